@@ -1,0 +1,72 @@
+using System.Text.Json;
+
+namespace Vexlin.Engine.Hosting;
+
+/// <summary>
+/// Host settings: a value is looked up first in the process environment as <c>VEXLIN_&lt;KEY&gt;</c>
+/// (key upper-cased, dots and dashes as underscores), then in "settings.json" (a flat JSON object of
+/// strings) in <see cref="SettingsFolder"/>, then in values set by code (tests, CLI options), else the
+/// caller's default. Values are never logged here; secrets read through this class stay with their reader.
+/// </summary>
+public static class EngineSettings
+{
+    private static readonly Dictionary<string, string> Overrides = new(StringComparer.Ordinal);
+    private static Dictionary<string, string>? fileValues;
+    private static string? settingsFolder;
+
+    static EngineSettings() => EngineStatics.Register(nameof(EngineSettings), Reset);
+
+    /// <summary>Folder that holds "settings.json"; the host sets it to the persistent data folder.</summary>
+    public static string? SettingsFolder
+    {
+        get => settingsFolder;
+        set { settingsFolder = value; fileValues = null; }
+    }
+
+    /// <summary>Sets a value in code; it wins over the settings file but not over the environment.</summary>
+    public static void Set(string key, string? value)
+    {
+        if (value == null) Overrides.Remove(key);
+        else Overrides[key] = value;
+    }
+
+    /// <summary>Returns the setting's value or <paramref name="defaultValue"/> when no source has it.</summary>
+    public static string Get(string key, string defaultValue) => TryGet(key) ?? defaultValue;
+
+    /// <summary>Returns the setting's value, or null when no source has it.</summary>
+    public static string? TryGet(string key)
+    {
+        string? env = Environment.GetEnvironmentVariable(EnvironmentName(key));
+        if (!string.IsNullOrEmpty(env)) return env;
+        if (Overrides.TryGetValue(key, out var set)) return set;
+        return LoadFile().TryGetValue(key, out var fromFile) ? fromFile : null;
+    }
+
+    /// <summary>The environment variable that carries <paramref name="key"/>.</summary>
+    public static string EnvironmentName(string key) =>
+        "VEXLIN_" + key.ToUpperInvariant().Replace('.', '_').Replace('-', '_');
+
+    private static Dictionary<string, string> LoadFile()
+    {
+        if (fileValues != null) return fileValues;
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (settingsFolder != null)
+        {
+            string path = Path.Combine(settingsFolder, "settings.json");
+            if (File.Exists(path))
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                foreach (var p in doc.RootElement.EnumerateObject())
+                    values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            }
+        }
+        return fileValues = values;
+    }
+
+    private static void Reset()
+    {
+        Overrides.Clear();
+        fileValues = null;
+        settingsFolder = null;
+    }
+}
