@@ -1,0 +1,66 @@
+using System.Collections.Generic;
+using Vantor;
+
+namespace Vexlin;
+
+/// One owned weapon; the row id is the weapon's design id.
+/// Table "player_weapon"; the fields are its columns in row-text order, keys first.
+[PlayerTable("player_weapon")]
+public sealed class T_PlayerWeapon : SqlDataBase
+{
+    [PlayerColumn("id", Key = true)] public int _id;
+    [PlayerColumn("player_id")] public int _player_id;
+    [PlayerColumn("weapon_id")] public int _weapon_id;
+    [PlayerColumn("star")] public int _star;
+    [PlayerColumn("level")] public int _level;
+    [PlayerColumn("exp")] public int _exp;
+    [PlayerColumn("star_exp")] public int _star_exp;
+    [PlayerColumn("appraise")] public int _appraise;
+    [PlayerColumn("lv_crit")] public int _lv_crit;
+    [PlayerColumn("lv_rof")] public int _lv_rof;
+    [PlayerColumn("lv_ammo")] public int _lv_ammo;
+    [PlayerColumn("lv_precise")] public int _lv_precise;
+    [PlayerColumn("lv_penetrate")] public int _lv_penetrate;
+    [PlayerColumn("lv_recoil")] public int _lv_recoil;
+    [PlayerColumn("rev_id")] public int _rev_id;
+    [PlayerColumn("create_time")] public int _create_time;
+    [PlayerColumn("locked")] public int _locked;
+    [PlayerColumn("equiped")] public int _equiped;
+    [PlayerColumn("expire")] public int _expire;
+    [PlayerColumn("crit_time")] public int _crit_time;
+    [PlayerColumn("rof_time")] public int _rof_time;
+    [PlayerColumn("ammo_time")] public int _ammo_time;
+    [PlayerColumn("precise_time")] public int _precise_time;
+    [PlayerColumn("penetrate_time")] public int _penetrate_time;
+    [PlayerColumn("recoil_time")] public int _recoil_time;
+
+    public new int id { get => _id; set => _id = value; }
+    public int playerId { get => _player_id; set => _player_id = value; }
+    public int weaponId { get => _weapon_id; set => _weapon_id = value; }
+    public int star { get => _star; set => _star = value; }
+    public int level { get => _level; set => _level = value; }
+    public int exp { get => _exp; set => _exp = value; }
+    public int starExp { get => _star_exp; set => _star_exp = value; }
+    public int appraise { get => _appraise; set => _appraise = value; }
+    public int lvCrit { get => _lv_crit; set => _lv_crit = value; }
+    public int lvRof { get => _lv_rof; set => _lv_rof = value; }
+    public int lvAmmo { get => _lv_ammo; set => _lv_ammo = value; }
+    public int lvPrecise { get => _lv_precise; set => _lv_precise = value; }
+    public int lvPenetrate { get => _lv_penetrate; set => _lv_penetrate = value; }
+    public int lvRecoil { get => _lv_recoil; set => _lv_recoil = value; }
+    public int revId { get => _rev_id; set => _rev_id = value; }
+    public int createTime { get => _create_time; set => _create_time = value; }
+    public int locked { get => _locked; set => _locked = value; }
+    public int equiped { get => _equiped; set => _equiped = value; }
+    public int expire { get => _expire; set => _expire = value; }
+    public int Crit_time { get => _crit_time; set => _crit_time = value; }
+    public int Rof_time { get => _rof_time; set => _rof_time = value; }
+    public int Ammo_time { get => _ammo_time; set => _ammo_time = value; }
+    public int Precise_time { get => _precise_time; set => _precise_time = value; }
+    public int Penetrate_time { get => _penetrate_time; set => _penetrate_time = value; }
+    public int Recoil_time { get => _recoil_time; set => _recoil_time = value; }
+
+    public override string ToString() => PlayerRowLayout.RowText(this);
+
+    public override T_PlayerWeapon InitWithAttributes(IReadOnlyDictionary<string, object?> data) => PlayerRowLayout.Fill(this, data);
+}
