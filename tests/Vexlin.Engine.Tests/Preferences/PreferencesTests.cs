@@ -1,0 +1,132 @@
+using System.Text.Json;
+using Prefs = Vexlin.Engine.Preferences;
+
+namespace Vexlin.Engine.Tests.Preferences;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TempPersistentFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void MissingKeysAnswerTheGivenDefaults()
+    {
+        Assert.False(Prefs.HasKey("KEY_Fps"));
+        Assert.Equal(0, Prefs.GetInt("KEY_Fps"));
+        Assert.Equal(-1, Prefs.GetInt("UserTimeZone", -1));
+        Assert.Equal(0.75f, Prefs.GetFloat("Sensitivity39", 0.75f));
+        Assert.Equal("1970/1/1 0:0:0", Prefs.GetString("Sign_LastSignDate", "1970/1/1 0:0:0"));
+        Assert.Equal("", Prefs.GetString("KEY_Quality"));
+    }
+
+    [Fact]
+    public void AKeyReadAsAnotherKindAnswersTheDefault()
+    {
+        Prefs.SetFloat("Sensitivity39", 0.05f);
+
+        Assert.True(Prefs.HasKey("Sensitivity39"));
+        Assert.Equal(7, Prefs.GetInt("Sensitivity39", 7));
+        Assert.Equal("x", Prefs.GetString("Sensitivity39", "x"));
+    }
+
+    [Fact]
+    public void SavedValuesOfEveryKindSurviveARestart()
+    {
+        Prefs.SetInt("KEY_Fps", 60);
+        Prefs.SetInt("UserTimeZone", int.MinValue);
+        Prefs.SetFloat("Sensitivity39", 0.05f);
+        Prefs.SetString("KEY_PushWeaponId", "1001|1002");
+        Prefs.SetString("Empty", null);
+        Prefs.Save();
+
+        folder.Restart();
+
+        Assert.Equal(60, Prefs.GetInt("KEY_Fps"));
+        Assert.Equal(int.MinValue, Prefs.GetInt("UserTimeZone"));
+        Assert.Equal(0.05f, Prefs.GetFloat("Sensitivity39"));
+        Assert.Equal("1001|1002", Prefs.GetString("KEY_PushWeaponId"));
+        Assert.True(Prefs.HasKey("Empty"));
+        Assert.Equal("", Prefs.GetString("Empty", "default"));
+    }
+
+    [Fact]
+    public void ChangesNotSavedAreGoneAfterARestart()
+    {
+        Prefs.SetInt("Kept", 1);
+        Prefs.Save();
+        Prefs.SetInt("Lost", 2);
+        Prefs.DeleteKey("Kept");
+
+        folder.Restart();
+
+        Assert.Equal(1, Prefs.GetInt("Kept"));
+        Assert.False(Prefs.HasKey("Lost"));
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllRemoveKeysOnDisk()
+    {
+        Prefs.SetInt("A", 1);
+        Prefs.SetInt("B", 2);
+        Prefs.SetInt("C", 3);
+        Prefs.DeleteKey("A");
+        Prefs.DeleteKey("NotThere");
+        Prefs.Save();
+        folder.Restart();
+        Assert.Equal((false, 2), (Prefs.HasKey("A"), Prefs.GetInt("B")));
+
+        Prefs.DeleteAll();
+        Prefs.Save();
+        folder.Restart();
+
+        Assert.False(Prefs.HasKey("B"));
+        Assert.False(Prefs.HasKey("C"));
+    }
+
+    [Fact]
+    public void SaveReplacesTheFileWholeAndLeavesNoTemporaryFile()
+    {
+        Prefs.SetInt("A", 1);
+        Prefs.Save();
+        Prefs.SetString("B", "two");
+        Prefs.Save();
+
+        Assert.Equal(new[] { Prefs.FileName }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Prefs.FilePath));
+        Assert.Equal(1, doc.RootElement.GetProperty("A").GetProperty("int").GetInt32());
+        Assert.Equal("two", doc.RootElement.GetProperty("B").GetProperty("string").GetString());
+    }
+
+    [Fact]
+    public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, Prefs.FileName), "{\"A\": {\"int\": 1}, ");
+
+        Assert.False(Prefs.HasKey("A"));
+        Prefs.SetInt("B", 2);
+        Prefs.Save();
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".damaged-*"));
+        Assert.Equal("{\"A\": {\"int\": 1}, ", File.ReadAllText(aside));
+        folder.Restart();
+        Assert.Equal(2, Prefs.GetInt("B"));
+    }
+
+    [Fact]
+    public void TheStoreFollowsThePersistentFolderAfterAReset()
+    {
+        Prefs.SetInt("A", 1);
+        Prefs.Save();
+        using var other = new TempPersistentFolder();
+
+        Assert.False(Prefs.HasKey("A"));
+    }
+
+    [Fact]
+    public void NonFiniteFloatsAreRefused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Prefs.SetFloat("F", float.NaN));
+        Assert.False(Prefs.HasKey("F"));
+    }
+}
