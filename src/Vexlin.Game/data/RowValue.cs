@@ -32,7 +32,7 @@ public static class RowValue
     {
         null or DBNull => 0d,
         double d => d,
-        string s => double.Parse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture),
+        string s => s.Trim().Length == 0 ? 0d : double.Parse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture),
         _ => Convert.ToDouble(value, CultureInfo.InvariantCulture),
     };
 
