@@ -1,0 +1,5 @@
+namespace Vexlin.Engine.Animation;
+
+public sealed partial class Animator
+{
+}

@@ -1,0 +1,166 @@
+namespace Vexlin.Engine.Animation;
+
+// The state machine of one animator over its controller: parameter values, and per layer the state
+// that plays and the one it blends into. It knows no clock: Tick gets the animator's delta.
+internal sealed partial class AnimatorMachine
+{
+    private const int MaxCyclesPerTick = 1000;
+
+    private readonly IAnimatorSink _sink;
+    private readonly float[] _floats;
+    private readonly int[] _ints;
+    private readonly bool[] _bools;
+    private readonly LayerRun[] _layers;
+    private readonly Dictionary<AnimatorStateDefinition, AnimatorStateBehaviour[]> _behaviours = new();
+
+    public AnimatorMachine(AnimatorController controller, IAnimatorSink sink)
+    {
+        Controller = controller;
+        _sink = sink;
+        int n = controller.Parameters.Count;
+        _floats = new float[n];
+        _ints = new int[n];
+        _bools = new bool[n];
+        _layers = controller.Layers.Select(l => new LayerRun(l)).ToArray();
+        Rebind();
+    }
+
+    public AnimatorController Controller { get; }
+
+    public int LayerCount => _layers.Length;
+
+    /// <summary>Puts parameters, weights and states back to the controller's defaults (no callbacks).</summary>
+    public void Rebind()
+    {
+        for (int i = 0; i < _floats.Length; i++)
+        {
+            var p = Controller.Parameters[i];
+            _floats[i] = p.DefaultFloat;
+            _ints[i] = p.DefaultInt;
+            _bools[i] = p.DefaultBool;
+        }
+        foreach (var l in _layers)
+        {
+            l.Weight = l.Def.DefaultWeight;
+            l.Current = new StatePlay(l.Def.DefaultState, 0, entered: false);
+            l.Next = null;
+        }
+    }
+
+    public IReadOnlyList<AnimatorStateBehaviour> BehavioursOf(AnimatorStateDefinition state)
+    {
+        if (!_behaviours.TryGetValue(state, out var list))
+        {
+            list = state.Behaviours.Select(b => b.Create()).ToArray();
+            _behaviours[state] = list;
+        }
+        return list;
+    }
+
+    public IEnumerable<AnimatorStateBehaviour> CreatedBehaviours => Controller.Layers
+        .SelectMany(l => l.States).SelectMany(BehavioursOf);
+
+    private LayerRun Layer(int index)
+    {
+        if ((uint)index >= (uint)_layers.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"the controller '{Controller.Name}' has {_layers.Length} layer(s)");
+        return _layers[index];
+    }
+
+    public float GetLayerWeight(int layer) => Layer(layer).Weight;
+
+    public void SetLayerWeight(int layer, float weight) => Layer(layer).Weight = Math.Clamp(weight, 0, 1);
+
+    public AnimatorStateInfo Current(int layer)
+    {
+        var l = Layer(layer);
+        return Info(l.Current);
+    }
+
+    public AnimatorStateInfo Next(int layer)
+    {
+        var l = Layer(layer);
+        return l.Next == null ? default : Info(l.Next);
+    }
+
+    public bool IsInTransition(int layer) => Layer(layer).Next != null;
+
+    /// <summary>Blend progress 0..1 of the running transition on the layer (0 when none).</summary>
+    public float TransitionProgress(int layer)
+    {
+        var l = Layer(layer);
+        return l.Next == null || l.TransitionDuration <= 0 ? 0 : (float)Math.Clamp(l.TransitionElapsed / l.TransitionDuration, 0, 1);
+    }
+
+    public AnimatorClipInfo[] CurrentClips(int layer)
+    {
+        var l = Layer(layer);
+        var clip = l.Current.Def.Clip;
+        return clip == null ? Array.Empty<AnimatorClipInfo>() : new[] { new AnimatorClipInfo(clip, 1 - TransitionProgress(layer)) };
+    }
+
+    public AnimatorClipInfo[] NextClips(int layer)
+    {
+        var l = Layer(layer);
+        var clip = l.Next?.Def.Clip;
+        return clip == null ? Array.Empty<AnimatorClipInfo>() : new[] { new AnimatorClipInfo(clip, TransitionProgress(layer)) };
+    }
+
+    private static AnimatorStateInfo Info(StatePlay p) => new(p.Def, (float)p.Normalized);
+
+    /// <summary>Finds a state by hash, on one layer or (layer -1) on every layer in order.</summary>
+    public (AnimatorStateDefinition State, int Layer)? Find(int hash, int layer)
+    {
+        if (layer >= 0)
+        {
+            var s = Layer(layer).Def.FindState(hash);
+            return s == null ? null : (s, layer);
+        }
+        foreach (var l in _layers)
+            foreach (var s in l.Def.States)
+                if (s.FullPathHash == hash) return (s, l.Def.Index);
+        foreach (var l in _layers)
+        {
+            var s = l.Def.FindState(hash);
+            if (s != null) return (s, l.Def.Index);
+        }
+        return null;
+    }
+
+    private sealed class LayerRun
+    {
+        public LayerRun(AnimatorLayerDefinition def)
+        {
+            Def = def;
+            Current = new StatePlay(def.DefaultState, 0, entered: false);
+        }
+
+        public AnimatorLayerDefinition Def { get; }
+
+        public float Weight { get; set; }
+
+        public StatePlay Current { get; set; }
+
+        public StatePlay? Next { get; set; }
+
+        public double TransitionElapsed { get; set; }
+
+        public double TransitionDuration { get; set; }
+    }
+
+    private sealed class StatePlay
+    {
+        public StatePlay(AnimatorStateDefinition def, double normalized, bool entered)
+        {
+            Def = def;
+            Normalized = normalized;
+            Entered = entered;
+        }
+
+        public AnimatorStateDefinition Def { get; }
+
+        public double Normalized { get; set; }
+
+        public bool Entered { get; set; }
+    }
+}
