@@ -1,0 +1,71 @@
+namespace Vexlin.Engine.BehaviourTrees;
+
+internal sealed partial class TreeRunner
+{
+    /// <summary>A condition under an aborting composite, with the answer it gave when the composite reached it.</summary>
+    private sealed record Watched(BehaviourTask Conditional, CompositeTask Composite, TreeStatus Status);
+
+    private void Watch(BehaviourTask conditional, TreeStatus status)
+    {
+        if (conditional.ParentNode is not CompositeTask composite || composite.AbortType == AbortType.None || composite is ParallelTask) return;
+        watches.RemoveAll(w => w.Conditional == conditional);
+        int at = watches.FindIndex(w => w.Conditional.Order > conditional.Order);
+        watches.Insert(at < 0 ? watches.Count : at, new Watched(conditional, composite, status));
+    }
+
+    /// <summary>A parent ended: its own-branch watches end with it, and so do the lower-priority watches of its children.</summary>
+    private void Unwatch(ParentTask ended)
+    {
+        if (watches.Count == 0) return;
+        watches.RemoveAll(w =>
+            (w.Composite == ended && (w.Composite.AbortType & AbortType.LowerPriority) == 0) ||
+            w.Composite.ParentNode == ended);
+    }
+
+    private void Reevaluate()
+    {
+        for (int i = 0; i < watches.Count; i++)
+        {
+            var w = watches[i];
+            var composite = w.Composite;
+            var conditional = w.Conditional;
+            bool self = composite.IsRunningNow && (composite.AbortType & AbortType.Self) != 0 &&
+                        composite.RunningChild > conditional.IndexInParent;
+            var above = composite.ParentNode;
+            bool lower = !composite.IsRunningNow && (composite.AbortType & AbortType.LowerPriority) != 0 &&
+                         above != null && above.IsRunningNow && above is not ParallelTask &&
+                         above.RunningChild > composite.IndexInParent;
+            if (!self && !lower) continue;
+
+            var now = Ask(conditional, w.Status);
+            if (now == w.Status) continue;
+
+            if (self)
+            {
+                Interrupt(composite.Children[composite.RunningChild]);
+                composite.RunningChild = -1;
+            }
+            else
+            {
+                Interrupt(above!.Children[above.RunningChild]);
+                above.RunningChild = -1;
+                above.OnConditionalAbort(composite.IndexInParent);
+                Begin(composite);
+            }
+            watches.RemoveAll(x => x.Composite == composite && x.Conditional.IndexInParent >= conditional.IndexInParent);
+            composite.OnConditionalAbort(conditional.IndexInParent);
+            conditional.Reevaluated = now;
+            return;
+        }
+    }
+
+    /// <summary>Runs a condition once outside the normal walk (start, update, end); a running answer counts as unchanged.</summary>
+    private TreeStatus Ask(BehaviourTask conditional, TreeStatus before)
+    {
+        Begin(conditional);
+        var now = conditional.OnUpdate();
+        if (now is TreeStatus.Running or TreeStatus.Inactive) now = before;
+        Finish(conditional, now);
+        return now;
+    }
+}
