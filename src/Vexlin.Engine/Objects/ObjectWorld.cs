@@ -1,0 +1,291 @@
+using System.Reflection;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Engine;
+
+/// <summary>
+/// The engine's object state: which components get frame callbacks, which wait for Start, which
+/// objects wait to be destroyed, and the lifecycle transitions between them.
+/// </summary>
+internal static class ObjectWorld
+{
+    private static readonly Dictionary<Type, (bool Update, bool Late, bool Fixed)> Overrides = new();
+    internal static readonly CallbackList UpdateList = new(CallbackList.Kind.Update);
+    internal static readonly CallbackList LateList = new(CallbackList.Kind.LateUpdate);
+    internal static readonly CallbackList FixedList = new(CallbackList.Kind.FixedUpdate);
+    private static List<Component> pendingStart = new();
+    private static List<EngineObject> pendingDestroy = new();
+    private static readonly List<(EngineObject Target, double Due)> DelayedDestroy = new();
+
+    static ObjectWorld() => EngineStatics.Register(nameof(ObjectWorld), Reset);
+
+    /// <summary>When true a callback's exception escapes the frame instead of being logged.</summary>
+    internal static bool ThrowCallbackExceptions { get; set; }
+
+    internal static void Report(Exception e)
+    {
+        if (ThrowCallbackExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        EngineLog.Exception(e);
+    }
+
+    // ---- activity and enabling ----
+
+    /// <summary>Brings the tree under <paramref name="root"/> in line with its active flags, running
+    /// Awake/OnEnable for what became active and OnDisable for what stopped (parents first).</summary>
+    internal static void RefreshActive(SceneObject root)
+    {
+        var tree = new List<SceneObject>();
+        root.CollectTree(tree);
+        foreach (var o in tree)
+        {
+            if (o.IsDestroyed) continue;
+            bool now = o.ComputeActive();
+            if (now == o.ActiveCached) continue;
+            o.ActiveCached = now;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsDestroyed || !ReferenceEquals(c.SceneObject, o)) continue;
+                if (now) ActivateComponent(c);
+                else
+                {
+                    DisableComponent(c);
+                    RoutineScheduler.StopAll(c);
+                }
+                if (o.ActiveCached != now) break; // a callback flipped the object again; that refresh handled the rest
+            }
+        }
+    }
+
+    /// <summary>Awake (first time) then OnEnable for a component whose object is active.</summary>
+    internal static void ActivateComponent(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            try { c.Awake(); }
+            catch (Exception e) { Report(e); }
+        }
+        if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveCached) EnableComponent(c);
+    }
+
+    internal static void EnableComponent(Component c)
+    {
+        if (c.Live) return;
+        c.Live = true;
+        var (update, late, fixedStep) = OverridesOf(c.GetType());
+        if (update) UpdateList.Add(c);
+        if (late) LateList.Add(c);
+        if (fixedStep) FixedList.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
+        try { c.OnEnable(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    internal static void DisableComponent(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        UpdateList.Remove(c);
+        LateList.Remove(c);
+        FixedList.Remove(c);
+        try { c.OnDisable(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    private static (bool, bool, bool) OverridesOf(Type type)
+    {
+        if (Overrides.TryGetValue(type, out var known)) return known;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Overridden(string name) => type.GetMethod(name, flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        known = (Overridden(nameof(Component.Update)), Overridden(nameof(Component.LateUpdate)), Overridden(nameof(Component.FixedUpdate)));
+        Overrides[type] = known;
+        return known;
+    }
+
+    // ---- frame phases ----
+
+    internal static void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart;
+        pendingStart = new();
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue; // re-queued when it is enabled again
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) { Report(e); }
+        }
+    }
+
+    internal static void RunUpdates()
+    {
+        var list = UpdateList;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started) continue;
+            try { c.Update(); }
+            catch (Exception e) { Report(e); }
+        }
+        list.Compact();
+    }
+
+    internal static void RunLateUpdates()
+    {
+        var list = LateList;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Report(e); }
+        }
+        list.Compact();
+    }
+
+    internal static void RunFixedUpdates()
+    {
+        var list = FixedList;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) { Report(e); }
+        }
+        list.Compact();
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every awoken component of the live objects (application events).</summary>
+    internal static void Broadcast(Action<Component> call, bool activeOnly)
+    {
+        foreach (var o in SceneObject.EnumerateLive())
+        {
+            if (activeOnly && !o.ActiveCached) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsDestroyed || !c.Awoken || (activeOnly && !c.IsActiveAndEnabled)) continue;
+                try { call(c); }
+                catch (Exception e) { Report(e); }
+            }
+        }
+    }
+
+    // ---- destroying ----
+
+    internal static void ScheduleDestroy(EngineObject o, float delay)
+    {
+        if (o is Transform)
+            throw new InvalidOperationException($"A {nameof(Transform)} cannot be destroyed on its own; destroy its {nameof(SceneObject)} ('{o.Name}').");
+        if (delay > 0f) DelayedDestroy.Add((o, Time.GameSeconds + delay));
+        else if (!pendingDestroy.Contains(o)) pendingDestroy.Add(o);
+    }
+
+    /// <summary>Runs the destroys that are due (end of frame); destroys requested by OnDestroy run in the same pass.</summary>
+    internal static void RunDestroys()
+    {
+        for (int i = DelayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (DelayedDestroy[i].Due > Time.GameSeconds + 1e-7) continue;
+            var target = DelayedDestroy[i].Target;
+            DelayedDestroy.RemoveAt(i);
+            if (!pendingDestroy.Contains(target)) pendingDestroy.Insert(0, target);
+        }
+        for (int pass = 0; pendingDestroy.Count > 0 && pass < 100; pass++)
+        {
+            var batch = pendingDestroy;
+            pendingDestroy = new();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    internal static void DestroyNow(EngineObject o)
+    {
+        if (o.IsDestroyed) return;
+        switch (o)
+        {
+            case SceneObject so: DestroyTree(so); break;
+            case Transform t: DestroyTree(t.SceneObject); break;
+            case Component c: DestroyComponent(c); break;
+            default: o.IsDestroyed = true; break;
+        }
+    }
+
+    private static void DestroyTree(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        var tree = new List<SceneObject>();
+        root.CollectTree(tree);
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray()) DisableComponent(c);
+        foreach (var o in tree)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsDestroyed) continue;
+                EndComponent(c);
+            }
+            o.IsDestroyed = true;
+            o.ActiveCached = false;
+        }
+        root.Transform.Detach();
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        DisableComponent(c);
+        EndComponent(c);
+        c.SceneObject.Components.Remove(c);
+    }
+
+    private static void EndComponent(Component c)
+    {
+        RoutineScheduler.StopAll(c);
+        InvokeScheduler.Cancel(c, null);
+        bool awoken = c.Awoken;
+        c.IsDestroyed = true;
+        if (!awoken) return;
+        try { c.OnDestroy(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    // ---- scenes ----
+
+    internal static void KeepAcrossScenes(EngineObject o)
+    {
+        var obj = o switch
+        {
+            SceneObject so => so,
+            Component c => c.SceneObject,
+            _ => null,
+        };
+        if (obj is null || obj.SceneRef == Scenes.TemplateScene) return;
+        var root = obj.Transform.Root.SceneObject;
+        if (!ReferenceEquals(root, obj))
+            EngineLog.Warning($"DontDestroyOnLoad: '{obj.Name}' is not a root object; its root '{root.Name}' is kept instead.");
+        if (ReferenceEquals(root.SceneRef, Scenes.KeptScene)) return;
+        root.SceneRef.Roots.Remove(root);
+        Scenes.KeptScene.Roots.Add(root);
+        Transform.SetSceneOfTree(root, Scenes.KeptScene);
+    }
+
+    private static void Reset()
+    {
+        UpdateList.Clear();
+        LateList.Clear();
+        FixedList.Clear();
+        pendingStart = new();
+        pendingDestroy = new();
+        DelayedDestroy.Clear();
+        ThrowCallbackExceptions = false;
+    }
+}

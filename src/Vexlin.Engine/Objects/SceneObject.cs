@@ -1,0 +1,101 @@
+namespace Vexlin.Engine;
+
+/// <summary>
+/// A named object in a scene: active flag, tag, layer, exactly one <see cref="Transform"/> and any
+/// number of components. It is created active in the active scene; its components' callbacks run
+/// while it is active in the hierarchy (it and all its parents active).
+/// </summary>
+public sealed partial class SceneObject : EngineObject
+{
+    internal readonly List<Component> Components = new();
+    private string tag = DefaultTag;
+    private int layer;
+
+    /// <summary>The tag of new objects.</summary>
+    public const string DefaultTag = "Untagged";
+
+    /// <summary>Creates an active, empty object at the root of the active scene.</summary>
+    public SceneObject(string name) : this(name, Scenes.ActiveScene, dormant: false)
+    {
+    }
+
+    /// <summary>Builds an object; a dormant one (under construction or a template) runs no callbacks.</summary>
+    internal SceneObject(string name, Scene scene, bool dormant)
+    {
+        Name = name;
+        Dormant = dormant;
+        SceneRef = scene;
+        Transform = new Transform();
+        Transform.Attach(this);
+        Components.Add(Transform);
+        scene.Roots.Add(this);
+        if (!dormant) ObjectWorld.RefreshActive(this);
+    }
+
+    /// <summary>True for templates and for objects still being built: never active, no callbacks.</summary>
+    internal bool Dormant { get; set; }
+
+    /// <summary>Cached: callbacks of this object's components are live.</summary>
+    internal bool ActiveCached { get; set; }
+
+    internal Scene SceneRef { get; set; }
+
+    /// <summary>The object's transform (position, rotation, scale and place in the tree).</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>True when the object and all its parents are active (never for templates).</summary>
+    public bool ActiveInHierarchy => ActiveCached;
+
+    /// <summary>Tag for grouping and look-ups (default "Untagged").</summary>
+    public string Tag
+    {
+        get => tag;
+        set => tag = string.IsNullOrEmpty(value) ? DefaultTag : value;
+    }
+
+    /// <summary>Collision and render layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0..31.");
+            layer = value;
+        }
+    }
+
+    /// <summary>The scene the object belongs to.</summary>
+    public Scene Scene => SceneRef;
+
+    /// <summary>True when <see cref="Tag"/> is <paramref name="tag"/>.</summary>
+    public bool CompareTag(string tag) => string.Equals(this.tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Activates or deactivates the object; its subtree gets OnEnable/OnDisable as its
+    /// activity in the hierarchy changes, and deactivation stops the routines of its components.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || ActiveSelf == value) return;
+        ActiveSelf = value;
+        ObjectWorld.RefreshActive(this);
+    }
+
+    internal void SetActiveSilently(bool value) => ActiveSelf = value;
+
+    /// <summary>Computes the activity from the flags (the cache follows it after callbacks ran).</summary>
+    internal bool ComputeActive()
+    {
+        for (var o = this; o is not null; o = o.Transform.ParentRef?.SceneObject)
+            if (!o.ActiveSelf || o.Dormant || o.IsDestroyed) return false;
+        return true;
+    }
+
+    /// <summary>This object and its descendants, parents before children.</summary>
+    internal void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Transform.Children) child.SceneObject.CollectTree(into);
+    }
+}

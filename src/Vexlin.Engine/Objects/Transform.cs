@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Vexlin.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object and its place in the object tree. Every scene object
+/// has exactly one; it cannot be added, removed or disabled. Local values are relative to
+/// <see cref="Parent"/>; world values compose the parents' (scale is applied per axis, without shear).
+/// Y is up, Z forward, left-handed; Euler angles are degrees applied Z, then X, then Y.
+/// </summary>
+public sealed partial class Transform : Component
+{
+    internal readonly List<Transform> Children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    internal Transform()
+    {
+    }
+
+    /// <inheritdoc/>
+    protected override bool CanBeDisabled => false;
+
+    internal Transform? ParentRef { get; set; }
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    /// <summary>Rotation relative to the parent (normalised on set).</summary>
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = SafeNormalize(value); }
+
+    /// <summary>Rotation relative to the parent as Euler degrees (each 0..360).</summary>
+    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(localRotation); set => localRotation = EngineMath.FromEuler(value); }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => ParentRef is null ? localPosition : ParentRef.TransformPoint(localPosition);
+        set => localPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => ParentRef is null ? localRotation : ParentRef.Rotation * localRotation;
+        set => LocalRotation = ParentRef is null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
+    }
+
+    /// <summary>World rotation as Euler degrees.</summary>
+    public Vector3 EulerAngles { get => EngineMath.ToEuler(Rotation); set => Rotation = EngineMath.FromEuler(value); }
+
+    /// <summary>World scale (per axis, ignoring the shear of rotated, unevenly scaled parents).</summary>
+    public Vector3 LossyScale => ParentRef is null ? localScale : ParentRef.LossyScale * localScale;
+
+    /// <summary>The world direction of the local Z axis; setting it turns the object to face it.</summary>
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = EngineMath.LookRotation(value, Vector3.UnitY);
+    }
+
+    /// <summary>The world direction of the local X axis.</summary>
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = EngineMath.FromToRotation(Vector3.UnitX, value);
+    }
+
+    /// <summary>The world direction of the local Y axis.</summary>
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = EngineMath.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Sets world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Local point to world point.</summary>
+    public Vector3 TransformPoint(Vector3 point)
+    {
+        var inParent = localPosition + Vector3.Transform(localScale * point, localRotation);
+        return ParentRef is null ? inParent : ParentRef.TransformPoint(inParent);
+    }
+
+    /// <summary>World point to local point (a zero scale axis maps to 0).</summary>
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        var inParent = ParentRef is null ? point : ParentRef.InverseTransformPoint(point);
+        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        return new Vector3(SafeDivide(unrotated.X, localScale.X), SafeDivide(unrotated.Y, localScale.Y), SafeDivide(unrotated.Z, localScale.Z));
+    }
+
+    /// <summary>Local direction to world direction (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    /// <summary>World direction to local direction (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+
+    /// <summary>Local vector to world vector (rotation and scale, no translation).</summary>
+    public Vector3 TransformVector(Vector3 vector) => TransformPoint(vector) - TransformPoint(Vector3.Zero);
+
+    /// <summary>Turns the object so its forward axis points at <paramref name="target"/> (no change when it is at the target).</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    /// <summary>Turns the object so its forward axis points at <paramref name="target"/> with its up axis towards <paramref name="worldUp"/>.</summary>
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = EngineMath.LookRotation(direction, worldUp);
+    }
+
+    /// <summary>Turns the object to face another transform.</summary>
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>Moves by <paramref name="translation"/> along the object's own axes (or the world's).</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    /// <summary>Turns by Euler degrees about the object's own axes (or the world's).</summary>
+    public void Rotate(Vector3 eulerAngles, Space relativeTo = Space.Self)
+    {
+        var turn = EngineMath.FromEuler(eulerAngles);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns by <paramref name="angle"/> degrees about <paramref name="axis"/>.</summary>
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * EngineMath.Deg2Rad);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
+
+    private static Quaternion SafeNormalize(Quaternion q)
+    {
+        float length = q.Length();
+        return length < 1e-12f ? Quaternion.Identity : Quaternion.Multiply(q, 1f / length);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vexlin.Engine;
+
+/// <summary>Routine yield: resume after the next physics step (none run at time scale 0).</summary>
+public sealed class WaitPhysicsStep
+{
+    private WaitPhysicsStep()
+    {
+    }
+
+    /// <summary>The one instance.</summary>
+    public static WaitPhysicsStep Instance { get; } = new();
+}
