@@ -120,6 +120,7 @@ internal sealed class PreferenceFile
             // Keep a damaged file aside instead of overwriting it on the next save; start empty.
             string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             File.Move(path, aside, overwrite: true);
+            Hosting.EngineLog.Warning($"{System.IO.Path.GetFileName(path)} could not be read ({e.Message}); kept as {System.IO.Path.GetFileName(aside)}, starting empty");
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
     }

@@ -130,12 +130,14 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
-    /// <summary>Pauses or resumes the application: every active component gets OnApplicationPause.</summary>
+    /// <summary>Pauses or resumes the application: every active component gets OnApplicationPause;
+    /// going to the background then writes the preferences store to disk.</summary>
     public void Pause(bool paused)
     {
         EnsureUsable();
         IsPaused = paused;
         ObjectWorld.Broadcast(c => c.OnApplicationPause(paused), activeOnly: true);
+        if (paused) Preferences.Save();
     }
 
     /// <summary>Gives or takes focus: every active component gets OnApplicationFocus.</summary>
@@ -146,12 +148,14 @@ public sealed class GameHost : IDisposable
         ObjectWorld.Broadcast(c => c.OnApplicationFocus(focused), activeOnly: true);
     }
 
-    /// <summary>Quits once: every active component gets OnApplicationQuit, then frames stop running.</summary>
+    /// <summary>Quits once: every active component gets OnApplicationQuit, the preferences store is
+    /// written to disk, then frames stop running.</summary>
     public void Quit()
     {
         if (HasQuit || disposed) return;
         HasQuit = true;
         ObjectWorld.Broadcast(c => c.OnApplicationQuit(), activeOnly: true);
+        Preferences.Save();
     }
 
     private bool disposed;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexlin.Engine.Hosting;
 using Prefs = Vexlin.Engine.Preferences;
 
 namespace Vexlin.Engine.Tests.Preferences;
@@ -121,6 +122,32 @@ public sealed class PreferencesTests : IDisposable
         using var other = new TempPersistentFolder();
 
         Assert.False(Prefs.HasKey("A"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHostWritesTheStoreWhenTheAppGoesToTheBackgroundOrQuits(bool quit)
+    {
+        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = folder.Path }))
+        {
+            Prefs.SetInt("KEY_Fps", 30);
+            if (quit) host.Quit();
+            else host.Pause(true);
+        }
+
+        folder.Restart();
+        Assert.Equal(30, Prefs.GetInt("KEY_Fps"));
+    }
+
+    [Fact]
+    public void ADamagedFileIsReportedInTheEngineLog()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, Prefs.FileName), "not json");
+
+        Assert.False(Prefs.HasKey("A"));
+
+        Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Warning && e.Message.Contains(Prefs.FileName));
     }
 
     [Fact]
