@@ -26,7 +26,8 @@ public sealed class Clearing : SqlDataBase
     public int KillGold(int kills, float goldBase)
     {
         if (kills <= 0 || (kills == 1 && (id == 5 || id == 6))) return 0;
-        double gold = Math.Log((double)K1 * kills + 1) / Math.Log(K2) * K3 * goldBase;
+        float curve = K1 * kills + 1f;
+        float gold = (float)(Math.Log(curve) / Math.Log(K2) * K3 * goldBase);
         return (int)Math.Round(gold, MidpointRounding.ToEven);
     }
 }
