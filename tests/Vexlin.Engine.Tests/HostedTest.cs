@@ -13,8 +13,14 @@ public abstract class HostedTest : IDisposable
 
     protected GameHost Host { get; }
 
+    /// <summary>Extra clean-up of a test class, run before the statics are reset.</summary>
+    protected virtual void CleanUp()
+    {
+    }
+
     public void Dispose()
     {
+        CleanUp();
         EngineStatics.ResetAll();
         GC.SuppressFinalize(this);
     }

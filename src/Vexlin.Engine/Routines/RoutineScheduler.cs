@@ -73,6 +73,7 @@ internal static class RoutineScheduler
 
     private static void Reset()
     {
+        foreach (var r in running.ToArray()) r.Stop(); // old handles must not claim to run
         running = new();
         endOfFrame = new();
         physicsWaiters = new();

@@ -12,7 +12,8 @@ public static partial class Scenes
     public static event Action<Scene>? SceneLoaded;
 
     /// <summary>Finds the JSON text of a scene document by scene name (null when there is none). Default: the file
-    /// "Scenes/&lt;name&gt;.scene.json" under the built-in data folder. The resources layer may replace it.</summary>
+    /// "Scenes/&lt;name&gt;.scene.json" under the built-in data folder. The resources layer may replace it; it is
+    /// wiring, not state, so <see cref="Hosting.EngineStatics.ResetAll"/> leaves it as set.</summary>
     public static Func<string, string?> DocumentSource { get; set; } = DefaultDocumentSource;
 
     /// <summary>The default <see cref="DocumentSource"/>: "Scenes/&lt;name&gt;.scene.json" under <see cref="Device.StreamingAssetsPath"/>.</summary>
@@ -97,7 +98,6 @@ public static partial class Scenes
         Loads.Clear();
         pendingLoad = null;
         SceneLoaded = null;
-        DocumentSource = DefaultDocumentSource;
     }
 
     private sealed class SceneLoad(string name, SceneDocument? document, SceneLoadOperation operation)
