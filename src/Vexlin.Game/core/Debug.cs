@@ -1,4 +1,6 @@
 using System;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -6,7 +8,7 @@ namespace Vexlin;
 /// The game's logging front. Messages are switched off in this build: only caught errors handed to
 /// <see cref="LogException"/> reach the engine's error log.
 /// </summary>
-public static partial class Debug
+public static class Debug
 {
     public static void Log(object? message) { }
 
@@ -22,10 +24,13 @@ public static partial class Debug
 
     public static void Assert(bool condition) { }
 
+    /// <summary>Whether this is a development build, as the engine reports it.</summary>
+    public static bool isDebugBuild => Device.IsDebugBuild;
+
     /// <summary>Records the error with its stack trace in the engine's error log.</summary>
     public static void LogException(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        ErrorLog(exception);
+        EngineLog.Exception(exception);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
@@ -20,7 +21,7 @@ public static partial class ToolUtil
     /// <summary>Reseeds the shared generator, so that a run can be replayed with the same rolls.</summary>
     public static void SetSeed(int seed) => random = new Random(seed);
 
-    private static Random Generator => random ??= new Random(TickCount());
+    private static Random Generator => random ??= new Random(Time.TickCount);
 
     /// <summary>"1=100,2=200" as a map; empty pieces are skipped, text after a second "=" is dropped.</summary>
     public static Dictionary<string, string> SplitByEquals(string para)

@@ -67,5 +67,9 @@ public static partial class CommonConstants
     // The boot scene loads its next scene directly: no expansion files.
     public static bool AndroidOBBSupport() => false;
 
-    private static void Reset() => password = null;
+    private static void Reset()
+    {
+        password = null;
+        loadingBgSavePath = advertisePicSavePath = playerIconSavePath = null;
+    }
 }

@@ -83,22 +83,14 @@ public sealed class EventDispatcherTests : IDisposable
     [Fact]
     public void FailingHandlerStopsTheChainAndIsLogged()
     {
-        var logged = new List<Exception>();
-        var previous = Debug.ErrorLog;
-        Debug.ErrorLog = logged.Add;
-        try
-        {
-            EventDispatcher.RegEvent("e", (_, _) => throw new InvalidOperationException("broken"));
-            EventDispatcher.RegEvent("e", Handler("B", new object[] { 2 }));
+        EventDispatcher.RegEvent("e", (_, _) => throw new InvalidOperationException("broken"));
+        EventDispatcher.RegEvent("e", Handler("B", new object[] { 2 }));
 
-            Assert.Null(EventDispatcher.SendEvent("e"));
-            Assert.Empty(calls);
-            Assert.Equal("broken", Assert.Single(logged).Message);
-        }
-        finally
-        {
-            Debug.ErrorLog = previous;
-        }
+        Assert.Null(EventDispatcher.SendEvent("e"));
+
+        Assert.Empty(calls);
+        var entry = Assert.Single(EngineLog.Entries, e => e.Type == LogType.Exception);
+        Assert.Contains("broken", entry.Message);
     }
 
     [Fact]

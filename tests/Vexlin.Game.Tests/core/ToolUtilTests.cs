@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.core;
@@ -134,5 +135,36 @@ public sealed class ToolUtilTests : IDisposable
         ToolUtil.SetSeed(42);
         var second = Enumerable.Range(0, 10).Select(_ => ToolUtil.getRateInRange(0, 1000)).ToArray();
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void ClockHelpersReadTheDeviceClock()
+    {
+        DeviceClock.Set(new DateTime(2024, 3, 1, 12, 0, 0, 999, DateTimeKind.Utc));
+        DeviceClock.LocalOffset = TimeSpan.FromHours(14);
+
+        Assert.Equal(1709294400, ToolUtil.getTimeNow());
+        Assert.Equal(1709294400, ToolUtil.getNowUtcSeconds());
+        Assert.Equal(61, ToolUtil.getUTCDayNumOfYear());
+        Assert.Equal(62, ToolUtil.getTodayNumOfYear());
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(86399, 1)]
+    [InlineData(86400 * 59, 60)]
+    [InlineData(1709294400, 61)]
+    public void DayOfYearOfAUnixSecondIsOnTheUtcCalendar(int time, int expected)
+    {
+        Assert.Equal(expected, ToolUtil.getDayNumOfYear(time));
+    }
+
+    [Fact]
+    public void DayOfYearAtNetAnswersTheNetworkDay()
+    {
+        DeviceClock.Set(new DateTime(2023, 12, 31, 23, 0, 0, DateTimeKind.Utc));
+        int? day = null;
+        ToolUtil.getTodayNumOfYearAtNet(d => day = d, _ => day = -1);
+        Assert.Equal(365, day);
     }
 }

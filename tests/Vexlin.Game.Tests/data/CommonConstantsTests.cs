@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Vantor;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.data;
@@ -39,5 +40,23 @@ public sealed class CommonConstantsTests : IDisposable
         Assert.Equal("from-file", CommonConstants.PASSWORD);
         EngineSettings.Set("db.key", "changed-later");
         Assert.Equal("from-file", CommonConstants.PASSWORD);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, CommonConstants.ENV_SETTING_PROD_ANDRIUD_HTTP_SERVER_ROOT, CommonConstants.STRING_CHANNEL_QA_ANDROID)]
+    [InlineData(RuntimePlatform.IPhonePlayer, CommonConstants.ENV_SETTING_PROD_HTTP_SERVER_ROOT, CommonConstants.STRING_CHANNEL_QA_IOS)]
+    public void ServerRootAndChannelFollowThePlatform(RuntimePlatform platform, string root, string channel)
+    {
+        Device.Platform = platform;
+        Assert.Equal(root, CommonConstants.HTTPServerRoot);
+        Assert.Equal(channel, CommonConstants.TALKINGDATA_CHANNEL_ID);
+    }
+
+    [Fact]
+    public void SavePathsLieInThePersistentFolder()
+    {
+        EngineSettings.Set(Device.PersistentDirKey, folder);
+        Assert.Equal(Device.PersistentDataPath + "/Res/PlayerIcon/", CommonConstants.STRING_PLAYERICON_SAVEPATH);
+        Assert.StartsWith(folder, CommonConstants.STRING_LOADINGBG_SAVEPATH);
     }
 }

@@ -1,0 +1,8 @@
+namespace Vexlin;
+
+/// <summary>Registry of the battle's actors.</summary>
+public sealed class ActorManager : Singleton<ActorManager>
+{
+    /// <summary>The local player's actor; empty outside battle.</summary>
+    public Pawn? LocalPlayer;
+}

@@ -1,0 +1,29 @@
+using System;
+using System.IO;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests;
+
+/// <summary>Base of game tests that run real frames: fresh statics, a fresh persistent folder, one host.</summary>
+public abstract class HostedGameTest : IDisposable
+{
+    protected HostedGameTest()
+    {
+        EngineStatics.ResetAll();
+        PersistentFolder = Directory.CreateTempSubdirectory("vexlin-game-").FullName;
+        Host = new GameHost(new GameHostOptions { PersistentDataPath = PersistentFolder, ThrowCallbackExceptions = true });
+    }
+
+    protected GameHost Host { get; }
+
+    protected string PersistentFolder { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        EngineStatics.ResetAll();
+        Directory.Delete(PersistentFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
