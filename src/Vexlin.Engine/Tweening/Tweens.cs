@@ -28,6 +28,7 @@ public static class Tweens
     /// <summary>Puts a tween built by hand on the runner and answers it.</summary>
     public static T Start<T>(T tween) where T : Tween
     {
+        TweenSystem.EnsureOnHost();
         Runner.Add(tween);
         return tween;
     }
@@ -69,6 +70,23 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(target);
         return KillWhere(t => Equals(t.Target, target), complete);
     }
+
+    /// <summary>
+    /// Kills the tweens of a scene object: those whose target is the object itself or one of its
+    /// components (its transform included); answers how many.
+    /// </summary>
+    public static int KillAllOn(SceneObject sceneObject, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        return KillWhere(t => BelongsTo(t.Target, sceneObject), complete);
+    }
+
+    private static bool BelongsTo(object? target, SceneObject sceneObject) => target switch
+    {
+        SceneObject o => ReferenceEquals(o, sceneObject),
+        Component c => EngineObject.IsAlive(c) && ReferenceEquals(c.SceneObject, sceneObject),
+        _ => false,
+    };
 
     /// <summary>Kills the tweens with the id <paramref name="id"/>; answers how many.</summary>
     public static int KillById(object id, bool complete = false)
