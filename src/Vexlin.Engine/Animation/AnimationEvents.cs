@@ -35,7 +35,7 @@ public static class AnimationEvents
             }
             catch (TargetInvocationException e)
             {
-                EngineLog.Exception(e.InnerException ?? e);
+                ObjectWorld.Report(e.InnerException ?? e);
             }
         }
         if (received == 0)

@@ -55,7 +55,7 @@ public sealed class AnimationSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                EngineLog.Exception(e);
+                ObjectWorld.Report(e);
             }
         }
     }

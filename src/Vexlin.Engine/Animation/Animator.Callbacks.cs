@@ -29,7 +29,7 @@ public sealed partial class Animator
         }
         catch (Exception e)
         {
-            EngineLog.Exception(e);
+            ObjectWorld.Report(e);
         }
     }
 }

@@ -83,6 +83,7 @@ internal sealed partial class AnimatorMachine
     private void TickLayer(LayerRun l, double dt)
     {
         var current = l.Current;
+        var startNext = l.Next;
         double prev = current.Normalized;
         Advance(l, current, dt);
         if (l.Next != null)
@@ -93,9 +94,14 @@ internal sealed partial class AnimatorMachine
             if (l.Current == current && l.Next == next && l.TransitionElapsed >= l.TransitionDuration - 1e-9) FinishTransition(l);
         }
         if (l.Next == null && l.Current == current) TryTransitions(l, prev, current.Normalized);
-        foreach (var b in BehavioursOf(l.Current.Def)) _sink.StateUpdated(b, Info(l.Current), l.Def.Index);
-        if (l.Next != null)
-            foreach (var b in BehavioursOf(l.Next.Def)) _sink.StateUpdated(b, Info(l.Next), l.Def.Index);
+        // A state entered during this update gets its first update on the next one.
+        if (l.Current == current || l.Current == startNext) Updated(l, l.Current);
+        if (l.Next != null && l.Next == startNext) Updated(l, l.Next);
+    }
+
+    private void Updated(LayerRun l, StatePlay play)
+    {
+        foreach (var b in BehavioursOf(play.Def)) _sink.StateUpdated(b, Info(play), l.Def.Index);
     }
 
     private void Advance(LayerRun l, StatePlay play, double dt)

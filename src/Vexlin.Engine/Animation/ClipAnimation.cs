@@ -23,6 +23,18 @@ public sealed class ClipAnimation : Component
     private readonly List<ClipAnimationState> _states = new();
     private bool _loaded;
 
+    /// <summary>The controller document whose clips this component offers; setting one adds its clips.</summary>
+    public AnimatorController? ClipSet
+    {
+        get => clipSet;
+        set
+        {
+            clipSet = value;
+            _loaded = false;
+            Load();
+        }
+    }
+
     /// <summary>The clip <see cref="Play()"/> plays (the default clip).</summary>
     public AnimationClip? Clip { get; set; }
 

@@ -39,7 +39,7 @@ public static class StateBehaviourTypes
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             var f = t.GetField(name, flags | BindingFlags.DeclaredOnly);
-            if (f != null && !f.IsInitOnly && f.IsPublic) return f;
+            if (f != null && !f.IsInitOnly && (f.IsPublic || f.IsDefined(typeof(SerializedAttribute)))) return f;
             var p = t.GetProperty(name, flags | BindingFlags.DeclaredOnly);
             if (p != null && p.SetMethod is { IsPublic: true }) return p;
         }

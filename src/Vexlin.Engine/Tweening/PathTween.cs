@@ -143,7 +143,7 @@ public sealed class PathTween : Tween
             Vector3 from = d + step <= length ? PointAtDistance(d) : PointAtDistance(length - step);
             Vector3 to = d + step <= length ? PointAtDistance(d + step) : _waypoints[^1];
             Vector3 dir = to - from;
-            if (dir.LengthSquared() > 1e-12f) _setRotation(LookRotation(Vector3.Normalize(dir)));
+            if (dir.LengthSquared() > 1e-12f) _setRotation(EngineMath.LookRotation(dir));
         }
         if (_onWaypoint != null)
         {
@@ -161,15 +161,4 @@ public sealed class PathTween : Tween
     protected override void OnLoopRestart() => _lastDistance = -1;
 
     protected override void OnRewindToStart() => _lastDistance = -1;
-
-    // Rotation whose forward (+Z) is dir and whose up is as close to world up as it can be.
-    private static Quaternion LookRotation(Vector3 forward)
-    {
-        Vector3 up = Vector3.UnitY;
-        if (MathF.Abs(Vector3.Dot(forward, up)) > 0.9999f) up = Vector3.UnitZ;
-        Vector3 right = Vector3.Normalize(Vector3.Cross(up, forward));
-        Vector3 u = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, u.X, u.Y, u.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
 }

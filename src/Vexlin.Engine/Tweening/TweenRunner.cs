@@ -61,8 +61,8 @@ public sealed class TweenRunner
                 }
                 catch (Exception e)
                 {
-                    ReportError(e);
                     t.KillSilently();
+                    ReportError(e);
                 }
             }
         }

@@ -15,7 +15,7 @@ public sealed class TweenSystem : IFrameSystem
     static TweenSystem()
     {
         TweenRunner.TargetAlive = t => t is not EngineObject o || EngineObject.IsAlive(o);
-        TweenRunner.ReportError = EngineLog.Exception;
+        TweenRunner.ReportError = ObjectWorld.Report;
         EngineStatics.Register(nameof(TweenSystem), () =>
         {
             _instance._host?.RemoveSystem(_instance);

@@ -1,21 +1,11 @@
 using System.Numerics;
-using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Tweening;
 
 namespace Vexlin.Engine.Tests.Tweening;
 
-public sealed class PathTweenTests : IDisposable
+public sealed class PathTweenTests : HostedTest
 {
-    private const float Step = 1f / 60;
-
-    public PathTweenTests() => EngineStatics.ResetAll();
-
-    public void Dispose() => EngineStatics.ResetAll();
-
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Tweens.Runner.Tick(Step, Step);
-    }
+    private void Frames(int n) => Host.RunFrames(n);
 
     [Fact]
     public void LinearPathPassesThroughEachPointAtConstantSpeed()

@@ -1,25 +1,12 @@
-using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Tweening;
 
 namespace Vexlin.Engine.Tests.Tweening;
 
-public sealed class TweenTests : IDisposable
+public sealed class TweenTests : HostedTest
 {
     private const float Step = 1f / 60;
-    private int _frame;
 
-    public TweenTests() => EngineStatics.ResetAll();
-
-    public void Dispose() => EngineStatics.ResetAll();
-
-    private void Frames(int n, float timeScale = 1)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            _frame++;
-            Tweens.Runner.Tick(Step * timeScale, Step);
-        }
-    }
+    private void Frames(int n) => Host.RunFrames(n);
 
     private sealed class Box
     {
@@ -33,7 +20,7 @@ public sealed class TweenTests : IDisposable
         int completions = 0, completedOnFrame = -1;
         Tweens.To(() => box.Value, v => box.Value = v, 10f, 1f)
             .WithDelay(0.5f).WithEase(Ease.InQuad).WithTarget(box)
-            .WhenComplete(() => { completions++; completedOnFrame = _frame; });
+            .WhenComplete(() => { completions++; completedOnFrame = Time.FrameCount; });
 
         Frames(30);
         Assert.Equal(0f, box.Value);
@@ -135,7 +122,8 @@ public sealed class TweenTests : IDisposable
         var b = new Box();
         Tweens.To(() => a.Value, v => a.Value = v, 1f, 0.5f).Unscaled();
         Tweens.To(() => b.Value, v => b.Value = v, 1f, 0.5f);
-        Frames(30, timeScale: 0);
+        Time.TimeScale = 0;
+        Frames(30);
         Assert.Equal(1f, a.Value);
         Assert.Equal(0f, b.Value);
     }
@@ -233,9 +221,10 @@ public sealed class TweenTests : IDisposable
     {
         var box = new Box();
         var bad = Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
-        Tweens.To(() => box.Value, v => box.Value = v, 1f, 0.5f);
-        Frames(30);
+        Tweens.To(() => box.Value, v => box.Value = v, 1f, 0.5f).WithEase(Ease.Linear);
+        Assert.Throws<InvalidOperationException>(() => Frames(1));
         Assert.True(bad.IsKilled);
+        Frames(30);
         Assert.Equal(1f, box.Value);
     }
 
