@@ -255,7 +255,7 @@ public sealed class ClipAnimation : Component
     private void AdvanceState(ClipAnimationState s, float dt)
     {
         float len = s.Length;
-        double prev = s.Time, now = prev + dt * (double)s.Speed;
+        double prev = s.Seconds, now = prev + dt * (double)s.Speed;
         var wrap = EffectiveWrap(s);
         FireEvents(s, prev, now, wrap is WrapMode.Loop or WrapMode.PingPong);
         switch (wrap)
@@ -263,11 +263,11 @@ public sealed class ClipAnimation : Component
             case WrapMode.Loop:
             case WrapMode.PingPong:
             case WrapMode.ClampForever:
-                s.Time = (float)now;
+                s.Seconds = now;
                 break;
             default:
                 if (now >= len) StopState(s);
-                else s.Time = (float)now;
+                else s.Seconds = now;
                 break;
         }
     }

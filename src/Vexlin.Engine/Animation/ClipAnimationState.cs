@@ -28,7 +28,14 @@ public sealed class ClipAnimationState
     public bool Enabled { get; set; }
 
     /// <summary>Seconds played since the clip started (it keeps growing while a looping or clamped clip plays on).</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get => (float)Seconds;
+        set => Seconds = value;
+    }
+
+    // Kept in double so that an event exactly at a frame's end time fires once, not on two frames.
+    internal double Seconds { get; set; }
 
     /// <summary><see cref="Time"/> over the length.</summary>
     public float NormalizedTime
