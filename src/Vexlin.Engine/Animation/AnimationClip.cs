@@ -5,22 +5,18 @@ namespace Vexlin.Engine.Animation;
 /// only its timing. Clips are shared: an event added at run time reaches every animator that plays
 /// the clip, as the clip asset is one object.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : Asset
 {
     private readonly List<AnimationEvent> _events = new();
 
     /// <summary>A clip of <paramref name="length"/> seconds (more than 0).</summary>
-    public AnimationClip(string name, float length, bool isLooping = false)
+    public AnimationClip(string name, float length, bool isLooping = false) : base(name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!(length > 0) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length), length, "a clip lasts more than 0 seconds");
-        Name = name;
         Length = length;
         IsLooping = isLooping;
     }
-
-    /// <summary>The clip's name, as states and clip animations refer to it.</summary>
-    public string Name { get; }
 
     /// <summary>Seconds of one play.</summary>
     public float Length { get; }

@@ -5,6 +5,7 @@ namespace Vexlin.Engine.Animation;
 /// after the last key the last value; an empty curve is 0 everywhere. Used as custom easing and by
 /// designer-tuned fields of templates.
 /// </summary>
+[Serializable]
 public sealed class AnimationCurve
 {
     /// <summary>The keys, kept sorted by time.</summary>

@@ -6,19 +6,16 @@ namespace Vexlin.Engine.Animation;
 /// path). A controller is shared by every animator that uses it and never changes after loading,
 /// except for events added to its clips.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : Asset
 {
     internal AnimatorController(string name, IReadOnlyList<AnimatorParameter> parameters, IReadOnlyList<AnimationClip> clips,
         IReadOnlyList<AnimatorLayerDefinition> layers)
+        : base(name)
     {
-        Name = name;
         Parameters = parameters;
         Clips = clips;
         Layers = layers;
     }
-
-    /// <summary>The controller's name (its document name unless the document names it).</summary>
-    public string Name { get; }
 
     /// <summary>Declared parameters.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters { get; }
@@ -50,5 +47,4 @@ public sealed class AnimatorController
     /// </summary>
     public static AnimatorController Parse(string json, string documentName) => AnimatorControllerReader.Read(json, documentName);
 
-    public override string ToString() => Name;
 }

@@ -48,6 +48,43 @@ public static class AnimatorControllers
     public static AnimatorController Load(string path) =>
         TryLoad(path) ?? throw new FileNotFoundException($"No animator controller document at '{path}' ({path}{Extension}).", path + Extension);
 
+    /// <summary>
+    /// A clip by path "&lt;controller path&gt;/&lt;clip name&gt;" ("Animators/Scope/open"): the clip of that
+    /// name in the controller document, or null when either is missing.
+    /// </summary>
+    public static AnimationClip? TryLoadClip(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        int slash = path.LastIndexOf('/');
+        if (slash <= 0 || slash == path.Length - 1) return null;
+        return TryLoad(path[..slash])?.FindClip(path[(slash + 1)..]);
+    }
+
+    /// <summary>
+    /// Reads every controller document under <paramref name="folder"/> (and its subfolders) and answers
+    /// the problems found, one message per broken document naming it and the place; empty when all read.
+    /// For content checks: register the state behaviour types first.
+    /// </summary>
+    public static IReadOnlyList<string> Check(string folder)
+    {
+        var problems = new List<string>();
+        if (!Directory.Exists(folder)) return problems;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + Extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string rel = System.IO.Path.GetRelativePath(folder, file).Replace('\\', '/');
+            string name = rel[..^Extension.Length];
+            try
+            {
+                AnimatorController.Parse(File.ReadAllText(file), name);
+            }
+            catch (FormatException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+        return problems;
+    }
+
     /// <summary>Puts a controller under a path (tests and generated content).</summary>
     public static void Add(string path, AnimatorController controller)
     {

@@ -1,6 +1,7 @@
 namespace Vexlin.Engine.Animation;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time with the slopes on either side.</summary>
+[Serializable]
 public struct Keyframe
 {
     /// <summary>Time of the key.</summary>

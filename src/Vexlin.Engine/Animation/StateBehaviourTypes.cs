@@ -4,7 +4,8 @@ namespace Vexlin.Engine.Animation;
 
 /// <summary>
 /// The allow-list of state behaviour types that controller documents may name (by the type's short
-/// name or full name). The engine and the game register their behaviours once at start-up.
+/// name or full name). The engine and the game register their behaviours once at start-up; the list
+/// is type metadata and survives <see cref="Hosting.EngineStatics.ResetAll"/>.
 /// </summary>
 public static class StateBehaviourTypes
 {
@@ -25,6 +26,16 @@ public static class StateBehaviourTypes
             ByName[type.Name] = type;
             if (type.FullName != null) ByName[type.FullName] = type;
         }
+    }
+
+    /// <summary>Allows every public concrete state behaviour type of <paramref name="assembly"/>.</summary>
+    public static void RegisterAll(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        foreach (var type in assembly.GetExportedTypes())
+            if (typeof(AnimatorStateBehaviour).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters
+                && type.GetConstructor(Type.EmptyTypes) != null)
+                Register(type);
     }
 
     /// <summary>The registered type of that name, or null.</summary>

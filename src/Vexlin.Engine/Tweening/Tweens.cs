@@ -53,6 +53,15 @@ public static class Tweens
     public static PropertyTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         To(getter, setter, end, duration, Vector4.Lerp);
 
+    /// <summary>Tweens a colour (each component, unclamped so overshooting eases work).</summary>
+    public static PropertyTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        To(getter, setter, end, duration, static (a, b, t) =>
+            new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t));
+
+    /// <summary>Tweens only the alpha of a colour, leaving its other components as they are each frame.</summary>
+    public static PropertyTween<float> ToAlpha(Func<Color> getter, Action<Color> setter, float alpha, float duration) =>
+        To(() => getter().A, a => setter(getter() with { A = a }), alpha, duration);
+
     /// <summary>Tweens a rotation along the shortest arc.</summary>
     public static PropertyTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         To(getter, setter, end, duration, SlerpUnclamped);

@@ -59,7 +59,13 @@ public sealed class AnimatorControllerTests : HostedTest
             Assert.Same(a, AnimatorControllers.Load("Animators/Soldier"));
             Assert.Equal("Soldier", a.Name);
             Assert.Null(AnimatorControllers.TryLoad("Animators/Missing"));
+            Assert.Same(a.FindClip("reload"), AnimatorControllers.TryLoadClip("Animators/Soldier/reload"));
+            Assert.Null(AnimatorControllers.TryLoadClip("Animators/Soldier/none"));
             Assert.Throws<FileNotFoundException>(() => AnimatorControllers.Load("Animators/Missing"));
+
+            Assert.Empty(AnimatorControllers.Check(folder));
+            File.WriteAllText(Path.Combine(folder, "Animators", "Bad.controller.json"), "{ \"layers\": 3 }");
+            Assert.Equal(new[] { "Animators/Bad: $.layers: expected an array" }, AnimatorControllers.Check(folder));
         }
         finally
         {

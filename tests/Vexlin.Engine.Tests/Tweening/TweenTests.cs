@@ -228,6 +228,19 @@ public sealed class TweenTests : HostedTest
         Assert.Equal(1f, box.Value);
     }
 
+    [Fact]
+    public void AlphaTweenKeepsTheColourAndColourTweenReachesItsEnd()
+    {
+        var tint = new Color(1, 0.5f, 0, 1);
+        Tweens.ToAlpha(() => tint, c => tint = c, 0.3f, 0.5f).Unscaled();
+        Host.RunFrames(30);
+        Assert.Equal(new Color(1, 0.5f, 0, 0.3f), tint);
+
+        Tweens.To(() => tint, c => tint = c, Color.Blue, 0.25f).WithEase(Ease.OutBack);
+        Host.RunFrames(15);
+        Assert.Equal(Color.Blue, tint);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]
