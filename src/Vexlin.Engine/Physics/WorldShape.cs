@@ -43,6 +43,61 @@ internal readonly struct WorldShape
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) =>
         new(ShapeKind.Box, center, rotation, Vector3.Abs(halfExtents), 0f, center, center);
 
+    /// <summary>The same solid moved by a rotation then a translation (from a body's frame into the world).</summary>
+    public WorldShape Transformed(Quaternion rotation, Vector3 position) => Kind switch
+    {
+        ShapeKind.Sphere => Sphere(position + Vector3.Transform(Center, rotation), Radius),
+        ShapeKind.Capsule => Capsule(position + Vector3.Transform(P0, rotation), position + Vector3.Transform(P1, rotation), Radius),
+        _ => Box(position + Vector3.Transform(Center, rotation), Quaternion.Normalize(rotation * Rotation), HalfExtents),
+    };
+
+    /// <summary>The solid seen from a frame at <paramref name="position"/> turned by <paramref name="rotation"/> (the inverse of <see cref="Transformed"/>).</summary>
+    public WorldShape InFrame(Quaternion rotation, Vector3 position)
+    {
+        Quaternion inv = Quaternion.Conjugate(rotation);
+        return Kind switch
+        {
+            ShapeKind.Sphere => Sphere(Vector3.Transform(Center - position, inv), Radius),
+            ShapeKind.Capsule => Capsule(Vector3.Transform(P0 - position, inv), Vector3.Transform(P1 - position, inv), Radius),
+            _ => Box(Vector3.Transform(Center - position, inv), Quaternion.Normalize(inv * Rotation), HalfExtents),
+        };
+    }
+
+    /// <summary>Volume of the solid (used to share a body's mass among its colliders).</summary>
+    public float Volume => Kind switch
+    {
+        ShapeKind.Sphere => 4f / 3f * MathF.PI * Radius * Radius * Radius,
+        ShapeKind.Capsule => MathF.PI * Radius * Radius * (Vector3.Distance(P0, P1) + 4f / 3f * Radius),
+        _ => 8f * HalfExtents.X * HalfExtents.Y * HalfExtents.Z,
+    };
+
+    /// <summary>Inertia tensor of the solid about its own centre for the given mass, in world axes.</summary>
+    public Matrix3 Inertia(float mass)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Sphere:
+                return Matrix3.Identity * (0.4f * mass * Radius * Radius);
+            case ShapeKind.Capsule:
+            {
+                // A cylinder as long as the whole capsule: close enough for tumbling limbs.
+                Vector3 axis = P1 - P0;
+                float length = axis.Length() + 2f * Radius;
+                axis = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) : Vector3.UnitY;
+                float along = 0.5f * mass * Radius * Radius;
+                float across = mass * (3f * Radius * Radius + length * length) / 12f;
+                return Matrix3.Identity * across + Matrix3.Outer(axis, axis) * (along - across);
+            }
+            default:
+            {
+                Vector3 s = HalfExtents * 2f;
+                var local = Matrix3.Diagonal(new Vector3(s.Y * s.Y + s.Z * s.Z, s.X * s.X + s.Z * s.Z, s.X * s.X + s.Y * s.Y) * (mass / 12f));
+                Matrix3 r = Matrix3.FromRotation(Rotation);
+                return r * local * r.Transpose();
+            }
+        }
+    }
+
     /// <summary>World axis-aligned bounds of the solid.</summary>
     public Bounds Aabb
     {
