@@ -54,7 +54,12 @@ public static class EngineMath
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var z = Vector3.Normalize(forward);
         var x = Vector3.Cross(up, z);
-        if (x.LengthSquared() < 1e-12f) x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, z);
+        if (x.LengthSquared() < 1e-12f)
+        {
+            // Looking along up: keep right where a plain pitch would leave it.
+            x = Vector3.Cross(z, MathF.Abs(z.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX);
+            if (Vector3.Dot(up, z) < 0f) x = -x;
+        }
         x = Vector3.Normalize(x);
         var y = Vector3.Cross(z, x);
         var m = new Matrix4x4(

@@ -23,26 +23,22 @@ public static class MathEx
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
 
     /// <summary>Returns <paramref name="value"/> limited to [0, 1].</summary>
-    public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
+    public static float Clamp01(float value) => EngineMath.Clamp01(value);
 
     /// <summary>Linear interpolation from a to b; t is clamped to [0, 1].</summary>
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    public static float Lerp(float a, float b, float t) => EngineMath.Lerp(a, b, t);
 
     /// <summary>Linear interpolation from a to b with t not clamped (extrapolates outside [0, 1]).</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Where <paramref name="value"/> lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
-    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
+    public static float InverseLerp(float a, float b, float value) => EngineMath.InverseLerp(a, b, value);
 
     /// <summary>Interpolates between two angles in degrees along the shorter way round; t is clamped.</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
     /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
-    public static float MoveTowards(float current, float target, float maxDelta)
-    {
-        float diff = target - current;
-        return MathF.Abs(diff) <= maxDelta ? target : current + MathF.Sign(diff) * maxDelta;
-    }
+    public static float MoveTowards(float current, float target, float maxDelta) => EngineMath.MoveTowards(current, target, maxDelta);
 
     /// <summary>Like <see cref="MoveTowards"/> for angles in degrees, going the shorter way round.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
@@ -52,12 +48,8 @@ public static class MathEx
         return MoveTowards(current, current + delta, maxDelta);
     }
 
-    /// <summary>The shortest signed difference from angle <paramref name="current"/> to <paramref name="target"/>, in degrees within [-180, 180).</summary>
-    public static float DeltaAngle(float current, float target)
-    {
-        float delta = Repeat(target - current, 360f);
-        return delta >= 180f ? delta - 360f : delta;
-    }
+    /// <summary>The shortest signed difference from angle <paramref name="current"/> to <paramref name="target"/>, in degrees within (-180, 180].</summary>
+    public static float DeltaAngle(float current, float target) => EngineMath.DeltaAngle(current, target);
 
     /// <summary>Wraps <paramref name="t"/> into [0, length): Repeat(370, 360) is 10, Repeat(-10, 360) is 350.</summary>
     public static float Repeat(float t, float length)
@@ -94,34 +86,18 @@ public static class MathEx
     /// takes about <paramref name="smoothTime"/> seconds to arrive, never overshooting. <paramref name="velocity"/>
     /// carries the spring's speed from call to call; <paramref name="deltaTime"/> is the frame time.
     /// </summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float originalTarget = target;
-        float maxChange = maxSpeed * smoothTime;
-        change = Clamp(change, -maxChange, maxChange);
-        target = current - change;
-        float temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        // Never overshoot the original target.
-        if (originalTarget - current > 0f == output > originalTarget)
-        {
-            output = originalTarget;
-            velocity = 0f;
-        }
-        return output;
-    }
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity) =>
+        EngineMath.SmoothDamp(current, target, ref velocity, smoothTime, deltaTime, maxSpeed);
+
+    /// <summary>Like <see cref="SmoothDamp(float, float, ref float, float, float, float)"/> over this frame's <see cref="Time.DeltaTime"/>.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, Time.DeltaTime);
 
     /// <summary>Like <see cref="SmoothDamp(float, float, ref float, float, float, float)"/> for angles in degrees, going the shorter way round.</summary>
-    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         target = current + DeltaAngle(current, target);
-        return SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, deltaTime);
+        return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime, maxSpeed);
     }
 
     /// <summary>

@@ -10,14 +10,8 @@ namespace Vexlin.Engine;
 /// </summary>
 public static class QuaternionEx
 {
-    /// <summary>The rotation for Euler angles in degrees (Z applied first, then X, then Y).</summary>
-    public static Quaternion Euler(float x, float y, float z)
-    {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathEx.Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathEx.Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathEx.Deg2Rad);
-        return Quaternion.Normalize(qy * qx * qz);
-    }
+    /// <summary>The rotation for Euler angles in degrees (Z applied first, then X, then Y); the same as the transform's.</summary>
+    public static Quaternion Euler(float x, float y, float z) => EngineMath.FromEuler(x, y, z);
 
     /// <summary>The rotation for Euler angles in degrees (Z applied first, then X, then Y).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
@@ -26,31 +20,7 @@ public static class QuaternionEx
     /// Euler angles in degrees of a rotation, each in [0, 360), such that <see cref="Euler(Vector3)"/>
     /// gives the rotation back. Looking straight up or down puts all the turn into Y and leaves Z at 0.
     /// </summary>
-    public static Vector3 ToEuler(Quaternion q)
-    {
-        q = SafeNormalize(q);
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
-        float m12 = 2f * (y * z - w * x);
-        float sinX = MathEx.Clamp(-m12, -1f, 1f);
-        float ex, ey, ez;
-        if (MathF.Abs(sinX) > 0.99999f)
-        {
-            ex = MathF.PI / 2f * MathF.Sign(sinX);
-            ez = 0f;
-            float m00 = 1f - 2f * (y * y + z * z);
-            float m20 = 2f * (x * z - w * y);
-            ey = MathF.Atan2(-m20, m00);
-        }
-        else
-        {
-            ex = MathF.Asin(sinX);
-            float m02 = 2f * (x * z + w * y), m22 = 1f - 2f * (x * x + y * y);
-            float m10 = 2f * (x * y + w * z), m11 = 1f - 2f * (x * x + z * z);
-            ey = MathF.Atan2(m02, m22);
-            ez = MathF.Atan2(m10, m11);
-        }
-        return new Vector3(Wrap360(ex * MathEx.Rad2Deg), Wrap360(ey * MathEx.Rad2Deg), Wrap360(ez * MathEx.Rad2Deg));
-    }
+    public static Vector3 ToEuler(Quaternion q) => EngineMath.ToEuler(QuaternionEx.SafeNormalize(q));
 
     /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/>; identity for a zero axis.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
@@ -75,22 +45,7 @@ public static class QuaternionEx
     /// lean towards <paramref name="up"/>. A zero forward gives the identity; a forward along up picks
     /// another up so the result is still a valid rotation.
     /// </summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        float fl = forward.Length();
-        if (fl < MathEx.Epsilon) return Quaternion.Identity;
-        Vector3 z = forward / fl;
-        Vector3 x = Vector3.Cross(up, z);
-        if (x.LengthSquared() < 1e-10f)
-        {
-            // Forward is along up: keep the turn about up continuous by using forward as a pitch.
-            x = Vector3.Cross(z, MathF.Abs(z.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX);
-            if (Vector3.Dot(up, z) < 0f) x = -x;
-        }
-        x = Vector3.Normalize(x);
-        Vector3 y = Vector3.Cross(z, x);
-        return FromBasis(x, y, z);
-    }
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up) => EngineMath.LookRotation(forward, up);
 
     /// <summary>The rotation that makes an object's forward point along <paramref name="forward"/>, with world up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
@@ -187,12 +142,5 @@ public static class QuaternionEx
             q = new Quaternion((m02 + m20) / s, (m12 + m21) / s, 0.25f * s, (m10 - m01) / s);
         }
         return Quaternion.Normalize(q);
-    }
-
-    private static float Wrap360(float degrees)
-    {
-        float r = MathEx.Repeat(degrees, 360f);
-        // Values within rounding of a whole turn read as 0 so that Euler(0, 0, 0) gives back zeros.
-        return r > 359.9999f ? 0f : r;
     }
 }

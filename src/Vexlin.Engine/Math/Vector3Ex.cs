@@ -139,7 +139,7 @@ public static class Vector3Ex
     /// Moves towards <paramref name="target"/> like a critically damped spring (see
     /// <see cref="MathEx.SmoothDamp(float, float, ref float, float, float, float)"/>), limited to <paramref name="maxSpeed"/>.
     /// </summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
@@ -160,6 +160,10 @@ public static class Vector3Ex
         }
         return output;
     }
+
+    /// <summary>Like <see cref="SmoothDamp(Vector3, Vector3, ref Vector3, float, float, float)"/> over this frame's <see cref="Time.DeltaTime"/>.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, Time.DeltaTime);
 
     /// <summary>A unit vector perpendicular to <paramref name="v"/> (which must not be zero).</summary>
     internal static Vector3 AnyPerpendicular(Vector3 v)

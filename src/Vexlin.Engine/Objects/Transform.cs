@@ -22,25 +22,25 @@ public sealed partial class Transform : Component
     /// <inheritdoc/>
     protected override bool CanBeDisabled => false;
 
-    internal Transform? ParentRef { get; set; }
+    internal Transform? ParentRef { get => parentRef; set { parentRef = value; Changed(); } }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
 
     /// <summary>Rotation relative to the parent (normalised on set).</summary>
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = SafeNormalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = SafeNormalize(value); Changed(); } }
 
     /// <summary>Rotation relative to the parent as Euler degrees (each 0..360).</summary>
-    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(localRotation); set => localRotation = EngineMath.FromEuler(value); }
+    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(localRotation); set { localRotation = EngineMath.FromEuler(value); Changed(); } }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => ParentRef is null ? localPosition : ParentRef.TransformPoint(localPosition);
-        set => localPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value);
+        set { localPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value); Changed(); }
     }
 
     /// <summary>World rotation.</summary>

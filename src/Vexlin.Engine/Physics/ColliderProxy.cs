@@ -11,7 +11,15 @@ internal sealed class ColliderProxy
     public WorldShape Shape;
     public Bounds Aabb;
     public SolverBody? Body;
-    public int Layer;
+    public SceneObject? Object;
+    private int layer;
+
+    /// <summary>The collision layer: the scene object's current layer, or the set value without an object.</summary>
+    public int Layer
+    {
+        get => Object != null ? Object.Layer : layer;
+        set => layer = value;
+    }
     public bool IsTrigger;
     public float Friction = 0.6f;
     public float Bounciness;

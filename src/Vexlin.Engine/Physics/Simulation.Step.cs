@@ -102,7 +102,7 @@ internal sealed partial class Simulation
                 if (!a.Dynamic && !b.Dynamic) continue;
                 if (a != world && b != world && noCollisionBodies.Contains(BodyKey(a, b))) continue;
                 long pairKey = Key(p, q);
-                if (!a.Moves && !b.Moves)
+                if (!a.Moves && !b.Moves && !IsMovingKinematic(p.Body) && !IsMovingKinematic(q.Body))
                 {
                     // Resting pairs keep touching without new contacts being worked out.
                     if (contactSet.Contains(pairKey)) newContactSet.Add(pairKey);

@@ -17,7 +17,7 @@ public sealed class MathExTests
     [Theory]
     [InlineData(10f, 350f, -20f)]
     [InlineData(350f, 10f, 20f)]
-    [InlineData(0f, 180f, -180f)]
+    [InlineData(0f, 180f, 180f)]
     [InlineData(90f, 45f, -45f)]
     public void DeltaAngleTakesTheShortWay(float current, float target, float expected) =>
         Assert.Equal(expected, MathEx.DeltaAngle(current, target), 4);
@@ -54,7 +54,7 @@ public sealed class MathExTests
         float value = 0f, velocity = 0f, highest = 0f;
         for (int frame = 0; frame < 240; frame++)
         {
-            value = MathEx.SmoothDamp(value, 10f, ref velocity, 0.5f, float.PositiveInfinity, 1f / 60f);
+            value = MathEx.SmoothDamp(value, 10f, ref velocity, 0.5f, 1f / 60f);
             highest = MathF.Max(highest, value);
         }
         Assert.True(highest <= 10f, $"overshot to {highest}");
@@ -66,7 +66,7 @@ public sealed class MathExTests
     {
         float value = 0f, velocity = 0f;
         for (int frame = 0; frame < 60; frame++)
-            value = MathEx.SmoothDamp(value, 100f, ref velocity, 0.1f, 5f, 1f / 60f);
+            value = MathEx.SmoothDamp(value, 100f, ref velocity, 0.1f, 1f / 60f, 5f);
         Assert.InRange(value, 4f, 5.2f);
     }
 

@@ -55,7 +55,7 @@ public sealed class Vector3ExTests
     public void SmoothDampReachesTheTarget()
     {
         Vector3 p = Vector3.Zero, vel = Vector3.Zero, target = new(4, 0, -3);
-        for (int i = 0; i < 300; i++) p = Vector3Ex.SmoothDamp(p, target, ref vel, 0.3f, float.PositiveInfinity, 1f / 60f);
+        for (int i = 0; i < 300; i++) p = Vector3Ex.SmoothDamp(p, target, ref vel, 0.3f, 1f / 60f);
         Assert.True(Vector3.Distance(p, target) < 0.01f);
     }
 }

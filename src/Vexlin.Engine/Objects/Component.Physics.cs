@@ -1,0 +1,22 @@
+namespace Vexlin.Engine;
+
+public abstract partial class Component
+{
+    /// <summary>
+    /// Runs in the physics step in which another collider starts to overlap a trigger collider of this
+    /// object (or of the rigid body on it). Called on both sides of the pair; enabled components only.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Runs in every later physics step while the overlap goes on.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>Runs in the physics step in which the overlap ends (not when either collider is switched off or destroyed).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
+    /// Runs in the physics step in which a solid collider of this object (or of the rigid body on it)
+    /// first touches another solid collider; at least one of them moves with a non-kinematic rigid body.
+    /// </summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+}

@@ -1,0 +1,95 @@
+namespace Vexlin.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    private enum TriggerCall
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private readonly List<Component> receivers = new();
+
+    private void Dispatch()
+    {
+        // Copies: callbacks may switch colliders off, which edits the simulation's lists.
+        foreach (SimPair pair in Sim.TriggerEnters.ToArray()) SendTrigger(pair, TriggerCall.Enter);
+        foreach (SimPair pair in Sim.TriggerStays.ToArray()) SendTrigger(pair, TriggerCall.Stay);
+        foreach (SimPair pair in Sim.TriggerExits.ToArray()) SendTrigger(pair, TriggerCall.Exit);
+        foreach (SimCollision hit in Sim.CollisionEnters.ToArray()) SendCollision(hit);
+    }
+
+    private void SendTrigger(SimPair pair, TriggerCall call)
+    {
+        if (pair.A.Owner is not Collider a || pair.B.Owner is not Collider b) return;
+        SendTrigger(a, b, call);
+        SendTrigger(b, a, call);
+    }
+
+    private void SendTrigger(Collider self, Collider other, TriggerCall call)
+    {
+        if (!EngineObject.IsAlive(self) || !EngineObject.IsAlive(other)) return;
+        CollectReceivers(self);
+        foreach (Component c in receivers)
+        {
+            if (!EngineObject.IsAlive(c) || !c.Enabled) continue;
+            try
+            {
+                switch (call)
+                {
+                    case TriggerCall.Enter: c.OnTriggerEnter(other); break;
+                    case TriggerCall.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ObjectWorld.Report(e);
+            }
+        }
+    }
+
+    private void SendCollision(SimCollision hit)
+    {
+        if (hit.A.Owner is not Collider a || hit.B.Owner is not Collider b) return;
+        SendCollision(a, b, hit, towardsA: true);
+        SendCollision(b, a, hit, towardsA: false);
+    }
+
+    private void SendCollision(Collider self, Collider other, SimCollision hit, bool towardsA)
+    {
+        if (!EngineObject.IsAlive(self) || !EngineObject.IsAlive(other)) return;
+        var points = new ContactPoint[hit.Contacts.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            ContactData d = hit.Contacts[i];
+            // Simulation normals point from A to B; each side sees the normal pointing at itself.
+            points[i] = new ContactPoint(d.Point, towardsA ? -d.Normal : d.Normal, -d.Depth, self, other);
+        }
+        var collision = new Collision(other, points, towardsA ? hit.RelativeVelocity : -hit.RelativeVelocity, towardsA ? -hit.Impulse : hit.Impulse);
+        CollectReceivers(self);
+        foreach (Component c in receivers)
+        {
+            if (!EngineObject.IsAlive(c) || !c.Enabled) continue;
+            try
+            {
+                c.OnCollisionEnter(collision);
+            }
+            catch (Exception e)
+            {
+                ObjectWorld.Report(e);
+            }
+        }
+    }
+
+    /// <summary>The components of the collider's object and, when the collider moves with a body on another object, of that object too.</summary>
+    private void CollectReceivers(Collider self)
+    {
+        receivers.Clear();
+        receivers.AddRange(self.SceneObject.GetComponents<Component>());
+        RigidBody? rb = self.Attached;
+        if (rb != null && !ReferenceEquals(rb.SceneObject, self.SceneObject))
+            receivers.AddRange(rb.SceneObject.GetComponents<Component>());
+    }
+}
