@@ -57,6 +57,21 @@ public abstract partial class BehaviourTask
     /// <summary>Called when the tree is stopped (after every running task has ended).</summary>
     protected internal virtual void OnReset() { }
 
+    /// <summary>The tree component that runs this task; null before the task belongs to a loaded tree.</summary>
+    public BehaviourTree? Tree => Runner?.Owner;
+
+    /// <summary>The scene object whose tree runs this task.</summary>
+    public SceneObject SceneObject => Tree is { } tree ? tree.SceneObject : throw new InvalidOperationException($"{this} belongs to no tree component yet; read the scene in {nameof(OnAwake)} or {nameof(OnStart)}, not in a constructor.");
+
+    /// <summary>The transform of <see cref="SceneObject"/>.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>A component of the tree's scene object.</summary>
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>A component of the tree's scene object or its children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
     /// <summary>The tree's variable of that name, or null.</summary>
     protected SharedVariable? GetVariable(string name) => Runner?.Variables.Get(name);
 

@@ -10,14 +10,16 @@ internal sealed partial class TreeRunner
     private readonly List<Watched> watches = new();
     private long tick;
 
-    public TreeRunner(BehaviourTask root, TreeVariables variables, Func<float> clock)
+    public TreeRunner(BehaviourTask root, TreeVariables variables, Func<float> clock, BehaviourTree? owner = null)
     {
+        Owner = owner;
         Root = root;
         Variables = variables;
         Clock = clock;
         Collect(root);
     }
 
+    public BehaviourTree? Owner { get; }
     public BehaviourTask Root { get; }
     public TreeVariables Variables { get; }
     public Func<float> Clock { get; }
@@ -49,11 +51,10 @@ internal sealed partial class TreeRunner
         foreach (var task in all) task.OnAwake();
     }
 
-    /// <summary>Starts from the root on the next tick; a running tree is stopped first.</summary>
+    /// <summary>Starts from the root on the next tick (tasks are woken then, in the frame); a running tree is stopped first.</summary>
     public void Start()
     {
         if (IsStarted) Stop();
-        Awake();
         IsStarted = true;
         IsPaused = false;
         Status = TreeStatus.Running;
@@ -102,6 +103,7 @@ internal sealed partial class TreeRunner
             if (!RestartWhenComplete) return Status;
             Status = TreeStatus.Running;
         }
+        Awake();
         tick++;
         if (Root.IsRunningNow) Reevaluate();
         var result = Execute(Root);

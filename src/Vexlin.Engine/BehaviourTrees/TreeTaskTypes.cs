@@ -22,7 +22,7 @@ public static class TreeTaskTypes
                      typeof(Sequence), typeof(Selector), typeof(ParallelSequence), typeof(ParallelSelector),
                      typeof(RandomSelector), typeof(RandomSequence), typeof(Inverter), typeof(Repeater),
                      typeof(UntilSuccess), typeof(UntilFailure), typeof(ReturnSuccess), typeof(Cooldown),
-                     typeof(Wait),
+                     typeof(Wait), typeof(Wander),
                  })
             Register(type);
         Register(typeof(ParallelSequence), "Parallel");

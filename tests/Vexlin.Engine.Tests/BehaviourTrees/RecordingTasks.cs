@@ -59,3 +59,21 @@ public sealed class FlagCondition : ConditionalTask
         return Flag.Value ? TreeStatus.Success : TreeStatus.Failure;
     }
 }
+
+/// <summary>An action that remembers, when woken, the name of its tree's object and the target variable it is bound to.</summary>
+public sealed class RememberTarget : ActionTask
+{
+    public SharedSceneObject Target { get; set; } = null!;
+
+    public string? WokenOn { get; private set; }
+
+    public SceneObject? SeenTarget { get; private set; }
+
+    protected internal override void OnAwake() => WokenOn = SceneObject.Name;
+
+    protected internal override TreeStatus OnUpdate()
+    {
+        SeenTarget = Target.Value;
+        return TreeStatus.Running;
+    }
+}

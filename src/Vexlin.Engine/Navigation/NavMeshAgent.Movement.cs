@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace Vexlin.Engine.Navigation;
+
+public sealed partial class NavMeshAgent
+{
+    private readonly List<Vector3> plannedCorners = new();
+    private readonly List<NavPathLink> plannedLinks = new();
+
+    private void TryPlace(Vector3 at)
+    {
+        var world = NavMesh.World;
+        placedVersion = NavMesh.Version;
+        if (world != null && world.Place(at, NavMesh.PlacementDistance, out _, out Vector3 onMesh))
+        {
+            placed = true;
+            position = onMesh;
+            lastWritten = at;
+        }
+        else placed = false;
+    }
+
+    private void WritePosition()
+    {
+        if (!updatePosition) return;
+        Transform.Position = position;
+        lastWritten = position;
+    }
+
+    /// <summary>One navigation step of <paramref name="dt"/> game seconds.</summary>
+    internal void Tick(float dt)
+    {
+        Vector3 seen = Transform.Position;
+        bool movedAway = updatePosition && Vector3.DistanceSquared(seen, lastWritten) > 1e-8f;
+        if (movedAway || placedVersion != NavMesh.Version || !placed)
+        {
+            // Something else moved the object (a jump, a carry) or the mesh changed: stand where it is now
+            // and plan the rest of the way again from there.
+            bool wasPlaced = placed;
+            Vector3 goal = Destination;
+            bool replan = hasPath && onLink == null;
+            TryPlace(updatePosition ? seen : position);
+            if (!placed)
+            {
+                velocity = Vector3.Zero;
+                return;
+            }
+            if (wasPlaced && replan && !pathPending)
+            {
+                requestedDestination = goal;
+                pathPending = true;
+            }
+        }
+
+        if (pathPending) Plan();
+        if (!hasPath || isStopped)
+        {
+            velocity = Vector3.Zero;
+            return;
+        }
+        Vector3 before = position;
+        if (onLink is { } link) CrossLink(link, dt);
+        else Walk(dt);
+        velocity = dt > 0 ? (position - before) / dt : Vector3.Zero;
+        if (position != before) WritePosition();
+        Turn(position - before, dt);
+    }
+
+    private void Plan()
+    {
+        pathPending = false;
+        onLink = null;
+        var world = NavMesh.World;
+        var status = world == null
+            ? NavMeshPathStatus.PathInvalid
+            : world.Pathfinder.FindPath(position, requestedDestination, plannedCorners, plannedLinks);
+        if (status == NavMeshPathStatus.PathInvalid)
+        {
+            path.ClearCorners();
+            hasPath = false;
+            return;
+        }
+        path.CornerList.Clear();
+        path.CornerList.AddRange(plannedCorners);
+        path.Links.Clear();
+        path.Links.AddRange(plannedLinks);
+        path.Status = status;
+        hasPath = true;
+        nextCorner = 1;
+        position = path.Corners[0];
+    }
+
+    private void Walk(float dt)
+    {
+        float remaining = RemainingDistance;
+        float toStop = remaining - stoppingDistance;
+        if (toStop <= 1e-4f)
+        {
+            currentSpeed = 0;
+            return;
+        }
+        float target = speed;
+        if (autoBraking && NextLinkCorner() < 0)
+            target = MathF.Min(target, MathF.Sqrt(2 * acceleration * toStop) + acceleration * dt);
+        currentSpeed = MoveTowards(currentSpeed, target, acceleration * dt);
+        float step = MathF.Min(currentSpeed * dt, toStop);
+        while (step > 0 && nextCorner < path.Corners.Count)
+        {
+            Vector3 corner = path.Corners[nextCorner];
+            float d = Vector3.Distance(position, corner);
+            if (step < d)
+            {
+                position = FollowGround(position + (corner - position) / d * step);
+                break;
+            }
+            position = corner;
+            step -= d;
+            if (path.LinkAtCorner(nextCorner) is { } link)
+            {
+                onLink = link;
+                break;
+            }
+            nextCorner++;
+        }
+    }
+
+    private void CrossLink(NavPathLink link, float dt)
+    {
+        if (!autoTraverseOffMeshLink) return;
+        Vector3 end = path.Corners[link.Corner + 1];
+        currentSpeed = speed;
+        position = NavGeometry.MoveTowards(position, end, speed * dt);
+        if (Vector3.DistanceSquared(position, end) < 1e-10f) CompleteOffMeshLink();
+    }
+
+    private int NextLinkCorner()
+    {
+        foreach (var l in path.Links)
+            if (l.Corner >= nextCorner) return l.Corner;
+        return -1;
+    }
+
+    /// <summary>Keeps a point walked between corners on the mesh surface (slopes and steps between corners).</summary>
+    private static Vector3 FollowGround(Vector3 p)
+    {
+        var world = NavMesh.World;
+        if (world == null) return p;
+        int poly = world.Mesh.FindPolygon(p, NavMesh.VerticalTolerance);
+        return poly < 0 ? p : new Vector3(p.X, world.Mesh.HeightAt(poly, p), p.Z);
+    }
+
+    private void Turn(Vector3 moved, float dt)
+    {
+        if (!updateRotation) return;
+        var flat = new Vector3(moved.X, 0, moved.Z);
+        if (flat.LengthSquared() < 1e-12f) return;
+        float targetYaw = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
+        Vector3 forward = Transform.Forward;
+        float currentYaw = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        float delta = EngineMath.DeltaAngle(currentYaw, targetYaw);
+        float turn = Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt);
+        Transform.Rotation = EngineMath.FromEuler(0, currentYaw + turn, 0);
+    }
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}

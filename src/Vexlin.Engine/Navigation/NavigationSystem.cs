@@ -1,0 +1,60 @@
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Engine.Navigation;
+
+/// <summary>
+/// Moves the enabled navigation agents of the current host once per frame, after the components' Update
+/// and the behaviour trees (so destinations set this frame are planned and walked this frame), in the
+/// order the agents were enabled. It joins the host the first time an agent is enabled.
+/// </summary>
+public sealed class NavigationSystem : IFrameSystem
+{
+    private static NavigationSystem instance = new();
+    private readonly List<NavMeshAgent> agents = new();
+    private GameHost? host;
+
+    static NavigationSystem() => EngineStatics.Register(nameof(NavigationSystem), Reset);
+
+    /// <summary>After the behaviour trees (50), before animation (100).</summary>
+    public int Order => 60;
+
+    /// <summary>Number of agents moved each frame.</summary>
+    public static int AgentCount => instance.agents.Count;
+
+    internal static void Track(NavMeshAgent agent)
+    {
+        var s = instance;
+        var current = GameHost.Current;
+        if (current != null && !ReferenceEquals(current, s.host))
+        {
+            s.host = current;
+            current.AddSystem(s);
+        }
+        if (!s.agents.Contains(agent)) s.agents.Add(agent);
+    }
+
+    internal static void Untrack(NavMeshAgent agent) => instance.agents.Remove(agent);
+
+    /// <summary>Plans pending paths and moves every tracked agent by this frame's game time.</summary>
+    public void Update()
+    {
+        float dt = Time.DeltaTime;
+        foreach (var agent in agents.ToArray())
+        {
+            if (!EngineObject.IsAlive(agent))
+            {
+                agents.Remove(agent);
+                continue;
+            }
+            if (!agent.IsActiveAndEnabled) continue;
+            try { agent.Tick(dt); }
+            catch (Exception e) { ObjectWorld.Report(e); }
+        }
+    }
+
+    private static void Reset()
+    {
+        instance.host?.RemoveSystem(instance);
+        instance = new NavigationSystem();
+    }
+}
