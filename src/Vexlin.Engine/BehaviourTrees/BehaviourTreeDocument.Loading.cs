@@ -7,14 +7,11 @@ public sealed partial class BehaviourTreeDocument
 {
     private static readonly Dictionary<string, BehaviourTreeDocument> Cache = new(StringComparer.Ordinal);
 
-    static BehaviourTreeDocument() => EngineStatics.Register(nameof(BehaviourTreeDocument), () =>
-    {
-        Cache.Clear();
-        DocumentSource = DefaultSource;
-    });
+    static BehaviourTreeDocument() => EngineStatics.Register(nameof(BehaviourTreeDocument), Cache.Clear);
 
     /// <summary>Finds the JSON text of a tree document by tree name (null when there is none). Default: the file
-    /// "BehaviourTrees/&lt;name&gt;.tree.json" under the built-in data folder. The resources layer may replace it.</summary>
+    /// "BehaviourTrees/&lt;name&gt;.tree.json" under the built-in data folder. The resources layer may replace it; it is
+    /// wiring, not state, so <see cref="EngineStatics.ResetAll"/> leaves it as set (and only forgets the documents read).</summary>
     public static Func<string, string?> DocumentSource { get; set; } = DefaultSource;
 
     /// <summary>The default <see cref="DocumentSource"/>: "BehaviourTrees/&lt;name&gt;.tree.json" under <see cref="Device.StreamingAssetsPath"/>.</summary>

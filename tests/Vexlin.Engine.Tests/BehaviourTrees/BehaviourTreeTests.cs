@@ -16,6 +16,8 @@ public sealed class BehaviourTreeTests : HostedTest
         BehaviourTreeDocument.DocumentSource = name => documents.GetValueOrDefault(name);
     }
 
+    protected override void CleanUp() => BehaviourTreeDocument.DocumentSource = BehaviourTreeDocument.DefaultSource;
+
     private BehaviourTree Tree(string json, int group = 0, SceneObject? on = null, string name = "t")
     {
         documents[name] = json;

@@ -6,6 +6,8 @@ namespace Vexlin.Engine.Tests.Navigation;
 
 public sealed class NavMeshAgentTests : HostedTest
 {
+    protected override void CleanUp() => Scenes.DocumentSource = Scenes.DefaultDocumentSource;
+
     /// <summary>A surface of unit squares, w by h, from (x0, z0) at height y, leaving out <paramref name="holes"/>.</summary>
     private static NavMeshSurface Ground(string name, int w, int h, float x0 = 0, float y = 0, params (int X, int Z)[] holes)
     {
