@@ -12,6 +12,7 @@ public sealed class BehaviourTreeManager : IFrameSystem
 {
     private static BehaviourTreeManager instance = new();
     private readonly List<BehaviourTree> trees = new();
+    private readonly List<BehaviourTree> snapshot = new();
     private GameHost? host;
 
     static BehaviourTreeManager() => EngineStatics.Register(nameof(BehaviourTreeManager), Reset);
@@ -37,7 +38,9 @@ public sealed class BehaviourTreeManager : IFrameSystem
     /// <summary>Ticks every enabled tree once.</summary>
     public void Tick()
     {
-        foreach (var tree in trees.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(trees);
+        foreach (var tree in snapshot)
         {
             if (!EngineObject.IsAlive(tree))
             {

@@ -3,14 +3,27 @@ namespace Vexlin.Engine.BehaviourTrees;
 internal sealed partial class TreeRunner
 {
     /// <summary>A condition under an aborting composite, with the answer it gave when the composite reached it.</summary>
-    private sealed record Watched(BehaviourTask Conditional, CompositeTask Composite, TreeStatus Status);
+    private sealed class Watched(BehaviourTask conditional, CompositeTask composite)
+    {
+        public BehaviourTask Conditional { get; } = conditional;
+        public CompositeTask Composite { get; } = composite;
+        public TreeStatus Status { get; set; }
+    }
 
     private void Watch(BehaviourTask conditional, TreeStatus status)
     {
         if (conditional.ParentNode is not CompositeTask composite || composite.AbortType == AbortType.None || composite is ParallelTask) return;
-        watches.RemoveAll(w => w.Conditional == conditional);
-        int at = watches.FindIndex(w => w.Conditional.Order > conditional.Order);
-        watches.Insert(at < 0 ? watches.Count : at, new Watched(conditional, composite, status));
+        int at = watches.Count;
+        for (int i = 0; i < watches.Count; i++)
+        {
+            if (watches[i].Conditional == conditional)
+            {
+                watches[i].Status = status;
+                return;
+            }
+            if (at == watches.Count && watches[i].Conditional.Order > conditional.Order) at = i;
+        }
+        watches.Insert(at, new Watched(conditional, composite) { Status = status });
     }
 
     /// <summary>A parent ended: its own-branch watches end with it, and so do the lower-priority watches of its children.</summary>
@@ -52,12 +65,16 @@ internal sealed partial class TreeRunner
                 above.OnConditionalAbort(composite.IndexInParent);
                 Begin(composite);
             }
-            watches.RemoveAll(x => x.Composite == composite && x.Conditional.IndexInParent >= conditional.IndexInParent);
+            ForgetFrom(composite, conditional.IndexInParent);
             composite.OnConditionalAbort(conditional.IndexInParent);
             conditional.Reevaluated = now;
             return;
         }
     }
+
+    /// <summary>Drops the watches of <paramref name="composite"/>'s conditions from <paramref name="index"/> on (they are asked again when reached).</summary>
+    private void ForgetFrom(CompositeTask composite, int index) =>
+        watches.RemoveAll(x => x.Composite == composite && x.Conditional.IndexInParent >= index);
 
     /// <summary>Runs a condition once outside the normal walk (start, update, end); a running answer counts as unchanged.</summary>
     private TreeStatus Ask(BehaviourTask conditional, TreeStatus before)

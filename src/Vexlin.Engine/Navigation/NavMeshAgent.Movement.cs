@@ -52,7 +52,8 @@ public sealed partial class NavMeshAgent
             }
         }
 
-        if (pathPending) Plan();
+        // A destination given on a link is planned from the link's far end, once the crossing is complete.
+        if (pathPending && onLink == null) Plan();
         if (!hasPath || isStopped)
         {
             velocity = Vector3.Zero;

@@ -22,6 +22,7 @@ internal sealed class NavMeshPathfinder
     private int heapCount;
     private int searchId;
     private readonly List<int> steps = new();
+    private readonly List<int> closedList = new();
     private readonly List<(Vector3 Right, Vector3 Left)> portals = new();
 
     public NavMeshPathfinder(NavMeshWorld world)
@@ -56,17 +57,14 @@ internal sealed class NavMeshPathfinder
         }
         heapCount = 0;
         Open(startPoly, 0, Vector3.Distance(s, e), -1, 0, s);
-        int best = startPoly;
-        float bestH = float.MaxValue;
         bool reached = false;
+        closedList.Clear();
         while (heapCount > 0)
         {
             int cur = Pop();
             closed[cur] = searchId;
+            closedList.Add(cur);
             if (cur == endPoly) { reached = true; break; }
-            // For a partial path: the reachable polygon that comes closest to the destination.
-            float h = Vector3.DistanceSquared(mesh.ClosestPointOn(cur, e), e);
-            if (h < bestH) { bestH = h; best = cur; }
             for (int k = 0; k < mesh.EdgeCountOf(cur); k++)
             {
                 int nb = mesh.NeighbourAcross(cur, k);
@@ -86,7 +84,8 @@ internal sealed class NavMeshPathfinder
             }
         }
 
-        int last = reached ? endPoly : best;
+        int best = reached ? endPoly : NearestReached(e);
+        int last = best;
         Vector3 goal = reached ? e : mesh.ClosestPointOn(best, e);
         steps.Clear();
         for (int p = last; p != startPoly; p = parent[p]) steps.Add(p);
@@ -94,6 +93,19 @@ internal sealed class NavMeshPathfinder
         steps.Reverse();
         BuildCorners(s, goal, corners, links);
         return reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+    }
+
+    /// <summary>For a partial path: the reached polygon that comes closest to the destination.</summary>
+    private int NearestReached(Vector3 e)
+    {
+        int best = closedList[0];
+        float bestD = float.MaxValue;
+        foreach (int poly in closedList)
+        {
+            float d = Vector3.DistanceSquared(world.Mesh.ClosestPointOn(poly, e), e);
+            if (d < bestD) { bestD = d; best = poly; }
+        }
+        return best;
     }
 
     private void Relax(int node, float cost, Vector3 at, int from, int how, bool isGoal, Vector3 goal)

@@ -11,6 +11,7 @@ public sealed class NavigationSystem : IFrameSystem
 {
     private static NavigationSystem instance = new();
     private readonly List<NavMeshAgent> agents = new();
+    private readonly List<NavMeshAgent> snapshot = new();
     private GameHost? host;
 
     static NavigationSystem() => EngineStatics.Register(nameof(NavigationSystem), Reset);
@@ -39,7 +40,9 @@ public sealed class NavigationSystem : IFrameSystem
     public void Update()
     {
         float dt = Time.DeltaTime;
-        foreach (var agent in agents.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(agents);
+        foreach (var agent in snapshot)
         {
             if (!EngineObject.IsAlive(agent))
             {

@@ -165,14 +165,17 @@ public sealed class NavMeshAgentTests : HostedTest
         Assert.True(Host.RunUntil(() => agent.IsOnOffMeshLink, 300));
         Assert.Equal(new Vector3(3, 0, 1.5f), agent.CurrentOffMeshLinkData.StartPos);
         Assert.Equal(new Vector3(6, 0, 1.5f), agent.CurrentOffMeshLinkData.EndPos);
+        agent.SetDestination(new Vector3(6.5f, 0, 2.5f));
         Host.RunFrames(30);
         Assert.True(agent.IsOnOffMeshLink);
+        Assert.True(agent.PathPending, "a new destination waits until the crossing is complete");
         Assert.Equal(new Vector3(3, 0, 1.5f), agent.Transform.Position);
 
         agent.CompleteOffMeshLink();
         Assert.False(agent.IsOnOffMeshLink);
         Assert.Equal(new Vector3(6, 0, 1.5f), agent.Transform.Position);
         Assert.True(Host.RunUntil(() => agent.RemainingDistance < 1e-3f, 300));
+        Assert.Equal(new Vector3(6.5f, 0, 2.5f), agent.Transform.Position);
     }
 
     [Fact]
