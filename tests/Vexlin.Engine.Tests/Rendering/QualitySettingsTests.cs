@@ -29,4 +29,17 @@ public sealed class QualitySettingsTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.SetQualityLevel(index));
         Assert.Equal(2, QualitySettings.GetQualityLevel());
     }
+
+    [Fact]
+    public void LevelsAreChosenByNameAndUnknownNamesChangeNothing()
+    {
+        Assert.True(QualitySettings.SetQualityLevel("Low"));
+        Assert.Equal("Low", QualitySettings.CurrentName);
+        Assert.False(QualitySettings.SetQualityLevel("Ultra"));
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+
+        QualitySettings.SetLevelNames("Fast", "Good", "Beautiful");
+        Assert.Equal("Beautiful", QualitySettings.CurrentName);
+        Assert.Throws<ArgumentException>(() => QualitySettings.SetLevelNames());
+    }
 }
