@@ -25,6 +25,7 @@ public sealed partial class BehaviourTree : Component
     private IReadOnlyList<SharedVariable>? codeVariables;
     private bool started;
     private bool paused;
+    private bool reloadAtStart;
 
     /// <summary>The tree document's name ("Soldier" reads "BehaviourTrees/Soldier.tree.json"); a change takes effect at the next start.</summary>
     public string TreeName
@@ -32,9 +33,11 @@ public sealed partial class BehaviourTree : Component
         get => treeName;
         set
         {
+            if (treeName == (value ?? "") && codeRoot == null) return;
             treeName = value ?? "";
             codeRoot = null;
             if (runner != null && !started) runner = null;
+            else if (runner != null) reloadAtStart = true;
         }
     }
 
@@ -70,7 +73,8 @@ public sealed partial class BehaviourTree : Component
     /// <summary>Ticks run since the tree was built.</summary>
     public long TickCount => runner?.TickCount ?? 0;
 
-    /// <summary>Uses a tree built in code instead of a document (the tree stops first if it runs).</summary>
+    /// <summary>Uses a tree built in code instead of a document (the tree stops first if it runs). Copies of the
+    /// object made from a template do not take it: templates carry trees by document name.</summary>
     public void SetTree(BehaviourTask root, IEnumerable<SharedVariable>? variables = null)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -94,6 +98,11 @@ public sealed partial class BehaviourTree : Component
         else if (!started)
         {
             started = true;
+            if (reloadAtStart)
+            {
+                reloadAtStart = false;
+                runner = null;
+            }
             runner?.Start();
         }
         BehaviourTreeManager.Instance.Track(this);

@@ -1,5 +1,8 @@
 namespace Vexlin.Engine.BehaviourTrees;
 
+// Base of the engine's own parallel composites only: the tree runs their children itself, so a game
+// composite derives from CompositeTask instead (its Decide is internal and cannot be overridden outside).
+
 /// <summary>Base of the built-in composites that run all their children in the same ticks.</summary>
 public abstract class ParallelTask : CompositeTask
 {

@@ -1,5 +1,9 @@
 namespace Vexlin.Engine.BehaviourTrees;
 
+// Base of typed variables: a subclass is sealed, has a public parameterless constructor (documents
+// create it) and only fixes T; one holding a mutable value (a list) overrides CopyValue so that two
+// trees never share it.
+
 /// <summary>A tree variable holding a <typeparamref name="T"/>.</summary>
 public abstract class SharedVariable<T> : SharedVariable
 {

@@ -32,15 +32,6 @@ public sealed class NavMeshPath
         Status = NavMeshPathStatus.PathInvalid;
     }
 
-    internal void CopyFrom(NavMeshPath other)
-    {
-        CornerList.Clear();
-        CornerList.AddRange(other.CornerList);
-        Links.Clear();
-        Links.AddRange(other.Links);
-        Status = other.Status;
-    }
-
     internal NavPathLink? LinkAtCorner(int corner)
     {
         foreach (var link in Links)

@@ -48,6 +48,45 @@ public sealed class BehaviourTreeTests : HostedTest
     }
 
     [Fact]
+    public void TreeComponentFromASceneDocumentRunsItsTreeWithItsGroup()
+    {
+        documents["guard"] = $$"""{ "root": {{Act("watch", "Running")}} }""";
+        Scenes.DocumentSource = name => name == "Post" ? """
+            { "objects": [ { "name": "Guard", "components": [
+              { "type": "BehaviourTree", "fields": { "treeName": "guard", "group": 2 } } ] } ] }
+            """ : null;
+        try
+        {
+            Scenes.Load("Post");
+            var tree = SceneObject.Find("Guard")!.GetComponent<BehaviourTree>()!;
+            Host.RunFrames(3);
+
+            Assert.Equal(2, tree.Group);
+            Assert.Equal(3, ((ScriptedAction)tree.FindTaskWithName("watch")!).Updates);
+        }
+        finally { Scenes.DocumentSource = Scenes.DefaultDocumentSource; }
+    }
+
+    [Fact]
+    public void EachCopyOfATemplateRunsItsOwnTree()
+    {
+        var template = Tree($$"""{ "variables": [ { "name": "Speed", "type": "Float", "value": 1 } ], "root": {{Act("walk", "Running")}} }""", group: 3);
+        template.Enabled = false;
+
+        var first = EngineObject.Instantiate(template.SceneObject).GetComponent<BehaviourTree>()!;
+        var second = EngineObject.Instantiate(template.SceneObject).GetComponent<BehaviourTree>()!;
+        first.SetVariableValue("Speed", 4f);
+        first.Enabled = second.Enabled = true;
+        Host.RunFrames(2);
+
+        Assert.Equal(3, second.Group);
+        Assert.Equal(2, ((ScriptedAction)first.FindTaskWithName("walk")!).Updates);
+        Assert.Equal(2, ((ScriptedAction)second.FindTaskWithName("walk")!).Updates);
+        Assert.Equal(1f, second.GetVariable<SharedFloat>("Speed")!.Value);
+        Assert.False(template.IsStarted);
+    }
+
+    [Fact]
     public void PausedTreeResumesItsRunningTask()
     {
         var tree = Tree($$"""{ "root": { "type": "Sequence", "children": [ {{Act("a")}}, {{Act("slow", "Running")}} ] } }""");

@@ -246,20 +246,33 @@ public sealed class NavMeshAgentTests : HostedTest
     }
 
     [Fact]
-    public void SurfaceFromASceneDocumentIsWalkable()
+    public void SceneDocumentHoldsSurfacesLinksAndAgentsThatWalkThem()
     {
-        ComponentTypes.Register<NavMeshSurface>();
         Scenes.DocumentSource = name => name == "Yard" ? """
-            { "objects": [ { "name": "Ground", "transform": { "position": [10, 0, 0] },
-              "components": [ { "type": "NavMeshSurface", "fields": {
-                "vertices": [[0,0,0],[4,0,0],[4,0,4],[0,0,4],[8,0,0],[8,0,4]],
-                "polygons": [[0,1,2,3],[1,4,5,2]] } } ] } ] }
+            { "objects": [
+              { "name": "Ground", "transform": { "position": [10, 0, 0] },
+                "components": [ { "type": "NavMeshSurface", "fields": {
+                  "vertices": [[0,0,0],[4,0,0],[4,0,4],[0,0,4],[8,0,0],[8,0,4]],
+                  "polygons": [[0,1,2,3],[1,4,5,2]] } } ] },
+              { "name": "Roof", "transform": { "position": [10, 3, 6] },
+                "components": [ { "type": "NavMeshSurface", "fields": {
+                  "vertices": [[0,0,0],[4,0,0],[4,0,4],[0,0,4]], "polygons": [[0,1,2,3]] } } ] },
+              { "name": "Ladder", "children": [ { "name": "Top", "transform": { "position": [12, 3, 6] } } ],
+                "components": [ { "type": "OffMeshLink", "fields": {
+                  "startPoint": [12, 0, 4], "endTransform": { "ref": "Ladder/Top" }, "linkType": "Climb" } } ] },
+              { "name": "Guard", "transform": { "position": [10.5, 0, 2] },
+                "components": [ { "type": "NavMeshAgent", "fields": { "speed": 5, "stoppingDistance": 0.5 } } ] } ] }
             """ : null;
         Scenes.Load("Yard");
+        var agent = SceneObject.Find("Guard")!.GetComponent<NavMeshAgent>()!;
 
-        Assert.True(NavMesh.SamplePosition(new Vector3(17, 3, 2), out var hit, 5));
-        Assert.Equal(new Vector3(17, 0, 2), hit.Position);
+        Assert.Equal(5, agent.Speed);
+        Assert.True(agent.IsOnNavMesh);
         Assert.Equal(7f, NavMesh.PathLength(new Vector3(10.5f, 0, 2), new Vector3(17.5f, 0, 2)), 3);
+        agent.SetDestination(new Vector3(12, 3, 9));
+        Assert.True(Host.RunUntil(() => !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance, 600));
+        Assert.Equal(3, agent.Transform.Position.Y, 3);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
     }
 
     [Fact]
