@@ -35,6 +35,24 @@ public sealed partial class BehaviourTreeDocument
         return document;
     }
 
+    /// <summary>
+    /// Reads every tree document ("*.tree.json") under <paramref name="folder"/> and its subfolders and answers
+    /// the problems found, one message per broken document naming it and the place; empty when all read.
+    /// For content checks: register the game's task types first.
+    /// </summary>
+    public static IReadOnlyList<string> Check(string folder)
+    {
+        var problems = new List<string>();
+        if (!Directory.Exists(folder)) return problems;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tree.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            try { Parse(File.ReadAllText(file), name); }
+            catch (DocumentException e) { problems.Add(e.Message); }
+        }
+        return problems;
+    }
+
     /// <summary>Builds the tasks and variables of one tree; scene-object references are looked up with <paramref name="findObject"/>.</summary>
     internal BehaviourTask Instantiate(TreeVariables into, Func<string, SceneObject?> findObject)
     {

@@ -264,6 +264,23 @@ public sealed class BehaviourTreeTests : HostedTest
     }
 
     [Fact]
+    public void ContentCheckNamesEachBrokenTreeDocument()
+    {
+        string folder = Directory.CreateTempSubdirectory("vexlin-trees-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Bosses"));
+            File.WriteAllText(Path.Combine(folder, "Soldier.tree.json"), """{ "root": { "type": "Wait" } }""");
+            File.WriteAllText(Path.Combine(folder, "Bosses", "Worm.tree.json"), """{ "root": { "type": "Burrow" } }""");
+
+            var problems = BehaviourTreeDocument.Check(folder);
+
+            Assert.Equal(new[] { "Bosses/Worm.tree.json: root: task type 'Burrow' is not allowed in tree documents (unknown, or not registered with TreeTaskTypes.Register)" }, problems);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void TreeWithAMissingDocumentIsReportedOnceAndOtherTreesRunOn()
     {
         var good = Tree($$"""{ "root": {{Act("walk", "Running")}} }""", name: "good");
