@@ -4,7 +4,9 @@ public abstract partial class Component
 {
     /// <summary>
     /// Runs in the physics step in which another collider starts to overlap a trigger collider of this
-    /// object (or of the rigid body on it). Called on both sides of the pair; enabled components only.
+    /// object (or of the rigid body on it), or this object's collider starts to overlap another's trigger.
+    /// Called on both sides of the pair, enabled components only. Any overlap counts: unlike contacts,
+    /// triggers need no rigid body on either side, so an object moved by its transform sets them off.
     /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
 

@@ -122,6 +122,44 @@ public sealed class RigidBodyTests : HostedTest
     }
 
     [Fact]
+    public void HeldBoneWithATriggerFallsWhenReleasedAndHoldsAgainWhenReset()
+    {
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        var bone = new SceneObject("Bip01 Spine1");
+        bone.Transform.Position = new Vector3(0, 1.2f, 0);
+        var collider = bone.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.2f;
+        collider.IsTrigger = true;
+        var body = bone.AddComponent<RigidBody>();
+        body.Mass = 10f;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        Host.RunSeconds(1f);
+        Assert.Equal(1.2f, bone.Transform.Position.Y);
+
+        // Released: solid, dynamic, with gravity and a push at the hit point.
+        collider.IsTrigger = false;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.AddForceAtPosition(Vector3.Normalize(new Vector3(1, 0, 0)) * 25f, bone.Transform.Position + new Vector3(0, 0.5f, 0), ForceMode.Impulse);
+        Host.RunSeconds(3f);
+        Assert.True(bone.Transform.Position.X > 1f, $"pushed along the shot: {bone.Transform.Position}");
+        Assert.InRange(collider.Bounds.Min.Y, -0.03f, 0.02f);
+
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        collider.IsTrigger = true;
+        Vector3 held = bone.Transform.Position;
+        Host.RunSeconds(1f);
+        Assert.Equal(held, bone.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Fact]
     public void MassMustBePositive() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Body("b", Vector3.Zero).Mass = 0f);
 
