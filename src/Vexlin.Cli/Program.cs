@@ -11,6 +11,7 @@ public static class Program
     {
         var root = new RootCommand("vexlin: the Vexlin sniper game, run headless");
         root.Subcommands.Add(PlayCommand.Create(output));
+        root.Subcommands.Add(DataCommand.Create(output));
         return root;
     }
 }

@@ -1,0 +1,41 @@
+using System;
+using System.Collections.Generic;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin;
+
+/// <summary>
+/// Reads every table of the design database into memory once at start-up, so that design lookups
+/// never touch the database again. Player tables live in the attached schema and are not cached.
+/// </summary>
+public sealed class DBListManager : Singleton<DBListManager>
+{
+    /// <summary>Design table name to its rows in storage order; a table whose read failed holds null.</summary>
+    public static readonly Dictionary<string, List<Dictionary<string, object?>>?> GameDataObjct = new(StringComparer.Ordinal);
+
+    static DBListManager() => EngineStatics.Register(nameof(DBListManager), () => GameDataObjct.Clear());
+
+    public AsyncLoadProcess Init()
+    {
+        var step = new AsyncLoadProcess();
+        var db = DBManager.Instance;
+        Debug.Log("DBManager.Instance : " + (db == null));
+
+        // Lists the main schema only, that is the design database.
+        var resultList = db!.execute("SELECT name FROM sqlite_master WHERE type='table'");
+        Debug.Log("resultList is null : " + (resultList == null) + " " + db.GetSystemDBPath());
+        if (resultList != null)
+        {
+            foreach (var row in resultList)
+            {
+                foreach (var value in row.Values)
+                {
+                    if (value is not string name) continue;
+                    GameDataObjct[name] = db.execute("select * from " + name);
+                }
+            }
+        }
+        step.SetComplete();
+        return step;
+    }
+}

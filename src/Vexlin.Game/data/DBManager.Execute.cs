@@ -1,0 +1,90 @@
+using System;
+using System.Collections.Generic;
+using Vantor;
+
+namespace Vexlin;
+
+public sealed partial class DBManager
+{
+    /// <summary>
+    /// Runs one statement with <paramref name="options"/> as bound parameters and answers its rows
+    /// (column name to value; a later column of the same name replaces an earlier one), an empty
+    /// list for a statement without rows, or null when the statement failed, also when it failed
+    /// after some rows.
+    /// </summary>
+    public List<Dictionary<string, object?>>? execute(string sql, params object?[] options)
+    {
+        var session = _session;
+        if (session == null)
+        {
+            Debug.LogError("DB not open");
+            return null;
+        }
+
+        IntPtr stmt = session.PrepareWithParam(sql, options);
+        if (stmt == IntPtr.Zero) return null;
+        try
+        {
+            int result = session.Step(stmt);
+            if (result != SqliteDLL.SQLITE_ROW && result != SqliteDLL.SQLITE_DONE)
+            {
+                Debug.LogError(session.Errmsg());
+                return null;
+            }
+
+            var rows = new List<Dictionary<string, object?>>();
+            while (result == SqliteDLL.SQLITE_ROW)
+            {
+                int count = session.ColumnCount(stmt);
+                var row = new Dictionary<string, object?>(count, StringComparer.Ordinal);
+                for (int col = 0; col < count; col++)
+                    row[session.CachedColumnName(stmt, col)] = session.ColumnObject(stmt, col);
+                rows.Add(row);
+                result = session.Step(stmt);
+            }
+
+            if (result != SqliteDLL.SQLITE_DONE)
+            {
+                // The rows read so far are not the whole answer: report the failure, not a short result.
+                Debug.LogError(session.Errmsg());
+                return null;
+            }
+            return rows;
+        }
+        finally
+        {
+            session.Finalize(stmt);
+        }
+    }
+
+    /// <summary>Runs one statement with bound parameters and answers whether it succeeded; rows are discarded.</summary>
+    public bool executeUpdate(string sql, params object?[] options)
+    {
+        var session = _session;
+        if (session == null)
+        {
+            Debug.LogError("DB not open");
+            return false;
+        }
+
+        IntPtr stmt = session.PrepareWithParam(sql, options);
+        if (stmt == IntPtr.Zero) return false;
+        try
+        {
+            int result = session.Step(stmt);
+            if (result == SqliteDLL.SQLITE_ROW || result == SqliteDLL.SQLITE_DONE) return true;
+            Debug.LogError(session.Errmsg());
+            return false;
+        }
+        finally
+        {
+            session.Finalize(stmt);
+        }
+    }
+
+    /// <summary>Creates the multi-hit stage table when an older save lacks it.</summary>
+    public void CreateMultipleStageDB()
+    {
+        execute("CREATE TABLE IF NOT EXISTS   player.player_multiple_stage(stage_level_id INT PRIMARY KEY  NOT NULL,player_id  INT    NOT NULL, win  INT  NOT NULL,lose INT,count INT);");
+    }
+}

@@ -1,0 +1,152 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin;
+
+/// <summary>
+/// Owns the one database connection: picks and copies the database files, opens the design
+/// database with the key and attaches the player database as "player", and runs every statement
+/// of the game (<see cref="execute"/>, <see cref="executeUpdate"/>).
+/// </summary>
+public sealed partial class DBManager : Singleton<DBManager>
+{
+    /// <summary>Setting of the encryption switch: "1" (default) encrypted files with the key, "0" plain files.</summary>
+    public const string EncryptedSetting = "db.encrypted";
+
+    private DBSession? _session;
+    private string _dataDBName = string.Empty;
+    private string _systemDBPath = string.Empty;
+    private string _systemPlayerPath = string.Empty;
+    private string _playerDBDir = string.Empty;
+    private string _playerDBName = string.Empty;
+    private string _rootPath = string.Empty;
+    private int _encrpted = EncryptedSwitch();
+    private string _password = string.Empty;
+
+    public DBManager()
+    {
+        // Tests drop the managers between runs; the connection must not outlive its manager.
+        EngineStatics.Register(nameof(DBManager), Close);
+    }
+
+    /// <summary>1 when the databases are encrypted (the default), 0 for the plain files.</summary>
+    public static int EncryptedSwitch() =>
+        EngineSettings.Get(EncryptedSetting, "1").Trim() == "0" ? 0 : 1;
+
+    /// <summary>
+    /// Start-up step: copies the databases into the writable "DB" folder on phones, opens the design
+    /// database and attaches the player database. A database that cannot be found, opened or
+    /// attached stops the start-up: the error is logged and raised.
+    /// </summary>
+    public AsyncLoadProcess Init()
+    {
+        var step = new AsyncLoadProcess();
+        GameRoot? root = GameRoot.Instance;
+        if (root != null) root.onDestroy += Close;
+        _session?.Close();
+        _session = new DBSession();
+        Debug.Log("*-> DBManager->Init");
+
+        _rootPath = CommonConstants.isHotUpdata ? Util.DataPath : Device.StreamingAssetsPath;
+        _dataDBName = _encrpted == 1 ? CommonConstants.SINGLE_DATA_DB_LOCK : CommonConstants.SINGLE_DATA_DB;
+        _playerDBName = CommonConstants.PLAYER_DB;
+        _password = string.Empty;
+        if (_encrpted == 1)
+        {
+            _playerDBName = CommonConstants.PLAYER_DB_LOCK;
+            _password = CommonConstants.PASSWORD;
+        }
+
+        _systemDBPath = _rootPath + _dataDBName;
+        _systemPlayerPath = _rootPath + "/DB/" + _playerDBName;
+        _playerDBDir = _rootPath + "/DB/";
+
+        if (Device.IsMobilePlatform)
+        {
+            string writable = CommonConstants.isHotUpdata ? _rootPath : Device.PersistentDataPath;
+            FileUtil.CreateDir(writable + "/DB");
+            _systemDBPath = writable + _dataDBName;
+            // The design database always matches the installed game; the player's save survives updates.
+            if (!CopyFromBuiltin(_dataDBName, writable)) Fail(string.Format("built-in database file missing: {0}", _dataDBName));
+            _playerDBDir = writable + "/DB/";
+            _systemPlayerPath = writable + "/DB/" + _playerDBName;
+            if (!FileUtil.IsExist(_systemPlayerPath) && !CopyFromBuiltin("/DB/" + _playerDBName, writable))
+                Fail(string.Format("built-in database file missing: {0}", "/DB/" + _playerDBName));
+        }
+
+        Open();
+
+        foreach (string path in new[] { _systemDBPath, _systemPlayerPath })
+        {
+            bool exists = FileUtil.IsExist(path);
+            Debug.Log(path + (exists ? "*-> DOES exist!" : "*-> DOES NOT exist!"));
+            Debug.Log(string.Format(exists ? "{0} DOES exist!" : "{0} DOES NOT exist!", path));
+        }
+
+        step.SetComplete();
+        return step;
+    }
+
+    private void Open()
+    {
+        Debug.Log("DBManager Open");
+        var session = _session!;
+        // sqlite would create an empty file in place of a missing one; the game needs the real ones.
+        if (!File.Exists(_systemDBPath)) Fail(string.Format("can not open db : {0}", _systemDBPath));
+        if (!session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
+            Fail(string.Format("can not open db : {0}", _systemDBPath));
+
+        Debug.Log("DBManager Attach " + _encrpted.ToString(CultureInfo.InvariantCulture));
+        string playerFile = _playerDBDir + _playerDBName;
+        if (!File.Exists(playerFile)) Fail("attach playerDB failed");
+        // Path and key are bound, never spliced into the text; the statement is not logged.
+        var attached = _encrpted == 1
+            ? execute("ATTACH ? AS player KEY ?", playerFile, _password)
+            : execute("ATTACH ? AS player", playerFile);
+        if (attached == null) Fail("attach playerDB failed");
+    }
+
+    private void Fail(string message)
+    {
+        Close();
+        var error = new DBStartException(message);
+        Debug.LogException(error);
+        throw error;
+    }
+
+    /// <summary>Closes the connection (the root object's close-down, and between tests).</summary>
+    public void Close()
+    {
+        _session?.Close();
+        _session = null;
+    }
+
+    /// <summary>True while the databases are open.</summary>
+    public bool IsOpen => _session != null && _session.IsOpen();
+
+    public string GetSystemDBPath() => _systemDBPath;
+
+    public bool BackupPlayer() => true;
+
+    /// <summary>
+    /// Copies a file of the built-in data folder (path relative to it, starting with "/") to the same
+    /// place under <paramref name="destinationRoot"/>. The copy is written beside and then moved into
+    /// place, so that an interrupted copy never leaves a half player database behind.
+    /// </summary>
+    internal static bool CopyFromBuiltin(string relativePath, string destinationRoot)
+    {
+        byte[]? bytes = FileUtil.ReadFile(Device.StreamingAssetsPath + relativePath);
+        if (bytes == null) return false;
+        string destination = destinationRoot + relativePath;
+        string? folder = Path.GetDirectoryName(destination);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string partial = destination + ".copying";
+        FileUtil.WriteFile(partial, bytes);
+        File.Move(partial, destination, overwrite: true);
+        return true;
+    }
+}

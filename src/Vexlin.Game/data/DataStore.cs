@@ -1,0 +1,145 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin;
+
+/// <summary>
+/// The one writer of player data. A service answers with a sync object ({"update":[{"tbl","data"}],
+/// "delete":[{"tbl","data"}]}, row texts joined by "|"); the writer applies all of it in one
+/// transaction and then announces every changed row on the event bus under its table name,
+/// replaced rows first. A sync that cannot be applied whole is rolled back and announces nothing.
+/// </summary>
+public partial class DataStore
+{
+    /// <summary>File of the schema text inside the built-in data folder.</summary>
+    public const string SchemaFileName = PlayerTableCatalog.SchemaName + ".json";
+
+    private static DataStore? _instance;
+    private Dictionary<string, DataDesc> _playerTables = new(StringComparer.Ordinal);
+    private bool _initialized;
+    private readonly List<NotifyItem> _notifyList = new();
+
+    static DataStore() => EngineStatics.Register(nameof(DataStore), () => _instance = null);
+
+    protected DataStore() { }
+
+    public static DataStore Instance => _instance ??= new DataStore();
+
+    public Dictionary<string, DataDesc> PlayerTables
+    {
+        get => _playerTables;
+        set => _playerTables = value;
+    }
+
+    /// <summary>A pending table event of the sync being applied.</summary>
+    public sealed class NotifyItem
+    {
+        public string tbl = string.Empty;
+        /// <summary>0 row replaced, 1 row deleted.</summary>
+        public int type;
+        public Dictionary<string, object?> data = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>Loads the schema "PlayerTableSchame" that ships with the player database.</summary>
+    public void InitPlayerTables()
+    {
+        _playerTables.Clear();
+        string path = Path.Combine(Device.StreamingAssetsPath, SchemaFileName);
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"The player-table schema {SchemaFileName} is missing from the built-in data.", path);
+        var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8));
+        LoadSchema(root?["data"] as JsonArray
+            ?? throw new InvalidDataException($"{SchemaFileName} has no \"data\" array."));
+    }
+
+    /// <summary>Fills the tables from schema elements, only while none is known yet.</summary>
+    public void SetSchema(JsonArray json)
+    {
+        if (_playerTables.Count == 0) LoadSchema(json);
+    }
+
+    private void LoadSchema(JsonArray elements)
+    {
+        foreach (var element in elements)
+        {
+            var desc = new DataDesc { tableName = (string)element!["tbl"]! };
+            foreach (var key in element["pk"]!.AsArray()) desc.primaryKeys.Add((string)key!);
+            foreach (var (name, code) in element["cols"]!.AsObject())
+            {
+                int typeCode = (int)code!;
+                desc.columns.Add(name, typeCode == 1 ? "INTEGER" : typeCode == 2 ? "TEXT" : "FLOAT");
+            }
+            if (!_playerTables.TryAdd(desc.tableName, desc))
+                throw new InvalidDataException($"The player-table schema names the table {desc.tableName} twice.");
+        }
+    }
+
+    /// <summary>From now on applied syncs announce their rows.</summary>
+    public void Ready() => _initialized = true;
+
+    public void Reset() => _initialized = false;
+
+    /// <summary>
+    /// Applies a sync object and then sends one event per changed row. Answers false when the sync
+    /// could not be applied whole: nothing of it is kept and nothing is announced.
+    /// </summary>
+    public bool handleDataSync(JsonNode? json)
+    {
+        if (json == null) return true;
+        if (!Apply(json)) return false;
+        NotifyAll();
+        return true;
+    }
+
+    /// <summary>Applies a sync object like <see cref="handleDataSync"/> but announces nothing (the cloud restore).</summary>
+    public bool NotRefreshhandleDataSync(JsonNode? json)
+    {
+        if (json == null) return true;
+        bool applied = Apply(json);
+        _notifyList.Clear();
+        return applied;
+    }
+
+    public bool handleDataSyncWithJsonString(string? json)
+    {
+        if (string.IsNullOrEmpty(json)) return true;
+        return handleDataSync(JsonNode.Parse(json));
+    }
+
+    public List<Dictionary<string, object?>>? Query(string sql, params object?[] options) =>
+        DBManager.Instance.execute(sql, options);
+
+    public List<Dictionary<string, object?>>? WriteDB(string sql, params object?[] options) =>
+        DBManager.Instance.execute(sql, options);
+
+    public virtual void init() { }
+
+    public virtual void RegistEventMapping() { }
+
+    public void PrintResult(List<Dictionary<string, object?>>? result)
+    {
+        if (result == null) return;
+        foreach (var row in result)
+        {
+            var text = new StringBuilder("Row: ");
+            foreach (var (column, value) in row) text.Append(column).Append('=').Append(value).Append(' ');
+            Debug.Log(text.ToString());
+        }
+    }
+
+    private void NotifyAll()
+    {
+        // A listener may apply a sync of its own; send from a snapshot of this sync's items.
+        var items = _notifyList.ToArray();
+        _notifyList.Clear();
+        if (!_initialized) return;
+        foreach (var item in items)
+            EventDispatcher.SendEvent(item.tbl, item.tbl, item.type, item.data);
+    }
+}

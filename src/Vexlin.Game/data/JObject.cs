@@ -1,0 +1,5 @@
+namespace Vexlin;
+
+public sealed class JObject
+{
+}

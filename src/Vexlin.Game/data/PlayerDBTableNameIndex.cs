@@ -1,0 +1,35 @@
+namespace Vexlin;
+
+/// <summary>Numbers of the player tables; <see cref="table_count"/> ends the list and names no table.</summary>
+public enum PlayerDBTableNameIndex
+{
+    user = 0,
+    player = 1,
+    player_lansq_force = 2,
+    player_friend = 3,
+    player_pvp_rank = 4,
+    player_daily_task = 5,
+    player_main_task = 6,
+    player_daily_stats = 7,
+    player_decoration = 8,
+    player_stage_level = 9,
+    player_settings = 10,
+    player_money = 11,
+    player_force = 12,
+    player_team = 13,
+    player_consumable = 14,
+    player_material = 15,
+    player_fragment = 16,
+    player_weapon = 17,
+    player_lansq = 18,
+    player_module_status = 19,
+    player_avatar = 20,
+    player_signed = 21,
+    player_event_item = 22,
+    player_gve_stage = 23,
+    player_skill = 24,
+    player_achivement = 25,
+    player_challenge = 26,
+    player_multiple_stage = 27,
+    table_count = 28,
+}

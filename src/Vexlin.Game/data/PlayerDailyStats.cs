@@ -1,0 +1,7 @@
+namespace Vexlin;
+
+public sealed class PlayerDailyStats
+{
+    public int day;
+    public int ep_bought;
+}

@@ -1,0 +1,138 @@
+using System;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Vexlin.Engine.Hosting;
+
+namespace Vantor;
+
+/// <summary>
+/// The game's binding to the native SQLite library with keyed page encryption. The library is
+/// bound under the name <see cref="SQLCIPHERDLL"/>; the resolver below maps that name to the
+/// system's SQLCipher build, or to the file named by the setting "sqlite.library".
+/// Texts returned by the library are raw pointers: the library owns that memory.
+/// </summary>
+public static partial class SqliteDLL
+{
+    public const string SQLCIPHERDLL = "korvel";
+
+    /// <summary>Library loaded for <see cref="SQLCIPHERDLL"/> unless "sqlite.library" names another.</summary>
+    public const string DefaultLibrary = "libsqlcipher.so.0";
+
+    public const string LibrarySettingKey = "sqlite.library";
+
+    public const int SQLITE_OK = 0;
+    public const int SQLITE_ERROR = 1;
+    public const int SQLITE_ROW = 100;
+    public const int SQLITE_DONE = 101;
+
+    public const int SQLITE_INTEGER = 1;
+    public const int SQLITE_FLOAT = 2;
+    public const int SQLITE_TEXT = 3;
+    public const int SQLITE_BLOB = 4;
+    public const int SQLITE_NULL = 5;
+
+    /// <summary>Copy mode for bound bytes: the library keeps its own copy.</summary>
+    public static readonly IntPtr SQLITE_TRANSIENT = new(-1);
+
+    private static readonly object ResolverGate = new();
+    private static bool resolverSet;
+
+    static SqliteDLL() => EnsureResolver();
+
+    /// <summary>Installs the name resolver for this assembly once; safe to call many times.</summary>
+    public static void EnsureResolver()
+    {
+        lock (ResolverGate)
+        {
+            if (resolverSet) return;
+            NativeLibrary.SetDllImportResolver(typeof(SqliteDLL).Assembly, Resolve);
+            resolverSet = true;
+        }
+    }
+
+    private static IntPtr Resolve(string libraryName, Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        if (libraryName != SQLCIPHERDLL) return IntPtr.Zero;
+        string library = EngineSettings.Get(LibrarySettingKey, DefaultLibrary);
+        try
+        {
+            return NativeLibrary.Load(library, assembly, searchPath);
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new DllNotFoundException(
+                $"SQLCipher library '{library}' could not be loaded; install libsqlcipher0 or set " +
+                $"{EngineSettings.EnvironmentName(LibrarySettingKey)} to its path.", e);
+        }
+    }
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_open")]
+    public static partial int sqlite3_open(byte[] filename, out IntPtr db);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_close")]
+    public static partial int sqlite3_close(IntPtr db);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_key")]
+    public static partial int sqlite3_key(IntPtr db, byte[] key, int keyLength);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_prepare_v2")]
+    public static partial int sqlite3_prepare_v2(IntPtr db, byte[] sql, int byteCount, out IntPtr stmt, IntPtr tail);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_step")]
+    public static partial int sqlite3_step(IntPtr stmt);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_reset")]
+    public static partial int sqlite3_reset(IntPtr stmt);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_finalize")]
+    public static partial int sqlite3_finalize(IntPtr stmt);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_errmsg")]
+    public static partial IntPtr sqlite3_errmsg(IntPtr db);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_count")]
+    public static partial int sqlite3_column_count(IntPtr stmt);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_name")]
+    public static partial IntPtr sqlite3_column_name(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_type")]
+    public static partial int sqlite3_column_type(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_int")]
+    public static partial int sqlite3_column_int(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_int64")]
+    public static partial long sqlite3_column_int64(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_double")]
+    public static partial double sqlite3_column_double(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_text")]
+    public static partial IntPtr sqlite3_column_text(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_blob")]
+    public static partial IntPtr sqlite3_column_blob(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_bytes")]
+    public static partial int sqlite3_column_bytes(IntPtr stmt, int col);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_int")]
+    public static partial int sqlite3_bind_int(IntPtr stmt, int idx, int value);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_int64")]
+    public static partial int sqlite3_bind_int64(IntPtr stmt, int idx, long value);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_double")]
+    public static partial int sqlite3_bind_double(IntPtr stmt, int idx, double value);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_text")]
+    public static partial int sqlite3_bind_text(IntPtr stmt, int idx, byte[] value, int byteCount, IntPtr copyMode);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_blob")]
+    public static partial int sqlite3_bind_blob(IntPtr stmt, int idx, byte[] value, int byteCount, IntPtr copyMode);
+
+    /// <summary>Used by the data build for empty numeric cells; the game's own binds never bind null.</summary>
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_null")]
+    public static partial int sqlite3_bind_null(IntPtr stmt, int idx);
+}

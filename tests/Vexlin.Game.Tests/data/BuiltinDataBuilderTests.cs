@@ -1,0 +1,122 @@
+using System;
+using System.IO;
+using System.Linq;
+using Vantor;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Data;
+
+using Assert = Xunit.Assert;
+
+public sealed class BuiltinDataBuilderTests : IDisposable
+{
+    private readonly DataTestFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void TheBuildRunsWhenTheOutputIsMissingOrOlderThanASourceAndNotOtherwise()
+    {
+        var options = folder.Options;
+        Assert.True(BuiltinDataBuilder.IsStale(options, out var reason));
+        Assert.Contains("is missing", reason);
+
+        Assert.True(BuiltinDataBuilder.EnsureBuilt(options));
+        Assert.False(BuiltinDataBuilder.IsStale(options, out reason), reason);
+        Assert.False(BuiltinDataBuilder.EnsureBuilt(options));
+
+        // A source edited after the build.
+        foreach (string output in new[] { options.DesignDbPath, options.PlayerDbPath, options.SchemaPath })
+            File.SetLastWriteTimeUtc(output, DateTime.UtcNow.AddHours(-1));
+        string source = Path.Combine(folder.Content, "player", "player_money.tsv");
+        File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(-30));
+        Assert.True(BuiltinDataBuilder.IsStale(options, out reason));
+        Assert.Contains("is newer than the built data", reason);
+        Assert.True(BuiltinDataBuilder.EnsureBuilt(options));
+        Assert.False(BuiltinDataBuilder.IsStale(options, out _));
+    }
+
+    [Fact]
+    public void DataBuiltWithAnotherKeyIsRebuilt()
+    {
+        BuiltinDataBuilder.Build(folder.Options with { Key = "an older key" });
+
+        Assert.True(BuiltinDataBuilder.IsStale(folder.Options, out var reason));
+        Assert.Equal("the design database does not open with the key", reason);
+    }
+
+    [Fact]
+    public void TheDatabasesAreEncryptedWithTheKeyOrPlainWhenSwitchedOff()
+    {
+        folder.Build();
+        EngineSettings.Set(DBManager.EncryptedSetting, "0");
+        var plain = folder.Options;
+        BuiltinDataBuilder.Build(plain);
+
+        Assert.EndsWith("/DB/data_lock.db", BuiltinDataOptions.FromSettings().DesignDbPath.Replace("data.db", "data_lock.db"));
+        Assert.Equal("SQLite format 3", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(plain.DesignDbPath), 0, 15));
+        Assert.NotEqual("SQLite format 3", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(folder.Builtin + "/DB/data_lock.db"), 0, 15));
+        var session = new DBSession();
+        Assert.True(session.Open(folder.Builtin + "/DB/player_lock.db", CommonConstants.PASSWORD));
+        session.Close();
+    }
+
+    [Fact]
+    public void ThePlayerDatabaseHoldsEveryPlayerTableAndTheStartingRows()
+    {
+        var db = folder.Start();
+
+        var tables = db.execute("SELECT name FROM player.sqlite_master WHERE type='table'")!.Select(r => (string)r["name"]!);
+        Assert.Equal(PlayerTableCatalog.Tables.Select(t => t.Name).Order(), tables.Order());
+        var player = db.execute("SELECT * FROM player")!.Single();
+        // Columns a source leaves out take their defaults.
+        Assert.Equal(("Sniper", 0, ""), ((string)player["name"]!, (int)player["ep"]!, (string)player["token"]!));
+        Assert.Equal(File.ReadAllText(folder.Options.SchemaPath), PlayerTableCatalog.ToSchemaJson());
+    }
+
+    [Theory]
+    [InlineData("design", "player_money", "id\nINTEGER\n1\n", "has the name of a player table")]
+    [InlineData("design", "bad-name", "id\nINTEGER\n1\n", "letters, digits and _ only")]
+    [InlineData("player", "player_gems", "player_id\nINTEGER\n39\n", "'player_gems' is no player table")]
+    [InlineData("player", "player_money", "player_id\tcoins\nINTEGER\tINTEGER\n39\t1\n", "the table has no column 'coins'")]
+    [InlineData("player", "player_money", "player_id\tgold\nINTEGER\tTEXT\n39\t1\n", "column gold is INTEGER, not TEXT")]
+    [InlineData("player", "player_money", "player_id\tgold\nINTEGER\tINTEGER\n39\t1\n39\t2\n", "UNIQUE constraint failed")]
+    [InlineData("player", "id_generator", "id\nINTEGER\n", "must hold exactly one row")]
+    [InlineData("player", "player_lansq", "id\tplayer_id\nINTEGER\tINTEGER\n5000\t39\n", "must not lie below the mercenary id 5000")]
+    public void FaultySourcesFailTheBuildAndLeaveNoOutput(string kind, string table, string tsv, string message)
+    {
+        if (kind == "design") folder.WriteDesign(table, tsv);
+        else folder.WritePlayer(table, tsv);
+
+        var error = Assert.Throws<InvalidDataException>(() => folder.Build());
+
+        Assert.Contains(message, error.Message);
+        Assert.False(File.Exists(folder.Options.PlayerDbPath));
+        string built = Path.Combine(folder.Builtin, "DB");
+        Assert.True(!Directory.Exists(built) || Directory.GetFiles(built, "*.building").Length == 0);
+    }
+
+    [Fact]
+    public void TheGameContentBuildsAndEveryDesignTableFillsItsRecordClass()
+    {
+        string content = Path.Combine(FindRepo(), "content");
+        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, content);
+
+        folder.Start();
+
+        Assert.NotEmpty(DBListManager.GameDataObjct);
+        foreach (var (table, rows) in DBListManager.GameDataObjct)
+        {
+            Assert.True(DesignTables.RecordTypes.TryGetValue(table, out var type), $"design table {table} has no record class");
+            foreach (var row in rows!)
+                ((SqlDataBase)Activator.CreateInstance(type)!).InitWithAttributes(row);
+        }
+    }
+
+    private static string FindRepo()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Vexlin.slnx");
+    }
+}

@@ -1,0 +1,221 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Text.Json.Nodes;
+
+namespace Vexlin.Game.Tests.Data;
+
+using Assert = Xunit.Assert;
+
+public sealed class DataStoreTests : IDisposable
+{
+    private readonly DataTestFolder folder = new();
+    private readonly List<(string Event, string Table, int Kind, Dictionary<string, object?> Row)> events = new();
+    private readonly DBManager db;
+
+    public DataStoreTests()
+    {
+        db = folder.Start();
+        foreach (var table in new[] { "player_money", "player_consumable", "player_stage_level", "player" })
+            EventDispatcher.RegEvent(table, (hasCallBack, options) =>
+            {
+                events.Add((table, (string)options[0], (int)options[1], (Dictionary<string, object?>)options[2]));
+                return null;
+            });
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private static JsonNode Sync(string json) => JsonNode.Parse(json)!;
+
+    private long Gold() => Convert.ToInt64(db.execute("SELECT gold FROM player_money WHERE player_id = 39")![0]["gold"]);
+
+    private int Count(string table) => db.execute("SELECT * FROM " + table)!.Count;
+
+    [Fact]
+    public void ASyncWritesEveryRowAndAnnouncesReplacedRowsFirstThenDeletedRows()
+    {
+        DataStore.Instance.Ready();
+        db.executeUpdate("INSERT INTO player_consumable VALUES (39, 1001, 1, 0, 0)");
+
+        bool applied = DataStore.Instance.handleDataSync(Sync("""
+            {"delete":[{"tbl":"player_consumable","data":"39|1001|0|0|0"}],
+             "update":[{"tbl":"player_money","data":"39|3000000000|7|0|1"},
+                       {"tbl":"player_stage_level","data":"39|100001|0||0|0|120|0|0"}]}
+            """));
+
+        Assert.True(applied);
+        Assert.Equal(new[] { ("player_money", 0), ("player_stage_level", 0), ("player_consumable", 1) },
+            events.Select(e => (e.Event, e.Kind)));
+        Assert.All(events, e => Assert.Equal(e.Event, e.Table));
+        Assert.Equal(3000000000L, Gold());
+        Assert.Equal(0, Count("player_consumable"));
+        Assert.Equal("", db.execute("SELECT stars FROM player_stage_level")![0]["stars"]);
+    }
+
+    [Fact]
+    public void MoneyUpdatesCarry64BitValuesAndMoneyDeletesCarry32BitKeys()
+    {
+        DataStore.Instance.Ready();
+
+        DataStore.Instance.handleDataSync(Sync("""
+            {"update":[{"tbl":"player_money","data":"39|5|6|7|8"}],"delete":[{"tbl":"player_money","data":"39|5|6|7|8"}]}
+            """));
+
+        var update = events[0].Row;
+        Assert.Equal(new object?[] { 39L, 5L, 6L, 7L, 8L }, update.Values);
+        Assert.Equal(new[] { "player_id", "gold", "diamond", "pvp_gold", "clg_gold" }, update.Keys);
+        var delete = Assert.Single(events[1].Row);
+        Assert.Equal(("player_id", (object?)39), (delete.Key, delete.Value));
+        Assert.Equal(0, Count("player_money"));
+    }
+
+    [Fact]
+    public void ARowTextWithExtraValuesUsesOnlyTheColumnsOfTheTable()
+    {
+        DataStore.Instance.Ready();
+
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|11|12|13|14|15|16"}]}""")));
+
+        Assert.Equal(5, events.Single().Row.Count);
+        Assert.Equal(11L, Gold());
+    }
+
+    [Fact]
+    public void RowsOfTablesTheSchemaDoesNotNameAreSkippedAndTheRestIsApplied()
+    {
+        DataStore.Instance.Ready();
+
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""
+            {"update":[{"tbl":"no_such_table","data":"1|2"},{"tbl":"player_money","data":"39|1|2|3|4"}]}
+            """)));
+
+        Assert.Equal("player_money", events.Single().Table);
+        Assert.Equal(1L, Gold());
+    }
+
+    [Theory]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player_money","data":"39|abc|0|0|0"}]}""")]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player_stage_level","data":"39|100001|0"}]}""")]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player_stage_level","data":"39|100001|x||0|0|0|0|0"}]}""")]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"}],"delete":[{"tbl":"player_consumable","data":"39"}]}""")]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player","data":"2147483648|0|0|0|n|0|0|0|1|0|0|0|0|0|0|0||0|0"}]}""")]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"data":"39|1"}]}""")]
+    public void ASyncWithAFaultyRowWritesNothingAnnouncesNothingAndReportsTheFailure(string json)
+    {
+        DataStore.Instance.Ready();
+
+        bool applied = DataStore.Instance.handleDataSync(Sync(json));
+
+        Assert.False(applied);
+        Assert.Empty(events);
+        Assert.Equal(1000L, Gold());
+        // The connection is not left inside the transaction: the next sync is applied and kept.
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|88|0|0|0"}]}""")));
+        Assert.Equal(88L, Gold());
+    }
+
+    [Fact]
+    public void ASyncWhoseStatementFailsInTheDatabaseIsRolledBack()
+    {
+        DataStore.Instance.Ready();
+        db.executeUpdate("DROP TABLE player.player_stage_level");
+
+        bool applied = DataStore.Instance.handleDataSync(Sync("""
+            {"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player_stage_level","data":"39|100001|0||0|0|120|0|0"}]}
+            """));
+
+        Assert.False(applied);
+        Assert.Empty(events);
+        Assert.Equal(1000L, Gold());
+        Assert.NotNull(db.execute("BEGIN"));
+        Assert.NotNull(db.execute("COMMIT"));
+    }
+
+    [Fact]
+    public void BeforeReadyASyncIsWrittenButNotAnnounced()
+    {
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|5|0|0|0"}]}""")));
+        Assert.Empty(events);
+        Assert.Equal(5L, Gold());
+
+        DataStore.Instance.Ready();
+        DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|6|0|0|0"}]}"""));
+
+        Assert.Single(events);
+    }
+
+    [Fact]
+    public void TheQuietSyncWritesWithoutEventsAndTheNextSyncSendsOnlyItsOwn()
+    {
+        DataStore.Instance.Ready();
+
+        Assert.True(DataStore.Instance.NotRefreshhandleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|5|0|0|0"}]}""")));
+        Assert.Empty(events);
+        DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player","data":"39|39|0|0|Ace|0|0|0|2|0|0|0|0|0|0|0||0|0"}]}"""));
+
+        Assert.Equal(5L, Gold());
+        Assert.Equal("player", events.Single().Table);
+        Assert.Equal("Ace", events.Single().Row["name"]);
+    }
+
+    [Fact]
+    public void AnEmptySyncOrNoSyncChangesNothingAndSendsNothing()
+    {
+        DataStore.Instance.Ready();
+
+        Assert.True(DataStore.Instance.handleDataSync(Sync("{}")));
+        Assert.True(DataStore.Instance.handleDataSync(null));
+        Assert.True(DataStore.Instance.handleDataSyncWithJsonString(""));
+
+        Assert.Empty(events);
+        Assert.NotNull(db.execute("BEGIN"));
+        Assert.NotNull(db.execute("COMMIT"));
+    }
+
+    [Fact]
+    public void ASyncBeforeTheSchemaIsLoadedFindsNoTable()
+    {
+        DataStore.Instance.PlayerTables.Clear();
+        DataStore.Instance.Ready();
+
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|5|0|0|0"}]}""")));
+
+        Assert.Empty(events);
+        Assert.Equal(1000L, Gold());
+    }
+
+    [Fact]
+    public void AListenerThatAppliesASyncOfItsOwnDoesNotDisturbTheEventsOfTheFirst()
+    {
+        DataStore.Instance.Ready();
+        bool nested = false;
+        EventDispatcher.RegEvent("player_money", (_, _) =>
+        {
+            if (!nested)
+            {
+                nested = true;
+                DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player","data":"39|39|0|0|B|0|0|0|2|0|0|0|0|0|0|0||0|0"}]}"""));
+            }
+            return null;
+        });
+
+        DataStore.Instance.handleDataSync(Sync("""
+            {"update":[{"tbl":"player_money","data":"39|5|0|0|0"},{"tbl":"player_stage_level","data":"39|100001|0||0|0|120|0|0"}]}
+            """));
+
+        Assert.Equal(new[] { "player_money", "player", "player_stage_level" }, events.Select(e => e.Table));
+    }
+
+    [Fact]
+    public void TheSchemaGivesEveryTableItsKeysAndTypedColumnsInRowTextOrder()
+    {
+        var tables = DataStore.Instance.PlayerTables;
+
+        Assert.Equal(31, tables.Count);
+        Assert.Equal(new[] { "player_id", "stage_level_id" }, tables["player_stage_level"].primaryKeys);
+        Assert.Equal("TEXT", tables["player_stage_level"].columns["stars"]);
+        Assert.Equal(new[] { "id", "uid", "gid", "ot", "name" }, tables["player"].columns.Keys.Take(5));
+        Assert.All(tables["player_money"].columns.Values, t => Assert.Equal("INTEGER", t));
+    }
+}

@@ -1,0 +1,104 @@
+using System;
+using System.IO;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Data;
+
+/// <summary>
+/// A fresh temporary folder with its own content sources, built-in data folder and persistent
+/// folder, wired into the settings; disposing resets every static and deletes the folder.
+/// The default sources hold one design table "Probe" and the starting rows of player 39.
+/// </summary>
+internal sealed class DataTestFolder : IDisposable
+{
+    public DataTestFolder(bool encrypted = true, string? key = null)
+    {
+        EngineStatics.ResetAll();
+        Root = Path.Combine(Path.GetTempPath(), "vexlin-db-" + Guid.NewGuid().ToString("N"));
+        Content = Path.Combine(Root, "content");
+        Builtin = Path.Combine(Root, "builtin");
+        Persistent = Path.Combine(Root, "persistent");
+        Directory.CreateDirectory(Path.Combine(Content, "design"));
+        Directory.CreateDirectory(Path.Combine(Content, "player"));
+        Directory.CreateDirectory(Builtin);
+        Directory.CreateDirectory(Persistent);
+        this.encrypted = encrypted;
+        this.key = key;
+        ApplySettings();
+
+        WriteDesign("Probe",
+            "id\tname\tpower\tweight\n" +
+            "INTEGER\tTEXT\tREAL\tINTEGER\n" +
+            "1\tfirst\t1.5\t1\n" +
+            "7\tseven\t2\t2\n" +
+            "7\tseven again\t3\t3\n" +
+            "9\theavy\t\\N\t2147483648\n");
+        WritePlayer("player",
+            "id\tuid\tname\tlevel\n" +
+            "INTEGER\tINTEGER\tTEXT\tINTEGER\n" +
+            "39\t39\tSniper\t1\n");
+        WritePlayer("player_money",
+            "player_id\tgold\tdiamond\tpvp_gold\tclg_gold\n" +
+            "INTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n" +
+            "39\t1000\t50\t0\t0\n");
+        WritePlayer("id_generator", "id\nINTEGER\n1000\n");
+    }
+
+    private readonly bool encrypted;
+    private readonly string? key;
+
+    public string Root { get; }
+
+    public string Content { get; }
+
+    public string Builtin { get; }
+
+    public string Persistent { get; }
+
+    public BuiltinDataOptions Options => BuiltinDataOptions.FromSettings();
+
+    public void WriteDesign(string table, string tsv) => File.WriteAllText(Path.Combine(Content, "design", table + ".tsv"), tsv);
+
+    public void WritePlayer(string table, string tsv) => File.WriteAllText(Path.Combine(Content, "player", table + ".tsv"), tsv);
+
+    public void Build() => BuiltinDataBuilder.Build(Options);
+
+    /// <summary>Builds the data and runs the database start-up steps: open and attach, cache the design tables, load the schema.</summary>
+    public DBManager Start()
+    {
+        BuiltinDataBuilder.EnsureBuilt(Options);
+        DBManager.Instance.Init();
+        DBListManager.Instance.Init();
+        DataStore.Instance.InitPlayerTables();
+        return DBManager.Instance;
+    }
+
+    /// <summary>A new run of the game on the same folders: every static back to its start, the settings again.</summary>
+    public void Restart()
+    {
+        EngineStatics.ResetAll();
+        ApplySettings();
+    }
+
+    private void ApplySettings()
+    {
+        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Content);
+        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Builtin);
+        EngineSettings.Set("persistent.dir", Persistent);
+        if (!encrypted) EngineSettings.Set(DBManager.EncryptedSetting, "0");
+        if (key != null) EngineSettings.Set("db.key", key);
+    }
+
+    public void Dispose()
+    {
+        EngineStatics.ResetAll();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}
