@@ -92,7 +92,7 @@ public static class DAO<T> where T : SqlDataBase, new()
         return rows == null ? new List<T>() : MakeAll(rows);
     }
 
-    private static List<Dictionary<string, object?>>? RunCondition(string tableName, object[] options)
+    private static List<DBRow>? RunCondition(string tableName, object[] options)
     {
         options ??= Array.Empty<object>();
         Assert.Be(options.Length % 2 == 0, "[DAO GetInfoFromTable] options error.");
@@ -108,20 +108,20 @@ public static class DAO<T> where T : SqlDataBase, new()
         return DBManager.Instance.execute(sql.ToString(), values);
     }
 
-    private static List<Dictionary<string, object?>>? Run(string sql, object[] options)
+    private static List<DBRow>? Run(string sql, object[] options)
     {
         Assert.Be(!string.IsNullOrEmpty(sql), "[DAO GetInfoWithSql] sql cant be null or empty");
         return DBManager.Instance.execute(sql, options ?? Array.Empty<object>());
     }
 
-    private static T Make(Dictionary<string, object?> row)
+    private static T Make(DBRow row)
     {
         var record = new T();
         record.InitWithAttributes(row);
         return record;
     }
 
-    private static List<T> MakeAll(List<Dictionary<string, object?>> rows)
+    private static List<T> MakeAll(List<DBRow> rows)
     {
         var records = new List<T>(rows.Count);
         foreach (var row in rows) records.Add(Make(row));

@@ -11,7 +11,7 @@ namespace Vexlin;
 public sealed class DBListManager : Singleton<DBListManager>
 {
     /// <summary>Design table name to its rows in storage order; a table whose read failed holds null.</summary>
-    public static readonly Dictionary<string, List<Dictionary<string, object?>>?> GameDataObjct = new(StringComparer.Ordinal);
+    public static readonly Dictionary<string, List<DBRow>?> GameDataObjct = new(StringComparer.Ordinal);
 
     static DBListManager() => EngineStatics.Register(nameof(DBListManager), () => GameDataObjct.Clear());
 

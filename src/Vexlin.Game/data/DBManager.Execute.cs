@@ -12,7 +12,7 @@ public sealed partial class DBManager
     /// list for a statement without rows, or null when the statement failed, also when it failed
     /// after some rows.
     /// </summary>
-    public List<Dictionary<string, object?>>? execute(string sql, params object?[] options)
+    public List<DBRow>? execute(string sql, params object?[] options)
     {
         var session = _session;
         if (session == null)
@@ -32,15 +32,20 @@ public sealed partial class DBManager
                 return null;
             }
 
-            var rows = new List<Dictionary<string, object?>>();
-            while (result == SqliteDLL.SQLITE_ROW)
+            var rows = new List<DBRow>();
+            if (result == SqliteDLL.SQLITE_ROW)
             {
-                int count = session.ColumnCount(stmt);
-                var row = new Dictionary<string, object?>(count, StringComparer.Ordinal);
-                for (int col = 0; col < count; col++)
-                    row[session.CachedColumnName(stmt, col)] = session.ColumnObject(stmt, col);
-                rows.Add(row);
-                result = session.Step(stmt);
+                // Every row of the statement shares one column index; a join's later column of a name wins.
+                var columns = new DBRow.Columns(session.ResultColumnNames, out int[] slotOfColumn);
+                var cells = new DBResult(columns.Count, 16);
+                while (result == SqliteDLL.SQLITE_ROW)
+                {
+                    int first = cells.AddRow(rows.Count);
+                    for (int col = 0; col < slotOfColumn.Length; col++)
+                        ReadCell(session, stmt, col, cells, first + slotOfColumn[col]);
+                    rows.Add(new DBRow(columns, cells, first));
+                    result = session.Step(stmt);
+                }
             }
 
             if (result != SqliteDLL.SQLITE_DONE)
@@ -54,6 +59,30 @@ public sealed partial class DBManager
         finally
         {
             session.Finalize(stmt);
+        }
+    }
+
+    // The typed value of a column, as DBSession.ColumnObject reads it, stored without boxing.
+    private static void ReadCell(DBSession session, IntPtr stmt, int col, DBResult cells, int cell)
+    {
+        switch (session.ColumnType(stmt, col))
+        {
+            case SqliteDLL.SQLITE_INTEGER:
+                cells.SetInteger(cell, session.ColumnInt64(stmt, col));
+                break;
+            case SqliteDLL.SQLITE_FLOAT:
+                cells.SetDouble(cell, session.ColumnDouble(stmt, col));
+                break;
+            case SqliteDLL.SQLITE_TEXT:
+                cells.SetText(cell, session.ColumnString(stmt, col));
+                break;
+            case SqliteDLL.SQLITE_NULL:
+                cells.SetNull(cell);
+                break;
+            default:
+                // Raises the layer's error for a storage class the game does not read.
+                session.ColumnObject(stmt, col);
+                break;
         }
     }
 

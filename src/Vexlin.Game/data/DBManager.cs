@@ -121,6 +121,7 @@ public sealed partial class DBManager : Singleton<DBManager>
     /// <summary>Closes the connection (the root object's close-down, and between tests).</summary>
     public void Close()
     {
+        EndReuse();
         _session?.Close();
         _session = null;
     }
@@ -129,6 +130,9 @@ public sealed partial class DBManager : Singleton<DBManager>
     public bool IsOpen => _session != null && _session.IsOpen();
 
     public string GetSystemDBPath() => _systemDBPath;
+
+    // The open connection, for measurements that compare the layer with raw statements on it.
+    internal DBSession? Session => _session;
 
     public bool BackupPlayer() => true;
 

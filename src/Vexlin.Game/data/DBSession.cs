@@ -206,9 +206,8 @@ public sealed class DBSession
     public string ColumnName(IntPtr stmHandle, int col) =>
         Marshal.PtrToStringUTF8(SqliteDLL.sqlite3_column_name(stmHandle, col)) ?? string.Empty;
 
-    /// <summary>Name of column <paramref name="col"/> of the statement being read, without a native call.</summary>
-    internal string CachedColumnName(IntPtr stmHandle, int col) =>
-        col < _columnNames.Length ? _columnNames[col] : ColumnName(stmHandle, col);
+    /// <summary>The result column names of the statement prepared last, in column order.</summary>
+    internal string[] ResultColumnNames => _columnNames;
 
     public int ColumnType(IntPtr stmHandle, int col) => SqliteDLL.sqlite3_column_type(stmHandle, col);
 
@@ -249,7 +248,7 @@ public sealed class DBSession
         {
             case SqliteDLL.SQLITE_INTEGER:
                 long value = ColumnInt64(stmHandle, col);
-                return value is >= int.MinValue and <= int.MaxValue ? (object)(int)value : value;
+                return value is >= int.MinValue and <= int.MaxValue ? BoxedInt.Box((int)value) : value;
             case SqliteDLL.SQLITE_FLOAT:
                 return ColumnDouble(stmHandle, col);
             case SqliteDLL.SQLITE_TEXT:

@@ -12,8 +12,25 @@ public sealed class DataDesc
 
     private string? replaceSql;
     private string? deleteSql;
+    private DBRow.Columns? rowColumns;
+    private DBRow.Columns? keyColumns;
 
-    // The statement texts depend only on the table, so each is built once.
+    private int[]? typeCodes;
+    private int[]? keyTypeCodes;
+    private string[]? columnNames;
+
+    // The schema is fixed once loaded: the statement texts, column index and type codes are made once.
+    internal string[] ColumnNames => columnNames ??= new List<string>(columns.Keys).ToArray();
+
+    internal int[] TypeCodes => typeCodes ??= new List<string>(columns.Values).ConvertAll(SchemaColumn.CodeOf).ToArray();
+
+    internal int[] KeyTypeCodes => keyTypeCodes ??= primaryKeys.ConvertAll(k => SchemaColumn.CodeOf(columns.TryGetValue(k, out var t) ? t : "TEXT")).ToArray();
+
+    // Announced rows of this table share their column index.
+    internal DBRow.Columns RowColumns => rowColumns ??= new DBRow.Columns(new List<string>(columns.Keys));
+
+    internal DBRow.Columns KeyColumns => keyColumns ??= new DBRow.Columns(primaryKeys);
+
     internal string ReplaceSql => replaceSql ??= BuildReplaceSql();
 
     internal string DeleteSql => deleteSql ??= BuildDeleteSql();

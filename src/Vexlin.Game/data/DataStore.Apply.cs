@@ -16,6 +16,8 @@ public partial class DataStore
         _notifyList.Clear();
         if (Query("BEGIN") == null) return false;
         bool committed = false;
+        var db = DBManager.Instance;
+        db.BeginReuse();
         try
         {
             if (sync["update"] is JsonArray updates)
@@ -24,6 +26,7 @@ public partial class DataStore
             if (sync["delete"] is JsonArray deletes)
                 foreach (var element in deletes)
                     if (!DeleteRow(element!)) return false;
+            db.EndReuse();
             committed = Query("COMMIT") != null;
             return committed;
         }
@@ -34,6 +37,7 @@ public partial class DataStore
         }
         finally
         {
+            db.EndReuse();
             if (!committed)
             {
                 Query("ROLLBACK");
@@ -46,23 +50,21 @@ public partial class DataStore
     {
         string table = (string)element["tbl"]!;
         if (!_playerTables.TryGetValue(table, out var desc)) return true;
-        string[] values = ((string)element["data"]!).Split('|');
-        if (values.Length < desc.columns.Count)
-            return Reject(table, "has fewer values than columns");
+        var text = new RowText((string)element["data"]!);
+        int[] types = desc.TypeCodes;
+        bool wide = table == MoneyTable;
 
-        var parameters = new object[desc.columns.Count];
-        var row = new Dictionary<string, object?>(desc.columns.Count, StringComparer.Ordinal);
-        int i = 0;
-        foreach (var (column, typeName) in desc.columns)
+        // One array holds the statement's parameters and the announced row's values.
+        var converted = new object?[types.Length];
+        for (int i = 0; i < types.Length; i++)
         {
-            if (!TryConvert(values[i], typeName, table == MoneyTable, out object value))
-                return Reject(table, $"column {column}: '{values[i]}' is no {typeName}");
-            parameters[i] = value;
-            row[column] = value;
-            i++;
+            // Values beyond the last column are ignored; a missing one fails the sync.
+            if (!text.Next(out var value)) return Reject(table, "has fewer values than columns");
+            if (!TryConvert(value, types[i], wide, out converted[i]))
+                return Reject(table, $"column {desc.ColumnNames[i]}: '{value}' is no {desc.columns[desc.ColumnNames[i]]}");
         }
-        if (Query(desc.ReplaceSql, parameters) == null) return Reject(table, "could not be written");
-        _notifyList.Add(new NotifyItem { tbl = table, type = 0, data = row });
+        if (!DBManager.Instance.executeReused(desc.ReplaceSql, converted)) return Reject(table, "could not be written");
+        _notifyList.Add(new NotifyItem { tbl = table, type = 0, data = new DBRow(desc.RowColumns, converted) });
         return true;
     }
 
@@ -71,46 +73,75 @@ public partial class DataStore
         string table = (string)element["tbl"]!;
         if (!_playerTables.TryGetValue(table, out var desc)) return true;
         // A whole row text may stand here: its key values lead.
-        string[] values = ((string)element["data"]!).Split('|');
-        if (values.Length < desc.primaryKeys.Count)
-            return Reject(table, "has fewer values than key columns");
+        var text = new RowText((string)element["data"]!);
+        int[] types = desc.KeyTypeCodes;
 
-        var parameters = new object[desc.primaryKeys.Count];
-        var keys = new Dictionary<string, object?>(desc.primaryKeys.Count, StringComparer.Ordinal);
-        for (int i = 0; i < desc.primaryKeys.Count; i++)
+        var converted = new object?[types.Length];
+        for (int i = 0; i < types.Length; i++)
         {
-            string key = desc.primaryKeys[i];
-            string typeName = desc.columns.TryGetValue(key, out var t) ? t : "TEXT";
-            if (!TryConvert(values[i], typeName, wide: false, out object value))
-                return Reject(table, $"key {key}: '{values[i]}' is no {typeName}");
-            parameters[i] = value;
-            keys[key] = value;
+            if (!text.Next(out var value)) return Reject(table, "has fewer values than key columns");
+            if (!TryConvert(value, types[i], wide: false, out converted[i]))
+                return Reject(table, $"key {desc.primaryKeys[i]}: '{value}' is no {SchemaColumn.NameOf(types[i])}");
         }
-        if (Query(desc.DeleteSql, parameters) == null) return Reject(table, "row could not be deleted");
-        _notifyList.Add(new NotifyItem { tbl = table, type = 1, data = keys });
+        if (!DBManager.Instance.executeReused(desc.DeleteSql, converted)) return Reject(table, "row could not be deleted");
+        _notifyList.Add(new NotifyItem { tbl = table, type = 1, data = new DBRow(desc.KeyColumns, converted) });
         return true;
     }
 
     // INTEGER values are 32-bit, except the money amounts of update rows, which are 64-bit.
-    private static bool TryConvert(string text, string typeName, bool wide, out object value)
+    private static bool TryConvert(ReadOnlySpan<char> text, int typeCode, bool wide, out object? value)
     {
-        switch (typeName)
+        switch (typeCode)
         {
-            case "INTEGER" when wide:
+            case SchemaColumn.Integer when wide:
                 bool isLong = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l);
                 value = l;
                 return isLong;
-            case "INTEGER":
+            case SchemaColumn.Integer:
                 bool isInt = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
-                value = n;
+                value = BoxedInt.Box(n);
                 return isInt;
-            case "FLOAT":
+            case SchemaColumn.Float:
                 bool isDouble = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
                 value = d;
                 return isDouble;
             default:
-                value = text;
+                value = text.ToString();
                 return true;
+        }
+    }
+
+    // The values of a row text ("a|b|c"), read one by one without splitting the text.
+    private ref struct RowText
+    {
+        private ReadOnlySpan<char> _rest;
+        private bool _done;
+
+        public RowText(string text)
+        {
+            _rest = text;
+            _done = false;
+        }
+
+        public bool Next(out ReadOnlySpan<char> value)
+        {
+            if (_done)
+            {
+                value = default;
+                return false;
+            }
+            int bar = _rest.IndexOf('|');
+            if (bar < 0)
+            {
+                value = _rest;
+                _done = true;
+            }
+            else
+            {
+                value = _rest[..bar];
+                _rest = _rest[(bar + 1)..];
+            }
+            return true;
         }
     }
 

@@ -43,7 +43,9 @@ public partial class DataStore
         public string tbl = string.Empty;
         /// <summary>0 row replaced, 1 row deleted.</summary>
         public int type;
-        public Dictionary<string, object?> data = new(StringComparer.Ordinal);
+        public DBRow data = Empty;
+
+        private static readonly DBRow Empty = new(new DBRow.Columns(Array.Empty<string>()), Array.Empty<object?>());
     }
 
     /// <summary>Loads the schema "PlayerTableSchame" that ships with the player database.</summary>
@@ -112,17 +114,17 @@ public partial class DataStore
         return handleDataSync(JsonNode.Parse(json));
     }
 
-    public List<Dictionary<string, object?>>? Query(string sql, params object?[] options) =>
+    public List<DBRow>? Query(string sql, params object?[] options) =>
         DBManager.Instance.execute(sql, options);
 
-    public List<Dictionary<string, object?>>? WriteDB(string sql, params object?[] options) =>
+    public List<DBRow>? WriteDB(string sql, params object?[] options) =>
         DBManager.Instance.execute(sql, options);
 
     public virtual void init() { }
 
     public virtual void RegistEventMapping() { }
 
-    public void PrintResult(List<Dictionary<string, object?>>? result)
+    public void PrintResult(List<DBRow>? result)
     {
         if (result == null) return;
         foreach (var row in result)

@@ -8,5 +8,10 @@ public readonly record struct SchemaColumn(string Name, int TypeCode)
     public const int Float = 3;
 
     /// <summary>The type name the writer converts the column's values by.</summary>
-    public string TypeName => TypeCode switch { Integer => "INTEGER", Text => "TEXT", _ => "FLOAT" };
+    public string TypeName => NameOf(TypeCode);
+
+    public static string NameOf(int typeCode) => typeCode switch { Integer => "INTEGER", Text => "TEXT", _ => "FLOAT" };
+
+    /// <summary>The type code of a type name: INTEGER 1, FLOAT 3, any other name TEXT 2.</summary>
+    public static int CodeOf(string typeName) => typeName switch { "INTEGER" => Integer, "FLOAT" => Float, _ => Text };
 }

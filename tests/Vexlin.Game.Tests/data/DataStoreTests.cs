@@ -10,7 +10,7 @@ using Assert = Xunit.Assert;
 public sealed class DataStoreTests : IDisposable
 {
     private readonly DataTestFolder folder = new();
-    private readonly List<(string Event, string Table, int Kind, Dictionary<string, object?> Row)> events = new();
+    private readonly List<(string Event, string Table, int Kind, DBRow Row)> events = new();
     private readonly DBManager db;
 
     public DataStoreTests()
@@ -19,7 +19,7 @@ public sealed class DataStoreTests : IDisposable
         foreach (var table in new[] { "player_money", "player_consumable", "player_stage_level", "player" })
             EventDispatcher.RegEvent(table, (hasCallBack, options) =>
             {
-                events.Add((table, (string)options[0], (int)options[1], (Dictionary<string, object?>)options[2]));
+                events.Add((table, (string)options[0], (int)options[1], (DBRow)options[2]));
                 return null;
             });
     }
