@@ -32,7 +32,18 @@ public static class PlayCommand
             return 1;
         }
         EngineLog.Output = output;
-        using var host = new GameHost(new GameHostOptions());
+        // The game reads its databases from the built-in data: build it when missing or out of date.
+        var data = BuiltinDataOptions.FromSettings();
+        try
+        {
+            if (BuiltinDataBuilder.EnsureBuilt(data)) output.WriteLine($"vexlin: built the built-in data in {data.BuiltinDir}");
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            output.WriteLine($"vexlin: data build failed: {e.Message}");
+            return 1;
+        }
+        using var host = new GameHost(new GameHostOptions { StreamingAssetsPath = data.BuiltinDir });
         output.WriteLine($"vexlin: engine host started as {Device.Platform}, screen {Device.ScreenWidth}x{Device.ScreenHeight}, {1f / host.Options.FrameStep:0} frames per second of game time");
         output.WriteLine($"vexlin: persistent data in {Device.PersistentDataPath}");
 

@@ -1,12 +1,14 @@
 using System;
 using System.IO;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Data;
 
 /// <summary>
 /// A fresh temporary folder with its own content sources, built-in data folder and persistent
-/// folder, wired into the settings; disposing resets every static and deletes the folder.
+/// folder, wired into the settings and into a running engine host (as Android, like the game);
+/// disposing stops the host, resets every static and deletes the folder.
 /// The default sources hold one design table "Probe" and the starting rows of player 39.
 /// </summary>
 internal sealed class DataTestFolder : IDisposable
@@ -47,7 +49,11 @@ internal sealed class DataTestFolder : IDisposable
     private readonly bool encrypted;
     private readonly string? key;
 
+    private GameHost host = null!;
+
     public string Root { get; }
+
+    public GameHost Host => host;
 
     public string Content { get; }
 
@@ -76,12 +82,14 @@ internal sealed class DataTestFolder : IDisposable
     /// <summary>A new run of the game on the same folders: every static back to its start, the settings again.</summary>
     public void Restart()
     {
+        host.Dispose();
         EngineStatics.ResetAll();
         ApplySettings();
     }
 
     private void ApplySettings()
     {
+        host = new GameHost(new GameHostOptions { PersistentDataPath = Persistent, StreamingAssetsPath = Builtin, ThrowCallbackExceptions = true });
         EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Content);
         EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Builtin);
         EngineSettings.Set("persistent.dir", Persistent);
@@ -91,6 +99,7 @@ internal sealed class DataTestFolder : IDisposable
 
     public void Dispose()
     {
+        host.Dispose();
         EngineStatics.ResetAll();
         try
         {
