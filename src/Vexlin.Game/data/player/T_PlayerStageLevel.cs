@@ -6,7 +6,7 @@ namespace Vexlin;
 /// Progress of one main or reward-mode stage.
 /// Table "player_stage_level"; the fields are its columns in row-text order, keys first.
 [PlayerTable("player_stage_level")]
-public sealed class T_PlayerStageLevel : SqlDataBase
+public sealed partial class T_PlayerStageLevel : SqlDataBase
 {
     [PlayerColumn("player_id", Key = true)] public int player_id;
     [PlayerColumn("stage_level_id", Key = true)] public int stage_level_id;
