@@ -117,10 +117,11 @@ internal sealed class PreferenceFile
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            // Keep a damaged file aside instead of overwriting it on the next save; start empty.
+            // Keep a damaged file aside instead of overwriting it on the next save; start empty. The
+            // parser's message may quote the file, which can hold secrets, so only its kind is logged.
             string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             File.Move(path, aside, overwrite: true);
-            Hosting.EngineLog.Warning($"{System.IO.Path.GetFileName(path)} could not be read ({e.Message}); kept as {System.IO.Path.GetFileName(aside)}, starting empty");
+            Hosting.EngineLog.Warning($"{System.IO.Path.GetFileName(path)} could not be read ({e.GetType().Name}); kept as {System.IO.Path.GetFileName(aside)}, starting empty");
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
     }

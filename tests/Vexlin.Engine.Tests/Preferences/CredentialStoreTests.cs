@@ -1,3 +1,4 @@
+using Vexlin.Engine.Hosting;
 using Prefs = Vexlin.Engine.Preferences;
 
 namespace Vexlin.Engine.Tests.Preferences;
@@ -59,5 +60,17 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.False(CredentialStore.Has("A"));
         Assert.Null(CredentialStore.Get("B"));
         Assert.DoesNotContain("\"A\"", File.ReadAllText(CredentialStore.FilePath));
+    }
+
+    [Fact]
+    public void ADamagedSecretsFileIsKeptAsideWithoutItsContentReachingTheLog()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, CredentialStore.FileName), "{\"LDK_AccountToken\": {\"string\": \"leaked-secret");
+
+        Assert.Null(CredentialStore.Get("LDK_AccountToken"));
+
+        Assert.Single(Directory.GetFiles(folder.Path, CredentialStore.FileName + ".damaged-*"));
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Message.Contains("leaked") || e.StackTrace.Contains("leaked"));
+        Assert.Contains(EngineLog.Entries, e => e.Message.Contains(CredentialStore.FileName));
     }
 }
