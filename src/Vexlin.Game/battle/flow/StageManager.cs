@@ -1,0 +1,22 @@
+namespace Vexlin;
+
+/// <summary>Chapter and stage progress of the player.</summary>
+public sealed class StageManager : Singleton<StageManager>
+{
+    /// <summary>Newest chapter open in order from chapter 1.</summary>
+    public int newestChapterIdUnLocked = 1;
+
+    /// <summary>Number of playable chapters.</summary>
+    public int MaxChapterNum = 8;
+
+    /// <summary>The first stage of the newest open chapter is not won yet.</summary>
+    public bool isNewChapterUnLocked;
+
+    /// <summary>
+    /// Refreshes <see cref="newestChapterIdUnLocked"/> from the chapters opened by won stages. Until the
+    /// stage results are read, no chapter after the first opens and the value stays as it is.
+    /// </summary>
+    public void CheckNewChapterUnLocked()
+    {
+    }
+}

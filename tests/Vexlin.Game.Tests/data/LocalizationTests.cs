@@ -1,0 +1,346 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.data;
+using Assert = Xunit.Assert;
+
+public sealed class LocalizationTests : HostedGameTest
+{
+    // Built-in tables written by a test go to a built-in folder of its own, ahead of content/.
+    private string BuiltinFolder()
+    {
+        string folder = Path.Combine(PersistentFolder, "builtin");
+        Directory.CreateDirectory(Path.Combine(folder, "Localization"));
+        Device.StreamingAssetsPath = folder;
+        return folder;
+    }
+
+    private void WriteBuiltinTable(string name, params string[] lines) =>
+        File.WriteAllText(Path.Combine(BuiltinFolder(), "Localization", name + ".txt"), string.Join("\n", lines));
+
+    private void WriteDatTable(string fileName, params string[] lines)
+    {
+        string folder = Path.Combine(PersistentFolder, "lang");
+        Directory.CreateDirectory(folder);
+        File.WriteAllLines(Path.Combine(folder, fileName), lines);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, 0, CurlanguageS.en)]
+    [InlineData(SystemLanguage.Italian, 0, CurlanguageS.en)]
+    [InlineData(SystemLanguage.Chinese, 1, CurlanguageS.ch_s)]
+    [InlineData(SystemLanguage.ChineseSimplified, 1, CurlanguageS.ch_s)]
+    [InlineData(SystemLanguage.ChineseTraditional, 2, CurlanguageS.ch_t)]
+    [InlineData(SystemLanguage.French, 3, CurlanguageS.fr)]
+    [InlineData(SystemLanguage.Russian, 8, CurlanguageS.be)]
+    [InlineData(SystemLanguage.Korean, 9, CurlanguageS.kr)]
+    public void WithoutAStoredChoiceTheSimplifiedChineseTableLoadsWhilePricesFollowTheSystemLanguage(SystemLanguage system, int index, CurlanguageS currency)
+    {
+        Device.SystemLanguage = system;
+
+        Localization texts = Localization.Instance;
+
+        Assert.Equal("取消", texts.GetText("button001"));
+        Assert.Equal(index, texts.Language_int);
+        Assert.Equal(currency, texts._curl);
+        Assert.Equal("ch_s", texts.GetDefaultLanguage());
+    }
+
+    [Theory]
+    [InlineData(0, "Cancel", CurlanguageS.en)]
+    [InlineData(1, "取消", CurlanguageS.ch_s)]
+    [InlineData(3, "Annuler", CurlanguageS.fr)]
+    [InlineData(8, "Отмена", CurlanguageS.be)]
+    [InlineData(9, "취소", CurlanguageS.kr)]
+    public void AStoredChoiceLoadsItsTableAndItsCurrency(int stored, string cancel, CurlanguageS currency)
+    {
+        Device.SystemLanguage = SystemLanguage.German;
+        Preferences.SetInt("ChangeLanguage", stored);
+
+        Localization texts = Localization.Instance;
+
+        Assert.Equal(cancel, texts.GetText("button001"));
+        Assert.Equal(stored, texts.Language_int);
+        Assert.Equal(currency, texts._curl);
+    }
+
+    [Fact]
+    public void AnUnknownStoredChoiceLoadsEnglishAndLeavesTheSelectionAlone()
+    {
+        Preferences.SetInt("ChangeLanguage", 42);
+
+        Localization texts = Localization.Instance;
+
+        Assert.Equal("Cancel", texts.GetText("button001"));
+        Assert.Equal(0, texts.Language_int);
+        Assert.Equal(CurlanguageS.ch_s, texts._curl);
+    }
+
+    [Theory]
+    [InlineData("button001", "Cancel")]
+    [InlineData("BUTTON001", "Cancel")]
+    [InlineData("Equip014", "OK")]
+    [InlineData("10000", "Request error. Please try again.")]
+    [InlineData("No_Such_Key", "Error Occurred (No_Such_Key)")]
+    [InlineData("default", "")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void GetTextAnswersTheTextOfTheLowerCaseKeyOrShowsTheMissingKey(string? key, string expected)
+    {
+        Preferences.SetInt("ChangeLanguage", 0);
+
+        Assert.Equal(expected, Localization.Instance.GetText(key));
+    }
+
+    [Fact]
+    public void BuiltInTableLinesFollowTheirFormat()
+    {
+        Preferences.SetInt("ChangeLanguage", 0);
+        WriteBuiltinTable("content_en",
+            "// a comment",
+            "   // an indented comment",
+            "",
+            "  Spaced Key  =  padded value  ",
+            "formula=a=b",
+            "double==one",
+            "lines=first\\nsecond",
+            "first=kept",
+            "first=dropped");
+
+        Localization texts = Localization.Instance;
+
+        Assert.Equal("padded value", texts.GetText("spaced key"));
+        Assert.Equal("a=b", texts.GetText("formula"));
+        Assert.Equal("one", texts.GetText("double"));
+        Assert.Equal("first\nsecond", texts.GetText("lines"));
+        Assert.Equal("kept", texts.GetText("first"));
+        Assert.Equal("Error Occurred (a comment)", texts.GetText("a comment"));
+    }
+
+    [Fact]
+    public void ALineWithoutAValueStopsTheLoadAndTheTextsBeforeItStay()
+    {
+        Preferences.SetInt("ChangeLanguage", 0);
+        WriteBuiltinTable("content_en", "// header", "one=1", "two=2", "broken=", "four=4");
+
+        var error = Assert.Throws<FormatException>(() => Localization.Instance);
+
+        Assert.Equal("[Localization] Language File [.txt] line [4] has wrong key value.", error.Message);
+        Localization texts = Localization.Instance;
+        Assert.Equal("2", texts.GetText("two"));
+        Assert.Equal("Error Occurred (four)", texts.GetText("four"));
+    }
+
+    [Fact]
+    public void AMissingBuiltInTableLeavesTheTableEmpty()
+    {
+        Preferences.SetInt("ChangeLanguage", 0);
+        Localization texts = Localization.Instance;
+
+        texts.ChangeLanguage("content_xx");
+
+        Assert.Equal("Error Occurred (button001)", texts.GetText("button001"));
+    }
+
+    [Fact]
+    public void ThePlayersDatTableIsReadInItsOwnFormat()
+    {
+        WriteDatTable("content_fr.dat",
+            "# a comment",
+            "// another",
+            "Title=Salut",
+            "spaced =kept space",
+            "empty=",
+            "eq=a=b",
+            "multi=un\\ndeux",
+            "title=ignored");
+        Preferences.SetString(Localization.KEY_LANG_PLAYER, "fr");
+
+        Localization texts = Localization.Instance;
+
+        Assert.Equal("fr", texts.CurLanguage);
+        Assert.Equal("Salut", texts.GetText("title"));
+        Assert.Equal("kept space", texts.GetText("spaced "));
+        Assert.Equal("", texts.GetText("empty"));
+        Assert.Equal("a=b", texts.GetText("eq"));
+        Assert.Equal("un\ndeux", texts.GetText("multi"));
+        Assert.Equal("Error Occurred (button001)", texts.GetText("button001"));
+    }
+
+    [Fact]
+    public void ADatLineWithoutEqualsStopsTheLoadWithTheLineInTheError()
+    {
+        WriteDatTable("fr.dat", "a=1", "oops");
+        Preferences.SetString(Localization.KEY_LANG_PLAYER, "fr");
+
+        var error = Assert.Throws<FormatException>(() => Localization.Instance);
+
+        Assert.Equal("[Localization] Language File [fr.dat] line [oops] bad format.", error.Message);
+        Assert.Equal("1", Localization.Instance.GetText("a"));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.French, "fr", "Bonjour")]
+    [InlineData(SystemLanguage.Korean, "en", "取消")]
+    public void WithoutAPlayersChoiceTheSystemLanguagesDatTableIsPickedAndRemembered(SystemLanguage system, string picked, string button)
+    {
+        Device.SystemLanguage = system;
+        WriteDatTable("fr.dat", "button001=Bonjour");
+
+        Localization texts = Localization.Instance;
+
+        Assert.Equal(picked, texts.CurLanguage);
+        Assert.Equal(picked, Preferences.GetString(Localization.KEY_LANG_AUTO));
+        Assert.Equal(button, texts.GetText("button001"));
+        Assert.Equal("fr.dat", Path.GetFileName(texts.SupportedLanguages["fr"]));
+    }
+
+    [Fact]
+    public void SwitchingToADatLanguageKeepsTheChoiceAndAnUnknownOneChangesNothing()
+    {
+        WriteDatTable("de.dat", "button001=Abbruch");
+        Localization texts = Localization.Instance;
+
+        texts.SwitchLanguage("it");
+        Assert.Equal("取消", texts.GetText("button001"));
+        Assert.False(Preferences.HasKey(Localization.KEY_LANG_PLAYER));
+
+        texts.SwitchLanguage("de");
+        Assert.Equal("Abbruch", texts.GetText("button001"));
+        Assert.Equal("de", Preferences.GetString(Localization.KEY_LANG_PLAYER));
+        Assert.False(texts.ShouldPromptSwithLanguage());
+    }
+
+    [Fact]
+    public void ChangeLanguageRunsTheCallbacksThenSendsTheRefreshEventsInOrder()
+    {
+        Localization texts = Localization.Instance;
+        var heard = new List<string>();
+        texts.ChangeLanguageCallBack += () => heard.Add("settings page");
+        texts.ChangeLanguageCallBack += () => heard.Add("second callback: " + texts.GetText("button001"));
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_GameMianPage_RefreshUI, (_, _) => { heard.Add("home page"); return null; });
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_Refresh_StoreItemCell, (_, _) => { heard.Add("store cells"); return null; });
+
+        Preferences.SetInt("ChangeLanguage", 4);
+        texts.Language_int = 4;
+        texts.ChangeLanguage("content_de");
+
+        Assert.Equal(new[] { "settings page", "second callback: Abbrechen", "home page", "store cells" }, heard);
+        Assert.Equal(CurlanguageS.de, texts._curl);
+    }
+
+    [Theory]
+    [InlineData(0, "???")]
+    [InlineData(1, "Harbor Siege")]
+    [InlineData(5, "Old Town")]
+    [InlineData(8, "Midnight Docks")]
+    [InlineData(9, "???")]
+    [InlineData(12, "???")]
+    public void ChapterNamesStopAtTheChaptersThereAre(int chapter, string name)
+    {
+        Preferences.SetInt("ChangeLanguage", 0);
+
+        Assert.Equal(name, Localization.Instance.ChapterName(chapter));
+    }
+
+    [Fact]
+    public void LanguageEntriesAreFoundByCodeInTableOrderAndSystemNamesMapToCodes()
+    {
+        Localization texts = Localization.Instance;
+
+        Assert.Equal("Chinese", texts.GetLanguagesInfo("ch_s")!["language"]);
+        Assert.Equal("119", texts.GetLanguagesInfo("ch_s")!["sort"]);
+        Assert.Equal("繁體中文", texts.GetLanguagesInfo("ch_t")!["content"]);
+        Assert.Null(texts.GetLanguagesInfo("xx"));
+        Assert.Equal("por", texts.SystemLanguage2Simple("Portuguese"));
+        Assert.Equal("ru", texts.SystemLanguage2Simple("Russian"));
+        Assert.Equal("en", texts.SystemLanguage2Simple("Klingon"));
+        Assert.Equal(20, Localization.languageMapping.Count);
+    }
+
+    [Fact]
+    public void TheChineseFontIsThePlatformsBuiltInOne()
+    {
+        WriteDatTable("ch_s.dat", "a=1");
+        Localization texts = Localization.Instance;
+
+        texts.SwitchLanguage("ch_s");
+
+        Assert.Equal("Arial.ttf", Localization.curFont!.Name);
+        Assert.Same(Localization.curFont, texts.GetFont());
+    }
+
+    private static readonly string[] TableCodes = { "en", "ch_s", "ch_t", "fr", "de", "jp", "es", "pt", "be", "kr" };
+
+    // Keys the game's code asks for by name; the tables must carry every one of them.
+    private static readonly string[] KeysOfTheCode =
+    {
+        "warn001", "warn003", "warn070", "Equip014", "button001", "button002", "set005", "set006",
+        "shop031", "shop032", "shop033", "Member10", "mp5", "money1", "charge008", "redeemcode006",
+        "2", "5", "99", "104", "105", "201", "203", "401", "405", "407", "408", "409", "410",
+        "701", "702", "703", "705", "1001", "1002", "1003", "1004", "1101", "1301", "10000", "10001",
+    };
+
+    private static SortedSet<string> KeysOf(string code)
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        string file = Path.Combine(BuiltinResources.ContentFolder!, "Localization", "content_" + code + ".txt");
+        foreach (string raw in File.ReadAllLines(file))
+        {
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith("//", StringComparison.Ordinal)) continue;
+            Assert.True(keys.Add(line[..line.IndexOf('=')].Trim().ToLowerInvariant()), $"content_{code} repeats the key of '{line}'");
+        }
+        return keys;
+    }
+
+    [Fact]
+    public void EveryBuiltInTableHasTheSameKeysAndLoadsEachInItsOwnWords()
+    {
+        SortedSet<string> english = KeysOf("en");
+        foreach (string key in KeysOfTheCode) Assert.Contains(key.ToLowerInvariant(), english);
+        foreach (string key in Localization.mChapterName) Assert.Contains(key, english);
+
+        Localization texts = Localization.Instance;
+        var textsByLanguage = new Dictionary<string, Dictionary<string, string>>();
+        for (int index = 0; index < TableCodes.Length; index++)
+        {
+            string code = TableCodes[index];
+            Assert.True(english.SetEquals(KeysOf(code)), $"content_{code} differs in its keys from content_en");
+            Preferences.SetInt("ChangeLanguage", index);
+            texts.ChangeLanguage("content_" + code);
+            var own = textsByLanguage[code] = new Dictionary<string, string>();
+            foreach (string key in english)
+            {
+                string text = texts.GetText(key);
+                Assert.False(text.StartsWith("Error Occurred", StringComparison.Ordinal), $"content_{code} lacks {key}");
+                // Placeholders must match the English text, so formatting never fails in any language.
+                if (code != "en") Assert.True(Placeholders(textsByLanguage["en"][key]) == Placeholders(text), $"content_{code} {key} has other placeholders");
+                own[key] = text;
+            }
+        }
+        // Each table speaks its language: the texts of a sentence differ from the English ones.
+        foreach (string code in TableCodes)
+            if (code != "en") Assert.NotEqual(textsByLanguage["en"]["warn070"], textsByLanguage[code]["warn070"]);
+    }
+
+    private static string Placeholders(string text)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = text.IndexOf('{'); i >= 0; i = text.IndexOf('{', i + 1))
+            found.Add(text.Substring(i, Math.Max(0, text.IndexOf('}', i) - i + 1)));
+        return string.Join(",", found);
+    }
+
+    [Fact]
+    public void PricesShowInYuanWithTheChinesePrice()
+    {
+        var recharge = new Recharge { price_cn = 6f, price_us = 0.99f };
+
+        Assert.Equal("¥6", Localization.Instance.SwicthMoneySymbol(recharge));
+        Assert.Equal("¥", Localization.Instance.MoneyIcon());
+    }
+}
