@@ -88,7 +88,7 @@ public sealed partial class Localization
 
     /// <summary>The built-in "Arial.ttf" for Simplified Chinese, else the game's regular font (the argument is not read).</summary>
     public Font? GetFontByLanguage(string lan) =>
-        _curLanguage == "ch_s" ? BuiltinResources.GetBuiltinFont("Arial.ttf") : BuiltinResources.Load<Font>("Fonts/Oswald-Regular");
+        _curLanguage == "ch_s" ? Resources.GetBuiltinResource<Font>("Arial.ttf") : Resources.Load<Font>("Fonts/Oswald-Regular");
 
     public Font? GetFont() => curFont;
 }

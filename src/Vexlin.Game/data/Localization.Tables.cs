@@ -72,7 +72,7 @@ public sealed partial class Localization
     /// </summary>
     private void ParseLanguageFileTemp(string fileName)
     {
-        TextAsset? asset = BuiltinResources.Load<TextAsset>("Localization/" + fileName);
+        TextAsset? asset = Resources.Load<TextAsset>("Localization/" + fileName);
         string[] lines = asset == null ? Array.Empty<string>() : asset.Text.TrimStart('\uFEFF').Split('\n');
         _wordDict.Clear();
         GetDefaultLanguage();

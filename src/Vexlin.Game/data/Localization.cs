@@ -155,6 +155,19 @@ public sealed partial class Localization
 
     public string MoneyIcon() => GetText("money1");
 
+    /// <summary>
+    /// The shown price of the store product <paramref name="sku"/>: "¥" and the yuan price of the first
+    /// "Recharge" record with that store id; the empty text for a product no record carries.
+    /// </summary>
+    public string GetDetailes(string sku)
+    {
+        List<Recharge>? products = DAO<Recharge>.GetAllInfos(nameof(Recharge));
+        if (products == null) return string.Empty;
+        foreach (Recharge product in products)
+            if (product.google_play == sku) return "¥" + product.price_cn.ToString(CultureInfo.InvariantCulture);
+        return string.Empty;
+    }
+
     public string SwicthMoneySymbol(Recharge recharge)
     {
         ArgumentNullException.ThrowIfNull(recharge);

@@ -269,7 +269,7 @@ public sealed class LocalizationTests : HostedGameTest
 
         texts.SwitchLanguage("ch_s");
 
-        Assert.Equal("Arial.ttf", Localization.curFont!.Name);
+        Assert.Same(Resources.GetBuiltinResource<Font>("Arial.ttf"), Localization.curFont);
         Assert.Same(Localization.curFont, texts.GetFont());
     }
 
@@ -287,7 +287,7 @@ public sealed class LocalizationTests : HostedGameTest
     private static SortedSet<string> KeysOf(string code)
     {
         var keys = new SortedSet<string>(StringComparer.Ordinal);
-        string file = Path.Combine(BuiltinResources.ContentFolder!, "Localization", "content_" + code + ".txt");
+        string file = Path.Combine(Resources.ContentFolder!, "Localization", "content_" + code + ".txt");
         foreach (string raw in File.ReadAllLines(file))
         {
             string line = raw.Trim();
@@ -342,5 +342,24 @@ public sealed class LocalizationTests : HostedGameTest
 
         Assert.Equal("¥6", Localization.Instance.SwicthMoneySymbol(recharge));
         Assert.Equal("¥", Localization.Instance.MoneyIcon());
+    }
+
+    [Fact]
+    public void ProductPricesComeFromTheFirstRechargeRecordOfTheStoreId()
+    {
+        // This test runs on a design database of its own, in place of the plain host.
+        Host.Dispose();
+        using var folder = new Data.DataTestFolder();
+        folder.WriteDesign("Recharge",
+            "id\ttype\tgroup\tprice_cn\tprice_us\tdiamond\tpromotion\tgold\tapp_store\tproduct_id\tarea2\tarea3\tproduct_name\tproduct_desc\n" +
+            "INTEGER\tINTEGER\tINTEGER\tREAL\tREAL\tINTEGER\tINTEGER\tINTEGER\tTEXT\tTEXT\tINTEGER\tINTEGER\tTEXT\tTEXT\n" +
+            "1\t1\t1\t6\t0.99\t0\t0\t10000\tios.gold\tvexlin.gold.1\t2\t3\tn\td\n" +
+            "2\t1\t1\t12.5\t1.99\t0\t0\t20000\tios.gold2\tvexlin.gold.2\t2\t3\tn\td\n" +
+            "3\t1\t1\t99\t9.99\t0\t0\t20000\tios.gold2\tvexlin.gold.2\t2\t3\tn\td\n");
+        folder.Start();
+
+        Assert.Equal("¥6", Localization.Instance.GetDetailes("vexlin.gold.1"));
+        Assert.Equal("¥12.5", Localization.Instance.GetDetailes("vexlin.gold.2"));
+        Assert.Equal("", Localization.Instance.GetDetailes("vexlin.unknown"));
     }
 }
