@@ -100,14 +100,41 @@ public sealed partial class DBManager : Singleton<DBManager>
         if (!session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
             Fail(string.Format("can not open db : {0}", _systemDBPath));
 
+        if (!AttachPlayer()) Fail("attach playerDB failed");
+    }
+
+    // Attaches the player database as "player". Path and key are bound, never spliced into the
+    // text, and the statement is not logged.
+    private bool AttachPlayer()
+    {
         Debug.Log("DBManager Attach " + _encrpted.ToString(CultureInfo.InvariantCulture));
         string playerFile = _playerDBDir + _playerDBName;
-        if (!File.Exists(playerFile)) Fail("attach playerDB failed");
-        // Path and key are bound, never spliced into the text; the statement is not logged.
+        // Attaching a missing file would create an empty player database.
+        if (!File.Exists(playerFile)) return false;
         var attached = _encrpted == 1
             ? execute("ATTACH ? AS player KEY ?", playerFile, _password)
             : execute("ATTACH ? AS player", playerFile);
-        if (attached == null) Fail("attach playerDB failed");
+        return attached != null;
+    }
+
+    /// <summary>
+    /// Puts the shipped player database in place of the player's copy (the developer reset). The
+    /// copy is detached while its file is replaced, so the open connection never reads a file
+    /// that changes under it. Phones only: elsewhere the built-in file is used in place.
+    /// </summary>
+    internal bool ReplacePlayerDatabase()
+    {
+        if (!Device.IsMobilePlatform) return false;
+        bool attached = IsOpen && execute("DETACH player") != null;
+        string writable = CommonConstants.isHotUpdata ? Util.DataPath : Device.PersistentDataPath;
+        string name = _playerDBName.Length > 0 ? _playerDBName : (EncryptedSwitch() == 1 ? CommonConstants.PLAYER_DB_LOCK : CommonConstants.PLAYER_DB);
+        bool copied = CopyFromBuiltin("/DB/" + name, writable);
+        if (attached && !AttachPlayer())
+        {
+            Debug.LogException(new DBStartException("attach playerDB failed"));
+            return false;
+        }
+        return copied;
     }
 
     private void Fail(string message)

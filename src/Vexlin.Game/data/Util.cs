@@ -37,6 +37,23 @@ public static class Util
         _ => Device.DataPath + "/StreamingAssets/",
     };
 
+    /// <summary>
+    /// An opaque colour from "RRGGBB" hexadecimal digits, after one leading "#" and then one leading
+    /// "0x" are dropped (the colours of enemy name labels).
+    /// </summary>
+    public static Color Parse(string hexstring)
+    {
+        string hex = hexstring;
+        if (hex.StartsWith('#')) hex = hex.Substring(1);
+        if (hex.StartsWith("0x", StringComparison.Ordinal)) hex = hex.Substring(2);
+        if (hex.Length < 6
+            || !byte.TryParse(hex.AsSpan(0, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out byte r)
+            || !byte.TryParse(hex.AsSpan(2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out byte g)
+            || !byte.TryParse(hex.AsSpan(4, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out byte b))
+            throw new FormatException($"'{hexstring}' is no colour of six hexadecimal digits.");
+        return Color.FromBytes(r, g, b, 255);
+    }
+
     /// <summary>Lower-case hexadecimal MD5 of the text's UTF-8 bytes.</summary>
     public static string MD5(string strIn) =>
         Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(Encoding.UTF8.GetBytes(strIn)));

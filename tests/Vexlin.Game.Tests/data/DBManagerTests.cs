@@ -163,6 +163,30 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
+    public void AFailedStartIsRecordedInTheErrorLogWithoutTheKey()
+    {
+        BuiltinDataBuilder.Build(folder.Options with { Key = "another key" });
+
+        Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        var entry = Assert.Single(EngineLog.Entries, e => e.Message.Contains("can not open db"));
+        Assert.Equal(LogType.Exception, entry.Type);
+        Assert.DoesNotContain(Vantor.CommonConstants.PASSWORD, string.Concat(EngineLog.Entries.Select(e => e.Message + e.StackTrace)));
+    }
+
+    [Fact]
+    public void DestroyingTheRootObjectClosesTheConnection()
+    {
+        var db = folder.Start();
+        Assert.True(db.IsOpen);
+
+        EngineObject.DestroyImmediate(GameRoot.Instance!.SceneObject);
+
+        Assert.False(db.IsOpen);
+        Assert.Null(db.execute("SELECT 1"));
+    }
+
+    [Fact]
     public void AMissingBuiltInDatabaseStopsTheStartUp()
     {
         folder.Build();
