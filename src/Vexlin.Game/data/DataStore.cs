@@ -48,14 +48,16 @@ public partial class DataStore
         private static readonly DBRow Empty = new(new DBRow.Columns(Array.Empty<string>()), Array.Empty<object?>());
     }
 
-    /// <summary>Loads the schema "PlayerTableSchame" that ships with the player database.</summary>
+    /// <summary>
+    /// Loads the schema "PlayerTableSchame", the built-in text asset that the data build writes beside
+    /// the player database ("PlayerTableSchame.json" in the built-in data folder).
+    /// </summary>
     public void InitPlayerTables()
     {
         _playerTables.Clear();
-        string path = Path.Combine(Device.StreamingAssetsPath, SchemaFileName);
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"The player-table schema {SchemaFileName} is missing from the built-in data.", path);
-        var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8));
+        var asset = Resources.Load<TextAsset>(PlayerTableCatalog.SchemaName)
+            ?? throw new FileNotFoundException($"The player-table schema {SchemaFileName} is missing from the built-in data.", SchemaFileName);
+        var root = JsonNode.Parse(asset.Text);
         LoadSchema(root?["data"] as JsonArray
             ?? throw new InvalidDataException($"{SchemaFileName} has no \"data\" array."));
     }

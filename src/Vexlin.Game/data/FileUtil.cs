@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Security.Cryptography;
 using System.Text;
+using Vexlin.Engine;
 
 namespace Vantor;
 
@@ -43,6 +44,9 @@ public static class FileUtil
     {
         if (File.Exists(file)) File.Delete(file);
     }
+
+    /// <summary>Reads the whole file and opens it from memory as an asset pack; null when it is no pack.</summary>
+    public static AssetPack? CreatePackFromFile(string path) => AssetPack.LoadFromMemory(File.ReadAllBytes(path));
 
     /// <summary>False when the source does not exist; else copies it, replacing the destination.</summary>
     public static bool CopyFile(string source, string destination)
