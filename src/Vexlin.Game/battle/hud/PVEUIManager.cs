@@ -4,7 +4,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>The in-battle UI manager. Exists only in battle scenes.</summary>
-public sealed class PVEUIManager : Component
+public sealed partial class PVEUIManager : Component
 {
     private static PVEUIManager? _instance;
 
