@@ -132,6 +132,10 @@ public sealed partial class CheatManager : Component
         if (DevTools.Enabled && _player3dObj != null) _player3dObj.SetActive(true);
     }
 
+    public void OnCloseUI() => SwitchMainUI(false);
+
+    public void OnOpenUI() => SwitchMainUI(true);
+
     public void OnClose()
     {
         if (DevTools.Enabled && _cheatMenu != null) _cheatMenu.SetActive(false);
@@ -145,6 +149,13 @@ public sealed partial class CheatManager : Component
     public void Set60F()
     {
         if (DevTools.Enabled) Time.TargetFrameRate = 60;
+    }
+
+    private static void SwitchMainUI(bool on)
+    {
+        if (!DevTools.Enabled) return;
+        SceneObject? root = PageManager.Instance.mainUIRoot;
+        if (root != null) root.SetActive(on);
     }
 
     private void SwitchBelowRoots<T>(bool on) where T : Component

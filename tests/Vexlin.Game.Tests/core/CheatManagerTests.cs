@@ -136,6 +136,19 @@ public sealed class CheatManagerTests : HostedGameTest
         Assert.True(model.ActiveSelf);
     }
 
+    [Fact]
+    public void UIButtonsSwitchThePageLayer()
+    {
+        var layer = new SceneObject("MainUIRoot");
+        PageManager.Instance.mainUIRoot = layer;
+
+        cheats.OnCloseUI();
+        Assert.False(layer.ActiveSelf);
+
+        cheats.OnOpenUI();
+        Assert.True(layer.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(nameof(CheatManager.Set30F), 30)]
     [InlineData(nameof(CheatManager.Set60F), 60)]
