@@ -4,7 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.data;
+namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 public sealed class CommonConstantsTests : IDisposable

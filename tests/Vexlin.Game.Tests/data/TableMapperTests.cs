@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Vexlin.Game.Tests.data.records;
+using Vexlin.Game.Tests.Data.Records;
 
-namespace Vexlin.Game.Tests.data;
+namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 public sealed class TableMapperTests

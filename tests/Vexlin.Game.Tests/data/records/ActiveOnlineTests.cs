@@ -1,6 +1,6 @@
 using System;
 
-namespace Vexlin.Game.Tests.data.records;
+namespace Vexlin.Game.Tests.Data.Records;
 using Assert = Xunit.Assert;
 
 public sealed class ActiveOnlineTests

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vexlin.Game.Tests.data.records;
+namespace Vexlin.Game.Tests.Data.Records;
 using Assert = Xunit.Assert;
 
 public sealed class AwardTextTests

@@ -3,7 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.data.records;
+namespace Vexlin.Game.Tests.Data.Records;
 using Assert = Xunit.Assert;
 
 public sealed class DesignTablesTests

@@ -1,7 +1,7 @@
 using Vantor;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.data.records;
+namespace Vexlin.Game.Tests.Data.Records;
 using Assert = Xunit.Assert;
 
 public sealed class RechargeTests

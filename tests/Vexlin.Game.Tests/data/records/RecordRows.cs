@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vexlin.Game.Tests.data.records;
+namespace Vexlin.Game.Tests.Data.Records;
 
 // Builds the row map a record class reads, every column at its empty value, so that a test names only
 // the cells it is about.

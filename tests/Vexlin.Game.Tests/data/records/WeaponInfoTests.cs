@@ -1,4 +1,4 @@
-namespace Vexlin.Game.Tests.data.records;
+namespace Vexlin.Game.Tests.Data.Records;
 using Assert = Xunit.Assert;
 
 public sealed class WeaponInfoTests
