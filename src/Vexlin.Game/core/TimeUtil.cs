@@ -93,6 +93,19 @@ public sealed partial class TimeUtil : Component
         return sts > now ? -1 : 0;
     }
 
+    /// <summary>The day of play since the player was created, counting the first day as 1.</summary>
+    public static int GetCreateDays() => (int)(((long)GetLocalTS() - CreateTime()) / 86400 + 1);
+
+    /// <summary>Whole hours into the current day of play.</summary>
+    public static int GetCreateDaysHours() => (int)(((long)GetLocalTS() - CreateTime()) % 86400 / 3600);
+
+    private static long CreateTime()
+    {
+        UserRoleSrvData? data = UserRoleManager.Instance.userRoleInfo?.srvData;
+        Assert.Be(data != null, "The player's creation time is read before the player profile is loaded.");
+        return data!.create_time;
+    }
+
     /// <summary>A date-time from six integers (year, month, day, hour, minute, second) joined by <paramref name="splitChar"/>.</summary>
     public static DateTime Format(string? strTime, char splitChar)
     {

@@ -1,0 +1,70 @@
+namespace Vexlin;
+
+/// <summary>The interface sounds by name: each value is the clip name under <see cref="UIBasePath"/>.</summary>
+public static class UIAudioDefs
+{
+    public const string BasePath = "Audio/UIAudioRes/";
+    public const string UIBasePath = "Audio/UIAudioRes/NewUI/";
+
+    public const string Bg_Game = "UI_Music";
+    public const string Fire_BG = "fire_BG";
+    public const string Bg_MissionCompleted = "bgm_mission_win";
+    public const string Bg_MissionFailed = "bgm_mission_lose";
+    public const string Bg_BossKilled = "bgm_mission_completed";
+    public const string Btn_GameStart = "UI_Click_Gamestart";
+    public const string Btn_Login = "UI_Btn";
+    public const string Btn_Normal = "UI_Btn";
+    public const string Btn_SelectLevel = "UI_Click_Selectlevel";
+    public const string Btn_Switch = "UI_Click_Switch";
+    public const string Ef_Battle_Bless = "event_buff_Bomb";
+    public const string Ef_Decompose_Gun = "UI_Draw";
+    public const string Ef_Buy_Gold = "UI_Get_Gold";
+    public const string Ef_Obtain_Gun = "UI_Gun_Obtain";
+    public const string Ef_Gun_LvUp_Progress = "UI_Gunup";
+    public const string Ef_Gun_Part_LvUp = "UI_Gunupend";
+    public const string Ef_PK_Match_Loading = "UI_Matching_Loading";
+    public const string Ef_Match_10Sec = "UI_Matching_10sec";
+    public const string Ef_Num_Scroll = "UI_Num";
+    public const string Ef_Num_Scroll_End = "UI_Numend";
+    public const string Ef_Player_LvUp = "UI_PlayerLevelUp";
+    public const string Ef_Obtain_Props = "UI_Props_Obtain";
+    public const string Ef_Rank_Up = "UI_Rank_Top";
+    public const string Ef_Reaward = "UI_Reaward";
+    public const string Ef_Task_Receive = "UI_Tasks_Receive";
+    public const string Ef_Lock_Broken = "UI_unlock";
+    public const string Ef_Gun_StarUp = "UI_Weapon_Advanced";
+    public const string Ef_Gun_LvUp = "UI_Weaponup";
+    public const string Ef_Level_Win = "mission_completed_close";
+    public const string Ef_Level_Win_Panel = "mission_completed_panel";
+    public const string Ef_Level_Failed = "mission_failed_close";
+    public const string Ef_Level_Failed_Panel = "mission_failed_panel";
+    public const string Ef_Skip_Level_1 = "UI_SkipLevels_bomb01";
+    public const string Ef_Skip_Level_2 = "UI_SkipLevels_bomb02";
+    public const string Ef_Skip_Level_3 = "UI_SkipLevels_bomb03";
+    public const string Ef_Widget_LvUp = "UI_FangJu_Lvlup";
+    public const string huode_zuanshi = "UI_Get_Diamonds";
+    public const string Ef_Buy_Aide_Suc = "UI_Buy_Mercenary";
+    public const string Ef_Buy_Weapon_Suc = "UI_Buy_Weapon";
+    public const string Ef_Got_DaoJu = "UI_NiuDan_DaoJu";
+    public const string Ef_Buy_TiLi = "UI_Buy_Spirit";
+    public const string UI_Score_Num = "UI_Score_Num";
+    public const string UI_Score_Numed = "UI_Score_Numed";
+    public const string UI_Buy_Zhufu = "UI_Buy_Zhufu";
+    public const string UI_WinPage_Star = "UI_WinPage_Star";
+    public const string UI_LOGO = "LOGO";
+    public const string UI_Click = "Click";
+    public const string UI_Slide = "Slide";
+    public const string UI_Popup = "Popup";
+    public const string UI_Pay_success = "Pay_success";
+    public const string UI_Weapon_Upgrade = "Weapon_Upgrade";
+    public const string UI_Equip = "Equip";
+    public const string UI_EXP_Increase = "EXP_Increase";
+    public const string UI_Reward = "Reward";
+    public const string UI_Level_Up = "Level_Up";
+    public const string UI_Click_Battle = "Click_Battle";
+    public const string UI_Pullrod = "Pullrod";
+    public const string UI_Aim_01 = "Aim_01";
+    public const string UI_Aim_02 = "Aim_02";
+    public const string UI_Getcoin = "Getcoin";
+    public const string UI_GetGem = "GetGem";
+}
