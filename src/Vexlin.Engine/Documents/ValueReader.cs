@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Vexlin.Engine;
 
 /// <summary>Reads a JSON field value as a field's type: numbers, booleans, strings, enums (by name or number),
-/// vectors and quaternions (arrays), arrays and lists, [Serializable] classes and structs (objects by field name),
+/// vectors and quaternions (arrays), colours ("#RRGGBB[AA]" or arrays), rectangles ([x, y, w, h]), arrays and lists, [Serializable] classes and structs (objects by field name),
 /// references to document objects (<c>{"ref": path}</c>) and assets (<c>{"asset": path}</c>).</summary>
 internal sealed class ValueReader
 {
@@ -36,6 +36,8 @@ internal sealed class ValueReader
         if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(e, type, where);
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
             return ReadMath(e, type, source, where);
+        if (type == typeof(Color)) return ReadColor(e, where);
+        if (type == typeof(Rect)) return ReadRect(e, where);
         if (type.IsArray && type.GetArrayRank() == 1)
         {
             var items = ReadItems(e, type.GetElementType()!, where);
@@ -140,6 +142,33 @@ internal sealed class ValueReader
         if (type == typeof(Quaternion) && v.Length == 3) return EngineMath.FromEuler(v[0], v[1], v[2]);
         if (type == typeof(Quaternion) && v.Length == 4) return Quaternion.Normalize(new Quaternion(v[0], v[1], v[2], v[3]));
         throw new DocumentException(source, where, $"wrong number of values ({v.Length}) for {type.Name}");
+    }
+
+    /// <summary>A colour as "#RRGGBB" / "#RRGGBBAA" or as [r, g, b] / [r, g, b, a] in 0..1.</summary>
+    private object ReadColor(JsonElement e, string where)
+    {
+        if (e.ValueKind == JsonValueKind.String)
+            return Color.TryParseHtml(e.GetString(), out var parsed) ? parsed : throw Fail(where, $"'{e.GetString()}' is not a colour (\"#RRGGBB\" or \"#RRGGBBAA\")");
+        var v = Numbers(e, where, "a colour is \"#RRGGBB[AA]\" or [r, g, b] / [r, g, b, a]");
+        return v.Length switch
+        {
+            3 => new Color(v[0], v[1], v[2]),
+            4 => new Color(v[0], v[1], v[2], v[3]),
+            _ => throw Fail(where, $"a colour has 3 or 4 values, not {v.Length}"),
+        };
+    }
+
+    /// <summary>A rectangle as [x, y, width, height].</summary>
+    private object ReadRect(JsonElement e, string where)
+    {
+        var v = Numbers(e, where, "a rectangle is [x, y, width, height]");
+        return v.Length == 4 ? new Rect(v[0], v[1], v[2], v[3]) : throw Fail(where, $"a rectangle has 4 values, not {v.Length}");
+    }
+
+    private float[] Numbers(JsonElement e, string where, string expected)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number)) throw Fail(where, expected);
+        return e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
     }
 
     private DocumentException Fail(string where, string problem) => new(source, where, problem);

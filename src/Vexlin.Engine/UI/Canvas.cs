@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Vexlin.Engine.UI;
+
+/// <summary>
+/// The surface UI elements are drawn on. A root canvas (no canvas above it) covers the screen: its rectangle is
+/// the screen size divided by <see cref="ScaleFactor"/>, so one canvas unit is <see cref="ScaleFactor"/> pixels.
+/// Root canvases are drawn by ascending <see cref="SortingOrder"/> (ties: the one enabled first is below); a
+/// nested canvas with <see cref="OverrideSorting"/> is drawn as a canvas of its own order, any other nested canvas
+/// is part of its parent's drawing. A disabled canvas shows nothing and catches no pointer.
+/// </summary>
+public sealed class Canvas : Component
+{
+    [Serialized] private float scaleFactor = 1f;
+    [Serialized] private int sortingOrder;
+    [Serialized] private bool overrideSorting;
+
+    internal long Sequence { get; set; }
+
+    /// <summary>Pixels per canvas unit; a nested canvas answers its root's. Must be above 0.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            return ReferenceEquals(root, this) ? scaleFactor : root.ScaleFactor;
+        }
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas scale factor is a finite number above 0.");
+            scaleFactor = value;
+        }
+    }
+
+    /// <summary>Drawing order among canvases; higher is drawn later (on top).</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
+    }
+
+    /// <summary>A nested canvas with this set is drawn at its own <see cref="SortingOrder"/>.</summary>
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set => overrideSorting = value;
+    }
+
+    /// <summary>True when no canvas lies above this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The topmost canvas among this one and its parents.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            Canvas root = this;
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var c = t.SceneObject.GetComponent<Canvas>();
+                if (c != null) root = c;
+            }
+            return root;
+        }
+    }
+
+    /// <summary>True when this canvas is drawn as a layer of its own (a root, or a nested canvas overriding the sorting).</summary>
+    internal bool IsLayer => overrideSorting || IsRootCanvas;
+
+    /// <summary>The sorting order the canvas is drawn at (a nested canvas that does not override answers its layer's).</summary>
+    internal int EffectiveSortingOrder
+    {
+        get
+        {
+            for (Transform? t = Transform; t != null; t = t.Parent)
+            {
+                var c = t.SceneObject.GetComponent<Canvas>();
+                if (c != null && c.IsLayer) return c.sortingOrder;
+            }
+            return sortingOrder;
+        }
+    }
+
+    /// <summary>Size of the root canvas in canvas units: the screen size divided by the scale factor.</summary>
+    public Vector2 Size => ScreenSize / ScaleFactor;
+
+    /// <summary>The screen in pixels (the device's screen, or 1920 x 1080 when none is set).</summary>
+    public static Vector2 ScreenSize => new(Device.ScreenWidth > 0 ? Device.ScreenWidth : 1920, Device.ScreenHeight > 0 ? Device.ScreenHeight : 1080);
+
+    /// <summary>The canvas's rectangle.</summary>
+    public RectTransform RectTransform => SceneObject.GetRectTransform();
+
+    /// <summary>Applies every layout group and content-size fitter now instead of at the end of the frame.</summary>
+    public static void ForceUpdateCanvases() => UISystem.RunLayout();
+
+    /// <summary>The screen pixel of a world point on this canvas's root.</summary>
+    internal Vector2 WorldToScreen(Vector3 world)
+    {
+        var root = RootCanvas;
+        var local = root.Transform.InverseTransformPoint(world);
+        return new Vector2(local.X, local.Y) * root.scaleFactor + ScreenSize / 2f;
+    }
+
+    /// <summary>The world point of a screen pixel on this canvas's root plane.</summary>
+    internal Vector3 ScreenToWorld(Vector2 screen)
+    {
+        var root = RootCanvas;
+        var local = (screen - ScreenSize / 2f) / root.scaleFactor;
+        return root.Transform.TransformPoint(new Vector3(local, 0f));
+    }
+
+    protected internal override void Awake()
+    {
+        SceneObject.GetRectTransform();
+        UISystem.EnsureOnHost();
+    }
+
+    protected internal override void OnEnable() => UIRegistry.Add(this);
+
+    protected internal override void OnDisable() => UIRegistry.Remove(this);
+}

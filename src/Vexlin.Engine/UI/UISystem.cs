@@ -1,0 +1,76 @@
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Engine.UI;
+
+/// <summary>
+/// Runs the UI on the current host: at the start of every frame (after input is applied, before any Update) the
+/// current <see cref="EventSystem"/> turns the pointer into UI events; at the end of every frame (after the
+/// components' LateUpdate) every enabled layout group and content-size fitter lays out its object (fitters deepest
+/// first, then groups from the top down) and scroll views report position changes. It joins the host when the
+/// first canvas, event system or layout component wakes.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    private static UISystem instance = new();
+    private GameHost? host;
+
+    static UISystem() => EngineStatics.Register(nameof(UISystem), () =>
+    {
+        instance.Detach();
+        instance = new UISystem();
+    });
+
+    /// <summary>Runs after the tween system, so a frame's tweened sizes are laid out in that frame.</summary>
+    public int Order => 120;
+
+    internal static void EnsureOnHost()
+    {
+        var current = GameHost.Current;
+        var s = instance;
+        if (current == null || ReferenceEquals(current, s.host)) return;
+        s.Detach();
+        s.host = current;
+        current.AddSystem(s);
+        current.FrameStarted += s.OnFrameStarted;
+    }
+
+    /// <summary>Lays out and reports scroll changes for this frame.</summary>
+    public void LateUpdate()
+    {
+        RunLayout();
+        foreach (var scroll in UIRegistry.ScrollRects.ToArray())
+            if (scroll.IsActiveAndEnabled) scroll.ReportChanges();
+    }
+
+    /// <summary>Applies every enabled content-size fitter (deepest first) and layout group (top down).</summary>
+    internal static void RunLayout()
+    {
+        var fitters = UIRegistry.Fitters.Where(f => f.IsActiveAndEnabled).OrderByDescending(f => Depth(f.Transform)).ToArray();
+        foreach (var fitter in fitters) fitter.Apply();
+        var groups = UIRegistry.LayoutGroups.Where(g => g.IsActiveAndEnabled).OrderBy(g => Depth(g.Transform)).ToArray();
+        foreach (var group in groups) group.LayoutNow();
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private void OnFrameStarted()
+    {
+        var system = EventSystem.Current;
+        if (system == null) return;
+        try { system.ProcessInput(); }
+        catch (Exception e) { ObjectWorld.Report(e); }
+    }
+
+    private void Detach()
+    {
+        if (host == null) return;
+        host.RemoveSystem(this);
+        host.FrameStarted -= OnFrameStarted;
+        host = null;
+    }
+}
