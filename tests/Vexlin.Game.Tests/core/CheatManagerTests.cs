@@ -1,6 +1,7 @@
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Engine.UI;
 
 namespace Vexlin.Game.Tests.core;
 using Assert = Xunit.Assert;
@@ -172,6 +173,38 @@ public sealed class CheatManagerTests : HostedGameTest
         Assert.False(CheatManager._enableBloom);
     }
 
+    // The menu template wires each slider's change to its method, as the scene does.
+    private Slider WiredSlider(string method)
+    {
+        var slider = new SceneObject(method).AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        slider.OnValueChanged.Calls.Add(new PersistentCall { target = cheats.SceneObject, component = nameof(CheatManager), method = method });
+        return slider;
+    }
+
+    [Fact]
+    public void SlidersSetTheBloomValuesAsHundredths()
+    {
+        cheats._slider = WiredSlider(nameof(CheatManager.OnScaleChange));
+        cheats._sliderAgony = WiredSlider(nameof(CheatManager.OnAgonyChange));
+        cheats._redSlider = WiredSlider(nameof(CheatManager.OnRedChange));
+        cheats._greenSlider = WiredSlider(nameof(CheatManager.OnGreenChange));
+        cheats._blueSlider = WiredSlider(nameof(CheatManager.OnBlueChange));
+        cheats._IntensitySlider = WiredSlider(nameof(CheatManager.OnIntensityChange));
+
+        cheats._slider.Value = 50f;
+        cheats._sliderAgony.Value = 10f;
+        cheats._redSlider.Value = 20f;
+        cheats._greenSlider.Value = 30f;
+        cheats._blueSlider.Value = 40f;
+        cheats._IntensitySlider.Value = 75f;
+
+        Assert.Equal((0.5f, 0.1f, 0.2f, 0.3f, 0.4f, 0.75f),
+            (CheatManager._colorScale, CheatManager._agonyTint, CheatManager._red, CheatManager._green, CheatManager._blue, CheatManager.Intensity));
+        // The values wait for the bloom override; the effect takes them only once it is on.
+        Assert.False(CheatManager._enableBloom);
+    }
+
     [Fact]
     public void ActiveRegionIsTheTopLeftSquareOfAFifthOfTheShorterSide()
     {
@@ -189,7 +222,13 @@ public sealed class CheatManagerTests : HostedGameTest
         var body = Body("soldier");
         int frameRate = Time.TargetFrameRate;
 
+        var slider = Child(template, "slider").AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        t._slider = slider;
+
         var menu = EngineObject.Instantiate(template).GetComponent<CheatManager>()!;
+        menu._slider!.Value = 50f;
+        menu.OnScaleChange();
         menu.OnClickDisableSceneCollider();
         menu.OnDisableAllAI();
         menu.OnOpenBloom();
@@ -200,6 +239,7 @@ public sealed class CheatManagerTests : HostedGameTest
         Assert.True(wall.Enabled);
         Assert.True(body.SceneObject.ActiveSelf);
         Assert.False(CheatManager._enableBloom);
+        Assert.Equal(1f, CheatManager._colorScale);
         Assert.Equal(frameRate, Time.TargetFrameRate);
     }
 }
