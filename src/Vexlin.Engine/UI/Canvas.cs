@@ -15,6 +15,9 @@ public sealed class Canvas : Component
     [Serialized] private int sortingOrder;
     [Serialized] private bool overrideSorting;
 
+    /// <summary>Creates a canvas (components are made by <see cref="SceneObject.AddComponent{T}"/>).</summary>
+    public Canvas() => UI.RectTransform.Changed(); // a new canvas changes which canvases are roots
+
     internal long Sequence { get; set; }
 
     /// <summary>Pixels per canvas unit; a nested canvas answers its root's. Must be above 0.</summary>
@@ -30,6 +33,7 @@ public sealed class Canvas : Component
             if (!(value > 0f) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas scale factor is a finite number above 0.");
             scaleFactor = value;
+            UI.RectTransform.Changed();
         }
     }
 
@@ -100,7 +104,11 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => SceneObject.GetRectTransform();
 
     /// <summary>Applies every layout group and content-size fitter now instead of at the end of the frame.</summary>
-    public static void ForceUpdateCanvases() => UISystem.RunLayout();
+    public static void ForceUpdateCanvases()
+    {
+        UISystem.EnsureOnHost();
+        UISystem.RunLayout();
+    }
 
     /// <summary>The screen pixel of a world point on this canvas's root.</summary>
     internal Vector2 WorldToScreen(Vector3 world)
@@ -124,7 +132,13 @@ public sealed class Canvas : Component
         UISystem.EnsureOnHost();
     }
 
-    protected internal override void OnEnable() => UIRegistry.Add(this);
+    protected internal override void OnEnable()
+    {
+        UISystem.EnsureOnHost(); // the host may have been made after the canvas woke
+        UIRegistry.Add(this);
+    }
+
+    protected internal override void OnDestroy() => UI.RectTransform.Changed();
 
     protected internal override void OnDisable() => UIRegistry.Remove(this);
 }

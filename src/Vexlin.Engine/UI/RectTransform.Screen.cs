@@ -46,7 +46,7 @@ public sealed partial class RectTransform
         {
             var root = RootCanvas;
             if (root == null) return null;
-            Sync();
+            SyncChain();
             var c = RawRect().Center;
             return root.WorldToScreen(Transform.TransformPoint(new Vector3(c, 0f)));
         }
@@ -58,11 +58,38 @@ public sealed partial class RectTransform
         local = default;
         var root = RootCanvas;
         if (root == null) return false;
-        Sync();
+        SyncChain();
         var world = root.ScreenToWorld(screenPoint);
         var p = Transform.InverseTransformPoint(world);
         local = new Vector2(p.X, p.Y);
         return float.IsFinite(local.X) && float.IsFinite(local.Y);
+    }
+
+    /// <summary>The screen box on <paramref name="root"/>, for walks that synced the tree from the top already.</summary>
+    internal Rect ScreenBoxOn(Canvas root)
+    {
+        var r = RawRect();
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        Span<Vector2> corners = stackalloc Vector2[4]
+        {
+            new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin),
+        };
+        foreach (var c in corners)
+        {
+            var p = root.WorldToScreen(Transform.TransformPoint(new Vector3(c, 0f)));
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>Whether the screen point lies inside, for walks that synced the tree from the top already.</summary>
+    internal bool ContainsOn(Canvas root, Vector2 screenPoint)
+    {
+        var p = Transform.InverseTransformPoint(root.ScreenToWorld(screenPoint));
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) && RawRect().Contains(new Vector2(p.X, p.Y));
     }
 
     /// <summary>True when the screen point lies inside the rectangle (lower edges included, upper edges excluded).</summary>

@@ -15,6 +15,9 @@ namespace Vexlin.Engine.UI;
 /// </summary>
 public sealed partial class RectTransform : Component
 {
+    // Any change of UI geometry anywhere; cached sizes and parents are re-read when it moves.
+    private static long version;
+
     [Serialized] private Vector2 anchorMin = new(0.5f);
     [Serialized] private Vector2 anchorMax = new(0.5f);
     [Serialized] private Vector2 pivot = new(0.5f);
@@ -25,6 +28,14 @@ public sealed partial class RectTransform : Component
     private bool synced;
     private Vector2 syncedLocal;
 
+    private (long Version, long Hierarchy, int Width, int Height) cacheStamp = (-1, -1, 0, 0);
+    private RectTransform? cachedParent;
+    private Canvas? cachedRootCanvas;
+    private Vector2 cachedSize;
+
+    /// <summary>Creates a rectangle (components are made by <see cref="SceneObject.AddComponent{T}"/>).</summary>
+    public RectTransform() => version++;
+
     /// <inheritdoc/>
     protected override bool CanBeDisabled => false;
 
@@ -32,29 +43,33 @@ public sealed partial class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { Sync(); anchorMin = value; Sync(); }
+        set { Sync(); anchorMin = value; Changed(); Sync(); }
     }
 
     /// <summary>Upper-right anchor, as fractions of the parent's size.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { Sync(); anchorMax = value; Sync(); }
+        set { Sync(); anchorMax = value; Changed(); Sync(); }
     }
 
     /// <summary>The point the element is placed and turned by, as fractions of its own size (0.5, 0.5: the middle).</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { Sync(); pivot = value; Sync(); }
+        set { Sync(); pivot = value; Changed(); Sync(); }
     }
 
     /// <summary>How much larger the rectangle is than the span between its anchors (its size for point anchors).
     /// A root canvas's answers the canvas size and ignores writes.</summary>
     public Vector2 SizeDelta
     {
-        get => RootCanvasSize() ?? sizeDelta;
-        set { Sync(); sizeDelta = value; Sync(); }
+        get
+        {
+            Refresh();
+            return cachedRootCanvas != null ? cachedRootCanvas.Size : sizeDelta;
+        }
+        set { Sync(); sizeDelta = value; Changed(); Sync(); }
     }
 
     /// <summary>Position of the pivot relative to the anchor point, in the parent's units.</summary>
@@ -84,6 +99,7 @@ public sealed partial class RectTransform : Component
             Sync();
             sizeDelta -= offset;
             anchoredPosition += offset * (Vector2.One - pivot);
+            Changed();
             Sync();
         }
     }
@@ -98,6 +114,7 @@ public sealed partial class RectTransform : Component
             Sync();
             sizeDelta += offset;
             anchoredPosition += offset * pivot;
+            Changed();
             Sync();
         }
     }
@@ -107,8 +124,8 @@ public sealed partial class RectTransform : Component
     {
         get
         {
-            var parent = Transform.Parent;
-            return parent == null ? null : parent.SceneObject.GetComponent<RectTransform>();
+            Refresh();
+            return cachedParent;
         }
     }
 
@@ -120,13 +137,14 @@ public sealed partial class RectTransform : Component
         int i = (int)axis;
         float span = parentSize.GetComponent(i) * (anchorMax.GetComponent(i) - anchorMin.GetComponent(i));
         sizeDelta = sizeDelta.WithComponent(i, size - span);
+        Changed();
         Sync();
     }
 
     /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector3[] GetWorldCorners()
     {
-        Sync();
+        SyncChain();
         var r = RawRect();
         return new[]
         {
@@ -141,6 +159,7 @@ public sealed partial class RectTransform : Component
     internal void SetLayout(Vector2 anchor, Vector2 size, Vector2 position)
     {
         Sync();
+        if (anchorMin != anchor || anchorMax != anchor || sizeDelta != size) Changed();
         anchorMin = anchor;
         anchorMax = anchor;
         sizeDelta = size;
@@ -148,16 +167,15 @@ public sealed partial class RectTransform : Component
         Sync();
     }
 
-    /// <summary>Brings the transform's local X/Y in line with the anchored position (parents first).</summary>
+    /// <summary>Brings the transform's local X/Y in line with the anchored position (the parent's size, not its place, matters).</summary>
     internal void Sync()
     {
         if (IsDestroyed) return;
-        var parent = ParentRect;
-        if (parent != null) parent.Sync();
-        if (RootCanvasSize() != null) return; // a root canvas is placed by the screen, not by anchors
+        Refresh();
+        if (cachedRootCanvas != null) return; // a root canvas is placed by the screen, not by anchors
         var local = Transform.LocalPosition;
         var xy = new Vector2(local.X, local.Y);
-        var reference = AnchorReference(parent);
+        var reference = AnchorReference();
         if (synced && xy != syncedLocal) anchoredPosition = xy - reference; // moved through its Transform
         var want = reference + anchoredPosition;
         if (want != xy) Transform.LocalPosition = new Vector3(want.X, want.Y, local.Z);
@@ -165,36 +183,62 @@ public sealed partial class RectTransform : Component
         synced = true;
     }
 
+    /// <summary>Syncs every rectangle from the top of the tree down to this one, before world-space questions.</summary>
+    internal void SyncChain()
+    {
+        var chain = new List<RectTransform>();
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            var r = ReferenceEquals(t, Transform) ? this : t.SceneObject.GetComponent<RectTransform>();
+            if (r != null) chain.Add(r);
+        }
+        for (int i = chain.Count - 1; i >= 0; i--) chain[i].Sync();
+    }
+
     /// <summary>Size from the anchors and size delta, without touching positions.</summary>
     internal Vector2 RawSize()
     {
-        if (RootCanvasSize() is { } canvas) return canvas;
-        return ParentSize() * (anchorMax - anchorMin) + sizeDelta;
+        Refresh();
+        return cachedSize;
     }
 
     internal Rect RawRect()
     {
         var size = RawSize();
-        var p = RootCanvasSize() != null ? new Vector2(0.5f) : pivot;
+        var p = cachedRootCanvas != null ? new Vector2(0.5f) : pivot;
         return new Rect(-p.X * size.X, -p.Y * size.Y, size.X, size.Y);
     }
 
+    /// <summary>Records a change of UI geometry (sizes, anchors, canvases): cached sizes are read again.</summary>
+    internal static void Changed() => version++;
+
+    protected internal override void OnDestroy() => Changed();
+
     private Vector2 ParentSize()
     {
-        var parent = ParentRect;
-        return parent == null ? Vector2.Zero : parent.RawSize();
+        Refresh();
+        return cachedParent == null ? Vector2.Zero : cachedParent.RawSize();
     }
 
-    private Vector2 AnchorReference(RectTransform? parent)
+    private Vector2 AnchorReference()
     {
-        if (parent == null) return Vector2.Zero;
-        var pr = parent.RawRect();
+        if (cachedParent == null) return Vector2.Zero;
+        var pr = cachedParent.RawRect();
         return pr.Position + pr.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
     }
 
-    private Vector2? RootCanvasSize()
+    /// <summary>Reads the parent, the root canvas and the size again when any geometry or parent changed since the last look.</summary>
+    private void Refresh()
     {
+        var stamp = (version, Transform.HierarchyCount, Device.ScreenWidth, Device.ScreenHeight);
+        if (stamp == cacheStamp && (cachedParent is null || !cachedParent.IsDestroyed)) return;
+        var parent = Transform.ParentRef;
+        cachedParent = parent is null ? null : parent.SceneObject.GetComponent<RectTransform>();
         var canvas = SceneObject.GetComponent<Canvas>();
-        return canvas != null && canvas.IsRootCanvas ? canvas.Size : null;
+        cachedRootCanvas = canvas != null && canvas.IsRootCanvas ? canvas : null;
+        cachedSize = cachedRootCanvas != null
+            ? cachedRootCanvas.Size
+            : (cachedParent == null ? Vector2.Zero : cachedParent.RawSize()) * (anchorMax - anchorMin) + sizeDelta;
+        cacheStamp = stamp;
     }
 }

@@ -31,5 +31,6 @@ internal static class UIComponentTypes
         ComponentTypes.Register<GridLayoutGroup>();
         ComponentTypes.Register<ContentSizeFitter>();
         ComponentTypes.Register<LayoutElement>();
+        ComponentTypes.Register<UITweenAnimation>();
     }
 }

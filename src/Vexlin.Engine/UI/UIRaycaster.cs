@@ -17,10 +17,15 @@ internal static class UIRaycaster
             .OrderBy(c => c.SortingOrder).ThenBy(c => c.Sequence)
             .ToList();
 
-    /// <summary>Visits every drawn object in drawing order with the layer canvas that draws it.</summary>
-    internal static void Walk(Action<SceneObject, Canvas> visit)
+    /// <summary>Visits every drawn object in drawing order with the layer canvas that draws it and the root canvas
+    /// it is placed on; rectangles are synced from the top as the walk goes, so visitors may ask world-space questions.</summary>
+    internal static void Walk(Action<SceneObject, Canvas, Canvas> visit)
     {
-        foreach (var layer in Layers()) WalkObject(layer.SceneObject, layer, visit, true);
+        foreach (var layer in Layers())
+        {
+            layer.SceneObject.GetRectTransform().SyncChain();
+            WalkObject(layer.SceneObject, layer, layer.RootCanvas, visit, true);
+        }
     }
 
     /// <summary>Every graphic hit at <paramref name="screenPoint"/>, topmost first.</summary>
@@ -28,13 +33,13 @@ internal static class UIRaycaster
     {
         var hits = new List<(Graphic Graphic, int Depth, int Order)>();
         int depth = 0;
-        Walk((o, layer) =>
+        Walk((o, layer, root) =>
         {
             foreach (var g in o.GetComponents<Graphic>())
             {
                 int d = depth++;
                 if (!g.IsActiveAndEnabled || !g.RaycastTarget) continue;
-                if (!g.RectTransform.ContainsScreenPoint(screenPoint)) continue;
+                if (!g.RectTransform.ContainsOn(root, screenPoint)) continue;
                 if (!g.Raycast(screenPoint, null)) continue;
                 hits.Add((g, d, layer.SortingOrder));
             }
@@ -48,17 +53,19 @@ internal static class UIRaycaster
         return results;
     }
 
-    private static void WalkObject(SceneObject o, Canvas layer, Action<SceneObject, Canvas> visit, bool isLayerRoot)
+    private static void WalkObject(SceneObject o, Canvas layer, Canvas root, Action<SceneObject, Canvas, Canvas> visit, bool isLayerRoot)
     {
         if (!o.ActiveInHierarchy) return;
         if (!isLayerRoot)
         {
             var canvas = o.GetComponent<Canvas>();
             if (canvas != null && (!canvas.Enabled || canvas.OverrideSorting)) return;
+            var rect = o.GetComponent<RectTransform>();
+            if (rect != null) rect.Sync();
         }
-        visit(o, layer);
+        visit(o, layer, root);
         var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).SceneObject, layer, visit, false);
+        for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).SceneObject, layer, root, visit, false);
     }
 
     private static bool AllCanvasesAboveEnabled(Canvas c)

@@ -44,9 +44,10 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The material; <see cref="DefaultMaterial"/> when none is set (setting null goes back to it).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public Material Material
     {
-        get => material ?? DefaultMaterial;
+        get => material != null ? material : DefaultMaterial;
         set => material = value;
     }
 

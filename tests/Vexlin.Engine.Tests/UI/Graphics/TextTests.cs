@@ -46,4 +46,16 @@ public sealed class TextTests : HostedTest
         Assert.Equal(0f, image.RendererAlpha, 3);
         Assert.Equal(1f, image.Color.A);
     }
+
+    [Fact]
+    public void AGraphicWithoutAMaterialOfItsOwnUsesTheDefaultUIMaterial()
+    {
+        var image = UIFixture.Image("Arrow", UIFixture.Canvas(), Vector2.Zero, new Vector2(10, 10));
+        Assert.Equal("UI/Default", image.Material.ShaderName);
+        var grey = new Material("UI/Grey");
+        image.Material = grey;
+        Assert.Same(grey, image.Material);
+        image.Material = null;
+        Assert.Same(Graphic.DefaultMaterial, image.Material);
+    }
 }
