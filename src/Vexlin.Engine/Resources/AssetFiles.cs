@@ -63,7 +63,7 @@ internal static class AssetFiles
         AssetFileKind.AudioClip => typeof(AudioClip),
         AssetFileKind.Sprite => typeof(Sprite),
         AssetFileKind.Texture => typeof(Texture),
-        // MATERIAL-TYPE
+        AssetFileKind.Material => typeof(Material),
         AssetFileKind.Font => typeof(Font),
         AssetFileKind.PackManifest => typeof(AssetPackManifest),
         AssetFileKind.Text => typeof(TextAsset),
@@ -129,7 +129,8 @@ internal static class AssetFiles
                 });
             case AssetFileKind.Font:
                 return ReadObject(bytes, source, new[] { "characterWidth" }, o => new Font(name, Number(o, "characterWidth", source, 0.5f)));
-            // MATERIAL-READ
+            case AssetFileKind.Material:
+                return MaterialFile.Read(name, bytes, source, findTexture);
             case AssetFileKind.PackManifest:
                 return AssetPackManifest.Read(name, Text(bytes), source);
             default:

@@ -18,6 +18,7 @@ public sealed class ResourcesTests : HostedTest
         builtin.Write("Audio/click.clip.json", """{ "length": 0.25, "channels": 1 }""");
         builtin.Write("Fonts/Oswald.font.json", """{ "characterWidth": 0.6 }""");
         builtin.Write("Texts/hello.txt", "hello");
+        builtin.Write("Materials/Car/Car_1.material.json", """{ "shader": "Mobile/Diffuse", "colors": { "_Color": "#FF000080" }, "floats": { "_Gloss": 0.3 }, "textures": { "_MainTex": "Textures/atlas" }, "scales": { "_MainTex": [2, 2] } }""");
         builtin.Write("Texts/Sub/deep.json", "{}");
         content.Write("Texts/hello.txt", "hidden by the built-in folder");
         content.Write("Texts/only.txt", "from content");
@@ -44,6 +45,9 @@ public sealed class ResourcesTests : HostedTest
         Assert.Equal("hello", Engine.Resources.Load<TextAsset>("Texts/hello")!.Text);
         Assert.Equal("from content", Engine.Resources.Load<TextAsset>("Texts/only")!.Text);
         Assert.Null(Engine.Resources.Load<AudioClip>("Texts/hello"));
+        var car = Engine.Resources.Load<Material>("Materials/Car/Car_1")!;
+        Assert.Equal(("Car_1", "Mobile/Diffuse", 0.3f, 128), (car.Name, car.ShaderName, car.GetFloat("_Gloss"), (int)System.Math.Round(car.Color.A * 255)));
+        Assert.Equal((256, new System.Numerics.Vector2(2, 2)), (car.MainTexture!.Width, car.MainTextureScale));
         Assert.Same(box, Engine.Resources.Load("Prefabs/Box"));
         Assert.Same(Engine.Resources.Load("Texts/hello"), Engine.Resources.Load<TextAsset>("Texts/hello"));
     }
