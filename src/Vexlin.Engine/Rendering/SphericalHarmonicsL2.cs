@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vexlin.Engine;
 
 /// <summary>Second-order spherical harmonics of one light probe: nine coefficients for each of red, green and blue.</summary>
@@ -6,7 +8,7 @@ public struct SphericalHarmonicsL2 : IEquatable<SphericalHarmonicsL2>
     /// <summary>Number of coefficients per colour channel.</summary>
     public const int CoefficientsPerChannel = 9;
 
-    private float[]? values;
+    private Coefficients values;
 
     /// <summary>Coefficient <paramref name="coefficient"/> (0..8) of channel <paramref name="rgb"/> (0 red, 1 green, 2 blue).</summary>
     public float this[int rgb, int coefficient]
@@ -14,12 +16,11 @@ public struct SphericalHarmonicsL2 : IEquatable<SphericalHarmonicsL2>
         readonly get
         {
             Check(rgb, coefficient);
-            return values == null ? 0f : values[rgb * CoefficientsPerChannel + coefficient];
+            return values[rgb * CoefficientsPerChannel + coefficient];
         }
         set
         {
             Check(rgb, coefficient);
-            values ??= new float[3 * CoefficientsPerChannel];
             values[rgb * CoefficientsPerChannel + coefficient] = value;
         }
     }
@@ -53,5 +54,11 @@ public struct SphericalHarmonicsL2 : IEquatable<SphericalHarmonicsL2>
     {
         if ((uint)rgb > 2) throw new ArgumentOutOfRangeException(nameof(rgb), rgb, "The channel is 0 (red), 1 (green) or 2 (blue).");
         if ((uint)coefficient >= CoefficientsPerChannel) throw new ArgumentOutOfRangeException(nameof(coefficient), coefficient, "The coefficient is 0..8.");
+    }
+
+    [InlineArray(3 * CoefficientsPerChannel)]
+    private struct Coefficients
+    {
+        private float first;
     }
 }

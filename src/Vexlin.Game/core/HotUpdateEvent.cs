@@ -1,0 +1,9 @@
+namespace Vexlin;
+
+public enum HotUpdateEvent
+{
+    OnUpdateStart = 0,
+    OnUpdating = 1,
+    OnUpdateComplete = 2,
+    OnUpdateFaild = 3,
+}
