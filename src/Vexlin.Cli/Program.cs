@@ -12,6 +12,7 @@ public static class Program
         var root = new RootCommand("vexlin: the Vexlin sniper game, run headless");
         root.Subcommands.Add(PlayCommand.Create(output));
         root.Subcommands.Add(DataCommand.Create(output));
+        root.Subcommands.Add(PacksCommand.Create(output));
         return root;
     }
 }

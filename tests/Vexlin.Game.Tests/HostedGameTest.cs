@@ -19,8 +19,14 @@ public abstract class HostedGameTest : IDisposable
 
     protected string PersistentFolder { get; }
 
+    /// <summary>Extra clean-up of a test class, run before the statics are reset.</summary>
+    protected virtual void CleanUp()
+    {
+    }
+
     public void Dispose()
     {
+        CleanUp();
         Host.Dispose();
         EngineStatics.ResetAll();
         Directory.Delete(PersistentFolder, recursive: true);

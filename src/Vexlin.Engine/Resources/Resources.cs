@@ -17,6 +17,9 @@ public static partial class Resources
     /// <summary>Setting key of the content folder.</summary>
     public const string ContentDirKey = "content.dir";
 
+    /// <summary>The folder of a root that holds the sources of asset packs (see <see cref="AssetPackTree"/>); nothing in it is a built-in resource.</summary>
+    public const string PackSourcesFolder = "packs";
+
     private static readonly Dictionary<string, EngineObject> Loaded = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
     private static string? contentFolder;
@@ -61,7 +64,7 @@ public static partial class Resources
     public static EngineObject? Load(string path, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (!IsResourcePath(path)) return null;
+        if (!IsResourcePath(path) || IsPackSource(path)) return null;
         foreach (var root in Roots)
         {
             foreach (var (suffix, kind) in AssetFiles.Suffixes)
@@ -100,6 +103,7 @@ public static partial class Resources
                 var kind = AssetFiles.KindOf(Path.GetFileName(file), out _);
                 if (!AssetFiles.Answers(kind, type)) continue;
                 string rel = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+                if (IsPackSource(rel)) continue;
                 AssetFiles.KindOf(rel, out string resourcePath);
                 string key = resourcePath + "\n" + kind;
                 if (!found.ContainsKey(key)) found[key] = (file, kind);
@@ -150,6 +154,8 @@ public static partial class Resources
             if (part.Length == 0 || part == "." || part == "..") return false;
         return true;
     }
+
+    private static bool IsPackSource(string path) => path.StartsWith(PackSourcesFolder + "/", StringComparison.Ordinal);
 
     private static EngineObject LoadFile(string file, AssetFileKind kind, string resourcePath)
     {

@@ -1,3 +1,5 @@
+using Vexlin.Engine.Hosting;
+
 namespace Vexlin;
 
 /// <summary>Constants of the download side: folders, list files and the asset server's addresses.</summary>
@@ -22,4 +24,20 @@ public static class HConstant
     public static string PATH_AI = "ai/";
     public static string PATH_SCENE = "scene/";
     public static string PATH_Weapon = "weapon/";
+
+    static HConstant() => EngineStatics.Register(nameof(HConstant), Reset);
+
+    private static void Reset()
+    {
+        WEB_ASSETS_BUNDLE_URL = "https://assets.vexlin.game/packs/";
+        SERVIER_GAME_VERSION = "";
+        SERVICE_GAME_VERSION_URL = "https://version.vexlin.game/main";
+        FIRST_PACKAGE_FILE_LIST = "files.txt";
+        UPDATE_RESOURCE_FILE_LIST = "hotFiles.txt";
+        CHAPTER_DOWNLOAD_LIST_FILE = "chapter_download_list.txt";
+        WEAPON_DOWNLOAD_LIST_FILE = "weapon_download_list.txt";
+        PATH_AI = "ai/";
+        PATH_SCENE = "scene/";
+        PATH_Weapon = "weapon/";
+    }
 }

@@ -77,6 +77,13 @@ public sealed class SingleABLoader
         var request = AssetPack.LoadFromFileAsync(_abDownloadPath);
         yield return request;
         AssetPack? opened = request.IsDone && request.Progress >= 1f ? request.AssetPack : null;
+        if (opened == null && res.GetCache(_abDownloadPath) is AssetPack parallel && parallel != null)
+        {
+            // Another pack path leading to this file (a weapon and its interface variant) opened it meanwhile.
+            _assetLoader = new AssetLoader(parallel, _abPath);
+            onPackOpened?.Invoke(_abPath);
+            yield break;
+        }
         if (opened != null)
         {
             _assetLoader = new AssetLoader(opened, _abPath);

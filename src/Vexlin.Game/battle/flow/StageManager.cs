@@ -19,4 +19,11 @@ public sealed class StageManager : Singleton<StageManager>
     public void CheckNewChapterUnLocked()
     {
     }
+
+    /// <summary>The newest chapter the player has opened, refreshed first.</summary>
+    public int GetNewestChapterUnLocked()
+    {
+        CheckNewChapterUnLocked();
+        return newestChapterIdUnLocked;
+    }
 }

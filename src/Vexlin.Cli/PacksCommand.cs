@@ -1,0 +1,50 @@
+using System.CommandLine;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// `vexlin packs build`: writes the asset packs from content/packs/ (one pack per folder "category/name") into a
+/// folder laid out like the download folder, with the manifest pack "android" and its text "android.manifest".
+/// </summary>
+public static class PacksCommand
+{
+    /// <summary>Setting key of the folder the packs are written to (default: "out/packs" beside the built-in data).</summary>
+    public const string PacksDirSetting = "packs.dir";
+
+    public static Command Create(TextWriter output)
+    {
+        var content = new Option<string?>("--content") { Description = "Content folder whose packs/ folder holds the sources (default: content/ of the checkout)" };
+        var outDir = new Option<string?>("--out") { Description = "Folder to write the packs to (default: out/packs/ of the checkout)" };
+
+        var build = new Command("build", "Build every asset pack from content/packs/");
+        build.Options.Add(content);
+        build.Options.Add(outDir);
+        build.SetAction(result =>
+        {
+            try
+            {
+                string contentDir = result.GetValue(content) is { } c ? Path.GetFullPath(c) : BuiltinDataOptions.DefaultContentDir();
+                string target = result.GetValue(outDir) is { } o ? Path.GetFullPath(o) : DefaultOutput();
+                var packs = AssetPackTree.Build(Path.Combine(contentDir, Engine.Resources.PackSourcesFolder), target, HUtils.GetPlatform());
+                foreach (string pack in packs) output.WriteLine($"vexlin: pack {pack}");
+                output.WriteLine($"vexlin: built {packs.Count} packs in {target}");
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or ArgumentException)
+            {
+                output.WriteLine($"vexlin: pack build failed: {e.Message}");
+                return 1;
+            }
+        });
+
+        var command = new Command("packs", "Asset packs: the downloadable content");
+        command.Subcommands.Add(build);
+        return command;
+    }
+
+    private static string DefaultOutput() =>
+        EngineSettings.TryGet(PacksDirSetting)
+        ?? Path.Combine(Path.GetDirectoryName(BuiltinDataOptions.DefaultBuiltinDir().TrimEnd('/', '\\')) ?? ".", "packs");
+}
