@@ -8,6 +8,8 @@ namespace Vexlin.Engine.UI;
 /// components' LateUpdate) every enabled layout group and content-size fitter lays out its object (fitters deepest
 /// first, then groups from the top down) and scroll views report position changes. It joins the host when the
 /// first canvas, event system or layout component wakes.
+/// All UI types live in the namespace <c>Vexlin.Engine.UI</c> (folder UI/), so their short names (Text, Image,
+/// Button, Mask) stay out of the core namespace; game files that use them add <c>using Vexlin.Engine.UI;</c>.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {

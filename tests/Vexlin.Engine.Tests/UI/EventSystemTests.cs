@@ -203,6 +203,43 @@ public sealed class EventSystemTests : HostedTest
         Assert.Same(events, EventSystem.Current);
     }
 
+    [Fact]
+    public void AnOverlayCanForwardItsPressesToTheButtonBelowThroughTheRaycastList()
+    {
+        int clicks = 0;
+        var button = UIFixture.Button("Below", canvas, Vector2.Zero, new Vector2(200, 80), () => clicks++);
+        var overlay = UIFixture.Image("Highlight", canvas, Vector2.Zero, new Vector2(1920, 1080));
+        overlay.SceneObject.AddComponent<PassThrough>();
+
+        Assert.Same(overlay.SceneObject, events.Click(UIFixture.Screen(0, 0)));
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    /// <summary>Passes each press, release and click on its object to the first button under the pointer.</summary>
+    private sealed class PassThrough : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => Pass(eventData, ExecuteEvents.PointerDownHandler);
+
+        public void OnPointerUp(PointerEventData eventData) => Pass(eventData, ExecuteEvents.PointerUpHandler);
+
+        public void OnPointerClick(PointerEventData eventData) => Pass(eventData, ExecuteEvents.PointerClickHandler);
+
+        private void Pass<T>(PointerEventData data, ExecuteEvents.EventFunction<T> handler) where T : class, IEventSystemHandler
+        {
+            var hits = new List<RaycastResult>();
+            EventSystem.Current!.RaycastAll(data, hits);
+            var self = data.PointerCurrentRaycast.SceneObject;
+            foreach (var hit in hits)
+            {
+                if (hit.SceneObject == self || hit.SceneObject!.GetComponent<Button>() == null) continue;
+                ExecuteEvents.Execute(hit.SceneObject, data, handler);
+                return;
+            }
+        }
+    }
+
     private sealed class DragLog : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> Seen { get; } = new();
