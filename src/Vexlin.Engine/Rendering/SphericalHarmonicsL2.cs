@@ -46,8 +46,10 @@ public struct SphericalHarmonicsL2 : IEquatable<SphericalHarmonicsL2>
         return hash.ToHashCode();
     }
 
+    /// <summary>True when every coefficient is equal.</summary>
     public static bool operator ==(SphericalHarmonicsL2 a, SphericalHarmonicsL2 b) => a.Equals(b);
 
+    /// <summary>True when any coefficient differs.</summary>
     public static bool operator !=(SphericalHarmonicsL2 a, SphericalHarmonicsL2 b) => !a.Equals(b);
 
     private static void Check(int rgb, int coefficient)
