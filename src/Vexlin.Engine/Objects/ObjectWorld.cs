@@ -36,12 +36,20 @@ internal static class ObjectWorld
     {
         var tree = new List<SceneObject>();
         root.CollectTree(tree);
+        // The whole subtree changes state before any callback runs, so a parent's OnEnable already sees its
+        // children as active (and a parent's OnDisable sees them as inactive).
+        var changed = new List<(SceneObject Object, bool Now)>();
         foreach (var o in tree)
         {
             if (o.IsDestroyed) continue;
             bool now = o.ComputeActive();
             if (now == o.ActiveCached) continue;
             o.ActiveCached = now;
+            changed.Add((o, now));
+        }
+        foreach (var (o, now) in changed)
+        {
+            if (o.IsDestroyed || o.ActiveCached != now) continue; // a callback flipped it again and handled it
             foreach (var c in o.Components.ToArray())
             {
                 if (c.IsDestroyed || !ReferenceEquals(c.SceneObject, o)) continue;

@@ -72,6 +72,33 @@ public sealed class SceneObjectTests : HostedTest
     public void LayerOutsideTheRangeIsRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => root.Layer = 32);
 
+    [Fact]
+    public void AParentsEnableAndDisableSeeTheWholeSubtreeAlreadySwitched()
+    {
+        var parent = new SceneObject("Parent");
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Probe>();
+        parent.SetActive(false);
+        var watcher = parent.AddComponent<ChildWatcher>();
+
+        parent.SetActive(true);
+        parent.SetActive(false);
+
+        Assert.Equal(new[] { 1, 0 }, watcher.ActiveChildrenSeen);
+    }
+
+    private sealed class Probe : Component { }
+
+    private sealed class ChildWatcher : Component
+    {
+        public readonly List<int> ActiveChildrenSeen = new();
+
+        protected internal override void OnEnable() => ActiveChildrenSeen.Add(GetComponentsInChildren<Probe>().Length);
+
+        protected internal override void OnDisable() => ActiveChildrenSeen.Add(GetComponentsInChildren<Probe>().Length);
+    }
+
     private static string[] Names(SceneObject o) =>
         Enumerable.Range(0, o.Transform.ChildCount).Select(i => o.Transform.GetChild(i).Name).ToArray();
 }
