@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>Chapter and stage progress of the player.</summary>
-public sealed class StageManager : Singleton<StageManager>
+public sealed partial class StageManager : Singleton<StageManager>
 {
     /// <summary>Newest chapter open in order from chapter 1.</summary>
     public int newestChapterIdUnLocked = 1;

@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>The arsenal page.</summary>
+public sealed class WeaponSystemPage : PageBase
+{
+}

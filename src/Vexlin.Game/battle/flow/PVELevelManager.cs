@@ -1,0 +1,25 @@
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin;
+
+/// <summary>The battle level controller; exists only in battle scenes.</summary>
+public sealed class PVELevelManager : Component
+{
+    private static PVELevelManager? _instance;
+
+    static PVELevelManager() => EngineStatics.Register(nameof(PVELevelManager), () => _instance = null);
+
+    /// <summary>The battle was started straight from its scene for debugging (set in the scene).</summary>
+    public bool isDebug;
+
+    /// <summary>The level controller of the running battle; empty outside battle.</summary>
+    public static PVELevelManager? Instance => _instance;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+}

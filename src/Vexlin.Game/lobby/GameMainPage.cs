@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>The home page.</summary>
+public sealed class GameMainPage : PageBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>The survival mode page.</summary>
+public sealed class SurvivalModePage : PageBase
+{
+}

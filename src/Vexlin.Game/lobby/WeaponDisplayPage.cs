@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>The lobby hub page.</summary>
+public sealed class WeaponDisplayPage : PageBase
+{
+}
