@@ -37,13 +37,14 @@ public sealed partial class DBManager
             {
                 // Every row of the statement shares one column index; a join's later column of a name wins.
                 var columns = new DBRow.Columns(session.ResultColumnNames, out int[] slotOfColumn);
-                var cells = new DBResult(columns.Count, 16);
+                var cells = new DBResult(columns.Count);
                 while (result == SqliteDLL.SQLITE_ROW)
                 {
-                    int first = cells.AddRow(rows.Count);
+                    int row = rows.Count;
+                    var rowCells = cells.AddRow(row);
                     for (int col = 0; col < slotOfColumn.Length; col++)
-                        ReadCell(session, stmt, col, cells, first + slotOfColumn[col]);
-                    rows.Add(new DBRow(columns, cells, first));
+                        ReadCell(session, stmt, col, rowCells, slotOfColumn[col]);
+                    rows.Add(new DBRow(columns, cells, row));
                     result = session.Step(stmt);
                 }
             }
@@ -63,21 +64,21 @@ public sealed partial class DBManager
     }
 
     // The typed value of a column, as DBSession.ColumnObject reads it, stored without boxing.
-    private static void ReadCell(DBSession session, IntPtr stmt, int col, DBResult cells, int cell)
+    private static void ReadCell(DBSession session, IntPtr stmt, int col, DBResult.Cells cells, int slot)
     {
         switch (session.ColumnType(stmt, col))
         {
             case SqliteDLL.SQLITE_INTEGER:
-                cells.SetInteger(cell, session.ColumnInt64(stmt, col));
+                cells.SetInteger(slot, session.ColumnInt64(stmt, col));
                 break;
             case SqliteDLL.SQLITE_FLOAT:
-                cells.SetDouble(cell, session.ColumnDouble(stmt, col));
+                cells.SetDouble(slot, session.ColumnDouble(stmt, col));
                 break;
             case SqliteDLL.SQLITE_TEXT:
-                cells.SetText(cell, session.ColumnString(stmt, col));
+                cells.SetText(slot, session.ColumnString(stmt, col));
                 break;
             case SqliteDLL.SQLITE_NULL:
-                cells.SetNull(cell);
+                cells.SetNull(slot);
                 break;
             default:
                 // Raises the layer's error for a storage class the game does not read.

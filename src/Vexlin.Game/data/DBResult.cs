@@ -1,11 +1,14 @@
 using System;
+using System.Collections.Generic;
+using System.Numerics;
 
 namespace Vexlin;
 
 /// <summary>
-/// The values of every row of one statement result, row after row in two flat arrays: the bits of
-/// numbers, and a reference that is the text, null for NULL, or a marker telling how to read the bits.
-/// Large results land in a few large arrays instead of one small object per value.
+/// The values of every row of one statement result, kept unboxed: per cell the bits of a number and
+/// a reference that is the text, null for NULL, or a marker telling how to read the bits. Rows are
+/// stored in chunks of 1, 2, 4, 8 ... rows, so a one-row answer costs two small arrays and a large
+/// table a few large ones, and nothing is copied as the result grows.
 /// </summary>
 internal sealed class DBResult
 {
@@ -13,54 +16,76 @@ internal sealed class DBResult
     private static readonly object LongMark = new();
     private static readonly object DoubleMark = new();
 
-    private long[] _bits;
-    private object?[] _refs;
+    private readonly List<long[]> _bits = new();
+    private readonly List<object?[]> _refs = new();
 
-    public DBResult(int width, int rowsHint)
-    {
-        Width = width;
-        int cells = Math.Max(width, width * rowsHint);
-        _bits = new long[cells];
-        _refs = new object?[cells];
-    }
+    public DBResult(int width) => Width = width;
 
     public int Width { get; }
 
-    /// <summary>Index of the first cell of a new row, making room for it.</summary>
-    public int AddRow(int row)
+    /// <summary>
+    /// Makes room for row <paramref name="row"/> (rows are added in order, from 0) and hands out the
+    /// arrays and first cell that hold it, for <see cref="Cells"/> to fill.
+    /// </summary>
+    public Cells AddRow(int row)
     {
-        int first = row * Width;
-        if (first + Width > _refs.Length)
+        int chunk = ChunkOf(row, out int first);
+        if (chunk == _refs.Count)
         {
-            int size = Math.Max(_refs.Length * 2, first + Width);
-            Array.Resize(ref _bits, size);
-            Array.Resize(ref _refs, size);
+            int cells = (1 << chunk) * Width;
+            _bits.Add(new long[cells]);
+            _refs.Add(new object?[cells]);
         }
-        return first;
+        return new Cells(_bits[chunk], _refs[chunk], first);
     }
 
-    public void SetInteger(int cell, long value)
+    /// <summary>The cells of one row, written column by column as the statement is stepped.</summary>
+    public readonly ref struct Cells
     {
-        _bits[cell] = value;
-        _refs[cell] = value is >= int.MinValue and <= int.MaxValue ? IntMark : LongMark;
+        private readonly long[] _bits;
+        private readonly object?[] _refs;
+        private readonly int _first;
+
+        public Cells(long[] bits, object?[] refs, int first)
+        {
+            _bits = bits;
+            _refs = refs;
+            _first = first;
+        }
+
+        public void SetInteger(int slot, long value)
+        {
+            _bits[_first + slot] = value;
+            _refs[_first + slot] = value is >= int.MinValue and <= int.MaxValue ? IntMark : LongMark;
+        }
+
+        public void SetDouble(int slot, double value)
+        {
+            _bits[_first + slot] = BitConverter.DoubleToInt64Bits(value);
+            _refs[_first + slot] = DoubleMark;
+        }
+
+        public void SetText(int slot, string value) => _refs[_first + slot] = value;
+
+        public void SetNull(int slot) => _refs[_first + slot] = null;
     }
 
-    public void SetDouble(int cell, double value)
+    public object? ValueAt(int row, int slot)
     {
-        _bits[cell] = BitConverter.DoubleToInt64Bits(value);
-        _refs[cell] = DoubleMark;
-    }
-
-    public void SetText(int cell, string value) => _refs[cell] = value;
-
-    public void SetNull(int cell) => _refs[cell] = null;
-
-    public object? ValueAt(int cell)
-    {
-        object? mark = _refs[cell];
-        if (ReferenceEquals(mark, IntMark)) return BoxedInt.Box((int)_bits[cell]);
-        if (ReferenceEquals(mark, LongMark)) return _bits[cell];
-        if (ReferenceEquals(mark, DoubleMark)) return BitConverter.Int64BitsToDouble(_bits[cell]);
+        int chunk = ChunkOf(row, out int cell);
+        cell += slot;
+        object? mark = _refs[chunk][cell];
+        if (ReferenceEquals(mark, IntMark)) return BoxedInt.Box((int)_bits[chunk][cell]);
+        if (ReferenceEquals(mark, LongMark)) return _bits[chunk][cell];
+        if (ReferenceEquals(mark, DoubleMark)) return BitConverter.Int64BitsToDouble(_bits[chunk][cell]);
         return mark;
+    }
+
+    // Chunk k holds rows 2^k - 1 to 2^(k+1) - 2; cell is the first cell of the row in its chunk.
+    private int ChunkOf(int row, out int cell)
+    {
+        int chunk = BitOperations.Log2((uint)row + 1);
+        cell = (row + 1 - (1 << chunk)) * Width;
+        return chunk;
     }
 }

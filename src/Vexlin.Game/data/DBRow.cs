@@ -8,16 +8,15 @@ namespace Vexlin;
 /// <summary>
 /// One row: column name to value (int, long, double, string or null). All rows of one statement,
 /// or all rows of one player table in a sync, share one <see cref="Columns"/> index. The rows of a
-/// statement keep their values unboxed in two flat arrays of the whole result (see
-/// <see cref="DBResult"/>), so caching a large table costs little more than reading it; a value is
-/// boxed when it is read. Rows are read-only: the design cache shares them for the whole run.
+/// statement keep their values unboxed in the arrays of the whole result, so caching a large table
+/// costs little more than reading it; a value is boxed when it is read. Rows are read-only: the design cache shares them for the whole run.
 /// </summary>
 public sealed class DBRow : IReadOnlyDictionary<string, object?>
 {
     private readonly Columns _columns;
     private readonly object?[]? _values;
     private readonly DBResult? _result;
-    private readonly int _first;
+    private readonly int _row;
 
     /// <summary>A row of <paramref name="columns"/>; <paramref name="values"/> holds one value per column, in column order.</summary>
     public DBRow(Columns columns, object?[] values)
@@ -28,11 +27,11 @@ public sealed class DBRow : IReadOnlyDictionary<string, object?>
         _values = values;
     }
 
-    internal DBRow(Columns columns, DBResult result, int first)
+    internal DBRow(Columns columns, DBResult result, int row)
     {
         _columns = columns;
         _result = result;
-        _first = first;
+        _row = row;
     }
 
     /// <summary>The value of a column; a column the row does not have raises <see cref="KeyNotFoundException"/>.</summary>
@@ -71,7 +70,7 @@ public sealed class DBRow : IReadOnlyDictionary<string, object?>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private object? ValueAt(int slot) => _values != null ? _values[slot] : _result!.ValueAt(_first + slot);
+    private object? ValueAt(int slot) => _values != null ? _values[slot] : _result!.ValueAt(_row, slot);
 
     /// <summary>The column names of a set of rows, each name once, in order of first appearance.</summary>
     public sealed class Columns

@@ -46,6 +46,29 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryRowOfALargeResultKeepsItsOwnValues()
+    {
+        var db = folder.Start();
+
+        var rows = db.execute("""
+            WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < 999)
+            SELECT i, i * 4294967296 AS wide, i / 2.0 AS half, 'row ' || i AS name, CASE WHEN i % 3 = 0 THEN NULL ELSE i END AS maybe FROM n
+            """)!;
+
+        Assert.Equal(1000, rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            Assert.Equal(i, row["i"]);
+            Assert.Equal(i == 0 ? 0 : (object)(i * 4294967296L), row["wide"]);
+            Assert.Equal(i / 2.0, row["half"]);
+            Assert.Equal("row " + i, row["name"]);
+            Assert.Equal(i % 3 == 0 ? null : i, row["maybe"]);
+        }
+        Assert.Equal(new[] { "i", "wide", "half", "name", "maybe" }, rows[999].Keys);
+    }
+
+    [Fact]
     public void ABlobRaisesAndTheNextStatementStillRuns()
     {
         var db = folder.Start();
