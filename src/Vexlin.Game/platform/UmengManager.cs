@@ -19,4 +19,9 @@ public sealed class UmengManager
         SignPage = 10,
         MissionPage = 11,
     }
+
+    /// <summary>A login on the third day after the player was created. The analytics bridge comes with the platform work; until then nothing is sent.</summary>
+    public void Login3DaysEvent()
+    {
+    }
 }

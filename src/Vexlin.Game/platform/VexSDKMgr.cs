@@ -15,5 +15,8 @@ public sealed class VexSDKMgr
     /// <summary>The billing bridge; also carries the publisher's remote switches.</summary>
     public BillingSDK MyGoogleBillingSDK { get; } = new();
 
+    /// <summary>The named analytics events.</summary>
+    public UmengManager UmengManager { get; } = new();
+
     public static VexSDKMgr GetInstance() => _instance ??= new VexSDKMgr();
 }

@@ -14,6 +14,14 @@ public sealed class GlobalMiscDataTests : IDisposable
 
     private static void LoadProfile() => UserRoleManager.Instance.userRoleInfo = new UserRoleInfo();
 
+    // Status writes go through the player database; the profile hears them as table events.
+    private void StartPlayerData()
+    {
+        folder.Start();
+        DataStore.Instance.Ready();
+        UserRoleManager.Instance.InitPlayerModuleStatus();
+    }
+
     private static PlayerModuleStatus TutorialRecord(int phase, int completed)
     {
         var record = new PlayerModuleStatus { type = 300, int1 = phase, int3 = completed };
@@ -134,6 +142,7 @@ public sealed class GlobalMiscDataTests : IDisposable
     [Fact]
     public void ACompletedPhaseMovesTheRecordAndThePhaseToTheNextOne()
     {
+        StartPlayerData();
         LoadProfile();
         TutorialRecord(phase: 3, completed: 1);
         int called = 0;
@@ -149,6 +158,7 @@ public sealed class GlobalMiscDataTests : IDisposable
     [Fact]
     public void WithoutARecordTheTutorialGoesOnAtEquipWeapon()
     {
+        StartPlayerData();
         LoadProfile();
         int called = 0;
 

@@ -26,4 +26,10 @@ public sealed partial class StageManager : Singleton<StageManager>
         CheckNewChapterUnLocked();
         return newestChapterIdUnLocked;
     }
+
+    /// <summary>
+    /// The blacklist-mode stage of a chapter that the player has reached, or null. Until the stage results
+    /// are read there is none.
+    /// </summary>
+    public StageLevel? GetLastBlackListStage(int chapterId) => null;
 }

@@ -1,0 +1,7 @@
+namespace Vexlin;
+
+public sealed class ConsumeItemSrvData
+{
+    public int id;
+    public int count;
+}

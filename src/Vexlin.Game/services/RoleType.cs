@@ -1,0 +1,8 @@
+namespace Vantor;
+
+/// <summary>Whose role record it is; equipment rows are kept per kind (their user_type).</summary>
+public enum RoleType
+{
+    Player = 0,
+    Lansquenet = 1,
+}

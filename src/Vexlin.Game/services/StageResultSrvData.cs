@@ -1,0 +1,48 @@
+using System.Collections.Generic;
+using System.Text.Json;
+
+namespace Vexlin;
+
+/// <summary>The player's row of one stage in typed form.</summary>
+public sealed class StageResultSrvData
+{
+    /// <summary>The stage id.</summary>
+    public int id;
+    public int status;
+    /// <summary>The stars object of the row; null when the row has no stars text.</summary>
+    public Dictionary<string, int>? stars;
+    public int times;
+    public int days;
+    public int score;
+    public int reset;
+
+    /// <summary>Fills the record from a row of "player_stage_level"; a stars text that is no JSON object of integers is a format error.</summary>
+    public StageResultSrvData InitWithDB(IReadOnlyDictionary<string, object?> row)
+    {
+        id = Int(row, "stage_level_id");
+        status = Int(row, "status");
+        times = Int(row, "times");
+        days = Int(row, "day");
+        score = Int(row, "score");
+        reset = Int(row, "reset");
+        string text = RowValue.ToText(TableMapper.Cell(row, "stars", typeof(StageResultSrvData)));
+        stars = string.IsNullOrEmpty(text) ? null : ParseStars(text);
+        return this;
+    }
+
+    private static Dictionary<string, int> ParseStars(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+                ?? throw new JsonException("the stars text is null");
+        }
+        catch (JsonException e)
+        {
+            throw new System.FormatException("player_stage_level.stars: the text is no object of integers", e);
+        }
+    }
+
+    private static int Int(IReadOnlyDictionary<string, object?> row, string column) =>
+        RowValue.ToInt(TableMapper.Cell(row, column, typeof(StageResultSrvData)));
+}

@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Reflection;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Data;
+
+namespace Vexlin.Game.Tests.Services;
+
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// A fresh save for the local services: the database test folder with the local player's rows in the
+/// six tables of the profile and design rows written per test from anonymous objects (unnamed columns
+/// are 0 or empty). <see cref="Start"/> builds the data, opens the databases and switches the table
+/// events on. Dialogs shown are read back from the scene.
+/// </summary>
+internal sealed class ServiceWorld : IDisposable
+{
+    public ServiceWorld()
+    {
+        // Templates and texts come from the game's own content; the data build reads the test's sources.
+        Resources.ContentFolder = RepositoryContent();
+        Folder.WritePlayer("player",
+            "id\tuid\tname\tskin\tlevel\texp\tep\tep_update\tcreate_time\tlast_login\ttoken\n" +
+            "INTEGER\tINTEGER\tTEXT\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tTEXT\n" +
+            "39\t39\tSniper\t0\t3\t20\t25\t30\t0\t0\tsecret-token\n");
+        Folder.WritePlayer("user", "id\ticon\ttz\nINTEGER\tINTEGER\tINTEGER\n39\t0\t28800\n");
+        Folder.WritePlayer("player_force",
+            "player_id\tprimary\tlv_helmet\tlv_vest\tlv_uniform\tlv_boot\tlv_glove\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n39\t0\t1\t2\t0\t0\t3\n");
+        Folder.WritePlayer("player_team", "player_id\tslot1\tslot2\nINTEGER\tINTEGER\tINTEGER\n39\t1101\t1102\n");
+        Folder.WritePlayer("player_pvp_rank", "player_id\tpvp_xp\nINTEGER\tINTEGER\n39\t0\n");
+        Folder.WritePlayer("player_money",
+            "player_id\tgold\tdiamond\tpvp_gold\tclg_gold\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n39\t5000000000\t50\t7\t8\n");
+    }
+
+    public DataTestFolder Folder { get; } = new();
+
+    public DBManager Db { get; private set; } = null!;
+
+    /// <summary>Writes the design table of record class <typeparamref name="T"/> from rows given as anonymous objects.</summary>
+    public void Design<T>(params object[] rows) => Design(typeof(T), rows);
+
+    public void Design(Type record, params object[] rows)
+    {
+        var columns = new List<(string Name, string Type)>();
+        foreach (var (name, type, _) in TableMapper.ColumnsOf(record))
+            columns.Add((name, TypeOf(type)));
+        foreach (object row in rows)
+            foreach (PropertyInfo p in row.GetType().GetProperties())
+                if (!columns.Any(c => c.Name == p.Name)) columns.Add((p.Name, TypeOf(p.PropertyType)));
+
+        var tsv = new StringBuilder();
+        tsv.AppendJoin('\t', columns.Select(c => c.Name)).Append('\n');
+        tsv.AppendJoin('\t', columns.Select(c => c.Type)).Append('\n');
+        foreach (object row in rows)
+        {
+            var cells = columns.Select(c =>
+            {
+                object? value = row.GetType().GetProperty(c.Name)?.GetValue(row);
+                if (value == null) return c.Type == "TEXT" ? "" : "0";
+                return Convert.ToString(value, CultureInfo.InvariantCulture)!;
+            });
+            tsv.AppendJoin('\t', cells).Append('\n');
+        }
+        Folder.WriteDesign(record.Name, tsv.ToString());
+    }
+
+    /// <summary>Builds and opens the databases, loads the schema and switches the table events on.</summary>
+    public DBManager Start()
+    {
+        Db = Folder.Start();
+        DataStore.Instance.Ready();
+        return Db;
+    }
+
+    /// <summary>Runs one statement on the player database.</summary>
+    public void Exec(string sql, params object?[] args) => Assert.True(Db.executeUpdate(sql, args), "statement failed: " + sql);
+
+    public long Scalar(string sql, params object?[] args) => RowValue.ToLong(Db.execute(sql, args)![0].Values.First());
+
+    public int Count(string sql, params object?[] args) => Db.execute(sql, args)!.Count;
+
+    /// <summary>The options of every dialog shown so far, in the order shown.</summary>
+    public static List<SimplePopPage.Options> Dialogs() =>
+        SceneObject.FindAll(o => o.GetComponent<SimplePopPage>() != null)
+            .Select(o => o.GetComponent<SimplePopPage>()!.CurrentOptions).ToList();
+
+    public static string Text(string key) => Vantor.Localization.Instance.GetText(key);
+
+    public static JsonObject Json(string text) => (JsonObject)JsonNode.Parse(text)!;
+
+    private static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("no Vexlin.slnx above the test folder");
+    }
+
+    private static string TypeOf(Type t) =>
+        t == typeof(int) || t == typeof(long) || t == typeof(bool) ? "INTEGER"
+        : t == typeof(float) || t == typeof(double) ? "REAL"
+        : "TEXT";
+
+    public void Dispose() => Folder.Dispose();
+}
