@@ -52,6 +52,10 @@ public static class Device
     public static NetworkReachability InternetReachability { get; set; }
     /// <summary>Screen dimming timeout in seconds, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
     public static int SleepTimeout { get; set; }
+    /// <summary>The kind of device (default handheld).</summary>
+    public static DeviceType DeviceType { get; set; }
+    /// <summary>How the screen is turned; setting it locks the screen that way (default landscape-left).</summary>
+    public static ScreenOrientation Orientation { get; set; }
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -108,6 +112,8 @@ public static class Device
         IsDebugBuild = false;
         InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         SleepTimeout = SystemSetting;
+        DeviceType = DeviceType.Handheld;
+        Orientation = ScreenOrientation.LandscapeLeft;
         QuitRequested = false;
         persistentPath = builtinPath = tempPath = dataPath = null;
     }
