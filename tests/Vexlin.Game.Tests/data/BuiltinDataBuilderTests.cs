@@ -113,6 +113,40 @@ public sealed class BuiltinDataBuilderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheShippedSaveGivesPlayer39TheStarterM24AsPrimaryAndBattleItemsInTwoSlots()
+    {
+        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Path.Combine(FindRepo(), "content"));
+        folder.Start();
+
+        var force = DAO<T_PlayerForce>.GetInfoWithSqlPrepare("select * from player_force where player_id=?", 39);
+        Assert.NotNull(force);
+        Assert.Equal(101201, force.PrimaryWeapon);
+        Assert.Equal(0, force.SecondaryWeapon);
+
+        // The weapon row matches what a grant of its variant would write, and marks itself as primary.
+        var weapon = DAO<T_PlayerWeapon>.GetInfoWithSqlPrepare("select * from player_weapon where player_id=? and id=?", 39, force.PrimaryWeapon);
+        Assert.NotNull(weapon);
+        Assert.Equal((101201, 1), (weapon.weaponId, weapon.equiped));
+        Assert.NotNull(DAO<WeaponInfo>.GetById(weapon.weaponId));
+        var variant = DAO<PropsRev>.GetById(weapon.revId);
+        Assert.NotNull(variant);
+        Assert.Equal((variant.star, variant.appraise, variant.level), (weapon.star, weapon.appraise, weapon.level));
+        Assert.All(new[] { weapon.lvCrit, weapon.lvRof, weapon.lvAmmo, weapon.lvPrecise, weapon.lvPenetrate, weapon.lvRecoil },
+            part => Assert.Equal(variant.widget_level, part));
+        Assert.Single(DAO<T_PlayerWeapon>.GetInfosWithSqlPrepare("select * from player_weapon where player_id=?", 39));
+
+        // Every filled item slot holds an item the player owns, marked with that slot.
+        Assert.Equal((1001, 1003, 0), (force.Primaryskill, force.Secondaryskill, force.TertiarySkill));
+        foreach (var (slot, prop) in new[] { (1, force.Primaryskill), (2, force.Secondaryskill) })
+        {
+            var item = DAO<T_PlayerConsumable>.GetInfoWithSqlPrepare("select * from player_consumable where player_id=? and prop_id=?", 39, prop);
+            Assert.NotNull(item);
+            Assert.Equal(slot, item.Equiped);
+            Assert.True(item.Count > 0);
+        }
+    }
+
     private static string FindRepo()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
