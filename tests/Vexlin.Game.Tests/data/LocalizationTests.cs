@@ -327,6 +327,74 @@ public sealed class LocalizationTests : HostedGameTest
             if (code != "en") Assert.NotEqual(textsByLanguage["en"]["warn070"], textsByLanguage[code]["warn070"]);
     }
 
+    // Design columns whose cells are text keys: names, descriptions, titles and prompts the pages look up.
+    private static readonly (string Table, string[] Columns)[] TextKeyColumns =
+    {
+        ("Achivement", new[] { "title", "desc" }),
+        ("BotBase", new[] { "szDisplayName" }),
+        ("Chapter", new[] { "name" }),
+        ("ContractModel", new[] { "text", "description" }),
+        ("DailyTask", new[] { "name", "description" }),
+        ("Dial", new[] { "name" }),
+        ("LevelResult", new[] { "desc", "desc_prompt" }),
+        ("MainTask", new[] { "name", "description" }),
+        ("Props", new[] { "name", "tname", "stname", "desc" }),
+        ("PurchaseItem", new[] { "name", "desc" }),
+        ("Recharge", new[] { "product_name", "product_desc" }),
+        ("ShootingRange", new[] { "name" }),
+        ("Stage", new[] { "name", "desc" }),
+        ("VehicleInfo", new[] { "szDisplayName", "szShowCameraText" }),
+        ("WeaponInfo", new[] { "name", "desc" }),
+        ("WeaponPartInfo", new[] { "name", "desc" }),
+        ("promotion", new[] { "name", "product_name", "product_desc" }),
+    };
+
+    private static SortedSet<string> KeysOfTheDesignTables()
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        string design = Path.Combine(Resources.ContentFolder!, "design");
+        foreach (var (table, columns) in TextKeyColumns)
+        {
+            TsvTable source = TsvTable.Load(Path.Combine(design, table + ".tsv"));
+            foreach (string column in columns)
+            {
+                int at = IndexOf(source, column);
+                foreach (object?[] row in source.Rows)
+                    if (row[at] is string key && key.Length > 0 && key != "0") keys.Add(key.ToLowerInvariant());
+            }
+            // A sign-in gift names its battle items by the goods name with "X" added, the amount following.
+            if (table == "PurchaseItem")
+            {
+                int shop = IndexOf(source, "shop_type"), name = IndexOf(source, "name");
+                foreach (object?[] row in source.Rows)
+                    if (Convert.ToInt32(row[shop]) == 2) keys.Add(((string)row[name]!).ToLowerInvariant() + "x");
+            }
+        }
+        return keys;
+    }
+
+    private static int IndexOf(TsvTable source, string column)
+    {
+        for (int i = 0; i < source.Columns.Count; i++)
+            if (source.Columns[i] == column) return i;
+        throw new Xunit.Sdk.XunitException($"design table {source.Name} has no column {column}");
+    }
+
+    [Fact]
+    public void EveryTextKeyOfTheDesignTablesIsInEveryBuiltInTable()
+    {
+        SortedSet<string> design = KeysOfTheDesignTables();
+        Assert.Contains("weapon_name_101201", design);
+        Assert.Contains("stage_desc_100115", design);
+
+        foreach (string code in TableCodes)
+        {
+            var missing = new SortedSet<string>(design, StringComparer.Ordinal);
+            missing.ExceptWith(KeysOf(code));
+            Assert.True(missing.Count == 0, $"content_{code} lacks {missing.Count} design keys: {string.Join(", ", missing)}");
+        }
+    }
+
     private static string Placeholders(string text)
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
