@@ -66,9 +66,12 @@ public sealed partial class StorageManager : Singleton<StorageManager>
         _propsCacheDict = new Dictionary<int, Props>();
         li_PartInfo = DAO<WeaponPartInfo>.GetAllInfos(nameof(WeaponPartInfo)) ?? new List<WeaponPartInfo>();
         // The assembler holds the arsenal's part models; it lives for the run like the cache.
-        var holder = new SceneObject(nameof(WeaponModleControler));
-        EngineObject.DontDestroyOnLoad(holder);
-        weaponModleController = holder.AddComponent<WeaponModleControler>();
+        if (weaponModleController == null)
+        {
+            var holder = new SceneObject(nameof(WeaponModleControler));
+            EngineObject.DontDestroyOnLoad(holder);
+            weaponModleController = holder.AddComponent<WeaponModleControler>();
+        }
         return true;
     }
 
