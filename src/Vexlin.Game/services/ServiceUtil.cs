@@ -3,8 +3,8 @@ using Vantor;
 
 namespace Vexlin;
 
-/// Routines the local services share. Only the achievement progress that the player row's level-up
-/// reports is here yet; grants, loot and the row-id counter come with the services work.
+/// Routines the local services share: achievement progress here, grants, consuming, loot, answers and
+/// request reading in the other parts.
 public static partial class ServiceUtil
 {
     /// Advances the player's achievement records of one kind by <paramref name="step"/> and appends every
@@ -28,9 +28,10 @@ public static partial class ServiceUtil
         }
     }
 
-    /// The record of that achievement already in the list, or null.
-    public static T_PlayerAchivement? checkAchivementIfInList(int achiveId, List<T_PlayerAchivement> updateAchiveList)
+    /// The record of that achievement already in the list, or null (also for a missing list).
+    public static T_PlayerAchivement? checkAchivementIfInList(int achiveId, List<T_PlayerAchivement>? updateAchiveList)
     {
+        if (updateAchiveList == null) return null;
         foreach (T_PlayerAchivement record in updateAchiveList)
             if (record.Achive_id == achiveId) return record;
         return null;

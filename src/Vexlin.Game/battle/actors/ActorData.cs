@@ -6,6 +6,8 @@ namespace Vexlin;
 public sealed class ActorData
 {
     public int id;
+    /// The actor's tag, matched by objectives and kill-target daily tasks.
+    public int tag;
     private int _hp;
     /// <summary>The body's starting hit points, copied by the <see cref="hp"/> setter.</summary>
     public int defaultHP;
