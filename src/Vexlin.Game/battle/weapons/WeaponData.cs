@@ -8,7 +8,7 @@ namespace Vexlin;
 /// fire power and where it is equipped. The other attributes, the part table and the asset downloads
 /// come with the weapon work; a subclass (the skill items' model) builds itself in its own Init.
 /// </summary>
-public class WeaponData
+public partial class WeaponData
 {
     /// <summary>An integer attribute: a base and an advance.</summary>
     public sealed class WeaponIntAttr
