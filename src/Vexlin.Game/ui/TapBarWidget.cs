@@ -34,6 +34,12 @@ public sealed class TapBarWidget : Component
     {
         for (int i = 0; i < _delegate.Length && i < _buttons.Length; i++)
             if (_buttons[i] != null) _buttons[i].OnClick.RemoveListener(_delegate[i]);
+        // Give every tab its own sprite back first, or the tab selected before would keep the selected look for good.
+        for (int i = 0; i < _normalSpr.Length && i < _buttons.Length; i++)
+        {
+            var image = _buttons[i] != null ? ImageOf(_buttons[i]) : null;
+            if (image != null && _normalSpr[i] != null) image.Sprite = _normalSpr[i];
+        }
         _delegate = Array.Empty<Action>();
         _currIdx = 0;
         _normalSpr = Array.Empty<Sprite?>();
