@@ -53,8 +53,9 @@ public sealed class ResUtilColorsTests : HostedGameTest
     [Fact]
     public void AnItemFrameComesFromTheInventoryGradeOrTheRevisionStar()
     {
-        StorageManager.Instance.propsDic[900001] = new Props { id = 900001, color = 3 };
+        DesignRows.Put<Props>(new (string, object?)[] { ("id", 900001), ("color", 3) });
         DesignRows.Put<PropsRev>(new (string, object?)[] { ("id", 12), ("star", 6) });
+        StorageManager.Instance.InitPropsCache();
 
         Same(44, 141, 213, 200, ResUtil.GetPropColorByIdOrRevId(900001, 0));
         Same(127, 0, 202, 200, ResUtil.GetPropColorByIdOrRevId(900001, 12));

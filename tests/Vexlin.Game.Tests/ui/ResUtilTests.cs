@@ -92,6 +92,8 @@ public sealed class ResUtilTests : HostedGameTest
         yield return Row("pistol sight", () => ResUtil.GetWeaponSightImg(WeaponType.Pistol, false), "Textures/WeaponSighting/zhandou_miaozhunjing1_04");
         yield return Row("weapon type sign", () => ResUtil.GetWeaponTypeSign(WeaponType.Rifle), null);
         yield return Row("property", () => ResUtil.GetWeaponPropIconByWeaponSubType(3, true), "Textures/NewUITextures/WeaponProperty/3");
+        yield return Row("skill weapon", () => ResUtil.GetWeaponPropIconByWeaponSubType(new WeaponSkillData { skillbase = new SkillBase { skill_attribute = 3 } }, true), "Textures/NewUITextures/WeaponProperty/3");
+        yield return Row("skill weapon without a skill", () => ResUtil.GetWeaponPropIconByWeaponSubType(new WeaponSkillData(), true), DefaultProperty);
         yield return Row("missing property", () => ResUtil.GetWeaponPropIconByWeaponSubType(99, false), DefaultProperty);
         yield return Row("sub type", () => ResUtil.GetWeaponPropIconByWeaponPrimaryType(new WeaponInfo { s_type = 3 }, true), "Textures/NewUITextures/WeaponProperty/13");
         yield return Row("weapon's sub type", () => ResUtil.GetWeaponPropIconByWeaponPrimaryType(new WeaponData { s_type = 3 }, false), "Textures/NewUITextures/WeaponProperty/13");
