@@ -111,7 +111,8 @@ public sealed class WebRequest : IDisposable
         lock (LiveGate) Live.Add(this);
         var headers = new Dictionary<string, string>(requestHeaders, StringComparer.OrdinalIgnoreCase);
         var token = cancel.Token;
-        _ = System.Threading.Tasks.Task.Run(() => RunAsync(headers, token));
+        if (IsHttp(out var uri)) _ = System.Threading.Tasks.Task.Run(() => RunHttpGuardedAsync(uri, headers, token));
+        else RunLocalGuarded(headers); // local files are read at once and show on the next frame, like any answer
         ResourceSystem.Add(TakeSnapshot);
         return op;
     }
@@ -183,13 +184,14 @@ public sealed class WebRequest : IDisposable
         return true;
     }
 
-    private async System.Threading.Tasks.Task RunAsync(Dictionary<string, string> headers, CancellationToken token)
+    private bool IsHttp(out Uri uri) =>
+        Uri.TryCreate(Url, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    private async System.Threading.Tasks.Task RunHttpGuardedAsync(Uri uri, Dictionary<string, string> headers, CancellationToken token)
     {
         try
         {
-            if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-                await RunHttpAsync(uri, headers, token).ConfigureAwait(false);
-            else RunLocal(headers);
+            await RunHttpAsync(uri, headers, token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -206,6 +208,15 @@ public sealed class WebRequest : IDisposable
         catch (Exception e)
         {
             End(WebRequestResult.ConnectionError, e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    private void RunLocalGuarded(Dictionary<string, string> headers)
+    {
+        try { RunLocal(headers); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            End(WebRequestResult.ConnectionError, $"Cannot read '{Url}': {e.Message}");
         }
     }
 

@@ -11,8 +11,17 @@ public static class HConstant
     public const string Game_Default_Version = "0.0.1";
     public const string VERSION_TXT = "version.txt";
 
-    /// <summary>The asset server's pack folder; every pack address starts with it.</summary>
-    public static string WEB_ASSETS_BUNDLE_URL = "https://assets.vexlin.game/packs/";
+    /// <summary>Setting key of the asset server's pack folder (an HTTP address ending with "/").</summary>
+    public const string AssetServerSetting = "asset.server";
+    private const string DefaultAssetServer = "https://assets.vexlin.game/packs/";
+    private static string? webAssetsBundleUrl;
+
+    /// <summary>The asset server's pack folder; every pack address starts with it. The setting "asset.server" unless code set it.</summary>
+    public static string WEB_ASSETS_BUNDLE_URL
+    {
+        get => webAssetsBundleUrl ?? EngineSettings.Get(AssetServerSetting, DefaultAssetServer);
+        set => webAssetsBundleUrl = value;
+    }
     /// <summary>The server's version text, set by the version check; the second part of every pack address.</summary>
     public static string SERVIER_GAME_VERSION = "";
     /// <summary>The version service: answers the latest version as plain text.</summary>
@@ -29,7 +38,7 @@ public static class HConstant
 
     private static void Reset()
     {
-        WEB_ASSETS_BUNDLE_URL = "https://assets.vexlin.game/packs/";
+        webAssetsBundleUrl = null;
         SERVIER_GAME_VERSION = "";
         SERVICE_GAME_VERSION_URL = "https://version.vexlin.game/main";
         FIRST_PACKAGE_FILE_LIST = "files.txt";

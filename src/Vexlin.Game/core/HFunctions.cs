@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Vexlin.Engine;
+using Vexlin.Engine.Web;
 
 namespace Vexlin;
 
@@ -45,21 +46,23 @@ public sealed class HFunctions : Singleton<HFunctions>
             yield break;
         }
         string baseUrl = HConstant.WEB_ASSETS_BUNDLE_URL + version + "/" + HUtils.GetPlatform() + "/";
-        var fetch = LocalFetch.Get(baseUrl + HConstant.UPDATE_RESOURCE_FILE_LIST);
-        yield return fetch;
-        if (fetch.Bytes == null)
+        using var fetch = WebRequest.Get(baseUrl + HConstant.UPDATE_RESOURCE_FILE_LIST);
+        fetch.Timeout = 30;
+        yield return fetch.SendWebRequest();
+        if (fetch.Result != WebRequestResult.Success)
         {
             Debug.Log(fetch.Error);
             step.SetFailed(fetch.Error ?? "no update list");
             yield break;
         }
+        byte[] listBytes = fetch.GetData();
         string dataPath = HUtils.DataPath;
         Directory.CreateDirectory(dataPath);
-        File.WriteAllBytes(dataPath + HConstant.UPDATE_RESOURCE_FILE_LIST, fetch.Bytes);
+        File.WriteAllBytes(dataPath + HConstant.UPDATE_RESOURCE_FILE_LIST, listBytes);
 
         var pending = new List<string>();
         long total = 0;
-        foreach (string line in (fetch.Text ?? "").Replace("\r", "").Split('\n'))
+        foreach (string line in (fetch.GetText() ?? "").Replace("\r", "").Split('\n'))
         {
             if (line.Length == 0) continue;
             string[] fields = line.Split('|');
@@ -88,7 +91,12 @@ public sealed class HFunctions : Singleton<HFunctions>
         var set = new MultiDownloader(pending, total);
         set.OnDownLoading += name => OnUpdating?.Invoke(name);
         set.OnDownloadSuccess += name => OnUpdateComplete?.Invoke(name);
-        while (!set.isAllDownloadComplete) yield return null;
+        while (set.isDownloading) yield return null;
+        if (set.isDownloadFaild)
+        {
+            step.SetFailed("the update set failed");
+            yield break;
+        }
 
         if (string.IsNullOrEmpty(HConstant.SERVIER_GAME_VERSION)) Debug.LogError("版本错误！！！请检查！！！");
         else HUtils.SetLocalGameVersion(HConstant.SERVIER_GAME_VERSION);

@@ -180,6 +180,5 @@ public static partial class HUtils
 
     // The Java side's common utility class answers the free bytes: com.sdk.vexChinese.Util.CommonUtil, its static
     // field "Instance", static method "GetVersionName" returning a long. The call fails while no Java side is connected.
-    private static long AskJavaForFreeSpace() =>
-        throw new PlatformNotSupportedException("no Java side answers com.sdk.vexChinese.Util.CommonUtil.GetVersionName");
+    private static long AskJavaForFreeSpace() => CommonUtilJava.CallGetVersionName();
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vexlin.Engine;
+using Vexlin.Engine.Web;
 
 namespace Vexlin;
 
@@ -19,15 +20,15 @@ public sealed class MyWWWDownloader : Singleton<MyWWWDownloader>
 
     private static IEnumerator Download(string url, FetchStep step)
     {
-        var fetch = LocalFetch.Get(url);
-        yield return fetch;
-        if (fetch.Error != null)
+        using var fetch = WebRequest.Get(url);
+        yield return fetch.SendWebRequest();
+        if (fetch.Result != WebRequestResult.Success)
         {
             Debug.Log("下载异常：" + fetch.Error);
-            step.SetFailed(fetch.Error);
+            step.SetFailed(fetch.Error ?? "failed");
             yield break;
         }
-        string text = (fetch.Text ?? "").Trim();
+        string text = (fetch.GetText() ?? "").Trim();
         if (!HUtils.IsVersionText(text))
         {
             // The version goes into every pack address: only digits and dots are taken.
