@@ -13,6 +13,7 @@ public static class Program
         root.Subcommands.Add(PlayCommand.Create(output));
         root.Subcommands.Add(DataCommand.Create(output));
         root.Subcommands.Add(PacksCommand.Create(output));
+        root.Subcommands.Add(ServeAssetsCommand.Create(output));
         return root;
     }
 }

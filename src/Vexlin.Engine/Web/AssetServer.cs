@@ -17,10 +17,10 @@ public sealed class AssetServer : IDisposable
     private readonly HttpListener listener;
     private readonly List<(string Prefix, string Folder)> mounts = new();
     private readonly List<Fault> faults = new();
+    private readonly List<ManualResetEventSlim> stallGates = new();
     private readonly List<AssetServerRequest> requests = new();
     private readonly List<System.Threading.Tasks.Task> handlers = new();
     private readonly CancellationTokenSource stopping = new();
-    private readonly ManualResetEventSlim released = new(false);
     private readonly System.Threading.Tasks.Task acceptLoop;
 
     private AssetServer(HttpListener listener, int port)
@@ -37,7 +37,7 @@ public sealed class AssetServer : IDisposable
     /// <summary>"http://127.0.0.1:PORT/".</summary>
     public string BaseUrl { get; }
 
-    /// <summary>The answers given so far, oldest first.</summary>
+    /// <summary>The requests received so far, oldest first.</summary>
     public IReadOnlyList<AssetServerRequest> Requests
     {
         get { lock (requests) return requests.ToArray(); }
@@ -93,14 +93,18 @@ public sealed class AssetServer : IDisposable
     public void IgnoreRangeNext(string path, int times = 1) => Add(new Fault(AssetServerFaultKind.IgnoreRange, path, times));
 
     /// <summary>The next request for <paramref name="path"/> sends <paramref name="afterBytes"/> bytes, then waits for <see cref="ReleaseStalls"/>.</summary>
-    public void StallNext(string path, long afterBytes, int times = 1)
-    {
-        released.Reset();
+    public void StallNext(string path, long afterBytes, int times = 1) =>
         Add(new Fault(AssetServerFaultKind.Stall, path, times) { AfterBytes = afterBytes });
-    }
 
-    /// <summary>Lets every stalled answer send the rest of its body.</summary>
-    public void ReleaseStalls() => released.Set();
+    /// <summary>Lets every answer stalled so far send the rest of its body; stalls queued later wait for the next release.</summary>
+    public void ReleaseStalls()
+    {
+        lock (faults)
+        {
+            foreach (var gate in stallGates) gate.Set();
+            stallGates.Clear();
+        }
+    }
 
     /// <summary>Drops the faults not used yet.</summary>
     public void ClearFaults()
@@ -148,8 +152,15 @@ public sealed class AssetServer : IDisposable
         var response = context.Response;
         string path = Collapse(context.Request.Url?.AbsolutePath ?? "/");
         string? range = context.Request.Headers["Range"];
-        int status = 500;
+        int status = 0;
         AssetServerFaultKind? applied = null;
+        int index;
+        // Logged on arrival, so a request still stalled shows too; its status is filled in when it ends.
+        lock (requests)
+        {
+            index = requests.Count;
+            requests.Add(new AssetServerRequest(path, range, status, null));
+        }
         try
         {
             if (context.Request.HttpMethod != "GET")
@@ -163,7 +174,7 @@ public sealed class AssetServer : IDisposable
                 status = Answer(response, 404, "no such file");
                 return;
             }
-            var fault = TakeFault(rel);
+            var fault = TakeFault(rel, out var gate);
             applied = fault?.Kind;
             if (fault?.Kind == AssetServerFaultKind.Fail)
             {
@@ -204,7 +215,7 @@ public sealed class AssetServer : IDisposable
                 int first = (int)Math.Min(fault.AfterBytes, body.Length);
                 output.Write(body, 0, first);
                 output.Flush();
-                WaitHandle.WaitAny(new[] { released.WaitHandle, stopping.Token.WaitHandle });
+                WaitHandle.WaitAny(new[] { gate!.WaitHandle, stopping.Token.WaitHandle });
                 if (stopping.IsCancellationRequested)
                 {
                     response.Abort();
@@ -222,7 +233,7 @@ public sealed class AssetServer : IDisposable
         }
         finally
         {
-            lock (requests) requests.Add(new AssetServerRequest(path, range, status, applied));
+            lock (requests) requests[index] = requests[index] with { Status = status, Fault = applied };
         }
     }
 
@@ -254,13 +265,19 @@ public sealed class AssetServer : IDisposable
         return null;
     }
 
-    private Fault? TakeFault(string rel)
+    private Fault? TakeFault(string rel, out ManualResetEventSlim? gate)
     {
+        gate = null;
         lock (faults)
         {
             var fault = faults.FirstOrDefault(f => f.Path == "*" || f.Path == rel);
             if (fault == null) return null;
             if (--fault.Times == 0) faults.Remove(fault);
+            if (fault.Kind == AssetServerFaultKind.Stall)
+            {
+                gate = new ManualResetEventSlim(false);
+                stallGates.Add(gate);
+            }
             return fault;
         }
     }

@@ -7,14 +7,14 @@ namespace Vexlin;
 public static partial class HUtils
 {
     /// <summary>
-    /// The free storage in bytes for the download check: the Java side's answer on Android when one is connected,
-    /// else the free space of the download folder's drive. False when neither can tell; a download then goes ahead.
+    /// The free storage in bytes for the download check: the Java side's answer on Android, else the free space of
+    /// the download folder's drive. False when it cannot be told (the Java call fails); a download then goes ahead.
     /// </summary>
     public static bool TryGetFreeDiskSpace(out long bytes)
     {
         try
         {
-            if (IsAndroidPlatform() && CommonUtilJava.IsConnected) bytes = CommonUtilJava.CallGetVersionName();
+            if (IsAndroidPlatform()) bytes = AskJavaForFreeSpace();
             else
             {
                 string folder = Path.GetFullPath(Device.PersistentDataPath);

@@ -179,6 +179,11 @@ public static partial class HUtils
     }
 
     // The Java side's common utility class answers the free bytes: com.sdk.vexChinese.Util.CommonUtil, its static
-    // field "Instance", static method "GetVersionName" returning a long. The call fails while no Java side is connected.
-    private static long AskJavaForFreeSpace() => CommonUtilJava.CallGetVersionName();
+    // field "Instance", static method "GetVersionName" returning a long.
+    private static long AskJavaForFreeSpace()
+    {
+        using var util = new Vexlin.Engine.Java.JavaClass("com.sdk.vexChinese.Util.CommonUtil");
+        util.GetStatic<Vexlin.Engine.Java.JavaObject>("Instance");
+        return util.CallStatic<long>("GetVersionName");
+    }
 }

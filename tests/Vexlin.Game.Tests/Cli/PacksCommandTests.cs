@@ -27,7 +27,7 @@ public sealed class PacksCommandTests : IDisposable
     [Fact]
     public void PacksBuildWritesEveryContentPackThatOpensWithItsAssetsAndAManifestOfThemAll()
     {
-        Assert.Equal(0, Invoke("packs", "build", "--out", folder));
+        Assert.Equal(0, Invoke("packs", "build", "--out", folder, "--builtin", Path.Combine(folder, "builtin")));
 
         string[] sources = Directory.GetDirectories(Path.Combine(Resources.ContentFolder!, "packs"))
             .SelectMany(Directory.GetDirectories)

@@ -34,7 +34,7 @@ public sealed class GameLauncherTests : HostedGameTest
     private AsyncLoadProcess Launch()
     {
         var step = GameLauncher.StartUp();
-        Assert.True(Host.RunUntil(() => step.IsDone, 200), "the launch should end");
+        Assert.True(Vexlin.Engine.Web.NetworkFrames.RunUntil(Host, () => step.IsDone, 500), "the launch should end");
         return step;
     }
 
@@ -95,7 +95,7 @@ public sealed class GameLauncherTests : HostedGameTest
 
         Device.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         HConstant.SERVIER_GAME_VERSION = "";
-        HConstant.SERVICE_GAME_VERSION_URL = "https://version.invalid/main";
+        HConstant.SERVICE_GAME_VERSION_URL = "http://127.0.0.1:1/main"; // nothing listens there
         Launch();
         Assert.Equal("", HConstant.SERVIER_GAME_VERSION); // not a first launch any more, so nothing is made up
     }

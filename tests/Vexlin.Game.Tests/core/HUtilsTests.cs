@@ -81,8 +81,11 @@ public sealed class HUtilsTests : HostedGameTest
     }
 
     [Fact]
-    public void WithoutAJavaSideTheFreeSpaceIs1024BytesOnAndroidAndMeasuredElsewhere()
+    public void TheJavaSideAnswersTheFreeSpaceOnAndroid1024WhenItCannotAndItIsMeasuredElsewhere()
     {
+        Vexlin.Engine.Java.StandInJavaSide.Install(new Vexlin.Engine.Java.StandInJavaConfig { FreeStorageBytes = 5_000_000 });
+        Assert.Equal(5_000_000, HUtils.GetFreeDiskSpace());
+        Vexlin.Engine.Java.JavaRuntime.Remove("com.sdk.vexChinese.Util.CommonUtil");
         Assert.Equal(1024, HUtils.GetFreeDiskSpace());
         Device.Platform = RuntimePlatform.LinuxPlayer;
         Assert.True(HUtils.GetFreeDiskSpace() > 1024);

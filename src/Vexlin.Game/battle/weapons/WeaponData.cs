@@ -5,8 +5,8 @@ namespace Vexlin;
 
 /// <summary>
 /// The model of one weapon, built from the player's row of it (or a made-up row): its design rows, its
-/// fire power and where it is equipped. The other attributes, the part table and the asset downloads
-/// come with the weapon work; a subclass (the skill items' model) builds itself in its own Init.
+/// fire power and where it is equipped (its asset download set is in WeaponData.Downloads.cs). The other
+/// attributes and the part table come with the weapon work; a subclass (the skill items' model) builds itself in its own Init.
 /// </summary>
 public partial class WeaponData
 {
@@ -100,11 +100,6 @@ public partial class WeaponData
             }
         }
         power.SetAdvValue(growth);
-    }
-
-    /// <summary>Prepares the weapon's asset download; the downloads themselves come with the asset-pack work.</summary>
-    public void InitWeaponDown()
-    {
     }
 
     /// <summary>The shooting tutorial's weapon: level 70, star 1, every part at 3; the player need not own it.</summary>

@@ -1,0 +1,17 @@
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin;
+
+/// <summary>A stage card's download block: fight and download buttons, a bar and a text. It does nothing yet.</summary>
+public sealed class CheckDownload : Component
+{
+    public Button? fightBtn;
+    public Button? downloadBtn;
+    public Slider? slider;
+    public Text? text;
+
+    protected override void OnEnable()
+    {
+    }
+}
