@@ -67,8 +67,9 @@ public static class Constant
     public const int InsertTimeID = 604;
     public const int MainPageLimitTimeID = 605;
     public const int NextDayGift = 606;
-    // Shares its number with NextDayGift; stored status records depend on it.
-    public const int Treasure = 606;
+    // The treasure push once shared 606 with the next-day gift; the timer manager moves an old shared
+    // treasure record here.
+    public const int Treasure = 608;
     public const int DialTimes = 901;
     public const int DialCd = 902;
 

@@ -18,6 +18,8 @@ public enum E_PlayerModuleStatusType
     PackageLimit = 605,
     PackageSave = 606,
     IsPay = 607,
+    // The treasure package's push timer, apart from the next-day gift's 606.
+    PackageTreasure = 608,
     WeaponOffMost = 650,
     VipFree = 701,
     PackageOnline = 801,

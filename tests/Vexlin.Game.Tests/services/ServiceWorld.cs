@@ -78,6 +78,13 @@ internal sealed class ServiceWorld : IDisposable
         return Db;
     }
 
+    /// <summary>A new run of the game on the same save: every static back to its start; call <see cref="Start"/> again.</summary>
+    public void Restart()
+    {
+        Folder.Restart();
+        Resources.ContentFolder = RepositoryContent();
+    }
+
     /// <summary>Runs one statement on the player database.</summary>
     public void Exec(string sql, params object?[] args) => Assert.True(Db.executeUpdate(sql, args), "statement failed: " + sql);
 
