@@ -49,6 +49,22 @@ public sealed class PacksCommandTests : IDisposable
     }
 
     [Fact]
+    public void PacksBuildWritesTheDownloadListsOfTheBuiltPacks()
+    {
+        string builtin = Path.Combine(folder, "builtin");
+        Assert.Equal(0, Invoke("packs", "build", "--out", folder, "--builtin", builtin));
+
+        string lists = Path.Combine(builtin, "DownloadList", "android", "Chinese");
+        Assert.Equal(new[] { "chapter1.txt", "chapter2.txt", "weapon.txt" }, Directory.GetFiles(lists).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        string weapon = File.ReadAllText(Path.Combine(lists, "weapon.txt"));
+        Assert.Equal(DownloadListWriter.Line("weapon/m24", File.ReadAllBytes(Path.Combine(folder, "weapon", "m24"))) + "\r\n", weapon);
+        string[] chapter1 = File.ReadAllText(Path.Combine(lists, "chapter1.txt")).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { "lightmaps/scenes_city01_01_day", "lightmaps/scenes_city01_01_night" }, chapter1.Select(l => l.Split('|')[0]));
+        Assert.All(chapter1, l => Assert.Matches("^[^|]+\\|[0-9a-f]{32}\\|[0-9]+$", l));
+        Assert.Contains("vexlin: wrote 3 download lists (chapter1, chapter2, weapon)", output.ToString());
+    }
+
+    [Fact]
     public void ABrokenPackSourceFailsTheBuildNamingTheFile()
     {
         string content = Path.Combine(folder, "content");
