@@ -3,7 +3,7 @@ using Vexlin.Engine;
 namespace Vexlin;
 
 /// <summary>The lobby's top bar (money, energy, settings and back buttons); made once by the page manager.</summary>
-public sealed class TopMenu : Component
+public sealed partial class TopMenu : Component
 {
     /// <summary>Wires the bar; called once after it was made.</summary>
     public void Init() { }

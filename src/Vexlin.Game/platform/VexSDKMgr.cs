@@ -3,7 +3,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>The facade over the platform bridges (analytics, billing).</summary>
-public sealed class VexSDKMgr
+public sealed partial class VexSDKMgr
 {
     private static VexSDKMgr? _instance;
 

@@ -15,4 +15,17 @@ public sealed partial class ResUtil
         var material = Resources.Load<Material>("Materials/" + modles + "/" + k.ToString(CultureInfo.InvariantCulture));
         return material != null ? material : null;
     }
+
+    /// <summary>The model's body material number <paramref name="num"/>, through the asset cache.</summary>
+    public static Material? GetOneMatByModles(string modles, int num) =>
+        CachedMaterial("Materials/" + modles + "/" + num.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The car paint number <paramref name="num"/>, through the asset cache.</summary>
+    public static Material? GetCarMatByIndex(int num) => CachedMaterial("Materials/Car/Car_" + num.ToString(CultureInfo.InvariantCulture));
+
+    private static Material? CachedMaterial(string path)
+    {
+        var material = ResManager.GetInstance().Load(path, false) as Material;
+        return material != null ? material : null;
+    }
 }

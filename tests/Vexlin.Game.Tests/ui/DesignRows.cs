@@ -45,4 +45,17 @@ internal static class DesignRows
             File.WriteAllText(file, "{ \"width\": 64, \"height\": 32 }");
         }
     }
+
+    /// <summary>Makes <paramref name="paths"/> sprites of a fresh built-in data folder under <paramref name="root"/>, found before the game's content.</summary>
+    public static void BuiltinSprites(string root, params string[] paths)
+    {
+        string builtin = Path.Combine(root, "builtin");
+        Device.StreamingAssetsPath = builtin;
+        foreach (var path in paths)
+        {
+            string file = Path.Combine(builtin, path + ".sprite.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "{ \"width\": 96, \"height\": 48 }");
+        }
+    }
 }

@@ -43,11 +43,13 @@ internal static class UIScreen
         return text;
     }
 
-    /// <summary>Puts a copy of the built-in template at <paramref name="path"/> on the canvas.</summary>
+    /// <summary>Puts a copy of the built-in template at <paramref name="path"/> on the canvas, named as the template (as pages name their widgets).</summary>
     public static SceneObject Place(string path, Canvas canvas)
     {
         var template = Resources.Load<SceneObject>(path) ?? throw new InvalidOperationException($"No template at '{path}'.");
-        return EngineObject.Instantiate(template, canvas.Transform, false);
+        var copy = EngineObject.Instantiate(template, canvas.Transform, false);
+        copy.Name = template.Name;
+        return copy;
     }
 
     /// <summary>The screen pixel of a point given from the screen centre.</summary>

@@ -1,0 +1,14 @@
+namespace Vexlin;
+
+/// <summary>
+/// The extras of the 233 distribution channel: its coin and the coins a daily task pays in it. Until the
+/// channel is read from the publisher's bridge the game runs outside it.
+/// </summary>
+public sealed class Channels233Manager : Singleton<Channels233Manager>
+{
+    /// <summary>Whether the game runs in the 233 channel.</summary>
+    public bool Is233Channel { get; set; }
+
+    /// <summary>The channel coins a daily task awards.</summary>
+    public int DailyTaskNum { get; set; }
+}
