@@ -188,4 +188,26 @@ public sealed class UITableViewTests : HostedGameTest
         Assert.Contains("PlainCell", e.ToString());
         Assert.Contains(nameof(UITableCell), e.ToString());
     }
+
+    [Fact]
+    public void TheListTemplateShowsItsEntriesAndFollowsADragThroughTheDriver()
+    {
+        var view = UIScreen.Place("ABPath/Prefabs/UI/Widgets/TableView", UIScreen.Canvas()).GetComponent<UITableView>()!;
+        view.CellTotalOfTable = () => 10;
+        view.CellRefreshWithIndex = (cell, index) => cell.GetComponentInChildren<Text>()!.Value = "Entry " + index;
+        view.Reload();
+        Host.RunFrames(1);
+
+        Assert.NotNull(UIDriver.FindByText("Entry 0"));
+        Assert.NotNull(UIDriver.FindByText("Entry 2"));
+        Assert.Null(UIDriver.FindByText("Entry 4"));
+
+        UIDriver.Drag("Entry 1", new Vector2(0, 220));
+        Host.RunFrames(1);
+
+        Assert.Equal(2, view.CurrentVisibleRange.From);
+        Assert.NotNull(UIDriver.FindByText("Entry 4"));
+        Assert.Null(UIDriver.FindByText("Entry 0"));
+        Assert.Equal(4, view.SceneObject.Transform.Find("Content")!.ChildCount);
+    }
 }
