@@ -23,21 +23,35 @@ public sealed partial class ShopPurchaseService : Singleton<ShopPurchaseService>
     /// <summary>
     /// Buys the goods of "id" (good id "=" quantity, pairs joined by ",") for player "pid" with currency
     /// "Type" (a <see cref="PriceType"/>) at the price factor "discount" (default 1). The purchase-limit
-    /// records are written once the answer's rows are; <paramref name="sysFail"/> is not used.
+    /// records of an accepted purchase are written at once, before its rows, and put back when its rows
+    /// cannot be stored; a refused purchase writes none. <paramref name="sysFail"/> is not used.
     /// </summary>
     public void shopPurchase(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail)
     {
-        var limitRecords = new List<T_PlayerPuchaseLimitRecord>();
-        JsonObject answer = ServiceUtil.Guard(() => Purchase(requestParam, limitRecords));
-        // A purchase counts against its limits only when its goods were really stored.
-        Action<JsonNode?> done = data =>
+        var limits = new List<(T_PlayerPuchaseLimitRecord Now, T_PlayerPuchaseLimitRecord? Before)>();
+        JsonObject answer = ServiceUtil.Guard(() => Purchase(requestParam, limits));
+        Action<int>? failed = fail;
+        if (answer["ec"] is JsonValue ec && ec.TryGetValue(out int code) && code == ServiceCode.Success && limits.Count > 0)
         {
-            foreach (T_PlayerPuchaseLimitRecord record in limitRecords)
-                if (!ShopGoods.WriteLimitRecord(record))
-                    Debug.LogError("purchase limit of good " + record.prop_id + " not recorded");
-            succ?.Invoke(data);
-        };
-        DataManager.Instance.handleData(answer, true, false, done, fail);
+            foreach (var (now, _) in limits)
+                if (!ShopGoods.WriteLimitRecord(now)) Debug.LogError("purchase limit of good " + now.prop_id + " not recorded");
+            // Rows that cannot be stored take the purchases back off the limits.
+            failed = c =>
+            {
+                RestoreLimitRecords(limits);
+                fail?.Invoke(c);
+            };
+        }
+        DataManager.Instance.handleData(answer, true, false, succ, failed);
+    }
+
+    private static void RestoreLimitRecords(List<(T_PlayerPuchaseLimitRecord Now, T_PlayerPuchaseLimitRecord? Before)> limits)
+    {
+        foreach (var (now, before) in limits)
+        {
+            bool restored = before != null ? ShopGoods.WriteLimitRecord(before) : ShopGoods.DeleteLimitRecord(now.player_id, now.prop_id);
+            if (!restored) Debug.LogError("purchase limit of good " + now.prop_id + " not restored");
+        }
     }
 
     /// <summary>The loot package ids of a loot good: each slot's item id repeated its count times, slot by slot (<paramref name="id"/> and <paramref name="num"/> are not used).</summary>
@@ -59,7 +73,7 @@ public sealed partial class ShopPurchaseService : Singleton<ShopPurchaseService>
         ShopGoods.AppendContents(itemList, pinfo, num);
     }
 
-    private JsonObject Purchase(Dictionary<string, string>? request, List<T_PlayerPuchaseLimitRecord> limitRecords)
+    private JsonObject Purchase(Dictionary<string, string>? request, List<(T_PlayerPuchaseLimitRecord Now, T_PlayerPuchaseLimitRecord? Before)> limits)
     {
         if (!ServiceUtil.TryGetRequiredText(request, "id", out string goodsText)
             || !ServiceUtil.TryGetRequiredText(request, "pid", out _)
@@ -90,7 +104,7 @@ public sealed partial class ShopPurchaseService : Singleton<ShopPurchaseService>
                 T_PlayerPuchaseLimitRecord? record = ShopGoods.ReadLimitRecord(pid, p.id);
                 int bought = record != null && ShopGoods.Counts(p, record.buy_time) ? record.total_num : 0;
                 if (p.limit < (long)bought + n) return ServiceUtil.ErrorAnswer(ServiceCode.PurchaseLimit);
-                limitRecords.Add(new T_PlayerPuchaseLimitRecord { player_id = pid, prop_id = p.id, total_num = bought + n, buy_time = now });
+                limits.Add((new T_PlayerPuchaseLimitRecord { player_id = pid, prop_id = p.id, total_num = bought + n, buy_time = now }, record));
             }
 
             if (!TryCost(p, currency, n, discount, out long cost) || cost > long.MaxValue - total)

@@ -13,12 +13,6 @@ namespace Vexlin;
 /// </summary>
 public sealed partial class UseItemService : Singleton<UseItemService>
 {
-    /// <summary>The sub type of a package.</summary>
-    public const int SubTypePackage = 22;
-
-    /// <summary>The sub type of a star box, which needs the prop's condition in stage stars.</summary>
-    public const int SubTypeStarBox = 23;
-
     /// <summary>Opens the packages of "id" (prop id "=" count, pairs joined by ",") of player "pid".</summary>
     public void useItem(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ) =>
         DataManager.Instance.handleData(ServiceUtil.Guard(() => Use(requestParam)), true, false, succ, null);
@@ -50,8 +44,8 @@ public sealed partial class UseItemService : Singleton<UseItemService>
             Props? prop = DAO<Props>.GetById(id);
             if (prop == null) return ServiceUtil.ErrorAnswer(ServiceCode.PropsMissing);
             bool opens = prop.type == (int)PropType.Consumable
-                && (prop.sub_type == SubTypePackage
-                    || (prop.sub_type == SubTypeStarBox && (stars ??= ServiceUtil.computeStars(pid)) >= prop.condition));
+                && (prop.sub_type == Constant.propAwardType
+                    || (prop.sub_type == Constant.propStarType && (stars ??= ServiceUtil.computeStars(pid)) >= prop.condition));
             if (!opens) return ServiceUtil.ErrorAnswer(ServiceCode.NotEnoughStars);
             if (!ServiceUtil.checkHasEoughPropNum(pid, count, prop)) return ServiceUtil.ErrorAnswer(ServiceCode.NotEnoughItems);
             packages.Add((prop, count));

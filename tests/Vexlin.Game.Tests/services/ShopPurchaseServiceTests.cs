@@ -170,6 +170,22 @@ public sealed class ShopPurchaseServiceTests : IDisposable
         Assert.Equal(record, Limit(Windowed));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APurchaseWhoseRowsCannotBeStoredIsTakenBackOffTheLimit(bool recorded)
+    {
+        if (recorded) world.Exec("insert into player_puchase_limit_record values (39, ?, 4, 900)", Limited);
+        // The good's medkits cannot be written any more.
+        world.Exec("drop table player_consumable");
+
+        ServiceReply reply = Buy(Limited + "=1");
+
+        Assert.Equal(10002, reply.Code);
+        Assert.Equal(recorded ? "4@900" : "", Limit(Limited));
+        Assert.Equal(StartGold, Money("gold"));
+    }
+
     public static TheoryData<Dictionary<string, string>, int> RefusedRequests => new()
     {
         { new() { ["pid"] = "39", ["Type"] = "1" }, 10000 },
