@@ -1,0 +1,8 @@
+namespace Vexlin;
+
+/// <summary>The gold and gems a grant added, as its answer reports them.</summary>
+public sealed class AddMoney
+{
+    public int Gold;
+    public int Gem;
+}

@@ -1,0 +1,51 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json.Nodes;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin;
+
+/// <summary>Pays out the gold pig (status 305): its gold (type 1) or its diamonds (type 2), then empties it.</summary>
+public sealed class GetATMMoney : Singleton<GetATMMoney>
+{
+    /// <summary>
+    /// "type" (1 gold, 2 diamonds) and "pid". The money is written once the emptied pig is stored. Codes:
+    /// 10000 (also for another type, which would empty the pig and pay nothing), 2.
+    /// </summary>
+    public void GetATMBuy(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail)
+    {
+        bool paying = false;
+        JsonObject answer = ServiceUtil.Guard(() =>
+        {
+            if (!ServiceUtil.TryGetRequiredInt(request, "type", out int type) || !ServiceUtil.TryGetRequiredInt(request, "pid", out int pid)
+                || (type != 1 && type != 2))
+                return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+            T_PlayerMoney? money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", pid);
+            if (money == null) return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
+            PlayerModuleStatus? pig = UserRoleManager.Instance.GetPlayerModuleStatus(Constant.Atm);
+            if (pig != null)
+            {
+                if (type == 2) money.adddDiamond(pig.int2);
+                else money.addGold(pig.int1, false);
+            }
+            JsonObject sync = ServiceUtil.NewSync();
+            ServiceUtil.AddUpdateRow(sync, money);
+            JsonObject paid = ServiceUtil.SuccessAnswer(sync);
+            paid["em"] = 0;
+            paying = true;
+            return paid;
+        });
+        if (!paying)
+        {
+            DataManager.Instance.handleData(answer, true, false, succ, fail);
+            return;
+        }
+        module_state.Instance.UpdateModule_State(UserRoleManager.Instance.CurrentPlayerId, new PlayerModuleStatus { type = Constant.Atm },
+            _ =>
+            {
+                Preferences.SetInt("UserIsBuyAtm", 2);
+                DataManager.Instance.handleData(answer, true, false, succ, fail);
+            }, fail, null);
+    }
+}

@@ -1,0 +1,53 @@
+using System;
+using System.Collections.Generic;
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.Services;
+
+using Assert = Xunit.Assert;
+
+public sealed class GetATMMoneyTests : IDisposable
+{
+    private readonly ProfileWorld world = new();
+    private readonly List<string> log = new();
+
+    public GetATMMoneyTests() =>
+        world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc),
+            beforeProfile: () => world.World.Exec("insert into player_module_status values (39, 305, 300, 7, 2, 0, 0, 0)"));
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("1", 5000000300L, 50)]
+    [InlineData("2", 5000000000L, 57)]
+    public void ThePigPaysOutItsGoldOrDiamondsAndIsEmptied(string type, long gold, long diamonds)
+    {
+        EventDispatcher.RegEvent(Constant.tbl_player_module_status, (_, _) =>
+        {
+            log.Add("pig");
+            return null;
+        });
+        EventDispatcher.RegEvent(Constant.tbl_player_money, (_, _) =>
+        {
+            log.Add("money");
+            return null;
+        });
+
+        GetATMMoney.Instance.GetATMBuy(new() { ["type"] = type, ["pid"] = "39" }, _ => log.Add("succ"), null, null);
+
+        Assert.Equal(new[] { "pig", "money", "succ" }, log);
+        Assert.Equal(gold, world.World.Scalar("select gold from player_money where player_id=39"));
+        Assert.Equal(diamonds, world.World.Scalar("select diamond from player_money where player_id=39"));
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 0 }, world.Status(305));
+        Assert.Equal(2, Preferences.GetInt("UserIsBuyAtm", 0));
+    }
+
+    [Fact]
+    public void AnotherTypeKeepsThePig()
+    {
+        GetATMMoney.Instance.GetATMBuy(new() { ["type"] = "3", ["pid"] = "39" }, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
+
+        Assert.Equal(new[] { "fail:10000" }, log);
+        Assert.Equal(new[] { 300, 7, 2, 0, 0, 0 }, world.Status(305));
+    }
+}
