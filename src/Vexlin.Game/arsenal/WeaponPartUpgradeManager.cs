@@ -1,10 +1,108 @@
+using System;
+using System.Collections.Generic;
+using Vantor;
+
 namespace Vexlin;
 
-/// <summary>Timers of weapon parts being upgraded.</summary>
+/// <summary>
+/// Timed upgrades of weapon parts: one item per running or finished upgrade, ticked every frame and
+/// rebuilt at login from the stored timers (the status record of the level's design row id).
+/// </summary>
 public sealed class WeaponPartUpgradeManager : Singleton<WeaponPartUpgradeManager>
 {
-    /// <summary>Every running part-upgrade item re-saves its time (after the app was in the background).</summary>
+    public List<PartUpgradeItem> PartUpgradeItemList = new();
+
+    private bool _registered;
+
+    /// <summary>Registers the per-frame tick with the root object (once).</summary>
+    public void Init()
+    {
+        if (_registered) return;
+        GameRoot? root = GameRoot.Instance;
+        if (root == null) return;
+        root.onUpdate += Update;
+        _registered = true;
+    }
+
+    /// <summary>At login: starts again every upgrade whose timer is stored; one whose time passed ends in the first frame.</summary>
+    public void InitUpgradeTime()
+    {
+        List<WeaponPartInfo>? rows = DAO<WeaponPartInfo>.GetAllInfos(nameof(WeaponPartInfo));
+        if (rows == null) return;
+        foreach (WeaponPartInfo row in rows)
+            if (TimeManager.Instance.GetTime(row.id) != 0) UpdgradeDelay(row.weapon_id, row.type, 0, () => { });
+    }
+
+    /// <summary>Starts a timed upgrade of the part's next level; <paramref name="costType"/> is not used.</summary>
+    public void Upgrade(int weaponId, int part, int costType, Action? callback) => UpdgradeDelay(weaponId, part, costType, callback);
+
+    public void UpdgradeDelay(int weaponId, int part, int costType, Action? callback)
+    {
+        T_PlayerWeapon? weapon = DAO<T_PlayerWeapon>.GetInfoWithCondition(Constant.tbl_player_weapon, "id", weaponId);
+        int rowId = weapon != null && WeaponComponentUpgradeService.TryGetPartLevel(weapon, part, out int level)
+            ? WeaponPartInfo.IdOf(weaponId, part, level + 1)
+            : 0;
+        WeaponPartInfo? row = rowId != 0 ? DAO<WeaponPartInfo>.GetById(rowId) : null;
+        if (row == null)
+        {
+            // Without a weapon there is no row id, and no record to clear.
+            if (rowId != 0) TimeManager.Instance.SetTime(rowId, 0, 0);
+            return;
+        }
+        var item = new PartUpgradeItem();
+        item.Init(row, callback);
+        PartUpgradeItemList.Add(item);
+    }
+
+    /// <summary>Every upgrade of that design row is completed: its timer is cleared and its callback runs; the item goes next frame.</summary>
+    public void SetCompleteUpgrade(int partInfoId)
+    {
+        foreach (PartUpgradeItem item in PartUpgradeItemList.ToArray())
+            if (item.weaponPartInfo.id == partInfoId) item.CompeteledUpgrade();
+    }
+
+    /// <summary>Puts every item's clock back on the device clock (after the background).</summary>
     public void ResetTime()
     {
+        foreach (PartUpgradeItem item in PartUpgradeItemList) item.ResetTime();
+    }
+
+    /// <summary>The first item of that part key (weapon id × 10 + part), or null.</summary>
+    public PartUpgradeItem? GetInfo(int key) => PartUpgradeItemList.Find(i => i.PartID == key);
+
+    /// <summary>The first item still counting down or waiting to be collected for that design row, or null.</summary>
+    public PartUpgradeItem? GetRunningUpgrade(int partInfoId) =>
+        PartUpgradeItemList.Find(i => i.weaponPartInfo.id == partInfoId && i.upgradeState is UpgradeState.Processing or UpgradeState.TimeEnd);
+
+    /// <summary>
+    /// The finish-now price of the level's timed upgrade, from its item or, before the items are rebuilt,
+    /// from its stored deadline; -1 when no timed upgrade of that row runs.
+    /// </summary>
+    public int FinishNowPrice(WeaponPartInfo row)
+    {
+        PartUpgradeItem? item = GetRunningUpgrade(row.id);
+        if (item != null) return item.CureentConsumGem();
+        int stored = TimeManager.Instance.GetTime(row.id);
+        return stored != 0 ? PartUpgradeItem.FinishNowPrice(row.time, stored, ToolUtil.getNowUtcSeconds()) : -1;
+    }
+
+    /// <summary>Whether the level's timed upgrade has run out and waits to be collected.</summary>
+    public bool IsTimeOver(int partInfoId)
+    {
+        PartUpgradeItem? item = GetRunningUpgrade(partInfoId);
+        if (item != null) return item.upgradeState == UpgradeState.TimeEnd || item.CureentTime() <= 0;
+        int stored = TimeManager.Instance.GetTime(partInfoId);
+        return stored != 0 && stored <= ToolUtil.getNowUtcSeconds();
+    }
+
+    // A completed item is dropped; the one moving into its place is handled next frame.
+    private void Update()
+    {
+        for (int i = 0; i < PartUpgradeItemList.Count; i++)
+        {
+            PartUpgradeItem item = PartUpgradeItemList[i];
+            if (item.upgradeState == UpgradeState.Processing) item.Update();
+            else if (item.upgradeState == UpgradeState.CompletedUpgrade) PartUpgradeItemList.RemoveAt(i);
+        }
     }
 }
