@@ -93,7 +93,8 @@ public sealed partial class UserRoleManager : Singleton<UserRoleManager>
             if (rebuilt != null) profile.Init(rebuilt);
             T_Player? row = UserRoleSrvData.SelectPlayerTableData();
             profile.setPlayerTable(row);
-            if (row != null && row.last_login - TimeUtil.GetServerTS(profile.srvData.create_time).DayOfYear == 2)
+            // The last login holds whole days since 1970, so the third day is found across the new year too.
+            if (row != null && row.last_login - ToolUtil.getDayNumSince1970(TimeUtil.GetServerTS(profile.srvData.create_time)) == 2)
                 VexSDKMgr.GetInstance().UmengManager.Login3DaysEvent();
             callback?.Invoke();
         }, null, null);

@@ -54,9 +54,9 @@ public sealed class UserRoleManagerTests : IDisposable
         Assert.Equal(5000000000L, Roles.GetMoneyWithType(PriceType.Gold));
         Assert.Equal(0L, Roles.GetMoneyWithType(PriceType.None));
         Assert.True(Roles.IsPlayerId(39));
-        // The last login is today's day of the year (10 March 2024).
-        Assert.Equal(70, world.Scalar("select last_login from player"));
-        Assert.Equal(70, Roles.userRoleInfo.playerTable!.last_login);
+        // The last login is today as whole days since 1970 (10 March 2024).
+        Assert.Equal(19792, world.Scalar("select last_login from player"));
+        Assert.Equal(19792, Roles.userRoleInfo.playerTable!.last_login);
         // Level row 3: 500 hit points, 20 defence, attack 100 and 50 per equipment level.
         var attr = Roles.userRoleInfo.roleAttr;
         Assert.Equal((500, 20f, 400f), (attr.maxHp, attr.defense, attr.battlePower));
