@@ -1,4 +1,7 @@
+using System.IO;
 using Vexlin.Engine;
+using Vexlin.Engine.Animation;
+using Vexlin.Engine.BehaviourTrees;
 
 namespace Vexlin.Game.Tests;
 using Assert = Xunit.Assert;
@@ -11,6 +14,16 @@ public sealed class ContentTests : HostedGameTest
         string content = Resources.ContentFolder!;
 
         Assert.Empty(DocumentFolder.Validate(content));
+    }
+
+    [Fact]
+    public void EveryAnimatorControllerAndBehaviourTreeOfTheGameNamesOnlyKnownKeysStatesAndTypes()
+    {
+        string content = Resources.ContentFolder!;
+        Assert.NotEmpty(Directory.EnumerateFiles(content, "*" + AnimatorControllers.Extension, SearchOption.AllDirectories));
+
+        Assert.Empty(AnimatorControllers.Check(content));
+        Assert.Empty(BehaviourTreeDocument.Check(content));
     }
 
     [Theory]

@@ -31,7 +31,8 @@ public sealed partial class MultiDownloader
         hasDownloadLenth = 0;
         totalSize = 0;
         downloadList = new List<string>();
-        string? text = Resources.Load<TextAsset>(path)?.Text;
+        TextAsset? list = Resources.Load<TextAsset>(path);
+        string? text = list != null ? list.Text : null;
         if (string.IsNullOrEmpty(text))
         {
             problem = "下载列表不存在：" + path;

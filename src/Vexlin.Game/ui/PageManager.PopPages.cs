@@ -59,7 +59,7 @@ public partial class PageManager
         for (int i = _popPageArray.Count - 1; i >= 0; i--)
         {
             if (i >= _popPageArray.Count) continue;
-            if (_popPageArray[i] is SignPage sign) sign.Close();
+            if (_popPageArray[i] is SignPage sign && sign != null) sign.Close();
         }
         return true;
     }

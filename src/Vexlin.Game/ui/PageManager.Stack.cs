@@ -146,6 +146,10 @@ public partial class PageManager
         return LoadPageTemplate(pageName) != null;
     }
 
+    // A template that was unloaded compares equal to null through the engine, so it is tested with ==.
+    private static PageBase RequirePageTemplate(PageBase? template, string pageName) =>
+        template != null ? template : throw new InvalidOperationException($"[PageManager] No page template \"{Constant.UIPagesPath}{pageName}\".");
+
     private static PageBase? LoadPageTemplate(string pageName) =>
         ResManager.GetInstance().Load<PageBase>(Constant.UIPagesPath + pageName);
 
@@ -155,16 +159,14 @@ public partial class PageManager
         bool isNew = false;
         if (!_reusePages.TryGetValue(pageName, out PageData? data))
         {
-            PageBase template = LoadPageTemplate(pageName)
-                ?? throw new InvalidOperationException($"[PageManager] No page template \"{Constant.UIPagesPath}{pageName}\".");
+            PageBase template = RequirePageTemplate(LoadPageTemplate(pageName), pageName);
             data = new PageData { name = pageName, options = options, page = EngineObject.Instantiate(template), pageBaseModel = template };
             _reusePages[pageName] = data;
             isNew = true;
         }
         else if (data.page == null)
         {
-            PageBase template = (data.pageBaseModel != null ? data.pageBaseModel : LoadPageTemplate(pageName))
-                ?? throw new InvalidOperationException($"[PageManager] No page template \"{Constant.UIPagesPath}{pageName}\".");
+            PageBase template = RequirePageTemplate(data.pageBaseModel != null ? data.pageBaseModel : LoadPageTemplate(pageName), pageName);
             data.page = EngineObject.Instantiate(template);
             isNew = true;
         }

@@ -1,4 +1,5 @@
 using Vexlin.Engine;
+using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.ui;
 
 namespace Vexlin.Game.Tests.core;
@@ -83,5 +84,33 @@ public sealed class BooterTests : UISceneTest
         Assert.True(Booter.IsItemConfigUnlocked(50003));
         Assert.True(Booter.IsStoreUnlocked());
         Assert.False(Booter.IsMailItemUnlocked());
+    }
+
+    [Fact]
+    public void TheVersionCodeAndPackageNameComeFromThePackageManagerOnThePhone()
+    {
+        StandInJavaSide.Config.PackageName = "vexlin.drevan.test";
+        StandInJavaSide.Config.VersionCode = 37;
+
+        Assert.Equal(37, Booter.GetVesion());
+
+        Assert.Equal("vexlin.drevan.test", Booter.obb_package);
+        Assert.Equal(37, Booter.obb_version);
+        Device.Platform = RuntimePlatform.LinuxPlayer;
+        Assert.Equal(0, Booter.GetVesion());
+    }
+
+    [Fact]
+    public void OnlyAnInstalledAppIsStartedAndTheCallbackFollowsTheStart()
+    {
+        StandInJavaSide.Config.InstalledPackages.Add("vexlin.other");
+        var heard = new System.Collections.Generic.List<string>();
+
+        Booter.openPackage("vexlin.other", () => heard.Add("started " + string.Join(",", StandInJavaSide.StartedActivities)));
+        Booter.openPackage("vexlin.missing", () => heard.Add("missing"));
+        Booter.openPackage("vexlin.other");
+
+        Assert.Equal(new[] { "started vexlin.other" }, heard);
+        Assert.Equal(new[] { "vexlin.other", "vexlin.other" }, StandInJavaSide.StartedActivities);
     }
 }
