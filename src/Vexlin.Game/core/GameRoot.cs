@@ -107,6 +107,8 @@ public sealed partial class GameRoot : Component
             // Count-downs re-save their time after the app was away.
             TimeManager.Instance.ResetTime();
             WeaponPartUpgradeManager.Instance.ResetTime();
+            // Energy earned while away comes back at once.
+            UserRoleManager.Instance.OnReturnFromBackground();
             if (Vantor.AudioManager.Instance != null) Vantor.AudioManager.Instance.PlayBackground(true);
         }
         else if (PVEUIManager.Instance != null && Vantor.AudioManager.Instance != null)

@@ -71,6 +71,16 @@ public sealed partial class UserRoleManager
         });
     }
 
+    /// <summary>
+    /// Back from the background no frames ran, so the frame clock lags: the catch-up counts the time
+    /// away from the stored base. Nothing happens before the start-up catch-up ran.
+    /// </summary>
+    public void OnReturnFromBackground()
+    {
+        if (_userRoleInfo == null || !GetNetTime) return;
+        OnGetNetTimeSuc(NetTimeService.Now());
+    }
+
     // The per-frame regeneration.
     partial void UpdateEp()
     {

@@ -129,6 +129,37 @@ public sealed class UserRoleManagerEpTests : IDisposable
     }
 
     [Fact]
+    public void TheTimeInTheBackgroundIsCountedOnReturn()
+    {
+        world.StaticValue(StaticType.EnergyMax, 10f);
+        StartAt(2000, 1, 10, 1000);
+        world.Profile.InitEp();
+        world.Host.RunFrames(10);
+
+        world.Host.Pause(true);
+        DeviceClock.Advance(TimeSpan.FromMinutes(20));
+        world.Host.Pause(false);
+
+        // 3200 s is four whole intervals past the base 1720.
+        Assert.Equal(7, world.StoredEp);
+        Assert.Equal(3520, world.Profile.willtime);
+        Assert.Equal(3160, world.Status(UserRoleManager.EpStatusType)[0]);
+    }
+
+    [Fact]
+    public void ABackgroundBeforeTheCatchUpGrantsNothing()
+    {
+        StartAt(2000, 1, 5, 1000);
+
+        world.Host.Pause(true);
+        DeviceClock.Advance(TimeSpan.FromHours(2));
+        world.Host.Pause(false);
+
+        Assert.Equal(1, world.StoredEp);
+        Assert.Equal(1000, world.Status(UserRoleManager.EpStatusType)[0]);
+    }
+
+    [Fact]
     public void AnOvershootOfSeveralIntervalsGrantsEveryPointDue()
     {
         world.StaticValue(StaticType.EnergyRecoveryTime, 300f);
