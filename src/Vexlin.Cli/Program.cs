@@ -14,6 +14,7 @@ public static class Program
         root.Subcommands.Add(DataCommand.Create(output));
         root.Subcommands.Add(PacksCommand.Create(output));
         root.Subcommands.Add(ServeAssetsCommand.Create(output));
+        root.Subcommands.Add(TestCommand.Create(output));
         return root;
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -23,6 +24,11 @@ public static class Debug
     public static void LogError(object? message, object? context) { }
 
     public static void Assert(bool condition) { }
+
+    // Nothing is drawn headless; the calls stay so that aiming and path code can keep its debug lines.
+    public static void DrawLine(Vector3 start, Vector3 end, Color color = default, float duration = 0f, bool depthTest = true) { }
+
+    public static void DrawRay(Vector3 start, Vector3 dir, Color color = default, float duration = 0f, bool depthTest = true) { }
 
     /// <summary>Whether this is a development build, as the engine reports it.</summary>
     public static bool isDebugBuild => Device.IsDebugBuild;

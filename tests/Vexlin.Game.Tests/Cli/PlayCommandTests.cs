@@ -1,4 +1,5 @@
 using System;
+using System.CommandLine;
 using System.IO;
 using Vexlin.Cli;
 using Vexlin.Engine.Hosting;
@@ -57,10 +58,21 @@ public sealed class PlayCommandTests : IDisposable
     }
 
     [Fact]
-    public void HelpListsTheCommands()
+    public void HelpListsEveryCommand()
     {
-        var root = Program.BuildRoot(output);
-        Assert.Contains(root.Subcommands, c => c.Name == "play");
-        Assert.Equal(0, Invoke("--help"));
+        var help = new StringWriter();
+
+        int code = Program.BuildRoot(output).Parse("--help").Invoke(new InvocationConfiguration { Output = help });
+
+        Assert.Equal(0, code);
+        foreach (string command in new[] { "play", "data", "packs", "serve-assets", "test" })
+            Assert.Matches($@"(?m)^\s+{command}\s", help.ToString());
+    }
+
+    [Fact]
+    public void TestWithoutTheLauncherScriptSaysHowToRunTheTests()
+    {
+        Assert.Equal(1, Invoke("test", "--filter", "Anything"));
+        Assert.Contains("./vexlin test", output.ToString());
     }
 }

@@ -17,6 +17,8 @@ public sealed class DebugTests : IDisposable
         Debug.LogWarning("careful", null);
         Debug.LogError("bad");
         Vantor.Log.E("bad {0}", 1);
+        Debug.DrawLine(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, default, 1f, true);
+        Debug.DrawRay(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY);
         Assert.Empty(EngineLog.Entries);
 
         Exception thrown;
