@@ -11,6 +11,8 @@ public abstract class HostedGameTest : IDisposable
     protected HostedGameTest()
     {
         EngineStatics.ResetAll();
+        // These tests run only the managers they name; the whole boot is GameTestHost's.
+        GameRoot.StartUpOnCreation = false;
         PersistentFolder = Directory.CreateTempSubdirectory("vexlin-game-").FullName;
         Host = new GameHost(new GameHostOptions { PersistentDataPath = PersistentFolder, ThrowCallbackExceptions = true });
     }

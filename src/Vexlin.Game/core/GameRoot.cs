@@ -193,5 +193,6 @@ public sealed partial class GameRoot : Component
         _instance = null;
         isQuiting = false;
         first_Ingame = 0;
+        StartUpOnCreation = true;
     }
 }

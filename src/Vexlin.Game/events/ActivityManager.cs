@@ -10,6 +10,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>
 {
     private readonly Dictionary<E_Activity, ActivityBase> _activities = new();
 
+    /// <summary>Builds the activity groups of this login; they come with the retention work.</summary>
+    public void Init() { }
+
     /// <summary>The activity object of a kind, or null.</summary>
     public ActivityBase? GetActivity(E_Activity kind) => _activities.TryGetValue(kind, out ActivityBase? a) ? a : null;
 

@@ -6,6 +6,9 @@ namespace Vexlin;
 /// </summary>
 public sealed class Channels233Manager : Singleton<Channels233Manager>
 {
+    /// <summary>Start-up of the channel's extras; reading the channel comes with the retention work.</summary>
+    public void Init() { }
+
     /// <summary>Whether the game runs in the 233 channel.</summary>
     public bool Is233Channel { get; set; }
 

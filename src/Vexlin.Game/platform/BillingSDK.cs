@@ -3,7 +3,7 @@ using System;
 namespace Vexlin;
 
 /// <summary>The billing bridge; also answers the publisher's remote switches.</summary>
-public sealed class BillingSDK
+public sealed partial class BillingSDK
 {
     /// <summary>The stored pay flag: whether payments are switched on.</summary>
     public bool payState;

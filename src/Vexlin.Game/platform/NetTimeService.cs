@@ -21,6 +21,12 @@ public static class NetTimeService
         _isTimeSync = true;
     });
 
+    /// <summary>
+    /// Start-up: the first measurement. The network time sources come with the platform work; until then
+    /// the device clock is the measurement, which succeeds at once.
+    /// </summary>
+    public static void Init() => GetNetTime(null, null);
+
     /// <summary>Whether the clock counts as synchronised.</summary>
     public static bool IsTimeSync => _isTimeSync;
 

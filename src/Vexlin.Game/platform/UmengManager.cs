@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>The analytics events by screen.</summary>
-public sealed class UmengManager
+public sealed partial class UmengManager
 {
     /// <summary>Analytics screen kinds.</summary>
     public enum UISort

@@ -1,22 +1,129 @@
+using System;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vantor;
 
 namespace Vexlin;
 
-/// <summary>The facade over the platform bridges (analytics, billing).</summary>
+/// <summary>
+/// The facade over the phone platform: one bridge per platform service, made in one start-up step that the
+/// root object waits for first, the launch bookkeeping and the once-per-run check whether the app version
+/// changed. The bridges are usable before the step (they then answer like the platform-less base); the step
+/// puts the Android bridges in place.
+/// </summary>
 public sealed partial class VexSDKMgr
 {
+    /// <summary>The day the login bookkeeping counts from (device local clock).</summary>
+    public static readonly DateTime LoginEpoch = new(2019, 1, 1, 0, 0, 0);
+
     private static VexSDKMgr? _instance;
 
-    static VexSDKMgr() => EngineStatics.Register(nameof(VexSDKMgr), () => _instance = null);
+    public static bool isDebug;
+
+    static VexSDKMgr() => EngineStatics.Register(nameof(VexSDKMgr), () =>
+    {
+        _instance = null;
+        isDebug = false;
+    });
+
+    private bool _isFirstLogin = true;
 
     /// <summary>The analytics bridge.</summary>
-    public AnalyticsManagerSDK MyAnalytics { get; } = new();
+    public AnalyticsManagerSDK MyAnalytics { get; private set; } = new();
 
     /// <summary>The billing bridge; also carries the publisher's remote switches.</summary>
-    public BillingSDK MyGoogleBillingSDK { get; } = new();
+    public BillingSDK MyGoogleBillingSDK { get; private set; } = new();
 
     /// <summary>The named analytics events.</summary>
-    public UmengManager UmengManager { get; } = new();
+    public UmengManager UmengManager { get; private set; } = new();
+
+    /// <summary>The publisher utility bridge: channel, remote values and switches.</summary>
+    public TalqoUtilBase MyTalqoUtilBase { get; private set; } = new();
+
+    public bool IsInitNewAppVersion;
+    public bool IsNewAppVersion;
 
     public static VexSDKMgr GetInstance() => _instance ??= new VexSDKMgr();
+
+    /// <summary>True when this launch is the first of the installation.</summary>
+    public bool IsFirstLogin
+    {
+        get => _isFirstLogin;
+        set => _isFirstLogin = value;
+    }
+
+    /// <summary>True on the calendar day of the installation's first launch (and before it is recorded).</summary>
+    public bool IsFirstDay
+    {
+        get
+        {
+            int first = Preferences.GetInt("loginTimeFirstTime", 0);
+            return first == 0 || (int)(DeviceClock.Now - LoginEpoch).TotalDays - first < 1;
+        }
+    }
+
+    /// <summary>The start-up step: the receiver of the Java side's messages, the Android bridges and the launch
+    /// bookkeeping. It waits for no Java answer and is complete when returned.</summary>
+    public AsyncLoadProcess InitALLSDK()
+    {
+        var step = new AsyncLoadProcess();
+        if (SceneObject.Find(UACommunication.ReceiverName) == null)
+            new SceneObject(UACommunication.ReceiverName).AddComponent<UACommunication>();
+
+        MyTalqoUtilBase = Device.Platform == RuntimePlatform.Android ? new TalqoUtilAndroid() : new TalqoUtilBase();
+        MyGoogleBillingSDK = new BillingSDK();
+        MyAnalytics = new AnalyticsManagerSDK();
+
+        MyTalqoUtilBase.Init();
+        MyAnalytics.Init();
+        LocalDataManager.Instance.SetValue("PaySDKVersion", MyGoogleBillingSDK.GetPaySDKVersion());
+        RecordLoginInfo();
+        UmengManager = new UmengManager();
+        step.SetComplete();
+        isDebug = MyTalqoUtilBase.LogSwitch();
+        return step;
+    }
+
+    /// <summary>Counts the launch: its moment, the day of the first launch and the number of launches.</summary>
+    public void RecordLoginInfo()
+    {
+        TimeSpan span = DeviceClock.Now - LoginEpoch;
+        Preferences.SetInt("LoginTime", (int)span.TotalSeconds);
+        if (Preferences.GetInt("loginTimeFirstTime", 0) != 0)
+        {
+            _isFirstLogin = false;
+        }
+        else
+        {
+            Preferences.SetInt("loginTimeFirstTime", (int)span.TotalDays);
+            _isFirstLogin = true;
+        }
+        Preferences.SetInt("LoginNum", Preferences.GetInt("LoginNum", 0) + 1);
+        Preferences.Save();
+    }
+
+    /// <summary>Whether the app version differs from the one of the last run (decided once per run).</summary>
+    public bool GetIsNewAppVersion()
+    {
+        InitIsNewVersion();
+        return IsNewAppVersion;
+    }
+
+    public void InitIsNewVersion()
+    {
+        if (IsInitNewAppVersion) return;
+        IsInitNewAppVersion = true;
+        string saved = LocalDataManager.Instance.GetValue(LocalDataKey.KEY_AppVersion, "");
+        IsNewAppVersion = saved != CommonConstants.STRING_GAME_VERSION;
+        if (IsNewAppVersion) SaveAppVersion();
+    }
+
+    public void SaveAppVersion() => LocalDataManager.Instance.SetValue(LocalDataKey.KEY_AppVersion, CommonConstants.STRING_GAME_VERSION);
+
+    public static void Log(string text) => Debug.Log(text);
+
+    public static void LogFormat(string text)
+    {
+        if (isDebug) Debug.Log("VexSDK: " + text);
+    }
 }

@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>Pushes the gift-package offers at their places.</summary>
-public sealed class PushgitManager : Singleton<PushgitManager>
+public sealed partial class PushgitManager : Singleton<PushgitManager>
 {
     /// <summary>A coin offer waits to be pushed when the player next leaves the weapon system page.</summary>
     public bool IsPushCoin;

@@ -20,7 +20,16 @@ public sealed class HudManagerTests : UISceneTest
 
     /// <summary>The dialog's buttons that show, by object name.</summary>
     private static string[] ShownButtons() =>
-        UIDriver.VisibleButtons().Select(b => b.SceneObject.Name).Where(n => n != "Img_black").OrderBy(Order).ToArray();
+        UIDriver.VisibleButtons().Where(b => !IsOnPageLayer(b.Transform))
+            .Select(b => b.SceneObject.Name).Where(n => n != "Img_black").OrderBy(Order).ToArray();
+
+    // Only the dialog's buttons: the page below it has buttons of its own.
+    private static bool IsOnPageLayer(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p.SceneObject.Name == "Pages") return true;
+        return false;
+    }
 
     private static int Order(string button) => Array.IndexOf(new[] { "BtnLeft", "BtnMid", "BtnRight", "BtnX", "VideoBtn" }, button);
 

@@ -1,0 +1,118 @@
+using System.Collections;
+using Vexlin.Engine;
+using Vantor;
+
+namespace Vexlin;
+
+// The start-up routine: every manager comes up in a fixed order, the awaited steps one frame apart, and the
+// end is announced with UI_EnterPage_EnterGame.
+public sealed partial class GameRoot
+{
+    // How long the end of the start-up waits for the network clock after a failed measurement.
+    private const float NetTimeBudgetSeconds = 2f;
+
+    /// <summary>
+    /// Whether a new root object runs the start-up routine: always in the game; tests that only borrow the
+    /// root object as the managers' routine host switch it off.
+    /// </summary>
+    public static bool StartUpOnCreation { get; set; } = true;
+
+    partial void OnRootCreated()
+    {
+        if (StartUpOnCreation) StartRoutine(StartUp());
+    }
+
+    private IEnumerator StartUp()
+    {
+        m_record = DeviceClock.Now;
+        Step("NetTimeService.Init", NetTimeService.Init);
+        Step("HudManager.Init", HudManager.Instance.Init);
+        StartUpLog.Step("VexSDKMgr.InitALLSDK");
+        yield return VexSDKMgr.GetInstance().InitALLSDK();
+        yield return null;
+
+        Device.SleepTimeout = Device.NeverSleep;
+        StartUpLog.Step("SectionManager.Init");
+        yield return SectionManager.Instance.Init();
+        yield return null;
+
+        StartUpLog.Step("DBManager.Init");
+        yield return DBManager.Instance.Init();
+        yield return null;
+
+        StartUpLog.Step("DBListManager.Init");
+        yield return DBListManager.Instance.Init();
+        yield return null;
+
+        StartUpLog.Step("StaticValueManager.Init");
+        yield return StaticValueManager.Instance.Init();
+        yield return null;
+
+        StartUpLog.Step("PageManager.Init");
+        yield return PageManager.Instance.Init();
+        yield return null;
+
+        StartUpLog.Step("PushgitManager.Init");
+        yield return PushgitManager.Instance.Init();
+        yield return null;
+
+        StartUpLog.Step("PVEGameManager.Init");
+        yield return PVEGameManager.Instance.Init();
+        yield return null;
+
+        StartManagers();
+
+        ToolUtil.SetSeed(Time.TickCount);
+        Handheld.FullScreen = true;
+
+        Step("PVEGameEvents.Init", PVEGameEvents.Init);
+        Step("Player3DManager.Init", Player3DManager.Instance.Init);
+
+        StartUpLog.Step("Load templates");
+        battleUITemplate = ResManager.GetInstance().Load<SceneObject>("Prefabs/Pve/BattleUI_PVE");
+        Debug.Log("Load Player----------------------");
+        battlePlayer = ResManager.GetInstance().Load<SceneObject>("Characters/Prefabs/Soldier_PVE");
+        Debug.Log("Load Player----------------------" + (battlePlayer == null ? "True" : "False"));
+
+        // A failed network-time measurement holds the entry for up to two seconds of real time.
+        float budget = NetTimeBudgetSeconds;
+        while (!NetTimeService.IsTimeSync && budget > 0f)
+        {
+            yield return WaitEndOfFrame.Instance;
+            budget -= Time.UnscaledDeltaTime;
+        }
+        StartUpLog.Step("UI_EnterPage_EnterGame");
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_EnterPage_EnterGame);
+    }
+
+    // The managers that start without being waited for, in this order.
+    private static void StartManagers()
+    {
+        Step("TaskManager.Init", TaskManager.Instance.Init);
+        Step("StorageManager.Init", () => StorageManager.Instance.Init());
+        Step("StageManager.Init", () => StageManager.Instance.Init());
+        Step("UserRoleManager.Init", () => UserRoleManager.Instance.Init());
+        Step("LocalDataManager.Init", () => LocalDataManager.Instance.Init());
+        Step("UIAudioManager.Init", () => UIAudioManager.Instance.Init());
+        Step("StoreManager.Init", () => StoreManager.Instance.Init());
+        Step("ATMManager.Init", () => ATMManager.Instance.Init());
+        Step("BillingSDK.InitializeSDK", VexSDKMgr.GetInstance().MyGoogleBillingSDK.InitializeSDK);
+        Step("NotifyMsgManager.Init", NotifyMsgManager.Instance.Init);
+        Step("SystemTaskManager.Init", SystemTaskManager.Instance.Init);
+        Step("TimeManager.Init", TimeManager.Instance.Init);
+        Step("DropDataManager.Init", () => DropDataManager.Instance.Init());
+        Step("VipController.Init", () => FrameWork.Commercialization.VipController.Instance.Init());
+        Step("SubTutorialManager.Init", SubTutorialManager.Instance.Init);
+        Step("WeaponPartUpgradeManager.Init", WeaponPartUpgradeManager.Instance.Init);
+        Step("BattleBotManager.Init", BattleBotManager.Instance.Init);
+        Step("OnlineRewardManager.Init", () => OnlineRewardManager.Instance.Init());
+        Step("DownloadMgr.StartCheckDownloader", DownloadMgr.Instance.StartCheckDownloader);
+        Step("AnalyticsManagerSDK.OnLogin", VexSDKMgr.GetInstance().MyAnalytics.OnLogin);
+    }
+
+    private static void Step(string name, System.Action run)
+    {
+        StartUpLog.Step(name);
+        run();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vexlin;
+
+/// <summary>The shooting mini game. Its rules come with its own work; the start-up only initialises it.</summary>
+public sealed class ShootingRewardManager : Singleton<ShootingRewardManager>
+{
+    public void Init() { }
+}

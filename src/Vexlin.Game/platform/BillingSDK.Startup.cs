@@ -1,0 +1,73 @@
+using System.Collections.Generic;
+using Vexlin.Engine;
+using Vexlin.Engine.Java;
+using Vantor;
+
+namespace Vexlin;
+
+// The parts of the billing bridge that the start-up uses: the product catalogue, the check for unfinished
+// orders, the payment SDK's version and the Java side's answers.
+public sealed partial class BillingSDK
+{
+    public const string PayManagerClassName = "talqo.pay.PayTalqoManager";
+    public const string UtilClassName = "talqo.util.TalqoUtil";
+
+    /// <summary>Store product codes of the recharge and promotion rows.</summary>
+    public readonly List<string> productIds = new();
+
+    /// <summary>Whether the pay switch "pay_estimate" is asked from the Java side (only in the channel "m233").</summary>
+    public bool isRequestPaySwitch;
+
+    private static bool OnAndroid => Device.Platform == RuntimePlatform.Android;
+
+    /// <summary>Collects the store product codes once the design tables are loaded.</summary>
+    public void InitializeSDK()
+    {
+        productIds.Clear();
+        foreach (Recharge row in DAO<Recharge>.GetAllInfos("Recharge") ?? new List<Recharge>())
+            if (!string.IsNullOrEmpty(row.google_play)) productIds.Add(row.google_play);
+        foreach (promotion row in DAO<promotion>.GetAllInfos("promotion") ?? new List<promotion>())
+            if (!string.IsNullOrEmpty(row.google_play)) productIds.Add(row.google_play);
+        if (OnAndroid) isRequestPaySwitch = VexSDKMgr.GetInstance().MyTalqoUtilBase.GetChannel() == "m233";
+    }
+
+    public void InitFromPlatform() => Debug.Log("BillingSDK InitFromPlatform");
+
+    /// <summary>Asks the payment SDK for unfinished orders; they come back as purchase results.</summary>
+    public void CheckPay()
+    {
+        if (!OnAndroid) return;
+        using JavaObject pay = PayManager();
+        pay.Call("QueryPayOrder");
+    }
+
+    /// <summary>The payment SDK's version text; empty without a Java side.</summary>
+    public string GetPaySDKVersion()
+    {
+        if (!OnAndroid) return string.Empty;
+        using JavaObject pay = PayManager();
+        return pay.Call<string>("GetOrvaneSdkVersionName") ?? string.Empty;
+    }
+
+    /// <summary>A remote switch's answer ("state|name"); the pay switch's answer becomes the stored pay flag.</summary>
+    public void JudgeCallBack(string data)
+    {
+        string[] fields = data.Split('|');
+        bool state = bool.Parse(fields[0].Trim());
+        if (fields.Length > 1 && fields[1] == "pay_estimate") payState = state;
+    }
+
+    /// <summary>A purchase result ("ok|reOrder|productId"). Granting comes with the shop; the result is logged.</summary>
+    public void PurchaseCallBack(string data)
+    {
+        string[] fields = data.Split('|');
+        bool ok = bool.Parse(fields[0].Trim());
+        Debug.Log("PurchaseCallBack ok=" + ok + " product=" + fields[2]);
+    }
+
+    private static JavaObject PayManager()
+    {
+        using var cls = new JavaClass(PayManagerClassName);
+        return cls.GetStatic<JavaObject>("Instance");
+    }
+}

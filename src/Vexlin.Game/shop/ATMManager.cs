@@ -1,0 +1,10 @@
+namespace Vexlin;
+
+/// <summary>The gold pig (cash machine) offer.</summary>
+public sealed class ATMManager : Singleton<ATMManager>
+{
+    public bool Init() => true;
+
+    /// <summary>Loads or creates the gold-pig status record; comes with the shop.</summary>
+    public void InitAtmData() { }
+}

@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+
+namespace Vexlin;
+
+/// <summary>The shop's start-up and the purchases to restore that the billing side reports.</summary>
+public sealed class StoreManager : Singleton<StoreManager>
+{
+    /// <summary>Product codes of purchases the billing side reported as pending.</summary>
+    public readonly List<string> RecoervySku = new();
+
+    public bool Init() => true;
+
+    /// <summary>Grants the pending purchases; granting comes with the shop, so the list is only logged.</summary>
+    public void RecoveryPurchese()
+    {
+        if (RecoervySku.Count > 0) Debug.Log("RecoveryPurchese " + string.Join(",", RecoervySku));
+    }
+}
