@@ -1,7 +1,7 @@
 namespace Vexlin;
 
-/// <summary>The rewarded and interstitial advertisements. Its rules come with its own work; the start-up only initialises it.</summary>
-public sealed class AdvertisingManager : Singleton<AdvertisingManager>
+/// <summary>The rewarded and interstitial advertisements. Their rules come with their own work; the start-up only initialises them.</summary>
+public sealed partial class AdvertisingManager : Singleton<AdvertisingManager>
 {
     public void Init() { }
 }
