@@ -78,6 +78,9 @@ public static partial class HUtils
 
     public static bool IsAndroidPlatform() => Device.Platform == RuntimePlatform.Android;
 
+    /// <summary>Whether this run's app version differs from the last run's (asked of the SDK facade).</summary>
+    public static bool GetIsNewAppVersion() => VexSDKMgr.GetInstance().GetIsNewAppVersion();
+
     public static bool IsFirstRunGame() => !Preferences.HasKey(HConstant.Game_Version);
 
     public static void SetLocalGameVersion(string version)

@@ -158,4 +158,15 @@ public sealed class HUtilsTests : HostedGameTest
         Assert.True(File.Exists(outside));
         Assert.False(Preferences.HasKey("chapter2") || Preferences.HasKey("weapon_M24"));
     }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("0.0.1", true)]
+    [InlineData(null, false)]
+    public void TheAppVersionIsNewWhenTheStoredOneDiffersAndIsStoredThen(string? stored, bool isNew)
+    {
+        LocalDataManager.Instance.SetValue(LocalDataKey.KEY_AppVersion, stored ?? Vantor.CommonConstants.STRING_GAME_VERSION);
+        Assert.Equal(isNew, HUtils.GetIsNewAppVersion());
+        Assert.Equal(Vantor.CommonConstants.STRING_GAME_VERSION, LocalDataManager.Instance.GetValue(LocalDataKey.KEY_AppVersion, ""));
+    }
 }
