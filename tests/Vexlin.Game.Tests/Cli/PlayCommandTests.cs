@@ -47,6 +47,38 @@ public sealed class PlayCommandTests : IDisposable
         Assert.Contains("vexlin: stopped", text);
     }
 
+    [Fact]
+    public void PlayTwiceOnOneFolderEntersTheFirstStageAndThenTheHomePage()
+    {
+        string data = Path.Combine(folder, "player");
+
+        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        string first = output.ToString();
+        output.GetStringBuilder().Clear();
+        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        string second = output.ToString();
+        output.GetStringBuilder().Clear();
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--reset"));
+        string reset = output.ToString();
+
+        Assert.Contains("persistent data in " + data, first);
+        Assert.Contains("scene loaded: Boot", first);
+        Assert.Contains("page: EnterPage", first);
+        Assert.Contains("start-up: UI_EnterPage_EnterGame", first);
+        Assert.Contains("start-up: EnterPage.FirstLogin", first);
+        Assert.Contains("scene loaded: scenes_city00_01", first);
+        Assert.Contains("entered the first stage's scene scenes_city00_01 (stage 100001)", first);
+        Assert.DoesNotContain("page: GameMainPage", first);
+
+        Assert.Contains("start-up: EnterPage.ReturningPlayer", second);
+        Assert.Contains("page: GameMainPage", second);
+        Assert.Contains("reached the home page (GameMainPage)", second);
+        Assert.DoesNotContain("scenes_city00_01", second);
+
+        Assert.Contains("reset the persistent data in " + data, reset);
+        Assert.Contains("entered the first stage's scene", reset);
+    }
+
     [Theory]
     [InlineData("--frames", "-1")]
     [InlineData("--seconds", "0")]
