@@ -59,8 +59,20 @@ public partial class DataStore
         for (int i = 0; i < types.Length; i++)
         {
             // Values beyond the last column are ignored; a missing one fails the sync.
-            if (!text.Next(out var value)) return Reject(table, "has fewer values than columns");
-            if (!TryConvert(value, types[i], wide, out converted[i]))
+            ReadOnlySpan<char> value;
+            bool converts;
+            if (types[i] == SchemaColumn.Integer && !wide)
+            {
+                // Most columns are 32-bit integers: read and convert them in one pass.
+                if (!text.NextInt(out value, out int number, out converts)) return Reject(table, "has fewer values than columns");
+                converted[i] = BoxedInt.Box(number);
+            }
+            else
+            {
+                if (!text.Next(out value)) return Reject(table, "has fewer values than columns");
+                converts = TryConvert(value, types[i], wide, out converted[i]);
+            }
+            if (!converts)
                 return Reject(table, $"column {desc.ColumnNames[i]}: '{value}' is no {desc.columns[desc.ColumnNames[i]]}");
         }
         if (!DBManager.Instance.executeReused(desc.ReplaceSql, converted)) return Reject(table, "could not be written");
@@ -141,6 +153,49 @@ public partial class DataStore
                 value = _rest[..bar];
                 _rest = _rest[(bar + 1)..];
             }
+            return true;
+        }
+
+        /// <summary>
+        /// Reads the next value as a 32-bit integer, as int.TryParse reads it (invariant, leading
+        /// and trailing white space and a sign allowed); <paramref name="converts"/> tells whether
+        /// it is one. Plain digits up to nine, with or without a minus, are read in the same pass
+        /// that finds the value's end.
+        /// </summary>
+        public bool NextInt(out ReadOnlySpan<char> value, out int number, out bool converts)
+        {
+            if (!_done)
+            {
+                var rest = _rest;
+                bool negative = rest.Length > 0 && rest[0] == '-';
+                int first = negative ? 1 : 0;
+                int end = first;
+                int n = 0;
+                while (end < rest.Length && end - first < 10)
+                {
+                    uint digit = (uint)(rest[end] - '0');
+                    if (digit > 9) break;
+                    n = n * 10 + (int)digit;
+                    end++;
+                }
+                int digits = end - first;
+                if (digits is >= 1 and <= 9 && (end == rest.Length || rest[end] == '|'))
+                {
+                    value = rest[..end];
+                    if (end == rest.Length) _done = true;
+                    else _rest = rest[(end + 1)..];
+                    number = negative ? -n : n;
+                    converts = true;
+                    return true;
+                }
+            }
+            if (!Next(out value))
+            {
+                number = 0;
+                converts = false;
+                return false;
+            }
+            converts = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out number);
             return true;
         }
     }

@@ -115,6 +115,44 @@ public sealed class DataStoreTests : IDisposable
         Assert.Equal(88L, Gold());
     }
 
+    // Integer texts read as the invariant integer parser reads them, in the middle of a row text and at its end.
+    [Theory]
+    [InlineData("7", 7)]
+    [InlineData("0012", 12)]
+    [InlineData("-0", 0)]
+    [InlineData("-45", -45)]
+    [InlineData("+45", 45)]
+    [InlineData(" 45 ", 45)]
+    [InlineData("123456789", 123456789)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("2147483648", null)]
+    [InlineData("99999999999", null)]
+    [InlineData("", null)]
+    [InlineData("-", null)]
+    [InlineData("--1", null)]
+    [InlineData("1a", null)]
+    [InlineData("1.5", null)]
+    public void IntegerValuesOfARowTextAreReadLikeTheInvariantParserReadsThem(string text, int? expected)
+    {
+        DataStore.Instance.Ready();
+
+        bool applied = DataStore.Instance.handleDataSync(Sync(
+            "{\"update\":[{\"tbl\":\"player_consumable\",\"data\":\"39|1001|" + text + "|0|" + text + "\"}]}"));
+
+        Assert.Equal(expected != null, applied);
+        if (expected == null)
+        {
+            Assert.Empty(events);
+            Assert.Equal(0, Count("player_consumable"));
+            return;
+        }
+        var row = events.Single().Row;
+        Assert.Equal(new object?[] { 39, 1001, expected.Value, 0, expected.Value }, row.Values);
+        var stored = db.execute("SELECT count, equiped_count FROM player_consumable WHERE prop_id = 1001")!.Single();
+        Assert.Equal(new object?[] { expected.Value, expected.Value }, stored.Values);
+    }
+
     [Fact]
     public void ASyncWhoseStatementFailsInTheDatabaseIsRolledBack()
     {
