@@ -1,4 +1,4 @@
-namespace Vexlin.Game.Tests.lobby;
+namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
 public sealed class TopMenuNumbersTests

@@ -1,7 +1,7 @@
 using System;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.platform;
+namespace Vexlin.Game.Tests.Platform;
 using Assert = Xunit.Assert;
 
 public sealed class NetTimeServiceTests : HostedGameTest

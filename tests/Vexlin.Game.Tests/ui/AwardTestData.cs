@@ -1,4 +1,4 @@
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 
 /// <summary>The items, weapon grades and revisions the award widget tests show, in English.</summary>
 internal static class AwardTestData

@@ -4,7 +4,7 @@ using System.IO;
 using System.Linq;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 
 /// <summary>Puts design rows into the design cache as the start-up read leaves them, every column at its empty value unless given.</summary>
 internal static class DesignRows

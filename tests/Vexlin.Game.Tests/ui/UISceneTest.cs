@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 /// <summary>

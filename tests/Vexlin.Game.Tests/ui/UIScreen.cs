@@ -3,7 +3,7 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 
 /// <summary>Small screens for widget tests: a 1920 × 1080 root canvas with an event system, elements placed by centre and size.</summary>
 internal static class UIScreen

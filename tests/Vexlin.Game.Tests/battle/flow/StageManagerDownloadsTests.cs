@@ -1,7 +1,7 @@
 using System.Collections.Generic;
-using Vexlin.Game.Tests.ui;
+using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.battle.flow;
+namespace Vexlin.Game.Tests.Battle.Flow;
 using Assert = Xunit.Assert;
 
 public sealed class StageManagerDownloadsTests : HostedGameTest

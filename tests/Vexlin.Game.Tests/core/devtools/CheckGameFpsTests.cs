@@ -2,7 +2,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class CheckGameFpsTests : System.IDisposable

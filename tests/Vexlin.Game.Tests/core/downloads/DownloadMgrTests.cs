@@ -6,7 +6,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.Web;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class DownloadMgrTests : HostedGameTest

@@ -8,7 +8,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Web;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 
 /// <summary>
 /// A loopback asset server with pack files of a test, the built-in download lists naming them, and short

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
-using Vexlin.Game.Tests.ui;
+using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class MultiDownloaderTests : UISceneTest

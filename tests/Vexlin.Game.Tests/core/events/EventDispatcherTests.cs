@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class EventDispatcherTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Linq;
 using System.Reflection;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class UIEventKeyDefTests

@@ -1,4 +1,4 @@
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class ABManifestLoaderTests : HostedGameTest

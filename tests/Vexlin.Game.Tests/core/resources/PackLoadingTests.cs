@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class PackLoadingTests : HostedGameTest

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.Pools;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class PoolUtilsTests : HostedGameTest

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class ResMgrTests : HostedGameTest

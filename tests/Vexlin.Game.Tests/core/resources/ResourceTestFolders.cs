@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 
 /// <summary>Built-in resources of one test in a temp folder (make it in the test's constructor body, after the reset), and the content packs built into the download folder.</summary>
 public sealed class ResourceTestFolders : IDisposable

@@ -1,8 +1,8 @@
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
-using Vexlin.Game.Tests.ui;
+using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class BooterTests : UISceneTest

@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class GameLauncherTests : HostedGameTest

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 /// <summary>The back key on the home page while the first stages of chapter 1 are the player's newest.</summary>

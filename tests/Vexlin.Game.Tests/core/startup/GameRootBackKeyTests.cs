@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.ui;
+using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 /// <summary>The back key in the lobby scene, with only the page manager and the pop-up service running.</summary>

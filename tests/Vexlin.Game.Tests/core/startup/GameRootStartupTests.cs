@@ -4,7 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class GameRootStartupTests

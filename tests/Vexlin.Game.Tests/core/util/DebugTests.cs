@@ -1,7 +1,7 @@
 using System;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class DebugTests : IDisposable

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class ReadOnlyDictionaryTests

@@ -3,7 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class RoutineUtilTests : HostedGameTest

@@ -3,7 +3,7 @@ using System.Collections;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class SingletonTests : HostedGameTest

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class TimeUtilTests : HostedGameTest

@@ -1,7 +1,7 @@
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class TipsUtilsTests : HostedGameTest

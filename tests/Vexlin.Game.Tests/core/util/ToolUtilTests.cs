@@ -4,7 +4,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.core;
+namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 public sealed class ToolUtilTests : IDisposable

@@ -4,7 +4,7 @@ using System.IO;
 using Vantor;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.data;
+namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 public sealed class LocalizationTests : HostedGameTest

@@ -1,7 +1,7 @@
 using System;
 using Vexlin.Engine.Hosting;
 
-namespace Vexlin.Game.Tests.data;
+namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 public sealed class HFloatTests : IDisposable

@@ -1,7 +1,7 @@
 using System.IO;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.data;
+namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 public sealed class ObjNameDataTests : HostedGameTest

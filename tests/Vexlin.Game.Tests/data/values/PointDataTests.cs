@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.data;
+namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 public sealed class PointDataTests : HostedGameTest

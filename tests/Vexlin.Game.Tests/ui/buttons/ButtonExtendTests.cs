@@ -4,7 +4,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class ButtonExtendTests : HostedGameTest

@@ -3,7 +3,7 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class EventShenTouTests : HostedGameTest

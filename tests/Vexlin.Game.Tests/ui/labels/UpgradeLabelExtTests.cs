@@ -1,7 +1,7 @@
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class UpgradeLabelExtTests : HostedGameTest

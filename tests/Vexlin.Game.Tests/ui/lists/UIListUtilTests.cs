@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class UIListUtilTests : HostedGameTest

@@ -1,7 +1,7 @@
 using Vantor;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class ResUtilColorsTests : HostedGameTest

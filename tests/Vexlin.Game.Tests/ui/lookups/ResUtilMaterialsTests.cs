@@ -3,7 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class ResUtilMaterialsTests : HostedGameTest

@@ -4,7 +4,7 @@ using System.IO;
 using Vantor;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class ResUtilTests : HostedGameTest

@@ -3,7 +3,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Tweening;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class PageBaseTests : UISceneTest

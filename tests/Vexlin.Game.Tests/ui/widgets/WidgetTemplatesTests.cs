@@ -2,7 +2,7 @@ using System.IO;
 using System.Linq;
 using Vexlin.Engine;
 
-namespace Vexlin.Game.Tests.ui;
+namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 public sealed class WidgetTemplatesTests : HostedGameTest
