@@ -2,35 +2,6 @@ using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine;
 
-/// <summary>How a full-screen movie reacts to the player.</summary>
-public enum FullScreenMovieControlMode
-{
-    /// <summary>Shows the platform's playback controls.</summary>
-    Full = 0,
-    /// <summary>Shows the minimal controls.</summary>
-    Minimal = 1,
-    /// <summary>A touch ends the movie.</summary>
-    CancelOnInput = 2,
-    /// <summary>The movie always plays to its end.</summary>
-    Hidden = 3,
-}
-
-/// <summary>How a full-screen movie fits the screen.</summary>
-public enum FullScreenMovieScalingMode
-{
-    /// <summary>Native size, centred.</summary>
-    None = 0,
-    /// <summary>Fits inside the screen keeping its aspect (bars).</summary>
-    AspectFit = 1,
-    /// <summary>Fills the screen keeping its aspect (cropped).</summary>
-    AspectFill = 2,
-    /// <summary>Stretched to the screen.</summary>
-    Fill = 3,
-}
-
-/// <summary>One full-screen movie request, as the headless device recorded it.</summary>
-public sealed record MoviePlayback(string Path, Color Background, FullScreenMovieControlMode ControlMode, FullScreenMovieScalingMode ScalingMode);
-
 /// <summary>
 /// Phone-only services of the device: full-screen movies and the full-screen display mode. Nothing is
 /// shown headless; a movie request is recorded in <see cref="MoviesPlayed"/> and ends at once (as if
