@@ -3,6 +3,6 @@ namespace Vexlin;
 /// <summary>Registry of the battle's actors.</summary>
 public sealed class ActorManager : Singleton<ActorManager>
 {
-    /// <summary>The local player's actor; empty outside battle.</summary>
-    public Pawn? LocalPlayer;
+    /// <summary>The local player's body; empty outside battle.</summary>
+    public ActionController? LocalPlayer;
 }

@@ -1,16 +1,28 @@
 namespace Vexlin;
 
-/// <summary>The battle data of the running game mode.</summary>
+/// <summary>Stand-in for the bookkeeper of a battle's kills and points: it holds the battle statistics, the level controller and the score factor; it counts no kills yet.</summary>
 public sealed class PVEGameManager : Singleton<PVEGameManager>
 {
-    /// <summary>The battle data manager; made empty at start-up.</summary>
-    public BattleDataManager? battleData;
+    private BattleDataManager? _dataManager;
 
+    /// <summary>The level controller of the running scene; set by the controller when it is created.</summary>
+    public TaskLevel? gameLevel;
+
+    /// <summary>Factor of the stage's total score.</summary>
+    public float scoreFactorOfBuff = 1f;
+
+    /// <summary>Creates the statistics once; the step is complete at once.</summary>
     public AsyncLoadProcess Init()
     {
         var step = new AsyncLoadProcess();
-        battleData ??= new BattleDataManager();
+        _dataManager ??= new BattleDataManager();
         step.SetComplete();
         return step;
     }
+
+    /// <summary>The battle statistics.</summary>
+    public BattleDataManager DataManager => _dataManager ??= new BattleDataManager();
+
+    /// <summary>The statistics get a new empty record.</summary>
+    public void ClearBattleData() => DataManager.ClientData = new BattleData();
 }

@@ -65,7 +65,7 @@ public sealed partial class GameRoot
         ToolUtil.SetSeed(Time.TickCount);
         Handheld.FullScreen = true;
 
-        Step("PVEGameEvents.Init", PVEGameEvents.Init);
+        Step("PVEGameEvents.Init", PVEGameEvents.Instance.Init);
         Step("Player3DManager.Init", Player3DManager.Instance.Init);
 
         StartUpLog.Step("Load templates");

@@ -27,6 +27,9 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
         }
     }
 
+    /// <summary>Whether the manager was created (used by code that must not create it as a side effect).</summary>
+    public static bool Exists => instance != null;
+
     /// <summary>Runs the routine on the root object; nothing starts while the game quits.</summary>
     protected Routine? StartRoutine(IEnumerator routine)
     {
