@@ -1,14 +1,23 @@
+using System;
 using System.Collections.Generic;
 
 namespace Vexlin;
 
-/// <summary>The shop's start-up and the purchases to restore that the billing side reports.</summary>
+/// <summary>The shop's start-up, the money check of a price and the purchases to restore that the billing side reports.</summary>
 public sealed class StoreManager : Singleton<StoreManager>
 {
     /// <summary>Product codes of purchases the billing side reported as pending.</summary>
     public readonly List<string> RecoervySku = new();
 
     public bool Init() => true;
+
+    /// <summary>Whether the player's balance of the price's currency covers the amount; never for a price without a currency.</summary>
+    public bool IsMoneyEnoughToPurchase(Currency price)
+    {
+        ArgumentNullException.ThrowIfNull(price);
+        if (price.PriceType == PriceType.None) return false;
+        return UserRoleManager.Instance.GetMoneyWithType(price.PriceType) >= price.Price;
+    }
 
     /// <summary>Grants the pending purchases; granting comes with the shop, so the list is only logged.</summary>
     public void RecoveryPurchese()
