@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Vexlin.Engine;
+using Vexlin.Engine.BehaviourTrees;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
@@ -13,15 +14,43 @@ namespace Vexlin;
 public static partial class ToolUtil
 {
     // One generator for every roll, seeded once: rolls made within one millisecond (loot, daily
-    // tasks, hit chances) must not repeat each other.
+    // tasks, hit chances) must not repeat each other. The behaviour trees' random composites draw
+    // from it too, so one seed replays the whole run.
     private static Random? random;
 
     static ToolUtil() => EngineStatics.Register(nameof(ToolUtil), Reset);
 
-    /// <summary>Reseeds the shared generator, so that a run can be replayed with the same rolls.</summary>
-    public static void SetSeed(int seed) => random = new Random(seed);
+    /// <summary>Reseeds the shared generator, so that a run can be replayed with the same rolls; the
+    /// behaviour trees draw from the same generator.</summary>
+    public static void SetSeed(int seed) => Use(new Random(seed));
 
-    private static Random Generator => random ??= new Random(Time.TickCount);
+    private static Random Generator => random ?? Use(new Random(Time.TickCount));
+
+    private static Random Use(Random generator)
+    {
+        random = generator;
+        BehaviourTreeRandom.Generator = generator;
+        return generator;
+    }
+
+    /// <summary>A uniform number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public static float RandomFloat(float min, float max)
+    {
+        if (!(min <= max))
+            throw new ArgumentOutOfRangeException(nameof(min), min, $"{nameof(min)} must not exceed {nameof(max)} ({max}).");
+        // 2^24 + 1 even steps, so both ends can be drawn.
+        float t = Generator.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+        return t >= 1f ? max : min + (max - min) * t;
+    }
+
+    /// <summary>A uniform integer from <paramref name="min"/> up to, not including, <paramref name="maxExclusive"/>;
+    /// <paramref name="min"/> when the two are equal.</summary>
+    public static int RandomInt(int min, int maxExclusive)
+    {
+        if (maxExclusive < min)
+            throw new ArgumentOutOfRangeException(nameof(min), min, $"{nameof(min)} must not exceed {nameof(maxExclusive)} ({maxExclusive}).");
+        return maxExclusive == min ? min : Generator.Next(min, maxExclusive);
+    }
 
     /// <summary>"1=100,2=200" as a map; empty pieces are skipped, text after a second "=" is dropped.</summary>
     public static Dictionary<string, string> SplitByEquals(string para)

@@ -60,9 +60,9 @@ public sealed class HDataTypeFactory
 
     private static ulong Spread8(byte b) => b * 0x0101010101010101ul;
 
-    // A fresh generator seeded with the clock for each draw; 0 means "not drawn yet", so a draw of 0
-    // is simply drawn again at the next read.
-    private static int Draw(int bound) => new System.Random(Time.TickCount).Next(0, bound);
+    // Drawn from the game's one generator, so a seeded run masks with the same keys; 0 means "not
+    // drawn yet", so a draw of 0 is simply drawn again at the next read.
+    private static int Draw(int bound) => ToolUtil.RandomInt(0, bound);
 
     private static void Reset()
     {

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Engine.BehaviourTrees;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Core;
@@ -135,6 +136,40 @@ public sealed class ToolUtilTests : IDisposable
         ToolUtil.SetSeed(42);
         var second = Enumerable.Range(0, 10).Select(_ => ToolUtil.getRateInRange(0, 1000)).ToArray();
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void FloatDrawsStayInsideTheirBoundsAndReachBothHalves()
+    {
+        ToolUtil.SetSeed(5);
+        var draws = Enumerable.Range(0, 2000).Select(_ => ToolUtil.RandomFloat(-1f, 3f)).ToArray();
+        Assert.All(draws, d => Assert.InRange(d, -1f, 3f));
+        Assert.Contains(draws, d => d < 1f);
+        Assert.Contains(draws, d => d > 1f);
+        Assert.Equal(2.5f, ToolUtil.RandomFloat(2.5f, 2.5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ToolUtil.RandomFloat(1f, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ToolUtil.RandomFloat(float.NaN, 1f));
+    }
+
+    [Fact]
+    public void IntegerDrawsLeaveOutTheUpperBound()
+    {
+        ToolUtil.SetSeed(6);
+        var seen = Enumerable.Range(0, 500).Select(_ => ToolUtil.RandomInt(-1, 3)).ToHashSet();
+        Assert.Equal(new[] { -1, 0, 1, 2 }, seen.OrderBy(v => v));
+        Assert.Equal(4, ToolUtil.RandomInt(4, 4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ToolUtil.RandomInt(4, 3));
+    }
+
+    [Fact]
+    public void BehaviourTreesDrawFromTheGamesOneGenerator()
+    {
+        ToolUtil.SetSeed(9);
+        int treeFirst = BehaviourTreeRandom.Generator.Next(0, 1000);
+        int gameSecond = ToolUtil.RandomInt(0, 1000);
+        ToolUtil.SetSeed(9);
+        Assert.Equal(treeFirst, ToolUtil.RandomInt(0, 1000));
+        Assert.Equal(gameSecond, BehaviourTreeRandom.Generator.Next(0, 1000));
     }
 
     [Fact]
