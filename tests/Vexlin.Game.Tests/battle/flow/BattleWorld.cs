@@ -1,0 +1,144 @@
+using System;
+using System.Collections.Generic;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Services;
+
+namespace Vexlin.Game.Tests.Battle.Flow;
+
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// A battle without a scene: real design and player databases with the rows a test writes, the
+/// objective manager on the root object's frames, a local player's body with its brain and rifle,
+/// and the outcome notices recorded with the frame they arrived on.
+/// </summary>
+internal sealed class BattleWorld : IDisposable
+{
+    private readonly ServiceWorld world = new();
+
+    /// <summary>"win:&lt;objective id&gt;@frame" and "lose:..." notices, in order.</summary>
+    public readonly List<string> Notices = new();
+
+    public BattleWorld()
+    {
+        // Only the managers a test names run; the whole boot is GameTestHost's.
+        GameRoot.StartUpOnCreation = false;
+        World.Design<StageLevel>(new { id = Stage, level_id = 1, chapter_id = 1, delay = 0f });
+    }
+
+    public const int Stage = 100102;
+
+    public ServiceWorld World => world;
+
+    public Body Player { get; private set; } = null!;
+
+    public AIPlayer Brain { get; private set; } = null!;
+
+    public HWeapon Rifle { get; private set; } = null!;
+
+    /// <summary>Writes the objective rows: (id, type, ctype, phase).</summary>
+    public void Objectives(params (int Id, int Type, int Ctype, int Phase)[] rows)
+    {
+        var list = new List<object>();
+        foreach (var (id, type, ctype, phase) in rows)
+            list.Add(new { id, level_id = Stage, type, ctype, task_phase = phase, desc = "task_" + id, score = id });
+        World.Design<LevelResult>(list.ToArray());
+    }
+
+    /// <summary>Builds the data, opens the databases, makes the stage current and puts the player in.</summary>
+    public void Start()
+    {
+        world.Start();
+        SectionManager.Instance.SetSubLevelId(Stage);
+        TaskManager.Instance.Init();
+        var soldier = new SceneObject("Player");
+        Player = soldier.AddComponent<Body>();
+        Brain = soldier.AddComponent<AIPlayer>();
+        Brain.groupId = GROUP_ID.LocalPlayer;
+        Brain.AcOwner = Player;
+        Player._aiAgent = Brain;
+        Brain.weaponManager = soldier.AddComponent<PVEWeaponManager>();
+        Rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
+        Rifle.ammoPerCharge = 5;
+        Rifle.CurrAmmo = 5;
+        Brain.weaponManager.MasterWeapon = Rifle;
+        ActorManager.Instance.LocalPlayer = Player;
+        PVEGameEvents.Instance.OnGameWin += (_, a) => Notices.Add("win:" + Decider(a) + "@" + Time.FrameCount);
+        PVEGameEvents.Instance.OnGameLose += (_, a) => Notices.Add("lose:" + Decider(a) + "@" + Time.FrameCount);
+    }
+
+    /// <summary>The battle routine's start: objectives of phase 0, the score counters, the game start.</summary>
+    public void StartBattle()
+    {
+        TaskManager.Instance.Clear();
+        TaskManager.Instance.InitTaskWithStageId(Stage, 0);
+        LevelScoreManager.Init(Stage);
+        TaskManager.Instance.OnGameStart(null);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) world.Folder.Host.Step();
+    }
+
+    /// <summary>An enemy soldier's body with its brain.</summary>
+    public static Body Enemy(string name = "Enemy")
+    {
+        var so = new SceneObject(name);
+        Body body = so.AddComponent<Body>();
+        AIAgent brain = so.AddComponent<AIAgent>();
+        brain.groupId = GROUP_ID.Enemy;
+        brain.AcOwner = body;
+        body._aiAgent = brain;
+        return body;
+    }
+
+    /// <summary>Adds a test-driven objective for row <paramref name="id"/> to the current phase and restarts the objectives.</summary>
+    public static Switch Add(int id)
+    {
+        LevelResult row = Vantor.DAO<LevelResult>.GetById(id) ?? throw new InvalidOperationException("no row " + id);
+        Switch task = TaskManager.Instance.AddTask<Switch>(row);
+        TaskManager.Instance.OnTaskStart(null);
+        return task;
+    }
+
+    /// <summary>The objective of the current list built from row <paramref name="id"/>.</summary>
+    public static Task Objective(int id)
+    {
+        foreach (Task task in TaskManager.Instance.TaskList)
+            if (task.ID == id) return task;
+        throw new InvalidOperationException("no objective " + id);
+    }
+
+    private static string Decider(GameEventArgs? args) => args switch
+    {
+        GameEventTaskWin w => string.Join(",", w.list.ConvertAll(t => t.ID)),
+        GameEventTaskFail f => string.Join(",", f.list.ConvertAll(t => t.ID)),
+        _ => "?",
+    };
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>A body that can be killed by the test.</summary>
+    public sealed class Body : ActionController
+    {
+        public bool dead;
+
+        public override bool IsAlived => !dead;
+    }
+}
+
+/// <summary>An objective that completes when the test says so and counts the kills it hears.</summary>
+internal sealed class Switch : Task
+{
+    public bool done;
+    public int kills;
+
+    public override bool IsComplete => done;
+
+    public override void Register() => TaskManager.Instance.onKill += OnKill;
+
+    public override void UnRegister() => TaskManager.Instance.onKill -= OnKill;
+
+    private void OnKill(TaskEventData? data) => kills++;
+}
