@@ -21,6 +21,8 @@ public sealed class LoadingPage : PageBase
         Resources.UnloadUnusedAssets();
         if (isLeavingGameScene)
         {
+            // The battle's objectives and their listeners end with the battle scene.
+            TaskManager.Instance.Clear();
             PoolUtils.DespawnAll();
             ResMgr.Instance.DisposeTempCache();
         }
