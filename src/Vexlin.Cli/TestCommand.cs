@@ -3,22 +3,124 @@ using System.CommandLine;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// `vexlin test`: the launcher script in the checkout builds everything and runs every test. The command
-/// is listed here so that the help names it; reached without the script, it says how to run the tests.
+/// `vexlin test`: runs every test of the built checkout (the launcher script builds the solution first). The test
+/// classes are split into groups of about equal time, each run by its own `dotnet test` process with its own
+/// statics and folders, several at a time; progress is printed as groups end, failures go to the error output.
 /// </summary>
 public static class TestCommand
 {
-    public static Command Create(TextWriter output)
+    /// <summary>Test processes run at once by default.</summary>
+    public const int DefaultProcesses = 8;
+
+    public static Command Create(TextWriter output, TextWriter error)
     {
-        var command = new Command("test", "Build and run every test (./vexlin test in the checkout; extra arguments go to dotnet test)");
-        command.TreatUnmatchedTokensAsErrors = false;
-        command.SetAction(_ =>
+        var processes = new Option<int>("--processes")
         {
-            // The tests need the build of the whole solution, which this program is part of: the script does
-            // it before any of them runs.
-            output.WriteLine("vexlin: run the tests with ./vexlin test from the checkout");
-            return 1;
-        });
+            Description = $"Test processes to run at once, 1 to 16 (default {DefaultProcesses})",
+            DefaultValueFactory = _ => DefaultProcesses,
+        };
+        var filter = new Option<string?>("--filter") { Description = "Run only the tests this dotnet test filter selects, such as FullyQualifiedName~DataStoreTests" };
+        var command = new Command("test", "Build and run every test (./vexlin test in the checkout)");
+        command.Options.Add(processes);
+        command.Options.Add(filter);
+        command.SetAction(result => Run(output, error, result.GetValue(processes), result.GetValue(filter)));
         return command;
+    }
+
+    public static int Run(TextWriter output, TextWriter error, int processes, string? filter)
+    {
+        if (processes is < 1 or > 16)
+        {
+            error.WriteLine($"vexlin: --processes is the number of test processes run at once, from 1 to 16; {processes} is outside that range.");
+            return ExitCodes.BadUse;
+        }
+        string root;
+        List<TestCatalog> catalogs;
+        try
+        {
+            root = Checkout.Root();
+            catalogs = TestAssemblies(root).Select(TestCatalog.Read).ToList();
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"vexlin: {e.Message}");
+            return ExitCodes.BadUse;
+        }
+
+        try
+        {
+            // Built once here, so that the test processes find it ready instead of each building it.
+            var data = BuiltinDataOptions.FromSettings();
+            if (BuiltinDataBuilder.IsStale(data, out _))
+            {
+                output.WriteLine($"vexlin test: building the built-in data in {data.BuiltinDir}");
+                BuiltinDataBuilder.Build(data);
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"vexlin: the built-in data could not be built: {e.Message}");
+            return ExitCodes.NotReached;
+        }
+
+        string timesPath = Path.Combine(root, "out", TestTimes.FileName);
+        Dictionary<string, double> times = TestTimes.Load(timesPath);
+        List<TestPlan.Group> groups = TestPlan.Make(catalogs, times, processes);
+        int cases = catalogs.Sum(c => c.Classes.Values.Sum());
+        output.WriteLine($"vexlin test: about {cases} tests of {catalogs.Sum(c => c.Classes.Count)} classes in {groups.Count} groups, {Math.Min(processes, groups.Count)} processes at a time");
+        output.Flush();
+
+        string resultsFolder = Directory.CreateTempSubdirectory("vexlin-test-").FullName;
+        try
+        {
+            var run = new TestRun(output, error, resultsFolder);
+            bool ok = run.Run(groups, filter, processes);
+            if (string.IsNullOrWhiteSpace(filter)) SaveTimes(timesPath, times, run.ResultFiles, error);
+
+            string took = $"{run.Elapsed.TotalSeconds:0} s";
+            if (ok)
+            {
+                output.WriteLine($"vexlin test: {run.Passed} tests passed{(run.Skipped > 0 ? $", {run.Skipped} skipped" : "")} in {took}");
+                return ExitCodes.Done;
+            }
+            error.WriteLine($"vexlin test: {run.Failures.Count} failed of {run.Passed + run.Failed + run.Skipped} tests run in {took}:");
+            foreach (string failure in run.Failures) error.WriteLine("  " + failure);
+            return ExitCodes.TestsFailed;
+        }
+        finally
+        {
+            try { Directory.Delete(resultsFolder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    // The test projects of the checkout (tests/<name>/<name>.csproj marked as test projects), built for Release.
+    private static IEnumerable<string> TestAssemblies(string root)
+    {
+        var found = new List<string>();
+        foreach (string project in Directory.GetDirectories(Path.Combine(root, "tests")).Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileName(project);
+            string csproj = Path.Combine(project, name + ".csproj");
+            if (!File.Exists(csproj) || !File.ReadAllText(csproj).Contains("<IsTestProject>true</IsTestProject>", StringComparison.Ordinal)) continue;
+            string dll = Path.Combine(project, "bin", "Release", "net10.0", name + ".dll");
+            if (!File.Exists(dll)) throw new FileNotFoundException($"{dll} is not built; run ./vexlin test from the checkout, which builds first.");
+            found.Add(dll);
+        }
+        if (found.Count == 0) throw new DirectoryNotFoundException($"No test projects under {Path.Combine(root, "tests")}.");
+        return found;
+    }
+
+    private static void SaveTimes(string path, Dictionary<string, double> times, IEnumerable<string> resultFiles, TextWriter error)
+    {
+        try
+        {
+            foreach (string file in resultFiles) TestTimes.AddFromResults(file, times);
+            TestTimes.Save(path, times);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
+        {
+            error.WriteLine($"vexlin test: the test times were not kept: {e.Message}");
+        }
     }
 }

@@ -100,11 +100,4 @@ public sealed class PlayCommandTests : IDisposable
         foreach (string command in new[] { "play", "data", "packs", "serve-assets", "test" })
             Assert.Matches($@"(?m)^\s+{command}\s", help.ToString());
     }
-
-    [Fact]
-    public void TestWithoutTheLauncherScriptSaysHowToRunTheTests()
-    {
-        Assert.Equal(1, Invoke("test", "--filter", "Anything"));
-        Assert.Contains("./vexlin test", output.ToString());
-    }
 }

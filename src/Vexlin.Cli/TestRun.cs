@@ -1,0 +1,150 @@
+using System.Diagnostics;
+
+namespace Vexlin.Cli;
+
+using Task = System.Threading.Tasks.Task;
+
+/// <summary>
+/// Runs the groups of a <see cref="TestPlan"/>, each in its own `dotnet test` process, at most a given number at a
+/// time, longest first. Prints a line when a group ends and a progress line at least every
+/// <see cref="ProgressEvery"/>; the report of each failed test goes to the error writer as soon as its group ends.
+/// </summary>
+public sealed class TestRun
+{
+    /// <summary>Longest stretch without a line on the output.</summary>
+    public static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(15);
+
+    private readonly TextWriter output;
+    private readonly TextWriter error;
+    private readonly string resultsFolder;
+    private readonly object gate = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private TimeSpan lastLine;
+    private int passed, failed, skipped, groupsDone;
+
+    public TestRun(TextWriter output, TextWriter error, string resultsFolder)
+    {
+        this.output = output;
+        this.error = error;
+        this.resultsFolder = resultsFolder;
+    }
+
+    public int Passed => passed;
+    public int Failed => failed;
+    public int Skipped => skipped;
+
+    /// <summary>Names of the tests that failed, and of groups whose process broke off.</summary>
+    public List<string> Failures { get; } = new();
+
+    /// <summary>The result files the groups wrote.</summary>
+    public List<string> ResultFiles { get; } = new();
+
+    public TimeSpan Elapsed => clock.Elapsed;
+
+    /// <summary>Runs every group; true when every process ended well and no test failed.</summary>
+    public bool Run(IReadOnlyList<TestPlan.Group> groups, string? userFilter, int processes)
+    {
+        using var slots = new SemaphoreSlim(processes);
+        var running = new List<System.Threading.Tasks.Task<bool>>();
+        for (int i = 0; i < groups.Count; i++)
+        {
+            int number = i + 1;
+            TestPlan.Group group = groups[i];
+            running.Add(Task.Run(async () =>
+            {
+                await slots.WaitAsync();
+                try { return RunGroup(group, number, groups.Count, userFilter); }
+                finally { slots.Release(); }
+            }));
+        }
+        System.Threading.Tasks.Task<bool[]> all = Task.WhenAll(running);
+        while (!all.Wait(TimeSpan.FromSeconds(1)))
+        {
+            lock (gate)
+            {
+                if (clock.Elapsed - lastLine >= ProgressEvery)
+                    Line($"{passed + failed + skipped} tests run ({failed} failed), {groupsDone} of {groups.Count} groups done");
+            }
+        }
+        return all.Result.All(ok => ok);
+    }
+
+    private bool RunGroup(TestPlan.Group group, int number, int count, string? userFilter)
+    {
+        string results = "group-" + number + ".trx";
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "test", group.AssemblyPath, "--nologo", "--logger", "console;verbosity=normal",
+                     "--logger", "trx;LogFileName=" + results, "--results-directory", resultsFolder })
+            start.ArgumentList.Add(arg);
+        string? filter = TestPlan.Combine(group.Filter, userFilter);
+        if (filter != null)
+        {
+            start.ArgumentList.Add("--filter");
+            start.ArgumentList.Add(filter);
+        }
+
+        var took = Stopwatch.StartNew();
+        var lines = new List<string>();
+        var reports = new List<string>();
+        List<string>? report = null;
+        int groupPassed = 0, groupFailed = 0;
+        using var process = new Process { StartInfo = start };
+        void Take(string? line)
+        {
+            if (line == null) return;
+            lock (gate)
+            {
+                lines.Add(line);
+                if (line.StartsWith("  Passed ", StringComparison.Ordinal)) { passed++; groupPassed++; report = null; }
+                else if (line.StartsWith("  Skipped ", StringComparison.Ordinal)) { skipped++; report = null; }
+                else if (line.StartsWith("  Failed ", StringComparison.Ordinal))
+                {
+                    failed++;
+                    groupFailed++;
+                    Failures.Add(line[9..]);
+                    report = new List<string> { line };
+                    reports.Add("");
+                }
+                else if (line.StartsWith("Test Run ", StringComparison.Ordinal) || line.StartsWith("Total tests:", StringComparison.Ordinal)) report = null;
+                else report?.Add(line);
+                if (report != null) reports[^1] = string.Join(Environment.NewLine, report);
+            }
+        }
+        process.OutputDataReceived += (_, e) => Take(e.Data);
+        process.ErrorDataReceived += (_, e) => Take(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+
+        string what = Path.GetFileNameWithoutExtension(group.AssemblyPath) + (group.Filter == null ? "" : $", {group.Classes.Count} classes");
+        lock (gate)
+        {
+            groupsDone++;
+            foreach (string text in reports) error.WriteLine(text);
+            bool broke = process.ExitCode != 0 && groupFailed == 0;
+            if (broke)
+            {
+                Failures.Add($"group {number} ({what}) ended with exit code {process.ExitCode}");
+                error.WriteLine($"vexlin test: group {number} ({what}) ended with exit code {process.ExitCode}; its last lines:");
+                foreach (string line in lines.TakeLast(40)) error.WriteLine(line);
+            }
+            string resultsPath = Path.Combine(resultsFolder, results);
+            if (File.Exists(resultsPath)) ResultFiles.Add(resultsPath);
+            Line($"group {number} of {count} done ({what}): {groupPassed} passed{(groupFailed > 0 ? $", {groupFailed} failed" : "")} in {took.Elapsed.TotalSeconds:0} s");
+            return process.ExitCode == 0 && groupFailed == 0;
+        }
+    }
+
+    private void Line(string text)
+    {
+        output.WriteLine($"vexlin test [{clock.Elapsed.TotalSeconds,4:0} s]: {text}");
+        output.Flush();
+        lastLine = clock.Elapsed;
+    }
+}
