@@ -1,18 +1,23 @@
+using Vantor;
+
 namespace Vexlin;
 
-// Stand-in for the base of the player's brains: the invulnerability flag and the fire and cover
-// moves that the objectives call. Stopping fire and moving covers do nothing yet.
+// Stand-in for the base of the player's brains: the invulnerability flag, the cover move that the
+// objectives call and the report of a used skill item; fire stops as in every brain (the master
+// weapon's). Moving covers does nothing yet.
 public class AIPlayerBase : AIAgent
 {
     /// <summary>While set the player takes no damage.</summary>
     public bool god;
 
-    public virtual void StopFire()
-    {
-    }
-
     /// <summary>Stand-in: moves nothing yet.</summary>
     public virtual void GoRightBunker()
     {
+    }
+
+    /// <summary>A skill item was used: the body spends one of it.</summary>
+    public virtual void OnSkillUsed(int skillId)
+    {
+        if (AcOwner != null) AcOwner.ConsumeSkill(skillId);
     }
 }

@@ -1,9 +1,10 @@
 namespace Vexlin;
 
-/// <summary>A skill item carried into battle: its kind, skill id and the items brought and picked up.</summary>
+/// <summary>A skill item carried into battle: its kind, skill id and the items brought, picked up and used.</summary>
 public sealed class EquipSkill
 {
     public int skillType;
+    public string? icon;
     public int skillId;
 
     public EquipSkill(int st, int sid, int count, int picked)
@@ -14,9 +15,35 @@ public sealed class EquipSkill
         PickedCount = picked;
     }
 
+    /// <summary>Weight of the skill in a bot's random skill choice.</summary>
+    public int SkillWeight { get; set; }
+
     /// <summary>Items brought from the player's inventory and not yet used.</summary>
     public int OriginCount { get; set; }
 
+    /// <summary>All uses in this battle.</summary>
+    public int UsedCount { get; set; }
+
+    /// <summary>Uses taken from the items brought (they leave the inventory).</summary>
+    public int RealUsedCount { get; set; }
+
     /// <summary>Items picked up in this battle and not yet used.</summary>
     public int PickedCount { get; set; }
+
+    public int Count => OriginCount + PickedCount;
+
+    /// <summary>One more item picked up.</summary>
+    public void Pick() => PickedCount++;
+
+    /// <summary>Uses one item, a picked-up one first.</summary>
+    public void Consume()
+    {
+        UsedCount++;
+        if (PickedCount < 1)
+        {
+            OriginCount--;
+            RealUsedCount++;
+        }
+        else PickedCount--;
+    }
 }

@@ -1,4 +1,5 @@
 using System;
+using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 

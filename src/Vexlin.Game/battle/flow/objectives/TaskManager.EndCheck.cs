@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin;

@@ -1,0 +1,37 @@
+namespace Vexlin;
+
+/// <summary>The kind of a pawn, set by the spawner. <c>Max</c> stands in the middle of the list and is an ordinary value.</summary>
+public enum SPawnType
+{
+    None = 0,
+    Grenade = 1,
+    Rocket = 2,
+    Assault = 3,
+    Sniper = 4,
+    Cure = 5,
+    Boss = 6,
+    FixBomb = 7,
+    Kidnapper = 8,
+    Hostage = 9,
+    AirCraft = 10,
+    Max = 11,
+    Firebat = 12,
+    Executioner = 13,
+    Hoplite = 14,
+    HopliteOnlyBeHitByBomb = 15,
+    Politicians = 16,
+    FriendlyForces = 17,
+    People = 18,
+    Informer = 19,
+    Killer = 20,
+    Commander = 21,
+    Car = 22,
+    Car_FriendlyForces = 23,
+    OilDrum = 24,
+    Helicopter = 25,
+    UAV = 26,
+    Animal = 27,
+    TargetKill = 28,
+    MannedVhicle = 29,
+    Enemy = 30,
+}
