@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Vantor;
 
 namespace Vexlin;
 

@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin.Game.Tests.Battle.Flow;
