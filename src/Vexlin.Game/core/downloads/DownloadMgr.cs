@@ -88,16 +88,23 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
             downloadingList.Remove(downloader.AssetName);
     }
 
-    /// <summary>Rewrites the record of unfinished downloads; with none the file is deleted.</summary>
+    /// <summary>
+    /// Rewrites the record of unfinished downloads; with none the file is deleted. The new record is written beside the
+    /// old one and moved over it, so a run stopped while writing leaves the old record or the new one, never neither.
+    /// </summary>
     public void SaveToLocation()
     {
         string folder = HUtils.DataPath;
         string file = folder + RecordFileName;
+        string partial = file + ".writing";
         try
         {
-            if (File.Exists(file)) File.Delete(file);
+            if (downloadList.Count == 0)
+            {
+                if (File.Exists(file)) File.Delete(file);
+                return;
+            }
             Directory.CreateDirectory(folder);
-            if (downloadList.Count == 0) return;
             using var buffer = new MemoryStream();
             using (var w = new Utf8JsonWriter(buffer))
             {
@@ -105,7 +112,12 @@ public sealed class DownloadMgr : Singleton<DownloadMgr>
                 foreach (var (name, type) in downloadList) w.WriteNumber(name, (int)type);
                 w.WriteEndObject();
             }
-            File.WriteAllBytes(file, buffer.ToArray());
+            using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(partial, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

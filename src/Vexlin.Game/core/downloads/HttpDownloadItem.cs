@@ -12,6 +12,8 @@ namespace Vexlin;
 /// Fetches one file of a download set with resumable range requests into its temporary file, appending what
 /// arrives frame by frame, then checks length and MD5 and moves the file into place. A failed attempt starts
 /// again from the bytes on storage; attempts that bring nothing new back off and, after a bound, the file fails.
+/// Attempts are also bounded in total, so a server whose answers bring bytes that are then thrown away (a body
+/// cut short, then a wrong byte, again and again) fails the file too instead of keeping it busy for ever.
 /// </summary>
 public sealed class HttpDownloadItem : DownloadItem
 {
@@ -21,9 +23,12 @@ public sealed class HttpDownloadItem : DownloadItem
     public const string RetriesSetting = "download.retries";
     /// <summary>Setting: seconds before the first restart after a failed attempt; doubles each time, at most 30 (default 1).</summary>
     public const string RetryDelaySetting = "download.retry.delay";
+    /// <summary>Setting: attempts one file may take in all, whatever they brought, before it fails (default 50).</summary>
+    public const string AttemptsSetting = "download.attempts";
 
     private const int DefaultTimeout = 25;
     private const int DefaultRetries = 10;
+    private const int DefaultAttempts = 50;
     private const float DefaultRetryDelay = 1f;
     private const float MaxRetryDelay = 30f;
 
@@ -54,11 +59,14 @@ public sealed class HttpDownloadItem : DownloadItem
 
     public string TempSaveFilePath => m_tempSaveFilePath;
 
-    /// <summary>True once the file gave up (see <see cref="RetriesSetting"/>); a new <see cref="StartDownload"/> tries again.</summary>
+    /// <summary>True once the file gave up (see <see cref="RetriesSetting"/> and <see cref="AttemptsSetting"/>); a new <see cref="StartDownload"/> tries again.</summary>
     public bool IsDownloadFaild { get; private set; }
 
     /// <summary>Failed attempts since the last one that brought new bytes.</summary>
     public int FailedAttempts { get; private set; }
+
+    /// <summary>Attempts since the file was started from outside, the one running included.</summary>
+    public int Attempts { get; private set; }
 
     /// <summary>
     /// The one naming rule of temporary files: the final path followed by ".temp". The download list step uses it too,
@@ -68,8 +76,22 @@ public sealed class HttpDownloadItem : DownloadItem
 
     public override void StartDownload()
     {
-        base.StartDownload();
+        // A start from outside (a set that runs again) gets the whole bound again.
+        FailedAttempts = 0;
+        Attempts = 0;
+        Begin();
+    }
+
+    private void Begin()
+    {
         IsDownloadFaild = false;
+        Attempts++;
+        if (!StaysInside())
+        {
+            GiveUp();
+            return;
+        }
+        base.StartDownload();
         GameRoot? root = GameRoot.Instance;
         if (root != null) root.StartRoutine(Transfer());
     }
@@ -184,6 +206,11 @@ public sealed class HttpDownloadItem : DownloadItem
             yield break;
         }
 
+        if (!StaysInside())
+        {
+            GiveUp();
+            yield break;
+        }
         string? moveFailure = MoveIntoPlace();
         if (moveFailure != null)
         {
@@ -278,15 +305,14 @@ public sealed class HttpDownloadItem : DownloadItem
         }
     }
 
-    // Attempts that brought new bytes (such as one cut by the time-out) go on at once; others back off and stop after the bound.
+    // Attempts that brought new bytes (such as one cut by the time-out) go on at once; others back off and stop after the
+    // bound. Whatever they brought, the attempts in all stop at their own bound.
     private IEnumerator Retry(bool madeProgress)
     {
         FailedAttempts = madeProgress ? 0 : FailedAttempts + 1;
-        if (FailedAttempts > IntSetting(RetriesSetting, DefaultRetries))
+        if (FailedAttempts > IntSetting(RetriesSetting, DefaultRetries) || Attempts >= Math.Max(1, IntSetting(AttemptsSetting, DefaultAttempts)))
         {
-            Debug.LogError("下载失败，不再重试：" + m_srcUrl);
-            IsDownloadFaild = true;
-            OnSingleDownloadFaild?.Invoke(this);
+            GiveUp();
             yield break;
         }
         if (FailedAttempts > 0)
@@ -295,7 +321,23 @@ public sealed class HttpDownloadItem : DownloadItem
             float delay = Math.Min(MaxRetryDelay, first * MathF.Pow(2f, FailedAttempts - 1));
             if (delay > 0f) yield return new WaitRealSeconds(delay);
         }
-        StartDownload();
+        Begin();
+    }
+
+    private void GiveUp()
+    {
+        Debug.LogError("下载失败，不再重试：" + m_srcUrl);
+        IsDownloadFaild = true;
+        OnSingleDownloadFaild?.Invoke(this);
+    }
+
+    // The file and its temporary file must lie inside the download folder once links are followed: a link placed in
+    // the folder must not lead a write elsewhere. Trying again would not help, so such a file fails at once.
+    private bool StaysInside()
+    {
+        if (HUtils.StaysInDataPath(m_saveFilePath) && HUtils.StaysInDataPath(m_tempSaveFilePath)) return true;
+        Debug.LogError("下载路径无效：" + m_saveFilePath);
+        return false;
     }
 
     private static void TryDelete(string path)

@@ -147,22 +147,6 @@ public static partial class HUtils
     }
 
     /// <summary>
-    /// The full path of <paramref name="relativePath"/> inside the download folder, or null when it is empty, rooted,
-    /// or would leave the folder ("../", a drive): lists from outside never reach other files.
-    /// </summary>
-    public static string? ResolveInDataPath(string? relativePath)
-    {
-        if (string.IsNullOrWhiteSpace(relativePath)) return null;
-        string rel = relativePath.Trim();
-        if (rel.Contains('\0') || rel.Contains(':') || rel.Contains('\\') || rel.StartsWith('/') || Path.IsPathRooted(rel)) return null;
-        string root = Path.GetFullPath(DataPath);
-        if (!root.EndsWith(Path.DirectorySeparatorChar)) root += Path.DirectorySeparatorChar;
-        string full = Path.GetFullPath(Path.Combine(root, rel));
-        if (!full.StartsWith(root, StringComparison.Ordinal) || full.Length == root.Length) return null;
-        return DataPath + rel;
-    }
-
-    /// <summary>
     /// Free storage in bytes as the Java side reports it; 1024 when it cannot answer. Without a Java side (other
     /// platforms) the free space of the download folder's drive.
     /// </summary>

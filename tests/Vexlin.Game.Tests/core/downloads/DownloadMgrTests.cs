@@ -210,6 +210,25 @@ public sealed class DownloadMgrTests : HostedGameTest
     }
 
     [Fact]
+    public void TheRecordIsWrittenBesideTheOldOneAndMovedOverIt()
+    {
+        Directory.CreateDirectory(HUtils.DataPath);
+        // A run stopped while writing left its half-written new record behind; the old record is still whole.
+        File.WriteAllText(Record + ".writing", "{\"chap");
+        File.WriteAllText(Record, "{\"chapter3\":1}");
+        var set = new MultiDownloader("chapter4", DownLoadType.Chapter);
+
+        DownloadMgr.Instance.downloadList.Add("chapter3", DownLoadType.Chapter);
+        DownloadMgr.Instance.AddDownloader(set);
+
+        Assert.Equal("{\"chapter3\":1,\"chapter4\":1}", File.ReadAllText(Record));
+        Assert.False(File.Exists(Record + ".writing"));
+        DownloadMgr.Instance.downloadList.Clear();
+        DownloadMgr.Instance.SaveToLocation();
+        Assert.False(File.Exists(Record));
+    }
+
+    [Fact]
     public void RecordIsReadBackIntoIdleRegisteredSets()
     {
         Directory.CreateDirectory(HUtils.DataPath);

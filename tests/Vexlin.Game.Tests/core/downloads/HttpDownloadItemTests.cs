@@ -150,6 +150,70 @@ public sealed class HttpDownloadItemTests : HostedGameTest
     }
 
     [Fact]
+    public void AServerThatAlternatesACutBodyAndAWrongByteFailsTheFileAfterTheAttemptsInAll()
+    {
+        // Each cut body brings new bytes (which resets the count of failures in a row), each wrong byte throws them away.
+        Vexlin.Engine.Hosting.EngineSettings.Set(HttpDownloadItem.AttemptsSetting, "6");
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Server.CutNext(File0, 3000);
+            rig.Server.CorruptNext(File0);
+        }
+        var item = Fetch(expectDone: false);
+
+        Assert.True(item.IsDownloadFaild);
+        Assert.Equal(6, item.Attempts);
+        Assert.Equal(new[] { "bytes=0-5000", "bytes=3000-5000", "bytes=0-5000", "bytes=3000-5000", "bytes=0-5000", "bytes=3000-5000" }, rig.RangesOf(File0));
+        Assert.False(File.Exists(DownloadRig.Local(File0)));
+
+        // A new start from outside gets the whole bound again, and the file arrives once the server is sound.
+        rig.Server.ClearFaults();
+        item.StartDownload();
+        Assert.True(DownloadRig.RunUntil(Host, () => item.IsDownloadComplete || item.IsDownloadFaild));
+        Assert.True(item.IsDownloadComplete);
+        Assert.Equal(bytes, File.ReadAllBytes(DownloadRig.Local(File0)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileWhoseFolderIsALinkLeadingOutOfTheDownloadFolderFailsAtOnceAndWritesNothingOutside(bool linkAppearsBeforeTheMove)
+    {
+        string outside = Directory.CreateTempSubdirectory("vexlin-outside-").FullName;
+        try
+        {
+            string folder = DownloadRig.Local("chapter1");
+            Directory.CreateDirectory(DownloadRig.Local(""));
+            if (!linkAppearsBeforeTheMove) Directory.CreateSymbolicLink(folder, outside);
+            var downloader = new Downloader(File0, bytes.Length, DownloadRig.Md5(bytes));
+            bool swapped = false;
+            downloader.onDownloading += i =>
+            {
+                // The last bytes are in: the folder is swapped for a link to a whole copy outside, just before the move.
+                if (!linkAppearsBeforeTheMove || swapped || i.CurrentLength < bytes.Length) return;
+                swapped = true;
+                Directory.Move(folder, folder + ".moved");
+                Directory.CreateSymbolicLink(folder, outside);
+                File.Copy(folder + ".moved/f0.pack.temp", Path.Combine(outside, "f0.pack.temp"));
+            };
+            downloader.StartDownload();
+            var item = downloader.item!;
+            Assert.True(DownloadRig.RunUntil(Host, () => item.IsDownloadComplete || item.IsDownloadFaild));
+
+            Assert.True(item.IsDownloadFaild);
+            Assert.Equal(1, item.Attempts);
+            Assert.False(File.Exists(Path.Combine(outside, "f0.pack")));
+            Assert.Equal(linkAppearsBeforeTheMove, swapped);
+            Assert.Equal(linkAppearsBeforeTheMove ? 1 : 0, Directory.GetFileSystemEntries(outside).Length);
+            Assert.Equal(linkAppearsBeforeTheMove ? 1 : 0, rig.RangesOf(File0).Count);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ProgressIsReportedEveryFrameUpToTheWholeFile()
     {
         var reports = new List<(long, float)>();

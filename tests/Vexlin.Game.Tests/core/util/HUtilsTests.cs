@@ -53,7 +53,10 @@ public sealed class HUtilsTests : HostedGameTest
     [Theory]
     [InlineData("ui/outgame2", true)]
     [InlineData(" scene/scenes_city01_01 ", true)]
-    [InlineData("a/../b", true)]
+    [InlineData("a/../b", false)]
+    [InlineData("a/b/..", false)]
+    [InlineData("a/./b", false)]
+    [InlineData("a//b", false)]
     [InlineData("../escape", false)]
     [InlineData("a/../../escape", false)]
     [InlineData("..", false)]
@@ -68,6 +71,32 @@ public sealed class HUtilsTests : HostedGameTest
         string? full = HUtils.ResolveInDataPath(relative);
         Assert.Equal(inside, full != null);
         if (full != null) Assert.StartsWith(Path.GetFullPath(HUtils.DataPath), Path.GetFullPath(full), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALinkInsideTheDownloadFolderThatLeadsOutCannotCarryAPathOutside()
+    {
+        string outside = Directory.CreateTempSubdirectory("vexlin-outside-").FullName;
+        try
+        {
+            Directory.CreateDirectory(HUtils.DataPath + "inside");
+            Directory.CreateSymbolicLink(HUtils.DataPath + "out", outside);
+            Directory.CreateSymbolicLink(HUtils.DataPath + "deeper", "out/sub");
+            Directory.CreateSymbolicLink(HUtils.DataPath + "alias", HUtils.DataPath + "inside");
+            File.CreateSymbolicLink(HUtils.DataPath + "file.pack", Path.Combine(outside, "file.pack"));
+
+            Assert.Null(HUtils.ResolveInDataPath("out/chapter2/f0.pack"));
+            Assert.Null(HUtils.ResolveInDataPath("deeper/f0.pack"));
+            Assert.Null(HUtils.ResolveInDataPath("file.pack"));
+            Assert.False(HUtils.StaysInDataPath(HUtils.DataPath + "out"));
+            // A link that stays inside the folder is as good as the folder it leads to.
+            Assert.Equal(HUtils.DataPath + "alias/f0.pack", HUtils.ResolveInDataPath("alias/f0.pack"));
+            Assert.Equal(HUtils.DataPath + "new/f0.pack", HUtils.ResolveInDataPath("new/f0.pack"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 
     [Fact]
