@@ -120,14 +120,15 @@ public sealed class AssetPackBuilder
             w.WriteStartArray("dependencies");
             foreach (var d in dependencies) w.WriteStringValue(d);
             w.WriteEndArray();
-            WriteEntries(w, "assets", assets);
-            WriteEntries(w, "scenes", scenes);
+            WriteEntries(w, "assets", assets, files);
+            WriteEntries(w, "scenes", scenes, files);
             w.WriteEndObject();
         }
         return stream.ToArray();
     }
 
-    private static void WriteEntries(Utf8JsonWriter w, string key, List<PackEntry> entries)
+    // Each entry with its size, which the reader checks before it inflates the entry.
+    private static void WriteEntries(Utf8JsonWriter w, string key, List<PackEntry> entries, SortedDictionary<string, byte[]> files)
     {
         w.WriteStartArray(key);
         foreach (var e in entries.OrderBy(e => e.Name, StringComparer.Ordinal))
@@ -135,6 +136,7 @@ public sealed class AssetPackBuilder
             w.WriteStartObject();
             w.WriteString("name", e.Name);
             w.WriteString("file", e.File);
+            w.WriteNumber("size", files[e.File].Length);
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -84,7 +84,68 @@ public sealed class AssetPackTests : HostedTest
         { "not a zip", f => AssetPack.LoadFromFile(f.Write("junk", "not a pack")) },
         { "zip without manifest", _ => AssetPack.LoadFromMemory(ZipWith("readme.txt")) },
         { "manifest naming a missing entry", _ => AssetPack.LoadFromMemory(ZipWith("pack.json", """{ "format": "vexlin-pack", "version": 1, "name": "x", "assets": [ { "name": "a", "file": "assets/a.txt" } ] }""")) },
+        { "entry longer than the manifest says", _ => AssetPack.LoadFromMemory(PackOf(1, ("assets/a.txt", Bytes("ab")))) },
+        { "entry shorter than the manifest says", _ => AssetPack.LoadFromMemory(PackOf(3, ("assets/a.txt", Bytes("ab")))) },
+        { "entry past the cap though the manifest agrees", _ => AssetPack.LoadFromMemory(Bomb(PackArchive.MaxEntryBytes + 1, declared: PackArchive.MaxEntryBytes + 1)) },
     };
+
+    [Fact]
+    public void APackThatInflatesFarPastItsOwnSizeIsRefusedWithoutInflatingIt()
+    {
+        // About 130 KiB that would inflate to 128 MiB: a pack without sizes (an older pack) meets the cap alone.
+        byte[] bomb = Bomb(2 * PackArchive.MaxEntryBytes, declared: null);
+        Assert.True(bomb.Length < 1 << 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.True(AssetPack.LoadFromMemory(bomb) == null);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20, "the entry must not be inflated");
+        Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Error && e.Message.Contains("more than the " + PackArchive.MaxEntryBytes, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APackBuiltHereNamesTheSizeOfEveryEntryAndAnOlderPackWithoutSizesStillOpens()
+    {
+        string path = WriteWeaponPack();
+        using (var zip = ZipFile.OpenRead(path))
+        {
+            string manifest = new StreamReader(zip.GetEntry("pack.json")!.Open()).ReadToEnd();
+            Assert.Contains("\"size\": 8", manifest);
+        }
+        var pack = AssetPack.LoadFromMemory(PackOf(null, ("assets/a.txt", Bytes("ab"))));
+        Assert.True(pack != null);
+        Assert.Equal("ab", pack!.LoadAsset<TextAsset>("a")!.Text);
+    }
+
+    // A pack "x" whose manifest names its one text entry with the given size (none: no size, as in older packs).
+    private static byte[] PackOf(long? size, (string Name, byte[] Bytes) entry)
+    {
+        string sized = size is long n ? $", \"size\": {n}" : "";
+        string manifest = $$"""{ "format": "vexlin-pack", "version": 1, "name": "x", "assets": [ { "name": "a", "file": "{{entry.Name}}"{{sized}} } ] }""";
+        var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
+        {
+            using (var w = zip.CreateEntry("pack.json").Open()) w.Write(Bytes(manifest));
+            using (var w = zip.CreateEntry(entry.Name).Open()) w.Write(entry.Bytes);
+        }
+        return stream.ToArray();
+    }
+
+    // A pack whose one entry is <paramref name="zeros"/> zero bytes, written in pieces so the test itself stays small.
+    private static byte[] Bomb(long zeros, long? declared)
+    {
+        string sized = declared is long n ? $", \"size\": {n}" : "";
+        var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, true))
+        {
+            using (var w = zip.CreateEntry("pack.json").Open())
+                w.Write(Bytes($$"""{ "format": "vexlin-pack", "version": 1, "name": "x", "assets": [ { "name": "a", "file": "assets/a.txt"{{sized}} } ] }"""));
+            using var big = zip.CreateEntry("assets/a.txt", CompressionLevel.Optimal).Open();
+            var chunk = new byte[1 << 20];
+            for (long left = zeros; left > 0; left -= chunk.Length) big.Write(chunk, 0, (int)Math.Min(chunk.Length, left));
+        }
+        return stream.ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]
