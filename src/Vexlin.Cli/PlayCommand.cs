@@ -14,6 +14,9 @@ public static class PlayCommand
     /// <summary>The most frames a run waits for the game to reach the lobby or the first stage (10 minutes).</summary>
     public const int MaxEntryFrames = 36_000;
 
+    /// <summary>Exit code of a run whose start-up failed (a save that cannot be opened or healed, a data folder that cannot be written).</summary>
+    public const int StartUpFailed = 3;
+
     // Frames run after the entry, so the page or scene that was reached has settled.
     private const int SettleFrames = 30;
 
@@ -22,7 +25,7 @@ public static class PlayCommand
         var frames = new Option<int?>("--frames") { Description = "Frames to run (1/60 s each) instead of running until the lobby or the first stage" };
         var seconds = new Option<float?>("--seconds") { Description = "Seconds of game time to run instead of running until the lobby or the first stage" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder of the player (default: Vexlin/play in the user's data folder)" };
-        var reset = new Option<bool>("--reset") { Description = "Start from a fresh installation: empty the persistent data folder first" };
+        var reset = new Option<bool>("--reset") { Description = "Start from a fresh installation: the old save is moved into a dated folder beside the data folder" };
         var command = new Command("play", "Boot the game headless on the built-in data and report what happens");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -56,17 +59,28 @@ public static class PlayCommand
         }
         string folder = Path.GetFullPath(string.IsNullOrWhiteSpace(dataDir) ? DefaultDataDir() : dataDir);
 
+        // The settings file of the data folder counts before any setting is read (key, encryption, built-in folder).
+        EngineSettings.SettingsFolder = folder;
+        PlayerNotices.Raised += line => output.WriteLine("vexlin: " + line);
         EngineLog.Output = output;
+        try
+        {
+            if (reset)
+            {
+                string? kept = SaveFolder.Reset(folder, DateTime.Now);
+                if (kept != null) output.WriteLine($"reset: the old save is kept in {kept}");
+            }
+            SaveFolder.CheckWritable(folder);
+        }
+        catch (StartUpException e)
+        {
+            output.WriteLine("vexlin: " + e.Message);
+            return StartUpFailed;
+        }
         var data = BuiltinDataOptions.FromSettings();
         try
         {
             if (BuiltinDataBuilder.EnsureBuilt(data)) output.WriteLine($"vexlin: built the built-in data in {data.BuiltinDir}");
-            if (reset && Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-                output.WriteLine($"vexlin: reset the persistent data in {folder}");
-            }
-            Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -84,18 +98,25 @@ public static class PlayCommand
         if (frames is int count)
         {
             output.WriteLine($"vexlin: running {count} frames");
-            for (int i = 0; i < count && !host.HasQuit; i++) watch.Step(host);
+            for (int i = 0; i < count && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
         else if (seconds is float s)
         {
             output.WriteLine($"vexlin: running {s:0.###} s of game time");
             double end = Time.TimeSinceStart + s - 1e-4;
-            for (int i = 0; Time.TimeSinceStart < end && i < MaxEntryFrames * 10 && !host.HasQuit; i++) watch.Step(host);
+            for (int i = 0; Time.TimeSinceStart < end && i < MaxEntryFrames * 10 && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
         else
         {
-            for (int i = 0; i < MaxEntryFrames && !watch.Entered && !host.HasQuit; i++) watch.Step(host);
+            for (int i = 0; i < MaxEntryFrames && !watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
             for (int i = 0; i < SettleFrames && watch.Entered && !host.HasQuit; i++) watch.Step(host);
+        }
+
+        if (StartUpLog.Failure is StartUpException failure)
+        {
+            output.WriteLine("vexlin: the start-up failed: " + failure.Message);
+            host.Quit();
+            return StartUpFailed;
         }
 
         int code = 0;

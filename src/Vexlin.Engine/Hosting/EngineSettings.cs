@@ -7,6 +7,7 @@ namespace Vexlin.Engine.Hosting;
 /// (key upper-cased, dots and dashes as underscores), then in "settings.json" (a flat JSON object of
 /// strings) in <see cref="SettingsFolder"/>, then in values set by code (tests, CLI options), else the
 /// caller's default. Values are never logged here; secrets read through this class stay with their reader.
+/// A settings file that cannot be read is named in a <see cref="PlayerNotices"/> line and counts as empty.
 /// </summary>
 public static class EngineSettings
 {
@@ -52,15 +53,46 @@ public static class EngineSettings
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         if (settingsFolder != null)
         {
-            string path = Path.Combine(settingsFolder, "settings.json");
-            if (File.Exists(path))
+            string path = Path.Combine(settingsFolder, FileName);
+            try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                foreach (var p in doc.RootElement.EnumerateObject())
-                    values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+                if (File.Exists(path) || Directory.Exists(path)) ReadFile(path, values);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                values.Clear();
+                // The parser's message may quote the file, which can hold the key: only its kind is shown.
+                string reason = e is JsonException or InvalidDataException ? "it is no JSON object of settings" : e is UnauthorizedAccessException ? "permission denied" : e.Message;
+                PlayerNotices.Add($"the settings file {path} could not be read ({reason}); its settings are not used");
             }
         }
         return fileValues = values;
+    }
+
+    /// <summary>Name of the settings file in <see cref="SettingsFolder"/>.</summary>
+    public const string FileName = "settings.json";
+
+    private static void ReadFile(string path, Dictionary<string, string> values)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.Null:
+                    break; // a null value sets nothing
+                case JsonValueKind.String:
+                    values[p.Name] = p.Value.GetString()!;
+                    break;
+                case JsonValueKind.Object or JsonValueKind.Array:
+                    throw new InvalidDataException($"the value of \"{p.Name}\" is no text or number");
+                default:
+                    values[p.Name] = p.Value.GetRawText();
+                    break;
+            }
+        }
     }
 
     private static void Reset()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine;
 
@@ -15,6 +16,7 @@ internal sealed class PreferenceFile
     private readonly bool ownerOnly;
     private Dictionary<string, object>? values;
     private string? loadedFrom;
+    private bool folderReported;
 
     public PreferenceFile(string fileName, bool ownerOnly)
     {
@@ -59,6 +61,11 @@ internal sealed class PreferenceFile
     {
         var map = Values;
         if (!Dirty) return;
+        if (Directory.Exists(loadedFrom))
+        {
+            ReportFolder(loadedFrom!);
+            return;
+        }
         var root = new JsonObject();
         foreach (var (key, value) in map)
         {
@@ -79,6 +86,7 @@ internal sealed class PreferenceFile
         values = null;
         loadedFrom = null;
         Dirty = false;
+        folderReported = false;
     }
 
     private Dictionary<string, object> Values
@@ -94,9 +102,15 @@ internal sealed class PreferenceFile
         }
     }
 
-    private static Dictionary<string, object> Load(string path)
+    private Dictionary<string, object> Load(string path)
     {
         var map = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (Directory.Exists(path))
+        {
+            // Nothing can be read or written there; the values live in memory for this run.
+            ReportFolder(path);
+            return map;
+        }
         if (!File.Exists(path)) return map;
         try
         {
@@ -105,13 +119,7 @@ internal sealed class PreferenceFile
             {
                 if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"bad entry \"{key}\"");
                 var (kind, value) = entry.First();
-                map[key] = kind switch
-                {
-                    "int" => value!.GetValue<int>(),
-                    "float" => value!.GetValue<float>(),
-                    "string" => value!.GetValue<string>(),
-                    _ => throw new JsonException($"bad kind \"{kind}\" of \"{key}\""),
-                };
+                map[key] = ReadValue(kind, value) ?? throw new JsonException($"bad {kind} value of \"{key}\"");
             }
             return map;
         }
@@ -119,10 +127,58 @@ internal sealed class PreferenceFile
         {
             // Keep a damaged file aside instead of overwriting it on the next save; start empty. The
             // parser's message may quote the file, which can hold secrets, so only its kind is logged.
-            string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            File.Move(path, aside, overwrite: true);
-            Hosting.EngineLog.Warning($"{System.IO.Path.GetFileName(path)} could not be read ({e.GetType().Name}); kept as {System.IO.Path.GetFileName(aside)}, starting empty");
+            string aside = SetAside(path);
+            PlayerNotices.Add($"{System.IO.Path.GetFileName(path)} in {System.IO.Path.GetDirectoryName(path)} could not be read ({Kind(e)}); it is kept as {System.IO.Path.GetFileName(aside)}, starting empty");
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
+    }
+
+    // A value of its kind, or null for a missing value, a null or one of another JSON type.
+    private static object? ReadValue(string kind, JsonNode? value)
+    {
+        if (value is not JsonValue scalar) return null;
+        JsonValueKind type = scalar.GetValueKind();
+        switch (kind)
+        {
+            case "int":
+                return type == JsonValueKind.Number && scalar.TryGetValue(out int i) ? i
+                    : type == JsonValueKind.Number && scalar.TryGetValue(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue ? (int)d
+                    : null;
+            case "float":
+                return type == JsonValueKind.Number && scalar.TryGetValue(out float f) && float.IsFinite(f) ? f : null;
+            case "string":
+                return type == JsonValueKind.String ? scalar.GetValue<string>() : null;
+            default:
+                throw new JsonException($"bad kind \"{kind}\"");
+        }
+    }
+
+    private static string Kind(Exception e) => e is JsonException ? "not a store of typed values" : e.GetType().Name;
+
+    // A name no other file has: damaged copies never overwrite one another.
+    private static string SetAside(string path)
+    {
+        string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            string aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Another writer took that name first; try the next.
+            }
+        }
+    }
+
+    private void ReportFolder(string path)
+    {
+        if (folderReported) return;
+        folderReported = true;
+        PlayerNotices.Add($"error: {path} is a folder, not a file; the {System.IO.Path.GetFileNameWithoutExtension(path)} of this run are not kept until it is moved away");
     }
 }

@@ -30,7 +30,12 @@ public sealed class GameHost : IDisposable
         Device.ScreenWidth = Options.ScreenWidth;
         Device.ScreenHeight = Options.ScreenHeight;
         Device.SystemLanguage = Options.SystemLanguage;
-        if (Options.PersistentDataPath is not null) Device.PersistentDataPath = Options.PersistentDataPath;
+        if (Options.PersistentDataPath is not null)
+        {
+            Device.PersistentDataPath = Options.PersistentDataPath;
+            // settings.json lives in the persistent folder, unless the caller named another folder first.
+            EngineSettings.SettingsFolder ??= Options.PersistentDataPath;
+        }
         if (Options.StreamingAssetsPath is not null) Device.StreamingAssetsPath = Options.StreamingAssetsPath;
         if (Options.TemporaryCachePath is not null) Device.TemporaryCachePath = Options.TemporaryCachePath;
         ObjectWorld.ThrowCallbackExceptions = Options.ThrowCallbackExceptions;

@@ -32,4 +32,44 @@ public sealed class EngineSettingsTests : IDisposable
         Assert.Null(EngineSettings.TryGet("k"));
         Assert.Null(EngineSettings.SettingsFolder);
     }
+
+    [Theory]
+    [InlineData("{\"db.key\": \"from-file\", ")]
+    [InlineData("[\"db.key\"]")]
+    [InlineData("{\"db.key\": {\"value\": \"from-file\"}}")]
+    public void ADamagedSettingsFileIsNamedInANoticeAndCountsAsEmpty(string text)
+    {
+        string path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, text);
+        EngineSettings.SettingsFolder = folder;
+
+        Assert.Equal("default", EngineSettings.Get("db.key", "default"));
+
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.StartsWith("the settings file " + path + " could not be read", line);
+        Assert.DoesNotContain("from-file", line);
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void ANullValueSetsNothingAndNumbersReadAsTheirText()
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"db.key\": null, \"db.encrypted\": 0}");
+        EngineSettings.SettingsFolder = folder;
+
+        Assert.Equal("default", EngineSettings.Get("db.key", "default"));
+        Assert.Equal("0", EngineSettings.Get("db.encrypted", "1"));
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
+    [Fact]
+    public void TheHostReadsTheSettingsFileOfItsPersistentFolder()
+    {
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"db.key\": \"from-file\"}");
+
+        using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder });
+
+        Assert.Equal(folder, EngineSettings.SettingsFolder);
+        Assert.Equal("from-file", EngineSettings.Get("db.key", "default"));
+    }
 }

@@ -71,6 +71,21 @@ public sealed class CredentialStoreTests : IDisposable
 
         Assert.Single(Directory.GetFiles(folder.Path, CredentialStore.FileName + ".damaged-*"));
         Assert.DoesNotContain(EngineLog.Entries, e => e.Message.Contains("leaked") || e.StackTrace.Contains("leaked"));
-        Assert.Contains(EngineLog.Entries, e => e.Message.Contains(CredentialStore.FileName));
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.Contains(CredentialStore.FileName, line);
+        Assert.DoesNotContain("leaked", line);
+    }
+
+    [Fact]
+    public void ANullSecretMakesTheFileDamagedAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, CredentialStore.FileName), "{\"LDK_AccountToken\": {\"string\": null}}");
+
+        Assert.False(CredentialStore.Has("LDK_AccountToken"));
+        CredentialStore.Set("LDK_AccountToken", "fresh");
+
+        Assert.Single(Directory.GetFiles(folder.Path, CredentialStore.FileName + ".damaged-*"));
+        folder.Restart();
+        Assert.Equal("fresh", CredentialStore.Get("LDK_AccountToken"));
     }
 }

@@ -141,13 +141,74 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedFileIsReportedInTheEngineLog()
+    public void ADamagedFileIsNamedInANoticeForThePlayer()
     {
         File.WriteAllText(Path.Combine(folder.Path, Prefs.FileName), "not json");
 
         Assert.False(Prefs.HasKey("A"));
 
-        Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Warning && e.Message.Contains(Prefs.FileName));
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.Contains(Prefs.FileName + " in " + folder.Path + " could not be read", line);
+        Assert.Contains("starting empty", line);
+    }
+
+    [Theory]
+    [InlineData("{\"A\": {\"int\": null}}")]
+    [InlineData("{\"A\": {\"int\": \"7\"}}")]
+    [InlineData("{\"A\": {\"int\": 1.5}}")]
+    [InlineData("{\"A\": {\"float\": {}}}")]
+    [InlineData("{\"A\": {\"string\": 5}}")]
+    [InlineData("{\"A\": {\"string\": null}}")]
+    [InlineData("{\"A\": {\"string\": [\"x\"]}}")]
+    [InlineData("{\"A\": null}")]
+    public void ANullOrWrongTypedValueMakesTheFileDamagedNotACrash(string text)
+    {
+        string path = Path.Combine(folder.Path, Prefs.FileName);
+        File.WriteAllText(path, text);
+
+        Assert.False(Prefs.HasKey("A"));
+        Assert.Equal(0, Prefs.GetInt("A"));
+        Prefs.SetInt("B", 2);
+        Prefs.Save();
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".damaged-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Single(PlayerNotices.Lines);
+        folder.Restart();
+        Assert.Equal(2, Prefs.GetInt("B"));
+    }
+
+    [Fact]
+    public void DamagedCopiesNeverOverwriteOneAnother()
+    {
+        string path = Path.Combine(folder.Path, Prefs.FileName);
+        var texts = new[] { "first damage", "{\"A\": {\"int\": null}}", "third damage" };
+        foreach (string text in texts)
+        {
+            File.WriteAllText(path, text);
+            Assert.False(Prefs.HasKey("A"));
+            folder.Restart();
+        }
+
+        var kept = Directory.GetFiles(folder.Path, Prefs.FileName + ".damaged-*").Select(File.ReadAllText).OrderBy(t => t);
+        Assert.Equal(texts.OrderBy(t => t), kept);
+    }
+
+    [Fact]
+    public void AStoreThatIsAFolderIsOneErrorLineAndTheRunGoesOn()
+    {
+        Directory.CreateDirectory(Path.Combine(folder.Path, Prefs.FileName));
+
+        Assert.False(Prefs.HasKey("A"));
+        Prefs.SetInt("A", 1);
+        Prefs.Save();
+        Prefs.SetInt("A", 2);
+        Prefs.Save();
+
+        Assert.Equal(2, Prefs.GetInt("A"));
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.StartsWith("error: " + Path.Combine(folder.Path, Prefs.FileName) + " is a folder, not a file", line);
+        Assert.True(Directory.Exists(Path.Combine(folder.Path, Prefs.FileName)));
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class PlayCommandTests : IDisposable
         Assert.Contains("reached the home page (GameMainPage)", second);
         Assert.DoesNotContain("scenes_city00_01", second);
 
-        Assert.Contains("reset the persistent data in " + data, reset);
+        Assert.Contains("reset: the old save is kept in " + data + "-old-", reset);
         Assert.Contains("entered the first stage's scene", reset);
     }
 

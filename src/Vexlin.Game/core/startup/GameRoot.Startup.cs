@@ -37,7 +37,10 @@ public sealed partial class GameRoot
         yield return null;
 
         StartUpLog.Step("DBManager.Init");
-        yield return DBManager.Instance.Init();
+        AsyncLoadProcess? databases = Guarded(DBManager.Instance.Init);
+        // Without its save the game cannot run: the start-up ends here and the failure says why.
+        if (databases == null) yield break;
+        yield return databases;
         yield return null;
 
         StartUpLog.Step("DBListManager.Init");
@@ -108,6 +111,20 @@ public sealed partial class GameRoot
         Step("OnlineRewardManager.Init", () => OnlineRewardManager.Instance.Init());
         Step("DownloadMgr.StartCheckDownloader", DownloadMgr.Instance.StartCheckDownloader);
         Step("AnalyticsManagerSDK.OnLogin", VexSDKMgr.GetInstance().MyAnalytics.OnLogin);
+    }
+
+    // Runs an awaited step; an error the start-up cannot go past is recorded and answers null.
+    private static T? Guarded<T>(System.Func<T> step) where T : class
+    {
+        try
+        {
+            return step();
+        }
+        catch (StartUpException e)
+        {
+            StartUpLog.Fail(e);
+            return null;
+        }
     }
 
     private static void Step(string name, System.Action run)

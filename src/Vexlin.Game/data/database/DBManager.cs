@@ -27,6 +27,12 @@ public sealed partial class DBManager : Singleton<DBManager>
     private int _encrpted = EncryptedSwitch();
     private string _password = string.Empty;
 
+    // The save lives in the writable folder (phones), where it is checked, healed and copied.
+    private bool _savePersistent;
+
+    // The attached save passed its check in this run; only such a save is copied as the last good one.
+    private bool _playerChecked;
+
     public DBManager()
     {
         // Tests drop the managers between runs; the connection must not outlive its manager.
@@ -39,8 +45,9 @@ public sealed partial class DBManager : Singleton<DBManager>
 
     /// <summary>
     /// Start-up step: copies the databases into the writable "DB" folder on phones, opens the design
-    /// database and attaches the player database. A database that cannot be found, opened or
-    /// attached stops the start-up: the error is logged and raised.
+    /// database and attaches the player's save, checks the save before anything writes to it (a damaged
+    /// one is set aside and its last good copy restored) and then keeps a fresh copy of it. A database that
+    /// cannot be found, opened or healed stops the start-up: the error is logged and raised.
     /// </summary>
     public AsyncLoadProcess Init()
     {
@@ -49,6 +56,7 @@ public sealed partial class DBManager : Singleton<DBManager>
         if (root != null) root.onDestroy += Close;
         _session?.Close();
         _session = new DBSession();
+        _playerChecked = false;
         Debug.Log("*-> DBManager->Init");
 
         _rootPath = CommonConstants.isHotUpdata ? Util.DataPath : Device.StreamingAssetsPath;
@@ -64,18 +72,27 @@ public sealed partial class DBManager : Singleton<DBManager>
         _systemDBPath = _rootPath + _dataDBName;
         _systemPlayerPath = _rootPath + "/DB/" + _playerDBName;
         _playerDBDir = _rootPath + "/DB/";
+        _savePersistent = false;
 
         if (Device.IsMobilePlatform)
         {
             string writable = CommonConstants.isHotUpdata ? _rootPath : Device.PersistentDataPath;
-            FileUtil.CreateDir(writable + "/DB");
+            CheckWritable(writable);
             _systemDBPath = writable + _dataDBName;
-            // The design database always matches the installed game; the player's save survives updates.
-            if (!CopyFromBuiltin(_dataDBName, writable)) Fail(string.Format("built-in database file missing: {0}", _dataDBName));
             _playerDBDir = writable + "/DB/";
             _systemPlayerPath = writable + "/DB/" + _playerDBName;
-            if (!FileUtil.IsExist(_systemPlayerPath) && !CopyFromBuiltin("/DB/" + _playerDBName, writable))
-                Fail(string.Format("built-in database file missing: {0}", "/DB/" + _playerDBName));
+            _savePersistent = true;
+            try
+            {
+                FileUtil.CreateDir(writable + "/DB");
+                // The design database always matches the installed game; the player's save survives updates.
+                if (!CopyFromBuiltin(_dataDBName, writable)) Fail(string.Format("built-in database file missing: {0}", _dataDBName));
+                if (!FileUtil.IsExist(_systemPlayerPath)) PrepareMissingSave(writable);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Fail(string.Format("cannot write the databases into {0}: {1}", writable + "/DB", e.Message), e);
+            }
         }
 
         Open();
@@ -87,8 +104,24 @@ public sealed partial class DBManager : Singleton<DBManager>
             Debug.Log(string.Format(exists ? "{0} DOES exist!" : "{0} DOES NOT exist!", path));
         }
 
+        // The save passed its check: it is the new last good copy.
+        BackupPlayer();
         step.SetComplete();
         return step;
+    }
+
+    private void CheckWritable(string folder)
+    {
+        try
+        {
+            SaveFolder.CheckWritable(folder);
+        }
+        catch (StartUpException e)
+        {
+            Close();
+            Debug.LogException(e);
+            throw new DBStartException(e.Message, e);
+        }
     }
 
     private void Open()
@@ -100,15 +133,16 @@ public sealed partial class DBManager : Singleton<DBManager>
         if (!session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
             Fail(string.Format("can not open db : {0}", _systemDBPath));
 
-        if (!AttachPlayer()) Fail("attach playerDB failed");
+        OpenSave();
     }
 
     // Attaches the player database as "player". Path and key are bound, never spliced into the
     // text, and the statement is not logged.
-    private bool AttachPlayer()
+    private bool AttachPlayer() => AttachPlayer(_playerDBDir + _playerDBName);
+
+    private bool AttachPlayer(string playerFile)
     {
         Debug.Log("DBManager Attach " + _encrpted.ToString(CultureInfo.InvariantCulture));
-        string playerFile = _playerDBDir + _playerDBName;
         // Attaching a missing file would create an empty player database.
         if (!File.Exists(playerFile)) return false;
         var attached = _encrpted == 1
@@ -137,10 +171,11 @@ public sealed partial class DBManager : Singleton<DBManager>
         return copied;
     }
 
-    private void Fail(string message)
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private void Fail(string message, Exception? inner = null)
     {
         Close();
-        var error = new DBStartException(message);
+        var error = inner == null ? new DBStartException(message) : new DBStartException(message, inner);
         Debug.LogException(error);
         throw error;
     }
@@ -148,6 +183,7 @@ public sealed partial class DBManager : Singleton<DBManager>
     /// <summary>Closes the connection (the root object's close-down, and between tests).</summary>
     public void Close()
     {
+        _playerChecked = false;
         EndReuse();
         _session?.Close();
         _session = null;
@@ -160,8 +196,6 @@ public sealed partial class DBManager : Singleton<DBManager>
 
     // The open connection, for measurements that compare the layer with raw statements on it.
     internal DBSession? Session => _session;
-
-    public bool BackupPlayer() => true;
 
     /// <summary>
     /// Copies a file of the built-in data folder (path relative to it, starting with "/") to the same

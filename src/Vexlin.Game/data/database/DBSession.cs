@@ -88,6 +88,27 @@ public sealed class DBSession
         return Marshal.PtrToStringUTF8(SqliteDLL.sqlite3_errmsg(_connection)) ?? string.Empty;
     }
 
+    /// <summary>The library's result code of the last failed call on this connection (SQLITE_OK when none or not open).</summary>
+    public int ErrorCode() => IsOpen() ? SqliteDLL.sqlite3_errcode(_connection) : SqliteDLL.SQLITE_OK;
+
+    /// <summary>True while a transaction is open on this connection.</summary>
+    public bool InTransaction() => IsOpen() && SqliteDLL.sqlite3_get_autocommit(_connection) == 0;
+
+    /// <summary>
+    /// Copies the schema <paramref name="sourceSchema"/> of this connection whole into the main schema of
+    /// <paramref name="destination"/> through the library's online backup; answers the library's result
+    /// (SQLITE_OK when the copy is complete).
+    /// </summary>
+    public int BackupTo(DBSession destination, string sourceSchema)
+    {
+        if (!IsOpen() || !destination.IsOpen()) return SqliteDLL.SQLITE_ERROR;
+        IntPtr backup = SqliteDLL.sqlite3_backup_init(destination._connection, ToUtf8Z("main"), _connection, ToUtf8Z(sourceSchema));
+        if (backup == IntPtr.Zero) return destination.ErrorCode();
+        int step = SqliteDLL.sqlite3_backup_step(backup, -1);
+        int finish = SqliteDLL.sqlite3_backup_finish(backup);
+        return step == SqliteDLL.SQLITE_DONE ? finish : step;
+    }
+
     public IntPtr Prepare(string sql)
     {
         if (!IsOpen())

@@ -22,6 +22,10 @@ public static partial class SqliteDLL
 
     public const int SQLITE_OK = 0;
     public const int SQLITE_ERROR = 1;
+    public const int SQLITE_BUSY = 5;
+    public const int SQLITE_LOCKED = 6;
+    public const int SQLITE_CORRUPT = 11;
+    public const int SQLITE_NOTADB = 26;
     public const int SQLITE_ROW = 100;
     public const int SQLITE_DONE = 101;
 
@@ -89,6 +93,24 @@ public static partial class SqliteDLL
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_errmsg")]
     public static partial IntPtr sqlite3_errmsg(IntPtr db);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_errcode")]
+    public static partial int sqlite3_errcode(IntPtr db);
+
+    /// <summary>Nonzero while the connection is outside any transaction.</summary>
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_get_autocommit")]
+    public static partial int sqlite3_get_autocommit(IntPtr db);
+
+    /// <summary>Online backup: copies the schema <paramref name="sourceName"/> of one connection into <paramref name="destinationName"/> of another (names zero-terminated UTF-8).</summary>
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_backup_init")]
+    public static partial IntPtr sqlite3_backup_init(IntPtr destination, byte[] destinationName, IntPtr source, byte[] sourceName);
+
+    /// <summary>Copies up to <paramref name="pages"/> pages (all with -1); SQLITE_DONE when the copy is whole.</summary>
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_backup_step")]
+    public static partial int sqlite3_backup_step(IntPtr backup, int pages);
+
+    [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_backup_finish")]
+    public static partial int sqlite3_backup_finish(IntPtr backup);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_count")]
     public static partial int sqlite3_column_count(IntPtr stmt);

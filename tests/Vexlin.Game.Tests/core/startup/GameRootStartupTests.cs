@@ -144,4 +144,26 @@ public sealed class GameRootStartupTests
         Assert.Equal(returning, game.PagesShown.Contains(PageDef.Name_MainPage));
         Assert.Contains("CoinBuffManager.Init", game.Steps);
     }
+
+    [Fact]
+    public void ASaveThatCannotBeHealedStopsTheStartUpAtOnceWithItsMessage()
+    {
+        using var game = new GameTestHost();
+        Assert.True(game.RunUntilEntered());
+        string save = game.PersistentFolder + "/DB/player_lock.db";
+        game.Restart();
+        game.RunFrames(1);
+        System.IO.File.Delete(save + DBManager.BackupSuffix);
+        System.IO.File.WriteAllBytes(save, new byte[0]);
+        var failures = new List<string>();
+
+        game.Restart();
+        StartUpLog.Failed += e => failures.Add(e.Message);
+        game.RunFrames(60);
+
+        Assert.Equal(new[] { $"the save {save} is damaged and has no good copy to restore; move the file away to start as a new player, or put a good copy of it in its place" }, failures);
+        Assert.Equal(failures[0], StartUpLog.Failure?.Message);
+        Assert.Equal("DBManager.Init", game.Steps.Last(s => RootSteps.Contains(s)));
+        Assert.Empty(System.IO.File.ReadAllBytes(save));
+    }
 }

@@ -222,10 +222,11 @@ public sealed class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void APlayerDatabaseTheKeyDoesNotOpenFailsTheAttach()
+    public void APlayerDatabaseTheKeyDoesNotOpenStopsTheStartUpNamingTheKeySetting()
     {
         folder.Start().Close();
         File.Delete(PersistentPlayerDb);
+        File.Delete(PersistentPlayerDb + DBManager.BackupSuffix);
         var other = new Vantor.DBSession();
         Assert.True(other.Open(PersistentPlayerDb, "another key"));
         IntPtr stmt = other.Prepare("CREATE TABLE t (a)");
@@ -235,7 +236,7 @@ public sealed class DBManagerTests : IDisposable
 
         var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
 
-        Assert.Equal("attach playerDB failed", error.Message);
+        Assert.StartsWith("cannot open the save with this key (setting db.key): " + PersistentPlayerDb, error.Message);
         Assert.False(DBManager.Instance.IsOpen);
     }
 

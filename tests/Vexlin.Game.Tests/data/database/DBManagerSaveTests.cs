@@ -1,0 +1,238 @@
+using System;
+using System.IO;
+using System.Linq;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Data;
+
+using Assert = Xunit.Assert;
+
+/// <summary>The player's save at start-up: checked, healed from its last good copy, copied again.</summary>
+public sealed class DBManagerSaveTests : IDisposable
+{
+    private const long ReturningGold = 4321;
+
+    private readonly DataTestFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string Save => folder.Persistent + "/DB/player_lock.db";
+
+    private string Copy => Save + DBManager.BackupSuffix;
+
+    public enum Damage { Truncated, ZeroBytes, RandomPage, SchemaPage }
+
+    // A returning player: the first run made the save and earned gold, the second start passed the check and
+    // copied the save; then the run ended.
+    private void MakeReturningPlayer()
+    {
+        var db = folder.Start();
+        Assert.True(db.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = 39", ReturningGold));
+        folder.Restart();
+        folder.Start();
+        folder.Restart();
+        Assert.True(File.Exists(Copy), "a start that passed the check leaves a copy of the save");
+    }
+
+    private static void Apply(Damage damage, string file)
+    {
+        const int page = 1024;
+        byte[] bytes = File.ReadAllBytes(file);
+        var random = new Random(22);
+        switch (damage)
+        {
+            case Damage.Truncated:
+                File.WriteAllBytes(file, bytes[..(bytes.Length / 2 + 100)]);
+                break;
+            case Damage.ZeroBytes:
+                File.WriteAllBytes(file, Array.Empty<byte>());
+                break;
+            case Damage.RandomPage:
+                int pages = bytes.Length / page;
+                random.NextBytes(bytes.AsSpan(page * random.Next(1, pages), page));
+                File.WriteAllBytes(file, bytes);
+                break;
+            case Damage.SchemaPage:
+                random.NextBytes(bytes.AsSpan(0, page));
+                File.WriteAllBytes(file, bytes);
+                break;
+        }
+    }
+
+    private static long Gold(DBManager db) => Convert.ToInt64(Assert.Single(db.execute("SELECT gold FROM player_money WHERE player_id = 39")!)["gold"]);
+
+    private string[] DamagedFiles() => Directory.GetFiles(folder.Persistent + "/DB", "player_lock.db" + DBManager.DamagedSuffix + "*");
+
+    [Theory]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.ZeroBytes)]
+    [InlineData(Damage.RandomPage)]
+    [InlineData(Damage.SchemaPage)]
+    public void ADamagedSaveIsSetAsideAndItsLastGoodCopyRestored(Damage damage)
+    {
+        MakeReturningPlayer();
+        Apply(damage, Save);
+        byte[] damaged = File.ReadAllBytes(Save);
+
+        var db = folder.Start();
+
+        Assert.Equal(ReturningGold, Gold(db));
+        string aside = Assert.Single(DamagedFiles());
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.StartsWith($"the save {Save} is damaged; it is kept as {Path.GetFileName(aside)} and its last good copy from ", line);
+        Assert.EndsWith(" is restored", line);
+
+        // The healed save is the player's: it is copied again and the next run starts without a word.
+        folder.Restart();
+        Assert.Equal(ReturningGold, Gold(folder.Start()));
+        Assert.Empty(PlayerNotices.Lines);
+        Assert.Single(DamagedFiles());
+    }
+
+    [Theory]
+    [InlineData(Damage.Truncated, "the save {0} is damaged and has no good copy to restore; move the file away to start as a new player, or put a good copy of it in its place")]
+    [InlineData(Damage.ZeroBytes, "the save {0} is damaged and has no good copy to restore; move the file away to start as a new player, or put a good copy of it in its place")]
+    [InlineData(Damage.RandomPage, "the save {0} is damaged and has no good copy to restore; move the file away to start as a new player, or put a good copy of it in its place")]
+    // Without a copy an unreadable first page cannot be told from another key.
+    [InlineData(Damage.SchemaPage, "cannot open the save with this key (setting db.key): {0}; run with the key it was written with, or move the file away to start as a new player")]
+    public void ADamagedSaveWithoutACopyStopsTheStartUpAndIsLeftAsItIs(Damage damage, string message)
+    {
+        MakeReturningPlayer();
+        File.Delete(Copy);
+        Apply(damage, Save);
+        byte[] damaged = File.ReadAllBytes(Save);
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.Equal(string.Format(message, Save), error.Message);
+        Assert.False(DBManager.Instance.IsOpen);
+        Assert.Equal(damaged, File.ReadAllBytes(Save));
+        Assert.Empty(DamagedFiles());
+        Assert.False(File.Exists(Copy));
+    }
+
+    [Fact]
+    public void AnotherKeyIsToldApartFromDamageAndTouchesNoFile()
+    {
+        MakeReturningPlayer();
+        byte[] save = File.ReadAllBytes(Save);
+        byte[] copy = File.ReadAllBytes(Copy);
+        EngineSettings.Set("db.key", "another key");
+        folder.Build();
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.StartsWith("cannot open the save with this key (setting db.key): " + Save, error.Message);
+        Assert.Equal(save, File.ReadAllBytes(Save));
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        Assert.Empty(DamagedFiles());
+        Assert.DoesNotContain("another key", string.Concat(EngineLog.Entries.Select(e => e.Message + e.StackTrace)));
+    }
+
+    [Fact]
+    public void DamagedSavesOfTheSameSecondKeepTheirOwnFiles()
+    {
+        MakeReturningPlayer();
+        var moment = new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        var kept = new[] { Damage.ZeroBytes, Damage.Truncated }.Select(damage =>
+        {
+            Apply(damage, Save);
+            byte[] bytes = File.ReadAllBytes(Save);
+            DeviceClock.Set(moment);
+            folder.Start();
+            folder.Restart();
+            return bytes;
+        }).ToList();
+
+        var files = DamagedFiles().OrderBy(f => f.Length).ThenBy(f => f, StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, files.Length);
+        Assert.Equal(kept, files.Select(File.ReadAllBytes));
+    }
+
+    [Fact]
+    public void AMissingSaveBesideItsCopyIsRestoredNotStartedAfresh()
+    {
+        MakeReturningPlayer();
+        File.Delete(Save);
+
+        Assert.Equal(ReturningGold, Gold(folder.Start()));
+        Assert.StartsWith($"the save {Save} was missing; its last good copy from ", Assert.Single(PlayerNotices.Lines));
+    }
+
+    [Fact]
+    public void ASaveOfTheOtherModeStopsTheStartUpInsteadOfGreetingANewPlayer()
+    {
+        EngineSettings.Set(DBManager.EncryptedSetting, "0");
+        folder.Start();
+        folder.Restart();
+        folder.Build();
+        string plain = folder.Persistent + "/DB/player.db";
+        Assert.True(File.Exists(plain));
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.Equal($"the save {plain} was written with db.encrypted 0; run with that setting (VEXLIN_DB_ENCRYPTED=0), or move the file away to start as a new player", error.Message);
+        Assert.False(File.Exists(Save));
+    }
+
+    [Fact]
+    public void ASaveOfTheOtherModeBesideTheSaveIsNamed()
+    {
+        MakeReturningPlayer();
+        File.WriteAllBytes(folder.Persistent + "/DB/player.db", Array.Empty<byte>());
+
+        Assert.Equal(ReturningGold, Gold(folder.Start()));
+
+        Assert.Equal($"another save, {folder.Persistent}/DB/player.db, written with db.encrypted 0, lies beside {Save}; this run uses {Save}",
+            Assert.Single(PlayerNotices.Lines));
+    }
+
+    [Fact]
+    public void TheCopyIsARealDatabaseOfTheSaveWithTheKey()
+    {
+        var db = folder.Start();
+        db.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = 39", 777L);
+        File.WriteAllText(Copy + ".copying", "left by a run killed during the copy");
+
+        Assert.True(db.BackupPlayer());
+
+        Assert.False(File.Exists(Copy + ".copying"));
+        var other = new Vantor.DBSession();
+        Assert.True(other.Open(Copy, Vantor.CommonConstants.PASSWORD), "the copy opens with the key");
+        IntPtr stmt = other.Prepare("SELECT gold FROM player_money");
+        Assert.Equal(Vantor.SqliteDLL.SQLITE_ROW, other.Step(stmt));
+        Assert.Equal(777, other.ColumnInt(stmt, 0));
+        other.Finalize(stmt);
+        other.Close();
+    }
+
+    [Fact]
+    public void NoCopyIsMadeInTheMiddleOfATransaction()
+    {
+        var db = folder.Start();
+        byte[] before = File.ReadAllBytes(Copy);
+        Assert.NotNull(db.execute("BEGIN"));
+        db.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = 39", 1L);
+
+        Assert.False(db.BackupPlayer());
+
+        db.execute("ROLLBACK");
+        Assert.Equal(before, File.ReadAllBytes(Copy));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeWrittenStopsTheStartUpInOneLine()
+    {
+        folder.Build();
+        EngineStatics.ResetAll();
+        string unwritable = SaveFolderTests.UnwritableFolder(folder.Root);
+        using var host = new GameHost(new GameHostOptions { PersistentDataPath = unwritable, StreamingAssetsPath = folder.Builtin });
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.StartsWith($"the data folder {unwritable} cannot be written (", error.Message);
+        Assert.DoesNotContain("\n", error.Message);
+    }
+}
