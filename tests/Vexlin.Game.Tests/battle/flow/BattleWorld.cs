@@ -31,7 +31,7 @@ internal sealed class BattleWorld : IDisposable
 
     public ServiceWorld World => world;
 
-    public Body Player { get; private set; } = null!;
+    public ActionController Player { get; private set; } = null!;
 
     public AIPlayer Brain { get; private set; } = null!;
 
@@ -53,11 +53,10 @@ internal sealed class BattleWorld : IDisposable
         SectionManager.Instance.SetSubLevelId(Stage);
         TaskManager.Instance.Init();
         var soldier = new SceneObject("Player");
-        Player = soldier.AddComponent<Body>();
         Brain = soldier.AddComponent<AIPlayer>();
         Brain.groupId = GROUP_ID.LocalPlayer;
-        Brain.AcOwner = Player;
-        Player._aiAgent = Brain;
+        Player = soldier.AddComponent<ActionController>();
+        Player.InitWithData(new ActorData { hp = 100 });
         Brain.weaponManager = soldier.AddComponent<PVEWeaponManager>();
         Rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
         Rifle.ammoPerCharge = 5;
@@ -82,15 +81,14 @@ internal sealed class BattleWorld : IDisposable
         for (int i = 0; i < frames; i++) world.Folder.Host.Step();
     }
 
-    /// <summary>An enemy soldier's body with its brain.</summary>
-    public static Body Enemy(string name = "Enemy")
+    /// <summary>A living enemy soldier's body with its brain.</summary>
+    public static ActionController Enemy(string name = "Enemy")
     {
         var so = new SceneObject(name);
-        Body body = so.AddComponent<Body>();
         AIAgent brain = so.AddComponent<AIAgent>();
         brain.groupId = GROUP_ID.Enemy;
-        brain.AcOwner = body;
-        body._aiAgent = brain;
+        ActionController body = so.AddComponent<ActionController>();
+        body.InitWithData(new ActorData { hp = 100 });
         return body;
     }
 
@@ -103,14 +101,6 @@ internal sealed class BattleWorld : IDisposable
         return task;
     }
 
-    /// <summary>The objective of the current list built from row <paramref name="id"/>.</summary>
-    public static Task Objective(int id)
-    {
-        foreach (Task task in TaskManager.Instance.TaskList)
-            if (task.ID == id) return task;
-        throw new InvalidOperationException("no objective " + id);
-    }
-
     private static string Decider(GameEventArgs? args) => args switch
     {
         GameEventTaskWin w => string.Join(",", w.list.ConvertAll(t => t.ID)),
@@ -119,14 +109,6 @@ internal sealed class BattleWorld : IDisposable
     };
 
     public void Dispose() => world.Dispose();
-
-    /// <summary>A body that can be killed by the test.</summary>
-    public sealed class Body : ActionController
-    {
-        public bool dead;
-
-        public override bool IsAlived => !dead;
-    }
 }
 
 /// <summary>An objective that completes when the test says so and counts the kills it hears.</summary>

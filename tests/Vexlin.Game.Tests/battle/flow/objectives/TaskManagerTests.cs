@@ -80,7 +80,7 @@ public sealed class TaskManagerTests : IDisposable
         battle.Start();
         battle.StartBattle();
         Switch win = BattleWorld.Add(1), dead = BattleWorld.Add(2);
-        battle.Player.dead = true;
+        battle.Player.HPChange(-100);
 
         win.done = true;
         battle.Step(5);

@@ -10,7 +10,7 @@ using Assert = Xunit.Assert;
 public sealed class LevelScoreManagerTests : IDisposable
 {
     private readonly BattleWorld battle = new();
-    private BattleWorld.Body enemy = null!;
+    private ActionController enemy = null!;
 
     public LevelScoreManagerTests()
     {
