@@ -87,6 +87,7 @@ public sealed class GameTestHost : IDisposable
     private GameHost Start()
     {
         EngineStatics.ResetAll();
+        TestTimePeer.Use();
         ScenesLoaded.Clear();
         PagesShown.Clear();
         lastPage = null;

@@ -11,6 +11,7 @@ public abstract class HostedGameTest : IDisposable
     protected HostedGameTest()
     {
         EngineStatics.ResetAll();
+        TestTimePeer.Use();
         // These tests run only the managers they name; the whole boot is GameTestHost's.
         GameRoot.StartUpOnCreation = false;
         PersistentFolder = Directory.CreateTempSubdirectory("vexlin-game-").FullName;

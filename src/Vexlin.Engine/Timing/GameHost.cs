@@ -4,7 +4,7 @@ namespace Vexlin.Engine;
 
 /// <summary>
 /// Drives the game frame by frame on a virtual clock; nothing waits on the wall clock. One frame:
-/// time advances and fed input applies, messages of the Java side are delivered, <see cref="FrameStarted"/>, physics steps (FixedUpdate, systems'
+/// time advances and fed input applies, messages of the Java side and outcomes of worker tasks are delivered, <see cref="FrameStarted"/>, physics steps (FixedUpdate, systems'
 /// PhysicsStep, routines waiting for a physics step), Start of new components, Update, systems' Update,
 /// routines resumed, delayed calls, LateUpdate, systems' LateUpdate, end-of-frame routines, destroys
 /// and scene switches, <see cref="FrameEnded"/>. A key's down/up state lasts until the next frame begins. There is one current host at a time.
@@ -194,6 +194,7 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
         Scenes.AdvanceLoads();
         Java.JavaRuntime.DeliverMessages();
+        Threading.WorkerTasks.DeliverResults();
         FrameStarted?.Invoke();
 
         RunPhysics(scaled);

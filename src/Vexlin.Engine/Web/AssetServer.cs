@@ -9,10 +9,11 @@ namespace Vexlin.Engine.Web;
 /// so "/" + "" + "/android/" and "/android/" are the same prefix); a GET for prefix + relative path answers
 /// the file, honouring a single "Range" (206, or 416 past the end). Paths that leave their folder answer 404.
 /// Faults can be queued per relative path ("*" for any): an error status, a body cut short, a changed byte,
-/// an ignored range, or a stall until <see cref="ReleaseStalls"/>. Every answer is recorded in
+/// an ignored range, or a stall until <see cref="ReleaseStalls"/>. A path can instead be answered by a test's
+/// handler (<see cref="Route"/>), for any method. Every answer is recorded in
 /// <see cref="Requests"/>. Listens on a free port chosen at start; <see cref="Dispose"/> stops it.
 /// </summary>
-public sealed class AssetServer : IDisposable
+public sealed partial class AssetServer : IDisposable
 {
     private readonly HttpListener listener;
     private readonly List<(string Prefix, string Folder)> mounts = new();
@@ -159,10 +160,11 @@ public sealed class AssetServer : IDisposable
         lock (requests)
         {
             index = requests.Count;
-            requests.Add(new AssetServerRequest(path, range, status, null));
+            requests.Add(ReadRequest(context.Request, path, range));
         }
         try
         {
+            if (TryRoute(context, path, index, out status)) return;
             if (context.Request.HttpMethod != "GET")
             {
                 status = Answer(response, 405, "only GET is served");

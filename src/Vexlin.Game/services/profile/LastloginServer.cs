@@ -82,7 +82,7 @@ public sealed class LastloginServer : Singleton<LastloginServer>
             return;
         }
         NetTimeService.GetNetTime(
-            time => Store(ToolUtil.getDayNumSince1970(time.ToUniversalTime())),
+            time => Store(ToolUtil.getDayNumSince1970(NetTimeService.ToUtc(time))),
             _ => Store(ToolUtil.getUTCDayNumSince1970()));
 
         void Store(int day)

@@ -195,7 +195,10 @@ public sealed class TimeUtilTests : HostedGameTest
         Assert.Equal(new[] { false, false }, weak);
 
         var strong = new List<bool>();
+        NetTimeService.Init();
         TimeUtil.GetIsTimeIn(start, end, strong.Add, true);
+        Assert.Equal(new[] { false }, strong);
+        Host.RunFrames(1); // the network's answer
         Assert.Equal(new[] { false, true }, strong);
         Assert.True(TimeUtil.IsSync);
 

@@ -198,8 +198,12 @@ public sealed class ToolUtilTests : IDisposable
     public void DayOfYearAtNetAnswersTheNetworkDay()
     {
         DeviceClock.Set(new DateTime(2023, 12, 31, 23, 0, 0, DateTimeKind.Utc));
+        TestTimePeer.Use();
+        using var host = new GameHost();
+        NetTimeService.Init();
         int? day = null;
         ToolUtil.getTodayNumOfYearAtNet(d => day = d, _ => day = -1);
+        host.Step(); // the measurement is answered at the next frame
         Assert.Equal(365, day);
     }
 }

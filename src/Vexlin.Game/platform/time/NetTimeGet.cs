@@ -1,0 +1,45 @@
+using System;
+using Vexlin;
+using Vexlin.Engine.Hosting;
+
+namespace NetTimeGet;
+
+/// <summary>
+/// A network time source. A subclass's <see cref="Get"/> runs on the measuring worker thread: it sets
+/// <see cref="State"/> to <see cref="E_State.Getting"/>, queries its endpoint within its own time-out, sets
+/// <see cref="E_State.Suc"/> or <see cref="E_State.Fail"/>, logs one line, then calls the failure callback with an
+/// empty text, or the success callback with the measured UTC instant. It must not touch game state.
+/// </summary>
+public abstract class NetTimeGet
+{
+    /// <summary>Where a source is in its query.</summary>
+    public enum E_State
+    {
+        None = 0,
+        Getting = 1,
+        Suc = 2,
+        Fail = 3,
+    }
+
+    /// <summary>The state of the last query.</summary>
+    public E_State State { get; protected set; }
+
+    /// <summary>Declared for the sources; nothing sets it.</summary>
+    public float TimeUse { get; protected set; }
+
+    /// <summary>Queries the source on the calling (worker) thread; see the class summary.</summary>
+    public abstract void Get(Action<DateTime>? success, Action<string>? failure);
+
+    /// <summary>Writes one line to the engine's log.</summary>
+    public void Log(string text) => EngineLog.Info(text);
+
+    /// <summary>Ends a query: failure with an empty text unless the state is <see cref="E_State.Suc"/>.</summary>
+    protected void Report(DateTime utc, Action<DateTime>? success, Action<string>? failure)
+    {
+        if (State != E_State.Suc) failure?.Invoke("");
+        else success?.Invoke(utc);
+    }
+
+    /// <summary>A source's address setting, trimmed; empty when not set.</summary>
+    protected static string Setting(string key) => (EngineSettings.TryGet(key) ?? "").Trim();
+}
