@@ -34,6 +34,12 @@ public sealed partial class VexSDKMgr
     /// <summary>The billing bridge; also carries the publisher's remote switches.</summary>
     public BillingSDK MyGoogleBillingSDK { get; private set; } = new();
 
+    /// <summary>The analytics bridge that the named events go through.</summary>
+    public UmengSDK MyUmengSDK { get; private set; } = new();
+
+    /// <summary>The attribution milestones.</summary>
+    public StatisticManager StatisticManager { get; private set; } = new();
+
     /// <summary>The named analytics events.</summary>
     public UmengManager UmengManager { get; private set; } = new();
 
@@ -72,7 +78,15 @@ public sealed partial class VexSDKMgr
 
         MyTalqoUtilBase = Device.Platform == RuntimePlatform.Android ? new TalqoUtilAndroid() : new TalqoUtilBase();
         MyGoogleBillingSDK = new BillingSDK();
-        MyAnalytics = new AnalyticsManagerSDK();
+        MyAnalytics = Device.Platform == RuntimePlatform.Android ? new AnalyticsManagerAndroid() : new AnalyticsManagerSDK();
+        MyUmengSDK = Device.Platform switch
+        {
+            RuntimePlatform.Android => new UmengAndroidSDK(),
+            RuntimePlatform.IPhonePlayer => new UmengSDKIOS(),
+            _ => new UmengSDK(),
+        };
+        StatisticManager = new StatisticManager();
+        StatisticManager.Init();
 
         MyTalqoUtilBase.Init();
         MyAnalytics.Init();

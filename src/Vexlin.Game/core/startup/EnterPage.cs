@@ -219,9 +219,9 @@ public sealed class EnterPage : PageBase
         OnNewPlayerSelected();
         Preferences.SetInt("FristStart", 1);
         AnalyticsManagerSDK analytics = VexSDKMgr.GetInstance().MyAnalytics;
-        analytics.IOSAnalyticsInit(0);
-        analytics.IOSAnalyticsInit(1);
-        analytics.IOSAnalyticsInit(2);
+        analytics.IOSAnalyticsInit(AnalyticsManagerSDK.E_AnalyticsType.MyUmeng);
+        analytics.IOSAnalyticsInit(AnalyticsManagerSDK.E_AnalyticsType.MyAdjust);
+        analytics.IOSAnalyticsInit(AnalyticsManagerSDK.E_AnalyticsType.MyTracking);
     }
 
     public void PrivacyExitClick() => Device.Quit();

@@ -5,12 +5,12 @@ using Vexlin.Engine;
 namespace Vexlin;
 
 // Start-up and login-day counting of the analytics bridge.
-public sealed partial class AnalyticsManagerSDK
+public partial class AnalyticsManagerSDK
 {
     private const string DateFormat = "yyyy/M/d H:m:s";
     private static readonly DateTime NoLogin = new(1970, 1, 1);
 
-    public void Init() { }
+    public virtual void Init() { }
 
     /// <summary>Counts login days in total and in a row: a start on the next calendar day adds one to both, a
     /// later one starts a new row, a start on the same day (or with the clock set back) changes nothing.</summary>
@@ -40,7 +40,27 @@ public sealed partial class AnalyticsManagerSDK
         OnLogin(totalDay, constDay);
     }
 
-    public void OnLogin(int totalDay, int constDay) { }
+    public virtual void OnLogin(int totalDay, int constDay) { }
 
-    public void IOSAnalyticsInit(int analyticsType) => Debug.Log("IOSAnalyticsInit --------------------------");
+    public virtual void IOSAnalyticsInit(E_AnalyticsType analyticsType) => Debug.Log("IOSAnalyticsInit --------------------------");
+
+    /// <summary>Counts sign-in days in total (at least <paramref name="day"/>) and in a row (at most 24 hours apart).</summary>
+    public void OnUserSign(int day)
+    {
+        LocalDataManager prefs = LocalDataManager.Instance;
+        int totalDay = prefs.GetValue("Sign_TotalDay", 0);
+        int constDay = prefs.GetValue("Sign_ConstDay", 0);
+        string lastText = prefs.GetValue("Sign_LastSignDate", "1970/1/1 0:0:0");
+        DateTime last = DateTime.TryParseExact(lastText, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime parsed) ? parsed : NoLogin;
+        DateTime now = DeviceClock.Now;
+        totalDay = totalDay < day ? day : totalDay + 1;
+        constDay = (now - last).TotalHours <= 24 ? constDay + 1 : 1;
+        prefs.SetValue("Sign_TotalDay", totalDay);
+        prefs.SetValue("Sign_ConstDay", constDay);
+        prefs.SetValue("Sign_LastSignDate", now.ToString(DateFormat, CultureInfo.InvariantCulture));
+        Debug.Log(string.Format("Analytics OnUserSign day={0} totalDay={1} constDay={2}", day, totalDay, constDay));
+        OnUserSign(day, totalDay, constDay);
+    }
+
+    public virtual void OnUserSign(int day, int totalDay, int constDay) { }
 }

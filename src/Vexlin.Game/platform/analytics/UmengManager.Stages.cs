@@ -1,32 +1,38 @@
-using Vexlin.Engine;
-using Vexlin.Engine.Java;
-
 namespace Vexlin;
 
-// Stage events reported to the publisher's analytics manager.
+// Stage and battle events.
 public sealed partial class UmengManager
 {
-    private const string AnalyticsClassName = "talqo.analyse.AnalyseTalqoManager";
+    /// <summary>A battle of the stage is entered; once per installation and stage.</summary>
+    public void StageEnter(int ID) => UmengEventKey.SingleSendEvent(UmengEventKey.StartCoutDR, UmengEventKey.StartCoutDR + N(ID));
 
-    /// <summary>A battle of the stage is entered; reported once per installation and stage.</summary>
-    public void StageEnter(int ID) => SingleSendEvent("StartCoutDR", "StartCoutDR" + ID);
+    /// <summary>A daily-task or reward-mode level is entered.</summary>
+    public void StageEnterDay(int ID) => Count(UmengEventKey.StartCout, UmengEventKey.StartCout + N(ID));
 
-    /// <summary>A start service left the player without energy.</summary>
-    public void EPisZero(int maxStageID) => TraceCountEvent("UseUpEp", "UseUpEp", maxStageID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void StageWin(int ID) => UmengEventKey.SingleSendEvent(UmengEventKey.WinCoutDR, UmengEventKey.WinCoutDR + N(ID));
 
-    private static void SingleSendEvent(string eventId, string name)
-    {
-        if (Preferences.GetInt(name, 0) != 0) return;
-        TraceCountEvent(eventId, name, "1");
-        Preferences.SetInt(name, 1);
-    }
+    public void StageLose(int ID) => UmengEventKey.SingleSendEvent(UmengEventKey.LoseCoutDR, UmengEventKey.LoseCoutDR + N(ID));
 
-    private static void TraceCountEvent(string eventId, string mapKey, string mapValue)
-    {
-        Debug.Log("Umeng " + eventId + " " + mapKey + "=" + mapValue);
-        if (Device.Platform != RuntimePlatform.Android) return;
-        using var cls = new JavaClass(AnalyticsClassName);
-        using JavaObject analytics = cls.GetStatic<JavaObject>("Instance");
-        analytics.Call("OnEvent", eventId, mapKey, mapValue);
-    }
+    public void StageWinDay(int ID) => Count(UmengEventKey.WinCout, UmengEventKey.WinCout + N(ID));
+
+    public void StageLoseDay(int ID) => Count(UmengEventKey.LoseCout, UmengEventKey.LoseCout + N(ID));
+
+    public void MainStageStart(int ID) => UmengEventKey.LevelStart(ID);
+
+    public void MainStageFinish(int ID) => UmengEventKey.LeveFinish(ID);
+
+    public void MainStageFailed(int ID) => UmengEventKey.LevelFail(ID);
+
+    public void MainStageGiveUp(int ID) => UmengEventKey.LevelGiveUp(ID);
+
+    public void UnlockNewLevel(int level) => UmengEventKey.UnlockNewLevel(level);
+
+    public void EnterNewChapter(int ID) => Count(UmengEventKey.EnterNewChapter, UmengEventKey.EnterNewChapter + N(ID));
+
+    public void RewardStart(int StageID, int Count) => UmengEventKey.CalculateSendEvent(UmengEventKey.RewardStartCount, UmengEventKey.RewardStartCount + N(StageID), Count);
+
+    public void RewardWin(int StageID, int Count) => UmengEventKey.CalculateSendEvent(UmengEventKey.RewardWinCount, UmengEventKey.RewardWinCount + N(StageID), Count);
+
+    /// <summary>A start service left the player without energy; the value is the highest stage id.</summary>
+    public void EPisZero(int maxStageID) => UmengEventKey.DirectSendEvent(UmengEventKey.UseUpEp, UmengEventKey.UseUpEp, N(maxStageID));
 }
