@@ -2,16 +2,41 @@ namespace Vexlin.Engine;
 
 public sealed partial class Transform
 {
-    private static long changeCount;
     private static long hierarchyCount;
     private Transform? parentRef;
-
-    /// <summary>Counts every change of any transform's placement or parent; the physics world re-reads solids when it moves.</summary>
-    internal static long ChangeCount => changeCount;
+    private long physicsReportedPass = -1;
 
     /// <summary>Counts every change of any transform's parent; UI rectangles re-read their parents when it moves.</summary>
     internal static long HierarchyCount => hierarchyCount;
 
-    /// <summary>Records that some transform moved.</summary>
-    internal static void Changed() => changeCount++;
+    /// <summary>Registered colliders and rigid bodies on this transform and below it; the physics world keeps the count.</summary>
+    internal int PhysicsCount;
+
+    /// <summary>The physics world's read pass: a transform reports its first move in each pass, once.</summary>
+    internal static long PhysicsPass;
+
+    /// <summary>Told about a transform with colliders or bodies on it or below it when it first moves in a read pass of the physics world.</summary>
+    internal static Action<Transform>? PhysicsMoved;
+
+    /// <summary>Records that this transform moved (its placement or its parent changed).</summary>
+    private void Changed()
+    {
+        if (PhysicsCount == 0 || physicsReportedPass == PhysicsPass) return;
+        physicsReportedPass = PhysicsPass;
+        PhysicsMoved?.Invoke(this);
+    }
+
+    /// <summary>Adds <paramref name="delta"/> to the physics count of this transform and of every transform above it.</summary>
+    internal void AddPhysicsCount(int delta)
+    {
+        for (Transform? t = this; t is not null; t = t.parentRef) t.PhysicsCount += delta;
+    }
+
+    // A subtree that moves under another parent takes its colliders and bodies from the old parents' counts to the new ones'.
+    private void MovePhysicsCount(Transform? newParent)
+    {
+        if (PhysicsCount == 0) return;
+        parentRef?.AddPhysicsCount(-PhysicsCount);
+        newParent?.AddPhysicsCount(PhysicsCount);
+    }
 }

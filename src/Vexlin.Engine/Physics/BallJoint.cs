@@ -94,6 +94,7 @@ public sealed class BallJoint : Component
             Vector3 worldAxis = Vector3.Transform(a, own.Body.Rotation);
             Constraint.LocalAxisB = Vector3.Transform(worldAxis, Quaternion.Conjugate(Constraint.B.Rotation));
             Constraint.SwingLimitRadians = swingLimit * MathEx.Deg2Rad;
+            Constraint.Reset();
             Configured = true;
         }
         Constraint.LocalAnchorA = Vector3.Transform(worldAnchor - own.Body.Position, Quaternion.Conjugate(own.Body.Rotation));

@@ -9,8 +9,9 @@ internal interface IRayVisitor
 }
 
 /// <summary>
-/// Broad phase: a bounding-volume tree over item boxes, rebuilt whenever the items change. Queries
-/// hand candidate item numbers to the caller, which runs the exact test.
+/// Broad phase of what does not move: a bounding-volume tree built once over item boxes. An item can be
+/// taken out (queries skip it from then on) without a rebuild. Queries hand candidate item numbers to
+/// the caller, which runs the exact test.
 /// </summary>
 internal sealed class BoundsTree
 {
@@ -29,31 +30,67 @@ internal sealed class BoundsTree
     private Node[] nodes = new Node[16];
     private int nodeCount;
     private int[] order = Array.Empty<int>();
+    private int[] ids = Array.Empty<int>();
+    private bool[] alive = Array.Empty<bool>();
+    private float[] keys = Array.Empty<float>();
     private Vector3[] itemMin = Array.Empty<Vector3>();
     private Vector3[] itemMax = Array.Empty<Vector3>();
     private readonly int[] stack = new int[128];
 
+    /// <summary>Entries of the last build, taken out ones included.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Entries still in the tree.</summary>
+    public int Live { get; private set; }
 
     /// <summary>Rebuilds the tree over the given boxes; item i is boxes[i].</summary>
     public void Build(IReadOnlyList<Bounds> boxes)
     {
-        Count = boxes.Count;
-        if (order.Length < Count)
-        {
-            int size = Math.Max(Count, order.Length * 2);
-            order = new int[size];
-            itemMin = new Vector3[size];
-            itemMax = new Vector3[size];
-        }
-        for (int i = 0; i < Count; i++)
+        Reserve(boxes.Count);
+        for (int i = 0; i < boxes.Count; i++) Set(i, boxes[i].Min, boxes[i].Max, i);
+        Finish(boxes.Count);
+    }
+
+    /// <summary>Starts a build of <paramref name="count"/> entries, given with <see cref="Set"/> and closed with <see cref="Finish"/>.</summary>
+    public void Reserve(int count)
+    {
+        if (order.Length >= count) return;
+        int size = Math.Max(count, order.Length * 2);
+        order = new int[size];
+        ids = new int[size];
+        alive = new bool[size];
+        keys = new float[size];
+        itemMin = new Vector3[size];
+        itemMax = new Vector3[size];
+    }
+
+    /// <summary>Entry <paramref name="index"/> of the build: the box of item <paramref name="id"/>.</summary>
+    public void Set(int index, Vector3 min, Vector3 max, int id)
+    {
+        itemMin[index] = min;
+        itemMax[index] = max;
+        ids[index] = id;
+    }
+
+    /// <summary>Builds the tree over the first <paramref name="count"/> entries set.</summary>
+    public void Finish(int count)
+    {
+        Count = Live = count;
+        for (int i = 0; i < count; i++)
         {
             order[i] = i;
-            itemMin[i] = boxes[i].Min;
-            itemMax[i] = boxes[i].Max;
+            alive[i] = true;
         }
         nodeCount = 0;
-        if (Count > 0) BuildNode(0, Count, 0);
+        if (count > 0) BuildNode(0, count, 0);
+    }
+
+    /// <summary>Takes entry <paramref name="index"/> out: queries no longer report it.</summary>
+    public void Kill(int index)
+    {
+        if (!alive[index]) return;
+        alive[index] = false;
+        Live--;
     }
 
     private int BuildNode(int start, int count, int depth)
@@ -82,8 +119,8 @@ internal sealed class BoundsTree
         }
         Vector3 extent = cmax - cmin;
         int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var span = order.AsSpan(start, count);
-        span.Sort((p, q) => Centre(p, axis).CompareTo(Centre(q, axis)));
+        for (int i = start; i < start + count; i++) keys[i] = Centre(order[i], axis);
+        keys.AsSpan(start, count).Sort(order.AsSpan(start, count));
         int half = count / 2;
         int left = BuildNode(start, half, depth + 1);
         int right = BuildNode(start + half, count - half, depth + 1);
@@ -104,7 +141,7 @@ internal sealed class BoundsTree
     public void RayQuery<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
     {
-        if (Count == 0) return;
+        if (Live == 0) return;
         var grow = new Vector3(inflate);
         int top = 0;
         stack[top++] = 0;
@@ -117,8 +154,8 @@ internal sealed class BoundsTree
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
                     int item = order[i];
-                    if (Geometry.RaySlab(origin, direction, itemMin[item] - grow, itemMax[item] + grow, maxDistance, out _, out _))
-                        maxDistance = visitor.Visit(item, maxDistance);
+                    if (alive[item] && Geometry.RaySlab(origin, direction, itemMin[item] - grow, itemMax[item] + grow, maxDistance, out _, out _))
+                        maxDistance = visitor.Visit(ids[item], maxDistance);
                 }
             }
             else
@@ -132,7 +169,7 @@ internal sealed class BoundsTree
     /// <summary>Adds to <paramref name="result"/> every item whose box meets the box [min, max].</summary>
     public void BoxQuery(Vector3 min, Vector3 max, List<int> result)
     {
-        if (Count == 0) return;
+        if (Live == 0) return;
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
@@ -144,7 +181,7 @@ internal sealed class BoundsTree
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
                     int item = order[i];
-                    if (Touches(itemMin[item], itemMax[item], min, max)) result.Add(item);
+                    if (alive[item] && Touches(itemMin[item], itemMax[item], min, max)) result.Add(ids[item]);
                 }
             }
             else
@@ -155,6 +192,6 @@ internal sealed class BoundsTree
         }
     }
 
-    private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+    internal static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 }

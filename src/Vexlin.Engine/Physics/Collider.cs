@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal readonly ColliderProxy Proxy = new();
     internal RigidBody? Attached;
     internal bool Registered;
+    internal int SyncStamp; // the physics world's sync that last worked out the solid
 
     /// <summary>True for a trigger: it reports overlaps and lets everything pass.</summary>
     public bool IsTrigger

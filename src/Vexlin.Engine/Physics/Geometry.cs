@@ -75,7 +75,8 @@ internal static class Geometry
             if (RaySphere(o, d, a, r, float.PositiveInfinity, out float ta)) best = ta;
             if (RaySphere(o, d, b, r, float.PositiveInfinity, out float tb) && tb < best) best = tb;
         }
-        if (best > maxDistance) return false;
+        // A miss leaves best at infinity, which an endless ray must not take for a hit.
+        if (float.IsPositiveInfinity(best) || best > maxDistance) return false;
         t = best;
         return true;
     }
@@ -143,7 +144,7 @@ internal static class Geometry
                 if (RayCapsule(lo, ld, a, b, radius, best, out float tc) && tc < best) best = tc;
             }
         }
-        if (best > maxDistance) { t = 0f; return false; }
+        if (float.IsPositiveInfinity(best) || best > maxDistance) { t = 0f; return false; }
         t = best;
         return true;
     }

@@ -19,6 +19,7 @@ internal sealed class JointConstraint
     public object? Owner;
 
     private Vector3 ra, rb, bias;
+    private Vector3 impulse;        // what the anchor pushed with over the step, the next step's start
     private Matrix3 mass;
     private Vector3 swingAxis;
     private float swingMass, swingBias, swingImpulse;
@@ -26,6 +27,14 @@ internal sealed class JointConstraint
 
     public const float Baumgarte = 0.2f;
 
+    /// <summary>Forgets the pushes of the last step (the joint was at rest, or set up anew).</summary>
+    public void Reset()
+    {
+        impulse = Vector3.Zero;
+        swingImpulse = 0f;
+    }
+
+    /// <summary>Sets up this step's solve, starting from the last step's pushes.</summary>
     public void Prepare(float dt)
     {
         ra = Vector3.Transform(LocalAnchorA, A.Rotation);
@@ -37,6 +46,7 @@ internal sealed class JointConstraint
         Vector3 error = B.Position + rb - (A.Position + ra);
         bias = error * (Baumgarte / dt);
 
+        bool wasSwinging = swingActive;
         swingActive = false;
         if (SwingLimitRadians > 0f)
         {
@@ -50,17 +60,27 @@ internal sealed class JointConstraint
                 float km = Vector3.Dot(swingAxis, A.InvInertiaWorld * swingAxis) + Vector3.Dot(swingAxis, B.InvInertiaWorld * swingAxis);
                 swingMass = km > 1e-12f ? 1f / km : 0f;
                 swingBias = Baumgarte / dt * (angle - SwingLimitRadians);
-                swingImpulse = 0f;
+                if (!wasSwinging) swingImpulse = 0f;
             }
+        }
+        if (!swingActive) swingImpulse = 0f;
+
+        A.ApplyImpulse(-impulse, ra);
+        B.ApplyImpulse(impulse, rb);
+        if (swingActive)
+        {
+            A.ApplyAngularImpulse(swingAxis * swingImpulse);
+            B.ApplyAngularImpulse(-swingAxis * swingImpulse);
         }
     }
 
     public void Solve()
     {
         Vector3 rel = B.VelocityAt(B.Position + rb) - A.VelocityAt(A.Position + ra);
-        Vector3 impulse = mass * (-rel - bias);
-        A.ApplyImpulse(-impulse, ra);
-        B.ApplyImpulse(impulse, rb);
+        Vector3 push = mass * (-rel - bias);
+        impulse += push;
+        A.ApplyImpulse(-push, ra);
+        B.ApplyImpulse(push, rb);
 
         if (swingActive)
         {

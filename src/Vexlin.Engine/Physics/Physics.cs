@@ -89,23 +89,39 @@ public static class Physics
     /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first.</summary>
     public static RayCastHit[] RayCastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var hits = new List<SimHit>();
-        Query().RayCastAll(origin, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), hits);
-        return hits.Select(ToHit).ToArray();
+        Query().RayCastAll(origin, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), Hits());
+        return HitArray();
     }
 
     /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first.</summary>
     public static RayCastHit[] RayCastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         RayCastAll(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction);
 
-    /// <summary>The nearest collider a sphere of <paramref name="radius"/> meets when swept from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
+    /// <summary>
+    /// The hits of <see cref="RayCastAll(Vector3, Vector3, float, int, QueryTriggerInteraction)"/> written into
+    /// <paramref name="results"/>, nearest first, without allocating; returns how many were written (the
+    /// nearest ones when the buffer is too small).
+    /// </summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RayCastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Query().RayCastAll(origin, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), Hits());
+        return CopyHits(results);
+    }
+
+    /// <summary>The hits of the ray written into <paramref name="results"/>, nearest first; returns how many were written.</summary>
+    public static int RaycastNonAlloc(Ray ray, RayCastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        RaycastNonAlloc(ray.Origin, ray.Direction, results, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>
+    /// The nearest collider a sphere of <paramref name="radius"/> meets when swept from <paramref name="origin"/>
+    /// along <paramref name="direction"/> (one it overlaps at the start, at distance 0); ties go to the older collider.
+    /// </summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayCastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        var hits = new List<SimHit>();
-        Query().SphereCastAll(origin, radius, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), hits);
-        if (hits.Count == 0) return false;
-        hit = ToHit(hits[0]);
+        if (!Query().SphereCast(origin, radius, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), out SimHit h)) return false;
+        hit = ToHit(h);
         return true;
     }
 
@@ -116,24 +132,91 @@ public static class Physics
     /// <summary>Every collider a swept sphere meets, nearest first (those it overlaps at the start first, at distance 0).</summary>
     public static RayCastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var hits = new List<SimHit>();
-        Query().SphereCastAll(origin, radius, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), hits);
-        return hits.Select(ToHit).ToArray();
+        Query().SphereCastAll(origin, radius, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), Hits());
+        return HitArray();
     }
 
     /// <summary>Every collider a sphere swept along the ray meets, nearest first.</summary>
     public static RayCastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         SphereCastAll(ray.Origin, radius, ray.Direction, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>
+    /// The hits of <see cref="SphereCastAll(Vector3, float, Vector3, float, int, QueryTriggerInteraction)"/> written
+    /// into <paramref name="results"/>, nearest first, without allocating; returns how many were written (the
+    /// nearest ones when the buffer is too small).
+    /// </summary>
+    public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RayCastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Query().SphereCastAll(origin, radius, direction, maxDistance, layerMask, Triggers(queryTriggerInteraction), Hits());
+        return CopyHits(results);
+    }
+
+    /// <summary>The hits of a sphere swept along the ray written into <paramref name="results"/>, nearest first; returns how many were written.</summary>
+    public static int SphereCastNonAlloc(Ray ray, float radius, RayCastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        SphereCastNonAlloc(ray.Origin, radius, ray.Direction, results, maxDistance, layerMask, queryTriggerInteraction);
+
     /// <summary>Every collider touching or inside the sphere, in the order the colliders joined the world.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        var found = new List<ColliderProxy>();
+        List<ColliderProxy> found = Found();
         Query().OverlapSphere(position, radius, layerMask, Triggers(queryTriggerInteraction), found);
-        return found.Select(p => (Collider)p.Owner!).ToArray();
+        var result = new Collider[found.Count];
+        CopyColliders(result);
+        return result;
+    }
+
+    /// <summary>
+    /// The colliders of <see cref="OverlapSphere"/> written into <paramref name="results"/> in the order they
+    /// joined the world, without allocating; returns how many were written (the oldest ones when the buffer is too small).
+    /// </summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Query().OverlapSphere(position, radius, layerMask, Triggers(queryTriggerInteraction), Found());
+        return CopyColliders(results);
     }
 
     /// <summary>True when any collider touches or lies inside the sphere.</summary>
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        OverlapSphere(position, radius, layerMask, queryTriggerInteraction).Length > 0;
+        Query().CheckSphere(position, radius, layerMask, Triggers(queryTriggerInteraction));
+
+    // Queries run on the main thread one at a time; their hits pass through these lists.
+    private static readonly List<SimHit> HitList = new();
+    private static readonly List<ColliderProxy> FoundList = new();
+
+    private static List<SimHit> Hits()
+    {
+        HitList.Clear();
+        return HitList;
+    }
+
+    private static List<ColliderProxy> Found()
+    {
+        FoundList.Clear();
+        return FoundList;
+    }
+
+    private static RayCastHit[] HitArray()
+    {
+        var result = new RayCastHit[HitList.Count];
+        CopyHits(result);
+        return result;
+    }
+
+    private static int CopyHits(RayCastHit[] results)
+    {
+        int count = Math.Min(HitList.Count, results.Length);
+        for (int i = 0; i < count; i++) results[i] = ToHit(HitList[i]);
+        HitList.Clear();
+        return count;
+    }
+
+    private static int CopyColliders(Collider[] results)
+    {
+        int count = Math.Min(FoundList.Count, results.Length);
+        for (int i = 0; i < count; i++) results[i] = (Collider)FoundList[i].Owner!;
+        FoundList.Clear();
+        return count;
+    }
 }

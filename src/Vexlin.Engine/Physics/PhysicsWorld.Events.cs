@@ -10,14 +10,29 @@ internal sealed partial class PhysicsWorld
     }
 
     private readonly List<Component> receivers = new();
+    private readonly List<SimPair> pairCopy = new();
+    private readonly List<SimCollision> hitCopy = new();
 
     private void Dispatch()
     {
         // Copies: callbacks may switch colliders off, which edits the simulation's lists.
-        foreach (SimPair pair in Sim.TriggerEnters.ToArray()) SendTrigger(pair, TriggerCall.Enter);
-        foreach (SimPair pair in Sim.TriggerStays.ToArray()) SendTrigger(pair, TriggerCall.Stay);
-        foreach (SimPair pair in Sim.TriggerExits.ToArray()) SendTrigger(pair, TriggerCall.Exit);
-        foreach (SimCollision hit in Sim.CollisionEnters.ToArray()) SendCollision(hit);
+        Send(Sim.TriggerEnters, TriggerCall.Enter);
+        Send(Sim.TriggerStays, TriggerCall.Stay);
+        Send(Sim.TriggerExits, TriggerCall.Exit);
+        if (Sim.CollisionEnters.Count == 0) return;
+        hitCopy.Clear();
+        hitCopy.AddRange(Sim.CollisionEnters);
+        foreach (SimCollision hit in hitCopy) SendCollision(hit);
+        hitCopy.Clear();
+    }
+
+    private void Send(List<SimPair> pairs, TriggerCall call)
+    {
+        if (pairs.Count == 0) return;
+        pairCopy.Clear();
+        pairCopy.AddRange(pairs);
+        foreach (SimPair pair in pairCopy) SendTrigger(pair, call);
+        pairCopy.Clear();
     }
 
     private void SendTrigger(SimPair pair, TriggerCall call)
@@ -87,9 +102,14 @@ internal sealed partial class PhysicsWorld
     private void CollectReceivers(Collider self)
     {
         receivers.Clear();
-        receivers.AddRange(self.SceneObject.GetComponents<Component>());
+        AddReceivers(self.SceneObject);
         RigidBody? rb = self.Attached;
-        if (rb != null && !ReferenceEquals(rb.SceneObject, self.SceneObject))
-            receivers.AddRange(rb.SceneObject.GetComponents<Component>());
+        if (rb != null && !ReferenceEquals(rb.SceneObject, self.SceneObject)) AddReceivers(rb.SceneObject);
+    }
+
+    private void AddReceivers(SceneObject o)
+    {
+        foreach (Component c in o.Components)
+            if (!c.IsDestroyed) receivers.Add(c);
     }
 }

@@ -13,7 +13,7 @@ internal sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         SyncForQuery();
         foreach (RigidBody rb in bodies) PrepareBody(rb, dt);
-        foreach (BallJoint j in joints.ToArray()) PrepareJoint(j);
+        for (int i = 0; i < joints.Count; i++) PrepareJoint(joints[i]);
         Sim.Step(dt);
         WriteBack();
         Dispatch();
@@ -90,13 +90,14 @@ internal sealed partial class PhysicsWorld
         Sim.Add(j.Constraint);
     }
 
+    /// <summary>Writes the poses of the bodies the step moved to their transforms, parents first.</summary>
     private void WriteBack()
     {
         writeOrder.Clear();
-        foreach (RigidBody rb in bodies)
-            if (rb.Body.Dynamic) writeOrder.Add(rb);
+        foreach (SolverBody b in Sim.Integrated)
+            if (b.Owner is RigidBody rb && rb.Registered && ReferenceEquals(rb.Body, b)) writeOrder.Add(rb);
         // Parents first, so that moving a parent body does not undo a child body's pose.
-        writeOrder.Sort((a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+        writeOrder.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
         foreach (RigidBody rb in writeOrder)
         {
             SolverBody b = rb.Body;
@@ -105,6 +106,11 @@ internal sealed partial class PhysicsWorld
             Transform t = rb.Transform;
             if (Vector3.DistanceSquared(t.Position, position) > 1e-12f || MathF.Abs(Quaternion.Dot(t.Rotation, rotation)) < 0.99999999f)
                 t.SetPositionAndRotation(position, rotation);
+            else
+            {
+                // The solids followed the body inside the step; read them from the transform again.
+                pendingColliders.AddRange(rb.Colliders);
+            }
         }
         foreach (RigidBody rb in writeOrder)
         {

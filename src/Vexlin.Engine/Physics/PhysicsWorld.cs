@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine;
@@ -7,26 +6,35 @@ namespace Vexlin.Engine;
 /// Ties the simulation to scene objects: colliders, rigid bodies and joints register here while they are
 /// active; each physics step of the host syncs them from their transforms, steps the simulation, writes
 /// the bodies' poses back and calls the trigger and contact callbacks. Queries between steps see the
-/// transforms as they are at the moment of the query.
+/// transforms as they are at the moment of the query. A transform with colliders on it or below it
+/// reports its first move since the last sync; the sync works out the solids of those colliders only.
 /// </summary>
 internal sealed partial class PhysicsWorld : IFrameSystem
 {
     private static PhysicsWorld? current;
 
-    static PhysicsWorld() => EngineStatics.Register(nameof(PhysicsWorld), () =>
+    static PhysicsWorld()
     {
-        current?.Detach();
-        current = null;
-    });
+        EngineStatics.Register(nameof(PhysicsWorld), () =>
+        {
+            current?.Detach();
+            current = null;
+        });
+        Transform.PhysicsMoved = static t => current?.movedTransforms.Add(t);
+    }
 
-    private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
     private readonly List<BallJoint> joints = new();
+    private readonly List<Transform> movedTransforms = new();
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<Transform> walk = new();
     private GameHost? host;
-    private long syncedVersion = -1;
-    private bool structureDirty = true;
+    private int syncStamp;
 
     public readonly Simulation Sim = new();
+
+    // Moves reported to a world before this one belong to it; this world hears of every transform anew.
+    private PhysicsWorld() => Transform.PhysicsPass++;
 
     /// <summary>The world of this run; joins the running host's physics step on first use.</summary>
     public static PhysicsWorld Current
@@ -65,20 +73,19 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         c.Proxy.IsTrigger = c.IsTrigger;
         c.Proxy.Friction = c.Friction;
         c.Proxy.Bounciness = c.Bounciness;
-        colliders.Add(c);
+        c.Transform.AddPhysicsCount(1);
         Sim.Add(c.Proxy);
-        structureDirty = true;
+        pendingColliders.Add(c);
     }
 
     public void Unregister(Collider c)
     {
         if (!c.Registered) return;
         c.Registered = false;
-        colliders.Remove(c);
+        c.Transform.AddPhysicsCount(-1);
         Sim.Remove(c.Proxy);
-        if (c.Attached != null) c.Attached.MassDirty = true;
-        c.Attached = null;
-        structureDirty = true;
+        Detach(c);
+        c.Proxy.Body = null;
     }
 
     public void Register(RigidBody rb)
@@ -90,7 +97,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         rb.PullSettings();
         bodies.Add(rb);
         Sim.Add(rb.Body);
-        structureDirty = true;
+        rb.Transform.AddPhysicsCount(1);
+        movedTransforms.Add(rb.Transform); // the colliders on it and below it may move with it now
     }
 
     public void Unregister(RigidBody rb)
@@ -99,9 +107,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         rb.Registered = false;
         bodies.Remove(rb);
         Sim.Remove(rb.Body);
+        rb.Transform.AddPhysicsCount(-1);
         foreach (BallJoint j in joints)
             if (j.Configured && (j.Constraint.A == rb.Body || j.Constraint.B == rb.Body)) j.Configured = false;
-        structureDirty = true;
+        pendingColliders.AddRange(rb.Colliders); // they move with the next body above, or with none
     }
 
     public void Register(BallJoint j)
@@ -118,39 +127,83 @@ internal sealed partial class PhysicsWorld : IFrameSystem
 
     public void ColliderChanged(Collider c)
     {
-        structureDirty = true;
         if (c.Attached != null) c.Attached.MassDirty = true;
+        pendingColliders.Add(c);
     }
 
-    /// <summary>The registered colliders that move with <paramref name="rb"/>.</summary>
+    /// <summary>The registered colliders that move with <paramref name="rb"/>, in the order they joined.</summary>
     public IReadOnlyList<Collider> CollidersOf(RigidBody rb)
     {
         SyncForQuery();
         return rb.Colliders;
     }
 
-    /// <summary>Brings every collider's solid up to date with the transforms when anything moved since the last sync.</summary>
+    /// <summary>Brings the solids of the colliders that moved or changed since the last sync up to date.</summary>
     public void SyncForQuery()
     {
-        long version = Transform.ChangeCount;
-        if (!structureDirty && version == syncedVersion) return;
-        structureDirty = false;
-        syncedVersion = version;
-        foreach (RigidBody rb in bodies) rb.Colliders.Clear();
-        foreach (Collider c in colliders)
+        if (movedTransforms.Count == 0 && pendingColliders.Count == 0) return;
+        // Moves from here on are reported again, for the next sync.
+        Transform.PhysicsPass++;
+        syncStamp++;
+        for (int i = 0; i < movedTransforms.Count; i++) RefreshBelow(movedTransforms[i]);
+        movedTransforms.Clear();
+        for (int i = 0; i < pendingColliders.Count; i++)
         {
-            RigidBody? rb = FindBody(c);
-            if (!ReferenceEquals(rb, c.Attached))
-            {
-                if (c.Attached != null) c.Attached.MassDirty = true;
-                if (rb != null) rb.MassDirty = true;
-                c.Attached = rb;
-            }
-            c.Proxy.Body = rb?.Body;
-            c.Proxy.SetShape(c.ComputeShape());
-            rb?.Colliders.Add(c);
+            Collider c = pendingColliders[i];
+            if (c.Registered && c.SyncStamp != syncStamp) Refresh(c, force: true);
         }
-        Sim.MarkMoved();
+        pendingColliders.Clear();
+    }
+
+    /// <summary>Refreshes the colliders on <paramref name="top"/> and below it.</summary>
+    private void RefreshBelow(Transform top)
+    {
+        walk.Clear();
+        walk.Add(top);
+        while (walk.Count > 0)
+        {
+            Transform t = walk[^1];
+            walk.RemoveAt(walk.Count - 1);
+            if (t.PhysicsCount == 0) continue;
+            foreach (Component component in t.SceneObject.Components)
+                if (component is Collider c && c.Registered && c.SyncStamp != syncStamp) Refresh(c, force: false);
+            foreach (Transform child in t.Children)
+                if (child.PhysicsCount > 0) walk.Add(child);
+        }
+    }
+
+    /// <summary>Works out the collider's body and solid; the simulation hears of it when either changed (or when forced).</summary>
+    private void Refresh(Collider c, bool force)
+    {
+        c.SyncStamp = syncStamp;
+        RigidBody? rb = FindBody(c);
+        bool bodyChanged = !ReferenceEquals(rb, c.Attached);
+        if (bodyChanged)
+        {
+            Detach(c);
+            if (rb != null)
+            {
+                rb.MassDirty = true;
+                int at = rb.Colliders.Count;
+                while (at > 0 && rb.Colliders[at - 1].Proxy.Id > c.Proxy.Id) at--;
+                rb.Colliders.Insert(at, c);
+            }
+            c.Attached = rb;
+        }
+        c.Proxy.Body = rb?.Body;
+        WorldShape shape = c.ComputeShape();
+        if (!force && !bodyChanged && shape.SameAs(c.Proxy.Shape)) return;
+        c.Proxy.SetShape(shape);
+        Sim.Moved(c.Proxy);
+    }
+
+    private static void Detach(Collider c)
+    {
+        RigidBody? old = c.Attached;
+        if (old == null) return;
+        old.MassDirty = true;
+        old.Colliders.Remove(c);
+        c.Attached = null;
     }
 
     private static RigidBody? FindBody(Collider c)

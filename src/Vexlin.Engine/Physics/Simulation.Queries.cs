@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vexlin.Engine;
 
@@ -6,20 +7,31 @@ internal sealed partial class Simulation
 {
     private struct NearestRay : IRayVisitor
     {
-        public List<ColliderProxy> Items;
+        public ColliderProxy?[] Items;
         public Vector3 Origin, Direction;
         public int Mask;
         public bool HitTriggers;
+        public float Radius; // 0 for a plain ray
         public SimHit Best;
         public bool Found;
 
         public float Visit(int item, float maxDistance)
         {
-            ColliderProxy p = Items[item];
+            ColliderProxy p = Items[item]!;
             if (!Accepts(p, Mask, HitTriggers)) return maxDistance;
-            if (!p.Shape.RayCast(Origin, Direction, maxDistance, out float t, out Vector3 n)) return maxDistance;
+            float t;
+            Vector3 point, normal;
+            if (Radius > 0f)
+            {
+                if (!p.Shape.SphereCast(Origin, Direction, Radius, maxDistance, out t, out point, out normal, out _)) return maxDistance;
+            }
+            else
+            {
+                if (!p.Shape.RayCast(Origin, Direction, maxDistance, out t, out normal)) return maxDistance;
+                point = Origin + Direction * t;
+            }
             if (Found && (t > Best.Distance || t == Best.Distance && p.Id > Best.Proxy.Id)) return maxDistance;
-            Best = new SimHit(p, t, Origin + Direction * t, n);
+            Best = new SimHit(p, t, point, normal);
             Found = true;
             return t;
         }
@@ -27,7 +39,7 @@ internal sealed partial class Simulation
 
     private struct AllRay : IRayVisitor
     {
-        public List<ColliderProxy> Items;
+        public ColliderProxy?[] Items;
         public Vector3 Origin, Direction;
         public int Mask;
         public bool HitTriggers;
@@ -36,7 +48,7 @@ internal sealed partial class Simulation
 
         public float Visit(int item, float maxDistance)
         {
-            ColliderProxy p = Items[item];
+            ColliderProxy p = Items[item]!;
             if (!Accepts(p, Mask, HitTriggers)) return maxDistance;
             if (Radius > 0f)
             {
@@ -49,64 +61,113 @@ internal sealed partial class Simulation
         }
     }
 
-    private static bool Accepts(ColliderProxy p, int mask, bool hitTriggers) =>
-        (mask & (1 << (p.Layer & 31))) != 0 && (hitTriggers || !p.IsTrigger);
-
-    private static int CompareHits(SimHit a, SimHit b)
+    // Sorts take these delegates, made once: sorting with a comparer object would make one per call.
+    private static readonly Comparison<SimHit> HitOrder = static (a, b) =>
     {
         int c = a.Distance.CompareTo(b.Distance);
         return c != 0 ? c : a.Proxy.Id.CompareTo(b.Proxy.Id);
-    }
+    };
+
+    private static readonly Comparison<ColliderProxy> JoinOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
+    private static bool Accepts(ColliderProxy p, int mask, bool hitTriggers) =>
+        (mask & (1 << (p.Layer & 31))) != 0 && (hitTriggers || !p.IsTrigger);
 
     /// <summary>The nearest collider a ray meets within <paramref name="maxDistance"/>; ties go to the older collider.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out SimHit hit)
     {
         hit = default;
         if (!Usable(ref direction, maxDistance)) return false;
-        RefreshTree();
-        var visitor = new NearestRay { Items = treeItems, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers };
-        tree.RayQuery(origin, direction, maxDistance, 0f, ref visitor);
+        var visitor = new NearestRay { Items = slots, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers };
+        Nearest(ref visitor, maxDistance, 0f);
         hit = visitor.Best;
         return visitor.Found;
     }
 
-    /// <summary>Every collider a ray meets (one hit each), nearest first.</summary>
-    public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<SimHit> hits)
+    /// <summary>
+    /// The nearest collider a swept sphere meets (one it overlaps at the start at distance 0); ties go to
+    /// the older collider. The search stops at the nearest hit found so far.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out SimHit hit)
     {
-        if (!Usable(ref direction, maxDistance)) return;
-        RefreshTree();
-        var visitor = new AllRay { Items = treeItems, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers, Hits = hits };
-        int before = hits.Count;
-        tree.RayQuery(origin, direction, maxDistance, 0f, ref visitor);
-        hits.Sort(before, hits.Count - before, Comparer<SimHit>.Create(CompareHits));
+        hit = default;
+        if (!Usable(ref direction, maxDistance) || radius < 0f) return false;
+        var visitor = new NearestRay { Items = slots, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers, Radius = MathF.Max(radius, 1e-6f) };
+        Nearest(ref visitor, maxDistance, radius);
+        hit = visitor.Best;
+        return visitor.Found;
     }
 
-    /// <summary>Every collider a swept sphere meets, nearest first; colliders it overlaps at the start come first at distance 0.</summary>
-    public void SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<SimHit> hits)
+    private void Nearest(ref NearestRay visitor, float maxDistance, float inflate)
     {
-        if (!Usable(ref direction, maxDistance) || radius < 0f) return;
-        RefreshTree();
-        var visitor = new AllRay { Items = treeItems, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers, Radius = MathF.Max(radius, 1e-6f), Hits = hits };
-        int before = hits.Count;
-        tree.RayQuery(origin, direction, maxDistance, radius, ref visitor);
-        hits.Sort(before, hits.Count - before, Comparer<SimHit>.Create(CompareHits));
+        RefreshTrees();
+        staticTree.RayQuery(visitor.Origin, visitor.Direction, maxDistance, inflate, ref visitor);
+        if (visitor.Found) maxDistance = visitor.Best.Distance;
+        dynamicTree.RayQuery(visitor.Origin, visitor.Direction, maxDistance, inflate, ref visitor);
     }
 
-    /// <summary>The colliders within a sphere, in the order they joined the world.</summary>
-    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ColliderProxy> result)
+    /// <summary>Adds every collider a ray meets (one hit each), nearest first; returns how many were added.</summary>
+    public int RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<SimHit> hits)
     {
-        if (radius < 0f || !float.IsFinite(radius)) return;
-        RefreshTree();
-        candidates.Clear();
-        var r = new Vector3(radius);
-        tree.BoxQuery(center - r, center + r, candidates);
+        if (!Usable(ref direction, maxDistance)) return 0;
+        var visitor = new AllRay { Items = slots, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers, Hits = hits };
+        return All(ref visitor, maxDistance, 0f);
+    }
+
+    /// <summary>Adds every collider a swept sphere meets, nearest first (those it overlaps at the start first, at distance 0); returns how many were added.</summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<SimHit> hits)
+    {
+        if (!Usable(ref direction, maxDistance) || radius < 0f) return 0;
+        var visitor = new AllRay { Items = slots, Origin = origin, Direction = direction, Mask = mask, HitTriggers = hitTriggers, Radius = MathF.Max(radius, 1e-6f), Hits = hits };
+        return All(ref visitor, maxDistance, radius);
+    }
+
+    private int All(ref AllRay visitor, float maxDistance, float inflate)
+    {
+        RefreshTrees();
+        List<SimHit> hits = visitor.Hits;
+        int before = hits.Count;
+        staticTree.RayQuery(visitor.Origin, visitor.Direction, maxDistance, inflate, ref visitor);
+        dynamicTree.RayQuery(visitor.Origin, visitor.Direction, maxDistance, inflate, ref visitor);
+        CollectionsMarshal.AsSpan(hits).Slice(before).Sort(HitOrder);
+        return hits.Count - before;
+    }
+
+    /// <summary>Adds the colliders within a sphere, in the order they joined the world; returns how many were added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ColliderProxy> result)
+    {
+        if (radius < 0f || !float.IsFinite(radius)) return 0;
+        Candidates(center, radius);
         int before = result.Count;
         foreach (int i in candidates)
         {
-            ColliderProxy p = treeItems[i];
+            ColliderProxy p = slots[i]!;
             if (Accepts(p, mask, hitTriggers) && p.Shape.OverlapsSphere(center, radius)) result.Add(p);
         }
-        result.Sort(before, result.Count - before, Comparer<ColliderProxy>.Create((a, b) => a.Id.CompareTo(b.Id)));
+        CollectionsMarshal.AsSpan(result).Slice(before).Sort(JoinOrder);
+        return result.Count - before;
+    }
+
+    /// <summary>True when any collider lies within the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int mask, bool hitTriggers)
+    {
+        if (radius < 0f || !float.IsFinite(radius)) return false;
+        Candidates(center, radius);
+        foreach (int i in candidates)
+        {
+            ColliderProxy p = slots[i]!;
+            if (Accepts(p, mask, hitTriggers) && p.Shape.OverlapsSphere(center, radius)) return true;
+        }
+        return false;
+    }
+
+    private void Candidates(Vector3 center, float radius)
+    {
+        RefreshTrees();
+        candidates.Clear();
+        var r = new Vector3(radius);
+        staticTree.BoxQuery(center - r, center + r, candidates);
+        dynamicTree.BoxQuery(center - r, center + r, candidates);
     }
 
     private static bool Usable(ref Vector3 direction, float maxDistance)

@@ -27,6 +27,10 @@ internal sealed class SolverBody
     public int Island;
     public object? Owner;
     public int Id;
+    public bool Integrated;           // moved by the solver in the current step
+
+    /// <summary>The colliders that move with this body.</summary>
+    public readonly List<ColliderProxy> Proxies = new();
 
     /// <summary>
     /// Sets mass, centre of mass and inertia from the body's solids (world space, mass shared by
@@ -79,6 +83,19 @@ internal sealed class SolverBody
         if (!Dynamic) return;
         Velocity += impulse * InvMass;
         AngularVelocity += InvInertiaWorld * Vector3.Cross(r, impulse);
+    }
+
+    /// <summary>Velocity that takes overlaps out during one step and is dropped after it.</summary>
+    public Vector3 PushVelocity;
+    public Vector3 PushAngular;
+
+    public Vector3 PushVelocityAt(Vector3 point) => PushVelocity + Vector3.Cross(PushAngular, point - Position);
+
+    public void ApplyPush(Vector3 impulse, Vector3 r)
+    {
+        if (!Dynamic) return;
+        PushVelocity += impulse * InvMass;
+        PushAngular += InvInertiaWorld * Vector3.Cross(r, impulse);
     }
 
     public void ApplyAngularImpulse(Vector3 impulse)

@@ -43,6 +43,11 @@ internal readonly struct WorldShape
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) =>
         new(ShapeKind.Box, center, rotation, Vector3.Abs(halfExtents), 0f, center, center);
 
+    /// <summary>True when both are the same solid, to the bit.</summary>
+    public bool SameAs(in WorldShape other) =>
+        Kind == other.Kind && Center == other.Center && Rotation == other.Rotation && HalfExtents == other.HalfExtents
+        && Radius.Equals(other.Radius) && P0 == other.P0 && P1 == other.P1;
+
     /// <summary>The same solid moved by a rotation then a translation (from a body's frame into the world).</summary>
     public WorldShape Transformed(Quaternion rotation, Vector3 position) => Kind switch
     {

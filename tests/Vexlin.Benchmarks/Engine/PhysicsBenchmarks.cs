@@ -13,6 +13,7 @@ public class PhysicsBenchmarks
     private GameHost host = null!;
     private Vector3[] origins = null!;
     private Vector3[] directions = null!;
+    private readonly RayCastHit[] buffer = new RayCastHit[8];
 
     [GlobalSetup]
     public void SetUp()
@@ -52,6 +53,15 @@ public class PhysicsBenchmarks
         int hits = 0;
         for (int i = 0; i < Rays; i++)
             if (Physics.RayCast(origins[i], directions[i], out RayCastHit _, 1000f, 0xF00)) hits++;
+        return hits;
+    }
+
+    /// <summary>The same rays into a caller's buffer: the shot path that must not allocate.</summary>
+    [Benchmark]
+    public int RaycastNonAlloc10000Against200Colliders()
+    {
+        int hits = 0;
+        for (int i = 0; i < Rays; i++) hits += Physics.RaycastNonAlloc(origins[i], directions[i], buffer, 1000f, 0xF00);
         return hits;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine.Tests;
 
@@ -157,6 +158,88 @@ public sealed class RigidBodyTests : HostedTest
         Host.RunSeconds(1f);
         Assert.Equal(held, bone.Transform.Position);
         Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    private static List<RigidBody> Stack(int count, float jitter, int seed)
+    {
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        var random = new Random(seed);
+        var boxes = new List<RigidBody>();
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("box " + i);
+            o.Transform.Position = new Vector3((random.NextSingle() - 0.5f) * jitter, 0.5f + i, (random.NextSingle() - 0.5f) * jitter);
+            o.Transform.EulerAngles = new Vector3(0, (random.NextSingle() - 0.5f) * jitter * 200f, 0);
+            o.AddComponent<BoxCollider>();
+            boxes.Add(o.AddComponent<RigidBody>());
+        }
+        return boxes;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    public void StackOfTwelveBoxesSettlesAndSleepsWithinFiveSeconds(float jitter)
+    {
+        List<RigidBody> boxes = Stack(12, jitter, seed: 3);
+        Vector3 top = boxes[^1].Transform.Position;
+
+        bool asleep = Host.RunUntil(() => boxes.All(b => b.IsSleeping()), 60 * 5);
+
+        Assert.True(asleep, "every box should sleep: " + string.Join(", ", boxes.Select(b => $"{b.Name} {b.Velocity.Length():F3}")));
+        Vector3 now = boxes[^1].Transform.Position;
+        Assert.True(new Vector2(now.X - top.X, now.Z - top.Z).Length() < 0.1f, $"the top box drifted from {top} to {now}");
+        Assert.InRange(now.Y, 11.4f, 11.51f);
+    }
+
+    [Fact]
+    public void SameStartGivesTheSamePoses()
+    {
+        static Vector3[] Run()
+        {
+            EngineStatics.ResetAll();
+            using var host = new GameHost();
+            List<RigidBody> boxes = Stack(6, 0.05f, seed: 9);
+            host.RunSeconds(1.5f);
+            return boxes.Select(b => b.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData(50f, 0f)]
+    [InlineData(100f, 0f)]
+    [InlineData(200f, 0f)]
+    [InlineData(400f, 0f)]
+    [InlineData(800f, 0f)]
+    [InlineData(120f, 0.6f)]
+    [InlineData(800f, 1f)]
+    public void SmallFastBodyDoesNotPassAThinWall(float speed, float bounciness)
+    {
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(0, 1, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 4, 4);
+        var grenade = new SceneObject("grenade");
+        grenade.Transform.Position = new Vector3(-3, 1, 0);
+        var shape = grenade.AddComponent<SphereCollider>();
+        shape.Radius = 0.025f;
+        shape.Bounciness = bounciness;
+        var body = grenade.AddComponent<RigidBody>();
+        body.Velocity = new Vector3(speed, 0, 0);
+
+        float furthest = float.NegativeInfinity;
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Step();
+            furthest = MathF.Max(furthest, grenade.Transform.Position.X);
+        }
+
+        Assert.True(furthest < -0.05f + 0.025f, $"at {speed} m/s the grenade reached x = {furthest}, through the wall's face at -0.05");
+        if (bounciness > 0f) Assert.True(body.Velocity.X < 0f, $"it should bounce back: {body.Velocity}");
+        else Assert.InRange(body.Velocity.X, -1f, 0.01f);
     }
 
     [Fact]

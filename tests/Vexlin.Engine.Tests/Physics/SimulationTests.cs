@@ -119,4 +119,31 @@ public sealed class SimulationTests
         SimCollision hit = Assert.Single(enters);
         Assert.True(hit.RelativeVelocity.Length() > 3f, $"approach {hit.RelativeVelocity}");
     }
+
+    [Fact]
+    public void StillTriggerPairsStayWithoutMovingAndEndWhenOneMovesAway()
+    {
+        ColliderProxy zone = AddStatic(WorldShape.Sphere(Vector3.Zero, 2f), trigger: true);
+        ColliderProxy crate = AddStatic(WorldShape.Box(new Vector3(1, 0, 0), Quaternion.Identity, new Vector3(0.5f)));
+        AddStatic(WorldShape.Box(new Vector3(10, 0, 0), Quaternion.Identity, new Vector3(0.5f)));
+        sim.Step(0.02f);
+        Assert.Equal(new SimPair(zone, crate), Assert.Single(sim.TriggerEnters));
+        for (int i = 0; i < 5; i++)
+        {
+            sim.Step(0.02f);
+            Assert.Equal(new SimPair(zone, crate), Assert.Single(sim.TriggerStays));
+            Assert.Empty(sim.TriggerEnters);
+        }
+
+        crate.SetShape(WorldShape.Box(new Vector3(5, 0, 0), Quaternion.Identity, new Vector3(0.5f)));
+        sim.Moved(crate);
+        sim.Step(0.02f);
+        Assert.Equal(new SimPair(zone, crate), Assert.Single(sim.TriggerExits));
+        Assert.Empty(sim.TriggerStays);
+
+        crate.SetShape(WorldShape.Box(new Vector3(0, 1, 0), Quaternion.Identity, new Vector3(0.5f)));
+        sim.Moved(crate);
+        sim.Step(0.02f);
+        Assert.Single(sim.TriggerEnters);
+    }
 }

@@ -50,6 +50,20 @@ public sealed class WorldShapeTests
         Assert.False(s.RayCast(new Vector3(0, 10, 0), Vector3.UnitY, 100f, out _, out _));
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("capsule-lying")]
+    [InlineData("capsule-upright")]
+    [InlineData("box")]
+    [InlineData("box-turned")]
+    public void EndlessRaysAndSweepsThatPassByMissInsteadOfHittingAtInfinity(string shape)
+    {
+        WorldShape s = Make(shape);
+        var passing = new Vector3(0, 10, 3.2f);
+        Assert.False(s.RayCast(passing, Down, float.PositiveInfinity, out _, out _));
+        Assert.False(s.SphereCast(passing, Down, 0.5f, float.PositiveInfinity, out _, out _, out _, out _));
+    }
+
     [Fact]
     public void RayAlongTheCapsuleAxisHitsTheCap()
     {
