@@ -111,12 +111,15 @@ internal static class ContactGenerator
         Vector3 da = a.P1 - a.P0, db = b.P1 - b.P0;
         if (da.LengthSquared() < 1e-8f || db.LengthSquared() < 1e-8f) return;
         if (MathF.Abs(Vector3.Dot(Vector3.Normalize(da), Vector3.Normalize(db))) < 0.98f) return;
-        foreach (Vector3 end in new[] { a.P0, a.P1 })
-        {
-            Vector3 q = Geometry.ClosestPointOnSegment(end, b.P0, b.P1, out float t);
-            if (t <= 0f || t >= 1f || Vector3.DistanceSquared(end, c1) < 1e-4f) continue;
-            SpherePair(end, a.Radius, q, b.Radius, output, false);
-        }
+        EndPair(a.P0, c1, a.Radius, b, output);
+        EndPair(a.P1, c1, a.Radius, b, output);
+    }
+
+    private static void EndPair(Vector3 end, Vector3 nearest, float radius, in WorldShape b, List<ContactData> output)
+    {
+        Vector3 q = Geometry.ClosestPointOnSegment(end, b.P0, b.P1, out float t);
+        if (t <= 0f || t >= 1f || Vector3.DistanceSquared(end, nearest) < 1e-4f) return;
+        SpherePair(end, radius, q, b.Radius, output, false);
     }
 
     private static void SphereBox(Vector3 c, float r, in WorldShape box, List<ContactData> output, bool boxIsA)
@@ -262,22 +265,30 @@ internal static class ContactGenerator
         int u = (incAxis + 1) % 3, v = (incAxis + 2) % 3;
         Vector3 faceCenter = incident.Center + Axis(incident, incAxis) * (incSign * Geometry.Get(incident.HalfExtents, incAxis));
         Vector3 eu = Axis(incident, u) * Geometry.Get(incident.HalfExtents, u), ev = Axis(incident, v) * Geometry.Get(incident.HalfExtents, v);
-        var poly = new List<Vector3>(8) { faceCenter + eu + ev, faceCenter - eu + ev, faceCenter - eu - ev, faceCenter + eu - ev };
+        // Clipping a quad by four planes leaves at most eight corners; two buffers take turns.
+        Span<Vector3> poly = stackalloc Vector3[8];
+        Span<Vector3> clipped = stackalloc Vector3[8];
+        poly[0] = faceCenter + eu + ev;
+        poly[1] = faceCenter - eu + ev;
+        poly[2] = faceCenter - eu - ev;
+        poly[3] = faceCenter + eu - ev;
+        int count = 4;
 
         // Clip it by the four side planes of the reference face.
         int ru = (refAxis + 1) % 3, rv = (refAxis + 2) % 3;
-        foreach (int side in new[] { ru, rv })
+        for (int k = 0; k < 2; k++)
         {
+            int side = k == 0 ? ru : rv;
             Vector3 axis = Axis(reference, side);
             float extent = Geometry.Get(reference.HalfExtents, side);
             float offset = Vector3.Dot(axis, reference.Center);
-            poly = Clip(poly, axis, offset + extent);
-            poly = Clip(poly, -axis, -offset + extent);
-            if (poly.Count == 0) return;
+            count = Clip(poly[..count], clipped, axis, offset + extent);
+            count = Clip(clipped[..count], poly, -axis, -offset + extent);
+            if (count == 0) return;
         }
         Vector3 refFace = reference.Center + refNormal * Geometry.Get(reference.HalfExtents, refAxis);
         bool flip = normalAtoB != refNormal;
-        foreach (Vector3 p in poly)
+        foreach (Vector3 p in poly[..count])
         {
             float separation = Vector3.Dot(p - refFace, refNormal);
             if (separation > 0f) continue;
@@ -286,17 +297,18 @@ internal static class ContactGenerator
         }
     }
 
-    private static List<Vector3> Clip(List<Vector3> poly, Vector3 planeNormal, float planeOffset)
+    /// <summary>Keeps the part of the polygon on the inner side of the plane; returns its corner count in <paramref name="result"/>.</summary>
+    private static int Clip(ReadOnlySpan<Vector3> poly, Span<Vector3> result, Vector3 planeNormal, float planeOffset)
     {
-        var result = new List<Vector3>(poly.Count + 2);
-        for (int i = 0; i < poly.Count; i++)
+        int count = 0;
+        for (int i = 0; i < poly.Length; i++)
         {
-            Vector3 p = poly[i], q = poly[(i + 1) % poly.Count];
+            Vector3 p = poly[i], q = poly[(i + 1) % poly.Length];
             float dp = Vector3.Dot(planeNormal, p) - planeOffset, dq = Vector3.Dot(planeNormal, q) - planeOffset;
-            if (dp <= 0f) result.Add(p);
-            if (dp * dq < 0f) result.Add(p + (q - p) * (dp / (dp - dq)));
+            if (dp <= 0f && count < result.Length) result[count++] = p;
+            if (dp * dq < 0f && count < result.Length) result[count++] = p + (q - p) * (dp / (dp - dq));
         }
-        return result;
+        return count;
     }
 
     private static void EdgeContact(in WorldShape a, in WorldShape b, Vector3 n, int kind, float overlap, List<ContactData> output)
