@@ -17,7 +17,7 @@ public static class PacksCommand
     {
         var content = new Option<string?>("--content") { Description = "Content folder whose packs/ folder holds the sources (default: content/ of the checkout)" };
         var outDir = new Option<string?>("--out") { Description = "Folder to write the packs to (default: out/packs/ of the checkout)" };
-        var builtin = new Option<string?>("--builtin") { Description = "Built-in data folder that receives the download lists (default: out/builtin/ of the checkout)" };
+        var builtin = new Option<string?>("--builtin") { Description = "Built-in data folder that receives the download lists (default: the one of the current key and encryption mode in out/builtin/)" };
 
         var build = new Command("build", "Build every asset pack from content/packs/");
         build.Options.Add(content);
@@ -32,7 +32,7 @@ public static class PacksCommand
                 var packs = AssetPackTree.Build(Path.Combine(contentDir, Engine.Resources.PackSourcesFolder), target, HUtils.GetPlatform());
                 foreach (string pack in packs) output.WriteLine($"vexlin: pack {pack}");
                 output.WriteLine($"vexlin: built {packs.Count} packs in {target}");
-                string lists = result.GetValue(builtin) is { } b ? Path.GetFullPath(b) : BuiltinDataOptions.DefaultBuiltinDir();
+                string lists = result.GetValue(builtin) is { } b ? Path.GetFullPath(b) : BuiltinDataOptions.FromSettings().BuiltinDir;
                 var sets = DownloadListWriter.Write(target, Path.Combine(contentDir, Engine.Resources.PackSourcesFolder, DownloadListWriter.SetsFileName), lists);
                 output.WriteLine($"vexlin: wrote {sets.Count} download lists ({string.Join(", ", sets)}) in {lists}");
                 return 0;

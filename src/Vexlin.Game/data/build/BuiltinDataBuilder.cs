@@ -12,8 +12,9 @@ namespace Vexlin;
 /// The data build: turns content/design/*.tsv into the design database, and the player-table
 /// catalog (columns from the row classes) plus content/player/*.tsv (the starting rows of player
 /// 39) into the shipped player database and its schema text "PlayerTableSchame". Each database is
-/// written in one transaction with bound values into a file beside its target and then moved into
-/// place, so a failed build never leaves half a database behind.
+/// written in one transaction with bound values. Everything is built in a folder of its own beside
+/// the target and moved into place file by file at the end, so a failed build leaves the old data as
+/// it was and a game reading the target meets either the old files or the new ones, never half of one.
 /// </summary>
 public static partial class BuiltinDataBuilder
 {
@@ -74,18 +75,41 @@ public static partial class BuiltinDataBuilder
         var player = LoadSources(options.PlayerSourceDir, required: false);
         CheckDesignNames(design);
 
-        Directory.CreateDirectory(Path.Combine(options.BuiltinDir, "DB"));
-        WriteDatabase(options.DesignDbPath, options.Key, session =>
+        string staging = Path.TrimEndingDirectorySeparator(Path.GetFullPath(options.BuiltinDir)) + "." + Environment.ProcessId + ".building";
+        var staged = options with { BuiltinDir = staging };
+        try
         {
-            foreach (var table in design)
+            if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
+            Directory.CreateDirectory(Path.Combine(staging, "DB"));
+            WriteDatabase(staged.DesignDbPath, options.Key, session =>
             {
-                var columns = table.Columns.Select((c, i) => Quote(c) + " " + table.Types[i]);
-                Exec(session, "CREATE TABLE " + Quote(table.Name) + " (" + string.Join(", ", columns) + ")");
-                Insert(session, table, table.Name);
+                foreach (var table in design)
+                {
+                    var columns = table.Columns.Select((c, i) => Quote(c) + " " + table.Types[i]);
+                    Exec(session, "CREATE TABLE " + Quote(table.Name) + " (" + string.Join(", ", columns) + ")");
+                    Insert(session, table, table.Name);
+                }
+            });
+            WriteDatabase(staged.PlayerDbPath, options.Key, session => FillPlayerDatabase(session, player));
+            File.WriteAllText(staged.SchemaPath, PlayerTableCatalog.ToSchemaJson(), new UTF8Encoding(false));
+
+            Directory.CreateDirectory(Path.Combine(options.BuiltinDir, "DB"));
+            File.Move(staged.DesignDbPath, options.DesignDbPath, overwrite: true);
+            File.Move(staged.PlayerDbPath, options.PlayerDbPath, overwrite: true);
+            // The schema last: the data counts as built once it is in place.
+            File.Move(staged.SchemaPath, options.SchemaPath, overwrite: true);
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
             }
-        });
-        WriteDatabase(options.PlayerDbPath, options.Key, session => FillPlayerDatabase(session, player));
-        WriteText(options.SchemaPath, PlayerTableCatalog.ToSchemaJson());
+            catch (IOException)
+            {
+                // A leftover staging folder is rebuilt over by the next build of this process id.
+            }
+        }
     }
 
     private static IEnumerable<string> Sources(BuiltinDataOptions options)
@@ -125,31 +149,18 @@ public static partial class BuiltinDataBuilder
 
     private static void WriteDatabase(string path, string key, Action<DBSession> fill)
     {
-        string partial = path + "." + Environment.ProcessId + ".building";
-        File.Delete(partial);
         var session = new DBSession();
-        if (!session.Open(partial, key)) throw new IOException($"Could not create {partial}.");
+        if (!session.Open(path, key)) throw new IOException($"Could not create {path}.");
         try
         {
             Exec(session, "BEGIN");
             fill(session);
             Exec(session, "COMMIT");
         }
-        catch
+        finally
         {
             session.Close();
-            File.Delete(partial);
-            throw;
         }
-        session.Close();
-        File.Move(partial, path, overwrite: true);
-    }
-
-    private static void WriteText(string path, string text)
-    {
-        string partial = path + "." + Environment.ProcessId + ".building";
-        File.WriteAllText(partial, text, new UTF8Encoding(false));
-        File.Move(partial, path, overwrite: true);
     }
 
     private static void Insert(DBSession session, TsvTable table, string tableName)

@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Security.Cryptography;
+using System.Text;
 using Vantor;
 using Vexlin.Engine.Hosting;
 
@@ -8,8 +10,10 @@ namespace Vexlin;
 /// <summary>
 /// Where the data build reads its sources and writes the built-in data, and how it encrypts.
 /// <see cref="FromSettings"/> takes the settings "content.dir", "builtin.dir", "db.encrypted" and
-/// "db.key"; without settings the sources are "content/" and the output "out/builtin/" of the
-/// checkout that holds Vexlin.slnx.
+/// "db.key"; without settings the sources are "content/" of the checkout that holds Vexlin.slnx and
+/// the output a folder of "out/builtin/" per encryption mode and key ("encrypted" for the built-in
+/// key, "plain", or "encrypted-" and a slow digest of another key), so a run with another key builds
+/// beside the data a running game reads instead of over it. A "builtin.dir" setting names the folder itself.
 /// </summary>
 public sealed record BuiltinDataOptions(string ContentDir, string BuiltinDir, bool Encrypted, string Key)
 {
@@ -19,12 +23,29 @@ public sealed record BuiltinDataOptions(string ContentDir, string BuiltinDir, bo
     public static BuiltinDataOptions FromSettings()
     {
         bool encrypted = DBManager.EncryptedSwitch() == 1;
-        return new BuiltinDataOptions(DefaultContentDir(), DefaultBuiltinDir(), encrypted, encrypted ? CommonConstants.PASSWORD : string.Empty);
+        string key = encrypted ? CommonConstants.PASSWORD : string.Empty;
+        string builtin = EngineSettings.TryGet(BuiltinDirSetting)
+            ?? Path.Combine(DefaultBuiltinDir(), VariantFolder(encrypted, EngineSettings.TryGet(CommonConstants.PASSWORD_SETTING) == null ? null : key));
+        return new BuiltinDataOptions(DefaultContentDir(), builtin, encrypted, key);
+    }
+
+    /// <summary>
+    /// The folder name of one encryption mode and key below "out/builtin/": "plain", "encrypted" for the built-in key
+    /// (<paramref name="key"/> null), else "encrypted-" and 16 hexadecimal digits of a slow digest of the key, which
+    /// tells no more of the key than the encrypted databases in the folder do.
+    /// </summary>
+    public static string VariantFolder(bool encrypted, string? key)
+    {
+        if (!encrypted) return "plain";
+        if (key == null) return "encrypted";
+        byte[] digest = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes("vexlin built-in data folder"), 100_000, HashAlgorithmName.SHA256, 8);
+        return "encrypted-" + Convert.ToHexStringLower(digest);
     }
 
     public static string DefaultContentDir() =>
         EngineSettings.TryGet(ContentDirSetting) ?? Path.Combine(RepoRoot(), "content");
 
+    /// <summary>The "builtin.dir" setting, else "out/builtin/" of the checkout: the folder that holds the folders per key and mode.</summary>
     public static string DefaultBuiltinDir() =>
         EngineSettings.TryGet(BuiltinDirSetting) ?? Path.Combine(RepoRoot(), "out", "builtin");
 

@@ -46,6 +46,62 @@ public sealed class BuiltinDataBuilderTests : IDisposable
     }
 
     [Fact]
+    public void EachKeyAndModeHasABuiltInFolderOfItsOwnThatNamesNoKey()
+    {
+        string root = BuiltinDataOptions.DefaultBuiltinDir();
+        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, null);
+        string root2 = BuiltinDataOptions.DefaultBuiltinDir();
+        var folders = new System.Collections.Generic.List<string> { BuiltinDataOptions.FromSettings().BuiltinDir };
+        EngineSettings.Set(DBManager.EncryptedSetting, "0");
+        folders.Add(BuiltinDataOptions.FromSettings().BuiltinDir);
+        EngineSettings.Set(DBManager.EncryptedSetting, null);
+        EngineStatics.ResetAll();
+        EngineSettings.Set("db.key", "zebra key of the player");
+        folders.Add(BuiltinDataOptions.FromSettings().BuiltinDir);
+
+        Assert.Equal(folder.Builtin, root);
+        Assert.Equal(new[] { "encrypted", "plain" }, folders.Take(2).Select(Path.GetFileName));
+        Assert.Matches("^encrypted-[0-9a-f]{16}$", Path.GetFileName(folders[2]));
+        Assert.All(folders, f => Assert.Equal(root2, Path.GetDirectoryName(f)));
+        Assert.DoesNotContain("zebra", folders[2]);
+        Assert.Equal(Path.GetFileName(folders[2]), BuiltinDataOptions.VariantFolder(true, "zebra key of the player"));
+        Assert.NotEqual(Path.GetFileName(folders[2]), BuiltinDataOptions.VariantFolder(true, "zebra key of the playeR"));
+    }
+
+    [Fact]
+    public void ABuildWithAnotherKeyLeavesTheDataOfTheFirstKeyAsItWasAndNoStagingFolderStays()
+    {
+        var first = folder.Options with { BuiltinDir = Path.Combine(folder.Builtin, BuiltinDataOptions.VariantFolder(true, null)) };
+        var other = folder.Options with { Key = "another key", BuiltinDir = Path.Combine(folder.Builtin, BuiltinDataOptions.VariantFolder(true, "another key")) };
+        BuiltinDataBuilder.Build(first);
+        string[] outputs = { first.DesignDbPath, first.PlayerDbPath, first.SchemaPath };
+        var before = outputs.Select(p => (File.GetLastWriteTimeUtc(p), Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p))))).ToArray();
+
+        Assert.True(BuiltinDataBuilder.EnsureBuilt(other));
+
+        Assert.Equal(before, outputs.Select(p => (File.GetLastWriteTimeUtc(p), Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(p))))));
+        Assert.False(BuiltinDataBuilder.IsStale(first, out string reason), reason);
+        Assert.False(BuiltinDataBuilder.IsStale(other, out reason), reason);
+        Assert.Equal(new[] { Path.GetFileName(first.BuiltinDir), Path.GetFileName(other.BuiltinDir) }.Order(),
+            Directory.GetDirectories(folder.Builtin).Select(Path.GetFileName).Where(n => n!.StartsWith("encrypted", StringComparison.Ordinal)).Order());
+        Assert.Empty(Directory.GetDirectories(folder.Builtin, "*.building"));
+    }
+
+    [Fact]
+    public void AFailedBuildLeavesTheBuiltDataAsItWas()
+    {
+        folder.Build();
+        var options = folder.Options;
+        byte[] design = File.ReadAllBytes(options.DesignDbPath);
+        folder.WritePlayer("player_money", "player_id\tno_such_column\nINTEGER\tINTEGER\n39\t1\n");
+
+        Assert.Throws<InvalidDataException>(() => BuiltinDataBuilder.Build(options));
+
+        Assert.Equal(design, File.ReadAllBytes(options.DesignDbPath));
+        Assert.Empty(Directory.GetDirectories(Path.GetDirectoryName(Path.GetFullPath(options.BuiltinDir))!, "*.building"));
+    }
+
+    [Fact]
     public void TheDatabasesAreEncryptedWithTheKeyOrPlainWhenSwitchedOff()
     {
         folder.Build();
