@@ -2,16 +2,17 @@ using System;
 
 namespace Vexlin;
 
-// The weapon model's download set and the widget listeners handed to it. Each listener kind keeps one listener.
+// The weapon model's download set and the listeners handed to it. Each listener kind holds one listener,
+// added once to the set's event; a registration before the set exists (InitWeaponDown) holds nothing.
 public partial class WeaponData
 {
     /// <summary>The weapon's download set, once made by <see cref="InitWeaponDown"/>.</summary>
     public MultiDownloader? downloader;
 
-    private Action<string>? weaponloadCompleteCallback;
-    private Action<string>? netFaillCallback;
-    private Action<string>? netNormalCallback;
-    private Action<string>? weaponloadingCallback;
+    public Action<string>? _WeaponloadingCallback;
+    public Action<string>? _WeaponloadCompleteCallback;
+    public Action<string>? _WeaponloadFailCallback;
+    public Action<string>? _WeaponloadNromalCallback;
 
     /// <summary>Makes the download set named after the weapon's template.</summary>
     public void InitWeaponDown()
@@ -29,59 +30,64 @@ public partial class WeaponData
 
     public bool IsDownloading() => downloader != null && downloader.isDownloading;
 
-    /// <summary>Keeps the first completion listener and adds every one given to the set.</summary>
+    /// <summary>The set's downloading flag.</summary>
+    public bool IsMoveComplete() => downloader != null && downloader.isDownloading;
+
     public void RegistrationDownLoadComplete(Action<string> weaponloadCompleteCallback)
     {
-        this.weaponloadCompleteCallback ??= weaponloadCompleteCallback;
-        if (downloader != null) downloader.OnDownloadSuccess += weaponloadCompleteCallback;
+        if (_WeaponloadCompleteCallback != null || downloader == null) return;
+        _WeaponloadCompleteCallback = weaponloadCompleteCallback;
+        downloader.OnDownloadSuccess += weaponloadCompleteCallback;
     }
 
     public void UnRegistrationDownLoadComplete(Action<string> weaponloadCompleteCallback)
     {
-        if (this.weaponloadCompleteCallback == null) return;
-        this.weaponloadCompleteCallback = null;
+        Debug.Log("UnRegistrationDownLoadComplete-------------: " + (weaponInfo != null ? weaponInfo.prefab_name : ""));
+        if (_WeaponloadCompleteCallback == null) return;
+        Debug.Log("_WeaponloadCompleteCallback != null-------------: " + "True");
+        _WeaponloadCompleteCallback = null;
         if (downloader != null) downloader.OnDownloadSuccess -= weaponloadCompleteCallback;
     }
 
     public void RegistrationDownloadNetFail(Action<string> NetFaill)
     {
-        if (netFaillCallback != null) return;
-        netFaillCallback = NetFaill;
-        if (downloader != null) downloader.OnNetWorkTooLower += NetFaill;
+        if (_WeaponloadFailCallback != null || downloader == null) return;
+        _WeaponloadFailCallback = NetFaill;
+        downloader.OnNetWorkTooLower += NetFaill;
     }
 
     public void UnRegistrationDownloadNetFail(Action<string> NetFaill)
     {
-        if (netFaillCallback == null) return;
-        netFaillCallback = null;
+        if (_WeaponloadFailCallback == null) return;
+        _WeaponloadFailCallback = null;
         if (downloader != null) downloader.OnNetWorkTooLower -= NetFaill;
     }
 
     public void RegistrationDownloadNetNormal(Action<string> NetNormalCallback)
     {
-        if (netNormalCallback != null) return;
-        netNormalCallback = NetNormalCallback;
-        if (downloader != null) downloader.OnNetWorkNormal += NetNormalCallback;
+        if (_WeaponloadNromalCallback != null || downloader == null) return;
+        _WeaponloadNromalCallback = NetNormalCallback;
+        downloader.OnNetWorkNormal += NetNormalCallback;
     }
 
     public void UnRegistrationDownloadNetNormal(Action<string> NetNormalCallback)
     {
-        if (netNormalCallback == null) return;
-        netNormalCallback = null;
+        if (_WeaponloadNromalCallback == null) return;
+        _WeaponloadNromalCallback = null;
         if (downloader != null) downloader.OnNetWorkNormal -= NetNormalCallback;
     }
 
     public void RegistrationDownLoad(Action<string> weaponloadingCallback)
     {
-        if (this.weaponloadingCallback != null) return;
-        this.weaponloadingCallback = weaponloadingCallback;
-        if (downloader != null) downloader.OnDownLoading += weaponloadingCallback;
+        if (_WeaponloadingCallback != null || downloader == null) return;
+        _WeaponloadingCallback = weaponloadingCallback;
+        downloader.OnDownLoading += weaponloadingCallback;
     }
 
     public void UnRegistrationDownLoad(Action<string> weaponloadingCallback)
     {
-        if (this.weaponloadingCallback == null) return;
-        this.weaponloadingCallback = null;
+        if (_WeaponloadingCallback == null) return;
+        _WeaponloadingCallback = null;
         if (downloader != null) downloader.OnDownLoading -= weaponloadingCallback;
     }
 }

@@ -169,7 +169,7 @@ public sealed partial class StorageManager
     /// <summary>Whether the owned weapon has reached the power of all its parts at the highest level; false when not owned.</summary>
     public bool WeaponIsMaxLevel(int weaponId)
     {
-        return _weaponDict.TryGetValue(weaponId, out WeaponData? w) && w.weaponInfo != null && w.power.Value == WeaponData.GetWeaponMaxPower(w.weaponInfo);
+        return _weaponDict.TryGetValue(weaponId, out WeaponData? w) && w.weaponInfo != null && w.power.Value == w.GetWeaponMaxPower(w.weaponInfo);
     }
 
     /// <summary>

@@ -65,13 +65,8 @@ public sealed partial class StorageManager : Singleton<StorageManager>
         _localAllWeaponDic = new Dictionary<int, WeaponData>();
         _propsCacheDict = new Dictionary<int, Props>();
         li_PartInfo = DAO<WeaponPartInfo>.GetAllInfos(nameof(WeaponPartInfo)) ?? new List<WeaponPartInfo>();
-        // The assembler holds the arsenal's part models; it lives for the run like the cache.
-        if (weaponModleController == null)
-        {
-            var holder = new SceneObject(nameof(WeaponModleControler));
-            EngineObject.DontDestroyOnLoad(holder);
-            weaponModleController = holder.AddComponent<WeaponModleControler>();
-        }
+        // The part-model loader lives for the run like the cache; it parks its models under the root object.
+        weaponModleController ??= new WeaponModleControler();
         return true;
     }
 
