@@ -342,4 +342,33 @@ public sealed class WeaponDataTests : IDisposable
         Assert.Empty(skill.li_PartInfo);
         Assert.Null(new WeaponSkillData().skillbase);
     }
+    [Fact]
+    public void ADownloadListenerRegisteredTwiceHearsTheEndOnceAndNotAfterItLeft()
+    {
+        // The weapon list names another weapon only, so this set has nothing to fetch and ends at once.
+        string lists = System.IO.Path.Combine(world.Folder.Builtin, "DownloadList", "android", "Chinese");
+        System.IO.Directory.CreateDirectory(lists);
+        System.IO.File.WriteAllText(System.IO.Path.Combine(lists, "weapon.txt"), "weapon/other|0|1\n");
+        GameRoot.StartUpOnCreation = false;
+        WeaponData weapon = WeaponData.GetMaxLevelWeaponData(Sniper);
+        var heard = new List<string>();
+        Action<string> done = name => heard.Add(name);
+
+        weapon.RegistrationDownLoadComplete(done);
+        weapon.RegistrationDownLoadComplete(done);
+        weapon.downloader!.StartDownLoadFile();
+        world.Folder.Host.RunFrames(5);
+
+        Assert.Equal(new[] { "Trainer" }, heard);
+        Assert.False(weapon.IsDownloading());
+        weapon.UnRegistrationDownLoadComplete(done);
+        Assert.Null(weapon._WeaponloadCompleteCallback);
+        weapon.downloader.StartDownLoadFile();
+        world.Folder.Host.RunFrames(5);
+        Assert.Single(heard);
+        // Without a download set nothing is held.
+        WeaponData plain = WeaponData.GetTutorialWeaponData(Sniper);
+        plain.RegistrationDownLoadComplete(done);
+        Assert.Null(plain._WeaponloadCompleteCallback);
+    }
 }

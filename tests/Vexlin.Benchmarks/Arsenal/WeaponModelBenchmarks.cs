@@ -1,0 +1,89 @@
+using BenchmarkDotNet.Attributes;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Benchmarks.Arsenal;
+
+/// <summary>
+/// The weapon models on the built-in data with 100 owned weapons (the player weapons in turn, at spread
+/// levels and part levels): the inventory's models, the shop's previews, the catalogue's start-up step on a
+/// day whose offers are stored (a returning login), and a fresh draw of the day's eight offers with their writes.
+/// </summary>
+[MemoryDiagnoser]
+public class WeaponModelBenchmarks
+{
+    private const int OwnedWeapons = 100;
+    private string root = "";
+    private GameHost host = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        EngineStatics.ResetAll();
+        root = Path.Combine(Path.GetTempPath(), "vexlin-bench-weapons-" + Guid.NewGuid().ToString("N"));
+        var data = BuiltinDataOptions.FromSettings();
+        BuiltinDataBuilder.EnsureBuilt(data);
+        host = new GameHost(new GameHostOptions { PersistentDataPath = Path.Combine(root, "persistent"), StreamingAssetsPath = data.BuiltinDir });
+        GameRoot.StartUpOnCreation = false;
+        DBManager.Instance.Init();
+        DBListManager.Instance.Init();
+        DataStore.Instance.InitPlayerTables();
+        DataStore.Instance.Ready();
+
+        int[] designs = { 101201, 101202, 101203, 101101, 101401, 101501, 101601, 101301 };
+        DBManager.Instance.executeUpdate("delete from player_weapon");
+        for (int i = 1; i <= OwnedWeapons; i++)
+        {
+            int part = i % 6;
+            DBManager.Instance.executeUpdate(
+                "insert into player_weapon (id, player_id, weapon_id, star, level, appraise, lv_crit, lv_rof, lv_ammo, lv_precise, lv_penetrate, lv_recoil, rev_id, equiped) " +
+                "values (?, 39, ?, ?, ?, 2, ?, ?, ?, ?, ?, ?, 1101, ?)",
+                i, designs[i % designs.Length], 1 + i % 5, 1 + i % 50, part, part, (part + 1) % 6, (part + 2) % 6, (part + 3) % 6, (part + 4) % 6, i == 1 ? 1 : 0);
+        }
+        StorageManager.Instance.Init();
+        StorageManager.Instance.InitPropsCache();
+        UserRoleManager.Instance.InitUserRoleData(null);
+        UserRoleManager.Instance.InitPlayerModuleStatus();
+        StorageManager.Instance.InitWeaponData();
+        WeaponManager.Instance.Init();
+        Console.WriteLine($"// {StorageManager.Instance.weaponDict.Count} owned weapons, {WeaponManager.Instance.WeaponAll.Count} in the catalogue");
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        host.Dispose();
+        EngineStatics.ResetAll();
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public int InventoryModels()
+    {
+        StorageManager.Instance.InitWeaponData();
+        return StorageManager.Instance.weaponDict.Count;
+    }
+
+    [Benchmark]
+    public int ShopPreviews()
+    {
+        StorageManager.Instance.localAllWeaponDic.Clear();
+        StorageManager.Instance.InitAlllWeaponData();
+        return StorageManager.Instance.localAllWeaponDic.Count;
+    }
+
+    [Benchmark]
+    public int WeaponManagerInitWithTheDaysOffersStored()
+    {
+        WeaponManager.Instance.Init();
+        return WeaponManager.Instance.WeaponLock.Count;
+    }
+
+    [Benchmark]
+    public int DrawAndStoreTheDaysOffers()
+    {
+        WeaponManager.Instance.CalcWeaponOffMost();
+        WeaponManager.Instance.CalcWeaponOff();
+        return WeaponManager.Instance.WeaponOff.Count;
+    }
+}
