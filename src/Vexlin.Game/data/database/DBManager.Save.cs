@@ -9,7 +9,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 // The player's save: checked before anything writes to it, healed from its last good copy when damaged,
-// and copied again after every start that passed the check and after every settlement.
+// and copied again after every start that passed the check.
 public sealed partial class DBManager
 {
     /// <summary>Suffix of the last good copy of the save, beside it ("player_lock.db.backup").</summary>

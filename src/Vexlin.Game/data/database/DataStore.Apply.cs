@@ -10,11 +10,18 @@ public partial class DataStore
     private const string MoneyTable = "player_money";
 
     // One sync is one transaction: every row is written or none is. The connection is never left
-    // inside the transaction, whatever fails.
+    // inside the transaction, whatever fails. Inside a request's transaction the sync is a savepoint of it:
+    // a failed sync leaves nothing of itself and dooms the request's transaction.
     private bool Apply(JsonNode sync)
     {
         _notifyList.Clear();
-        if (Query("BEGIN") == null) return false;
+        DataStoreTransaction? outer = _transaction;
+        if (outer != null && outer.Failed) return false;
+        if (Query(outer == null ? "BEGIN" : "SAVEPOINT sync") == null)
+        {
+            outer?.MarkFailed();
+            return false;
+        }
         bool committed = false;
         var db = DBManager.Instance;
         db.BeginReuse();
@@ -27,7 +34,7 @@ public partial class DataStore
                 foreach (var element in deletes)
                     if (!DeleteRow(element!)) return false;
             db.EndReuse();
-            committed = Query("COMMIT") != null;
+            committed = Query(outer == null ? "COMMIT" : "RELEASE sync") != null;
             return committed;
         }
         catch (Exception e)
@@ -40,7 +47,13 @@ public partial class DataStore
             db.EndReuse();
             if (!committed)
             {
-                Query("ROLLBACK");
+                if (outer == null) Query("ROLLBACK");
+                else
+                {
+                    Query("ROLLBACK TO sync");
+                    Query("RELEASE sync");
+                    outer.MarkFailed();
+                }
                 _notifyList.Clear();
             }
         }

@@ -14,6 +14,7 @@ namespace Vexlin;
 /// "delete":[{"tbl","data"}]}, row texts joined by "|"); the writer applies all of it in one
 /// transaction and then announces every changed row on the event bus under its table name,
 /// replaced rows first. A sync that cannot be applied whole is rolled back and announces nothing.
+/// Several syncs of one request commit together inside <see cref="BeginTransaction"/>.
 /// </summary>
 public partial class DataStore
 {
@@ -139,6 +140,13 @@ public partial class DataStore
 
     private void NotifyAll()
     {
+        // Inside a request's transaction the events wait for its commit.
+        if (_transaction != null)
+        {
+            _transaction.Hold(_notifyList);
+            _notifyList.Clear();
+            return;
+        }
         // A listener may apply a sync of its own; send from a snapshot of this sync's items.
         var items = _notifyList.ToArray();
         _notifyList.Clear();

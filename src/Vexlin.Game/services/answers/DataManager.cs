@@ -10,7 +10,8 @@ namespace Vexlin;
 /// The answer handler of the local services. A service hands its answer here before it returns: a
 /// failure code shows the standard error dialog (or one of the two fixed notices) and reaches the
 /// failure callback; a success writes the answer's rows in one transaction, the managers hear the
-/// table events, and only then the success callback gets the answer's "data".
+/// table events, and only then the success callback gets the answer's "data" (inside a request's
+/// <see cref="DataStore.BeginTransaction"/>, after its commit).
 /// </summary>
 public sealed partial class DataManager : Singleton<DataManager>
 {
@@ -71,7 +72,8 @@ public sealed partial class DataManager : Singleton<DataManager>
             }
         }
         envelope.TryGetPropertyValue("data", out JsonNode? data);
-        succ?.Invoke(data);
+        // Inside a request's transaction the caller hears of its success once everything is committed.
+        if (succ != null) DataStore.Instance.WhenCommitted(() => succ(data));
     }
 
     private void Fail(int ec, bool autoPopErrView, Action<int>? fail)

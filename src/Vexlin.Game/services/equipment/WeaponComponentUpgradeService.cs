@@ -25,15 +25,43 @@ public sealed class WeaponComponentUpgradeService : Singleton<WeaponComponentUpg
     /// instead of the gold price, 3 finish a running timed upgrade now). "NeedJewel" is not read: the
     /// diamonds of types 2 and 3 are priced here. Codes: 10000 (also for a level already being upgraded, or
     /// nothing to finish), 401, 405, 104, 105, 5 (no gold value of a diamond), 2 (no money row). A success
-    /// counts one weapon upgrade for the daily tasks.
+    /// counts one weapon upgrade for the daily tasks. The weapon row, the money and the task progress are
+    /// written in one transaction: when any of them cannot be written, none is, and the part stays as it was.
     /// </summary>
     public void WeaponComponentUpgrade(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ)
     {
-        JsonObject answer = ServiceUtil.Guard(() => Upgrade(requestParam));
-        if (IsSuccess(answer))
-            DailyTaskService.Instance.UpdateDailyTaskService((int)DailyTaskType.WeaponUpgrade, 1,
-                _ => EventDispatcher.SendEvent(UIEventKeyDef.UI_DailyTask_Red));
-        Answer(answer, succ);
+        JsonObject answer;
+        bool committed;
+        using (DataStoreTransaction transaction = DataStore.Instance.BeginTransaction())
+        {
+            KeepTimedUpgradesUntilCommitted(transaction);
+            answer = ServiceUtil.Guard(() => Upgrade(requestParam));
+            if (IsSuccess(answer))
+                DailyTaskService.Instance.UpdateDailyTaskService((int)DailyTaskType.WeaponUpgrade, 1,
+                    _ => EventDispatcher.SendEvent(UIEventKeyDef.UI_DailyTask_Red));
+            DataManager.Instance.handleData(answer, true, false, succ, null);
+            committed = transaction.Commit();
+        }
+        // A failed answer, or one whose rows were rolled back, also releases the caller's wait overlay.
+        if (!IsSuccess(answer) || !committed) HudManager.Instance.HideWaitView();
+    }
+
+    // The timed upgrades live in memory beside their stored timers: a request that rolls back puts them
+    // back as they were, so that no upgrade it started or finished survives without its payment.
+    private static void KeepTimedUpgradesUntilCommitted(DataStoreTransaction transaction)
+    {
+        List<PartUpgradeItem> items = WeaponPartUpgradeManager.Instance.PartUpgradeItemList;
+        var before = new List<(PartUpgradeItem Item, UpgradeState State)>();
+        foreach (PartUpgradeItem item in items) before.Add((item, item.upgradeState));
+        transaction.AfterRollback(() =>
+        {
+            items.Clear();
+            foreach (var (item, state) in before)
+            {
+                item.upgradeState = state;
+                items.Add(item);
+            }
+        });
     }
 
     /// <summary>

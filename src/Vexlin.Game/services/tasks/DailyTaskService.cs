@@ -26,10 +26,12 @@ public sealed partial class DailyTaskService : Singleton<DailyTaskService>
     /// <summary>
     /// Makes the day's rows for the profile's player, one per daily task, open with no progress. On the
     /// first call of a device day two different tasks among the first ten are drawn to pay twice; a later
-    /// call the same day keeps the marks.
+    /// call the same day keeps the marks. The day is stored as drawn only after the rows with its marks commit.
     /// </summary>
     public void InitDailyTaskService(Action<JsonNode?>? succ)
     {
+        bool redraw = false;
+        int today = 0;
         JsonObject answer = ServiceUtil.Guard(() =>
         {
             int count = ToolUtil.getRateInRange(0, DoubleAwardPositions - 1);
@@ -40,10 +42,9 @@ public sealed partial class DailyTaskService : Singleton<DailyTaskService>
             if (DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", playerId) == null)
                 return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
 
-            int today = ToolUtil.getTodayNumOfYear();
-            bool redraw = LocalDataManager.Instance.GetValue(TaskcellDayKey, 0) != today;
+            today = ToolUtil.getTodayNumOfYear();
+            redraw = LocalDataManager.Instance.GetValue(TaskcellDayKey, 0) != today;
             List<T_PlayerDailyTask> stored = redraw ? new List<T_PlayerDailyTask>() : AllRows() ?? new List<T_PlayerDailyTask>();
-            if (redraw) LocalDataManager.Instance.SetValue(TaskcellDayKey, today);
 
             JsonObject sync = ServiceUtil.NewSync();
             List<DailyTask> tasks = DAO<DailyTask>.GetAllInfos(nameof(DailyTask)) ?? new List<DailyTask>();
@@ -65,7 +66,12 @@ public sealed partial class DailyTaskService : Singleton<DailyTaskService>
             }
             return ServiceUtil.SuccessAnswer(sync);
         });
-        DataManager.Instance.handleData(answer, true, false, succ, null);
+        // The day counts as drawn only once its marks are stored: a failed write draws again on the next call.
+        DataManager.Instance.handleData(answer, true, false, data =>
+        {
+            if (redraw) LocalDataManager.Instance.SetValue(TaskcellDayKey, today);
+            succ?.Invoke(data);
+        }, null);
     }
 
     /// <summary>

@@ -91,10 +91,38 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
         Upgrade(Request(InstantPart, costType, needJewel));
 
         // The inventory cache hears the weapon row before this test does, and announces the new level.
-        Assert.Equal(new[] { "Weapon_Unlock", "player_weapon", "player_daily_task", "UI_DailyTask_Red", "player_money", "succ" }, log);
+        // The three rows commit together; their events follow the commit, and then the answers' callbacks.
+        Assert.Equal(new[] { "Weapon_Unlock", "player_weapon", "player_daily_task", "player_money", "UI_DailyTask_Red", "succ" }, log);
         Assert.Equal(5, Level(InstantPart));
         Assert.Equal(gold, Gold);
         Assert.Equal(diamonds, Diamonds);
+        Assert.Equal(1, TaskProgress);
+    }
+
+    [Theory]
+    [InlineData(InstantPart, 0, 4)]
+    [InlineData(InstantPart, 2, 4)]
+    [InlineData(TimedPart, 0, 4)]
+    [InlineData(TimedPart, 1, 4)]
+    public void AFailedMoneyWriteLeavesNothingUpgraded(int part, int costType, int level)
+    {
+        Record(Constant.tbl_player_weapon, Constant.tbl_player_money, Constant.tbl_player_daily_task, UIEventKeyDef.UI_DailyTask_Red);
+        world.World.Exec("CREATE TEMP TRIGGER refuse_money BEFORE INSERT ON player.player_money BEGIN SELECT RAISE(ABORT, 'money write refused'); END");
+
+        Upgrade(Request(part, costType));
+        world.World.Exec("DROP TRIGGER temp.refuse_money");
+
+        Assert.Empty(log);
+        Assert.Equal(level, Level(part));
+        Assert.Equal(500, Gold);
+        Assert.Equal(50, Diamonds);
+        Assert.Equal(0, TaskProgress);
+        Assert.DoesNotContain(world.Status(TimedRow), value => value != 0);
+        Assert.Null(WeaponPartUpgradeManager.Instance.GetRunningUpgrade(TimedRow));
+
+        // The same request goes through once the money can be written.
+        Upgrade(Request(part, costType));
+        Assert.Contains("succ", log);
         Assert.Equal(1, TaskProgress);
     }
 

@@ -94,6 +94,23 @@ public sealed class DailyTaskServiceTests : IDisposable
         Assert.Equal(2, Marked().Length);
     }
 
+    [Fact]
+    public void TheDayCountsAsDrawnOnlyOnceItsMarkedRowsAreStored()
+    {
+        world.Exec("CREATE TEMP TRIGGER refuse_tasks BEFORE INSERT ON player.player_daily_task BEGIN SELECT RAISE(ABORT, 'task rows refused'); END");
+
+        Service.InitDailyTaskService(Succ);
+
+        Assert.Empty(log);
+        Assert.False(Preferences.HasKey(DailyTaskService.TaskcellDayKey), "a day whose marks were not stored is not drawn");
+        world.Exec("DROP TRIGGER temp.refuse_tasks");
+
+        Service.InitDailyTaskService(Succ);
+
+        Assert.Equal(2, Marked().Length);
+        Assert.Equal(ToolUtil.getTodayNumOfYear(), Preferences.GetInt(DailyTaskService.TaskcellDayKey));
+    }
+
     [Theory]
     [InlineData(43, new[] { 5, 3 }, 2, 5, 1)]
     [InlineData(43, new[] { 5, 12 }, 2, 12, 2)]
