@@ -11,7 +11,8 @@ namespace Vexlin.Game.Tests;
 /// The whole game for a test: the real boot from the boot scene on the real built-in data (encrypted
 /// databases copied into a fresh temporary persistent folder), one host at 60 frames per second, and a
 /// record of the scenes loaded and the pages shown. <see cref="Restart"/> starts the game again on the same
-/// folder, as a second launch would. Disposing stops the host, resets every static and deletes the folder.
+/// folder, as a second launch would. Every launch starts the device clock at <see cref="TestClock.Start"/>
+/// unless the set-up sets it. Disposing stops the host, resets every static and deletes the folder.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -97,6 +98,7 @@ public sealed class GameTestHost : IDisposable
             StreamingAssetsPath = BuiltinFolder,
             ThrowCallbackExceptions = true,
         });
+        TestClock.Pin();
         setUp?.Invoke();
         Scenes.SceneLoaded += scene => ScenesLoaded.Add(scene.Name);
         Scenes.Load(Booter.BootScene);

@@ -5,7 +5,8 @@ using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests;
 
-/// <summary>Base of game tests that run real frames: fresh statics, a fresh persistent folder, one host.</summary>
+/// <summary>Base of game tests that run real frames: fresh statics, a fresh persistent folder, one host, and the
+/// device clock at <see cref="TestClock.Start"/> (a test that needs another time sets it).</summary>
 public abstract class HostedGameTest : IDisposable
 {
     protected HostedGameTest()
@@ -16,6 +17,7 @@ public abstract class HostedGameTest : IDisposable
         GameRoot.StartUpOnCreation = false;
         PersistentFolder = Directory.CreateTempSubdirectory("vexlin-game-").FullName;
         Host = new GameHost(new GameHostOptions { PersistentDataPath = PersistentFolder, ThrowCallbackExceptions = true });
+        TestClock.Pin();
     }
 
     protected GameHost Host { get; }
