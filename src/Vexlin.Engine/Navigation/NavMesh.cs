@@ -26,6 +26,22 @@ public static class NavMesh
     /// <summary>Each end of an off-mesh link is joined to the mesh point nearest to it within this distance.</summary>
     public const float LinkSnapDistance = 1.0f;
 
+    /// <summary>A new destination this close to an agent's current one, on the same polygon, keeps its path.</summary>
+    public const float KeepPathDistance = 0.5f;
+
+    /// <summary>The planning budget of the agents in one frame, in polygons searched (at least 1); a plan
+    /// that does not fit goes on in the next frame while its agent's path stays pending.</summary>
+    public static int PathfindingIterationsPerFrame
+    {
+        get => iterationsPerFrame;
+        set => iterationsPerFrame = Math.Max(1, value);
+    }
+
+    /// <summary>The budget per frame unless set.</summary>
+    public const int DefaultPathfindingIterationsPerFrame = 4096;
+
+    private static int iterationsPerFrame = DefaultPathfindingIterationsPerFrame;
+
     /// <summary>Counts changes of the world; agents plan again when it moves on.</summary>
     public static int Version { get; private set; }
 
@@ -91,7 +107,7 @@ public static class NavMesh
             path.ClearCorners();
             return false;
         }
-        path.Status = w.Pathfinder.FindPath(sourcePosition, targetPosition, path.CornerList, path.Links);
+        path.Status = w.Pathfinder.FindPath(sourcePosition, targetPosition, path.CornerList, path.Links, path.Corridor);
         return path.Status != NavMeshPathStatus.PathInvalid;
     }
 
@@ -136,5 +152,6 @@ public static class NavMesh
     {
         RemoveAll();
         Version = 0;
+        iterationsPerFrame = DefaultPathfindingIterationsPerFrame;
     }
 }

@@ -4,9 +4,6 @@ namespace Vexlin.Engine.Navigation;
 
 public sealed partial class NavMeshAgent
 {
-    private readonly List<Vector3> plannedCorners = new();
-    private readonly List<NavPathLink> plannedLinks = new();
-
     private void TryPlace(Vector3 at)
     {
         var world = NavMesh.World;
@@ -27,34 +24,37 @@ public sealed partial class NavMeshAgent
         lastWritten = position;
     }
 
-    /// <summary>One navigation step of <paramref name="dt"/> game seconds.</summary>
-    internal void Tick(float dt)
+    /// <summary>
+    /// First half of the navigation step, before the planner runs: takes in a move made from outside (a
+    /// jump, a carry) or a changed mesh, and puts a pending destination in line for planning.
+    /// </summary>
+    internal void Sync()
     {
         Vector3 seen = Transform.Position;
         bool movedAway = updatePosition && Vector3.DistanceSquared(seen, lastWritten) > 1e-8f;
-        if (movedAway || placedVersion != NavMesh.Version || !placed)
+        if (placedVersion != NavMesh.Version || !placed)
         {
-            // Something else moved the object (a jump, a carry) or the mesh changed: stand where it is now
-            // and plan the rest of the way again from there.
+            // The mesh changed (or the agent was off it): stand where it is now and plan the rest of the way again.
             bool wasPlaced = placed;
-            Vector3 goal = Destination;
             bool replan = hasPath && onLink == null;
             TryPlace(updatePosition ? seen : position);
-            if (!placed)
-            {
-                velocity = Vector3.Zero;
-                return;
-            }
-            if (wasPlaced && replan && !pathPending)
-            {
-                requestedDestination = goal;
-                pathPending = true;
-            }
+            if (!placed) return;
+            if (wasPlaced && replan && !pathPending) pathPending = true;
         }
-
+        else if (movedAway)
+        {
+            TryPlace(seen);
+            if (!placed) return;
+            if (hasPath && onLink == null && !pathPending && !StaysOnCorridor()) pathPending = true;
+        }
         // A destination given on a link is planned from the link's far end, once the crossing is complete.
-        if (pathPending && onLink == null) Plan();
-        if (!hasPath || isStopped)
+        if (pathPending && !planQueued && CanPlan) RequestPlan();
+    }
+
+    /// <summary>Second half of the navigation step, after the planner ran: one step of <paramref name="dt"/> game seconds along the path.</summary>
+    internal void Move(float dt)
+    {
+        if (!placed || !hasPath || isStopped)
         {
             velocity = Vector3.Zero;
             return;
@@ -65,30 +65,6 @@ public sealed partial class NavMeshAgent
         velocity = dt > 0 ? (position - before) / dt : Vector3.Zero;
         if (position != before) WritePosition();
         Turn(position - before, dt);
-    }
-
-    private void Plan()
-    {
-        pathPending = false;
-        onLink = null;
-        var world = NavMesh.World;
-        var status = world == null
-            ? NavMeshPathStatus.PathInvalid
-            : world.Pathfinder.FindPath(position, requestedDestination, plannedCorners, plannedLinks);
-        if (status == NavMeshPathStatus.PathInvalid)
-        {
-            path.ClearCorners();
-            hasPath = false;
-            return;
-        }
-        path.CornerList.Clear();
-        path.CornerList.AddRange(plannedCorners);
-        path.Links.Clear();
-        path.Links.AddRange(plannedLinks);
-        path.Status = status;
-        hasPath = true;
-        nextCorner = 1;
-        position = path.Corners[0];
     }
 
     private void Walk(float dt)

@@ -5,8 +5,11 @@ namespace Vexlin.Engine.Navigation;
 
 /// <summary>
 /// Walks its scene object over the navigation mesh. <see cref="SetDestination"/> asks for a path, which
-/// is planned in the frame's navigation step (until then <see cref="PathPending"/> is true and
-/// <see cref="RemainingDistance"/> is infinite); the agent then follows the path's corners at up to
+/// the navigation step plans in turn with the other agents' requests, within a budget per frame (until
+/// then <see cref="PathPending"/> is true, <see cref="RemainingDistance"/> is infinite and an agent that
+/// had a path walks on along it). A new destination near the current one on the same polygon keeps the
+/// path (its end moves there when the last leg can walk straight to it), and an agent moved from outside
+/// plans again only when it left the polygons of its path. The agent follows the path's corners at up to
 /// <see cref="Speed"/>, speeding up and braking by <see cref="Acceleration"/>, turning at
 /// <see cref="AngularSpeed"/>, and stops once the remaining distance is at most
 /// <see cref="StoppingDistance"/> (the path stays, so the remaining distance keeps its value). At an
@@ -85,10 +88,10 @@ public sealed partial class NavMeshAgent : Component
     /// <summary>A copy of the current path's corners.</summary>
     public Vector3[] PathCorners => hasPath ? path.Corners.ToArray() : Array.Empty<Vector3>();
 
-    /// <summary>The end of the current path, or the destination asked for while planning; the agent's position without either.</summary>
+    /// <summary>The destination asked for while planning, else the end of the current path; the agent's position without either.</summary>
     public Vector3 Destination
     {
-        get => hasPath ? path.Corners[^1] : pathPending ? requestedDestination : position;
+        get => pathPending ? requestedDestination : hasPath ? path.Corners[^1] : position;
         set => SetDestination(value);
     }
 
@@ -166,8 +169,10 @@ public sealed partial class NavMeshAgent : Component
     public void Resume() => IsStopped = false;
 
     /// <summary>
-    /// Asks for a path to <paramref name="target"/> (planned in this frame's navigation step). Returns false,
-    /// with a warning, when the agent is not enabled and active or does not stand on the mesh.
+    /// Asks for a path to <paramref name="target"/>, planned in the navigation step of this frame or, when
+    /// many agents asked at once, of one of the next frames. A target near the current destination on the
+    /// same polygon (<see cref="NavMesh.KeepPathDistance"/>) keeps the current path. Returns false, with a
+    /// warning, when the agent is not enabled and active or does not stand on the mesh.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -182,16 +187,24 @@ public sealed partial class NavMeshAgent : Component
             EngineLog.Warning($"{nameof(SetDestination)} on the navigation agent of '{SceneObject.Name}', which does not stand on the navigation mesh.");
             return false;
         }
+        if (hasPath && !pathPending && onLink == null && TryKeepPath(target))
+        {
+            requestedDestination = target;
+            return true;
+        }
         requestedDestination = target;
         pathPending = true;
+        if (onLink == null) RequestPlan();
         return true;
     }
 
     /// <summary>Drops the path: the agent stands still, with no path and no destination.</summary>
     public void ResetPath()
     {
+        CancelPlan();
         hasPath = false;
         pathPending = false;
+        goalPolygon = -1;
         onLink = null;
         path.ClearCorners();
         nextCorner = 0;

@@ -11,6 +11,7 @@ public sealed class NavMeshPath
 {
     internal readonly List<Vector3> CornerList = new();
     internal readonly List<NavPathLink> Links = new();
+    internal readonly List<int> Corridor = new(); // the polygons the path passes, start first
 
     /// <summary>What the path reaches; <see cref="NavMeshPathStatus.PathInvalid"/> before any computation.</summary>
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
@@ -29,6 +30,7 @@ public sealed class NavMeshPath
     {
         CornerList.Clear();
         Links.Clear();
+        Corridor.Clear();
         Status = NavMeshPathStatus.PathInvalid;
     }
 

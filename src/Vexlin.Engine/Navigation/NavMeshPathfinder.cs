@@ -5,7 +5,9 @@ namespace Vexlin.Engine.Navigation;
 /// <summary>
 /// A* over the polygons of one world (a node is a polygon entered at the middle of a shared edge or at
 /// the end of a link), then a funnel pass over the crossed edges that pulls the path tight around corners.
-/// Search buffers are kept between calls, so a search allocates only its result.
+/// A search can run in slices (<see cref="Begin"/>, <see cref="Run"/> with a budget, <see cref="Finish"/>),
+/// one search at a time per finder. Search buffers are kept between calls, so a search allocates nothing
+/// once the result lists have grown.
 /// </summary>
 internal sealed class NavMeshPathfinder
 {
@@ -21,6 +23,9 @@ internal sealed class NavMeshPathfinder
     private readonly int[] heap;
     private int heapCount;
     private int searchId;
+    private int startPoly, endPoly;
+    private Vector3 s, e;
+    private bool reached;
     private readonly List<int> steps = new();
     private readonly List<int> closedList = new();
     private readonly List<(Vector3 Right, Vector3 Left)> portals = new();
@@ -40,15 +45,39 @@ internal sealed class NavMeshPathfinder
         heap = new int[Math.Max(1, n)];
     }
 
-    /// <summary>Computes the corners from <paramref name="start"/> to <paramref name="end"/> and the links crossed on the way.</summary>
-    public NavMeshPathStatus FindPath(Vector3 start, Vector3 end, List<Vector3> corners, List<NavPathLink> links)
-    {
-        corners.Clear();
-        links.Clear();
-        var mesh = world.Mesh;
-        if (!world.Place(start, NavMesh.PlacementDistance, out int startPoly, out Vector3 s)) return NavMeshPathStatus.PathInvalid;
-        if (!world.Place(end, float.PositiveInfinity, out int endPoly, out Vector3 e)) return NavMeshPathStatus.PathInvalid;
+    /// <summary>True between <see cref="Begin"/> and the end of the search (<see cref="Run"/> answering true).</summary>
+    public bool Searching { get; private set; }
 
+    /// <summary>Where the current or last search starts, on the mesh.</summary>
+    public Vector3 SearchStart => s;
+
+    /// <summary>The destination of the current or last search, on the mesh (reached or not).</summary>
+    public Vector3 SearchGoal => e;
+
+    /// <summary>The polygon of <see cref="SearchGoal"/>.</summary>
+    public int GoalPolygon => endPoly;
+
+    /// <summary>Computes the corners from <paramref name="start"/> to <paramref name="end"/> and the links crossed on the way.</summary>
+    public NavMeshPathStatus FindPath(Vector3 start, Vector3 end, List<Vector3> corners, List<NavPathLink> links, List<int>? corridor = null)
+    {
+        if (!Begin(start, end))
+        {
+            corners.Clear();
+            links.Clear();
+            corridor?.Clear();
+            return NavMeshPathStatus.PathInvalid;
+        }
+        int budget = int.MaxValue;
+        Run(ref budget);
+        return Finish(corners, links, corridor);
+    }
+
+    /// <summary>Starts a search that <see cref="Run"/> carries on; false (nothing started) when the start is off the mesh or there is no mesh.</summary>
+    public bool Begin(Vector3 start, Vector3 end)
+    {
+        Searching = false;
+        if (!world.Place(start, NavMesh.PlacementDistance, out startPoly, out s)) return false;
+        if (!world.Place(end, float.PositiveInfinity, out endPoly, out e)) return false;
         if (++searchId == int.MaxValue)
         {
             Array.Clear(seen);
@@ -56,11 +85,21 @@ internal sealed class NavMeshPathfinder
             searchId = 1;
         }
         heapCount = 0;
-        Open(startPoly, 0, Vector3.Distance(s, e), -1, 0, s);
-        bool reached = false;
         closedList.Clear();
-        while (heapCount > 0)
+        reached = false;
+        Open(startPoly, 0, Vector3.Distance(s, e), -1, 0, s);
+        Searching = true;
+        return true;
+    }
+
+    /// <summary>Closes up to <paramref name="budget"/> polygons of the search (each costs one); true when the search is over.</summary>
+    public bool Run(ref int budget)
+    {
+        var mesh = world.Mesh;
+        while (heapCount > 0 && !reached)
         {
+            if (budget <= 0) return false;
+            budget--;
             int cur = Pop();
             closed[cur] = searchId;
             closedList.Add(cur);
@@ -83,14 +122,29 @@ internal sealed class NavMeshPathfinder
                 Relax(nb, g[cur] + Vector3.Distance(entry[cur], from) + link.Cost, to, cur, ~(linkIndex * 2 + (reversed ? 1 : 0)), nb == endPoly, e);
             }
         }
+        return true;
+    }
 
+    /// <summary>Ends a search that <see cref="Run"/> finished: the corners, the links crossed and the polygons passed (start first).</summary>
+    public NavMeshPathStatus Finish(List<Vector3> corners, List<NavPathLink> links, List<int>? corridor)
+    {
+        if (!Searching || (heapCount > 0 && !reached))
+            throw new InvalidOperationException($"{nameof(Finish)} needs a search begun by {nameof(Begin)} and run to its end by {nameof(Run)}.");
+        Searching = false;
+        corners.Clear();
+        links.Clear();
+        var mesh = world.Mesh;
         int best = reached ? endPoly : NearestReached(e);
-        int last = best;
         Vector3 goal = reached ? e : mesh.ClosestPointOn(best, e);
         steps.Clear();
-        for (int p = last; p != startPoly; p = parent[p]) steps.Add(p);
+        for (int p = best; p != startPoly; p = parent[p]) steps.Add(p);
         steps.Add(startPoly);
         steps.Reverse();
+        if (corridor != null)
+        {
+            corridor.Clear();
+            corridor.AddRange(steps);
+        }
         BuildCorners(s, goal, corners, links);
         return reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }

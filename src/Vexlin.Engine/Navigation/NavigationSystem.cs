@@ -4,14 +4,17 @@ namespace Vexlin.Engine.Navigation;
 
 /// <summary>
 /// Moves the enabled navigation agents of the current host once per frame, after the components' Update
-/// and the behaviour trees (so destinations set this frame are planned and walked this frame), in the
-/// order the agents were enabled. It joins the host the first time an agent is enabled.
+/// and the behaviour trees, in the order the agents were enabled: first every agent takes in moves made
+/// from outside, then the planner works through the path requests within its budget (so destinations set
+/// this frame are planned and walked this frame unless many came at once), then every agent walks.
+/// It joins the host the first time an agent is enabled.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
     private static NavigationSystem instance = new();
     private readonly List<NavMeshAgent> agents = new();
     private readonly List<NavMeshAgent> snapshot = new();
+    private readonly NavPathPlanner planner = new();
     private GameHost? host;
 
     static NavigationSystem() => EngineStatics.Register(nameof(NavigationSystem), Reset);
@@ -36,6 +39,9 @@ public sealed class NavigationSystem : IFrameSystem
 
     internal static void Untrack(NavMeshAgent agent) => instance.agents.Remove(agent);
 
+    /// <summary>The one planner of the agents' path requests.</summary>
+    internal static NavPathPlanner Planner => instance.planner;
+
     /// <summary>Plans pending paths and moves every tracked agent by this frame's game time.</summary>
     public void Update()
     {
@@ -50,7 +56,19 @@ public sealed class NavigationSystem : IFrameSystem
                 continue;
             }
             if (!agent.IsActiveAndEnabled) continue;
-            try { agent.Tick(dt); }
+            try { agent.Sync(); }
+            catch (Exception e) { ObjectWorld.Report(e); }
+        }
+        try { planner.Run(NavMesh.PathfindingIterationsPerFrame); }
+        catch (Exception e)
+        {
+            planner.DropCurrent(); // the failing request goes to the back of the line, so the others are still served
+            ObjectWorld.Report(e);
+        }
+        foreach (var agent in snapshot)
+        {
+            if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
+            try { agent.Move(dt); }
             catch (Exception e) { ObjectWorld.Report(e); }
         }
     }
