@@ -11,8 +11,8 @@ namespace Vexlin.Game.Tests;
 /// The whole game for a test: the real boot from the boot scene on the real built-in data (encrypted
 /// databases copied into a fresh temporary persistent folder), one host at 60 frames per second, and a
 /// record of the scenes loaded and the pages shown. <see cref="Restart"/> starts the game again on the same
-/// folder, as a second launch would. Every launch starts the device clock at <see cref="TestClock.Start"/>
-/// unless the set-up sets it. Disposing stops the host, resets every static and deletes the folder.
+/// folder, as a second launch would. The device clock starts at <see cref="TestClock.Start"/> and runs on
+/// across restarts, unless the set-up sets it. Disposing stops the host, resets every static and deletes the folder.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -74,8 +74,10 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Stops this run and launches the game again on the same persistent folder.</summary>
     public void Restart()
     {
+        DateTime clock = DeviceClock.UtcNow;
+        TimeSpan offset = DeviceClock.LocalOffset;
         StopHost();
-        Host = Start();
+        Host = Start(clock, offset);
     }
 
     public void Dispose()
@@ -85,7 +87,7 @@ public sealed class GameTestHost : IDisposable
         catch (IOException) { }
     }
 
-    private GameHost Start()
+    private GameHost Start(DateTime? clock = null, TimeSpan? offset = null)
     {
         EngineStatics.ResetAll();
         TestTimePeer.Use();
@@ -98,7 +100,8 @@ public sealed class GameTestHost : IDisposable
             StreamingAssetsPath = BuiltinFolder,
             ThrowCallbackExceptions = true,
         });
-        TestClock.Pin();
+        DeviceClock.Set(clock ?? TestClock.Start);
+        DeviceClock.LocalOffset = offset ?? TestClock.Offset;
         setUp?.Invoke();
         Scenes.SceneLoaded += scene => ScenesLoaded.Add(scene.Name);
         Scenes.Load(Booter.BootScene);

@@ -2,6 +2,7 @@ using System;
 using System.CommandLine;
 using System.IO;
 using Vexlin.Cli;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Cli;
@@ -16,6 +17,7 @@ public sealed class PlayCommandTests : IDisposable
     {
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", folder);
+        TestClock.Pin(); // the command's host keeps the device clock it finds
     }
 
     public void Dispose()
@@ -27,9 +29,13 @@ public sealed class PlayCommandTests : IDisposable
     private int Invoke(params string[] args)
     {
         int code = Program.BuildRoot(output).Parse(args).Invoke();
-        // The command runs its own host; the next run starts from clean statics, as a new process would.
+        // The command runs its own host; the next run starts from clean statics, as a new process would,
+        // with the device clock running on.
+        DateTime clock = DeviceClock.UtcNow;
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", folder);
+        TestClock.Pin();
+        DeviceClock.Set(clock);
         return code;
     }
 

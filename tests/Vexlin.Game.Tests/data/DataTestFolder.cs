@@ -7,7 +7,8 @@ namespace Vexlin.Game.Tests.Data;
 
 /// <summary>
 /// A fresh temporary folder with its own content sources, built-in data folder and persistent
-/// folder, wired into the settings and into a running engine host (as Android, like the game);
+/// folder, wired into the settings and into a running engine host (as Android, like the game), with the
+/// device clock at <see cref="TestClock.Start"/>, running on across restarts;
 /// disposing stops the host, resets every static and deletes the folder.
 /// The default sources hold one design table "Probe" and the starting rows of player 39.
 /// </summary>
@@ -27,6 +28,7 @@ internal sealed class DataTestFolder : IDisposable
         this.encrypted = encrypted;
         this.key = key;
         ApplySettings();
+        TestClock.Pin();
 
         WriteDesign("Probe",
             "id\tname\tpower\tweight\n" +
@@ -82,9 +84,13 @@ internal sealed class DataTestFolder : IDisposable
     /// <summary>A new run of the game on the same folders: every static back to its start, the settings again.</summary>
     public void Restart()
     {
+        DateTime clock = DeviceClock.UtcNow;
+        TimeSpan offset = DeviceClock.LocalOffset;
         host.Dispose();
         EngineStatics.ResetAll();
         ApplySettings();
+        DeviceClock.Set(clock);
+        DeviceClock.LocalOffset = offset;
     }
 
     private void ApplySettings()
