@@ -11,6 +11,7 @@ public sealed class AudioSystem : IFrameSystem
 {
     private static AudioSystem _instance = new();
     private readonly List<AudioSource> _tracked = new();
+    private readonly List<AudioSource> _snapshot = new();
     private GameHost? _host;
 
     static AudioSystem() => EngineStatics.Register(nameof(AudioSystem), () =>
@@ -40,7 +41,9 @@ public sealed class AudioSystem : IFrameSystem
     public void Update()
     {
         float dt = Time.DeltaTime;
-        foreach (var source in _tracked.ToArray())
+        _snapshot.Clear();
+        _snapshot.AddRange(_tracked);
+        foreach (var source in _snapshot)
         {
             if (!EngineObject.IsAlive(source))
             {

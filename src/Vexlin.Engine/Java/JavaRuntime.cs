@@ -85,10 +85,16 @@ public static class JavaRuntime
     /// </summary>
     public static void DeliverMessages()
     {
-        if (Queue.Count == 0) return;
         int frame = Time.FrameCount;
+        bool anyDue = false;
+        foreach (var (_, dueFrame) in Queue)
+            if (dueFrame < frame) { anyDue = true; break; }
+        if (anyDue) DeliverDue(frame); // most frames: nothing due, nothing to copy
+    }
+
+    private static void DeliverDue(int frame)
+    {
         var due = Queue.Where(q => q.DueFrame < frame).Select(q => q.Message).ToArray();
-        if (due.Length == 0) return;
         Queue.RemoveAll(q => q.DueFrame < frame);
         foreach (var message in due) Deliver(message);
     }

@@ -13,6 +13,9 @@ public sealed class GameHost : IDisposable
 {
     private const int MaxPhysicsStepsPerFrame = 100;
     private readonly List<(IFrameSystem System, int Sequence)> systems = new();
+    // The systems in running order, replaced (never changed in place) when one is added or removed, so a
+    // frame walks it without a copy and a change during the walk takes effect from the next walk.
+    private IFrameSystem[] ordered = Array.Empty<IFrameSystem>();
     private int systemSequence;
     private double physicsDebt;
 
@@ -73,10 +76,14 @@ public sealed class GameHost : IDisposable
         if (systems.Any(s => ReferenceEquals(s.System, system))) return;
         systems.Add((system, systemSequence++));
         systems.Sort((a, b) => a.System.Order != b.System.Order ? a.System.Order.CompareTo(b.System.Order) : a.Sequence.CompareTo(b.Sequence));
+        ordered = systems.Select(s => s.System).ToArray();
     }
 
     /// <summary>Removes a subsystem.</summary>
-    public void RemoveSystem(IFrameSystem system) => systems.RemoveAll(s => ReferenceEquals(s.System, system));
+    public void RemoveSystem(IFrameSystem system)
+    {
+        if (systems.RemoveAll(s => ReferenceEquals(s.System, system)) > 0) ordered = systems.Select(s => s.System).ToArray();
+    }
 
     /// <summary>The first added system of type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -172,6 +179,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         if (ReferenceEquals(Current, this)) Current = null;
         systems.Clear();
+        ordered = Array.Empty<IFrameSystem>();
         FrameStarted = null;
         FrameEnded = null;
     }
@@ -200,11 +208,19 @@ public sealed class GameHost : IDisposable
         RunPhysics(scaled);
         ObjectWorld.RunStarts();
         ObjectWorld.RunUpdates();
-        foreach (var (system, _) in systems.ToArray()) Guard(system.Update);
+        foreach (var system in ordered)
+        {
+            try { system.Update(); }
+            catch (Exception e) { ObjectWorld.Report(e); }
+        }
         RoutineScheduler.ResumeFrame();
         InvokeScheduler.RunFrame();
         ObjectWorld.RunLateUpdates();
-        foreach (var (system, _) in systems.ToArray()) Guard(system.LateUpdate);
+        foreach (var system in ordered)
+        {
+            try { system.LateUpdate(); }
+            catch (Exception e) { ObjectWorld.Report(e); }
+        }
         RoutineScheduler.ResumeEndOfFrame();
         ObjectWorld.RunDestroys();
         Scenes.RunPendingLoad();
@@ -224,21 +240,15 @@ public sealed class GameHost : IDisposable
             try
             {
                 ObjectWorld.RunFixedUpdates();
-                foreach (var (system, _) in systems.ToArray())
+                foreach (var system in ordered)
                 {
-                    var s = system;
-                    Guard(() => s.PhysicsStep(fixedStep));
+                    try { system.PhysicsStep(fixedStep); }
+                    catch (Exception e) { ObjectWorld.Report(e); }
                 }
             }
             finally { Time.InPhysicsStep = false; }
             RoutineScheduler.AfterPhysicsStep();
         }
         if (steps == MaxPhysicsStepsPerFrame) physicsDebt = 0; // far behind: drop the rest rather than spiral
-    }
-
-    private static void Guard(Action tick)
-    {
-        try { tick(); }
-        catch (Exception e) { ObjectWorld.Report(e); }
     }
 }

@@ -69,8 +69,17 @@ public sealed class TweenRunner
         finally
         {
             _ticking = false;
-            _tweens.RemoveAll(t => t.IsKilled || t.Parent != null || t.Runner != this);
-            _tweens.AddRange(_added.Where(t => !t.IsKilled && t.Parent == null));
+            // Closes the gaps in place and takes in the tweens added during the tick (no garbage per frame).
+            int kept = 0;
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (t.IsKilled || t.Parent != null || t.Runner != this) continue;
+                _tweens[kept++] = t;
+            }
+            _tweens.RemoveRange(kept, _tweens.Count - kept);
+            foreach (var t in _added)
+                if (!t.IsKilled && t.Parent == null) _tweens.Add(t);
             _added.Clear();
         }
     }

@@ -14,6 +14,12 @@ namespace Vexlin.Engine.UI;
 public sealed class UISystem : IFrameSystem
 {
     private static UISystem instance = new();
+    private static readonly List<(int, int, ContentSizeFitter)> FitterBuffer = new();
+    private static readonly List<(int, int, LayoutGroup)> GroupBuffer = new();
+    private static readonly Comparison<(int, int, ContentSizeFitter)> FitterOrder = CompareDepthThenOrder;
+    private static readonly Comparison<(int, int, LayoutGroup)> GroupOrder = CompareDepthThenOrder;
+    private static int layoutDepth;
+    private readonly List<ScrollRect> scrolls = new();
     private GameHost? host;
 
     static UISystem() => EngineStatics.Register(nameof(UISystem), () =>
@@ -40,18 +46,49 @@ public sealed class UISystem : IFrameSystem
     public void LateUpdate()
     {
         RunLayout();
-        foreach (var scroll in UIRegistry.ScrollRects.ToArray())
+        scrolls.Clear();
+        scrolls.AddRange(UIRegistry.ScrollRects);
+        foreach (var scroll in scrolls)
             if (scroll.IsActiveAndEnabled) scroll.ReportChanges();
     }
 
-    /// <summary>Applies every enabled content-size fitter (deepest first) and layout group (top down).</summary>
+    /// <summary>Applies every enabled content-size fitter (deepest first) and layout group (top down); among
+    /// drivers of one depth, in the order they were enabled.</summary>
     internal static void RunLayout()
     {
-        var fitters = UIRegistry.Fitters.Where(f => f.IsActiveAndEnabled).OrderByDescending(f => Depth(f.Transform)).ToArray();
-        foreach (var fitter in fitters) fitter.Apply();
-        var groups = UIRegistry.LayoutGroups.Where(g => g.IsActiveAndEnabled).OrderBy(g => Depth(g.Transform)).ToArray();
-        foreach (var group in groups) group.LayoutNow();
+        // The buffers are kept between frames; a layout forced from inside a layout gets buffers of its own.
+        var fitters = layoutDepth == 0 ? FitterBuffer : new List<(int, int, ContentSizeFitter)>();
+        var groups = layoutDepth == 0 ? GroupBuffer : new List<(int, int, LayoutGroup)>();
+        layoutDepth++;
+        try
+        {
+            fitters.Clear();
+            for (int i = 0; i < UIRegistry.Fitters.Count; i++)
+            {
+                var f = UIRegistry.Fitters[i];
+                if (f.IsActiveAndEnabled) fitters.Add((-Depth(f.Transform), i, f));
+            }
+            fitters.Sort(FitterOrder);
+            foreach (var (_, _, fitter) in fitters) fitter.Apply();
+            groups.Clear();
+            for (int i = 0; i < UIRegistry.LayoutGroups.Count; i++)
+            {
+                var g = UIRegistry.LayoutGroups[i];
+                if (g.IsActiveAndEnabled) groups.Add((Depth(g.Transform), i, g));
+            }
+            groups.Sort(GroupOrder);
+            foreach (var (_, _, group) in groups) group.LayoutNow();
+        }
+        finally
+        {
+            layoutDepth--;
+            fitters.Clear();
+            groups.Clear();
+        }
     }
+
+    private static int CompareDepthThenOrder<T>((int Depth, int Order, T Item) a, (int Depth, int Order, T Item) b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
 
     private static int Depth(Transform t)
     {

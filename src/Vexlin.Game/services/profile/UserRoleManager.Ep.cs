@@ -109,8 +109,12 @@ public sealed partial class UserRoleManager
         double overshoot = currnettime - willtime;
         int due = overshoot < duringtime ? 1 : (int)overshoot / duringtime + 1;
         willtime += (double)due * duringtime;
-        int oldEp = profile.srvData.ep;
+        GrantDueEp(profile.srvData.ep, due);
+    }
 
+    // Apart from UpdateEp so that its closure is made only when energy is granted, not every frame.
+    private void GrantDueEp(int oldEp, int due)
+    {
         PlayerModuleStatus? record = GetPlayerModuleStatus(EpStatusType);
         WriteEpRecord((record != null ? record.int1 : 0) + due * duringtime, record != null ? record.int6 : 0);
         AddEp(due, _ =>
