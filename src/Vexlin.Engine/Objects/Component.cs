@@ -16,14 +16,43 @@ public abstract partial class Component : EngineObject
     private SceneObject? sceneObject;
     private bool enabled = true;
 
-    internal bool Awoken;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool Live; // OnEnable ran and OnDisable has not yet
     internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;
     internal List<Routine>? Routines;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    /// <summary>Where the component is in its life; changed only through <see cref="MoveTo"/>.</summary>
+    internal ComponentState LifecycleState { get; private set; }
+
+    /// <summary>OnEnable ran and OnDisable has not yet.</summary>
+    internal bool IsLive => LifecycleState is ComponentState.Enabled or ComponentState.Started;
+
+    /// <summary>Start ran (the component may be disabled again since).</summary>
+    internal bool HasStarted => LifecycleState is ComponentState.Started or ComponentState.Disabled;
+
+    /// <summary>Moves the component one step on in its life; a step out of order is an engine fault and throws.</summary>
+    internal void MoveTo(ComponentState next)
+    {
+        var from = LifecycleState;
+        bool allowed = (from, next) switch
+        {
+            (ComponentState.Destroyed, _) => false,
+            (_, ComponentState.Destroyed) => true,
+            (ComponentState.Created, ComponentState.Awake) => true,
+            (ComponentState.Awake, ComponentState.Enabled) => true,
+            (ComponentState.Enabled, ComponentState.Awake) => true,
+            (ComponentState.Enabled, ComponentState.Started) => true,
+            (ComponentState.Started, ComponentState.Disabled) => true,
+            (ComponentState.Disabled, ComponentState.Started) => true,
+            _ => false,
+        };
+        if (!allowed)
+            throw new InvalidOperationException(from == ComponentState.Destroyed
+                ? $"{GetType().Name} on '{Name}' was destroyed and cannot become {next}; test it with == null before using it."
+                : $"{GetType().Name} on '{Name}' cannot go from {from} to {next}.");
+        LifecycleState = next;
+        if (next == ComponentState.Destroyed) IsDestroyed = true;
+    }
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached; create components with {nameof(SceneObject.AddComponent)}.");
@@ -49,15 +78,18 @@ public abstract partial class Component : EngineObject
     protected virtual bool CanBeDisabled => true;
 
     /// <summary>Whether the component's frame callbacks run; turning it off calls OnDisable, on calls OnEnable
-    /// (when its object is active in the hierarchy). Routines keep running while disabled.</summary>
+    /// (when its object is active in the hierarchy). Routines keep running while disabled. A destroyed
+    /// component cannot be turned on.</summary>
     public bool Enabled
     {
         get => enabled;
         set
         {
             if (!CanBeDisabled || enabled == value) return;
+            if (value && LifecycleState == ComponentState.Destroyed)
+                throw new InvalidOperationException($"{GetType().Name} of '{Name}' was destroyed and cannot be enabled; test it with == null before setting {nameof(Enabled)}.");
             enabled = value;
-            if (IsDestroyed || sceneObject is null || !sceneObject.ActiveCached || !Awoken) return;
+            if (IsDestroyed || sceneObject is null || !sceneObject.ActiveCached || LifecycleState == ComponentState.Created) return;
             if (value) ObjectWorld.EnableComponent(this);
             else ObjectWorld.DisableComponent(this);
         }

@@ -14,6 +14,7 @@ internal static class ObjectWorld
     internal static readonly CallbackList LateList = new(CallbackList.Kind.LateUpdate);
     internal static readonly CallbackList FixedList = new(CallbackList.Kind.FixedUpdate);
     private static List<Component> pendingStart = new();
+    private static List<Component> startBatch = new();
     private static List<EngineObject> pendingDestroy = new();
     private static readonly List<(EngineObject Target, double Due)> DelayedDestroy = new();
 
@@ -67,9 +68,9 @@ internal static class ObjectWorld
     /// <summary>Awake (first time) then OnEnable for a component whose object is active.</summary>
     internal static void ActivateComponent(Component c)
     {
-        if (!c.Awoken)
+        if (c.LifecycleState == ComponentState.Created)
         {
-            c.Awoken = true;
+            c.MoveTo(ComponentState.Awake);
             try { c.Awake(); }
             catch (Exception e) { Report(e); }
         }
@@ -78,25 +79,23 @@ internal static class ObjectWorld
 
     internal static void EnableComponent(Component c)
     {
-        if (c.Live) return;
-        c.Live = true;
+        if (c.IsLive) return;
+        bool started = c.HasStarted;
+        c.MoveTo(started ? ComponentState.Started : ComponentState.Enabled);
         var (update, late, fixedStep) = OverridesOf(c.GetType());
         if (update) UpdateList.Add(c);
         if (late) LateList.Add(c);
         if (fixedStep) FixedList.Add(c);
-        if (!c.Started && !c.StartQueued)
-        {
-            c.StartQueued = true;
-            pendingStart.Add(c);
-        }
+        // A component disabled and enabled again before the start pass is in the list twice; the pass starts it once.
+        if (!started) pendingStart.Add(c);
         try { c.OnEnable(); }
         catch (Exception e) { Report(e); }
     }
 
     internal static void DisableComponent(Component c)
     {
-        if (!c.Live) return;
-        c.Live = false;
+        if (!c.IsLive) return;
+        c.MoveTo(c.LifecycleState == ComponentState.Started ? ComponentState.Disabled : ComponentState.Awake);
         UpdateList.Remove(c);
         LateList.Remove(c);
         FixedList.Remove(c);
@@ -119,16 +118,18 @@ internal static class ObjectWorld
     internal static void RunStarts()
     {
         if (pendingStart.Count == 0) return;
+        // Components enabled by a Start wait for the next pass; the two lists take turns, so no garbage.
         var batch = pendingStart;
-        pendingStart = new();
+        pendingStart = startBatch;
+        startBatch = batch;
         foreach (var c in batch)
         {
-            c.StartQueued = false;
-            if (c.Started || !c.IsActiveAndEnabled) continue; // re-queued when it is enabled again
-            c.Started = true;
+            if (c.LifecycleState != ComponentState.Enabled) continue; // disabled again (queued anew when enabled) or started already
+            c.MoveTo(ComponentState.Started);
             try { c.Start(); }
             catch (Exception e) { Report(e); }
         }
+        batch.Clear();
     }
 
     internal static void RunUpdates()
@@ -138,7 +139,7 @@ internal static class ObjectWorld
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.Started) continue;
+            if (c is null || c.LifecycleState != ComponentState.Started) continue;
             try { c.Update(); }
             catch (Exception e) { Report(e); }
         }
@@ -152,7 +153,7 @@ internal static class ObjectWorld
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.Started) continue;
+            if (c is null || c.LifecycleState != ComponentState.Started) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Report(e); }
         }
@@ -166,7 +167,7 @@ internal static class ObjectWorld
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.Started) continue;
+            if (c is null || c.LifecycleState != ComponentState.Started) continue;
             try { c.FixedUpdate(); }
             catch (Exception e) { Report(e); }
         }
@@ -181,7 +182,7 @@ internal static class ObjectWorld
             if (activeOnly && !o.ActiveCached) continue;
             foreach (var c in o.Components.ToArray())
             {
-                if (c.IsDestroyed || !c.Awoken || (activeOnly && !c.IsActiveAndEnabled)) continue;
+                if (c.IsDestroyed || c.LifecycleState == ComponentState.Created || (activeOnly && !c.IsActiveAndEnabled)) continue;
                 try { call(c); }
                 catch (Exception e) { Report(e); }
             }
@@ -259,8 +260,8 @@ internal static class ObjectWorld
     {
         RoutineScheduler.StopAll(c);
         InvokeScheduler.Cancel(c, null);
-        bool awoken = c.Awoken;
-        c.IsDestroyed = true;
+        bool awoken = c.LifecycleState != ComponentState.Created;
+        c.MoveTo(ComponentState.Destroyed);
         if (!awoken) return;
         try { c.OnDestroy(); }
         catch (Exception e) { Report(e); }
@@ -292,6 +293,7 @@ internal static class ObjectWorld
         LateList.Clear();
         FixedList.Clear();
         pendingStart = new();
+        startBatch = new();
         pendingDestroy = new();
         DelayedDestroy.Clear();
         ThrowCallbackExceptions = false;

@@ -63,7 +63,8 @@ public static partial class Scenes
     private static void MarkDestroyed(SceneObject o)
     {
         foreach (var child in o.Transform.Children) MarkDestroyed(child.SceneObject);
-        foreach (var c in o.Components) c.IsDestroyed = true;
+        foreach (var c in o.Components)
+            if (c.LifecycleState != ComponentState.Destroyed) c.MoveTo(ComponentState.Destroyed);
         o.IsDestroyed = true;
         o.ActiveCached = false;
     }

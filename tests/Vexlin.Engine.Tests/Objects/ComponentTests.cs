@@ -65,6 +65,50 @@ public sealed class ComponentTests : HostedTest
         Assert.True(r.IsActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData("off on", "a:OnDisable a:OnEnable a:Start a:Update")]
+    [InlineData("off on off on", "a:OnDisable a:OnEnable a:OnDisable a:OnEnable a:Start a:Update")]
+    [InlineData("off on off", "a:OnDisable a:OnEnable a:OnDisable")]
+    [InlineData("step off on", "a:Start a:Update a:OnDisable a:OnEnable a:Update")]
+    [InlineData("hide show", "a:OnDisable a:OnEnable a:Start a:Update")]
+    [InlineData("step hide off show on", "a:Start a:Update a:OnDisable a:OnEnable a:Update")]
+    public void StartRunsOnceWhateverTheComponentWentThroughBefore(string steps, string expected)
+    {
+        var o = new SceneObject("a");
+        var r = o.AddComponent<Recorder>();
+        Recorder.Log.Clear();
+        foreach (string step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "off": r.Enabled = false; break;
+                case "on": r.Enabled = true; break;
+                case "hide": o.SetActive(false); break;
+                case "show": o.SetActive(true); break;
+                default: Host.Step(); break;
+            }
+        }
+        Host.Step();
+
+        Assert.Equal(expected, string.Join(" ", Recorder.Log.Where(e => e != "a:LateUpdate" && e != "a:FixedUpdate")));
+    }
+
+    [Fact]
+    public void DestroyedComponentCannotBeEnabledAgain()
+    {
+        var o = new SceneObject("a");
+        var r = o.AddComponent<Recorder>();
+        r.Enabled = false;
+        EngineObject.DestroyImmediate(r);
+        Recorder.Log.Clear();
+
+        var e = Assert.Throws<InvalidOperationException>(() => r.Enabled = true);
+        Assert.Contains("destroyed", e.Message);
+        Assert.Contains("== null", e.Message);
+        Host.Step();
+        Assert.Empty(Recorder.Log);
+    }
+
     [Fact]
     public void TransformCannotBeDisabledOrDestroyedAlone()
     {
