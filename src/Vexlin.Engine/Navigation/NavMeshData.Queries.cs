@@ -124,31 +124,47 @@ public sealed partial class NavMeshData
         point = p;
         distance = float.PositiveInfinity;
         if (PolygonCount == 0 || !(maxDistance >= 0)) return false;
-        float r = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue / 4;
-        CellRange(p.X - r, p.Z - r, p.X + r, p.Z + r, out int x0, out int z0, out int x1, out int z1);
         if (++stamp == int.MaxValue) { Array.Clear(visitStamp); stamp = 1; }
         float bestD2 = maxDistance * maxDistance;
         if (!float.IsFinite(bestD2)) bestD2 = float.MaxValue;
-        for (int z = z0; z <= z1; z++)
+
+        // Rings of cells round the point's cell, nearest first: once the best point found is nearer than
+        // any cell of the next ring can be, the rest of the grid is not looked at.
+        double fx = Math.Floor((p.X - gridMinX) / cellSize), fz = Math.Floor((p.Z - gridMinZ) / cellSize);
+        int cx = (int)Math.Clamp(fx, -gridWidth - 1, 2 * gridWidth + 1), cz = (int)Math.Clamp(fz, -gridHeight - 1, 2 * gridHeight + 1);
+        // A point far outside the grid starts at the first ring that reaches it.
+        int first = Math.Max(0, Math.Max(Math.Max(-cx, cx - (gridWidth - 1)), Math.Max(-cz, cz - (gridHeight - 1))));
+        int last = Math.Max(Math.Max(cx, gridWidth - 1 - cx), Math.Max(cz, gridHeight - 1 - cz));
+        for (int r = first; r <= last; r++)
         {
-            for (int x = x0; x <= x1; x++)
+            float nearestOfRing = Math.Max(0, r - 1) * cellSize;
+            if (nearestOfRing * nearestOfRing > bestD2) break;
+            for (int z = cz - r; z <= cz + r; z++)
             {
-                foreach (int poly in cells[z * gridWidth + x])
+                if (z < 0 || z >= gridHeight) continue;
+                bool edgeRow = z == cz - r || z == cz + r;
+                int step = edgeRow ? 1 : Math.Max(1, 2 * r);
+                for (int x = cx - r; x <= cx + r; x += step)
                 {
-                    if (visitStamp[poly] == stamp) continue;
-                    visitStamp[poly] = stamp;
-                    var b = polyBoundsXZ[poly];
-                    float dx = MathF.Max(0, MathF.Max(b.X - p.X, p.X - b.Z));
-                    float dz = MathF.Max(0, MathF.Max(b.Y - p.Z, p.Z - b.W));
-                    if (dx * dx + dz * dz > bestD2) continue;
-                    Vector3 q = ClosestPointOn(poly, p);
-                    float d2 = Vector3.DistanceSquared(p, q);
-                    if (d2 <= bestD2 && (polygon < 0 || d2 < distance * distance))
+                    if (x < 0 || x >= gridWidth) continue;
+                    foreach (int poly in cells[z * gridWidth + x])
                     {
-                        polygon = poly;
-                        point = q;
-                        distance = MathF.Sqrt(d2);
-                        bestD2 = d2;
+                        if (visitStamp[poly] == stamp) continue;
+                        visitStamp[poly] = stamp;
+                        var b = polyBoundsXZ[poly];
+                        float dx = MathF.Max(0, MathF.Max(b.X - p.X, p.X - b.Z));
+                        float dz = MathF.Max(0, MathF.Max(b.Y - p.Z, p.Z - b.W));
+                        if (dx * dx + dz * dz > bestD2) continue;
+                        Vector3 q = ClosestPointOn(poly, p);
+                        float d2 = Vector3.DistanceSquared(p, q);
+                        // Equally near polygons (a point on a shared edge): the lowest index, whatever the search order.
+                        if (d2 <= bestD2 && (polygon < 0 || d2 < bestD2 || poly < polygon))
+                        {
+                            polygon = poly;
+                            point = q;
+                            distance = MathF.Sqrt(d2);
+                            bestD2 = d2;
+                        }
                     }
                 }
             }

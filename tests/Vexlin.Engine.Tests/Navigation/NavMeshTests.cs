@@ -144,6 +144,36 @@ public sealed class NavMeshTests : IDisposable
     }
 
     [Fact]
+    public void SamplePositionFindsWhatAScanOfEveryPolygonFinds()
+    {
+        // A yard with holes, a raised deck of larger cells beside it and a far-off single square: points
+        // above, beside, between and far outside them, near and unbounded reach.
+        var random = new Random(5);
+        var holes = Enumerable.Range(0, 40).Select(_ => (random.Next(20), random.Next(12))).Distinct().ToArray();
+        var yard = Grid(20, 12, holes: holes);
+        var deck = new NavMeshData(Enumerable.Range(0, 16).Select(i => new Vector3(22 + i % 4 * 3, 2, i / 4 * 3)).ToArray(),
+            Enumerable.Range(0, 9).Select(c => { int a = c / 3 * 4 + c % 3; return (IReadOnlyList<int>)new[] { a, a + 1, a + 5, a + 4 }; }).ToArray());
+        var far = Grid(1, 1, x0: 90, z0: 70, y: -1);
+        var mesh = NavMeshData.Combine(new[] { yard, deck, far });
+        NavMesh.AddNavMeshData(mesh);
+
+        for (int i = 0; i < 400; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 140 - 20, random.NextSingle() * 6 - 2, random.NextSingle() * 110 - 20);
+            float reach = i % 3 == 0 ? float.PositiveInfinity : random.NextSingle() * 8;
+            float best = float.PositiveInfinity;
+            for (int poly = 0; poly < mesh.PolygonCount; poly++)
+                best = MathF.Min(best, Vector3.Distance(p, mesh.ClosestPointOn(poly, p)));
+            bool expected = best <= reach;
+
+            bool found = NavMesh.SamplePosition(p, out var hit, reach);
+
+            Assert.True(expected == found, $"point {p}, reach {reach}: nearest polygon at {best}, sampled {found}");
+            if (found) Assert.True(MathF.Abs(hit.Distance - best) < 1e-4f, $"point {p}: nearest at {best}, sampled {hit.Distance}");
+        }
+    }
+
+    [Fact]
     public void SlopedPolygonGivesHeightsAlongIt()
     {
         var mesh = new NavMeshData(new[] { new Vector3(0, 0, 0), new Vector3(4, 2, 0), new Vector3(4, 2, 4), new Vector3(0, 0, 4) }, new[] { new[] { 0, 1, 2, 3 } });
