@@ -21,6 +21,7 @@ internal static class UIComponentTypes
         ComponentTypes.Register<RectMask2D>();
         ComponentTypes.Register<Button>();
         ComponentTypes.Register<Toggle>();
+        ComponentTypes.Register<InputField>();
         ComponentTypes.Register<ToggleGroup>();
         ComponentTypes.Register<Slider>();
         ComponentTypes.Register<ScrollRect>();

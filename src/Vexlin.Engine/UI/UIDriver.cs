@@ -130,6 +130,17 @@ public static partial class UIDriver
         EnsureEventSystem().Drag(ScreenCenter(sceneObject), delta, steps);
     }
 
+    /// <summary>Types <paramref name="typed"/> into the text-input control of <paramref name="pathOrText"/> (its whole
+    /// text); throws when the object has no input control or it does not take typing now (hidden, not interactable).</summary>
+    public static void Type(string pathOrText, string typed)
+    {
+        SceneObject target = Get(pathOrText);
+        InputField field = target.GetComponent<InputField>()
+            ?? throw new InvalidOperationException($"'{pathOrText}' has no {nameof(InputField)} to type into.");
+        if (!field.TypeText(typed))
+            throw new InvalidOperationException($"'{pathOrText}' takes no typing now: it is hidden or not interactable.");
+    }
+
     /// <summary>The shown text of what <paramref name="pathOrText"/> finds: its own text, or the first shown text below it ("" when none).</summary>
     public static string ReadText(string pathOrText)
     {
