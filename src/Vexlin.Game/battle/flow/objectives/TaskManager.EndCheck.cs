@@ -176,7 +176,7 @@ public sealed partial class TaskManager
         HWeapon? weapon = MasterWeapon();
         TaskLevel? level = PVEGameManager.Instance.gameLevel;
         if (level != null && level.IsFinishSpawn && weapon != null && weapon.WeaponBulletType == WeaponBulletType.None
-            && !CarriedByVehicle(lastKill))
+            && !FiresShells(weapon) && !CarriedByVehicle(lastKill))
             return true;
         GlobalMiscData.GameMode mode = GlobalMiscData.Instance.gameMode;
         if (mode == GlobalMiscData.GameMode.MultipleHit || mode == GlobalMiscData.GameMode.RewardMode)
@@ -185,6 +185,13 @@ public sealed partial class TaskManager
             return true;
         }
         return false;
+    }
+
+    // A shotgun loaded with buckshot scatters: there is no single bullet to follow.
+    private static bool FiresShells(HWeapon weapon)
+    {
+        WeaponData? model = weapon.Detail;
+        return model != null && model._BulletType == BulletType.Bomb;
     }
 
     // A bot carried on a vehicle: its parent holds the vehicle's passenger group.

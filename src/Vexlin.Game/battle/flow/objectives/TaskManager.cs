@@ -46,9 +46,17 @@ public sealed partial class TaskManager : Singleton<TaskManager>, GameEventSende
     /// <summary>A pending win or lose notice.</summary>
     public delegate void GameEventNofifier();
 
-    public int CurTaskPhase => curTaskPhase;
+    public int CurTaskPhase
+    {
+        get => curTaskPhase;
+        set => curTaskPhase = value;
+    }
 
-    public int TotalTaskPhase => totalTaskPhase;
+    public int TotalTaskPhase
+    {
+        get => totalTaskPhase;
+        set => totalTaskPhase = value;
+    }
 
     public bool GameOverChecked
     {

@@ -26,6 +26,9 @@ public class HWeapon : Component
     public bool showMoveState;
 
     [NonSerialized] public Pawn? _owner;
+
+    /// <summary>The weapon model the weapon was made from; none for bot weapons.</summary>
+    [NonSerialized] public WeaponData? _detail;
     public bool _isFiring;
     public bool _isWantFire;
     public float _reloadTime = 0.5f;
@@ -40,6 +43,8 @@ public class HWeapon : Component
     }
 
     public bool IsFiring => _isFiring;
+
+    public WeaponData? Detail => _detail;
 
     /// <summary>Refills the clip at once.</summary>
     public virtual void FastReload() => CurrAmmo = ammoPerCharge;

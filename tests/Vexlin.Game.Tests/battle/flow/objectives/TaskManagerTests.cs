@@ -301,6 +301,8 @@ public sealed class TaskManagerTests : IDisposable
     [InlineData("bomb", false)]
     [InlineData("carried", false)]
     [InlineData("shell", false)]
+    [InlineData("buckshot", false)]
+    [InlineData("slug", true)]
     public void AWinShowsTheLastKillThroughTheBulletCameraUnlessItWasABombOrCarried(string lastKill, bool closeUp)
     {
         battle.Objectives((1, Driven, 1, 0));
@@ -320,6 +322,11 @@ public sealed class TaskManagerTests : IDisposable
             victim.SceneObject.Transform.SetParent(truck.Transform);
         }
         if (lastKill == "shell") camera.WeaponBulletType = WeaponBulletType.ArmorPiercing;
+        if (lastKill is "buckshot" or "slug")
+        {
+            camera._detail = new WeaponData { weaponInfo = new WeaponInfo { type = 5 }, props = new WeaponSrvData { weapon_id = 501 } };
+            if (lastKill == "slug") camera._detail._BulletType = BulletType.Warhead;
+        }
         battle.Brain.DieTarget = victim;
         Manager.IsNeedClose_Up = true;
 
