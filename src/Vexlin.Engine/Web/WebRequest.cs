@@ -35,6 +35,28 @@ public sealed class WebRequest : IDisposable
     /// <summary>A GET request for <paramref name="url"/> (not sent yet).</summary>
     public static WebRequest Get(string url) => new(url ?? "");
 
+    /// <summary>A POST request for <paramref name="url"/> with <paramref name="body"/> of <paramref name="contentType"/> (not sent yet).</summary>
+    public static WebRequest Post(string url, byte[] body, string contentType) =>
+        new(url ?? "") { Method = "POST", body = body ?? [], contentType = contentType };
+
+    /// <summary>A POST of form fields, URL-encoded ("application/x-www-form-urlencoded"), in the order given.</summary>
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var form = new System.Text.StringBuilder();
+        foreach (var (name, value) in fields)
+        {
+            if (form.Length > 0) form.Append('&');
+            form.Append(Uri.EscapeDataString(name)).Append('=').Append(Uri.EscapeDataString(value ?? ""));
+        }
+        return Post(url, System.Text.Encoding.UTF8.GetBytes(form.ToString()), "application/x-www-form-urlencoded");
+    }
+
+    private byte[]? body;
+    private string? contentType;
+
+    /// <summary>"GET" or "POST".</summary>
+    public string Method { get; private init; } = "GET";
+
     /// <summary>The address.</summary>
     public string Url { get; }
 
@@ -222,8 +244,13 @@ public sealed class WebRequest : IDisposable
 
     private async System.Threading.Tasks.Task RunHttpAsync(Uri uri, Dictionary<string, string> headers, CancellationToken token)
     {
-        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+        using var message = new HttpRequestMessage(Method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
         foreach (var (name, value) in headers) message.Headers.TryAddWithoutValidation(name, value);
+        if (body != null)
+        {
+            message.Content = new ByteArrayContent(body);
+            if (!string.IsNullOrEmpty(contentType)) message.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        }
         using var response = await Client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var answer = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var h in response.Headers) answer[h.Key] = string.Join(", ", h.Value);
