@@ -6,7 +6,9 @@ namespace Vexlin.Cli;
 /// <summary>`vexlin data build`: builds the design and player databases of the built-in data from content/.</summary>
 public static class DataCommand
 {
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output) => Create(output, output);
+
+    public static Command Create(TextWriter output, TextWriter error)
     {
         var force = new Option<bool>("--force") { Description = "Build even when the built data is up to date" };
         var content = new Option<string?>("--content") { Description = "Source folder (default: content/ of the checkout)" };
@@ -34,7 +36,7 @@ public static class DataCommand
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
-                output.WriteLine($"vexlin: data build failed: {e.Message}");
+                error.WriteLine($"vexlin: data build failed: {e.Message}");
                 return 1;
             }
         });

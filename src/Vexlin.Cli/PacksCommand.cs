@@ -13,7 +13,9 @@ public static class PacksCommand
     /// <summary>Setting key of the folder the packs are written to (default: "out/packs" beside the built-in data).</summary>
     public const string PacksDirSetting = "packs.dir";
 
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output) => Create(output, output);
+
+    public static Command Create(TextWriter output, TextWriter error)
     {
         var content = new Option<string?>("--content") { Description = "Content folder whose packs/ folder holds the sources (default: content/ of the checkout)" };
         var outDir = new Option<string?>("--out") { Description = "Folder to write the packs to (default: out/packs/ of the checkout)" };
@@ -39,7 +41,7 @@ public static class PacksCommand
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or ArgumentException)
             {
-                output.WriteLine($"vexlin: pack build failed: {e.Message}");
+                error.WriteLine($"vexlin: pack build failed: {e.Message}");
                 return 1;
             }
         });

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -6,8 +8,10 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// `vexlin play`: boots the game headless from the boot scene on the built-in data, in a persistent folder of
-/// its own, and prints as it happens the scenes loaded, the pages and pop pages opened and the start-up
-/// steps. Without a frame or time count it runs until the home page or the first stage's scene is reached.
+/// its own, and prints as it happens what the player would see: the scenes loaded, the pages and pop pages opened,
+/// the player's level, gold, diamonds and energy, and the stage results. `--verbose` adds the start-up steps and the
+/// engine's log. Without a frame or time count it runs until the home page or the first stage's scene is reached;
+/// a failed start-up stops the run at once. Results go to the output, errors and notices to the error writer.
 /// </summary>
 public static class PlayCommand
 {
@@ -15,23 +19,40 @@ public static class PlayCommand
     public const int MaxEntryFrames = 36_000;
 
     /// <summary>Exit code of a run whose start-up failed (a save that cannot be opened or healed, a data folder that cannot be written).</summary>
-    public const int StartUpFailed = 3;
+    public const int StartUpFailed = ExitCodes.StartUpFailed;
 
     // Frames run after the entry, so the page or scene that was reached has settled.
     private const int SettleFrames = 30;
 
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output) => Create(output, output);
+
+    public static Command Create(TextWriter output, TextWriter error)
     {
-        var frames = new Option<int?>("--frames") { Description = "Frames to run (1/60 s each) instead of running until the lobby or the first stage" };
-        var seconds = new Option<float?>("--seconds") { Description = "Seconds of game time to run instead of running until the lobby or the first stage" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Frames to run (1/60 s each) instead of running until the lobby or the first stage",
+            CustomParser = r => Whole(r, "--frames", "a whole number of frames, 0 or more"),
+        };
+        var seconds = new Option<float?>("--seconds")
+        {
+            Description = "Seconds of game time to run instead of running until the lobby or the first stage",
+            CustomParser = r => Positive(r, "--seconds", "a number of seconds of game time above 0, such as 2 or 0.5"),
+        };
         var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder of the player (default: Vexlin/play in the user's data folder)" };
         var reset = new Option<bool>("--reset") { Description = "Start from a fresh installation: the old save is moved into a dated folder beside the data folder" };
-        var command = new Command("play", "Boot the game headless on the built-in data and report what happens");
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the start-up steps, the engine host and the game's own log" };
+        var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
         command.Options.Add(dataDir);
         command.Options.Add(reset);
-        command.SetAction(result => Run(output, result.GetValue(frames), result.GetValue(seconds), result.GetValue(dataDir), result.GetValue(reset)));
+        command.Options.Add(verbose);
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
+        });
+        command.SetAction(result => Run(output, error, result.GetValue(frames), result.GetValue(seconds), result.GetValue(dataDir),
+            result.GetValue(reset), result.GetValue(verbose)));
         return command;
     }
 
@@ -40,29 +61,32 @@ public static class PlayCommand
         EngineSettings.TryGet(Device.PersistentDirKey)
         ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Vexlin", "play");
 
-    public static int Run(TextWriter output, int? frames, float? seconds, string? dataDir = null, bool reset = false)
+    public static int Run(TextWriter output, int? frames, float? seconds, string? dataDir = null, bool reset = false) =>
+        Run(output, output, frames, seconds, dataDir, reset, verbose: false);
+
+    public static int Run(TextWriter output, TextWriter error, int? frames, float? seconds, string? dataDir, bool reset, bool verbose)
     {
-        if (frames is int f && f < 0)
+        if (frames is < 0)
         {
-            output.WriteLine("vexlin: --frames must be 0 or more");
-            return 1;
+            error.WriteLine("vexlin: --frames takes a whole number of frames, 0 or more.");
+            return ExitCodes.BadUse;
         }
         if (seconds is float given && !(given > 0f && float.IsFinite(given)))
         {
-            output.WriteLine("vexlin: --seconds must be a positive number");
-            return 1;
+            error.WriteLine("vexlin: --seconds takes a number of seconds of game time above 0.");
+            return ExitCodes.BadUse;
         }
         if (frames != null && seconds != null)
         {
-            output.WriteLine("vexlin: give --frames or --seconds, not both");
-            return 1;
+            error.WriteLine("vexlin: give --frames or --seconds, not both.");
+            return ExitCodes.BadUse;
         }
         string folder = Path.GetFullPath(string.IsNullOrWhiteSpace(dataDir) ? DefaultDataDir() : dataDir);
 
         // The settings file of the data folder counts before any setting is read (key, encryption, built-in folder).
         EngineSettings.SettingsFolder = folder;
-        PlayerNotices.Raised += line => output.WriteLine("vexlin: " + line);
-        EngineLog.Output = output;
+        PlayerNotices.Raised += line => error.WriteLine("vexlin: " + line);
+        EngineLog.Output = verbose ? output : null;
         try
         {
             if (reset)
@@ -74,52 +98,60 @@ public static class PlayCommand
         }
         catch (StartUpException e)
         {
-            output.WriteLine("vexlin: " + e.Message);
-            return StartUpFailed;
+            error.WriteLine("vexlin: " + e.Message);
+            return ExitCodes.StartUpFailed;
         }
         var data = BuiltinDataOptions.FromSettings();
         try
         {
-            if (BuiltinDataBuilder.EnsureBuilt(data)) output.WriteLine($"vexlin: built the built-in data in {data.BuiltinDir}");
+            if (BuiltinDataBuilder.IsStale(data, out _))
+            {
+                error.WriteLine($"vexlin: building the built-in data in {data.BuiltinDir} ...");
+                BuiltinDataBuilder.Build(data);
+            }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            output.WriteLine($"vexlin: cannot prepare the run: {e.Message}");
-            return 1;
+            error.WriteLine($"vexlin: the built-in data could not be built: {e.Message}");
+            return ExitCodes.StartUpFailed;
         }
 
         using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
-        output.WriteLine($"vexlin: engine host started as {Device.Platform}, screen {Device.ScreenWidth}x{Device.ScreenHeight}, {1f / host.Options.FrameStep:0} frames per second of game time");
-        output.WriteLine($"vexlin: persistent data in {folder}");
+        if (verbose)
+        {
+            output.WriteLine($"vexlin: engine host started as {Device.Platform}, screen {Device.ScreenWidth}x{Device.ScreenHeight}, {1f / host.Options.FrameStep:0} frames per second of game time");
+            output.WriteLine($"vexlin: persistent data in {folder}");
+        }
 
-        var watch = new PlayWatch(output);
+        var watch = new PlayWatch(output, verbose);
+        StartUpLog.Failed += failure => error.WriteLine("vexlin: the start-up failed: " + failure.Message);
         Scenes.Load(Booter.BootScene);
 
         if (frames is int count)
         {
-            output.WriteLine($"vexlin: running {count} frames");
+            if (verbose) output.WriteLine($"vexlin: running {count} frames");
             for (int i = 0; i < count && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
         else if (seconds is float s)
         {
-            output.WriteLine($"vexlin: running {s:0.###} s of game time");
+            if (verbose) output.WriteLine($"vexlin: running {s:0.###} s of game time");
             double end = Time.TimeSinceStart + s - 1e-4;
             for (int i = 0; Time.TimeSinceStart < end && i < MaxEntryFrames * 10 && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
         else
         {
             for (int i = 0; i < MaxEntryFrames && !watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
-            for (int i = 0; i < SettleFrames && watch.Entered && !host.HasQuit; i++) watch.Step(host);
+            for (int i = 0; i < SettleFrames && watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
 
-        if (StartUpLog.Failure is StartUpException failure)
+        if (StartUpLog.Failure != null)
         {
-            output.WriteLine("vexlin: the start-up failed: " + failure.Message);
+            if (verbose) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
             host.Quit();
-            return StartUpFailed;
+            return ExitCodes.StartUpFailed;
         }
 
-        int code = 0;
+        int code = ExitCodes.Done;
         switch (watch.Where)
         {
             case PlayWatch.Outcome.HomePage:
@@ -130,19 +162,38 @@ public static class PlayCommand
                 // Battles are not playable yet: the autopilot ends the first one the way its win does, which moves
                 // the tutorial on, so that the next run of this folder is no first login.
                 GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-                output.WriteLine($"autopilot: the first stage's battle is not playable yet; ended it, tutorial phase {GlobalMiscData.TutorialPhase}");
+                output.WriteLine($"stage {SectionManager.Instance.CurLevelId}: won by the autopilot (battles are not playable yet); tutorial phase {GlobalMiscData.TutorialPhase}");
+                watch.PrintPlayer();
                 break;
             default:
-                output.WriteLine(frames == null && seconds == null
-                    ? $"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames"
-                    : "vexlin: still starting up");
-                if (frames == null && seconds == null) code = 2;
+                if (frames == null && seconds == null)
+                {
+                    error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames");
+                    code = ExitCodes.NotReached;
+                }
+                else output.WriteLine("vexlin: still starting up");
                 break;
         }
-        output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
+        if (verbose || frames != null || seconds != null) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 
         host.Quit();
-        output.WriteLine("vexlin: stopped");
+        if (verbose) output.WriteLine("vexlin: stopped");
         return code;
+    }
+
+    private static int? Whole(ArgumentResult r, string option, string what)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)) return value;
+        r.AddError($"{option} takes {what}; '{text}' is not one.");
+        return null;
+    }
+
+    private static float? Positive(ArgumentResult r, string option, string what)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value)) return value;
+        r.AddError($"{option} takes {what}; '{text}' is not one.");
+        return null;
     }
 }

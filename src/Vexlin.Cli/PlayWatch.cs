@@ -2,21 +2,28 @@ using Vexlin.Engine;
 
 namespace Vexlin.Cli;
 
-/// <summary>Runs frames and prints what changed: scenes loaded, start-up steps, the current page, pop pages opened.</summary>
+/// <summary>
+/// Runs frames and prints what the player would see change: scenes loaded, the current page, pop pages opened, and the
+/// player's level, gold, diamonds and energy whenever they change. With <c>verbose</c> also the start-up steps and the
+/// root object; those go to the same output, as do all lines, each with the frame it happened in.
+/// </summary>
 internal sealed class PlayWatch
 {
     public enum Outcome { StartingUp, HomePage, FirstStage }
 
     private readonly TextWriter output;
+    private readonly bool verbose;
     private readonly HashSet<PopPageBase> popPagesSeen = new(ReferenceEqualityComparer.Instance);
     private string? lastPage;
+    private string? lastPlayer;
     private bool rootReported;
 
-    public PlayWatch(TextWriter output)
+    public PlayWatch(TextWriter output, bool verbose)
     {
         this.output = output;
+        this.verbose = verbose;
         Scenes.SceneLoaded += scene => Print($"scene loaded: {scene.Name}");
-        StartUpLog.StepReached += step => Print($"  start-up: {step}");
+        if (verbose) StartUpLog.StepReached += step => Print($"  start-up: {step}");
     }
 
     /// <summary>Where the game stands now.</summary>
@@ -35,7 +42,7 @@ internal sealed class PlayWatch
     public void Step(GameHost host)
     {
         host.Step();
-        if (!rootReported && SceneObject.Find("GameRoot") != null)
+        if (verbose && !rootReported && SceneObject.Find("GameRoot") != null)
         {
             rootReported = true;
             Print($"root object \"GameRoot\" created: quality {QualitySettings.Names[QualitySettings.GetQualityLevel()]}, target frame rate {Time.TargetFrameRate}");
@@ -45,7 +52,20 @@ internal sealed class PlayWatch
         lastPage = page;
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
             if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
+        PrintPlayer();
     }
 
-    private void Print(string text) => output.WriteLine($"[{Time.FrameCount,5}] {text}");
+    /// <summary>The player's line, once the player's record is loaded and whenever it reads differently.</summary>
+    public void PrintPlayer()
+    {
+        if (!Singleton<UserRoleManager>.Exists) return;
+        UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
+        if (player == null) return;
+        string line = $"player: level {player.lv}, gold {player.gold}, diamonds {player.diamond}, energy {player.ep}";
+        if (line == lastPlayer) return;
+        lastPlayer = line;
+        Print(line);
+    }
+
+    public void Print(string text) => output.WriteLine($"[{Time.FrameCount,5}] {text}");
 }

@@ -1,10 +1,31 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 
 namespace Vexlin.Cli;
 
 public static class Program
 {
-    public static int Main(string[] args) => BuildRoot(Console.Out, Console.Error).Parse(args).Invoke();
+    /// <summary>What `vexlin --help` says of the exit codes (the README lists the same).</summary>
+    public const string ExitCodesHelp =
+        "Exit codes: 0 done; 1 bad use (an unknown command or option, a value that cannot be used); " +
+        "2 not reached (play: neither the home page nor the first stage was reached; test: a test failed); " +
+        "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written).";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and runs one command line: results go to <paramref name="output"/>, errors to <paramref name="error"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        ParseResult parsed = BuildRoot(output, error).Parse(args);
+        // A bad command line is told in its own sentence; the help is one --help away.
+        if (parsed.Action is ParseErrorAction onError)
+        {
+            onError.ShowHelp = false;
+            // The suggestions would go to the output, which holds results only.
+            onError.ShowTypoCorrections = false;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 
     /// <summary>The whole command tree; tests call it with their own writer.</summary>
     public static RootCommand BuildRoot(TextWriter output) => BuildRoot(output, output);
@@ -12,11 +33,11 @@ public static class Program
     /// <summary>The whole command tree writing results to <paramref name="output"/> and errors to <paramref name="error"/>.</summary>
     public static RootCommand BuildRoot(TextWriter output, TextWriter error)
     {
-        var root = new RootCommand("vexlin: the Vexlin sniper game, run headless");
-        root.Subcommands.Add(PlayCommand.Create(output));
-        root.Subcommands.Add(DataCommand.Create(output));
-        root.Subcommands.Add(PacksCommand.Create(output));
-        root.Subcommands.Add(ServeAssetsCommand.Create(output));
+        var root = new RootCommand("vexlin: the Vexlin sniper game, run headless. " + ExitCodesHelp);
+        root.Subcommands.Add(PlayCommand.Create(output, error));
+        root.Subcommands.Add(DataCommand.Create(output, error));
+        root.Subcommands.Add(PacksCommand.Create(output, error));
+        root.Subcommands.Add(ServeAssetsCommand.Create(output, error));
         root.Subcommands.Add(TestCommand.Create(output, error));
         return root;
     }

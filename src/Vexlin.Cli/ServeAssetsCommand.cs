@@ -10,7 +10,9 @@ namespace Vexlin.Cli;
 /// </summary>
 public static class ServeAssetsCommand
 {
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output) => Create(output, output);
+
+    public static Command Create(TextWriter output, TextWriter error)
     {
         var packs = new Option<string?>("--packs") { Description = "Folder of built packs (default: the packs.dir setting, else out/packs/ of the checkout)" };
         var version = new Option<string>("--version") { Description = "Version folder the game asks for (default: none, as before a version check)", DefaultValueFactory = _ => "" };
@@ -26,12 +28,12 @@ public static class ServeAssetsCommand
             string v = result.GetValue(version) ?? "";
             if (!Directory.Exists(folder))
             {
-                output.WriteLine($"vexlin: no built packs in {folder}; run `vexlin packs build` first");
+                error.WriteLine($"vexlin: no built packs in {folder}; run `vexlin packs build` first");
                 return 1;
             }
             if (v.Length > 0 && !HUtils.IsVersionText(v))
             {
-                output.WriteLine($"vexlin: '{v}' is not a version (digits and dots)");
+                error.WriteLine($"vexlin: '{v}' is not a version (digits and dots)");
                 return 1;
             }
             using var server = AssetServer.Start();

@@ -12,6 +12,7 @@ public sealed class PlayCommandTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("vexlin-cli-").FullName;
     private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
 
     public PlayCommandTests()
     {
@@ -28,7 +29,7 @@ public sealed class PlayCommandTests : IDisposable
 
     private int Invoke(params string[] args)
     {
-        int code = Program.BuildRoot(output).Parse(args).Invoke();
+        int code = Program.Run(args, output, error);
         // The command runs its own host; the next run starts from clean statics, as a new process would,
         // with the device clock running on.
         DateTime clock = DeviceClock.UtcNow;
@@ -40,8 +41,8 @@ public sealed class PlayCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "play", "--frames", "30" }, "ran 30 frames, 0.50 s of game time")]
-    [InlineData(new[] { "play", "--seconds", "2" }, "ran 120 frames, 2.00 s of game time")]
+    [InlineData(new[] { "play", "--frames", "30", "--verbose" }, "ran 30 frames, 0.50 s of game time")]
+    [InlineData(new[] { "play", "--seconds", "2", "--verbose" }, "ran 120 frames, 2.00 s of game time")]
     public void PlayStartsTheHostCreatesTheRootAndRunsFrames(string[] args, string ran)
     {
         Assert.Equal(0, Invoke(args));
@@ -58,10 +59,10 @@ public sealed class PlayCommandTests : IDisposable
     {
         string data = Path.Combine(folder, "player");
 
-        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--verbose"));
         string first = output.ToString();
         output.GetStringBuilder().Clear();
-        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--verbose"));
         string second = output.ToString();
         output.GetStringBuilder().Clear();
         Assert.Equal(0, Invoke("play", "--data-dir", data, "--reset"));
@@ -85,14 +86,71 @@ public sealed class PlayCommandTests : IDisposable
         Assert.Contains("entered the first stage's scene", reset);
     }
 
-    [Theory]
-    [InlineData("--frames", "-1")]
-    [InlineData("--seconds", "0")]
-    [InlineData("--seconds", "x")]
-    public void PlayRefusesBadCounts(string option, string value)
+    [Fact]
+    public void WithoutVerbosePlayPrintsWhatThePlayerSeesAndNotTheStartUp()
     {
-        Assert.NotEqual(0, Invoke("play", option, value));
-        Assert.DoesNotContain("engine host started", output.ToString());
+        string data = Path.Combine(folder, "player");
+
+        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        string first = output.ToString();
+        output.GetStringBuilder().Clear();
+        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        string second = output.ToString();
+
+        foreach (string text in new[] { first, second })
+        {
+            Assert.Contains("scene loaded: Boot", text);
+            Assert.Contains("page: EnterPage", text);
+            Assert.Matches(@"\] player: level \d+, gold \d+, diamonds \d+, energy \d+", text);
+            Assert.DoesNotContain("start-up:", text);
+            Assert.DoesNotContain("engine host", text);
+            Assert.DoesNotContain("[Log]", text);
+        }
+        Assert.Contains("stage 100001: won by the autopilot", first);
+        Assert.Contains("reached the home page (GameMainPage)", second);
+        Assert.Equal("", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames", "-1", "--frames takes a whole number of frames, 0 or more; '-1' is not one.")]
+    [InlineData("--frames", "many", "--frames takes a whole number of frames, 0 or more; 'many' is not one.")]
+    [InlineData("--seconds", "0", "--seconds takes a number of seconds of game time above 0, such as 2 or 0.5; '0' is not one.")]
+    [InlineData("--seconds", "x", "--seconds takes a number of seconds of game time above 0, such as 2 or 0.5; 'x' is not one.")]
+    [InlineData("--unknown", "1", "Unrecognized command or argument '--unknown'.")]
+    public void BadUseIsASentenceOnTheErrorOutputAndExitCodeOne(string option, string value, string sentence)
+    {
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", option, value));
+
+        Assert.Contains(sentence, error.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void FramesAndSecondsTogetherAreBadUse()
+    {
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--frames", "3", "--seconds", "2"));
+        Assert.Contains("Give --frames or --seconds, not both.", error.ToString());
+    }
+
+    [Fact]
+    public void AFailedStartUpStopsAtOnceWithExitCodeThreeAndItsMessageOnTheErrorOutput()
+    {
+        string data = Path.Combine(folder, "player");
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--frames", "60"));
+        // A save that no key opens, with no last good copy beside it.
+        var junk = new byte[8192];
+        Array.Fill(junk, (byte)0x5A);
+        File.WriteAllBytes(Path.Combine(data, "DB", "player_lock.db"), junk);
+        File.Delete(Path.Combine(data, "DB", "player_lock.db.backup"));
+        output.GetStringBuilder().Clear();
+
+        Assert.Equal(ExitCodes.StartUpFailed, Invoke("play", "--data-dir", data, "--verbose"));
+
+        Assert.Contains("vexlin: the start-up failed: ", error.ToString());
+        Assert.Contains(Path.Combine(data, "DB", "player_lock.db"), error.ToString());
+        var ran = System.Text.RegularExpressions.Regex.Match(output.ToString(), @"ran (\d+) frames");
+        Assert.True(ran.Success && int.Parse(ran.Groups[1].Value) < 600, "the run stops when the start-up fails: " + ran.Value);
+        Assert.DoesNotContain("neither the home page", error.ToString());
     }
 
     [Fact]
@@ -103,6 +161,9 @@ public sealed class PlayCommandTests : IDisposable
         int code = Program.BuildRoot(output).Parse("--help").Invoke(new InvocationConfiguration { Output = help });
 
         Assert.Equal(0, code);
+        Assert.Contains("Exit codes: 0 done; 1 bad use", help.ToString());
+        Assert.Contains("2 not reached", help.ToString());
+        Assert.Contains("3 the game's start-up failed", help.ToString());
         foreach (string command in new[] { "play", "data", "packs", "serve-assets", "test" })
             Assert.Matches($@"(?m)^\s+{command}\s", help.ToString());
     }
