@@ -17,6 +17,8 @@ internal sealed class PreferenceFile
     private Dictionary<string, object>? values;
     private string? loadedFrom;
     private bool folderReported;
+    // The file could not be read: this run keeps its values in memory and never writes over it.
+    private bool blocked;
 
     public PreferenceFile(string fileName, bool ownerOnly)
     {
@@ -61,6 +63,7 @@ internal sealed class PreferenceFile
     {
         var map = Values;
         if (!Dirty) return;
+        if (blocked) return;
         if (Directory.Exists(loadedFrom))
         {
             ReportFolder(loadedFrom!);
@@ -87,6 +90,7 @@ internal sealed class PreferenceFile
         loadedFrom = null;
         Dirty = false;
         folderReported = false;
+        blocked = false;
     }
 
     private Dictionary<string, object> Values
@@ -105,6 +109,8 @@ internal sealed class PreferenceFile
     private Dictionary<string, object> Load(string path)
     {
         var map = new Dictionary<string, object>(StringComparer.Ordinal);
+        blocked = false;
+        folderReported = false;
         if (Directory.Exists(path))
         {
             // Nothing can be read or written there; the values live in memory for this run.
@@ -112,9 +118,21 @@ internal sealed class PreferenceFile
             return map;
         }
         if (!File.Exists(path)) return map;
+        string text;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root) throw new JsonException("not an object");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be read is not written over either: its values may still be good.
+            blocked = true;
+            PlayerNotices.Add($"error: {path} cannot be read ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}); the {System.IO.Path.GetFileNameWithoutExtension(path)} of this run are not kept");
+            return map;
+        }
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject root) throw new JsonException("not an object");
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"bad entry \"{key}\"");

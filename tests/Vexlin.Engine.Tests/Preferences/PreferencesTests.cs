@@ -212,6 +212,43 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void AStoreThatCannotBeReadIsOneErrorLineAndIsNeverWrittenOver()
+    {
+        string path = Path.Combine(folder.Path, Prefs.FileName);
+        File.WriteAllText(path, "{\"A\": {\"int\": 1}}");
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        if (CanRead(path))
+        {
+            // Rights do not stop this user (root): a file whose reading fails in the kernel stands in.
+            File.Delete(path);
+            File.CreateSymbolicLink(path, "/proc/self/mem");
+        }
+
+        Assert.False(Prefs.HasKey("A"));
+        Prefs.SetInt("A", 2);
+        Prefs.Save();
+
+        Assert.Equal(2, Prefs.GetInt("A"));
+        Assert.StartsWith($"error: {path} cannot be read (", Assert.Single(PlayerNotices.Lines));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            File.ReadAllBytes(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
     public void NonFiniteFloatsAreRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Prefs.SetFloat("F", float.NaN));

@@ -18,6 +18,8 @@ public sealed partial class DBManager
     /// <summary>Suffix of a damaged save set aside, followed by the time ("player_lock.db.damaged-20250102-030405").</summary>
     public const string DamagedSuffix = ".damaged-";
 
+    private const int MinPageSize = 512;
+
     // A copy being written; a run killed during the copy leaves it behind, and the next copy replaces it.
     private const string CopyingSuffix = ".copying";
 
@@ -147,10 +149,12 @@ public sealed partial class DBManager
     }
 
     // The quick check of the library, plus what it cannot see: an empty file is a valid empty database to
-    // it, and a save without tables is no save.
+    // it, and a save without tables is no save. A database file is a whole number of pages of at least 512
+    // bytes, so a cut file is damaged whatever its first page says.
     private SaveCheck AttachAndCheck(string file)
     {
-        if (new FileInfo(file).Length == 0) return SaveCheck.Damaged;
+        long length = new FileInfo(file).Length;
+        if (length == 0 || length % MinPageSize != 0) return SaveCheck.Damaged;
         if (!AttachPlayer(file))
             return _session!.ErrorCode() == SqliteDLL.SQLITE_NOTADB ? SaveCheck.Unreadable : SaveCheck.Damaged;
         var result = execute("PRAGMA player.quick_check");
