@@ -109,6 +109,23 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
         }
     }
 
+    private static void AddBallast(string save, int megabytes)
+    {
+        var session = new Vantor.DBSession();
+        Assert.True(session.Open(save, Vantor.CommonConstants.PASSWORD));
+        foreach (string sql in new[]
+        {
+            "CREATE TABLE ballast (b BLOB)",
+            $"WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {megabytes}) INSERT INTO ballast SELECT randomblob(1048576) FROM n",
+        })
+        {
+            IntPtr stmt = session.Prepare(sql);
+            Assert.Equal(Vantor.SqliteDLL.SQLITE_DONE, session.Step(stmt));
+            session.Finalize(stmt);
+        }
+        session.Close();
+    }
+
     private static Dictionary<string, byte[]> Files(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 
@@ -186,6 +203,8 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
     {
         string folder = CopyOfPlayer("killed");
         string copying = Save(folder) + DBManager.BackupSuffix + ".copying";
+        // A save of some megabytes takes long enough to copy for the kill to land inside the copy.
+        AddBallast(Save(folder), megabytes: 24);
         bool killedDuringCopy = false;
         for (int attempt = 0; attempt < 5 && !killedDuringCopy; attempt++)
         {

@@ -53,7 +53,8 @@ public sealed partial class DBManager
         {
             DeleteWithCompanions(temp);
             var destination = new DBSession();
-            if (!destination.Open(temp, _password)) return false;
+            // The copy takes the save's salt and key, so opening and healing from it derive nothing new.
+            if (!destination.Open(temp, KeyFor(_systemPlayerPath))) return false;
             int result;
             try
             {

@@ -133,6 +133,7 @@ public sealed partial class DBManager : Singleton<DBManager>
         if (!session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
             Fail(string.Format("can not open db : {0}", _systemDBPath));
 
+        ChooseKeyForm();
         OpenSave();
     }
 
@@ -145,10 +146,15 @@ public sealed partial class DBManager : Singleton<DBManager>
         Debug.Log("DBManager Attach " + _encrpted.ToString(CultureInfo.InvariantCulture));
         // Attaching a missing file would create an empty player database.
         if (!File.Exists(playerFile)) return false;
-        var attached = _encrpted == 1
-            ? execute("ATTACH ? AS player KEY ?", playerFile, _password)
-            : execute("ATTACH ? AS player", playerFile);
-        return attached != null;
+        if (_encrpted != 1) return execute("ATTACH ? AS player", playerFile) != null;
+        string key = KeyFor(playerFile);
+        if (execute("ATTACH ? AS player KEY ?", playerFile, key) != null) return true;
+        if (ReferenceEquals(key, _password) || _session!.ErrorCode() != SqliteDLL.SQLITE_NOTADB) return false;
+        // The raw key was refused: only the passphrase can tell another key from a library that derives otherwise.
+        if (execute("ATTACH ? AS player KEY ?", playerFile, _password) == null) return false;
+        _rawKeys = false;
+        ForgetRawKey();
+        return true;
     }
 
     /// <summary>
@@ -184,6 +190,7 @@ public sealed partial class DBManager : Singleton<DBManager>
     public void Close()
     {
         _playerChecked = false;
+        ForgetRawKey();
         EndReuse();
         _session?.Close();
         _session = null;
