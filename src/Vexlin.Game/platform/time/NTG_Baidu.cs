@@ -13,14 +13,7 @@ public sealed class NTG_Baidu : NetTimeGet
     private const int TimeoutMs = 3000;
 
     /// <inheritdoc/>
-    public override void Get(Action<DateTime>? success, Action<string>? failure)
-    {
-        State = E_State.Getting;
-        NetworkTimer timer = NetworkTimer.Start();
-        DateTime time = Query();
-        Log("NTG_Baidu:" + time.ToString("o", CultureInfo.InvariantCulture) + " UseTime:" + timer.ElapsedMilliseconds + " ms");
-        Report(time.ToUniversalTime(), success, failure);
-    }
+    public override void Get(Action<DateTime>? success, Action<string>? failure) => Run("NTG_Baidu", Query, success, failure);
 
     private DateTime Query()
     {

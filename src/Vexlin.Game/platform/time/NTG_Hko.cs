@@ -18,14 +18,7 @@ public sealed class NTG_Hko : NetTimeGet
     private static readonly Regex Answer = new(@"0=(?<timestamp>\d{10})\d+", RegexOptions.CultureInvariant);
 
     /// <inheritdoc/>
-    public override void Get(Action<DateTime>? success, Action<string>? failure)
-    {
-        State = E_State.Getting;
-        NetworkTimer timer = NetworkTimer.Start();
-        DateTime time = Query();
-        Log("NTG_Hko:" + time.ToString("o", CultureInfo.InvariantCulture) + " UseTime:" + timer.ElapsedMilliseconds + " ms");
-        Report(time, success, failure);
-    }
+    public override void Get(Action<DateTime>? success, Action<string>? failure) => Run("NTG_Hko", Query, success, failure);
 
     private DateTime Query()
     {

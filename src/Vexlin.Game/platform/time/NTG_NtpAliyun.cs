@@ -17,14 +17,7 @@ public sealed class NTG_NtpAliyun : NetTimeGet
     private static readonly DateTime NtpEpoch = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <inheritdoc/>
-    public override void Get(Action<DateTime>? success, Action<string>? failure)
-    {
-        State = E_State.Getting;
-        NetworkTimer timer = NetworkTimer.Start();
-        DateTime time = Query();
-        Log("NTG_NtpAliyun:" + time.ToString("o", CultureInfo.InvariantCulture) + " UseTime:" + timer.ElapsedMilliseconds + " ms");
-        Report(time.ToUniversalTime(), success, failure);
-    }
+    public override void Get(Action<DateTime>? success, Action<string>? failure) => Run("NTG_NtpAliyun", Query, success, failure);
 
     private DateTime Query()
     {

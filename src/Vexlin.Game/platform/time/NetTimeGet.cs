@@ -1,5 +1,7 @@
 using System;
+using System.Globalization;
 using Vexlin;
+using Vexlin.Engine.Web;
 using Vexlin.Engine.Hosting;
 
 namespace NetTimeGet;
@@ -33,11 +35,16 @@ public abstract class NetTimeGet
     /// <summary>Writes one line to the engine's log.</summary>
     public void Log(string text) => EngineLog.Info(text);
 
-    /// <summary>Ends a query: failure with an empty text unless the state is <see cref="E_State.Suc"/>.</summary>
-    protected void Report(DateTime utc, Action<DateTime>? success, Action<string>? failure)
+    /// <summary>One query: the state, <paramref name="query"/> (which sets <see cref="E_State.Suc"/> or
+    /// <see cref="E_State.Fail"/>), the log line "name:time UseTime:ms", then failure with an empty text unless it succeeded.</summary>
+    protected void Run(string name, Func<DateTime> query, Action<DateTime>? success, Action<string>? failure)
     {
+        State = E_State.Getting;
+        NetworkTimer timer = NetworkTimer.Start();
+        DateTime time = query();
+        Log(name + ":" + time.ToString("o", CultureInfo.InvariantCulture) + " UseTime:" + timer.ElapsedMilliseconds + " ms");
         if (State != E_State.Suc) failure?.Invoke("");
-        else success?.Invoke(utc);
+        else success?.Invoke(time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime());
     }
 
     /// <summary>A source's address setting, trimmed; empty when not set.</summary>
