@@ -4,7 +4,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>The player camera of a battle. Exists only in battle scenes.</summary>
-public sealed class PVECameraController : Component
+public sealed partial class PVECameraController : Component
 {
     private static PVECameraController? _instance;
 

@@ -67,6 +67,7 @@ public sealed partial class GameRoot
 
         ToolUtil.SetSeed(Time.TickCount);
         Handheld.FullScreen = true;
+        BattleLayers.NameLayers();
 
         Step("PVEGameEvents.Init", PVEGameEvents.Instance.Init);
         Step("Player3DManager.Init", Player3DManager.Instance.Init);

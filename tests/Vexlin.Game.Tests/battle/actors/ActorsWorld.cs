@@ -13,11 +13,13 @@ public class RecordingBrain : AIAgent
 
     public override void OnHit(Pawn? attack, float damage, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart, bool isCrit, int strick, float addStrike, bool needLockBlood)
     {
-        Heard.Add($"hit {damage} {type} strike {strick}x{addStrike}");
+        Heard.Add($"hit {damage} {type} strike {strick}x{addStrike}" + (isCrit ? " crit" : ""));
         base.OnHit(attack, damage, hitPoint, hitDir, type, hitPart, isCrit, strick, addStrike, needLockBlood);
     }
 
     public override void OnDie(bool isSuicide) => Heard.Add("die");
+
+    public override void collectEnergy(Pawn? attack, float damage) => Heard.Add($"energy {damage}");
 
     public override void OnTaskQuit(AI_STATE state) => Heard.Add("quit " + state);
 

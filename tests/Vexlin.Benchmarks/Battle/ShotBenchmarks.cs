@@ -1,0 +1,109 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Benchmarks.Battle;
+
+/// <summary>
+/// The local player's eight-pellet shots into a line-up of 30 soldiers of 10 hit zones each (head, chest,
+/// eight limbs): every shot casts its eight rays, dispatches the hits, hurts each body once and collects
+/// the zones' energy. The camera turns to the next soldier before every shot.
+/// </summary>
+[MemoryDiagnoser]
+public class ShotBenchmarks
+{
+    private const int Shots = 10_000;
+    private const int Bodies = 30;
+
+    private GameHost? host;
+    private HWeaponBase? gun;
+    private Camera? eye;
+    private readonly Quaternion[] aims = new Quaternion[Bodies];
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        EngineStatics.ResetAll();
+        host = new GameHost();
+        BattleLayers.NameLayers();
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+
+        var camera = new SceneObject("PlayerCamera").AddComponent<PVECameraController>();
+        eye = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Core = eye;
+
+        var soldier = new SceneObject("Soldier") { Layer = BattleLayers.Player };
+        var brain = soldier.AddComponent<AIPlayer>();
+        brain._groupId = GROUP_ID.LocalPlayer;
+        var player = soldier.AddComponent<ActionController>();
+        player.InitWithData(new ActorData { hp = 1000 });
+        brain.StateMech.SetNextState(AI_STATE.Std, false);
+
+        for (int i = 0; i < Bodies; i++)
+        {
+            var target = new Vector3((i % 10 - 4.5f) * 2f, 0f, 15f + i / 10 * 4f);
+            Soldier("bot" + i, target);
+            aims[i] = QuaternionEx.LookRotation(Vector3.Normalize(target + new Vector3(0f, 1.2f, 0f)));
+        }
+
+        gun = new SceneObject("shotgun").AddComponent<HWeaponBase>();
+        gun.Init(player, null);
+        var info = new WeaponInfo { type = (int)WeaponType.Shotgun, buts_per_fire = 8, clip = 6, talclip_factor = 3f, fire_speed = 0.8f };
+        gun.InitWeaponData(info, 0, null);
+        gun._bullPerShot = 8;
+        gun._damage = 10f;
+        gun.StartFire();
+        host.Step();
+    }
+
+    // A soldier standing at the point: ten sphere zones on its bones, a brain that takes the hits.
+    private static void Soldier(string name, Vector3 at)
+    {
+        var obj = new SceneObject(name) { Layer = BattleLayers.Enemy };
+        obj.Transform.Position = at;
+        obj.AddComponent<AIAgent>()._groupId = GROUP_ID.Enemy;
+        (string Bone, BodyType Type, Vector3 At, float Radius)[] zones =
+        {
+            ("Head", BodyType.Head, new(0f, 1.7f, 0f), 0.15f), ("Bip01 Spine", BodyType.Chest, new(0f, 1.2f, 0f), 0.3f),
+            ("Bip01 L UpperArm", BodyType.Limb, new(-0.35f, 1.35f, 0f), 0.1f), ("Bip01 R UpperArm", BodyType.Limb, new(0.35f, 1.35f, 0f), 0.1f),
+            ("Bip01 L Forearm", BodyType.Limb, new(-0.4f, 1.05f, 0f), 0.08f), ("Bip01 R Forearm", BodyType.Limb, new(0.4f, 1.05f, 0f), 0.08f),
+            ("Bip01 L Thigh", BodyType.Limb, new(-0.15f, 0.7f, 0f), 0.12f), ("Bip01 R Thigh", BodyType.Limb, new(0.15f, 0.7f, 0f), 0.12f),
+            ("Bip01 L Calf", BodyType.Limb, new(-0.15f, 0.3f, 0f), 0.1f), ("Bip01 R Calf", BodyType.Limb, new(0.15f, 0.3f, 0f), 0.1f),
+        };
+        foreach (var (bone, type, local, radius) in zones)
+        {
+            var zone = new SceneObject(bone) { Layer = BattleLayers.Enemy, Tag = Tags.mat_pawn };
+            zone.Transform.SetParent(obj.Transform, false);
+            zone.Transform.LocalPosition = local;
+            zone.AddComponent<SphereCollider>().Radius = radius;
+            zone.AddComponent<HitTriggerAgent>().bodyType = type;
+        }
+        var body = obj.AddComponent<ActionController>();
+        body.InitWithData(new ActorData { hp = int.MaxValue });
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        host?.Dispose();
+        EngineStatics.ResetAll();
+    }
+
+    [Benchmark(OperationsPerInvoke = Shots)]
+    public void EightPelletShotsInto30BodiesOf10Zones()
+    {
+        HWeaponBase weapon = gun!;
+        Transform aim = eye!.Transform;
+        for (int i = 0; i < Shots; i++)
+        {
+            aim.Rotation = aims[i % Bodies];
+            weapon._lastShootTime = -1000f;
+            weapon._currAmmo = 6;
+            weapon.TryToShotTheTarget();
+        }
+    }
+}
