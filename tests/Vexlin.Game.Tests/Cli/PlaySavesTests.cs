@@ -183,6 +183,27 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
     }
 
     [Fact]
+    public void TheSettingsFileOfTheDataFolderCountsAndADamagedOneIsNamed()
+    {
+        string folder = CopyOfPlayer("settings");
+        string settings = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settings, $$"""{"db.key": "a key of its own", "builtin.dir": "{{Path.Combine(root, "builtin-settings-key")}}"}""");
+
+        var (code, output) = Play(folder);
+
+        Assert.True(code == StartUpFailed, output);
+        Assert.Contains("cannot open the save with this key (setting db.key)", output);
+
+        File.WriteAllText(settings, "{\"db.key\": ");
+        var (again, named) = Play(folder);
+
+        Assert.True(again == 0, named);
+        Assert.Contains($"the settings file {settings} could not be read (it is no JSON object of settings); its settings are not used", named);
+        Assert.Contains(HomePage, named);
+        Assert.Equal("{\"db.key\": ", File.ReadAllText(settings));
+    }
+
+    [Fact]
     public void ADamagedSaveWithoutACopyStopsTheRunAtOnceAndKeepsTheFile()
     {
         string folder = CopyOfPlayer("no-copy");
