@@ -55,7 +55,6 @@ internal sealed partial class Simulation
         foreach (SolverBody b in bodies)
         {
             b.UpdateWorldInertia();
-            b.Integrated = false;
             b.PushVelocity = b.PushAngular = Vector3.Zero;
         }
         RefreshTrees();
@@ -338,7 +337,6 @@ internal sealed partial class Simulation
                 b.Rotation.X + spin.X * 0.5f * dt, b.Rotation.Y + spin.Y * 0.5f * dt,
                 b.Rotation.Z + spin.Z * 0.5f * dt, b.Rotation.W + spin.W * 0.5f * dt));
             b.UpdateWorldInertia();
-            b.Integrated = true;
             integrated.Add(b);
         }
     }

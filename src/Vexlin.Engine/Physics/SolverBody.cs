@@ -27,7 +27,6 @@ internal sealed class SolverBody
     public int Island;
     public object? Owner;
     public int Id;
-    public bool Integrated;           // moved by the solver in the current step
 
     /// <summary>The colliders that move with this body.</summary>
     public readonly List<ColliderProxy> Proxies = new();
