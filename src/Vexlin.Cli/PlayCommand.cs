@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Vexlin.Engine;
+using Vexlin.Engine.Web;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Cli;
@@ -41,18 +42,20 @@ public static class PlayCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder of the player (default: Vexlin/play in the user's data folder)" };
         var reset = new Option<bool>("--reset") { Description = "Start from a fresh installation: the old save is moved into a dated folder beside the data folder" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the start-up steps, the engine host and the game's own log" };
+        var noNetTime = new Option<bool>("--no-net-time") { Description = "Start without a network time server (by default a loopback one answers the device clock unless time.ntp is set)" };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
         command.Options.Add(dataDir);
         command.Options.Add(reset);
         command.Options.Add(verbose);
+        command.Options.Add(noNetTime);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
         });
         command.SetAction(result => Run(output, error, result.GetValue(frames), result.GetValue(seconds), result.GetValue(dataDir),
-            result.GetValue(reset), result.GetValue(verbose)));
+            result.GetValue(reset), result.GetValue(verbose), !result.GetValue(noNetTime)));
         return command;
     }
 
@@ -64,7 +67,7 @@ public static class PlayCommand
     public static int Run(TextWriter output, int? frames, float? seconds, string? dataDir = null, bool reset = false) =>
         Run(output, output, frames, seconds, dataDir, reset, verbose: false);
 
-    public static int Run(TextWriter output, TextWriter error, int? frames, float? seconds, string? dataDir, bool reset, bool verbose)
+    public static int Run(TextWriter output, TextWriter error, int? frames, float? seconds, string? dataDir, bool reset, bool verbose, bool netTime = true)
     {
         if (frames is < 0)
         {
@@ -116,6 +119,10 @@ public static class PlayCommand
             return ExitCodes.StartUpFailed;
         }
 
+        // As on a phone with a network: a time server on loopback answers the device clock, unless one is set.
+        using TimePeer? timePeer = netTime && EngineSettings.TryGet(NetTimeGet.NTG_NtpAliyun.SettingKey) == null ? TimePeer.Start(() => DeviceClock.UtcNow) : null;
+        if (timePeer != null) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, timePeer.Address);
+        else if (!netTime) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, "");
         using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
         if (verbose)
         {
@@ -143,6 +150,11 @@ public static class PlayCommand
             for (int i = 0; i < MaxEntryFrames && !watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
             for (int i = 0; i < SettleFrames && watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
+
+        if (StartUpLog.Failure == null)
+            output.WriteLine(NetTimeService.IsTimeSync
+                ? $"network time: offset {(int)(NetTimeService.Now() - DeviceClock.Now).TotalSeconds} s"
+                : "network time: device clock");
 
         if (StartUpLog.Failure != null)
         {

@@ -105,10 +105,19 @@ public sealed class PlayCommandTests : IDisposable
             Assert.DoesNotContain("start-up:", text);
             Assert.DoesNotContain("engine host", text);
             Assert.DoesNotContain("[Log]", text);
+            Assert.Contains("network time: offset 0 s", text); // the command's own loopback time server
         }
         Assert.Contains("stage 100001: won by the autopilot", first);
         Assert.Contains("reached the home page (GameMainPage)", second);
         Assert.Equal("", error.ToString());
+    }
+
+    [Fact]
+    public void WithoutNetworkTimeTheGameRunsOnTheDeviceClock()
+    {
+        Assert.Equal(0, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--no-net-time"));
+
+        Assert.Contains("network time: device clock", output.ToString());
     }
 
     [Theory]
