@@ -33,7 +33,8 @@ public static partial class BuiltinDataBuilder
     /// <summary>
     /// True when an output is missing, older than a source under content/design or content/player
     /// (or those folders), when the row classes give another schema than the one built, or when the
-    /// design database does not open with the key.
+    /// design database does not open with the key. A folder of its own key is not opened: opening an
+    /// encrypted database derives its key, which takes a good part of a second.
     /// </summary>
     public static bool IsStale(BuiltinDataOptions options, out string reason)
     {
@@ -55,6 +56,11 @@ public static partial class BuiltinDataBuilder
         {
             reason = "the player row classes changed";
             return true;
+        }
+        if (options.FolderPerKey)
+        {
+            reason = string.Empty;
+            return false;
         }
         var session = new DBSession();
         bool opens = session.Open(options.DesignDbPath, options.Key);

@@ -24,10 +24,17 @@ public sealed record BuiltinDataOptions(string ContentDir, string BuiltinDir, bo
     {
         bool encrypted = DBManager.EncryptedSwitch() == 1;
         string key = encrypted ? CommonConstants.PASSWORD : string.Empty;
-        string builtin = EngineSettings.TryGet(BuiltinDirSetting)
+        string? named = EngineSettings.TryGet(BuiltinDirSetting);
+        string builtin = named
             ?? Path.Combine(DefaultBuiltinDir(), VariantFolder(encrypted, EngineSettings.TryGet(CommonConstants.PASSWORD_SETTING) == null ? null : key));
-        return new BuiltinDataOptions(DefaultContentDir(), builtin, encrypted, key);
+        return new BuiltinDataOptions(DefaultContentDir(), builtin, encrypted, key) { FolderPerKey = named == null };
     }
+
+    /// <summary>
+    /// True when <see cref="BuiltinDir"/> is the folder of this mode and key (see <see cref="VariantFolder"/>): only data
+    /// built with the key is ever written there, so the build check need not open the database with the key.
+    /// </summary>
+    public bool FolderPerKey { get; init; }
 
     /// <summary>
     /// The folder name of one encryption mode and key below "out/builtin/": "plain", "encrypted" for the built-in key

@@ -60,6 +60,10 @@ public sealed class BuiltinDataBuilderTests : IDisposable
         folders.Add(BuiltinDataOptions.FromSettings().BuiltinDir);
 
         Assert.Equal(folder.Builtin, root);
+        // Only a folder of its own key skips opening the database with the key when checking the build.
+        Assert.True(BuiltinDataOptions.FromSettings().FolderPerKey);
+        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, folder.Builtin);
+        Assert.False(BuiltinDataOptions.FromSettings().FolderPerKey);
         Assert.Equal(new[] { "encrypted", "plain" }, folders.Take(2).Select(Path.GetFileName));
         Assert.Matches("^encrypted-[0-9a-f]{16}$", Path.GetFileName(folders[2]));
         Assert.All(folders, f => Assert.Equal(root2, Path.GetDirectoryName(f)));
