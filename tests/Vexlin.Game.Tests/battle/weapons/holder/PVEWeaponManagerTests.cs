@@ -54,6 +54,21 @@ public sealed class PVEWeaponManagerTests : HostedGameTest
     }
 
     [Fact]
+    public void ThePlayersWeaponIsMadeFromItsModelAndHandedToTheCaller()
+    {
+        var world = new WeaponWorld();
+        DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", WeaponWorld.Sniper), ("type", 2), ("prefab_name", "M24"), ("clip", 5f) });
+        WeaponData model = WeaponWorld.Model(WeaponWorld.Sniper, 120, 1000, ammo: 5, shotsPerSec: 1.5f);
+        HWeapon? given = null;
+        world.Holder.CreateWeaponByDetail(model, w => given = w);
+        Assert.NotNull(given);
+        Assert.IsType<Weapon_Snipe>(given);
+        Assert.Same(model, given!.Detail);
+        Assert.Equal(120f, given._damage);
+        Assert.Same(given, world.Holder.MasterWeapon);
+    }
+
+    [Fact]
     public void AWeaponRowThatIsMissingIsAnError()
     {
         var (_, holder) = Fighter<RecordingBrain>(GROUP_ID.Enemy);
