@@ -1,10 +1,16 @@
 namespace Vexlin;
 
 /// <summary>
-/// Stand-in for the stage's guard time after the battle start, during which enemy fire spares the player:
-/// until the level manager keeps the battle start and the guard seconds, no guard time runs.
+/// The stage's guard time: for its <c>StageLevel.guardtime</c> seconds of game time after the battle start
+/// (the level manager's start time), zombie impacts show nothing and the player's heart rate ignores hits.
 /// </summary>
 internal static class BattleGuard
 {
-    public static bool IsRunning() => false;
+    public static bool IsRunning()
+    {
+        PVELevelManager? level = PVELevelManager.Instance;
+        StageLevel? stage = SectionManager.Instance.stageLevel;
+        if (level == null || stage == null) return false;
+        return Vexlin.Engine.Time.TimeSinceStart - level.GameStartTime <= stage.guardtime;
+    }
 }

@@ -61,6 +61,22 @@ public sealed class WeaponEffectTests : HostedGameTest
     }
 
     [Fact]
+    public void ZombieSurfacesShowNothingDuringTheGuardTime()
+    {
+        var world = new WeaponWorld(guardTime: 5f);
+        var (gun, effect) = Gun(world);
+        effect.zombieParticle = Particle("zombie");
+        new SceneObject("Level").AddComponent<PVELevelManager>().GameStartTime = Time.TimeSinceStart;
+        WeaponWorld.Wall(20f, Tags.mat_zombie);
+        world.AimAt(new Vector3(0f, 1f, 20f));
+        WeaponWorld.Fire(gun);
+        Assert.Equal(0, Spawned("zombie") + Spawned("hole"));
+        Host.RunSeconds(5.1f);
+        WeaponWorld.Fire(gun);
+        Assert.Equal(1, Spawned("zombie"));
+    }
+
+    [Fact]
     public void ABodyHitShowsItsParticleButLeavesNoHole()
     {
         var world = new WeaponWorld();
