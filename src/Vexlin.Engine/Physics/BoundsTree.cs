@@ -36,6 +36,7 @@ internal sealed class BoundsTree
     private Vector3[] itemMin = Array.Empty<Vector3>();
     private Vector3[] itemMax = Array.Empty<Vector3>();
     private readonly int[] stack = new int[128];
+    private readonly float[] enters = new float[128];
 
     /// <summary>Entries of the last build, taken out ones included.</summary>
     public int Count { get; private set; }
@@ -137,33 +138,54 @@ internal sealed class BoundsTree
         return nodeCount++;
     }
 
-    /// <summary>Visits the items whose boxes, grown by <paramref name="inflate"/>, the ray meets within the search distance.</summary>
+    /// <summary>
+    /// Visits the items whose boxes, grown by <paramref name="inflate"/>, the ray meets within the search
+    /// distance, nearer branches first so that a shrinking search distance cuts off more of the tree.
+    /// </summary>
     public void RayQuery<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
     {
         if (Live == 0) return;
         var grow = new Vector3(inflate);
+        var ray = new Geometry.SlabRay(origin, direction);
+        if (!ray.Hits(nodes[0].Min - grow, nodes[0].Max + grow, maxDistance, out float rootEnter)) return;
         int top = 0;
-        stack[top++] = 0;
+        stack[top] = 0;
+        enters[top++] = rootEnter;
         while (top > 0)
         {
-            ref Node node = ref nodes[stack[--top]];
-            if (!Geometry.RaySlab(origin, direction, node.Min - grow, node.Max + grow, maxDistance, out _, out _)) continue;
+            top--;
+            if (enters[top] > maxDistance) continue; // the search distance shrank since it was put on the stack
+            ref Node node = ref nodes[stack[top]];
             if (node.Left < 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
                     int item = order[i];
-                    if (alive[item] && Geometry.RaySlab(origin, direction, itemMin[item] - grow, itemMax[item] + grow, maxDistance, out _, out _))
+                    if (alive[item] && ray.Hits(itemMin[item] - grow, itemMax[item] + grow, maxDistance, out _))
                         maxDistance = visitor.Visit(ids[item], maxDistance);
                 }
+                continue;
+            }
+            bool left = ray.Hits(nodes[node.Left].Min - grow, nodes[node.Left].Max + grow, maxDistance, out float leftEnter);
+            bool right = ray.Hits(nodes[node.Right].Min - grow, nodes[node.Right].Max + grow, maxDistance, out float rightEnter);
+            if (left && right && leftEnter > rightEnter)
+            {
+                Push(ref top, node.Left, leftEnter);
+                Push(ref top, node.Right, rightEnter);
             }
             else
             {
-                stack[top++] = node.Left;
-                stack[top++] = node.Right;
+                if (right) Push(ref top, node.Right, rightEnter);
+                if (left) Push(ref top, node.Left, leftEnter);
             }
         }
+    }
+
+    private void Push(ref int top, int node, float enter)
+    {
+        stack[top] = node;
+        enters[top++] = enter;
     }
 
     /// <summary>Adds to <paramref name="result"/> every item whose box meets the box [min, max].</summary>

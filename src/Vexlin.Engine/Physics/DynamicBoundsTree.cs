@@ -30,6 +30,7 @@ internal sealed class DynamicBoundsTree
     private int free = Null;
     private int nodeCount;
     private int[] stack = new int[64];
+    private float[] enters = new float[64];
 
     /// <summary>How far a leaf's box reaches past its item's box, so small moves need no change.</summary>
     public float Margin { get; init; } = 0.2f;
@@ -77,28 +78,56 @@ internal sealed class DynamicBoundsTree
         return true;
     }
 
-    /// <summary>Visits the items whose boxes, grown by <paramref name="inflate"/>, the ray meets within the search distance.</summary>
+    /// <summary>
+    /// Visits the items whose boxes, grown by <paramref name="inflate"/>, the ray meets within the search
+    /// distance, nearer branches first so that a shrinking search distance cuts off more of the tree.
+    /// </summary>
     public void RayQuery<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
     {
         if (root == Null) return;
         var grow = new Vector3(inflate);
+        var ray = new Geometry.SlabRay(origin, direction);
+        if (!ray.Hits(nodes[root].Min - grow, nodes[root].Max + grow, maxDistance, out float rootEnter)) return;
         int top = 0;
-        stack[top++] = root;
+        stack[top] = root;
+        enters[top++] = rootEnter;
         while (top > 0)
         {
-            ref Node node = ref nodes[stack[--top]];
-            if (!Geometry.RaySlab(origin, direction, node.Min - grow, node.Max + grow, maxDistance, out _, out _)) continue;
+            top--;
+            if (enters[top] > maxDistance) continue; // the search distance shrank since it was put on the stack
+            ref Node node = ref nodes[stack[top]];
             if (node.Child1 == Null)
             {
-                if (Geometry.RaySlab(origin, direction, node.TightMin - grow, node.TightMax + grow, maxDistance, out _, out _))
+                if (ray.Hits(node.TightMin - grow, node.TightMax + grow, maxDistance, out _))
                     maxDistance = visitor.Visit(node.Item, maxDistance);
                 continue;
             }
-            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
-            stack[top++] = node.Child1;
-            stack[top++] = node.Child2;
+            int c1 = node.Child1, c2 = node.Child2;
+            bool first = ray.Hits(nodes[c1].Min - grow, nodes[c1].Max + grow, maxDistance, out float firstEnter);
+            bool second = ray.Hits(nodes[c2].Min - grow, nodes[c2].Max + grow, maxDistance, out float secondEnter);
+            if (top + 2 > stack.Length)
+            {
+                Array.Resize(ref stack, stack.Length * 2);
+                Array.Resize(ref enters, stack.Length);
+            }
+            if (first && second && firstEnter > secondEnter)
+            {
+                Push(ref top, c1, firstEnter);
+                Push(ref top, c2, secondEnter);
+            }
+            else
+            {
+                if (second) Push(ref top, c2, secondEnter);
+                if (first) Push(ref top, c1, firstEnter);
+            }
         }
+    }
+
+    private void Push(ref int top, int node, float enter)
+    {
+        stack[top] = node;
+        enters[top++] = enter;
     }
 
     /// <summary>Adds to <paramref name="result"/> every item whose own box meets the box [min, max].</summary>

@@ -10,6 +10,47 @@ internal static class Geometry
 {
     private const float Parallel = 1e-8f;
 
+    /// <summary>
+    /// A ray set up for many slab tests: the same test as <see cref="RaySlab"/>, to the bit, with the
+    /// divisions done once.
+    /// </summary>
+    public readonly struct SlabRay
+    {
+        private readonly Vector3 origin;
+        private readonly Vector3 inverse;
+        private readonly bool parallelX, parallelY, parallelZ;
+
+        public SlabRay(Vector3 o, Vector3 d)
+        {
+            origin = o;
+            parallelX = MathF.Abs(d.X) < Parallel;
+            parallelY = MathF.Abs(d.Y) < Parallel;
+            parallelZ = MathF.Abs(d.Z) < Parallel;
+            inverse = new Vector3(parallelX ? 0f : 1f / d.X, parallelY ? 0f : 1f / d.Y, parallelZ ? 0f : 1f / d.Z);
+        }
+
+        /// <summary>True when the ray meets the box [min, max] within [0, maxDistance]; <paramref name="tEnter"/> is where it enters.</summary>
+        public bool Hits(Vector3 min, Vector3 max, float maxDistance, out float tEnter)
+        {
+            tEnter = float.NegativeInfinity;
+            float tExit = float.PositiveInfinity;
+            if (!Axis(origin.X, inverse.X, parallelX, min.X, max.X, ref tEnter, ref tExit)) return false;
+            if (!Axis(origin.Y, inverse.Y, parallelY, min.Y, max.Y, ref tEnter, ref tExit)) return false;
+            if (!Axis(origin.Z, inverse.Z, parallelZ, min.Z, max.Z, ref tEnter, ref tExit)) return false;
+            return tExit >= 0f && tEnter <= maxDistance;
+        }
+
+        private static bool Axis(float o, float inv, bool parallel, float min, float max, ref float tEnter, ref float tExit)
+        {
+            if (parallel) return o >= min && o <= max;
+            float t1 = (min - o) * inv, t2 = (max - o) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tEnter) tEnter = t1;
+            if (t2 < tExit) tExit = t2;
+            return tEnter <= tExit;
+        }
+    }
+
     /// <summary>Slab test of a ray against an axis-aligned box; true when [tEnter, tExit] meets [0, maxDistance].</summary>
     public static bool RaySlab(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxDistance, out float tEnter, out float tExit)
     {
