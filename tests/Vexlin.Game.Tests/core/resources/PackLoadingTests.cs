@@ -20,35 +20,47 @@ public sealed class PackLoadingTests : HostedGameTest
 
     private void Heard(EngineObject? asset, object[]? args) => heard.Add((asset, args));
 
+    // A downloaded weapon pack whose model and interface variant are not built in (the content's hand weapons are).
+    private static void InstallTestGunPack()
+    {
+        static byte[] Model(string name) => System.Text.Encoding.UTF8.GetBytes("{ \"root\": { \"name\": \"" + name + "\" } }");
+        new AssetPackBuilder("weapon/testgun")
+            .AddAsset("weapon_TestGun", "weapon_TestGun.template.json", Model("weapon_TestGun"))
+            .AddAsset("weapon_TestGun_ui", "weapon_TestGun_ui.template.json", Model("weapon_TestGun_ui"))
+            .WriteTo(Path.Combine(HUtils.DataPath, "weapon", "testgun"));
+    }
+
     [Fact]
     public void AnAssetThatIsNotBuiltInComesFromTheDownloadedPackItsPathLeadsTo()
     {
+        InstallTestGunPack();
         object[] args = { "slot", 2 };
-        ResMgr.Instance.LoadAsset("weapon/M24/weapon_M24", args, Heard, true);
+        ResMgr.Instance.LoadAsset("weapon/TestGun/weapon_TestGun", args, Heard, true);
         Assert.Empty(heard);
 
         Assert.True(Host.RunUntil(() => heard.Count == 1, 20));
 
         var model = Assert.IsType<SceneObject>(heard[0].Asset);
-        Assert.Equal("weapon_M24", model.Name);
+        Assert.Equal("weapon_TestGun", model.Name);
         Assert.Same(args, heard[0].Args);
         var res = ResMgr.Instance;
-        Assert.IsType<AssetPack>(res.GetCache(HUtils.DataPath + "weapon/m24"));
-        Assert.Equal(CacheType.Resident, res.GameCaches[HUtils.DataPath + "weapon/m24"].type);
-        Assert.Same(model, res.GetCache("weapon_M24"));
+        Assert.IsType<AssetPack>(res.GetCache(HUtils.DataPath + "weapon/testgun"));
+        Assert.Equal(CacheType.Resident, res.GameCaches[HUtils.DataPath + "weapon/testgun"].type);
+        Assert.Same(model, res.GetCache("weapon_TestGun"));
         Assert.Empty(res.loadingAbList);
     }
 
     [Fact]
     public void AWeaponModelAndItsInterfaceVariantAskedInOneFrameOpenOneFileOnce()
     {
-        ResMgr.Instance.LoadAsset("weapon/M24/weapon_M24", null, Heard, false);
-        ResMgr.Instance.LoadAsset("weapon/M24/weapon_M24_ui", null, Heard, false);
-        Assert.Equal(new[] { "android/chinese/weapon/m24/weapon_m24", "android/chinese/weapon/m24/weapon_m24_ui" }, ResMgr.Instance.loadingAbList);
+        InstallTestGunPack();
+        ResMgr.Instance.LoadAsset("weapon/TestGun/weapon_TestGun", null, Heard, false);
+        ResMgr.Instance.LoadAsset("weapon/TestGun/weapon_TestGun_ui", null, Heard, false);
+        Assert.Equal(new[] { "android/chinese/weapon/testgun/weapon_testgun", "android/chinese/weapon/testgun/weapon_testgun_ui" }, ResMgr.Instance.loadingAbList);
 
         Assert.True(Host.RunUntil(() => heard.Count == 2, 30));
 
-        Assert.Equal(new[] { "weapon_M24", "weapon_M24_ui" }, new[] { heard[0].Asset!.Name, heard[1].Asset!.Name });
+        Assert.Equal(new[] { "weapon_TestGun", "weapon_TestGun_ui" }, new[] { heard[0].Asset!.Name, heard[1].Asset!.Name });
         Assert.Equal(1, AssetPack.OpenCount);
     }
 
