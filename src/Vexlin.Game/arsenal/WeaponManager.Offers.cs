@@ -19,6 +19,26 @@ public sealed partial class WeaponManager
     /// </summary>
     public void GetOffWeapon()
     {
+        // The offers drawn here are stored together, in one write.
+        _pendingOffers = new List<PMS_WeaponOff>();
+        try
+        {
+            RestoreOrDraw();
+        }
+        finally
+        {
+            List<PMS_WeaponOff> drawn = _pendingOffers;
+            _pendingOffers = null;
+            if (drawn.Count > 0)
+                module_state.Instance.UpdateModule_States(UserRoleManager.Instance.CurrentPlayerId, drawn, null,
+                    _ => drawn.ForEach(o => Debug.LogError("WeaponManage Update moduleStatus WeaponRecomandMost Error type=" + o.type)), null);
+        }
+    }
+
+    private List<PMS_WeaponOff>? _pendingOffers;
+
+    private void RestoreOrDraw()
+    {
         PMS_WeaponOff? most = Stored(PMS_WeaponOff.GetMostType());
         if (most != null)
         {
@@ -80,7 +100,9 @@ public sealed partial class WeaponManager
         if (candidates.Count > 0) offer.WeaponId = candidates[Draw(candidates.Count)].id;
         offer.PriceOff = DrawOff(WeaponOffValue);
         WeaponOff[type] = offer;
-        UpdateSaveDate(offer);
+        // An offer of no weapon over a stored one of no weapon changes nothing anyone reads: it is not written again.
+        PMS_WeaponOff? stored = Stored(offer.type);
+        if (offer.WeaponId != 0 || stored == null || stored.WeaponId != 0) UpdateSaveDate(offer);
         return offer;
     }
 
@@ -90,10 +112,15 @@ public sealed partial class WeaponManager
         foreach (WeaponType kind in Kinds) CalcWeaponOff(kind);
     }
 
-    /// <summary>Stores the offer as the player's status row of its type; a failure is logged.</summary>
+    /// <summary>Stores the offer as the player's status row of its type (with the others of a login's draw); a failure is logged.</summary>
     public void UpdateSaveDate(PMS_WeaponOff offer)
     {
         System.ArgumentNullException.ThrowIfNull(offer);
+        if (_pendingOffers != null)
+        {
+            _pendingOffers.Add(offer);
+            return;
+        }
         int type = offer.type;
         module_state.Instance.UpdateModule_State(UserRoleManager.Instance.CurrentPlayerId, offer, null,
             _ => Debug.LogError("WeaponManage Update moduleStatus WeaponRecomandMost Error type=" + type), null);

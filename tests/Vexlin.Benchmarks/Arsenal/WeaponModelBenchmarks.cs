@@ -7,7 +7,7 @@ namespace Vexlin.Benchmarks.Arsenal;
 /// <summary>
 /// The weapon models on the built-in data with 100 owned weapons (the player weapons in turn, at spread
 /// levels and part levels): the inventory's models, the shop's previews, the catalogue's start-up step on a
-/// day whose offers are stored (a returning login), and a fresh draw of the day's eight offers with their writes.
+/// day whose offers are stored (a returning login), and on the next day, when every offer is drawn and stored anew.
 /// </summary>
 [MemoryDiagnoser]
 public class WeaponModelBenchmarks
@@ -79,11 +79,12 @@ public class WeaponModelBenchmarks
         return WeaponManager.Instance.WeaponLock.Count;
     }
 
+    // Each run is a login one day after the last: every offer is drawn anew and the eight are stored in one write.
     [Benchmark]
-    public int DrawAndStoreTheDaysOffers()
+    public int WeaponManagerInitADayLater()
     {
-        WeaponManager.Instance.CalcWeaponOffMost();
-        WeaponManager.Instance.CalcWeaponOff();
+        DeviceClock.Advance(TimeSpan.FromDays(1));
+        WeaponManager.Instance.Init();
         return WeaponManager.Instance.WeaponOff.Count;
     }
 }

@@ -164,7 +164,9 @@ public sealed class WeaponManagerTests : IDisposable
 
         Launch(Noon.AddDays(1), 100000, restart: true, seed: 99);
         List<(int Type, int Weapon, int Off, int Time)> next = OfferRows();
-        Assert.All(next, r => Assert.Equal((int)(Noon.AddDays(1) - DateTime.UnixEpoch).TotalSeconds, r.Time));
+        // A kind with nothing to offer keeps its stored row of no weapon; the others are drawn anew.
+        Assert.All(next.Where(r => r.Weapon != 0), r => Assert.Equal((int)(Noon.AddDays(1) - DateTime.UnixEpoch).TotalSeconds, r.Time));
+        Assert.All(next.Zip(first).Where(p => p.First.Weapon == 0 && p.Second.Weapon == 0), p => Assert.Equal(p.Second, p.First));
         Assert.Equal(Manager.WeaponOffMost!.WeaponId, next[0].Weapon);
     }
 

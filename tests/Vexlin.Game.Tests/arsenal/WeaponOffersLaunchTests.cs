@@ -52,6 +52,7 @@ public sealed class WeaponOffersLaunchTests : IDisposable
         clock = clock.AddDays(1);
         game.Restart();
         Assert.True(game.RunUntilEntered());
-        Assert.All(Offers(), o => Assert.True(o.CalcTime >= Seconds(clock), $"offer {o.type} was drawn at {o.CalcTime}, before {clock}"));
+        List<PMS_WeaponOff> nextDay = Offers();
+        Assert.All(nextDay.Where(o => o.WeaponId != 0), o => Assert.True(o.CalcTime >= Seconds(clock), $"offer {o.type} was drawn at {o.CalcTime}, before {clock}"));
     }
 }

@@ -23,6 +23,18 @@ public sealed partial class module_state : Singleton<module_state>
     }
 
     /// <summary>
+    /// Writes every record of <paramref name="playerModuleStatuses"/> for player <paramref name="pid"/> in one
+    /// sync: all are written or none is (a bad record answers 10000 for the whole set). The system-failure
+    /// callback is not used.
+    /// </summary>
+    public void UpdateModule_States(int pid, IReadOnlyList<PlayerModuleStatus> playerModuleStatuses, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail)
+    {
+        ArgumentNullException.ThrowIfNull(playerModuleStatuses);
+        JsonObject answer = ServiceUtil.Guard(() => Write(pid, playerModuleStatuses));
+        DataManager.Instance.handleData(answer, true, false, succ, fail);
+    }
+
+    /// <summary>
     /// The request form: "pid", "type" and "Int_1" .. "Int_6" as decimal texts; a missing or empty value is 0,
     /// a text that is not a number answers 10000.
     /// </summary>
@@ -106,23 +118,30 @@ public sealed partial class module_state : Singleton<module_state>
         UpdateModule_State(request, _ => { }, null, null);
     }
 
-    private static JsonObject Write(int pid, PlayerModuleStatus? record)
+    private static JsonObject Write(int pid, PlayerModuleStatus? record) => Write(pid, new[] { record });
+
+    private static JsonObject Write(int pid, IReadOnlyList<PlayerModuleStatus?> records)
     {
-        if (pid == 0 || record == null || record.type == 0) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+        if (pid == 0 || records.Count == 0) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+        foreach (PlayerModuleStatus? record in records)
+            if (record == null || record.type == 0) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         if (DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid) == null)
             return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
-        T_PlayerMouduleStatus row = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(
-            Constant.tbl_player_module_status, "player_id", pid, "type", record.type) ?? new T_PlayerMouduleStatus();
-        row.player_id = pid;
-        row.type = record.type;
-        row.int1 = record.int1;
-        row.int2 = record.int2;
-        row.int3 = record.int3;
-        row.int4 = record.int4;
-        row.int5 = record.int5;
-        row.int6 = record.int6;
         JsonObject sync = ServiceUtil.NewSync();
-        ServiceUtil.AddUpdateRow(sync, row);
+        foreach (PlayerModuleStatus? record in records)
+        {
+            T_PlayerMouduleStatus row = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(
+                Constant.tbl_player_module_status, "player_id", pid, "type", record!.type) ?? new T_PlayerMouduleStatus();
+            row.player_id = pid;
+            row.type = record.type;
+            row.int1 = record.int1;
+            row.int2 = record.int2;
+            row.int3 = record.int3;
+            row.int4 = record.int4;
+            row.int5 = record.int5;
+            row.int6 = record.int6;
+            ServiceUtil.AddUpdateRow(sync, row);
+        }
         return ServiceUtil.SuccessAnswer(sync);
     }
 

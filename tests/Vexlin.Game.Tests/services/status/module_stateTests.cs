@@ -40,6 +40,28 @@ public sealed class module_stateTests : IDisposable
         module_state.Instance.UpdateModule_State(request, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
 
     [Fact]
+    public void SeveralRecordsAreWrittenInOneSyncOrNotAtAll()
+    {
+        module_state.Instance.UpdateModule_States(39, new[]
+        {
+            new PlayerModuleStatus { type = 651, int1 = 101201, int2 = 300 },
+            new PlayerModuleStatus { type = 652, int1 = 101202, int3 = 7 },
+        }, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
+        module_state.Instance.UpdateModule_States(39, new[]
+        {
+            new PlayerModuleStatus { type = 653, int1 = 1 },
+            new PlayerModuleStatus { type = 0, int1 = 2 },
+        }, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
+
+        Assert.Equal(new[] { 101201, 300, 0, 0, 0, 0 }, Row(651));
+        Assert.Equal(new[] { 101202, 0, 7, 0, 0, 0 }, Row(652));
+        Assert.Empty(Row(653));
+        Assert.Equal(new[] { "changed:651", "changed:652", "succ" }, log.Take(3));
+        Assert.DoesNotContain("changed:653", log);
+        Assert.Equal(101202, UserRoleManager.Instance.GetPlayerModuleStatus(652)!.int1);
+    }
+
+    [Fact]
     public void AWriteReplacesTheRowAndTheCacheBeforeTheSuccessCallback()
     {
         world.Exec("insert into player_module_status values (39, 7, 1, 2, 7, 4, 5, 6)");
