@@ -45,8 +45,8 @@ public sealed class WeaponTemplatesContentTests : HostedGameTest
     public void EveryWeaponRowHasAHandWeaponTemplateOfItsKind(int id, int type, string prefab)
     {
         var info = new WeaponInfo { prefab_name = prefab };
-        SceneObject? template = Resources.Load<SceneObject>(PVEWeaponManager.TemplatePath(info)) ?? PackTemplate(prefab);
-        Assert.True(template != null, $"weapon {id} has no template at {PVEWeaponManager.TemplatePath(info)}, built in or in its pack");
+        SceneObject? template = Resources.Load<SceneObject>(PVEWeaponManager.TemplatePath(info));
+        Assert.True(template != null, $"weapon {id} has no template at {PVEWeaponManager.TemplatePath(info)}");
         SceneObject copy = EngineObject.Instantiate(template!);
         HWeapon weapon = copy.GetComponent<HWeapon>()!;
         Assert.Equal(ClassOf(type), weapon.GetType());
@@ -62,17 +62,11 @@ public sealed class WeaponTemplatesContentTests : HostedGameTest
         if (weapon is HWeaponBase rifle) Assert.Same(model, rifle._WeaponAniator);
     }
 
-    // A weapon downloaded with its pack (the M24) has its hand-weapon template in the pack's sources only.
-    private static SceneObject? PackTemplate(string prefab)
-    {
-        string file = Path.Combine(ContentFolder(), "packs", "weapon", prefab.ToLowerInvariant(), "weapon_" + prefab + ".template.json");
-        return File.Exists(file) ? TemplateDocument.Parse(File.ReadAllText(file), file).CreateTemplate() : null;
-    }
-
     [Fact]
-    public void TheM24HandWeaponComesOnlyWithItsPack()
+    public void TheM24PackCarriesTheSameHandWeapon()
     {
-        Assert.Null(Resources.Load<SceneObject>("weapon/M24/weapon_M24"));
-        Assert.NotNull(PackTemplate("M24"));
+        string built = File.ReadAllText(Path.Combine(ContentFolder(), "weapon", "M24", "weapon_M24.template.json"));
+        string packed = File.ReadAllText(Path.Combine(ContentFolder(), "packs", "weapon", "m24", "weapon_M24.template.json"));
+        Assert.Equal(built, packed);
     }
 }

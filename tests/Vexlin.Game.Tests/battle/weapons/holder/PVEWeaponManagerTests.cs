@@ -57,7 +57,7 @@ public sealed class PVEWeaponManagerTests : HostedGameTest
     public void ThePlayersWeaponIsMadeFromItsModelAndHandedToTheCaller()
     {
         var world = new WeaponWorld();
-        DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", WeaponWorld.Sniper), ("type", 2), ("prefab_name", "SVD"), ("clip", 5f) });
+        DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", WeaponWorld.Sniper), ("type", 2), ("prefab_name", "M24"), ("clip", 5f) });
         WeaponData model = WeaponWorld.Model(WeaponWorld.Sniper, 120, 1000, ammo: 5, shotsPerSec: 1.5f);
         HWeapon? given = null;
         world.Holder.CreateWeaponByDetail(model, w => given = w);
