@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Cli;
 
@@ -11,6 +12,9 @@ public static class TestCommand
 {
     /// <summary>Test processes run at once by default.</summary>
     public const int DefaultProcesses = 8;
+
+    /// <summary>Key derivation rounds of the tests' encrypted databases (setting "db.kdf.iter"), which the test processes inherit.</summary>
+    public const int TestKdfIterations = 64;
 
     public static Command Create(TextWriter output, TextWriter error)
     {
@@ -47,6 +51,10 @@ public static class TestCommand
             return ExitCodes.BadUse;
         }
 
+        // Before any setting is read: the built-in data below is the tests' own.
+        string rounds = EngineSettings.EnvironmentName(Vantor.DBSession.KdfIterSetting);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(rounds)))
+            Environment.SetEnvironmentVariable(rounds, TestKdfIterations.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
             // Built once here, so that the test processes find it ready instead of each building it.

@@ -12,7 +12,8 @@ namespace Vexlin;
 /// <see cref="FromSettings"/> takes the settings "content.dir", "builtin.dir", "db.encrypted" and
 /// "db.key"; without settings the sources are "content/" of the checkout that holds Vexlin.slnx and
 /// the output a folder of "out/builtin/" per encryption mode and key ("encrypted" for the built-in
-/// key, "plain", or "encrypted-" and a slow digest of another key), so a run with another key builds
+/// key, "plain", or "encrypted-" and a slow digest of another key; "-kdf" and the rounds when the setting
+/// "db.kdf.iter" asks for other key derivation rounds), so a run with another key builds
 /// beside the data a running game reads instead of over it. A "builtin.dir" setting names the folder itself.
 /// </summary>
 public sealed record BuiltinDataOptions(string ContentDir, string BuiltinDir, bool Encrypted, string Key)
@@ -26,7 +27,8 @@ public sealed record BuiltinDataOptions(string ContentDir, string BuiltinDir, bo
         string key = encrypted ? CommonConstants.PASSWORD : string.Empty;
         string? named = EngineSettings.TryGet(BuiltinDirSetting);
         string builtin = named
-            ?? Path.Combine(DefaultBuiltinDir(), VariantFolder(encrypted, EngineSettings.TryGet(CommonConstants.PASSWORD_SETTING) == null ? null : key));
+            ?? Path.Combine(DefaultBuiltinDir(), VariantFolder(encrypted, EngineSettings.TryGet(CommonConstants.PASSWORD_SETTING) == null ? null : key)
+                + (encrypted && DBSession.KdfIterations() is int rounds ? "-kdf" + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture) : ""));
         return new BuiltinDataOptions(DefaultContentDir(), builtin, encrypted, key) { FolderPerKey = named == null };
     }
 

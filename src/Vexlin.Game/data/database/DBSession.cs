@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
+using System.Globalization;
 using System.Text;
 using Vexlin;
+using Vexlin.Engine.Hosting;
 
 namespace Vantor;
 
@@ -13,6 +15,13 @@ namespace Vantor;
 /// </summary>
 public sealed class DBSession
 {
+    /// <summary>
+    /// Setting: the key derivation rounds of every encrypted database this process creates or opens (default: the
+    /// library's own). The tests lower it, as deriving the key takes a good part of a second at the default; a file
+    /// made with one count opens only with the same count.
+    /// </summary>
+    public const string KdfIterSetting = "db.kdf.iter";
+
     private IntPtr _connection;
     private readonly Dictionary<string, int> _resultCache = new(StringComparer.Ordinal);
 
@@ -43,6 +52,11 @@ public sealed class DBSession
         _connection = connection;
         if (string.IsNullOrEmpty(pwd)) return true;
 
+        if (KdfIterations() is int rounds && !Run("PRAGMA cipher_default_kdf_iter = " + rounds.ToString(CultureInfo.InvariantCulture)))
+        {
+            Close();
+            return false;
+        }
         byte[] key = ToUtf8(pwd);
         int checkPwd = SqliteDLL.sqlite3_key(_connection, key, key.Length);
         Array.Clear(key);
@@ -56,6 +70,24 @@ public sealed class DBSession
             return false;
         }
         return true;
+    }
+
+    /// <summary>The rounds the <see cref="KdfIterSetting"/> setting asks for, or null for the library's own.</summary>
+    public static int? KdfIterations() =>
+        int.TryParse(EngineSettings.TryGet(KdfIterSetting), NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds > 0 ? rounds : null;
+
+    // Runs one statement that answers no rows (or one), true when it ran.
+    private bool Run(string text)
+    {
+        byte[] sql = ToUtf8(text);
+        if (SqliteDLL.sqlite3_prepare_v2(_connection, sql, sql.Length, out IntPtr stmt, IntPtr.Zero) != SqliteDLL.SQLITE_OK)
+        {
+            if (stmt != IntPtr.Zero) SqliteDLL.sqlite3_finalize(stmt);
+            return false;
+        }
+        int step = SqliteDLL.sqlite3_step(stmt);
+        SqliteDLL.sqlite3_finalize(stmt);
+        return step is SqliteDLL.SQLITE_DONE or SqliteDLL.SQLITE_ROW;
     }
 
     private bool CanReadSchema()

@@ -64,11 +64,13 @@ public sealed class BuiltinDataBuilderTests : IDisposable
         Assert.True(BuiltinDataOptions.FromSettings().FolderPerKey);
         EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, folder.Builtin);
         Assert.False(BuiltinDataOptions.FromSettings().FolderPerKey);
-        Assert.Equal(new[] { "encrypted", "plain" }, folders.Take(2).Select(Path.GetFileName));
-        Assert.Matches("^encrypted-[0-9a-f]{16}$", Path.GetFileName(folders[2]));
+        // The tests' own key derivation rounds name a folder of their own too.
+        string rounds = DBSession.KdfIterations() is int r ? "-kdf" + r : "";
+        Assert.Equal(new[] { "encrypted" + rounds, "plain" }, folders.Take(2).Select(Path.GetFileName));
+        Assert.Matches("^encrypted-[0-9a-f]{16}" + rounds + "$", Path.GetFileName(folders[2]));
         Assert.All(folders, f => Assert.Equal(root2, Path.GetDirectoryName(f)));
         Assert.DoesNotContain("zebra", folders[2]);
-        Assert.Equal(Path.GetFileName(folders[2]), BuiltinDataOptions.VariantFolder(true, "zebra key of the player"));
+        Assert.Equal(Path.GetFileName(folders[2]), BuiltinDataOptions.VariantFolder(true, "zebra key of the player") + rounds);
         Assert.NotEqual(Path.GetFileName(folders[2]), BuiltinDataOptions.VariantFolder(true, "zebra key of the playeR"));
     }
 
