@@ -49,4 +49,15 @@ public sealed class HObjectTests : HostedGameTest
         Assert.Equal(2, after.ObjID);
         Assert.Throws<KeyNotFoundException>(() => HObjectManager.GetNetID(1));
     }
+
+    [Fact]
+    public void LeavingASceneLetsGoOfTheObjectsButNotTheirIds()
+    {
+        var first = new SceneObject("a").AddComponent<HObject>();
+        first.RegisterNetID(9);
+        EventDispatcher.SendEvent("OnLeaveGame");
+        Assert.Throws<KeyNotFoundException>(() => HObjectManager.GetNetID(first.ObjID));
+        Assert.Throws<KeyNotFoundException>(() => HObjectManager.GetObjByNetID(9));
+        Assert.Equal(2, new SceneObject("b").AddComponent<HObject>().ObjID);
+    }
 }
