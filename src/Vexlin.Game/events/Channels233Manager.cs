@@ -14,4 +14,10 @@ public sealed class Channels233Manager : Singleton<Channels233Manager>
 
     /// <summary>The channel coins a daily task awards.</summary>
     public int DailyTaskNum { get; set; }
+
+    // Stand-in answers of the channel's coin payouts: nothing asks for a payout yet, so no request waits and
+    // nothing is counted.
+    public void Give233SuccessCallback(string rewardId, int amount, string tag) { }
+
+    public void Give233FailedCallback(string rewardId, string tag) { }
 }

@@ -46,6 +46,9 @@ public sealed partial class VexSDKMgr
     /// <summary>The publisher utility bridge: channel, remote values and switches.</summary>
     public TalqoUtilBase MyTalqoUtilBase { get; private set; } = new();
 
+    /// <summary>The publisher advertisement bridge.</summary>
+    public TalqoBaseSDK myTalqoSdk { get; private set; } = new();
+
     public bool IsInitNewAppVersion;
     public bool IsNewAppVersion;
 

@@ -49,20 +49,25 @@ public sealed partial class BillingSDK
         return pay.Call<string>("GetOrvaneSdkVersionName") ?? string.Empty;
     }
 
-    /// <summary>A remote switch's answer ("state|name"); the pay switch's answer becomes the stored pay flag.</summary>
-    public void JudgeCallBack(string data)
+    /// <summary>A remote switch's answer; the pay switch's answer becomes the stored pay flag.</summary>
+    public void JudgeCallBack(bool state, string name)
     {
-        string[] fields = data.Split('|');
-        bool state = bool.Parse(fields[0].Trim());
-        if (fields.Length > 1 && fields[1] == "pay_estimate") payState = state;
+        if (name == "pay_estimate") payState = state;
     }
 
-    /// <summary>A purchase result ("ok|reOrder|productId"). Granting comes with the shop; the result is logged.</summary>
-    public void PurchaseCallBack(string data)
+    /// <summary>A purchase result. Granting comes with the shop; the result is only logged.</summary>
+    public void PurchaseCallBack(PurchaseMessage message) => Debug.Log("PurchaseCallBack ok=" + message.Ok + " product=" + message.ProductId);
+
+    /// <summary>A subscription result. Subscribing comes with the VIP cards; the result is only logged.</summary>
+    public void SubscriptionCallBack(PurchaseMessage message) => Debug.Log("SubscriptionCallBack ok=" + message.Ok + " product=" + message.ProductId);
+
+    /// <summary>A purchase to restore: its product code goes on the shop's list.</summary>
+    public void RecoveryPlayerConsume(PurchaseMessage message) => StoreManager.Instance.RecoervySku.Add(message.ProductId);
+
+    private static JavaObject Util()
     {
-        string[] fields = data.Split('|');
-        bool ok = bool.Parse(fields[0].Trim());
-        Debug.Log("PurchaseCallBack ok=" + ok + " product=" + fields[2]);
+        using var cls = new JavaClass(UtilClassName);
+        return cls.GetStatic<JavaObject>("Instance");
     }
 
     private static JavaObject PayManager()

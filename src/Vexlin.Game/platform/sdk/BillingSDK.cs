@@ -17,4 +17,52 @@ public sealed partial class BillingSDK
         if (name == "pay_estimate") EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, payState);
         callback(payState);
     }
+
+    private Action<string>? appMarketCallBack;
+    private Action<string>? cdkSuccessCallBack;
+    private Action<string>? cdkFailCallBack;
+
+    /// <summary>Keeps the app-store callback; it stays kept after an answer.</summary>
+    public void OpenAPPMarket(Action<string>? callback)
+    {
+        if (OnAndroid)
+        {
+            using Vexlin.Engine.Java.JavaObject util = Util();
+            util.CallStatic("GotoMarket");
+        }
+        appMarketCallBack = callback;
+    }
+
+    public void APPMarketCallBack(string text) => appMarketCallBack?.Invoke(text);
+
+    /// <summary>Redeems a gift code; the answer comes as a success or a failure message.</summary>
+    public void CDKExchange(string code, Action<string>? success, Action<string>? failure)
+    {
+        if (OnAndroid)
+        {
+            using Vexlin.Engine.Java.JavaObject util = Util();
+            util.Call("UseCdKey", code);
+        }
+        cdkSuccessCallBack = success;
+        cdkFailCallBack = failure;
+    }
+
+    /// <summary>Runs the success callback once; the failure callback stays.</summary>
+    public void CDKSuccessCallBack(string productId)
+    {
+        Action<string>? callback = cdkSuccessCallBack;
+        cdkSuccessCallBack = null;
+        callback?.Invoke(productId);
+    }
+
+    /// <summary>Runs the failure callback once; the success callback stays.</summary>
+    public void CDKFailCallBack(string error)
+    {
+        Action<string>? callback = cdkFailCallBack;
+        cdkFailCallBack = null;
+        callback?.Invoke(error);
+    }
+
+    /// <summary>The iOS store's result; nothing on Android.</summary>
+    public void OnIOSPayCallBack(string state) { }
 }

@@ -17,4 +17,16 @@ public class CommonClassBase
         Debug.Log("CommonClassBase OpenInput");
         return false;
     }
+
+    /// <summary>Called with each new text of the open input; set by a platform's <see cref="OpenInput"/>.</summary>
+    protected Action<string>? valueChange;
+
+    /// <summary>Called when the keyboard shows or hides; set by a platform's <see cref="OpenInput"/>.</summary>
+    protected Action<bool>? showChange;
+
+    /// <summary>The Java input box's new text.</summary>
+    public void OnInputValueChange(string text) => valueChange?.Invoke(text);
+
+    /// <summary>Whether the Java input box is showing.</summary>
+    public void OnInputShowChange(bool isShow) => showChange?.Invoke(isShow);
 }

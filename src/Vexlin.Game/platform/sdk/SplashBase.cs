@@ -25,11 +25,7 @@ public class SplashBase
     }
 
     /// <summary>The activity's answer; the callback stays stored.</summary>
-    public void OnSplashCallBack(string state)
-    {
-        bool value = bool.Parse(state.Trim());
-        SplashAction?.Invoke(value);
-    }
+    public void OnSplashCallBack(bool state) => SplashAction?.Invoke(state);
 
     /// <summary>Keeps <paramref name="action"/> for the report that the web page closed.</summary>
     public void CloseWeb(Action<bool>? action)
@@ -37,9 +33,5 @@ public class SplashBase
         if (action != null) CloseWebAction = action;
     }
 
-    public void OnCloseWebCallBack(string state)
-    {
-        bool value = bool.Parse(state.Trim());
-        CloseWebAction?.Invoke(value);
-    }
+    public void OnCloseWebCallBack(bool state) => CloseWebAction?.Invoke(state);
 }

@@ -1,13 +1,11 @@
-using System;
-using System.Globalization;
 using Vexlin.Engine;
 
 namespace Vexlin;
 
 /// <summary>
-/// Receives the Java side's text messages (fields joined by "|") and hands each result to the part of the
-/// game that waits for it. One receiver lives for the whole run. A malformed text fails in its handler and
-/// changes nothing.
+/// Receives the Java side's text messages and hands each result to the part of the game that waits for it.
+/// One receiver lives for the whole run. Every text is read whole before anything acts: a malformed one is
+/// refused with one log line naming the message and the field (never the text) and changes nothing.
 /// </summary>
 public sealed class UACommunication : Component
 {
@@ -15,33 +13,136 @@ public sealed class UACommunication : Component
 
     protected override void Awake() => DontDestroyOnLoad(SceneObject);
 
-    private static string[] Fields(string text) => (text ?? "").Split('|');
+    private static BillingSDK Billing => VexSDKMgr.GetInstance().MyGoogleBillingSDK;
 
-    private static bool ReadBool(string field) => bool.Parse(field.Trim());
+    // Reads a message of exactly one field that must be a boolean.
+    private static bool TryBool(string kind, string? text, out bool value)
+    {
+        var reader = new JavaMessageReader(kind, text, 1, 1);
+        value = reader.Bool(0);
+        return reader.Accept();
+    }
 
-    public void OnHideSplash(string state) => SplashBase.GetInstance().OnSplashCallBack(state);
+    public void PurchaseCallBack(string text)
+    {
+        PurchaseMessage? message = PurchaseMessage.Read(nameof(PurchaseCallBack), text);
+        if (message != null) Billing.PurchaseCallBack(message);
+    }
 
-    public void OnCloseWeb(string state) => SplashBase.GetInstance().OnCloseWebCallBack(state);
+    public void SubscriptionCallBack(string text)
+    {
+        PurchaseMessage? message = PurchaseMessage.Read(nameof(SubscriptionCallBack), text);
+        if (message != null) Billing.SubscriptionCallBack(message);
+    }
+
+    public void UpdateSubscriptionInfo(string text) { }
+
+    public void JudgePay(string text)
+    {
+        var reader = new JavaMessageReader(nameof(JudgePay), text, 2, 2);
+        bool state = reader.Bool(0);
+        string name = reader.Name(1);
+        if (reader.Accept()) Billing.JudgeCallBack(state, name);
+    }
+
+    /// <summary>The app store's answer, whole; an empty text is a finished rating.</summary>
+    public void APPMarket(string text) => Billing.APPMarketCallBack(text ?? "");
+
+    public void CDKExchangeSuccess(string text)
+    {
+        var reader = new JavaMessageReader(nameof(CDKExchangeSuccess), text, 1, 1);
+        string productId = reader.Name(0);
+        if (reader.Accept()) Billing.CDKSuccessCallBack(productId);
+    }
+
+    /// <summary>The gift code's error, whole.</summary>
+    public void CDKExchangeFail(string text) => Billing.CDKFailCallBack(text ?? "");
+
+    public void PayInitFromPlatform(string text) => Billing.InitFromPlatform();
+
+    /// <summary>A restored purchase: the same fields as a purchase result; the bridge lists it only when verified.</summary>
+    public void RecoveryPlayerConsume(string text)
+    {
+        PurchaseMessage? message = PurchaseMessage.Read(nameof(RecoveryPlayerConsume), text);
+        if (message != null) Billing.RecoveryPlayerConsume(message);
+    }
+
+    public void LoginFailCallBack(string text) { }
+
+    public void OnAdvertise(string text)
+    {
+        var reader = new JavaMessageReader(nameof(OnAdvertise), text, 2, 3);
+        bool ok = reader.Bool(0);
+        string tag = reader.Text(1);
+        int? adType = reader.Has(2) ? reader.Int(2) : null;
+        if (reader.Accept()) AdvertisingManager.Instance.OnPlaySuccess(ok, tag, adType);
+    }
+
+    public void OnQueueAdTip(string text)
+    {
+        if (TryBool(nameof(OnQueueAdTip), text, out bool state)) AdvertisingManager.Instance.OnQueueDeleteAdCallback(state);
+    }
+
+    public void GetNormalAdSwitch(string text)
+    {
+        var reader = new JavaMessageReader(nameof(GetNormalAdSwitch), text, 2, 2);
+        bool state = reader.Bool(0);
+        string key = reader.Name(1);
+        if (reader.Accept()) AdvertisingManager.Instance.NormalAdCallBack(state, key);
+    }
+
+    public void GetSpecialAdSwitch(string text)
+    {
+        if (TryBool(nameof(GetSpecialAdSwitch), text, out bool state)) AdvertisingManager.Instance.SpecialAdCallBack(state);
+    }
+
+    public void IsAdCache(string text)
+    {
+        if (TryBool(nameof(IsAdCache), text, out bool state)) AdvertisingManager.Instance.IsAdCacheCallBack(state);
+    }
 
     public void SetBang(string text)
     {
-        string[] fields = Fields(text);
-        bool isBang = ReadBool(fields[0]);
-        float width = float.Parse(fields[1], CultureInfo.InvariantCulture);
-        EventDispatcher.SendEvent(UIEventKeyDef.UI_SetBang, isBang, width);
+        var reader = new JavaMessageReader(nameof(SetBang), text, 2, 2);
+        bool isBang = reader.Bool(0);
+        float width = reader.Float(1);
+        if (reader.Accept()) EventDispatcher.SendEvent(UIEventKeyDef.UI_SetBang, isBang, width);
     }
 
     public void SetSceneLeft(string text) => Device.Orientation = ScreenOrientation.LandscapeLeft;
 
-    public void JudgePay(string text) => VexSDKMgr.GetInstance().MyGoogleBillingSDK.JudgeCallBack(text);
+    /// <summary>The text of the Java input box, whole.</summary>
+    public void OnInputValueChange(string text) => VexSDKMgr.GetInstance().MyCommonClass.OnInputValueChange(text ?? "");
 
-    public void PurchaseCallBack(string text) => VexSDKMgr.GetInstance().MyGoogleBillingSDK.PurchaseCallBack(text);
+    public void OnInputShowChange(string text)
+    {
+        if (TryBool(nameof(OnInputShowChange), text, out bool isShow)) VexSDKMgr.GetInstance().MyCommonClass.OnInputShowChange(isShow);
+    }
 
-    public void PayInitFromPlatform(string text) => VexSDKMgr.GetInstance().MyGoogleBillingSDK.InitFromPlatform();
+    public void OnGiveGoldSuccess(string text)
+    {
+        var reader = new JavaMessageReader(nameof(OnGiveGoldSuccess), text, 3, 3);
+        string rewardId = reader.Name(0);
+        int amount = reader.Int(1);
+        string tag = reader.Text(2);
+        if (reader.Accept()) Channels233Manager.Instance.Give233SuccessCallback(rewardId, amount, tag);
+    }
 
-    public void RecoveryPlayerConsume(string productId) => StoreManager.Instance.RecoervySku.Add(productId);
+    public void OnGiveGoldFailed(string text)
+    {
+        var reader = new JavaMessageReader(nameof(OnGiveGoldFailed), text, 3, 3);
+        string rewardId = reader.Name(0);
+        string tag = reader.Text(2);
+        if (reader.Accept()) Channels233Manager.Instance.Give233FailedCallback(rewardId, tag);
+    }
 
-    public void UpdateSubscriptionInfo(string text) { }
+    public void OnHideSplash(string text)
+    {
+        if (TryBool(nameof(OnHideSplash), text, out bool state)) SplashBase.GetInstance().OnSplashCallBack(state);
+    }
 
-    public void LoginFailCallBack(string text) { }
+    public void OnCloseWeb(string text)
+    {
+        if (TryBool(nameof(OnCloseWeb), text, out bool state)) SplashBase.GetInstance().OnCloseWebCallBack(state);
+    }
 }
