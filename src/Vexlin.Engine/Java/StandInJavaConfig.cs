@@ -46,7 +46,7 @@ public sealed class StandInJavaConfig
     public bool ActivitySwitchMode { get; set; }
     /// <summary>Whether a payment ("Pay") succeeds.</summary>
     public bool PaymentsSucceed { get; set; } = true;
-    /// <summary>Product codes of unfinished orders that "QueryPayOrder" reports (then forgets).</summary>
+    /// <summary>Product codes paid before this run: "QueryPayOrder" opens a signed order for each (then forgets the codes) and delivers every open order.</summary>
     public List<string> PendingPurchases { get; } = new();
     /// <summary>Whether a rewarded video plays to the end ("OnAdvertise" True).</summary>
     public bool AdsComplete { get; set; } = true;

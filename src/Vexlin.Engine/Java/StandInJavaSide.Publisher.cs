@@ -51,17 +51,7 @@ public static partial class StandInJavaSide
 
         var pay = DefineManager(PayManagerClassName);
         pay.Method("GetOrvaneSdkVersionName", (_, _) => Config.PaySdkVersion);
-        pay.Method("Pay", (_, args) =>
-        {
-            Send("PurchaseCallBack", $"{Bool(Config.PaymentsSucceed)}|0|{Text(args, 0)}");
-            return null;
-        });
-        pay.Method("QueryPayOrder", (_, _) =>
-        {
-            foreach (string product in Config.PendingPurchases) Send("PurchaseCallBack", $"True|-1|{product}");
-            Config.PendingPurchases.Clear();
-            return null;
-        });
+        DefineStore(pay);
 
         var ads = DefineManager(AdManagerClassName);
         ads.Method("ShowRewardAd", (_, args) =>

@@ -56,6 +56,7 @@ public static partial class StandInJavaSide
         SplashHidden = false;
         webPageWaiting = false;
         StartedActivities.Clear();
+        ResetStore();
         DefineActivity();
         DefinePublisher();
     }

@@ -1,3 +1,4 @@
+using System.Linq;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
 
@@ -76,8 +77,11 @@ public sealed class StandInJavaSideTests : HostedTest
         Assert.Equal(new[]
         {
             "OnHideSplash False", "OnCloseWeb True", "JudgePay False|littlegame", "JudgePay True|pay_estimate",
-            "SetBang True|88.5", "PurchaseCallBack True|-1|vexlin.drevan.android.099",
-        }, receiver.Got);
+            "SetBang True|88.5",
+        }, receiver.Got.Take(5));
+        // The paid order comes with its signed purchase data and stays open until reported complete.
+        StandInJavaSide.StoreOrder order = Assert.Single(StandInJavaSide.OpenOrders);
+        Assert.Equal($"PurchaseCallBack True|-1|vexlin.drevan.android.099|{order.PurchaseData}|{order.Signature}", receiver.Got[5]);
         Assert.Empty(StandInJavaSide.Config.PendingPurchases);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
 using Vantor;
 
@@ -55,14 +56,33 @@ public sealed partial class BillingSDK
         if (name == "pay_estimate") payState = state;
     }
 
-    /// <summary>A purchase result. Granting comes with the shop; the result is only logged.</summary>
-    public void PurchaseCallBack(PurchaseMessage message) => Debug.Log("PurchaseCallBack ok=" + message.Ok + " product=" + message.ProductId);
+    /// <summary>
+    /// A purchase result, checked against the store's key first. Granting comes with the shop: until then no
+    /// order is reported complete, so the payment SDK keeps every paid order and delivers it again through
+    /// <see cref="CheckPay"/>.
+    /// </summary>
+    public void PurchaseCallBack(PurchaseMessage message)
+    {
+        PurchaseSuccessCallBallData? purchase = Verified(message);
+        Debug.Log("PurchaseCallBack product=" + message.ProductId + " verified=" + (purchase != null));
+    }
 
     /// <summary>A subscription result. Subscribing comes with the VIP cards; the result is only logged.</summary>
     public void SubscriptionCallBack(PurchaseMessage message) => Debug.Log("SubscriptionCallBack ok=" + message.Ok + " product=" + message.ProductId);
 
-    /// <summary>A purchase to restore: its product code goes on the shop's list.</summary>
-    public void RecoveryPlayerConsume(PurchaseMessage message) => StoreManager.Instance.RecoervySku.Add(message.ProductId);
+    /// <summary>A purchase to restore: its product code goes on the shop's list only when the store signed it.</summary>
+    public void RecoveryPlayerConsume(PurchaseMessage message)
+    {
+        if (Verified(message) != null) StoreManager.Instance.RecoervySku.Add(message.ProductId);
+    }
+
+    // The verified purchase data of a paid result; a refused one is logged by product and reason.
+    private static PurchaseSuccessCallBallData? Verified(PurchaseMessage message)
+    {
+        PurchaseSuccessCallBallData? purchase = StorePurchaseCheck.Verify(message, out string reason);
+        if (purchase == null && message.Ok) EngineLog.Warning($"purchase of {message.ProductId} refused: {reason}");
+        return purchase;
+    }
 
     private static JavaObject Util()
     {

@@ -30,7 +30,6 @@ public sealed class UACommunicationTests : HostedGameTest
         EngineLog.Clear();
     }
 
-    private static string Data(string text) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text));
 
     // What a message changed, besides the effects the handlers record.
     private string State() =>
@@ -51,7 +50,6 @@ public sealed class UACommunicationTests : HostedGameTest
         { "OnHideSplash", " TRUE ", "splash True" },
         { "OnCloseWeb", "False", "web False" },
         { "SetSceneLeft", "", "LandscapeLeft" },
-        { "RecoveryPlayerConsume", "True|-1|25|" + Data("{}") + "|" + Data("sig"), "restore 25" },
     };
 
     [Theory]
