@@ -25,6 +25,11 @@ public sealed class AudioManager : Component
     {
     }
 
+    /// <summary>Stand-in: stops nothing yet.</summary>
+    public void StopBackground()
+    {
+    }
+
     /// <summary>Pauses the background source when it is playing.</summary>
     public void PauseBackground()
     {

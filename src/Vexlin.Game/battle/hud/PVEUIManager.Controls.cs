@@ -9,6 +9,11 @@ public sealed partial class PVEUIManager
     /// <summary>The crosshair manager, whose object is hidden while the briefing shows.</summary>
     public CrosshairManager? crosshairMng;
 
+    /// <summary>Stand-in: hides nothing yet.</summary>
+    public void HideBattleControl()
+    {
+    }
+
     /// <summary>False shows the battle control panel's object; true hides it.</summary>
     public void HideAttackControl(bool toHide)
     {

@@ -81,16 +81,13 @@ public sealed class WeaponSrvDataTests
     }
 
     [Fact]
-    public void StageStarsThatAreNoObjectOfIntegersCountAsNoneAndTheRestOfTheRowStands()
+    public void StageStarsThatAreNoObjectOfIntegersAreAFormatError()
     {
         var row = new Dictionary<string, object?>
         {
             ["stage_level_id"] = 1, ["status"] = 1, ["stars"] = "[1]", ["times"] = 0, ["day"] = 0, ["score"] = 0, ["reset"] = 0,
         };
 
-        var stage = new StageResultSrvData().InitWithDB(row);
-
-        Assert.Null(stage.stars);
-        Assert.Equal((1, 1), (stage.id, stage.status));
+        Assert.Throws<FormatException>(() => new StageResultSrvData().InitWithDB(row));
     }
 }

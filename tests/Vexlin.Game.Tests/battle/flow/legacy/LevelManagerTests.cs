@@ -4,6 +4,7 @@ namespace Vexlin.Game.Tests.Battle.Flow;
 
 using Assert = Xunit.Assert;
 using LevelManager = Vantor.LevelManager;
+using Vantor;
 
 public sealed class LevelManagerTests : HostedGameTest
 {
@@ -46,5 +47,75 @@ public sealed class LevelManagerTests : HostedGameTest
         LevelManager.Pause = false;
         Assert.Equal(0.25f, Time.TimeScale);
         Assert.Equal(0.5f / 30f, Time.FixedDeltaTime);
+    }
+}
+
+public sealed class LevelManagerComponentTests : HostedGameTest
+{
+    private readonly System.Collections.Generic.List<string> sent = new();
+
+    public LevelManagerComponentTests()
+    {
+        foreach (string name in new[] { "ShowEnemyWarning", "SlowTime", "LockAllControll", "LookAtTarget", "OnEnterPvpGame", "OnLeavePvpGame" })
+            EventDispatcher.RegEvent(name, (_, o) =>
+            {
+                sent.Add(name + "(" + string.Join(",", System.Linq.Enumerable.Select(o, a => a is Transform t ? t.Name : a?.ToString())) + ")");
+                return null;
+            });
+    }
+
+    private void Steps(int frames)
+    {
+        for (int i = 0; i < frames; i++) Host.Step();
+    }
+
+    private static ActionController Enemy(System.Numerics.Vector3 at)
+    {
+        var so = new SceneObject("Enemy");
+        var brain = so.AddComponent<Vantor.AIAgent>();
+        brain.groupId = GROUP_ID.Enemy;
+        var body = so.AddComponent<ActionController>();
+        body.InitWithData(new ActorData { hp = 100 });
+        so.Transform.Position = at;
+        Vantor.ActorManager.Instance.RegisterActor(body, GROUP_ID.Enemy);
+        return body;
+    }
+
+    [Fact]
+    public void TheEnemyWarningIsSentOnlyWhenTheOffScreenSidesChange()
+    {
+        var cameras = new SceneObject("PlayerCamera").AddComponent<PVECameraController>();
+        cameras.Core = cameras.SceneObject.AddComponent<Camera>();
+        var level = new SceneObject("Level").AddComponent<LevelManager>();
+        ActionController left = Enemy(new System.Numerics.Vector3(-100, 0, 10));
+        Steps(3);
+        ActionController right = Enemy(new System.Numerics.Vector3(100, 0, 10));
+        Steps(2);
+        right.HPChange(-100);
+        Host.Step();
+        Vantor.ActorManager.Instance.UnRegisterActor(left, GROUP_ID.Enemy);
+        Vantor.ActorManager.Instance.UnRegisterActor(right, GROUP_ID.Enemy);
+        Steps(2);
+
+        Assert.Equal(new[] { "OnEnterPvpGame()", "ShowEnemyWarning(True,False)", "ShowEnemyWarning(True,True)", "ShowEnemyWarning(True,False)", "ShowEnemyWarning(False,False)" }, sent);
+        EngineObject.DestroyImmediate(level.SceneObject);
+        Assert.Equal("OnLeavePvpGame()", sent[^1]);
+    }
+
+    [Fact]
+    public void TheLastEnemysDeathSlowsTimeLocksTheControlsAndLooksAtItsBody()
+    {
+        var level = new SceneObject("Level").AddComponent<LevelManager>();
+        level._battleUI = new SceneObject("BattleUI");
+        ActionController enemy = Enemy(System.Numerics.Vector3.Zero);
+        enemy._spine = new SceneObject("Spine").Transform;
+
+        EventDispatcher.SendEvent("LastEnemyDie", true, enemy.AIAgent!, 0);
+
+        Assert.Equal(new[] { "SlowTime(0.2,1.5)", "LockAllControll(True)", "LookAtTarget(Spine)" }, sent);
+        Assert.True(level.LevelEnd);
+        Assert.False(level._battleUI.ActiveSelf);
+        EventDispatcher.SendEvent("LockAllControll", false);
+        Assert.True(level._battleUI.ActiveSelf);
     }
 }
