@@ -11,6 +11,12 @@ public sealed class StoreManager : Singleton<StoreManager>
 
     public bool Init() => true;
 
+    /// <summary>Stand-in until the chapter weapon offers are built: there is no gold weapon offer yet, so null.</summary>
+    public WeaponInfo? GetCurrentChapterGoldWeapon() => null;
+
+    /// <summary>Stand-in until the chapter weapon offers are built: there is no diamond weapon offer yet, so null.</summary>
+    public WeaponInfo? GetCurrentChapterDiamondWeapon() => null;
+
     /// <summary>Whether the player's balance of the price's currency covers the amount; never for a price without a currency.</summary>
     public bool IsMoneyEnoughToPurchase(Currency price)
     {

@@ -7,14 +7,11 @@ namespace Vexlin;
 // The chapters' download states, and the lobby's download requests forwarded to the chapter it shows.
 public sealed partial class StageManager
 {
-    /// <summary>Blacklist-mode stage ids run from 200000 to 299999.</summary>
-    private const int BlackListFirstStage = 200000;
-
     /// <summary>The download state of every chapter by id.</summary>
     public Dictionary<int, ChapterItem> ChapterItemDic = new();
 
     /// <summary>The chapter the lobby shows, or empty before one is chosen.</summary>
-    public ChapterItem? CurrentChapter { get; private set; }
+    public ChapterItem? CurrentChapter { get; set; }
 
     /// <summary>Makes one download state per row of the design table "Chapter", in table order.</summary>
     public void InitChapterDown()
@@ -30,8 +27,49 @@ public sealed partial class StageManager
         }
     }
 
-    /// <summary>Makes the chapter of that id current (empty when the id is unknown).</summary>
-    public void ChangeCurrentChapter(int id) => CurrentChapter = ChapterItemDic.TryGetValue(id, out ChapterItem? item) ? item : null;
+    /// <summary>Makes the chapter of that id current (empty when the id is unknown) and lets the mode panels refresh.</summary>
+    public void ChangeCurrentChapter(int id)
+    {
+        CurrentChapter = ChapterItemDic.TryGetValue(id, out ChapterItem? item) ? item : null;
+        foreach (string notice in ChapterChangedNotices) EventDispatcher.SendEvent(notice);
+    }
+
+    /// <summary>Opens the chapter page's main-stage panel and closes every other mode panel.</summary>
+    public void MainStageEvent()
+    {
+        foreach (string notice in MainStageNotices) EventDispatcher.SendEvent(notice);
+    }
+
+    private static readonly string[] ChapterChangedNotices =
+    {
+        "UI_SurvivalModePage_MasterMissionModeRefreshProgress",
+        "UI_SurvivalModePage_BlackListRefreshProgress",
+        "UI_SurvivalModePage_MoDoubleKillIsShow",
+        "UI_SurvivalModePage_RewardModeIsShow",
+        "UI_SurvivalModePage_BlackListIsShow",
+        "UI_SurvivalModePage_DaliyTaskModelIsShow",
+    };
+
+    private static readonly string[] MainStageNotices =
+    {
+        "MSClicked_CloseClick",
+        "DaliyTaskModelCtrl_CloseClick",
+        "UI_SurvivalModePage_ClickThreadEvent",
+        "UI_SurvivalModePage_MoDoubleKill_CloseClick",
+        "UI_SurvivalModePage_RewardModeClose",
+        "UI_SurvivalModePage_BlackListClose",
+        "UI_SurvivalModePage_MasterMissionModeOpen",
+        "UI_SurvivalModePage_CloseMoUltimateReward",
+        "UI_SurvivalModePage_RewardModClose",
+    };
+
+    /// <summary>The current chapter's pack download, or null.</summary>
+    public MultiDownloader? GetChapterDownLoad() => CurrentChapter?.downloader;
+
+    /// <summary>The pack download of chapter <paramref name="id"/>, or null.</summary>
+    public MultiDownloader? GetChapterDownLoad(int id) => GetChapter(id)?.downloader;
+
+    public ChapterItem? GetChapter(int id) => ChapterItemDic.TryGetValue(id, out ChapterItem? item) ? item : null;
 
     public void RegistrationDownLoad(Action<string> callback) { if (CurrentChapter != null) CurrentChapter.RegistrationDownLoad(callback); }
 
@@ -67,7 +105,8 @@ public sealed partial class StageManager
             return null;
         }
         MultiDownloader? set = item.downloader;
-        if (set != null && !DownloadMgr.Instance.IsDownloadingAsset(set.AssetName) && !DownloadMgr.Instance.IsWillDownloadAsset(set.AssetName))
+        if (set == null) return null;
+        if (!DownloadMgr.Instance.IsDownloadingAsset(set.AssetName) && !DownloadMgr.Instance.IsWillDownloadAsset(set.AssetName))
         {
             DownloadMgr.Instance.DownloadQueue.Enqueue(set);
             cb_suc?.Invoke();
@@ -77,18 +116,6 @@ public sealed partial class StageManager
 
     /// <summary>Whether the chapter's packs are present; false when the chapter or its set is missing.</summary>
     public bool GetIsChapterDownloaded(int id) =>
-        ChapterItemDic.TryGetValue(id, out ChapterItem? item) && item.downloader != null && HUtils.IsDownloaded(item.downloader.AssetName);
-
-    /// <summary>How many blacklist-mode stages of <paramref name="chapter"/> the player has played at least once.</summary>
-    public int GetBlackByChaper(int chapter)
-    {
-        int count = 0;
-        foreach (T_PlayerStageLevel row in stageResults.Values)
-        {
-            if (row.stage_level_id < BlackListFirstStage || row.stage_level_id > BlackListFirstStage + 99999 || row.times <= 0) continue;
-            StageLevel? stage = DAO<StageLevel>.GetById(row.stage_level_id);
-            if (stage != null && stage.chapter_id == chapter) count++;
-        }
-        return count;
-    }
+        ChapterItemDic.TryGetValue(id, out ChapterItem? item) && item.downloader != null
+        && !string.IsNullOrEmpty(item.downloader.AssetName) && HUtils.IsDownloaded(item.downloader.AssetName);
 }

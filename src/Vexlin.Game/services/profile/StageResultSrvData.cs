@@ -16,7 +16,7 @@ public sealed class StageResultSrvData
     public int score;
     public int reset;
 
-    /// <summary>Fills the record from a row of "player_stage_level"; a stars text that is no JSON object of integers is a format error.</summary>
+    /// <summary>Fills the record from a row of "player_stage_level"; a stars text that is no JSON object of integers counts as no stars (a restored cloud copy can bring one).</summary>
     public StageResultSrvData InitWithDB(IReadOnlyDictionary<string, object?> row)
     {
         id = Int(row, "stage_level_id");
@@ -30,16 +30,15 @@ public sealed class StageResultSrvData
         return this;
     }
 
-    private static Dictionary<string, int> ParseStars(string text)
+    private static Dictionary<string, int>? ParseStars(string text)
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                ?? throw new JsonException("the stars text is null");
+            return JsonSerializer.Deserialize<Dictionary<string, int>>(text);
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            throw new System.FormatException("player_stage_level.stars: the text is no object of integers", e);
+            return null;
         }
     }
 

@@ -39,7 +39,8 @@ public sealed class GameRootBackKeyChapterTests
         PressBack(game);
         Assert.False(PageManager.Instance.HasPopPage(), "the back key is held while stage 100102 is the newest");
 
-        Win(100102, 100103);
+        // Stage 100104 asks for player level 2, so a level-1 player reaches it only by having played it.
+        Win(100102, 100103, 100104);
 
         Assert.Equal(100104, StageManager.Instance.GetLastUnLockedStageLevelOfChapter(1, ChapterType.Normal)!.id);
         PressBack(game);

@@ -81,13 +81,16 @@ public sealed class WeaponSrvDataTests
     }
 
     [Fact]
-    public void StageStarsThatAreNoObjectOfIntegersAreAFormatError()
+    public void StageStarsThatAreNoObjectOfIntegersCountAsNoneAndTheRestOfTheRowStands()
     {
         var row = new Dictionary<string, object?>
         {
             ["stage_level_id"] = 1, ["status"] = 1, ["stars"] = "[1]", ["times"] = 0, ["day"] = 0, ["score"] = 0, ["reset"] = 0,
         };
 
-        Assert.Throws<FormatException>(() => new StageResultSrvData().InitWithDB(row));
+        var stage = new StageResultSrvData().InitWithDB(row);
+
+        Assert.Null(stage.stars);
+        Assert.Equal((1, 1), (stage.id, stage.status));
     }
 }
