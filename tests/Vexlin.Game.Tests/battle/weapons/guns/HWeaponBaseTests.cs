@@ -218,4 +218,24 @@ public sealed class HWeaponBaseTests : HostedGameTest
         Assert.False(sniper.IsBolting);
         Assert.True(ui.control.sniperSliderEnabled);
     }
+
+    [Fact]
+    public void ASpecialBulletWithASkillSpendsTheItemAndNotTheClipAndOneWithoutGoesBackToPlainBullets()
+    {
+        WeaponWorld.Wall(30f);
+        world.Player.ReEquipSkill(new List<EquipSkill> { new(0, 1, 3, 0) });
+        HWeaponBase rifle = Rifle();
+        world.AimAt(new Vector3(0f, 1f, 30f));
+        rifle._WeaponBulletType = WeaponBulletType.ArmorBursting;
+        rifle.BulletSkillID = 1;
+        WeaponWorld.Fire(rifle);
+        Assert.Equal(10, rifle.CurrAmmo);
+        Assert.Equal(2, world.Player.SkillMap[1].OriginCount);
+        rifle.BulletSkillID = 0;
+        WeaponWorld.Fire(rifle);
+        Assert.Equal(WeaponBulletType.None, rifle._WeaponBulletType);
+        Assert.Equal(10, rifle.CurrAmmo);
+        WeaponWorld.Fire(rifle);
+        Assert.Equal(9, rifle.CurrAmmo);
+    }
 }
