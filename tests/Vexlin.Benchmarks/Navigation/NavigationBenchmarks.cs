@@ -9,7 +9,7 @@ namespace Vexlin.Benchmarks.Navigation;
 /// <summary>
 /// Path finding on a 2,000-polygon mesh: a 50 x 42 yard of unit squares with four 25-cell walls that make
 /// the ways wind (100 cells left out). 100 paths between seeded random points, on their own and as 100
-/// agents that plan and take their first step in one frame.
+/// agents that all ask for their paths at once and run one frame, which plans as many as its budget allows.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
