@@ -37,15 +37,35 @@ internal sealed class NavMeshWorld
     public (int Link, bool Reversed)[][] LinksFrom { get; }
     public NavMeshPathfinder Pathfinder { get; }
 
+    // The last destination placed: a crowd chasing one target places the same point many times a frame.
+    private Vector3 lastTarget = new(float.NaN);
+    private int lastTargetPolygon;
+    private Vector3 lastTargetOnMesh;
+
     /// <summary>Places a point on the mesh: the polygon under it, or the nearest point within <paramref name="maxDistance"/>.</summary>
     public bool Place(Vector3 p, float maxDistance, out int polygon, out Vector3 onMesh)
     {
+        bool target = float.IsPositiveInfinity(maxDistance);
+        if (target && p == lastTarget)
+        {
+            polygon = lastTargetPolygon;
+            onMesh = lastTargetOnMesh;
+            return polygon >= 0;
+        }
         polygon = Mesh.FindPolygon(p, NavMesh.VerticalTolerance);
+        bool found;
         if (polygon >= 0)
         {
             onMesh = new Vector3(p.X, Mesh.HeightAt(polygon, p), p.Z);
-            return true;
+            found = true;
         }
-        return Mesh.FindNearest(p, maxDistance, out polygon, out onMesh, out _);
+        else found = Mesh.FindNearest(p, maxDistance, out polygon, out onMesh, out _);
+        if (target)
+        {
+            lastTarget = p;
+            lastTargetPolygon = found ? polygon : -1;
+            lastTargetOnMesh = onMesh;
+        }
+        return found;
     }
 }
