@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using Vexlin.Game.Tests.UI;
 
@@ -56,5 +57,36 @@ public sealed class StageManagerDownloadsTests : HostedGameTest
         Assert.Null(Stages.StartChapterForID(5, () => ok++, () => failed++));
         Assert.Equal((1, 1), (ok, failed));
         Assert.Single(DownloadMgr.Instance.DownloadQueue);
+    }
+
+    [Fact]
+    public void AChapterChangeAndTheMainStageViewSendTheirNoticesInOrder()
+    {
+        string[] changed =
+        {
+            "UI_SurvivalModePage_MasterMissionModeRefreshProgress", "UI_SurvivalModePage_BlackListRefreshProgress",
+            "UI_SurvivalModePage_MoDoubleKillIsShow", "UI_SurvivalModePage_RewardModeIsShow",
+            "UI_SurvivalModePage_BlackListIsShow", "UI_SurvivalModePage_DaliyTaskModelIsShow",
+        };
+        string[] mainStage =
+        {
+            "MSClicked_CloseClick", "DaliyTaskModelCtrl_CloseClick", "UI_SurvivalModePage_ClickThreadEvent",
+            "UI_SurvivalModePage_MoDoubleKill_CloseClick", "UI_SurvivalModePage_RewardModeClose", "UI_SurvivalModePage_BlackListClose",
+            "UI_SurvivalModePage_MasterMissionModeOpen", "UI_SurvivalModePage_CloseMoUltimateReward", "UI_SurvivalModePage_RewardModClose",
+        };
+        foreach (string name in changed.Concat(mainStage))
+            EventDispatcher.RegEvent(name, (_, options) => { heard.Add(name + options.Length); return null; });
+
+        Stages.ChangeCurrentChapter(42);
+        Assert.Null(Stages.CurrentChapter);
+        Assert.Equal(changed.Select(n => n + 0), heard);
+
+        heard.Clear();
+        Stages.ChangeCurrentChapter(2);
+        Stages.MainStageEvent();
+        Assert.Equal(changed.Concat(mainStage).Select(n => n + 0), heard);
+        Assert.Same(Stages.ChapterItemDic[2].downloader, Stages.GetChapterDownLoad());
+        Assert.Same(Stages.ChapterItemDic[1], Stages.GetChapter(1));
+        Assert.Null(Stages.GetChapterDownLoad(3));
     }
 }
