@@ -16,6 +16,7 @@ internal sealed class PlayWatch
     private readonly HashSet<PopPageBase> popPagesSeen = new(ReferenceEqualityComparer.Instance);
     private string? lastPage;
     private string? lastPlayer;
+    private string? lastProgress;
     private bool rootReported;
 
     public PlayWatch(TextWriter output, bool verbose)
@@ -53,6 +54,7 @@ internal sealed class PlayWatch
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
             if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
         PrintPlayer();
+        PrintProgress();
     }
 
     /// <summary>The player's line, once the player's record is loaded and whenever it reads differently.</summary>
@@ -64,6 +66,26 @@ internal sealed class PlayWatch
         string line = $"player: level {player.lv}, gold {player.gold}, diamonds {player.diamond}, energy {player.ep}";
         if (line == lastPlayer) return;
         lastPlayer = line;
+        Print(line);
+    }
+
+    /// <summary>
+    /// The player's stage progress, whenever a settlement changes it: stages won and stars earned, the newest
+    /// open chapter and the stage the chapter page offers next.
+    /// </summary>
+    public void PrintProgress()
+    {
+        if (!Singleton<StageManager>.Exists || !Singleton<UserRoleManager>.Exists || UserRoleManager.Instance.userRoleInfo == null) return;
+        StageManager stages = StageManager.Instance;
+        int stars = 0;
+        foreach (StageResult result in stages.stageResultDict.Values)
+            if (result.srvData.stars != null)
+                foreach (int value in result.srvData.stars.Values) if (value == 1) stars++;
+        int chapter = stages.newestChapterIdUnLocked;
+        StageLevel? next = stages.GetLastUnLockedStageLevelOfChapter(chapter, ChapterType.Normal);
+        string line = $"progress: {stages.GetWinnedStageCount()} stages won, {stars} stars; newest open chapter {chapter}; next stage {(next != null ? next.id : 0)}";
+        if (line == lastProgress) return;
+        lastProgress = line;
         Print(line);
     }
 
