@@ -10,6 +10,8 @@ namespace Vexlin.Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    private static int lastInstanceId;
+    private readonly int instanceId = Interlocked.Increment(ref lastInstanceId);
     private string name = "";
 
     /// <summary>Name of the object.</summary>
@@ -18,6 +20,9 @@ public abstract class EngineObject
         get => name;
         set => name = value ?? "";
     }
+
+    /// <summary>A number no other object of this run has; it stays with the object for its whole life.</summary>
+    public int GetInstanceID() => instanceId;
 
     /// <summary>True once the object was destroyed (its destroy took effect).</summary>
     internal bool IsDestroyed { get; set; }

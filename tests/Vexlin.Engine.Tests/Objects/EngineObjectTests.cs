@@ -24,6 +24,21 @@ public sealed class EngineObjectTests : HostedTest
     }
 
     [Fact]
+    public void EveryObjectAndEveryCopyHasItsOwnInstanceNumberForLife()
+    {
+        var o = new SceneObject("a");
+        var r = o.AddComponent<Recorder>();
+        var copy = EngineObject.Instantiate(o);
+        int number = o.GetInstanceID();
+
+        Assert.Equal(4, new[] { number, r.GetInstanceID(), copy.GetInstanceID(), copy.GetComponent<Recorder>()!.GetInstanceID() }.Distinct().Count());
+        o.Name = "b";
+        EngineObject.Destroy(o);
+        Host.Step();
+        Assert.Equal(number, o.GetInstanceID());
+    }
+
+    [Fact]
     public void DestroyAfterADelayTakesEffectAtTheEndOfTheDueFrame()
     {
         var o = new SceneObject("a");

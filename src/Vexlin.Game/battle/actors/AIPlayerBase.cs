@@ -15,6 +15,11 @@ public class AIPlayerBase : AIAgent
     {
     }
 
+    /// <summary>Stand-in: there is no move to stop yet.</summary>
+    public void StopMove()
+    {
+    }
+
     /// <summary>A skill item was used: the body spends one of it.</summary>
     public virtual void OnSkillUsed(int skillId)
     {

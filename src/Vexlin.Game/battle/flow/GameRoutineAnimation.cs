@@ -1,3 +1,4 @@
+using System;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.Hosting;
@@ -23,6 +24,9 @@ public sealed class GameRoutineAnimation : Component
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
+
+    /// <summary>Stand-in: plays no cut-scene animators yet and calls <paramref name="end"/> at once (id 0 plays nothing either).</summary>
+    public void Playecutscenes(int id, Action? end) => end?.Invoke();
 
     /// <summary>Whether the cut-scene's animator is playing.</summary>
     public bool ISPlayerAniamtor() => animator != null && animator.IsActiveAndEnabled && !animator.IsPlaybackStopped;

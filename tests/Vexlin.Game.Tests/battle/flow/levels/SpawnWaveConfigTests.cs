@@ -1,0 +1,247 @@
+using System.Linq;
+using System.Numerics;
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.Battle.Flow.Levels;
+
+using Assert = Xunit.Assert;
+
+public sealed class SpawnWaveConfigTests : System.IDisposable
+{
+    private readonly LevelWorld world = new();
+    private readonly SceneObject point = LevelWorld.Point("Spawn", new Vector3(0, 0, 30));
+
+    public void Dispose() => world.Dispose();
+
+    private SpawnItem[] Items(int count, int dbId = LevelWorld.Soldier) => Enumerable.Range(0, count).Select(_ => LevelWorld.Item(point, dbId)).ToArray();
+
+    [Fact]
+    public void ASquadOfFourWaitsWhileTwoEnemiesLiveAndStartsWhenOneIsLeft()
+    {
+        LevelWorld.LivingEnemies(2);
+        SpawnWaveConfig squad = LevelWorld.Wave(SpawnWaveActiveType.AUTO, Items(4));
+        world.Begin(squad);
+        world.Step(30);
+        Assert.Empty(world.Spawned);
+        Assert.False(squad.IsActived);
+
+        Pawn.AlivedPawns.RemoveAt(0);
+        Assert.True(world.StepUntil(() => world.Spawned.Count == 4, 30));
+        Assert.Equal(4, squad.GetAlivedBotsCount());
+    }
+
+    [Fact]
+    public void OneByOneSpawnsWhileFewerThanTheCapLiveAndPausesAtTheCap()
+    {
+        LevelWorld.LivingEnemies(2);
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, Items(5));
+        wave.spawnQueueType = SpawnQueueType.ONE_BY_ONE;
+        world.Begin(wave);
+        world.Step(30);
+        Assert.Equal(3, world.Spawned.Count);
+        Assert.Equal(5, Pawn.AlivedPawns.Count);
+
+        LevelWorld.Kill(world.Spawned[0]);
+        world.Step(10);
+        Assert.Equal(4, world.Spawned.Count);
+    }
+
+    [Fact]
+    public void AFriendlyForceSpawnsButIsNoMemberSoTheAllDeadEventDoesNotWaitForIt()
+    {
+        SpawnItem friend = LevelWorld.Item(point, LevelWorld.Civilian, type: SPawnType.FriendlyForces);
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), friend);
+        wave.eventIDOnWaveAllDead = 9;
+        world.Begin(wave);
+        Assert.True(world.StepUntil(() => wave.IsFinished, 30));
+        Assert.Equal(2, world.Spawned.Count);
+        Assert.Equal(1, wave.GetAlivedBotsCount());
+
+        LevelWorld.Kill(world.Spawned[0]);
+        Assert.Contains("9", world.EventIds);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void AnEventWaveRepeatsOnItsEventWhileItHasFinishedFewerRunsThanItsLimit(int limit, int runs)
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point));
+        wave.eventID = 4;
+        wave.maxRepeatCount = limit;
+        world.Begin(wave);
+        for (int i = 0; i < 3; i++)
+        {
+            world.Level.FireEvent(4);
+            world.Step(10);
+        }
+
+        Assert.Equal(runs, world.Spawned.Count);
+        Assert.Equal(runs, wave.RepeatCount);
+    }
+
+    [Fact]
+    public void AnEventFiredTwiceBeforeTheFirstRunEndsQueuesTheWaveTwiceDespiteItsLimit()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point));
+        wave.eventID = 4;
+        wave.maxRepeatCount = 1;
+        world.Begin(wave);
+        world.Level.FireEvent(4);
+        world.Level.FireEvent(4);
+        world.Step(10);
+
+        Assert.Equal(2, world.Spawned.Count);
+        Assert.Equal(2, wave.RepeatCount);
+    }
+
+    [Fact]
+    public void AnEmptyWaveFiresItsStartAndFinishEventsInOneStep()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.EVENT);
+        wave.eventID = 5;
+        wave.eventIDOnWaveStart = 11;
+        wave.eventIDOnWaveFinish = 12;
+        world.Begin(wave);
+        world.Level.FireEvent(5);
+        world.Step(3);
+
+        Assert.Equal(new[] { "5", "11", "12" }, world.EventIds);
+        Assert.Equal(world.Events[1][3..], world.Events[2][3..]);
+        Assert.True(wave.IsFinished);
+        Assert.True(world.Level.IsFinishSpawn);
+    }
+
+    [Fact]
+    public void ALastMemberKilledBeforeItsWaveFinishedFiresNoAllDeadEvent()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
+        wave.eventIDOnWaveAllDead = 21;
+        world.Begin(wave);
+        Assert.True(world.StepUntil(() => world.Spawned.Count == 1, 10));
+        Assert.False(wave.IsFinished);
+
+        LevelWorld.Kill(world.Spawned[0]);
+        Assert.True(world.StepUntil(() => wave.IsFinished, 10));
+        Assert.DoesNotContain("21", world.EventIds);
+    }
+
+    [Fact]
+    public void ALevelWideAllDeadEventArmedWithNobodyAliveWaitsForTheNextDeath()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO);
+        wave.eventIDOnAllDead = 31;
+        world.Begin(wave);
+        world.Step(5);
+        Assert.True(world.Level.IsAllDeadCheckArmed);
+        Assert.DoesNotContain("31", world.EventIds);
+        Assert.Equal((31, false, false, false, 0f), world.Level.AllDeadCheck);
+
+        var stray = new SceneObject("Stray");
+        world.Level.OnAIDead(stray);
+        Assert.Equal(new[] { "31" }, world.EventIds);
+        Assert.False(world.Level.IsAllDeadCheckArmed);
+        Assert.Equal(new[] { stray }, world.Deaths);
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 20)]
+    [InlineData(2, 20)]
+    [InlineData(3, 20)]
+    public void WeightsOneAndThreeGiveTheFirstGroupForDrawZeroOnly(int draw, int key)
+    {
+        var wave = new SpawnWaveConfig
+        {
+            isRandomSpawn = true,
+            randomGroup = new[] { new RandomGroupItem { key = 10, weight = 1 }, new RandomGroupItem { key = 20, weight = 3 } },
+        };
+        var groups = new[] { Group(10, 1), Group(20, 2) };
+
+        Assert.True(wave.TakeGroup(draw, groups));
+        Assert.Same(groups[key == 10 ? 0 : 1].spawnItems, wave.spawnItems);
+        Assert.All(wave.spawnItems, i => Assert.Same(wave, i._myWave));
+    }
+
+    [Fact]
+    public void AKeyWithoutAGroupFallsThroughAndZeroWeightsKeepTheWavesOwnItems()
+    {
+        var own = new[] { new SpawnItem() };
+        var wave = new SpawnWaveConfig
+        {
+            isRandomSpawn = true,
+            spawnItems = own,
+            randomGroup = new[] { new RandomGroupItem { key = 10, weight = 1 }, new RandomGroupItem { key = 30, weight = 1 } },
+        };
+        SpawnWaveGroup[] onlyThirty = { Group(30, 3) };
+
+        Assert.True(wave.TakeGroup(0, onlyThirty));
+        Assert.Same(onlyThirty[0].spawnItems, wave.spawnItems);
+
+        var zero = new SpawnWaveConfig { isRandomSpawn = true, spawnItems = own, randomGroup = new[] { new RandomGroupItem { key = 30 } } };
+        Assert.False(zero.RandomSpawnGroupItem(null!, onlyThirty));
+        Assert.Same(own, zero.spawnItems);
+    }
+
+    [Fact]
+    public void AVehicleComesFirstWithTheSeatsItHasThenTheBots()
+    {
+        var routeObject = new SceneObject("Road");
+        routeObject.SetActive(false);
+        Route road = routeObject.AddComponent<Route>();
+        road.seatType = SeatType.LEFT;
+        road.wayPoints = new SceneObject?[] { new SceneObject("R0") };
+        routeObject.SetActive(true);
+        var truck = new VehicleItem
+        {
+            dbid = 20001, SpawnPoint = point, MovePath = routeObject, KillPeople = true, CheckDead = true, _type = SPawnType.Car, isPlayer = 0,
+            AIid = { 10001 }, SpawnItems = new[] { LevelWorld.Item(point), LevelWorld.Item(point) },
+        };
+        var missing = new VehicleItem { dbid = 29999, SpawnPoint = point };
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point, LevelWorld.Boss));
+        wave.vehicleSpawns = new[] { missing, truck };
+        world.Begin(wave);
+        Assert.True(world.StepUntil(() => wave.IsFinished, 30));
+
+        SceneObject vehicle = truck.VehicleObject!;
+        Assert.Equal(new[] { "Soldier(Clone)", "Boss(Clone)" }, world.Spawned.Select(o => o.Name));
+        Assert.True(world.Spawned[0].GetComponent<AIBehaviorAgent>()!.IsDisabled);
+        Assert.Same(road, vehicle.GetComponent<VehicleMoveAgent>()!.MovePath);
+        Assert.Equal(1, vehicle.GetComponent<VehicleMoveAgent>()!.StartCount);
+        Assert.Equal(SeatType.LEFT, vehicle.GetComponent<Vehicle>()!.SeatSide);
+        Assert.Same(wave, vehicle.GetComponent<Vehicle>()!.MyWave);
+        VehicleController body = vehicle.GetComponent<VehicleController>()!;
+        Assert.True(body.killPeople);
+        Assert.Equal((SPawnType.Car, 20001), (body.Type, body.Info!.id));
+        Assert.Equal(new[] { 10001 }, body.AIid);
+        Assert.Contains(body, Pawn.AlivedPawns);
+        Assert.Equal(3, wave.GetAlivedBotsCount());
+        Assert.False(truck.IsStart);
+    }
+
+    [Fact]
+    public void AMissingVehicleRowIsRaisedWithItsId()
+    {
+        world.Start();
+        var e = Assert.Throws<System.InvalidOperationException>(() => TaskLevel.SpawnVehicle(new VehicleItem { dbid = 29999 }));
+        Assert.Equal("invalid vehicle data id : 29999", e.Message);
+    }
+
+    [Fact]
+    public void ThePlayersActionsReachTheLivingSoldiersOfEveryWave()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), LevelWorld.Item(point, LevelWorld.Civilian));
+        world.Begin(wave);
+        Assert.True(world.StepUntil(() => wave.IsFinished, 30));
+
+        world.Level.OnPlayerEvent(world.Brain, (int)PlayerEvent.StartShootting);
+
+        Assert.Equal(new[] { PlayerEvent.StartShootting }, world.Spawned[0].GetComponent<BotAgent>()!.playerEvents);
+        Assert.Empty(world.Spawned[1].GetComponent<AIBehaviorAgent>()!.playerEvents);
+        Assert.True(world.Spawned[0].GetComponent<BotAgent>()!.HitChanceRefreshStarted);
+    }
+
+    private static SpawnWaveGroup Group(int key, int count) =>
+        new() { key = key, spawnItems = Enumerable.Range(0, count).Select(_ => new SpawnItem()).ToArray() };
+}

@@ -1,0 +1,276 @@
+using System.Linq;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.Battle.Flow.Levels;
+
+using Assert = Xunit.Assert;
+
+public sealed class TaskLevelEventTests : System.IDisposable
+{
+    private readonly LevelWorld world = new();
+    private readonly SceneObject point = LevelWorld.Point("Spawn", new Vector3(0, 0, 30));
+
+    public void Dispose() => world.Dispose();
+
+    private SpawnWaveConfig EventWave(int eventId, int phase = 0, SpawnWaveActiveType type = SpawnWaveActiveType.EVENT)
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(type, LevelWorld.Item(point));
+        wave.eventID = eventId;
+        wave.TaskPhaseID = phase;
+        return wave;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void EventZeroAndBelowReachTheListenersOnly(int id)
+    {
+        int phaseUpdates = 0;
+        SpawnWaveConfig wave = EventWave(id);
+        world.Begin(wave);
+        world.Level.FireEvent(6);
+        TaskManager.Instance.onUpdateTaskPhase += _ => phaseUpdates++;
+
+        world.Level.FireEvent(id);
+
+        Assert.Equal(new[] { "6", id.ToString() }, world.EventIds);
+        Assert.Equal(6, world.Level.CurEventID);
+        Assert.Empty(world.Level.WaveQueue);
+        Assert.Equal(0, phaseUpdates);
+    }
+
+    [Fact]
+    public void AnEventQueuesItsWavesOfTheCurrentPhaseCountsAsAPhaseUpdateAndShowsTheTalkFrame()
+    {
+        int phaseUpdates = 0;
+        SpawnWaveConfig anyPhase = EventWave(3), thisPhase = EventWave(3, phase: 1), otherPhase = EventWave(3, phase: 2), again = EventWave(3, type: SpawnWaveActiveType.EVENT_AUTO);
+        SpawnWaveConfig talk = LevelWorld.Wave(SpawnWaveActiveType.EVENT);
+        talk.TalkFarmId = 3;
+        talk.keyup = "talk_up";
+        talk.keydown = "talk_down";
+        world.Begin(anyPhase, thisPhase, otherPhase, again, talk);
+        var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 1);
+        TaskManager.Instance.onUpdateTaskPhase += _ => phaseUpdates++;
+
+        world.Level.FireEvent(3);
+
+        Assert.Equal(new[] { anyPhase, thisPhase, again }, world.Level.WaveQueue);
+        Assert.Equal(1, phaseUpdates);
+        Assert.Equal(3, world.Level.CurEventID);
+        Assert.Equal((Color.White, "talk_up", Color.Red, "talk_down"), ui.LastTalkFrame);
+    }
+
+    [Fact]
+    public void APhaseChangeWhoseFirstWaveIsAutoQueuesNothingEvenWithALaterEventWaveOfThatPhase()
+    {
+        SpawnWaveConfig auto = EventWave(0, phase: 1, type: SpawnWaveActiveType.AUTO);
+        SpawnWaveConfig pending = EventWave(8), later = EventWave(0, phase: 1);
+        world.Start(pending, auto, later);
+        world.Level.FireEvent(8);
+        TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 1);
+
+        world.Level.OnTaskPhaseEventFire();
+
+        Assert.Equal(new[] { pending }, world.Level.WaveQueue);
+        Assert.False(world.Level.IsFinishSpawn);
+    }
+
+    [Theory]
+    [InlineData(SpawnWaveActiveType.EVENT, 0, 0, true)]
+    [InlineData(SpawnWaveActiveType.EVENT, 1, 1, false)]
+    [InlineData(SpawnWaveActiveType.EVENT_AUTO, 1, 1, true)]
+    public void APhaseChangeEmptiesTheQueueForTheFirstEventWaveOfThePhase(SpawnWaveActiveType type, int limit, int runs, bool queued)
+    {
+        SpawnWaveConfig pending = EventWave(8), phaseWave = EventWave(9, phase: 2, type: type);
+        phaseWave.maxRepeatCount = limit;
+        world.Begin(pending, phaseWave);
+        TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 2);
+        for (int i = 0; i < runs; i++)
+        {
+            world.Level.FireEvent(9);
+            world.Step(5);
+        }
+        world.Level.StopSpawnEnemy();
+        world.Level.FireEvent(8);
+        Assert.Equal(runs, phaseWave.RepeatCount);
+
+        world.Level.OnTaskPhaseEventFire();
+
+        Assert.Equal(queued ? new[] { phaseWave } : new SpawnWaveConfig[0], world.Level.WaveQueue);
+    }
+
+    [Fact]
+    public void TimerWavesAreDueAfterTheirDelayAndAutoWavesAtOnceEachOnlyOnce()
+    {
+        SpawnWaveConfig auto = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
+        SpawnWaveConfig timer = LevelWorld.Wave(SpawnWaveActiveType.TIMER, LevelWorld.Item(point));
+        timer.waveDelay = 1f;
+        world.Begin(auto, timer);
+        world.Step(30);
+        Assert.True(auto.IsQueued);
+        Assert.False(timer.IsQueued);
+        Assert.Single(world.Spawned);
+
+        Assert.True(world.StepUntil(() => world.Spawned.Count == 2, 60));
+        world.Step(60);
+        Assert.Equal(2, world.Spawned.Count);
+    }
+
+    [Fact]
+    public void NothingSpawnsWithoutAPlayerOrWhileThePlayerGrabsOrStrikes()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
+        world.Begin(wave);
+        world.Brain.StateMech.SetNextState(AI_STATE.StartGrab, false);
+        world.Step(20);
+        Assert.Empty(world.Spawned);
+
+        world.Brain.StateMech.SetNextState(AI_STATE.Hiding, false);
+        ActorManager.Instance.LocalPlayer = null;
+        world.Step(20);
+        Assert.Empty(world.Spawned);
+
+        ActorManager.Instance.LocalPlayer = world.Player;
+        world.Step(5);
+        Assert.Single(world.Spawned);
+    }
+
+    [Fact]
+    public void StoppingKeepsTheQueueAndStartingAgainResumesIt()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), LevelWorld.Item(point, interval: 0.5f));
+        world.Begin(wave);
+        Assert.True(world.StepUntil(() => world.Spawned.Count == 1, 10));
+        world.Level.StopSpawnEnemy();
+        world.Step(60);
+        Assert.Single(world.Spawned);
+
+        world.Level.StartSpawnEnemy();
+        Assert.True(world.StepUntil(() => world.Spawned.Count == 2, 10));
+    }
+
+    [Fact]
+    public void TheLastDeathOfAFinishedWaveFiresItsEventAndTheLevelWideCheckCanMoveThePlayerOn()
+    {
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), LevelWorld.Item(point));
+        wave.eventIDOnWaveAllDead = 14;
+        world.Begin(wave);
+        Assert.True(world.StepUntil(() => wave.IsFinished, 20));
+        world.Level.StartAllDeadCheck(40, false, false, true, 0f);
+
+        LevelWorld.Kill(world.Spawned[0]);
+        Assert.Empty(world.EventIds);
+        LevelWorld.Kill(world.Spawned[1]);
+
+        Assert.Equal(new[] { "14", "40" }, world.EventIds);
+        Assert.Equal(1, world.Brain.notifyMoveCount);
+        Assert.Equal(world.Spawned, world.Deaths);
+        Assert.Equal(40, world.Level.CurEventID);
+    }
+
+    [Fact]
+    public void AChainedWaveFollowsTheAllDeadEventOfTheWaveBefore()
+    {
+        SpawnWaveConfig first = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
+        first.eventIDOnWaveAllDead = 2;
+        first.isCheckFinish = false;
+        SpawnWaveConfig second = EventWave(2);
+        world.Begin(first, second);
+        Assert.True(world.StepUntil(() => first.IsFinished, 20));
+        Assert.False(world.Level.IsFinishSpawn);
+
+        LevelWorld.Kill(world.Spawned[0]);
+        Assert.True(world.StepUntil(() => second.IsFinished, 20));
+        Assert.Equal(2, world.Spawned.Count);
+        Assert.True(world.Level.IsFinishSpawn);
+    }
+
+    [Fact]
+    public void TheMoveToTheNextSectionPausesTheWavesForTwoSeconds()
+    {
+        var route = new SceneObject("EnterRoute");
+        route.SetActive(false);
+        Route enter = route.AddComponent<Route>();
+        var start = new SceneObject("Start").AddComponent<WayPoint>();
+        start.Transform.Position = new Vector3(10, 0, 50);
+        enter.wayPoints = new SceneObject?[] { start.SceneObject };
+        route.SetActive(true);
+        world.Begin();
+        Bunker cover = new SceneObject("Bunker3").AddComponent<Bunker>();
+        cover.Transform.Position = new Vector3(12, 0, 55);
+        world.Brain.currentBunker = cover;
+
+        world.Level.ProceedToNextStage(enter, 2);
+        Assert.True(world.Level.IsPauseSpawn);
+        world.Step(55);
+        Assert.Null(world.Brain.pathDestination);
+        world.Step(10);
+        Assert.Equal(new Vector3(10, 0, 50), world.Player.Transform.Position);
+        Assert.Equal(new Vector3(12, 0, 55), world.Brain.pathDestination);
+        Assert.Same(cover, world.Brain.pathBunker);
+        Assert.True(world.Level.IsPauseSpawn);
+        world.Step(60);
+        Assert.False(world.Level.IsPauseSpawn);
+    }
+
+    [Fact]
+    public void ABotOnACableCarRidesItsSeatWhileTheCarLoopsAlongItsRoute()
+    {
+        Transform a = new SceneObject("A").Transform, b = new SceneObject("B").Transform;
+        b.Position = new Vector3(0, 0, 20);
+        SpawnItem rider = LevelWorld.Item(point);
+        rider.VehicleID = 3;
+        world.Start();
+        world.Level.vehicles.Add(new SceneVehicle { ID = 3, moveSpeed = 2f, CreatePosition = a, Route = new Transform?[] { a, b } });
+        world.Step();
+        world.Level.StartSpawnVehicle();
+        world.Step(60);
+
+        SceneVehicle car = world.Level.SceneVehicles[3];
+        Vector3 halfway = car.sceneVehicleMono!.Transform.Position;
+        Assert.InRange(halfway.Z, 9f, 11f);
+        SceneObject bot = world.Level.Spawn(rider)!;
+        Assert.Same(car.sceneVehicleMono.aiPoint, bot.Transform.Parent);
+        Assert.Equal(Vector3.Zero, bot.Transform.LocalPosition);
+        world.Step(120);
+        Assert.InRange(car.sceneVehicleMono.Transform.Position.Z, 9f, 11f);
+    }
+
+    [Fact]
+    public void AmbientTrafficStartsOnTheNamedObjectsThatCarryIt()
+    {
+        SceneCarRun traffic = new SceneObject("Traffic").AddComponent<SceneCarRun>();
+        traffic.Transform.Position = new Vector3(1, 2, 3);
+        world.Start();
+        world.Level._sceneCarConfig = new[] { "Missing", "Traffic" };
+
+        world.Level.StartAutoCar();
+
+        Assert.True(traffic.IsRunning);
+        Assert.Equal(new Vector3(1, 2, 3), traffic.SpawnPosition);
+    }
+
+    [Theory]
+    [InlineData(100103, 0, GlobalMiscData.GameMode.SinglePVE)]
+    [InlineData(LevelWorld.Stage, 4, GlobalMiscData.GameMode.SinglePVE)]
+    [InlineData(LevelWorld.Stage, 0, GlobalMiscData.GameMode.TargetRange)]
+    public void TheWaveStartOpensNoBriefingInTheTwoPhaseStageAfterAnOpeningCutSceneOrOnTheRange(int stage, int animator, GlobalMiscData.GameMode mode)
+    {
+        using var other = new LevelWorld(stage);
+        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO);
+        wave.BeAnimatorID = animator;
+        wave.eventIDOnWaveStart = 7;
+        GlobalMiscData.Instance.gameMode = mode;
+        other.Begin(wave);
+        var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
+        other.Step(5);
+
+        Assert.True(wave.IsFinished);
+        Assert.False(ui.indicator.isShowedTargetTask);
+        Assert.Contains("7", other.EventIds);
+    }
+}
