@@ -144,7 +144,9 @@ public sealed class DesignContentTests : IDisposable
             Assert.False(string.IsNullOrWhiteSpace(bot.szPrefabPath), $"bot {bot.id} has no template");
             Assert.NotNull(DAO<BotProp>.GetById(bot.iAttrType));
             Assert.NotNull(DAO<BotAIConfig>.GetById(bot.iAIID));
-            if (bot.iMainWeaponResId != 0) Assert.NotNull(DAO<WeaponInfo>.GetById(bot.iMainWeaponResId));
+            // The main weapon is a bot weapon kind with at least one row a bot can be handed.
+            if (bot.iMainWeaponResId != 0)
+                Assert.True(All<BotWeapon>("BotWeapon").Any(w => w.type == bot.iMainWeaponResId && w.power != 0), $"bot {bot.id} names the weapon kind {bot.iMainWeaponResId}, which has no weapon");
             foreach (int skill in new[] { bot.iSkillID, bot.iSkillID1, bot.iSkillID2, bot.iSkillID3 }.Where(s => s != 0))
                 Assert.NotNull(DAO<SkillBase>.GetById(skill));
             if (bot.pkg_id != 0) Assert.NotNull(DAO<LootItem>.GetInfosWithCondition("LootItem", "pkg_id", bot.pkg_id));
