@@ -37,6 +37,7 @@ public static class Program
         root.Subcommands.Add(PlayCommand.Create(output, error));
         root.Subcommands.Add(DataCommand.Create(output, error));
         root.Subcommands.Add(PacksCommand.Create(output, error));
+        root.Subcommands.Add(LevelsCommand.Create(output, error));
         root.Subcommands.Add(ServeAssetsCommand.Create(output, error));
         root.Subcommands.Add(TestCommand.Create(output, error));
         return root;

@@ -211,17 +211,17 @@ public sealed class AssetPackTests : HostedTest
     [Fact]
     public void TheScenesOfAnOpenPackLoadByNameWithTheirOwnAssets()
     {
-        var pack = AssetPack.LoadFromMemory(new AssetPackBuilder("scene/scenes_city01_01")
-            .AddScene("scenes_city01_01", """{ "objects": [ { "name": "Street", "components": [ { "type": "IconHolder", "fields": { "Notes": { "asset": "Texts/street" } } } ] } ] }""")
+        var pack = AssetPack.LoadFromMemory(new AssetPackBuilder("scene/scenes_packtest_01")
+            .AddScene("scenes_packtest_01", """{ "objects": [ { "name": "Street", "components": [ { "type": "IconHolder", "fields": { "Notes": { "asset": "Texts/street" } } } ] } ] }""")
             .AddText("Texts/street", "wet")
             .Build())!;
 
         Assert.True(pack.IsStreamedSceneAssetPack == false);
-        Assert.Equal(new[] { "scenes_city01_01" }, pack.GetAllScenePaths());
-        Scenes.Load("scenes_city01_01");
+        Assert.Equal(new[] { "scenes_packtest_01" }, pack.GetAllScenePaths());
+        Scenes.Load("scenes_packtest_01");
 
         Assert.Equal("wet", SceneObject.Find("Street")!.GetComponent<IconHolder>()!.Notes!.Text);
         pack.Unload(true);
-        Assert.Throws<ArgumentException>(() => Scenes.Load("scenes_city01_01"));
+        Assert.Throws<ArgumentException>(() => Scenes.Load("scenes_packtest_01"));
     }
 }

@@ -1,0 +1,69 @@
+using System.CommandLine;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// `vexlin levels [ID]`: reads the level layouts of every stage (or of one) on the built-in data and prints
+/// each wave with its bots (level, hit points, damage) and every problem found; exit code 1 with problems.
+/// </summary>
+public static class LevelsCommand
+{
+    /// <summary>The exit code when a layout has problems.</summary>
+    public const int ProblemsFound = 1;
+
+    public static Command Create(TextWriter output) => Create(output, output);
+
+    public static Command Create(TextWriter output, TextWriter error)
+    {
+        var id = new Argument<int?>("ID") { Description = "A stage id (default: every stage with a layout)", Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command("levels", "Print the waves and bots of the stages' level layouts and the problems found in them (exit code 1 when there are problems)");
+        command.Arguments.Add(id);
+        command.SetAction(result => Run(output, error, result.GetValue(id)));
+        return command;
+    }
+
+    public static int Run(TextWriter output, TextWriter error, int? stageId)
+    {
+        var data = BuiltinDataOptions.FromSettings();
+        string folder = Path.Combine(Path.GetTempPath(), "vexlin-levels-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            BuiltinDataBuilder.EnsureBuilt(data);
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"vexlin: cannot prepare the built-in data: {e.Message}");
+            return ExitCodes.BadUse;
+        }
+        try
+        {
+            using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
+            DBManager.Instance.Init();
+            DBListManager.Instance.Init();
+            List<int> stages = stageId is int one ? new List<int> { one } : LevelReport.StagesWithLayouts();
+            if (stages.Count == 0)
+            {
+                output.WriteLine("vexlin: no stage has a level layout");
+                return ProblemsFound;
+            }
+            int problems = 0;
+            foreach (int stage in stages)
+            {
+                LevelReport report = LevelReport.Check(stage);
+                foreach (string line in report.Lines()) output.WriteLine(line);
+                problems += report.Problems.Count;
+            }
+            output.WriteLine(problems == 0 ? $"vexlin: {stages.Count} level layouts, no problems" : $"vexlin: {problems} problems in the level layouts");
+            return problems == 0 ? ExitCodes.Done : ProblemsFound;
+        }
+        finally
+        {
+            EngineStatics.ResetAll();
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System;
+using System.IO;
+using Vexlin.Cli;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Cli;
+
+using Assert = Xunit.Assert;
+
+public sealed class LevelsCommandTests : IDisposable
+{
+    private readonly StringWriter output = new();
+
+    public LevelsCommandTests() => EngineStatics.ResetAll();
+
+    public void Dispose() => EngineStatics.ResetAll();
+
+    private int Invoke(params string[] args)
+    {
+        int code = Program.BuildRoot(output).Parse(args).Invoke();
+        EngineStatics.ResetAll();
+        return code;
+    }
+
+    [Fact]
+    public void AStagePrintsItsWavesAndBotsWithTheirStats()
+    {
+        Assert.Equal(0, Invoke("levels", "100105"));
+
+        string text = output.ToString();
+        Assert.Contains("stage 100105 (scenes_city01_02)", text);
+        Assert.Contains("  2. the smuggler: EVENT, SQUAD, cap 5, on event 5", text);
+        Assert.Contains("     10010 bot_commander at SP_C: level 1, hit points 2000, damage 64", text);
+        Assert.EndsWith("vexlin: 1 level layouts, no problems" + Environment.NewLine, text);
+    }
+
+    [Fact]
+    public void EveryShippedLayoutIsCleanAndAnUnknownStageIsAProblem()
+    {
+        Assert.Equal(0, Invoke("levels"));
+        Assert.Contains("stage 100115 (scenes_city01_05)", output.ToString());
+
+        Assert.Equal(1, Invoke("levels", "100199"));
+        Assert.Contains("  problem: no StageLevel row", output.ToString());
+        Assert.EndsWith("problems in the level layouts" + Environment.NewLine, output.ToString());
+    }
+}
