@@ -137,7 +137,10 @@ public sealed partial class TaskLevel : Component
 
     public void StopSpawnEnemy() => _isStart = false;
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => StepWaves();
+
+    // The physics step's work: the head of the queue spawns, then the waves that became due are queued.
+    internal void StepWaves()
     {
         if (!_isStart || _pauseSpawn || !isStartProduceBot) return;
         ActionController? player = ActorManager.Instance.LocalPlayer;

@@ -56,7 +56,10 @@ internal sealed class LevelWorld : IDisposable
         World.Design<LevelResult>(
             new { id = Stage * 10 + 1, level_id = Stage, type = 1, ctype = 1, task_phase = 0, desc = "kill" },
             new { id = Stage * 10 + 2, level_id = Stage, type = 1, ctype = 1, task_phase = 1, desc = "kill" },
-            new { id = Stage * 10 + 3, level_id = Stage, type = 1, ctype = 1, task_phase = 2, desc = "kill" });
+            new { id = Stage * 10 + 3, level_id = Stage, type = 1, ctype = 1, task_phase = 2, desc = "kill" },
+            // The two-phase stage: a neutral phase 1 and the fight of phase 2.
+            new { id = 1001031, level_id = 100103, type = 1, ctype = 0, task_phase = 1, desc = "kill" },
+            new { id = 1001032, level_id = 100103, type = 1, ctype = 1, task_phase = 2, desc = "kill" });
         world.Design<VehicleInfo>(new { id = 20001, iLevel = 1, szPrefabPath = "Fixture/Truck", fHealthFactor = 1f });
         WriteTemplate("Fixture/Soldier", "BotAgent");
         WriteTemplate("Fixture/Civilian", "AIBehaviorAgent");

@@ -1,0 +1,81 @@
+using BenchmarkDotNet.Attributes;
+using Vexlin.Engine;
+
+namespace Vexlin.Benchmarks.Battle;
+
+/// <summary>Spawning a bot from a copy prepared before the battle against making a fresh copy of its template.</summary>
+[MemoryDiagnoser]
+public class LevelSpawnBenchmarks
+{
+    private const int Bots = 32;
+    private LevelWorldForBenchmarks world = null!;
+    private SpawnItem item = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        world = new LevelWorldForBenchmarks();
+        item = world.Item();
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => world.Dispose();
+
+    [IterationSetup(Target = nameof(SpawnFromPreparedCopies))]
+    public void PrepareCopies()
+    {
+        var items = new SpawnItem[Bots];
+        for (int i = 0; i < Bots; i++) items[i] = world.Item();
+        world.NewLevel(new SpawnWaveConfig { activeType = SpawnWaveActiveType.EVENT, spawnItems = items });
+        Pawn.AlivedPawns.Clear();
+    }
+
+    [IterationSetup(Target = nameof(SpawnFreshCopies))]
+    public void NoCopies()
+    {
+        world.NewLevel();
+        Pawn.AlivedPawns.Clear();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Bots)]
+    [InvocationCount(1)]
+    public void SpawnFreshCopies()
+    {
+        for (int i = 0; i < Bots; i++) world.Level!.Spawn(item);
+    }
+
+    [Benchmark(OperationsPerInvoke = Bots)]
+    [InvocationCount(1)]
+    public void SpawnFromPreparedCopies()
+    {
+        for (int i = 0; i < Bots; i++) world.Level!.Spawn(item);
+    }
+}
+
+/// <summary>One physics step of the level controller with ten waves queued and thirty living bots (the head waits under the cap).</summary>
+[MemoryDiagnoser]
+public class LevelStepBenchmarks
+{
+    private LevelWorldForBenchmarks world = null!;
+    private TaskLevel level = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        world = new LevelWorldForBenchmarks();
+        var waves = new SpawnWaveConfig[12];
+        for (int i = 0; i < waves.Length; i++)
+            waves[i] = new SpawnWaveConfig { activeType = SpawnWaveActiveType.EVENT, eventID = i < 10 ? 1 : 2, spawnItems = new[] { world.Item(), world.Item() } };
+        level = world.NewLevel(waves);
+        for (int i = 0; i < 30; i++) level.Spawn(world.Item());
+        level.StartSpawnEnemy();
+        level.FireEvent(1);
+        level.StepWaves();
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => world.Dispose();
+
+    [Benchmark]
+    public void StepWithTenQueuedWavesAndThirtyLivingBots() => level.StepWaves();
+}
