@@ -127,7 +127,8 @@ internal sealed class LevelWorld : IDisposable
         Brain = soldier.AddComponent<AIPlayer>();
         Brain.groupId = GROUP_ID.LocalPlayer;
         soldier.SetActive(true);
-        ActorManager.Instance.LocalPlayer = Player;
+        Player.InitWithData(new ActorData { hp = 1000 });
+        ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
 
         var config = new SceneObject("LevelConfig");
         config.SetActive(false);
