@@ -35,7 +35,6 @@ public sealed class LevelContentTests : IDisposable
             File.Copy(file, Path.Combine(design, Path.GetFileName(file)));
         folder.Start();
         Resources.ContentFolder = shipped;
-        Scenes.DocumentSource = name => Resources.ReadText("Scenes/" + name + ".scene.json");
         GameRoot.StartUpOnCreation = false;
     }
 
