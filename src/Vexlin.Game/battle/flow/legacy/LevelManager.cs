@@ -10,7 +10,7 @@ namespace Vantor;
 
 /// <summary>
 /// The older level component of the player-against-player era: level music and effect sounds, the
-/// off-screen enemy warning and the last-enemy slow motion. Its static
+/// off-screen enemy warning, the last-enemy slow motion and the bunker layout of its scene. Its static
 /// time scale is what slow motion uses today; the component runs only in a scene that carries it.
 /// </summary>
 public sealed partial class LevelManager : Component
@@ -39,6 +39,7 @@ public sealed partial class LevelManager : Component
     private ActorManager? _actorManager;
     private AudioSource? _audioSource;
     private MMEffectAgent? _effectAgent;
+    private PvpGameRoutine? _pvpGameRoutine;
     private bool _enemyLeft;
     private bool _enemyRight;
 
@@ -56,6 +57,8 @@ public sealed partial class LevelManager : Component
         _actorManager = Vantor.ActorManager.Instance;
         _audioSource = GetComponent<AudioSource>();
         foreach (string name in HandledEvents) EventDispatcher.RegEvent(name, HandlerOf(name));
+        SceneObject? config = SceneObject.Find("LevelConfig");
+        _pvpGameRoutine = config != null ? config.GetComponent<PvpGameRoutine>() : null;
     }
 
     protected override void Start() => EventDispatcher.SendEvent("OnEnterPvpGame");
@@ -65,6 +68,7 @@ public sealed partial class LevelManager : Component
         EventDispatcher.SendEvent("OnLeavePvpGame");
         foreach (string name in HandledEvents) EventDispatcher.UnRegEvent(name, HandlerOf(name));
         if (ReferenceEquals(_instance, this)) _instance = null;
+        _pvpGameRoutine = null;
     }
 
     /// <summary>Tells the enemy warning whether enemies stand off the screen to the left or right, each time that changes.</summary>
@@ -92,10 +96,11 @@ public sealed partial class LevelManager : Component
         if (left != _enemyLeft || right != _enemyRight) SendWarning(left, right);
     }
 
-    /// <summary>Starts a level: the effect sounds, fresh battle statistics, the music; the level id is not used.</summary>
+    /// <summary>Starts a level: bunker network ids, the effect sounds, fresh battle statistics, the music; the level id is not used.</summary>
     public void StartLevel(int levelID)
     {
         LevelEnd = false;
+        if (_pvpGameRoutine != null) _pvpGameRoutine.InitNetID();
         var template = ResManager.GetInstance().Load("Prefabs/Env_audio_config", false) as SceneObject;
         if (template != null)
         {
@@ -133,6 +138,9 @@ public sealed partial class LevelManager : Component
     {
         if (_effectAgent != null) _effectAgent.Stop("heartbeat");
     }
+
+    /// <summary>A bunker drawn at random from the position's group of the scene's layout.</summary>
+    public Bunker? GetRandomBunker(int side, int sidePos) => _pvpGameRoutine != null ? _pvpGameRoutine.GetRandomBunker(side, sidePos) : null;
 
     /// <summary>Forgets every battle object id.</summary>
     public static void ClearStaticData() => HObjectManager.ClearAllDic();

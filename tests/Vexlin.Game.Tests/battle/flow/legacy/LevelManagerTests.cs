@@ -119,3 +119,62 @@ public sealed class LevelManagerComponentTests : HostedGameTest
         Assert.True(level._battleUI.ActiveSelf);
     }
 }
+
+public sealed class PvpGameRoutineTests : HostedGameTest
+{
+    private readonly PvpGameRoutine layout;
+
+    public PvpGameRoutineTests()
+    {
+        var config = new SceneObject("LevelConfig");
+        layout = config.AddComponent<PvpGameRoutine>();
+        foreach (string group in new[] { "00", "10" })
+        {
+            var bunkers = new SceneObject("Bunkers" + group);
+            var scene = config.Transform.Find("Scene_1") ?? new SceneObject("Scene_1").Transform;
+            scene.SetParent(config.Transform);
+            bunkers.Transform.SetParent(scene);
+            for (int n = 0; n < 4; n++)
+            {
+                var bunker = new SceneObject("Bunker" + n).AddComponent<Bunker>();
+                bunker.Transform.SetParent(bunkers.Transform);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(6, 4, "Bunker2")]
+    [InlineData(3, 4, "Bunker3")]
+    [InlineData(6, -1, "Bunker0")]
+    [InlineData(2, 0, "Bunker2")]
+    [InlineData(9, 0, null)]
+    public void APositionIsTheBunkerOfTheIndexRoundTheBunkersPerPosition(int index, int perPosition, string? expected)
+    {
+        var brain = new SceneObject("Player").AddComponent<Teleported>();
+        layout._pvpMaxBunkerCount1Side = perPosition;
+
+        layout.SetPos(1, 0, index, 0, brain);
+
+        Assert.Equal(expected, brain.to?.Name);
+        if (expected != null) Assert.Equal("Bunkers10", brain.to!.Transform.Parent!.Name);
+    }
+
+    [Fact]
+    public void BunkersTakeNetworkIdsFrom401SideBySide()
+    {
+        layout.InitNetID();
+
+        Assert.Equal(new[] { 401, 402, 403, 404 }, System.Linq.Enumerable.Select(layout.GetBunkers(0, 0)!, b => b.NetID));
+        Assert.Equal(408, layout.GetBunkers(1, 0)![3].NetID);
+        Assert.Null(layout.GetBunkers(0, 1));
+        Assert.Null(layout.GetRandomBunker(1, 1));
+        Assert.StartsWith("Bunker", layout.GetRandomBunker(0, 0)!.Name);
+    }
+
+    private sealed class Teleported : AIAgent
+    {
+        public Bunker? to;
+
+        public override void Teleport(Bunker? bunker) => to = bunker;
+    }
+}

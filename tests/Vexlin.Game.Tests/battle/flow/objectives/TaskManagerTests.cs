@@ -311,9 +311,8 @@ public sealed class TaskManagerTests : IDisposable
         camera.ammoPerCharge = 5;
         camera.HitPoint = new System.Numerics.Vector3(1, 2, 3);
         battle.Brain.weaponManager!.MasterWeapon = camera;
-        var level = new SceneObject("LevelConfig").AddComponent<TaskLevel>();
         battle.StartBattle();
-        SetFinished(level);
+        FinishedLevel();
         Pawn victim = lastKill == "bomb" ? new SceneObject("Bomb").AddComponent<BombActionController>() : BattleWorld.Enemy();
         if (lastKill == "carried")
         {
@@ -338,8 +337,18 @@ public sealed class TaskManagerTests : IDisposable
         Assert.Single(battle.Notices);
     }
 
-    private static void SetFinished(TaskLevel level) =>
-        typeof(TaskLevel).GetField("_isAllWaveFinish", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(level, true);
+    // A level whose one wave, empty, finishes at its first physics step and lets the level report all waves finished.
+    private void FinishedLevel()
+    {
+        var config = new SceneObject("LevelConfig");
+        config.SetActive(false);
+        TaskLevel level = config.AddComponent<TaskLevel>();
+        level._waves = new[] { new SpawnWaveConfig { activeType = SpawnWaveActiveType.AUTO, isCheckFinish = true } };
+        config.SetActive(true);
+        level.StartSpawnEnemy();
+        for (int i = 0; i < 100 && !level.IsFinishSpawn; i++) battle.Step();
+        Assert.True(level.IsFinishSpawn, "the empty wave should finish");
+    }
 
     /// <summary>A weapon that records the bullet camera asked of it.</summary>
     private sealed class BulletCamera : HWeapon
