@@ -50,7 +50,8 @@ internal static class AwardDesign
     public static void SetChapter(int chapter, float power)
     {
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.BaseAmplitudePower] = power;
-        StageManager.Instance.newestChapterIdUnLocked = chapter;
+        // A new player has chapter 1 open; later chapters are opened by the player's black-list wins.
+        if (chapter > 1) Battle.Flow.OpenedChapters.Open(chapter);
     }
 
     /// <summary>The entries of one list of a sync object ("update" or "delete") as "table:row text".</summary>

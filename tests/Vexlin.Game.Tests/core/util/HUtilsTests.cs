@@ -159,7 +159,7 @@ public sealed class HUtilsTests : HostedGameTest
         Assert.True(Host.RunUntil(() => calls == 2, 30));
         Assert.IsType<SceneObject>(ResMgr.Instance.GetCache("outgame2"));
 
-        StageManager.Instance.newestChapterIdUnLocked = 3;
+        Battle.Flow.OpenedChapters.Open(3);
         GameRoot.Instance!.StartRoutine(HUtils.LoadUiAbRes(() => calls++, false, -1));
         Assert.True(Host.RunUntil(() => calls == 3, 30));
         Host.RunFrames(10);

@@ -15,7 +15,7 @@ public sealed class DBuyServiceTests : IDisposable
         world.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
         world.World.Design<Recharge>(new { id = 7, gold = 100, diamond = 60, google_play = "com.vexlin.gems_7" });
         world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc));
-        StageManager.Instance.newestChapterIdUnLocked = 3;
+        Battle.Flow.OpenedChapters.Open(3);
     }
 
     public void Dispose() => world.Dispose();

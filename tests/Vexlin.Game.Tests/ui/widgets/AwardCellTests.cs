@@ -15,7 +15,7 @@ public sealed class AwardCellTests : HostedGameTest
         _cell = UIScreen.Place("ABPath/Prefabs/UI/Widgets/AwardCell", UIScreen.Canvas()).GetComponent<AwardCell>()!;
         // Gold doubles from chapter to chapter; chapter 3 is the newest open one.
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.BaseAmplitudePower] = 2f;
-        StageManager.Instance.newestChapterIdUnLocked = 3;
+        Battle.Flow.OpenedChapters.Open(3);
     }
 
     [Theory]
