@@ -80,7 +80,7 @@ public sealed partial class VexSDKMgr
             new SceneObject(UACommunication.ReceiverName).AddComponent<UACommunication>();
 
         MyTalqoUtilBase = Device.Platform == RuntimePlatform.Android ? new TalqoUtilAndroid() : new TalqoUtilBase();
-        MyGoogleBillingSDK = new BillingSDK();
+        MyGoogleBillingSDK = Device.Platform == RuntimePlatform.Android ? new GoogleBillingSDK() : new BillingSDK();
         MyAnalytics = Device.Platform == RuntimePlatform.Android ? new AnalyticsManagerAndroid() : new AnalyticsManagerSDK();
         MyUmengSDK = Device.Platform switch
         {

@@ -112,6 +112,12 @@ public sealed partial class DBManager
         }
     }
 
+    /// <summary>Creates the table of granted store orders when an older save lacks it (the shape the data build gives it).</summary>
+    public void CreatePaidOrderTable()
+    {
+        execute("CREATE TABLE IF NOT EXISTS player.\"player_paid_order\" (\"player_id\" INTEGER NOT NULL DEFAULT 0, \"order_id\" TEXT NOT NULL DEFAULT '', PRIMARY KEY (\"player_id\", \"order_id\"))");
+    }
+
     /// <summary>Creates the multi-hit stage table when an older save lacks it.</summary>
     public void CreateMultipleStageDB()
     {

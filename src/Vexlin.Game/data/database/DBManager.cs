@@ -96,6 +96,7 @@ public sealed partial class DBManager : Singleton<DBManager>
         }
 
         Open();
+        CreatePaidOrderTable();
 
         foreach (string path in new[] { _systemDBPath, _systemPlayerPath })
         {

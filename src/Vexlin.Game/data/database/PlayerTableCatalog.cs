@@ -8,8 +8,8 @@ using System.Text.Json;
 namespace Vexlin;
 
 /// <summary>
-/// Every player table of the save: the 28 numbered ones, then the purchase-limit, tutorial and
-/// id-counter tables. The columns and keys of a table with a row class come from that class's
+/// Every player table of the save: the 28 numbered ones, then the purchase-limit, tutorial, paid-order
+/// and id-counter tables. The columns and keys of a table with a row class come from that class's
 /// <see cref="PlayerRowLayout"/>, so that the row text, the writer's schema "PlayerTableSchame" and the
 /// shipped player database can never disagree. Tables without a row class (read with plain SQL by
 /// their owners) and the id counter list their columns here; their key columns lead.
@@ -55,6 +55,7 @@ public static class PlayerTableCatalog
         new("player_multiple_stage", typeof(T_PlayerMultipleStage)),
         new("player_puchase_limit_record", typeof(T_PlayerPuchaseLimitRecord)),
         new("player_Tutorial", typeof(T_PlayerTutorial)),
+        new("player_paid_order", typeof(T_PlayerPaidOrder)),
         // The counter's row class only reads "id"; it is never synced, so it has no row layout.
         new("id_generator", typeof(T_IDGenerator), new[] { "id" }, new[] { "id" }),
     };
@@ -62,7 +63,7 @@ public static class PlayerTableCatalog
     private static IReadOnlyList<PlayerTableInfo>? tables;
     private static Dictionary<string, PlayerTableInfo>? byName;
 
-    /// <summary>Every player table, numbered tables first in index order, then the three others.</summary>
+    /// <summary>Every player table, numbered tables first in index order, then the four others.</summary>
     public static IReadOnlyList<PlayerTableInfo> Tables => tables ??= Build();
 
     /// <summary>The table of that name (exact spelling), or null.</summary>

@@ -8,7 +8,7 @@ namespace Vexlin;
 
 // The parts of the billing bridge that the start-up uses: the product catalogue, the check for unfinished
 // orders, the payment SDK's version and the Java side's answers.
-public sealed partial class BillingSDK
+public partial class BillingSDK
 {
     public const string PayManagerClassName = "talqo.pay.PayTalqoManager";
     public const string UtilClassName = "talqo.util.TalqoUtil";
@@ -34,13 +34,8 @@ public sealed partial class BillingSDK
 
     public void InitFromPlatform() => Debug.Log("BillingSDK InitFromPlatform");
 
-    /// <summary>Asks the payment SDK for unfinished orders; they come back as purchase results.</summary>
-    public void CheckPay()
-    {
-        if (!OnAndroid) return;
-        using JavaObject pay = PayManager();
-        pay.Call("QueryPayOrder");
-    }
+    /// <summary>Asks for unfinished orders; the platform-less base has none.</summary>
+    public virtual void CheckPay() { }
 
     /// <summary>The payment SDK's version text; empty without a Java side.</summary>
     public string GetPaySDKVersion()
@@ -56,41 +51,37 @@ public sealed partial class BillingSDK
         if (name == "pay_estimate") payState = state;
     }
 
-    /// <summary>
-    /// A purchase result, checked against the store's key first. Granting comes with the shop: until then no
-    /// order is reported complete, so the payment SDK keeps every paid order and delivers it again through
-    /// <see cref="CheckPay"/>.
-    /// </summary>
-    public void PurchaseCallBack(PurchaseMessage message)
-    {
-        PurchaseSuccessCallBallData? purchase = Verified(message);
-        Debug.Log("PurchaseCallBack product=" + message.ProductId + " verified=" + (purchase != null));
-    }
+    /// <summary>A purchase result; the platform-less base has no store, so nothing is granted.</summary>
+    public virtual void PurchaseCallBack(PurchaseMessage message) { }
 
     /// <summary>A subscription result. Subscribing comes with the VIP cards; the result is only logged.</summary>
-    public void SubscriptionCallBack(PurchaseMessage message) => Debug.Log("SubscriptionCallBack ok=" + message.Ok + " product=" + message.ProductId);
+    public virtual void SubscriptionCallBack(PurchaseMessage message) => Debug.Log("SubscriptionCallBack ok=" + message.Ok + " product=" + message.ProductId);
 
-    /// <summary>A purchase to restore: its product code goes on the shop's list only when the store signed it.</summary>
+    /// <summary>A purchase to restore: its product code goes on the shop's list only when the store signed it
+    /// and the order was never granted.</summary>
     public void RecoveryPlayerConsume(PurchaseMessage message)
     {
-        if (Verified(message) != null) StoreManager.Instance.RecoervySku.Add(message.ProductId);
+        PurchaseSuccessCallBallData? purchase = Verified(message);
+        if (purchase != null && !PaidOrderLedger.IsGranted(LocalPlayerId, purchase.orderId)) StoreManager.Instance.RecoervySku.Add(message.ProductId);
     }
 
+    protected const int LocalPlayerId = 39;
+
     // The verified purchase data of a paid result; a refused one is logged by product and reason.
-    private static PurchaseSuccessCallBallData? Verified(PurchaseMessage message)
+    protected static PurchaseSuccessCallBallData? Verified(PurchaseMessage message)
     {
         PurchaseSuccessCallBallData? purchase = StorePurchaseCheck.Verify(message, out string reason);
         if (purchase == null && message.Ok) EngineLog.Warning($"purchase of {message.ProductId} refused: {reason}");
         return purchase;
     }
 
-    private static JavaObject Util()
+    protected static JavaObject Util()
     {
         using var cls = new JavaClass(UtilClassName);
         return cls.GetStatic<JavaObject>("Instance");
     }
 
-    private static JavaObject PayManager()
+    protected static JavaObject PayManager()
     {
         using var cls = new JavaClass(PayManagerClassName);
         return cls.GetStatic<JavaObject>("Instance");

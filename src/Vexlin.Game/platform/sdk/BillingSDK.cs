@@ -3,7 +3,7 @@ using System;
 namespace Vexlin;
 
 /// <summary>The billing bridge; also answers the publisher's remote switches.</summary>
-public sealed partial class BillingSDK
+public partial class BillingSDK
 {
     /// <summary>The stored pay flag: whether payments are switched on.</summary>
     public bool payState;
@@ -17,6 +17,12 @@ public sealed partial class BillingSDK
         if (name == "pay_estimate") EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, payState);
         callback(payState);
     }
+
+    /// <summary>Starts a payment; the platform-less base has no store and only closes the wait overlay after 20 seconds.</summary>
+    public virtual void Buy(string sku, Action? succeed) => RoutineUtil.WaitTime(20f, true, HudManager.Instance.HideWaitViewFull);
+
+    /// <summary>Tells the store the last delivered order is finished; nothing without a store.</summary>
+    public virtual void ReportOrderComplete(bool isReOrder) { }
 
     private Action<string>? appMarketCallBack;
     private Action<string>? cdkSuccessCallBack;

@@ -32,6 +32,8 @@ public static class ServiceCode
     public const int AwardTaken = 1003;
     public const int TaskNotFinished = 1004;
     public const int RechargeMissing = 1101;
+    /// <summary>The store order was granted before.</summary>
+    public const int OrderGranted = 1102;
     public const int DecorationNotOwned = 1301;
     /// <summary>A required key is missing, empty, not a number or given twice, or a value is out of range.</summary>
     public const int BadRequest = 10000;

@@ -15,7 +15,8 @@ public sealed partial class PromotionService : Singleton<PromotionService>
 {
     /// <summary>
     /// Grants "gold", "diamond", the good "weapon" (its revisions replaced by "weaponInfo" when set)
-    /// and the loot package "prop" to player "playerId"; every key but the player defaults to 0.
+    /// and the loot package "prop" to player "playerId"; every key but the player defaults to 0. A store
+    /// order's "orderId" is granted once (code 1102 after) and recorded with the grant.
     /// The answer has no "data"; <paramref name="sysFail"/> is not used.
     /// </summary>
     public void PromotionPurchase(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
@@ -43,6 +44,7 @@ public sealed partial class PromotionService : Singleton<PromotionService>
 
         T_Player? player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid);
         if (player == null) return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
+        if (!PaidOrderLedger.TryTakeOrder(request, pid, out string? orderId, out JsonObject? refusal)) return refusal!;
         T_PlayerMoney? money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", pid);
         if (money == null) return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
         if (gold > long.MaxValue - money.gold || diamond > long.MaxValue - money.diamond)
@@ -67,7 +69,9 @@ public sealed partial class PromotionService : Singleton<PromotionService>
             foreach (LootItem row in DAO<LootItem>.GetAllInfos(nameof(LootItem)) ?? new List<LootItem>())
                 if (row.pkg_id == prop) awards.Add(ServiceUtil.LootAward(row));
         set.AddAll(awards);
-        return ServiceUtil.SuccessAnswer(set.ToSync());
+        JsonObject sync = set.ToSync();
+        PaidOrderLedger.Record(sync, pid, orderId);
+        return ServiceUtil.SuccessAnswer(sync);
     }
 
     private static bool TryGetOptionalLong(Dictionary<string, string>? request, string key, out long value)

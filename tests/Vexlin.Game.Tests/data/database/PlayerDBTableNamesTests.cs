@@ -34,7 +34,7 @@ public sealed class PlayerDBTableNamesTests
         Assert.Equal(typeof(T_IDGenerator), PlayerDBTableNames.GetRowType("id_generator"));
         Assert.Null(PlayerDBTableNames.GetRowType("user"));
         Assert.Null(PlayerDBTableNames.GetRowType("player_tutorial"));
-        Assert.Equal(31, PlayerTableCatalog.Tables.Count);
+        Assert.Equal(32, PlayerTableCatalog.Tables.Count);
         Assert.Equal(Enumerable.Range(0, 28), PlayerTableCatalog.Tables.Take(28).Select(t => t.Index));
     }
 }

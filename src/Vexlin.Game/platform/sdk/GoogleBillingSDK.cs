@@ -1,0 +1,197 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vexlin.Engine.Hosting;
+using Vexlin.Engine.Java;
+using Vantor;
+
+namespace Vexlin;
+
+/// <summary>
+/// The billing bridge on Android: payments through the publisher's payment manager. A product is granted
+/// only for a verified success (the store's signature, the same product, this app's package, the purchased
+/// state) whose order id was never granted; the order is reported complete only once its grant is stored,
+/// so a refused grant comes back through <see cref="CheckPay"/>. The VIP subscriptions and the award page of
+/// a grant without a waiting caller come with the shop's and the award page's work: until then such orders
+/// stay open and are delivered again.
+/// </summary>
+public sealed class GoogleBillingSDK : BillingSDK
+{
+    private static readonly HashSet<string> SubscriptionCodes = new(StringComparer.Ordinal) { "24", "25", "26", "27" };
+
+    /// <summary>The waiting grant of each product, given by the caller of <see cref="Buy"/>.</summary>
+    private readonly Dictionary<string, Action> paySucceed = new(StringComparer.Ordinal);
+
+    /// <summary>The order marker of the last purchase result.</summary>
+    public string reOrderStr = "";
+
+    /// <summary>The verified order id while a caller's grant runs; the grant request carries it as "orderId".</summary>
+    public string? PayingOrderId { get; private set; }
+
+    /// <summary>Whether a caller waits for a purchase of <paramref name="sku"/>.</summary>
+    public bool IsWaiting(string sku) => paySucceed.ContainsKey(sku);
+
+    /// <summary>Starts the payment of <paramref name="sku"/>; <paramref name="succeed"/> grants it once verified.</summary>
+    public override void Buy(string sku, Action? succeed)
+    {
+        HudManager.Instance.PopWaitView();
+        base.Buy(sku, succeed);
+        VexSDKMgr.GetInstance().UmengManager.ClickSKU(sku);
+        if (succeed != null) paySucceed[sku] = succeed;
+        if (!TryFindProduct(sku, out Recharge? recharge, out promotion? package))
+        {
+            EngineLog.Warning($"payment of {sku} not started: no such product");
+            return;
+        }
+        string name = recharge?.product_name ?? package!.product_name;
+        string desc = recharge?.product_desc ?? package!.product_desc;
+        float price = recharge?.price_cn ?? package!.CNY;
+        using JavaObject pay = PayManager();
+        // The payment SDK takes whole yuan.
+        pay.Call("Pay", sku, name, desc, (int)price);
+    }
+
+    public override void CheckPay()
+    {
+        using JavaObject pay = PayManager();
+        pay.Call("QueryPayOrder");
+    }
+
+    public override void ReportOrderComplete(bool isReOrder)
+    {
+        using JavaObject pay = PayManager();
+        pay.Call("ReportOrderComplete", isReOrder);
+    }
+
+    public override void PurchaseCallBack(PurchaseMessage message)
+    {
+        reOrderStr = message.ReOrder;
+        if (!message.Ok)
+        {
+            paySucceed.Remove(message.ProductId);
+            HudManager.Instance.HideWaitViewFull();
+            return;
+        }
+        PurchaseSuccessCallBallData? purchase = Verified(message);
+        if (purchase == null)
+        {
+            HudManager.Instance.HideWaitViewFull();
+            return;
+        }
+        if (PaidOrderLedger.IsGranted(LocalPlayerId, purchase.orderId))
+        {
+            // Granted before, but its report did not reach the store: finish it, grant nothing.
+            ReportOrderComplete(reOrderStr == "-1");
+            HudManager.Instance.HideWaitViewFull();
+            return;
+        }
+        if (SubscriptionCodes.Contains(message.ProductId))
+        {
+            HudManager.Instance.HideWaitViewFull();
+            return;
+        }
+        if (!TryFindProduct(message.ProductId, out Recharge? recharge, out promotion? package))
+        {
+            EngineLog.Warning($"purchase of {message.ProductId} refused: no such product");
+            return;
+        }
+        if (paySucceed.Remove(message.ProductId, out Action? succeed)) GrantForCaller(succeed, purchase, recharge, package);
+        else GrantWithoutCaller(purchase, recharge, package);
+    }
+
+    // The caller grants through its own service with the order id; the order is complete once its id is stored.
+    private void GrantForCaller(Action succeed, PurchaseSuccessCallBallData purchase, Recharge? recharge, promotion? package)
+    {
+        PayingOrderId = purchase.orderId;
+        try
+        {
+            succeed();
+        }
+        finally
+        {
+            PayingOrderId = null;
+        }
+        if (PaidOrderLedger.IsGranted(LocalPlayerId, purchase.orderId)) Completed(purchase, recharge, package);
+        HudManager.Instance.HideWaitViewFull();
+    }
+
+    // Nobody waits (a restored or re-delivered order): a plain currency product through the money grant, a
+    // package through the pack grant, doubled on a first purchase.
+    private void GrantWithoutCaller(PurchaseSuccessCallBallData purchase, Recharge? recharge, promotion? package)
+    {
+        bool first = recharge != null && module_state.Instance.GetFirstSku(purchase.productId);
+        int times = first ? 2 : 1;
+        if (recharge != null && recharge.promotion == 0)
+        {
+            var request = new Dictionary<string, string>
+            {
+                ["playerId"] = LocalPlayerId.ToString(CultureInfo.InvariantCulture),
+                ["gp"] = recharge.id.ToString(CultureInfo.InvariantCulture),
+                ["isFirstTime"] = first ? "1" : "0",
+                ["orderId"] = purchase.orderId,
+            };
+            DBuyService.Instance.dBuy(request, _ => Completed(purchase, recharge, package, first), null, null);
+            return;
+        }
+        promotion? contents = recharge != null ? DAO<promotion>.GetById(recharge.promotion) ?? package : package;
+        if (contents == null)
+        {
+            EngineLog.Warning($"purchase of {purchase.productId} refused: no package contents");
+            return;
+        }
+        var grant = new Dictionary<string, string>
+        {
+            ["playerId"] = LocalPlayerId.ToString(CultureInfo.InvariantCulture),
+            ["diamond"] = ((long)contents.diamond * times).ToString(CultureInfo.InvariantCulture),
+            ["gold"] = (StaticVoidCtrl.MaxChapterAwardInt(contents.gold) * times).ToString(CultureInfo.InvariantCulture),
+            ["prop"] = contents.prop.ToString(CultureInfo.InvariantCulture),
+            ["orderId"] = purchase.orderId,
+        };
+        // Weapon rules 1 and 2 pick a computed prize, which comes with the award page's work; a named weapon is granted.
+        if (contents.weapon > 2) grant["weapon"] = contents.weapon.ToString(CultureInfo.InvariantCulture);
+        PromotionService.Instance.PromotionPurchase(grant, _ => Completed(purchase, recharge, package, first), null, null);
+    }
+
+    // The grant is stored: record a first purchase, count the payment and finish the order.
+    private void Completed(PurchaseSuccessCallBallData purchase, Recharge? recharge, promotion? package, bool first = false)
+    {
+        if (first) module_state.Instance.RecordSku(purchase.productId);
+        UmengManager analytics = VexSDKMgr.GetInstance().UmengManager;
+        float price;
+        if (recharge != null)
+        {
+            analytics.BuySKU(purchase.productId, recharge.gold + recharge.diamond);
+            analytics.ConsumCoin();
+            analytics.MaxConsumCoin(purchase.productId, recharge.price_us);
+            price = recharge.price_cn;
+        }
+        else
+        {
+            analytics.BuySKU(purchase.productId, package!.gold + package.diamond);
+            analytics.GiftBuySucceed(package.name);
+            analytics.ConsumCoin();
+            analytics.MaxConsumCoin(purchase.productId, package.USD);
+            price = package.CNY;
+        }
+        LocalDataManager.Instance.SetValue("playerTotalPay", LocalDataManager.Instance.GetValue("playerTotalPay", 0f) + price);
+        EventDispatcher.SendEvent(UIEventKeyDef.Pay_Success);
+        ReportOrderComplete(reOrderStr == "-1");
+        HudManager.Instance.HideWaitViewFull();
+    }
+
+    private static bool TryFindProduct(string sku, out Recharge? recharge, out promotion? package)
+    {
+        recharge = FindByCode(DAO<Recharge>.GetAllInfos(nameof(Recharge)), sku, r => r.google_play);
+        package = recharge == null ? FindByCode(DAO<promotion>.GetAllInfos(nameof(promotion)), sku, p => p.google_play) : null;
+        return recharge != null || package != null;
+    }
+
+    private static T? FindByCode<T>(List<T>? rows, string code, Func<T, string> codeOf) where T : class
+    {
+        if (rows == null) return null;
+        foreach (T row in rows)
+            if (codeOf(row) == code) return row;
+        return null;
+    }
+}
