@@ -250,8 +250,9 @@ public sealed class DataStoreTests : IDisposable
     {
         var tables = DataStore.Instance.PlayerTables;
 
-        Assert.Equal(31, tables.Count);
+        Assert.Equal(32, tables.Count);
         Assert.Equal(new[] { "player_id", "stage_level_id" }, tables["player_stage_level"].primaryKeys);
+        Assert.Equal(new[] { "player_id", "order_id" }, tables["player_paid_order"].primaryKeys);
         Assert.Equal("TEXT", tables["player_stage_level"].columns["stars"]);
         Assert.Equal(new[] { "id", "uid", "gid", "ot", "name" }, tables["player"].columns.Keys.Take(5));
         Assert.All(tables["player_money"].columns.Values, t => Assert.Equal("INTEGER", t));

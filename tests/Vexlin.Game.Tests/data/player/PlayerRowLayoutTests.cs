@@ -33,6 +33,7 @@ public sealed class PlayerRowLayoutTests
         { typeof(T_PlayerMouduleStatus), "player_module_status", "player_id* type* int1 int2 int3 int4 int5 int6" },
         { typeof(T_PlayerTutorial), "player_Tutorial", "tutorial_id* tutorialphase_id" },
         { typeof(T_PlayerPuchaseLimitRecord), "player_puchase_limit_record", "player_id* prop_id* total_num buy_time" },
+        { typeof(T_PlayerPaidOrder), "player_paid_order", "player_id* order_id*" },
     };
 
     [Theory]
@@ -46,13 +47,13 @@ public sealed class PlayerRowLayoutTests
     }
 
     [Fact]
-    public void EveryRowClassIsListedAndOnlyTheThreeTextColumnsAreText()
+    public void EveryRowClassIsListedAndOnlyTheFourTextColumnsAreText()
     {
         Assert.Equal(Layouts.Select(row => ((Type)row[0]).Name).Order(StringComparer.Ordinal), PlayerRowLayout.RowTypes.Select(t => t.Name));
 
         var texts = PlayerRowLayout.RowTypes.SelectMany(t => PlayerRowLayout.Of(t).Columns.Where(c => c.SchemaCode == 2)
             .Select(c => PlayerRowLayout.Of(t).TableName + "." + c.Name));
-        Assert.Equal(new[] { "player.name", "player.token", "player_stage_level.stars" }, texts.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "player.name", "player.token", "player_paid_order.order_id", "player_stage_level.stars" }, texts.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -88,6 +89,7 @@ public sealed class PlayerRowLayoutTests
         { typeof(T_PlayerMouduleStatus), "39|300|3|1|1|0|0|-2147483648" },
         { typeof(T_PlayerTutorial), "3|7" },
         { typeof(T_PlayerPuchaseLimitRecord), "39|10001|2|1700000000" },
+        { typeof(T_PlayerPaidOrder), "39|VEX.0001" },
     };
 
     [Theory]
