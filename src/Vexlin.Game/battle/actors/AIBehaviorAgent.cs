@@ -48,8 +48,11 @@ public class AIBehaviorAgent : AIAgent
     /// <summary>Stand-in: marks the brain switched off.</summary>
     public virtual void DisableAI() => _disabled = true;
 
+    /// <summary>The body was hit since the trees last looked (set by the body's hit rule).</summary>
+    public bool BeHit;
+
     /// <summary>Stand-in: records the event.</summary>
-    public virtual void OnPlayerEvent(AIPlayerBase? player, PlayerEvent evt) => playerEvents.Add(evt);
+    public override void OnPlayerEvent(AIPlayerBase? player, PlayerEvent evt) => playerEvents.Add(evt);
 
     /// <summary>Stand-in: the whole damage comes off the body's hit points (no zone factors yet); a body left without any dies.</summary>
     public override void OnHit(Pawn? attack, float damage, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart, bool isCrit, int strick, float addStrike, bool needLockBlood)

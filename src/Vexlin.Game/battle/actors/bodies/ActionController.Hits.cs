@@ -17,13 +17,18 @@ public partial class ActionController
     {
         AIAgent? brain = AIAgent;
         AIAgent? attackerBrain = targ != null ? targ.AIAgent : null;
+        if (brain is AIPlayer && attackerBrain is not AIPlayer && GuardSparesPlayer()) return;
         PVEWeaponManager? holder = attackerBrain != null ? attackerBrain._weaponManager : null;
         HWeapon? master = holder != null ? holder.MasterWeapon : null;
         if (master != null && master._WeaponBulletType == WeaponBulletType.None)
         {
             bool armoured = (Type == SPawnType.HopliteOnlyBeHitByBomb && targ is not BombPawnCtrl)
                 || (Type == SPawnType.Hoplite && type != BodyType.Head);
-            if (armoured) return;
+            if (armoured)
+            {
+                MarkHit(brain);
+                return;
+            }
         }
 
         if (brain != null)
@@ -48,8 +53,23 @@ public partial class ActionController
             {
                 brain.OnHit(targ, (int)damage, hitPoint, hitDir, type, hitPart, isCrit, 0, 0f, false);
             }
+            MarkHit(brain);
             EventDispatcher.SendEvent(UIEventKeyDef.AI_OnHit, brain.SceneObject.Name);
         }
+    }
+
+    // The behaviour-tree brain keeps a hit mark that its trees read; other brains keep none.
+    private static void MarkHit(AIAgent? brain)
+    {
+        if (brain is AIBehaviorAgent tree) tree.BeHit = true;
+    }
+
+    // During the guard time a wave that uses the global hit rate cannot hurt the player.
+    private static bool GuardSparesPlayer()
+    {
+        TaskLevel? level = TaskLevel.Instance;
+        if (level == null || level.CurEventID < 0 || level.CurEventID >= level._waves.Length) return false;
+        return level._waves[level.CurEventID].UseGlobalHitRate && BattleGuard.IsRunning();
     }
 
     /// <summary>The strike counts only when it is the kind that wears this actor's gauge down.</summary>
@@ -68,6 +88,8 @@ public partial class ActionController
         {
             float ratio = v / _defaultHitPoint;
             _uiAgent.UpdateHPProgress(ratio);
+            BattleIndicator? indicator = PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
+            if (indicator != null && SceneObject.Layer == LayerMask.NameToLayer(BattleLayers.PlayerName)) indicator.SetFrendPro(ratio);
         }
         if (brain != null && brain.IsLocalPlayer) EventDispatcher.SendEvent("ShowHP", _hitPoint);
         if (v <= 0f && _moveAgent != null) _moveAgent.EnableNavMesh(false);

@@ -177,6 +177,16 @@ public partial class AIAgent
     {
     }
 
+    /// <summary>How the brain perceives the player's actions (aiming, shooting, standing, grenades, rockets).</summary>
+    public virtual void OnPlayerEvent(AIPlayerBase? player, PlayerEvent evt)
+    {
+    }
+
+    /// <summary>A way-point trigger fired as the actor reached <paramref name="point"/>.</summary>
+    public virtual void OnWayPointTrigger(int type, WayPoint? point, object[]? options)
+    {
+    }
+
     public virtual void EnterBreaking()
     {
     }

@@ -2,7 +2,8 @@ namespace Vexlin;
 
 /// <summary>
 /// The stage's guard time: for its <c>StageLevel.guardtime</c> seconds of game time after the battle start
-/// (the level manager's start time), zombie impacts show nothing and the player's heart rate ignores hits.
+/// (the level manager's start time), waves on the global hit rate cannot hurt the player, zombie impacts
+/// show nothing and the player's heart rate ignores hits.
 /// </summary>
 internal static class BattleGuard
 {

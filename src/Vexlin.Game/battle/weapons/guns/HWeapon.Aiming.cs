@@ -168,6 +168,10 @@ public partial class HWeapon
 
     protected static void HideLabelsForBulletCamera()
     {
+        TaskLevel? level = TaskLevel.Instance;
+        if (level != null)
+            foreach (SceneVehicle vehicle in level.vehicles)
+                if (vehicle.tweener != null) vehicle.tweener.Kill();
         foreach (Pawn pawn in Pawn.AlivedPawns)
             if (pawn is ActionController && pawn.SelfUIAgent != null) pawn.SelfUIAgent.dieHidePanel(false);
     }

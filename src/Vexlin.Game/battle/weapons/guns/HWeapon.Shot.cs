@@ -229,8 +229,8 @@ public partial class HWeapon
         victim.collectEnergy(_owner, energy);
     }
 
-    /// <summary>Bodies that take zoned hits: animated bodies (and vehicles, once they have bodies of their own).</summary>
-    protected static bool IsZonedBody(Pawn p) => p is ActionController;
+    /// <summary>Bodies that take zoned hits: animated bodies and vehicles.</summary>
+    protected static bool IsZonedBody(Pawn p) => p is ActionController or VehicleController;
 
     private bool OnOwnersSide(Pawn p)
     {
@@ -328,8 +328,9 @@ public partial class HWeapon
         victim.collectEnergy(_owner, zone.GetLimbEnergy(GetHurtScale(zone.bodyType, isCrit) * _attackInfo.energy_factor));
     }
 
-    // The armour-hit mark of the battle indicator comes with the indicator's shot members.
     private static void ShowArmourHit()
     {
+        BattleIndicator? indicator = PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
+        if (indicator != null) indicator.HitEnemyFDY();
     }
 }

@@ -240,8 +240,8 @@ public partial class HWeapon : Component
         _isInit = true;
     }
 
-    // Enemies hit each other only in levels that allow it; no level of the game does yet.
-    private static bool EnemyFriendlyFire() => false;
+    // Enemies hit each other only in levels that allow it.
+    private static bool EnemyFriendlyFire() => TaskLevel.Instance != null && TaskLevel.Instance.IsEnemyFriendlyFire;
 
     /// <summary>Replaces the owner; an offline player's weapon gets a bot aimer and the player layers.</summary>
     public void SetOwner(Pawn owner)

@@ -144,6 +144,8 @@ public partial class HWeaponBase : HWeapon
     // The shot cool-down display and, for bolt-action rifles, the zoom slider off until the bolt is worked.
     private void AfterLocalShot()
     {
+        BattleIndicator? indicator = PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
+        if (indicator != null) indicator.PlayerShootCDShow();
         BattleControl? control = PVEUIManager.Instance != null ? PVEUIManager.Instance.control : null;
         if (_weaponInfo != null && _weaponInfo.isbolt == 1 && control != null) control.EnableSniperSlider(false);
     }

@@ -218,4 +218,46 @@ public sealed class ActionControllerTests : HostedGameTest
         var e = Assert.ThrowsAny<System.Exception>(() => obj.AddComponent<ActionController>());
         Assert.Contains("some bone declar HitTrggerAgent but not have Collider:LeftArm", e.ToString());
     }
+
+    [Theory]
+    [InlineData(true, 1f, false)]
+    [InlineData(false, 1f, true)]
+    [InlineData(true, 6f, true)]
+    public void DuringTheGuardTimeAWaveOnTheGlobalHitRateCannotHurtThePlayer(bool globalRate, float after, bool hurts)
+    {
+        DesignRows.Put<StageLevel>(new[] { ("id", (object?)100101), ("guardtime", 5f) });
+        SectionManager.Instance.SetSubLevelId(100101);
+        var level = new SceneObject("Level").AddComponent<TaskLevel>();
+        level._waves = new[] { new SpawnWaveConfig { UseGlobalHitRate = globalRate } };
+        level.CurEventID = 0;
+        new SceneObject("LevelManager").AddComponent<PVELevelManager>().GameStartTime = Time.TimeSinceStart;
+        var obj = new SceneObject("player");
+        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
+        var player = obj.AddComponent<ActionController>();
+        player.InitWithData(new ActorData { hp = 100 });
+        ActionController bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        Host.RunSeconds(after);
+        Shoot(player, bot, 10f, BodyType.Chest);
+        Assert.Equal(hurts ? new[] { "player" } : new string[0], onHit.ToArray());
+    }
+
+    [Fact]
+    public void ArmourAndHitsMarkTheTreeBrainAsHit()
+    {
+        var obj = new SceneObject("hoplite");
+        obj.AddComponent<AIBehaviorAgent>()._groupId = GROUP_ID.Enemy;
+        var hoplite = obj.AddComponent<ActionController>();
+        hoplite.InitWithData(new ActorData { hp = 100 });
+        hoplite.Type = SPawnType.Hoplite;
+        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.FriendlyForces);
+        ActorsWorld.Arm(shooter);
+        var brain = (AIBehaviorAgent)hoplite.AIAgent!;
+        Shoot(hoplite, shooter, 30f, BodyType.Limb);
+        Assert.True(brain.BeHit);
+        Assert.Equal(100f, hoplite._hitPoint.Value);
+        brain.BeHit = false;
+        Shoot(hoplite, shooter, 30f, BodyType.Head);
+        Assert.True(brain.BeHit);
+        Assert.Equal(70f, hoplite._hitPoint.Value);
+    }
 }

@@ -238,4 +238,31 @@ public sealed class HWeaponBaseTests : HostedGameTest
         WeaponWorld.Fire(rifle);
         Assert.Equal(9, rifle.CurrAmmo);
     }
+
+    [Fact]
+    public void ThePlayersShotsShowTheCoolDownAndTheArmourMarkOnHoplites()
+    {
+        var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
+        ActionController hoplite = WeaponWorld.Enemy("hoplite", 20f);
+        hoplite.Type = SPawnType.Hoplite;
+        HWeaponBase rifle = Rifle();
+        world.AimAt(new Vector3(0f, 1.2f, 20f));
+        WeaponWorld.Fire(rifle);
+        world.AimAt(new Vector3(0f, 1.7f, 20f));
+        WeaponWorld.Fire(rifle);
+        Assert.Equal(2, ui.indicator.shotCoolDowns);
+        Assert.Equal(1, ui.indicator.armourHitMarks);
+    }
+
+    [Theory]
+    [InlineData(false, 2164480)]
+    [InlineData(true, 2180864)]
+    public void EnemiesHitEachOtherOnlyInLevelsThatAllowIt(bool friendlyFire, int mask)
+    {
+        new SceneObject("Level").AddComponent<TaskLevel>().IsEnemyFriendlyFire = friendlyFire;
+        var gun = new SceneObject("gun").AddComponent<HWeapon>();
+        gun.Init(ActorsWorld.Body("bot", GROUP_ID.Enemy), null);
+        Assert.Equal(mask, gun.LayerMaskOfShots);
+    }
 }
