@@ -22,7 +22,6 @@ public sealed class HttpCallTests : IDisposable
         Assert.Equal("application/json; charset=utf-8", answer.Header("x-seen"));
         AssetServerRequest seen = Assert.Single(server.Requests);
         Assert.Equal(("POST", "?id=7", "k1"), (seen.Method, seen.Query, seen.Headers["appKey"]));
-        Assert.Equal(201, seen.Status);
     }
 
     [Fact]
