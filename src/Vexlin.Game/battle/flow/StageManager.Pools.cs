@@ -72,7 +72,7 @@ public sealed partial class StageManager
     {
         CurrentRewardStagelevel = DAO<StageLevel>.GetById(Preferences.GetInt(RewardModelKey, 0));
         if (CurrentRewardStagelevel == null) return SetRandomReward();
-        return GetIsChapterDownloaded(CurrentRewardStagelevel.chapter_id) ? CurrentRewardStagelevel : SetRandomReward();
+        return HUtils.IsDownloaded(ChapterPack(CurrentRewardStagelevel.chapter_id)) ? CurrentRewardStagelevel : SetRandomReward();
     }
 
     /// <summary>Draws a new reward-mode stage, trying to avoid the stored one, and stores it.</summary>
@@ -164,7 +164,7 @@ public sealed partial class StageManager
         int stored = Preferences.GetInt(CurStageKey, 0);
         int newest = GetNewestChapterUnLocked();
         List<StageLevel> pool = AllStageLevels().FindAll(s =>
-            InBand(s.id, 8) && s.id < newest * 100 + 800100 && GetIsChapterDownloaded((s.id - 800000) / 100));
+            InBand(s.id, 8) && s.id < newest * 100 + 800100 && HUtils.IsDownloaded(ChapterPack((s.id - 800000) / 100)));
         if (pool.Count == 0) return null;
         StageLevel drawn = pool[ToolUtil.RandomInt(0, pool.Count)];
         if (drawn.id == stored) return null;
@@ -203,6 +203,9 @@ public sealed partial class StageManager
         DAO<ContractModel>.GetById(id);
         return id;
     }
+
+    // The pack of a chapter's scenes and pictures.
+    private static string ChapterPack(int chapter) => "chapter" + chapter;
 
     // The contract tier thresholds are fractions in the tuning table, compared in hundredths.
     private static float Threshold(int id) => (DAO<StaticValue>.GetById(id)?.value ?? 0f) * 100f;
