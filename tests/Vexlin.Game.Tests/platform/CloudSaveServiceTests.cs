@@ -1,5 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
+using System.Text.Json.Nodes;
+using Vexlin.Engine;
+using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Platform;
@@ -79,14 +83,149 @@ public sealed class CloudSaveServiceTests : IDisposable
             ? document.Insert("{\"update\":[".Length, """{"tbl":"player_money","data":"39|1|1|1|1"},""")
             : document;
 
+        string before = ServiceReply.Snapshot(world);
+
         CloudSaveService.Instance.WriteData(faulty, _ => succeeded++);
         CloudSaveService.Instance.AutoWriteData(faulty, _ => succeeded++);
+        Assert.False(CloudSaveService.Instance.DeletePlayerData(faulty));
+        Assert.False(CloudSaveService.Instance.AutoDeletePlayerData(faulty));
 
         Assert.Equal(0, succeeded);
         Assert.Empty(events);
+        Assert.Equal(before, ServiceReply.Snapshot(world));
         Assert.Equal(5000000000L, world.Scalar("select gold from player_money"));
-        Assert.Equal(0, world.Count("select * from player_module_status"));
         Assert.All(ServiceWorld.Dialogs(), d => Assert.Equal(ServiceWorld.Text("10000"), d.content));
-        Assert.Equal(2, ServiceWorld.Dialogs().Count);
+        Assert.Equal(4, ServiceWorld.Dialogs().Count);
+    }
+
+    [Fact]
+    public void ARestoreAcceptsOnlyTheTablesOfTheBackup()
+    {
+        string before = ServiceReply.Snapshot(world);
+        const string paidOrders = """{"update":[{"tbl":"player_money","data":"39|1|1|1|1"},{"tbl":"player_paid_order","data":"39|X.1"}]}""";
+
+        Assert.False(CloudSaveService.Instance.DeletePlayerData(paidOrders));
+
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+    }
+
+    private static JsonArray Entries(string document) => (JsonArray)JsonNode.Parse(document)!["update"]!;
+
+    private string SavedDocument() => StandInJavaSide.Config.CloudDocument;
+
+    private void StartBridges()
+    {
+        VexSDKMgr.GetInstance().InitALLSDK();
+        JavaRuntime.ClearCalls();
+    }
+
+    [Fact]
+    public void TheDocumentHoldsTheLocalPlayersRowsOfTheTwelveTablesInOrderOnceEach()
+    {
+        StartBridges();
+        world.Exec("insert into player_money values (40, 1, 1, 1, 1)");
+        world.Exec("insert into player_stage_level (player_id, stage_level_id, stars) values (39, 100001, '3')");
+        world.Exec("insert into player_paid_order values (39, 'X.1')");
+
+        CloudSaveService.Instance.ManualSaveDate();
+        CloudSaveService.Instance.ManualSaveDate();
+
+        JsonArray entries = Entries(SavedDocument());
+        string[] tables = entries.Select(e => (string)e!["tbl"]!).ToArray();
+        Assert.Equal(tables.OrderBy(t => CloudSaveService.Tables.ToList().IndexOf(t)), tables);
+        Assert.All(tables, t => Assert.Contains(t, CloudSaveService.Tables));
+        Assert.Single(entries, e => (string)e!["tbl"]! == "player_money");
+        Assert.Single(entries, e => (string)e!["tbl"]! == "player_stage_level");
+        Assert.All(entries, e => Assert.StartsWith("39|", (string)e!["data"]!));
+        Assert.Equal(2, JavaRuntime.Calls.Count(c => c.Member == "SaveGameDataToServer"));
+    }
+
+    [Fact]
+    public void TheAutomaticBackupWaitsUntilCloudSavingIsOn()
+    {
+        StartBridges();
+        CloudSaveService.Instance.GetSaveDate();
+        Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "SaveGameDataToServer");
+
+        CloudSaveService.Instance._IsAutoSave = true;
+        CloudSaveService.Instance.GetSaveDate();
+        Assert.Single(JavaRuntime.Calls, c => c.Member == "SaveGameDataToServer");
+    }
+
+    [Fact]
+    public void ASaveChangedAndRestoredComesBackWhole()
+    {
+        StartBridges();
+        world.Exec("insert into player_module_status (player_id, type, int1) values (39, 300, 5)");
+        CloudSaveService.Instance.ManualSaveDate();
+        string saved = ServiceReply.Snapshot(world);
+        world.Exec("update player_money set gold = 1 where player_id = 39");
+        world.Exec("delete from player_module_status");
+        world.Exec("insert into player_weapon (player_id, id) values (39, 77)");
+
+        CloudSaveService.Instance.loadtype = LoadType.ManualLoad;
+        CloudSaveService.Instance.GetData(SavedDocument());
+
+        Assert.Equal(saved, ServiceReply.Snapshot(world));
+        Assert.True(CloudSaveService.Instance._IsAutoSave);
+        Assert.Equal(ServiceWorld.Text("set034"), ServiceWorld.Dialogs()[^1].content);
+    }
+
+    [Fact]
+    public void AnEmptyDownloadTurnsCloudSavingOnAndChangesNothing()
+    {
+        string before = ServiceReply.Snapshot(world);
+        CloudSaveService.Instance.loadtype = LoadType.ManualLoad;
+
+        CloudSaveService.Instance.GetData("");
+
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+        Assert.True(CloudSaveService.Instance._IsAutoSave);
+    }
+
+    [Fact]
+    public void ALoginDownloadKeepsALocalSaveThatHasStageResults()
+    {
+        int called = 0;
+        world.Exec("insert into player_stage_level (player_id, stage_level_id, stars) values (39, 100001, '3')");
+        CloudSaveService.Instance.AutoLogin(() => called++);
+        string before = ServiceReply.Snapshot(world);
+
+        CloudSaveService.Instance.GetData(Valid);
+
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+        Assert.Equal(1, called);
+        Assert.False(CloudSaveService.Instance._IsAutoSave);
+    }
+
+    [Fact]
+    public void ALoginDownloadRestoresANewSaveWithoutTableEvents()
+    {
+        int called = 0;
+        CloudSaveService.Instance.AutoLogin(() => called++);
+
+        CloudSaveService.Instance.GetData(Valid);
+
+        Assert.Equal(1, called);
+        Assert.Empty(events);
+        Assert.Equal(6000000000L, world.Scalar("select gold from player_money"));
+        Assert.Equal(0, world.Count("select * from player_force"));
+        Assert.True(CloudSaveService.Instance._IsAutoSave);
+    }
+
+    [Fact]
+    public void AFailedSaveOffersToSaveAgainOnlyWhileCloudSavingIsOff()
+    {
+        var receiver = new SceneObject(UACommunication.ReceiverName).AddComponent<UACommunication>();
+        CloudSaveService.Instance._IsAutoSave = true;
+        receiver.SaveFileFauilCallBack("x");
+        Assert.Empty(ServiceWorld.Dialogs());
+
+        CloudSaveService.Instance._IsAutoSave = false;
+        receiver.SaveFileFauilCallBack("x");
+        Assert.Equal(ServiceWorld.Text("set030"), Assert.Single(ServiceWorld.Dialogs()).content);
+
+        receiver.SaveFileSuccessCallBack("ok");
+        Assert.True(CloudSaveService.Instance._IsAutoSave);
     }
 }

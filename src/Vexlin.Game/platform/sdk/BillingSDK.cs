@@ -1,4 +1,5 @@
 using System;
+using Vexlin.Engine;
 
 namespace Vexlin;
 
@@ -23,6 +24,22 @@ public partial class BillingSDK
 
     /// <summary>Tells the store the last delivered order is finished; nothing without a store.</summary>
     public virtual void ReportOrderComplete(bool isReOrder) { }
+
+    /// <summary>The cloud login; the platform-less base is logged in at once.</summary>
+    public virtual void Login()
+    {
+        SceneObject? receiver = SceneObject.Find(UACommunication.ReceiverName);
+        UACommunication? handler = receiver != null ? receiver.GetComponent<UACommunication>() : null;
+        if (handler != null) handler.LoginSuccessCallBack("");
+    }
+
+    public virtual bool IsLogined() => true;
+
+    /// <summary>Downloads the cloud document; nothing without a platform.</summary>
+    public virtual void Download() { }
+
+    /// <summary>Uploads the cloud document; nothing without a platform.</summary>
+    public virtual void Save(string text) { }
 
     private Action<string>? appMarketCallBack;
     private Action<string>? cdkSuccessCallBack;

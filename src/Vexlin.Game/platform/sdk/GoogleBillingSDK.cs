@@ -52,6 +52,26 @@ public sealed class GoogleBillingSDK : BillingSDK
         pay.Call("Pay", sku, name, desc, (int)price);
     }
 
+    public override void Login() { }
+
+    public override void Download()
+    {
+        using JavaObject activity = Activity();
+        activity.Call("GetGameDataFromServer");
+    }
+
+    public override void Save(string text)
+    {
+        using JavaObject activity = Activity();
+        activity.Call("SaveGameDataToServer", System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    private static JavaObject Activity()
+    {
+        using var player = new JavaClass(JavaRuntime.PlayerClassName);
+        return player.GetStatic<JavaObject>("currentActivity");
+    }
+
     public override void CheckPay()
     {
         using JavaObject pay = PayManager();

@@ -69,6 +69,37 @@ public sealed class UACommunication : Component
 
     public void LoginFailCallBack(string text) { }
 
+    /// <summary>The cloud login succeeded: a login-time login downloads, any other refreshes the settings page.</summary>
+    public void LoginSuccessCallBack(string text)
+    {
+        if (CloudSaveService.Instance.GetLoginType() == LoginType.AutoLogin) Billing.Download();
+        else EventDispatcher.SendEvent(UIEventKeyDef.UI_Setting_Login);
+        HudManager.Instance.HideWaitViewFull();
+    }
+
+    public void SaveFileSuccessCallBack(string text)
+    {
+        CloudSaveService.Instance._IsAutoSave = true;
+        HudManager.Instance.HideWaitViewFull();
+    }
+
+    /// <summary>A failed save: silent while automatic saving is on, else the offer to save again.</summary>
+    public void SaveFileFauilCallBack(string text)
+    {
+        HudManager.Instance.HideWaitViewFull();
+        if (CloudSaveService.Instance._IsAutoSave) return;
+        HudManager.Instance.PopTwoBtnNetCustom(CloudSaveService.Instance.RestManualSaveDate, null, "warn001", "set030", "energy4", "Settlement18");
+    }
+
+    /// <summary>The downloaded document, whole (possibly empty); the cloud service checks it before it restores.</summary>
+    public void DownloadRecordFileSuccessCallBack(string text) => CloudSaveService.Instance.GetData(text ?? "");
+
+    public void DownloadRecordFileFauilCallBack(string text)
+    {
+        HudManager.Instance.HideWaitViewFull();
+        HudManager.Instance.PopTwoBtnNetCustom(Billing.Download, null, "warn001", "set029", "energy4", "Settlement18");
+    }
+
     public void OnAdvertise(string text)
     {
         var reader = new JavaMessageReader(nameof(OnAdvertise), text, 2, 3);
