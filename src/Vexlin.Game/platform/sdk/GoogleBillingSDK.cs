@@ -173,7 +173,8 @@ public sealed class GoogleBillingSDK : BillingSDK
         PromotionService.Instance.PromotionPurchase(grant, _ => Completed(purchase, recharge, package, first), null, null);
     }
 
-    // The grant is stored: record a first purchase, count the payment and finish the order.
+    // The grant is stored: record a first purchase, count the payment, back the save up (while cloud saving is
+    // on) and finish the order.
     private void Completed(PurchaseSuccessCallBallData purchase, Recharge? recharge, promotion? package, bool first = false)
     {
         if (first) module_state.Instance.RecordSku(purchase.productId);
@@ -196,6 +197,7 @@ public sealed class GoogleBillingSDK : BillingSDK
         }
         LocalDataManager.Instance.SetValue("playerTotalPay", LocalDataManager.Instance.GetValue("playerTotalPay", 0f) + price);
         EventDispatcher.SendEvent(UIEventKeyDef.Pay_Success);
+        CloudSaveService.Instance.GetSaveDate();
         ReportOrderComplete(reOrderStr == "-1");
         HudManager.Instance.HideWaitViewFull();
     }

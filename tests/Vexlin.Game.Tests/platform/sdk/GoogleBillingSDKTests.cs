@@ -190,4 +190,15 @@ public sealed class GoogleBillingSDKTests : IDisposable
         Assert.Equal(110, Diamond());
         Assert.Equal(1, world.Count("select * from player_paid_order where player_id = 39 and order_id = 'X.1'"));
     }
+
+    [Fact]
+    public void AStoredGrantIsBackedUpWhileCloudSavingIsOn()
+    {
+        CloudSaveService.Instance._IsAutoSave = true;
+
+        receiver.PurchaseCallBack(Paid(StandInJavaSide.OpenOrder(Diamonds), "-1"));
+
+        Assert.Single(JavaRuntime.Calls, c => c.Member == "SaveGameDataToServer");
+        Assert.Contains("\"player_money\"", StandInJavaSide.Config.CloudDocument, StringComparison.Ordinal);
+    }
 }
