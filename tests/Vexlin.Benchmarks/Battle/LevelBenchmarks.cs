@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin.Benchmarks.Battle;
@@ -10,6 +11,7 @@ public class LevelSpawnBenchmarks
     private const int Bots = 32;
     private LevelWorldForBenchmarks world = null!;
     private SpawnItem item = null!;
+    private readonly List<SceneObject> spawned = new();
 
     [GlobalSetup]
     public void SetUp()
@@ -26,29 +28,39 @@ public class LevelSpawnBenchmarks
     {
         var items = new SpawnItem[Bots];
         for (int i = 0; i < Bots; i++) items[i] = world.Item();
+        RemoveSpawned();
         world.NewLevel(new SpawnWaveConfig { activeType = SpawnWaveActiveType.EVENT, spawnItems = items });
-        Pawn.AlivedPawns.Clear();
     }
 
     [IterationSetup(Target = nameof(SpawnFreshCopies))]
     public void NoCopies()
     {
+        RemoveSpawned();
         world.NewLevel();
+    }
+
+    // Each measurement starts from an empty battle: the bots of the last one go.
+    private void RemoveSpawned()
+    {
+        foreach (SceneObject bot in spawned) EngineObject.DestroyImmediate(bot);
+        spawned.Clear();
         Pawn.AlivedPawns.Clear();
+        ActorManager.Instance.Clear();
+        world.RegisterPlayer();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Bots)]
     [InvocationCount(1)]
     public void SpawnFreshCopies()
     {
-        for (int i = 0; i < Bots; i++) world.Level!.Spawn(item);
+        for (int i = 0; i < Bots; i++) spawned.Add(world.Level!.Spawn(item)!);
     }
 
     [Benchmark(OperationsPerInvoke = Bots)]
     [InvocationCount(1)]
     public void SpawnFromPreparedCopies()
     {
-        for (int i = 0; i < Bots; i++) world.Level!.Spawn(item);
+        for (int i = 0; i < Bots; i++) spawned.Add(world.Level!.Spawn(item)!);
     }
 }
 

@@ -44,16 +44,20 @@ internal sealed class LevelWorldForBenchmarks : IDisposable
         var soldier = new SceneObject("Player");
         soldier.SetActive(false);
         AIPlayer brain = soldier.AddComponent<AIPlayer>();
-        ActionController player = soldier.AddComponent<ActionController>();
+        Player = soldier.AddComponent<ActionController>();
         brain._groupId = GROUP_ID.LocalPlayer;
         soldier.SetActive(true);
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        RegisterPlayer();
         Point = new SceneObject("Spawn");
         Point.AddComponent<SpawnPoint>();
         Point.Transform.Position = new Vector3(0f, 0f, 60f);
     }
 
     public GameHost Host { get; }
+
+    public ActionController Player { get; }
+
+    public void RegisterPlayer() => ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
 
     public SceneObject Point { get; }
 
