@@ -1,6 +1,6 @@
 namespace Vexlin;
 
-/// <summary>Stand-in for the player's rage mode: it records whether rage is on and counts the rage bullets the weapons take and use; nothing turns rage on yet.</summary>
+/// <summary>Stand-in for the player's rage mode: it records whether rage is on, counts the rage bullets the weapons take and use and the battle's rage uses; nothing turns rage on or counts a use yet.</summary>
 public sealed class BtManager : Singleton<BtManager>
 {
     public bool isInBt;
@@ -10,6 +10,12 @@ public sealed class BtManager : Singleton<BtManager>
 
     /// <summary>Rage bullets used up by hits and misses.</summary>
     public int usedBullets;
+
+    /// <summary>Rage-mode uses of this battle; the battle-end analytics read and clear it.</summary>
+    public int BtUse;
+
+    /// <summary>Clears the battle's rage-mode uses.</summary>
+    public void ClearBtCount() => BtUse = 0;
 
     /// <summary>Ends rage mode when it is on.</summary>
     public void QuitBtState() => isInBt = false;

@@ -102,6 +102,24 @@ public sealed class StatisticManagerTests : HostedGameTest
         Assert.Equal(new[] { "level_start=level|0|100003" }, analytics.Sent);
     }
 
+    [Theory]
+    [InlineData(PriceType.Gold, "spend_gold_upgrade=cost|1|300;weapon|0|101201;weapon_prefab|1|M24;level|0|0;weaponPreLv|0|3")]
+    [InlineData(PriceType.Diamond, "spend_diamond_upgrade=cost|1|300;weapon|0|101201;weapon_prefab|1|M24;level|0|0;weaponPreLv|0|3")]
+    [InlineData(PriceType.Clg_Gold, null)]
+    public void APartUpgradeReportsItsSpendingInGoldOrDiamondsOnly(PriceType type, string? sent)
+    {
+        var analytics = new RecordingAnalytics();
+        var weapon = new WeaponData
+        {
+            weaponInfo = new WeaponInfo { id = 101201, prefab_name = "M24" },
+            props = new WeaponSrvData { widgets = new[] { 2, 3, 1, 1, 1, 1 } },
+        };
+
+        analytics.OnWeaponUp(weapon, 1, new Currency(type, 300));
+
+        Assert.Equal(sent == null ? Array.Empty<string>() : new[] { sent }, analytics.Sent);
+    }
+
     private sealed class RecordingAnalytics : AnalyticsManagerSDK
     {
         public System.Collections.Generic.List<string> Sent { get; } = new();

@@ -121,6 +121,30 @@ public sealed class UmengManagerTests : HostedGameTest
         else Assert.Contains("buttonId|" + button + ";", Assert.Single(Events()));
     }
 
+    [Theory]
+    [InlineData(3, "InvincibleUse,InvincibleUse100001,1", 0)]
+    [InlineData(2, null, 2)]
+    public void TheBattleEndRecordCountsTheKitsUsesAsRageUses(int rageUses, string? rageEvent, int rageLeft)
+    {
+        SectionManager.Instance.SetSubLevelId(100001);
+        BtManager.Instance.BtUse = rageUses;
+        VexSDKMgr.GetInstance().MyUmengSDK.HoldBreathCount = 4;
+        var kit = new EquipSkill(1, 4, 3, 0) { RealUsedCount = 2 };
+        PVEGameManager.Instance.skills = new() { new EquipSkill(1, 1, 3, 0) { RealUsedCount = 1 }, kit };
+
+        Umeng.EndGameSdkRecord();
+
+        string[] events = Events();
+        Assert.Contains("APUse,APUse100001,1", events);
+        Assert.Contains("InvinciblekitUse,InvinciblekitUse100001,2", events);
+        Assert.Equal(rageEvent != null, events.Contains(rageEvent));
+        Assert.DoesNotContain(events, e => rageEvent == null && e.StartsWith("InvincibleUse,", StringComparison.Ordinal));
+        Assert.Equal(rageLeft, BtManager.Instance.BtUse);
+        Assert.Contains("HoldBreathUse,HoldBreathUse100001,4", events);
+        Assert.Equal(0, VexSDKMgr.GetInstance().MyUmengSDK.HoldBreathCount);
+        Assert.Contains("AverageEndTime,AverageEndTime100001,0", events); // no win yet
+    }
+
     [Fact]
     public void AFailingAnalyticsCallNeverReachesTheFeature()
     {
