@@ -119,8 +119,10 @@ public partial class AnalyticsManagerSDK
 
     public virtual void OnInterstitialPlay(int count, int levelId) { }
 
+    /// <summary>Reports nothing: no interstitial count is kept here.</summary>
     public void OnInterstitialPlay() { }
 
+    /// <summary>No placement names are kept: always an empty text.</summary>
     public string GetAdPlace(int type) => "";
 
     public virtual void IOSAnalyticsOnEvent(string eventId, E_AnalyticsType analyticsType) =>
