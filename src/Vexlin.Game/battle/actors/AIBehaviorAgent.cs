@@ -9,7 +9,7 @@ namespace Vexlin;
 // profile row and faction, takes hits off its body's hit points, joins the living enemy actors when
 // born in the group Enemy, and at its death leaves them and tells the level controller. It runs no
 // trees yet. Subclasses are the kinds of bots; they call these steps when they override them.
-public class AIBehaviorAgent : AIAgent
+public partial class AIBehaviorAgent : AIAgent
 {
     /// <summary>The bot's spawn point, with its attack layers and patrol, retreat and route roots.</summary>
     public SpawnPoint? spawnPos;
