@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Vantor;
+using Vexlin;
 using Vexlin.Engine;
 
-namespace Vexlin;
+namespace Vantor;
 
 // Stand-in for the behaviour-tree brain of enemies and civilians: it keeps its spawn point, its
 // profile row and faction, takes hits off its body's hit points, joins the living enemy actors when
@@ -24,7 +24,6 @@ public partial class AIBehaviorAgent : AIAgent
 
     private bool _initialised;
     private bool _disabled;
-    private bool _isDead;
 
     /// <summary>The player events handed to the brain, in order.</summary>
     public readonly List<PlayerEvent> playerEvents = new();
@@ -39,9 +38,6 @@ public partial class AIBehaviorAgent : AIAgent
 
     public bool IsDisabled => _disabled;
 
-    /// <summary>The brain's death was handled.</summary>
-    public bool IsDead => _isDead;
-
     /// <summary>Stand-in: marks the brain initialised from its profile.</summary>
     public virtual void InitBot() => _initialised = true;
 
@@ -54,30 +50,10 @@ public partial class AIBehaviorAgent : AIAgent
     /// <summary>Stand-in: records the event.</summary>
     public override void OnPlayerEvent(AIPlayerBase? player, PlayerEvent evt) => playerEvents.Add(evt);
 
-    /// <summary>Stand-in: the whole damage comes off the body's hit points (no zone factors yet); a body left without any dies.</summary>
-    public override void OnHit(Pawn? attack, float damage, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart, bool isCrit, int strick, float addStrike, bool needLockBlood)
-    {
-        if (AcOwner != null && AcOwner.IsAlived) AcOwner.TakeDamage(attack, -damage);
-        base.OnHit(attack, damage, hitPoint, hitDir, type, hitPart, isCrit, strick, addStrike, needLockBlood);
-    }
-
     public override void OnBorn()
     {
         base.OnBorn();
         Pawn? body = GetComponent<Pawn>();
         if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
-    }
-
-    /// <summary>Once per life: leaves the living enemy actors and reports the death to the level controller.</summary>
-    public override void OnDie(bool isSuicide)
-    {
-        if (_isDead) return;
-        _isDead = true;
-        base.OnDie(isSuicide);
-        StateMech.SetNextState(AI_STATE.Dead, false);
-        Pawn? body = GetComponent<Pawn>();
-        if (body != null) Pawn.AlivedPawns.Remove(body);
-        TaskLevel? level = TaskLevel.Instance;
-        if (level != null) level.OnAIDead(SceneObject);
     }
 }

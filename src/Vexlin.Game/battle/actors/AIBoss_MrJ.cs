@@ -1,3 +1,5 @@
+using Vantor;
+
 namespace Vexlin;
 
 /// <summary>Stand-in for the escaping boss's brain: <see cref="Escape"/> marks the escape once; the escape behaviour comes with the boss kinds.</summary>

@@ -1,3 +1,5 @@
+using Vantor;
+
 namespace Vexlin;
 
 /// <summary>Stand-in for the standard enemy brain: it records that its hit-chance refresh was started; the refresh itself comes with the soldier.</summary>

@@ -1,5 +1,6 @@
 using System.Linq;
 using System.Numerics;
+using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin.Game.Tests.Battle.Flow.Levels;
