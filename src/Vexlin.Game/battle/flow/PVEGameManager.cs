@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>Stand-in for the bookkeeper of a battle's kills and points: it holds the battle statistics, the level controller, the score factor and the battle items carried; it counts no kills and fills no items yet.</summary>
-public sealed class PVEGameManager : Singleton<PVEGameManager>
+public sealed partial class PVEGameManager : Singleton<PVEGameManager>
 {
     private BattleDataManager? _dataManager;
 

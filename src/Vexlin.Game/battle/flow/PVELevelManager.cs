@@ -4,7 +4,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>The battle level controller; exists only in battle scenes.</summary>
-public sealed class PVELevelManager : Component
+public sealed partial class PVELevelManager : Component
 {
     private static PVELevelManager? _instance;
 

@@ -8,7 +8,7 @@ namespace Vexlin;
 /// zoom slider on and off for the bolt cycle and keeps whether the reload button and the scope are
 /// shown; it shows nothing else yet.
 /// </summary>
-public sealed class BattleControl : Component
+public sealed partial class BattleControl : Component
 {
     /// <summary>The move button was asked for and not yet pressed.</summary>
     public bool moveBtnShown;

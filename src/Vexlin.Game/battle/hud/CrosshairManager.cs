@@ -7,7 +7,7 @@ namespace Vexlin;
 /// current crosshair. It counts the hit marks, scope recoils, sniper-crosshair hides and reload
 /// indicators the weapons ask of it and passes the spread to the current crosshair; nothing is drawn yet.
 /// </summary>
-public sealed class CrosshairManager : Component
+public sealed partial class CrosshairManager : Component
 {
     /// <summary>The crosshair shown now, or none.</summary>
     public Crosshair? curCrosshair;

@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>Stand-in for the player's rage mode: it records whether rage is on, counts the rage bullets the weapons take and use and the battle's rage uses; nothing turns rage on or counts a use yet.</summary>
-public sealed class BtManager : Singleton<BtManager>
+public sealed partial class BtManager : Singleton<BtManager>
 {
     public bool isInBt;
 

@@ -9,7 +9,7 @@ namespace Vexlin;
 /// scope-sway effect (the "PulseEffect" row 1 from its creation). The heart rate, its states and the
 /// breath hold come with the heart-rate work; a hit's heart variation changes nothing, as in the game.
 /// </summary>
-public sealed class HeartBeatingManager : Component
+public sealed partial class HeartBeatingManager : Component
 {
     private static HeartBeatingManager? _instance;
 
