@@ -160,15 +160,20 @@ internal sealed partial class Simulation
 
         // Pairs with an active collider, each once, in the order of their keys (older collider first).
         pairCandidates.Clear();
+        // Two inert colliders never make a pair (see TestPair), so moved scenery and soldiers' capsules look
+        // only for triggers and dynamic bodies, and not at all while the world has none.
+        int interactive = -1;
         foreach (ColliderProxy p in active)
         {
+            bool inert = IsInert(p);
+            if (inert && (interactive < 0 ? interactive = CountInteractive() : interactive) == 0) continue;
             candidates.Clear();
             staticTree.BoxQuery(p.Aabb.Min, p.Aabb.Max, candidates);
             dynamicTree.BoxQuery(p.Aabb.Min, p.Aabb.Max, candidates);
             foreach (int slot in candidates)
             {
                 ColliderProxy q = slots[slot]!;
-                if (q == p || (q.ActiveStamp == stamp && q.Id < p.Id)) continue;
+                if (q == p || (q.ActiveStamp == stamp && q.Id < p.Id) || (inert && IsInert(q))) continue;
                 long key = Key(p, q);
                 pairCandidates.Add(p.Id < q.Id ? new PairCandidate(key, p, q) : new PairCandidate(key, q, p));
             }
@@ -195,6 +200,17 @@ internal sealed partial class Simulation
             if (a != world && b != world && noCollisionBodies.Contains(BodyKey(a, b))) continue;
             newContactSet.Add(key);
         }
+    }
+
+    /// <summary>Neither a trigger nor on a dynamic body: such a collider meets only triggers and dynamic bodies.</summary>
+    private static bool IsInert(ColliderProxy p) => !p.IsTrigger && (p.Body == null || !p.Body.Dynamic);
+
+    private int CountInteractive()
+    {
+        int n = 0;
+        for (int i = 0; i < slotCount; i++)
+            if (slots[i] is { } p && !IsInert(p)) n++;
+        return n;
     }
 
     /// <summary>True when the two never meet: they move with one body, or their layers ignore each other.</summary>

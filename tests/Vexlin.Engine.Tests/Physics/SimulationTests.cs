@@ -146,4 +146,35 @@ public sealed class SimulationTests
         sim.Step(0.02f);
         Assert.Single(sim.TriggerEnters);
     }
+
+    [Fact]
+    public void MovedSceneryMeetsOnlyTriggersAndBodies()
+    {
+        // A crowd of moved capsules without bodies makes no pairs among itself...
+        var crowd = new List<ColliderProxy>();
+        for (int i = 0; i < 6; i++) crowd.Add(AddStatic(WorldShape.Capsule(new Vector3(i * 0.2f, 0, 0), new Vector3(i * 0.2f, 1.8f, 0), 0.3f)));
+        for (int step = 1; step <= 3; step++)
+        {
+            for (int i = 0; i < crowd.Count; i++)
+            {
+                var foot = new Vector3(i * 0.2f, 0, step * 0.01f);
+                crowd[i].SetShape(WorldShape.Capsule(foot, foot + new Vector3(0, 1.8f, 0), 0.3f));
+                sim.Moved(crowd[i]);
+            }
+            sim.Step(0.02f);
+            Assert.Empty(sim.TriggerEnters);
+            Assert.Empty(sim.CollisionEnters);
+        }
+
+        // ...but one of them turned into a trigger in the same step meets the others at once,
+        crowd[0].IsTrigger = true;
+        sim.Moved(crowd[0]);
+        sim.Step(0.02f);
+        Assert.Equal(3, sim.TriggerEnters.Count); // the capsules less than two radii away
+
+        // and a moved capsule still stops a falling ball.
+        var (ball, _) = AddBody(WorldShape.Sphere(new Vector3(0.4f, 3f, 0.03f), 0.2f));
+        Run(1f);
+        Assert.True(ball.Position.Y > 1.8f, $"the ball fell through to {ball.Position.Y}");
+    }
 }
