@@ -35,6 +35,9 @@ public sealed partial class AudioSource
     /// <summary>Number of one-shot voices still playing.</summary>
     public int OneShotCount => _oneShots.Count;
 
+    /// <summary>The clips of the one-shot voices still playing, oldest first.</summary>
+    public IReadOnlyList<AudioClip> OneShotClips => _oneShots.ConvertAll(v => v.Clip);
+
     /// <summary>Position of the main voice in its clip, in seconds; setting it is clamped to the clip.</summary>
     public float Time
     {

@@ -1,0 +1,30 @@
+using System;
+using Vexlin.Engine;
+using Vexlin.Engine.Animation;
+
+namespace Vexlin;
+
+/// <summary>
+/// On animator states whose end must run the animation agent's exit callback: leaving such a state runs the
+/// stored callback once and clears it. In the gas-mask level it also ends the gas-mask scene: normal time and
+/// the player's weapon shown again.
+/// </summary>
+public sealed class DeathAniamtion : AnimatorStateBehaviour
+{
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        AniAgent? agent = animator.GetComponent<AniAgent>();
+        if (agent != null && agent.ExitStateCallBack != null)
+        {
+            Action callback = agent.ExitStateCallBack;
+            agent.ExitStateCallBack = null;
+            callback();
+        }
+        PVEUIManager? ui = PVEUIManager.Instance;
+        if (ui == null || !ui.IsPutMaskLevel) return;
+        Time.TimeScale = 1f;
+        SceneObject? soldier = SceneObject.Find("Soldier");
+        Transform? weapon = soldier != null ? soldier.Transform.Find("hand_right_node/Weapon_node") : null;
+        if (weapon != null) weapon.SceneObject.SetActive(true);
+    }
+}
