@@ -3,7 +3,7 @@ using Vantor;
 namespace Vexlin;
 
 /// <summary>Stand-in for a vehicle's brain: it keeps its wave, level controller, wave entry, seat side and passenger capacity; it drives and fights nothing yet.</summary>
-public class Vehicle : AIAgent
+public partial class Vehicle : AIAgent
 {
     private SpawnWaveConfig? _myWave;
     private TaskLevel? _myLevel;

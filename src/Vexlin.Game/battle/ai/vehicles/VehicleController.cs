@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Vexlin;
 
 /// <summary>Stand-in for a vehicle's body: it keeps the wave entry's settings and its design row and level; hits, crashes and death come with the vehicles.</summary>
-public class VehicleController : Pawn
+public partial class VehicleController : Pawn
 {
     public bool killPeople;
     public int TireBombHit;

@@ -1,6 +1,7 @@
 namespace Vexlin;
 
-/// <summary>Stand-in for the objective of reach a kill combo: it keeps the base roles, counts nothing and is never complete.</summary>
+/// <summary>Reach a kill combo of param1: reads the battle's longest combo at every test and keeps nothing.</summary>
 public sealed class TaskCombo : Task
 {
+    public override bool IsComplete => PVEGameManager.Instance.DataManager.MaxCombo >= Param1;
 }

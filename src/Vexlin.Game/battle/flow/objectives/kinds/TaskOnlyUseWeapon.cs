@@ -1,6 +1,7 @@
 namespace Vexlin;
 
-/// <summary>Stand-in for the objective of firing only one weapon type: it keeps the base roles, counts nothing and is never complete.</summary>
-public sealed class TaskOnlyUseWeapon : Task
+/// <summary>Fire only weapons of type param1: one shot with any other type spoils it for the rest of the phase.</summary>
+public sealed class TaskOnlyUseWeapon : TaskUseGun
 {
+    public override bool IsComplete => usedWeapon.Count == 1 && usedWeapon[0] == Param1;
 }

@@ -1,10 +1,22 @@
 namespace Vexlin;
 
-/// <summary>Stand-in for the objective of the player's death: it keeps the base roles, counts no deaths and is never complete.</summary>
+/// <summary>The player's soldier died; the deaths are kept through the phase until the player lives again.</summary>
 public sealed class TaskPlayerDead : Task
 {
-    /// <summary>The player lives again; the stand-in has no deaths to forget.</summary>
-    public void OnRevival()
+    private int _deadCount;
+
+    public override bool IsComplete => _deadCount > 0;
+
+    public override void Register() => TaskManager.Instance.onKill += OnKill;
+
+    public override void UnRegister() => TaskManager.Instance.onKill -= OnKill;
+
+    /// <summary>The player lives again: the deaths are forgotten.</summary>
+    public void OnRevival() => _deadCount = 0;
+
+    private void OnKill(TaskEventData? data)
     {
+        ActionController? body = ObjectiveVictims.BodyOf(data);
+        if (body != null && ObjectiveVictims.IsPlayerBody(body)) _deadCount++;
     }
 }

@@ -1,6 +1,6 @@
 namespace Vexlin;
 
-/// <summary>Stand-in for the objective of saving the hostage: it keeps the base roles, counts nothing and is never complete.</summary>
+/// <summary>Save the hostage: a kind without behaviour of its own, so it never completes.</summary>
 public sealed class TaskSaveHostage : Task
 {
 }

@@ -1,6 +1,16 @@
 namespace Vexlin;
 
-/// <summary>Stand-in for the objective of rocket uses: it keeps the base roles, counts nothing and is never complete.</summary>
+/// <summary>param1 rocket uses by the player's soldier.</summary>
 public sealed class TaskUseRPG : Task
 {
+    public override bool IsComplete => _count >= Param1;
+
+    public override void Register() => TaskManager.Instance.onUseSkill += OnUseSkill;
+
+    public override void UnRegister() => TaskManager.Instance.onUseSkill -= OnUseSkill;
+
+    private void OnUseSkill(TaskEventData? data)
+    {
+        if (ObjectiveVictims.IsPlayerSkillUse(data, SkillType.RPG)) _count++;
+    }
 }

@@ -1,0 +1,13 @@
+namespace Vexlin;
+
+/// <summary>A battle component for items dropped in the scene; it drops nothing (bots' loot goes to <see cref="DropDataManager"/>).</summary>
+public sealed class DropAgent : HObject
+{
+    public void Init(HObject owner)
+    {
+    }
+
+    public void Drop()
+    {
+    }
+}

@@ -1,0 +1,16 @@
+namespace Vexlin;
+
+/// <summary>param1 air-strike uses by the player's soldier.</summary>
+public sealed class TaskUsePlane : Task
+{
+    public override bool IsComplete => _count >= Param1;
+
+    public override void Register() => TaskManager.Instance.onUseSkill += OnUseSkill;
+
+    public override void UnRegister() => TaskManager.Instance.onUseSkill -= OnUseSkill;
+
+    private void OnUseSkill(TaskEventData? data)
+    {
+        if (ObjectiveVictims.IsPlayerSkillUse(data, SkillType.Plane)) _count++;
+    }
+}
