@@ -4,7 +4,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>The running tutorial: its object and the phase it shows. The phases come with the tutorial work.</summary>
-public sealed class TutorialManager : Component
+public sealed partial class TutorialManager : Component
 {
     private static TutorialManager? _uiInstance;
 

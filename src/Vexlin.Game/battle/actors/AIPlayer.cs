@@ -6,7 +6,7 @@ namespace Vexlin;
 /// Stand-in for the local player's brain: it keeps the cover it holds and records the moves it is
 /// told to make (a move order, a path to a cover position); it moves nothing yet.
 /// </summary>
-public class AIPlayer : AIPlayerBase
+public partial class AIPlayer : AIPlayerBase
 {
     /// <summary>The cover the player holds.</summary>
     public Bunker? currentBunker;

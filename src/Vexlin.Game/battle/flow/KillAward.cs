@@ -8,4 +8,12 @@ public sealed class KillAward
 {
     public int id;
     public int count;
+
+    /// <summary>Adds the entry's count under its type to <paramref name="map"/> and answers the map.</summary>
+    public static System.Collections.Generic.Dictionary<KillAwardType, int> CalculateKillAwardDic(System.Collections.Generic.Dictionary<KillAwardType, int> map, KillAward entry)
+    {
+        var type = (KillAwardType)entry.id;
+        map[type] = map.TryGetValue(type, out int had) ? had + entry.count : entry.count;
+        return map;
+    }
 }

@@ -6,7 +6,7 @@ namespace Vexlin;
 /// Stand-in for a character's sound player: it plays a tip clip on its first audio source while sound is
 /// on. The character's voices, breath and foot steps come with the battle sounds.
 /// </summary>
-public class CharSndEffect : Component
+public partial class CharSndEffect : Component
 {
     public virtual void PlayTipSound(AudioClip ac)
     {

@@ -6,7 +6,7 @@ namespace Vexlin;
 /// Stand-in for a body's overhead label: it binds to its body and its canvas and keeps the fractions and
 /// the visibility it is given (hit-point bar, break bar, panel shown or hidden); it draws no panel yet.
 /// </summary>
-public class UIAgent : HObject
+public partial class UIAgent : HObject
 {
     [System.NonSerialized] public Pawn? _owner;
 

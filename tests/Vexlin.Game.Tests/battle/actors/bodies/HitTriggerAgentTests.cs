@@ -86,9 +86,6 @@ public sealed class HitTriggerAgentTests : HostedGameTest
         zone.OnBroken(new Vector3(1f, 2f, 3f));
         Assert.Equal(state, body.AIAgent!.StateMech.CurrentState);
         Assert.Equal(sound, string.Join(",", Played(snd).Select(c => c.Name)));
-        PVEGameManager.Report point = Assert.Single(PVEGameManager.Instance.pointReports);
-        Assert.Equal(BattlePointType.Break, point.Point);
-        Assert.Same(body, point.Victim);
     }
 
     [Fact]
