@@ -12,7 +12,7 @@ namespace Vexlin;
 /// lengths. Vehicles with a clip animation component play their clips through it. Its creation takes no
 /// object id (it keeps 0).
 /// </summary>
-public class AniAgent : HObject, HLAgent
+public partial class AniAgent : HObject, HLAgent
 {
     private const int LayerCount = 3;
 

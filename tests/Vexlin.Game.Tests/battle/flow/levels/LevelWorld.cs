@@ -111,7 +111,8 @@ internal sealed class LevelWorld : IDisposable
         WriteFile(path, $$"""
             { "root": { "name": "{{name}}", "components": [
                 { "type": "ActionController" },
-                { "type": "{{brain}}", "fields": { "_groupId": "Enemy" } } ] } }
+                { "type": "{{brain}}", "fields": { "_groupId": "Enemy" } },
+                { "type": "NavMeshAgent" }, { "type": "BotMoveAgent" } ] } }
             """);
     }
 

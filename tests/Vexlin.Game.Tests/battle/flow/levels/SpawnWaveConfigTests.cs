@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Engine.Navigation;
 
 namespace Vexlin.Game.Tests.Battle.Flow.Levels;
 
@@ -207,7 +208,7 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
 
         SceneObject vehicle = truck.VehicleObject!;
         Assert.Equal(new[] { "Soldier(Clone)", "Boss(Clone)" }, world.Spawned.Select(o => o.Name));
-        Assert.True(world.Spawned[0].GetComponent<AIBehaviorAgent>()!.IsDisabled);
+        Assert.False(world.Spawned[0].GetComponent<NavMeshAgent>()!.Enabled);
         Assert.Same(road, vehicle.GetComponent<VehicleMoveAgent>()!.MovePath);
         Assert.Equal(1, vehicle.GetComponent<VehicleMoveAgent>()!.StartCount);
         Assert.Equal(SeatType.LEFT, vehicle.GetComponent<Vehicle>()!.SeatSide);
@@ -238,8 +239,8 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
 
         world.Level.OnPlayerEvent(world.Brain, (int)PlayerEvent.StartShootting);
 
-        Assert.Equal(new[] { PlayerEvent.StartShootting }, world.Spawned[0].GetComponent<BotAgent>()!.playerEvents);
-        Assert.Empty(world.Spawned[1].GetComponent<AIBehaviorAgent>()!.playerEvents);
+        Assert.True(world.Spawned[0].GetComponent<BotAgent>()!.GetEventTimer(HAIEventFlag.AvoidShooting)!.isWillTrigger());
+        Assert.False(world.Spawned[1].GetComponent<AIBehaviorAgent>()!.GetEventTimer(HAIEventFlag.AvoidShooting)!.isWillTrigger());
         Assert.True(world.Spawned[0].GetComponent<BotAgent>()!.HitChanceRefreshStarted);
     }
 

@@ -68,7 +68,7 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
         Assert.Equal(new[] { (1, 3001, 4), (0, 0, 0), (0, 0, 0), (0, 0, 0) }, data.skills.Select(s => (s.skillType, s.skillId, s.SkillWeight)));
         Assert.Same(point.GetComponent<SpawnPoint>(), brain.spawnPos);
         Assert.Equal(1, brain.botAIConfig!.id);
-        Assert.True(brain.IsInitialised && brain.IsActive);
+        Assert.True(brain.IsActive && brain.EventTimers != null);
         Assert.Equal((Faction.Faction2, Faction.Faction2), (brain.faction, body.faction));
         Assert.Equal(SPawnType.Assault, body.Type);
         Assert.Contains(body, Pawn.AlivedPawns);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.BehaviourTrees;
+using Vexlin.Game.Tests.Battle.AI;
+
+namespace Vexlin.Game.Tests.Battle.Actors;
+
+using Assert = Xunit.Assert;
+
+/// <summary>An action that counts its starts, ticks and pauses and runs until told otherwise.</summary>
+public sealed class CountingTask : ActionTask
+{
+    public int Starts, Ticks, Pauses, Resumes, Ends;
+    public TreeStatus Answer = TreeStatus.Running;
+
+    protected override void OnStart() => Starts++;
+
+    protected override TreeStatus OnUpdate()
+    {
+        Ticks++;
+        return Answer;
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused) Pauses++;
+        else Resumes++;
+    }
+
+    protected override void OnEnd() => Ends++;
+}
+
+public sealed class BehaviourBrainTests : HostedGameTest
+{
+    [Fact]
+    public void TheTreesWaitUntilBirthAndThenGroupZeroRuns()
+    {
+        var idle = new CountingTask();
+        var other = new CountingTask();
+        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new BehaviourTask[] { idle, other });
+        Host.RunFrames(3);
+        Assert.Equal(0, idle.Starts);
+        Assert.Equal(2, brain.BtGroups.Count);
+
+        TreeWorld.Born(brain);
+        Host.RunFrames(3);
+        Assert.Same(brain.BtGroups[0], brain.CurBt);
+        Assert.Equal((1, 3), (idle.Starts, idle.Ticks));
+        Assert.Equal(0, other.Starts);
+        Assert.NotNull(brain.EventTimers);
+    }
+
+    [Fact]
+    public void ABornAnimationHoldsTheTreeUntilTheAnimationEndsOnce()
+    {
+        var task = new CountingTask();
+        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: task);
+        brain.AcOwner!.ConfigData!._needBornAnim = true;
+        TreeWorld.Born(brain);
+        Host.RunFrames(3);
+        Assert.Equal(AI_STATE.Born, brain.StateMech.CurrentState);
+        Assert.Null(brain.CurBt);
+        Assert.Equal(0, task.Starts);
+
+        brain.OnAniOver();
+        Host.RunFrames(2);
+        Assert.Equal(AI_STATE.Idle, brain.StateMech.CurrentState);
+        Assert.Equal(1, task.Starts);
+
+        brain.OnAniOver();
+        Host.RunFrames(2);
+        Assert.Equal((1, 0), (task.Starts, task.Ends));
+    }
+
+    [Fact]
+    public void ATemplateWithoutGroupZeroOrWithTwoTreesOfOneGroupStartsNothing()
+    {
+        var first = new CountingTask();
+        var second = new CountingTask();
+        var twice = TreeWorld.Bot<AIBehaviorAgent>("twice", Vector3.Zero, trees: first);
+        var extra = twice.SceneObject.AddComponent<BehaviourTree>();
+        extra.StartWhenEnabled = false;
+        extra.SetTree(second);
+        twice.InitBehaviorTree();
+        TreeWorld.Born(twice);
+
+        var lone = new CountingTask();
+        var noZero = TreeWorld.Bot<AIBehaviorAgent>("noZero", Vector3.Zero, trees: new BehaviourTask[] { new CountingTask(), lone });
+        noZero.BtGroups[0].Group = 1;
+        noZero.InitBehaviorTree();
+        TreeWorld.Born(noZero);
+        Host.RunFrames(3);
+
+        Assert.Equal((0, 0, 0), (first.Starts, second.Starts, lone.Starts));
+        Assert.Null(twice.CurBt);
+        Assert.Null(noZero.CurBt);
+    }
+
+    [Fact]
+    public void DisablingStopsTheTreeAndNavigationAndEnablingStartsItAgainAtTheRoot()
+    {
+        var task = new CountingTask();
+        var brain = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: task));
+        Host.RunFrames(2);
+        brain.DisableAI();
+        Host.RunFrames(2);
+        Assert.Equal((1, 1, 2), (task.Starts, task.Ends, task.Ticks));
+        Assert.False(brain.BotMoveAgent!.NavAgent!.Enabled);
+
+        brain.EnableAI();
+        Host.RunFrames(1);
+        Assert.Equal((2, 3), (task.Starts, task.Ticks));
+        Assert.True(brain.BotMoveAgent.NavAgent.Enabled);
+
+        brain.CurBt!.DisableBehaviour(true);
+        Host.RunFrames(2);
+        brain.CurBt.EnableBehaviour();
+        Host.RunFrames(1);
+        Assert.Equal((2, 1, 1, 4), (task.Starts, task.Pauses, task.Resumes, task.Ticks));
+
+        brain.Restart();
+        Host.RunFrames(1);
+        Assert.Equal(3, task.Starts);
+        brain.StopBT();
+        Host.RunFrames(2);
+        Assert.Equal((3, 3), (task.Starts, task.Ends));
+    }
+
+    [Fact]
+    public void AShootingPoseChangesAtMostOnceIn30Seconds()
+    {
+        var brain = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask()));
+        Assert.True(brain.ChooseShootingPose(EHiddenPoseType.Stand_Shoot, true, false));
+        Host.RunSeconds(29f);
+        Assert.False(brain.ChooseShootingPose(EHiddenPoseType.Crouch_L, true, false));
+        Host.RunSeconds(1.1f);
+        Assert.True(brain.ChooseShootingPose(EHiddenPoseType.Crouch_L, true, false));
+        Host.RunSeconds(31f);
+        Assert.False(brain.ChooseShootingPose(EHiddenPoseType.Crouch, true, false));
+    }
+
+    [Theory]
+    [InlineData(WeaponType.Snipe, true, false, false, false)]
+    [InlineData(WeaponType.Shotgun, true, false, true, false)]
+    [InlineData(WeaponType.MachineGun, false, true, false, false)]
+    [InlineData(WeaponType.Rifle, false, false, false, true)]
+    [InlineData(WeaponType.Pistol, false, false, false, false)]
+    public void WeaponClassesFollowTheMasterWeapon(WeaponType type, bool sniper, bool machine, bool shotgun, bool assault)
+    {
+        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+        Assert.False(brain.IsSniperGun() || brain.IsMachineGun() || brain.IsShotGun() || brain.IsAssaultGun());
+        ActorsWorld.Arm(brain.AcOwner!)._type = type;
+        Assert.Equal((sniper, machine, shotgun, assault), (brain.IsSniperGun(), brain.IsMachineGun(), brain.IsShotGun(), brain.IsAssaultGun()));
+    }
+
+    [Fact]
+    public void SettingATargetAimsTheMasterWeaponAndTheOnlyPawnFormDoesNot()
+    {
+        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+        HWeapon gun = ActorsWorld.Arm(brain.AcOwner!);
+        ActionController player = TreeWorld.Player(new Vector3(0, 0, 10));
+        brain.SetTargetOnlySetPawn(player);
+        Assert.Same(player, brain.Target);
+        Assert.Null(gun._target);
+        brain.SetTarget(player);
+        Assert.Same(player.SceneObject, gun._target);
+        brain.SetTarget(null);
+        Assert.Null(gun._target);
+        Assert.False(brain.HasTarget());
+    }
+}
