@@ -49,6 +49,7 @@ public partial class AIBehaviorAgent : AIAgent
     [NonSerialized] public bool _isEnterMoveStart;
     [NonSerialized] private PVEUIManager? _uiManager;
     [NonSerialized] private AIPlayerBase? _localPlayer;
+    [NonSerialized] public BotSndEffect? botSndEffect;
     public int _randMoveIdx;
     [NonSerialized] private bool _warningTriger;
     [NonSerialized] private int _currentPositionIndex = -1;
@@ -127,6 +128,8 @@ public partial class AIBehaviorAgent : AIAgent
 
     public BotMoveAgent? BotMoveAgent => _botMoveAgent;
 
+    public BotSndEffect? BSndEffect => botSndEffect;
+
     public PVEUIManager? UIManager => _uiManager;
 
     public AIPlayerBase? LocalPlayerBrain => _localPlayer;
@@ -151,6 +154,7 @@ public partial class AIBehaviorAgent : AIAgent
     {
         if (_weaponManager == null) _weaponManager = GetComponentInChildren<PVEWeaponManager>(true);
         _botMoveAgent = GetComponent<BotMoveAgent>();
+        botSndEffect = GetComponent<BotSndEffect>();
         _uiManager = PVEUIManager.Instance;
     }
 
@@ -224,6 +228,7 @@ public partial class AIBehaviorAgent : AIAgent
         _needBornAnim = body != null && body.ConfigData != null && body.ConfigData._needBornAnim;
         if (_needBornAnim)
         {
+            if (botSndEffect != null) botSndEffect.PlaySpawnSound();
             PlayBornEffect();
             CrossFade("Base.Born.Default", 0.1f);
             StateMech.SetNextState(AI_STATE.Born, false);
@@ -353,6 +358,11 @@ public partial class AIBehaviorAgent : AIAgent
 
     public virtual void RandomAnimation(int type)
     {
+    }
+
+    public override void Flip(bool flip)
+    {
+        if (AniAgent != null) AniAgent.Flip(flip);
     }
 
     public override bool CanStrick() => AcOwner != null && AcOwner.ConfigData != null && AcOwner.ConfigData.strick.sType != 0;
@@ -537,9 +547,9 @@ public partial class AIBehaviorAgent : AIAgent
         for (int i = 0; i < timers.Length; i++) timers[i].OnTick(i);
     }
 
-    // The bot's sound player is not wired to the brain yet, so the appear moment plays nothing.
     private void PlayAppearSound()
     {
+        if (botSndEffect != null) botSndEffect.PlayAppear();
     }
 
     protected HWeapon? MasterWeapon => _weaponManager != null ? _weaponManager.MasterWeapon : null;
