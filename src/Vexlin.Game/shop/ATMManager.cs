@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>The gold pig (cash machine) offer.</summary>
-public sealed class ATMManager : Singleton<ATMManager>
+public sealed partial class ATMManager : Singleton<ATMManager>
 {
     public bool Init() => true;
 

@@ -1,0 +1,22 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json.Nodes;
+
+namespace Vexlin;
+
+/// <summary>
+/// Settlement of a multi-hit, final or activity stage: the gold base is the chapter's mod2, an activity stage
+/// pays challenge gold instead of gold, the record counts wins; a loss pays its kills at the stage's own base.
+/// </summary>
+public sealed class MultipleStageEndService : Singleton<MultipleStageEndService>
+{
+    /// <summary>
+    /// Settles the battle from the settlement request ("id", "win", "result", "pid", "killAward", "mk1",
+    /// "chestkill", "limbakill", "HoldBreath"; optional "score", "hs", "kills", "props"). <paramref name="succ"/>
+    /// gets the answer's "data" ("awards", "killAwards") once the rows are stored; <paramref name="fail"/> gets
+    /// the code of a refusal (10000, 2, 702, 5, 10002) after its dialog, and nothing is kept.
+    /// <paramref name="sysFail"/> is not used.
+    /// </summary>
+    public void stageEnd(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
+        StageSettlement.Settle(SettlementKind.Multiple, requestParam, succ, fail);
+}
