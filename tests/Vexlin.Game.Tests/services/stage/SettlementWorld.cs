@@ -66,7 +66,8 @@ internal sealed class SettlementWorld : IDisposable
         World.Design<Chapter>(
             new { id = 1, name = "c1", mod1 = 60, mod2 = 80, atm_gem_max1 = 10 },
             new { id = 2, name = "c2", mod1 = 70, mod2 = 90 },
-            new { id = 3, name = "c3", mod1 = 75, mod2 = 100 });
+            new { id = 3, name = "c3", mod1 = 75, mod2 = 100 },
+            new { id = 4, name = "c4", mod1 = 0, mod2 = 110 });
         World.Design<Achivement>(
             new { id = 1, type = 13, param1 = 1000 }, new { id = 2, type = 14, param1 = 1000 },
             new { id = 3, type = 11, param1 = 1, param2 = 1 });
