@@ -38,8 +38,9 @@ public sealed class StandInJavaConfig
     public Dictionary<string, bool> RemoteSwitches { get; } = new(StringComparer.Ordinal);
     /// <summary>State of a remote switch that <see cref="RemoteSwitches"/> does not name.</summary>
     public bool DefaultSwitchState { get; set; } = true;
-    /// <summary>Blocking remote booleans ("ActivitySwitch", "IsShowRewardVideoAdUI"); unknown keys are false.</summary>
-    public Dictionary<string, bool> RemoteBools { get; } = new(StringComparer.Ordinal);
+    /// <summary>Blocking remote booleans ("ActivitySwitch", "IsShowRewardVideoAdUI"); unknown keys are false, and the
+    /// rewarded-video entries ("incentive_ad_2") are on.</summary>
+    public Dictionary<string, bool> RemoteBools { get; } = new(StringComparer.Ordinal) { ["incentive_ad_2"] = true };
     /// <summary>Remote configuration values ("GetGameRemoteConfig"); unknown keys are 0.</summary>
     public Dictionary<string, int> RemoteValues { get; } = new(StringComparer.Ordinal);
     /// <summary>The publisher utility's "SetActivitySwitch".</summary>

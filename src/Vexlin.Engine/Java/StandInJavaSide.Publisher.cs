@@ -54,9 +54,20 @@ public static partial class StandInJavaSide
         DefineStore(pay);
 
         var ads = DefineManager(AdManagerClassName);
+        // A finished advertisement reports its tag and kind: 1 rewarded video, 2 interstitial, 3 interstitial video.
         ads.Method("ShowRewardAd", (_, args) =>
         {
-            Send("OnAdvertise", $"{Bool(Config.AdsComplete)}|{Text(args, 0)}|{Text(args, 1)}");
+            Send("OnAdvertise", $"{Bool(Config.AdsComplete)}|{Text(args, 0)}|1");
+            return null;
+        });
+        ads.Method("ShowInterstitialAd", (_, args) =>
+        {
+            Send("OnAdvertise", $"True|{Text(args, 0)}|2");
+            return null;
+        });
+        ads.Method("ShowInterstitialVideoAd", (_, args) =>
+        {
+            Send("OnAdvertise", $"True|{Text(args, 0)}|3");
             return null;
         });
         ads.Method("IsShowAdTip", (_, _) =>

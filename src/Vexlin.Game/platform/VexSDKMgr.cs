@@ -82,6 +82,13 @@ public sealed partial class VexSDKMgr
         MyTalqoUtilBase = Device.Platform == RuntimePlatform.Android ? new TalqoUtilAndroid() : new TalqoUtilBase();
         MyGoogleBillingSDK = Device.Platform == RuntimePlatform.Android ? new GoogleBillingSDK() : new BillingSDK();
         MyAnalytics = Device.Platform == RuntimePlatform.Android ? new AnalyticsManagerAndroid() : new AnalyticsManagerSDK();
+        // The Android advertisement bridge asks its switches through the billing bridge as it is made.
+        myTalqoSdk = Device.Platform switch
+        {
+            RuntimePlatform.Android => new TalqoAndroidSDK(),
+            RuntimePlatform.IPhonePlayer => new TalqoIOSSDK(),
+            _ => new TalqoBaseSDK(),
+        };
         MyUmengSDK = Device.Platform switch
         {
             RuntimePlatform.Android => new UmengAndroidSDK(),

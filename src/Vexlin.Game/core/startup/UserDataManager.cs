@@ -54,7 +54,7 @@ public sealed class UserDataManager : Singleton<UserDataManager>
         Step("Channels233Manager.Init", Channels233Manager.Instance.Init);
         Step("PackageManager.Init", PackageManager.Instance.Init);
         Step("ActivityManager.Init", ActivityManager.Instance.Init);
-        Step("AdvertisingManager.Init", AdvertisingManager.Instance.Init);
+        Step("AdvertisingManager.Init", () => AdvertisingManager.Instance.Init());
         StartUpLog.Step("VipController.InitVip");
         // The local services answer at once: the caller's continuation runs here, before the last managers.
         // Those must start whatever the continuation does (it may switch to the first stage's scene).

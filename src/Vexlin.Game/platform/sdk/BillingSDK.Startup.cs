@@ -32,6 +32,9 @@ public partial class BillingSDK
         if (OnAndroid) isRequestPaySwitch = VexSDKMgr.GetInstance().MyTalqoUtilBase.GetChannel() == "m233";
     }
 
+    /// <summary>A blocking remote boolean of the publisher; the platform-less base has none and calls nothing back.</summary>
+    public virtual void GetRemoteBool(string key, System.Action<bool>? callback) { }
+
     public void InitFromPlatform() => Debug.Log("BillingSDK InitFromPlatform");
 
     /// <summary>Asks for unfinished orders; the platform-less base has none.</summary>
@@ -46,7 +49,7 @@ public partial class BillingSDK
     }
 
     /// <summary>A remote switch's answer; the pay switch's answer becomes the stored pay flag.</summary>
-    public void JudgeCallBack(bool state, string name)
+    public virtual void JudgeCallBack(bool state, string name)
     {
         if (name == "pay_estimate") payState = state;
     }

@@ -12,7 +12,7 @@ public partial class BillingSDK
     public bool GetPayState() => payState;
 
     /// <summary>Calls <paramref name="callback"/> with the state of the remote switch <paramref name="name"/>; "pay_estimate" answers from the stored pay flag at once.</summary>
-    public void JudgeSwitch(Action<bool> callback, string name)
+    public virtual void JudgeSwitch(Action<bool> callback, string name)
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (name == "pay_estimate") EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, payState);

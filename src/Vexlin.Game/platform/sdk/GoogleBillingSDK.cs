@@ -52,6 +52,47 @@ public sealed class GoogleBillingSDK : BillingSDK
         pay.Call("Pay", sku, name, desc, (int)price);
     }
 
+    /// <summary>The callbacks waiting for a remote switch, by switch name.</summary>
+    private readonly Dictionary<string, Action<bool>?> judgeCallBacks = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Asks a remote switch of the publisher; the answer comes as the message "JudgePay". The pay switch is
+    /// asked only in the channel that needs it: elsewhere paying is on and answered at once.
+    /// </summary>
+    public override void JudgeSwitch(Action<bool> callback, string name)
+    {
+        if (name == "pay_estimate" && !isRequestPaySwitch)
+        {
+            payState = true;
+            EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, payState);
+            callback?.Invoke(payState);
+            return;
+        }
+        judgeCallBacks[name] = callback;
+        using var util = new JavaClass(UtilClassName);
+        using JavaObject jo = util.GetStatic<JavaObject>("Instance");
+        jo.Call("GetSwitchState", name);
+    }
+
+    public override void JudgeCallBack(bool state, string name)
+    {
+        if (!judgeCallBacks.Remove(name, out Action<bool>? waiting) || waiting == null) return;
+        if (name == "pay_estimate")
+        {
+            payState = state;
+            EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, state);
+        }
+        waiting(state);
+    }
+
+    public override void GetRemoteBool(string key, Action<bool>? callback)
+    {
+        using var util = new JavaClass(UtilClassName);
+        using JavaObject jo = util.GetStatic<JavaObject>("Instance");
+        bool answer = jo.Call<bool>("ActivitySwitch", key);
+        callback?.Invoke(answer);
+    }
+
     public override void Login() { }
 
     public override void Download()

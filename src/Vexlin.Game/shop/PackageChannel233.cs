@@ -1,0 +1,13 @@
+namespace Vexlin;
+
+/// <summary>Stand-in of the 233 channel's gift package: only its two flags of the battle's video offer.</summary>
+public sealed class PackageChannel233 : PackageBase
+{
+    public PackageChannel233() : base(E_Package.Channel233) { }
+
+    /// <summary>The player came from a finished battle and has not reached the hub yet.</summary>
+    public bool fromGame;
+
+    /// <summary>An advertisement played after the battle.</summary>
+    public bool playedVideo;
+}
