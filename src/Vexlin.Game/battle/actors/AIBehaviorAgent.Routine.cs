@@ -8,10 +8,4 @@ public partial class AIBehaviorAgent
     public bool IsLimbashot;
 
     public bool IsChestshot;
-
-    /// <summary>Whether <see cref="StopBT"/> ran.</summary>
-    public bool IsBTStopped { get; private set; }
-
-    /// <summary>Stand-in: runs no trees yet, so it only marks them stopped.</summary>
-    public virtual void StopBT() => IsBTStopped = true;
 }
