@@ -20,7 +20,7 @@ internal static class AwardDesign
     public const int OtherRifle = 102002;
     public const int Mercenary = 2001;
     public const int Grenade = 3001;
-    public const int Medkit = 3002;
+    public const int MedicalKit = 3002;
     public const int Fragment = 4001;
     public const int Steel = 5001;
     public const int Copper = 5002;
@@ -37,7 +37,7 @@ internal static class AwardDesign
         world.Design<Props>(
             new { id = Gold, type = 0 }, new { id = Diamond, type = 0 }, new { id = Energy, type = 0 },
             new { id = ChallengeGold, type = 0 }, new { id = Rifle, type = 1 }, new { id = OtherRifle, type = 1 },
-            new { id = Mercenary, type = 2 }, new { id = Grenade, type = 3 }, new { id = Medkit, type = 3 },
+            new { id = Mercenary, type = 2 }, new { id = Grenade, type = 3 }, new { id = MedicalKit, type = 3 },
             new { id = Fragment, type = 4 }, new { id = Steel, type = 5 }, new { id = Copper, type = 5 },
             new { id = Jeep, type = 6 }, new { id = JeepGun, type = 7 }, new { id = Hat, type = 8 },
             new { id = Drone, type = 12 });

@@ -6,7 +6,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>The battle's cut-scene object; the frame-rate sampler pauses while its animator plays.</summary>
-public sealed partial class GameRoutineAnimation : Component
+public sealed class GameRoutineAnimation : Component
 {
     private static GameRoutineAnimation? _instance;
 

@@ -124,7 +124,7 @@ public sealed partial class PVEGameManager
             if (indicator != null) indicator.KillEnemy();
             tasks.OnHeadShoot(data);
             if (indicator != null) indicator.ShowHeadShootNum(1);
-            BtManager.Instance.OnbtValueChange(BtHeartShootValue);
+            if (BtManager.Instance != null) BtManager.Instance.OnbtValueChange(BtHeartShootValue);
             EventDispatcher.SendEvent(RefreshTaskEvent, new SystemTaskEvent(TaskMode.Daily, (int)DailyTaskType.SingleLevelShootKill, null, null, null));
             if (panel != null) panel.ShowShootUi(HeadMark);
         }

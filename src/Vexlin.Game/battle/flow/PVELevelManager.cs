@@ -178,7 +178,7 @@ public sealed partial class PVELevelManager : Component
     /// <summary>Eases the time scale down to <see cref="SubTimePower"/> over <see cref="SubTimeContinue"/> real seconds; not while rage mode runs.</summary>
     public void SubTimeScale()
     {
-        if (BtManager.Instance.isInBt) return;
+        if (BtManager.IsRageOn) return;
         if (timeScaleAnimator != null) timeScaleAnimator.Kill();
         Time.TimeScale = 1f;
         PropertyTween<float> tween = Tweens.To(() => Time.TimeScale, v => Time.TimeScale = Math.Max(0f, v), SubTimePower, SubTimeContinue).Unscaled();

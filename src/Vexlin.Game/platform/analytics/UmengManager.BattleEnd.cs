@@ -11,7 +11,7 @@ public sealed partial class UmengManager
     {
         int stageId = SectionManager.Instance.CurLevelId;
         string stage = N(stageId);
-        int rage = BtManager.Instance.BtUse;
+        int rage = BtManager.Instance != null ? BtManager.Instance.BtUse() : 0;
         foreach (EquipSkill item in PVEGameManager.Instance.skills)
         {
             string? key = item.skillId switch
@@ -29,7 +29,7 @@ public sealed partial class UmengManager
         if (rage > 0)
         {
             UmengEventKey.DirectSendEvent(UmengEventKey.InvincibleUse, UmengEventKey.InvincibleUse + stage, N(rage));
-            BtManager.Instance.ClearBtCount();
+            if (BtManager.Instance != null) BtManager.Instance.ClearBtCount();
         }
         UmengSDK bridge = VexSDKMgr.GetInstance().MyUmengSDK;
         UmengEventKey.DirectSendEvent(UmengEventKey.HoldBreathUse, UmengEventKey.HoldBreathUse + stage, N(bridge.HoldBreathCount));

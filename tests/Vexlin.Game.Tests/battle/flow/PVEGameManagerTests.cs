@@ -100,6 +100,7 @@ public sealed class PVEGameManagerTests : System.IDisposable
     {
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
+        BtManager rage = new SceneObject("BtManager").AddComponent<BtManager>();
         var events = new List<SystemTaskEvent>();
         EventDispatcher.RegEvent("refreshTask", (_, args) => { events.Add((SystemTaskEvent)args[0]); return null; });
         ActionController victim = Victim(head: true, limb: true);
@@ -107,7 +108,7 @@ public sealed class PVEGameManagerTests : System.IDisposable
         Kill(world.Brain, victim);
 
         Assert.Equal(new[] { "head", "limb", "kill", "combo:1", "hschain:1" }, heard);
-        Assert.Equal((2, 1, 1), (ui.indicator.killMarks, ui.indicator.headShotShown, BtManager.Instance.givenValue));
+        Assert.Equal((2, 1, 1), (ui.indicator.killMarks, ui.indicator.headShotShown, rage.givenValue));
         Assert.Equal(new[] { 34, 33, 38 }, events.ConvertAll(e => e.taskTypeID));
         Assert.Equal(1, events[1].param1);
         Assert.Same(victim, world.Brain.DieTarget);

@@ -127,7 +127,8 @@ public sealed class UmengManagerTests : HostedGameTest
     public void TheBattleEndRecordCountsTheKitsUsesAsRageUses(int rageUses, string? rageEvent, int rageLeft)
     {
         SectionManager.Instance.SetSubLevelId(100001);
-        BtManager.Instance.BtUse = rageUses;
+        BtManager rage = new SceneObject("Rage").AddComponent<BtManager>();
+        rage.BtUseCount = rageUses;
         VexSDKMgr.GetInstance().MyUmengSDK.HoldBreathCount = 4;
         var kit = new EquipSkill(1, 4, 3, 0) { RealUsedCount = 2 };
         PVEGameManager.Instance.skills = new() { new EquipSkill(1, 1, 3, 0) { RealUsedCount = 1 }, kit };
@@ -139,7 +140,7 @@ public sealed class UmengManagerTests : HostedGameTest
         Assert.Contains("InvinciblekitUse,InvinciblekitUse100001,2", events);
         Assert.Equal(rageEvent != null, events.Contains(rageEvent));
         Assert.DoesNotContain(events, e => rageEvent == null && e.StartsWith("InvincibleUse,", StringComparison.Ordinal));
-        Assert.Equal(rageLeft, BtManager.Instance.BtUse);
+        Assert.Equal(rageLeft, rage.BtUse());
         Assert.Contains("HoldBreathUse,HoldBreathUse100001,4", events);
         Assert.Equal(0, VexSDKMgr.GetInstance().MyUmengSDK.HoldBreathCount);
         Assert.Contains("AverageEndTime,AverageEndTime100001,0", events); // no win yet

@@ -9,7 +9,7 @@ using Assert = Xunit.Assert;
 public sealed class ChangeItmeSkillServiceTests : IDisposable
 {
     private const int X = Grenade;
-    private const int Y = Medkit;
+    private const int Y = MedicalKit;
 
     private readonly ServiceWorld world = new();
     private readonly TableEvents events;

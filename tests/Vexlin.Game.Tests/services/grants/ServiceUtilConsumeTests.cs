@@ -32,7 +32,7 @@ public sealed class ServiceUtilConsumeTests : IDisposable
     private static OrderedDictionary<string, T_PlayerConsumable> Consumables()
     {
         var map = new OrderedDictionary<string, T_PlayerConsumable>();
-        foreach (int id in new[] { Grenade, Medkit })
+        foreach (int id in new[] { Grenade, MedicalKit })
             map[id.ToString()] = DAO<T_PlayerConsumable>.GetInfoWithCondition(Constant.tbl_player_consumable, "player_id", 39, "prop_id", id)!;
         return map;
     }

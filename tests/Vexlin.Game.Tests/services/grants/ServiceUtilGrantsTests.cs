@@ -137,7 +137,7 @@ public sealed class ServiceUtilGrantsTests : IDisposable
     {
         world.Exec("insert into player_consumable values (39, 3002, 5, 2, 1)");
 
-        Assert.Equal(new[] { "player_consumable:39|3002|10|2|1" }, Grant(new[] { Medkit, 2, 0 }, new[] { Medkit, 3, 0 }));
+        Assert.Equal(new[] { "player_consumable:39|3002|10|2|1" }, Grant(new[] { MedicalKit, 2, 0 }, new[] { MedicalKit, 3, 0 }));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class ServiceUtilGrantsTests : IDisposable
         {
             new[] { Mercenary, 1, Rev }, new[] { Hat, 1, 0 }, new[] { Drone, 1, Rev }, new[] { Rifle, 1, Rev },
             new[] { Fragment, 1, 0 }, new[] { Steel, 1, 0 }, new[] { Grenade, 1, 0 }, new[] { Gold, 1, 0 }, new[] { Energy, 1, 0 },
-            new[] { Medkit, -2, 0 },
+            new[] { MedicalKit, -2, 0 },
         });
 
         JsonObject sync = grant.ToSync();

@@ -25,7 +25,7 @@ public sealed class PromotionServiceTests : IDisposable
         });
         world.Design<LootItem>(
             new { id = 1, pkg_id = 60, item_id = Steel, min = 2, max = 4, mode = 0, chance = 0 },
-            new { id = 2, pkg_id = 61, item_id = Medkit, min = 1, max = 1, mode = 1 },
+            new { id = 2, pkg_id = 61, item_id = MedicalKit, min = 1, max = 1, mode = 1 },
             new { id = 3, pkg_id = 60, item_id = Diamond, min = 5, max = 5, mode = 2 },
             new { id = 4, pkg_id = 60, item_id = Drone, min = 1, max = 1, mode = 1, item_rev_id = Rev });
         world.Start();

@@ -28,13 +28,13 @@ public sealed class ShopPurchaseServiceTests : IDisposable
         Write(world);
         world.Design<PurchaseItem>(
             new { id = Plain, store_type = 2, shop_type = 1, price_type = "1|2", price = "200|20", item1_id = Grenade, item1_num = 2, item2_id = Steel, item2_num = 1 },
-            new { id = Limited, store_type = 2, shop_type = 1, limit = 5, price_type = "1", price = "10", item1_id = Medkit, item1_num = 1 },
+            new { id = Limited, store_type = 2, shop_type = 1, limit = 5, price_type = "1", price = "10", item1_id = MedicalKit, item1_num = 1 },
             new { id = Windowed, store_type = 2, shop_type = 1, limit = 2, start = 1000, end = 2000, price_type = "1", price = "10", item1_id = Grenade, item1_num = 1 },
             new { id = LootBox, store_type = Constant.storeType, shop_type = Constant.awardTye, price_type = "1", price = "100", item1_id = 50, item1_num = 2 },
             new { id = DiamondOnly, store_type = 2, shop_type = 1, price_type = "2", price = "20", item1_id = Grenade, item1_num = 1 },
             new { id = PerUnit, store_type = 2, shop_type = 1, price_type = "1", price = "1" },
             new { id = RifleGood, store_type = 2, shop_type = 1, price_type = "1", price = "100", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
-            new { id = OtherMoney, store_type = 2, shop_type = 1, price_type = "4|5", price = "2|3", item1_id = Medkit, item1_num = 1 });
+            new { id = OtherMoney, store_type = 2, shop_type = 1, price_type = "4|5", price = "2|3", item1_id = MedicalKit, item1_num = 1 });
         world.Design<LootItem>(new { id = 1, pkg_id = 50, item_id = Steel, min = 3, max = 3, mode = 1 });
         world.Design<Achivement>(new { id = 1, type = Constant.achieve_weapon_collect_num, param1 = 10 });
         world.Start();
@@ -128,7 +128,7 @@ public sealed class ShopPurchaseServiceTests : IDisposable
         Assert.Equal(0, reply.Code);
         Assert.Equal(left, Money(column));
         Assert.Equal((StartGold, 50L), (Money("gold"), Money("diamond")));
-        Assert.Equal(quantity, Count("player_consumable", Medkit));
+        Assert.Equal(quantity, Count("player_consumable", MedicalKit));
     }
 
     [Theory]

@@ -21,7 +21,7 @@ internal sealed class SettlementWorld : IDisposable
     public const int Energy = 1011;
     public const int UngrantedCurrency = 900002;
     public const int Grenade = 3001;
-    public const int Medkit = 3002;
+    public const int MedicalKit = 3002;
     public const int Fragment = 4001;
     public const int Steel = 5001;
     public const int Copper = 5002;
@@ -46,7 +46,7 @@ internal sealed class SettlementWorld : IDisposable
     {
         World.Design<Props>(
             new { id = GoldItem, type = 0 }, new { id = Energy, type = 0 }, new { id = UngrantedCurrency, type = 0 },
-            new { id = Grenade, type = 3 }, new { id = Medkit, type = 3 }, new { id = Fragment, type = 4 },
+            new { id = Grenade, type = 3 }, new { id = MedicalKit, type = 3 }, new { id = Fragment, type = 4 },
             new { id = Steel, type = 5, color = 2, sub_type = 1 }, new { id = Copper, type = 5, color = 2, sub_type = 2 },
             new { id = Widget, type = 5, color = 2, sub_type = 6 },
             new { id = EquipmentBox, type = 21, color = 2 }, new { id = EmptyBox, type = 21, color = 9 },

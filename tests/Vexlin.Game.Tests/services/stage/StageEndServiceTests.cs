@@ -182,14 +182,14 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void ItemsUsedAreTakenAndASlotLetsGoOfAnItemRunOut()
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 3, 1, 0), (39, ?, 1, 1, 0)", Grenade, Medkit);
-        w.World.Exec("update player_force set primaryskill=?, secondaryskill=?", Grenade, Medkit);
+        w.World.Exec("insert into player_consumable values (39, ?, 3, 1, 0), (39, ?, 1, 1, 0)", Grenade, MedicalKit);
+        w.World.Exec("update player_force set primaryskill=?, secondaryskill=?", Grenade, MedicalKit);
 
-        ServiceReply reply = Settle(Request(PlainStage, 1, props: Grenade + "=2|3," + Medkit + "=1|1,3003=0|0"));
+        ServiceReply reply = Settle(Request(PlainStage, 1, props: Grenade + "=2|3," + MedicalKit + "=1|1,3003=0|0"));
 
         Assert.Equal(0, reply.Code);
         Assert.Equal(1, w.World.Scalar("select count from player_consumable where prop_id=?", Grenade));
-        Assert.Equal(0, w.World.Count("select * from player_consumable where prop_id=?", Medkit));
+        Assert.Equal(0, w.World.Count("select * from player_consumable where prop_id=?", MedicalKit));
         Assert.Equal((Grenade, 0), ((int)w.World.Scalar("select primaryskill from player_force"), (int)w.World.Scalar("select secondaryskill from player_force")));
         Assert.Equal(3, w.DailyProgress(46));
     }

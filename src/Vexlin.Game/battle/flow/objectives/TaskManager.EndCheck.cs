@@ -122,7 +122,7 @@ public sealed partial class TaskManager
     /// <summary>The player moves on: rage mode ends, the clip is refilled and the player heads for the next cover.</summary>
     public void PlayerRealyMove()
     {
-        BtManager.Instance.QuitBtState();
+        if (BtManager.Instance != null) BtManager.Instance.QuitBtState();
         ProccedGameDelay();
     }
 
@@ -138,7 +138,7 @@ public sealed partial class TaskManager
 
     private void TakeLoss(Task task)
     {
-        BtManager.Instance.QuitBtState();
+        if (BtManager.Instance != null) BtManager.Instance.QuitBtState();
         _taskFailCallbackDelay = 0f;
         _gameOverChecked = true;
         CurFailtask = task;
@@ -150,7 +150,7 @@ public sealed partial class TaskManager
     {
         StageLevel? stageLevel = SectionManager.Instance.stageLevel;
         if (stageLevel != null) _taskWinCallbackDelay = stageLevel.delay;
-        BtManager.Instance.QuitBtState();
+        if (BtManager.Instance != null) BtManager.Instance.QuitBtState();
         _gameOverChecked = true;
         if (WantsCloseUp()) ShowCloseUp(task);
         else NoticeWin(task);
@@ -181,7 +181,7 @@ public sealed partial class TaskManager
         GlobalMiscData.GameMode mode = GlobalMiscData.Instance.gameMode;
         if (mode == GlobalMiscData.GameMode.MultipleHit || mode == GlobalMiscData.GameMode.RewardMode)
         {
-            BtManager.Instance.QuitBtState();
+            if (BtManager.Instance != null) BtManager.Instance.QuitBtState();
             return true;
         }
         return false;

@@ -1,12 +1,15 @@
+using System;
 using System.Numerics;
 using Vexlin.Engine;
 
 namespace Vexlin;
 
 /// <summary>
-/// The player's aimer: shots leave along the battle camera's ray through the middle of the screen, and the
-/// masked query measures the aim distance (5000 when nothing lies within 10000 units). Stand-in for the
-/// scope's distance read-out and the aim dot of its distance and wind scales, which come with the scope.
+/// The player's aimer. Shots leave along the battle camera's ray through the middle of the screen; the masked
+/// query also measures the aim distance (5000 when nothing lies within 10000 units), shows it on the scope in
+/// feet (the stage's distance factor, rounded up to 200-foot steps) and, once chapter 2 is unlocked on a stage
+/// with a distance factor (chapter 3 on a stage with wind), shoots through the aim dot of the scope's scale.
+/// Without a player camera the query answers nothing and the shot is a miss.
 /// </summary>
 public sealed class PlayerAimer : Aimer
 {
@@ -15,20 +18,57 @@ public sealed class PlayerAimer : Aimer
 
     public override void GetShootOriginAndDirection(ref Vector3 origin, ref Vector3 dir)
     {
-        if (!MiddleRay(out Ray ray)) return;
+        if (!ScreenRay(out Ray ray, null)) return;
         origin = ray.Origin;
         dir = ray.Direction;
     }
 
     public override void GetShootOriginAndDirection(ref Vector3 origin, ref Vector3 dir, int layerMask)
     {
-        if (!MiddleRay(out Ray ray)) return;
-        aimDistance = Physics.RayCast(ray.Origin, ray.Direction, out RayCastHit hit, AimRayLength, layerMask) ? hit.Distance : NothingAimed;
-        origin = ray.Origin;
-        dir = ray.Direction;
+        if (!ScreenRay(out Ray middle, null)) return;
+        aimDistance = Physics.RayCast(middle.Origin, middle.Direction, out RayCastHit hit, AimRayLength, layerMask) ? hit.Distance : NothingAimed;
+        StageLevel? level = SectionManager.Instance.stageLevel;
+        float factor = level != null ? level.distance : 0f;
+        float wind = level != null ? level.wind_direction : 0f;
+        int shown = (int)ShownDistance(aimDistance, factor);
+        Crosshair_Snipe? scope = ScopeOverlay();
+        Ray chosen = middle;
+        if (scope != null)
+        {
+            scope.ChangeDistance(shown);
+            Vector2 dot = scope.GetScreenCenter();
+            StageManager stages = StageManager.Instance;
+            if (stages.CheckNewChapterUnLocked(2) && factor > 0f)
+            {
+                scope.OpenOrCloseKeDu(true);
+                ScreenRay(out chosen, dot);
+            }
+            else if (stages.CheckNewChapterUnLocked(3) && wind != 0f)
+            {
+                scope.ShowWindKeDu(true);
+                ScreenRay(out chosen, dot);
+            }
+        }
+        origin = chosen.Origin;
+        dir = chosen.Direction;
     }
 
-    private static bool MiddleRay(out Ray ray)
+    /// <summary>The distance shown in feet: below 100 it is 0, else raised to the next multiple of 200 (a multiple stays).</summary>
+    public static float ShownDistance(float worldDistance, float factor)
+    {
+        float f = worldDistance * factor;
+        if (f < 100f) return 0f;
+        float rest = f % 200f;
+        return rest == 0f ? f : f - rest + 200f;
+    }
+
+    private static Crosshair_Snipe? ScopeOverlay()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        return ui != null && ui.crosshairMng != null ? ui.crosshairMng.CS : null;
+    }
+
+    private static bool ScreenRay(out Ray ray, Vector2? screenPoint)
     {
         ray = default;
         PVECameraController? controller = PVECameraController.Instance;
@@ -38,7 +78,8 @@ public sealed class PlayerAimer : Aimer
             Debug.LogError("PlayerAimer: there is no player camera to aim with");
             return false;
         }
-        ray = camera.ScreenPointToRay(new Vector3(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f, 0f));
+        Vector2 at = screenPoint ?? new Vector2(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
+        ray = camera.ScreenPointToRay(new Vector3(at, 0f));
         return true;
     }
 }

@@ -74,7 +74,7 @@ public partial class HWeapon
             if (brain is AIPlayerBase)
             {
                 if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowRecoil();
-                if (!BtManager.Instance.isInBt) _currAmmo--;
+                if (!BtManager.IsRageOn) _currAmmo--;
             }
             else
             {
@@ -162,6 +162,6 @@ public partial class HWeapon
         HWeapon? inHand = _weaponManager.WeaponChangeState == 1 ? _weaponManager.MasterWeapon : _weaponManager.SecondWeapon;
         if (inHand == null || inHand._currReloadTime <= 0f) return;
         inHand._ReloadInterrupt = false;
-        if (PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null) PVEUIManager.Instance.crosshairMng.ShowReloadIndicator();
+        if (PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null) PVEUIManager.Instance.crosshairMng.ShowReloadIndicator(this);
     }
 }

@@ -71,11 +71,11 @@ public partial class HWeapon
         OnRayCastHit(from, dir, isCrit);
     }
 
-    /// <summary>A ray from half a unit ahead of the origin over the weapon's layers, 1000 units long.</summary>
+    /// <summary>A ray from half a unit ahead of the origin over the weapon's layers, 1000 units long; without a direction (no camera to aim with) it is a miss.</summary>
     public virtual void OnRayCastHit(Vector3 from, Vector3 dir, bool isCrit)
     {
         Vector3 start = from + Normalized(dir) / 2f;
-        if (Physics.RayCast(start, dir, out RayCastHit hit, ShotRange, _layermask))
+        if (dir != Vector3.Zero && Physics.RayCast(start, dir, out RayCastHit hit, ShotRange, _layermask))
         {
             OnHit(hit, from, dir, isCrit);
             CloseCollider = hit.Collider;
@@ -142,7 +142,7 @@ public partial class HWeapon
         if (IsLocalPlayerOwner)
         {
             TaskManager.Instance.OnMissKill(null);
-            if (BtManager.Instance.isInBt) BtManager.Instance.UseBtBullet();
+            if (BtManager.IsRageOn) BtManager.Instance!.UseBtBullet();
             if (HeartBeatingManager.Instance != null)
                 HeartBeatingManager.Instance.RadomValueWithRange(_actordata._missheartb, _actordata._missheartrange, 0);
             foreach (Pawn pawn in Pawn.AlivedPawns)
@@ -181,7 +181,7 @@ public partial class HWeapon
         if (zone == null)
         {
             Pawn? plain = col.SceneObject.GetComponent<Pawn>();
-            if (BtManager.Instance.isInBt && IsLocalPlayerOwner) BtManager.Instance.UseBtBullet();
+            if (BtManager.IsRageOn && IsLocalPlayerOwner) BtManager.Instance!.UseBtBullet();
             if (plain == null) return;
             finalpawn = plain;
             plain.HitTransform = col.Transform;
@@ -202,7 +202,7 @@ public partial class HWeapon
         BodyType bodyType = zone.bodyType;
         int b = (int)_damage;
         ReportHeartRate(p, bodyType);
-        if (BtManager.Instance.isInBt && (IsLocalPlayerOwner || (OwnerBrain != null && OwnerBrain.IsOfflinePlayer)))
+        if (BtManager.IsRageOn && (IsLocalPlayerOwner || (OwnerBrain != null && OwnerBrain.IsOfflinePlayer)))
         {
             float stoic = p.ConfigData != null ? p.ConfigData.stoic_hurt : 0f;
             if (stoic != 0f) b = (int)(b * stoic);
@@ -210,7 +210,7 @@ public partial class HWeapon
             {
                 b = 9999;
                 Debug.Log("BiSha");
-                BtManager.Instance.UseBtBullet();
+                if (BtManager.Instance != null) BtManager.Instance.UseBtBullet();
             }
         }
         if (_WeaponBulletType == WeaponBulletType.ArmorPiercing) b = (int)(_damage * armorpiercingDamge);

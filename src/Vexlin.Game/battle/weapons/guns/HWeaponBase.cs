@@ -125,7 +125,7 @@ public partial class HWeaponBase : HWeapon
     {
         if (!OnPreFire()) return;
         bool local = IsLocalPlayerOwner;
-        if (local) BtManager.Instance.ReduceBtBullet();
+        if (local && BtManager.Instance != null) BtManager.Instance.ReduceBtBullet();
         HitTargetlist.Clear();
         OnFireStateChange();
         _isPlayShellSound = false;
@@ -232,7 +232,7 @@ public partial class HWeaponBase : HWeapon
     private void BoltCycle()
     {
         BattleControl? control = PVEUIManager.Instance != null ? PVEUIManager.Instance.control : null;
-        if (_isReloading || _currAmmo < 1 || BtManager.Instance.isInBt)
+        if (_isReloading || _currAmmo < 1 || BtManager.IsRageOn)
         {
             if (control != null) control.EnableSniperSlider(true);
             return;
@@ -277,9 +277,9 @@ public partial class HWeaponBase : HWeapon
     private bool TryRefreshCrosshair()
     {
         CrosshairManager? crosshairs = _uiManager != null ? _uiManager.crosshairMng : null;
-        if (crosshairs == null || crosshairs.curCrosshair == null) return false;
+        if (crosshairs == null || crosshairs.currCrosshair == null) return false;
         _uiManager!.RefreshCrosshair(_inAccuracy);
-        crosshairs.curCrosshair.SetCrosshairDistance(crosshairStroke);
+        crosshairs.currCrosshair.SetCrosshairDistance(crosshairStroke);
         return true;
     }
 

@@ -16,7 +16,7 @@ public class HWeapon_ShotGun : Weapon_Snipe
     {
         if (!OnPreFire()) return;
         bool local = IsLocalPlayerOwner;
-        if (local) BtManager.Instance.ReduceBtBullet();
+        if (local && BtManager.Instance != null) BtManager.Instance.ReduceBtBullet();
         HitTargetlist.Clear();
         OnFireStateChange();
         _isPlayShellSound = false;

@@ -69,7 +69,7 @@ public class Weapon_Snipe : HWeaponBase
     /// <summary>A new heart-rate effect's phase durations, from the next phase on; ignored in rage mode.</summary>
     public void HbResretWaggle(PulseEffect e)
     {
-        if (BtManager.Instance.isInBt) return;
+        if (BtManager.IsRageOn) return;
         BtResretWaggle(e);
     }
 

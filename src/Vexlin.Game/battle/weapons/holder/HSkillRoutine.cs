@@ -1,16 +1,26 @@
 using System;
+using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin;
 
-// Stand-in for the base of every battle skill (battle items, the rage item, enemy and boss skills): it
-// keeps the numbers of its SkillBase row, its cool-downs and its state, and runs the state machine of a
-// cast (prepare for a frame, cast, the post phase for its duration, done) on the game clock. A cast
-// announces "SkillDoCast"; it has no effect of its own and reports nothing to the HUD, the statistics,
-// the objectives or the daily tasks yet. Subclasses add the effect in DoCast after calling the base.
+// Base of every battle skill: the player's battle items, the rage item, enemy and boss skills. It keeps
+// the numbers of its SkillBase row and its cool-downs, and runs a cast on the game clock: prepare for a
+// frame, cast, the post phase for the row's duration, done, idle again. The base cast announces
+// "SkillDoCast", starts the cool-down and, for the local player, reports the use to the HUD, the carried
+// item, the statistics, the objectives and the daily tasks. A subclass adds its effect by overriding DoCast
+// (calling the base first) and the hooks; it must not skip the base, or the item is not counted.
 public class HSkillRoutine : Component
 {
+    /// <summary>The stance a skill wants before it is cast (carried by the template; nothing acts on it).</summary>
+    public enum PreActionType
+    {
+        NONE = 0,
+        CROUCH = 1,
+        STAND_UP = 2,
+    }
+
     /// <summary>The steps of a cast.</summary>
     public enum State
     {
@@ -43,12 +53,14 @@ public class HSkillRoutine : Component
     public float fPlayerSkillFactor;
     public float fPlayerSkillFactor2;
     [NonSerialized] private AIAgent? _ownerField;
+    public PreActionType _preAction;
+    public bool _checkSkillRange;
     public State _state;
     public float _startPrepareTime;
     public bool _inCD;
     [NonSerialized] public SceneObject? _skillTarget;
     [NonSerialized] public SkillBase? _skillBaseData;
-    public System.Numerics.Vector3 destPosition;
+    public Vector3 destPosition;
 
     public AIAgent? _owner
     {
@@ -82,6 +94,7 @@ public class HSkillRoutine : Component
         _skillBaseData = skillBase;
         _state = State.NONE;
         _damageratio = skillBase.effect;
+        _damage = CalcSkillDamage(skillBase, skillPower);
         fPlayerSkillFactor = skillBase.fPlayerSkillFactor;
         fPlayerSkillFactor2 = skillBase.fPlayerSkillFactor2;
         _id = skillBase.id;
@@ -94,6 +107,28 @@ public class HSkillRoutine : Component
         _skillType = sType;
         _skillAtrribute = skillBase.skill_attribute;
         _multiAttack = skillBase.multiAttack;
+    }
+
+    /// <summary>The skill's damage by the owner's group, cut to a whole number; skill power counts for enemies only.</summary>
+    public int CalcSkillDamage(SkillBase skillBase, float skillPower)
+    {
+        GROUP_ID group = _owner != null ? _owner._groupId : (GROUP_ID)(-1);
+        float p = group == GROUP_ID.Enemy ? skillPower : 1f;
+        float damage = group switch
+        {
+            GROUP_ID.LocalPlayer => p * (skillBase.fPlayerSkillFactor * skillBase.iPlayerBaseDamage),
+            GROUP_ID.Enemy => p * skillBase.fEnemySkillFactor + skillBase.iEnemyBaseDamage,
+            GROUP_ID.Lansquenet => p * skillBase.fLansquenetSkillFactor + skillBase.iLansquenetBaseDamage,
+            GROUP_ID.Player or GROUP_ID.OfflinePlayer => p * skillBase.fPlayerSkillFactor + skillBase.iPlayerBaseDamage,
+            _ => 100f,
+        };
+        return (int)damage;
+    }
+
+    public Vector3 DestPosition
+    {
+        get => destPosition;
+        set => destPosition = value;
     }
 
     /// <summary>Casts at once while preparing; starts preparing when idle and usable (a group-0 owner ignores the cool-down).</summary>
@@ -110,12 +145,35 @@ public class HSkillRoutine : Component
         Cast((SceneObject?)null);
     }
 
+    /// <summary>Casts at a placed object: its position is the destination, the object the target.</summary>
+    public virtual void Cast(Transform placed)
+    {
+        destPosition = placed.Position;
+        Cast(placed.SceneObject);
+    }
+
     public virtual void PrepareCast()
     {
         if (_inCD && !(_owner != null && _owner._groupId == GROUP_ID.Player)) return;
         if (_owner != null) _owner._onSkill = true;
         _startPrepareTime = Time.TimeSinceStart;
+        OnEnterPrepare();
         _state = State.PREPARE;
+    }
+
+    /// <summary>The prepare phase begins.</summary>
+    public virtual void OnEnterPrepare()
+    {
+    }
+
+    /// <summary>The frame that leaves the prepare phase.</summary>
+    public virtual void OnPrepare()
+    {
+    }
+
+    /// <summary>Every frame of the post phase, the last one included.</summary>
+    public virtual void OnPost()
+    {
     }
 
     public virtual void DoCast()
@@ -123,7 +181,33 @@ public class HSkillRoutine : Component
         EventDispatcher.SendEvent("SkillDoCast", _id);
         _lastCastTime = Time.TimeSinceStart;
         _inCD = true;
+        AIAgent? owner = _owner;
+        if (owner != null && owner._groupId == GROUP_ID.LocalPlayer)
+        {
+            if (owner is AIPlayerBase player)
+            {
+                player.ShowCoolDown(_id, _cdTime);
+                player.HideUseLimit();
+                // The piercing bullets (id 2) are used up shot by shot by the weapon.
+                if (_id != 2) player.OnSkillUsed(_id);
+            }
+            PVEGameManager.Instance.DataManager.OnUseSkill();
+            ReportToObjectives(owner);
+            int taskType = GlobalMiscData.Instance._gameMode == GlobalMiscData.GameMode.PVP ? 31 : 35;
+            EventDispatcher.SendEvent("refreshTask", new SystemTaskEvent(TaskMode.Daily, taskType, null, null, null));
+        }
+        else if (owner != null && owner._groupId == GROUP_ID.OfflinePlayer)
+        {
+            ReportToObjectives(owner);
+        }
+        if (owner is AIPlayerBase && SType == SkillType.Lightning) return;
         _state = _duration == 0f ? State.DONE : State.POST;
+    }
+
+    private void ReportToObjectives(AIAgent owner)
+    {
+        var data = new TaskEventSkillData { skillType = SType, victim = owner.AcOwner };
+        TaskManager.Instance.OnUseSkill(data);
     }
 
     public virtual void OnFinish()
@@ -141,11 +225,61 @@ public class HSkillRoutine : Component
         _cdTime = 0f;
     }
 
-    public virtual void Cancel() => _state = State.CANCEL;
+    public virtual void Cancel()
+    {
+        _state = State.CANCEL;
+        if (_owner is AIPlayer player) player.HideUseLimit();
+    }
 
     public virtual bool CanUse() => !_inCD;
 
     public virtual bool IsRunning() => _state != State.NONE;
+
+    /// <summary>True without a range check or a target; else the target lies within the skill's range.</summary>
+    public virtual bool IsInSkillRange()
+    {
+        if (!_checkSkillRange || _skillTarget == null || _owner == null) return true;
+        Vector3 from = _owner.cachedTr != null ? _owner.cachedTr.Position : _owner.Transform.Position;
+        return Vector3.DistanceSquared(from, _skillTarget.Transform.Position) <= _range * _range;
+    }
+
+    /// <summary>Seconds left of the cool-down since the last cast (the first cool-down is not counted).</summary>
+    public virtual float GetCoolDownRestTime()
+    {
+        float now = Time.TimeSinceStart;
+        return now < _lastCastTime + _cdTime ? _cdTime - (now - _lastCastTime) : 0f;
+    }
+
+    public virtual void SetInCooldown() => _lastCastTime = Time.TimeSinceStart;
+
+    /// <summary>The skill becomes usable <paramref name="preCDTime"/> seconds from now.</summary>
+    public virtual void SetInPreCooldown(float preCDTime)
+    {
+        _inCD = true;
+        _lastCastTime = Time.TimeSinceStart - _cdTime + preCDTime;
+    }
+
+    public virtual bool IsCanToggleCrouch() => true;
+
+    public float GetCoolDownTime() => _cdTime;
+
+    /// <summary>Sets the state; entering the prepare phase runs its hook first.</summary>
+    protected void SetNextState(State state)
+    {
+        if (state == State.PREPARE) OnEnterPrepare();
+        _state = state;
+    }
+
+    /// <summary>The world point under the middle of the screen (200 units from the battle camera), or the ray's end when nothing is there.</summary>
+    public static Vector3 GetPlayerAimPostion()
+    {
+        PVECameraController? controller = PVECameraController.Instance;
+        Camera? camera = controller != null ? controller.Core : null;
+        if (camera == null) return Vector3.Zero;
+        Ray ray = camera.ScreenPointToRay(new Vector3(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f, 0f));
+        Vector3 start = ray.Origin + ray.Direction * 0.1f;
+        return Physics.RayCast(start, ray.Direction, out RayCastHit hit, 200f, -1) ? hit.Point : start + ray.Direction * 200f;
+    }
 
     protected override void Update()
     {
@@ -163,12 +297,14 @@ public class HSkillRoutine : Component
                 break;
             case State.PREPARE:
                 _state = State.CAST;
+                OnPrepare();
                 break;
             case State.CAST:
                 DoCast();
                 break;
             case State.POST:
                 if (now - _lastCastTime >= _duration) _state = State.DONE;
+                OnPost();
                 break;
             case State.CANCEL:
                 OnCancel();

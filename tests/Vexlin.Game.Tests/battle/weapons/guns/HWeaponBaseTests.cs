@@ -86,13 +86,14 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         ActionController enemy = WeaponWorld.Enemy("bot", 20f);
         enemy.ConfigData!.stoic_hurt = stoic;
-        BtManager.Instance.isInBt = true;
+        BtManager rage = new SceneObject("Rage").AddComponent<BtManager>();
+        rage.isInBt = true;
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1.7f, 20f));
         WeaponWorld.Fire(rifle);
         Assert.Equal($"hit {damage} Head strike 0x0", WeaponWorld.Hits(enemy)[0]);
         Assert.Equal(10, rifle.CurrAmmo);
-        Assert.Equal(1, BtManager.Instance.reducedBullets);
+        Assert.Equal(2, rage.btbullet);
     }
 
     [Fact]
@@ -100,7 +101,7 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         ActionController near = WeaponWorld.Enemy("near", 10f);
         ActionController far = WeaponWorld.Enemy("far", 20f);
-        BtManager.Instance.isInBt = true;
+        new SceneObject("Rage").AddComponent<BtManager>().isInBt = true;
         HWeaponBase rifle = Rifle();
         rifle._WeaponBulletType = WeaponBulletType.ArmorPiercing;
         rifle.armorpiercingDamge = 2.5f;

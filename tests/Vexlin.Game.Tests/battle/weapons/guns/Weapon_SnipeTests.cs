@@ -64,7 +64,7 @@ public sealed class Weapon_SnipeTests : HostedGameTest
         Build();
         Weapon_Snipe sniper = Sniper();
         var calm = new PulseEffect { T1 = 2f, T2 = 2f, T3 = 2f, T4 = 2f };
-        BtManager.Instance.isInBt = true;
+        new SceneObject("Rage").AddComponent<BtManager>().isInBt = true;
         sniper.HbResretWaggle(calm);
         Assert.Equal(1f, sniper.breathTimes[0]);
         sniper.BtResretWaggle(calm);
@@ -94,6 +94,8 @@ public sealed class Weapon_SnipeTests : HostedGameTest
         port.Transform.SetParent(obj.Transform, false);
         var laserObject = new SceneObject("laser");
         laserObject.Transform.SetParent(obj.Transform, false);
+        LineRenderer line = laserObject.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
         var rifle = obj.AddComponent<Weapon_Snipe>();
         rifle._port = port.Transform;
         rifle.laser = laserObject.AddComponent<Laser>();
@@ -101,6 +103,6 @@ public sealed class Weapon_SnipeTests : HostedGameTest
         rifle.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.Sniper)!, 0, null);
         Host.Step();
         Assert.True(rifle.laser.IsLineRenderEnable());
-        Assert.Equal(new Vector3(0f, 0f, 50f), rifle.laser.end);
+        Assert.Equal(new Vector3(0f, 0f, 50f), line.GetPosition(1));
     }
 }

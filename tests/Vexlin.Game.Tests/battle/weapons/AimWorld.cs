@@ -1,0 +1,145 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.UI;
+
+namespace Vexlin.Game.Tests.Battle.Weapons;
+
+/// <summary>
+/// The aim road of a battle without a scene file: the weapon line of <see cref="WeaponWorld"/> plus the heart,
+/// rage and slow-motion managers, the "Pulse" rows (lowest 5, highest 140, nervous 11, panic 70, hold 60, after-hold jump 100 after
+/// 2 s) and "PulseEffect" rows 1 to 5, and a battle UI with the crosshairs, the scope overlay (distance text
+/// and scale), the breath gauge and hold, and a control panel with a zoom slider on a 1920 x 1080 canvas.
+/// </summary>
+internal sealed class AimWorld
+{
+    public AimWorld(float realFov = 50f, float distanceFactor = 0f, float wind = 0f)
+    {
+        Weapons = new WeaponWorld(realFov: realFov);
+        StageLevel level = SectionManager.Instance.stageLevel!;
+        level.distance = distanceFactor;
+        level.wind_direction = wind;
+        int[] pulse = { 140, 5, 5, 300, 11, 70, 60, 20, 2, 100, 15 };
+        var rows = new List<(string, object?)[]>();
+        for (int i = 0; i < pulse.Length; i++) rows.Add(new[] { ("id", (object?)(i + 1)), ("value", pulse[i]) });
+        DesignRows.Put<Pulse>(rows.ToArray());
+        var effects = new List<(string, object?)[]>();
+        for (int id = 1; id <= 5; id++)
+            effects.Add(new[] { ("id", (object?)id), ("T1", id * 0.5f), ("T2", id * 0.5f), ("T3", id * 0.5f), ("T4", id * 0.5f), ("waggle_speed", id * 0.1f) });
+        DesignRows.Put<PulseEffect>(effects.ToArray());
+
+        Heart = new SceneObject("HeartBeatingManager").AddComponent<HeartBeatingManager>();
+        Rage = new SceneObject("BtManager").AddComponent<BtManager>();
+        Slow = new SceneObject("TimeController").AddComponent<TimeController>();
+
+        var ui = new SceneObject("BattleUI_PVE");
+        ui.SetActive(false);
+        Canvas = ui.AddComponent<Canvas>();
+        UI = ui.AddComponent<PVEUIManager>();
+        UI.indicator = Child(ui, "Indicator").AddComponent<BattleIndicator>();
+
+        SceneObject crosshairs = Child(ui, "CrosshairManager");
+        var plain = Child(crosshairs, "Crosshair_Default").AddComponent<Crosshair_Default>();
+        plain.type = CrosshairType.Default;
+        SceneObject scopeObject = Child(crosshairs, "Crosshair_Snipe");
+        Scope = scopeObject.AddComponent<Crosshair_Snipe>();
+        Scope.type = CrosshairType.SnipeAim;
+        Scope.Reticle = Child(scopeObject, "Reticle");
+        Scope.Image1 = Child(scopeObject, "Image1").AddComponent<Image>();
+        Scope.flush = Child(scopeObject, "flush").AddComponent<Image>();
+        Scope.Distance = Child(Child(scopeObject, "DistanceInfo"), "Distance").AddComponent<Text>();
+        Scope.mImgDisChange = Child(scopeObject, "DisChange").AddComponent<Image>();
+        SceneObject scale = Child(scopeObject, "KeDu");
+        Scope.DisInfo.Add(scale);
+        Scale = scale.AddComponent<KeDuCtrl>();
+        Scale.Dian = UIElement(scale, "Dian", Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<Image>();
+        Scope.duCtrl = Scale;
+        Child(scopeObject, "WindShow").SetActive(false);
+        Crosshairs = crosshairs.AddComponent<CrosshairManager>();
+        Crosshairs.CS = Scope;
+        UI.crosshairMng = Crosshairs;
+        Child(crosshairs, "ReloadIndicator").AddComponent<ReloadIndicator>();
+
+        SceneObject control = Child(ui, "PlayerControl");
+        SceneObject bottom = Child(control, "Bottom");
+        Panel = control.AddComponent<BattleControl>();
+        UI.control = Panel;
+        Panel.btn_fire = Child(bottom, "btn_fire");
+        Panel.moveBtn = Child(bottom, "moveBtn");
+        Panel.moveBtn.AddComponent<Image>();
+        Panel.graphicmat = new Material("Scope/Overlay");
+        Panel.Black = new Texture("Black", 4, 4);
+        Panel.ShaderTexture = new Texture("Scope", 4, 4);
+        RectTransform sliderRect = UIElement(control, "SniperSlider", new Vector2(800, 0), new Vector2(40, 400));
+        UIElement(sliderRect.SceneObject, "Background", Vector2.Zero, new Vector2(40, 400)).SceneObject.AddComponent<Image>();
+        Slider = sliderRect.SceneObject.AddComponent<Slider>();
+        Slider.Direction = SliderDirection.BottomToTop;
+        Slider.OnValueChanged.AddListener(_ => Panel.OnSliderValueChanged());
+        Panel.SniperSlider = Slider;
+        Panel.player = Weapons.Brain;
+        Hold = bottom.AddComponent<HeartCD>();
+        Gauge = bottom.AddComponent<HeartChanged>();
+        Gauge.ProcessImage = Child(bottom, "ProcessImage").AddComponent<Image>();
+        Gauge.ProcessImage.FillAmount = 1f;
+        Gauge.Heart = Child(bottom, "Heart");
+        ui.SetActive(true);
+        UIDriver.EnsureEventSystem();
+        Weapons.Brain._cameraController = Weapons.Camera;
+    }
+
+    public WeaponWorld Weapons { get; }
+
+    public HeartBeatingManager Heart { get; }
+
+    public BtManager Rage { get; }
+
+    public TimeController Slow { get; }
+
+    public Canvas Canvas { get; }
+
+    public PVEUIManager UI { get; }
+
+    public CrosshairManager Crosshairs { get; }
+
+    public Crosshair_Snipe Scope { get; }
+
+    public KeDuCtrl Scale { get; }
+
+    public BattleControl Panel { get; }
+
+    public Slider Slider { get; }
+
+    public HeartCD Hold { get; }
+
+    public HeartChanged Gauge { get; }
+
+    public float Fov => Weapons.Camera.Core!.FieldOfView;
+
+    /// <summary>A bolt-action sniper rifle of maximum zoom <paramref name="maxZoom"/> in the player's hands, the panel told of it.</summary>
+    public Weapon_Snipe GiveSniper(float maxZoom = 4f, int clip = 5)
+    {
+        Weapon_Snipe rifle = Weapons.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: clip, shotsPerSec: 1.5f));
+        rifle._maxFov = maxZoom;
+        Panel.InitWeapons(rifle);
+        Crosshairs.ChangeWeaponCrosshair(rifle, true);
+        return rifle;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+
+    private static RectTransform UIElement(SceneObject parent, string name, Vector2 center, Vector2 size)
+    {
+        SceneObject o = Child(parent, name);
+        RectTransform rect = o.GetRectTransform();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = center;
+        return rect;
+    }
+}
