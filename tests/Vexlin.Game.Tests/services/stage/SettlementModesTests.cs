@@ -26,7 +26,7 @@ public sealed class SettlementModesTests : IDisposable
             new { id = 100201, chapter_id = 2, stage_no = 1, level = 1, req_stage_level_id = Black },
             new { id = 100301, chapter_id = 3, stage_no = 1, level = 1, req_stage_level_id = 200205 },
             new { id = Chapter4Stage, chapter_id = 4, stage_no = 1, level = 1, req_stage_level_id = 200305, gold_base = 30, exp = 70, series_id = 4,
-                award1 = Energy + ";1;3" },
+                award1 = EnergyItem + ";1;3" },
             new { id = 100402, chapter_id = 4, stage_no = 2, level = 1, req_stage_level_id = Chapter4Stage, gold_base = 999, exp = 999 },
             new { id = Black, chapter_id = 1, stage_no = 5, level = 1, gold_base = 101, exp = 20 },
             new { id = OtherBlack, chapter_id = 1, stage_no = 4, level = 1, gold_base = 100 },
@@ -191,10 +191,10 @@ public sealed class SettlementModesTests : IDisposable
     {
         OpenChapter4(shown: 2);
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", Grenade);
+        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
         string before = ServiceReply.Snapshot(w.World);
 
-        ServiceReply reply = End(kind, Request(kind == SettlementKind.Multiple ? Multiple : Black, 1, props: Grenade + "=2|2"));
+        ServiceReply reply = End(kind, Request(kind == SettlementKind.Multiple ? Multiple : Black, 1, props: GrenadeItem + "=2|2"));
 
         Assert.Equal(702, reply.Code);
         Assert.Equal(before, ServiceReply.Snapshot(w.World));

@@ -18,18 +18,21 @@ internal sealed class SettlementWorld : IDisposable
 {
     public const int Pid = 39;
     public const int GoldItem = 1000;
-    public const int Energy = 1011;
+    public const int EnergyItem = 1011;
     public const int UngrantedCurrency = 900002;
-    public const int Grenade = 3001;
+    public const int GrenadeItem = 3001;
     public const int MedicalKit = 3002;
-    public const int Fragment = 4001;
-    public const int Steel = 5001;
-    public const int Copper = 5002;
-    public const int Widget = 5003;
+    public const int FragmentItem = 4001;
+    public const int SteelItem = 5001;
+    public const int CopperItem = 5002;
+    public const int WidgetItem = 5003;
     public const int EquipmentBox = 2101;
     public const int EmptyBox = 2102;
+    /// <summary>An equipment box of a colour with one material, <see cref="Tin"/>.</summary>
+    public const int TinBox = 2103;
+    public const int TinItem = 5004;
     public const int LootBox = 2201;
-    public const int Rifle = 102001;
+    public const int RifleItem = 102001;
     public const int Rev = 1101;
     public const int DropPackage = 77;
 
@@ -45,17 +48,18 @@ internal sealed class SettlementWorld : IDisposable
     public SettlementWorld()
     {
         World.Design<Props>(
-            new { id = GoldItem, type = 0 }, new { id = Energy, type = 0 }, new { id = UngrantedCurrency, type = 0 },
-            new { id = Grenade, type = 3 }, new { id = MedicalKit, type = 3 }, new { id = Fragment, type = 4 },
-            new { id = Steel, type = 5, color = 2, sub_type = 1 }, new { id = Copper, type = 5, color = 2, sub_type = 2 },
-            new { id = Widget, type = 5, color = 2, sub_type = 6 },
+            new { id = GoldItem, type = 0 }, new { id = EnergyItem, type = 0 }, new { id = UngrantedCurrency, type = 0 },
+            new { id = GrenadeItem, type = 3 }, new { id = MedicalKit, type = 3 }, new { id = FragmentItem, type = 4 },
+            new { id = SteelItem, type = 5, color = 2, sub_type = 1 }, new { id = CopperItem, type = 5, color = 2, sub_type = 2 },
+            new { id = WidgetItem, type = 5, color = 2, sub_type = 6 },
             new { id = EquipmentBox, type = 21, color = 2 }, new { id = EmptyBox, type = 21, color = 9 },
-            new { id = LootBox, type = 22 }, new { id = Rifle, type = 1 });
+            new { id = TinItem, type = 5, color = 4, sub_type = 3 }, new { id = TinBox, type = 21, color = 4 },
+            new { id = LootBox, type = 22 }, new { id = RifleItem, type = 1 });
         World.Design<PropsRev>(new { id = Rev, star = 2, appraise = 3, level = 5, widget_level = 4 });
         World.Design<LootItem>(
-            new { id = 1, pkg_id = LootBox, mode = 1, item_id = Rifle, item_rev_id = Rev, min = 1, max = 1 },
-            new { id = 2, pkg_id = DropPackage, mode = 1, item_id = Steel, min = 2, max = 2 },
-            new { id = 3, pkg_id = DropPackage, mode = 1, item_id = Rifle, item_rev_id = Rev, min = 1, max = 1 });
+            new { id = 1, pkg_id = LootBox, mode = 1, item_id = RifleItem, item_rev_id = Rev, min = 1, max = 1 },
+            new { id = 2, pkg_id = DropPackage, mode = 1, item_id = SteelItem, min = 2, max = 2 },
+            new { id = 3, pkg_id = DropPackage, mode = 1, item_id = RifleItem, item_rev_id = Rev, min = 1, max = 1 });
         World.Design<Clearing>(
             new { id = 1, K1 = 1f, K2 = 2f, K3 = 1f }, new { id = 2, K1 = 1f, K2 = 2f, K3 = 1.25f },
             new { id = 3, K1 = 1f, K2 = 2f, K3 = 1.75f }, new { id = 5, K1 = 1f, K2 = 2f, K3 = 1f },
@@ -77,9 +81,9 @@ internal sealed class SettlementWorld : IDisposable
             tasks.Add(new { id = taskId++, type, progress_type = 1, param2 = 1000 });
         World.Design<DailyTask>(tasks.ToArray());
         Stages(
-            new { id = PlainStage, chapter_id = 1, stage_no = 1, level = 1, series_id = 1, gold_base = 100, exp = 40 },
+            new { id = PlainStage, chapter_id = 1, stage_no = 1, level = 1, series_id = 1, gold_base = 100, exp = 40, atm_gem1 = 4 },
             new { id = AwardStage, chapter_id = 1, stage_no = 2, level = 1, series_id = 2, gold_base = 100, exp = 40, req_stage_level_id = PlainStage,
-                award1 = Grenade + ";1;2", award2 = Steel + ";0;3", award3 = GoldItem + ";1;50", award4 = Energy + ";1;5",
+                award1 = GrenadeItem + ";1;2", award2 = SteelItem + ";0;3", award3 = GoldItem + ";1;50", award4 = EnergyItem + ";1;5",
                 award5 = UngrantedCurrency + ";1;5", award6 = EquipmentBox + ";1;1" });
     }
 

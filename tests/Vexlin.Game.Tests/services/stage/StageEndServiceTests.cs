@@ -102,11 +102,11 @@ public sealed class StageEndServiceTests : IDisposable
     public void ALossPaysNothingAndWritesOnlyTheMoneyRow()
     {
         Settle(Request(PlainStage, 1, score: 500));
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", Grenade);
+        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
         string before = ServiceReply.Snapshot(w.World);
         w.Events.Clear();
 
-        ServiceReply reply = Settle(Request(PlainStage, 0, killAward: "1=3", score: 900, props: Grenade + "=1|1"));
+        ServiceReply reply = Settle(Request(PlainStage, 0, killAward: "1=3", score: 900, props: GrenadeItem + "=1|1"));
 
         Assert.Equal(0, reply.Code);
         Assert.Equal(new[] { "1000:0" }, Entries(reply.Data, "awards"));
@@ -138,20 +138,20 @@ public sealed class StageEndServiceTests : IDisposable
         yield return new object?[] { With("killAward", "1=-3"), 10000 };
         yield return new object?[] { With("result", "1=0|1"), 10000 };
         yield return new object?[] { With("result", "1=0|0|1,1=0|0|1"), 10000 };
-        yield return new object?[] { With("props", Grenade + "=x|1"), 10000 };
+        yield return new object?[] { With("props", GrenadeItem + "=x|1"), 10000 };
         yield return new object?[] { With("mk1", "3,,4"), 10000 };
         yield return new object?[] { With("pid", "40"), 2 };
         yield return new object?[] { With("id", "100999"), 10000 };
         yield return new object?[] { With("killAward", "4=2"), 10000 };
         yield return new object?[] { With("killAward", "9=2"), 10000 };
-        yield return new object?[] { With("props", Grenade + "=2|2"), 702 };
+        yield return new object?[] { With("props", GrenadeItem + "=2|2"), 702 };
     }
 
     [Theory]
     [MemberData(nameof(Unreadable))]
     public void ARefusedSettlementAnswersItsCodeAndKeepsNothing(Dictionary<string, string>? request, int code)
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", Grenade);
+        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
         DropDataManager.Instance.AddDropID(DropPackage);
         string before = ServiceReply.Snapshot(w.World);
 
@@ -167,11 +167,11 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void TheTutorialSkillBattleMayUseMoreItemsThanOwnedButNoCountFallsBelowZero()
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", Grenade);
-        w.World.Exec("update player_force set primaryskill=?", Grenade);
+        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
+        w.World.Exec("update player_force set primaryskill=?", GrenadeItem);
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
 
-        ServiceReply reply = Settle(Request(PlainStage, 1, props: Grenade + "=2|2"));
+        ServiceReply reply = Settle(Request(PlainStage, 1, props: GrenadeItem + "=2|2"));
 
         Assert.Equal(0, reply.Code);
         Assert.Equal(0, w.World.Count("select * from player_consumable"));
@@ -182,15 +182,15 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void ItemsUsedAreTakenAndASlotLetsGoOfAnItemRunOut()
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 3, 1, 0), (39, ?, 1, 1, 0)", Grenade, MedicalKit);
-        w.World.Exec("update player_force set primaryskill=?, secondaryskill=?", Grenade, MedicalKit);
+        w.World.Exec("insert into player_consumable values (39, ?, 3, 1, 0), (39, ?, 1, 1, 0)", GrenadeItem, MedicalKit);
+        w.World.Exec("update player_force set primaryskill=?, secondaryskill=?", GrenadeItem, MedicalKit);
 
-        ServiceReply reply = Settle(Request(PlainStage, 1, props: Grenade + "=2|3," + MedicalKit + "=1|1,3003=0|0"));
+        ServiceReply reply = Settle(Request(PlainStage, 1, props: GrenadeItem + "=2|3," + MedicalKit + "=1|1,3003=0|0"));
 
         Assert.Equal(0, reply.Code);
-        Assert.Equal(1, w.World.Scalar("select count from player_consumable where prop_id=?", Grenade));
+        Assert.Equal(1, w.World.Scalar("select count from player_consumable where prop_id=?", GrenadeItem));
         Assert.Equal(0, w.World.Count("select * from player_consumable where prop_id=?", MedicalKit));
-        Assert.Equal((Grenade, 0), ((int)w.World.Scalar("select primaryskill from player_force"), (int)w.World.Scalar("select secondaryskill from player_force")));
+        Assert.Equal((GrenadeItem, 0), ((int)w.World.Scalar("select primaryskill from player_force"), (int)w.World.Scalar("select secondaryskill from player_force")));
         Assert.Equal(3, w.DailyProgress(46));
     }
 
