@@ -46,6 +46,15 @@ public sealed partial class VexSDKMgr
     /// <summary>The publisher utility bridge: channel, remote values and switches.</summary>
     public TalqoUtilBase MyTalqoUtilBase { get; private set; } = new();
 
+    /// <summary>The device bridge: notch information and the text input (settable for tests that play a keyboard).</summary>
+    public CommonClassBase MyCommonClass { get; set; } = new();
+
+    /// <summary>The push-notification bridge.</summary>
+    public OneSignalSDK MyOneSignalSDK { get; private set; } = new();
+
+    /// <summary>True once the cloud login is done (at once on every platform of this build).</summary>
+    public bool IsLogin => MyGoogleBillingSDK.IsLogined();
+
     /// <summary>The publisher advertisement bridge.</summary>
     public TalqoBaseSDK myTalqoSdk { get; private set; } = new();
 
@@ -79,8 +88,11 @@ public sealed partial class VexSDKMgr
         if (SceneObject.Find(UACommunication.ReceiverName) == null)
             new SceneObject(UACommunication.ReceiverName).AddComponent<UACommunication>();
 
-        MyTalqoUtilBase = Device.Platform == RuntimePlatform.Android ? new TalqoUtilAndroid() : new TalqoUtilBase();
-        MyGoogleBillingSDK = Device.Platform == RuntimePlatform.Android ? new GoogleBillingSDK() : new BillingSDK();
+        bool android = Device.Platform == RuntimePlatform.Android, ios = Device.Platform == RuntimePlatform.IPhonePlayer;
+        MyTalqoUtilBase = android ? new TalqoUtilAndroid() : ios ? new TalqoUtilIOS() : new TalqoUtilBase();
+        MyOneSignalSDK = android ? new OneSignalAndroidSDK() : ios ? new OneSignalSDKIOS() : new OneSignalSDK();
+        MyCommonClass = android ? new CommonAndroidClass() : ios ? new CommonIosClass() : new CommonClassBase();
+        MyGoogleBillingSDK = android ? new GoogleBillingSDK() : ios ? new BillingSDKIOS() : new BillingSDK();
         MyAnalytics = Device.Platform == RuntimePlatform.Android ? new AnalyticsManagerAndroid() : new AnalyticsManagerSDK();
         // The Android advertisement bridge asks its switches through the billing bridge as it is made.
         myTalqoSdk = Device.Platform switch
@@ -99,6 +111,7 @@ public sealed partial class VexSDKMgr
         StatisticManager.Init();
 
         MyTalqoUtilBase.Init();
+        MyCommonClass.Init();
         MyAnalytics.Init();
         LocalDataManager.Instance.SetValue("PaySDKVersion", MyGoogleBillingSDK.GetPaySDKVersion());
         RecordLoginInfo();

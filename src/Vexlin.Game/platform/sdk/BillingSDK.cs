@@ -35,6 +35,9 @@ public partial class BillingSDK
 
     public virtual bool IsLogined() => true;
 
+    /// <summary>Whether the iOS screen has a notch; no iOS store reports it in this build.</summary>
+    public virtual bool IsIosBang() => false;
+
     /// <summary>Downloads the cloud document; nothing without a platform.</summary>
     public virtual void Download() { }
 

@@ -3,30 +3,54 @@ using System;
 namespace Vexlin;
 
 /// <summary>
-/// The common platform bridge. Platforms that have a text input override <see cref="OpenInput"/>; the base has
-/// none, so it only logs and answers that nothing opened.
+/// The device bridge: the screen's notch information and the system's text input. The base has no Java side:
+/// it keeps the input callbacks, answers fixed values, and opens no input box.
 /// </summary>
 public class CommonClassBase
 {
+    /// <summary>Told each new text of the open input.</summary>
+    protected Action<string>? mActInputValueChange;
+
+    /// <summary>Told when the input box shows or hides.</summary>
+    protected Action<bool>? mActInputShowChange;
+
+    /// <summary>Asks for the notch information; the answer comes as the message "SetBang".</summary>
+    public virtual void Init() => GetBangInfo();
+
+    public virtual void ShootVibrate() { }
+
+    public virtual void GetBangInfo() { }
+
+    public virtual void CheckAppInstalled(int ident) { }
+
+    public virtual string GetArea() => "zh-TW";
+
+    public virtual string GetDetailes(string sku) => "US$49.99";
+
     /// <summary>
-    /// Opens the system's text input with <paramref name="text"/>, reporting each new text and each change of the
-    /// keyboard's visibility through the callbacks; true when the input opened.
+    /// Keeps the callbacks for the Java input box's reports and answers whether an input box opened; no platform
+    /// of this build opens one, so the caller keeps its button usable.
     /// </summary>
     public virtual bool OpenInput(string text, Action<string> onValueChange, Action<bool> onKeybordShowChange)
     {
-        Debug.Log("CommonClassBase OpenInput");
+        mActInputValueChange = onValueChange;
+        mActInputShowChange = onKeybordShowChange;
         return false;
     }
 
-    /// <summary>Called with each new text of the open input; set by a platform's <see cref="OpenInput"/>.</summary>
-    protected Action<string>? valueChange;
+    public virtual bool IsNotchScreen() => true;
 
-    /// <summary>Called when the keyboard shows or hides; set by a platform's <see cref="OpenInput"/>.</summary>
-    protected Action<bool>? showChange;
+    public virtual int GetStatusBarHeight() => 85;
 
     /// <summary>The Java input box's new text.</summary>
-    public void OnInputValueChange(string text) => valueChange?.Invoke(text);
+    public void OnInputValueChange(string value) => mActInputValueChange?.Invoke(value);
 
-    /// <summary>Whether the Java input box is showing.</summary>
-    public void OnInputShowChange(bool isShow) => showChange?.Invoke(isShow);
+    /// <summary>Whether the Java input box is showing; once it closes, nobody is told any more.</summary>
+    public void OnInputShowChange(bool isShow)
+    {
+        mActInputShowChange?.Invoke(isShow);
+        if (isShow) return;
+        mActInputValueChange = null;
+        mActInputShowChange = null;
+    }
 }

@@ -1,0 +1,69 @@
+using System;
+using System.Collections.Generic;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+using Xunit;
+
+namespace Vexlin.Game.Tests.Platform;
+using Assert = Xunit.Assert;
+
+/// <summary>The facade's start-up step: the bridges of each platform, and the device bridge's text input.</summary>
+public sealed class VexSDKMgrTests : HostedGameTest
+{
+    public static TheoryData<RuntimePlatform, Type, Type, Type, Type> Bridges() => new()
+    {
+        { RuntimePlatform.Android, typeof(TalqoAndroidSDK), typeof(CommonAndroidClass), typeof(OneSignalAndroidSDK), typeof(GoogleBillingSDK) },
+        { RuntimePlatform.IPhonePlayer, typeof(TalqoIOSSDK), typeof(CommonIosClass), typeof(OneSignalSDKIOS), typeof(BillingSDKIOS) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bridges))]
+    public void TheStartUpStepMakesEachPlatformsBridges(RuntimePlatform platform, Type ads, Type device, Type push, Type billing)
+    {
+        Device.Platform = platform;
+
+        AsyncLoadProcess step = VexSDKMgr.GetInstance().InitALLSDK();
+
+        VexSDKMgr sdk = VexSDKMgr.GetInstance();
+        Assert.True(step.IsDone);
+        Assert.IsType(ads, sdk.myTalqoSdk);
+        Assert.IsType(device, sdk.MyCommonClass);
+        Assert.IsType(push, sdk.MyOneSignalSDK);
+        Assert.IsType(billing, sdk.MyGoogleBillingSDK);
+        Assert.True(sdk.IsLogin);
+    }
+
+    [Fact]
+    public void TheInputCallbacksLastUntilTheInputBoxCloses()
+    {
+        var device = new CommonClassBase();
+        var texts = new List<string>();
+        var shown = new List<bool>();
+
+        Assert.False(device.OpenInput("Viper", texts.Add, shown.Add));
+        device.OnInputShowChange(true);
+        device.OnInputValueChange("Viper7");
+        device.OnInputShowChange(false);
+        device.OnInputValueChange("lost");
+        device.OnInputShowChange(false);
+
+        Assert.Equal(new[] { "Viper7" }, texts);
+        Assert.Equal(new[] { true, false }, shown);
+    }
+
+    [Fact]
+    public void TheBaseBridgesAnswerTheirFixedValues()
+    {
+        var util = new TalqoUtilBase();
+        var device = new CommonClassBase();
+
+        Assert.Equal("oppo", util.GetChannel());
+        Assert.Equal(0, util.GetGameRemoteConfig("successLimit"));
+        Assert.False(util.IsShowRewardVideoAdUI("incentive_ad_2"));
+        Assert.True(util.ActivitySwitch("any"));
+        Assert.False(util.SetActivitySwitch());
+        Assert.True(util.LogSwitch());
+        Assert.Equal("zh-TW", device.GetArea());
+        Assert.Equal(85, device.GetStatusBarHeight());
+    }
+}
