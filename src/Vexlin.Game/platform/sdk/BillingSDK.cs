@@ -61,6 +61,9 @@ public partial class BillingSDK
 
     public void APPMarketCallBack(string text) => appMarketCallBack?.Invoke(text);
 
+    /// <summary>Forgets the app-store callback (a paid rating must not pay again).</summary>
+    public void DropAPPMarketCallBack() => appMarketCallBack = null;
+
     /// <summary>Redeems a gift code; the answer comes as a success or a failure message.</summary>
     public void CDKExchange(string code, Action<string>? success, Action<string>? failure)
     {
