@@ -1,55 +1,247 @@
+using System;
+using System.Numerics;
+using Vantor;
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 
 namespace Vexlin;
 
-/// <summary>
-/// Stand-in for a body's overhead label: it binds to its body and its canvas and keeps the fractions and
-/// the visibility it is given (hit-point bar, break bar, panel shown or hidden); it draws no panel yet.
-/// </summary>
+// The overhead label of an actor: its panel lives on the battle canvas and hangs, every frame, where the
+// battle camera sees the actor's label point, seen through the UI camera. A subclass (the boss labels)
+// replaces single virtual operations; it keeps the panel's creation to InitIndicae.
 public partial class UIAgent : HObject
 {
-    [System.NonSerialized] public Pawn? _owner;
+    public SceneObject? panelPrefab;
+    public SceneObject? RoundIndicatorPrefab;
+    public float minHPPercentShow = 0.3f;
+    public Transform? _uiPointTransform;
+    [NonSerialized] public ProgressBar? _hpProgressBar;
+    [NonSerialized] public SceneObject? _panelRT;
+    [NonSerialized] public RoundIndicator? _roundIndicator;
+    [NonSerialized] public SceneObject? _roundIndicatorRT;
 
     /// <summary>The battle HUD's canvas that holds the labels.</summary>
-    [System.NonSerialized] public Transform? CanvasTransfrom;
-
+    [NonSerialized] public Transform? CanvasTransfrom;
+    [NonSerialized] public BotPanel? _botPanel;
+    [NonSerialized] public float _progress = 1f;
+    [NonSerialized] public Pawn? _owner;
+    [NonSerialized] public Camera? _worldCamera;
+    [NonSerialized] public Camera? _uiCamera;
     public bool HideHP;
 
+    public RoundIndicator? RoundIndicator => _roundIndicator;
+
     /// <summary>The last hit-point fraction shown (0 for 0 or less).</summary>
-    public float hpProgress = 1f;
+    public float hpProgress => _progress;
 
-    /// <summary>The last break fraction given.</summary>
-    public float breakProgress = 1f;
+    /// <summary>Whether the panel object is active.</summary>
+    public bool isShow => _panelRT != null && _panelRT.ActiveSelf;
 
-    /// <summary>Whether the panel shows.</summary>
-    public bool panelShown;
+    protected override void Update() => UpdateWidgetPos();
 
-    /// <summary>Whether the panel was destroyed by a full hide.</summary>
-    public bool panelDeleted;
+    /// <summary>Binds the label to its body and the two cameras and creates the panel once.</summary>
+    public virtual void Init(Pawn owner)
+    {
+        _owner = owner;
+        PVECameraController? cameras = PVECameraController.Instance;
+        if (cameras != null)
+        {
+            _worldCamera = cameras.Core;
+            _uiCamera = cameras.UICamera;
+        }
+        InitIndicae();
+    }
 
-    /// <summary>Whether the panel object is enabled.</summary>
-    public bool panelEnabled = true;
+    public virtual void InitIndicae()
+    {
+        if (_panelRT != null || panelPrefab == null) return;
+        SceneObject panel = Instantiate(panelPrefab);
+        _panelRT = panel;
+        _botPanel = panel.GetComponent<BotPanel>();
+        PutOnCanvas(panel);
+        TryToGetProgressBar(panel);
+        HidePanel(false);
+        UpdateWidgetPos();
+    }
 
-    public virtual void Init(Pawn owner) => _owner = owner;
+    // Under the canvas with its own local values, drawn beneath the HUD's other widgets.
+    private void PutOnCanvas(SceneObject widget)
+    {
+        if (CanvasTransfrom != null) widget.Transform.SetParent(CanvasTransfrom, false);
+        widget.Transform.LocalScale = Vector3.One;
+        widget.Transform.SetAsFirstSibling();
+    }
 
-    public virtual void UpdateHPProgress(float p) => hpProgress = p > 0f ? p : 0f;
+    public void TryToGetProgressBar(SceneObject go)
+    {
+        ProgressBar? bar = go.GetComponent<ProgressBar>();
+        if (bar == null) bar = go.GetComponentInChildren<ProgressBar>(true);
+        _hpProgressBar = bar;
+        if (bar == null) return;
+        bar.IsNeedAnimation = true;
+        bar.SetInitProgress(1f);
+    }
 
-    public virtual void UpdateBreakProgress(float p) => breakProgress = p;
+    /// <summary>Hangs the panel and the count-down where the battle camera sees the label point; positions that are not numbers move nothing.</summary>
+    public void UpdateWidgetPos()
+    {
+        if (_worldCamera == null || _uiCamera == null || _uiPointTransform == null) return;
+        Vector3 viewport = _worldCamera.WorldToViewportPoint(_uiPointTransform.Position);
+        if (float.IsNaN(viewport.X) || float.IsNaN(viewport.Y) || float.IsNaN(viewport.Z)) return;
+        Vector3 at = _uiCamera.ViewportToWorldPoint(viewport);
+        if (_panelRT != null && _panelRT.ActiveSelf) _panelRT.Transform.Position = at;
+        if (_roundIndicatorRT != null) _roundIndicatorRT.Transform.Position = at;
+    }
 
-    /// <summary>Shows the panel unless the body is dead or the label never shows.</summary>
+    public void InitRoundIndicator()
+    {
+        if (RoundIndicatorPrefab == null) return;
+        SceneObject widget = Instantiate(RoundIndicatorPrefab);
+        _roundIndicatorRT = widget;
+        _roundIndicator = widget.GetComponent<RoundIndicator>();
+        PutOnCanvas(widget);
+        RectTransform? rect = widget.GetComponent<RectTransform>();
+        if (rect != null) rect.Pivot = new Vector2(0.5f, 1f);
+        widget.SetActive(false);
+    }
+
+    public void ShowRoundIndicator()
+    {
+        if (_roundIndicatorRT != null) _roundIndicatorRT.SetActive(true);
+    }
+
+    public void HideRoundIndicator()
+    {
+        if (_roundIndicatorRT != null) _roundIndicatorRT.SetActive(false);
+    }
+
+    /// <summary>The level reads "LV.{level}"; the name text stays empty whatever name is given.</summary>
+    public void SetBotName(string name, int lv, string color)
+    {
+        if (_botPanel == null) return;
+        _botPanel.SetName(string.Empty);
+        _botPanel.SetLevel(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LV.{0}", lv));
+        _botPanel.SetColor(color);
+    }
+
+    /// <summary>Labels show no head icon in this game; the icon's name is handed to the panel only.</summary>
+    public void SetBotIcon(string name)
+    {
+        if (_botPanel != null) _botPanel.SetIcon(name);
+    }
+
+    /// <summary>Shows the fraction (0 for 0 or less) on the bar when it is active.</summary>
+    public virtual void UpdateHPProgress(float p)
+    {
+        if (_hpProgressBar == null) return;
+        _progress = p > 0f ? p : 0f;
+        if (_hpProgressBar.SceneObject.ActiveSelf) _hpProgressBar.SetProgress(_progress);
+        BossHPText(_progress);
+    }
+
+    public virtual void UpdateBreakProgress(float p)
+    {
+    }
+
+    public virtual void ShowProgressBar()
+    {
+        if (_hpProgressBar == null || _hpProgressBar.SceneObject.ActiveSelf) return;
+        _hpProgressBar.SceneObject.SetActive(true);
+        _hpProgressBar.SetProgress(_progress);
+    }
+
+    // A badly hurt actor keeps its bar in view.
+    private void HideProgressBar()
+    {
+        if (_hpProgressBar == null) return;
+        if (_progress > 0f && _progress <= minHPPercentShow) return;
+        _hpProgressBar.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows the panel for a moment, unless the body is dead or the label never shows.</summary>
     public virtual void ShowPanel()
     {
         if (HideHP || (_owner != null && !_owner.IsAlived)) return;
-        panelShown = true;
+        ShowProgressBar();
+        if (_botPanel != null) _botPanel.ShowPanel();
     }
 
     public virtual void HidePanel(bool hideAll)
     {
-        panelShown = false;
-        if (hideAll) panelDeleted = true;
+        HideProgressBar();
+        if (_botPanel != null) _botPanel.HidePanel(hideAll);
     }
 
-    public void dieHidePanel(bool hideAll) => HidePanel(hideAll);
+    public void dieHidePanel(bool hideAll)
+    {
+        if (_botPanel == null) return;
+        HideProgressBar();
+        _botPanel.HidePanel(hideAll);
+    }
 
-    public void SetPanelEnable(bool isEnable) => panelEnabled = isEnable;
+    public void SetPanelEnable(bool isEnable)
+    {
+        if (_panelRT != null) _panelRT.SetActive(isEnable);
+    }
+
+    public void ShowWarning()
+    {
+        if (_botPanel != null) _botPanel.ShowWarning();
+    }
+
+    public void ShowShootUi(int a)
+    {
+        if (_botPanel != null) _botPanel.ShowShootUi(a);
+    }
+
+    public virtual void GetBossProperty(int BossStrikeTypeID)
+    {
+    }
+
+    public void ShowShootHead()
+    {
+    }
+
+    public void DelayHidePanel()
+    {
+    }
+
+    public virtual float BossHPText(float HP) => HP;
+
+    public void delete()
+    {
+        if (_botPanel != null) _botPanel.deleteMode();
+    }
+
+    public void UiagentSetTypeIcon(string Type)
+    {
+        if (_botPanel != null) _botPanel.SetTypeIcon(Type);
+    }
+
+    public void SetDColor(float sp)
+    {
+        if (_botPanel == null) return;
+        if (sp > 8f)
+        {
+            _botPanel.SetProgressBar((int)(sp / 10f));
+            _botPanel.SetMark((int)(sp / 10f));
+        }
+        else
+        {
+            _botPanel.SetProgressBar(sp);
+            _botPanel.SetMark(0);
+        }
+    }
+
+    public void NoHide()
+    {
+        if (_botPanel != null) _botPanel.ishide = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hpProgressBar != null) Destroy(_hpProgressBar.SceneObject);
+        if (_roundIndicatorRT != null) Destroy(_roundIndicatorRT);
+        base.OnDestroy();
+    }
 }

@@ -101,13 +101,17 @@ public sealed class PawnTests : HostedGameTest
     {
         ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
         var label = body.SceneObject.AddComponent<UIAgent>();
+        var panel = new SceneObject("BotPanel");
+        panel.AddComponent<BotPanel>();
+        label.panelPrefab = panel;
         body._uiAgent = label;
         label.Init(body);
+        SceneObject shown = label._panelRT!;
         body.killSelf();
         Assert.Contains("die", ActorsWorld.Brain(body).Heard);
         Host.RunSeconds(0.9f);
-        Assert.False(label.panelDeleted);
+        Assert.True(shown != null);
         Host.RunSeconds(0.2f);
-        Assert.True(label.panelDeleted);
+        Assert.True(shown == null);
     }
 }

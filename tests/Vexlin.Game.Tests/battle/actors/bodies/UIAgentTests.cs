@@ -1,0 +1,131 @@
+using System.Linq;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Game.Tests.Battle.Actors;
+
+using Assert = Xunit.Assert;
+
+public sealed class UIAgentTests : HostedGameTest
+{
+    private const string PanelTemplate = "ABPath/Prefabs/Pve/BotPanel";
+
+    private readonly SceneObject canvas;
+
+    public UIAgentTests()
+    {
+        canvas = new SceneObject("BattleUI_PVE");
+        canvas.AddComponent<RectTransform>();
+        new SceneObject("first widget").Transform.SetParent(canvas.Transform, false);
+    }
+
+    private (ActionController Body, UIAgent Label) Labelled(bool hideHp = false)
+    {
+        ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy, hp: 100);
+        var label = body.SceneObject.AddComponent<UIAgent>();
+        label.panelPrefab = (SceneObject)ResManager.GetInstance().Load(PanelTemplate, false)!;
+        label.HideHP = hideHp;
+        label.CanvasTransfrom = canvas.Transform;
+        body._uiAgent = label;
+        label.Init(body);
+        return (body, label);
+    }
+
+    private static bool BarShown(UIAgent label) => label._hpProgressBar!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void ANewLabelHangsItsHiddenPanelFirstOnTheCanvasOnce()
+    {
+        (ActionController body, UIAgent label) = Labelled();
+        SceneObject panel = label._panelRT!;
+        Assert.Same(canvas.Transform, panel.Transform.Parent);
+        Assert.Equal(0, panel.Transform.GetSiblingIndex());
+        Assert.False(BarShown(label));
+        Assert.False(label._botPanel!.panel!.ActiveSelf);
+        label.Init(body);
+        Assert.Same(panel, label._panelRT);
+        Assert.Equal(2, canvas.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0f, false)]
+    [InlineData(0.3f, 0.3f, true)]
+    [InlineData(0.31f, 0.31f, false)]
+    [InlineData(0f, 0f, false)]
+    public void HidingKeepsTheBarOnlyForABadlyHurtActor(float fraction, float recorded, bool keptShown)
+    {
+        (_, UIAgent label) = Labelled();
+        label.ShowPanel();
+        label.UpdateHPProgress(fraction);
+        Assert.Equal(recorded, label.hpProgress);
+        label.HidePanel(false);
+        Assert.Equal(keptShown, BarShown(label));
+    }
+
+    [Fact]
+    public void ALabelOnADeadBodyOrThatNeverShowsStaysHidden()
+    {
+        (ActionController body, UIAgent label) = Labelled();
+        body.HPChange(-100f);
+        label.ShowPanel();
+        Assert.False(BarShown(label));
+        (_, UIAgent silent) = Labelled(hideHp: true);
+        silent.ShowPanel();
+        Assert.False(BarShown(silent));
+    }
+
+    [Fact]
+    public void AHitShowsThePanelForASecondAndTheBarUntilTheLabelHides()
+    {
+        (_, UIAgent label) = Labelled();
+        label.ShowPanel();
+        Assert.True(label._botPanel!.panel!.ActiveSelf);
+        Assert.True(BarShown(label));
+        Host.RunSeconds(1.1f);
+        Assert.False(label._botPanel.panel.ActiveSelf);
+        label.HidePanel(false);
+        Assert.False(BarShown(label));
+    }
+
+    [Fact]
+    public void TheLevelReadsLvSevenTheNameStaysEmptyAndAnEmptyColourKeepsTheColours()
+    {
+        (_, UIAgent label) = Labelled();
+        Color before = label._botPanel!.level!.Color;
+        label.SetBotName("Rifleman", 7, "");
+        Assert.Equal("LV.7", label._botPanel.level.Value);
+        Assert.Equal("", label._botPanel.botName!.Value);
+        Assert.Equal(before, label._botPanel.level.Color);
+    }
+
+    [Fact]
+    public void AFullHideDestroysThePanel()
+    {
+        (_, UIAgent label) = Labelled();
+        SceneObject panel = label._panelRT!;
+        label.dieHidePanel(true);
+        Host.RunFrames(1);
+        Assert.True(panel == null);
+    }
+
+    [Fact]
+    public void ThePanelHangsWhereTheBattleCameraSeesTheLabelPointThroughTheUiCamera()
+    {
+        (ActionController body, UIAgent label) = Labelled();
+        var world = new SceneObject("Core").AddComponent<Camera>();
+        var ui = new SceneObject("uiCamera").AddComponent<Camera>();
+        ui.Transform.Position = new Vector3(100f, 0f, 0f);
+        var point = new SceneObject("ui_point");
+        point.Transform.SetParent(body.Transform, false);
+        point.Transform.Position = new Vector3(0f, 2f, 10f);
+        label._uiPointTransform = point.Transform;
+        label._worldCamera = world;
+        label._uiCamera = ui;
+        label.ShowPanel();
+        label.UpdateWidgetPos();
+        Vector3 expected = ui.ViewportToWorldPoint(world.WorldToViewportPoint(point.Transform.Position));
+        Assert.Equal(expected, label._panelRT!.Transform.Position);
+    }
+}
