@@ -247,7 +247,8 @@ public sealed class ActionControllerTests : HostedGameTest
         var obj = new SceneObject("hoplite");
         obj.AddComponent<AIBehaviorAgent>()._groupId = GROUP_ID.Enemy;
         var hoplite = obj.AddComponent<ActionController>();
-        hoplite.InitWithData(new ActorData { hp = 100 });
+        // The tree brain scales a hit by the zone factors of the bot's row.
+        hoplite.InitWithData(new ActorData { hp = 100, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f });
         hoplite.Type = SPawnType.Hoplite;
         ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.FriendlyForces);
         ActorsWorld.Arm(shooter);
