@@ -487,13 +487,19 @@ public partial class AIBehaviorAgent : AIAgent
         if (_botMoveAgent != null) _botMoveAgent.ContinueMove(0f);
     }
 
-    public bool IsSniperGun() => MasterWeapon is { } w && (w.Type == WeaponType.Snipe || w.Type == WeaponType.Shotgun);
+    public bool IsSniperGun() => MasterIs(WeaponType.Snipe) || MasterIs(WeaponType.Shotgun);
 
-    public bool IsMachineGun() => MasterWeapon is { } w && w.Type == WeaponType.MachineGun;
+    public bool IsMachineGun() => MasterIs(WeaponType.MachineGun);
 
-    public bool IsShotGun() => MasterWeapon is { } w && w.Type == WeaponType.Shotgun;
+    public bool IsShotGun() => MasterIs(WeaponType.Shotgun);
 
-    public bool IsAssaultGun() => MasterWeapon is { } w && w.Type == WeaponType.Rifle;
+    public bool IsAssaultGun() => MasterIs(WeaponType.Rifle);
+
+    private bool MasterIs(WeaponType type)
+    {
+        HWeapon? master = MasterWeapon;
+        return master != null && master.Type == type;
+    }
 
     /// <summary>A usable skill of the body, drawn by weight; -1 when none is usable or all weigh 0.</summary>
     public override int GetRandomSkillID()

@@ -48,6 +48,14 @@ internal static class TreeWorld
         return brain;
     }
 
+    /// <summary>A born bot at <paramref name="at"/> whose group-0 tree is <paramref name="root"/> (restarting when it ends, when asked).</summary>
+    public static AIBehaviorAgent Running(BehaviourTask root, BotAIConfig? config = null, Vector3 at = default, bool restart = false)
+    {
+        var brain = Bot<AIBehaviorAgent>("bot", at, config, trees: root);
+        brain.BtGroups[0].RestartWhenComplete = restart;
+        return Born(brain);
+    }
+
     /// <summary>Spawns the bot's body, which runs the brain's birth.</summary>
     public static T Born<T>(T brain) where T : AIBehaviorAgent
     {
