@@ -29,7 +29,7 @@ public class Attack_Assault : HStagedAttack
     protected override void BeforeBursts()
     {
         HWeapon? weapon = Weapon;
-        if (weapon != null && weapon.IsReloading && BtManager.Instance.isInBt) _atkStage = HAttackStage.FinishAttack;
+        if (weapon != null && weapon.IsReloading && BtManager.IsRageOn) _atkStage = HAttackStage.FinishAttack;
     }
 
     /// <summary>When the attack pose was taken.</summary>
