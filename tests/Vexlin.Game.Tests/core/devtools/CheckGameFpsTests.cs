@@ -45,7 +45,8 @@ public sealed class CheckGameFpsTests : System.IDisposable
         using GameHost host = Host(60);
         var sampler = new SceneObject("BattleUI").AddComponent<CheckGameFps>();
         var cutScene = new SceneObject("Routine").AddComponent<GameRoutineAnimation>();
-        cutScene.animator = cutScene.SceneObject.AddComponent<Animator>();
+        var actor = new SceneObject("CutSceneActor");
+        cutScene.EventsAnimaoter = new[] { new EventAnimator { ID = 5, _animator = actor.AddComponent<Animator>() } };
 
         Time.TimeScale = 0f;
         host.RunFrames(10);
@@ -59,7 +60,8 @@ public sealed class CheckGameFpsTests : System.IDisposable
         Assert.Equal(0, sampler.mFrameTotal);
         Assert.Equal(0, sampler.FrameAverage);
 
-        cutScene.animator.StopPlayback();
+        // The cut-scene's object switched off at its end.
+        actor.SetActive(false);
         host.RunFrames(120);
         Assert.False(sampler.isAnim);
         Assert.Equal(120, sampler.mFrameTotal);
