@@ -14,6 +14,9 @@ public sealed class Canvas : Component
     [Serialized] private float scaleFactor = 1f;
     [Serialized] private int sortingOrder;
     [Serialized] private bool overrideSorting;
+    [Serialized] private RenderMode renderMode;
+    [Serialized] private Camera? worldCamera;
+    [Serialized] private float planeDistance = 100f;
 
     /// <summary>Creates a canvas (components are made by <see cref="SceneObject.AddComponent{T}"/>).</summary>
     public Canvas() => UI.RectTransform.Changed(); // a new canvas changes which canvases are roots
@@ -49,6 +52,44 @@ public sealed class Canvas : Component
     {
         get => overrideSorting;
         set => overrideSorting = value;
+    }
+
+    /// <summary>How a root canvas meets the screen; a nested canvas follows its root.</summary>
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set { renderMode = value; UI.RectTransform.Changed(); }
+    }
+
+    /// <summary>The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas stands in front of.</summary>
+    public Camera? WorldCamera
+    {
+        get => worldCamera;
+        set { worldCamera = value; UI.RectTransform.Changed(); }
+    }
+
+    /// <summary>How far in front of <see cref="WorldCamera"/> the canvas plane stands; above 0.</summary>
+    public float PlaneDistance
+    {
+        get => planeDistance;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas plane distance is a finite number above 0.");
+            planeDistance = value;
+        }
+    }
+
+    /// <summary>The camera that draws this canvas's root, or null when it lies over the screen.</summary>
+    public Camera? DrawingCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.renderMode == RenderMode.ScreenSpaceCamera && root.worldCamera != null && !root.worldCamera.IsDestroyed
+                ? root.worldCamera
+                : null;
+        }
     }
 
     /// <summary>True when no canvas lies above this one.</summary>
@@ -114,6 +155,12 @@ public sealed class Canvas : Component
     internal Vector2 WorldToScreen(Vector3 world)
     {
         var root = RootCanvas;
+        var camera = root.PlaceOnCamera();
+        if (camera != null)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
         var local = root.Transform.InverseTransformPoint(world);
         return new Vector2(local.X, local.Y) * root.scaleFactor + ScreenSize / 2f;
     }
@@ -122,8 +169,33 @@ public sealed class Canvas : Component
     internal Vector3 ScreenToWorld(Vector2 screen)
     {
         var root = RootCanvas;
+        root.PlaceOnCamera();
         var local = (screen - ScreenSize / 2f) / root.scaleFactor;
         return root.Transform.TransformPoint(new Vector3(local, 0f));
+    }
+
+    /// <summary>
+    /// Puts a camera canvas's root on its camera's plane (turned with the camera, scaled so that one canvas unit covers
+    /// <see cref="ScaleFactor"/> pixels there) and answers the camera; answers null for an overlay.
+    /// </summary>
+    internal Camera? PlaceOnCamera()
+    {
+        var camera = DrawingCamera;
+        if (camera == null || !ReferenceEquals(RootCanvas, this)) return camera;
+        var eye = camera.Transform;
+        float screenHeight = camera.PixelRect.Height > 0f ? camera.PixelRect.Height : ScreenSize.Y;
+        float worldHeight = camera.Orthographic
+            ? 2f * camera.OrthographicSize
+            : 2f * planeDistance * MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
+        float scale = worldHeight * scaleFactor / screenHeight;
+        var position = eye.Position + eye.Forward * planeDistance;
+        var t = Transform;
+        if (t.Position != position) t.Position = position;
+        if (t.Rotation != eye.Rotation) t.Rotation = eye.Rotation;
+        var parentScale = t.Parent != null ? t.Parent.LossyScale : Vector3.One;
+        var local = new Vector3(scale / parentScale.X, scale / parentScale.Y, scale / parentScale.Z);
+        if (t.LocalScale != local) t.LocalScale = local;
+        return camera;
     }
 
     protected internal override void Awake()

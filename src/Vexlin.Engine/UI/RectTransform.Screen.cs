@@ -26,6 +26,7 @@ public sealed partial class RectTransform
         {
             var root = RootCanvas;
             if (root == null) return null;
+            root.PlaceOnCamera();
             float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
             foreach (var corner in GetWorldCorners())
             {
@@ -46,6 +47,7 @@ public sealed partial class RectTransform
         {
             var root = RootCanvas;
             if (root == null) return null;
+            root.PlaceOnCamera();
             SyncChain();
             var c = RawRect().Center;
             return root.WorldToScreen(Transform.TransformPoint(new Vector3(c, 0f)));
@@ -58,6 +60,7 @@ public sealed partial class RectTransform
         local = default;
         var root = RootCanvas;
         if (root == null) return false;
+        root.PlaceOnCamera();
         SyncChain();
         var world = root.ScreenToWorld(screenPoint);
         var p = Transform.InverseTransformPoint(world);

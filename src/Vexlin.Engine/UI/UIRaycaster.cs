@@ -24,6 +24,7 @@ internal static class UIRaycaster
         foreach (var layer in Layers())
         {
             layer.SceneObject.GetRectTransform().SyncChain();
+            layer.RootCanvas.PlaceOnCamera();
             WalkObject(layer.SceneObject, layer, layer.RootCanvas, visit, true);
         }
     }

@@ -45,6 +45,8 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Lays out and reports scroll changes for this frame.</summary>
     public void LateUpdate()
     {
+        foreach (var canvas in UIRegistry.Canvases)
+            if (canvas.IsRootCanvas) canvas.PlaceOnCamera();
         RunLayout();
         scrolls.Clear();
         scrolls.AddRange(UIRegistry.ScrollRects);
