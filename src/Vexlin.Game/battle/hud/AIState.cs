@@ -1,6 +1,6 @@
 namespace Vantor;
 
-/// <summary>The enemy situations the battle banner names.</summary>
+/// <summary>The situations the enemy alert banner names.</summary>
 public enum AIState
 {
     None = 0,

@@ -52,6 +52,10 @@ public sealed class TaskLevelEventTests : System.IDisposable
         talk.keydown = "talk_down";
         world.Begin(anyPhase, thisPhase, otherPhase, again, talk);
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        ui.talkFarm = new SceneObject("talkFarm");
+        ui.talkFarm.SetActive(false);
+        ui.upcontent = new SceneObject("up").AddComponent<Vexlin.Engine.UI.Text>();
+        ui.downcontent = new SceneObject("down").AddComponent<Vexlin.Engine.UI.Text>();
         TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 1);
         TaskManager.Instance.onUpdateTaskPhase += _ => phaseUpdates++;
 
@@ -60,7 +64,9 @@ public sealed class TaskLevelEventTests : System.IDisposable
         Assert.Equal(new[] { anyPhase, thisPhase, again }, world.Level.WaveQueue);
         Assert.Equal(1, phaseUpdates);
         Assert.Equal(3, world.Level.CurEventID);
-        Assert.Equal((Color.White, "talk_up", Color.Red, "talk_down"), ui.LastTalkFrame);
+        Assert.True(ui.talkFarm.ActiveSelf);
+        Assert.Equal((Color.White, Vantor.Localization.Instance.GetText("talk_up")), (ui.upcontent.Color, ui.upcontent.Value));
+        Assert.Equal((Color.Red, Vantor.Localization.Instance.GetText("talk_down")), (ui.downcontent.Color, ui.downcontent.Value));
     }
 
     [Fact]

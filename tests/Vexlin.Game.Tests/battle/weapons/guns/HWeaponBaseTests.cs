@@ -245,15 +245,23 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
+        var armourMark = new SceneObject("HitFDY");
+        armourMark.Transform.SetParent(ui.indicator.Transform, false);
+        ui.indicator.HitFDY = armourMark.AddComponent<Vexlin.Engine.UI.Image>();
+        armourMark.SetActive(false);
         ActionController hoplite = WeaponWorld.Enemy("hoplite", 20f);
         hoplite.Type = SPawnType.Hoplite;
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1.2f, 20f));
         WeaponWorld.Fire(rifle);
+        Assert.True(armourMark.ActiveSelf, "a body hit on a hoplite shows the armour mark");
+        Assert.Equal(rifle.FireDelay, ui.indicator._shootCdTimer);
+        armourMark.SetActive(false);
+        ui.indicator._shootCdTimer = 0f;
         world.AimAt(new Vector3(0f, 1.7f, 20f));
         WeaponWorld.Fire(rifle);
-        Assert.Equal(2, ui.indicator.shotCoolDowns);
-        Assert.Equal(1, ui.indicator.armourHitMarks);
+        Assert.Equal(rifle.FireDelay, ui.indicator._shootCdTimer);
+        Assert.False(armourMark.ActiveSelf, "a head shot on a hoplite is no armour hit");
     }
 
     [Theory]

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Vexlin;
+
+// The forwarding to the battle indicator and the calls that show nothing in this game.
+public sealed partial class PVEUIManager
+{
+    public void OnPlayerHpChange(float curHp, int totalHp, int deltaHp)
+    {
+        if (indicator != null) indicator.OnPlayerHpChange(curHp, totalHp, deltaHp);
+    }
+
+    public void OnTeamMemHpChange(int instanceId, float newPercent)
+    {
+        if (indicator != null) indicator.OnTeamMemHpChange(instanceId, newPercent);
+    }
+
+    public void OnTeamMemBeKill(int instanceId)
+    {
+        if (indicator != null) indicator.OnTeamMemBeKill(instanceId);
+    }
+
+    public void OnPlayerBeHit(Pawn ac, ActionController player)
+    {
+        if (indicator != null) indicator.OnPlayerBeHit(ac, player);
+    }
+
+    public void ClearComboInfo()
+    {
+        if (indicator != null) indicator.ClearTmpText();
+    }
+
+    public void ShowDamageText(int damage, Vector3 position, int type, bool isCrit)
+    {
+    }
+
+    public void OnSBDead(int killerID, int deadID, int weaponID, bool isRevenge)
+    {
+    }
+
+    public void OnPlayerReborn()
+    {
+    }
+
+    public void ShowItemWarning(bool leftWarning, bool rightWarning)
+    {
+    }
+
+    public void OnPVPStart()
+    {
+    }
+
+    public void OnPVPEnd()
+    {
+    }
+}
