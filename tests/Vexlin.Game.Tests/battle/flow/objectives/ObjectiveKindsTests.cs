@@ -205,22 +205,23 @@ public sealed class ObjectiveKindsTests : IDisposable
     [Fact]
     public void TimeReachedCountsDownUnscaledSecondsOnTheTimerAndStandsStillWhilePaused()
     {
-        var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        PVEUIManager ui = new Vexlin.Game.Tests.Battle.Hud.HudWorld().UI;
+        Vexlin.Engine.UI.Text timer = ui.indicator!.timmer!;
         Task task = Build(21, 60, 0, ctype: 2);
         Assert.False(task.IsComplete);
 
         battle.Step();
-        Assert.Equal("01:00", ui.TimeText);
+        Assert.Equal("01:00", timer.Value);
 
         Time.TimeScale = 0f;
         battle.Step(120);
-        Assert.Equal("01:00", ui.TimeText);
+        Assert.Equal("01:00", timer.Value);
 
         // Slow motion does not slow the count-down: it runs on unscaled seconds.
         Time.TimeScale = 0.4f;
         battle.Step(60 * 30);
         Assert.False(task.IsComplete);
-        Assert.Contains(ui.TimeText, new[] { "00:30", "00:31" });
+        Assert.Contains(timer.Value, new[] { "00:30", "00:31" });
         Time.TimeScale = 1f;
         int frames = 0;
         while (!task.IsComplete && frames < 60 * 40)
@@ -233,8 +234,8 @@ public sealed class ObjectiveKindsTests : IDisposable
         Assert.InRange(seconds, 60f, 61.1f);
         // The timer shows the time before the frame's step; the next frame shows zero and the loss is noticed.
         battle.Step(2);
-        Assert.Equal("00:00", ui.TimeText);
-        Assert.True(ui.IsTimeOver);
+        Assert.Equal("00:00", timer.Value);
+        Assert.True(ui.indicator.IsTimeOver);
         Assert.Equal(new[] { "lose:" + Row }, battle.Notices.Select(n => n.Split('@')[0]));
     }
 
