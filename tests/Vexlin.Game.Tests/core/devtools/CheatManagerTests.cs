@@ -105,14 +105,16 @@ public sealed class CheatManagerTests : HostedGameTest
     public void BattleUIHidesAndShowsWithTheMenuStillOpen()
     {
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        ui.canvas = ui.SceneObject.AddComponent<Vexlin.Engine.UI.Canvas>();
         var menu = new SceneObject("menu");
         cheats._cheatMenu = menu;
 
+        // The battle UI switches its canvas, not its object.
         cheats.OnCloseBattleUI();
-        Assert.False(ui.SceneObject.ActiveSelf);
+        Assert.False(ui.canvas.Enabled);
 
         cheats.OnShowBattleUI();
-        Assert.True(ui.SceneObject.ActiveSelf);
+        Assert.True(ui.canvas.Enabled);
         Assert.True(menu.ActiveSelf);
 
         cheats.OnClose();

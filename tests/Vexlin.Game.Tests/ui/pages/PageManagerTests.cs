@@ -363,6 +363,7 @@ public sealed class PageManagerTests : UISceneTest
     {
         PVEUIManager battleUI = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         battleUI.CurrentPage = battlePage;
+        battleUI._curPageName = battlePage; // the result pages set both when they are enabled
 
         Assert.Equal(expected, Pages.GetPageStatisticsPara());
     }
