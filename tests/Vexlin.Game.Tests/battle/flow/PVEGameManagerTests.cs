@@ -101,6 +101,12 @@ public sealed class PVEGameManagerTests : System.IDisposable
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
         BtManager rage = new SceneObject("BtManager").AddComponent<BtManager>();
+        var killMark = new SceneObject("KillImage");
+        killMark.Transform.SetParent(ui.indicator.Transform, false);
+        ui.indicator.KillImage = killMark.AddComponent<Vexlin.Engine.UI.CanvasGroup>();
+        killMark.SetActive(false);
+        ui.indicator.ShootImage = new SceneObject("ShootImage").AddComponent<Vexlin.Engine.UI.Image>();
+        ui.indicator.HeadShootIcon = new Sprite("HeadShoot");
         var events = new List<SystemTaskEvent>();
         EventDispatcher.RegEvent("refreshTask", (_, args) => { events.Add((SystemTaskEvent)args[0]); return null; });
         ActionController victim = Victim(head: true, limb: true);
@@ -108,7 +114,10 @@ public sealed class PVEGameManagerTests : System.IDisposable
         Kill(world.Brain, victim);
 
         Assert.Equal(new[] { "head", "limb", "kill", "combo:1", "hschain:1" }, heard);
-        Assert.Equal((2, 1, 1), (ui.indicator.killMarks, ui.indicator.headShotShown, rage.givenValue));
+        Assert.True(killMark.ActiveSelf, "the kill marker shows");
+        Assert.Same(ui.indicator.HeadShootIcon, ui.indicator.ShootImage.Sprite);
+        Assert.True(ui.indicator.IsStartShowTime, "the head-shot icon shows");
+        Assert.Equal(1, rage.givenValue);
         Assert.Equal(new[] { 34, 33, 38 }, events.ConvertAll(e => e.taskTypeID));
         Assert.Equal(1, events[1].param1);
         Assert.Same(victim, world.Brain.DieTarget);

@@ -29,9 +29,10 @@ public sealed class PVELevelManagerTests : System.IDisposable
 
     private static SceneObject BattleUITemplate()
     {
+        // Inactive before the manager is added, as a loaded template is: only its copies wake.
         var template = new SceneObject("BattleUI_PVE");
-        template.AddComponent<PVEUIManager>();
         template.SetActive(false);
+        template.AddComponent<PVEUIManager>();
         return template;
     }
 
