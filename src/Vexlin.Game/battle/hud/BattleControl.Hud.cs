@@ -5,7 +5,7 @@ using Vexlin.Engine.UI;
 namespace Vexlin;
 
 // Stand-in for what the battle UI manager asks of the control panel: the calls are recorded (the item list, the
-// weapon, the last ammunition and state shown, the cool-downs asked for, the hold-breath ends, the game-over look);
+// last ammunition and state shown, the cool-downs asked for, the hidden effects and fire triggers);
 // the panel's own buttons, texts and scope come with the player-in-battle work.
 public sealed partial class BattleControl
 {
@@ -13,30 +13,21 @@ public sealed partial class BattleControl
     public Dictionary<string, Sprite> IconMap = new();
 
     /// <summary>The current magnification: 1 + slider value × (maximum magnification − 1).</summary>
-    public float CurrentBl = 1f;
-
-    /// <summary>Cleared before the game-over look is asked for.</summary>
-    public bool IsCanSetShader = true;
+    public float CurrentBl => _CurrentBl;
 
     public int initCalls;
-    public HWeapon? initWeapon;
     public List<EquipSkill>? itemCounts;
     public (EquipSkill Skill, ItemOpType Op)? lastItemChange;
     public (int SkillId, float Cd)? lastCoolDown;
     public (int Cur, int Total)? shownAmmo;
     public HWeapon? reloadedWeapon;
     public int playerState = -1;
-    public int breathEnds;
     public bool btEffectHidden;
     public bool touchLayerHidden;
     public bool fireTriggersRemoved;
-    public bool gameOverLook;
-    public int scopeReopens;
     public bool switchWeaponEnabled = true;
 
     public void Init() => initCalls++;
-
-    public void InitWeapons(HWeapon weapon) => initWeapon = weapon;
 
     public void InitItemCount(List<EquipSkill> skills) => itemCounts = skills;
 
@@ -54,20 +45,11 @@ public sealed partial class BattleControl
     {
     }
 
-    public void EndBreathIcon() => breathEnds++;
-
     public void HideBtEffect() => btEffectHidden = true;
 
     public void HideTouchlayer() => touchLayerHidden = true;
 
     public void RemoveFireBtnTriger() => fireTriggersRemoved = true;
-
-    public void IsGameoverSetShader()
-    {
-        if (!IsCanSetShader) gameOverLook = true;
-    }
-
-    public void OtherStaOpenScope() => scopeReopens++;
 
     public void EnableSwitchWeapon(bool enable) => switchWeaponEnabled = enable;
 }

@@ -32,7 +32,7 @@ public sealed partial class PVECameraController
     /// Moves the field of view to <paramref name="fov"/> over <see cref="FOVChangeDuration"/> of real time; a manual change
     /// of more than 0.01 s takes its own length and makes it the length of later changes. A request for the current target does nothing.
     /// </summary>
-    public void ChangeFOV(float fov, bool manual, float manualTime)
+    public void ChangeFOV(float fov, bool manual = false, float manualTime = 0f)
     {
         if (MathF.Abs(fov - _desiredFOV) <= 0.001f) return;
         _desiredFOV = fov;

@@ -143,8 +143,7 @@ public sealed class Crosshair_Snipe : Crosshair
             mTweenDisChange.Restart();
         }
         mDisPre = value;
-        Vector3 at = duCtrl != null ? duCtrl.ShowDianPos(value, false) : Vector3.Zero;
-        return new Vector2(at.X, at.Y);
+        return duCtrl != null ? duCtrl.ShowDianPos(value, false) : Vector2.Zero;
     }
 
     /// <summary>The screen point of the scale's aim dot; the middle of the screen without a scale.</summary>

@@ -106,7 +106,7 @@ public sealed partial class BattleIndicator
         if (_shootCdTimer > 0f && weapon != null && weapon.CurrAmmo > 0)
         {
             // Outside the rage mode the ring is left as it is.
-            if (!BtManager.Instance.isInBt) return;
+            if (!BtManager.IsRageOn) return;
             if (shootcd != null) shootcd.SceneObject.SetActive(true);
             _shootCdTimer -= Time.UnscaledDeltaTime;
             if (shootcd != null && _shootcd > 0f) shootcd.FillAmount = _shootCdTimer / _shootcd;

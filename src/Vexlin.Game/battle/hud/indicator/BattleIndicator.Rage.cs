@@ -13,7 +13,8 @@ public sealed partial class BattleIndicator
             Btprogress.FillAmount = b != 0f ? a / b : 0f;
             Btprogress.Color = color;
         }
-        if (btvalue != null) btvalue.Value = BtManager.Instance.CurbtValue.ToString(CultureInfo.InvariantCulture);
+        BtManager? rage = BtManager.Instance;
+        if (btvalue != null && rage != null) btvalue.Value = rage.CurbtValue.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows energy digit 1 to 3 alone; other values leave all three hidden.</summary>

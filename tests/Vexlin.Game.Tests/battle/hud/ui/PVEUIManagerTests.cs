@@ -69,7 +69,7 @@ public sealed class PVEUIManagerTests : UISceneTest
 
         OptionsPage page = Opened("winPage")!.GetComponent<OptionsPage>()!;
         Assert.Equal(new object[] { levelUp, awards, kills }, page.LastOptions);
-        Assert.True(UI.control!.gameOverLook);
+        Assert.False(UI.control!.IsCanSetShader);
         Assert.True(UI.control.touchLayerHidden && UI.control.fireTriggersRemoved && UI.control.btEffectHidden);
         Assert.False(UI.control.SniperSlider!.Enabled);
         Host.RunFrames(17);

@@ -31,6 +31,8 @@ public sealed class BtManagerTests : HostedGameTest
     {
         Build();
         rifle.CurrAmmo = 1;
+        var cameraAnimation = world.Weapons.Camera.SceneObject.AddComponent<Vexlin.Engine.Animation.Animator>();
+        cameraAnimation.Enabled = false;
         world.Rage.Adrenaline();
         Assert.True(world.Rage.isShowbtbtn);
         world.Rage.OpenBtState();
@@ -39,7 +41,7 @@ public sealed class BtManagerTests : HostedGameTest
         Assert.Equal(25f, world.Rage.btlastTime);
         Assert.Equal(5, rifle.pulseeffect.id);
         Host.RunSeconds(0.95f);
-        Assert.True(world.Weapons.Camera.btEffectOn);
+        Assert.True(cameraAnimation.Enabled, "the rage camera animation plays");
         Assert.Equal(1, world.Rage.BtUse());
         Host.RunSeconds(1.15f);
         Assert.True(world.Rage.siStartTimerLast);
@@ -58,6 +60,7 @@ public sealed class BtManagerTests : HostedGameTest
     public void ShotsSpendTheRageBulletsNeverBelowZeroAndTheNextUseEndsTheMode()
     {
         Build();
+        for (int i = 0; i < 3; i++) world.UI.indicator!.btbullet.Add(new SceneObject("bullet" + i));
         world.Rage.Adrenaline();
         world.Rage.OpenBtState();
         for (int i = 0; i < 4; i++) world.Rage.ReduceBtBullet();
@@ -66,7 +69,7 @@ public sealed class BtManagerTests : HostedGameTest
         world.Rage.UseBtBullet();
         Assert.False(world.Rage.isInBt);
         Assert.Equal(3, world.Rage.btbullet);
-        Assert.Equal(3, world.UI.indicator!.btBullets);
+        Assert.All(world.UI.indicator!.btbullet, icon => Assert.True(icon.ActiveSelf));
     }
 
     [Fact]
