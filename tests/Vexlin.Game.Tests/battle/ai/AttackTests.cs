@@ -46,7 +46,7 @@ public sealed class AttackTests : HostedGameTest
         var (brain, gun) = Armed(new Attack(), null, TreeWorld.Config());
         Host.RunFrames(2);
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
-        Assert.Empty(hud.shownAIStates);
+        Assert.Equal(AIState.None, hud.currentState);
         Assert.False(gun.IsFiring);
     }
 
@@ -66,7 +66,7 @@ public sealed class AttackTests : HostedGameTest
         }
         var (brain, _) = Armed(new Attack(), target, TreeWorld.Config());
         Host.Step();
-        Assert.Equal(new[] { banner }, hud.shownAIStates);
+        Assert.Equal(banner, hud.currentState);
         Assert.Equal(AIState.Attack, brain.curState);
     }
 

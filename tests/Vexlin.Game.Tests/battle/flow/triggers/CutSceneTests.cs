@@ -148,6 +148,7 @@ public sealed class CutSceneTests : IDisposable
     public void ACameraCutSceneHidesTheBattleUiAndTakesTheCameraUntilItsEnd()
     {
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
+        ui.canvas = ui.SceneObject.AddComponent<Vexlin.Engine.UI.Canvas>();
         PVECameraController camera = new SceneObject("PlayerCamera").AddComponent<PVECameraController>();
         camera.Core = camera.SceneObject.AddComponent<Camera>();
         EventAnimator entry = Entry(3, clip: 1f);
@@ -190,7 +191,8 @@ public sealed class CutSceneTests : IDisposable
     }
 
     // The battle UI's Hide and Show switch its object.
-    private static bool UiShown(PVEUIManager ui) => ui.SceneObject.ActiveSelf;
+    // The battle UI hides by its canvas.
+    private static bool UiShown(PVEUIManager ui) => ui.canvas != null ? ui.canvas.Enabled : ui.SceneObject.ActiveSelf;
 
     private static EventAnimator Entry(int id, float clip, float delay = 0f, bool exists = false)
     {
