@@ -11,6 +11,9 @@ public sealed class StoreManager : Singleton<StoreManager>
 
     public bool Init() => true;
 
+    /// <summary>Stand-in until the weapon locks are built: every weapon may be bought ({NoType, 0, true}).</summary>
+    public PurchaseLock IsLockPurchase(int id) => new() { UnlockType = UnLockType.NoType, num = 0, islock = true };
+
     /// <summary>Stand-in until the chapter weapon offers are built: there is no gold weapon offer yet, so null.</summary>
     public WeaponInfo? GetCurrentChapterGoldWeapon() => null;
 

@@ -57,8 +57,22 @@ public partial class BillingSDK
     /// <summary>A purchase result; the platform-less base has no store, so nothing is granted.</summary>
     public virtual void PurchaseCallBack(PurchaseMessage message) { }
 
-    /// <summary>A subscription result. Subscribing comes with the VIP cards; the result is only logged.</summary>
-    public virtual void SubscriptionCallBack(PurchaseMessage message) => Debug.Log("SubscriptionCallBack ok=" + message.Ok + " product=" + message.ProductId);
+    /// <summary>A subscription result; the platform-less base has no store, so nothing is granted.</summary>
+    public virtual void SubscriptionCallBack(PurchaseMessage message) { }
+
+    /// <summary>A VIP card was paid: its grant listens here (the verified order id is <c>PayingOrderId</c> of the
+    /// Android bridge while it runs).</summary>
+    public event System.Action<string>? OnSubscriptionComplete;
+
+    /// <summary>Whether anything grants a paid subscription.</summary>
+    protected bool HasSubscriptionGrant => OnSubscriptionComplete != null;
+
+    /// <summary>A paid subscription: the wait overlay closes and its grant runs.</summary>
+    public virtual void SubscriptionSuccessCallBack(string sku)
+    {
+        HudManager.Instance.HideWaitViewFull();
+        OnSubscriptionComplete?.Invoke(sku);
+    }
 
     /// <summary>A purchase to restore: its product code goes on the shop's list only when the store signed it
     /// and the order was never granted.</summary>

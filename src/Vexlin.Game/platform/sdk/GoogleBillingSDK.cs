@@ -16,7 +16,7 @@ namespace Vexlin;
 /// a grant without a waiting caller come with the shop's and the award page's work: until then such orders
 /// stay open and are delivered again.
 /// </summary>
-public sealed class GoogleBillingSDK : BillingSDK
+public sealed partial class GoogleBillingSDK : BillingSDK
 {
     private static readonly HashSet<string> SubscriptionCodes = new(StringComparer.Ordinal) { "24", "25", "26", "27" };
 
@@ -149,7 +149,7 @@ public sealed class GoogleBillingSDK : BillingSDK
         }
         if (SubscriptionCodes.Contains(message.ProductId))
         {
-            HudManager.Instance.HideWaitViewFull();
+            Subscribed(message, purchase);
             return;
         }
         if (!TryFindProduct(message.ProductId, out Recharge? recharge, out promotion? package))
@@ -157,6 +157,7 @@ public sealed class GoogleBillingSDK : BillingSDK
             EngineLog.Warning($"purchase of {message.ProductId} refused: no such product");
             return;
         }
+        if (recharge != null && recharge.type == 7) CountHolidaySale(message.ProductId);
         if (paySucceed.Remove(message.ProductId, out Action? succeed)) GrantForCaller(succeed, purchase, recharge, package);
         else GrantWithoutCaller(purchase, recharge, package);
     }
@@ -192,7 +193,11 @@ public sealed class GoogleBillingSDK : BillingSDK
                 ["isFirstTime"] = first ? "1" : "0",
                 ["orderId"] = purchase.orderId,
             };
-            DBuyService.Instance.dBuy(request, _ => Completed(purchase, recharge, package, first), null, null);
+            DBuyService.Instance.dBuy(request, _ =>
+            {
+                Completed(purchase, recharge, package, first);
+                PopAward(purchase.productId, times);
+            }, null, null);
             return;
         }
         promotion? contents = recharge != null ? DAO<promotion>.GetById(recharge.promotion) ?? package : package;
@@ -209,9 +214,12 @@ public sealed class GoogleBillingSDK : BillingSDK
             ["prop"] = contents.prop.ToString(CultureInfo.InvariantCulture),
             ["orderId"] = purchase.orderId,
         };
-        // Weapon rules 1 and 2 pick a computed prize, which comes with the award page's work; a named weapon is granted.
-        if (contents.weapon > 2) grant["weapon"] = contents.weapon.ToString(CultureInfo.InvariantCulture);
-        PromotionService.Instance.PromotionPurchase(grant, _ => Completed(purchase, recharge, package, first), null, null);
+        if (contents.weapon != 0 && CalcWeapon(contents.id) is { } prize) grant["weapon"] = prize.id.ToString(CultureInfo.InvariantCulture);
+        PromotionService.Instance.PromotionPurchase(grant, _ =>
+        {
+            Completed(purchase, recharge, package, first);
+            PopAward(purchase.productId, times);
+        }, null, null);
     }
 
     // The grant is stored: record a first purchase, count the payment, back the save up (while cloud saving is
