@@ -24,6 +24,8 @@ internal sealed class PlayWatch
         this.output = output;
         this.verbose = verbose;
         Scenes.SceneLoaded += scene => Print($"scene loaded: {scene.Name}");
+        // Only the name: message texts carry purchase data and signatures.
+        Vexlin.Engine.Java.JavaRuntime.Delivering += message => Print($"java message: {message.MethodName}");
         if (verbose) StartUpLog.StepReached += step => Print($"  start-up: {step}");
     }
 

@@ -99,8 +99,12 @@ public static class JavaRuntime
         foreach (var message in due) Deliver(message);
     }
 
+    /// <summary>Raised for each message just before it is delivered (watchers print its name, never its text).</summary>
+    public static event Action<JavaMessage>? Delivering;
+
     private static void Deliver(JavaMessage message)
     {
+        Delivering?.Invoke(message);
         SceneObject? target = SceneObject.Find(message.ObjectName);
         if (target == null)
         {
@@ -170,6 +174,7 @@ public static class JavaRuntime
         Classes.Clear();
         CallLog.Clear();
         Queue.Clear();
+        Delivering = null;
         StandInJavaSide.Install();
     }
 }

@@ -106,6 +106,8 @@ public sealed class PlayCommandTests : IDisposable
             Assert.DoesNotContain("engine host", text);
             Assert.DoesNotContain("[Log]", text);
             Assert.Contains("network time: offset 0 s", text); // the command's own loopback time server
+            Assert.Contains("java message: OnHideSplash", text);
+            Assert.DoesNotMatch(@"java message: \S+[ \t]+\S", text); // the name only, never the text
         }
         Assert.Contains("stage 100001: won by the autopilot", first);
         Assert.Contains("reached the home page (GameMainPage)", second);
