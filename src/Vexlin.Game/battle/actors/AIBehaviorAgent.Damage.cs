@@ -328,6 +328,8 @@ public partial class AIBehaviorAgent
         _isDead = true;
         base.OnDie(isSuicide);
         ActionController? body = AcOwner;
+        PVEUIManager? ui = PVEUIManager.Instance;
+        if (ui != null && ui.indicator != null) ui.indicator.ShowTaskLabel();
 
         if (_curAtkBunker != null)
         {
