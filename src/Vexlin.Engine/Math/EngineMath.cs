@@ -105,6 +105,14 @@ public static class EngineMath
         return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
     }
 
+    /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegreesDelta"/> degrees.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
+    {
+        float angle = Angle(from, to);
+        if (angle <= 0f) return to;
+        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegreesDelta / angle));
+    }
+
     /// <summary>Linear blend clamped to t in 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
