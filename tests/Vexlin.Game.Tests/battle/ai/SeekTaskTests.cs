@@ -101,7 +101,7 @@ public sealed class SeekTaskTests : HostedGameTest
         TreeWorld.Born(brain);
         Host.Step();
         Assert.Equal(AI_STATE.Flee, brain.StateMech.CurrentState);
-        Assert.Equal(new[] { AIState.TargetFlee }, hud.shownAIStates);
+        Assert.Equal(AIState.TargetFlee, hud.currentState);
         Assert.True(Host.RunUntil(() => brain.CurBt!.ExecutionStatus == TreeStatus.Success, 60 * 10));
         Assert.True(brain.Transform.Position.Z > 3f);
         Assert.Equal(new[] { "retreat" }, brain.Reports);

@@ -47,7 +47,8 @@ public sealed class TargetTaskTests : HostedGameTest
         AIBehaviorAgent brain = TreeWorld.Running(task, TreeWorld.Config(c => { c.fAttackPriority = 3; c.fSeekEnemyTime = 1.5f; }));
         Host.RunSeconds(2.05f);
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
-        Assert.Equal(new[] { AIState.ProtectPeople, AIState.ProtectPeople, AIState.ProtectPeople }, hud.shownAIStates);
+        Assert.Equal(AIState.ProtectPeople, hud.currentState);
+        Assert.Equal(1, task.RunningSearches);
         brain.AcOwner!.HPChange(-1000f);
         Host.RunSeconds(2f);
         Assert.Equal(0, task.RunningSearches);
