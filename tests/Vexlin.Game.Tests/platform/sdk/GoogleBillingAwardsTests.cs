@@ -129,4 +129,23 @@ public sealed class GoogleBillingAwardsTests : IDisposable
     [InlineData(9, "未安装google框架服务，无法购买")]
     [InlineData(42, "未知错误!!!")]
     public void EachPaymentErrorCodeHasItsText(int code, string text) => Assert.Equal(text, GoogleBillingSDK.GetFailReason(code));
+
+    [Fact]
+    public void ThePaySwitchIsAskedOnlyInTheChannelThatNeedsItAndOnlyTheLastCallerHearsTheAnswer()
+    {
+        var heard = new List<string>();
+        billing.JudgeSwitch(on => heard.Add("local " + on), "pay_estimate");
+        Assert.Equal(new[] { "local True" }, heard);
+        Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "GetSwitchState");
+
+        billing.isRequestPaySwitch = true; // the channel "m233"
+        StandInJavaSide.Config.RemoteSwitches["pay_estimate"] = false;
+        billing.JudgeSwitch(on => heard.Add("first " + on), "pay_estimate");
+        billing.JudgeSwitch(on => heard.Add("second " + on), "pay_estimate");
+        Assert.Single(heard); // the answer waits for the Java side
+        world.Folder.Host.RunFrames(1);
+
+        Assert.Equal(new[] { "local True", "second False" }, heard);
+        Assert.False(billing.GetPayState());
+    }
 }
