@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vantor;
 using Xunit;
 
 namespace Vexlin.Game.Tests.Platform;
@@ -65,5 +66,40 @@ public sealed class VexSDKMgrTests : HostedGameTest
         Assert.True(util.LogSwitch());
         Assert.Equal("zh-TW", device.GetArea());
         Assert.Equal(85, device.GetStatusBarHeight());
+    }
+
+    [Fact]
+    public void TheLaunchBookkeepingKnowsTheFirstLaunchAndTheFirstDay()
+    {
+        VexSDKMgr sdk = VexSDKMgr.GetInstance();
+        sdk.InitALLSDK();
+        Assert.True(sdk.IsFirstLogin);
+        Assert.True(sdk.IsFirstDay);
+        Assert.Equal(1, Preferences.GetInt("LoginNum"));
+        int firstDay = Preferences.GetInt("loginTimeFirstTime");
+        Assert.Equal((int)(DeviceClock.Now - VexSDKMgr.LoginEpoch).TotalDays, firstDay);
+
+        DeviceClock.Advance(System.TimeSpan.FromHours(1));
+        sdk.RecordLoginInfo(); // a second launch the same day
+        Assert.False(sdk.IsFirstLogin);
+        Assert.True(sdk.IsFirstDay);
+
+        DeviceClock.Advance(System.TimeSpan.FromDays(1));
+        sdk.RecordLoginInfo();
+        Assert.False(sdk.IsFirstDay);
+        Assert.Equal(3, Preferences.GetInt("LoginNum"));
+        Assert.Equal(firstDay, Preferences.GetInt("loginTimeFirstTime"));
+    }
+
+    [Fact]
+    public void TheVersionCheckIsMadeOncePerRun()
+    {
+        VexSDKMgr sdk = VexSDKMgr.GetInstance();
+        Assert.True(sdk.GetIsNewAppVersion()); // a new installation
+        Assert.True(sdk.GetIsNewAppVersion()); // frozen for the run, although the version is stored now
+        Assert.Equal(CommonConstants.STRING_GAME_VERSION, LocalDataManager.Instance.GetValue(LocalDataKey.KEY_AppVersion, ""));
+
+        sdk.IsInitNewAppVersion = false; // the next run
+        Assert.False(sdk.GetIsNewAppVersion());
     }
 }
