@@ -151,7 +151,7 @@ public partial class HWeapon
         if (fly != null)
         {
             fly.SetFlyTrace(port, targetPos);
-            life = fly.destroyTime;
+            life = fly._destroyTime;
         }
         PoolUtils.Despawn(trail, life, EPoolType.Effect);
     }

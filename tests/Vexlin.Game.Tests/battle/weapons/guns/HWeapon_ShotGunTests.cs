@@ -25,7 +25,7 @@ public sealed class HWeapon_ShotGunTests : HostedGameTest
         trail.AddComponent<BulletFlyEffect>();
         gun._weaponEffect.bulletFlys.Add(trail);
         WeaponWorld.Fire(gun);
-        return SceneObject.FindAll(o => o.Name == "trail(Clone)").Select(o => o.GetComponent<BulletFlyEffect>()!.to).ToArray();
+        return SceneObject.FindAll(o => o.Name == "trail(Clone)").Select(o => o.GetComponent<BulletFlyEffect>()!._end).ToArray();
     }
 
     [Fact]
