@@ -48,6 +48,21 @@ public sealed class SettlementContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryRowOfADropPackageIsAnItemTheSettlementGrants()
+    {
+        // Packages that are the ids of box items open in the item service; the others are enemy drops.
+        var failures = new List<string>();
+        foreach (LootItem row in DAO<LootItem>.GetAllInfos(nameof(LootItem))!)
+        {
+            if (DAO<Props>.GetById(row.pkg_id) != null) continue;
+            Props? prop = DAO<Props>.GetById(row.item_id);
+            bool grants = prop != null && (prop.type is 3 or 4 or 5 or 20 or 21 or 22 || (prop.type == 0 && StageSettlement.IsGrantedCurrency(prop.id)));
+            if (!grants || row.min < 1 || row.max < row.min) failures.Add("loot row " + row.id);
+        }
+        Assert.Empty(failures);
+    }
+
+    [Fact]
     public void EveryKillTypeTheBattleReportsHasItsCurveAndEveryStageItsChapter()
     {
         for (int type = 1; type <= 10; type++)

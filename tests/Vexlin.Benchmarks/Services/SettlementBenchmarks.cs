@@ -1,0 +1,125 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Benchmarks.Services;
+
+/// <summary>
+/// A won settlement of stage 100115 on real SQLCipher files with the game's own design tables: 10 drops of
+/// the commander's package (two loot rows each), 6 stage awards that always come, the day's daily tasks, the three battle
+/// achievements and the gold pig, committed in one transaction and backed up. Goal: median under 10 ms.
+/// <see cref="WonSettlementRolledBack"/> leaves out the commit and the backup.
+/// </summary>
+[MemoryDiagnoser]
+public class SettlementBenchmarks
+{
+    private const int Stage = 100115;
+    private const int DropPackage = 9001;
+    private const string Awards = "50002;1;1\t30001;1;2\t30002;1;1\t1000;1;50\t1011;1;1\t40001;1;1";
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "vexlin-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly Dictionary<string, string> request = new()
+    {
+        ["id"] = "100115", ["win"] = "1", ["time"] = "75.2", ["result"] = "1=12|0|1,2=3|0|1,3=60|0|1", ["props"] = "",
+        ["score"] = "4200", ["hs"] = "6", ["mk1"] = "4", ["kills"] = "12", ["killgem"] = "0",
+        ["killAward"] = "1=6,2=0,3=0,4=0,5=0,6=0,7=0,8=0,9=0,10=0", ["pid"] = "39", ["chestkill"] = "4", ["limbakill"] = "2", ["HoldBreath"] = "3",
+    };
+    private int answered;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineStatics.ResetAll();
+        string repository = Repository();
+        string content = Path.Combine(root, "content");
+        foreach (string folder in new[] { "design", "player" })
+        {
+            Directory.CreateDirectory(Path.Combine(content, folder));
+            foreach (string file in Directory.GetFiles(Path.Combine(repository, "content", folder), "*.tsv"))
+                File.Copy(file, Path.Combine(content, folder, Path.GetFileName(file)));
+        }
+        string stages = Path.Combine(content, "design", "StageLevel.tsv");
+        File.WriteAllText(stages, WithAwards(File.ReadAllText(stages)));
+
+        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, content);
+        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Path.Combine(root, "builtin"));
+        EngineSettings.Set("persistent.dir", Path.Combine(root, "persistent"));
+        BuiltinDataBuilder.Build(BuiltinDataOptions.FromSettings());
+        DBManager.Instance.Init();
+        DBListManager.Instance.Init();
+        DataStore.Instance.InitPlayerTables();
+        DataStore.Instance.Ready();
+        StaticValueManager.Instance.Init();
+        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+
+        StageStartService.Instance.stageStartAD(new() { ["id"] = "100115", ["pid"] = "39" }, null, null, null);
+        DailyTaskService.Instance.InitDailyTaskService(null);
+        DBManager.Instance.executeUpdate("insert into player_achivement values (39, 201, 1, 0, 0, 0), (39, 301, 1, 0, 0, 0), (39, 401, 1, 0, 0, 0)");
+        int entries = WonSettlement();
+        if (entries != 2 + 2 * 10 + 6)
+            throw new InvalidOperationException("the benchmark's settlement answered " + entries + " award entries, not 28: "
+                + string.Join(" / ", EngineLog.Entries.Select(e => e.Message)));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        EngineStatics.ResetAll();
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>The number of award entries answered.</summary>
+    [Benchmark]
+    public int WonSettlement()
+    {
+        for (int i = 0; i < 10; i++) DropDataManager.Instance.AddDropID(DropPackage);
+        answered = 0;
+        StageEndService.Instance.stageEnd(request, data => answered = data?["awards"]?.AsArray().Count ?? 0, null, null);
+        return answered;
+    }
+
+    /// <summary>
+    /// The same settlement inside an outer transaction that is rolled back: everything but the commit and the
+    /// backup of the save, which shows what the disk costs.
+    /// </summary>
+    [Benchmark]
+    public int WonSettlementRolledBack()
+    {
+        int entries = 0;
+        using (DataStoreTransaction outer = DataStore.Instance.BeginTransaction())
+        {
+            for (int i = 0; i < 10; i++) DropDataManager.Instance.AddDropID(DropPackage);
+            StageEndService.Instance.stageEnd(request, data => entries = data?["awards"]?.AsArray().Count ?? 0, null, null);
+        }
+        // The rollback gave the drops back to the battle's record.
+        DropDataManager.Instance.ClearDropIDs();
+        return entries;
+    }
+
+    // The stage's six award columns replaced by awards that always come.
+    private static string WithAwards(string table)
+    {
+        var text = new StringBuilder();
+        string[]? header = null;
+        foreach (string line in table.Split('\n'))
+        {
+            if (line.Length == 0 || line.StartsWith('#')) { if (line.Length > 0) text.Append(line).Append('\n'); continue; }
+            string[] cells = line.Split('\t');
+            header ??= cells;
+            if (cells[0] == Stage.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                string[] awards = Awards.Split('\t');
+                for (int i = 0; i < 6; i++) cells[Array.IndexOf(header, "award" + (i + 1))] = awards[i];
+            }
+            text.Append(string.Join('\t', cells)).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Vexlin.slnx above " + AppContext.BaseDirectory);
+    }
+}
