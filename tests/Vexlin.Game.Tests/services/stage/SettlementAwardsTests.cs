@@ -37,6 +37,7 @@ public sealed class SettlementAwardsTests : IDisposable
     public void StageAwardsComeByTheirChancesAndOnlyGrantsThatChangedARowAreListed()
     {
         ToolUtil.SetSeed(3);
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.EnergyMax] = 20f;
 
         ServiceReply reply = End(SettlementKind.Stage, Request(AwardStage, 1));
 
@@ -45,7 +46,7 @@ public sealed class SettlementAwardsTests : IDisposable
         Assert.Single(awards.Skip(5));
         Assert.Matches("^500[12]:1:0$", awards[5]);
         Assert.Equal(5000000150, w.Gold);
-        Assert.Equal(30, w.Ep);
+        Assert.Equal(30, w.Ep); // past the cap of 20
         Assert.Equal(2, w.World.Scalar("select count from player_consumable where prop_id=?", GrenadeItem));
         Assert.Equal(0, w.World.Count("select * from player_material where prop_id in (?, ?)", WidgetItem, SteelItem + 100));
         Assert.Equal(1, w.World.Count("select * from player_material"));
