@@ -62,7 +62,7 @@ public class BotMoveAgent : HObject
     public void MoveTo(Vector3 dest)
     {
         if (_navAgent == null) return;
-        _navAgent.Enabled = true;
+        Enable();
         if (!_navAgent.IsOnNavMesh) return;
         _navAgent.ResetPath();
         _navAgent.SetDestination(dest);
@@ -72,7 +72,7 @@ public class BotMoveAgent : HObject
     public void MoveTo(Vector3 dest, float stopDis)
     {
         if (_navAgent == null) return;
-        _navAgent.Enabled = true;
+        Enable();
         MoveToTarget = dest;
         if (!_navAgent.IsOnNavMesh) return;
         _navAgent.StoppingDistance = stopDis;
@@ -118,7 +118,15 @@ public class BotMoveAgent : HObject
 
     public void EnableNavMesh()
     {
-        if (_navAgent != null) _navAgent.Enabled = true;
+        if (_navAgent != null) Enable();
+    }
+
+    // An agent switched back on starts afresh: the stop it got when it was switched off does not hold it.
+    private void Enable()
+    {
+        if (_navAgent!.Enabled) return;
+        _navAgent.Enabled = true;
+        _navAgent.Resume();
     }
 
     public void DisableNavMesh()

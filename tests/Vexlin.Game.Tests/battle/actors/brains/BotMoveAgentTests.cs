@@ -44,6 +44,11 @@ public sealed class BotMoveAgentTests : HostedGameTest
         mover.StopMove();
         Assert.False(mover.NavAgent!.Enabled);
         Assert.False(mover.IsNavAgentMoveEnd());
+
+        // A stopped bot sent on again walks.
+        mover.MoveTo(new Vector3(0, 0, 12), 0.5f);
+        Assert.True(Host.RunUntil(mover.IsNavAgentMoveEnd, 600));
+        Assert.InRange(brain.Transform.Position.Z, 11.4f, 11.6f);
     }
 
     [Fact]
