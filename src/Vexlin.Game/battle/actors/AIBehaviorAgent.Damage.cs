@@ -376,6 +376,8 @@ public partial class AIBehaviorAgent
         if (body != null) Pawn.AlivedPawns.Remove(body);
         TaskLevel? level = TaskLevel.Instance;
         if (level != null) level.OnAIDead(SceneObject);
+        DamageFromIndicator? directions = ui != null && ui.indicator != null ? ui.indicator.damageFromIndicator : null;
+        if (directions != null && body != null) directions.Remove(body);
         UIAgent? label = body != null ? body._uiAgent : null;
         if (label != null) label.dieHidePanel(true);
         Invoke(nameof(Disabled), _disappearTime);

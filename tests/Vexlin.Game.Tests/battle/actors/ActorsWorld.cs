@@ -26,6 +26,8 @@ public class RecordingBrain : AIAgent
     public override void OnTaskEnter(AI_STATE state) => Heard.Add("enter " + state);
 
     public override bool CanStrick() => CanBreak;
+
+    public override void OnAniOver() => Heard.Add("ani over");
 }
 
 /// <summary>Bodies for tests: a scene object with a brain of the given group, the body, and stats when hit points are given.</summary>

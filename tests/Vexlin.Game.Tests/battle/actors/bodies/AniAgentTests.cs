@@ -145,4 +145,43 @@ public sealed class AniAgentTests : HostedGameTest
         agent.ResetChestRotation();
         Assert.Equal(Quaternion.Identity, chest.Transform.LocalRotation);
     }
+    [Fact]
+    public void InTheGasMaskLevelLeavingADeathStateEndsTheMaskScene()
+    {
+        (_, AniAgent agent, _) = Soldier();
+        var hud = new SceneObject("BattleUI_PVE");
+        hud.SetActive(false);
+        PVEUIManager ui = hud.AddComponent<PVEUIManager>();
+        hud.SetActive(true);
+        ui.IsPutMaskLevel = true;
+        var picture = new SceneObject("GasMaskImage");
+        picture.SetActive(false);
+        ui.GasMaskImage = picture;
+        var player = new SceneObject("Soldier");
+        var weapon = new SceneObject("Weapon_node");
+        var hand = new SceneObject("hand_right_node");
+        hand.Transform.SetParent(player.Transform, false);
+        weapon.Transform.SetParent(hand.Transform, false);
+        weapon.SetActive(false);
+        Time.TimeScale = 0.5f;
+        Host.RunFrames(1);
+        agent.CrossFade("Base.Dead", 0f);
+        Host.RunFrames(2);
+        agent.CrossFade("Base.Idle.Default", 0f);
+        Host.RunFrames(2);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(weapon.ActiveSelf);
+        Assert.True(picture.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOlderAgentTellsItsBrainEachTimeAPlayOfTheBaseLayerEnds()
+    {
+        (ActionController body, _, Animator animator) = Soldier();
+        var old = body.SceneObject.AddComponent<PVEAniAgent>();
+        old.Init(body.AIAgent!);
+        old.Play(Animator.HashOf("Base.Dead"));
+        Host.RunSeconds(1.2f);
+        Assert.Contains("ani over", ActorsWorld.Brain(body).Heard);
+    }
 }
