@@ -41,6 +41,12 @@ public sealed class ProgressBar : Component
     /// <summary>The fraction shown, 0 to 1.</summary>
     public float Progress => _progress;
 
+    /// <summary>The bar's animation object (its child "Image"), if any.</summary>
+    public SceneObject? progressAnimation => _progressAnimation;
+
+    /// <summary>The image of the bar's fill, if any.</summary>
+    public Vexlin.Engine.UI.Image? ProgressImage => _progressTransform != null ? _progressTransform.SceneObject.GetComponent<Vexlin.Engine.UI.Image>() : null;
+
     /// <summary>The value the bar stands at (it may exceed 1).</summary>
     public float CurProgress => _curProgress;
 

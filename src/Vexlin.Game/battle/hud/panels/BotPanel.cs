@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -6,29 +7,36 @@ using Vexlin.Engine.UI;
 namespace Vexlin;
 
 /// <summary>
-/// Stand-in for the panel over an enemy: it sets its level and name texts and their colour, shows itself and
-/// its HP bar for a second when asked, hides (and with a full hide is destroyed), shows its warning mark for
-/// 2 s and its type marks. The icon is only named (no picture is loaded), and the shoot mark, type icon and
-/// mode button show nothing yet.
+/// The panel over an ordinary enemy: level and name in the enemy's colour, its icon and type mark, the HP bar, the alert
+/// and head-shot marks. A hit shows it for about a second; it hides itself again unless told never to hide.
 /// </summary>
 public class BotPanel : Component
 {
     public Text? botName;
     public Text? level;
+    public Image? icon;
     public ProgressBar? hpProgress;
+    public RectTransform? rectTransform;
     public SceneObject? bg;
     public SceneObject? panel;
     public SceneObject? ShootHead;
-    public SceneObject? warning;
-    public List<SceneObject?> typemark = new();
+    public bool hasIcon;
+    public List<SceneObject> TypeIcon = new();
+    public List<SceneObject> typemark = new();
+    public SceneObject? progresscolor;
+    public SceneObject? shootui;
+    /// <summary>Whether the panel may hide at all (the agent's NoHide clears it).</summary>
     public bool ishide = true;
+    public SceneObject? MARKKK;
+    /// <summary>The alert mark.</summary>
+    public SceneObject? warning;
+    public bool IsSurvivModePage;
+    public SceneObject? UIBTN;
+    public int BtnType;
 
-    /// <summary>Stand-in: the icon name last asked for; no picture is loaded yet.</summary>
-    [System.NonSerialized] public string iconName = string.Empty;
-
-    public void SetName(string text)
+    public void SetName(string name)
     {
-        if (botName != null) botName.Value = text;
+        if (botName != null) botName.Value = name;
     }
 
     public void SetLevel(string text)
@@ -36,81 +44,132 @@ public class BotPanel : Component
         if (level != null) level.Value = text;
     }
 
-    /// <summary>Colours both texts; an empty or unreadable colour text leaves them as they are.</summary>
-    public void SetColor(string text)
+    /// <summary>Both texts take the colour of "#RRGGBB" or "0xRRGGBB", fully opaque; an empty colour changes nothing.</summary>
+    public void SetColor(string? color)
     {
-        if (string.IsNullOrEmpty(text) || !Color.TryParseHtml(text, out Color color)) return;
-        if (botName != null) botName.Color = color;
-        if (level != null) level.Color = color;
+        if (string.IsNullOrEmpty(color)) return;
+        Color c;
+        try
+        {
+            c = Util.Parse(color);
+        }
+        catch (System.FormatException)
+        {
+            return;
+        }
+        if (botName != null) botName.Color = c;
+        if (level != null) level.Color = c;
     }
 
-    public void SetIcon(string name) => iconName = name;
-
-    /// <summary>Shows the panel and its HP bar for a second, unless its background is shown.</summary>
-    public void ShowPanel()
+    /// <summary>Shows the sprite "Textures/Common/{path}" when it exists.</summary>
+    public void SetIcon(string path)
     {
-        if (bg != null && bg.ActiveSelf) return;
-        SceneObject.SetActive(true);
-        if (panel != null) panel.SetActive(true);
-        if (hpProgress != null) hpProgress.SceneObject.SetActive(true);
-        CancelInvoke(nameof(HideAfterShow));
-        Invoke(nameof(HideAfterShow), 1f);
+        if (ResManager.GetInstance().Load("Textures/Common/" + path, false) is not Sprite sprite) return;
+        hasIcon = true;
+        if (icon != null)
+        {
+            icon.Sprite = sprite;
+            icon.SceneObject.SetActive(true);
+        }
+        if (rectTransform != null) rectTransform.SizeDelta = rectTransform.SizeDelta;
     }
 
-    public void HideAfterShow() => HidePanel(false);
-
-    /// <summary>Hides background, panel and HP bar (when the panel may hide); a full hide also drops the marks and destroys the panel.</summary>
-    public virtual void HidePanel(bool hideAll)
+    /// <summary>Shows type mark <paramref name="id"/> (counting from 1); 0 shows none.</summary>
+    public void SetMark(int id)
     {
-        if (!ishide) return;
-        if (bg != null) bg.SetActive(false);
-        if (panel != null) panel.SetActive(false);
-        if (hpProgress != null) hpProgress.SceneObject.SetActive(false);
-        if (!hideAll) return;
-        HideAll();
-        Destroy(SceneObject);
+        if (id <= 0 || id > typemark.Count || typemark[id - 1] == null) return;
+        typemark[id - 1].SetActive(true);
     }
 
-    public virtual void HideAll()
-    {
-        if (ShootHead != null) ShootHead.SetActive(false);
-        if (warning != null) warning.SetActive(false);
-        foreach (SceneObject? mark in typemark)
-            if (mark != null) mark.SetActive(false);
-    }
-
+    /// <summary>The alert mark, for 2 seconds of game time.</summary>
     public void ShowWarning()
     {
         if (warning == null) return;
         warning.SetActive(true);
-        CancelInvoke(nameof(HideWarning));
-        Invoke(nameof(HideWarning), 2f);
+        CancelInvoke(nameof(EndWarning));
+        Invoke(nameof(EndWarning), 2f);
     }
 
-    public void HideWarning()
+    public void EndWarning()
     {
         if (warning != null) warning.SetActive(false);
     }
 
-    public void ShowShootUi(int kind)
+    public void ShowShootHead()
+    {
+        if (ShootHead != null) ShootHead.SetActive(true);
+    }
+
+    public void SetProgress(float percent)
+    {
+        if (hpProgress != null) hpProgress.SetProgress(percent);
+    }
+
+    /// <summary>Shows the panel and its HP bar for a second; nothing while it already shows.</summary>
+    public void ShowPanel()
+    {
+        if (bg != null && bg.ActiveSelf) return;
+        if (panel != null) panel.SetActive(true);
+        if (hpProgress != null) hpProgress.SceneObject.SetActive(true);
+        if (hasIcon && icon != null) Place(icon, new Vector2(0f, 0.5f), new Vector2(-10f, 0f));
+        Invoke(nameof(HideAll), 1f);
+    }
+
+    public virtual void HideAll()
+    {
+        if (!ishide) return;
+        HideParts();
+        if (icon != null) icon.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Hides the panel with its icon left centred below; a full hide also removes the panel.</summary>
+    public virtual void HidePanel(bool hideAll)
+    {
+        if (!ishide) return;
+        HideParts();
+        if (!hideAll) return;
+        if (MARKKK != null) MARKKK.SetActive(false);
+        if (icon != null) icon.SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
+        Destroy(SceneObject);
+    }
+
+    private void HideParts()
+    {
+        if (bg != null) bg.SetActive(false);
+        if (panel != null) panel.SetActive(false);
+        if (hpProgress != null) hpProgress.SceneObject.SetActive(false);
+        if (hasIcon && icon != null) Place(icon, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f));
+    }
+
+    private static void Place(Image image, Vector2 anchor, Vector2 position)
+    {
+        RectTransform rect = image.SceneObject.GetRectTransform();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+    }
+
+    protected override void Update()
+    {
+        if (!IsSurvivModePage) return;
+        Camera? main = Camera.Main;
+        if (main != null) Transform.Rotation = main.Transform.Rotation;
+    }
+
+    public void ShowShootUi(int flag)
     {
     }
 
-    public void SetTypeIcon(string text)
+    public void SetTypeIcon(string path)
     {
     }
 
-    public void SetProgressBar(float value)
+    public void SetProgressBar(float id)
     {
     }
 
-    /// <summary>Shows type mark <paramref name="n"/> alone.</summary>
-    public void SetMark(int n)
-    {
-        for (int i = 0; i < typemark.Count; i++)
-            if (typemark[i] != null) typemark[i]!.SetActive(i == n);
-    }
-
+    /// <summary>Removes the panel.</summary>
     public void deleteMode() => Destroy(SceneObject);
 
     public virtual void SetBossProperty(int strikeTypeId)
