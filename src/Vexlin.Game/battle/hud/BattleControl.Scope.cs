@@ -16,6 +16,10 @@ public sealed partial class BattleControl
     public const float ReferenceFov = 50f;
 
     public float MaxBeilv = 1f;
+
+    /// <summary>The current zoom ratio: 1 + slider value × (maximum ratio − 1).</summary>
+    public float CurrentBl => _CurrentBl;
+
     public float _CurrentBl;
     public float _CurrentBlTemp;
     public float Camerascale;
@@ -69,7 +73,7 @@ public sealed partial class BattleControl
             gauge.Heart.SetActive(gauge.ProcessImage == null || gauge.ProcessImage.FillAmount != 1f);
         HWeapon? weapon = HeldWeapon();
         AIPlayerBase? brain = Brain();
-        if ((weapon != null && weapon.IsReloading) || (brain != null && (brain.isMovinging || brain.IsMoving))) return;
+        if ((weapon != null && weapon.IsReloading) || (brain != null && (brain.isMovinging() || brain.IsMoving()))) return;
         float v = SniperSlider != null ? SniperSlider.Value : 0f;
         float ratio = v * (MaxBeilv - 1f) + 1f;
         _CurrentBl = ratio;
@@ -78,7 +82,7 @@ public sealed partial class BattleControl
         {
             OpenScope();
             PVECameraController? camera = Camera(brain);
-            if (camera != null) camera.ChangeFOV(ReferenceFov / MathF.Pow(ratio, K));
+            if (camera != null) camera.ChangeFOV(ReferenceFov / MathF.Pow(ratio, K), false, 0f);
             UIAudioManager.Instance.PlayEffect(UIAudioDefs.UI_Pullrod, true, 0.3f);
             return;
         }
@@ -133,7 +137,7 @@ public sealed partial class BattleControl
         PVECameraController? camera = Camera(Brain());
         if (camera != null) camera.UnLockCamera();
         weapon._weaponEffect.PlayeOpenScopeSound();
-        if (camera != null) camera.ChangeFOV(CurentFov());
+        if (camera != null) camera.ChangeFOV(CurentFov(), false, 0f);
         BattleIndicator? hud = Indicator();
         if (hud != null) hud.HideShowBTshow(true);
         SetShader(_Cuoff, true);
@@ -152,7 +156,7 @@ public sealed partial class BattleControl
         if (crosshairs != null) crosshairs.SetDefaultCrossfireEnable(true);
         weapon._weaponEffect.PlayerCloseScopeSound();
         PVECameraController? camera = Camera(Brain());
-        if (camera != null) camera.ChangeFOV(camera.DefaultFOV);
+        if (camera != null) camera.ChangeFOV(camera.DefaultFOV, false, 0f);
         weapon.SetAimState(false);
         BattleIndicator? hud = Indicator();
         if (hud != null) hud.HideShowBTshow(false);
@@ -249,14 +253,6 @@ public sealed partial class BattleControl
         if (player != null) return player;
         ActionController? body = ActorManager.Instance.LocalPlayer;
         return body != null ? body.AIAgent as AIPlayerBase : null;
-    }
-
-    private HWeapon? HeldWeapon()
-    {
-        AIPlayerBase? brain = Brain();
-        PVEWeaponManager? holder = brain != null ? brain._weaponManager : null;
-        if (holder == null) return null;
-        return holder.CurrentWeapon();
     }
 
     private static PVECameraController? Camera(AIPlayerBase? brain) =>

@@ -1,11 +1,40 @@
+using System;
 using Vexlin.Engine;
 
 namespace Vexlin;
 
-/// <summary>Stand-in for the player's hit feedback: it counts the bullet whizzes asked of it; the sound and the screen marks come with the feedback work.</summary>
+/// <summary>The player's sound effects: a bullet whiz when an enemy shot misses near the soldier.</summary>
 public sealed class PlayerEffect : Component
 {
-    public int zipSounds;
+    public AudioClip?[] _zipSounds = Array.Empty<AudioClip?>();
+    public AudioClip? _rpgZipSounds;
+    public SceneObject? _rebornEffect;
+    public SceneObject? _invisibleEffect;
+    [NonSerialized] public AudioSource? _source;
+    [NonSerialized] public AIPlayerBase? _player;
 
-    public void PlayZipSound() => zipSounds++;
+    /// <summary>Binds the brain and the audio source on its object (the brain calls it when it is created).</summary>
+    public void Init(AIPlayerBase player)
+    {
+        _player = player;
+        _source = player.GetComponent<AudioSource>();
+    }
+
+    /// <summary>Plays one of the whiz sounds, drawn uniformly; nothing without sounds or a source.</summary>
+    public void PlayZipSound()
+    {
+        if (_zipSounds.Length == 0 || _source == null) return;
+        AudioClip? clip = _zipSounds[ToolUtil.RandomInt(0, _zipSounds.Length)];
+        if (clip != null) _source.PlayOneShot(clip);
+    }
+
+    /// <summary>The revival shows no effect.</summary>
+    public void PlayReborn()
+    {
+    }
+
+    /// <summary>The revival's invisibility shows no effect.</summary>
+    public void PlayInvisible()
+    {
+    }
 }

@@ -48,7 +48,7 @@ public sealed class ScriptedFightTests : HostedGameTest
         ActionController player = TreeWorld.Player(new Vector3(0, 0, 40));
         var coverObj = new SceneObject("PlayerCover");
         coverObj.Transform.Position = player.Transform.Position;
-        ((AIPlayer)player.AIAgent!).currentBunker = coverObj.AddComponent<Bunker>();
+        ((AIPlayer)player.AIAgent!)._moveInfo.curBunker = coverObj.AddComponent<Bunker>();
 
         SpawnPoint spawn = TreeWorld.Spawn("sp",
             new[] { new Vector3(-3, 0, 12), new Vector3(3, 0, 12) },

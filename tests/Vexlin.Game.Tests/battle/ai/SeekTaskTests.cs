@@ -137,6 +137,6 @@ internal static class PlayerCoverExtensions
         if (brain is not AIPlayer player) return;
         var cover = new SceneObject("cover");
         cover.AddComponent<WayPoint>();
-        player.currentBunker = cover.AddComponent<Bunker>();
+        player._moveInfo.curBunker = cover.AddComponent<Bunker>();
     }
 }

@@ -122,6 +122,7 @@ internal sealed class AimWorld
     {
         Weapon_Snipe rifle = Weapons.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: clip, shotsPerSec: 1.5f));
         rifle._maxFov = maxZoom;
+        rifle._lastShootTime = -100f; // no shot yet, so no bolt to work
         Panel.InitWeapons(rifle);
         Crosshairs.ChangeWeaponCrosshair(rifle, true);
         return rifle;

@@ -54,6 +54,8 @@ internal sealed class WeaponWorld
         Brain._weaponManager = holder;
         ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
         Brain.StateMech.SetNextState(AI_STATE.Std, false);
+        // Stood long enough: the weapons' fire gate is open from the first frame.
+        Brain._isStanded = true;
     }
 
     public PVECameraController Camera { get; }
@@ -64,7 +66,7 @@ internal sealed class WeaponWorld
 
     public PVEWeaponManager Holder => Brain._weaponManager!;
 
-    private static (string, object?)[] Row(int id, int type, float clip, float fireSpeed, int buts, int buts2 = 0, float talclip = 3f, float skewingX = 0f, float skewingY = 0f, int isbolt = 0) => new (string, object?)[]
+    internal static (string, object?)[] Row(int id, int type, float clip, float fireSpeed, int buts, int buts2 = 0, float talclip = 3f, float skewingX = 0f, float skewingY = 0f, int isbolt = 0) => new (string, object?)[]
     {
         ("id", id), ("type", type), ("prefab_name", "P" + id), ("clip", clip), ("fire_speed", fireSpeed), ("buts_per_fire", buts),
         ("buts_per_fire_2", buts2), ("talclip_factor", talclip), ("reload_time", 2f), ("fire_range", 80f), ("crit", 0f),
@@ -72,7 +74,7 @@ internal sealed class WeaponWorld
     };
 
     // Zone factors head 4, chest 1.5, limb 0.5, shield 0.25, cover 0.8; energy 2; no kick spread.
-    private static (string, object?)[] Bullet(int id) => new (string, object?)[]
+    internal static (string, object?)[] Bullet(int id) => new (string, object?)[]
     {
         ("id", id), ("head_scale", 4f), ("head_scale_crit", 6f), ("chest_scale", 1.5f), ("chest_scale_crit", 2f),
         ("limb_scale", 0.5f), ("limb_scale_crit", 0.75f), ("shield_scale", 0.25f), ("shield_scale_crit", 0.5f),

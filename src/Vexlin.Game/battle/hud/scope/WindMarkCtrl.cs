@@ -28,7 +28,7 @@ public sealed class WindMarkCtrl : Component
     public float mWindOffset;
 
     /// <summary>Magnification from which each mark unit applies.</summary>
-    public float[,] config =
+    [System.NonSerialized] public float[,] config =
     {
         { 0f, 200f },
         { 3f, 100f },

@@ -94,7 +94,7 @@ public sealed partial class PVEUIManager
 
     public void OnPlayerStateChange(int state)
     {
-        if (control != null) control.OnPlayerStateChange(state);
+        if (control != null) control.OnPlayerStateChange((AI_STATE)state);
     }
 
     public void OnMoveToBunker(Bunker bunker)

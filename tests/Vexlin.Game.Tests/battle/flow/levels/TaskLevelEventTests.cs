@@ -172,7 +172,7 @@ public sealed class TaskLevelEventTests : System.IDisposable
         LevelWorld.Kill(world.Spawned[1]);
 
         Assert.Equal(new[] { "14", "40" }, world.EventIds);
-        Assert.Equal(1, world.Brain.notifyMoveCount);
+        Assert.Equal(MoveType.BUNKER_PATH, world.Brain._moveInfo.type);
         Assert.Equal(world.Spawned, world.Deaths);
         Assert.Equal(40, world.Level.CurEventID);
     }
@@ -207,16 +207,17 @@ public sealed class TaskLevelEventTests : System.IDisposable
         world.Begin();
         Bunker cover = new SceneObject("Bunker3").AddComponent<Bunker>();
         cover.Transform.Position = new Vector3(12, 0, 55);
-        world.Brain.currentBunker = cover;
+        world.Brain.ApplyBunker(cover);
 
         world.Level.ProceedToNextStage(enter, 2);
         Assert.True(world.Level.IsPauseSpawn);
         world.Step(55);
-        Assert.Null(world.Brain.pathDestination);
+        Assert.Equal(Vector3.Zero, world.Brain._moveInfo.destPos);
         world.Step(10);
         Assert.Equal(new Vector3(10, 0, 50), world.Player.Transform.Position);
-        Assert.Equal(new Vector3(12, 0, 55), world.Brain.pathDestination);
-        Assert.Same(cover, world.Brain.pathBunker);
+        Assert.Equal(new Vector3(12, 0, 55), world.Brain._moveInfo.destPos);
+        Assert.Same(cover, world.Brain.CurrentBunker);
+        Assert.Equal(AI_STATE.Move, world.Brain.StateMech.CurrentState);
         Assert.True(world.Level.IsPauseSpawn);
         world.Step(60);
         Assert.False(world.Level.IsPauseSpawn);

@@ -181,7 +181,7 @@ public sealed class TaskManagerTests : IDisposable
 
         Assert.Equal(ammoAtOffer, battle.Rifle.CurrAmmo);
         Assert.Equal(refilledAtOffer, battle.Rifle.CurrAmmo == battle.Rifle.ammoPerCharge);
-        Assert.True(ui.control.moveBtnShown);
+        Assert.True(ui.control.IsInvoking(nameof(BattleControl.DealyClose)));
         Manager.IsPush = true;
         Manager.PlayerRealyMove();
         Assert.Equal(5, battle.Rifle.CurrAmmo);

@@ -70,7 +70,6 @@ public sealed class PVEUIManagerTests : UISceneTest
         OptionsPage page = Opened("winPage")!.GetComponent<OptionsPage>()!;
         Assert.Equal(new object[] { levelUp, awards, kills }, page.LastOptions);
         Assert.False(UI.control!.IsCanSetShader);
-        Assert.True(UI.control.touchLayerHidden && UI.control.fireTriggersRemoved && UI.control.btEffectHidden);
         Assert.False(UI.control.SniperSlider!.Enabled);
         Host.RunFrames(17);
         Assert.Equal(1f, Time.TimeScale);

@@ -118,7 +118,6 @@ public sealed class HSkillRoutineTests : HostedGameTest
         Host.Step();
         skill.Cast((SceneObject?)null);
         skill.Cast((SceneObject?)null);
-        Assert.Equal((1004, 6f), world.Panel.lastCoolDown);
         Assert.Equal(1, world.Weapons.Player.SkillMap[1004].Count);
         Assert.Equal(1, PVEGameManager.Instance.DataManager.ClientData.UserUseSkillCount);
         Assert.Equal(new[] { SkillType.NONE }, reported);

@@ -1,0 +1,120 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Animation;
+using Vexlin.Game.Tests.Battle.Weapons;
+using Vexlin.Game.Tests.UI;
+
+namespace Vexlin.Game.Tests.Battle.Actors;
+
+/// <summary>
+/// The local player's soldier from its real template, born with one real hand weapon (the M24 sniper rifle or
+/// the M4A1 rifle), and the battle UI from its real template, in a stage of chapter 1 without a scene.
+/// </summary>
+internal sealed class PlayerWorld
+{
+    public const int Stage = 100101;
+    public const int Rifle = 101101;
+    public const int Sniper = 101201;
+    public const int MachineGun = 101401;
+
+    private readonly GameHost host;
+
+    public PlayerWorld(GameHost host, int weaponId = Sniper, int stage = Stage, bool withUi = true, int hp = 200)
+    {
+        this.host = host;
+        BattleLayers.NameLayers();
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        DesignRows.Put<StageLevel>(new[] { ("id", (object?)stage), ("fire", 1000f), ("real_fov", 1.5f), ("chapter_id", 1), ("guardtime", 0f) });
+        DesignRows.Put<WeaponInfo>(
+            Named(WeaponWorld.Row(Rifle, 1, clip: 30, fireSpeed: 0.1f, buts: 1), "M4A1"),
+            Named(WeaponWorld.Row(Sniper, 2, clip: 5, fireSpeed: 1.5f, buts: 1, isbolt: 1), "M24"),
+            Named(WeaponWorld.Row(MachineGun, 4, clip: 100, fireSpeed: 0.08f, buts: 1), "M249"));
+        DesignRows.Put<WeaponBulletInfo>(WeaponWorld.Bullet(Rifle * 100 + 1), WeaponWorld.Bullet(Sniper * 100 + 1), WeaponWorld.Bullet(MachineGun * 100 + 1));
+        SectionManager.Instance.SetSubLevelId(stage);
+        if (withUi)
+        {
+            SceneObject ui = EngineObject.Instantiate(Resources.Load<SceneObject>("Prefabs/Pve/BattleUI_PVE")!);
+            ui.Name = "BattleUI";
+            Ui = ui.GetComponent<PVEUIManager>()!;
+        }
+        Soldier = EngineObject.Instantiate(Resources.Load<SceneObject>("Characters/Prefabs/Soldier_PVE")!);
+        Soldier.Name = "Soldier";
+        Brain = Soldier.GetComponent<AIPlayer>()!;
+        Body = Soldier.GetComponent<ActionController>()!;
+        ActorManager.Instance.RegisterActor(Body, GROUP_ID.LocalPlayer);
+        Data = new ActorData { hp = hp, speed = 4f, reloadSpeedFactor = 1f, playerWeapons = new WeaponData?[] { WeaponWorld.Model(weaponId, 100, 1000, ammo: 5) } };
+        Body.InitWithData(Data);
+        Body.Spawn();
+        if (Ui != null) Ui.control!.Init();
+    }
+
+    public ActorData Data { get; }
+
+    public PVEUIManager? Ui { get; }
+
+    public BattleControl Panel => Ui!.control!;
+
+    public SceneObject Soldier { get; }
+
+    public AIPlayer Brain { get; }
+
+    public ActionController Body { get; }
+
+    public HWeapon Weapon => Brain._weaponManager!.MasterWeapon!;
+
+    public Animator Animator => Soldier.GetComponent<Animator>()!;
+
+    public AI_STATE State => Brain.StateMech.CurrentState;
+
+    /// <summary>True when the soldier's animator is in (or fading into) the state of that full path on some layer.</summary>
+    public bool Plays(string fullPath)
+    {
+        Animator a = Animator;
+        for (int layer = 0; layer < a.LayerCount; layer++)
+        {
+            if (a.GetCurrentStateInfo(layer).IsName(fullPath)) return true;
+            if (a.IsInTransition(layer) && a.GetNextStateInfo(layer).IsName(fullPath)) return true;
+        }
+        return false;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) host.Step();
+    }
+
+    /// <summary>Steps until the condition holds; false when it does not within the frames.</summary>
+    public bool StepUntil(System.Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            host.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>A cover at <paramref name="position"/> (its own object is the cover point).</summary>
+    public static Bunker Cover(string name, Vector3 position, float speed = 4f, float preRotate = 8f, float rotate = 8f)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        Bunker cover = obj.AddComponent<Bunker>();
+        cover.PlayerSpeed = speed;
+        cover.PreRotateSpeed = preRotate;
+        cover.RotateSpeed = rotate;
+        return cover;
+    }
+
+    private static (string, object?)[] Named((string, object?)[] row, string prefab)
+    {
+        var list = new List<(string, object?)>(row);
+        list.RemoveAll(c => c.Item1 == "prefab_name");
+        list.Add(("prefab_name", prefab));
+        return list.ToArray();
+    }
+}
