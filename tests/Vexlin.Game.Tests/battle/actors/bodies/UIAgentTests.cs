@@ -128,4 +128,20 @@ public sealed class UIAgentTests : HostedGameTest
         Vector3 expected = ui.ViewportToWorldPoint(world.WorldToViewportPoint(point.Transform.Position));
         Assert.Equal(expected, label._panelRT!.Transform.Position);
     }
+    [Theory]
+    [InlineData("ai/Soldier_Rifle_01", false)]
+    [InlineData("ai/Hostage_01", true)]
+    public void ASoldierTemplateHangsItsLabelOnTheBattleCanvasAtItsHead(string template, bool neverShows)
+    {
+        var hud = new SceneObject("BattleUI_PVE");
+        hud.SetActive(false);
+        PVEUIManager ui = hud.AddComponent<PVEUIManager>();
+        hud.SetActive(true);
+        var bot = EngineObject.Instantiate((SceneObject)ResManager.GetInstance().Load(template, false)!);
+        UIAgent label = bot.GetComponent<UIAgent>()!;
+        Assert.Same(ui.Transform, label._panelRT!.Transform.Parent);
+        Assert.Equal("Bip01 Head", label._uiPointTransform!.SceneObject.Name);
+        Assert.Equal(neverShows, label.HideHP);
+        Assert.NotNull(bot.GetComponent<BotSndEffect>()!.sources[0]);
+    }
 }
