@@ -3,6 +3,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.BehaviourTrees;
 using Vexlin.Game.Tests.Battle.AI;
+using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Battle.Actors;
 
@@ -152,6 +153,50 @@ public sealed class BehaviourBrainTests : HostedGameTest
         Assert.False(brain.IsSniperGun() || brain.IsMachineGun() || brain.IsShotGun() || brain.IsAssaultGun());
         ActorsWorld.Arm(brain.AcOwner!)._type = type;
         Assert.Equal((sniper, machine, shotgun, assault), (brain.IsSniperGun(), brain.IsMachineGun(), brain.IsShotGun(), brain.IsAssaultGun()));
+    }
+
+    [Fact]
+    public void TheAppearSoundPlaysOnceAboutThreeSecondsAfterTheBrainStartsTicking()
+    {
+        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+        var sound = brain.SceneObject.AddComponent<BotSndEffect>();
+        var clip = new AudioClip("appear", 1f);
+        sound._appear.Add(clip);
+        brain.InitAgents();
+        TreeWorld.Born(brain);
+        AudioSource source = sound.sources[0]!;
+        Host.RunSeconds(2.9f);
+        Assert.Null(source.Clip);
+        Host.RunSeconds(0.2f);
+        Assert.Same(clip, source.Clip);
+        source.Clip = null;
+        Host.RunSeconds(5f);
+        Assert.Null(source.Clip);
+    }
+
+    [Fact]
+    public void TheSkillChoiceDrawsAmongTheUsableSkillsByWeight()
+    {
+        var brain = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask()));
+        Assert.Equal(-1, brain.GetRandomSkillID());
+        ActorsWorld.Arm(brain.AcOwner!);
+        DesignRows.Put<SkillBase>(new[] { ("id", (object?)3001) }, new[] { ("id", (object?)3002) });
+        foreach (var (id, weight) in new[] { (3001, 1), (3002, 3) })
+        {
+            var skill = new SceneObject("skill" + id).AddComponent<HSkillRoutine>();
+            skill.InitWithData(brain, DAO<SkillBase>.GetById(id)!, 1f, 0);
+            brain.weaponManager!.SkillList.Add(skill);
+            brain.AcOwner!.ConfigData!.skills.Add(new EquipSkill(1, id, 1, 0) { SkillWeight = weight });
+        }
+        brain.weaponManager!.ClearAllSkillCD();
+        ToolUtil.SetSeed(5);
+        var expected = new System.Collections.Generic.List<int>();
+        for (int i = 0; i < 20; i++) expected.Add(ToolUtil.RandomInt(0, 4) == 0 ? 3001 : 3002);
+        ToolUtil.SetSeed(5);
+        var chosen = new System.Collections.Generic.List<int>();
+        for (int i = 0; i < 20; i++) chosen.Add(brain.GetRandomSkillID());
+        Assert.Equal(expected, chosen);
+        Assert.Contains(3001, chosen);
     }
 
     [Fact]
