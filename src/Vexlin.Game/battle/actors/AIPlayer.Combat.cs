@@ -282,6 +282,7 @@ public partial class AIPlayer
     /// <summary>The length of the soldier's clip of that name; else of the clip playing on the base layer; else 0.</summary>
     public float GetPlayTimeLength(string clipName)
     {
+        if (AniAgent != null) return AniAgent.GetPlayTimeLength(clipName);
         Animator? animator = SoldierAnimator;
         if (animator == null) return 0f;
         foreach (AnimationClip clip in animator.Clips)

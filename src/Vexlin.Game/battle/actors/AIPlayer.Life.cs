@@ -44,7 +44,8 @@ public partial class AIPlayer
             if (_weaponManager.SecondWeapon != null) _weaponManager.SecondWeapon.FastReload();
         }
         ActionController? body = AcOwner;
-        if (AniAgent != null) AniAgent.Enabled = true;
+        if (body != null && body._ragdollAgent != null) body._ragdollAgent.ResetRagdoll();
+        if (AniAgent != null) AniAgent.Reable();
         StateMech.LockState = false;
         if (body != null && body.ConfigData != null) InitHitPoints(body, body.ConfigData);
         if (body != null) body.SetInvincible(true, 3f);

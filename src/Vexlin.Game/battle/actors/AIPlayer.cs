@@ -233,6 +233,9 @@ public partial class AIPlayer : AIPlayerBase
             if (crosshairs != null) crosshairs.SceneObject.SetActive(false);
             CrossFade("Base.Move.MoveUp", 1f);
         }
+        GlobalHitRateManager.GetInstance().InitData();
+        CancelInvoke(nameof(ShowRate));
+        InvokeRepeating(nameof(ShowRate), 0.5f, 10f);
         if (holder.MasterWeapon != null) holder.MasterWeapon.SkmShow();
     }
 
@@ -258,6 +261,11 @@ public partial class AIPlayer : AIPlayerBase
     /// <summary>Mirrors the soldier (negative x scale) or restores it.</summary>
     public override void Flip(bool flip)
     {
+        if (AniAgent != null)
+        {
+            AniAgent.Flip(flip);
+            return;
+        }
         Vector3 scale = Soldier.LocalScale;
         float x = MathF.Abs(scale.X);
         Soldier.LocalScale = new Vector3(flip ? -x : x, scale.Y, scale.Z);
@@ -274,6 +282,9 @@ public partial class AIPlayer : AIPlayerBase
         CrossFade(second ? "Base.Move.Slide_2" : "Base.Move.Slide_1", 0.1f);
     }
 
+    /// <summary>Writes the enemies' shared hit rate to the log (repeated every 10 s from birth).</summary>
+    public void ShowRate() => GlobalHitRateManager.GetInstance().ShowRate();
+
     /// <summary>Cancels the repeating hit-rate log call.</summary>
-    public void StopShowRate() => CancelInvoke("ShowRate");
+    public void StopShowRate() => CancelInvoke(nameof(ShowRate));
 }
