@@ -42,6 +42,8 @@ public class ShotBenchmarks
         var player = soldier.AddComponent<ActionController>();
         player.InitWithData(new ActorData { hp = 1000 });
         brain.StateMech.SetNextState(AI_STATE.Std, false);
+        // Stood long enough: the fire gate is open.
+        brain._isStanded = true;
 
         for (int i = 0; i < Bodies; i++)
         {
