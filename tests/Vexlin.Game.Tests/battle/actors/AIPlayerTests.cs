@@ -252,6 +252,23 @@ public sealed class AIPlayerTests : HostedGameTest
         Assert.NotNull(second);
     }
 
+    [Fact]
+    public void TheWinPoseTurnsLeftOfTheCameraAndCheersASecondLater()
+    {
+        var world = new PlayerWorld(Host);
+        world.Brain._cameraController!.Core!.Transform.EulerAngles = new Vector3(0f, 100f, 0f);
+        world.Brain.PlayWin();
+        Assert.Equal(65f, world.Soldier.Transform.EulerAngles.Y, 2);
+        world.Step();
+        Assert.True(world.Plays("Base.Win"));
+        CharSndEffect voice = world.Brain._sndEffect!;
+        world.Step(50);
+        Assert.DoesNotContain("PlayWinYes", voice.requested);
+        world.Step(15);
+        Assert.Contains("PlayWinYes", voice.requested);
+        Assert.True(world.Brain._onPlayWin);
+    }
+
     private static ActionController Enemy(Vector3 at)
     {
         var obj = new SceneObject("Enemy") { Layer = BattleLayers.Enemy };
