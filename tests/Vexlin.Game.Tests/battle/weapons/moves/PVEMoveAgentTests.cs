@@ -63,7 +63,7 @@ public sealed class PVEMoveAgentTests : HostedGameTest
         Assert.Equal(new Vector3(4f, 0f, 0f), world.Soldier.Transform.Position);
         Assert.Same(b, world.Brain.CurrentBunker);
         Assert.Single(moveEnds);
-        Assert.False(world.Brain._cameraController!.isLocked);
+        Assert.False(world.Brain._cameraController!.IsLock);
     }
 
     [Fact]
@@ -122,12 +122,14 @@ public sealed class PVEMoveAgentTests : HostedGameTest
         var (world, b) = CoverPair(Host, speed: 0.01f);
         b.IsChangeScene = true;
         GameRoutineAnimation scenes = new SceneObject("GameRoutineAnimation").AddComponent<GameRoutineAnimation>();
+        scenes.UnAnimatorEffect = new SceneObject("UnAnimatorEffect");
+        scenes.UnAnimatorEffect.SetActive(false);
         world.Brain.GoRightBunker();
         BunkerMover mover = Cover(world);
         Assert.True(world.StepUntil(() => mover.CurMoveState == MoveState.MoveState_Moving, 200));
         world.Step();
         Assert.Equal(MoveState.MoveState_PostMoving, mover.CurMoveState);
-        Assert.Equal(1, scenes.unAnimatorEffects);
+        Assert.True(scenes.IsInvoking(nameof(GameRoutineAnimation.ShowUnAnimatorEffect)) || scenes.UnAnimatorEffect.ActiveSelf);
         Assert.Equal(new Vector3(4f, 0f, 0f), world.Soldier.Transform.Position);
     }
 
