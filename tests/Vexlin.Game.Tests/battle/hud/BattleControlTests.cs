@@ -119,6 +119,7 @@ public sealed class BattleControlTests : HostedGameTest
         Assert.Equal(AI_STATE.Std, world.State);
         Assert.False(world.Weapon.IsFiring);
         world.Step(30);
+        world.Panel.bottom.btn_Fire.SetActive(true);
         UIDriver.Press("PlayerControl/Bottom/btn_Fire");
         UIDriver.Release("PlayerControl/Bottom/btn_Fire");
         Assert.True(world.Weapon.IsFiring);
