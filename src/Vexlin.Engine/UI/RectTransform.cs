@@ -186,13 +186,17 @@ public sealed partial class RectTransform : Component
     /// <summary>Syncs every rectangle from the top of the tree down to this one, before world-space questions.</summary>
     internal void SyncChain()
     {
-        var chain = new List<RectTransform>();
-        for (Transform? t = Transform; t != null; t = t.Parent)
-        {
-            var r = ReferenceEquals(t, Transform) ? this : t.SceneObject.GetComponent<RectTransform>();
-            if (r != null) chain.Add(r);
-        }
-        for (int i = chain.Count - 1; i >= 0; i--) chain[i].Sync();
+        SyncFromTop(Transform.Parent);
+        Sync();
+    }
+
+    // Parents first, without a list: this runs for every screen question.
+    private static void SyncFromTop(Transform? t)
+    {
+        if (t == null) return;
+        SyncFromTop(t.Parent);
+        var r = t.SceneObject.GetComponent<RectTransform>();
+        if (r != null) r.Sync();
     }
 
     /// <summary>Size from the anchors and size delta, without touching positions.</summary>

@@ -31,6 +31,7 @@ public sealed class KeDuCtrl : Component
     public Vector2 dianpos;
 
     private int _k;
+    private int _labelsShownFor = -1;
     private Tween? _dotMove;
 
     protected override void Start()
@@ -47,19 +48,17 @@ public sealed class KeDuCtrl : Component
         canshu = scale.Canshu;
         if (VLG != null)
         {
-            if (_Type == KeDuType.top)
-            {
-                VLG.Padding.Top = top + (int)(canshu * v * 4f * 3f);
-                VLG.Spacing = 0f;
-            }
-            else
-            {
-                VLG.Spacing = canshu * v * 4f;
-                VLG.Padding.Top = top;
-            }
+            int inset = _Type == KeDuType.top ? top + (int)(canshu * v * 4f * 3f) : top;
+            float spacing = _Type == KeDuType.top ? 0f : canshu * v * 4f;
+            if (VLG.Padding.Top != inset) VLG.Padding.Top = inset;
+            if (VLG.Spacing != spacing) VLG.Spacing = spacing;
         }
-        for (int i = 0; i < KeDus.Count; i++)
-            if (KeDus[i] != null) KeDus[i].Value = LabelValue(i).ToString(CultureInfo.InvariantCulture);
+        if (_labelsShownFor != _k)
+        {
+            for (int i = 0; i < KeDus.Count; i++)
+                if (KeDus[i] != null) KeDus[i].Value = LabelValue(i).ToString(CultureInfo.InvariantCulture);
+            _labelsShownFor = _k;
+        }
         for (int i = 0; i < DuanKeDu.Count; i++)
         {
             RectTransform tick = DuanKeDu[i];
@@ -106,7 +105,9 @@ public sealed class KeDuCtrl : Component
         int h = (Device.ScreenHeight > 0 ? Device.ScreenHeight : (int)Canvas.ScreenSize.Y) / 2;
         float c = Cankao != null ? Cankao.AnchoredPosition.Y : 0f;
         float l = c != 0f ? System.MathF.Abs(h / c) : 1f;
-        int index = KeDus.FindIndex(label => label != null && label.Value == f.ToString(CultureInfo.InvariantCulture));
+        // The label showing f: the labels show 2000 − 400 k + 400 i.
+        int index = (int)(f - LabelValue(0)) / 400;
+        if (index < 0 || index >= KeDus.Count || KeDus[index] == null || LabelValue(index) != (int)f) index = -1;
         float y = 0f;
         if (index >= 0)
         {

@@ -27,6 +27,8 @@ public sealed class WindMarkCtrl : Component
     public Vector2 mAimMarkPosOrignal;
     public float mWindOffset;
 
+    private int _labelsShownFor = -1;
+
     /// <summary>Magnification from which each mark unit applies.</summary>
     [System.NonSerialized] public float[,] config =
     {
@@ -70,8 +72,12 @@ public sealed class WindMarkCtrl : Component
         int b = a + 1 < rows ? a + 1 : a;
         float unit = config[a, INDEX_WIND];
         float sign = isNegative ? -1f : 1f;
-        for (int j = 0; j < mMarkValue.Count; j++)
-            if (mMarkValue[j] != null) mMarkValue[j].Value = (unit * (j + 1) * sign).ToString(CultureInfo.InvariantCulture);
+        if (_labelsShownFor != a)
+        {
+            for (int j = 0; j < mMarkValue.Count; j++)
+                if (mMarkValue[j] != null) mMarkValue[j].Value = (unit * (j + 1) * sign).ToString(CultureInfo.InvariantCulture);
+            _labelsShownFor = a;
+        }
         float u = UnitAt(m);
         float width = SceneObject.GetRectTransform().Rect.Width;
         float s = width != 0f ? u * sign * (mMarkValue.Count - 1 + 0.5f) / width : 0f;
