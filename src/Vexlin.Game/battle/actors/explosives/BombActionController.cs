@@ -111,6 +111,14 @@ public class BombActionController : ActionController
         if (_explodeEffect == null) return;
         SceneObject? effect = PoolUtils.Spawn(_explodeEffect, Transform.Position, Quaternion.Identity, EPoolType.Effect);
         if (effect != null) PoolUtils.Despawn(effect, 2.5f, EPoolType.Effect);
+        PlayBoomSound();
+    }
+
+    /// <summary>The scene's explosion sound.</summary>
+    public static void PlayBoomSound()
+    {
+        SceneSoundEffectManager? sounds = SceneSoundEffectManager.Instance;
+        if (sounds != null) sounds.PlaySceneSEBySoundType(SceneSoundEffect.CarBoomSE);
     }
 
     /// <summary>A shot sets the bomb off and counts as the shooter's kill; a bomb that went off ignores later hits.</summary>

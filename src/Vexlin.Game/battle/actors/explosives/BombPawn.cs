@@ -18,6 +18,7 @@ public sealed class BombPawn : Pawn
         {
             SceneObject? effect = PoolUtils.Spawn(_ExplodeEffect, Transform.Position, Quaternion.Identity, EPoolType.Effect);
             if (effect != null) PoolUtils.Despawn(effect, 2.5f, EPoolType.Effect);
+            BombActionController.PlayBoomSound();
         }
         Vector3 at = Transform.Position;
         var hit = new List<Pawn>();

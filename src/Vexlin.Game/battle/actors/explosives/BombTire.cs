@@ -24,6 +24,7 @@ public sealed class BombTire : BombActionController
     {
         if (_skin != null) _skin.Enabled = false;
         if (_boom != null) _boom.SetActive(true);
+        PlayBoomSound();
         Invoke(nameof(DieEnd), 2f);
     }
 

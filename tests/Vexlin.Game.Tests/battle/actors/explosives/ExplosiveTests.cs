@@ -119,6 +119,9 @@ public sealed class ExplosiveTests : HostedGameTest
     [Fact]
     public void ATyreHandsEveryHitToItsVehicleAndBurstsATenthLaterForTwoSeconds()
     {
+        var sounds = new SceneObject("SceneSounds").AddComponent<SceneSoundEffectManager>();
+        var boom = new AudioClip("boom", 1f);
+        sounds._CarBoomSE = boom;
         var car = new SceneObject("car").AddComponent<VehicleController>();
         car.TireBombHit = 40;
         car.ConfigData = new ActorData { hp = 100 };
@@ -137,6 +140,7 @@ public sealed class ExplosiveTests : HostedGameTest
         Assert.False(burst.ActiveSelf);
         Host.RunSeconds(0.1f);
         Assert.True(burst.ActiveSelf);
+        Assert.Same(boom, sounds.EffectSource!.Clip);
         Host.RunSeconds(2f);
         Assert.False(burst.ActiveSelf);
     }
