@@ -171,10 +171,13 @@ public static class PlayCommand
                 break;
             case PlayWatch.Outcome.FirstStage:
                 output.WriteLine($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
-                // Battles are not playable yet: the autopilot ends the first one the way its win does, which moves
-                // the tutorial on, so that the next run of this folder is no first login.
+                // Until the autopilot plays it, the battle is ended as won once the soldier is in cover (not in a run
+                // of a given length); the real settlement and its result follow.
+                if (frames == null && seconds == null) new PlayBattle(watch).Run(host);
+                // The first battle's tutorial (not built yet) is what moves the tutorial on, so that the next run of this
+                // folder is no first login.
                 GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-                output.WriteLine($"stage {SectionManager.Instance.CurLevelId}: won by the autopilot (battles are not playable yet); tutorial phase {GlobalMiscData.TutorialPhase}");
+                output.WriteLine($"stage {SectionManager.Instance.CurLevelId}: won by the autopilot (it ends the battle as won); tutorial phase {GlobalMiscData.TutorialPhase}");
                 watch.PrintPlayer();
                 break;
             default:

@@ -21,6 +21,7 @@ public sealed class PVELevelManagerTests : System.IDisposable
             new { id = 31, level_id = 999, type = 1, ctype = 1, param1 = 5, param2 = 0, score = 40 },
             new { id = 32, level_id = 999, type = 2, ctype = 0, param1 = 2, param2 = 7, score = 9 });
         world.World.Design<SkillBase>(new { id = 1001, iItemResId = 501 });
+        world.World.Design<ActorUpgrade>(new { id = 3, exp = 50 });
         world.Start();
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
@@ -171,5 +172,20 @@ public sealed class PVELevelManagerTests : System.IDisposable
 
         Assert.Null(level.mCheckGameFps);
         Assert.True(SceneObject.Find("BattleUI")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithAProfileTheLevelManagerMakesTheStagesLayoutsUnderTheirNames()
+    {
+        Start();
+
+        var level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
+
+        SceneObject config = SceneObject.Find("LevelConfig")!;
+        Assert.NotNull(SceneObject.Find("AnimatorManager"));
+        Assert.Same(config.GetComponentInChildren<TaskLevel>(), PVEGameManager.Instance.gameLevel);
+        Assert.Equal((3, 0.4f), (level.OldLevel, level.OldExpPercent)); // 20 of the 50 needed for level 4
+        Assert.Equal(2, level.GetComponents<AudioSource>().Length);
+        Assert.Equal(0f, level.EffectAudioSource!.SpatialBlend);
     }
 }

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// The first stage as `vexlin play` runs it: it reports the battle's start, the soldier created and its arrival at
+/// the first cover; then, standing in for the autopilot that will play the battle, it ends the battle as won through
+/// the level manager, so the real settlement request, its answer and the result follow, and reports them.
+/// </summary>
+internal sealed class PlayBattle
+{
+    /// <summary>The most frames the soldier gets to reach the first cover (30 s of game time).</summary>
+    public const int MaxArrivalFrames = 1800;
+
+    /// <summary>The most frames the settlement gets to answer and show its result (10 s of game time).</summary>
+    public const int MaxResultFrames = 600;
+
+    // Within this distance of the cover position the soldier counts as arrived.
+    private const float ArrivalDistance = 0.3f;
+
+    private readonly PlayWatch watch;
+
+    public PlayBattle(PlayWatch watch) => this.watch = watch;
+
+    /// <summary>Plays the stage of the loaded scene to its result; false when the game quit or the start-up failed on the way.</summary>
+    public void Run(GameHost host)
+    {
+        int stage = SectionManager.Instance.CurLevelId;
+        GameRoutine? routine = FindRoutine();
+        watch.Print(routine != null
+            ? $"battle: stage {stage} started, enter mode {routine._enterMode}"
+            : $"battle: stage {stage} has no battle routine in its scene");
+        SceneObject? soldier = SceneObject.Find("Soldier");
+        if (soldier == null)
+        {
+            watch.Print("battle: no \"Soldier\" was created (the battle player template is missing)");
+        }
+        else
+        {
+            Vector3 at = soldier.Transform.Position;
+            watch.Print($"battle: \"Soldier\" created at {Text(at)}");
+            WaitForArrival(host, soldier, routine != null ? routine.bunker0Name : "Bunker0");
+        }
+
+        PVELevelManager? level = PVELevelManager.Instance;
+        if (level == null)
+        {
+            watch.Print("battle: the stage has no level manager; the battle cannot end");
+            return;
+        }
+        level.EndGame(true);
+        if (level.LastRequest == null)
+        {
+            watch.Print($"battle: the game mode {GlobalMiscData.Instance._gameMode} sends no settlement request");
+            return;
+        }
+        watch.Print("battle: settlement request " + string.Join(", ", level.LastRequest.Select(kv => kv.Key + "=" + kv.Value)));
+        WaitForResult(host, level);
+    }
+
+    private void WaitForArrival(GameHost host, SceneObject soldier, string coverName)
+    {
+        SceneObject? coverObject = SceneObject.Find(coverName);
+        Bunker? cover = coverObject != null ? coverObject.GetComponent<Bunker>() : null;
+        if (cover == null)
+        {
+            watch.Print($"battle: the scene has no cover \"{coverName}\"");
+            return;
+        }
+        for (int i = 0; i < MaxArrivalFrames && !host.HasQuit; i++)
+        {
+            if (Arrived(soldier, cover))
+            {
+                watch.Print($"battle: \"Soldier\" reached \"{coverName}\" at {Text(soldier.Transform.Position)}");
+                return;
+            }
+            watch.Step(host);
+        }
+        watch.Print($"battle: \"Soldier\" did not reach \"{coverName}\" in {MaxArrivalFrames} frames; it stands at {Text(soldier.Transform.Position)}");
+    }
+
+    private void WaitForResult(GameHost host, PVELevelManager level)
+    {
+        for (int i = 0; i < MaxResultFrames && !host.HasQuit; i++)
+        {
+            PVEUIManager? ui = PVEUIManager.Instance;
+            if (ui != null && ui.ShownWin is { } win)
+            {
+                watch.Print($"battle: won; awards {Awards(win.Awards)}, kill awards {KillAwards(win.KillAwards)}, score {win.Score}");
+                return;
+            }
+            if (ui != null && ui.ShownFailure != null)
+            {
+                watch.Print("battle: lost");
+                return;
+            }
+            if (level.ResponseKind != ResponseType.Success)
+            {
+                watch.Print($"battle: the settlement failed with code {level.ErrorCode} ({level.ResponseKind})");
+                return;
+            }
+            if (level.ResponseData != null && ui == null)
+            {
+                watch.Print("battle: settled; there is no battle UI to show the result");
+                return;
+            }
+            watch.Step(host);
+        }
+        watch.Print($"battle: the settlement showed no result in {MaxResultFrames} frames");
+    }
+
+    private static bool Arrived(SceneObject soldier, Bunker cover)
+    {
+        ActionController? body = soldier.GetComponent<ActionController>();
+        AIAgent? brain = body != null ? body.AIAgent : null;
+        if (brain != null && brain.CurrentBunker == cover) return true;
+        Vector3 d = soldier.Transform.Position - cover.GetCoverPosition();
+        return new Vector2(d.X, d.Z).Length() <= ArrivalDistance;
+    }
+
+    private static GameRoutine? FindRoutine()
+    {
+        GameRoutine[] found = SceneObject.FindComponents<GameRoutine>();
+        return found.Length > 0 ? found[0] : null;
+    }
+
+    private static string Awards(List<SrvAward>? list) =>
+        list == null || list.Count == 0 ? "none" : string.Join(" ", list.Select(a => a.id.ToString(CultureInfo.InvariantCulture) + "x" + a.count.ToString(CultureInfo.InvariantCulture)));
+
+    private static string KillAwards(List<KillAward>? list) =>
+        list == null || list.Count == 0 ? "none" : string.Join(" ", list.Select(a => a.id.ToString(CultureInfo.InvariantCulture) + "=" + a.count.ToString(CultureInfo.InvariantCulture)));
+
+    private static string Text(Vector3 v) => string.Format(CultureInfo.InvariantCulture, "({0:0.##}, {1:0.##}, {2:0.##})", v.X, v.Y, v.Z);
+}

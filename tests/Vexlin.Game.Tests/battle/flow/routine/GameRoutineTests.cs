@@ -1,0 +1,231 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Animation;
+
+namespace Vexlin.Game.Tests.Battle.Flow.Routine;
+
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// A stage scene made in code: the first cover "Bunker0" (and a sibling), the level manager, the battle UI
+/// template and a soldier template with its brain, body, weapon holder and an animator whose "Base.Idle" lasts
+/// two seconds; the routine is added last, so its start runs on the next frame as in a loaded scene.
+/// </summary>
+public sealed class GameRoutineTests : System.IDisposable
+{
+    private readonly BattleWorld world = new();
+    private readonly List<object[]> winEvents = new();
+
+    public void Dispose() => world.Dispose();
+
+    private GameRoutine Scene(EnterMode mode, GlobalMiscData.GameMode gameMode = GlobalMiscData.GameMode.SinglePVE, System.Action<GameRoutine>? setUp = null)
+    {
+        world.World.Design<SkillBase>(new { id = 1001, iItemResId = 501 });
+        world.Start();
+        UserRoleManager.Instance.Init();
+        UserRoleManager.Instance.InitUserRoleData(null);
+        GlobalMiscData.Instance._gameMode = gameMode;
+        EventDispatcher.RegEvent("Battle_Win_Event", (_, args) => { winEvents.Add(args); return null; });
+
+        var covers = new SceneObject("Bunkers");
+        foreach (string name in new[] { "Bunker0", "Bunker1" })
+        {
+            var cover = new SceneObject(name);
+            cover.Transform.SetParent(covers.Transform);
+            var point = new SceneObject("CoverPoint");
+            point.Transform.SetParent(cover.Transform);
+            point.Transform.Position = name == "Bunker0" ? new Vector3(0, 0, 1) : new Vector3(6, 0, 1);
+            cover.AddComponent<Bunker>()._wayPoint = point.AddComponent<WayPoint>();
+        }
+        GameRoot root = GameRoot.Instance!;
+        root.battlePlayer = SoldierTemplate();
+        root.battleUITemplate = UITemplate();
+        new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
+        // The stage's own layouts (made by the level manager) would spawn its waves; these tests play without them.
+        EngineObject.DestroyImmediate(SceneObject.Find("LevelConfig"));
+        EngineObject.DestroyImmediate(SceneObject.Find("AnimatorManager"));
+        PVEGameManager.Instance.gameLevel = null;
+
+        var routineObject = new SceneObject("GameRoutine");
+        var enter = new SceneObject("EnterPoint");
+        enter.Transform.SetParent(routineObject.Transform);
+        enter.Transform.Position = new Vector3(0, 0, -10);
+        enter.Transform.Rotation = EngineMath.FromEuler(0, 90, 0);
+        GameRoutine routine = routineObject.AddComponent<GameRoutine>();
+        routine.enterPoint = enter.Transform;
+        routine._enterMode = mode;
+        setUp?.Invoke(routine);
+        return routine;
+    }
+
+    private static SceneObject SoldierTemplate()
+    {
+        SceneObject template = TemplateDocument.Parse("""
+            { "root": { "name": "Soldier_PVE", "components": [ { "type": "AIPlayer" }, { "type": "ActionController" }, { "type": "Animator" } ],
+              "children": [ { "name": "WeaponManager", "components": [ { "type": "PVEWeaponManager" } ] } ] } }
+            """, "test soldier").CreateTemplate();
+        template.GetComponent<Animator>()!.Controller = AnimatorController.Parse(
+            "{\"layers\":[{\"name\":\"Base\",\"states\":[{\"name\":\"Idle\",\"length\":2},{\"name\":\"Move.MoveUp\",\"length\":1}]}]}", "test soldier");
+        return template;
+    }
+
+    private static SceneObject UITemplate() => TemplateDocument.Parse("""
+        { "root": { "name": "BattleUI_PVE", "components": [ { "type": "PVEUIManager", "fields": { "indicator": { "ref": "BattleUI_PVE/Indicator" } } } ],
+          "children": [ { "name": "Indicator", "components": [ { "type": "BattleIndicator" } ] } ] } }
+        """, "test battle UI").CreateTemplate();
+
+    private static AIPlayer Brain() => (AIPlayer)ActorManager.Instance.LocalPlayer!.AIAgent!;
+
+    private static Bunker Cover(string name) => SceneObject.Find(name)!.GetComponent<Bunker>()!;
+
+    [Fact]
+    public void TheSceneStartCreatesAndRegistersTheSoldierAndStartsTheBattle()
+    {
+        Scene(EnterMode.CROUCH_AT_BUNKER);
+        world.Step();
+
+        SceneObject soldier = SceneObject.Find("Soldier")!;
+        ActionController body = soldier.GetComponent<ActionController>()!;
+        Assert.Same(body, ActorManager.Instance.LocalPlayer);
+        Assert.Null(soldier.Transform.Parent);
+        Assert.Equal(new Vector3(0, 0, -10), soldier.Transform.Position);
+        Assert.Equal(SceneObject.Find("GameRoutine/EnterPoint")!.Transform, Brain().TargetForward);
+        Assert.NotNull(SceneObject.Find("BattleUI"));
+        PVELevelManager level = PVELevelManager.Instance!;
+        Assert.True(level.IsBattleProcessing);
+        // The routine's handlers beside the test world's own.
+        Assert.Equal(2, PVEGameEvents.Instance.WinHandlerCount);
+        Assert.Equal(2, PVEGameEvents.Instance.LoseHandlerCount);
+        Assert.Equal(1, PVEUIManager.Instance!.indicator!.taskLabelShows);
+    }
+
+    [Fact]
+    public void ByPathTheSoldierStandsAtTheEnterPointAndWalksToTheFirstCoversPosition()
+    {
+        Scene(EnterMode.MOVE_BY_PATH);
+        world.Step();
+
+        AIPlayer brain = Brain();
+        Assert.Equal(new Vector3(0, 0, 1), brain.pathDestination);
+        Assert.Same(Cover("Bunker0"), brain.pathBunker);
+        Assert.Null(brain.bunker0);
+        Assert.True(Quaternion.Dot(EngineMath.FromEuler(0, 90, 0), brain.Transform.Rotation) > 0.9999f, "the soldier faces the enter point's way");
+    }
+
+    [Fact]
+    public void AtTheBunkerTheSoldierGoesToTheFirstCoverAtOnceAndInTheTeamModeToAnyOfItsGroup()
+    {
+        Scene(EnterMode.CROUCH_AT_BUNKER);
+        world.Step();
+        Assert.Same(Cover("Bunker0"), Brain().bunker0);
+        Assert.Null(Brain().pathDestination);
+
+        var seen = new HashSet<Bunker?>();
+        GameRoutine routine = SceneObject.Find("GameRoutine")!.GetComponent<GameRoutine>()!;
+        GlobalMiscData.Instance._gameMode = GlobalMiscData.GameMode.GVE;
+        for (int i = 0; i < 40; i++)
+        {
+            routine.DirectEnterGame();
+            seen.Add(Brain().bunker0);
+        }
+        Assert.Equal(new HashSet<Bunker?> { Cover("Bunker0"), Cover("Bunker1") }, seen);
+    }
+
+    [Fact]
+    public void AfterTheShowTheSoldierIdlesWithTheUIHiddenAndGoesToTheCoverAfterTheIdlesLength()
+    {
+        Scene(EnterMode.MOVE_AFTER_SHOW);
+        world.Step();
+        Animator animator = ActorManager.Instance.LocalPlayer!.GetComponent<Animator>()!;
+        Assert.Equal("Base.Idle", animator.GetCurrentStateInfo(0).FullPath);
+        Assert.False(PVEUIManager.Instance!.SceneObject.ActiveSelf);
+
+        world.Step(110);
+        Assert.Null(Brain().bunker0);
+        world.Step(11);
+        Assert.Same(Cover("Bunker0"), Brain().bunker0);
+    }
+
+    [Fact]
+    public void ThePlayersRecordComesFromTheProfileAndAnItemWithoutCountIsSkillOneWithThreeUses()
+    {
+        Scene(EnterMode.CROUCH_AT_BUNKER);
+        UserRoleInfo role = UserRoleManager.Instance.userRoleInfo!;
+        role.roleAttr.maxHp = 640;
+        role.roleAttr.moveSpeedFactor = 0.2f;
+        role.roleAttr.reloadSpeedFactor = 0.5f;
+        role.srvData.primarySkill = 501;
+        role.srvData.secondarySkill = 777;
+        world.Step();
+
+        ActorData data = ActorManager.Instance.LocalPlayer!.ConfigData!;
+        Assert.Equal((640, 0, 20000), (data.hp, data.sp, data.totalSp));
+        Assert.Equal(6f, data.speed, 4);
+        Assert.Equal(1.5f, data.reloadSpeedFactor, 4);
+        Assert.Equal(3, data.playerWeapons!.Length);
+        EquipSkill item = Assert.Single(data.skills);
+        Assert.Equal((0, 1, 3, 0), (item.skillType, item.skillId, item.OriginCount, item.PickedCount));
+        Assert.Same(GameRoutine.skills, data.skills);
+    }
+
+    [Fact]
+    public void InTheTutorialModeTheRecordCarriesNoItems()
+    {
+        Scene(EnterMode.CROUCH_AT_BUNKER, GlobalMiscData.GameMode.Tutorial);
+        UserRoleManager.Instance.userRoleInfo!.srvData.primarySkill = 501;
+        world.Step();
+
+        Assert.Empty(ActorManager.Instance.LocalPlayer!.ConfigData!.skills);
+        Assert.NotSame(GameRoutine.skills, ActorManager.Instance.LocalPlayer!.ConfigData!.skills);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "win:True" })]
+    [InlineData(false, new[] { "win:False" })]
+    public void TheOutcomeEndsTheObjectivesAndSendsBattleWinEvent(bool won, string[] sent)
+    {
+        GameRoutine routine = Scene(EnterMode.CROUCH_AT_BUNKER);
+        world.Step();
+        var objective = new TaskPlayerDead();
+        var other = new TaskPlayerDead();
+
+        if (won) PVEGameEvents.NotifyGameEndWithResult(true, null, new GameEventTaskWin { list = { objective } });
+        else PVEGameEvents.NotifyGameEndWithResult(false, null, new GameEventTaskFail { list = { objective, other } });
+
+        Assert.Equal(sent, winEvents.ConvertAll(a => "win:" + a[0]));
+        Assert.Equal(won, routine.IsWin);
+        Assert.Equal(won ? null : objective, routine.FailedTask());
+        Assert.Equal((0, 0), (PVEGameEvents.Instance.WinHandlerCount, PVEGameEvents.Instance.LoseHandlerCount));
+        Assert.True(PVEGameEvents.Instance.IsGameEnd);
+    }
+
+    [Fact]
+    public void InTheChallengeModeALossKeepsTheHandlersAndStillSendsTheEvent()
+    {
+        GameRoutine routine = Scene(EnterMode.CROUCH_AT_BUNKER, GlobalMiscData.GameMode.Challenge, r => PVELevelManager.Instance!.isDebug = true);
+        world.Step();
+
+        routine.OnGameLose(null, new GameEventTaskFail { list = { new TaskPlayerDead() } });
+
+        Assert.Equal(new[] { "win:False" }, winEvents.ConvertAll(a => "win:" + a[0]));
+        Assert.Equal(2, PVEGameEvents.Instance.LoseHandlerCount);
+    }
+
+    [Theory]
+    [InlineData(100001, "Start_BGM", false)]
+    [InlineData(BattleWorld.Stage, "two", true)]
+    public void TheFirstBattlePlaysItsOwnMusicAndOtherStagesTheirNumber(int stage, string clip, bool loops)
+    {
+        world.World.Design<StageLevel>(new { id = 100001, level_id = 1, music = 2, delay = 0f }, new { id = BattleWorld.Stage, level_id = 1, chapter_id = 1, music = 2, delay = 0f });
+        Scene(EnterMode.CROUCH_AT_BUNKER);
+        SectionManager.Instance.SetSubLevelId(stage);
+        PVELevelManager level = PVELevelManager.Instance!;
+        level._backgroundMusics = new AudioClip?[] { new("one", 10f), new("two", 10f), new("three", 10f) };
+        world.Step();
+
+        Assert.Equal((clip, loops), (level.MusicSource!.Clip!.Name, level.MusicSource.Loop));
+        Assert.True(level.MusicSource.IsPlaying);
+    }
+}
