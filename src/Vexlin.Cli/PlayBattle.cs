@@ -25,7 +25,7 @@ internal sealed class PlayBattle
 
     public PlayBattle(PlayWatch watch) => this.watch = watch;
 
-    /// <summary>Plays the stage of the loaded scene to its result; false when the game quit or the start-up failed on the way.</summary>
+    /// <summary>Plays the stage of the loaded scene to its result, each frame through the watch.</summary>
     public void Run(GameHost host)
     {
         int stage = SectionManager.Instance.CurLevelId;
@@ -40,7 +40,7 @@ internal sealed class PlayBattle
         }
         else
         {
-            Vector3 at = soldier.Transform.Position;
+            Vector3 at = routine != null && routine.enterPoint != null ? routine.enterPoint.Position : soldier.Transform.Position;
             watch.Print($"battle: \"Soldier\" created at {Text(at)}");
             WaitForArrival(host, soldier, routine != null ? routine.bunker0Name : "Bunker0");
         }
@@ -59,6 +59,7 @@ internal sealed class PlayBattle
         }
         watch.Print("battle: settlement request " + string.Join(", ", level.LastRequest.Select(kv => kv.Key + "=" + kv.Value)));
         WaitForResult(host, level);
+        watch.PrintProgress();
     }
 
     private void WaitForArrival(GameHost host, SceneObject soldier, string coverName)
@@ -112,11 +113,9 @@ internal sealed class PlayBattle
         watch.Print($"battle: the settlement showed no result in {MaxResultFrames} frames");
     }
 
+    // At the cover position (the brain holds the cover from the start of the walk).
     private static bool Arrived(SceneObject soldier, Bunker cover)
     {
-        ActionController? body = soldier.GetComponent<ActionController>();
-        AIAgent? brain = body != null ? body.AIAgent : null;
-        if (brain != null && brain.CurrentBunker == cover) return true;
         Vector3 d = soldier.Transform.Position - cover.GetCoverPosition();
         return new Vector2(d.X, d.Z).Length() <= ArrivalDistance;
     }

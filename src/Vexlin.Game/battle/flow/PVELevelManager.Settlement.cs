@@ -173,8 +173,6 @@ public sealed partial class PVELevelManager
         DropDataManager.Instance.ClearDropIDs();
         _responseData = data;
         _responseType = ResponseType.Success;
-        // The settlement's rows are committed by now: keep a copy of the save.
-        DBManager.Instance.BackupPlayer();
         TryShowResult(RequestFrom.CloseUp, isWin);
     }
 

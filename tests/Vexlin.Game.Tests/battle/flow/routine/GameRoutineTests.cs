@@ -9,9 +9,8 @@ namespace Vexlin.Game.Tests.Battle.Flow.Routine;
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// A stage scene made in code: the first cover "Bunker0" (and a sibling), the level manager, the battle UI
-/// template and a soldier template with its brain, body, weapon holder and an animator whose "Base.Idle" lasts
-/// two seconds; the routine is added last, so its start runs on the next frame as in a loaded scene.
+/// A stage scene made in code: the first cover "Bunker0" (and a sibling), the level manager, the game's own battle
+/// UI and soldier templates; the routine is added last, so its start runs on the next frame as in a loaded scene.
 /// </summary>
 public sealed class GameRoutineTests : System.IDisposable
 {
@@ -40,8 +39,8 @@ public sealed class GameRoutineTests : System.IDisposable
             cover.AddComponent<Bunker>()._wayPoint = point.AddComponent<WayPoint>();
         }
         GameRoot root = GameRoot.Instance!;
-        root.battlePlayer = SoldierTemplate();
-        root.battleUITemplate = UITemplate();
+        root.battlePlayer = ResManager.GetInstance().Load<SceneObject>("Characters/Prefabs/Soldier_PVE");
+        root.battleUITemplate = ResManager.GetInstance().Load<SceneObject>("Prefabs/Pve/BattleUI_PVE");
         new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         // The stage's own layouts (made by the level manager) would spawn its waves; these tests play without them.
         EngineObject.DestroyImmediate(SceneObject.Find("LevelConfig"));
@@ -60,22 +59,6 @@ public sealed class GameRoutineTests : System.IDisposable
         return routine;
     }
 
-    private static SceneObject SoldierTemplate()
-    {
-        SceneObject template = TemplateDocument.Parse("""
-            { "root": { "name": "Soldier_PVE", "components": [ { "type": "AIPlayer" }, { "type": "ActionController" }, { "type": "Animator" } ],
-              "children": [ { "name": "WeaponManager", "components": [ { "type": "PVEWeaponManager" } ] } ] } }
-            """, "test soldier").CreateTemplate();
-        template.GetComponent<Animator>()!.Controller = AnimatorController.Parse(
-            "{\"layers\":[{\"name\":\"Base\",\"states\":[{\"name\":\"Idle\",\"length\":2},{\"name\":\"Move.MoveUp\",\"length\":1}]}]}", "test soldier");
-        return template;
-    }
-
-    private static SceneObject UITemplate() => TemplateDocument.Parse("""
-        { "root": { "name": "BattleUI_PVE", "components": [ { "type": "PVEUIManager", "fields": { "indicator": { "ref": "BattleUI_PVE/Indicator" } } } ],
-          "children": [ { "name": "Indicator", "components": [ { "type": "BattleIndicator" } ] } ] } }
-        """, "test battle UI").CreateTemplate();
-
     private static AIPlayer Brain() => (AIPlayer)ActorManager.Instance.LocalPlayer!.AIAgent!;
 
     private static Bunker Cover(string name) => SceneObject.Find(name)!.GetComponent<Bunker>()!;
@@ -83,7 +66,7 @@ public sealed class GameRoutineTests : System.IDisposable
     [Fact]
     public void TheSceneStartCreatesAndRegistersTheSoldierAndStartsTheBattle()
     {
-        Scene(EnterMode.CROUCH_AT_BUNKER);
+        Scene(EnterMode.MOVE_BY_PATH);
         world.Step();
 
         SceneObject soldier = SceneObject.Find("Soldier")!;
@@ -108,9 +91,9 @@ public sealed class GameRoutineTests : System.IDisposable
         world.Step();
 
         AIPlayer brain = Brain();
-        Assert.Equal(new Vector3(0, 0, 1), brain.pathDestination);
-        Assert.Same(Cover("Bunker0"), brain.pathBunker);
-        Assert.Null(brain.bunker0);
+        Assert.Equal(AI_STATE.Move, brain.StateMech.CurrentState);
+        Assert.Same(Cover("Bunker0"), brain.CurrentBunker);
+        Assert.Equal(new Vector3(0, 0, -10), brain.Transform.Position);
         Assert.True(Quaternion.Dot(EngineMath.FromEuler(0, 90, 0), brain.Transform.Rotation) > 0.9999f, "the soldier faces the enter point's way");
     }
 
@@ -119,8 +102,8 @@ public sealed class GameRoutineTests : System.IDisposable
     {
         Scene(EnterMode.CROUCH_AT_BUNKER);
         world.Step();
-        Assert.Same(Cover("Bunker0"), Brain().bunker0);
-        Assert.Null(Brain().pathDestination);
+        Assert.Same(Cover("Bunker0"), Brain().CurrentBunker);
+        Assert.Equal(new Vector3(0, 0, 1), Brain().Transform.Position);
 
         var seen = new HashSet<Bunker?>();
         GameRoutine routine = SceneObject.Find("GameRoutine")!.GetComponent<GameRoutine>()!;
@@ -128,7 +111,7 @@ public sealed class GameRoutineTests : System.IDisposable
         for (int i = 0; i < 40; i++)
         {
             routine.DirectEnterGame();
-            seen.Add(Brain().bunker0);
+            seen.Add(Brain().CurrentBunker);
         }
         Assert.Equal(new HashSet<Bunker?> { Cover("Bunker0"), Cover("Bunker1") }, seen);
     }
@@ -138,14 +121,18 @@ public sealed class GameRoutineTests : System.IDisposable
     {
         Scene(EnterMode.MOVE_AFTER_SHOW);
         world.Step();
-        Animator animator = ActorManager.Instance.LocalPlayer!.GetComponent<Animator>()!;
+        Animator animator = ActorManager.Instance.LocalPlayer!.GetComponentInChildren<Animator>()!;
         Assert.Equal("Base.Idle", animator.GetCurrentStateInfo(0).FullPath);
         Assert.False(PVEUIManager.Instance!.SceneObject.ActiveSelf);
 
-        world.Step(110);
-        Assert.Null(Brain().bunker0);
-        world.Step(11);
-        Assert.Same(Cover("Bunker0"), Brain().bunker0);
+        int idle = (int)(animator.GetCurrentStateInfo(0).Length * 60f);
+        Assert.True(idle > 10, "the idle pose lasts a while");
+
+        world.Step(idle - 5);
+        Assert.Equal(new Vector3(0, 0, -10), Brain().Transform.Position);
+        world.Step(10);
+        Assert.Same(Cover("Bunker0"), Brain().CurrentBunker);
+        Assert.Equal(new Vector3(0, 0, 1), Brain().Transform.Position);
     }
 
     [Fact]
