@@ -21,6 +21,9 @@ public sealed partial class GameRoutine : Component
     private const int OwnRulesStage1 = 1020, OwnRulesStage2 = 1030;
     private const int FirstBattleLevel = 100001;
 
+    /// <summary>The scene's end close-up configurations.</summary>
+    public CloseUpNormalEvent[] closeUpConfigs = Array.Empty<CloseUpNormalEvent>();
+
     /// <summary>The name of the scene's spawn-point group; the battle never looks it up.</summary>
     public string enterPointPlayerName = "Player_Spawn_Points";
 
@@ -52,6 +55,9 @@ public sealed partial class GameRoutine : Component
     /// <summary>Cut-scene event ids played before the soldier is created and when the battle is won; 0 for none.</summary>
     public int _EnterBattleAnimation;
     public int _ExitBattleAnimation;
+
+    /// <summary>The close-up configurations by type, filled when the entry cut-scene ends.</summary>
+    [NonSerialized] public Dictionary<GameEndCloseUpType, CloseUpNormalEvent> closeUpTypes = new();
 
     /// <summary>The optional moving platform the soldier rides.</summary>
     public SceneVehicle? vehicle;
@@ -237,10 +243,11 @@ public sealed partial class GameRoutine : Component
     }
 
     // The soldier's set-up shared by both starts: created, statistics' running combo reset, registered, handlers.
-    private bool SetUpSoldier()
+    private bool SetUpSoldier(bool activate = false)
     {
         _soldier = CreatePlayer();
         if (_soldier == null) return false;
+        if (activate) _soldier.SetActive(true);
         ActionController? body = _soldier.GetComponent<ActionController>();
         if (body == null)
         {
@@ -259,11 +266,13 @@ public sealed partial class GameRoutine : Component
 
     private void SetUpAfterCutScene()
     {
-        if (!SetUpSoldier()) return;
-        _soldier!.SetActive(true);
+        if (!SetUpSoldier(activate: true)) return;
+        // A second configuration of one type leaves the first in place.
+        foreach (CloseUpNormalEvent config in closeUpConfigs)
+            if (config != null) closeUpTypes.TryAdd(config.closeUpType, config);
         StartGame();
         TutorialManager.CreateUITutorial();
-        AddPlayerAnimator(_soldier, _soldier.GetComponent<ActionController>()!);
+        AddPlayerAnimator(_soldier!, _soldier!.GetComponent<ActionController>()!);
     }
 
     private static bool ListensForOutcome()
