@@ -175,10 +175,11 @@ public sealed partial class PVELevelManager : Component
         VexSDKMgr.GetInstance().MyAnalytics.OnStageStart(GlobalMiscData.Instance._gameMode, SectionManager.Instance.CurLevelId);
     }
 
-    /// <summary>Eases the time scale down to <see cref="SubTimePower"/> over <see cref="SubTimeContinue"/> real seconds; not while rage mode runs.</summary>
+    /// <summary>Eases the time scale down to <see cref="SubTimePower"/> over <see cref="SubTimeContinue"/> real seconds; not while rage mode or a breath hold runs.</summary>
     public void SubTimeScale()
     {
-        if (BtManager.IsRageOn) return;
+        HeartCD? breath = HeartCD.Instance;
+        if (BtManager.IsRageOn || (breath != null && breath.isInHeartCd)) return;
         if (timeScaleAnimator != null) timeScaleAnimator.Kill();
         Time.TimeScale = 1f;
         PropertyTween<float> tween = Tweens.To(() => Time.TimeScale, v => Time.TimeScale = Math.Max(0f, v), SubTimePower, SubTimeContinue).Unscaled();

@@ -215,4 +215,31 @@ public sealed class GameRoutineTests : System.IDisposable
         Assert.Equal((clip, loops), (level.MusicSource!.Clip!.Name, level.MusicSource.Loop));
         Assert.True(level.MusicSource.IsPlaying);
     }
+
+    [Fact]
+    public void WithAnEntryCutSceneTheSoldierAndTheBattleWaitForItsEndAndTheCloseUpsAreKeptByType()
+    {
+        var win = new CloseUpNormalEvent { closeUpType = GameEndCloseUpType.SuccessPlayerPose };
+        var second = new CloseUpNormalEvent { closeUpType = GameEndCloseUpType.SuccessPlayerPose };
+        GameRoutine routine = Scene(EnterMode.CROUCH_AT_BUNKER, setUp: r =>
+        {
+            r._EnterBattleAnimation = 5;
+            r.closeUpConfigs = new[] { win, second };
+        });
+        var cutSceneObject = new SceneObject("CutScene");
+        Animator animator = new SceneObject("Camera01").AddComponent<Animator>();
+        animator.Controller = AnimatorController.Parse(
+            "{\"clips\":[{\"name\":\"cut\",\"length\":2}],\"layers\":[{\"name\":\"Base\",\"states\":[{\"name\":\"AnimaionEvent\",\"clip\":\"cut\"}]}]}", "test cut-scene");
+        cutSceneObject.AddComponent<GameRoutineAnimation>().EventsAnimaoter = new[] { new EventAnimator { ID = 5, _animator = animator, IsCamera = false } };
+
+        world.Step(60);
+        Assert.Null(SceneObject.Find("Soldier"));
+        Assert.False(PVELevelManager.Instance!.IsBattleProcessing);
+
+        world.Step(75);
+        Assert.NotNull(SceneObject.Find("Soldier"));
+        Assert.True(PVELevelManager.Instance.IsBattleProcessing);
+        Assert.Same(Cover("Bunker0"), Brain().CurrentBunker);
+        Assert.Same(win, routine.closeUpTypes[GameEndCloseUpType.SuccessPlayerPose]);
+    }
 }
