@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
@@ -87,30 +88,19 @@ internal sealed class PlayBattle
     {
         for (int i = 0; i < MaxResultFrames && !host.HasQuit; i++)
         {
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null && ui.ShownWin is { } win)
-            {
-                watch.Print($"battle: won; awards {Awards(win.Awards)}, kill awards {KillAwards(win.KillAwards)}, score {win.Score}");
-                return;
-            }
-            if (ui != null && ui.ShownFailure != null)
-            {
-                watch.Print("battle: lost");
-                return;
-            }
             if (level.ResponseKind != ResponseType.Success)
             {
                 watch.Print($"battle: the settlement failed with code {level.ErrorCode} ({level.ResponseKind})");
                 return;
             }
-            if (level.ResponseData != null && ui == null)
+            if (level.ResponseData is JsonObject data)
             {
-                watch.Print("battle: settled; there is no battle UI to show the result");
+                watch.Print($"battle: settled; awards {Awards(data["awards"])}, kill awards {Awards(data["killAwards"])}, score {LevelScoreManager.TotalScore}");
                 return;
             }
             watch.Step(host);
         }
-        watch.Print($"battle: the settlement showed no result in {MaxResultFrames} frames");
+        watch.Print($"battle: the settlement did not answer in {MaxResultFrames} frames");
     }
 
     // At the cover position (the brain holds the cover from the start of the walk).
@@ -126,11 +116,15 @@ internal sealed class PlayBattle
         return found.Length > 0 ? found[0] : null;
     }
 
-    private static string Awards(List<SrvAward>? list) =>
-        list == null || list.Count == 0 ? "none" : string.Join(" ", list.Select(a => a.id.ToString(CultureInfo.InvariantCulture) + "x" + a.count.ToString(CultureInfo.InvariantCulture)));
-
-    private static string KillAwards(List<KillAward>? list) =>
-        list == null || list.Count == 0 ? "none" : string.Join(" ", list.Select(a => a.id.ToString(CultureInfo.InvariantCulture) + "=" + a.count.ToString(CultureInfo.InvariantCulture)));
+    // "id x count" per entry of an answer's award list.
+    private static string Awards(JsonNode? list)
+    {
+        if (list is not JsonArray items || items.Count == 0) return "none";
+        var parts = new List<string>();
+        foreach (JsonNode? item in items)
+            if (item is JsonObject o) parts.Add($"{o["id"]}x{o["count"]}");
+        return string.Join(" ", parts);
+    }
 
     private static string Text(Vector3 v) => string.Format(CultureInfo.InvariantCulture, "({0:0.##}, {1:0.##}, {2:0.##})", v.X, v.Y, v.Z);
 }

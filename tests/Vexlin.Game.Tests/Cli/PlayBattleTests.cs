@@ -37,7 +37,7 @@ public sealed class PlayBattleTests : IDisposable
         Assert.Contains("battle: \"Soldier\" reached \"Bunker0\"", text);
         Assert.Contains("battle: settlement request id=100001, win=1, time=", text);
         Assert.DoesNotContain("fid=", text);
-        Assert.Contains("battle: won; awards", text);
+        Assert.Contains("battle: settled; awards", text);
         Assert.Contains("progress: 1 stages won", text);
         Assert.True(text.IndexOf("reached \"Bunker0\"", StringComparison.Ordinal) < text.IndexOf("settlement request", StringComparison.Ordinal),
             "the battle ends only once the soldier is in cover");

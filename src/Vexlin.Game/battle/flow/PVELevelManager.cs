@@ -171,7 +171,7 @@ public sealed partial class PVELevelManager : Component
         _guardtime = stage != null ? stage.guardtime : 0f;
         IsBulletFlyTime = false;
         PVEUIManager? manager = PVEUIManager.Instance;
-        if (manager != null) manager.StartRoutine(manager.GameInit());
+        if (manager != null) manager.Init();
         VexSDKMgr.GetInstance().MyAnalytics.OnStageStart(GlobalMiscData.Instance._gameMode, SectionManager.Instance.CurLevelId);
     }
 

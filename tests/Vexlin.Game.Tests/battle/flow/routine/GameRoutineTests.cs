@@ -81,7 +81,6 @@ public sealed class GameRoutineTests : System.IDisposable
         // The routine's handlers beside the test world's own.
         Assert.Equal(2, PVEGameEvents.Instance.WinHandlerCount);
         Assert.Equal(2, PVEGameEvents.Instance.LoseHandlerCount);
-        Assert.Equal(1, PVEUIManager.Instance!.indicator!.taskLabelShows);
     }
 
     [Fact]
@@ -123,7 +122,7 @@ public sealed class GameRoutineTests : System.IDisposable
         world.Step();
         Animator animator = ActorManager.Instance.LocalPlayer!.GetComponentInChildren<Animator>()!;
         Assert.Equal("Base.Idle", animator.GetCurrentStateInfo(0).FullPath);
-        Assert.False(PVEUIManager.Instance!.SceneObject.ActiveSelf);
+        Assert.False(PVEUIManager.Instance!.canvas!.Enabled);
 
         int idle = (int)(animator.GetCurrentStateInfo(0).Length * 60f);
         Assert.True(idle > 10, "the idle pose lasts a while");
