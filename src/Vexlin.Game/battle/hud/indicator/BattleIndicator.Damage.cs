@@ -73,20 +73,22 @@ public sealed partial class BattleIndicator
     }
 }
 
-// Stand-in for the be-hit overlays: the overlay each attacker's skills ask for is recorded ("JetHit", "clawHit");
-// they are drawn once the player's be-hit show is wired in.
 public sealed partial class BattleIndicator
 {
-    public readonly System.Collections.Generic.List<string> beHitOverlays = new();
-
-    /// <summary>Walks the attacker's carried skills in order: jets and claws ask for their overlays; any other kind ends the walk.</summary>
+    /// <summary>Walks the attacker's carried skills in order: a jet plays the jet-hit overlay, a claw the claw overlay; any other kind ends the walk.</summary>
     public void OnPlayerBeHit(Pawn ac, ActionController player)
     {
         if (ac == null || ac.ConfigData == null) return;
         foreach (EquipSkill skill in ac.ConfigData.skills)
         {
-            if (skill.skillType == 5) beHitOverlays.Add("JetHit");
-            else if (skill.skillType == 4) beHitOverlays.Add("clawHit");
+            if (skill.skillType == 5)
+            {
+                if (playerBeHitShow != null) playerBeHitShow.JetHit();
+            }
+            else if (skill.skillType == 4)
+            {
+                if (playerBeHitShow != null) playerBeHitShow.clawHit();
+            }
             else break;
         }
     }

@@ -75,6 +75,7 @@ public sealed partial class BattleIndicator : Component
     public Text? WeaponName;
 
     public DamageFromIndicator? damageFromIndicator;
+    public PlayerBeHitShow? playerBeHitShow;
     public HealthIndicator? healthIndicator;
 
     private float _configuredIconTime = 1f;
@@ -132,6 +133,7 @@ public sealed partial class BattleIndicator : Component
     {
         SceneObject.SetActive(true);
         if (healthIndicator != null) healthIndicator.HideAll();
+        if (playerBeHitShow != null) playerBeHitShow.HideAll();
     }
 
     public void HideAll() => SceneObject.SetActive(false);

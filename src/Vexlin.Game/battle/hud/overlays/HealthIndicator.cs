@@ -62,6 +62,9 @@ public sealed class HealthIndicator : Component
             }
             beHit = true;
             Flash(damageDuration);
+            PVEUIManager? ui = PVEUIManager.Instance;
+            PlayerBeHitShow? overlays = ui != null && ui.indicator != null ? ui.indicator.playerBeHitShow : null;
+            if (overlays != null) overlays.clawHit();
         }
         else if (p > lowHealthPercent)
         {
