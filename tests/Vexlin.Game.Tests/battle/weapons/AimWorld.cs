@@ -15,9 +15,19 @@ namespace Vexlin.Game.Tests.Battle.Weapons;
 /// </summary>
 internal sealed class AimWorld
 {
-    public AimWorld(float realFov = 50f, float distanceFactor = 0f, float wind = 0f)
+    public AimWorld(float realFov = 50f, float distanceFactor = 0f, float wind = 0f, int openChapters = 1)
     {
-        Weapons = new WeaponWorld(realFov: realFov);
+        // Chapter c opens when the black-list stage its first stage (c * 100 + 100001) asks for is won.
+        var chapters = new List<(string, object?)[]>();
+        var won = new List<T_PlayerGveStage>();
+        for (int c = 2; c <= 3; c++)
+        {
+            chapters.Add(new[] { ("id", (object?)(c * 100 + 100001)), ("chapter_id", c), ("req_stage_level_id", 800000 + c) });
+            if (c <= openChapters) won.Add(new T_PlayerGveStage { stage_id = 800000 + c, count = 1 });
+        }
+        Weapons = new WeaponWorld(realFov: realFov, extraStages: chapters.ToArray());
+        StageManager.Instance.BlackList = won;
+        DesignRows.Put<Chapter>(new[] { ("id", (object?)1) }, new[] { ("id", (object?)2) }, new[] { ("id", (object?)3) });
         StageLevel level = SectionManager.Instance.stageLevel!;
         level.distance = distanceFactor;
         level.wind_direction = wind;
@@ -49,6 +59,7 @@ internal sealed class AimWorld
         Scope.Reticle = Child(scopeObject, "Reticle");
         Scope.Image1 = Child(scopeObject, "Image1").AddComponent<Image>();
         Scope.flush = Child(scopeObject, "flush").AddComponent<Image>();
+        Scope.flush.SceneObject.SetActive(false);
         Scope.Distance = Child(Child(scopeObject, "DistanceInfo"), "Distance").AddComponent<Text>();
         Scope.mImgDisChange = Child(scopeObject, "DisChange").AddComponent<Image>();
         SceneObject scale = Child(scopeObject, "KeDu");
@@ -85,6 +96,9 @@ internal sealed class AimWorld
         Gauge.ProcessImage.FillAmount = 1f;
         Gauge.Heart = Child(bottom, "Heart");
         ui.SetActive(true);
+        // The manager hides its crosshairs before they wake; the overlay sets itself up when first shown.
+        scopeObject.SetActive(true);
+        scopeObject.SetActive(false);
         UIDriver.EnsureEventSystem();
         Weapons.Brain._cameraController = Weapons.Camera;
     }

@@ -20,13 +20,15 @@ internal sealed class WeaponWorld
     public const int Shotgun = 101501;
     public const int BotRifle = 109101;
 
-    public WeaponWorld(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f)
+    public WeaponWorld(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f, (string, object?)[][]? extraStages = null)
     {
         BattleLayers.NameLayers();
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
-        DesignRows.Put<StageLevel>(new[] { ("id", (object?)Stage), ("fire", stageFire), ("real_fov", realFov), ("chapter_id", 1), ("guardtime", guardTime) });
+        var stages = new List<(string, object?)[]> { new[] { ("id", (object?)Stage), ("fire", stageFire), ("real_fov", realFov), ("chapter_id", 1), ("guardtime", guardTime) } };
+        if (extraStages != null) stages.AddRange(extraStages);
+        DesignRows.Put<StageLevel>(stages.ToArray());
         DesignRows.Put<WeaponInfo>(
             Row(Rifle, 1, clip: 30, fireSpeed: 0.1f, buts: 1),
             Row(Sniper, 2, clip: 5, fireSpeed: 1.5f, buts: 1, skewingX: 0.5f, skewingY: 2f, isbolt: 1),
