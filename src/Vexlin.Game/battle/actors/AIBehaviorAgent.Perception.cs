@@ -234,12 +234,13 @@ public partial class AIBehaviorAgent
         float ax = 0f, ay = 0f;
         if (state == AI_STATE.Detecting && IsSniperGun())
         {
-            bool seen = IsTargetInVision(Target, ref ax, ref ay, true);
+            // The vertical angle found stays 0 when the target is behind (the test then finds none).
+            IsTargetInVision(Target, ref ax, ref ay, true);
             _curDetectVal += _deltaDetectVal;
             if (_curDetectVal > 2.5f || _curDetectVal < -2.5f) _deltaDetectVal = -_deltaDetectVal;
             if (ani != null)
             {
-                ani.AngleVertical = seen ? ay : 0f;
+                ani.AngleVertical = ay;
                 ani.AngleHorizontal = _curDetectVal;
             }
         }

@@ -147,6 +147,30 @@ public sealed class PerceptionTests : HostedGameTest
         Assert.False(brain.GetEventTimer(HAIEventFlag.PlayerTrigerWarning)!.isWillTrigger(), "a dead bot perceives nothing");
     }
 
+    [Fact]
+    public void ADetectingSniperSweepsItsAimAndAFiringBotFollowsItsTarget()
+    {
+        var brain = Bot(null);
+        var ani = brain.SceneObject.AddComponent<AniAgent>();
+        brain.AniAgent = ani;
+        ActorsWorld.Arm(brain.AcOwner!)._type = WeaponType.Snipe;
+        var obj = new SceneObject("target");
+        Pawn target = obj.AddComponent<Pawn>();
+        obj.Transform.Position = new Vector3(3f, 4f, 10f);
+        brain.SetTargetOnlySetPawn(target);
+        brain.StateMech.SetNextState(AI_STATE.Detecting, false);
+        Host.RunFrames(10);
+        Assert.Equal(1f, ani.AngleHorizontal, 3);
+        Assert.InRange(ani.AngleVertical, 20f, 22f);
+        Host.RunFrames(40);
+        Assert.InRange(ani.AngleHorizontal, -2.6f, 2.6f);
+        Assert.True(ani.AngleHorizontal < 2f, "the sweep turned back at 2.5");
+
+        brain.StateMech.SetNextState(AI_STATE.Firing, false);
+        Host.Step();
+        Assert.InRange(ani.AngleHorizontal, 16f, 18f);
+    }
+
     [Theory]
     [InlineData(45f, true)]
     [InlineData(46f, false)]
