@@ -40,3 +40,26 @@ public sealed partial class PVEUIManager
         if (crosshairMng != null) crosshairMng.StopCoolDown();
     }
 }
+
+public sealed partial class PVEUIManager
+{
+    /// <summary>
+    /// Standing (or just stood up): the item crosshair of the sniper or of other weapons; otherwise, with a weapon in hand that
+    /// is no sniper gun, the default crosshair comes on; a sniper gun in hand changes nothing.
+    /// </summary>
+    public void ShowCrossHair()
+    {
+        ActionController? player = Vantor.ActorManager.Instance.LocalPlayer;
+        Vantor.AIAgent? brain = player != null ? player.AIAgent : null;
+        if (brain == null || crosshairMng == null) return;
+        PVEWeaponManager? weapons = brain.weaponManager;
+        if (brain.IsStand() || brain.IsStanded())
+        {
+            HWeapon? master = weapons != null ? weapons.MasterWeapon : null;
+            crosshairMng.ShowUseItemCrosshair(master != null && master.IsSnipeGun() ? CrosshairType.SnipeAim : CrosshairType.OtherAim);
+            return;
+        }
+        HWeapon? held = weapons != null ? weapons.CurrentWeapon() : null;
+        if (held == null || !held.IsSnipeGun()) crosshairMng.SetDefaultCrossfireEnable(true);
+    }
+}
