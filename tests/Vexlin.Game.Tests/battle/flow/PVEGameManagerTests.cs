@@ -143,14 +143,20 @@ public sealed class PVEGameManagerTests : System.IDisposable
     {
         CharSndEffect voice = world.Brain.SceneObject.AddComponent<CharSndEffect>();
         world.Brain._sndEffect = voice;
+        UIAudioManager.Instance.BeEnabled = true;
+        voice._headKill.Add(new AudioClip("head voice", 1f));
+        voice._comboKill.Add(new AudioClip("combo voice", 1f));
+        voice._headkillOne = new AudioClip("head confirmation", 0.5f);
+        voice._killOne = new AudioClip("kill confirmation", 0.5f);
         ActionController target = Victim();
         target.SceneObject.Tag = "unit_target";
 
         Kill(world.Brain, target);
+        Assert.Null(voice.Channel(1).Clip);
         Kill(world.Brain, Victim(head: true));
+        Assert.Equal("head confirmation", voice.Channel(1).Clip!.Name);
         Kill(world.Brain, Victim());
-
-        Assert.Equal((1, 1), (voice.headShotVoices, voice.comboVoices));
+        Assert.Equal("kill confirmation", voice.Channel(1).Clip!.Name);
     }
 
     [Fact]
