@@ -262,10 +262,12 @@ public sealed class AIPlayerTests : HostedGameTest
         world.Step();
         Assert.True(world.Plays("Base.Win"));
         CharSndEffect voice = world.Brain._sndEffect!;
+        UIAudioManager.Instance.BeEnabled = true;
+        voice._winYes = new AudioClip("yes", 1f);
         world.Step(50);
-        Assert.DoesNotContain("PlayWinYes", voice.requested);
+        Assert.Null(voice.Channel(0).Clip);
         world.Step(15);
-        Assert.Contains("PlayWinYes", voice.requested);
+        Assert.Equal("yes", voice.Channel(0).Clip?.Name);
         Assert.True(world.Brain._onPlayWin);
     }
 
