@@ -48,6 +48,7 @@ public sealed class PausePageTests : IDisposable
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
         hud = new HudWorld();
+        hud.UI.control!.bt_effect = HudWorld.Child(hud.Root, "BtEffect");
         level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         level.GameStart();
         Host.RunFrames(2);
@@ -72,7 +73,7 @@ public sealed class PausePageTests : IDisposable
         Assert.Equal(PausePage.PageName, PageManager.Instance.curPageName);
         Assert.Equal(ServiceWorld.Text("mp19"), page.StageInfo!.Text);
         Assert.True(page.BtnRestart!.ActiveSelf);
-        Assert.True(hud.UI.control!.btEffectHidden);
+        Assert.False(hud.UI.control!.bt_effect!.ActiveSelf);
     }
 
     [Theory]
@@ -94,7 +95,7 @@ public sealed class PausePageTests : IDisposable
         Assert.Equal(scale, Time.TimeScale);
         Assert.False(Opened(PausePage.PageName));
         Assert.Equal("BattleUI", PageManager.Instance.curPageName);
-        Assert.False(hud.UI.control!.btEffectHidden);
+        Assert.True(hud.UI.control!.bt_effect!.ActiveSelf);
         // The back key now pauses again instead of closing a hidden page.
         Assert.Null(PageManager.Instance.GetTopStackPopPage());
     }
