@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
 
@@ -79,9 +80,20 @@ internal sealed class PlayBattle
                 watch.Print($"battle: \"Soldier\" reached \"{coverName}\" at {Text(soldier.Transform.Position)}");
                 return;
             }
+            CloseBriefing();
             watch.Step(host);
         }
         watch.Print($"battle: \"Soldier\" did not reach \"{coverName}\" in {MaxArrivalFrames} frames; it stands at {Text(soldier.Transform.Position)}");
+    }
+
+    // The first wave's briefing stops the battle until it is closed; the autopilot closes it as a player would.
+    private void CloseBriefing()
+    {
+        SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
+        Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
+        if (close == null) return;
+        watch.Print("battle: briefing \"" + TaskShowPage.PageName + "\" shown and closed");
+        UIDriver.ClickDirect(close.SceneObject);
     }
 
     private void WaitForResult(GameHost host, PVELevelManager level)
