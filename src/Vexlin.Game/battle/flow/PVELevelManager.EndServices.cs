@@ -23,7 +23,12 @@ public sealed partial class PVELevelManager
     private void SendToEndService(Dictionary<string, string> request, bool isWin)
     {
         GlobalMiscData.GameMode mode = GlobalMiscData.Instance._gameMode;
-        if (!HasEndService(mode)) return;
+        if (!HasEndService(mode))
+        {
+            // Nothing settles this mode's battles: the outcome still shows, so the battle is never left without a way out.
+            TryShowResult(RequestFrom.CloseUp, isWin);
+            return;
+        }
         LastRequest = request;
         Action<int> fail = code => OnSettleFailed(code, ResponseType.LogicError, isWin);
         Action<int> sysFail = code => OnSettleFailed(code, ResponseType.SystemError, isWin);

@@ -104,7 +104,7 @@ public sealed class PVELevelManagerTests : System.IDisposable
     }
 
     [Fact]
-    public void ASecondEndAndAModeWithoutEndServiceSendNothing()
+    public void ASecondEndSendsNothingAndAModeWithoutEndServiceShowsTheOutcomeWithoutARequest()
     {
         Start();
         var level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
@@ -117,10 +117,13 @@ public sealed class PVELevelManagerTests : System.IDisposable
         EngineObject.Destroy(level.SceneObject);
         world.Step();
         GlobalMiscData.Instance._gameMode = GlobalMiscData.GameMode.Tutorial;
+        int shown = 0;
+        EventDispatcher.RegEvent(UIEventKeyDef.Data_Game_Fail, (_, _) => { shown++; return null; });
         var other = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         other.GameStart();
-        other.EndGame(true);
+        other.EndGame(false);
         Assert.Null(other.LastRequest);
+        Assert.Equal(1, shown); // the loss shows without a settlement
         Assert.True(world.Brain.god, "the battle stops anyway");
     }
 
