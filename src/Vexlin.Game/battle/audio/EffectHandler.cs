@@ -1,6 +1,7 @@
 namespace Vantor;
 
 /// <summary>A caller's hold on one playing effect: the effect id and the channel it plays on (-1 when silent).</summary>
+[System.Serializable]
 public sealed class EffectHandler
 {
     public enum EffectTypes
