@@ -62,6 +62,16 @@ public sealed partial class SceneObject
         return found.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type <typeparamref name="T"/> on
+    /// this object, without allocating.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var c in Components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
     /// <summary>The first <typeparamref name="T"/> on this object or a descendant (depth first), only on
     /// objects active in the hierarchy unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

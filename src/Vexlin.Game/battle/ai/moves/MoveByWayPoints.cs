@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.BehaviourTrees;
@@ -109,8 +110,12 @@ public class MoveByWayPoints : HCanInterruptAction
         if (point == null) return;
         WayPoint? wayPoint = point.GetComponent<WayPoint>();
         SceneObject? sender = _aiAgent != null ? _aiAgent.SceneObject : null;
-        foreach (WayPointTrigger trigger in point.GetComponents<WayPointTrigger>()) trigger.OnTrigger(wayPoint, sender);
+        // One list per task, reused: a patrol's arrivals allocate nothing.
+        point.GetComponents(triggers);
+        for (int i = 0; i < triggers.Count; i++) triggers[i].OnTrigger(wayPoint, sender);
     }
+
+    private readonly List<WayPointTrigger> triggers = new();
 
     private TreeStatus FinishRoute()
     {
