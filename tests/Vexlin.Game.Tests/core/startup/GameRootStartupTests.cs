@@ -84,7 +84,9 @@ public sealed class GameRootStartupTests
         Assert.InRange(TimeUtil.GetLocalTS() - player.create_time, 0, 60);
         Assert.Equal(1, Preferences.GetInt("StartCoutDR100001", 0));
         Assert.True(StandInJavaSide.SplashHidden, "a splash the activity still shows is hidden");
-        Assert.Equal(1f, Time.TimeScale);
+        // The first wave's briefing is open and holds the battle still until the player closes it.
+        Assert.Equal("TaskShowPage", PVEUIManager.Instance!.CurrentPage);
+        Assert.Equal(0f, Time.TimeScale);
         Assert.False(HudManager.Instance.WaitViewIsShow());
     }
 
