@@ -237,6 +237,13 @@ public partial class AIBehaviorAgent : AIAgent
         {
             StartDefaultTree();
         }
+        if (body != null && DamageDirections() is { } directions) directions.Add(body);
+    }
+
+    private DamageFromIndicator? DamageDirections()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        return ui != null && ui.indicator != null ? ui.indicator.damageFromIndicator : null;
     }
 
     /// <summary>The end of the born animation: the body becomes hittable, idles and starts group 0.</summary>
@@ -304,9 +311,12 @@ public partial class AIBehaviorAgent : AIAgent
     /// <summary>Stops the current tree (when the brain is disabled and when the battle ends).</summary>
     public void StopBT()
     {
-        if (_curBt == null) return;
-        _curBt.Enabled = false;
-        _curBt.DisableBehaviour(false);
+        if (_curBt != null)
+        {
+            _curBt.Enabled = false;
+            _curBt.DisableBehaviour(false);
+        }
+        if (AcOwner != null && DamageDirections() is { } directions) directions.HideAll(AcOwner);
     }
 
     /// <summary>Leaving a behaviour group: any move is cancelled and the attack positions released.</summary>
