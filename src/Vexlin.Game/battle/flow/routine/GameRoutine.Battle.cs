@@ -19,6 +19,8 @@ public sealed partial class GameRoutine
     {
         Time.TimeScale = 1f;
         TaskManager.Instance.Clear();
+        // Drops of a battle given up must not reach this battle's settlement.
+        DropDataManager.Instance.ClearDropIDs();
         Pawn.AlivedPawns.Clear();
         PVEGameManager.Instance.ClearBattleData();
         Init();

@@ -67,7 +67,10 @@ public sealed class GameRoutineTests : System.IDisposable
     public void TheSceneStartCreatesAndRegistersTheSoldierAndStartsTheBattle()
     {
         Scene(EnterMode.MOVE_BY_PATH);
+        DropDataManager.Instance.AddDropID(9001); // left by a battle that was given up
         world.Step();
+
+        Assert.Null(DropDataManager.Instance.GetAllBeKilledAiPkgId());
 
         SceneObject soldier = SceneObject.Find("Soldier")!;
         ActionController body = soldier.GetComponent<ActionController>()!;
