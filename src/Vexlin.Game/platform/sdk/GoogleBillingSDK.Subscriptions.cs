@@ -38,13 +38,7 @@ public sealed partial class GoogleBillingSDK
             return;
         }
         Recharge? row = FindByCode(DAO<Recharge>.GetAllInfos(nameof(Recharge)), message.ProductId, r => r.google_play);
-        if (row != null)
-        {
-            UmengManager analytics = VexSDKMgr.GetInstance().UmengManager;
-            analytics.BuySKU(message.ProductId, row.gold + row.diamond);
-            analytics.ConsumCoin();
-            analytics.MaxConsumCoin(message.ProductId, row.price_us);
-        }
+        if (row != null) CountRechargePayment(message.ProductId, row);
         PayingOrderId = purchase.orderId;
         try
         {

@@ -69,9 +69,8 @@ public sealed partial class GoogleBillingSDK : BillingSDK
             return;
         }
         judgeCallBacks[name] = callback;
-        using var util = new JavaClass(UtilClassName);
-        using JavaObject jo = util.GetStatic<JavaObject>("Instance");
-        jo.Call("GetSwitchState", name);
+        using JavaObject util = Util();
+        util.Call("GetSwitchState", name);
     }
 
     public override void JudgeCallBack(bool state, string name)
@@ -87,9 +86,8 @@ public sealed partial class GoogleBillingSDK : BillingSDK
 
     public override void GetRemoteBool(string key, Action<bool>? callback)
     {
-        using var util = new JavaClass(UtilClassName);
-        using JavaObject jo = util.GetStatic<JavaObject>("Instance");
-        bool answer = jo.Call<bool>("ActivitySwitch", key);
+        using JavaObject util = Util();
+        bool answer = util.Call<bool>("ActivitySwitch", key);
         callback?.Invoke(answer);
     }
 
@@ -231,9 +229,7 @@ public sealed partial class GoogleBillingSDK : BillingSDK
         float price;
         if (recharge != null)
         {
-            analytics.BuySKU(purchase.productId, recharge.gold + recharge.diamond);
-            analytics.ConsumCoin();
-            analytics.MaxConsumCoin(purchase.productId, recharge.price_us);
+            CountRechargePayment(purchase.productId, recharge);
             price = recharge.price_cn;
         }
         else
@@ -249,6 +245,15 @@ public sealed partial class GoogleBillingSDK : BillingSDK
         CloudSaveService.Instance.GetSaveDate();
         ReportOrderComplete(reOrderStr == "-1");
         HudManager.Instance.HideWaitViewFull();
+    }
+
+    // The analytics of a paid recharge product (a currency pack or a VIP card).
+    private static void CountRechargePayment(string code, Recharge row)
+    {
+        UmengManager analytics = VexSDKMgr.GetInstance().UmengManager;
+        analytics.BuySKU(code, row.gold + row.diamond);
+        analytics.ConsumCoin();
+        analytics.MaxConsumCoin(code, row.price_us);
     }
 
     private static bool TryFindProduct(string sku, out Recharge? recharge, out promotion? package)
