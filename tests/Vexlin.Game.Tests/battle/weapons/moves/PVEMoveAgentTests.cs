@@ -144,8 +144,18 @@ public sealed class PVEMoveAgentTests : HostedGameTest
         Assert.True(world.StepUntil(() => mover.CurMoveState == MoveState.MoveState_Moving, 200));
         world.Step();
         Assert.False(b.isJumping);
-        Assert.Equal(MoveState.MoveState_PostMoving, mover.CurMoveState);
-        Assert.False(world.Soldier.GetComponent<AutoPhysical>()!.isFlying);
+        AutoPhysical flight = world.Soldier.GetComponent<AutoPhysical>()!;
+        Assert.True(flight.isFlying);
+        Assert.Equal(AI_STATE.Jump, world.State);
+        float top = 0f;
+        Assert.True(world.StepUntil(() =>
+        {
+            top = System.MathF.Max(top, world.Soldier.Transform.Position.Y);
+            return mover.CurMoveState == MoveState.MoveState_PostMoving;
+        }, 120));
+        Assert.True(top > 0.15f, $"the soldier jumps in an arc, top {top}");
+        Assert.False(flight.isFlying);
+        Assert.Equal(new Vector3(4f, 0f, 0f), world.Soldier.Transform.Position);
         Assert.True(world.StepUntil(() => !mover.IsMoving(), 300));
         Assert.Equal(AI_STATE.Std, world.State);
     }
