@@ -11,6 +11,8 @@ public sealed class AnimationSystem : IFrameSystem
 {
     private static AnimationSystem _instance = new();
     private readonly List<Component> _tracked = new();
+    // The frame's walk goes over a copy: a tick may enable or disable animators (events, state behaviours).
+    private readonly List<Component> _walk = new();
     private GameHost? _host;
 
     static AnimationSystem() => EngineStatics.Register(nameof(AnimationSystem), Reset);
@@ -41,7 +43,9 @@ public sealed class AnimationSystem : IFrameSystem
     /// <summary>Advances every tracked animator and clip animation by this frame's time.</summary>
     public void Update()
     {
-        foreach (var c in _tracked.ToArray())
+        _walk.Clear();
+        _walk.AddRange(_tracked);
+        foreach (var c in _walk)
         {
             if (!EngineObject.IsAlive(c))
             {
@@ -58,5 +62,6 @@ public sealed class AnimationSystem : IFrameSystem
                 ObjectWorld.Report(e);
             }
         }
+        _walk.Clear();
     }
 }

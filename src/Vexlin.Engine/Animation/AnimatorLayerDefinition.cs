@@ -39,6 +39,14 @@ public sealed class AnimatorLayerDefinition
     public AnimatorStateDefinition? FindState(string name) => FindState(AnimatorHash.Of(name));
 
     /// <summary>The state matching <paramref name="hash"/> (full path first, then path, then name), or null.</summary>
-    public AnimatorStateDefinition? FindState(int hash) =>
-        _states.Find(s => s.FullPathHash == hash) ?? _states.Find(s => s.PathHash == hash) ?? _states.Find(s => s.ShortNameHash == hash);
+    public AnimatorStateDefinition? FindState(int hash)
+    {
+        foreach (var s in _states)
+            if (s.FullPathHash == hash) return s;
+        foreach (var s in _states)
+            if (s.PathHash == hash) return s;
+        foreach (var s in _states)
+            if (s.ShortNameHash == hash) return s;
+        return null;
+    }
 }

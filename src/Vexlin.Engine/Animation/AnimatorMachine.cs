@@ -117,8 +117,11 @@ internal sealed partial class AnimatorMachine
             return s == null ? null : (s, layer);
         }
         foreach (var l in _layers)
-            foreach (var s in l.Def.States)
-                if (s.FullPathHash == hash) return (s, l.Def.Index);
+        {
+            var states = l.Def.States;
+            for (int i = 0; i < states.Count; i++)
+                if (states[i].FullPathHash == hash) return (states[i], l.Def.Index);
+        }
         foreach (var l in _layers)
         {
             var s = l.Def.FindState(hash);

@@ -35,11 +35,11 @@ internal static class ObjectWorld
     /// Awake/OnEnable for what became active and OnDisable for what stopped (parents first).</summary>
     internal static void RefreshActive(SceneObject root)
     {
-        var tree = new List<SceneObject>();
+        var tree = ScratchLists<SceneObject>.Rent();
         root.CollectTree(tree);
         // The whole subtree changes state before any callback runs, so a parent's OnEnable already sees its
         // children as active (and a parent's OnDisable sees them as inactive).
-        var changed = new List<(SceneObject Object, bool Now)>();
+        var changed = ScratchLists<(SceneObject Object, bool Now)>.Rent();
         foreach (var o in tree)
         {
             if (o.IsDestroyed) continue;
@@ -48,10 +48,14 @@ internal static class ObjectWorld
             o.ActiveCached = now;
             changed.Add((o, now));
         }
+        ScratchLists<SceneObject>.Return(tree);
+        var components = ScratchLists<Component>.Rent();
         foreach (var (o, now) in changed)
         {
             if (o.IsDestroyed || o.ActiveCached != now) continue; // a callback flipped it again and handled it
-            foreach (var c in o.Components.ToArray())
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed || !ReferenceEquals(c.SceneObject, o)) continue;
                 if (now) ActivateComponent(c);
@@ -63,6 +67,8 @@ internal static class ObjectWorld
                 if (o.ActiveCached != now) break; // a callback flipped the object again; that refresh handled the rest
             }
         }
+        ScratchLists<Component>.Return(components);
+        ScratchLists<(SceneObject Object, bool Now)>.Return(changed);
     }
 
     /// <summary>Awake (first time) then OnEnable for a component whose object is active.</summary>
@@ -180,12 +186,15 @@ internal static class ObjectWorld
         foreach (var o in SceneObject.EnumerateLive())
         {
             if (activeOnly && !o.ActiveCached) continue;
-            foreach (var c in o.Components.ToArray())
+            var components = ScratchLists<Component>.Rent();
+            components.AddRange(o.Components);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed || c.LifecycleState == ComponentState.Created || (activeOnly && !c.IsActiveAndEnabled)) continue;
                 try { call(c); }
                 catch (Exception e) { Report(e); }
             }
+            ScratchLists<Component>.Return(components);
         }
     }
 
@@ -212,8 +221,9 @@ internal static class ObjectWorld
         for (int pass = 0; pendingDestroy.Count > 0 && pass < 100; pass++)
         {
             var batch = pendingDestroy;
-            pendingDestroy = new();
+            pendingDestroy = ScratchLists<EngineObject>.Rent();
             foreach (var o in batch) DestroyNow(o);
+            ScratchLists<EngineObject>.Return(batch);
         }
     }
 
@@ -232,13 +242,20 @@ internal static class ObjectWorld
     private static void DestroyTree(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var tree = new List<SceneObject>();
+        var tree = ScratchLists<SceneObject>.Rent();
         root.CollectTree(tree);
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray()) DisableComponent(c);
+        var components = ScratchLists<Component>.Rent();
         foreach (var o in tree)
         {
-            foreach (var c in o.Components.ToArray())
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (var c in components) DisableComponent(c);
+        }
+        foreach (var o in tree)
+        {
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed) continue;
                 EndComponent(c);
@@ -246,6 +263,8 @@ internal static class ObjectWorld
             o.IsDestroyed = true;
             o.ActiveCached = false;
         }
+        ScratchLists<Component>.Return(components);
+        ScratchLists<SceneObject>.Return(tree);
         root.Transform.Detach();
     }
 

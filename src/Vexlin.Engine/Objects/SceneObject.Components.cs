@@ -76,12 +76,14 @@ public sealed partial class SceneObject
     /// objects active in the hierarchy unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        var tree = new List<SceneObject>();
-        CollectTree(tree);
-        foreach (var o in tree)
+        if (includeInactive || ActiveCached)
         {
-            if (!includeInactive && !o.ActiveCached) continue;
-            var c = o.GetComponent<T>();
+            var c = GetComponent<T>();
+            if (c is not null) return c;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var c = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (c is not null) return c;
         }
         return null;
@@ -91,12 +93,29 @@ public sealed partial class SceneObject
     /// objects active in the hierarchy unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var tree = new List<SceneObject>();
-        CollectTree(tree);
-        var found = new List<T>();
-        foreach (var o in tree)
-            if (includeInactive || o.ActiveCached) found.AddRange(o.GetComponents<T>());
-        return found.ToArray();
+        var found = ScratchLists<T>.Rent();
+        AddComponentsInTree(includeInactive, found);
+        var array = found.ToArray();
+        ScratchLists<T>.Return(found);
+        return array;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every <typeparamref name="T"/> on this object and
+    /// its descendants (depth first), only on objects active in the hierarchy unless <paramref name="includeInactive"/>,
+    /// without allocating.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AddComponentsInTree(includeInactive, results);
+    }
+
+    private void AddComponentsInTree<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (includeInactive || ActiveCached)
+            foreach (var c in Components)
+                if (c is T t && !c.IsDestroyed) results.Add(t);
+        foreach (var child in Transform.Children) child.SceneObject.AddComponentsInTree(includeInactive, results);
     }
 
     /// <summary>The first <typeparamref name="T"/> on this object or its parents (nearest first), only on

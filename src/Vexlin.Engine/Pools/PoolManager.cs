@@ -66,6 +66,9 @@ public static class PoolManager
 
     private static void Prune()
     {
+        bool dead = false;
+        foreach (var pool in PoolsByName.Values) dead |= pool == null;
+        if (!dead) return;
         foreach (var (name, pool) in PoolsByName.ToArray())
             if (pool == null) PoolsByName.Remove(name);
     }

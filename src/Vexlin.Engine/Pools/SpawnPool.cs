@@ -16,6 +16,11 @@ public sealed class SpawnPool : Component
 {
     private readonly List<PrefabPool> prefabPools = new();
     private readonly Dictionary<string, SceneObject> prefabs = new(StringComparer.Ordinal);
+    // Delayed returns in the order asked; one routine on the pool's object serves them all while any is due.
+    private readonly List<DelayedReturn> delayed = new();
+    private Routine? delayedReturns;
+
+    private readonly record struct DelayedReturn(SceneObject Instance, double Due, int AskedInFrame, Transform? Parent);
 
     /// <summary>The pool's name in <see cref="PoolManager"/>.</summary>
     public string PoolName { get; internal set; } = "";
@@ -121,13 +126,22 @@ public sealed class SpawnPool : Component
             instance = Make(pool, position, rotation, under);
         }
         pool.spawned.Add(instance);
-        foreach (var handler in instance.GetComponentsInChildren<Component>(true).OfType<IPoolHandler>()) handler.OnSpawned(this);
+        var handlers = ScratchLists<IPoolHandler>.Rent();
+        instance.GetComponentsInChildren(true, handlers);
+        foreach (var handler in handlers) handler.OnSpawned(this);
+        ScratchLists<IPoolHandler>.Return(handlers);
         Spawned?.Invoke(instance);
         return instance;
     }
 
     /// <summary>True while <paramref name="instance"/> is handed out by this pool.</summary>
-    public bool IsSpawned(SceneObject instance) => instance != null && prefabPools.Any(p => p.spawned.Contains(instance));
+    public bool IsSpawned(SceneObject instance)
+    {
+        if (instance == null) return false;
+        foreach (var pool in prefabPools)
+            if (pool.spawned.Contains(instance)) return true;
+        return false;
+    }
 
     /// <summary>Takes <paramref name="instance"/> back at once; an object this pool did not hand out is left alone (with a warning).</summary>
     public void Despawn(SceneObject instance) => Despawn(instance, (Transform?)null);
@@ -153,7 +167,20 @@ public sealed class SpawnPool : Component
     public void Despawn(SceneObject instance, float seconds, Transform? parent)
     {
         if (instance == null) return;
-        StartRoutine(DespawnLater(instance, seconds, parent));
+        if (seconds <= 0f)
+        {
+            StartRoutine(DespawnLater(instance, seconds, parent));
+            return;
+        }
+        if (delayedReturns == null || !delayedReturns.IsRunning)
+        {
+            // Returns left from a routine stopped with the pool's object never happen, as their routines would not.
+            delayed.Clear();
+            delayed.Add(new DelayedReturn(instance, Time.GameSeconds + seconds, Time.FrameCount, parent));
+            delayedReturns = StartRoutine(ReturnWhenDue());
+            return;
+        }
+        delayed.Add(new DelayedReturn(instance, Time.GameSeconds + seconds, Time.FrameCount, parent));
     }
 
     /// <summary>Takes back every instance handed out.</summary>
@@ -168,6 +195,26 @@ public sealed class SpawnPool : Component
 
     protected internal override void OnDestroy() => PoolManager.Forget(this);
 
+    // Each return happens in the same frame a routine waiting its seconds would resume in.
+    private IEnumerator ReturnWhenDue()
+    {
+        while (delayed.Count > 0)
+        {
+            yield return null;
+            for (int i = 0; i < delayed.Count;)
+            {
+                DelayedReturn due = delayed[i];
+                if (Time.FrameCount <= due.AskedInFrame || Time.GameSeconds < due.Due - 1e-7)
+                {
+                    i++;
+                    continue;
+                }
+                delayed.RemoveAt(i);
+                if (due.Instance != null && IsSpawned(due.Instance)) Despawn(due.Instance, due.Parent);
+            }
+        }
+    }
+
     private IEnumerator DespawnLater(SceneObject instance, float seconds, Transform? parent)
     {
         if (seconds > 0f) yield return new WaitSeconds(seconds);
@@ -177,7 +224,10 @@ public sealed class SpawnPool : Component
     private void DespawnNow(PrefabPool pool, SceneObject instance, Transform? parent)
     {
         pool.spawned.Remove(instance);
-        foreach (var handler in instance.GetComponentsInChildren<Component>(true).OfType<IPoolHandler>()) handler.OnDespawned(this);
+        var handlers = ScratchLists<IPoolHandler>.Rent();
+        instance.GetComponentsInChildren(true, handlers);
+        foreach (var handler in handlers) handler.OnDespawned(this);
+        ScratchLists<IPoolHandler>.Return(handlers);
         instance.SetActive(false);
         instance.Transform.SetParent(parent != null ? parent : Transform, true);
         pool.despawned.Add(instance);

@@ -3,19 +3,37 @@ namespace Vexlin.Engine;
 public sealed partial class ParticleSystem
 {
     /// <summary>Starts (or resumes after a pause) the system; a stopped system starts again from time 0.</summary>
-    public void Play(bool withChildren = true) => ForEach(withChildren, ps => ps.PlayOne());
+    public void Play(bool withChildren = true)
+    {
+        var systems = Systems(withChildren);
+        foreach (var ps in systems) ps.PlayOne();
+        ScratchLists<ParticleSystem>.Return(systems);
+    }
 
     /// <summary>Ends emission; with <paramref name="clear"/> the particles vanish too.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, ps => ps.StopOne(clear));
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        var systems = Systems(withChildren);
+        foreach (var ps in systems) ps.StopOne(clear);
+        ScratchLists<ParticleSystem>.Return(systems);
+    }
 
     /// <summary>Freezes the system where it is.</summary>
-    public void Pause(bool withChildren = true) => ForEach(withChildren, ps =>
+    public void Pause(bool withChildren = true)
     {
-        if (ps.state == State.Playing) ps.state = State.Paused;
-    });
+        var systems = Systems(withChildren);
+        foreach (var ps in systems)
+            if (ps.state == State.Playing) ps.state = State.Paused;
+        ScratchLists<ParticleSystem>.Return(systems);
+    }
 
     /// <summary>Removes every particle alive now.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, ps => ps.ClearOne());
+    public void Clear(bool withChildren = true)
+    {
+        var systems = Systems(withChildren);
+        foreach (var ps in systems) ps.ClearOne();
+        ScratchLists<ParticleSystem>.Return(systems);
+    }
 
     /// <summary>Starts over from time 0 and plays.</summary>
     public void Restart(bool withChildren = true)
@@ -38,13 +56,17 @@ public sealed partial class ParticleSystem
     /// <paramref name="restart"/> it first goes back to time 0 and clears. The system is left paused
     /// (call <see cref="Play(bool)"/> to let it run on).
     /// </summary>
-    public void Simulate(float seconds, bool withChildren = true, bool restart = true, bool fixedTimeStep = true) =>
-        ForEach(withChildren, ps =>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true, bool fixedTimeStep = true)
+    {
+        var systems = Systems(withChildren);
+        foreach (var ps in systems)
         {
             if (restart) ps.Begin();
             ps.state = State.Paused;
             ps.Advance(MathF.Max(0f, seconds));
-        });
+        }
+        ScratchLists<ParticleSystem>.Return(systems);
+    }
 
     private void PlayOne()
     {
@@ -84,14 +106,13 @@ public sealed partial class ParticleSystem
         if (state == State.Playing && !loop && time >= emissionEnd + startLifetime && ParticleCount == 0) state = State.Stopped;
     }
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    // This system alone or with those below it, in a borrowed list the caller gives back.
+    private List<ParticleSystem> Systems(bool withChildren)
     {
-        if (!withChildren)
-        {
-            action(this);
-            return;
-        }
-        foreach (ParticleSystem ps in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) action(ps);
+        var systems = ScratchLists<ParticleSystem>.Rent();
+        if (withChildren) SceneObject.GetComponentsInChildren(includeInactive: true, systems);
+        else systems.Add(this);
+        return systems;
     }
 
     /// <inheritdoc />

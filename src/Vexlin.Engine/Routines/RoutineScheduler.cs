@@ -67,7 +67,10 @@ internal static class RoutineScheduler
     internal static void StopAll(Component host)
     {
         if (host.Routines is null || host.Routines.Count == 0) return;
-        foreach (var r in host.Routines.ToArray()) r.Stop();
+        var routines = ScratchLists<Routine>.Rent();
+        routines.AddRange(host.Routines);
+        foreach (var r in routines) r.Stop();
+        ScratchLists<Routine>.Return(routines);
         host.Routines.Clear();
     }
 

@@ -152,6 +152,13 @@ public sealed class ComponentTests : HostedTest
         Assert.Same(onRoot, root.GetComponentInChildren<Recorder>());
         Assert.Equal(new[] { onRoot }, root.GetComponentsInChildren<Recorder>());
         Assert.Equal(new[] { onRoot, onLeaf }, root.GetComponentsInChildren<Recorder>(includeInactive: true));
+        var filled = new List<Recorder> { onLeaf };
+        root.GetComponentsInChildren(false, filled);
+        Assert.Equal(new[] { onRoot }, filled); // cleared first
+        root.GetComponentsInChildren(true, filled);
+        Assert.Equal(new[] { onRoot, onLeaf }, filled);
+        Assert.Null(mid.GetComponentInChildren<Recorder>());
+        Assert.Same(onLeaf, mid.GetComponentInChildren<Recorder>(includeInactive: true));
         Assert.Same(onRoot, leaf.GetComponentInParent<Recorder>()); // the inactive leaf itself is skipped
         Assert.Same(onLeaf, leaf.GetComponentInParent<Recorder>(includeInactive: true));
         Assert.Null(mid.GetComponent<Recorder>());

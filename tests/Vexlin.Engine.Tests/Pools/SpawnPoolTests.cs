@@ -66,6 +66,54 @@ public sealed class SpawnPoolTests : HostedTest
         Assert.Equal(new[] { instance }, despawned);
     }
 
+    private sealed class Waiter : Component
+    {
+        public readonly List<(string, int)> Resumed = new();
+
+        public System.Collections.IEnumerator Wait(string name, float seconds)
+        {
+            yield return new WaitSeconds(seconds);
+            Resumed.Add((name, Time.FrameCount));
+        }
+    }
+
+    [Fact]
+    public void DelayedReturnsAskedAtDifferentTimesEachHappenInTheFrameARoutineWaitingAsLongResumes()
+    {
+        var pool = PoolManager.Create("_Effect");
+        var clock = new SceneObject("Clock").AddComponent<Waiter>();
+        var late = pool.Spawn(template)!;
+        var early = pool.Spawn(template)!;
+        var returned = new List<(string, int)>();
+        pool.Despawned += o => returned.Add((ReferenceEquals(o, late) ? "late" : "early", Time.FrameCount));
+
+        pool.Despawn(late, 1f);
+        clock.StartRoutine(clock.Wait("late", 1f));
+        Host.RunSeconds(0.25f);
+        pool.Despawn(early, 0.5f);
+        clock.StartRoutine(clock.Wait("early", 0.5f));
+        Host.RunSeconds(1f);
+
+        Assert.Equal(clock.Resumed, returned);
+        Assert.Equal(new[] { "early", "late" }, returned.Select(r => r.Item1));
+    }
+
+    [Fact]
+    public void ReturnsPendingWhenThePoolsObjectWentInactiveNeverHappenAndLaterOnesStillDo()
+    {
+        var pool = PoolManager.Create("_Effect");
+        var dropped = pool.Spawn(template)!;
+        var kept = pool.Spawn(template)!;
+
+        pool.Despawn(dropped, 0.5f);
+        pool.SceneObject.SetActive(false);
+        pool.SceneObject.SetActive(true);
+        pool.Despawn(kept, 0.5f);
+        Host.RunSeconds(1f);
+
+        Assert.Equal((true, false), (pool.IsSpawned(dropped), pool.IsSpawned(kept)));
+    }
+
     [Fact]
     public void DespawnAllGivesBackEveryInstanceAndForeignObjectsAreLeftAlone()
     {

@@ -55,6 +55,9 @@ public static class EventDispatcher
         }
     }
 
+    /// <summary>True when the name has handlers: a sender on a frame path checks it before it builds its options.</summary>
+    public static bool HasListeners(string eventName) => _eventDic.TryGetValue(eventName, out var chain) && chain != null;
+
     private static void RegCallBackEvent(string eventName, OnEventCallBack eventInst, bool replaceCallBack)
     {
         _eventCallBackDic.TryGetValue(eventName, out var chain);

@@ -7,20 +7,29 @@ namespace Vexlin;
 
 /// <summary>
 /// The game's logging front. Messages are switched off in this build: only caught errors handed to
-/// <see cref="LogException"/> reach the engine's error log.
+/// <see cref="LogException"/> reach the engine's error log. The message calls are compiled only with the
+/// symbol <c>VEXLIN_GAME_LOG</c>, so the texts the game code builds for them cost nothing in a battle frame.
 /// </summary>
 public static class Debug
 {
+    private const string MessagesSymbol = "VEXLIN_GAME_LOG";
+
+    [System.Diagnostics.Conditional(MessagesSymbol)]
     public static void Log(object? message) { }
 
+    [System.Diagnostics.Conditional(MessagesSymbol)]
     public static void Log(object? message, object? context) { }
 
+    [System.Diagnostics.Conditional(MessagesSymbol)]
     public static void LogWarning(object? message) { }
 
+    [System.Diagnostics.Conditional(MessagesSymbol)]
     public static void LogWarning(object? message, object? context) { }
 
+    [System.Diagnostics.Conditional(MessagesSymbol)]
     public static void LogError(object? message) { }
 
+    [System.Diagnostics.Conditional(MessagesSymbol)]
     public static void LogError(object? message, object? context) { }
 
     public static void Assert(bool condition) { }

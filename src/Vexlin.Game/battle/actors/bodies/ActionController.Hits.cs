@@ -54,7 +54,7 @@ public partial class ActionController
                 brain.OnHit(targ, (int)damage, hitPoint, hitDir, type, hitPart, isCrit, 0, 0f, false);
             }
             MarkHit(brain);
-            EventDispatcher.SendEvent(UIEventKeyDef.AI_OnHit, brain.SceneObject.Name);
+            if (EventDispatcher.HasListeners(UIEventKeyDef.AI_OnHit)) EventDispatcher.SendEvent(UIEventKeyDef.AI_OnHit, brain.SceneObject.Name);
         }
     }
 
