@@ -16,6 +16,7 @@ public abstract class Renderer : Component
     [Serialized] private int lightmapIndex = -1;
     [Serialized] private Vector4 lightmapScaleOffset = new(1f, 1f, 0f, 0f);
     [Serialized] private bool isPartOfStaticBatch;
+    [Serialized] private int sortingOrder;
     private bool ownCopies;
 
     /// <summary>True while enabled and its object is active: what a drawing engine would show.</summary>
@@ -84,6 +85,13 @@ public abstract class Renderer : Component
     {
         get => isPartOfStaticBatch;
         set => isPartOfStaticBatch = value;
+    }
+
+    /// <summary>Draw order within the renderer's sorting layer (higher is drawn later, over lower ones; kept, not used).</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
     }
 
     /// <summary>World bounds: the object's position and scale (there is no mesh to measure).</summary>

@@ -15,6 +15,7 @@ internal static class RenderingComponentTypes
         ComponentTypes.Register<SkinnedMeshRenderer>();
         ComponentTypes.Register<LineRenderer>();
         ComponentTypes.Register<ParticleSystem>();
+        ComponentTypes.Register<ParticleSystemRenderer>();
         ComponentTypes.Register<LensFlare>();
         ComponentTypes.Register<Projector>();
         ComponentTypes.Register<Light>();

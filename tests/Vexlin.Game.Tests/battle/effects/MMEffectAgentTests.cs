@@ -55,6 +55,19 @@ public sealed class MMEffectAgentTests : HostedGameTest
         return n;
     }
 
+    [Theory]
+    [InlineData(MMEffect.WhenPlayType.START, 0)]
+    [InlineData(MMEffect.WhenPlayType.EVENT, 1)]
+    [InlineData(MMEffect.WhenPlayType.END, 2)]
+    public void APhasePlaysOnlyTheEffectsOfThatMoment(MMEffect.WhenPlayType when, int played)
+    {
+        MMEffect[] attack = agent.MMEffectStatuses[0].MMEffects;
+        agent.PlayWithWhen("attack", when);
+
+        for (int i = 0; i < attack.Length; i++) Assert.Equal(i == played, attack[i].handler.InstanceId >= 0);
+        Assert.Equal(1, Playing());
+    }
+
     [Fact]
     public void EachPhasePlaysItsOwnEffectsAndPlayPlaysThemAll()
     {
