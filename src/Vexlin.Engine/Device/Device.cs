@@ -59,6 +59,9 @@ public static class Device
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the graphics device runs cameras' image passes (default true; tests turn it off).</summary>
+    public static bool SupportsImageEffects { get; set; }
+
     /// <summary>The folder the game may write and keep across runs.</summary>
     public static string PersistentDataPath
     {
@@ -115,6 +118,7 @@ public static class Device
         DeviceType = DeviceType.Handheld;
         Orientation = ScreenOrientation.LandscapeLeft;
         QuitRequested = false;
+        SupportsImageEffects = true;
         persistentPath = builtinPath = tempPath = dataPath = null;
     }
 }

@@ -31,6 +31,8 @@ public sealed partial class NavMeshAgent : Component
     [Serialized] private bool autoTraverseOffMeshLink = true;
     [Serialized] private bool updatePosition = true;
     [Serialized] private bool updateRotation = true;
+    [Serialized] private bool autoRepath = true;
+    [Serialized] private int areaMask = ~0;
 
     private readonly NavMeshPath path = new();
     private bool hasPath;
@@ -75,6 +77,12 @@ public sealed partial class NavMeshAgent : Component
 
     /// <summary>Turn the scene object towards the direction of travel.</summary>
     public bool UpdateRotation { get => updateRotation; set => updateRotation = value; }
+
+    /// <summary>Whether the agent asks for a new path by itself when its path becomes invalid (kept; the mesh does not change under a path).</summary>
+    public bool AutoRepath { get => autoRepath; set => autoRepath = value; }
+
+    /// <summary>The mesh areas the agent may walk, one bit per area (kept; the mesh has one area, bit 0).</summary>
+    public int AreaMask { get => areaMask; set => areaMask = value; }
 
     /// <summary>True while a destination was given and its path is not planned yet.</summary>
     public bool PathPending => pathPending;

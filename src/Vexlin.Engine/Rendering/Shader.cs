@@ -10,6 +10,7 @@ namespace Vexlin.Engine;
 public sealed class Shader : Asset
 {
     private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
+    private bool isSupported = true;
     private readonly HashSet<string> properties = new(StringComparer.Ordinal);
 
     static Shader() => EngineStatics.Register(nameof(Shader), Known.Clear);
@@ -36,6 +37,13 @@ public sealed class Shader : Asset
         Shader shader = Find(name)!;
         foreach (string p in propertyNames) shader.properties.Add(p);
         return shader;
+    }
+
+    /// <summary>Whether the device can run the shader (default true; tests mark a shader unsupported).</summary>
+    public bool IsSupported
+    {
+        get => isSupported;
+        set => isSupported = value;
     }
 
     /// <summary>True when the shader declares <paramref name="propertyName"/>.</summary>

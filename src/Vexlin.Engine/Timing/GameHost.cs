@@ -6,7 +6,7 @@ namespace Vexlin.Engine;
 /// Drives the game frame by frame on a virtual clock; nothing waits on the wall clock. One frame:
 /// time advances and fed input applies, messages of the Java side and outcomes of worker tasks are delivered, <see cref="FrameStarted"/>, physics steps (FixedUpdate, systems'
 /// PhysicsStep, routines waiting for a physics step), Start of new components, Update, systems' Update,
-/// routines resumed, delayed calls, LateUpdate, systems' LateUpdate, end-of-frame routines, destroys
+/// routines resumed, delayed calls, LateUpdate, systems' LateUpdate, cameras' image passes, end-of-frame routines, destroys
 /// and scene switches, <see cref="FrameEnded"/>. A key's down/up state lasts until the next frame begins. There is one current host at a time.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -221,6 +221,7 @@ public sealed class GameHost : IDisposable
             try { system.LateUpdate(); }
             catch (Exception e) { ObjectWorld.Report(e); }
         }
+        Camera.RenderFrame();
         RoutineScheduler.ResumeEndOfFrame();
         ObjectWorld.RunDestroys();
         Scenes.RunPendingLoad();
