@@ -19,6 +19,7 @@ public sealed class Material : Asset
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> matrices = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> offsets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> scales = new(StringComparer.Ordinal);
@@ -80,7 +81,7 @@ public sealed class Material : Asset
 
     /// <summary>True when the material holds a value for <paramref name="name"/> or its shader declares it.</summary>
     public bool HasProperty(string name) =>
-        floats.ContainsKey(name) || colors.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name)
+        floats.ContainsKey(name) || colors.ContainsKey(name) || vectors.ContainsKey(name) || matrices.ContainsKey(name) || textures.ContainsKey(name)
         || offsets.ContainsKey(name) || scales.ContainsKey(name) || (Shader?.Declares(name) ?? false);
 
     /// <summary>Sets a float value.</summary>
@@ -106,6 +107,12 @@ public sealed class Material : Asset
 
     /// <summary>A four-number value (zero when unset).</summary>
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out Vector4 v) ? v : Vector4.Zero;
+
+    /// <summary>Sets a four-by-four matrix value.</summary>
+    public void SetMatrix(string name, Matrix4x4 value) => matrices[Check(name)] = value;
+
+    /// <summary>A matrix value (identity when unset).</summary>
+    public Matrix4x4 GetMatrix(string name) => matrices.TryGetValue(name, out Matrix4x4 v) ? v : Matrix4x4.Identity;
 
     /// <summary>Sets (or with null clears) a texture.</summary>
     public void SetTexture(string name, Texture? value) => textures[Check(name)] = value;
@@ -141,6 +148,7 @@ public sealed class Material : Asset
         Copy(other.floats, floats);
         Copy(other.colors, colors);
         Copy(other.vectors, vectors);
+        Copy(other.matrices, matrices);
         Copy(other.textures, textures);
         Copy(other.offsets, offsets);
         Copy(other.scales, scales);
