@@ -167,4 +167,33 @@ public sealed class BulletFlyEffectTests : HostedGameTest
         Assert.Equal(0.2f, Time.TimeScale);
         Assert.Equal(1, continued);
     }
+
+    [Fact]
+    public void TheAnimatedCameraTemplatesFlightAnimationSlowsTheWorldRunsTheWinAndEndsOnItsLastView()
+    {
+        var made = EngineObject.Instantiate(Resources.Load<SceneObject>("ABPath/Prefabs/Effect/Weapon/BulletCameraAnimation")!);
+        var fly = made.GetComponent<BulletFlyEffect_Animation>()!;
+
+        Fly(fly, 120f);
+        Host.RunFrames(150); // 2.5 s of real time: the animation ran on while the world stood still
+        Assert.Equal((0.2f, 0), (Time.TimeScale, continued));
+        Host.RunFrames(40);
+
+        Assert.Equal(1, continued);
+        Assert.Equal(120f, made.Transform.Position.Z);
+        Assert.Equal((false, true), (fly.BulletFlyAnimationStart!.SceneObject.ActiveSelf, fly.BulletFlyAnimationEnd!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheSpeedCurveCameraTemplateArrivesAndShowsItsHitEffect()
+    {
+        var made = EngineObject.Instantiate(Resources.Load<SceneObject>("ABPath/Prefabs/Effect/Weapon/BulletCameraMove")!);
+        var fly = made.GetComponent<BulletFlyEffect_CameraMove>()!;
+
+        Fly(fly, 50f);
+        Host.RunFrames(600);
+
+        Assert.Equal((false, 1), (fly.isMove, continued));
+        Assert.Equal((true, false), (fly.Effect!.ActiveSelf, fly.BulletGameObj!.ActiveSelf));
+    }
 }

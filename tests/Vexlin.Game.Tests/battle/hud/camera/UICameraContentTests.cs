@@ -1,6 +1,7 @@
 using System.IO;
 using System.Numerics;
 using Vexlin.Engine;
+using Vexlin.Engine.Animation;
 using Vexlin.Engine.UI;
 
 namespace Vexlin.Game.Tests.Battle.Hud;
@@ -40,5 +41,22 @@ public sealed class UICameraContentTests : HostedGameTest
         Vector3 expected = cameras.Core.WorldToScreenPoint(target);
         Assert.Equal(expected.X, shown.X, 1);
         Assert.Equal(expected.Y, shown.Y, 1);
+    }
+
+    [Fact]
+    public void TheSoldiersCameraPlaysItsRageAnimationAndStopsItsAnimatorAgain()
+    {
+        SceneObject soldier = EngineObject.Instantiate(Resources.Load<SceneObject>("Characters/Prefabs/Soldier_PVE")!);
+        PVECameraController cameras = soldier.Transform.Find("Camera")!.SceneObject.GetComponent<PVECameraController>()!;
+        Animator animator = cameras.GetComponent<Animator>()!;
+        Assert.False(animator.Enabled);
+
+        cameras.ShowBtEffect();
+        Host.RunFrames(12);
+        Assert.True(animator.Enabled);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("CameraBt"));
+        Host.RunSeconds(1.3f);
+
+        Assert.False(animator.Enabled);
     }
 }

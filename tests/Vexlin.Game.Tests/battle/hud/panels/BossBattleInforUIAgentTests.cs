@@ -12,40 +12,19 @@ public sealed class BossBattleInforUIAgentTests : HostedGameTest
     private readonly BossBattleInforUIAgent agent;
     private readonly BossPanel panel;
 
-    /// <summary>A boss with the information bar made from a panel template with ten shield segments.</summary>
+    /// <summary>A boss with the information bar made from the shipped boss panel, whose shield has ten segments.</summary>
     public BossBattleInforUIAgentTests()
     {
         HudWorld hud = new();
-        var template = new SceneObject("BossPanel");
-        template.SetActive(false);
-        template.AddComponent<BossPanel>();
-        SceneObject ground = HudWorld.Child(template, "BreakGround");
-        for (int i = 0; i < 10; i++) Segment(ground, "Break" + i);
-        HudWorld.Child(template, "BreakShieldLight");
-        HudWorld.Child(template, "Loricae");
-        SceneObject time = HudWorld.Child(template, "BreakTimeText");
-        time.AddComponent<Text>();
         var boss = new SceneObject("Boss").AddComponent<ActionController>();
         boss.InitWithData(new ActorData { hp = 100 });
         agent = boss.SceneObject.AddComponent<BossBattleInforUIAgent>();
-        template.SetActive(true);
-        agent.panelPrefab = template;
+        agent.panelPrefab = Resources.Load<SceneObject>("ABPath/Prefabs/Pve/BossPanel");
         agent.CanvasTransfrom = hud.UI.Transform;
         agent.Init(boss);
         panel = agent.bosspanl!;
-        panel.BreakGround = agent.a;
-        panel.BreakShieldLight = panel.Transform.Find("BreakShieldLight")!.SceneObject;
-        panel.Loricae = panel.Transform.Find("Loricae")!.SceneObject;
-        panel.BreakTimeText = panel.Transform.Find("BreakTimeText")!.SceneObject.GetComponent<Text>();
-    }
-
-    private static void Segment(SceneObject parent, string name)
-    {
-        SceneObject bar = HudWorld.Child(parent, name);
-        SceneObject mask = HudWorld.Child(bar, "progress_mask");
-        HudWorld.Child(mask, "progress").AddComponent<Image>();
-        HudWorld.Child(bar, "Image");
-        bar.AddComponent<ProgressBar>();
+        Assert.Same(panel.BreakGround, agent.a);
+        Assert.Equal(10, agent._breakprogressArray.Count(b => b != null));
     }
 
     private float[] Fills() => agent._breakprogressArray.Select(b => b!.Progress).ToArray();
