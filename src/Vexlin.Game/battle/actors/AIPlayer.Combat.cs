@@ -319,6 +319,8 @@ public partial class AIPlayer
         if (ui != null) ui.ShowAIState((AIState)EnemyAlertAttack);
         int d = (int)damage;
         body.TakeDamage(attack, -d);
+        foreach (Pawn pawn in Pawn.AlivedPawns)
+            if (pawn != null && pawn.AIAgent is BotAgent soldier) soldier.ResetTime();
         if (ui != null)
         {
             if (attack != null) ui.OnPlayerBeHit(attack, body);

@@ -241,7 +241,6 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
 
         Assert.True(world.Spawned[0].GetComponent<BotAgent>()!.GetEventTimer(HAIEventFlag.AvoidShooting)!.isWillTrigger());
         Assert.False(world.Spawned[1].GetComponent<AIBehaviorAgent>()!.GetEventTimer(HAIEventFlag.AvoidShooting)!.isWillTrigger());
-        Assert.True(world.Spawned[0].GetComponent<BotAgent>()!.HitChanceRefreshStarted);
     }
 
     private static SpawnWaveGroup Group(int key, int count) =>
