@@ -10,13 +10,19 @@ namespace Vexlin.Game.Tests;
 public abstract class HostedGameTest : IDisposable
 {
     protected HostedGameTest()
+        : this(new GameHostOptions().FrameStep)
+    {
+    }
+
+    /// <summary>A host whose frames are <paramref name="frameStep"/> seconds long.</summary>
+    protected HostedGameTest(float frameStep)
     {
         EngineStatics.ResetAll();
         TestTimePeer.Use();
         // These tests run only the managers they name; the whole boot is GameTestHost's.
         GameRoot.StartUpOnCreation = false;
         PersistentFolder = Directory.CreateTempSubdirectory("vexlin-game-").FullName;
-        Host = new GameHost(new GameHostOptions { PersistentDataPath = PersistentFolder, ThrowCallbackExceptions = true });
+        Host = new GameHost(new GameHostOptions { PersistentDataPath = PersistentFolder, ThrowCallbackExceptions = true, FrameStep = frameStep });
         TestClock.Pin();
     }
 
