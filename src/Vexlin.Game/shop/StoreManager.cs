@@ -4,7 +4,7 @@ using System.Collections.Generic;
 namespace Vexlin;
 
 /// <summary>The shop's start-up, the money check of a price and the purchases to restore that the billing side reports.</summary>
-public sealed class StoreManager : Singleton<StoreManager>
+public sealed partial class StoreManager : Singleton<StoreManager>
 {
     /// <summary>Product codes of purchases the billing side reported as pending.</summary>
     public readonly List<string> RecoervySku = new();

@@ -324,7 +324,7 @@ public sealed class LosePage : PageBase
         return null;
     }
 
-    private static bool StageStrongerThanPrimary()
+    internal static bool StageStrongerThanPrimary()
     {
         StageLevel? level = CurrentStageLevel();
         UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
