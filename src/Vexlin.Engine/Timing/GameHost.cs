@@ -94,13 +94,17 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => Step(Options.FrameStep);
+
+    /// <summary>Runs one frame lasting <paramref name="frameSeconds"/> of real time, as a stalled device would (a hitch).</summary>
+    public void Step(float frameSeconds)
     {
+        if (!(frameSeconds > 0f) || !float.IsFinite(frameSeconds)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a positive time.");
         EnsureUsable();
         if (HasQuit) return;
         if (InFrame) throw new InvalidOperationException($"{nameof(Step)} was called from inside a frame; run frames only from outside the game loop.");
         InFrame = true;
-        try { RunFrame(); }
+        try { RunFrame(frameSeconds); }
         finally
         {
             InFrame = false;
@@ -189,9 +193,8 @@ public sealed class GameHost : IDisposable
         if (disposed) throw new ObjectDisposedException(nameof(GameHost), "This host was disposed; create a new one.");
     }
 
-    private void RunFrame()
+    private void RunFrame(float step)
     {
-        float step = Options.FrameStep;
         float scaled = step * Time.TimeScale;
         Time.FrameCount++;
         Time.FrameUnscaledDelta = step;

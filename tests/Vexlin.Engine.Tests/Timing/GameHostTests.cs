@@ -42,6 +42,20 @@ public sealed class GameHostTests : HostedTest
     }
 
     [Fact]
+    public void ALongFrameAdvancesBothClocksByItsLength()
+    {
+        Time.TimeScale = 0.5f;
+        Host.Step();
+        Host.Step(1.5f);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal(1.5f, Time.UnscaledDeltaTime, 5);
+        Assert.Equal(0.75f, Time.DeltaTime, 5);
+        Assert.Equal(1.5f + 1f / 60f, Time.UnscaledTime, 4);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Host.Step(0f));
+        Assert.Equal(2, Time.FrameCount);
+    }
+
+    [Fact]
     public void PhysicsStepsFollowGameTimeAndReportTheFixedDelta()
     {
         var behaviour = new SceneObject("o").AddComponent<Probe.Behaviour>();

@@ -24,7 +24,8 @@ public sealed class WinAnimaiton : PageBase
         I_Exp = 120f;
         glod = 8000f;
         element = 700f;
-        InvokeRepeating(nameof(ResultValueAnimation), 0f, StepSeconds);
+        ResultValueAnimation();
+        InvokeRepeating(nameof(ResultValueAnimation), StepSeconds, StepSeconds);
     }
 
     public void ResultPlayStart_2(string name)

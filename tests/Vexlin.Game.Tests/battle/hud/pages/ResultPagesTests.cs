@@ -42,7 +42,7 @@ public sealed class ResultPagesTests : IDisposable
     {
         w.Start();
         // Pages of other work stand in as recording fixtures.
-        foreach (string pop in new[] { "PopTiliPage", "WeaponLevelUpGuidePopPage", "FreeContinuePage" })
+        foreach (string pop in new[] { "PopTiliPage", "WeaponLevelUpGuidePopPage" })
         {
             string file = Path.Combine(w.World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
