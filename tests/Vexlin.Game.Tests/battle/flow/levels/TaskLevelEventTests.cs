@@ -250,14 +250,17 @@ public sealed class TaskLevelEventTests : System.IDisposable
     public void AmbientTrafficStartsOnTheNamedObjectsThatCarryIt()
     {
         SceneCarRun traffic = new SceneObject("Traffic").AddComponent<SceneCarRun>();
-        traffic.Transform.Position = new Vector3(1, 2, 3);
+        traffic.mCarTypes = new[] { E_CarType.PoliceCar };
+        var born = new SceneObject("Born");
+        born.Transform.Position = new Vector3(1, 2, 3);
+        traffic.mBornPoint = born.Transform;
         world.Start();
         world.Level._sceneCarConfig = new[] { "Missing", "Traffic" };
 
         world.Level.StartAutoCar();
 
-        Assert.True(traffic.IsRunning);
-        Assert.Equal(new Vector3(1, 2, 3), traffic.SpawnPosition);
+        Assert.False(traffic.mIsStop);
+        Assert.Equal(new Vector3(1, 2, 3), traffic.mBornPos);
     }
 
     [Theory]
