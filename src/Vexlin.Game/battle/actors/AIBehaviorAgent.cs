@@ -263,7 +263,7 @@ public partial class AIBehaviorAgent : AIAgent
         Restart();
     }
 
-    private void PlayBornEffect()
+    protected void PlayBornEffect()
     {
         if (_bornEffect == null || AcOwner == null) return;
         SceneObject? effect = PoolUtils.Spawn(_bornEffect, EPoolType.Effect);

@@ -1,21 +1,129 @@
+using Vantor;
+using Vexlin.Engine;
 using Vexlin.Engine.BehaviourTrees;
 
 namespace Vexlin;
 
-/// <summary>Stand-in for the worm boss's brain: it keeps its current attack position and hands it to the tree's "BossAttackPos" variable.</summary>
-public class AIBoss_Worm : BossAgent
+/// <summary>
+/// The worm boss: it dives and comes out at attack positions chosen by its tree, and its head breaks once,
+/// with the first broken part of its body; from then on it never chooses a rocket skill. Its death tells
+/// the bomb skill and sweeps the living enemies.
+/// </summary>
+public sealed class AIBoss_Worm : BossAgent
 {
-    private AIAttackPosition? _currBossAttackPoint;
+    /// <summary>The head zone under the worm's object.</summary>
+    public const string HeadPath = "Dummy001/Bip01/Bip01 Pelvis/Bip01 Spine/Bip01 Spine1/Bone001/Bone002/Bone003/Bone004/Bone005/Bone006/Bone007/Bone008/Bone009/Bone010/head_node02";
 
+    private const int RocketSkillType = 3;
+
+    public bool hasBroken;
+    private AIAttackPosition? currAttackPoint;
+
+    public bool HasBroken
+    {
+        get => hasBroken;
+        set => hasBroken = value;
+    }
+
+    /// <summary>The attack position the worm goes to; its object is handed to the tree's "BossAttackPos".</summary>
     public AIAttackPosition? CurrBossAttackPoint
     {
-        get => _currBossAttackPoint;
+        get => currAttackPoint;
         set
         {
-            _currBossAttackPoint = value;
+            currAttackPoint = value;
             BehaviourTree? tree = CurBt;
             if (tree != null && tree.GetVariable("BossAttackPos") is SharedSceneObject variable)
                 variable.Value = value != null ? value.SceneObject : null;
+            else
+                Debug.LogError("meleeAttackPos be null");
         }
+    }
+
+    protected override void Awake()
+    {
+        groupId = GROUP_ID.Enemy;
+        base.Awake();
+    }
+
+    public override void SetTarget(Pawn? controller) => Target = controller;
+
+    public override void OnAniOver() => BossBrains.BurrowerAniOver(this);
+
+    public override bool CanSeekAttackBunker() => true;
+
+    public override bool IsStand() => true;
+
+    public override void InitEventTimers()
+    {
+        base.InitEventTimers();
+        BossBrains.BurrowerEventTimers(this);
+    }
+
+    /// <summary>Off the list, the boss's death with its sweep, "SomeEnemyDead" for the bomb skill, and the sweep once more.</summary>
+    public override void OnDie(bool isSuicide)
+    {
+        ActionController? body = AcOwner;
+        if (body != null) Pawn.AlivedPawns.Remove(body);
+        base.OnDie(isSuicide);
+        EventDispatcher.SendEvent("SomeEnemyDead", this);
+        MakeAllBotsDie();
+    }
+
+    public override void OnTaskEnter(AI_STATE state)
+    {
+        switch (state)
+        {
+            case AI_STATE.Idle:
+                CrossFade(ToolUtil.RandomFloat(0f, 1f) < 0.5f ? "Base.Idle.Default" : "Base.Idle.Idle01", 0.1f);
+                break;
+            case AI_STATE.Dive:
+                CrossFade("Base.Dive.Default", 0.1f);
+                PlayBornEffect();
+                break;
+            case AI_STATE.CameOut:
+                CrossFade("Base.Born.Default", 0.1f);
+                PlayBornEffect();
+                break;
+            default:
+                base.OnTaskEnter(state);
+                break;
+        }
+    }
+
+    /// <summary>The worm's own break, once in its life: its head zone breaks where it is.</summary>
+    public void BrokenLimb()
+    {
+        if (hasBroken) return;
+        Transform? head = Transform.Find(HeadPath);
+        hasBroken = true;
+        HitTriggerAgent? zone = head != null ? head.GetComponent<HitTriggerAgent>() : null;
+        // A head that is breaking already (the first broken part was the head) is not broken twice.
+        if (zone != null && !zone.brokened) zone.OnBroken(zone.Transform.Position);
+    }
+
+    /// <summary>A usable skill drawn by weight; rocket skills only while the head is whole; -1 when none is usable or all weigh 0.</summary>
+    public override int GetRandomSkillID()
+    {
+        CanUseSkill.Clear();
+        ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
+        if (data == null || _weaponManager == null) return -1;
+        int total = 0;
+        foreach (EquipSkill skill in data.skills)
+        {
+            if (!_weaponManager.CanUseSkillById(skill.skillId)) continue;
+            if (skill.skillType == RocketSkillType && hasBroken) continue;
+            CanUseSkill.Add(skill);
+            total += skill.SkillWeight;
+        }
+        if (CanUseSkill.Count == 0 || total <= 0) return -1;
+        int r = ToolUtil.RandomInt(0, total);
+        int sum = 0;
+        foreach (EquipSkill skill in CanUseSkill)
+        {
+            sum += skill.SkillWeight;
+            if (sum > r) return skill.skillId;
+        }
+        return -1;
     }
 }

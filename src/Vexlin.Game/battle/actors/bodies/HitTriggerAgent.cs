@@ -45,8 +45,14 @@ public sealed class HitTriggerAgent : Component
         extraDamage = (int)(extraDamagePercent / 100f * health);
     }
 
-    /// <summary>The skill energy a player's hit here earns; no boss brain exists yet that raises it, so it is unchanged.</summary>
-    public float GetLimbEnergy(float energy) => energy;
+    /// <summary>The skill energy a player's hit here earns: a boss's weak zone (factor above 1) multiplies it by the boss's energy factor.</summary>
+    public float GetLimbEnergy(float energy)
+    {
+        AIAgent? brain = ownerPawn != null ? ownerPawn.AIAgent : null;
+        ActorData? data = ownerPawn != null ? ownerPawn.ConfigData : null;
+        if (brain is BossAgent && damageFactor > 1f && data != null) return energy * data.energyFactor;
+        return energy;
+    }
 
     /// <summary>The zone's share of a hit: the factor applied and the break counted; a broken owner takes the raw damage.</summary>
     public int TakeLimbDamage(int damage, Vector3 hitPosition)
@@ -96,6 +102,12 @@ public sealed class HitTriggerAgent : Component
     /// <summary>Breaks the zone: effects, break points, the limb and the zone hidden, and the brain's broken state.</summary>
     public void OnBroken(Vector3 hitPosition)
     {
+        // The worm's first broken part breaks its head too; the head breaking first is then broken once only.
+        if (ownerPawn != null && ownerPawn.AIAgent is AIBoss_Worm worm && worm != null && !worm.HasBroken)
+        {
+            worm.BrokenLimb();
+            if (brokened) return;
+        }
         brokened = true;
         BrokenEffect(hitPosition);
         PlayBreakLimeDropEffect();
