@@ -136,7 +136,7 @@ public class BossAgent : AIBehaviorAgent
     /// <summary>The AI stops while the hurt animation plays; <see cref="LeaveHurtState"/> follows after the hurt time.</summary>
     public void EnterHurtState()
     {
-        if (StateMech.CurrentState == AI_STATE.Dead) return;
+        if (StateMech.CurrentState == AI_STATE.Dead || IsDead) return;
         DisableAI();
         bossAgent_isPlayingHurtAnim = true;
         CrossFade("Base.Hurt.Default", 0.1f);
@@ -146,7 +146,8 @@ public class BossAgent : AIBehaviorAgent
     /// <summary>The AI runs again and the boss idles; a dead boss stays as it is.</summary>
     public new void LeaveHurtState()
     {
-        if (StateMech.CurrentState == AI_STATE.Dead) return;
+        // A boss that died by rag doll keeps its last state; its handled death counts as dead too.
+        if (StateMech.CurrentState == AI_STATE.Dead || IsDead) return;
         EnableAI();
         bossAgent_isPlayingHurtAnim = false;
         CrossFade("Base.Idle.Default", 0.1f);
