@@ -2,6 +2,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
+using Vexlin.Engine.BehaviourTrees;
 
 namespace Vexlin.Game.Tests.Battle.Actors;
 
@@ -24,4 +25,11 @@ internal static class KindsWorld
     /// <summary>The state being faded to, else the one playing ("Base.Start" when nothing was asked).</summary>
     public static string Playing(Animator animator) =>
         animator.IsInTransition(0) ? animator.GetNextStateInfo(0).FullPath : animator.GetCurrentStateInfo(0).FullPath;
+
+    /// <summary>Tree documents by name for one test, ahead of the built-in ones; the test class puts the default source back.</summary>
+    public static void UseTrees(params (string Name, string Json)[] trees)
+    {
+        var byName = trees.ToDictionary(t => t.Name, t => t.Json);
+        BehaviourTreeDocument.DocumentSource = name => byName.TryGetValue(name, out string? json) ? json : BehaviourTreeDocument.DefaultSource(name);
+    }
 }
