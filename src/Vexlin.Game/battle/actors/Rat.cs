@@ -22,6 +22,9 @@ public sealed class Rat : Component
     public bool up;
     public bool down;
 
+    // The agent halts at its 0.1 stopping distance up to float rounding.
+    private const float ArrivedDistance = 0.1f + 1e-3f;
+
     protected override void Start()
     {
         lastIdleTime = Time.TimeSinceStart;
@@ -36,7 +39,7 @@ public sealed class Rat : Component
     {
         float now = Time.TimeSinceStart;
         if (now - lastIdleTime > IdleTime && !flag) WalkToNextPoint();
-        else if (flag && naveMesh != null && naveMesh.IsActiveAndEnabled && !naveMesh.PathPending && naveMesh.RemainingDistance <= 0.1f)
+        else if (flag && naveMesh != null && naveMesh.IsActiveAndEnabled && !naveMesh.PathPending && naveMesh.RemainingDistance <= ArrivedDistance)
         {
             flag = false;
             naveMesh.Speed = 0f;
