@@ -9,14 +9,14 @@ public sealed class Truck : Vehicle
         _vehicleType = VehicleType.Truck;
     }
 
-    public void PlayMove()
+    public override void PlayMove()
     {
         if (AniAgent == null) return;
         AniAgent.Resume();
         AniAgent.Play("move", 0f);
     }
 
-    public void PlayPause()
+    public override void PlayPause()
     {
         if (AniAgent != null) AniAgent.Pause();
     }

@@ -2,8 +2,8 @@ using System;
 
 namespace Vexlin;
 
-// Stand-in: the vehicle's kind, which the destroy-vehicle objective counts by. The truck, helicopter
-// and elevator brains set it when they are created; it is not template data.
+// The vehicle's kind, which the destroy-vehicle objective counts by. The truck, helicopter and
+// elevator brains set it when they are created; it is not template data.
 public partial class Vehicle
 {
     [NonSerialized] internal VehicleType _vehicleType;

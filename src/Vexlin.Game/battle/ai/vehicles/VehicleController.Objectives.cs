@@ -2,7 +2,7 @@ using System;
 
 namespace Vexlin;
 
-// Stand-in: the vehicle body's link to its brain, which the destroy-vehicle objective reads.
+// The body's link to its brain, which the destroy-vehicle objective reads.
 public partial class VehicleController
 {
     [NonSerialized] internal Vehicle? _vehicle;

@@ -120,7 +120,7 @@ public sealed partial class SpawnWaveConfig
         }
     }
 
-    /// <summary>Fills the vehicle with its passengers (switched off until the vehicle releases them) and starts it along <paramref name="route"/>.</summary>
+    /// <summary>Seats the vehicle's passengers (switched off until the vehicle lets them off) and starts it along <paramref name="route"/>.</summary>
     public void ActiveVehicle(VehicleItem vehicleItem, TaskLevel level, Route? route, bool killPeople)
     {
         SceneObject? vehicleObject = vehicleItem.VehicleObject;
@@ -144,8 +144,11 @@ public sealed partial class SpawnWaveConfig
             _lastSpawnTime = Time.TimeSinceStart;
             _lastSpawnVehicleTime = Time.TimeSinceStart;
             AddEnemy(bot.GetInstanceID(), bot);
+            // A rider's brain is off until the vehicle lets it off; the vehicle carries it in its seat.
             AIBehaviorAgent? passenger = bot.GetComponent<AIBehaviorAgent>();
             if (passenger != null) passenger.DisableAI();
+            ActionController? rider = bot.GetComponent<ActionController>();
+            if (brain != null && rider != null) brain.LoadPassenger(rider);
         }
         VehicleMoveAgent? mover = vehicleObject.GetComponent<VehicleMoveAgent>();
         if (mover != null)
