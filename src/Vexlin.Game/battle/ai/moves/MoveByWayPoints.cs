@@ -110,12 +110,8 @@ public class MoveByWayPoints : HCanInterruptAction
         if (point == null) return;
         WayPoint? wayPoint = point.GetComponent<WayPoint>();
         SceneObject? sender = _aiAgent != null ? _aiAgent.SceneObject : null;
-        // One list per task, reused: a patrol's arrivals allocate nothing.
-        point.GetComponents(triggers);
-        for (int i = 0; i < triggers.Count; i++) triggers[i].OnTrigger(wayPoint, sender);
+        WayPointTrigger.RunAll(point, wayPoint, sender);
     }
-
-    private readonly List<WayPointTrigger> triggers = new();
 
     private TreeStatus FinishRoute()
     {

@@ -60,9 +60,7 @@ public sealed class BunkerPathMover : Mover
         }
         if (r > ReachedDistance) return;
         WayPoint reached = wayPoints[_wayPointIndex];
-        if (reached != null)
-            foreach (WayPointTrigger trigger in reached.SceneObject.GetComponents<WayPointTrigger>())
-                trigger.OnTrigger(reached, _moveAgent.CacheTransform.SceneObject);
+        if (reached != null) WayPointTrigger.RunAll(reached.SceneObject, reached, _moveAgent.CacheTransform.SceneObject);
         _wayPointIndex++;
         HeadFor(_wayPointIndex);
         _navMesh.StoppingDistance = ArrivedDistance;
