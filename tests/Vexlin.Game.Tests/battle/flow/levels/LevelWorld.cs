@@ -60,13 +60,17 @@ internal sealed class LevelWorld : IDisposable
             // The two-phase stage: a neutral phase 1 and the fight of phase 2.
             new { id = 1001031, level_id = 100103, type = 1, ctype = 0, task_phase = 1, desc = "kill" },
             new { id = 1001032, level_id = 100103, type = 1, ctype = 1, task_phase = 2, desc = "kill" });
-        world.Design<VehicleInfo>(new { id = 20001, iLevel = 1, szPrefabPath = "Fixture/Truck", fHealthFactor = 1f });
+        world.Design<VehicleInfo>(new { id = 20001, iLevel = 1, szPrefabPath = "Fixture/Truck", iAttrType = 1, fHealthFactor = 1f, fMoveSpeed = 4f, speedUp = 1 });
+        world.Design<VehicleBase>(new { id = 1, iBaseHP = 100, iGrowHP = 10 });
         WriteTemplate("Fixture/Soldier", "BotAgent");
         WriteTemplate("Fixture/Civilian", "AIBehaviorAgent");
         WriteTemplate("Fixture/Boss", "BotAgent");
         WriteFile("Fixture/Truck", """
             { "root": { "name": "Truck", "components": [
-                { "type": "VehicleController" }, { "type": "Vehicle", "fields": { "maxPassengerCount": 1 } }, { "type": "VehicleMoveAgent" } ] } }
+                { "type": "VehicleController" },
+                { "type": "Vehicle", "fields": { "RightSeats": [ { "seatPositionObject": { "ref": "Truck/Seat" } } ] } },
+                { "type": "NavMeshAgent" }, { "type": "VehicleMoveAgent" } ],
+              "children": [ { "name": "Seat", "transform": { "position": [1, 1, 0] } } ] } }
             """);
         WriteFile("CableCar", """
             { "root": { "name": "CableCar", "components": [ { "type": "SceneVehicleMono", "fields": { "aiPoint": { "ref": "CableCar/Seat" } } } ],

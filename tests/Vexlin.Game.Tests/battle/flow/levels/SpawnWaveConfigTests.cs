@@ -210,7 +210,7 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
         Assert.Equal(new[] { "Soldier(Clone)", "Boss(Clone)" }, world.Spawned.Select(o => o.Name));
         Assert.False(world.Spawned[0].GetComponent<NavMeshAgent>()!.Enabled);
         Assert.Same(road, vehicle.GetComponent<VehicleMoveAgent>()!.MovePath);
-        Assert.Equal(1, vehicle.GetComponent<VehicleMoveAgent>()!.StartCount);
+        Assert.True(vehicle.GetComponent<NavMeshAgent>()!.Enabled);
         Assert.Equal(SeatType.LEFT, vehicle.GetComponent<Vehicle>()!.SeatSide);
         Assert.Same(wave, vehicle.GetComponent<Vehicle>()!.MyWave);
         VehicleController body = vehicle.GetComponent<VehicleController>()!;
