@@ -6,7 +6,7 @@ namespace Vexlin;
 /// The activities of the current login by kind. The groups, their time windows and remote switches come
 /// with the retention work, which builds the activity objects at login.
 /// </summary>
-public sealed class ActivityManager : Singleton<ActivityManager>
+public sealed partial class ActivityManager : Singleton<ActivityManager>
 {
     private readonly Dictionary<E_Activity, ActivityBase> _activities = new();
 

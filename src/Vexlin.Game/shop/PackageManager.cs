@@ -2,13 +2,26 @@ using System.Collections.Generic;
 
 namespace Vexlin;
 
-/// <summary>Stand-in of the gift-package registry: packages can be looked up by kind; none is made yet.</summary>
+/// <summary>
+/// Stand-in of the gift-package registry: packages are looked up by kind. It makes the stand-in packages the result
+/// pages use (time-limited guide, weapon push, first pay, monetary fund, cumulative pay); the others come with the shop.
+/// </summary>
 public sealed class PackageManager : Singleton<PackageManager>
 {
     private readonly Dictionary<E_Package, PackageBase> packages = new();
 
-    /// <summary>Makes no package yet: the packages come with the shop.</summary>
-    public void Init() { }
+    /// <summary>Makes the stand-in packages.</summary>
+    public void Init()
+    {
+        packages.Clear();
+        packages[E_Package.TimeLimit] = new PackageTimeLimit();
+        var push = new PackagePushWeapon();
+        push.Init();
+        packages[E_Package.PushWeapon] = push;
+        packages[E_Package.FirstPay] = new PackageFirstPay();
+        packages[E_Package.MonetaryFund] = new PackageMonetaryFund();
+        packages[E_Package.CumulativePay] = new PackageCumulativePay();
+    }
 
     /// <summary>The registered package of <paramref name="kind"/>, or null.</summary>
     public PackageBase? GetPackage(E_Package kind) => packages.TryGetValue(kind, out PackageBase? p) ? p : null;

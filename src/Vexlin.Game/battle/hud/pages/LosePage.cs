@@ -20,6 +20,7 @@ public sealed class LosePage : PageBase
     private const int HolidayStage = 2;
     public const string FirstLoseKey = "FirstLose";
     public const string ChapterIdKey = "ChapterID";
+    public const string GuidePage = "GuideWomanPopPage";
 
     public List<SrvAward>? _awards;
     public List<SceneObject> obj = new();
@@ -35,6 +36,8 @@ public sealed class LosePage : PageBase
     public SceneObject? GoVip;
     public bool isLoseWeaponSystem = true;
     public SceneObject? top;
+    public PackageMonetaryFund? fund;
+    public PackageCumulativePay? cpPackage;
     public bool isClose;
     public bool twiceClose;
     public bool isGoVipClick;
@@ -79,6 +82,14 @@ public sealed class LosePage : PageBase
         var awards = options.Length > 0 ? (List<SrvAward>?)options[0] : null;
         var kills = options.Length > 1 ? (List<KillAward>?)options[1] : null;
         Show(awards, kills);
+        fund = PackageManager.Instance.GetPackage(E_Package.MonetaryFund) as PackageMonetaryFund;
+        cpPackage = PackageManager.Instance.GetPackage(E_Package.CumulativePay) as PackageCumulativePay;
+    }
+
+    /// <summary>Counts one more lost battle in the monetary fund.</summary>
+    public void AddFundLoseTimes()
+    {
+        if (fund != null) fund.LoseGame();
     }
 
     public void Show(List<SrvAward>? awards, List<KillAward>? killAwards)
@@ -137,8 +148,9 @@ public sealed class LosePage : PageBase
         if (ui != null)
         {
             ui.CurrentPage = PageName;
-            ui.HideBattleControl();
         }
+        AddFundLoseTimes();
+        if (ui != null) ui.HideBattleControl();
         Task? failed = TaskManager.Instance.CurFailtask;
         StageLevel? level = CurrentStageLevel();
         Localization texts = Localization.Instance;
@@ -154,8 +166,8 @@ public sealed class LosePage : PageBase
         if (Retry != null) Retry.OnClick.AddListener(OnRetry);
         if (continueBtn != null) continueBtn.OnClick.AddListener(OnContinue);
         if (LongContBtn != null) LongContBtn.OnClick.AddListener(OnContinue);
-        // The pushed-weapon package is not made yet: there is no pending weapon to offer.
-        retust = null;
+        // Collecting the push package's weapon consumes it: it is offered on this page or not at all.
+        retust = PackageManager.Instance.GetPackage(E_Package.PushWeapon) is PackagePushWeapon push ? push.GetIsNeedPopPackage() : null;
 
         WeaponData? equipped = WeaponManager.Instance.GetWeaponEquip();
         float equippedPower = equipped != null ? equipped.power.Value : 0f;
@@ -298,7 +310,14 @@ public sealed class LosePage : PageBase
         AdvertisingManager.Instance.PlayFailAdvertise();
         UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
         if (profile != null) profile.AdTempWeaponData = null;
-        Goon();
+        if (cpPackage == null || !cpPackage.isPopPage)
+        {
+            Goon();
+            return;
+        }
+        // The cumulative-pay package popped over the page: this press only dismisses it.
+        cpPackage.isPopPage = false;
+        twiceClose = true;
     }
 
     public void Goon()
@@ -308,8 +327,33 @@ public sealed class LosePage : PageBase
             PageManager.Instance.GoScene(PageManager.UISceneName, "NationalDayActivitiesPage");
             return;
         }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.GoSelectLevelPage();
+        bool pushed = retust != null && retust.Length > 2 && retust[0] is true;
+        if (!pushed || GlobalMiscData.GetIsTutorialBattle() || isClose)
+        {
+            PVEUIManager? ui = PVEUIManager.Instance;
+            if (ui != null) ui.GoSelectLevelPage();
+            return;
+        }
+        OfferPushedWeapon();
+    }
+
+    /// <summary>The guide to the pushed weapon at its discount; its right button opens the weapon offer.</summary>
+    private void OfferPushedWeapon()
+    {
+        isClose = true;
+        weaponInfo = (WeaponInfo)retust![1];
+        Dis = Convert.ToSingle(retust[2], CultureInfo.InvariantCulture);
+        Localization texts = Localization.Instance;
+        string typeWord = weaponInfo.type switch
+        {
+            2 => texts.GetText("Weapon046") + " ",
+            5 => texts.GetText("Weapon047"),
+            6 => texts.GetText("Weapon049"),
+            _ => "",
+        };
+        VexSDKMgr.GetInstance().UmengManager.FireInsufficientLoseWeaponCilckNum();
+        string text = string.Format(CultureInfo.InvariantCulture, texts.GetText("Push014"), texts.GetText(weaponInfo.name), typeWord);
+        PageManager.Instance.PopPage(GuidePage, weaponInfo, texts.GetText("Push013"), text, texts.GetText("bank15"), texts.GetText("mp10"));
     }
 
     private object[]? OnGoLoseWeaponSystem(bool hasCallBack, object[] options)

@@ -14,7 +14,7 @@ namespace Vexlin;
 /// and the total gold (certificates on holiday stages), a rewarded video that pays the total once more, and the ways
 /// back to the lobby. It leaves only on a button press.
 /// </summary>
-public sealed class WinPage : PageBase
+public sealed partial class WinPage : PageBase
 {
     public const string PageName = "WinPage";
     public const int VideoStage = 100103;
@@ -65,7 +65,6 @@ public sealed class WinPage : PageBase
     public SceneObject? videoButton, EnterBtn, VIPBtn, NextBtn, BtnsGetAwards, BtnsFinalPos;
     public Image? extraAwardImg;
     public Label? extraAwardNum;
-    public SceneObject? Pigbtn;
     public SceneObject? down, mask, bottomBar, big;
     public SceneObject? ShootingBg;
 
@@ -74,8 +73,11 @@ public sealed class WinPage : PageBase
     protected override void OnAwake()
     {
         base.OnAwake();
+        RegisterGoldPigEvents();
+        _listening = true;
         foreach (SceneObject o in obj)
             if (o != null) o.SetActive(false);
+        VexSDKMgr.GetInstance().MyGoogleBillingSDK.JudgePaySwitch();
     }
 
     protected override void OnEnable()
@@ -83,25 +85,21 @@ public sealed class WinPage : PageBase
         PVEUIManager? ui = PVEUIManager.Instance;
         if (ui != null) ui._curPageName = PageName;
         ad = DAO<Advertising>.GetById(VideoAdvertisingRow);
-        if (_listening) return;
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_PAY_Judge, OnPayJudge);
-        _listening = true;
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_PAY_Judge, OnPayJudge);
+        if (_listening) UnregisterGoldPigEvents();
         _listening = false;
         _levelUpData = null;
         base.OnDestroy();
     }
 
-    private object[]? OnPayJudge(bool hasCallBack, object[] options) => null;
-
     /// <summary>Options: the level change, the awards and the kill awards of the settlement's answer.</summary>
     public override void Init(object[] options)
     {
         base.Init(options);
+        TakePackages();
         var levelUp = options.Length > 0 ? (LevelUpData?)options[0] : null;
         var awards = options.Length > 1 ? (List<SrvAward>?)options[1] : null;
         var kills = options.Length > 2 ? (List<KillAward>?)options[2] : null;
@@ -121,6 +119,9 @@ public sealed class WinPage : PageBase
         Show(levelinfoData, SrvAward, KillAward);
         foreach (SceneObject? node in new[] { down, mask, bottomBar, big })
             if (node != null) EventDispatcher.SendEvent(UIEventKeyDef.UI_RegBang, false, node.GetRectTransform());
+        ChangeGoldBigState(ATMManager.Instance.GetAtmState());
+        if (isEffects && Effects != null) ParticleSystemLength(Effects);
+        if (PigMoneyText != null) PigMoneyText.Value = ATMManager.Instance.GetAtmValue().ToString(CultureInfo.InvariantCulture);
     }
 
     public void Show(LevelUpData? levelUpData, List<SrvAward>? awards, List<KillAward>? killAwards)
@@ -137,6 +138,7 @@ public sealed class WinPage : PageBase
         TopMenu? top = PageManager.Instance.topMenu;
         if (top != null) top.SceneObject.SetActive(true);
         if (ui != null) ui.UIClose();
+        PopOffers();
 
         if (LevelAwardObj != null) LevelAwardObj.SetActive(true);
         if (ShootingBg != null) ShootingBg.SetActive(false);
@@ -171,12 +173,12 @@ public sealed class WinPage : PageBase
             int count = killAwards != null ? killAwards.Count : 0;
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, 95f * (count + 1) - 190f);
         }
-        // The gold pig's box is not offered here.
-        if (Pigbtn != null) Pigbtn.SetActive(false);
+        ShowPigButton();
 
         if (IsHolidayStage()) ShowHolidayStage();
         else
         {
+            PopActivityDoor();
             // Showing leaves nothing by itself: a levelled-up player sees the level-up view, the buttons do the rest.
             if (levelUpData != null && levelUpData.isLevelUp) PopLevelUp(levelUpData, null);
         }
@@ -331,103 +333,7 @@ public sealed class WinPage : PageBase
         SetText(GoldText, certificates);
         SetActive(LevelAwardObj, true);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_TopMenu_ShowCertificate);
-        UmengEventKey.DirectSendEvent(string.Format(CultureInfo.InvariantCulture, "activitiesEvent_chunXiao_levelS{0}Finish", "1"));
-    }
-
-    /// <summary>The rewarded video: a watched one pays the shown total again plus the video row's extra.</summary>
-    public void PlayVideo()
-    {
-        GlobalMiscData.GameMode mode = GlobalMiscData.Instance.gameMode;
-        VexSDKMgr.GetInstance().UmengManager.WinPageClickButtonProcess(mode, UmengManager.UISort.SuccessPage, "1");
-        AdvertisingManager.Instance.PlayWinPageAd(mode, _ =>
-        {
-            long gold = (ad != null ? ad.gold : 0) + (long)ZongCoin;
-            long gem = ad != null ? ad.gem : 0;
-            DGAddService.Instance.AddReward(gold, gem, money =>
-            {
-                VexSDKMgr.GetInstance().UmengManager.WinPageFinishProcess(mode, "0", UmengManager.UISort.SuccessPage, "1");
-                SetActive(videoButton, false);
-                SetActive(EnterBtn, true);
-                PopPageBase? pop = PageManager.Instance.PopPage("NewAchievementsPopPage", money.Gold, money.Gem);
-                ApplyVipButtonRule();
-                if (pop != null)
-                    pop.ActionClose = () =>
-                    {
-                        AdvertisingManager.Instance.PlaySuccessAdvertise();
-                        Goon();
-                    };
-            });
-        });
-    }
-
-    public void OnClickOK()
-    {
-        if (twiceClose)
-        {
-            twiceClose = false;
-            Goon();
-            return;
-        }
-        AdvertisingManager.Instance.PlaySuccessAdvertise();
-        Goon();
-    }
-
-    /// <summary>Leaves for the lobby: the holiday page after a holiday stage, else the weapon hub.</summary>
-    public void Goon()
-    {
-        if (IsHolidayStage())
-        {
-            PageManager.Instance.GoScene(PageManager.UISceneName, "NationalDayActivitiesPage");
-            return;
-        }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.GoSelectLevelPage();
-    }
-
-    public void OnVIPBtnCilck()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.GoStorePageLSVip();
-    }
-
-    public void OnClickTaskReward()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui == null) return;
-        if (_levelUpData != null && _levelUpData.isLevelUp)
-            HudManager.Instance.PopUserLevelUpView(_levelUpData.oldLevel, _levelUpData.oldLevel + 1, ui.GoMissionPage);
-        else ui.GoMissionPage();
-    }
-
-    /// <summary>Again: to the stage page, through the level-up view when the player levelled up; with an award to claim only the view.</summary>
-    public void OnClickAgain()
-    {
-        UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
-        bool claimable = false;
-        if (profile != null)
-        {
-            var rows = DataStore.Instance.Query(
-                "select * from player_achivement where player_id=? and (status=1 or status=2) order by status desc", profile.srvData.id);
-            if (rows != null)
-                foreach (var row in rows)
-                    if (Vexlin.RowValue.ToInt(row["status"]) == 2) claimable = true;
-        }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        bool levelledUp = _levelUpData != null && _levelUpData.isLevelUp;
-        if (claimable)
-        {
-            if (levelledUp) PopLevelUp(_levelUpData!, null);
-            return;
-        }
-        if (levelledUp) PopLevelUp(_levelUpData!, () => { if (ui != null) ui.GoPreparePage(); });
-        else if (ui != null) ui.GoPreparePage();
-    }
-
-    private static void PopLevelUp(LevelUpData data, System.Action? click)
-    {
-        UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
-        int level = profile != null ? profile.srvData.lv : data.oldLevel + 1;
-        HudManager.Instance.PopUserLevelUpView(data.oldLevel, level, click, click == null);
+        SendHolidayFinish();
     }
 
     public void Playaduio()
