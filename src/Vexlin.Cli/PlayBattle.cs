@@ -9,8 +9,9 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The first stage as `vexlin play` runs it: it reports the battle's start, the soldier created and its arrival at
-/// the first cover; then, standing in for the autopilot that will play the battle, it ends the battle as won through
-/// the level manager, so the real settlement request, its answer and the result follow, and reports them.
+/// the first cover and the objective the HUD shows; then, standing in for the autopilot that will play the battle, it
+/// ends the battle as won through the level manager, so the real settlement request, its answer and the result page
+/// follow, and reports them.
 /// </summary>
 internal sealed class PlayBattle
 {
@@ -46,6 +47,7 @@ internal sealed class PlayBattle
             watch.Print($"battle: \"Soldier\" created at {Text(at)}");
             WaitForArrival(host, soldier, routine != null ? routine.bunker0Name : "Bunker0");
         }
+        PrintObjective();
 
         PVELevelManager? level = PVELevelManager.Instance;
         if (level == null)
@@ -60,8 +62,39 @@ internal sealed class PlayBattle
             return;
         }
         watch.Print("battle: settlement request " + string.Join(", ", level.LastRequest.Select(kv => kv.Key + "=" + kv.Value)));
-        WaitForResult(host, level);
+        if (WaitForResult(host, level)) WaitForResultPage(host);
         watch.PrintProgress();
+    }
+
+    // The objective line of the battle indicator, as the HUD shows it.
+    private void PrintObjective()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        BattleIndicator? indicator = ui != null ? ui.indicator : null;
+        Label? current = indicator != null && indicator.NewTaskLable.Count > 0 ? indicator.NewTaskLable[0] : null;
+        if (current == null || !UIDriver.IsShown(current.SceneObject))
+        {
+            watch.Print("battle: no objective is shown");
+            return;
+        }
+        string shown = string.Join(" ", UIDriver.ReadTexts(current.SceneObject).Where(t => t.Length > 0));
+        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) shown += " " + indicator.TaskNumCount.Value;
+        watch.Print($"battle: objective \"{shown.Trim()}\"");
+    }
+
+    private void WaitForResultPage(GameHost host)
+    {
+        for (int i = 0; i < MaxResultFrames && !host.HasQuit; i++)
+        {
+            SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && (o.GetComponent<WinPage>() != null || o.GetComponent<LosePage>() != null)).FirstOrDefault();
+            if (page != null)
+            {
+                watch.Print($"battle: result page \"{(page.GetComponent<WinPage>() != null ? WinPage.PageName : LosePage.PageName)}\" shown");
+                return;
+            }
+            watch.Step(host);
+        }
+        watch.Print($"battle: no result page showed in {MaxResultFrames} frames");
     }
 
     private void WaitForArrival(GameHost host, SceneObject soldier, string coverName)
@@ -96,23 +129,25 @@ internal sealed class PlayBattle
         UIDriver.ClickDirect(close.SceneObject);
     }
 
-    private void WaitForResult(GameHost host, PVELevelManager level)
+    // True once the settlement answered with its awards.
+    private bool WaitForResult(GameHost host, PVELevelManager level)
     {
         for (int i = 0; i < MaxResultFrames && !host.HasQuit; i++)
         {
             if (level.ResponseKind != ResponseType.Success)
             {
                 watch.Print($"battle: the settlement failed with code {level.ErrorCode} ({level.ResponseKind})");
-                return;
+                return false;
             }
             if (level.ResponseData is JsonObject data)
             {
                 watch.Print($"battle: settled; awards {Awards(data["awards"])}, kill awards {Awards(data["killAwards"])}, score {LevelScoreManager.TotalScore}");
-                return;
+                return true;
             }
             watch.Step(host);
         }
         watch.Print($"battle: the settlement did not answer in {MaxResultFrames} frames");
+        return false;
     }
 
     // At the cover position (the brain holds the cover from the start of the walk).

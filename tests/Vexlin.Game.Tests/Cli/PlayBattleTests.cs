@@ -38,7 +38,11 @@ public sealed class PlayBattleTests : IDisposable
         Assert.Contains("battle: settlement request id=100001, win=1, time=", text);
         Assert.DoesNotContain("fid=", text);
         Assert.Contains("battle: settled; awards", text);
+        Assert.Contains("battle: result page \"WinPage\" shown", text);
         Assert.Contains("progress: 1 stages won", text);
+        // The objective line is the indicator's text of the stage's kill-all row.
+        Assert.Contains("battle: objective \"", text);
+        Assert.DoesNotContain("no objective is shown", text);
         Assert.True(text.IndexOf("reached \"Bunker0\"", StringComparison.Ordinal) < text.IndexOf("settlement request", StringComparison.Ordinal),
             "the battle ends only once the soldier is in cover");
     }
