@@ -41,13 +41,21 @@ public sealed class WorkerTasksTests : HostedTest
     {
         WorkerTasks.AwaitBeforeDelivery = false;
         using var gate = new ManualResetEventSlim(false);
+        using var ended = new ManualResetEventSlim(false);
         bool delivered = false;
-        WorkerTasks.Run(() => gate.Wait(5000), _ => delivered = true);
+        WorkerTasks.Run(() =>
+        {
+            bool opened = gate.Wait(5000);
+            ended.Set();
+            return opened;
+        }, _ => delivered = true);
 
         Host.Step();
         Assert.False(delivered);
 
         gate.Set();
+        // Frames take microseconds: wait on the wall clock for the work to end, then the next frames deliver it.
+        Assert.True(ended.Wait(5000), "the work should end once the gate opens");
         Assert.True(Host.RunUntil(() => delivered, 10_000));
     }
 }
