@@ -21,7 +21,10 @@ internal sealed class PlayerWorld
 
     private readonly GameHost host;
 
-    public PlayerWorld(GameHost host, int weaponId = Sniper, int stage = Stage, bool withUi = true, int hp = 200)
+    public const string SoldierTemplate = "Characters/Prefabs/Soldier_PVE";
+    public const string ChaseSoldierTemplate = "Characters/Prefabs/Soldier_PVE_Chase";
+
+    public PlayerWorld(GameHost host, int weaponId = Sniper, int stage = Stage, bool withUi = true, int hp = 200, string template = SoldierTemplate)
     {
         this.host = host;
         BattleLayers.NameLayers();
@@ -41,7 +44,7 @@ internal sealed class PlayerWorld
             ui.Name = "BattleUI";
             Ui = ui.GetComponent<PVEUIManager>()!;
         }
-        Soldier = EngineObject.Instantiate(Resources.Load<SceneObject>("Characters/Prefabs/Soldier_PVE")!);
+        Soldier = EngineObject.Instantiate(Resources.Load<SceneObject>(template)!);
         Soldier.Name = "Soldier";
         Brain = Soldier.GetComponent<AIPlayer>()!;
         Body = Soldier.GetComponent<ActionController>()!;
