@@ -23,6 +23,8 @@ public partial class UIAgent : HObject
     /// <summary>The battle HUD's canvas that holds the labels.</summary>
     [NonSerialized] public Transform? CanvasTransfrom;
     [NonSerialized] public BotPanel? _botPanel;
+    /// <summary>The panel's name plate, when it has one.</summary>
+    [NonSerialized] public UserNameAndTitle? _name;
     [NonSerialized] public float _progress = 1f;
     [NonSerialized] public Pawn? _owner;
     [NonSerialized] public Camera? _worldCamera;
@@ -57,6 +59,7 @@ public partial class UIAgent : HObject
         if (_panelRT != null || panelPrefab == null) return;
         SceneObject panel = Instantiate(panelPrefab);
         _panelRT = panel;
+        _name = panel.GetComponentInChildren<UserNameAndTitle>(true);
         _botPanel = panel.GetComponent<BotPanel>();
         PutOnCanvas(panel);
         TryToGetProgressBar(panel);
@@ -231,6 +234,42 @@ public partial class UIAgent : HObject
             _botPanel.SetProgressBar(sp);
             _botPanel.SetMark(0);
         }
+    }
+
+    /// <summary>The name plate's name and title line (an empty title hides the line).</summary>
+    public void SetName(string nname, string title)
+    {
+        if (_name != null) _name.SetName(nname, title);
+    }
+
+    /// <summary>The name plate's killer mark.</summary>
+    public void ShowKiller()
+    {
+        if (_name != null) _name.ShowKillerTitle();
+    }
+
+    /// <summary>
+    /// The panel made for a mode page instead of the battle canvas: its mode button shown and set to
+    /// <paramref name="type"/>, under the main UI root at its centre and last among its siblings.
+    /// </summary>
+    public void survivamodepageinit(int type)
+    {
+        if (_panelRT != null || panelPrefab == null) return;
+        SceneObject panel = Instantiate(panelPrefab);
+        _panelRT = panel;
+        _name = panel.GetComponentInChildren<UserNameAndTitle>(true);
+        _botPanel = panel.GetComponent<BotPanel>();
+        if (_botPanel != null)
+        {
+            _botPanel.BtnType = type;
+            if (_botPanel.UIBTN != null) _botPanel.UIBTN.SetActive(true);
+        }
+        SceneObject? root = PageManager.Instance.mainUIRoot;
+        if (root != null) panel.Transform.SetParent(root.Transform, false);
+        panel.Transform.LocalPosition = Vector3.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+        panel.Transform.SetAsLastSibling();
+        TryToGetProgressBar(panel);
     }
 
     public void NoHide()

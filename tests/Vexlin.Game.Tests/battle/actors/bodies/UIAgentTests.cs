@@ -101,6 +101,53 @@ public sealed class UIAgentTests : HostedGameTest
     }
 
     [Fact]
+    public void TheNamePlateOfAPanelShowsTheNameTheTitleOnlyWhenGivenAndTheKillerMark()
+    {
+        var template = new SceneObject("NamedPanel");
+        template.SetActive(false);
+        template.AddComponent<RectTransform>();
+        template.AddComponent<BotPanel>();
+        var plateObject = new SceneObject("Plate");
+        plateObject.Transform.SetParent(template.Transform, false);
+        foreach (string path in new[] { "Name", "Title" })
+        {
+            var line = new SceneObject(path);
+            line.Transform.SetParent(plateObject.Transform, false);
+            var text = new SceneObject("Text");
+            text.Transform.SetParent(line.Transform, false);
+            text.AddComponent<Text>();
+        }
+        var killer = new SceneObject("Killer");
+        killer.Transform.SetParent(plateObject.Transform, false);
+        killer.AddComponent<Image>();
+        plateObject.AddComponent<UserNameAndTitle>();
+        template.SetActive(true);
+        ActionController body = ActorsWorld.Body("named", GROUP_ID.Enemy, hp: 100);
+        var label = body.SceneObject.AddComponent<UIAgent>();
+        label.panelPrefab = template;
+        label.CanvasTransfrom = canvas.Transform;
+        label.Init(body);
+        Transform plate = label._panelRT!.Transform.Find("Plate")!;
+
+        label.SetName("Viper", "");
+        Assert.Equal("Viper", plate.Find("Name/Text")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.False(plate.Find("Title")!.SceneObject.ActiveSelf);
+        label.SetName("Viper", "Sergeant");
+        Assert.Equal(("Sergeant", true), (plate.Find("Title/Text")!.SceneObject.GetComponent<Text>()!.Value, plate.Find("Title")!.SceneObject.ActiveSelf));
+        label.ShowKiller();
+        Assert.True(plate.Find("Killer")!.SceneObject.GetComponent<Image>()!.Enabled);
+    }
+
+    [Fact]
+    public void APanelWithoutANamePlateIgnoresNamesAndKillerMarks()
+    {
+        (_, UIAgent label) = Labelled();
+        label.SetName("Viper", "Sergeant");
+        label.ShowKiller();
+        Assert.Null(label._name);
+    }
+
+    [Fact]
     public void AFullHideDestroysThePanel()
     {
         (_, UIAgent label) = Labelled();
