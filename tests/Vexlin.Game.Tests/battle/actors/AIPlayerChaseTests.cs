@@ -87,4 +87,22 @@ public sealed class AIPlayerChaseTests : HostedGameTest
         Assert.True(world.StepUntil(() => Vector3.Distance(world.Soldier.Transform.Position, point.Transform.Position) < 0.5f, 300),
             "the soldier should walk to the route's way point");
     }
+
+    [Fact]
+    public void TheRideTriggerStartsTheChaseWhenTheLevelResumesTheVehicle()
+    {
+        var point = new SceneObject("RidePoint");
+        var ride = point.AddComponent<WayPointTrigger_Vehicle_Ride>();
+        var vehicle = new SceneObject("Jeep");
+        ride.OnTrigger(null, vehicle);
+        Assert.False(vehicle.ActiveSelf);
+        Assert.False(brain.IsChasing());
+
+        EventDispatcher.SendEvent("ResumeVehicle");
+        world.Step();
+
+        Assert.True(vehicle.ActiveSelf);
+        Assert.True(brain.IsChasing());
+        Assert.Equal(AI_STATE.Aim, world.State);
+    }
 }

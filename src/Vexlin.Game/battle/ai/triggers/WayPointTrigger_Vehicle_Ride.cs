@@ -13,7 +13,7 @@ public sealed class WayPointTrigger_Vehicle_Ride : WayPointTrigger
     private const string ResumeEvent = "ResumeVehicle";
 
     private SceneObject? _vehicleObject;
-    private AIPlayer? _avatar;
+    private AIPlayerChase? _avatar;
 
     protected override void Awake() => EventDispatcher.RegEvent(ResumeEvent, OnResumeVehicle);
 
@@ -27,18 +27,9 @@ public sealed class WayPointTrigger_Vehicle_Ride : WayPointTrigger
         if (mover != null) mover.Pause();
         sender.SetActive(false);
         ActionController? local = ActorManager.Instance.LocalPlayer;
-        AIPlayer? brain = local != null ? local.AIAgent as AIPlayer : null;
-        _avatar = IsChaseAvatar(brain) ? brain : null;
+        // Only the chase brain rides; a plain soldier brain is left where it is.
+        _avatar = local != null ? local.AIAgent as AIPlayerChase : null;
         return true;
-    }
-
-    // Only the chase brain rides; a plain soldier brain is left where it is.
-    private static bool IsChaseAvatar(AIPlayer? brain)
-    {
-        if (brain == null) return false;
-        for (System.Type? t = brain.GetType(); t != null; t = t.BaseType)
-            if (t.Name == "AIPlayerChase") return true;
-        return false;
     }
 
     private object[]? OnResumeVehicle(bool hasCallBack, object[] options)
@@ -51,6 +42,7 @@ public sealed class WayPointTrigger_Vehicle_Ride : WayPointTrigger
             if (body != null) body.LoadUpPassenger(_avatar);
             Transform? gun = _vehicleObject.Transform.Find("Bone01/weapon");
             if (_avatar.weaponManager != null) _avatar.weaponManager.ChangeToChaseWeapon(gun != null ? gun.SceneObject : null);
+            _avatar.ProceedToChaseBattal();
         }
         VehicleMoveAgent? mover = _vehicleObject.GetComponent<VehicleMoveAgent>();
         if (mover != null) mover.Resume();
