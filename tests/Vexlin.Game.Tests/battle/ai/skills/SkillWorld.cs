@@ -79,4 +79,21 @@ internal static class SkillWorld
     }
 
     public static float Hp(Pawn pawn) => pawn._hitPoint.Value;
+
+    /// <summary>Makes a built-in folder under <paramref name="persistent"/> the first resource root, for fixture templates.</summary>
+    public static string UseBuiltin(string persistent)
+    {
+        string builtin = System.IO.Path.Combine(persistent, "builtin");
+        System.IO.Directory.CreateDirectory(builtin);
+        Device.StreamingAssetsPath = builtin;
+        return builtin;
+    }
+
+    /// <summary>Writes a fixture template document at a resource path of the built-in folder.</summary>
+    public static void Template(string builtin, string path, string json)
+    {
+        string file = System.IO.Path.Combine(builtin, path + ".template.json");
+        System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        System.IO.File.WriteAllText(file, json);
+    }
 }

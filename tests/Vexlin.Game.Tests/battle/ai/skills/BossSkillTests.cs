@@ -1,0 +1,173 @@
+using System.Linq;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle.Actors;
+
+namespace Vexlin.Game.Tests.Battle.AI.Skills;
+
+using Assert = Xunit.Assert;
+
+// Boss and melee routines in a scene stepped at 0.02 s, with fixture templates for their balls and blasts.
+public sealed class BossSkillTests : HostedGameTest
+{
+    private readonly string builtin;
+
+    public BossSkillTests()
+        : base(0.02f)
+    {
+        Time.FixedDeltaTime = 0.02f;
+        builtin = SkillWorld.UseBuiltin(PersistentFolder);
+        SkillWorld.Template(builtin, "Item/SuperBall", """
+            { "root": { "name": "SuperBall", "components": [
+              { "type": "SphereCollider", "fields": { "radius": 0.3 } },
+              { "type": "RigidBody", "fields": { "isKinematic": true, "useGravity": false } },
+              { "type": "BallController" } ] } }
+            """);
+    }
+
+    private static string[] Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
+
+    private (AIBehaviorAgent Boss, ThrowSuperBomb Throw, Vector3 Cover) Thrower()
+    {
+        AIBehaviorAgent boss = SkillWorld.Bot(new Vector3(0f, 0f, -10f), name: "boss");
+        ThrowSuperBomb routine = SkillWorld.Routine<ThrowSuperBomb>(boss, damageRange: 4f);
+        ActionController player = TreeWorld.Player(new Vector3(0f, 0f, 12f));
+        var cover = new SceneObject("Cover").AddComponent<Bunker>();
+        cover.Transform.Position = new Vector3(0f, 0f, 10f);
+        ((AIPlayer)player.AIAgent!)._moveInfo.curBunker = cover;
+        boss.SetTargetOnlySetPawn(SkillWorld.Target("Decoy", new Vector3(20f, 0f, 0f)));
+        return (boss, routine, cover.Transform.Position);
+    }
+
+    [Fact]
+    public void ABallLandsJustInFrontOfThePlayersCoverAndBurstsAtTheCoverItself()
+    {
+        var (_, routine, cover) = Thrower();
+        Host.Step();
+        routine.Cast((SceneObject?)null);
+        BallController ball = routine._ball!.GetComponent<BallController>()!;
+        Assert.NotNull(ball.Transform.Parent);
+        Host.RunFrames(2);
+        Assert.True(Host.RunUntil(() => ball.Transform.Parent == null, 30));
+        Assert.Equal(cover, ball._boomPosition);
+        Projector circle = routine._rangeDrawer!.GetComponent<Projector>()!;
+        Assert.Equal(4f, circle.OrthographicSize);
+        Assert.Equal(cover + new Vector3(0f, 5f, 0f), circle.Transform.Position);
+        Vector3 from = ball.Transform.Position;
+        Vector3 landing = cover + Vector3.UnitY - 2.5f * Vector3.Normalize(cover - from);
+        Host.RunFrames(70);
+        Assert.True(Vector3.Distance(landing, ball.Transform.Position) < 0.05f, $"landed at {ball.Transform.Position}, not {landing}");
+    }
+
+    [Fact]
+    public void ABossKilledBeforeTheReleaseTakesItsBallWithItAndAnyDeathClearsTheCircle()
+    {
+        var (boss, routine, _) = Thrower();
+        routine._cdTime = 5f;
+        Host.Step();
+        routine.Cast((SceneObject?)null);
+        BallController ball = routine._ball!.GetComponent<BallController>()!;
+        Host.RunFrames(3);
+        Assert.True(routine._canHurt);
+        boss.AcOwner!.HPChange(-1000f);
+        EventDispatcher.SendEvent("SomeEnemyDead", boss);
+        Assert.Null(routine._ball);
+        Assert.False(ball._isActive);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(HSkillRoutine.State.NONE, routine._state);
+        Assert.NotNull(ball.Transform.Parent);
+        Assert.True(routine.InCD);
+    }
+
+    [Fact]
+    public void AnEnemyDeathRemovesTheRangeCircleAtOnce()
+    {
+        var (_, routine, _) = Thrower();
+        Host.Step();
+        routine.Cast((SceneObject?)null);
+        Host.RunSeconds(0.4f);
+        SceneObject circle = routine._rangeDrawer!;
+        EventDispatcher.SendEvent("SomeEnemyDead", ActorsWorld.Body("Other", GROUP_ID.Enemy).AIAgent!);
+        Host.Step();
+        Assert.True(circle == null);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.2f, false)]
+    public void ASlapShowsItsHitItemAtTwoThirdsOfThePreparationAndHitsAtItsEnd(float duration, bool hits)
+    {
+        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
+        ZombieSkill_slap slap = SkillWorld.Routine<ZombieSkill_slap>(bot, damage: 45, duration: duration);
+        slap._prepareDuration = 0.6f;
+        var template = new SceneObject("SlapMark");
+        template.AddComponent<SkillItemMeleeAtkScratch>();
+        slap.skillPrefab = template;
+        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 1f), GROUP_ID.LocalPlayer, layer: 8);
+        bot.SetTargetOnlySetPawn(target);
+        Host.Step();
+        slap.Cast(target.Transform.Position);
+        float start = Time.TimeSinceStart;
+        Assert.True(Host.RunUntil(() => slap._hurtEffect || !slap.IsRunning(), 60));
+        if (hits) Assert.InRange(Time.TimeSinceStart - start, 0.4f, 0.44f);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(hits ? new[] { "hit 45 None strike 0x0" } : System.Array.Empty<string>(), Hits(target));
+    }
+
+    [Fact]
+    public void ASlapOnADeadTargetDealsNothingButStillCountsAsHit()
+    {
+        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
+        ZombieSkill_slap slap = SkillWorld.Routine<ZombieSkill_slap>(bot, damage: 45, duration: 1f);
+        slap._prepareDuration = 0.3f;
+        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 1f), hp: 10);
+        target.HPChange(-100f);
+        bot.SetTargetOnlySetPawn(target);
+        Host.Step();
+        slap.Cast(target.Transform.Position);
+        Host.RunSeconds(0.5f);
+        Assert.True(slap._hurted);
+        Assert.Empty(Hits(target));
+    }
+
+    [Fact]
+    public void ASoundBlastDrawsItsRangeButAlwaysBurstsWithRadiusTwo()
+    {
+        AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(0f, 3f, 0f));
+        SkillFlySoundAtk sound = SkillWorld.Routine<SkillFlySoundAtk>(bot, damage: 30, damageRange: 6f, duration: 2f);
+        sound.skillPrepareEffect = new SceneObject("Charge");
+        var template = new SceneObject("SoundBlast");
+        template.AddComponent<SkillItemLineToTarget>();
+        sound.skillPrefab = template;
+        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController near = SkillWorld.Target("Near", new Vector3(1.5f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController far = SkillWorld.Target("Far", new Vector3(3.5f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
+        Host.Step();
+        sound.Cast(target.SceneObject);
+        Projector circle = sound._rangeDrawer!.GetComponent<Projector>()!;
+        Assert.Equal(6f, circle.OrthographicSize);
+        Host.RunSeconds(1f);
+        Assert.Single(Hits(target));
+        Assert.Single(Hits(near));
+        Assert.Empty(Hits(far));
+    }
+
+    [Fact]
+    public void TheFocusItemNeverCountsAsRunning()
+    {
+        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
+        FocusAttackSkill focus = SkillWorld.Routine<FocusAttackSkill>(bot, duration: 1f);
+        Host.Step();
+        focus.Cast((SceneObject?)null);
+        Assert.Equal(HSkillRoutine.State.PREPARE, focus._state);
+        Assert.False(bot._onSkill);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.False(focus.IsRunning());
+            Host.Step();
+        }
+        Assert.Equal(HSkillRoutine.State.POST, focus._state);
+        Assert.False(bot._weaponManager!.IsInSkillState());
+    }
+}
