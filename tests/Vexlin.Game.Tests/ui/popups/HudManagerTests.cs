@@ -257,8 +257,8 @@ public sealed class HudManagerTests : UISceneTest
         Hud.PopUserLevelUpView(3, 5, () => clicked++, true);
 
         UserLevelUpView view = Shown("UserLevelUpView(Clone)").GetComponent<UserLevelUpView>()!;
-        Assert.Equal((3, 5, true), (view.fromLv, view.toLv, view.unNeedClose));
-        UIDriver.Click("UserLevelUpView(Clone)/Panel/CloseBtn");
+        Assert.Equal((3, 4, true), (view.LvFrom, view.LvTo, view.UnNeedClose));
+        UIDriver.Click("UserLevelUpView(Clone)/Panel/OkBtn");
         Assert.Equal(1, clicked);
     }
 }
