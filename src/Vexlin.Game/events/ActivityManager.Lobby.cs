@@ -2,19 +2,10 @@ using System.Globalization;
 
 namespace Vexlin;
 
-// What the lobby pages ask of the activities until the activity groups are built: no group is active yet,
-// and the everyday sign-in's save text is read from its status record.
+// What the lobby pages ask of the activities until the activity groups are built: the everyday sign-in's save text
+// is read from its status record.
 public sealed partial class ActivityManager
 {
-    /// <summary>Stage the holiday group waits for.</summary>
-    public const int DefaultGroupStage = 100103;
-
-    /// <summary>
-    /// Stand-in: whether the holiday activity group runs; no group is built yet, so false (and false in any case
-    /// before stage 100103 is won).
-    /// </summary>
-    public bool GetDefaultActivityGroupIsAcvive() => false;
-
     /// <summary>
     /// Stand-in: the save text of an activity kind. The everyday sign-in (<see cref="E_Activity.DailySign"/>) reads its
     /// status record (type 100) as year "/" month "/" day "/" signed days; other kinds, and a player without that

@@ -4,7 +4,7 @@ namespace Vexlin;
 /// Stand-in of the cumulative-pay package: only the two flags the result pages read and set. Its tiers, its daily pop
 /// and its pop after the third interstitial come with the shop, so nothing sets <see cref="isPopPage"/> yet.
 /// </summary>
-public sealed class PackageCumulativePay : PackageBase
+public sealed partial class PackageCumulativePay : PackageBase
 {
     public PackageCumulativePay() : base(E_Package.CumulativePay) { }
 

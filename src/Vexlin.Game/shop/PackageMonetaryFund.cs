@@ -4,7 +4,7 @@ namespace Vexlin;
 /// Stand-in of the monetary fund: only its count of battles lost in this run, which the lose page feeds. The funds,
 /// their purchases and daily claims come with the shop.
 /// </summary>
-public sealed class PackageMonetaryFund : PackageBase
+public sealed partial class PackageMonetaryFund : PackageBase
 {
     public PackageMonetaryFund() : base(E_Package.MonetaryFund) { }
 
