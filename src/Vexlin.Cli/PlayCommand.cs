@@ -168,6 +168,7 @@ public static class PlayCommand
         {
             case PlayWatch.Outcome.HomePage:
                 output.WriteLine($"vexlin: reached the home page ({PageDef.Name_MainPage})");
+                watch.PrintTopBar();
                 break;
             case PlayWatch.Outcome.FirstStage:
                 output.WriteLine($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");

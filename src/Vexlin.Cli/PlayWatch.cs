@@ -1,4 +1,5 @@
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
 
@@ -89,6 +90,31 @@ internal sealed class PlayWatch
         if (line == lastProgress) return;
         lastProgress = line;
         Print(line);
+    }
+
+    /// <summary>The top bar as the UI driver reads it: level, gold, diamonds, the lit energy cells and the shown buttons.</summary>
+    public void PrintTopBar()
+    {
+        TopMenu? bar = PageManager.Instance.topMenu;
+        if (bar == null || !Vexlin.Engine.UI.UIDriver.IsShown(bar.SceneObject))
+        {
+            Print("top bar: not shown");
+            return;
+        }
+        string root = bar.SceneObject.GetPath();
+        string Read(string path) => Vexlin.Engine.UI.UIDriver.Find(root + "/" + path) != null ? Vexlin.Engine.UI.UIDriver.ReadText(root + "/" + path) : "-";
+        int cells = 0, lit = 0;
+        TiliMag? energy = bar.tiliMgr != null && bar.tiliMgr.SceneObject.ActiveInHierarchy ? bar.tiliMgr : bar.vipTiliMgr;
+        if (energy != null)
+            foreach (Vexlin.Engine.UI.Image cell in energy.cells)
+            {
+                cells++;
+                if (cell.Color == energy.activeColor) lit++;
+            }
+        var buttons = new List<string>();
+        foreach (var (name, button) in new[] { ("settings", bar.config), ("back", bar.back), ("shop", bar.diamondAdd) })
+            if (button != null && Vexlin.Engine.UI.UIDriver.IsShown(button.SceneObject)) buttons.Add(name);
+        Print($"top bar: {Read("Level/Text")}, gold {Read("Money/GoldBtn/Gold")}, diamonds {Read("Money/DiamondBtn/Diamond")}, energy {lit} of {cells} cells, buttons {string.Join(" ", buttons)}");
     }
 
     public void Print(string text) => output.WriteLine($"[{Time.FrameCount,5}] {text}");

@@ -58,6 +58,22 @@ internal static class LobbyGame
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
     }
 
+    private const string MissingPop = "No pop page template \"" + Constant.UIPopPagesPath;
+
+    /// <summary>Pop pages asked for since the log was cleared, in order: opened ones and ones whose template is not built yet (logged).</summary>
+    public static List<string> AskedPopPages()
+    {
+        var names = new List<string>();
+        foreach (Vexlin.Engine.Hosting.LogEntry entry in Vexlin.Engine.Hosting.EngineLog.Entries)
+        {
+            int at = entry.Message.IndexOf(MissingPop, StringComparison.Ordinal);
+            if (at < 0) continue;
+            string rest = entry.Message[(at + MissingPop.Length)..];
+            names.Add(rest[..rest.IndexOf('"')]);
+        }
+        return names;
+    }
+
     public static List<string> PopPageNames()
     {
         var names = new List<string>();
