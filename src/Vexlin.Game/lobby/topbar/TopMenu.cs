@@ -28,7 +28,6 @@ public sealed partial class TopMenu : Component
     public Button? goldBtn;
     public Button? diamondBtn;
     public RectTransform? moneyUi;
-    public Button? LosePageBackBtn;
     public SceneObject? Certificate;
     public Text? CertificateNum;
     public SceneObject? activityDoor;
