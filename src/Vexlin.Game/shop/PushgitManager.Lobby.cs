@@ -36,7 +36,8 @@ public sealed partial class PushgitManager
     /// </summary>
     public void FirstLogin()
     {
-        if (!firstlogin || isinCD || GlobalMiscData.TutorialPhase < TutorialPhase.TutorialBlackListMode) return;
+        if (!firstlogin || isinCD || UserRoleManager.Instance.userRoleInfo == null) return;
+        if (GlobalMiscData.TutorialPhase < TutorialPhase.TutorialBlackListMode) return;
         int chosen = 0;
         foreach (promotion row in promotionDic.Values.OrderBy(r => r.id))
         {

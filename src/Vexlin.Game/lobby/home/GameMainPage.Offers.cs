@@ -25,6 +25,8 @@ public sealed partial class GameMainPage
     /// <summary>A fresh profile gets its daily-sign record (last signed 1 January 1970, no days) and loses the first-win marker.</summary>
     public static void EnsureDailySignRow()
     {
+        // Without a loaded profile there is no player to write for.
+        if (UserRoleManager.Instance.userRoleInfo == null) return;
         int pid = UserRoleManager.Instance.CurrentPlayerId;
         if (DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status, "player_id", pid, "type", DailySignType) != null) return;
         Preferences.DeleteKey("FirseWin100103");
