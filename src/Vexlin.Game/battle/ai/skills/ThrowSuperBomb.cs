@@ -29,6 +29,7 @@ public sealed class ThrowSuperBomb : HSkillRoutine
 
     [NonSerialized] public SceneObject? _ball;
     [NonSerialized] public SceneObject? _rangeDrawer;
+    [NonSerialized] public BossAgent_Ball? _ballball;
     [NonSerialized] public bool _canHurt;
     [NonSerialized] public Vector3 _targetPosition;
 
@@ -42,6 +43,12 @@ public sealed class ThrowSuperBomb : HSkillRoutine
     {
         EventDispatcher.UnRegEvent("SomeEnemyDead", OnOwnerDie);
         base.OnDestroy();
+    }
+
+    public override void InitWithData(AIAgent? owner, SkillBase skillBase, float skillPower, int sType)
+    {
+        base.InitWithData(owner, skillBase, skillPower, sType);
+        _ballball = owner as BossAgent_Ball;
     }
 
     private bombType Kind => (bombType)_skillType;
@@ -103,6 +110,11 @@ public sealed class ThrowSuperBomb : HSkillRoutine
     {
         base.DoCast();
         SkillOwner.Play(_owner, ThrowAnimation);
+        if (_owner is AIBoss_Worm worm && worm.HasBroken && _id == WormHeadSkillId)
+        {
+            OnCancel();
+            return;
+        }
         Invoke(nameof(ThrowJet), 0.3f);
     }
 

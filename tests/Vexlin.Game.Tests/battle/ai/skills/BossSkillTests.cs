@@ -94,6 +94,24 @@ public sealed class BossSkillTests : HostedGameTest
     }
 
     [Theory]
+    [InlineData(true, 6037, false)]
+    [InlineData(true, 6036, true)]
+    [InlineData(false, 6037, true)]
+    public void ABrokenWormNoLongerThrowsItsHeadGrenade(bool broken, int skillId, bool throws)
+    {
+        AIBoss_Worm worm = SkillWorld.Bot<AIBoss_Worm>(new Vector3(0f, 0f, -10f), name: "worm");
+        worm.HasBroken = broken;
+        ThrowSuperBomb routine = SkillWorld.Routine<ThrowSuperBomb>(worm, id: skillId, type: (int)ThrowSuperBomb.bombType.NONE);
+        routine._cdTime = 5f;
+        TreeWorld.Player(new Vector3(0f, 0f, 12f));
+        Host.Step();
+        routine.Cast((SceneObject?)null);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(throws, SceneObject.FindComponents<BallController>().Any(b => b.Transform.Parent == null));
+        Assert.True(routine.InCD);
+    }
+
+    [Theory]
     [InlineData(1f, true)]
     [InlineData(0.2f, false)]
     public void ASlapShowsItsHitItemAtTwoThirdsOfThePreparationAndHitsAtItsEnd(float duration, bool hits)

@@ -12,9 +12,14 @@ namespace Vexlin.Game.Tests.Battle.AI.Skills;
 internal static class SkillWorld
 {
     /// <summary>A born tree bot at <paramref name="at"/> with a gun and a head; its group-0 tree is <paramref name="root"/>.</summary>
-    public static AIBehaviorAgent Bot(Vector3 at, BehaviourTask? root = null, string name = "bot", BotAIConfig? config = null)
+    public static AIBehaviorAgent Bot(Vector3 at, BehaviourTask? root = null, string name = "bot", BotAIConfig? config = null) =>
+        Bot<AIBehaviorAgent>(at, root, name, config);
+
+    /// <summary>As <see cref="Bot(Vector3, BehaviourTask?, string, BotAIConfig?)"/> with a brain of type <typeparamref name="T"/>.</summary>
+    public static T Bot<T>(Vector3 at, BehaviourTask? root = null, string name = "bot", BotAIConfig? config = null)
+        where T : AIBehaviorAgent, new()
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>(name, at, config ?? TreeWorld.Config(), trees: root ?? new HAction());
+        var brain = TreeWorld.Bot<T>(name, at, config ?? TreeWorld.Config(), trees: root ?? new HAction());
         ActionController body = brain.AcOwner!;
         ActorsWorld.Arm(body);
         var head = new SceneObject(name + "-head");
