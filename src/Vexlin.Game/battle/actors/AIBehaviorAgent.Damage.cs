@@ -173,7 +173,7 @@ public partial class AIBehaviorAgent
     }
 
     // The last objective phase has a complete objective that asks for the bullet camera.
-    private static bool ObjectivesWantCloseUp()
+    protected static bool ObjectivesWantCloseUp()
     {
         TaskManager tasks = TaskManager.Instance;
         if (!tasks.IsNeedClose_Up || tasks.CurTaskPhase != tasks.TotalTaskPhase) return false;
