@@ -163,7 +163,7 @@ public sealed class LevelTriggerTests : System.IDisposable
 
         Assert.Equal(new[] { "7" }, world.EventIds);
         Assert.Equal(1, heard);
-        Assert.Equal(1, boss.EscapeCount);
+        Assert.Equal(AIBoss_MrJ.BehaviorTreeGroup.Escape, boss._currentGroupType);
         Assert.Equal(3, timer.TriggerCount);
     }
 
