@@ -9,9 +9,9 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The first stage as `vexlin play` runs it: it reports the battle's start, the soldier created and its arrival at
-/// the first cover and the objective the HUD shows; then, standing in for the autopilot that will play the battle, it
-/// ends the battle as won through the level manager, so the real settlement request, its answer and the result page
-/// follow, and reports them.
+/// the first cover, the objective the HUD shows and each enemy's birth and death; then, standing in for the autopilot
+/// that will play the battle, it ends the battle as won through the level manager, so the real settlement request, its
+/// answer and the result page follow, and reports them.
 /// </summary>
 internal sealed class PlayBattle
 {
@@ -36,6 +36,19 @@ internal sealed class PlayBattle
         watch.Print(routine != null
             ? $"battle: stage {stage} started, enter mode {routine._enterMode}"
             : $"battle: stage {stage} has no battle routine in its scene");
+        PlayEnemies? enemies = PlayEnemies.Watch(watch);
+        try
+        {
+            Play(host, routine);
+        }
+        finally
+        {
+            enemies?.Stop();
+        }
+    }
+
+    private void Play(GameHost host, GameRoutine? routine)
+    {
         SceneObject? soldier = SceneObject.Find("Soldier");
         if (soldier == null)
         {
