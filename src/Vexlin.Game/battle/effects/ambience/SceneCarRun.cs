@@ -47,6 +47,8 @@ public sealed class SceneCarRun : Component
 
     private const float ArrivalDistance = 3f;
     private readonly List<Component> _behaviours = new();
+    // The arrival check's wait, shared by the lane's cars so that driving allocates nothing a frame.
+    private WaitSeconds? _checkWait;
 
     static SceneCarRun() => EngineStatics.Register(nameof(SceneCarRun), () =>
     {
@@ -213,7 +215,8 @@ public sealed class SceneCarRun : Component
             agent.Enabled = true;
             while (Vector3.Distance(agent.Transform.Position, target) > ArrivalDistance)
             {
-                yield return new WaitSeconds(mCheckEndTime);
+                if (_checkWait == null || _checkWait.Seconds != mCheckEndTime) _checkWait = new WaitSeconds(mCheckEndTime);
+                yield return _checkWait;
                 if (agent == null) yield break;
             }
         }
