@@ -39,35 +39,33 @@ public sealed partial class GameMainPage
             .WithLoops(-1);
     }
 
-    /// <summary>The decorations of <see cref="_rotate"/> turn one after the other; nothing with an empty list.</summary>
+    /// <summary>
+    /// The decorations of <see cref="_rotate"/> turn one after the other, each to <see cref="angles"/> in
+    /// <see cref="time"/>, back to straight, then a pause of <see cref="WaiteTime"/>; nothing with an empty list.
+    /// One looping sequence serves every round, so the lobby makes no garbage while it rests.
+    /// </summary>
     public void StartRotate()
     {
         if (_rotation != null) _rotation.Kill();
         _rotation = null;
         if (_rotate.Count == 0) return;
-        RotateNext();
-    }
-
-    private void RotateNext()
-    {
-        if (_rotate.Count == 0) return;
         if (a < 0 || a >= _rotate.Count) a = 0;
-        Transform turning = _rotate[a];
-        if (turning == null)
+        TweenSequence rounds = Tweens.Sequence();
+        for (int i = 0; i < _rotate.Count; i++)
         {
-            Advance();
-            _rotation = Tweens.Call(WaiteTime, RotateNext);
-            return;
-        }
-        _rotation = Tweens.Sequence()
-            .Append(turning.TweenLocalRotate(new Vector3(0f, angles, 0f), time, RotateMode.Euler))
-            .AppendCallback(() =>
+            Transform turning = _rotate[(a + i) % _rotate.Count];
+            if (turning != null)
             {
-                if (turning != null) turning.LocalEulerAngles = Vector3.Zero;
-                Advance();
-            })
-            .AppendInterval(WaiteTime)
-            .AppendCallback(RotateNext);
+                rounds.Append(turning.TweenLocalRotate(new Vector3(0f, angles, 0f), time, RotateMode.Euler));
+                rounds.AppendCallback(() =>
+                {
+                    if (turning != null) turning.LocalEulerAngles = Vector3.Zero;
+                });
+            }
+            rounds.AppendCallback(Advance);
+            rounds.AppendInterval(WaiteTime);
+        }
+        _rotation = rounds.WithLoops(-1);
     }
 
     private void Advance()

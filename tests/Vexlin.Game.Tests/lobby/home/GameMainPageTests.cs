@@ -298,4 +298,37 @@ public sealed class GameMainPageTests : IDisposable
 
         Assert.Equal(offered, Array.Exists(PageManager.Instance.GetPopPages(), p => p is SimplePopPage));
     }
+
+    [Fact]
+    public void TheDecorationsTurnOneAfterTheOtherAndAnEmptyListTurnsNothing()
+    {
+        GameMainPage home = Home;
+        home.StartRotate();
+        int first = home.a;
+        Transform turning = home._rotate[first];
+
+        game.RunFrames(15);
+        Assert.NotEqual(0f, turning.LocalEulerAngles.Y, 1);
+        game.RunFrames(25);
+        Assert.Equal(0f, turning.LocalEulerAngles.Y, 3);
+        Assert.Equal((first + 1) % home._rotate.Count, home.a);
+
+        home._rotate.Clear();
+        home.StartRotate();
+        game.RunFrames(60);
+    }
+
+    [Fact]
+    public void TheShopEntryWithPaymentsOffOpensNothingButTheSnowStillMovesAway()
+    {
+        GameMainPage home = Home;
+        VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = false;
+
+        home.PageBtnClicked(5);
+        game.RunFrames(2);
+
+        Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
+        Assert.Equal(home.pos1!.Position, home.Xueshader!.Transform.Position);
+        Assert.Equal(GameMainPage.UnknownPageMessage, Assert.Throws<InvalidOperationException>(() => home.PageBtnClicked(7)).Message);
+    }
 }
