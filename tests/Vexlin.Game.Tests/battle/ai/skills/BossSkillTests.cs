@@ -172,6 +172,29 @@ public sealed class BossSkillTests : HostedGameTest
     }
 
     [Fact]
+    public void FiveSpidersAppearOnACircleOfFiveAroundTheSummoner()
+    {
+        SkillWorld.Template(builtin, "Item/SpiderEX", """
+            { "root": { "name": "SpiderEX", "components": [ { "type": "SphereCollider", "fields": { "radius": 0.2 } }, { "type": "SpiderController" } ] } }
+            """);
+        AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(2f, 0f, 3f));
+        FireSpiderEX summon = SkillWorld.Routine<FireSpiderEX>(bot, damage: 70, damageRange: 2f);
+        Host.Step();
+        summon.Cast((SceneObject?)null);
+        Host.RunSeconds(0.5f);
+        SpiderController[] spiders = SceneObject.FindComponents<SpiderController>();
+        Assert.Equal(5, spiders.Length);
+        foreach (SpiderController spider in spiders)
+        {
+            Vector3 offset = spider.Transform.Position - new Vector3(2f, 0f, 3f);
+            Assert.Equal(5f, offset.Length(), 3);
+            Assert.Equal(0f, offset.Y, 4);
+            Assert.Equal(70f, spider._damage);
+            Assert.Same(bot.AcOwner, spider._acOwner);
+        }
+    }
+
+    [Fact]
     public void TheFocusItemNeverCountsAsRunning()
     {
         AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
