@@ -195,6 +195,30 @@ public sealed class BossSkillTests : HostedGameTest
     }
 
     [Fact]
+    public void TheBombersSkillOnlyHandsItsBlastToTheBodyAndIgnoresAPositionalCast()
+    {
+        var obj = new SceneObject("Bomber") { Layer = 14 };
+        obj.SetActive(false);
+        var brain = obj.AddComponent<RecordingBrain>();
+        brain._groupId = GROUP_ID.Enemy;
+        var body = obj.AddComponent<BombActionController>();
+        obj.SetActive(true);
+        body.InitWithData(new ActorData { hp = 10, fSkillPowerFactor = 0.5f });
+        var skill = new SceneObject("BombSkill").AddComponent<ZombieSkill_bomb>();
+        var row = new SkillBase { iEnemyBaseDamage = 300, fSkillDamageRange = 4f, fInitCoolDown = 0f, fCoolDown = 3f, fDuration = 1f };
+        skill.InitWithData(brain, row, 0f, 0);
+        Assert.Equal(300f, body._damage);
+        Assert.Equal(6f, body._damageRadius);
+        Host.Step();
+        Assert.True(skill.CanUse());
+        skill.Cast(Vector3.One);
+        Host.Step();
+        Assert.Equal(HSkillRoutine.State.NONE, skill._state);
+        Assert.True(skill.IsInSkillRange());
+        Assert.False(skill.IsCanToggleCrouch());
+    }
+
+    [Fact]
     public void TheFocusItemNeverCountsAsRunning()
     {
         AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);

@@ -155,4 +155,44 @@ public sealed class SkillActionTests : HostedGameTest
         Assert.Equal(30, gun._hitPercent);
         Assert.Null(bot.Target);
     }
+
+    [Theory]
+    [InlineData(6022, true, false, TreeStatus.Running, true)]
+    [InlineData(6022, false, true, TreeStatus.Failure, true)]
+    [InlineData(6010, true, false, TreeStatus.Failure, false)]
+    public void ARandomBossSkillIsStoppedByABossEventUnlessItIsTheUninterruptibleOne(int id, bool bossEvent, bool ordinaryEvent, TreeStatus expected, bool stillRunning)
+    {
+        var task = new UseSkillByRandom { bossFlags = new[] { HAIEventFlag_Boss.Attack }, evtFlags = new[] { HAIEventFlag.ActiveAssault } };
+        BossAgent boss = SkillWorld.Bot<BossAgent>(Vector3.Zero, task, name: "boss");
+        HSkillRoutine routine = SkillWorld.Routine<HSkillRoutine>(boss, id: id, duration: 5f);
+        boss.AcOwner!.ConfigData!.skills.Add(new EquipSkill(0, id, 1, 0) { SkillWeight = 1 });
+        boss.SetTargetOnlySetPawn(SkillWorld.Target("Target", new Vector3(0f, 0f, 10f)));
+        boss.CurBt!.DisableBehaviour();
+        Host.Step();
+        boss.CurBt.EnableBehaviour();
+        Host.Step();
+        Assert.True(routine.IsRunning());
+        if (bossEvent) boss.BossEvent = HAIEventFlag_Boss.Attack;
+        if (ordinaryEvent) Trigger(boss, HAIEventFlag.ActiveAssault);
+        Host.RunFrames(3);
+        Assert.Equal(expected, boss.CurBt.ExecutionStatus);
+        Assert.Equal(stillRunning, routine._state != HSkillRoutine.State.NONE && routine._state != HSkillRoutine.State.CANCEL);
+    }
+
+    [Fact]
+    public void AMercenaryNeverDodgesRightAfterItsEventCame()
+    {
+        var dodge = new LansAoidSkill { _flag = HAIEventFlag.ActiveAssault };
+        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, dodge);
+        bot.BtGroups[0].RestartWhenComplete = false;
+        bot.CurBt!.DisableBehaviour();
+        Trigger(bot, HAIEventFlag.ActiveAssault);
+        Host.Step();
+        Assert.True(bot.GetEventTimer(HAIEventFlag.ActiveAssault)!.IsTrigger);
+        ToolUtil.SetSeed(1);
+        bot.CurBt.EnableBehaviour();
+        Host.Step();
+        Assert.Equal(TreeStatus.Failure, bot.CurBt.ExecutionStatus);
+        Assert.False(bot.GetEventTimer(HAIEventFlag.ActiveAssault)!.IsTrigger, "the event is taken");
+    }
 }
