@@ -95,4 +95,14 @@ public sealed class TopMenuTests : IDisposable
         Assert.False(Shown("Money/GoldBtn"));
         Assert.Equal(UserRoleManager.Instance.userRoleInfo!.srvData.clggold.ToString(), UIDriver.ReadText(Bar + "/Money/Certificate/CertificateNum"));
     }
+
+    [Fact]
+    public void AVipCardSwitchesTheEnergyCellsToTheVipWidgetAtTheNextRefresh()
+    {
+        Assert.True(Shown("Energy/Normal"));
+        FrameWork.Commercialization.VipController.Instance.SendMessageToController(FrameWork.Commercialization.VipType.Month);
+        Menu.Refresh();
+        Assert.False(Shown("Energy/Normal"));
+        Assert.True(Shown("Energy/Vip"));
+    }
 }

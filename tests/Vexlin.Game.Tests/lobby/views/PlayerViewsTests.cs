@@ -85,4 +85,17 @@ public sealed class PlayerViewsTests : IDisposable
         Assert.NotNull(UIDriver.Find(Panel + "/VipBg"));
         Assert.Equal(string.Format(Localization.Instance.GetText("charge008"), 3), UIDriver.ReadText(Panel + "/VipBg/Vip"));
     }
+
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(4, 5, false)]
+    public void InTheCoinChannelReachingLevelTwoAlsoPopsTheNewbieCoinPackage(int from, int to, bool popped)
+    {
+        Channels233Manager.Instance.Is233Channel = true;
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+
+        HudManager.Instance.PopUserLevelUpView(from, to, null, false);
+
+        Assert.Equal(popped, LobbyGame.AskedPopPages().Contains("Channel233NewbieCoinPackagePopPage"));
+    }
 }
