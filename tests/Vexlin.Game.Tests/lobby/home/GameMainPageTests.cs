@@ -331,4 +331,28 @@ public sealed class GameMainPageTests : IDisposable
         Assert.Equal(home.pos1!.Position, home.Xueshader!.Transform.Position);
         Assert.Equal(GameMainPage.UnknownPageMessage, Assert.Throws<InvalidOperationException>(() => home.PageBtnClicked(7)).Message);
     }
+
+    [Fact]
+    public void AClaimableCumulativeTierShakesTheFirstPurchaseUntilItIsTakenAndABoughtPackWithEveryTierTakenHides()
+    {
+        GameMainPage home = Home;
+        WriteStatus(PackageCumulativePay.StatusType, 1);
+        Preferences.SetFloat("playerTotalPay", DAO<promotion>.GetById(PackageCumulativePay.startId)!.recharge);
+
+        home.RefreshFirstPayBtn();
+        Assert.True(home.firstPay!.ActiveSelf);
+        Assert.True(home.firstPayTips!.ActiveSelf);
+        Assert.NotNull(home.FirstPayCiri);
+
+        WriteStatus(PackageCumulativePay.StatusType, 7);
+        home.RefreshFirstPayBtn();
+        Assert.True(home.firstPay.ActiveSelf, "the first purchase is still open");
+        Assert.False(home.firstPayTips.ActiveSelf);
+        Assert.Null(home.FirstPayCiri);
+        Assert.Equal(System.Numerics.Quaternion.Identity, home.firstPayImg!.Transform.LocalRotation);
+
+        WriteStatus(PackageFirstPay.StatusType, PackageFirstPay.Bought);
+        home.RefreshFirstPayBtn();
+        Assert.False(home.firstPay.ActiveSelf);
+    }
 }
