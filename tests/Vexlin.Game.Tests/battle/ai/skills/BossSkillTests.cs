@@ -219,6 +219,63 @@ public sealed class BossSkillTests : HostedGameTest
     }
 
     [Fact]
+    public void APoisonShotLeavesJustInFrontOfTheSkillPointAndBurstsOnItsTarget()
+    {
+        AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(0f, 0f, 0f));
+        var point = new SceneObject("SkillPoint");
+        point.Transform.SetParent(bot.AcOwner!.Transform, false);
+        point.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        bot.AcOwner.skillPoint = point.Transform;
+        SkillFlyPoisonAtk poison = SkillWorld.Routine<SkillFlyPoisonAtk>(bot, damage: 40, damageRange: 1.5f, duration: 3f);
+        poison.skillPrepareEffect = new SceneObject("PoisonCharge");
+        var template = new SceneObject("PoisonShot");
+        template.AddComponent<LineMoveToAtkController>().moveSpeed = 8f;
+        poison.skillPrefab = template;
+        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 2f, 8f), GROUP_ID.LocalPlayer, layer: 8);
+        Host.Step();
+        poison.Cast(target.SceneObject);
+        Assert.Equal(new Vector3(0f, 2f, 0.1f), poison._startPoint);
+        Host.RunSeconds(0.85f);
+        LineMoveToAtkController? shot = SceneObject.FindComponents<LineMoveToAtkController>().FirstOrDefault(m => m.SceneObject != template);
+        Assert.NotNull(shot);
+        Assert.True(shot!._isFired);
+        Host.RunSeconds(1.2f);
+        Assert.Equal(new[] { "hit 40 Chest strike 0x0" }, Hits(target));
+    }
+
+    [Fact]
+    public void TheAdrenalineItemFillsThePlayersRage()
+    {
+        BtManager rage = new SceneObject("BtManager").AddComponent<BtManager>();
+        ActionController player = TreeWorld.Player(Vector3.Zero);
+        var skill = new SceneObject("Stoic").AddComponent<Stoic_Skill>();
+        var row = new SkillBase { fDuration = 1f, fInitCoolDown = 0f, fCoolDown = 30f };
+        skill.InitWithData(player.AIAgent, row, 1f, 0);
+        Assert.Equal(2.9f, skill._duration);
+        skill._effects.Add(new SceneObject("Glow"));
+        Host.Step();
+        skill.Cast((SceneObject?)null);
+        Host.RunFrames(3);
+        Assert.True(rage.CanOpenbt);
+        Host.RunSeconds(2.1f);
+        Assert.Empty(skill._effects);
+    }
+
+    [Fact]
+    public void AnEffectKeepsMovingOnRealTimeWhileTheBattleIsPaused()
+    {
+        var obj = new SceneObject("Smoke");
+        ParticleSystem particles = obj.AddComponent<ParticleSystem>();
+        obj.AddComponent<SkillParticalySystem>();
+        Host.Step();
+        Time.TimeScale = 0f;
+        float before = particles.Time;
+        Host.RunFrames(30);
+        Assert.True(particles.Time - before > 0.4f, $"advanced {particles.Time - before} s");
+        Assert.True(particles.IsPlaying);
+    }
+
+    [Fact]
     public void TheFocusItemNeverCountsAsRunning()
     {
         AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
