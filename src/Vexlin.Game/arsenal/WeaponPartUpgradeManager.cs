@@ -86,6 +86,46 @@ public sealed class WeaponPartUpgradeManager : Singleton<WeaponPartUpgradeManage
         return stored != 0 ? PartUpgradeItem.FinishNowPrice(row.time, stored, ToolUtil.getNowUtcSeconds()) : -1;
     }
 
+    /// <summary>The number of upgrades, of all weapons, whose remaining time is 0 or less.</summary>
+    public int IsHaveLevelUp
+    {
+        get
+        {
+            int finished = 0;
+            foreach (PartUpgradeItem item in PartUpgradeItemList)
+                if (item.CureentTime() <= 0) finished++;
+            return finished;
+        }
+    }
+
+    /// <summary>The number of that weapon's upgrades whose remaining time is 0 or less.</summary>
+    public int IsHaveLevelUpForOneWeapon(int weaponId)
+    {
+        int finished = 0;
+        foreach (PartUpgradeItem item in PartUpgradeItemList)
+            if (item.weaponPartInfo.weapon_id == weaponId && item.CureentTime() <= 0) finished++;
+        return finished;
+    }
+
+    /// <summary>
+    /// The weapon to open the part page for: the primary weapon when one of its upgrades is finished, else the weapon of
+    /// the last finished upgrade of another weapon, else the primary weapon.
+    /// </summary>
+    public int GetLeveupWeaponId()
+    {
+        UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
+        int primary = profile != null ? profile.srvData.primary : 0;
+        int other = 0;
+        foreach (PartUpgradeItem item in PartUpgradeItemList)
+        {
+            if (item.CureentTime() > 0) continue;
+            int weapon = item.weaponPartInfo.id / 100;
+            if (weapon == primary) return primary;
+            other = weapon;
+        }
+        return other != 0 ? other : primary;
+    }
+
     /// <summary>Whether the level's timed upgrade has run out and waits to be collected.</summary>
     public bool IsTimeOver(int partInfoId)
     {
