@@ -63,6 +63,8 @@ public sealed class AIBoss_Worm : BossAgent
     /// <summary>Off the list, the boss's death with its sweep, "SomeEnemyDead" for the bomb skill, and the sweep once more.</summary>
     public override void OnDie(bool isSuicide)
     {
+        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
+        if (IsDead) return;
         ActionController? body = AcOwner;
         if (body != null) Pawn.AlivedPawns.Remove(body);
         base.OnDie(isSuicide);

@@ -28,6 +28,8 @@ public sealed class AIBoss_ZombieEye : BossAgent
 
     public override void OnDie(bool isSuicide)
     {
+        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
+        if (IsDead) return;
         ActionController? body = AcOwner;
         if (body != null) Pawn.AlivedPawns.Remove(body);
         base.OnDie(isSuicide);

@@ -58,6 +58,8 @@ public class BossAgent : AIBehaviorAgent
     /// <summary>The boss's death: off the list, the tree brain's death, the sweep, the dead sound and the boss label hidden.</summary>
     public override void OnDie(bool isSuicide)
     {
+        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
+        if (IsDead) return;
         ActionController? body = AcOwner;
         if (body != null) Pawn.AlivedPawns.Remove(body);
         base.OnDie(isSuicide);

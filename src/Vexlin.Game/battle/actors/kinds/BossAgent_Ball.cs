@@ -80,6 +80,8 @@ public sealed class BossAgent_Ball : AIBehaviorAgent
     /// <summary>The tree brain's death, off the list, "SomeEnemyDead", and the sweep when it carried two skills or more.</summary>
     public override void OnDie(bool isSuicide)
     {
+        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
+        if (IsDead) return;
         base.OnDie(isSuicide);
         ActionController? body = AcOwner;
         if (body != null) Pawn.AlivedPawns.Remove(body);

@@ -62,6 +62,8 @@ public sealed class JetAgent : AIBehaviorAgent
 
     public override void OnDie(bool isSuicide)
     {
+        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
+        if (IsDead) return;
         ActionController? body = AcOwner;
         if (body != null) Pawn.AlivedPawns.Remove(body);
         base.OnDie(isSuicide);

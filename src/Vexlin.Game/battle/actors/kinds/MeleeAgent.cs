@@ -314,6 +314,8 @@ public partial class MeleeAgent : AIBehaviorAgent
 
     public override void OnDie(bool isSuicide)
     {
+        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
+        if (IsDead) return;
         if (CurBt != null) CurBt.DisableBehaviour(false);
         PVEGameEvents.Instance.OnGameEnd -= OnGameEnd;
         ActionController? body = AcOwner;

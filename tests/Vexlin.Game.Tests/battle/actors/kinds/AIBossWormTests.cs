@@ -131,7 +131,7 @@ public sealed class AIBossWormTests : HostedGameTest
     }
 
     [Fact]
-    public void TheWormsDeathTellsTheBombSkillAndLeavesNoEnemyAlive()
+    public void TheWormsDeathTellsTheBombSkillOnceAndLeavesNoEnemyAlive()
     {
         var (worm, _, _, _) = Worm();
         TreeWorld.Born(worm);
@@ -143,6 +143,8 @@ public sealed class AIBossWormTests : HostedGameTest
             return null;
         });
         worm.AcOwner!.killSelf();
+        worm.AcOwner.killSelf();
+        worm.OnHit(null, 10f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false, 0, 0f, false);
         Assert.Equal(1, heard);
         Assert.Empty(Pawn.AlivedPawns);
     }
