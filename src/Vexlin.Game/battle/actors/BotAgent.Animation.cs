@@ -8,7 +8,19 @@ namespace Vexlin;
 // clip length becomes the hurt time the brain waits for. States not named here keep the animation.
 public partial class BotAgent
 {
-    private static readonly string[] RandomShotPoses = { "Crouch_R", "Crouch_L", "Stand" };
+    // The numbered variants are named once, so entering a state builds no text.
+    private static readonly string[] RandomShotPoses = { "Base.Shot.Crouch_R", "Base.Shot.Crouch_L", "Base.Shot.Stand" };
+    private static readonly string[] DeathHead = Names("Base.Dead.death_head", 3);
+    private static readonly string[] DeathArmR = Names("Base.Dead.death_arm_R", 2);
+    private static readonly string[] DeathArmL = Names("Base.Dead.death_arm_L", 2);
+    private static readonly string[] DeathLegL = Names("Base.Dead.death_leg_L", 2);
+    private static readonly string[] DeathLegR = Names("Base.Dead.death_leg_R", 2);
+    private static readonly string[] DeathChest = Names("Base.Dead.death_chest", 2);
+    private static readonly string[] Runs = Names("Base.Move.Run", 2);
+    private static readonly string[] PatrolRandom = Names("Base.PatrolRandom.State", 5);
+    private static readonly string[] IdleRandom = Names("Base.IdleRandom.State", 5);
+    private static readonly string[] EnvironmentIdle = Names("Base.Environment.Idle", 10);
+    private static readonly string[] EnvironmentWalk = Names("Base.Environment.Walk", 10);
 
     public override void OnTaskEnter(AI_STATE state)
     {
@@ -16,7 +28,7 @@ public partial class BotAgent
         switch (state)
         {
             case AI_STATE.Idle:
-                CrossFade(kind is SPawnType.People or SPawnType.TargetKill ? "Base.Environment.Idle" + CivilianType() : "Base.Idle", 0.1f);
+                CrossFade(kind is SPawnType.People or SPawnType.TargetKill ? Numbered("Base.Environment.Idle", CivilianType()) : "Base.Idle", 0.1f);
                 break;
             case AI_STATE.Std:
             case AI_STATE.Bazooka:
@@ -32,22 +44,22 @@ public partial class BotAgent
                 CrossFade("Base.Move.Attack", 0.1f);
                 break;
             case AI_STATE.HeadDead:
-                CrossFade("Base.Dead.death_head" + Digit(3), 0.1f);
+                CrossFade(Pick(DeathHead), 0.1f);
                 break;
             case AI_STATE.RArmDead:
-                CrossFade("Base.Dead.death_arm_R" + Digit(2), 0.1f);
+                CrossFade(Pick(DeathArmR), 0.1f);
                 break;
             case AI_STATE.LArmDead:
-                CrossFade("Base.Dead.death_arm_L" + Digit(2), 0.1f);
+                CrossFade(Pick(DeathArmL), 0.1f);
                 break;
             case AI_STATE.LLegDead:
-                CrossFade("Base.Dead.death_leg_L" + Digit(2), 0.1f);
+                CrossFade(Pick(DeathLegL), 0.1f);
                 break;
             case AI_STATE.RLegDead:
-                CrossFade("Base.Dead.death_leg_R" + Digit(2), 0.1f);
+                CrossFade(Pick(DeathLegR), 0.1f);
                 break;
             case AI_STATE.ChestDead:
-                CrossFade("Base.Dead.death_chest" + Digit(2), 0.1f);
+                CrossFade(Pick(DeathChest), 0.1f);
                 break;
             case AI_STATE.Firing:
             case AI_STATE.Aim:
@@ -112,15 +124,15 @@ public partial class BotAgent
                 CrossFade("Base.Kill_Hostage", 0.1f);
                 break;
             case AI_STATE.Flee:
-                if (kind == SPawnType.People) CrossFade("Base.Move.Run" + Digit(2), 0.25f);
+                if (kind == SPawnType.People) CrossFade(Pick(Runs), 0.25f);
                 else CrossFade("Base.Move.Default", 0.1f);
                 break;
             case AI_STATE.RandomWalk:
-                if (kind is SPawnType.People or SPawnType.Informer or SPawnType.Assault) CrossFade("Base.Environment.Walk" + CivilianType(), 0.1f);
-                else CrossFade("Base.PatrolRandom.State" + Digit(5), 0.1f);
+                if (kind is SPawnType.People or SPawnType.Informer or SPawnType.Assault) CrossFade(Numbered("Base.Environment.Walk", CivilianType()), 0.1f);
+                else CrossFade(Pick(PatrolRandom), 0.1f);
                 break;
             case AI_STATE.RandomIdle:
-                if (kind != SPawnType.People) CrossFade("Base.IdleRandom.State" + ToolUtil.RandomInt(2, 5).ToString(CultureInfo.InvariantCulture), 0.1f);
+                if (kind != SPawnType.People) CrossFade(IdleRandom[ToolUtil.RandomInt(2, 5)], 0.1f);
                 break;
             case AI_STATE.OpenUmbrella:
                 CrossFade("Base.OpenUmbrella", 0.1f);
@@ -163,7 +175,7 @@ public partial class BotAgent
         }
         float now = Time.TimeSinceStart;
         if (now - changeAttackPosTime < 30f) return;
-        CrossFade("Base.Shot." + RandomShotPoses[ToolUtil.RandomInt(0, RandomShotPoses.Length)], 0.1f);
+        CrossFade(Pick(RandomShotPoses), 0.1f);
         changeAttackPosTime = now;
     }
 
@@ -179,8 +191,20 @@ public partial class BotAgent
         if (AniAgent != null) _hurtAnimDuration = AniAgent.GetPlayTimeLength(clip);
     }
 
-    private string CivilianType() =>
-        (_botAIConfig != null ? _botAIConfig.fCivilianType : 0).ToString(CultureInfo.InvariantCulture);
+    private int CivilianType() => _botAIConfig != null ? _botAIConfig.fCivilianType : 0;
 
-    private static string Digit(int count) => ToolUtil.RandomInt(0, count).ToString(CultureInfo.InvariantCulture);
+    private static string Pick(string[] names) => names[ToolUtil.RandomInt(0, names.Length)];
+
+    private static string Numbered(string prefix, int number)
+    {
+        string[]? known = prefix == "Base.Environment.Idle" ? EnvironmentIdle : prefix == "Base.Environment.Walk" ? EnvironmentWalk : null;
+        return known != null && number >= 0 && number < known.Length ? known[number] : prefix + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string[] Names(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        return names;
+    }
 }
