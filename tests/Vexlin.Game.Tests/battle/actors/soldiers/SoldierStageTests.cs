@@ -158,6 +158,7 @@ public sealed class SoldierStageTests : IDisposable
             body.OnHit(player, 100_000f, zone.Transform.Position, Vector3.UnitZ, zones[i], zone.SceneObject, false);
             Assert.Equal(deaths[i], body.AIAgent!.StateMech.CurrentState);
             Assert.DoesNotContain(body, Pawn.AlivedPawns);
+            Assert.All(body._ragdollAgent!._allBones, b => Assert.False(b!.IsKinematic, "the body falls as a rag doll"));
         }
         RunSeconds(16.4f);
         Assert.All(births.Bots, b => Assert.True(b.ActiveSelf));

@@ -1,0 +1,100 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Benchmarks.Battle;
+
+/// <summary>
+/// One whole frame of the first stage's scene with 30 of chapter 1's soldiers (the seven kinds in turn) from their
+/// shipped templates, trees and animator, alerted and fighting the player at the first cover. Goal: under 170 µs
+/// (100 times real time at 60 frames a second). The idle form is the same scene after the soldiers were removed,
+/// so the difference is the soldiers' share.
+/// </summary>
+[MemoryDiagnoser]
+public class SoldierStageBenchmarks
+{
+    private const int Stage = 100001;
+    private const int Soldiers = 30;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "vexlin-bench-soldiers-" + Guid.NewGuid().ToString("N"));
+    private GameHost host = null!;
+
+    [GlobalSetup(Target = nameof(FrameOf30FightingSoldiers))]
+    public void SetUpFight() => Build(Soldiers);
+
+    [GlobalSetup(Target = nameof(FrameOfTheEmptyStage))]
+    public void SetUpEmpty() => Build(0);
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        host.Dispose();
+        EngineStatics.ResetAll();
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public void FrameOf30FightingSoldiers() => host.Step();
+
+    [Benchmark(Baseline = true)]
+    public void FrameOfTheEmptyStage() => host.Step();
+
+    private static string Shipped()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("no checkout above " + AppContext.BaseDirectory);
+    }
+
+    private void Build(int soldiers)
+    {
+        EngineStatics.ResetAll();
+        GameRoot.StartUpOnCreation = false;
+        string shipped = Shipped();
+        string builtin = Path.Combine(root, "builtin");
+        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, shipped);
+        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, builtin);
+        EngineSettings.Set("persistent.dir", Path.Combine(root, "persistent"));
+        BuiltinDataBuilder.Build(BuiltinDataOptions.FromSettings());
+        host = new GameHost(new GameHostOptions { PersistentDataPath = Path.Combine(root, "persistent"), StreamingAssetsPath = builtin });
+        Resources.ContentFolder = shipped;
+        DBManager.Instance.Init();
+        DBListManager.Instance.Init();
+        SectionManager.Instance.SetSubLevelId(Stage);
+        Scenes.Load(DAO<StageLevel>.GetById(Stage)!.scene_name);
+        host.Step();
+
+        SceneObject layout = EngineObject.Instantiate(Resources.Load<SceneObject>(Constant.StagePath + Stage + "/LevelConfig")!);
+        layout.Name = "LevelConfig";
+        TaskLevel level = layout.GetComponent<TaskLevel>()!;
+        SpawnPoint[] points = layout.GetComponentsInChildren<SpawnPoint>(true);
+        var items = new SpawnItem[soldiers];
+        for (int i = 0; i < soldiers; i++)
+        {
+            int row = 10001 + i % 7;
+            items[i] = new SpawnItem { _dbId = row, _spawnType = row == 10005 ? SPawnType.Sniper : SPawnType.Assault, _spawnPoint = points[i % points.Length].SceneObject };
+        }
+        level._waves = new[] { new SpawnWaveConfig { activeType = SpawnWaveActiveType.AUTO, checkMaxAliveBotInScene = 0, spawnItems = items } };
+        host.Step();
+
+        Bunker cover = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!;
+        var soldier = new SceneObject("Player") { Layer = 8 };
+        soldier.SetActive(false);
+        soldier.Transform.Position = cover.GetCoverPosition();
+        AIPlayer brain = soldier.AddComponent<AIPlayer>();
+        brain._groupId = GROUP_ID.LocalPlayer;
+        ActionController player = soldier.AddComponent<ActionController>();
+        soldier.SetActive(true);
+        player.InitWithData(new ActorData { hp = int.MaxValue / 2 });
+        brain._moveInfo.curBunker = cover;
+        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        GlobalHitRateManager.GetInstance().InitData();
+        level.StartSpawnEnemy();
+        for (int i = 0; i < 600 && Pawn.AlivedPawns.Count < soldiers + 0; i++) host.Step();
+        if (Pawn.AlivedPawns.Count < soldiers) throw new InvalidOperationException($"only {Pawn.AlivedPawns.Count} of {soldiers} soldiers were born");
+        foreach (Pawn pawn in Pawn.AlivedPawns.ToArray())
+            if (pawn.AIAgent != null) pawn.AIAgent.OnPlayerEvent(null, PlayerEvent.TrigerWarning);
+        host.RunFrames(60 * 20); // alerted, in cover and firing
+    }
+}
