@@ -355,4 +355,19 @@ public sealed class GameMainPageTests : IDisposable
         home.RefreshFirstPayBtn();
         Assert.False(home.firstPay.ActiveSelf);
     }
+
+    [Fact]
+    public void WithPaymentsSwitchedOffTheHolidayPackOnlyExplainsAndGrantsNothing()
+    {
+        VexSDKMgr.GetInstance().MyGoogleBillingSDK.isRequestPaySwitch = true;
+        StandInJavaSide.Config.RemoteSwitches["pay_estimate"] = false;
+        long diamonds = Player.diamond;
+
+        Home.BuyShengDan();
+        game.RunFrames(10);
+
+        SimplePopPage dialog = Assert.Single(Array.FindAll(PageManager.Instance.GetPopPages(), p => p is SimplePopPage)) as SimplePopPage ?? throw new InvalidOperationException();
+        Assert.Equal(Localization.Instance.GetText("Equip101"), dialog.CurrentOptions.content);
+        Assert.Equal(diamonds, Player.diamond);
+    }
 }
