@@ -86,12 +86,7 @@ public sealed class NeedlingController : Explosive
 
     public override void Boom()
     {
-        _isActive = false;
-        ShowExplodeEffect();
-        TakeDamage((int)PropManager.PropType.Bazooka);
-        PlayBoomAudio(null);
-        if (ShouldShakeCamera()) ShakeCamera();
-        DestroyRangeMarker();
+        SkillBlast.Burst(this);
         if (_trail != null) _trail.SetActive(false);
         Invoke(nameof(Disapear), 2f);
     }

@@ -20,12 +20,7 @@ public sealed class PoisonController : GrenadeController
     public override void Boom()
     {
         if (_lightEffect != null) _lightEffect.SetActive(false);
-        _isActive = false;
-        ShowExplodeEffect();
-        TakeDamage((int)PropManager.PropType.Bazooka);
-        PlayBoomAudio(null);
-        if (ShouldShakeCamera()) ShakeCamera();
-        DestroyRangeMarker();
+        SkillBlast.Burst(this);
         MeshRenderer? mesh = GetComponentInChildren<MeshRenderer>(true);
         if (mesh != null) mesh.Enabled = false;
         if (_collider != null) _collider.Enabled = false;

@@ -22,12 +22,7 @@ public sealed class SkillItemLineToTarget : Explosive
 
     public override void Boom()
     {
-        _isActive = false;
-        ShowExplodeEffect();
-        TakeDamage((int)PropManager.PropType.Bazooka);
-        PlayBoomAudio(null);
-        if (ShouldShakeCamera()) ShakeCamera();
-        DestroyRangeMarker();
+        SkillBlast.Burst(this);
         if (PoolUtils.GetPool(EPoolType.Effect).IsSpawned(SceneObject)) PoolUtils.Despawn(SceneObject, ReturnDelay, EPoolType.Effect);
         else Destroy(SceneObject, ReturnDelay);
     }

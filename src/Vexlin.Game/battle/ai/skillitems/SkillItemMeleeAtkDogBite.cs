@@ -14,11 +14,7 @@ public sealed class SkillItemMeleeAtkDogBite : SkillItemBase
     /// <summary>Arguments: caster pawn, target pawn, side, damage.</summary>
     public override void Init(object?[] options)
     {
-        _skillCaster = Arg<Pawn>(options, 0);
-        _skillTarget = Arg<Pawn>(options, 1);
-        _direct = options.Length > 2 && options[2] is SkillMeleeAtk.MeleeAtkDirect d ? d : SkillMeleeAtk.MeleeAtkDirect.None;
-        _skillDamage = FloatArg(options, 3);
-        SkillMeleeHit.Detach(Transform);
+        SkillMeleeHit.ReadArgs(this, options, out _direct, out _skillDamage);
     }
 
     public override void Fire()

@@ -18,11 +18,7 @@ public sealed class SkillItemMeleeAtkScratch : SkillItemBase
     /// <summary>Arguments: caster pawn, target pawn, side, damage.</summary>
     public override void Init(object?[] options)
     {
-        _skillCaster = Arg<Pawn>(options, 0);
-        _skillTarget = Arg<Pawn>(options, 1);
-        _direct = options.Length > 2 && options[2] is SkillMeleeAtk.MeleeAtkDirect d ? d : SkillMeleeAtk.MeleeAtkDirect.None;
-        _skillDamage = FloatArg(options, 3);
-        SkillMeleeHit.Detach(Transform);
+        SkillMeleeHit.ReadArgs(this, options, out _direct, out _skillDamage);
         float degrees = _direct == SkillMeleeAtk.MeleeAtkDirect.Right ? -rotateAngle : rotateAngle;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }

@@ -21,6 +21,16 @@ internal static class SkillMeleeHit
         if (sound != null) sound.PlayHit();
     }
 
+    /// <summary>Reads the melee item's arguments (caster pawn, target pawn, side, damage) and detaches the item.</summary>
+    public static void ReadArgs(SkillItemBase item, object?[] options, out SkillMeleeAtk.MeleeAtkDirect direct, out float damage)
+    {
+        item._skillCaster = options.Length > 0 ? options[0] as Pawn : null;
+        item._skillTarget = options.Length > 1 ? options[1] as Pawn : null;
+        direct = options.Length > 2 && options[2] is SkillMeleeAtk.MeleeAtkDirect d ? d : SkillMeleeAtk.MeleeAtkDirect.None;
+        damage = options.Length > 3 && options[3] is float f ? f : 0f;
+        Detach(item.Transform);
+    }
+
     /// <summary>The item leaves its parent, keeping its local placement as its world placement.</summary>
     public static void Detach(Transform item)
     {

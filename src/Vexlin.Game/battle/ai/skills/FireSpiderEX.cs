@@ -56,14 +56,7 @@ public sealed class FireSpiderEX : HSkillRoutine
             float degrees = ToolUtil.RandomInt(0, 360);
             Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
             spider.Transform.Position = body.Transform.Position + Vector3.Transform(body.Transform.Forward * _bornRaduis, turn);
-            SpiderController? controller = spider.GetComponent<SpiderController>();
-            if (controller != null)
-            {
-                controller.Init(_id);
-                controller._damage = _damage;
-                controller._damageRadius = _damageRange;
-                controller._acOwner = body;
-            }
+            SkillOwner.Arm(spider.GetComponent<SpiderController>(), this);
             // The spider's light pawn makes up its own hit points.
             Pawn? pawn = spider.GetComponent<Pawn>();
             if (pawn != null) pawn.InitWithData(new ActorData());
@@ -73,8 +66,7 @@ public sealed class FireSpiderEX : HSkillRoutine
     public override void OnCancel()
     {
         base.OnCancel();
-        _lastCastTime = Time.TimeSinceStart;
-        _inCD = true;
+        SkillOwner.RestartCoolDown(this);
         SkillOwner.Drop(_needling);
         _needling = null;
     }

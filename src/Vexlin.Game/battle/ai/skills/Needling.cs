@@ -53,13 +53,7 @@ public sealed class Needling : HSkillRoutine
         if (_needling == null) return;
         SkillOwner.Hold(_needling, null, body);
         NeedlingController? needle = _needling.GetComponent<NeedlingController>();
-        if (needle != null)
-        {
-            needle.Init(_id);
-            needle._damage = _damage;
-            needle._damageRadius = _damageRange;
-            needle._acOwner = body;
-        }
+        SkillOwner.Arm(needle, this);
         RigidBody? rigid = _needling.GetComponent<RigidBody>();
         if (rigid != null)
         {
@@ -89,10 +83,8 @@ public sealed class Needling : HSkillRoutine
     public override void OnCancel()
     {
         base.OnCancel();
-        BotSndEffect? sound = SkillOwner.Sound(_owner);
-        if (sound != null) sound.StopPlayCharge();
-        _lastCastTime = Time.TimeSinceStart;
-        _inCD = true;
+        SkillOwner.StopCharge(_owner);
+        SkillOwner.RestartCoolDown(this);
         SkillOwner.Drop(_needling);
         _needling = null;
     }

@@ -29,16 +29,7 @@ public sealed class SkillMeleeAtk : HSkillRoutine
     public override void DoCast()
     {
         base.DoCast();
-        if (_skillTarget == null || skillPrefab == null) return;
-        SceneObject? item = PoolUtils.Spawn(skillPrefab, EPoolType.Effect);
-        if (item == null) return;
-        SkillItemBase? hit = item.GetComponent<SkillItemBase>();
-        if (hit == null)
-        {
-            PoolUtils.Despawn(item, 2f, EPoolType.Effect);
-            return;
-        }
-        hit.Init(new object?[] { SkillOwner.Body(_owner), _skillTarget.GetComponent<Pawn>(), CalcAtkDirect(), (float)_damage });
-        hit.Fire();
+        if (_skillTarget == null) return;
+        SkillOwner.ReleaseHitItem(skillPrefab, SkillOwner.Body(_owner), _skillTarget.GetComponent<Pawn>(), _damage);
     }
 }

@@ -127,6 +127,49 @@ internal static class SkillOwner
         EngineObject.Destroy(obj);
     }
 
+    /// <summary>A cancel counts as a cast: the cool-down starts anew from now.</summary>
+    public static void RestartCoolDown(HSkillRoutine routine)
+    {
+        routine._lastCastTime = Time.TimeSinceStart;
+        routine._inCD = true;
+    }
+
+    /// <summary>Stops the owner's charge sound, when it has a bot sound.</summary>
+    public static void StopCharge(AIAgent? owner)
+    {
+        BotSndEffect? sound = Sound(owner);
+        if (sound != null) sound.StopPlayCharge();
+    }
+
+    /// <summary>Hands the routine's skill id, damage, damage range and owner body to the explosive it releases.</summary>
+    public static void Arm(Explosive? explosive, HSkillRoutine routine)
+    {
+        if (explosive == null) return;
+        explosive.Init(routine._id);
+        explosive._damage = routine._damage;
+        explosive._damageRadius = routine._damageRange;
+        explosive._acOwner = Body(routine._owner);
+    }
+
+    /// <summary>
+    /// Takes a melee hit item from the effect pool and fires it with (caster, target, side, damage); a template
+    /// without a hit item goes back to the pool after 2 s.
+    /// </summary>
+    public static void ReleaseHitItem(SceneObject? template, Pawn? caster, Pawn? target, float damage)
+    {
+        if (template == null) return;
+        SceneObject? item = PoolUtils.Spawn(template, EPoolType.Effect);
+        if (item == null) return;
+        SkillItemBase? hit = item.GetComponent<SkillItemBase>();
+        if (hit == null)
+        {
+            PoolUtils.Despawn(item, 2f, EPoolType.Effect);
+            return;
+        }
+        hit.Init(new object?[] { caster, target, SkillMeleeAtk.CalcAtkDirect(), damage });
+        hit.Fire();
+    }
+
     /// <summary>Right when a draw of 0 or 1 gives 1, else left.</summary>
     public static bool DrawRight() => ToolUtil.RandomInt(0, 2) == 1;
 }

@@ -87,14 +87,7 @@ public sealed class ThrowSuperBomb : HSkillRoutine
             if (_ball != null)
             {
                 if (body != null) SkillOwner.Hold(_ball, Kind == bombType.WormSuperGrenade ? body._back : body._head, body);
-                BallController? ball = _ball.GetComponent<BallController>();
-                if (ball != null)
-                {
-                    ball.Init(_id);
-                    ball._damage = _damage;
-                    ball._damageRadius = _damageRange;
-                    ball._acOwner = body;
-                }
+                SkillOwner.Arm(_ball.GetComponent<BallController>(), this);
             }
         }
         _targetPosition = SkillOwner.PlayerCoverOrPosition();
@@ -164,18 +157,15 @@ public sealed class ThrowSuperBomb : HSkillRoutine
 
     public override void OnFinish()
     {
-        BotSndEffect? sound = SkillOwner.Sound(_owner);
-        if (sound != null) sound.StopPlayCharge();
+        SkillOwner.StopCharge(_owner);
         base.OnFinish();
     }
 
     public override void OnCancel()
     {
         base.OnCancel();
-        BotSndEffect? sound = SkillOwner.Sound(_owner);
-        if (sound != null) sound.StopPlayCharge();
-        _lastCastTime = Time.TimeSinceStart;
-        _inCD = true;
+        SkillOwner.StopCharge(_owner);
+        SkillOwner.RestartCoolDown(this);
         SkillOwner.Drop(_ball);
         _ball = null;
     }

@@ -79,14 +79,8 @@ public class ZombieSkill_jet : HSkillRoutine
         BotSndEffect? sound = SkillOwner.Sound(_owner);
         if (sound != null) PlayThrowSound(sound);
         GrenadeController? grenade = _jet.GetComponent<GrenadeController>();
-        if (grenade != null)
-        {
-            grenade.Init(_id);
-            grenade._damage = _damage;
-            grenade._damageRadius = _damageRange;
-            grenade._acOwner = SkillOwner.Body(_owner);
-            grenade._rangDrawer = null;
-        }
+        SkillOwner.Arm(grenade, this);
+        if (grenade != null) grenade._rangDrawer = null;
         _jet.Transform.SetParent(null, true);
         if (_skillTarget != null) _targetPosition = _skillTarget.Transform.Position;
         SkillOwner.Launch(_jet.GetComponent<RigidBody>(), SkillOwner.LobVelocity(_jet.Transform.Position, _targetPosition, lob));
@@ -97,8 +91,7 @@ public class ZombieSkill_jet : HSkillRoutine
     public override void OnCancel()
     {
         base.OnCancel();
-        _lastCastTime = Time.TimeSinceStart;
-        _inCD = true;
+        SkillOwner.RestartCoolDown(this);
         SkillOwner.Drop(_jet);
         _jet = null;
     }

@@ -87,7 +87,7 @@ public sealed class ZombieSkill_slap : HSkillRoutine
         if (!_hurtEffect && since >= _prepareDuration * 2f / 3f)
         {
             _hurtEffect = true;
-            ReleaseHitItem(target);
+            SkillOwner.ReleaseHitItem(skillPrefab, SkillOwner.Body(_owner), target, 0f);
         }
         if (!_hurted && since >= _prepareDuration)
         {
@@ -100,22 +100,6 @@ public sealed class ZombieSkill_slap : HSkillRoutine
             Cast((SceneObject?)null);
             _hurted = true;
         }
-    }
-
-    private void ReleaseHitItem(Pawn target)
-    {
-        if (skillPrefab == null) return;
-        SceneObject? item = PoolUtils.Spawn(skillPrefab, EPoolType.Effect);
-        if (item == null) return;
-        SkillItemBase? hit = item.GetComponent<SkillItemBase>();
-        if (hit == null)
-        {
-            PoolUtils.Despawn(item, 2f, EPoolType.Effect);
-            return;
-        }
-        SkillMeleeAtk.MeleeAtkDirect side = SkillOwner.DrawRight() ? SkillMeleeAtk.MeleeAtkDirect.Right : SkillMeleeAtk.MeleeAtkDirect.Left;
-        hit.Init(new object?[] { SkillOwner.Body(_owner), target, side, 0f });
-        hit.Fire();
     }
 
     public override void OnFinish()

@@ -160,13 +160,18 @@ public sealed class Hweapon_grab : HWeaponBase
         }
     }
 
-    private void FarStrike(ActionController pawn, RayCastHit hit, Vector3 dir, SceneObject part)
+    // The attack moment of a far strike or a pull: the enemy is marked, the impact shown, and its hurt reaction
+    // (when its brain has one) runs the continuation.
+    private void Seize(ActionController pawn, RayCastHit hit, Action<AIAgent> continuation)
     {
         TargetPawn = pawn;
         _weaponEffect.PlayEffectWhenHit(hit);
         AIAgent? brain = pawn.AIAgent;
-        if (brain == null) return;
-        brain.EnterHurtState(() =>
+        if (brain != null) brain.EnterHurtState(() => continuation(brain));
+    }
+
+    private void FarStrike(ActionController pawn, RayCastHit hit, Vector3 dir, SceneObject part) =>
+        Seize(pawn, hit, brain =>
         {
             if (brain is AIBehaviorAgent tree)
             {
@@ -177,7 +182,6 @@ public sealed class Hweapon_grab : HWeaponBase
             pawn.OnHit(_owner, hp + 10000f, hit.Point, dir, BodyType.Head, part, true);
             RecoveyReload();
         });
-    }
 
     private void HeadStrike(ActionController pawn)
     {
@@ -189,13 +193,8 @@ public sealed class Hweapon_grab : HWeaponBase
         RecoveyReload();
     }
 
-    private void Pull(ActionController pawn, AutoPhysical flight, RayCastHit hit)
-    {
-        TargetPawn = pawn;
-        _weaponEffect.PlayEffectWhenHit(hit);
-        AIAgent? brain = pawn.AIAgent;
-        if (brain == null) return;
-        brain.EnterHurtState(() =>
+    private void Pull(ActionController pawn, AutoPhysical flight, RayCastHit hit) =>
+        Seize(pawn, hit, brain =>
         {
             if (brain is AIBehaviorAgent tree)
             {
@@ -208,7 +207,6 @@ public sealed class Hweapon_grab : HWeaponBase
             flight.Bign();
             Enabled = false;
         });
-    }
 
     private void EndFar()
     {
