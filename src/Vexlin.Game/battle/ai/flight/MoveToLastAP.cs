@@ -9,23 +9,15 @@ namespace Vexlin;
 /// <summary>
 /// Runs to the last attack position and blinks away whenever it is hit: hidden 0.2 s later, back a second after
 /// that at the next of its earlier attack points (each used once per task), still running on. A hit once the points
-/// are used up is only cleared: the bot stays visible and its tree runs.
+/// are used up is only cleared: the bot stays visible and its tree runs. The run starts as the plain run to the
+/// last position.
 /// </summary>
-public class MoveToLastAP : HAction
+public class MoveToLastAP : MoveToLastAP1
 {
     /// <summary>The next stored point to blink to; kept across runs of the task.</summary>
     protected int curIndex;
 
     protected Vector3[] aps = System.Array.Empty<Vector3>();
-
-    protected override void OnStart()
-    {
-        BotMoveAgent? mover = Mover;
-        if (_aiAgent == null || mover == null) return;
-        if (Body != null && Body.ConfigData != null) mover.SetMoveSpeed(Body.ConfigData.speed2);
-        SetState(AI_STATE.Move);
-        mover.MoveTo(_aiAgent.GetLastAttackPoint());
-    }
 
     protected override TreeStatus OnUpdate()
     {
