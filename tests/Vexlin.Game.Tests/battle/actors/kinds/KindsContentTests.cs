@@ -70,4 +70,42 @@ public sealed class KindsContentTests : HostedGameTest
         Assert.Equal("Base.Environment.Idle3", KindsWorld.Playing(animator));
         Assert.Equal(GROUP_ID.FriendlyForces, civilian.groupId);
     }
+
+    [Fact]
+    public void TheCivilianTreeStrollsUntilAnAlarmAndThenRunsToTheNearestRetreatPointAndEscapes()
+    {
+        TreeWorld.Ground();
+        var escaped = new System.Collections.Generic.List<TaskEventData?>();
+        TaskManager.Instance.onTargetEscape += d => escaped.Add(d);
+        var spawn = new SceneObject("SP_Street").AddComponent<SpawnPoint>();
+        var retreat = new SceneObject("Retreat");
+        foreach (var (name, at) in new[] { ("Far", new Vector3(0, 0, -30)), ("Near", new Vector3(12, 0, 0)) })
+        {
+            var point = new SceneObject(name);
+            point.Transform.SetParent(retreat.Transform, false);
+            point.Transform.Position = at;
+        }
+        spawn.retreatPoints = retreat;
+
+        SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/Civilian_01")!);
+        var civilian = bot.GetComponent<CivilianAgent>()!;
+        civilian.botAIConfig = TreeWorld.Config(c => { c.fCivilianType = 3; c.fHandleEvent = "10000"; });
+        civilian.spawnPos = spawn;
+        ActionController body = bot.GetComponent<ActionController>()!;
+        body.Type = SPawnType.People;
+        body.InitWithData(new ActorData { hp = 100, speed = 1.5f, speed2 = 3f });
+        civilian.InitBot();
+        body.Spawn();
+        Host.RunSeconds(1f);
+        Assert.Equal(AI_STATE.Idle, civilian.StateMech.CurrentState);
+        Assert.True(Host.RunUntil(() => civilian.StateMech.CurrentState == AI_STATE.Walk, 60 * 10), "the civilian strolls after standing about");
+
+        civilian.WarningTriger = true;
+        Host.RunFrames(2);
+        Assert.Equal(AI_STATE.Flee, civilian.StateMech.CurrentState);
+        Assert.True(Host.RunUntil(() => escaped.Count > 0, 60 * 30), "the civilian reaches a retreat point");
+        Assert.Same(body, escaped[0]!.victim);
+        Assert.True(Vector3.Distance(body.Transform.Position, new Vector3(12, 0, 0)) < 1f);
+        Assert.True(bot.ActiveSelf);
+    }
 }
