@@ -22,7 +22,12 @@ public sealed class LevelContentTests : IDisposable
 
     private readonly DataTestFolder folder = new();
 
-    private static readonly int[] Stages = { 100001, 100101, 100102, 100103, 100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115 };
+    private static readonly int[] Stages =
+    {
+        100001, 100101, 100102, 100103, 100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115,
+        // The chapter's blacklist targets, target ranges, multi-hit and final stages.
+        200101, 200102, 200103, 200104, 200105, 400101, 400102, 500101, 600101,
+    };
 
     public static TheoryData<int> ChapterOne => new(Stages);
 
