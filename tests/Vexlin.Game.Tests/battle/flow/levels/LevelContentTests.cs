@@ -22,12 +22,12 @@ public sealed class LevelContentTests : IDisposable
 
     private readonly DataTestFolder folder = new();
 
-    private static readonly int[] Stages =
-    {
-        100001, 100101, 100102, 100103, 100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115,
-        // The chapter's blacklist targets, target ranges, multi-hit and final stages.
-        200101, 200102, 200103, 200104, 200105, 400101, 400102, 500101, 600101,
-    };
+    private static readonly int[] MainStages = { 100001, 100101, 100102, 100103, 100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115 };
+
+    // The chapter's blacklist targets, target ranges, multi-hit and final stages.
+    private static readonly int[] ModeStages = { 200101, 200102, 200103, 200104, 200105, 400101, 400102, 500101, 600101 };
+
+    private static readonly int[] Stages = MainStages.Concat(ModeStages).ToArray();
 
     public static TheoryData<int> ChapterOne => new(Stages);
 
@@ -65,12 +65,12 @@ public sealed class LevelContentTests : IDisposable
 
     [Fact]
     public void EveryLayoutOfTheChapterIsFound() =>
-        Assert.Equal(Stages, LevelReport.StagesWithLayouts().Where(id => id / 100 % 100 <= 1 && id < 200000));
+        Assert.Equal(Stages, LevelReport.StagesWithLayouts().Where(id => id / 100 % 100 <= 1).OrderBy(id => id));
 
     [Fact]
     public void TheChapterUsesEveryWaveFeatureAndNamesItsPeople()
     {
-        List<LevelReport> reports = Stages.Select(LevelReport.Check).ToList();
+        List<LevelReport> reports = MainStages.Select(LevelReport.Check).ToList();
         List<SpawnWaveConfig> waves = reports.SelectMany(r => r.Waves).Select(w => w.Config).ToList();
 
         foreach (SpawnWaveActiveType type in Enum.GetValues<SpawnWaveActiveType>()) Assert.Contains(waves, w => w.activeType == type);
