@@ -127,4 +127,14 @@ public sealed class BossAndDeathActionTests : HostedGameTest
         Host.RunSeconds(1.05f);
         Assert.Equal(TreeStatus.Success, brain.CurBt!.ExecutionStatus);
     }
+
+    [Fact]
+    public void AChangeLastsItsDurationAndItsEndTakesTheBossOutOfTheScene()
+    {
+        var brain = TreeWorld.Running(new Change(), TreeWorld.Config());
+        Host.RunSeconds(1.9f);
+        Assert.True(brain.SceneObject.ActiveSelf);
+        Host.RunSeconds(0.2f);
+        Assert.False(brain.SceneObject.ActiveSelf);
+    }
 }
