@@ -150,11 +150,24 @@ public sealed class MeleeAgentTests : HostedGameTest
         Assert.Same(point.SceneObject, melee.CurBt!.GetVariable<SharedSceneObject>("MeleeAttackPos")!.Value);
     }
 
-    [Fact]
-    public void AMeleeEnemyWithoutAHatNumberWearsNoHat()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void AMeleeEnemyWearsTheHatOfItsNumberOnItsHeadAndNoneForZero(int number, bool worn)
     {
-        var melee = Melee<MeleeAgent>();
-        Assert.Equal(0, melee.AcOwner!.ConfigData!.head);
-        Assert.Null(SceneObject.Find("Hat_0(Clone)"));
+        var template = new SceneObject("Hat_3");
+        template.SetActive(false);
+        PoolUtils.GetPool(EPoolType.Default).CreatePrefabPool(new Vexlin.Engine.Pools.PrefabPool(template));
+        var melee = TreeWorld.Bot<MeleeAgent>("Monster", Vector3.Zero, trees: new CountingTask());
+        var head = new SceneObject("Bip01 Head");
+        head.Transform.SetParent(melee.Transform, false);
+        melee.AcOwner!._head = head.Transform;
+        melee.AcOwner.ConfigData!.head = number;
+        TreeWorld.Born(melee);
+        Assert.Equal(worn ? 1 : 0, head.Transform.ChildCount);
+        if (!worn) return;
+        Transform hat = head.Transform.GetChild(0);
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1.1f), hat.LocalScale);
+        Assert.True(Quaternion.Dot(hat.LocalRotation, EngineMath.FromEuler(new Vector3(270f, 90f, 0f))) is > 0.999f or < -0.999f);
     }
 }
