@@ -9,8 +9,8 @@ namespace Vexlin.Benchmarks.Battle;
 /// <summary>
 /// One whole frame of the first stage's scene with 30 of chapter 1's soldiers (the seven kinds in turn) from their
 /// shipped templates, trees and animator, alerted and fighting the player at the first cover. Goal: under 170 µs
-/// (100 times real time at 60 frames a second). The idle form is the same scene after the soldiers were removed,
-/// so the difference is the soldiers' share.
+/// (100 times real time at 60 frames a second). The empty form is the same scene without soldiers,
+/// so the difference is the soldiers' share; the waiting form has the 30 soldiers born but not yet alerted.
 /// </summary>
 [MemoryDiagnoser]
 public class SoldierStageBenchmarks
@@ -22,6 +22,9 @@ public class SoldierStageBenchmarks
 
     [GlobalSetup(Target = nameof(FrameOf30FightingSoldiers))]
     public void SetUpFight() => Build(Soldiers);
+
+    [GlobalSetup(Target = nameof(FrameOf30WaitingSoldiers))]
+    public void SetUpWait() => Build(Soldiers, alarm: false);
 
     [GlobalSetup(Target = nameof(FrameOfTheEmptyStage))]
     public void SetUpEmpty() => Build(0);
@@ -37,6 +40,9 @@ public class SoldierStageBenchmarks
     [Benchmark]
     public void FrameOf30FightingSoldiers() => host.Step();
 
+    [Benchmark]
+    public void FrameOf30WaitingSoldiers() => host.Step();
+
     [Benchmark(Baseline = true)]
     public void FrameOfTheEmptyStage() => host.Step();
 
@@ -47,7 +53,7 @@ public class SoldierStageBenchmarks
         throw new DirectoryNotFoundException("no checkout above " + AppContext.BaseDirectory);
     }
 
-    private void Build(int soldiers)
+    private void Build(int soldiers, bool alarm = true)
     {
         EngineStatics.ResetAll();
         GameRoot.StartUpOnCreation = false;
@@ -93,8 +99,9 @@ public class SoldierStageBenchmarks
         level.StartSpawnEnemy();
         for (int i = 0; i < 600 && Pawn.AlivedPawns.Count < soldiers + 0; i++) host.Step();
         if (Pawn.AlivedPawns.Count < soldiers) throw new InvalidOperationException($"only {Pawn.AlivedPawns.Count} of {soldiers} soldiers were born");
-        foreach (Pawn pawn in Pawn.AlivedPawns.ToArray())
-            if (pawn.AIAgent != null) pawn.AIAgent.OnPlayerEvent(null, PlayerEvent.TrigerWarning);
+        if (alarm)
+            foreach (Pawn pawn in Pawn.AlivedPawns.ToArray())
+                if (pawn.AIAgent != null) pawn.AIAgent.OnPlayerEvent(null, PlayerEvent.TrigerWarning);
         host.RunFrames(60 * 20); // alerted, in cover and firing
     }
 }
