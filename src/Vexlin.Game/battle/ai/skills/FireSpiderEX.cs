@@ -57,8 +57,8 @@ public sealed class FireSpiderEX : HSkillRoutine
             Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
             spider.Transform.Position = body.Transform.Position + Vector3.Transform(body.Transform.Forward * _bornRaduis, turn);
             SkillOwner.Arm(spider.GetComponent<SpiderController>(), this);
-            // The spider's light pawn makes up its own hit points.
-            Pawn? pawn = spider.GetComponent<Pawn>();
+            // The spider's light pawn makes up its own hit points; it is given no data of the summoner's.
+            ExPawn? pawn = spider.GetComponent<ExPawn>();
             if (pawn != null) pawn.InitWithData(new ActorData());
         }
     }

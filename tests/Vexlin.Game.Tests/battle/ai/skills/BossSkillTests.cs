@@ -175,7 +175,7 @@ public sealed class BossSkillTests : HostedGameTest
     public void FiveSpidersAppearOnACircleOfFiveAroundTheSummoner()
     {
         SkillWorld.Template(builtin, "Item/SpiderEX", """
-            { "root": { "name": "SpiderEX", "components": [ { "type": "SphereCollider", "fields": { "radius": 0.2 } }, { "type": "SpiderController" } ] } }
+            { "root": { "name": "SpiderEX", "components": [ { "type": "SphereCollider", "fields": { "radius": 0.2 } }, { "type": "SpiderController" }, { "type": "ExPawn" } ] } }
             """);
         AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(2f, 0f, 3f));
         FireSpiderEX summon = SkillWorld.Routine<FireSpiderEX>(bot, damage: 70, damageRange: 2f);
@@ -191,6 +191,7 @@ public sealed class BossSkillTests : HostedGameTest
             Assert.Equal(0f, offset.Y, 4);
             Assert.Equal(70f, spider._damage);
             Assert.Same(bot.AcOwner, spider._acOwner);
+            Assert.Equal(10f, spider.GetComponent<ExPawn>()!._hitPoint.Value);
         }
     }
 
