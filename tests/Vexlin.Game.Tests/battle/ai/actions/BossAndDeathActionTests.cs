@@ -69,13 +69,16 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     }
 
     [Fact]
-    public void AStaggerLastsTheBodysStaggerDurationThenTheBrainLeavesIt()
+    public void AStaggerLastsTheBodysStaggerDurationWithTheCountDownOnTheBossPanel()
     {
         var brain = TreeWorld.Bot<AIBehaviorAgent>("boss", Vector3.Zero, TreeWorld.Config(), trees: new Breaking());
         brain.AcOwner!.ConfigData!.strick.sDuration = 3f;
+        var panel = brain.SceneObject.AddComponent<BossBattleInforUIAgent>();
+        brain.AcOwner._uiAgent = panel;
         TreeWorld.Born(brain);
         Host.Step();
         Assert.Equal(AI_STATE.EnterBreaking, brain.StateMech.CurrentState);
+        Assert.Equal(3f, panel.BossBreakTimeTotal);
         Host.RunSeconds(2.9f);
         Assert.Equal(TreeStatus.Running, brain.CurBt!.ExecutionStatus);
         Host.RunSeconds(0.15f);

@@ -151,4 +151,18 @@ public sealed class PostureTests : HostedGameTest
         Assert.Equal(TreeStatus.Success, brain.CurBt!.ExecutionStatus);
         Assert.True(Vector3.Dot(brain.Transform.Forward, -Vector3.UnitX) > 0.999f);
     }
+
+    [Theory]
+    [InlineData(HAIEventFlag_Boss.None, 1.05f, TreeStatus.Success)]
+    [InlineData(HAIEventFlag_Boss.Breaking, 0.05f, TreeStatus.Failure)]
+    public void ABossStandsIdleForItsDurationUnlessAListedBossEventIsPending(HAIEventFlag_Boss pending, float after, TreeStatus expected)
+    {
+        var stand = new Stand_Boss { duration = 1f, bossFlags = new[] { HAIEventFlag_Boss.Breaking } };
+        var boss = TreeWorld.Bot<BossAgent>("boss", Vector3.Zero, TreeWorld.Config(), trees: stand);
+        TreeWorld.Born(boss);
+        boss.mBossEvent = pending;
+        Host.RunSeconds(after);
+        Assert.Equal(expected, boss.CurBt!.ExecutionStatus);
+        Assert.Equal(AI_STATE.Idle, boss.StateMech.CurrentState);
+    }
 }
