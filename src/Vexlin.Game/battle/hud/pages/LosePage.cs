@@ -95,6 +95,7 @@ public sealed class LosePage : PageBase
     public void Show(List<SrvAward>? awards, List<KillAward>? killAwards)
     {
         Time.TimeScale = 1f;
+        ResultPlayerView.Hide();
         if (canvasGroup != null)
         {
             canvasGroup.Alpha = 0f;

@@ -108,6 +108,7 @@ public sealed partial class WinPage : PageBase
 
     public void ChangeInfo(LevelUpData? levelUpData, List<SrvAward>? awards, List<KillAward>? killAwards)
     {
+        ResultPlayerView.Hide();
         levelinfoData = levelUpData;
         SrvAward = awards;
         KillAward = killAwards;
