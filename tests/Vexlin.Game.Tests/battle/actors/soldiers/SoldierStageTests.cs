@@ -59,7 +59,7 @@ public sealed class SoldierStageTests : IDisposable
     }
 
     // The stage's scene and layout with the wave in place of the stage's own, and the player at Bunker0.
-    private (TaskLevel Level, Births Births, ActionController Player) Enter()
+    private (TaskLevel Level, Births Births, ActionController Player) Enter(params (int Row, SPawnType Kind)[] rows)
     {
         SectionManager.Instance.SetSubLevelId(Stage);
         Scenes.Load(DAO<StageLevel>.GetById(Stage)!.scene_name);
@@ -68,10 +68,10 @@ public sealed class SoldierStageTests : IDisposable
         layout.Name = "LevelConfig";
         TaskLevel level = layout.GetComponent<TaskLevel>()!;
         SpawnPoint[] points = layout.GetComponentsInChildren<SpawnPoint>(true);
-        SpawnItem[] items = Enumerable.Range(10001, 7).Select((id, i) => new SpawnItem
+        SpawnItem[] items = rows.Select((r, i) => new SpawnItem
         {
-            _dbId = id,
-            _spawnType = id == 10005 ? SPawnType.Sniper : SPawnType.Assault,
+            _dbId = r.Row,
+            _spawnType = r.Kind,
             _spawnPoint = points[i % points.Length].SceneObject,
             _intervalTime = 0.1f,
         }).ToArray();
@@ -98,7 +98,7 @@ public sealed class SoldierStageTests : IDisposable
     [Fact]
     public void ChapterOnesSoldiersAreBornArmedFightRefreshTheirHitChanceDieByZoneAndFreezeAtTheEnd()
     {
-        var (level, births, player) = Enter();
+        var (level, births, player) = Enter(Enumerable.Range(10001, 7).Select(id => (id, id == 10005 ? SPawnType.Sniper : SPawnType.Assault)).ToArray());
         level.StartSpawnEnemy();
         int[] refreshed = new int[7];
 
@@ -178,4 +178,38 @@ public sealed class SoldierStageTests : IDisposable
     }
 
     private static HWeapon Weapon(SceneObject bot) => bot.GetComponent<BotAgent>()!._weaponManager!.MasterWeapon!;
+
+    [Fact]
+    public void TheShippedKidnapperWalksToTheShippedHostageSeizesItAndExecutesItAfterTheCountDown()
+    {
+        var (level, births, _) = Enter((10009, SPawnType.Hostage), (10011, SPawnType.Kidnapper));
+        level.StartSpawnEnemy();
+        for (int frame = 0; frame < 300 && births.Bots.Count < 2; frame++) Host.Step();
+        Assert.Equal(2, births.Bots.Count);
+        BotAgent_Hostage hostage = births.Bots[0].GetComponent<BotAgent_Hostage>()!;
+        BotAgent_Kidnap kidnapper = births.Bots[1].GetComponent<BotAgent_Kidnap>()!;
+        Assert.Equal(GROUP_ID.FriendlyForces, hostage.groupId);
+        Assert.NotNull(hostage.kidnapAttackPos);
+        Assert.Same(kidnapper.BtGroups[0], kidnapper.CurBt);
+        RunSeconds(1f);
+        Assert.Equal(AI_STATE.Hostage, hostage.StateMech.CurrentState);
+
+        hostage.OnWayPointTrigger(2, null, null);
+        Assert.True(RunUntil(() => kidnapper.IsKidnapping, 60 * 3), "the hostage calls the kidnapper");
+        Assert.Same(kidnapper.BtGroups[1], kidnapper.CurBt);
+        Assert.True(RunUntil(() => hostage.curHostageState == BotAgent_Hostage.HostageState.WaitTimeOrKidnapperBeKilled, 60 * 10), "the kidnapper reaches the hostage");
+        Assert.True(hostage._indicator!.SceneObject.ActiveSelf);
+        Assert.True(RunUntil(() => hostage.IsDead, 60 * 12), "the kidnapper executes the hostage");
+        Assert.False(kidnapper.IsKidnapping);
+    }
+
+    private bool RunUntil(Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Host.Step();
+        }
+        return condition();
+    }
 }
