@@ -7,7 +7,7 @@ namespace Vexlin;
 /// Stand-in of a page's 3D weapon display: it notes the weapon and its display flags and reports the weapon shown at
 /// once; the model on the lobby's 3D stage comes with the arsenal pages.
 /// </summary>
-public sealed class Player3DShow : Component
+public sealed partial class Player3DShow : Component
 {
     /// <summary>The weapon on show; 0 before any.</summary>
     public int WeaponId { get; private set; }

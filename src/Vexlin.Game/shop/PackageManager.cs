@@ -4,9 +4,9 @@ namespace Vexlin;
 
 /// <summary>
 /// Stand-in of the gift-package registry: packages are looked up by kind. It makes the stand-in packages the result
-/// pages use (time-limited guide, weapon push, first pay, monetary fund, cumulative pay); the others come with the shop.
+/// pages use (time-limited guide, weapon push, first pay, monetary fund, cumulative pay, air drop); the others come with the shop.
 /// </summary>
-public sealed class PackageManager : Singleton<PackageManager>
+public sealed partial class PackageManager : Singleton<PackageManager>
 {
     private readonly Dictionary<E_Package, PackageBase> packages = new();
 
@@ -21,6 +21,7 @@ public sealed class PackageManager : Singleton<PackageManager>
         packages[E_Package.FirstPay] = new PackageFirstPay();
         packages[E_Package.MonetaryFund] = new PackageMonetaryFund();
         packages[E_Package.CumulativePay] = new PackageCumulativePay();
+        packages[E_Package.AirDrop] = new PackageAirDrop();
     }
 
     /// <summary>The registered package of <paramref name="kind"/>, or null.</summary>
