@@ -8,7 +8,7 @@ namespace Vexlin;
 /// Stand-in of the top bar's energy cells: colours its cells for an energy amount and shows its refill timer
 /// only at 0 energy. The timer's count-down and the energy page it opens come with the shop.
 /// </summary>
-public sealed class TiliMag : Component
+public sealed partial class TiliMag : Component
 {
     public List<Image> cells = new();
     public Color activeColor = Color.White;

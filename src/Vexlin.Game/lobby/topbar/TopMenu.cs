@@ -139,9 +139,6 @@ public sealed partial class TopMenu : Component
 
     public void HideMoneyNotEnough() => SetShown(mNotEnoughMoney, false);
 
-    /// <summary>Hides the parts not used in battle; the battle look comes with the bar's modes.</summary>
-    public void BattleHide() { }
-
     /// <summary>The activity door: the holiday activity page.</summary>
     public void GotoActivity() => PageManager.Instance.GoPage("NationalDayActivitiesPage");
 
@@ -171,6 +168,7 @@ public sealed partial class TopMenu : Component
 
     protected override void OnDestroy()
     {
+        TearDownModes();
         if (!_subscribed || !Singleton<UserRoleManager>.Exists) return;
         UserRoleManager profile = UserRoleManager.Instance;
         profile.OnPlayerDataChanged -= OnPlayerDateChanged;
