@@ -85,6 +85,7 @@ public sealed class BattleEndGameTests
         Assert.True(game.RunUntil(() => (page = SceneObject.FindComponents<WinPage>().FirstOrDefault()) != null, 600), "no win page");
         game.RunFrames(5);
         Assert.StartsWith("+", page!.GoldText!.Text);
+        Assert.False(PageManager.Instance.topMenu!.config!.SceneObject.ActiveSelf);
         UIDriver.ClickDirect(page.EnterBtn!);
         Assert.Equal(new object[] { "WeaponDisplayPage" }, PageManager.Instance.GetCurSceneParams());
     }

@@ -175,6 +175,8 @@ public sealed partial class WinPage : PageBase
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, 95f * (count + 1) - 190f);
         }
         ShowPigButton();
+        TopMenu? bar = PageManager.Instance.topMenu;
+        if (bar != null && bar.config != null) bar.config.SceneObject.SetActive(false);
 
         if (IsHolidayStage()) ShowHolidayStage();
         else
