@@ -8,19 +8,11 @@ namespace Vexlin;
 /// The daily target range's tab: picks the lent weapon at each click, shows the range's 24-hour cool-down, and while the
 /// lent weapon's pack downloads blocks the start button and shows the download's progress.
 /// </summary>
-public sealed class DaliyTaskModelCtrl : Component
+public sealed class DaliyTaskModelCtrl : CoolDownModeTab
 {
     /// <summary>The plain event that makes this tab plain (every other tab sends it on its click).</summary>
     public const string CloseClickEvent = "DaliyTaskModelCtrl_CloseClick";
 
-    public Material? material;
-    public Text? TimeValue;
-    public SceneObject? Xuanzhong;
-    public Image? BG;
-    [System.NonSerialized] public UpdateTime? updateTime;
-    public Color IconWhite = Color.White;
-    public Color IconBlack = Color.Black;
-    public Image? Icon;
     public Button? fightBtn;
     public Button? downloadBtn;
     public Slider? curSlider;
@@ -44,7 +36,7 @@ public sealed class DaliyTaskModelCtrl : Component
 
     public void ClickDaliyTask()
     {
-        ModeTabLook.Apply(true, BG, Xuanzhong, material, Icon, IconWhite, IconBlack);
+        SetOn(true);
         ModeTabLook.Send(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, UIEventKeyDef.UI_SurvivalModePage_MoDoubleKill_CloseClick,
             UIEventKeyDef.UI_SurvivalModePage_RewardModeClose, UIEventKeyDef.UI_SurvivalModePage_BlackListClose,
             UIEventKeyDef.UI_SurvivalModePage_MasterMissionModeClose, UIEventKeyDef.UI_SurvivalModePage_CloseMoUltimateReward,
@@ -60,15 +52,11 @@ public sealed class DaliyTaskModelCtrl : Component
         if (downloadBtn != null) downloadBtn.SceneObject.SetActive(true);
     }
 
-    public void CloseDaliyTask() => ModeTabLook.Apply(false, BG, Xuanzhong, material, Icon, IconWhite, IconBlack);
+    public void CloseDaliyTask() => SetOn(false);
 
     protected override void Update()
     {
-        if (TimeValue != null)
-        {
-            updateTime = StageManager.Instance.GetTargetRangeTime();
-            TimeValue.Value = updateTime != null ? StaticVoidCtrl.ConvertTime(updateTime.GetOverTime()) : "";
-        }
+        base.Update();
         if (downloader == null || downloader.isAllDownloadComplete) return;
         float p = downloader.TotalProgress;
         if (curSlider != null) curSlider.Value = p;
