@@ -110,11 +110,7 @@ public sealed class BossAgent_Ball : AIBehaviorAgent
     public object[]? OnUnitDie(bool hasCallBack, object[] options)
     {
         HEventTimer? timer = GetEventTimer(HAIEventFlag.SkillInterrupt);
-        if (timer == null) return null;
-        timer.Reset();
-        timer.ScheduleAfterDelay(0f, 10f, true, null);
-        timer.Enable(true);
-        timer.Restart();
+        if (timer != null) BossBrains.ArmCycling(timer, 10f);
         return null;
     }
 

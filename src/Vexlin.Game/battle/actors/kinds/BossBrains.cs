@@ -59,11 +59,17 @@ internal static class BossBrains
     {
         HEventTimer? timer = brain.GetEventTimer(HAIEventFlag.ActiveUseSkill);
         if (timer == null) return;
+        ArmCycling(timer, 10f);
+        timer.Target = ActorManager.Instance.LocalPlayer;
+    }
+
+    /// <summary>The timer reset and armed at once with <paramref name="interval"/>, cycling and running.</summary>
+    public static void ArmCycling(HEventTimer timer, float interval)
+    {
         timer.Reset();
-        timer.ScheduleAfterDelay(0f, 10f, true, null);
+        timer.ScheduleAfterDelay(0f, interval, true, null);
         timer.Enable(true);
         timer.Restart();
-        timer.Target = ActorManager.Instance.LocalPlayer;
     }
 
     /// <summary>The cyclic skill timer reset and armed at once with the row's interval, cycling, running, with <paramref name="onCycle"/> added.</summary>
@@ -71,10 +77,7 @@ internal static class BossBrains
     {
         HEventTimer? cycle = brain.GetEventTimer(HAIEventFlag.CycleUseSkill);
         if (cycle == null) return;
-        cycle.Reset();
-        cycle.ScheduleAfterDelay(0f, interval, true, null);
-        cycle.Enable(true);
-        cycle.Restart();
+        ArmCycling(cycle, interval);
         cycle.onTimeOver += onCycle;
     }
 
