@@ -76,14 +76,7 @@ public partial class AIBehaviorAgent
         if (label != null) label.ShowPanel();
 
         ActorData? data = body.ConfigData;
-        float scaled = type switch
-        {
-            BodyType.Head => damage * (data != null ? data.heatBeHit : 1f),
-            BodyType.Limb => damage * (data != null ? data.limbBeHit : 1f),
-            BodyType.Chest => damage * (data != null ? data.chestBeHit : 1f),
-            BodyType.Shield => damage * (data != null ? data.shieldBeHit : 1f),
-            _ => damage,
-        };
+        float scaled = ScaleByBodyPart(damage, type, data);
         AIAgent? attackerBrain = attack != null ? attack.AIAgent : null;
         int d = (int)scaled;
         if (body.Type == SPawnType.Car && attackerBrain != null && attackerBrain.groupId == GROUP_ID.LocalPlayer) d = 0;

@@ -120,14 +120,7 @@ public sealed class CivilianAgent : BotAgent
         if (body._uiAgent != null) body._uiAgent.ShowPanel();
         ShowHurtState(type == BodyType.Head ? "Head" : "Body");
         ActorData? data = body.ConfigData;
-        float scaled = type switch
-        {
-            BodyType.Head => damage * (data != null ? data.heatBeHit : 1f),
-            BodyType.Limb => damage * (data != null ? data.limbBeHit : 1f),
-            BodyType.Chest => damage * (data != null ? data.chestBeHit : 1f),
-            BodyType.Shield => damage * (data != null ? data.shieldBeHit : 1f),
-            _ => damage,
-        };
+        float scaled = ScaleByBodyPart(damage, type, data);
         AIAgent? attackerBrain = attack != null ? attack.AIAgent : null;
         bool byLocalPlayer = attackerBrain != null && attackerBrain.groupId == GROUP_ID.LocalPlayer;
         int d = (int)scaled;
