@@ -14,4 +14,7 @@ public partial class AIBehaviorAgent
         BodyType.Shield => damage * (data != null ? data.shieldBeHit : 1f),
         _ => damage,
     };
+
+    /// <summary>Whether the weighted skill draw may choose <paramref name="skill"/>; every skill by default.</summary>
+    protected virtual bool IsSkillDrawable(EquipSkill skill) => true;
 }

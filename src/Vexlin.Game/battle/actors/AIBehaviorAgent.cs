@@ -511,7 +511,7 @@ public partial class AIBehaviorAgent : AIAgent
         return master != null && master.Type == type;
     }
 
-    /// <summary>A usable skill of the body, drawn by weight; -1 when none is usable or all weigh 0.</summary>
+    /// <summary>A usable, drawable skill of the body, drawn by weight; -1 when none is usable or all weigh 0.</summary>
     public override int GetRandomSkillID()
     {
         CanUseSkill.Clear();
@@ -519,7 +519,7 @@ public partial class AIBehaviorAgent : AIAgent
         int total = 0;
         foreach (EquipSkill skill in AcOwner.ConfigData.skills)
         {
-            if (!_weaponManager.CanUseSkillById(skill.skillId)) continue;
+            if (!_weaponManager.CanUseSkillById(skill.skillId) || !IsSkillDrawable(skill)) continue;
             CanUseSkill.Add(skill);
             total += skill.SkillWeight;
         }

@@ -104,28 +104,6 @@ public sealed class AIBoss_Worm : BossAgent
         if (zone != null && !zone.brokened) zone.OnBroken(zone.Transform.Position);
     }
 
-    /// <summary>A usable skill drawn by weight; rocket skills only while the head is whole; -1 when none is usable or all weigh 0.</summary>
-    public override int GetRandomSkillID()
-    {
-        CanUseSkill.Clear();
-        ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
-        if (data == null || _weaponManager == null) return -1;
-        int total = 0;
-        foreach (EquipSkill skill in data.skills)
-        {
-            if (!_weaponManager.CanUseSkillById(skill.skillId)) continue;
-            if (skill.skillType == RocketSkillType && hasBroken) continue;
-            CanUseSkill.Add(skill);
-            total += skill.SkillWeight;
-        }
-        if (CanUseSkill.Count == 0 || total <= 0) return -1;
-        int r = ToolUtil.RandomInt(0, total);
-        int sum = 0;
-        foreach (EquipSkill skill in CanUseSkill)
-        {
-            sum += skill.SkillWeight;
-            if (sum > r) return skill.skillId;
-        }
-        return -1;
-    }
+    /// <summary>Rocket skills are drawn only while the head is whole.</summary>
+    protected override bool IsSkillDrawable(EquipSkill skill) => !(skill.skillType == RocketSkillType && hasBroken);
 }
