@@ -40,14 +40,6 @@ public sealed class AIBoss_Worm : BossAgent
         }
     }
 
-    protected override void Awake()
-    {
-        groupId = GROUP_ID.Enemy;
-        base.Awake();
-    }
-
-    public override void SetTarget(Pawn? controller) => Target = controller;
-
     public override void OnAniOver() => BossBrains.BurrowerAniOver(this);
 
     public override bool CanSeekAttackBunker() => true;
@@ -60,17 +52,8 @@ public sealed class AIBoss_Worm : BossAgent
         BossBrains.BurrowerEventTimers(this);
     }
 
-    /// <summary>Off the list, the boss's death with its sweep, "SomeEnemyDead" for the bomb skill, and the sweep once more.</summary>
-    public override void OnDie(bool isSuicide)
-    {
-        // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
-        if (IsDead) return;
-        ActionController? body = AcOwner;
-        if (body != null) Pawn.AlivedPawns.Remove(body);
-        base.OnDie(isSuicide);
-        EventDispatcher.SendEvent("SomeEnemyDead", this);
-        MakeAllBotsDie();
-    }
+    /// <summary>The burrowing boss's death: "SomeEnemyDead" for the bomb skill and the sweep.</summary>
+    public override void OnDie(bool isSuicide) => DieAsBurrower(isSuicide);
 
     public override void OnTaskEnter(AI_STATE state)
     {

@@ -56,7 +56,21 @@ public class BossAgent : AIBehaviorAgent
     }
 
     /// <summary>The boss's death: off the list, the tree brain's death, the sweep, the dead sound and the boss label hidden.</summary>
-    public override void OnDie(bool isSuicide)
+    public override void OnDie(bool isSuicide) => DieAsBoss(isSuicide);
+
+    /// <summary>
+    /// A burrowing boss's death (the worm, the zombie eye): the boss's death with its sweep,
+    /// "SomeEnemyDead" for the bomb skill, and the sweep once more.
+    /// </summary>
+    protected void DieAsBurrower(bool isSuicide)
+    {
+        if (IsDead) return;
+        DieAsBoss(isSuicide);
+        EventDispatcher.SendEvent("SomeEnemyDead", this);
+        MakeAllBotsDie();
+    }
+
+    private void DieAsBoss(bool isSuicide)
     {
         // A hit on the dead body reaches the brain again; the death, its events and its sweep happen once.
         if (IsDead) return;
