@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Vexlin;
 
 namespace Vantor;
@@ -17,4 +18,34 @@ public partial class AIBehaviorAgent
 
     /// <summary>Whether the weighted skill draw may choose <paramref name="skill"/>; every skill by default.</summary>
     protected virtual bool IsSkillDrawable(EquipSkill skill) => true;
+
+    /// <summary>The brain's own AI configuration helper and the row's move speed (bosses, jets, melee enemies).</summary>
+    protected void UseRowConfigAndSpeed()
+    {
+        _aiHelper = new HAIConfigHelper(botAIConfig);
+        if (BotMoveAgent != null && AcOwner != null && AcOwner.ConfigData != null) BotMoveAgent.SetMoveSpeed(AcOwner.ConfigData.speed);
+    }
+
+    /// <summary>The row's skills with its skill power; nothing without a weapon holder, a row or skills.</summary>
+    protected void InitRowSkills()
+    {
+        ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
+        if (_weaponManager == null || data == null || data.skills == null) return;
+        _weaponManager.InitBotSkill(new List<EquipSkill>(data.skills), data.skillPower);
+    }
+
+    /// <summary>The default animation of the idle (and hiding), move and attack states; false for any other state.</summary>
+    protected bool CrossFadeDefaultState(AI_STATE state)
+    {
+        string? clip = state switch
+        {
+            AI_STATE.Idle or AI_STATE.Hiding => "Base.Idle.Default",
+            AI_STATE.Move => "Base.Move.Default",
+            AI_STATE.Firing => "Base.Attack.Default",
+            _ => null,
+        };
+        if (clip == null) return false;
+        CrossFade(clip, 0.1f);
+        return true;
+    }
 }

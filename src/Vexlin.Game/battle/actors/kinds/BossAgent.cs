@@ -31,8 +31,7 @@ public class BossAgent : AIBehaviorAgent
     public override void InitBot()
     {
         base.InitBot();
-        _aiHelper = new HAIConfigHelper(botAIConfig);
-        if (BotMoveAgent != null && AcOwner != null && AcOwner.ConfigData != null) BotMoveAgent.SetMoveSpeed(AcOwner.ConfigData.speed);
+        UseRowConfigAndSpeed();
     }
 
     /// <summary>The boss's weapon (none for id 0) with its bot damage and hit chance, its skills, and the first skill's kind as the skill type.</summary>
@@ -41,7 +40,7 @@ public class BossAgent : AIBehaviorAgent
         ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
         if (_weaponManager == null || data == null) return;
         BossBrains.CreateWeapon(_weaponManager, data, BossBrains.FirstWeaponId(data));
-        if (data.skills != null) _weaponManager.InitBotSkill(new List<EquipSkill>(data.skills), data.skillPower);
+        InitRowSkills();
         List<HSkillRoutine?> skills = _weaponManager.SkillList;
         if (skills.Count > 0 && skills[0] != null) _curSkillType = skills[0]!._skillType;
     }
@@ -86,20 +85,11 @@ public class BossAgent : AIBehaviorAgent
 
     public override void OnTaskEnter(AI_STATE state)
     {
+        if (CrossFadeDefaultState(state)) return;
         switch (state)
         {
-            case AI_STATE.Idle:
-            case AI_STATE.Hiding:
-                CrossFade("Base.Idle.Default", 0.1f);
-                break;
-            case AI_STATE.Move:
-                CrossFade("Base.Move.Default", 0.1f);
-                break;
             case AI_STATE.Dead:
                 CrossFade("Base.Dead.Default", 0.1f);
-                break;
-            case AI_STATE.Firing:
-                CrossFade("Base.Attack.Default", 0.1f);
                 break;
             case AI_STATE.Detecting:
             case AI_STATE.Aim:

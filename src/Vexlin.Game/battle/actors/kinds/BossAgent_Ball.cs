@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
 
@@ -31,12 +30,7 @@ public sealed class BossAgent_Ball : AIBehaviorAgent
     public override void SetTarget(Pawn? controller) => Target = controller;
 
     /// <summary>No weapon; the row's skills only, and the skill type stays unset.</summary>
-    public override void InitWeapons()
-    {
-        ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
-        if (_weaponManager == null || data == null || data.skills == null) return;
-        _weaponManager.InitBotSkill(new List<EquipSkill>(data.skills), data.skillPower);
-    }
+    public override void InitWeapons() => InitRowSkills();
 
     public override void InitEventTimers()
     {
@@ -57,24 +51,12 @@ public sealed class BossAgent_Ball : AIBehaviorAgent
 
     public override void OnTaskEnter(AI_STATE state)
     {
-        switch (state)
+        if (CrossFadeDefaultState(state))
         {
-            case AI_STATE.Idle:
-            case AI_STATE.Hiding:
-                CrossFade("Base.Idle.Default", 0.1f);
-                break;
-            case AI_STATE.Move:
-                CrossFade("Base.Move.Default", 0.1f);
-                if (BSndEffect != null) BSndEffect.PlayStep();
-                break;
-            case AI_STATE.Firing:
-                CrossFade("Base.Attack.Default", 0.1f);
-                break;
-            case AI_STATE.Detecting:
-            case AI_STATE.Aim:
-                if (Target != null) Transform.LookAt(Target.Transform.Position);
-                break;
+            if (state == AI_STATE.Move && BSndEffect != null) BSndEffect.PlayStep();
+            return;
         }
+        if ((state == AI_STATE.Detecting || state == AI_STATE.Aim) && Target != null) Transform.LookAt(Target.Transform.Position);
     }
 
     /// <summary>The tree brain's death, off the list, "SomeEnemyDead", and the sweep when it carried two skills or more.</summary>

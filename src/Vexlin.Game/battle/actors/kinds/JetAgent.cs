@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Vantor;
 
 namespace Vexlin;
@@ -18,8 +17,7 @@ public sealed class JetAgent : AIBehaviorAgent
     public override void InitBot()
     {
         base.InitBot();
-        _aiHelper = new HAIConfigHelper(botAIConfig);
-        if (BotMoveAgent != null && AcOwner != null && AcOwner.ConfigData != null) BotMoveAgent.SetMoveSpeed(AcOwner.ConfigData.speed);
+        UseRowConfigAndSpeed();
     }
 
     public override void OnBorn()
@@ -32,32 +30,12 @@ public sealed class JetAgent : AIBehaviorAgent
     }
 
     /// <summary>The row's skills only; no main weapon, and the skill type and state stay as they are.</summary>
-    public override void InitWeapons()
-    {
-        ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
-        if (_weaponManager == null || data == null || data.skills == null) return;
-        _weaponManager.InitBotSkill(new List<EquipSkill>(data.skills), data.skillPower);
-    }
+    public override void InitWeapons() => InitRowSkills();
 
     public override void OnTaskEnter(AI_STATE state)
     {
-        switch (state)
-        {
-            case AI_STATE.Idle:
-            case AI_STATE.Hiding:
-                CrossFade("Base.Idle.Default", 0.1f);
-                break;
-            case AI_STATE.Move:
-                CrossFade("Base.Move.Default", 0.1f);
-                break;
-            case AI_STATE.Firing:
-                CrossFade("Base.Attack.Default", 0.1f);
-                break;
-            case AI_STATE.Detecting:
-            case AI_STATE.Aim:
-                if (Target != null) Transform.LookAt(Target.Transform.Position);
-                break;
-        }
+        if (CrossFadeDefaultState(state)) return;
+        if ((state == AI_STATE.Detecting || state == AI_STATE.Aim) && Target != null) Transform.LookAt(Target.Transform.Position);
     }
 
     public override void OnDie(bool isSuicide)

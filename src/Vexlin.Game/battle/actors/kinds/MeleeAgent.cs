@@ -56,8 +56,7 @@ public partial class MeleeAgent : AIBehaviorAgent
     public override void InitBot()
     {
         base.InitBot();
-        _aiHelper = new HAIConfigHelper(botAIConfig);
-        if (BotMoveAgent != null && AcOwner != null && AcOwner.ConfigData != null) BotMoveAgent.SetMoveSpeed(AcOwner.ConfigData.speed);
+        UseRowConfigAndSpeed();
     }
 
     /// <summary>A random bot weapon of the row's weapon type with the bot damage and hit chance, and the row's skills; the skill type stays unset.</summary>
@@ -72,7 +71,7 @@ public partial class MeleeAgent : AIBehaviorAgent
             int weaponId = level != null ? level.RandomWeaponwithType(type) : 0;
             BossBrains.CreateWeapon(_weaponManager, data, weaponId);
         }
-        if (data.skills != null) _weaponManager.InitBotSkill(new List<EquipSkill>(data.skills), data.skillPower);
+        InitRowSkills();
     }
 
     public override void InitEventTimers()
