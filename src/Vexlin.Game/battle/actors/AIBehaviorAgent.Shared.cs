@@ -48,4 +48,11 @@ public partial class AIBehaviorAgent
         CrossFade(clip, 0.1f);
         return true;
     }
+
+    /// <summary>An enemy's body joins the living pawns once; other groups' bodies do not.</summary>
+    protected void JoinAlivedPawns()
+    {
+        ActionController? body = AcOwner;
+        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+    }
 }

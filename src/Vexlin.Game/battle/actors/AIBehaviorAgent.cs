@@ -208,7 +208,7 @@ public partial class AIBehaviorAgent : AIAgent
         ActionController? body = AcOwner;
         // The concrete brains each put their body among the living pawns; until they all do, the base
         // does it for every enemy.
-        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+        JoinAlivedPawns();
         _uiManager = PVEUIManager.Instance;
         if (body != null && _weaponManager != null)
         {

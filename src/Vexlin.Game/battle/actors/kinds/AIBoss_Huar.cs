@@ -39,7 +39,7 @@ public sealed class AIBoss_Huar : BotAgent
     public override void OnBorn()
     {
         ActionController? body = AcOwner;
-        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+        JoinAlivedPawns();
         if (body == null) return;
         body.SetInvincible(true, 100f);
         if (_weaponManager != null) _weaponManager.Init(body, body._hand);

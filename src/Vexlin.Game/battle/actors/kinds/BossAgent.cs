@@ -48,7 +48,7 @@ public class BossAgent : AIBehaviorAgent
     public override void OnBorn()
     {
         ActionController? body = AcOwner;
-        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+        JoinAlivedPawns();
         base.OnBorn();
         BossBrains.FillLabel(body, true);
         setHidingPostureWhenMoveEnd = false;

@@ -22,7 +22,7 @@ public sealed class BossAgent_Ball : AIBehaviorAgent
     public override void OnBorn()
     {
         ActionController? body = AcOwner;
-        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+        JoinAlivedPawns();
         base.OnBorn();
         BossBrains.FillLabel(body, false);
     }

@@ -23,7 +23,7 @@ public sealed class JetAgent : AIBehaviorAgent
     public override void OnBorn()
     {
         ActionController? body = AcOwner;
-        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+        JoinAlivedPawns();
         base.OnBorn();
         BossBrains.FillLabel(body, false);
         setHidingPostureWhenMoveEnd = false;

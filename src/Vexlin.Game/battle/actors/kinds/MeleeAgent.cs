@@ -95,7 +95,7 @@ public partial class MeleeAgent : AIBehaviorAgent
     public override void OnBorn()
     {
         ActionController? body = AcOwner;
-        if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
+        JoinAlivedPawns();
         base.OnBorn();
         BossBrains.FillLabel(body, true);
         setHidingPostureWhenMoveEnd = false;
