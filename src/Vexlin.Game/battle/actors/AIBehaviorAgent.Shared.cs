@@ -55,4 +55,13 @@ public partial class AIBehaviorAgent
         ActionController? body = AcOwner;
         if (groupId == GROUP_ID.Enemy && body != null && !Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
     }
+
+    /// <summary>Whether the event of <paramref name="flag"/> has fired; a fired event is reset, so no other task of the brain sees it.</summary>
+    public bool ConsumeEventFlag(HAIEventFlag flag)
+    {
+        HEventTimer? timer = GetEventTimer(flag);
+        if (timer == null || !timer.IsTrigger) return false;
+        timer.Reset();
+        return true;
+    }
 }

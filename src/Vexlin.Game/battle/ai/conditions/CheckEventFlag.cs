@@ -12,11 +12,7 @@ public class CheckEventFlag : HConditional
 
     protected override void OnStart()
     {
-        _checkResult = false;
-        HEventTimer? timer = _aiAgent != null ? _aiAgent.GetEventTimer(_flag) : null;
-        if (timer == null || !timer.IsTrigger) return;
-        _checkResult = true;
-        timer.Reset();
+        _checkResult = _aiAgent != null && _aiAgent.ConsumeEventFlag(_flag);
     }
 
     protected override TreeStatus OnUpdate()
