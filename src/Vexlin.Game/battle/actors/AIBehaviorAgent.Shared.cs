@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using Vexlin;
+using Vexlin.Engine;
+using Vexlin.Engine.BehaviourTrees;
 
 namespace Vantor;
 
@@ -62,6 +64,18 @@ public partial class AIBehaviorAgent
         HEventTimer? timer = GetEventTimer(flag);
         if (timer == null || !timer.IsTrigger) return false;
         timer.Reset();
+        return true;
+    }
+
+    /// <summary>
+    /// Sets the current tree's object variable <paramref name="name"/>; answers false (changing nothing) when the
+    /// tree or an object variable of that name is missing.
+    /// </summary>
+    protected bool SetTreeSceneObject(string name, SceneObject? value)
+    {
+        BehaviourTree? tree = CurBt;
+        if (tree == null || tree.GetVariable(name) is not SharedSceneObject variable) return false;
+        variable.Value = value;
         return true;
     }
 }

@@ -1,6 +1,5 @@
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Engine.BehaviourTrees;
 
 namespace Vexlin;
 
@@ -32,11 +31,7 @@ public sealed class AIBoss_Worm : BossAgent
         set
         {
             currAttackPoint = value;
-            BehaviourTree? tree = CurBt;
-            if (tree != null && tree.GetVariable("BossAttackPos") is SharedSceneObject variable)
-                variable.Value = value != null ? value.SceneObject : null;
-            else
-                Debug.LogError("meleeAttackPos be null");
+            if (!SetTreeSceneObject("BossAttackPos", value != null ? value.SceneObject : null)) Debug.LogError("meleeAttackPos be null");
         }
     }
 

@@ -34,11 +34,7 @@ public partial class MeleeAgent : AIBehaviorAgent
         set
         {
             currMeleeAttackPoint = value;
-            BehaviourTree? tree = CurBt;
-            if (tree != null && tree.GetVariable("MeleeAttackPos") is SharedSceneObject variable)
-                variable.Value = value != null ? value.SceneObject : null;
-            else
-                Debug.LogError("meleeAttackPos be null");
+            if (!SetTreeSceneObject("MeleeAttackPos", value != null ? value.SceneObject : null)) Debug.LogError("meleeAttackPos be null");
         }
     }
 
