@@ -18,11 +18,5 @@ public sealed class WayPointTrigger_Kill_Zombie : WayPointTrigger
         return true;
     }
 
-    private static bool IsDog(AIAgent? brain)
-    {
-        if (brain == null) return false;
-        for (System.Type? t = brain.GetType(); t != null; t = t.BaseType)
-            if (t.Name == "MeleeAgent_dog") return true;
-        return false;
-    }
+    private static bool IsDog(AIAgent? brain) => brain is MeleeAgent_dog;
 }

@@ -79,9 +79,8 @@ public sealed class WayPointTrigger_Vehicle_TankShot : WayPointTrigger
     private static void StopTracks(SceneObject tank)
     {
         Transform? tracks = tank.Transform.Find("T64_lvdai");
-        if (tracks == null) return;
-        foreach (Component c in tracks.SceneObject.GetComponents<Component>())
-            if (c.GetType().Name == "ScrollUV") c.Enabled = false;
+        ScrollUV? scroll = tracks != null ? tracks.SceneObject.GetComponent<ScrollUV>() : null;
+        if (scroll != null) scroll.Enabled = false;
     }
 
     /// <summary>The player's soldier when the player is the aim, else the first listed target that still exists.</summary>
