@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
@@ -21,18 +22,18 @@ internal sealed class VehicleWorld : IDisposable
 
     private readonly ServiceWorld world = new();
 
-    public VehicleWorld(Action<ServiceWorld>? moreRows = null)
+    public VehicleWorld(Action<ServiceWorld>? moreRows = null, params object[] moreVehicles)
     {
         GameRoot.StartUpOnCreation = false;
         world.Design<VehicleBase>(new { id = 1, iBaseHP = 100, iGrowHP = 10, iBaseDamage = 20, iGrowDamage = 3, iBaseArmor = 4, iGrowArmor = 2, iHitRate = 40 });
-        world.Design<VehicleInfo>(
+        world.Design<VehicleInfo>(new object[] {
             Row(Car, "Fixture/Car", level: 0, speedUp: 2),
             Row(Heli, "Fixture/Heli", level: 1, speedUp: 1),
             Row(Lift, "Fixture/Lift", level: 1, speedUp: 1),
             Row(Tank, "Fixture/Tank", level: 1, speedUp: 1),
             Row(NoGrowth, "Fixture/Car", level: 1, speedUp: 1, attr: 9),
             Row(SlowCar, "Fixture/Car", level: 1, speedUp: 1),
-            Row(StopCar, "Fixture/Car", level: 1, speedUp: 0));
+            Row(StopCar, "Fixture/Car", level: 1, speedUp: 0) }.Concat(moreVehicles).ToArray());
         moreRows?.Invoke(world);
         WriteTemplate("Fixture/Car", CarJson);
         WriteTemplate("Fixture/Heli", HeliJson);
