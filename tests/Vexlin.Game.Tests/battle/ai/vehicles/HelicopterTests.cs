@@ -121,6 +121,21 @@ public sealed class HelicopterTests : System.IDisposable
         Assert.True(heli != null);
     }
 
+    [Fact]
+    public void AShotDownHelicopterFallsAndBurstsWhenItTouchesTheGround()
+    {
+        var ground = new SceneObject("Street") { Layer = 10 };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        SceneObject heli = Heli(new Vector3(0, 6, 0));
+        HelicopterController body = heli.GetComponent<HelicopterController>()!;
+        body.OnHit(world.Player, 10000f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
+        Assert.True(world.StepUntil(() => !body.isDroping, 60 * 3));
+        Assert.InRange(heli.Transform.Position.Y, -0.5f, 2f);
+        Assert.True(heli.Transform.Find("Burst")!.SceneObject.ActiveSelf);
+        Assert.False(heli.GetComponent<Collider>()!.Enabled);
+    }
+
     [Theory]
     [InlineData(120f, false)]
     [InlineData(60f, true)]
