@@ -53,9 +53,9 @@ public sealed class EnterBackList : PageBase
     {
         foreach (BlackItem item in _blackitem)
         {
-            _itemlist.Add(item.Transform.LocalPosition);
+            _itemlist.Add(PlaceOf(item.Transform));
             if (StartPos == null) continue;
-            item.Transform.LocalPosition = StartPos.LocalPosition;
+            item.Transform.LocalPosition = PlaceOf(StartPos);
             item.Transform.LocalScale = StartPos.LocalScale;
         }
         StartRoutine(StartPosChange());
@@ -79,10 +79,19 @@ public sealed class EnterBackList : PageBase
         if (pos < _blackitem.Count && _transform != null)
         {
             Transform chosen = _blackitem[pos].Transform;
-            chosen.TweenLocalMove(_transform.LocalPosition, sp);
+            chosen.TweenLocalMove(PlaceOf(_transform), sp);
             chosen.TweenScale(_transform.LocalScale * 1.5f, sp);
             chosen.SetAsLastSibling();
         }
+    }
+
+    // A template's rectangle keeps its place as an anchored position until asked for it; asking puts the
+    // transform there, so a page read right after it was made gets the real places, not the origin.
+    private static Vector3 PlaceOf(Transform t)
+    {
+        RectTransform? rect = t.SceneObject.GetComponent<RectTransform>();
+        if (rect != null) _ = rect.AnchoredPosition;
+        return t.LocalPosition;
     }
 
     private static void MakeClickable(Button? button)
