@@ -69,7 +69,8 @@ public sealed class EnterBackListTests : IDisposable
         Assert.Equal(chosen.Parent!.ChildCount - 1, chosen.GetSiblingIndex());
         Assert.Equal(1f, Page.EnterBtn!.GetComponent<Image>()!.Color.A);
         Assert.True(Enter.Interactable);
-        Assert.Null(PageManager.Instance.topMenu != null && PageManager.Instance.topMenu.SceneObject.ActiveSelf ? "top bar" : null);
+        TopMenu? top = PageManager.Instance.topMenu;
+        Assert.False(top != null && top.SceneObject.ActiveSelf, "the page hides the top bar");
     }
 
     [Fact]
