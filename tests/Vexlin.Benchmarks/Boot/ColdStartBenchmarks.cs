@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Vexlin.Benchmarks.Lobby;
 using Vexlin.Engine;
-using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Benchmarks.Boot;
 
@@ -13,85 +13,26 @@ namespace Vexlin.Benchmarks.Boot;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class ColdStartBenchmarks
 {
-    private const int MaxFrames = 3600;
-    private string root = "";
-    private string seeded = "";
-    private string run = "";
-    private string builtin = "";
+    private ReturningPlayer player = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        root = Path.Combine(Path.GetTempPath(), "vexlin-bench-boot-" + Guid.NewGuid().ToString("N"));
-        seeded = Path.Combine(root, "seeded");
-        var data = BuiltinDataOptions.FromSettings();
-        BuiltinDataBuilder.EnsureBuilt(data);
-        builtin = data.BuiltinDir;
-
-        // The first launch: the new player enters the first stage, whose end moves the tutorial on.
-        using (GameHost host = Launch(seeded))
-        {
-            Until(host, () => Scenes.ActiveScene.Name == GameRoot.TUTORIAL_02);
-            GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-            host.Quit();
-        }
-        EngineStatics.ResetAll();
-
-        run = Path.Combine(root, "run");
-        Copy(seeded, run);
-        using (GameHost host = Launch(run)) Console.WriteLine($"// cold start to the home page: {Until(host, AtHomePage)} frames");
-        EngineStatics.ResetAll();
+        player = new ReturningPlayer("boot");
+        player.FreshRun();
+        using (GameHost host = player.Launch(player.Run)) Console.WriteLine($"// cold start to the home page: {ReturningPlayer.Until(host, ReturningPlayer.AtHomePage)} frames");
     }
 
     [IterationSetup]
-    public void FreshFolder()
-    {
-        EngineStatics.ResetAll();
-        if (Directory.Exists(run)) Directory.Delete(run, recursive: true);
-        Copy(seeded, run);
-    }
+    public void FreshFolder() => player.FreshRun();
 
     [Benchmark]
     public int BootSceneToHomePage()
     {
-        using GameHost host = Launch(run);
-        return Until(host, AtHomePage);
+        using GameHost host = player.Launch(player.Run);
+        return ReturningPlayer.Until(host, ReturningPlayer.AtHomePage);
     }
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        EngineStatics.ResetAll();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
-
-    private GameHost Launch(string persistent)
-    {
-        EngineStatics.ResetAll();
-        var host = new GameHost(new GameHostOptions { PersistentDataPath = persistent, StreamingAssetsPath = builtin });
-        Scenes.Load(Booter.BootScene);
-        return host;
-    }
-
-    private static bool AtHomePage() => PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
-
-    private static int Until(GameHost host, Func<bool> reached)
-    {
-        int frames = 0;
-        while (!reached())
-        {
-            if (++frames > MaxFrames) throw new InvalidOperationException("the game did not get there in " + MaxFrames + " frames");
-            host.Step();
-        }
-        return frames;
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to), overwrite: true);
-    }
+    public void CleanUp() => player.Delete();
 }

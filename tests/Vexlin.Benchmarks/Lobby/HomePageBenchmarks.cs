@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Vexlin.Engine;
-using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Benchmarks.Lobby;
 
@@ -13,91 +12,39 @@ namespace Vexlin.Benchmarks.Lobby;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class HomePageBenchmarks
 {
-    private const int MaxFrames = 3600;
-    private string root = "";
-    private string seeded = "";
-    private string run = "";
-    private string builtin = "";
+    private ReturningPlayer player = null!;
     private bool opened;
 
     [GlobalSetup]
     public void SetUp()
     {
-        root = Path.Combine(Path.GetTempPath(), "vexlin-bench-home-" + Guid.NewGuid().ToString("N"));
-        seeded = Path.Combine(root, "seeded");
-        var data = BuiltinDataOptions.FromSettings();
-        BuiltinDataBuilder.EnsureBuilt(data);
-        builtin = data.BuiltinDir;
-
-        using (GameHost host = Launch(seeded))
-        {
-            Until(host, () => Scenes.ActiveScene.Name == GameRoot.TUTORIAL_02);
-            GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-            host.Quit();
-        }
-        EngineStatics.ResetAll();
-
-        run = Path.Combine(root, "run");
-        Copy(seeded, run);
-        using (GameHost host = Launch(run)) Console.WriteLine($"// cold start to the complete home page: {Until(host, Complete)} frames");
-        EngineStatics.ResetAll();
+        player = new ReturningPlayer("home");
+        player.FreshRun();
+        using (GameHost host = Launch()) Console.WriteLine($"// cold start to the complete home page: {ReturningPlayer.Until(host, Complete)} frames");
     }
 
     [IterationSetup]
-    public void FreshFolder()
-    {
-        EngineStatics.ResetAll();
-        if (Directory.Exists(run)) Directory.Delete(run, recursive: true);
-        Copy(seeded, run);
-    }
+    public void FreshFolder() => player.FreshRun();
 
     [Benchmark]
     public int BootSceneToCompleteHomePage()
     {
-        using GameHost host = Launch(run);
-        return Until(host, Complete);
+        using GameHost host = Launch();
+        return ReturningPlayer.Until(host, Complete);
     }
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        EngineStatics.ResetAll();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public void CleanUp() => player.Delete();
 
-    private GameHost Launch(string persistent)
+    private GameHost Launch()
     {
-        EngineStatics.ResetAll();
-        var host = new GameHost(new GameHostOptions { PersistentDataPath = persistent, StreamingAssetsPath = builtin });
         opened = false;
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_Page_Open, (_, options) =>
+        return player.Launch(player.Run, () => EventDispatcher.RegEvent(UIEventKeyDef.UI_Page_Open, (_, options) =>
         {
             if (options.Length > 0 && options[0] as string == PageDef.Name_MainPage + "(Clone)") opened = true;
             return null;
-        });
-        Scenes.Load(Booter.BootScene);
-        return host;
+        }));
     }
 
     private bool Complete() => opened && PageManager.Instance.topMenu != null && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
-
-    private static int Until(GameHost host, Func<bool> reached)
-    {
-        int frames = 0;
-        while (!reached())
-        {
-            if (++frames > MaxFrames) throw new InvalidOperationException("the game did not get there in " + MaxFrames + " frames");
-            host.Step();
-        }
-        return frames;
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to), overwrite: true);
-    }
 }
