@@ -189,5 +189,12 @@ public sealed class LevelCardsTests : IDisposable
         Assert.True(game.RunUntil(() => game.ActiveScene == scene, 900), "the stage's scene should load");
         Assert.Equal(1f, mask.Color.A);
         Assert.Equal(new[] { PageManager.LoadingSceneName, scene }, game.ScenesLoaded.GetRange(game.ScenesLoaded.Count - 2, 2));
+
+        // Back in the lobby the mask no longer covers the pages.
+        PageManager.Instance.GoScene(PageManager.UISceneName, PageDef.Name_MainPage);
+        Assert.True(game.RunUntil(() => PageManager.Instance.IsInUIScene && game.CurrentPage == PageDef.Name_MainPage, 900), "the lobby should come back");
+        game.RunFrames(60);
+        Image? back = PageManager.Instance.blackMask;
+        Assert.False(back != null && back.SceneObject.ActiveInHierarchy && back.Color.A > 0f, "the black mask still covers the lobby");
     }
 }
