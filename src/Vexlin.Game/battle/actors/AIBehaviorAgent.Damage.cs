@@ -107,32 +107,13 @@ public partial class AIBehaviorAgent
 
     private void OnKillingHit(ActionController body, Pawn? attack, AIAgent? attackerBrain, float scaled, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart)
     {
-        _headshot = type == BodyType.Head;
-        _limbashot = type == BodyType.Limb;
-        _chestshoot = type == BodyType.Chest;
+        RememberKillingPart(type);
         CrossFade("Layer_Arm.None", 0.1f);
 
         PVEGameManager.Instance.OnKilled(KillerOf(attack, attackerBrain), body, type, hitPoint);
         if (!body.IsAlived) OnDie(false);
 
-        BattlePointType point = BattlePointType.Kill;
-        if (_headshot)
-        {
-            HitTriggerAgent? zone = hitPart != null ? hitPart.GetComponent<HitTriggerAgent>() : null;
-            if (zone != null && zone.canBroken && !zone.brokened) zone.OnBroken(zone.Transform.Position);
-            if (scaled < ExecuteDamage)
-            {
-                UIAgent? label = body._uiAgent;
-                if (label != null) label.ShowShootHead();
-                point = BattlePointType.HeadShot;
-            }
-            else
-            {
-                TaskManager.Instance.OnExecute(new TaskEventData { victim = body });
-                point = BattlePointType.Execute;
-            }
-        }
-        PVEGameManager.Instance.OnGetPoint(attackerBrain, body, point, hitPoint);
+        ScoreKill(body, attackerBrain, scaled, hitPoint, hitPart);
 
         if (!(_headshot && _hasHeadshotAni) && !_hasDeadAni)
         {
@@ -141,12 +122,7 @@ public partial class AIBehaviorAgent
             if (ragdoll != null && !closeUpTakesIt) ragdoll.ShowDead(hitPart, hitDir, RagdollForce, hitPoint);
         }
 
-        BotSndEffect? sound = BSndEffect;
-        if (sound != null)
-        {
-            if (scaled >= ExecuteDamage && _hasDeadAni && !_hasHeadshotAni) sound.PlayFloatSound();
-            else sound.PlayDeadSound();
-        }
+        PlayKillSound(scaled);
     }
 
     // A worn bomb's kill goes to the one who set it off, in the three stages built around it.

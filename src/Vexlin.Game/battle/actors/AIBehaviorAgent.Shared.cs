@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Vexlin;
 using Vexlin.Engine;
 using Vexlin.Engine.BehaviourTrees;
@@ -77,5 +78,48 @@ public partial class AIBehaviorAgent
         if (tree == null || tree.GetVariable(name) is not SharedSceneObject variable) return false;
         variable.Value = value;
         return true;
+    }
+
+    /// <summary>The part of the killing hit remembered: head, limb or chest.</summary>
+    protected void RememberKillingPart(BodyType type)
+    {
+        _headshot = type == BodyType.Head;
+        _limbashot = type == BodyType.Limb;
+        _chestshoot = type == BodyType.Chest;
+    }
+
+    /// <summary>
+    /// The kill's points: a head kill breaks a breakable head zone and scores a head shot (shown on the label),
+    /// or an execution from <see cref="ExecuteDamage"/> on; any other kill scores a kill.
+    /// </summary>
+    protected void ScoreKill(ActionController body, AIAgent? attackerBrain, float scaled, Vector3 hitPoint, SceneObject? hitPart)
+    {
+        BattlePointType point = BattlePointType.Kill;
+        if (_headshot)
+        {
+            HitTriggerAgent? zone = hitPart != null ? hitPart.GetComponent<HitTriggerAgent>() : null;
+            if (zone != null && zone.canBroken && !zone.brokened) zone.OnBroken(zone.Transform.Position);
+            if (scaled < ExecuteDamage)
+            {
+                UIAgent? label = body._uiAgent;
+                if (label != null) label.ShowShootHead();
+                point = BattlePointType.HeadShot;
+            }
+            else
+            {
+                TaskManager.Instance.OnExecute(new TaskEventData { victim = body });
+                point = BattlePointType.Execute;
+            }
+        }
+        PVEGameManager.Instance.OnGetPoint(attackerBrain, body, point, hitPoint);
+    }
+
+    /// <summary>The death sound: the float sound for an execution of a body with a death but no head-shot animation, the dead sound otherwise.</summary>
+    protected void PlayKillSound(float scaled)
+    {
+        BotSndEffect? sound = BSndEffect;
+        if (sound == null) return;
+        if (scaled >= ExecuteDamage && _hasDeadAni && !_hasHeadshotAni) sound.PlayFloatSound();
+        else sound.PlayDeadSound();
     }
 }

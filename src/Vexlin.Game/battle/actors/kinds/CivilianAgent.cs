@@ -145,9 +145,7 @@ public sealed class CivilianAgent : BotAgent
 
     private void OnKilled(ActionController body, Pawn? attack, AIAgent? attackerBrain, int d, float scaled, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart)
     {
-        _headshot = type == BodyType.Head;
-        _limbashot = type == BodyType.Limb;
-        _chestshoot = type == BodyType.Chest;
+        RememberKillingPart(type);
         PVEGameManager.Instance.OnKilledCivilianAgent(attackerBrain, body, type, hitPoint);
         StateMech.SetNextState(type switch
         {
@@ -158,32 +156,12 @@ public sealed class CivilianAgent : BotAgent
         // The tree brain's hit on the dead body remembers the attacker and runs the death.
         base.OnHit(attack, d, hitPoint, hitDir, type, hitPart, false, 0, 0f, false);
 
-        BattlePointType point = BattlePointType.Kill;
-        if (_headshot)
-        {
-            HitTriggerAgent? zone = hitPart != null ? hitPart.GetComponent<HitTriggerAgent>() : null;
-            if (zone != null && zone.canBroken && !zone.brokened) zone.OnBroken(zone.Transform.Position);
-            if (scaled < ExecuteDamage)
-            {
-                if (body._uiAgent != null) body._uiAgent.ShowShootHead();
-                point = BattlePointType.HeadShot;
-            }
-            else
-            {
-                TaskManager.Instance.OnExecute(new TaskEventData { victim = body });
-                point = BattlePointType.Execute;
-            }
-        }
-        PVEGameManager.Instance.OnGetPoint(attackerBrain, body, point, hitPoint);
+        ScoreKill(body, attackerBrain, scaled, hitPoint, hitPart);
 
         if (_headshot && _hasHeadshotAni) Debug.Log("civilian head shot plays its head-shot animation");
         else if (!_hasDeadAni && body._ragdollAgent != null && !CloseUpTakesTheFall(attack)) body._ragdollAgent.ShowDead(hitPart, hitDir, RagdollForce, hitPoint);
 
-        if (BSndEffect != null)
-        {
-            if (scaled >= ExecuteDamage && _hasDeadAni && !_hasHeadshotAni) BSndEffect.PlayFloatSound();
-            else BSndEffect.PlayDeadSound();
-        }
+        PlayKillSound(scaled);
     }
 
     // The bullet camera follows the last kill of a finished level shot with a plain bullet; it shows the fall itself.
