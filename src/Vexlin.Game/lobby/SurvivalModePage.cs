@@ -35,6 +35,7 @@ public sealed partial class SurvivalModePage : PageBase
     public DoubleLevelInfo? DoubleKillInfo;
     public DaliyTaskLevelInfo? taskLevelInfo;
     public UltimateRewardInfo? ultimateRewardInfo;
+    public BlacklistModel? blacklistmodel;
 
     protected override void OnAwake()
     {
@@ -51,6 +52,7 @@ public sealed partial class SurvivalModePage : PageBase
         }
         if (DoubleKillInfo != null) DoubleKillInfo.Register();
         if (infowidget != null) infowidget.Register();
+        if (blacklistmodel != null) blacklistmodel.Register();
         if (taskLevelInfo != null) taskLevelInfo.Register();
     }
 
@@ -59,6 +61,7 @@ public sealed partial class SurvivalModePage : PageBase
         adver = DAO<Advertising>.GetById(VideoAd);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickThreadEvent, OnClickThread);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDoubleKillEvent, OnClickDoubleKill);
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent, OnClickBlackList);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, OnClickDaliyTask);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickUltimateRewardEvent, OnClickUltimateReward);
     }
@@ -67,6 +70,7 @@ public sealed partial class SurvivalModePage : PageBase
     {
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickThreadEvent, OnClickThread);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDoubleKillEvent, OnClickDoubleKill);
+        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent, OnClickBlackList);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, OnClickDaliyTask);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickUltimateRewardEvent, OnClickUltimateReward);
     }
@@ -105,6 +109,7 @@ public sealed partial class SurvivalModePage : PageBase
         object[] none = System.Array.Empty<object>();
         if (DoubleKillInfo != null) DoubleKillInfo.Init(none);
         if (infowidget != null) infowidget.Init(none);
+        if (blacklistmodel != null) blacklistmodel.Init(none);
         if (taskLevelInfo != null) taskLevelInfo.Init(none);
         if (ultimateRewardInfo != null) ultimateRewardInfo.Init(none);
         ShowChapterModes();
@@ -171,6 +176,13 @@ public sealed partial class SurvivalModePage : PageBase
         DoubleKillInfo.ShowUI();
     }
 
+    public void ClickBlackListModel()
+    {
+        if (blacklistmodel == null) return;
+        Show(blacklistmodel);
+        blacklistmodel.ShowUI();
+    }
+
     public void ClickDaliyTaskModel()
     {
         if (taskLevelInfo == null) return;
@@ -209,6 +221,7 @@ public sealed partial class SurvivalModePage : PageBase
     {
         yield return infowidget;
         yield return DoubleKillInfo;
+        yield return blacklistmodel;
         yield return taskLevelInfo;
         yield return ultimateRewardInfo;
     }
@@ -251,6 +264,12 @@ public sealed partial class SurvivalModePage : PageBase
     private object[]? OnClickDoubleKill(bool hasCallBack, object[] options)
     {
         ClickDoubleKillModel();
+        return null;
+    }
+
+    private object[]? OnClickBlackList(bool hasCallBack, object[] options)
+    {
+        ClickBlackListModel();
         return null;
     }
 

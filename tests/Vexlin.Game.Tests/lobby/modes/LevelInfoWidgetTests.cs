@@ -15,6 +15,10 @@ public sealed class LevelInfoWidgetTests : IDisposable
     public LevelInfoWidgetTests()
     {
         game = LobbyGame.AtHome();
+    }
+
+    private void OpenChapterPage()
+    {
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         game.RunFrames(40);
     }
@@ -29,8 +33,12 @@ public sealed class LevelInfoWidgetTests : IDisposable
         DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", 39, "stage_level_id", stageId);
 
     [Fact]
-    public void TheStartTakesOneEnergyWritesTheStageRecordFadesForASecondAndLoadsTheStagesScene()
+    public void FromHomeThroughTheHubTheCardsStartTakesOneEnergyWritesTheStageRecordFadesForASecondAndLoadsTheStagesScene()
     {
+        UIDriver.Click("GameMainPage(Clone)/AttackBtn");
+        game.RunFrames(40);
+        UIDriver.Click("WeaponDisplayPage(Clone)/Right/BattleBtn");
+        game.RunFrames(40);
         Assert.Equal(SurvivalModePage.PageName, game.CurrentPage);
         LevelInfoWidget card = Widget;
         Assert.Equal(100101, card.CurrentLevelId);
@@ -54,5 +62,101 @@ public sealed class LevelInfoWidgetTests : IDisposable
 
         Assert.True(game.RunUntil(() => game.ActiveScene == scene, 600), "the stage's scene should load after the fade");
         Assert.True(game.RunUntil(() => PVELevelManager.Instance != null && PVELevelManager.Instance.IsBattleProcessing, 1200), "the battle should run");
+    }
+
+    private static PowerNotEnoughPopPage? Warning()
+    {
+        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
+            if (pop is PowerNotEnoughPopPage warning) return warning;
+        return null;
+    }
+
+    public enum Case { NoEnergy, UnlimitedWithoutEnergy, NoEquippedWeapon, FireAbove, FireEqual, FireBelow }
+
+    private static void SetEnergy(int ep)
+    {
+        T_Player row = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", 39)!;
+        row.ep = ep;
+        LobbyGame.Write(row);
+    }
+
+    [Theory]
+    [InlineData(Case.NoEnergy, "PopTiliPage", null)]
+    [InlineData(Case.UnlimitedWithoutEnergy, null, null)]
+    [InlineData(Case.NoEquippedWeapon, PowerNotEnoughPopPage.PageName, 1)]
+    [InlineData(Case.FireAbove, PowerNotEnoughPopPage.PageName, true)]
+    [InlineData(Case.FireEqual, null, null)]
+    [InlineData(Case.FireBelow, null, null)]
+    public void TheStartChecksEnergyThenTheWeaponsChapterThenItsPowerAndARefusedStartChangesNothing(Case row, string? popped, object? flag)
+    {
+        OpenChapterPage();
+        LevelInfoWidget card = Widget;
+        int power = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire();
+        switch (row)
+        {
+            case Case.NoEnergy: SetEnergy(0); break;
+            case Case.UnlimitedWithoutEnergy: SetEnergy(0); PushgitManager.Instance.IsMaxEp = true; break;
+            case Case.NoEquippedWeapon: WeaponManager.Instance.WeaponEquiped = null; break;
+            case Case.FireAbove: card.sl!.fire = power + 1; break;
+            case Case.FireEqual: card.sl!.fire = power; break;
+            case Case.FireBelow: card.sl!.fire = power - 1; break;
+        }
+        int energy = Player.ep;
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+
+        UIDriver.Click(Card + "/StartButton");
+
+        bool started = popped == null;
+        Assert.Equal(started, Record(100101) != null);
+        Assert.Equal(started && row != Case.UnlimitedWithoutEnergy ? energy - 1 : energy, Player.ep);
+        if (popped == "PopTiliPage") Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
+        PowerNotEnoughPopPage? warning = Warning();
+        Assert.Equal(popped == PowerNotEnoughPopPage.PageName, warning != null);
+        if (warning == null) return;
+        Assert.Equal(GlobalMiscData.GameMode.SinglePVE, warning._options[0]);
+        Assert.Same(card.sl, warning._options[2]);
+        Assert.Equal(flag, warning._options[4]);
+        if (row == Case.NoEquippedWeapon) Assert.Equal("??", warning.LevelNum!.Value);
+    }
+
+    [Fact]
+    public void StartingAnywayFromTheWarningRunsTheCardsEnergyGateAndStart()
+    {
+        OpenChapterPage();
+        LevelInfoWidget card = Widget;
+        card.sl!.fire = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire() + 50;
+        UIDriver.Click(Card + "/StartButton");
+        PowerNotEnoughPopPage warning = Warning()!;
+        Assert.Equal(Localization.Instance.GetText("Equip028"), warning.Title!.Text);
+        Assert.Null(Record(100101));
+
+        UIDriver.Click(warning.left_btn!);
+        game.RunFrames(1);
+
+        Assert.NotNull(Record(100101));
+        Assert.Equal(100101, SectionManager.Instance.CurLevelId);
+    }
+
+    [Fact]
+    public void TheArrowsStepThroughTheUnlockedStagesOnly()
+    {
+        OpenChapterPage();
+        LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = 100101, status = 1, stars = "", times = 1, day = 1 },
+            new T_PlayerStageLevel { player_id = 39, stage_level_id = 100102, status = 1, stars = "", times = 1, day = 1 });
+        LevelInfoWidget card = Widget;
+        card.ShowUI();
+        Assert.Equal((100103, 3), (card.CurrentLevelId, card.LimitNum));
+        Assert.False(card.RightArrowBtn!.SceneObject.ActiveSelf);
+
+        card.LeftArrow();
+        card.LeftArrow();
+        card.LeftArrow();
+
+        Assert.Equal((100101, 1), (card.sl!.id, card.CurrentLevelNum));
+        Assert.Equal((false, true), (card.LeftArrowBtn!.SceneObject.ActiveSelf, card.RightArrowBtn.SceneObject.ActiveSelf));
+        card.RightArrow();
+        card.RightArrow();
+        card.RightArrow();
+        Assert.Equal((100103, 3), (card.sl!.id, card.CurrentLevelNum));
     }
 }
