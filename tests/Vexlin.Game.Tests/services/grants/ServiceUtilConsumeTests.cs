@@ -16,7 +16,7 @@ public sealed class ServiceUtilConsumeTests : IDisposable
         Write(world);
         world.Design<DailyTask>(new { id = 1, type = 46, progress_type = 1, param2 = 10, item1_id = Gold, item1_num = 100 });
         world.Design<EquipmentUpgrade>(
-            new { id = 102005, user_type = 1, type = 2, lv = 5, mat_id_w = Steel, need_w = 3, mat_id_g = Copper, need_g = 2, mat_id_b = Fragment, need_b = 1 },
+            new { id = 102005, user_type = 1, type = 2, lv = 5, mat_id_w = Steel, need_w = 3, mat_id_g = AwardDesign.Copper, need_g = 2, mat_id_b = Fragment, need_b = 1 },
             new { id = 102006, user_type = 1, type = 2, lv = 6, mat_id_w = Steel, need_w = 3, mat_id_g = Steel, need_g = 3 },
             new { id = 103001, user_type = 1, type = 3, lv = 1 });
         world.Start();
@@ -99,7 +99,7 @@ public sealed class ServiceUtilConsumeTests : IDisposable
     [InlineData(Grenade, 4, false)]
     [InlineData(Steel, 4, true)]
     [InlineData(Fragment, 2, false)]
-    [InlineData(Copper, 1, true)]
+    [InlineData(AwardDesign.Copper, 1, true)]
     [InlineData(Hat, 0, false)]
     [InlineData(Rifle, 0, false)]
     public void CheckHasEnoughPropNumCountsOnlyConsumablesFragmentsAndMaterials(int id, int num, bool enough)
