@@ -11,6 +11,9 @@ public sealed partial class PackageManager
     public sealed class CountDownHandle
     {
         internal Tween? Ticks;
+
+        /// <summary>Still counting.</summary>
+        public bool Running => Ticks != null;
     }
 
     /// <summary>

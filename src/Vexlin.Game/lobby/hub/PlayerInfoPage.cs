@@ -18,11 +18,22 @@ public sealed class PlayerInfoPage : PageBase
         if (_testBtn != null) _testBtn.OnClick.AddListener(() =>
         {
             Debug.Log("BtnClicked");
-            PageManager.Instance.GoScene(TestScene);
+            GoTestScene();
         });
     }
 
     public void BackBtnClicked() => PageManager.Instance.Back();
 
-    public void EnterBtnClicked() => PageManager.Instance.GoScene(TestScene);
+    public void EnterBtnClicked() => GoTestScene();
+
+    // The test scene is not shipped: without its document the switch is refused and the player stays on the page.
+    private static void GoTestScene()
+    {
+        if (Scenes.DocumentSource(TestScene) == null)
+        {
+            Debug.LogException(new System.InvalidOperationException($"[PlayerInfoPage] No scene \"{TestScene}\": the player stays on the page."));
+            return;
+        }
+        PageManager.Instance.GoScene(TestScene);
+    }
 }

@@ -53,28 +53,23 @@ public sealed partial class WeaponDisplayPage
     /// <summary>The first-purchase picture's swing while a cumulative tier can be claimed.</summary>
     public Tween? FirstPayCiri => firstPayCiri;
 
-    private void RegOfferEvents()
+    // The offer widgets' bus events, taken on when the page shows and off when it hides.
+    private void WireOfferEvents(bool on)
     {
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_DisplayWeapon_DeleteVideobtn, OnHideDeleteVideo);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_ATM_CountDownUpdate, OnPigCountDown);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_WinPage_ATM_Refreh, OnPigRefresh);
-        EventDispatcher.RegEvent("OnRefreshTimeLibao", OnHideTimeLibao);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_Time_Show, OnTimeShow);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_PAY_Judge, OnPayJudge);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_First_Pay_Package, OnFirstPay);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_Air_Drop_Package, OnAirDrop);
+        Wire(UIEventKeyDef.UI_DisplayWeapon_DeleteVideobtn, OnHideDeleteVideo, on);
+        Wire(UIEventKeyDef.UI_ATM_CountDownUpdate, OnPigCountDown, on);
+        Wire(UIEventKeyDef.UI_WinPage_ATM_Refreh, OnPigRefresh, on);
+        Wire("OnRefreshTimeLibao", OnHideTimeLibao, on);
+        Wire(UIEventKeyDef.UI_Time_Show, OnTimeShow, on);
+        Wire(UIEventKeyDef.UI_PAY_Judge, OnPayJudge, on);
+        Wire(UIEventKeyDef.UI_First_Pay_Package, OnFirstPay, on);
+        Wire(UIEventKeyDef.UI_Air_Drop_Package, OnAirDrop, on);
     }
 
-    private void UnRegOfferEvents()
+    private static void Wire(string eventName, EventDispatcher.OnEvent handler, bool on)
     {
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_DisplayWeapon_DeleteVideobtn, OnHideDeleteVideo);
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_ATM_CountDownUpdate, OnPigCountDown);
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_WinPage_ATM_Refreh, OnPigRefresh);
-        EventDispatcher.UnRegEvent("OnRefreshTimeLibao", OnHideTimeLibao);
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Time_Show, OnTimeShow);
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_PAY_Judge, OnPayJudge);
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_First_Pay_Package, OnFirstPay);
-        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Air_Drop_Package, OnAirDrop);
+        if (on) EventDispatcher.RegEvent(eventName, handler);
+        else EventDispatcher.UnRegEvent(eventName, handler);
     }
 
     public void GoldBigBtnOnClick() => PageManager.Instance.PopPage("GoldPigPopPage", (int)ATMManager.Instance.GetAtmState());
@@ -211,7 +206,11 @@ public sealed partial class WeaponDisplayPage
             {
                 if (airDropTime != null) airDropTime.Value = StaticVoidCtrl.ConvertTime(remaining);
             },
-            () => SetShown(airDrop, false));
+            () =>
+            {
+                _airDropCountDown = null;
+                SetShown(airDrop, false);
+            });
     }
 
     private void StopAirDropCountDown()
@@ -221,7 +220,7 @@ public sealed partial class WeaponDisplayPage
     }
 
     /// <summary>The running air-drop count-down, if any.</summary>
-    public bool AirDropCounting => _airDropCountDown != null;
+    public bool AirDropCounting => _airDropCountDown != null && _airDropCountDown.Running;
 
     private void RefreshFund()
     {

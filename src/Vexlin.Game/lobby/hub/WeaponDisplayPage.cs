@@ -77,10 +77,10 @@ public sealed partial class WeaponDisplayPage : PageBase
     protected override void OnEnable()
     {
         if (_subscribed) return;
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_Upgrade_TimeComplete_Show, OnUpgradeFinished);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_WeaponBuySuc_Close, OnWeaponBought);
-        EventDispatcher.RegEvent(UIEventKeyDef.UI_DisplayWeapon_Refresh, OnRefreshUI);
-        RegOfferEvents();
+        Wire(UIEventKeyDef.UI_Upgrade_TimeComplete_Show, OnUpgradeFinished, true);
+        Wire(UIEventKeyDef.UI_WeaponBuySuc_Close, OnWeaponBought, true);
+        Wire(UIEventKeyDef.UI_DisplayWeapon_Refresh, OnRefreshUI, true);
+        WireOfferEvents(true);
         _subscribed = true;
     }
 
@@ -88,10 +88,10 @@ public sealed partial class WeaponDisplayPage : PageBase
     {
         if (_subscribed)
         {
-            EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Upgrade_TimeComplete_Show, OnUpgradeFinished);
-            EventDispatcher.UnRegEvent(UIEventKeyDef.UI_WeaponBuySuc_Close, OnWeaponBought);
-            EventDispatcher.UnRegEvent(UIEventKeyDef.UI_DisplayWeapon_Refresh, OnRefreshUI);
-            UnRegOfferEvents();
+            Wire(UIEventKeyDef.UI_Upgrade_TimeComplete_Show, OnUpgradeFinished, false);
+            Wire(UIEventKeyDef.UI_WeaponBuySuc_Close, OnWeaponBought, false);
+            Wire(UIEventKeyDef.UI_DisplayWeapon_Refresh, OnRefreshUI, false);
+            WireOfferEvents(false);
             _subscribed = false;
         }
         StopAirDropCountDown();

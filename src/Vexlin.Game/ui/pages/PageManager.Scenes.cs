@@ -12,12 +12,6 @@ public partial class PageManager
     /// </summary>
     public void GoScene(string sceneName, params object[] sceneParams)
     {
-        // A scene that has no document cannot load: the player stays where he is instead of in the loading scene.
-        if (Scenes.DocumentSource(sceneName) == null)
-        {
-            Debug.LogException(new System.InvalidOperationException($"[PageManager] No scene \"{sceneName}\": the player stays on \"{_curPageName}\"."));
-            return;
-        }
         if (!_inLoadingS)
         {
             _inLoadingS = true;

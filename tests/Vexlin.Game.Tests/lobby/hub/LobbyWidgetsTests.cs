@@ -86,10 +86,11 @@ public sealed class LobbyWidgetsTests : IDisposable
     }
 
     [Fact]
-    public void ASceneWithoutADocumentIsRefusedAndThePlayerStaysInTheLobby()
+    public void TheTestSceneIsNotShippedSoThePlayerStaysInTheLobby()
     {
         EngineLog.Clear();
-        PageManager.Instance.GoScene(PlayerInfoPage.TestScene);
+        var page = new SceneObject("PlayerInfo").AddComponent<PlayerInfoPage>();
+        page.EnterBtnClicked();
         game.RunFrames(30);
         Assert.Equal("UIScene", game.ActiveScene);
         Assert.True(PageManager.Instance.IsInUIScene);
