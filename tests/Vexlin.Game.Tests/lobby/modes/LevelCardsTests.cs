@@ -197,4 +197,26 @@ public sealed class LevelCardsTests : IDisposable
         Image? back = PageManager.Instance.blackMask;
         Assert.False(back != null && back.SceneObject.ActiveInHierarchy && back.Color.A > 0f, "the black mask still covers the lobby");
     }
+
+    [Fact]
+    public void TwoFinishedPartUpgradesShowTheirCountAndTheShortcutOpensThePartPage()
+    {
+        page.MultiHit.ReafashPart();
+        Assert.False(page.MultiHit.GoPart!.SceneObject.ActiveSelf);
+        ModePlayer.Arm(101101);
+        WeaponPartUpgradeManager.Instance.Upgrade(101101, 1, 0, null);
+        WeaponPartUpgradeManager.Instance.Upgrade(101101, 2, 0, null);
+        DeviceClock.Set(DeviceClock.UtcNow.AddDays(2));
+        WeaponPartUpgradeManager.Instance.ResetTime();
+
+        page.MultiHit.ReafashPart();
+
+        Assert.True(page.MultiHit.GoPart.SceneObject.ActiveSelf);
+        Assert.Equal("2", page.MultiHit.LevelupPartNum!.Value);
+        // The part page is not built yet: the page manager reports its missing template.
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+        UIDriver.ClickDirect(page.MultiHit.GoPart.SceneObject);
+        game.RunFrames(2);
+        Assert.Contains(Vexlin.Engine.Hosting.EngineLog.Entries, e => e.Message.Contains("No page template \"" + Constant.UIPagesPath + "Weaponpartinfopage\"", StringComparison.Ordinal));
+    }
 }
