@@ -21,12 +21,7 @@ public sealed class FireSpiderEX : HSkillRoutine
 
     public override void PrepareCast()
     {
-        base.PrepareCast();
-        if (_state != State.PREPARE)
-        {
-            _state = State.NONE;
-            return;
-        }
+        if (!BeginPrepareOrReset()) return;
         ActionController? body = SkillOwner.Body(_owner);
         if (_summonEffect != null && body != null)
         {

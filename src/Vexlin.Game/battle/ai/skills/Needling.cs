@@ -18,12 +18,7 @@ public sealed class Needling : HSkillRoutine
 
     public override void PrepareCast()
     {
-        base.PrepareCast();
-        if (_state != State.PREPARE)
-        {
-            _state = State.NONE;
-            return;
-        }
+        if (!BeginPrepareOrReset()) return;
         _targetPosition = AimPoint();
         SkillOwner.Play(_owner, "Base.Needling_pre");
     }

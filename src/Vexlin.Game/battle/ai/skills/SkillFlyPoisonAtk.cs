@@ -21,12 +21,7 @@ public sealed class SkillFlyPoisonAtk : HSkillRoutine
 
     public override void PrepareCast()
     {
-        base.PrepareCast();
-        if (_state != State.PREPARE)
-        {
-            _state = State.NONE;
-            return;
-        }
+        if (!BeginPrepareOrReset()) return;
         if (skillPrepareEffect == null) return;
         Vector3 start = SkillPointOf(_owner);
         ActionController? player = ActorManager.Instance.LocalPlayer;

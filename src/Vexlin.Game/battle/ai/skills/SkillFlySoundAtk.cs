@@ -23,12 +23,7 @@ public sealed class SkillFlySoundAtk : HSkillRoutine
 
     public override void PrepareCast()
     {
-        base.PrepareCast();
-        if (_state != State.PREPARE)
-        {
-            _state = State.NONE;
-            return;
-        }
+        if (!BeginPrepareOrReset()) return;
         if (_skillTarget == null) return;
         if (skillPrepareEffect != null)
         {

@@ -66,12 +66,7 @@ public sealed class ThrowSuperBomb : HSkillRoutine
 
     public override void PrepareCast()
     {
-        base.PrepareCast();
-        if (_state != State.PREPARE)
-        {
-            _state = State.NONE;
-            return;
-        }
+        if (!BeginPrepareOrReset()) return;
         BotSndEffect? sound = SkillOwner.Sound(_owner);
         if (sound != null) sound.PlayCharge();
         SkillOwner.Play(_owner, PrepareAnimation);

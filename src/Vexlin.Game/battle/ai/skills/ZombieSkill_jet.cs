@@ -32,12 +32,7 @@ public class ZombieSkill_jet : HSkillRoutine
 
     public override void PrepareCast()
     {
-        base.PrepareCast();
-        if (_state != State.PREPARE)
-        {
-            _state = State.NONE;
-            return;
-        }
+        if (!BeginPrepareOrReset()) return;
         Prepare();
     }
 

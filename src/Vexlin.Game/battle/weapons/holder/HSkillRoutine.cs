@@ -152,7 +152,21 @@ public class HSkillRoutine : Component
         Cast(placed.SceneObject);
     }
 
-    public virtual void PrepareCast()
+    public virtual void PrepareCast() => EnterPrepare();
+
+    /// <summary>
+    /// The prepare phase begun as <see cref="PrepareCast"/> begins it, for routines that add to it; false, with
+    /// the routine back at NONE, when it did not begin (cooling down).
+    /// </summary>
+    protected bool BeginPrepareOrReset()
+    {
+        EnterPrepare();
+        if (_state == State.PREPARE) return true;
+        _state = State.NONE;
+        return false;
+    }
+
+    private void EnterPrepare()
     {
         if (_inCD && !(_owner != null && _owner._groupId == GROUP_ID.Player)) return;
         if (_owner != null) _owner._onSkill = true;
