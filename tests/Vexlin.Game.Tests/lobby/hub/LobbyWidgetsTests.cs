@@ -97,4 +97,24 @@ public sealed class LobbyWidgetsTests : IDisposable
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
         Assert.Contains(EngineLog.Entries, e => e.Message.Contains("CSTest2", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ThePlayerPageAndTheCoOpPageAreReachedByName()
+    {
+        PageManager.Instance.GoPage("CooperationModePage");
+        game.RunFrames(40);
+        Assert.Equal("CooperationModePage", game.CurrentPage);
+        UIDriver.Click("MainUIRoot/Pages/CooperationModePage(Clone)/LeftBtn");
+        Assert.Equal(0, SceneObject.Find("MainUIRoot/Pages/CooperationModePage(Clone)")!.GetComponent<CooperationModePage>()!.curPageIndex);
+
+        PageManager.Instance.GoPage("PlayerInfoPage");
+        game.RunFrames(40);
+        Assert.Equal("PlayerInfoPage", game.CurrentPage);
+        UIDriver.Click("MainUIRoot/Pages/PlayerInfoPage(Clone)/UpdateBtnsBg/Helmet/Button");
+        game.RunFrames(10);
+        Assert.Equal("PlayerInfoPage", game.CurrentPage);
+        UIDriver.Click("MainUIRoot/Pages/PlayerInfoPage(Clone)/BackBtn");
+        game.RunFrames(40);
+        Assert.Equal("CooperationModePage", game.CurrentPage);
+    }
 }

@@ -219,4 +219,26 @@ public sealed class WeaponDisplayPageTests : IDisposable
         Assert.Equal(finished > 0, UIDriver.IsShown(page.HaveLeveup!.SceneObject));
         if (finished > 0) Assert.Equal(finished.ToString(), page.WeaponImageText!.Value);
     }
+
+    [Fact]
+    public void TheDownloadStripShowsTheSizesInMegabytesOnceBytesArrive()
+    {
+        EnterHub();
+        WeaponDisplayPage page = Page;
+        var down = new MultiDownloader("M24", DownLoadType.Weapon) { TotalProgress = 0.4f, totalSize = 3 * 1024 * 1024 };
+        page.weapondata!.downloader = down;
+        page.weaponDown!.SetActive(true);
+        game.RunFrames(1);
+        Assert.Equal(0.4f, page.weaponDownSlider!.Value, 3);
+        Assert.False(page.weaponDownText!.SceneObject.ActiveSelf);
+
+        down.currentSize = 1024 * 1024 + 512 * 1024;
+        game.RunFrames(1);
+        Assert.True(page.weaponDownText.SceneObject.ActiveSelf);
+        Assert.Equal("1.50/3.00mb", page.weaponDownText.Value);
+
+        page.NetworkAnomaly!.SetActive(true);
+        game.RunFrames(1);
+        Assert.False(page.weaponDownText.SceneObject.ActiveSelf);
+    }
 }
