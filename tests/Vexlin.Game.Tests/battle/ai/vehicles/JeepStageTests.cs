@@ -55,7 +55,7 @@ public sealed class JeepStageTests : System.IDisposable
 
         // The player's rifle.
         var arms = new WeaponWorld();
-        HWeapon rifle = arms.Give<HWeapon>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 6000, 100, ammo: 100));
+        HWeapon rifle = arms.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 600, 100, ammo: 100));
         VehicleController body = jeep.GetComponent<VehicleController>()!;
         for (int shot = 0; shot < 40 && body.IsAlived; shot++)
         {
