@@ -32,37 +32,15 @@ internal sealed class ChapterModesFixture
         DailyTab.Xuanzhong = dailyOn;
         DailyTab.TimeValue = Child("Time", DailyTab.SceneObject).AddComponent<Text>();
 
-        MultiHit = Card<DoubleLevelInfo>("MultiHitCard");
-        MultiHit.TitleText = LabelOf("Title", MultiHit);
-        MultiHit.TaskDesText = LabelOf("Description", MultiHit);
-        MultiHit.EticPower = TextOf("Energy", MultiHit);
-        MultiHit.Award = TextOf("Award", MultiHit);
-        MultiHit.Fire = TextOf("Fire", MultiHit);
+        MultiHit = StageCard<DoubleLevelInfo>("MultiHitCard");
         MultiHit.SGyes = Child("SGyes", MultiHit.SceneObject);
         MultiHit.SGno = Child("SGno", MultiHit.SceneObject);
         MultiHit.ARyes = Child("ARyes", MultiHit.SceneObject);
         MultiHit.ARno = Child("ARno", MultiHit.SceneObject);
-        MultiHit.FRyes = Child("FRyes", MultiHit.SceneObject);
-        MultiHit.FRno = Child("FRno", MultiHit.SceneObject);
-        MultiHit.GoPart = ButtonOf("GoPart", MultiHit);
-        MultiHit.LevelupPartNum = TextOf("PartCount", MultiHit);
-        MultiHit.StartButton = ButtonOf("Start", MultiHit);
-        MultiHit.StartButton.OnClick.AddListener(MultiHit.AttackBtnClicked);
 
-        Final = Card<UltimateRewardInfo>("FinalCard");
-        Final.TitleText = LabelOf("Title", Final);
-        Final.TaskDesText = LabelOf("Description", Final);
-        Final.EticPower = TextOf("Energy", Final);
-        Final.Award = TextOf("Award", Final);
-        Final.Fire = TextOf("Fire", Final);
+        Final = StageCard<UltimateRewardInfo>("FinalCard");
         Final.duihao = Child("duihao", Final.SceneObject);
         Final.gantanhao = Child("gantanhao", Final.SceneObject);
-        Final.FRyes = Child("FRyes", Final.SceneObject);
-        Final.FRno = Child("FRno", Final.SceneObject);
-        Final.GoPart = ButtonOf("GoPart", Final);
-        Final.LevelupPartNum = TextOf("PartCount", Final);
-        Final.StartButton = ButtonOf("Start", Final);
-        Final.StartButton.OnClick.AddListener(Final.AttackBtnClicked);
 
         Daily = Card<DaliyTaskLevelInfo>("DailyCard");
         Daily.TitleText = LabelOf("Title", Daily);
@@ -104,6 +82,24 @@ internal sealed class ChapterModesFixture
         T tab = obj.AddComponent<T>();
         obj.SetActive(true);
         return tab;
+    }
+
+    // A multi-hit or final card with the lines, marks and buttons both have; the start is bound as the template binds it.
+    private T StageCard<T>(string name) where T : ModeStageCard, new()
+    {
+        T card = Card<T>(name);
+        card.TitleText = LabelOf("Title", card);
+        card.TaskDesText = LabelOf("Description", card);
+        card.EticPower = TextOf("Energy", card);
+        card.Award = TextOf("Award", card);
+        card.Fire = TextOf("Fire", card);
+        card.FRyes = Child("FRyes", card.SceneObject);
+        card.FRno = Child("FRno", card.SceneObject);
+        card.GoPart = ButtonOf("GoPart", card);
+        card.LevelupPartNum = TextOf("PartCount", card);
+        card.StartButton = ButtonOf("Start", card);
+        card.StartButton.OnClick.AddListener(card.AttackBtnClicked);
+        return card;
     }
 
     private T Card<T>(string name) where T : Component, new() => Child(name, Root).AddComponent<T>();
