@@ -14,8 +14,6 @@ namespace Vexlin;
 public sealed class BlacklistModel : WidgetBase
 {
     private const int EnergyNeeded = 2;
-    private static readonly Color TooWeak = new(1f, 0f, 0f, 1f);
-    private static readonly Color Enough = new(0f, 1f, 0f, 1f);
 
     public Label? TitleText;
     public Label? TaskDesText;
@@ -75,14 +73,7 @@ public sealed class BlacklistModel : WidgetBase
     {
         LevelCardEntry.ShowStageTexts(stage, TitleText, TaskDesText);
         if (EticPower != null) EticPower.Value = stageLevel.ep.ToString(CultureInfo.InvariantCulture);
-        // Equal power is enough.
-        bool tooWeak = stageLevel.fire > (info != null ? info.power.Value : 0);
-        if (LevelPower != null)
-        {
-            LevelPower.Value = stageLevel.fire.ToString(CultureInfo.InvariantCulture);
-            LevelPower.Color = tooWeak ? TooWeak : Enough;
-        }
-        ModeCardChecks.Mark(tooWeak, FRno, FRyes);
+        ModeCardChecks.Mark(StagePowerLook.Show(stageLevel.fire, info, LevelPower), FRno, FRyes);
         if (Award != null) Award.Value = StageManager.Instance.BlackStageShowReward(stageLevel.id).ToString(CultureInfo.InvariantCulture);
         if (CurrentLevel != null) CurrentLevel.Value = stageLevel.stage_no.ToString(CultureInfo.InvariantCulture);
         if (RightArrowBtn != null) RightArrowBtn.SceneObject.SetActive(stageLevel.stage_no < nextNo);

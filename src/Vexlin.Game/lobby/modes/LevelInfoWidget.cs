@@ -12,9 +12,6 @@ namespace Vexlin;
 /// </summary>
 public sealed class LevelInfoWidget : ModeInfoBase
 {
-    private static readonly Color TooWeak = new(1f, 0f, 0f, 1f);
-    private static readonly Color Enough = new(0f, 1f, 0f, 1f);
-
     public Label? TitleText;
     public Text? EticPower;
     public Label? TaskDesText;
@@ -75,13 +72,7 @@ public sealed class LevelInfoWidget : ModeInfoBase
         if (MaxLevel != null) MaxLevel.Value = MaxLevelNum.ToString(CultureInfo.InvariantCulture);
         CurrentLevelNum = level.stage_no;
         if (CurrentLevel != null) CurrentLevel.Value = CurrentLevelNum.ToString(CultureInfo.InvariantCulture);
-        // Equal power is enough.
-        bool tooWeak = level.fire > (info != null ? info.power.Value : 0);
-        if (LevelPower != null)
-        {
-            LevelPower.Value = level.fire.ToString(CultureInfo.InvariantCulture);
-            LevelPower.Color = tooWeak ? TooWeak : Enough;
-        }
+        bool tooWeak = StagePowerLook.Show(level.fire, info, LevelPower);
         if (PowerIcon != null) PowerIcon.SceneObject.SetActive(tooWeak);
         if (RightArrowBtn != null) RightArrowBtn.SceneObject.SetActive(level.stage_no < LimitNum);
         if (LeftArrowBtn != null) LeftArrowBtn.SceneObject.SetActive(level.stage_no != 1);

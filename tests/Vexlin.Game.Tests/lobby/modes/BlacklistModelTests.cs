@@ -27,20 +27,6 @@ public sealed class BlacklistModelTests : IDisposable
 
     private static UserRoleSrvData Player => UserRoleManager.Instance.userRoleInfo!.srvData;
 
-    private static void SetEnergy(int ep)
-    {
-        T_Player row = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", 39)!;
-        row.ep = ep;
-        LobbyGame.Write(row);
-    }
-
-    private static PowerNotEnoughPopPage? Warning()
-    {
-        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
-            if (pop is PowerNotEnoughPopPage warning) return warning;
-        return null;
-    }
-
     [Fact]
     public void WithNoTargetWonTheCardShowsTheChaptersFirstTargetWithoutArrows()
     {
@@ -67,8 +53,8 @@ public sealed class BlacklistModelTests : IDisposable
         card.CurrentBlackLeve!.fire = power;
         switch (row)
         {
-            case Case.NoSniper: card.info = null; card.CurrentBlackLeve.fire = power + 100; SetEnergy(0); break;
-            case Case.OneEnergy: SetEnergy(1); card.CurrentBlackLeve.fire = power + 100; break;
+            case Case.NoSniper: card.info = null; card.CurrentBlackLeve.fire = power + 100; ChapterPage.SetEnergy(0); break;
+            case Case.OneEnergy: ChapterPage.SetEnergy(1); card.CurrentBlackLeve.fire = power + 100; break;
             case Case.FireAbove: card.CurrentBlackLeve.fire = power + 1; break;
         }
         Vexlin.Engine.Hosting.EngineLog.Clear();
@@ -81,7 +67,7 @@ public sealed class BlacklistModelTests : IDisposable
         switch (outcome)
         {
             case "SimplePopPage":
-                Assert.Null(Warning());
+                Assert.Null(ChapterPage.Warning());
                 Assert.DoesNotContain("PopTiliPage", LobbyGame.AskedPopPages());
                 Assert.NotEqual(EnterBackList.PageName, game.CurrentPage);
                 break;
@@ -89,14 +75,14 @@ public sealed class BlacklistModelTests : IDisposable
                 Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
                 break;
             case PowerNotEnoughPopPage.PageName:
-                PowerNotEnoughPopPage warning = Warning()!;
+                PowerNotEnoughPopPage warning = ChapterPage.Warning()!;
                 Assert.Equal(GlobalMiscData.GameMode.BlackList, warning._options[0]);
                 Assert.Equal(false, warning._options[4]);
                 Assert.True(warning.middle_btn!.ActiveSelf);
                 Assert.False(warning.left_btn!.ActiveSelf);
                 break;
             default:
-                Assert.Null(Warning());
+                Assert.Null(ChapterPage.Warning());
                 Assert.Equal(EnterBackList.PageName, game.CurrentPage);
                 break;
         }

@@ -17,20 +17,11 @@ public sealed class LevelInfoWidgetTests : IDisposable
         game = LobbyGame.AtHome();
     }
 
-    private void OpenChapterPage()
-    {
-        PageManager.Instance.GoPage(SurvivalModePage.PageName);
-        game.RunFrames(40);
-    }
-
     public void Dispose() => game.Dispose();
 
     private static LevelInfoWidget Widget => SceneObject.Find(Card)!.GetComponent<LevelInfoWidget>()!;
 
     private static UserRoleSrvData Player => UserRoleManager.Instance.userRoleInfo!.srvData;
-
-    private static T_PlayerStageLevel? Record(int stageId) =>
-        DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", 39, "stage_level_id", stageId);
 
     [Fact]
     public void FromHomeThroughTheHubTheCardsStartTakesOneEnergyWritesTheStageRecordFadesForASecondAndLoadsTheStagesScene()
@@ -43,14 +34,14 @@ public sealed class LevelInfoWidgetTests : IDisposable
         LevelInfoWidget card = Widget;
         Assert.Equal(100101, card.CurrentLevelId);
         int energy = Player.ep;
-        Assert.Null(Record(100101));
+        Assert.Null(ChapterPage.Record(100101));
 
         Image mask = PageManager.Instance.blackMask!;
         float from = mask.Color.A;
         UIDriver.Click(Card + "/StartButton");
 
         Assert.Equal(energy - 1, Player.ep);
-        Assert.NotNull(Record(100101));
+        Assert.NotNull(ChapterPage.Record(100101));
         Assert.Equal(100101, SectionManager.Instance.CurLevelId);
         Assert.Equal(GlobalMiscData.GameMode.SinglePVE, GlobalMiscData.Instance.gameMode);
         Assert.True(mask.SceneObject.ActiveSelf);
@@ -64,21 +55,7 @@ public sealed class LevelInfoWidgetTests : IDisposable
         Assert.True(game.RunUntil(() => PVELevelManager.Instance != null && PVELevelManager.Instance.IsBattleProcessing, 1200), "the battle should run");
     }
 
-    private static PowerNotEnoughPopPage? Warning()
-    {
-        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
-            if (pop is PowerNotEnoughPopPage warning) return warning;
-        return null;
-    }
-
     public enum Case { NoEnergy, UnlimitedWithoutEnergy, NoEquippedWeapon, FireAbove, FireEqual, FireBelow }
-
-    private static void SetEnergy(int ep)
-    {
-        T_Player row = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", 39)!;
-        row.ep = ep;
-        LobbyGame.Write(row);
-    }
 
     [Theory]
     [InlineData(Case.NoEnergy, "PopTiliPage", null)]
@@ -89,13 +66,13 @@ public sealed class LevelInfoWidgetTests : IDisposable
     [InlineData(Case.FireBelow, null, null)]
     public void TheStartChecksEnergyThenTheWeaponsChapterThenItsPowerAndARefusedStartChangesNothing(Case row, string? popped, object? flag)
     {
-        OpenChapterPage();
+        ChapterPage.Open(game);
         LevelInfoWidget card = Widget;
         int power = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire();
         switch (row)
         {
-            case Case.NoEnergy: SetEnergy(0); break;
-            case Case.UnlimitedWithoutEnergy: SetEnergy(0); PushgitManager.Instance.IsMaxEp = true; break;
+            case Case.NoEnergy: ChapterPage.SetEnergy(0); break;
+            case Case.UnlimitedWithoutEnergy: ChapterPage.SetEnergy(0); PushgitManager.Instance.IsMaxEp = true; break;
             case Case.NoEquippedWeapon: WeaponManager.Instance.WeaponEquiped = null; break;
             case Case.FireAbove: card.sl!.fire = power + 1; break;
             case Case.FireEqual: card.sl!.fire = power; break;
@@ -107,10 +84,10 @@ public sealed class LevelInfoWidgetTests : IDisposable
         UIDriver.Click(Card + "/StartButton");
 
         bool started = popped == null;
-        Assert.Equal(started, Record(100101) != null);
+        Assert.Equal(started, ChapterPage.Record(100101) != null);
         Assert.Equal(started && row != Case.UnlimitedWithoutEnergy ? energy - 1 : energy, Player.ep);
         if (popped == "PopTiliPage") Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
-        PowerNotEnoughPopPage? warning = Warning();
+        PowerNotEnoughPopPage? warning = ChapterPage.Warning();
         Assert.Equal(popped == PowerNotEnoughPopPage.PageName, warning != null);
         if (warning == null) return;
         Assert.Equal(GlobalMiscData.GameMode.SinglePVE, warning._options[0]);
@@ -122,25 +99,25 @@ public sealed class LevelInfoWidgetTests : IDisposable
     [Fact]
     public void StartingAnywayFromTheWarningRunsTheCardsEnergyGateAndStart()
     {
-        OpenChapterPage();
+        ChapterPage.Open(game);
         LevelInfoWidget card = Widget;
         card.sl!.fire = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire() + 50;
         UIDriver.Click(Card + "/StartButton");
-        PowerNotEnoughPopPage warning = Warning()!;
+        PowerNotEnoughPopPage warning = ChapterPage.Warning()!;
         Assert.Equal(Localization.Instance.GetText("Equip028"), warning.Title!.Text);
-        Assert.Null(Record(100101));
+        Assert.Null(ChapterPage.Record(100101));
 
         UIDriver.Click(warning.left_btn!);
         game.RunFrames(1);
 
-        Assert.NotNull(Record(100101));
+        Assert.NotNull(ChapterPage.Record(100101));
         Assert.Equal(100101, SectionManager.Instance.CurLevelId);
     }
 
     [Fact]
     public void TheArrowsStepThroughTheUnlockedStagesOnly()
     {
-        OpenChapterPage();
+        ChapterPage.Open(game);
         LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = 100101, status = 1, stars = "", times = 1, day = 1 },
             new T_PlayerStageLevel { player_id = 39, stage_level_id = 100102, status = 1, stars = "", times = 1, day = 1 });
         LevelInfoWidget card = Widget;
