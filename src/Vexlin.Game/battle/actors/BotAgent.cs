@@ -299,23 +299,11 @@ public partial class BotAgent : AIBehaviorAgent
 
     public int RandomWeapon() => 0;
 
-    /// <summary>
-    /// Sets the current tree's object variable <paramref name="name"/>; answers false (changing nothing) when the
-    /// tree or an object variable of that name is missing.
-    /// </summary>
-    protected bool SetTreeObject(string name, SceneObject? value)
-    {
-        BehaviourTree? tree = CurBt;
-        if (tree == null || tree.GetVariable(name) is not SharedSceneObject variable) return false;
-        variable.Value = value;
-        return true;
-    }
-
     /// <summary>The spawn point's route object as the tree's route variable, and the tree restarted; a warning when the tree lacks it.</summary>
     protected void WalkSpawnRoute(string variableName, bool warnWhenMissing)
     {
         SceneObject? route = spawnPos != null && spawnPos.path != null ? spawnPos.path.SceneObject : null;
-        if (!SetTreeObject(variableName, route))
+        if (!SetTreeSceneObject(variableName, route))
         {
             if (warnWhenMissing) Debug.LogWarning(string.Empty);
             return;

@@ -166,7 +166,7 @@ public sealed class AIBoss_Killer : BotAgent
             tree.Enabled = true;
             CurBt = tree;
             Restart();
-            SetTreeObject("Route", routeObject);
+            SetTreeSceneObject("Route", routeObject);
             return;
         }
         if (skill != null)
@@ -184,8 +184,8 @@ public sealed class AIBoss_Killer : BotAgent
             _isThrowPoison = tree.GetVariable("IsThrowPoison") as SharedBool;
             if (_isThrowPoison == null) Debug.LogError("there is no IsThrowPoison config in behavior 2");
         }
-        SetTreeObject("PlayerBunker1", playerBunker01);
-        SetTreeObject("PlayerBunker2", playerBunker02);
+        SetTreeSceneObject("PlayerBunker1", playerBunker01);
+        SetTreeSceneObject("PlayerBunker2", playerBunker02);
     }
 
     /// <summary>In phase 2 every second grenade counts; each time the pairs reach a multiple of the cycle the next throw is poison. A cycle of 0 never poisons.</summary>

@@ -15,7 +15,7 @@ public class BotAgent_Gem : BotAgent
     public override void OnBorn()
     {
         base.OnBorn();
-        SetTreeObject("AttackPos", SceneObject.Find(GemDeadPoint));
+        SetTreeSceneObject("AttackPos", SceneObject.Find(GemDeadPoint));
     }
 
     public override void OnTaskEnter(AI_STATE state)

@@ -49,7 +49,7 @@ public class BotAgent_Hostage : BotAgent
     public override void OnBorn()
     {
         base.OnBorn();
-        if (SetTreeObject("Route", spawnPos != null && spawnPos.path != null ? spawnPos.path.SceneObject : null))
+        if (SetTreeSceneObject("Route", spawnPos != null && spawnPos.path != null ? spawnPos.path.SceneObject : null))
             BehaviourTreeManagerRestart();
         Transform? child = Transform.Find(kidnapAttackPosName);
         if (child != null) kidnapAttackPos = child.SceneObject.GetComponent<AIAttackPosition>();
