@@ -10,8 +10,9 @@ public sealed partial class PVECameraController
 {
     /// <summary>
     /// The aiming drag of a frame (the first option, a 2D vector in screen pixels) turns the base rotation by the
-    /// primary weapon's camera speed, the field of view and the aim sensitivity; ignored before <see cref="Init"/>,
-    /// while the player moves between covers and while the camera is locked.
+    /// primary weapon's camera speed, the field of view and the aim sensitivity, turns the view to it at once and
+    /// rests the scope's sway for 0.4 s; ignored before <see cref="Init"/>, while the player moves between covers and
+    /// while the camera is locked.
     /// </summary>
     public object[]? HandleCameraMoveEvent(bool hasCallback, object[] options)
     {
@@ -24,8 +25,11 @@ public sealed partial class PVECameraController
         float sensitivity = GlobalMiscData.Instance.Sensitivity;
         float yawInput = k * sensitivity * delta.X;
         float pitchInput = k * sensitivity * delta.Y;
-        if (!_lockCamera)
-            SetBaseCameraRotation(_baseRotation.X + 2f * yawInput * SensitivityX / 100f, _baseRotation.Y + 2f * pitchInput * SensitivityY / 100f);
+        if (_lockCamera) return null;
+        SetBaseCameraRotation(_baseRotation.X + 2f * yawInput * SensitivityX / 100f, _baseRotation.Y + 2f * pitchInput * SensitivityY / 100f);
+        // The view follows the drag at once; the scope's sway rests while the player aims by hand.
+        playerAimingTime = Time.TimeSinceStart;
+        RefreshCamera(_baseRotation.X, _baseRotation.Y);
         return null;
     }
 

@@ -1,0 +1,340 @@
+using System.Globalization;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// Plays a running battle as a player would, only through the HUD's controls: it looks for living enemies where the
+/// battle camera shows them, drags the aim area until the crosshair (the middle of the screen) lies on one, opens the
+/// scope with the zoom slider, taps the fire button (the sniper shot leaves on release), reloads on an
+/// empty clip, takes the move button when the level offers it and closes the briefing. It gives up once the battle
+/// still runs after the stage's time limit plus a minute of game time.
+/// </summary>
+public sealed class BattleAutopilot
+{
+    /// <summary>Game seconds past the stage's time limit before the autopilot gives up.</summary>
+    public const float GiveUpMargin = 60f;
+
+    /// <summary>The limit used for a stage without a time limit (10 minutes).</summary>
+    public const float NoLimitSeconds = 600f;
+
+    // The shot is a tap, released before the breath threshold (0.2 s): while the button is held the view drifts
+    // away from where the drags left it, so a breath hold misses.
+    private const int HoldFrames = 1;
+    // Frames left for the bolt cycle and the recoil after a shot.
+    private const int AfterShotFrames = 60;
+    // The chest zone's half size in metres: the crosshair must lie within this of the chest point.
+    private const float ChestRadius = 0.14f;
+    // Events keep a press this many pixels short of a drag; a stroke first moves past it.
+    private const float StrokeLead = 12f;
+    private const float ScopeZoom = 0.5f;
+    private const float LookZoom = 0.05f;
+    private const float ProbeDrag = 100f;
+    // Frames the view gets to follow a stroke before it is looked at again.
+    private const int SettleFrames = 2;
+    // The press begins once the crosshair lies this many chest radii from the chest.
+    private const float FireDistance = 0.8f;
+    // The longest wait for a reload to fill the clip.
+    private const int ReloadFrames = 240;
+    // Through the open sights the view is first turned this close (pixels) to the enemy before the scope opens.
+    private const float OpenScopeDistance = 60f;
+
+    private readonly Action step;
+    private readonly Action<string> log;
+    private readonly List<ActionController> enemies = new();
+    // Screen pixels a world point moves per pixel dragged at the calibrated field of view (signed per axis).
+    private Vector2 response = new(-1f, -1f);
+    private bool calibrated;
+    private float calibratedFov = 50f;
+    private ActionController? aimed;
+    // Slider moves are spaced: the scope does not open while the soldier walks, reloads or cycles the bolt.
+    private int scopeTries;
+    private float gameSeconds;
+    private int shots;
+
+    public BattleAutopilot(Action step, Action<string> log)
+    {
+        this.step = step;
+        this.log = log;
+    }
+
+    /// <summary>Shots fired so far.</summary>
+    public int Shots => shots;
+
+    /// <summary>
+    /// Plays until the battle sends its settlement (true) or gives up after the stage's limit (false, with an error
+    /// naming the stage in <paramref name="error"/>).
+    /// </summary>
+    public bool Play(out string error)
+    {
+        error = "";
+        int stage = SectionManager.Instance.CurLevelId;
+        StageLevel? row = SectionManager.Instance.stageLevel as StageLevel;
+        float limit = (row != null && row.time_max > 0 ? row.time_max : NoLimitSeconds) + GiveUpMargin;
+        while (!BattleEnded())
+        {
+            if (gameSeconds > limit)
+            {
+                error = string.Format(CultureInfo.InvariantCulture, "stage {0}: the battle still runs after {1:0} s of game time; the autopilot gave up", stage, gameSeconds);
+                return false;
+            }
+            Act();
+        }
+        return true;
+    }
+
+    private static bool BattleEnded()
+    {
+        PVELevelManager? level = PVELevelManager.Instance;
+        return level == null || level.LastRequest != null;
+    }
+
+    private void Frame()
+    {
+        step();
+        gameSeconds += Time.DeltaTime;
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count && !BattleEnded(); i++) Frame();
+    }
+
+    // One decision, then at least one frame.
+    private void Act()
+    {
+        BattleControl? panel = BattleControl.Instance;
+        if (CloseBriefing() || panel == null)
+        {
+            Frame();
+            return;
+        }
+        if (Shown(panel.moveBtn))
+        {
+            log("autopilot: moves on");
+            UIDriver.ClickDirect(panel.moveBtn!);
+            Frame();
+            return;
+        }
+        if (!Shown(panel.TouchLayer))
+        {
+            Frame();
+            return;
+        }
+        if (panel.reload != null && panel.reload.Value == "0" && Shown(panel.Reload))
+        {
+            log("autopilot: reloads");
+            UIDriver.Click(panel.Reload!);
+            for (int i = 0; i < ReloadFrames && panel.reload.Value == "0" && !BattleEnded(); i++) Frame();
+            return;
+        }
+        if (!Aim(panel, out bool onTarget))
+        {
+            Frame();
+            return;
+        }
+        if (onTarget && Shown(panel.Fire)) Shoot(panel);
+        else Frame();
+    }
+
+    // The soldier stands and the view turns only with the scope open: it opens at a low zoom to look around and at
+    // the aiming zoom once an enemy is near the crosshair. Then the view turns onto the enemy nearest the crosshair;
+    // false when no enemy is on screen (the view then sweeps).
+    private bool Aim(BattleControl panel, out bool onTarget)
+    {
+        onTarget = false;
+        Camera? camera = WorldCamera();
+        if (camera == null) return false;
+        Slider? slider = panel.SniperSlider;
+        if (!ScopeShown())
+        {
+            if (scopeTries++ % 30 == 0) SetZoom(panel, LookZoom);
+            return true;
+        }
+        if (!calibrated) return Calibrate(panel, camera) && false;
+        Vector2 target;
+        float radius;
+        if (aimed == null || !OnScreen(camera, aimed, out target, out radius)) Nearest(camera, out target, out radius);
+        bool zoomed = slider != null && slider.Value >= ScopeZoom;
+        if (aimed == null)
+        {
+            if (zoomed) SetZoom(panel, LookZoom);
+            Look(panel);
+            return false;
+        }
+        Vector2 error = target - Centre();
+        if (!zoomed && error.Length() <= OpenScopeDistance)
+        {
+            SetZoom(panel, ScopeZoom);
+            Frames(SettleFrames);
+            return true;
+        }
+        Vector2 now = ResponseAt(camera.FieldOfView);
+        Vector2 drag = new(-error.X / now.X, -error.Y / now.Y);
+        drag *= 0.6f;
+        if (zoomed && error.Length() <= radius * FireDistance)
+        {
+            // The last small stroke also rests the sway for the hold.
+            Stroke(panel, drag);
+            onTarget = true;
+            return true;
+        }
+        if (drag.Length() > 150f) drag = Vector2.Normalize(drag) * 150f;
+        Stroke(panel, drag);
+        Frames(SettleFrames);
+        return true;
+    }
+
+    // Moves the zoom slider as a drag of its handle; false when the slider does not take drags now.
+    private static bool SetZoom(BattleControl panel, float zoom)
+    {
+        Slider? slider = panel.SniperSlider;
+        if (slider == null || !panel.sniperSliderEnabled || !Shown(slider.SceneObject) || !slider.IsInteractable()) return false;
+        // A slider already at the zoom (moved while the view still travelled) is moved again.
+        if (MathF.Abs(slider.Value - zoom) < 0.02f) zoom += 0.05f;
+        UIDriver.SetSlider(slider.SceneObject.GetPath(), zoom);
+        return true;
+    }
+
+    // Two strokes there and back show how far a world point straight ahead moves on screen per pixel dragged (the
+    // drags do not turn the view while the soldier walks: the probe is then tried again a second later).
+    private bool Calibrate(BattleControl panel, Camera camera)
+    {
+        Vector3 ahead = camera.Transform.Position + camera.Transform.Forward * 100f;
+        Stroke(panel, new Vector2(ProbeDrag, ProbeDrag));
+        Frames(SettleFrames);
+        Vector3 there = camera.WorldToScreenPoint(ahead);
+        Stroke(panel, new Vector2(-ProbeDrag, -ProbeDrag));
+        Frames(SettleFrames);
+        Vector3 back = camera.WorldToScreenPoint(ahead);
+        Vector2 moved = new(there.X - back.X, there.Y - back.Y);
+        if (MathF.Abs(moved.X) < ProbeDrag * 0.2f || MathF.Abs(moved.Y) < ProbeDrag * 0.2f)
+        {
+            Frames(60);
+            return false;
+        }
+        response = moved / ProbeDrag;
+        calibratedFov = camera.FieldOfView;
+        calibrated = true;
+        log(string.Format(CultureInfo.InvariantCulture, "autopilot: the view turns {0:0.##} x {1:0.##} screen pixels per pixel dragged", response.X, response.Y));
+        return true;
+    }
+
+    // A drag turns the view in proportion to the field of view, and a degree spans more pixels the narrower it is.
+    private Vector2 ResponseAt(float fov)
+    {
+        static float HalfTan(float degrees) => MathF.Tan(degrees * MathF.PI / 360f);
+        return response * (fov / calibratedFov) * (HalfTan(calibratedFov) / HalfTan(fov));
+    }
+
+    // Nothing on screen: sweep the view sideways (the cover's limits turn the sweep back).
+    private float sweep = 40f;
+    private float lastYaw = float.NaN;
+
+    private void Look(BattleControl panel)
+    {
+        PVECameraController? controller = PVECameraController.Instance;
+        float yaw = controller != null ? controller.BaseRotation.X : 0f;
+        if (yaw == lastYaw) sweep = -sweep;
+        lastYaw = yaw;
+        Stroke(panel, new Vector2(sweep, 0f));
+    }
+
+    // Press and lift the fire button: the sniper shot leaves on release (rifles fire on the press).
+    private void Shoot(BattleControl panel)
+    {
+        shots++;
+        SceneObject fire = panel.Fire!;
+        UIDriver.Press(fire);
+        Frames(HoldFrames);
+        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
+        log($"autopilot: fires shot {shots}");
+        Frames(AfterShotFrames);
+    }
+
+    // A finger stroke on the aim area: past the drag threshold first, then to the wanted offset.
+    private static void Stroke(BattleControl panel, Vector2 delta)
+    {
+        if (delta.Length() < 0.01f) return;
+        EventSystem events = UIDriver.EnsureEventSystem();
+        Canvas.ForceUpdateCanvases();
+        Vector2 from = UIDriver.ScreenCenter(panel.TouchLayer!);
+        Vector2 lead = Vector2.Normalize(delta) * MathF.Max(StrokeLead, delta.Length());
+        events.PointerDown(from);
+        events.PointerMove(from + lead);
+        if (lead != delta) events.PointerMove(from + delta);
+        events.PointerUp(from + delta);
+    }
+
+    // The living enemy whose chest shows nearest the crosshair, with the chest zone's radius in pixels.
+    private bool Nearest(Camera camera, out Vector2 best, out float radius)
+    {
+        best = default;
+        radius = 0f;
+        aimed = null;
+        enemies.Clear();
+        List<ActionController>? group = ActorManager.Instance.GetEnemyBysID(GROUP_ID.Enemy);
+        if (group != null) enemies.AddRange(group);
+        float bestDistance = float.MaxValue;
+        Vector2 centre = Centre();
+        foreach (ActionController enemy in enemies)
+        {
+            if (!OnScreen(camera, enemy, out Vector2 at, out float size)) continue;
+            float distance = Vector2.Distance(at, centre);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = at;
+            radius = size;
+            aimed = enemy;
+        }
+        return aimed != null;
+    }
+
+    // Where the camera shows a living enemy's chest, and the chest zone's radius there in pixels.
+    private static bool OnScreen(Camera camera, ActionController enemy, out Vector2 at, out float radius)
+    {
+        at = default;
+        radius = 0f;
+        if (enemy == null || !enemy.SceneObject.ActiveInHierarchy || !enemy.IsAlived) return false;
+        Transform? chest = enemy.Chest;
+        Vector3 point = chest != null ? chest.Position : enemy.Transform.Position + new Vector3(0f, 1.15f, 0f);
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Device.ScreenWidth || screen.Y > Device.ScreenHeight) return false;
+        at = new Vector2(screen.X, screen.Y);
+        Vector3 side = camera.WorldToScreenPoint(point + camera.Transform.Right * ChestRadius);
+        radius = MathF.Max(1f, Vector2.Distance(new Vector2(side.X, side.Y), at));
+        return true;
+    }
+
+    // The first wave's briefing holds the battle until it is closed.
+    private bool CloseBriefing()
+    {
+        SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
+        Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
+        if (close == null) return false;
+        log("autopilot: closes the briefing");
+        UIDriver.ClickDirect(close.SceneObject);
+        return true;
+    }
+
+    // The scope's overlay is on screen.
+    private static bool ScopeShown()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        Crosshair_Snipe? scope = ui != null && ui.crosshairMng != null ? ui.crosshairMng.CS : null;
+        return scope != null && scope.IsEnable();
+    }
+
+    private static Camera? WorldCamera()
+    {
+        PVECameraController? controller = PVECameraController.Instance;
+        return controller != null ? controller.Core : null;
+    }
+
+    private static Vector2 Centre() => new(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
+
+    private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+}
