@@ -122,4 +122,29 @@ public partial class AIBehaviorAgent
         if (scaled >= ExecuteDamage && _hasDeadAni && !_hasHeadshotAni) sound.PlayFloatSound();
         else sound.PlayDeadSound();
     }
+
+    /// <summary>
+    /// Gets off a vehicle by its kind: jumps down from a truck (and takes cover 2 s later through
+    /// <see cref="OnTakeOffFinish"/>), slides down from a helicopter, walks off an elevator to the spawn point.
+    /// </summary>
+    protected void LeaveVehicle(int vhType)
+    {
+        switch ((VehicleType)vhType)
+        {
+            case VehicleType.Truck:
+                if (AniAgent != null) AniAgent.ApplyRootMotion(true);
+                CrossFade("Base.Jump_Down", 0.1f);
+                Invoke(nameof(OnTakeOffFinish), 2f);
+                break;
+            case VehicleType.Helicopter:
+                if (_botMoveAgent != null) _botMoveAgent.DropToSurface();
+                CrossFade("Base.Slip_Down", 0.1f);
+                break;
+            case VehicleType.Elevator:
+                ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
+                if (_botMoveAgent != null && data != null && data.spawnPoint != null) _botMoveAgent.TranslateToSpawnPos(data.spawnPoint);
+                CrossFade("Base.Move.Default", 0.1f);
+                break;
+        }
+    }
 }

@@ -193,26 +193,7 @@ public partial class BotAgent : AIBehaviorAgent
         Debug.Log("BotAgent ResetTime T=" + T.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    public override void OnNotifyTakeOff(int vhType)
-    {
-        switch ((VehicleType)vhType)
-        {
-            case VehicleType.Truck:
-                if (AniAgent != null) AniAgent.ApplyRootMotion(true);
-                CrossFade("Base.Jump_Down", 0.1f);
-                Invoke(nameof(OnTakeOffFinish), 2f);
-                break;
-            case VehicleType.Helicopter:
-                if (_botMoveAgent != null) _botMoveAgent.DropToSurface();
-                CrossFade("Base.Slip_Down", 0.1f);
-                break;
-            case VehicleType.Elevator:
-                ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
-                if (_botMoveAgent != null && data != null && data.spawnPoint != null) _botMoveAgent.TranslateToSpawnPos(data.spawnPoint);
-                CrossFade("Base.Move.Default", 0.1f);
-                break;
-        }
-    }
+    public override void OnNotifyTakeOff(int vhType) => LeaveVehicle(vhType);
 
     public override void OnTakeOffFinish()
     {

@@ -257,26 +257,7 @@ public partial class MeleeAgent : AIBehaviorAgent
         return true;
     }
 
-    public override void OnNotifyTakeOff(int vhType)
-    {
-        switch ((VehicleType)vhType)
-        {
-            case VehicleType.Truck:
-                if (AniAgent != null) AniAgent.ApplyRootMotion(true);
-                CrossFade("Base.Jump_Down", 0.1f);
-                Invoke(nameof(OnTakeOffFinish), 2f);
-                break;
-            case VehicleType.Helicopter:
-                if (BotMoveAgent != null) BotMoveAgent.DropToSurface();
-                CrossFade("Base.Slip_Down", 0.1f);
-                break;
-            case VehicleType.Elevator:
-                ActorData? data = AcOwner != null ? AcOwner.ConfigData : null;
-                if (BotMoveAgent != null && data != null && data.spawnPoint != null) BotMoveAgent.TranslateToSpawnPos(data.spawnPoint);
-                CrossFade("Base.Move.Default", 0.1f);
-                break;
-        }
-    }
+    public override void OnNotifyTakeOff(int vhType) => LeaveVehicle(vhType);
 
     public override void OnTakeOffFinish()
     {
