@@ -50,16 +50,7 @@ public sealed partial class GameMainPage
     /// </summary>
     public void PopQiandao()
     {
-        string saved = ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign);
-        if (string.IsNullOrEmpty(saved)) return;
-        string[] parts = saved.Split('/');
-        if (parts.Length < 3
-            || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int year)
-            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int month)
-            || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int day))
-            return;
-        DateTime now = PushgitManager.Instance.dateTime;
-        IsQianDao = (now.Year, now.Month, now.Day).CompareTo((year, month, day)) > 0;
+        if (SignInDate.TryIsDue(out bool due)) IsQianDao = due;
     }
 
     public void PopSign7PopPage()

@@ -213,19 +213,7 @@ public sealed partial class WeaponDisplayPage : PageBase
     /// The daily sign-in is due when the network date is a later day than the last sign-in; an empty or
     /// unreadable save text leaves it not due.
     /// </summary>
-    private static bool SignInDue()
-    {
-        string saved = ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign);
-        if (string.IsNullOrEmpty(saved)) return false;
-        string[] parts = saved.Split('/');
-        if (parts.Length < 3
-            || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int year)
-            || !int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int month)
-            || !int.TryParse(parts[2], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int day))
-            return false;
-        System.DateTime now = PushgitManager.Instance.dateTime;
-        return now.Month > month || now.Year > year || now.Day > day;
-    }
+    private static bool SignInDue() => SignInDate.TryIsDue(out bool due) && due;
 
     private static WeaponData? PrimaryWeapon()
     {
