@@ -11,6 +11,8 @@ public static class ExitCodes
     public const int NotReached = 2;
     /// <summary>The game's start-up failed (a save that cannot be opened, a data folder that cannot be written).</summary>
     public const int StartUpFailed = 3;
+    /// <summary>`vexlin play`: the autopilot gave up a battle still running after the stage's time limit plus a minute.</summary>
+    public const int BattleGaveUp = 1;
     /// <summary>`vexlin test`: a test failed or a test process broke off.</summary>
     public const int TestsFailed = NotReached;
 }

@@ -9,9 +9,8 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The first stage as `vexlin play` runs it: it reports the battle's start, the soldier created and its arrival at
-/// the first cover, the objective the HUD shows and each enemy's birth and death; then, standing in for the autopilot
-/// that will play the battle, it ends the battle as won through the level manager, so the real settlement request, its
-/// answer and the result page follow, and reports them.
+/// the first cover, the objective the HUD shows and each enemy's birth and death; then the autopilot plays the battle
+/// through the HUD, and the real settlement request, its answer and the result page follow, and are reported.
 /// </summary>
 internal sealed class PlayBattle
 {
@@ -28,8 +27,11 @@ internal sealed class PlayBattle
 
     public PlayBattle(PlayWatch watch) => this.watch = watch;
 
-    /// <summary>Plays the stage of the loaded scene to its result, each frame through the watch.</summary>
-    public void Run(GameHost host)
+    /// <summary>
+    /// Plays the stage of the loaded scene to its result, each frame through the watch; answers the autopilot's error
+    /// when it gave the battle up, else null.
+    /// </summary>
+    public string? Run(GameHost host)
     {
         int stage = SectionManager.Instance.CurLevelId;
         GameRoutine? routine = FindRoutine();
@@ -39,7 +41,7 @@ internal sealed class PlayBattle
         PlayEnemies? enemies = PlayEnemies.Watch(watch);
         try
         {
-            Play(host, routine);
+            return Play(host, routine);
         }
         finally
         {
@@ -47,7 +49,7 @@ internal sealed class PlayBattle
         }
     }
 
-    private void Play(GameHost host, GameRoutine? routine)
+    private string? Play(GameHost host, GameRoutine? routine)
     {
         SceneObject? soldier = SceneObject.Find("Soldier");
         if (soldier == null)
@@ -66,17 +68,23 @@ internal sealed class PlayBattle
         if (level == null)
         {
             watch.Print("battle: the stage has no level manager; the battle cannot end");
-            return;
+            return null;
         }
-        level.EndGame(true);
+        var pilot = new BattleAutopilot(() => watch.Step(host), watch.Print);
+        if (!pilot.Play(out string error))
+        {
+            watch.Print("battle: " + error);
+            return error;
+        }
         if (level.LastRequest == null)
         {
             watch.Print($"battle: the game mode {GlobalMiscData.Instance._gameMode} sends no settlement request");
-            return;
+            return null;
         }
         watch.Print("battle: settlement request " + string.Join(", ", level.LastRequest.Select(kv => kv.Key + "=" + kv.Value)));
         if (WaitForResult(host, level)) WaitForResultPage(host);
         watch.PrintProgress();
+        return null;
     }
 
     // The objective line of the battle indicator, as the HUD shows it.

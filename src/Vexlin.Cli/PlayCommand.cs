@@ -172,13 +172,23 @@ public static class PlayCommand
                 break;
             case PlayWatch.Outcome.FirstStage:
                 output.WriteLine($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
-                // Until the autopilot plays it, the battle is ended as won once the soldier is in cover (not in a run
-                // of a given length); the real settlement and its result follow.
-                if (frames == null && seconds == null) new PlayBattle(watch).Run(host);
+                // The autopilot plays the battle (not in a run of a given length); the real settlement and its result follow.
+                if (frames == null && seconds == null)
+                {
+                    string? gaveUp = new PlayBattle(watch).Run(host);
+                    if (gaveUp != null)
+                    {
+                        error.WriteLine("vexlin: " + gaveUp);
+                        code = ExitCodes.BattleGaveUp;
+                        break;
+                    }
+                }
                 // The first battle's tutorial (not built yet) is what moves the tutorial on, so that the next run of this
                 // folder is no first login.
                 GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-                output.WriteLine($"stage {SectionManager.Instance.CurLevelId}: won by the autopilot (it ends the battle as won); tutorial phase {GlobalMiscData.TutorialPhase}");
+                PVELevelManager? level = PVELevelManager.Instance;
+                bool won = level != null && level.LastRequest != null && level.LastRequest.TryGetValue("win", out string? win) && win == "1";
+                output.WriteLine($"stage {SectionManager.Instance.CurLevelId}: {(won ? "won" : "lost")} by the autopilot; tutorial phase {GlobalMiscData.TutorialPhase}");
                 watch.PrintPlayer();
                 break;
             default:

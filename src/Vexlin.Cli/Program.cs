@@ -7,7 +7,7 @@ public static class Program
 {
     /// <summary>What `vexlin --help` says of the exit codes (the README lists the same).</summary>
     public const string ExitCodesHelp =
-        "Exit codes: 0 done; 1 bad use (an unknown command or option, a value that cannot be used); " +
+        "Exit codes: 0 done; 1 bad use (an unknown command or option, a value that cannot be used; play: the autopilot gave a battle up); " +
         "2 not reached (play: neither the home page nor the first stage was reached; test: a test failed); " +
         "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written).";
 

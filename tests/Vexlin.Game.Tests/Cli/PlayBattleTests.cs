@@ -27,7 +27,7 @@ public sealed class PlayBattleTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstBattleShowsTheSoldierInCoverAndItsSettlementPaysTheWin()
+    public void TheAutopilotWinsTheFirstBattleByKillingItsEnemiesAndItsSettlementPaysTheWin()
     {
         Assert.Equal(0, Program.Run(new[] { "play" }, output, error));
 
@@ -45,5 +45,10 @@ public sealed class PlayBattleTests : IDisposable
         Assert.DoesNotContain("no objective is shown", text);
         Assert.True(text.IndexOf("reached \"Bunker0\"", StringComparison.Ordinal) < text.IndexOf("settlement request", StringComparison.Ordinal),
             "the battle ends only once the soldier is in cover");
+        // The autopilot's shots kill the stage's enemies before the win is sent.
+        int firstShot = text.IndexOf("autopilot: fires shot 1", StringComparison.Ordinal);
+        int lastDeath = text.LastIndexOf("battle: enemy died", StringComparison.Ordinal);
+        Assert.True(firstShot >= 0 && firstShot < lastDeath && lastDeath < text.IndexOf("settlement request", StringComparison.Ordinal), text);
+        Assert.Contains("stage 100001: won by the autopilot", text);
     }
 }
