@@ -312,10 +312,17 @@ public sealed class BattleAutopilot
     // The first wave's briefing holds the battle until it is closed.
     private bool CloseBriefing()
     {
+        if (!TapBriefingClose()) return false;
+        log("autopilot: closes the briefing");
+        return true;
+    }
+
+    /// <summary>Taps the close button of the briefing when one is shown; true when it was.</summary>
+    public static bool TapBriefingClose()
+    {
         SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
         Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
         if (close == null) return false;
-        log("autopilot: closes the briefing");
         UIDriver.ClickDirect(close.SceneObject);
         return true;
     }

@@ -143,11 +143,7 @@ internal sealed class PlayBattle
     // The first wave's briefing stops the battle until it is closed; the autopilot closes it as a player would.
     private void CloseBriefing()
     {
-        SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
-        Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
-        if (close == null) return;
-        watch.Print("battle: briefing \"" + TaskShowPage.PageName + "\" shown and closed");
-        UIDriver.ClickDirect(close.SceneObject);
+        if (BattleAutopilot.TapBriefingClose()) watch.Print("battle: briefing \"" + TaskShowPage.PageName + "\" shown and closed");
     }
 
     // True once the settlement answered with its awards.
