@@ -63,7 +63,7 @@ public class PlayerFireBenchmarks
         for (int i = 0; i < Bodies; i++)
         {
             Vector3 at = from + ahead * (25f + i) + side * ((i - 4.5f) * 1.5f) - new Vector3(0f, from.Y, 0f);
-            Target("bot" + i, at);
+            Pawn.AlivedPawns.Add(ZonedSoldiers.Make("bot" + i, at));
             // Six aims per soldier: head, chest, legs and the gaps beside it.
             float[] heights = { 1.7f, 1.2f, 0.5f };
             for (int k = 0; k < 6; k++)
@@ -76,32 +76,6 @@ public class PlayerFireBenchmarks
         host.Step();
     }
 
-    // A soldier at the point: ten sphere zones on its bones and a brain that hears it is aimed at.
-    private static void Target(string name, Vector3 at)
-    {
-        var obj = new SceneObject(name) { Layer = BattleLayers.Enemy };
-        obj.Transform.Position = at;
-        obj.AddComponent<AIAgent>()._groupId = GROUP_ID.Enemy;
-        (string Bone, BodyType Type, Vector3 At, float Radius)[] zones =
-        {
-            ("Head", BodyType.Head, new(0f, 1.7f, 0f), 0.15f), ("Bip01 Spine", BodyType.Chest, new(0f, 1.2f, 0f), 0.3f),
-            ("Bip01 L UpperArm", BodyType.Limb, new(-0.35f, 1.35f, 0f), 0.1f), ("Bip01 R UpperArm", BodyType.Limb, new(0.35f, 1.35f, 0f), 0.1f),
-            ("Bip01 L Forearm", BodyType.Limb, new(-0.4f, 1.05f, 0f), 0.08f), ("Bip01 R Forearm", BodyType.Limb, new(0.4f, 1.05f, 0f), 0.08f),
-            ("Bip01 L Thigh", BodyType.Limb, new(-0.15f, 0.7f, 0f), 0.12f), ("Bip01 R Thigh", BodyType.Limb, new(0.15f, 0.7f, 0f), 0.12f),
-            ("Bip01 L Calf", BodyType.Limb, new(-0.15f, 0.3f, 0f), 0.1f), ("Bip01 R Calf", BodyType.Limb, new(0.15f, 0.3f, 0f), 0.1f),
-        };
-        foreach (var (bone, type, local, radius) in zones)
-        {
-            var zone = new SceneObject(bone) { Layer = BattleLayers.Enemy, Tag = Tags.mat_pawn };
-            zone.Transform.SetParent(obj.Transform, false);
-            zone.Transform.LocalPosition = local;
-            zone.AddComponent<SphereCollider>().Radius = radius;
-            zone.AddComponent<HitTriggerAgent>().bodyType = type;
-        }
-        var body = obj.AddComponent<ActionController>();
-        body.InitWithData(new ActorData { hp = int.MaxValue });
-        Pawn.AlivedPawns.Add(body);
-    }
 
     [GlobalCleanup]
     public void CleanUp()

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin.Benchmarks.Battle;
+
+/// <summary>A soldier standing at a point for the shot benchmarks: ten sphere zones on its bones and a brain that takes the hits.</summary>
+internal static class ZonedSoldiers
+{
+    private static readonly (string Bone, BodyType Type, Vector3 At, float Radius)[] Zones =
+    {
+        ("Head", BodyType.Head, new(0f, 1.7f, 0f), 0.15f), ("Bip01 Spine", BodyType.Chest, new(0f, 1.2f, 0f), 0.3f),
+        ("Bip01 L UpperArm", BodyType.Limb, new(-0.35f, 1.35f, 0f), 0.1f), ("Bip01 R UpperArm", BodyType.Limb, new(0.35f, 1.35f, 0f), 0.1f),
+        ("Bip01 L Forearm", BodyType.Limb, new(-0.4f, 1.05f, 0f), 0.08f), ("Bip01 R Forearm", BodyType.Limb, new(0.4f, 1.05f, 0f), 0.08f),
+        ("Bip01 L Thigh", BodyType.Limb, new(-0.15f, 0.7f, 0f), 0.12f), ("Bip01 R Thigh", BodyType.Limb, new(0.15f, 0.7f, 0f), 0.12f),
+        ("Bip01 L Calf", BodyType.Limb, new(-0.15f, 0.3f, 0f), 0.1f), ("Bip01 R Calf", BodyType.Limb, new(0.15f, 0.3f, 0f), 0.1f),
+    };
+
+    public static ActionController Make(string name, Vector3 at)
+    {
+        var obj = new SceneObject(name) { Layer = BattleLayers.Enemy };
+        obj.Transform.Position = at;
+        obj.AddComponent<AIAgent>()._groupId = GROUP_ID.Enemy;
+        foreach (var (bone, type, local, radius) in Zones)
+        {
+            var zone = new SceneObject(bone) { Layer = BattleLayers.Enemy, Tag = Tags.mat_pawn };
+            zone.Transform.SetParent(obj.Transform, false);
+            zone.Transform.LocalPosition = local;
+            zone.AddComponent<SphereCollider>().Radius = radius;
+            zone.AddComponent<HitTriggerAgent>().bodyType = type;
+        }
+        var body = obj.AddComponent<ActionController>();
+        body.InitWithData(new ActorData { hp = int.MaxValue });
+        return body;
+    }
+}
