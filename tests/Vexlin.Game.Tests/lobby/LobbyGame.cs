@@ -60,15 +60,22 @@ internal static class LobbyGame
 
     private const string MissingPop = "No pop page template \"" + Constant.UIPopPagesPath;
 
+    private const string MissingPage = "No page template \"" + Constant.UIPagesPath;
+
     /// <summary>Pop pages asked for since the log was cleared, in order: opened ones and ones whose template is not built yet (logged).</summary>
-    public static List<string> AskedPopPages()
+    public static List<string> AskedPopPages() => LoggedNames(MissingPop);
+
+    /// <summary>Full pages asked for since the log was cleared whose template is not built yet (logged), in order.</summary>
+    public static List<string> AskedPages() => LoggedNames(MissingPage);
+
+    private static List<string> LoggedNames(string prefix)
     {
         var names = new List<string>();
         foreach (Vexlin.Engine.Hosting.LogEntry entry in Vexlin.Engine.Hosting.EngineLog.Entries)
         {
-            int at = entry.Message.IndexOf(MissingPop, StringComparison.Ordinal);
+            int at = entry.Message.IndexOf(prefix, StringComparison.Ordinal);
             if (at < 0) continue;
-            string rest = entry.Message[(at + MissingPop.Length)..];
+            string rest = entry.Message[(at + prefix.Length)..];
             names.Add(rest[..rest.IndexOf('"')]);
         }
         return names;

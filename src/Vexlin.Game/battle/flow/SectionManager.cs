@@ -6,7 +6,7 @@ namespace Vexlin;
 /// The stage being entered or played, with its design rows. Every road into a battle sets it first;
 /// it stays after the battle, so the result pages and the settlement still see the stage just played.
 /// </summary>
-public sealed class SectionManager : Singleton<SectionManager>
+public sealed partial class SectionManager : Singleton<SectionManager>
 {
     /// <summary>The current stage id; 0 before the first battle.</summary>
     public int subLevelId;

@@ -26,14 +26,6 @@ public sealed class PlayerInfoPage : PageBase
 
     public void EnterBtnClicked() => GoTestScene();
 
-    // The test scene is not shipped: without its document the switch is refused and the player stays on the page.
-    private static void GoTestScene()
-    {
-        if (Scenes.DocumentSource(TestScene) == null)
-        {
-            Debug.LogException(new System.InvalidOperationException($"[PlayerInfoPage] No scene \"{TestScene}\": the player stays on the page."));
-            return;
-        }
-        PageManager.Instance.GoScene(TestScene);
-    }
+    // The test scene is not shipped: the scene switch refuses it and the player stays on the page.
+    private static void GoTestScene() => PageManager.Instance.GoScene(TestScene);
 }

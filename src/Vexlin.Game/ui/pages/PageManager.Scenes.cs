@@ -8,10 +8,16 @@ public partial class PageManager
     /// <summary>
     /// Switches to <paramref name="sceneName"/> through the loading scene. The page stack keeps its records
     /// and options; a return to "UIScene" with a page name as first parameter goes back to that page.
-    /// A second call while a switch runs starts no second load.
+    /// A second call while a switch runs starts no second load. A scene without a document is refused with
+    /// a logged error: the player stays where he is instead of in the loading scene.
     /// </summary>
     public void GoScene(string sceneName, params object[] sceneParams)
     {
+        if (Scenes.DocumentSource(sceneName) == null)
+        {
+            Debug.LogException(new System.InvalidOperationException($"[PageManager] No scene \"{sceneName}\": the player stays on \"{_curPageName}\"."));
+            return;
+        }
         if (!_inLoadingS)
         {
             _inLoadingS = true;

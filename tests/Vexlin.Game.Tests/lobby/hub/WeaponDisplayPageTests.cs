@@ -51,21 +51,6 @@ public sealed class WeaponDisplayPageTests : IDisposable
     private static void SetWon(int stage, bool won) =>
         LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = stage, status = won ? 1 : 0, stars = "" });
 
-    private const string MissingPage = "No page template \"" + Constant.UIPagesPath;
-
-    private static List<string> AskedPages()
-    {
-        var names = new List<string>();
-        foreach (LogEntry entry in EngineLog.Entries)
-        {
-            int at = entry.Message.IndexOf(MissingPage, StringComparison.Ordinal);
-            if (at < 0) continue;
-            string rest = entry.Message[(at + MissingPage.Length)..];
-            names.Add(rest[..rest.IndexOf('"')]);
-        }
-        return names;
-    }
-
     [Fact]
     public void TheHubShowsTheEquippedWeaponWithItsNameRowsStageAndBoltMarkers()
     {
@@ -143,7 +128,7 @@ public sealed class WeaponDisplayPageTests : IDisposable
         SetPayments(false);
         EngineLog.Clear();
         UIDriver.Click(Hub + "/Right/StoreBtn");
-        Assert.Empty(AskedPages());
+        Assert.Empty(LobbyGame.AskedPages());
         SetPayments(true);
 
         foreach (string button in new[] { "Right/StoreBtn", "Right/_MissBtn", "LeftDown/PropBtn", "LeftDown/ContractBtn", "LeftDown/TaskBtn" })
@@ -152,7 +137,7 @@ public sealed class WeaponDisplayPageTests : IDisposable
             game.RunFrames(2);
             Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
         }
-        Assert.Equal(new List<string> { "StorePageLS", "MissionPage", "PropPage", "ContractLobbyPage", "Weaponpartinfopage" }, AskedPages());
+        Assert.Equal(new List<string> { "StorePageLS", "MissionPage", "PropPage", "ContractLobbyPage", "Weaponpartinfopage" }, LobbyGame.AskedPages());
         Assert.Equal(0, Page.PlayerWeaponShow!.WeaponId);
 
         UIDriver.Click(Hub + "/Right/BattleBtn");

@@ -48,6 +48,10 @@ public sealed class ResultPagesTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "PopPageBase" } ] } }""");
         }
+        // The stage scene a retry switches to.
+        string scene = Path.Combine(w.World.Folder.Builtin, "Scenes", "Stage_2_1.scene.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(scene)!);
+        File.WriteAllText(scene, """{ "objects": [ { "name": "Level" } ] }""");
         Device.StreamingAssetsPath = w.World.Folder.Builtin;
         w.World.Exec("update player set ep=? where id=39", ep);
         UserRoleManager.Instance.userRoleInfo!.srvData.ep = ep;
