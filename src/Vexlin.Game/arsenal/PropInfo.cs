@@ -2,7 +2,10 @@ using Vantor;
 
 namespace Vexlin;
 
-/// <summary>An owned battle item: its count, the slot it is equipped in (0 none, 1 to 3) and how many are carried.</summary>
+/// <summary>
+/// An owned battle item: its count, the slot it is equipped in (0 none, 1 to 3) and how many are carried. The empty
+/// record (all 0, no design row) stands for an item the player does not own.
+/// </summary>
 public sealed class PropInfo
 {
     public int id;
@@ -10,6 +13,8 @@ public sealed class PropInfo
     public int equiped;
     public int equipedCount;
     public Props? propCfg;
+
+    public PropInfo() { }
 
     public PropInfo(int propId, int count, int equiped, int equipedCount)
     {
@@ -19,6 +24,16 @@ public sealed class PropInfo
         this.equipedCount = equipedCount;
         propCfg = DAO<Props>.GetById(propId);
     }
+
+    /// <summary>A record of its own: the same numbers and a copy of the design row, so changing one leaves the other.</summary>
+    public PropInfo Clone() => new()
+    {
+        id = id,
+        count = count,
+        equiped = equiped,
+        equipedCount = equipedCount,
+        propCfg = propCfg != null ? Props.Copy(propCfg) : null,
+    };
 
     public void Update(int newCount) => count = newCount;
 

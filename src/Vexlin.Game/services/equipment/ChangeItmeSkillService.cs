@@ -6,8 +6,8 @@ using Vantor;
 namespace Vexlin;
 
 /// <summary>
-/// Puts a battle item into one of the three item slots, or takes it out. An item put into a slot that
-/// held another item displaces it: the other item leaves the slot. The answer has no "data".
+/// Puts a battle item into one of the three item slots with the count to carry, or takes it out. An item put
+/// into a slot that held another item displaces it: the other item leaves the slot. The answer has no "data".
 /// </summary>
 public sealed partial class ChangeItmeSkillService : Singleton<ChangeItmeSkillService>
 {
@@ -38,6 +38,8 @@ public sealed partial class ChangeItmeSkillService : Singleton<ChangeItmeSkillSe
         if (equipedCount > 0)
         {
             item.equiped = slot;
+            // The slots and the item cells read the carried count from the row.
+            item.equiped_count = equipedCount;
             SetSlot(force, slot, item.prop_id);
         }
         else

@@ -339,7 +339,7 @@ public sealed class LocalizationTests : HostedGameTest
         ("LevelResult", new[] { "desc", "desc_prompt" }),
         ("MainTask", new[] { "name", "description" }),
         ("Props", new[] { "name", "tname", "stname", "desc" }),
-        ("PurchaseItem", new[] { "name", "desc" }),
+        ("PurchaseItem", new[] { "name", "desc", "effectdesc" }),
         ("Recharge", new[] { "product_name", "product_desc" }),
         ("ShootingRange", new[] { "name" }),
         ("Stage", new[] { "name", "desc" }),

@@ -45,7 +45,7 @@ public sealed class ChangeItmeSkillServiceTests : IDisposable
         Assert.Equal(new[]
         {
             $"player_force:0:39|0|0|1|2|0|0|3|0|0|{X}|0",
-            $"player_consumable:0:39|{X}|5|2|0",
+            $"player_consumable:0:39|{X}|5|2|5",
             $"player_consumable:0:39|{Y}|4|0|0",
         }, events.All);
         Assert.Equal($"0|{X}|0", Slots());
@@ -71,6 +71,7 @@ public sealed class ChangeItmeSkillServiceTests : IDisposable
         Assert.Equal(201, Change("3", X.ToString(), "5").Code);
         Assert.Equal(before, ServiceReply.Snapshot(world));
         Assert.True(Change("2", X.ToString(), "3").Succeeded);
+        Assert.Equal("5|2|3", Item(X));
     }
 
     [Theory]
