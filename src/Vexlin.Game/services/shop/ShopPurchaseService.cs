@@ -24,7 +24,9 @@ public sealed partial class ShopPurchaseService : Singleton<ShopPurchaseService>
     /// Buys the goods of "id" (good id "=" quantity, pairs joined by ",") for player "pid" with currency
     /// "Type" (a <see cref="PriceType"/>) at the price factor "discount" (default 1). The purchase-limit
     /// records of an accepted purchase are written at once, before its rows, and put back when its rows
-    /// cannot be stored; a refused purchase writes none. <paramref name="sysFail"/> is not used.
+    /// cannot be stored; a refused purchase writes none. A single card draw (10001, 10003) at the factor 0 is the
+    /// day's free draw: refused while it is not free, else recorded in "player_daily_stats" with the grant.
+    /// <paramref name="sysFail"/> is not used.
     /// </summary>
     public void shopPurchase(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail)
     {
@@ -91,6 +93,8 @@ public sealed partial class ShopPurchaseService : Singleton<ShopPurchaseService>
         T_PlayerMoney? money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", pid);
         if (money == null) return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
 
+        if (!TryTakeFreeDraw(pid, quantities, discount, out string? drawRow)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+
         int now = ToolUtil.getTimeNow();
         long total = 0;
         var awards = new List<int[]>();
@@ -136,10 +140,34 @@ public sealed partial class ShopPurchaseService : Singleton<ShopPurchaseService>
         set.result[Constant.addGold] = true;
         set.result[Constant.addDiamond] = true;
         JsonObject sync = set.ToSync();
+        if (drawRow != null) AddRow(sync, FreeDraws.Table, drawRow);
         var achievements = new List<T_PlayerAchivement>();
         set.UpdateItemRelatedAchive(achievements);
         foreach (T_PlayerAchivement record in achievements) ServiceUtil.addPlayerAchiveToSync(record, sync);
         return ServiceUtil.SuccessAnswer(sync, ShopGoods.AwardData(awards));
+    }
+
+    // A single card draw charged nothing is the day's free one: alone, one at a time, only while it is free,
+    // and its time and count go with the grant.
+    private static bool TryTakeFreeDraw(int pid, Dictionary<int, int> quantities, float discount, out string? drawRow)
+    {
+        drawRow = null;
+        if (discount != 0f || !(quantities.ContainsKey(FreeDraws.GoldOne) || quantities.ContainsKey(FreeDraws.DiamondOne))) return true;
+        if (quantities.Count != 1) return false;
+        foreach (var (draw, count) in quantities)
+        {
+            int now = FreeDraws.Now();
+            FreeDraws.Stats stats = FreeDraws.Stats.Read(pid);
+            if (count != 1 || !stats.IsFree(draw, now)) return false;
+            drawRow = stats.RowTextAfterDraw(draw, now);
+        }
+        return true;
+    }
+
+    private static void AddRow(JsonObject sync, string table, string row)
+    {
+        if (sync["update"] is not JsonArray update) sync["update"] = update = new JsonArray();
+        update.Add(new JsonObject { ["tbl"] = table, ["data"] = row });
     }
 
     // Good id to quantity; every id and quantity a number, every quantity at least 1, no good twice.

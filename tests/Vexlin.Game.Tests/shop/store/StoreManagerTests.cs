@@ -20,7 +20,9 @@ public sealed class StoreManagerTests : IDisposable
     private const int Plain = 11;       // 25 gold or 27 diamonds: 1 grenade
     private const int Limited = 12;     // 10 gold, at most 3
     private const int Arena = 13;       // 30 arena gold
+    private const int GoldDraw = 10001;
     private const int DiamondDraw = 10003;
+    private const int Day = 86400;
 
     private readonly ServiceWorld world = new();
     private readonly List<(string Service, Dictionary<string, string> Request)> sent = new();
@@ -33,7 +35,9 @@ public sealed class StoreManagerTests : IDisposable
             new { id = Plain, store_type = 1, shop_type = 5, price_type = "1|2", price = "25|27", item1_id = Grenade, item1_num = 1 },
             new { id = Limited, store_type = 1, shop_type = 6, limit = 3, price_type = "1", price = "10", item1_id = MedicalKit, item1_num = 1 },
             new { id = Arena, store_type = 1, shop_type = 7, price_type = "4", price = "30", item1_id = MedicalKit, item1_num = 1 },
-            new { id = DiamondDraw, store_type = 1, shop_type = 4, price_type = "2", price = "40", item1_id = Steel, item1_num = 1 });
+            new { id = GoldDraw, store_type = 1, shop_type = 4, price_type = "1", price = "100", item1_id = Steel, item1_num = 1 },
+            new { id = DiamondDraw, store_type = 1, shop_type = 4, price_type = "2", price = "40", item1_id = Steel, item1_num = 1 },
+            new { id = 20, store_type = 1, shop_type = 5, price_type = "1", price = "1", item1_id = Grenade, item1_num = 2, item1_rev_id = 7, item2_id = Steel, item2_num = 3, item3_id = 0, item4_id = MedicalKit, item4_num = 1 });
         world.Start();
         DeviceClock.Set(DateTime.UnixEpoch.AddSeconds(1500));
     }
@@ -174,5 +178,142 @@ public sealed class StoreManagerTests : IDisposable
         Assert.False(Store.IsMoneyEnoughToPurchase(new Currency(PriceType.None, 0)));
         Assert.True(Store.IsMoneyEnoughToPurchase(new Currency(PriceType.Gold, 1000)));
         Assert.False(Store.IsMoneyEnoughToPurchase(new Currency(PriceType.Gold, 1001)));
+    }
+
+    private string Stats() =>
+        string.Join("|", world.Db.execute("select day, ggacha_time, ggacha_count, dgacha_time, dgacha_count from player_daily_stats where player_id=39")![0].Values.Select(RowValue.ToText));
+
+    [Theory]
+    // Five free gold draws a day, 600 s apart.
+    [InlineData(GoldDraw, 10 * Day + 100, 4, 10 * Day + 700, true)]
+    [InlineData(GoldDraw, 10 * Day + 100, 4, 10 * Day + 699, false)]
+    [InlineData(GoldDraw, 10 * Day + 100, 5, 10 * Day + 5000, false)]
+    [InlineData(GoldDraw, 0, 0, 10 * Day, true)]
+    // One free diamond draw every 48 hours.
+    [InlineData(DiamondDraw, 10 * Day + 100, 1, 10 * Day + 200, false)]
+    [InlineData(DiamondDraw, 10 * Day + 100, 1, 12 * Day + 99, false)]
+    [InlineData(DiamondDraw, 10 * Day + 100, 1, 12 * Day + 100, true)]
+    // A count of an earlier day reads 0.
+    [InlineData(GoldDraw, 10 * Day + 100, 5, 11 * Day, true)]
+    public void TheFreeDrawFollowsTheDaysCountAndTheLastDraw(int goods, int last, int count, int now, bool free)
+    {
+        string column = goods == GoldDraw ? "ggacha" : "dgacha";
+        world.Exec($"insert or replace into player_daily_stats (player_id, day, ep_bought, {column}_time, {column}_count) values (39, ?, 0, ?, ?)", last / Day, last, count);
+        LogIn(1000, 50);
+        DeviceClock.Set(DateTime.UnixEpoch.AddSeconds(now));
+
+        FreeBuyData data = goods == GoldDraw ? Store.IsFreeGoldBuyOne() : Store.IsFreeDiamondBuyOne();
+
+        Assert.Equal(free, data.isFree);
+        Assert.Equal((last, last / Day == now / Day ? count : 0), (data.lastBuyTime, data.boughtTimes));
+        Assert.Equal(goods == GoldDraw ? (600, 5) : (172800, 1), (data.freeDuration, data.maxFreeTimes));
+    }
+
+    [Fact]
+    public void AFreeDrawIsGrantedRecordedAndNotGivenTwice()
+    {
+        world.Exec("insert or replace into player_daily_stats values (39, 9, 2, 0, 3, ?, 1)", 9 * Day);
+        LogIn(1000, 50);
+        DeviceClock.Set(DateTime.UnixEpoch.AddSeconds(11 * Day + 5));
+        List<AwardData>? awards = null;
+
+        Store.ReqPurchaseGoods(DiamondDraw, true, 2, a => awards = a, null);
+
+        Assert.Equal(new[] { (Steel, 1) }, awards!.Select(a => (a.id, a.count)));
+        Assert.Equal(50, Money("diamond"));
+        // The new day starts both counts again.
+        Assert.Equal($"11|0|0|{11 * Day + 5}|1", Stats());
+        Assert.False(Store.IsFreeDiamondBuyOne().isFree);
+
+        awards = null;
+        Store.ReqPurchaseGoods(DiamondDraw, true, 2, a => awards = a, null);
+        Assert.Null(awards);
+        Assert.Equal(50, Money("diamond"));
+        Assert.Equal($"11|0|0|{11 * Day + 5}|1", Stats());
+    }
+
+    [Fact]
+    public void APaidDrawLeavesTheFreeDrawsAlone()
+    {
+        world.Exec("insert or replace into player_daily_stats values (39, 0, 0, 0, 0, 0, 0)");
+        LogIn(1000, 50);
+        DeviceClock.Set(DateTime.UnixEpoch.AddSeconds(11 * Day));
+
+        Store.ReqPurchaseGoods(GoldDraw, false, 1, null, null);
+
+        Assert.Equal(900, Money("gold"));
+        Assert.Equal("0|0|0|0|0", Stats());
+    }
+
+    [Theory]
+    [InlineData(1, 50, "", 1050, 50)]
+    [InlineData(1, -1000, "", 0, 50)]
+    [InlineData(2, -50, "", 1000, 0)]
+    [InlineData(1, -1001, "104", 1000, 50)]
+    [InlineData(2, -51, "105", 1000, 50)]
+    [InlineData(4, -8, "104", 1000, 50)]
+    [InlineData(1, long.MaxValue, "10000", 1000, 50)]
+    public void AMoneyChangeNeverLeavesABalanceBelowZero(int kind, long amount, string refusal, long gold, long diamonds)
+    {
+        LogIn(1000, 50);
+        string before = ServiceReply.Snapshot(world);
+        var reply = new ServiceReply();
+
+        Store.ReqMoneyChange((PriceType)kind, amount, reply.Succ, reply.Fail);
+
+        Assert.Equal(refusal == "" ? 0 : int.Parse(refusal), reply.Code);
+        Assert.Equal((gold, diamonds), (Money("gold"), Money("diamond")));
+        if (refusal != "") Assert.Equal(before, ServiceReply.Snapshot(world));
+        else Assert.Equal(gold, UserRoleManager.Instance.GetMoneyWithType(PriceType.Gold));
+    }
+
+    [Fact]
+    public void AMoneyChangeWithAnAmountWithoutAKindAppliesNothing()
+    {
+        LogIn(1000, 50);
+        var codes = new List<int>();
+
+        Store.ReqMoneyChange(new List<Currency> { new(PriceType.Gold, 5), new(PriceType.None, 5) }, null, codes.Add);
+        Store.ReqMoneyChange((Currency?)null, null, codes.Add);
+        Store.ReqMoneyChange(new List<Currency>(), null, codes.Add);
+
+        Assert.Equal(new[] { 0, 0, 0 }, codes);
+        Assert.Equal(1000, Money("gold"));
+        Assert.Empty(ServiceWorld.Dialogs());
+    }
+
+    [Fact]
+    public void AMoneyChangeOfAListAddsEveryKind()
+    {
+        world.Exec("update player_money set pvp_gold=7, clg_gold=8 where player_id=39");
+        LogIn(1000, 50);
+
+        Store.ReqMoneyChange(new List<Currency> { new(PriceType.Gold, -10), new(PriceType.Diamond, 5), new(PriceType.PKCoin, -7), new(PriceType.Clg_Gold, 2), new(PriceType.Gold, 3) }, null, null);
+
+        Assert.Equal((993L, 55L, 0L, 10L), (Money("gold"), Money("diamond"), Money("pvp_gold"), Money("clg_gold")));
+    }
+
+    [Fact]
+    public void AGiftPacksAwardsStopAtTheFirstSlotWithoutAnItem()
+    {
+        LogIn(0, 0);
+
+        Assert.Equal(new[] { (Grenade, 2, 7), (Steel, 3, 0) }, Store.GetAwardsByGiftPackId(20).Select(a => (a.id, a.count, a.rev)));
+        Assert.Empty(Store.GetAwardsByGiftPackId(999));
+        Assert.Equal(new int?[] { Half, null, GoldDraw }, Store.GetStoreItems(new List<int[]> { new[] { Half, 0 }, new[] { 999, 1 }, new[] { GoldDraw, 0 } }).Select(r => r?.id));
+        Assert.Equal(DiamondDraw, Store.GetDiamondBuyOne()!.id);
+        Assert.Null(Store.GetGoldBuyTen());
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0, 0, 10)]
+    [InlineData(true, 0, 0, 0, 7)]
+    public void TheShopCountersReadTheirRecord(bool withRecord, int mall, int pk, int challenge, int shown)
+    {
+        if (withRecord) world.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (39, 6, 2005, 1003, 7, 3, 0, 0)");
+        LogIn(0, 0);
+
+        Assert.Equal(withRecord ? (5, 3, 7, shown) : (mall, pk, challenge, shown),
+            (Store.GetMallDailyRefreshCount(), Store.GetPKDailyStoreCount(), Store.GetChallengeStoreCount(), Store.GetShowTimesOfMiddleCardBuyOne()));
     }
 }
