@@ -28,6 +28,7 @@ public sealed partial class Camera : Component
     [Serialized] private float depth;
     [Serialized] private int cullingMask = ~0;
     [Serialized] private Color backgroundColor = new(0.19f, 0.3f, 0.47f, 0f);
+    [Serialized] private RenderTexture? targetTexture;
     private float? aspect;
 
     static Camera() => EngineStatics.Register(nameof(Camera), Cameras.Clear);
@@ -139,6 +140,16 @@ public sealed partial class Camera : Component
     {
         get => backgroundColor;
         set => backgroundColor = value;
+    }
+
+    /// <summary>
+    /// The picture the camera draws into instead of the screen (a raw image of the UI shows it), or null for the
+    /// screen. Only the choice is kept; nothing is drawn.
+    /// </summary>
+    public RenderTexture? TargetTexture
+    {
+        get => targetTexture;
+        set => targetTexture = value;
     }
 
     private static float ScreenW => Math.Max(1, Device.ScreenWidth);

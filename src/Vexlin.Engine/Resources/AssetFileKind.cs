@@ -11,6 +11,7 @@ internal enum AssetFileKind
     AudioClip,
     Sprite,
     Texture,
+    RenderTexture,
     Material,
     Font,
     PackManifest,

@@ -10,6 +10,7 @@ namespace Vexlin.Engine;
 /// "*.template.json" a template, "*.scene.json" a scene, "*.controller.json" an animator controller,
 /// "*.clip.json" an audio clip {"length", "channels", "frequency"}, "*.sprite.json" a sprite
 /// {"width", "height", "texture": path}, "*.texture.json" a texture {"width", "height"},
+/// "*.rendertexture.json" a picture a camera renders into {"width", "height"},
 /// "*.material.json" a material {"shader", "renderQueue", "floats", "colors", "vectors", "textures",
 /// "offsets", "scales", "keywords"}, "*.font.json" a font {"characterWidth"}, "*.packmanifest.json"
 /// a pack manifest {"packs": [{"name", "dependencies"}]}, and ".txt", ".json", ".bytes", ".csv",
@@ -26,6 +27,7 @@ internal static class AssetFiles
         (".clip.json", AssetFileKind.AudioClip),
         (".sprite.json", AssetFileKind.Sprite),
         (".texture.json", AssetFileKind.Texture),
+        (".rendertexture.json", AssetFileKind.RenderTexture),
         (".material.json", AssetFileKind.Material),
         (".font.json", AssetFileKind.Font),
         (".packmanifest.json", AssetFileKind.PackManifest),
@@ -63,6 +65,7 @@ internal static class AssetFiles
         AssetFileKind.AudioClip => typeof(AudioClip),
         AssetFileKind.Sprite => typeof(Sprite),
         AssetFileKind.Texture => typeof(Texture),
+        AssetFileKind.RenderTexture => typeof(RenderTexture),
         AssetFileKind.Material => typeof(Material),
         AssetFileKind.Font => typeof(Font),
         AssetFileKind.PackManifest => typeof(AssetPackManifest),
@@ -116,6 +119,9 @@ internal static class AssetFiles
             case AssetFileKind.Texture:
                 return ReadObject(bytes, source, new[] { "width", "height" }, o =>
                     new Texture(name, (int)Number(o, "width", source, 0f), (int)Number(o, "height", source, 0f)));
+            case AssetFileKind.RenderTexture:
+                return ReadObject(bytes, source, new[] { "width", "height" }, o =>
+                    new RenderTexture(Math.Max(0, (int)Number(o, "width", source, 0f)), Math.Max(0, (int)Number(o, "height", source, 0f)), name));
             case AssetFileKind.Sprite:
                 return ReadObject(bytes, source, new[] { "width", "height", "texture" }, o =>
                 {

@@ -20,6 +20,8 @@ public sealed class ResourcesTests : HostedTest
         builtin.Write("Texts/hello.txt", "hello");
         builtin.Write("Materials/Car/Car_1.material.json", """{ "shader": "Mobile/Diffuse", "colors": { "_Color": "#FF000080" }, "floats": { "_Gloss": 0.3 }, "textures": { "_MainTex": "Textures/atlas" }, "scales": { "_MainTex": [2, 2] } }""");
         builtin.Write("Texts/Sub/deep.json", "{}");
+        builtin.Write("Textures/Stage.rendertexture.json", """{ "width": 1280, "height": 720 }""");
+        builtin.Write("Prefabs/StageCamera.template.json", """{ "root": { "name": "Camera", "components": [ { "type": "Camera", "fields": { "targetTexture": { "asset": "Textures/Stage" } } } ] } }""");
         content.Write("Texts/hello.txt", "hidden by the built-in folder");
         content.Write("Texts/only.txt", "from content");
     }
@@ -50,6 +52,21 @@ public sealed class ResourcesTests : HostedTest
         Assert.Equal((256, new System.Numerics.Vector2(2, 2)), (car.MainTexture!.Width, car.MainTextureScale));
         Assert.Same(box, Engine.Resources.Load("Prefabs/Box"));
         Assert.Same(Engine.Resources.Load("Texts/hello"), Engine.Resources.Load<TextAsset>("Texts/hello"));
+    }
+
+    [Fact]
+    public void ACameraOfATemplateDrawsIntoTheRenderPictureItNamesAndEveryCopySharesIt()
+    {
+        var picture = Engine.Resources.Load<RenderTexture>("Textures/Stage")!;
+        Assert.Equal(("Stage", 1280, 720), (picture.Name, picture.Width, picture.Height));
+        Assert.Same(picture, Engine.Resources.Load<Texture>("Textures/Stage"));
+        Assert.Null(Engine.Resources.Load<RenderTexture>("Textures/atlas"));
+
+        var template = Engine.Resources.Load<SceneObject>("Prefabs/StageCamera")!;
+        Camera copy = EngineObject.Instantiate(template).GetComponent<Camera>()!;
+        Assert.Same(picture, copy.TargetTexture);
+        copy.TargetTexture = null;
+        Assert.Same(picture, template.GetComponent<Camera>()!.TargetTexture);
     }
 
     [Theory]
