@@ -43,6 +43,11 @@ public static class PlayCommand
         var reset = new Option<bool>("--reset") { Description = "Start from a fresh installation: the old save is moved into a dated folder beside the data folder" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the start-up steps, the engine host and the game's own log" };
         var noNetTime = new Option<bool>("--no-net-time") { Description = "Start without a network time server (by default a loopback one answers the device clock unless time.ntp is set)" };
+        var stages = new Option<int?>("--stages")
+        {
+            Description = "The most chapter stages to play after the first one (default: as long as the energy lasts, to the chapter's end)",
+            CustomParser = r => Whole(r, "--stages", "a whole number of stages, 0 or more"),
+        };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -50,12 +55,21 @@ public static class PlayCommand
         command.Options.Add(reset);
         command.Options.Add(verbose);
         command.Options.Add(noNetTime);
+        command.Options.Add(stages);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
         });
-        command.SetAction(result => Run(output, error, result.GetValue(frames), result.GetValue(seconds), result.GetValue(dataDir),
-            result.GetValue(reset), result.GetValue(verbose), !result.GetValue(noNetTime)));
+        command.SetAction(result => Run(output, error, new PlayOptions
+        {
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            DataDir = result.GetValue(dataDir),
+            Reset = result.GetValue(reset),
+            Verbose = result.GetValue(verbose),
+            NetTime = !result.GetValue(noNetTime),
+            Stages = result.GetValue(stages),
+        }));
         return command;
     }
 
@@ -64,11 +78,17 @@ public static class PlayCommand
         EngineSettings.TryGet(Device.PersistentDirKey)
         ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Vexlin", "play");
 
-    public static int Run(TextWriter output, int? frames, float? seconds, string? dataDir = null, bool reset = false) =>
-        Run(output, output, frames, seconds, dataDir, reset, verbose: false);
-
-    public static int Run(TextWriter output, TextWriter error, int? frames, float? seconds, string? dataDir, bool reset, bool verbose, bool netTime = true)
+    public static int Run(TextWriter output, TextWriter error, PlayOptions options)
     {
+        int? frames = options.Frames;
+        float? seconds = options.Seconds;
+        bool reset = options.Reset, verbose = options.Verbose, netTime = options.NetTime;
+        string? dataDir = options.DataDir;
+        if (options.Stages is < 0)
+        {
+            error.WriteLine("vexlin: --stages takes a whole number of stages, 0 or more.");
+            return ExitCodes.BadUse;
+        }
         if (frames is < 0)
         {
             error.WriteLine("vexlin: --frames takes a whole number of frames, 0 or more.");
@@ -164,6 +184,9 @@ public static class PlayCommand
         }
 
         int code = ExitCodes.Done;
+        bool play = frames == null && seconds == null;
+        var chapter = new PlayChapter(watch, host);
+        bool entered = watch.Entered;
         switch (watch.Where)
         {
             case PlayWatch.Outcome.HomePage:
@@ -172,33 +195,34 @@ public static class PlayCommand
                 break;
             case PlayWatch.Outcome.FirstStage:
                 output.WriteLine($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
-                // The autopilot plays the battle (not in a run of a given length); the real settlement and its result follow.
-                if (frames == null && seconds == null)
+                // The autopilot plays the battle (not in a run of a given length) and leaves through the result page.
+                if (!play) break;
+                string? gaveUp = chapter.PlayLoadedStage(out _);
+                if (gaveUp != null)
                 {
-                    string? gaveUp = new PlayBattle(watch).Run(host);
-                    if (gaveUp != null)
-                    {
-                        error.WriteLine("vexlin: " + gaveUp);
-                        code = ExitCodes.BattleGaveUp;
-                        break;
-                    }
+                    error.WriteLine("vexlin: " + gaveUp);
+                    code = ExitCodes.BattleGaveUp;
                 }
-                // The first battle's tutorial (not built yet) is what moves the tutorial on, so that the next run of this
-                // folder is no first login.
-                GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-                PVELevelManager? level = PVELevelManager.Instance;
-                bool won = level != null && level.LastRequest != null && level.LastRequest.TryGetValue("win", out string? win) && win == "1";
-                output.WriteLine($"stage {SectionManager.Instance.CurLevelId}: {(won ? "won" : "lost")} by the autopilot; tutorial phase {GlobalMiscData.TutorialPhase}");
-                watch.PrintPlayer();
                 break;
             default:
-                if (frames == null && seconds == null)
+                if (play)
                 {
                     error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames");
                     code = ExitCodes.NotReached;
                 }
                 else output.WriteLine("vexlin: still starting up");
                 break;
+        }
+        if (play && code == ExitCodes.Done && entered)
+        {
+            string? gaveUp = chapter.PlayStages(options.Stages ?? int.MaxValue);
+            if (gaveUp != null)
+            {
+                error.WriteLine("vexlin: " + gaveUp);
+                code = ExitCodes.BattleGaveUp;
+            }
+            output.WriteLine($"vexlin: played {chapter.Played} chapter stages; tutorial phase {GlobalMiscData.TutorialPhase}");
+            watch.PrintPlayer();
         }
         if (verbose || frames != null || seconds != null) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 

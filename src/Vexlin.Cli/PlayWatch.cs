@@ -41,6 +41,9 @@ internal sealed class PlayWatch
         }
     }
 
+    /// <summary>Where the lines go.</summary>
+    public TextWriter Output => output;
+
     public bool Entered => Where != Outcome.StartingUp;
 
     public void Step(GameHost host)

@@ -27,9 +27,9 @@ public sealed class PlayBattleTests : IDisposable
     }
 
     [Fact]
-    public void TheAutopilotWinsTheFirstBattleByKillingItsEnemiesAndItsSettlementPaysTheWin()
+    public void TheAutopilotWinsTheFirstBattleAndThenTheChaptersFirstStageFromTheLevelCard()
     {
-        Assert.Equal(0, Program.Run(new[] { "play" }, output, error));
+        Assert.Equal(0, Program.Run(new[] { "play", "--stages", "1" }, output, error));
 
         string text = output.ToString();
         Assert.Contains("battle: stage 100001 started, enter mode MOVE_BY_PATH", text);
@@ -47,8 +47,17 @@ public sealed class PlayBattleTests : IDisposable
             "the battle ends only once the soldier is in cover");
         // The autopilot's shots kill the stage's enemies before the win is sent.
         int firstShot = text.IndexOf("autopilot: fires shot 1", StringComparison.Ordinal);
-        int lastDeath = text.LastIndexOf("battle: enemy died", StringComparison.Ordinal);
-        Assert.True(firstShot >= 0 && firstShot < lastDeath && lastDeath < text.IndexOf("settlement request", StringComparison.Ordinal), text);
-        Assert.Contains("stage 100001: won by the autopilot", text);
+        int settled = text.IndexOf("settlement request", StringComparison.Ordinal);
+        int lastDeath = text.LastIndexOf("battle: enemy died", settled, StringComparison.Ordinal);
+        Assert.True(firstShot >= 0 && firstShot < lastDeath, text);
+        Assert.Matches(@"\nstage 100001: won, kills 3, head shots \d+, time [\d.]+ s, stars 1, gold 300, experience 20, energy 30\r?\n", text);
+
+        // Back through the result page to the hub, whose entry moves the tutorial on; then the level card's stage.
+        Assert.Contains("lobby: back on WeaponDisplayPage", text);
+        Assert.Contains("lobby: the level card's start tapped", text);
+        Assert.Contains("lobby: stage 100101 entered", text);
+        Assert.Matches(@"\nstage 100101: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold [1-9]\d*, experience [1-9]\d*, energy \d+\r?\n", text);
+        Assert.Contains("vexlin: played 1 chapter stages; tutorial phase TutorialEquipWeapon", text);
+        Assert.Contains("progress: 2 stages won", text);
     }
 }

@@ -59,13 +59,13 @@ public sealed class PlayCommandTests : IDisposable
     {
         string data = Path.Combine(folder, "player");
 
-        Assert.Equal(0, Invoke("play", "--data-dir", data, "--verbose"));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--verbose", "--stages", "0"));
         string first = output.ToString();
         output.GetStringBuilder().Clear();
-        Assert.Equal(0, Invoke("play", "--data-dir", data, "--verbose"));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--verbose", "--stages", "0"));
         string second = output.ToString();
         output.GetStringBuilder().Clear();
-        Assert.Equal(0, Invoke("play", "--data-dir", data, "--reset"));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--reset", "--stages", "0"));
         string reset = output.ToString();
 
         Assert.Contains("persistent data in " + data, first);
@@ -91,10 +91,10 @@ public sealed class PlayCommandTests : IDisposable
     {
         string data = Path.Combine(folder, "player");
 
-        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--stages", "0"));
         string first = output.ToString();
         output.GetStringBuilder().Clear();
-        Assert.Equal(0, Invoke("play", "--data-dir", data));
+        Assert.Equal(0, Invoke("play", "--data-dir", data, "--stages", "0"));
         string second = output.ToString();
 
         foreach (string text in new[] { first, second })
@@ -109,7 +109,7 @@ public sealed class PlayCommandTests : IDisposable
             Assert.Contains("java message: OnHideSplash", text);
             Assert.DoesNotMatch(@"java message: \S+[ \t]+\S", text); // the name only, never the text
         }
-        Assert.Contains("stage 100001: won by the autopilot", first);
+        Assert.Contains("stage 100001: won, kills ", first);
         Assert.Contains("reached the home page (GameMainPage)", second);
         Assert.Equal("", error.ToString());
     }
@@ -117,7 +117,7 @@ public sealed class PlayCommandTests : IDisposable
     [Fact]
     public void WithoutNetworkTimeTheGameRunsOnTheDeviceClock()
     {
-        Assert.Equal(0, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--no-net-time"));
+        Assert.Equal(0, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--no-net-time", "--stages", "0"));
 
         Assert.Contains("network time: device clock", output.ToString());
     }
@@ -127,6 +127,7 @@ public sealed class PlayCommandTests : IDisposable
     [InlineData("--frames", "many", "--frames takes a whole number of frames, 0 or more; 'many' is not one.")]
     [InlineData("--seconds", "0", "--seconds takes a number of seconds of game time above 0, such as 2 or 0.5; '0' is not one.")]
     [InlineData("--seconds", "x", "--seconds takes a number of seconds of game time above 0, such as 2 or 0.5; 'x' is not one.")]
+    [InlineData("--stages", "-2", "--stages takes a whole number of stages, 0 or more; '-2' is not one.")]
     [InlineData("--unknown", "1", "Unrecognized command or argument '--unknown'.")]
     public void BadUseIsASentenceOnTheErrorOutputAndExitCodeOne(string option, string value, string sentence)
     {

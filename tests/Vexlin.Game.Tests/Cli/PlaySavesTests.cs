@@ -65,7 +65,7 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
     private static ProcessStartInfo PlayStart(string folder, IDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll"), "play", "--data-dir", folder }) start.ArgumentList.Add(arg);
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll"), "play", "--data-dir", folder, "--stages", "0" }) start.ArgumentList.Add(arg);
         if (environment != null)
             foreach (var (key, value) in environment) start.Environment[key] = value;
         return start;

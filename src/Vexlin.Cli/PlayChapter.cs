@@ -1,0 +1,236 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// The lobby side of `vexlin play`, played as a player would through the UI driver: it leaves a result page through
+/// its way back, goes from the weapon hub to the chapter and stage page, starts the stage its level card offers and
+/// hands the battle to <see cref="PlayBattle"/>; after each battle it prints the stage's line (id, result, kills, head
+/// shots, time, stars, gold and experience paid, energy left).
+/// </summary>
+internal sealed class PlayChapter
+{
+    /// <summary>The most frames a way through the lobby (result page to lobby, lobby to battle) may take (60 s of game time).</summary>
+    public const int MaxLobbyFrames = 3600;
+
+    private const string HubBattleButton = "WeaponDisplayPage(Clone)/Right/BattleBtn";
+    private const string StartButton = "SurvivalModePage(Clone)/Modes/LevelInfo/StartButton";
+
+    private readonly PlayWatch watch;
+    private readonly GameHost host;
+    private readonly HashSet<SceneObject> triedButtons = new(ReferenceEqualityComparer.Instance);
+
+    public PlayChapter(PlayWatch watch, GameHost host)
+    {
+        this.watch = watch;
+        this.host = host;
+    }
+
+    /// <summary>The stages played from the level cards so far.</summary>
+    public int Played { get; private set; }
+
+    // The last battle's result page was left for the lobby.
+    private bool left = true;
+
+    /// <summary>
+    /// Plays the battle of the loaded stage scene, prints its line and leaves through the result page for the lobby;
+    /// answers the autopilot's error when it gave the battle up, else null. <paramref name="won"/> tells the result.
+    /// </summary>
+    public string? PlayLoadedStage(out bool won)
+    {
+        won = false;
+        int stage = SectionManager.Instance.CurLevelId;
+        string? gaveUp = new PlayBattle(watch).Run(host);
+        if (gaveUp != null) return gaveUp;
+        PVELevelManager? level = PVELevelManager.Instance;
+        Dictionary<string, string>? request = level != null ? level.LastRequest : null;
+        won = request != null && request.TryGetValue("win", out string? win) && win == "1";
+        watch.Output.WriteLine(StageLine(stage, request, level != null ? level.ResponseData : null));
+        left = LeaveResultPage();
+        return null;
+    }
+
+    /// <summary>
+    /// Plays chapter stages from the level card until <paramref name="count"/> were played or the energy is spent;
+    /// answers the autopilot's error when it gave a battle up, else null.
+    /// </summary>
+    public string? PlayStages(int count)
+    {
+        while (Played < count && !host.HasQuit)
+        {
+            UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
+            if (player == null || player.ep <= 0)
+            {
+                watch.Print("lobby: no energy left for another stage");
+                return null;
+            }
+            if (!left || !EnterStage()) return null;
+            Played++;
+            int stage = SectionManager.Instance.CurLevelId;
+            string? gaveUp = PlayLoadedStage(out bool won);
+            if (gaveUp != null) return gaveUp;
+            if (won && LastOfChapter(stage))
+            {
+                watch.Print($"lobby: stage {stage} was the chapter's last");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    // From the lobby to the stage the chapter page's level card offers: the hub's battle button, then the card's start.
+    private bool EnterStage()
+    {
+        bool tapped = false;
+        for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
+        {
+            if (tapped && !PageManager.Instance.IsInUIScene)
+            {
+                if (SceneObject.Find("Soldier") != null)
+                {
+                    watch.Print($"lobby: stage {SectionManager.Instance.CurLevelId} entered");
+                    return true;
+                }
+            }
+            else if (CloseTopPopPage() || PopPageShown()) { }
+            else if (!tapped && TapShown(StartButton))
+            {
+                watch.Print("lobby: the level card's start tapped");
+                tapped = true;
+            }
+            else if (!tapped) TapShown(HubBattleButton);
+            watch.Step(host);
+        }
+        watch.Print($"lobby: no stage was entered in {MaxLobbyFrames} frames (page {PageManager.Instance.GetCurPageName()})");
+        return false;
+    }
+
+    // The win page's OK or the lose page's continue, once shown; then the lobby's first page.
+    private bool LeaveResultPage()
+    {
+        bool tapped = false;
+        for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
+        {
+            if (tapped && PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() is string page && page != "TaskShow")
+            {
+                watch.Print($"lobby: back on {page}");
+                return true;
+            }
+            if (CloseTopPopPage() || PopPageShown()) { }
+            else if (!tapped)
+            {
+                WinPage? win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+                LosePage? lose = SceneObject.FindComponents<LosePage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+                SceneObject? leave = win != null ? win.EnterBtn : lose != null ? LoseContinue(lose) : null;
+                if (leave != null && UIDriver.IsShown(leave) && leave.Transform.LocalScale.X > 0.99f)
+                {
+                    UIDriver.Click(leave);
+                    tapped = true;
+                }
+            }
+            watch.Step(host);
+        }
+        watch.Print($"lobby: the result page was not left in {MaxLobbyFrames} frames");
+        return false;
+    }
+
+    // The chapter page's card offers the main stages of one chapter in their order.
+    private static bool LastOfChapter(int stage)
+    {
+        StageLevel? row = DAO<StageLevel>.GetById(stage);
+        return row != null && row.stage_no >= StageManager.Instance.GetMaxStageNumOfChapter(row.chapter_id);
+    }
+
+    // The lose page shows one of its two continue buttons.
+    private static SceneObject? LoseContinue(LosePage lose)
+    {
+        if (lose.continueBtn != null && UIDriver.IsShown(lose.continueBtn.SceneObject)) return lose.continueBtn.SceneObject;
+        return lose.LongContBtn != null ? lose.LongContBtn.SceneObject : null;
+    }
+
+    private static bool TapShown(string path)
+    {
+        SceneObject? found = UIDriver.Find(path);
+        if (found == null) return false;
+        UIDriver.Click(found);
+        return true;
+    }
+
+    // A pop page over the page (a level-up, an offer) is closed by its OK or close button, as a player would.
+    private bool CloseTopPopPage()
+    {
+        PopPageBase? top = PageManager.Instance.GetTopStackPopPage();
+        if (top == null || !PopPageShown()) return false;
+        foreach (string name in CloseButtons)
+        {
+            Transform? button = Find(top.SceneObject.Transform, name);
+            Button? control = button != null ? button.SceneObject.GetComponent<Button>() : null;
+            if (button == null || control == null || !control.IsInteractable() || !UIDriver.IsShown(button.SceneObject)) continue;
+            // A button that left the page open is not tapped again; the next one is tried.
+            if (!triedButtons.Add(button.SceneObject)) continue;
+            watch.Print($"lobby: pop page \"{top.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal)}\" tapped on \"{name}\"");
+            UIDriver.Click(button.SceneObject);
+            return true;
+        }
+        return false;
+    }
+
+    // A pop page that hid its panel (a declined offer) may stay on the stack; it counts while a button of it shows.
+    private static bool PopPageShown()
+    {
+        PopPageBase? top = PageManager.Instance.GetTopStackPopPage();
+        if (top == null || !top.SceneObject.ActiveInHierarchy) return false;
+        foreach (Button button in UIDriver.VisibleButtons())
+            if (button.Transform.IsChildOf(top.Transform)) return true;
+        return false;
+    }
+
+    // The level-up view's OK is its "ChangeBtn".
+    private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn" };
+
+    private static Transform? Find(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name) return root;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            Transform? found = Find(root.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>"stage ID: won|lost, kills K, head shots H, time T s, stars S, gold G, experience E, energy N".</summary>
+    public static string StageLine(int stage, Dictionary<string, string>? request, JsonNode? answer)
+    {
+        if (request == null) return $"stage {stage}: no result";
+        string Get(string key) => request.TryGetValue(key, out string? value) ? value : "0";
+        int stars = 0;
+        foreach (string objective in Get("result").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] values = objective[(objective.IndexOf('=') + 1)..].Split('|');
+            if (values.Length == 3 && values[2] == "1") stars++;
+        }
+        long gold = 0, experience = 0;
+        if (answer is JsonObject data && data["awards"] is JsonArray awards)
+            foreach (JsonNode? award in awards)
+            {
+                if (award is not JsonObject entry) continue;
+                long id = Whole(entry["id"]);
+                long count = Whole(entry["count"]);
+                if (id == StageSettlement.BattleGoldAwardId) gold += count;
+                else if (id == StageSettlement.ExpAwardId) experience += count;
+            }
+        UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
+        return string.Format(CultureInfo.InvariantCulture, "stage {0}: {1}, kills {2}, head shots {3}, time {4} s, stars {5}, gold {6}, experience {7}, energy {8}",
+            stage, Get("win") == "1" ? "won" : "lost", Get("kills"), Get("hs"), Get("time"), stars, gold, experience, player != null ? player.ep : 0);
+    }
+
+    // A number of an answer, whatever width it was written with.
+    private static long Whole(JsonNode? node) =>
+        node is JsonValue value && long.TryParse(value.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : 0;
+}

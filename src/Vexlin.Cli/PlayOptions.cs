@@ -1,0 +1,25 @@
+namespace Vexlin.Cli;
+
+/// <summary>What a `vexlin play` run was asked for.</summary>
+public sealed record PlayOptions
+{
+    /// <summary>Frames to run instead of playing.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seconds of game time to run instead of playing.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>The player's data folder (null: the default one).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Start from a fresh installation.</summary>
+    public bool Reset { get; init; }
+
+    public bool Verbose { get; init; }
+
+    /// <summary>Answer the game's network time from a loopback time server.</summary>
+    public bool NetTime { get; init; } = true;
+
+    /// <summary>The most chapter stages to play after the first one (null: as long as energy lasts).</summary>
+    public int? Stages { get; init; }
+}
