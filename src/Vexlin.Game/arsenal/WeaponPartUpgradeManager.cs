@@ -107,6 +107,18 @@ public sealed class WeaponPartUpgradeManager : Singleton<WeaponPartUpgradeManage
         return finished;
     }
 
+    /// <summary>The number of upgrades no longer counting down whose weapon is of design type <paramref name="weaponType"/>.</summary>
+    public int WeaponTypePartUpgradeItem(int weaponType)
+    {
+        int waiting = 0;
+        OrderedDictionary<int, WeaponInfo> weapons = WeaponManager.Instance.WeaponAll;
+        foreach (PartUpgradeItem item in PartUpgradeItemList)
+            if (item.upgradeState != UpgradeState.Processing
+                && weapons.TryGetValue(item.weaponPartInfo.weapon_id, out WeaponInfo? info) && info.type == weaponType)
+                waiting++;
+        return waiting;
+    }
+
     /// <summary>
     /// The weapon to open the part page for: the primary weapon when one of its upgrades is finished, else the weapon of
     /// the last finished upgrade of another weapon, else the primary weapon.

@@ -17,13 +17,23 @@ public sealed class WeaponPartUpgradeManagerTests : IDisposable
     private static WeaponPartUpgradeManager Upgrades => WeaponPartUpgradeManager.Instance;
 
     [Theory]
-    [InlineData(0, 13)]
-    [InlineData(100, 11)]
-    [InlineData(539, 2)]
-    [InlineData(540, 1)]
-    [InlineData(700, 1)]
-    public void TheFinishNowPriceIsOneGemPer45SecondsLeftAndAtLeastOne(int waited, int price) =>
-        Assert.Equal(price, PartUpgradeItem.FinishNowPrice(600f, NowSecond + 600, NowSecond + waited));
+    [InlineData(600, 0, 13)]
+    [InlineData(600, 100, 11)]
+    [InlineData(600, 539, 2)]
+    [InlineData(600, 540, 1)]
+    [InlineData(600, 700, 1)]
+    [InlineData(22, 0, 1)]
+    [InlineData(22, 21, 1)]
+    public void TheFinishNowPriceIsOneGemPer45SecondsLeftAndAtLeastOne(int time, int waited, int price) =>
+        Assert.Equal(price, PartUpgradeItem.FinishNowPrice(time, NowSecond + time, NowSecond + waited));
+
+    [Theory]
+    [InlineData(7627f, "127:07")]
+    [InlineData(600f, "10:00")]
+    [InlineData(59.5f, "00:59")]
+    [InlineData(1f, "00:01")]
+    public void TheTimerShowsMinutesAndSecondsWithoutWrappingHours(float seconds, string shown) =>
+        Assert.Equal(shown, TimeLevelUp.Clock(seconds));
 
     [Fact]
     public void AStoredTimerIsRestartedAtLoginWithItsDeadline()

@@ -131,14 +131,19 @@ public sealed class WeaponDisplayPageTests : IDisposable
         Assert.Empty(LobbyGame.AskedPages());
         SetPayments(true);
 
-        foreach (string button in new[] { "Right/StoreBtn", "Right/_MissBtn", "LeftDown/PropBtn", "LeftDown/ContractBtn", "LeftDown/TaskBtn" })
+        foreach (string button in new[] { "Right/StoreBtn", "Right/_MissBtn", "LeftDown/PropBtn", "LeftDown/ContractBtn" })
         {
             UIDriver.Click(Hub + "/" + button);
             game.RunFrames(2);
             Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
         }
-        Assert.Equal(new List<string> { "StorePageLS", "MissionPage", "PropPage", "ContractLobbyPage", "Weaponpartinfopage" }, LobbyGame.AskedPages());
+        Assert.Equal(new List<string> { "StorePageLS", "MissionPage", "PropPage", "ContractLobbyPage" }, LobbyGame.AskedPages());
+        UIDriver.Click(Hub + "/LeftDown/TaskBtn");
+        game.RunFrames(2);
         Assert.Equal(0, Page.PlayerWeaponShow!.WeaponId);
+        Assert.Equal(WeaponPartInfoPage.PageName, game.CurrentPage);
+        PageManager.Instance.Back();
+        game.RunFrames(40);
 
         UIDriver.Click(Hub + "/Right/BattleBtn");
         game.RunFrames(40);

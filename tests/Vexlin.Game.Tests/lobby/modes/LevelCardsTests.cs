@@ -213,10 +213,8 @@ public sealed class LevelCardsTests : IDisposable
 
         Assert.True(page.MultiHit.GoPart.SceneObject.ActiveSelf);
         Assert.Equal("2", page.MultiHit.LevelupPartNum!.Value);
-        // The part page is not built yet: the page manager reports its missing template.
-        Vexlin.Engine.Hosting.EngineLog.Clear();
         UIDriver.ClickDirect(page.MultiHit.GoPart.SceneObject);
         game.RunFrames(2);
-        Assert.Contains(Vexlin.Engine.Hosting.EngineLog.Entries, e => e.Message.Contains("No page template \"" + Constant.UIPagesPath + "Weaponpartinfopage\"", StringComparison.Ordinal));
+        Assert.Equal(WeaponPartInfoPage.PageName, game.CurrentPage);
     }
 }

@@ -90,7 +90,6 @@ public sealed class PowerNotEnoughPopPageTests : IDisposable
         game.RunFrames(2);
 
         Assert.DoesNotContain(page, PageManager.Instance.GetPopPages());
-        // The part page is not built yet: the page manager reports the page it was asked for.
-        Assert.Contains(Vexlin.Engine.Hosting.EngineLog.Entries, e => e.Message.Contains("Weaponpartinfopage", StringComparison.Ordinal));
+        Assert.Equal(WeaponPartInfoPage.PageName, PageManager.Instance.GetCurPageName());
     }
 }

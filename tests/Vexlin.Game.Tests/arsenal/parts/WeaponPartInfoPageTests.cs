@@ -1,0 +1,140 @@
+using System;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Arsenal;
+
+using static PartPageGame;
+using Assert = Xunit.Assert;
+
+public sealed class WeaponPartInfoPageTests : IDisposable
+{
+    private readonly GameTestHost game = LobbyGame.AtHome();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void AGoldLevelShowsItsPriceGainAndAttributeRowsAndIsBoughtAtOnce()
+    {
+        WeaponPartInfoPage page = Open(game, 3);
+
+        Assert.Equal("LV0", page.LvNum!.Value);
+        Assert.Equal("150", page.MoneyText!.Value);
+        Assert.Equal("+9", page.ChangePower!.Value);
+        Assert.True(Shows(page.MoneyText.SceneObject));
+        Assert.False(Shows(page.JewelText!.SceneObject));
+        Assert.False(Shows(page._CoinAndDim));
+        Assert.False(Shows(page.leveuptexts[0]), "an instant level has no duration text");
+        Assert.True(Shows(page.HightLight[2]));
+        Assert.Equal(Localization.Instance.GetText("weapon_name_101201"), page._WeaponName!.Value);
+        Assert.Equal(WeaponPart.Clip, page.playershow!.wpnow);
+
+        UIDriver.Click(page.BuyBtn[0].SceneObject);
+        game.RunFrames(2);
+
+        Assert.Equal(1, Level(3));
+        Assert.Equal(850, Gold);
+        Assert.Equal("LV1", page.LvNum.Value);
+        Assert.Equal("600", page.MoneyText.Value);
+        Assert.True(Shows(page.leveuptexts[0]));
+        Assert.Equal(string.Format(Localization.Instance.GetText("Weapon038"), 1), page.NextLeveTime[0].Value);
+        Assert.Empty(Pops());
+    }
+
+    [Theory]
+    // Gold short: the offer of more gold, nothing bought.
+    [InlineData(WeaponPartInfoPage.BuyGold, 0, 100L, 50L, "StorePopupLackMoney", 0, 100L, 50L)]
+    // Gems short for a gem price: the one-button dialog that leads to the shop.
+    [InlineData(WeaponPartInfoPage.BuyGem, 4, 1000L, 50L, "SimplePopView", 4, 1000L, 50L)]
+    [InlineData(WeaponPartInfoPage.BuyGem, 4, 1000L, 200L, null, 4, 1000L, 75L)]
+    // Gems for a gold price the player cannot pay: one gem for 150 gold.
+    [InlineData(WeaponPartInfoPage.BuyGemForGold, 0, 100L, 0L, "StorePopupLackMoney", 0, 100L, 0L)]
+    [InlineData(WeaponPartInfoPage.BuyGemForGold, 0, 100L, 50L, null, 1, 100L, 49L)]
+    public void EachButtonChecksItsMoneyBeforeAskingTheService(int button, int level, long gold, long diamonds, string? offer, int levelAfter, long goldAfter, long diamondsAfter)
+    {
+        SetParts(level, 0, 0, 0, 0);
+        LobbyGame.SetMoney(gold, diamonds);
+        WeaponPartInfoPage page = Open(game, 1);
+
+        page.OnUpgradeBtn(button);
+        game.RunFrames(2);
+
+        if (offer != null) Assert.Contains(offer, Pops());
+        else Assert.Empty(Pops());
+        Assert.Equal(levelAfter, Level(1));
+        Assert.Equal(goldAfter, Gold);
+        Assert.Equal(diamondsAfter, Diamonds);
+    }
+
+    [Fact]
+    public void ShortOfGoldThePageOffersTheGemsItThenCharges()
+    {
+        SetParts(1, 0, 0, 0, 0);
+        LobbyGame.SetMoney(100, 50);
+        WeaponPartInfoPage page = Open(game, 1);
+
+        Assert.True(Shows(page._CoinAndDim));
+        Assert.False(Shows(page.MoneyText!.SceneObject));
+        Assert.Equal("600", page.NewCoin!.Value);
+        Assert.Equal(WeaponComponentUpgradeService.DiamondsForGold(600).ToString(), page.NewDim!.Value);
+        Assert.Equal(page.textcolor, page.MoneyText.Color);
+
+        UIDriver.Click(page.BuyBtn[2].SceneObject);
+        game.RunFrames(2);
+
+        Assert.Equal(50 - int.Parse(page.NewDim.Value), Diamonds);
+        Assert.NotNull(WeaponPartUpgradeManager.Instance.GetInfo(M24 * 10 + 1));
+    }
+
+    [Fact]
+    public void AGemPriceThePlayerCannotPayIsRed()
+    {
+        SetParts(0, 4, 0, 0, 0);
+        WeaponPartInfoPage page = Open(game, 2);
+
+        Assert.Equal("125", page.JewelText!.Value);
+        Assert.Equal(Color.Red, page.JewelText.Color);
+        Assert.False(Shows(page.MoneyText!.SceneObject));
+        Assert.False(Shows(page._CoinAndDim));
+    }
+
+    [Fact]
+    public void APartAtLevelFiveShowsMaxAndThePageLeavesAtOnce()
+    {
+        SetParts(5, 0, 0, 0, 0);
+        LobbyGame.SetMoney(0, 0);
+        WeaponPartInfoPage page = Open(game, 1);
+
+        Assert.Equal("MAX", page.LvNum!.Value);
+        Assert.Equal("", page.ChangePower!.Value);
+        Assert.False(Shows(page.NoTopLevel));
+        Assert.False(Shows(page.MoneyImage!.SceneObject));
+        Assert.False(Shows(page.JewelImage!.SceneObject));
+        page.OnUpgradeBtn(WeaponPartInfoPage.BuyGold);
+        Assert.Equal(5, Level(1));
+
+        page.Close();
+        game.RunFrames(40);
+        Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
+    }
+
+    [Fact]
+    public void TheDescriptionPopPageShowsThePartAtTheAskedLevel()
+    {
+        SetParts(2, 0, 0, 0, 0);
+        WeaponPartInfoPage page = Open(game, 1);
+
+        UIDriver.Click(page.SceneObject.Transform.Find("LeftInfo/NextInfoBtn")!.SceneObject);
+        game.RunFrames(2);
+
+        PartInfoPage info = Assert.IsType<PartInfoPage>(PageManager.Instance.GetPopPages()[0]);
+        WeaponPartInfo row = DAO<WeaponPartInfo>.GetById(WeaponPartInfo.IdOf(M24, 1, 3))!;
+        Assert.Equal(Localization.Instance.GetText(row.name), info.NameText!.Text);
+        Assert.Equal(Localization.Instance.GetText(row.desc), info.InfoText!.Text);
+        info.Closebtn();
+        game.RunFrames(2);
+        Assert.Empty(Pops());
+    }
+}
