@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vexlin.Engine.Navigation;
 
@@ -37,14 +38,16 @@ internal static class NavGeometry
     }
 
     /// <summary>Total length of the polyline that starts at <paramref name="position"/> and runs through corners[from..].</summary>
-    public static float PolylineLength(Vector3 position, IReadOnlyList<Vector3> corners, int from)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float PolylineLength(Vector3 position, List<Vector3> corners, int from)
     {
         float total = 0;
         Vector3 last = position;
-        for (int i = from; i < corners.Count; i++)
+        ReadOnlySpan<Vector3> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(corners);
+        for (int i = from; i < span.Length; i++)
         {
-            total += Vector3.Distance(last, corners[i]);
-            last = corners[i];
+            total += Vector3.Distance(last, span[i]);
+            last = span[i];
         }
         return total;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vexlin.Engine.Navigation;
 
@@ -28,6 +29,7 @@ public sealed partial class NavMeshAgent
     /// First half of the navigation step, before the planner runs: takes in a move made from outside (a
     /// jump, a carry) or a changed mesh, and puts a pending destination in line for planning.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
         Vector3 seen = Transform.Position;
@@ -52,6 +54,7 @@ public sealed partial class NavMeshAgent
     }
 
     /// <summary>Second half of the navigation step, after the planner ran: one step of <paramref name="dt"/> game seconds along the path.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Move(float dt)
     {
         if (!placed || !hasPath || isStopped)
@@ -67,6 +70,7 @@ public sealed partial class NavMeshAgent
         Turn(position - before, dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(float dt)
     {
         float remaining = RemainingDistance;
@@ -81,9 +85,10 @@ public sealed partial class NavMeshAgent
             target = MathF.Min(target, MathF.Sqrt(2 * acceleration * toStop) + acceleration * dt);
         currentSpeed = MoveTowards(currentSpeed, target, acceleration * dt);
         float step = MathF.Min(currentSpeed * dt, toStop);
-        while (step > 0 && nextCorner < path.Corners.Count)
+        List<Vector3> corners = path.CornerList;
+        while (step > 0 && nextCorner < corners.Count)
         {
-            Vector3 corner = path.Corners[nextCorner];
+            Vector3 corner = corners[nextCorner];
             float d = Vector3.Distance(position, corner);
             if (step < d)
             {
@@ -112,12 +117,14 @@ public sealed partial class NavMeshAgent
 
     private int NextLinkCorner()
     {
+        if (path.Links.Count == 0) return -1;
         foreach (var l in path.Links)
             if (l.Corner >= nextCorner) return l.Corner;
         return -1;
     }
 
     /// <summary>Keeps a point walked between corners on the mesh surface (slopes and steps between corners).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 FollowGround(Vector3 p)
     {
         var world = NavMesh.World;
@@ -126,17 +133,23 @@ public sealed partial class NavMeshAgent
         return poly < 0 ? p : new Vector3(p.X, world.Mesh.HeightAt(poly, p), p.Z);
     }
 
+    // Turns about the vertical axis only. The current heading and the new rotation are worked out from the
+    // rotation's components directly: the step runs for every agent every frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Turn(Vector3 moved, float dt)
     {
         if (!updateRotation) return;
-        var flat = new Vector3(moved.X, 0, moved.Z);
-        if (flat.LengthSquared() < 1e-12f) return;
-        float targetYaw = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
-        Vector3 forward = Transform.Forward;
-        float currentYaw = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        if (moved.X * moved.X + moved.Z * moved.Z < 1e-12f) return;
+        float targetYaw = MathF.Atan2(moved.X, moved.Z) * (180f / MathF.PI);
+        Quaternion q = Transform.Rotation;
+        // The world direction of the local forward axis, on the ground plane.
+        float forwardX = 2f * (q.X * q.Z + q.W * q.Y);
+        float forwardZ = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+        float currentYaw = MathF.Atan2(forwardX, forwardZ) * (180f / MathF.PI);
         float delta = EngineMath.DeltaAngle(currentYaw, targetYaw);
         float turn = Math.Clamp(delta, -angularSpeed * dt, angularSpeed * dt);
-        Transform.Rotation = EngineMath.FromEuler(0, currentYaw + turn, 0);
+        (float sin, float cos) = MathF.SinCos((currentYaw + turn) * (EngineMath.Deg2Rad * 0.5f));
+        Transform.Rotation = new Quaternion(0f, sin, 0f, cos);
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

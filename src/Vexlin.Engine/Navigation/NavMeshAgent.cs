@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine.Navigation;
@@ -112,11 +113,12 @@ public sealed partial class NavMeshAgent : Component
     /// </summary>
     public float RemainingDistance
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (pathPending) return float.PositiveInfinity;
             if (!hasPath) return 0;
-            return NavGeometry.PolylineLength(position, path.Corners, nextCorner);
+            return NavGeometry.PolylineLength(position, path.CornerList, nextCorner);
         }
     }
 

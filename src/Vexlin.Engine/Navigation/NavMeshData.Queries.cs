@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vexlin.Engine.Navigation;
 
@@ -49,24 +50,28 @@ public sealed partial class NavMeshData
     }
 
     /// <summary>Whether the point lies inside the polygon on the ground plane (edges count as inside).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool ContainsXZ(int polygon, Vector3 p)
     {
         var b = polyBoundsXZ[polygon];
         const float eps = 1e-4f;
         if (p.X < b.X - eps || p.X > b.Z + eps || p.Z < b.Y - eps || p.Z > b.W + eps) return false;
-        int start = polyStart[polygon], count = polyCount[polygon];
-        for (int k = 0; k < count; k++)
+        int start = polyStart[polygon], end = start + polyCount[polygon];
+        for (int e = start; e < end; e++)
         {
-            Vector3 a = vertices[polyVerts[start + k]], c = vertices[polyVerts[start + (k + 1) % count]];
-            float edgeLength = MathF.Sqrt(NavGeometry.DistanceXZSquared(a, c));
-            if (NavGeometry.Cross2(a, c, p) < -eps * edgeLength) return false;
+            Vector3 a = vertices[polyVerts[e]], c = vertices[edgeEnd[e]];
+            float cross = (c.X - a.X) * (p.Z - a.Z) - (c.Z - a.Z) * (p.X - a.X);
+            if (cross < -eps * edgeLengthXZ[e]) return false;
         }
         return true;
     }
 
     /// <summary>The polygon's height at a ground position inside it (fan of triangles from its first corner).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal float HeightAt(int polygon, Vector3 p)
     {
+        float flat = flatHeight[polygon];
+        if (!float.IsNaN(flat)) return flat;
         int start = polyStart[polygon], count = polyCount[polygon];
         Vector3 a = vertices[polyVerts[start]];
         for (int k = 1; k < count - 1; k++)
@@ -102,10 +107,12 @@ public sealed partial class NavMeshData
     /// The polygon under <paramref name="p"/> whose surface is within <paramref name="verticalTolerance"/>
     /// of the point's height (the nearest such surface when levels overlap), or -1.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int FindPolygon(Vector3 p, float verticalTolerance)
     {
         if (PolygonCount == 0) return -1;
-        CellRange(p.X, p.Z, p.X, p.Z, out int x, out int z, out _, out _);
+        int x = Math.Clamp((int)MathF.Floor((p.X - gridMinX) / cellSize), 0, gridWidth - 1);
+        int z = Math.Clamp((int)MathF.Floor((p.Z - gridMinZ) / cellSize), 0, gridHeight - 1);
         int best = -1;
         float bestDy = float.MaxValue;
         foreach (int poly in cells[z * gridWidth + x])

@@ -22,6 +22,9 @@ public sealed partial class NavMeshData
     private readonly int[] edgeNeighbour;     // per polyVerts entry: polygon across edge (i, i+1), or -1
     private readonly Vector3[] centroids;
     private readonly Vector4[] polyBoundsXZ;  // min x, min z, max x, max z
+    private readonly int[] edgeEnd;           // per polyVerts entry: the welded index of the edge's far vertex
+    private readonly float[] edgeLengthXZ;    // per polyVerts entry: the edge's length on the ground plane
+    private readonly float[] flatHeight;      // per polygon: the height of a level polygon, NaN for a sloped one
 
     /// <summary>Builds a mesh from vertex positions and polygons given as lists of vertex indices (either winding).</summary>
     public NavMeshData(IReadOnlyList<Vector3> vertexPositions, IReadOnlyList<IReadOnlyList<int>> polygons, string? name = null)
@@ -102,6 +105,25 @@ public sealed partial class NavMeshData
             polyBoundsXZ[p] = box;
         }
         polyVerts = flat.ToArray();
+
+        // Point-in-polygon and height queries run every step of every agent: their per-edge values are kept.
+        edgeEnd = new int[polyVerts.Length];
+        edgeLengthXZ = new float[polyVerts.Length];
+        flatHeight = new float[n];
+        for (int p = 0; p < n; p++)
+        {
+            int start = polyStart[p], count = polyCount[p];
+            float height = vertices[polyVerts[start]].Y;
+            for (int k = 0; k < count; k++)
+            {
+                Vector3 a = vertices[polyVerts[start + k]];
+                int end = polyVerts[start + (k + 1) % count];
+                edgeEnd[start + k] = end;
+                edgeLengthXZ[start + k] = MathF.Sqrt(NavGeometry.DistanceXZSquared(a, vertices[end]));
+                if (a.Y != height) height = float.NaN;
+            }
+            flatHeight[p] = height;
+        }
 
         edgeNeighbour = new int[polyVerts.Length];
         Array.Fill(edgeNeighbour, -1);

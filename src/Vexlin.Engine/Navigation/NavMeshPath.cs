@@ -36,6 +36,7 @@ public sealed class NavMeshPath
 
     internal NavPathLink? LinkAtCorner(int corner)
     {
+        if (Links.Count == 0) return null;
         foreach (var link in Links)
             if (link.Corner == corner) return link;
         return null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine.Navigation;
@@ -43,6 +44,9 @@ public sealed class NavigationSystem : IFrameSystem
     internal static NavPathPlanner Planner => instance.planner;
 
     /// <summary>Plans pending paths and moves every tracked agent by this frame's game time.</summary>
+    // The step and the agent and mesh queries it runs are compiled optimised from their first call, not after
+    // the runtime's warm-up: they run for every agent every frame from the first frame of a battle.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()
     {
         float dt = Time.DeltaTime;

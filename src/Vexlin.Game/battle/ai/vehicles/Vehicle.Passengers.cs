@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantor;
 using Vexlin.Engine;
 
@@ -84,6 +85,7 @@ public partial class Vehicle
         Place(RightSeats);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Place(SeatInfo[] seats)
     {
         for (int i = 0; i < seats.Length; i++)

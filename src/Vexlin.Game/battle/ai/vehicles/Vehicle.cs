@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
@@ -122,6 +123,9 @@ public partial class Vehicle : AIAgent
     }
 
     /// <summary>One step of the living vehicle: its displacement, its parts, its riders.</summary>
+    // This step, the seating of the riders and the drive are compiled optimised from their first call: every
+    // vehicle runs them every frame from the first frame of a battle.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateVehicle()
     {
         Vector3 now = Transform.Position;

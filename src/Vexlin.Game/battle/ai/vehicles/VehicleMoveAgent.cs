@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.Navigation;
@@ -116,6 +117,7 @@ public class VehicleMoveAgent : Component
     /// <summary>Runs every trigger on the reached point, in component order.</summary>
     public virtual void OnReachPoint(SceneObject? point) => WayPointTrigger.RunAll(point, SceneObject);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (_wayPoints == null) return;
