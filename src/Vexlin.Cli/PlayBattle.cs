@@ -34,6 +34,7 @@ internal sealed class PlayBattle
     public string? Run(GameHost host)
     {
         int stage = SectionManager.Instance.CurLevelId;
+        watch.ForgetObjective();
         GameRoutine? routine = FindRoutine();
         watch.Print(routine != null
             ? $"battle: stage {stage} started, enter mode {routine._enterMode}"
@@ -62,7 +63,7 @@ internal sealed class PlayBattle
             watch.Print($"battle: \"Soldier\" created at {Text(at)}");
             WaitForArrival(host, soldier, routine != null ? routine.bunker0Name : "Bunker0");
         }
-        PrintObjective();
+        watch.PrintObjective(always: true);
 
         PVELevelManager? level = PVELevelManager.Instance;
         if (level == null)
@@ -85,22 +86,6 @@ internal sealed class PlayBattle
         if (WaitForResult(host, level)) WaitForResultPage(host);
         watch.PrintProgress();
         return null;
-    }
-
-    // The objective line of the battle indicator, as the HUD shows it.
-    private void PrintObjective()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        BattleIndicator? indicator = ui != null ? ui.indicator : null;
-        Label? current = indicator != null && indicator.NewTaskLable.Count > 0 ? indicator.NewTaskLable[0] : null;
-        if (current == null || !UIDriver.IsShown(current.SceneObject))
-        {
-            watch.Print("battle: no objective is shown");
-            return;
-        }
-        string shown = string.Join(" ", UIDriver.ReadTexts(current.SceneObject).Where(t => t.Length > 0));
-        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) shown += " " + indicator.TaskNumCount.Value;
-        watch.Print($"battle: objective \"{shown.Trim()}\"");
     }
 
     private void WaitForResultPage(GameHost host)

@@ -50,7 +50,7 @@ internal sealed class PlayChapter
         PVELevelManager? level = PVELevelManager.Instance;
         Dictionary<string, string>? request = level != null ? level.LastRequest : null;
         won = request != null && request.TryGetValue("win", out string? win) && win == "1";
-        watch.Output.WriteLine(StageLine(stage, request, level != null ? level.ResponseData : null));
+        watch.Result(StageLine(stage, request, level != null ? level.ResponseData : null));
         left = LeaveResultPage();
         return null;
     }

@@ -22,6 +22,9 @@ public static class PlayCommand
     /// <summary>Exit code of a run whose start-up failed (a save that cannot be opened or healed, a data folder that cannot be written).</summary>
     public const int StartUpFailed = ExitCodes.StartUpFailed;
 
+    /// <summary>The device clock of a seeded run.</summary>
+    public static readonly DateTime SeededClock = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc);
+
     // Frames run after the entry, so the page or scene that was reached has settled.
     private const int SettleFrames = 30;
 
@@ -48,6 +51,12 @@ public static class PlayCommand
             Description = "The most chapter stages to play after the first one (default: as long as the energy lasts, to the chapter's end)",
             CustomParser = r => Whole(r, "--stages", "a whole number of stages, 0 or more"),
         };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed every random draw of the run and pin the device clock, so the same seed, save and commands replay the same run",
+            CustomParser = r => Whole(r, "--seed", "a whole number, 0 or more"),
+        };
+        var log = new Option<string?>("--log") { Description = "Write the run's event log to FILE as JSON lines stamped with frame numbers and game time" };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -56,6 +65,8 @@ public static class PlayCommand
         command.Options.Add(verbose);
         command.Options.Add(noNetTime);
         command.Options.Add(stages);
+        command.Options.Add(seed);
+        command.Options.Add(log);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
@@ -69,6 +80,8 @@ public static class PlayCommand
             Verbose = result.GetValue(verbose),
             NetTime = !result.GetValue(noNetTime),
             Stages = result.GetValue(stages),
+            Seed = result.GetValue(seed),
+            LogFile = result.GetValue(log),
         }));
         return command;
     }
@@ -139,6 +152,25 @@ public static class PlayCommand
             return ExitCodes.StartUpFailed;
         }
 
+        PlayLog? log;
+        try
+        {
+            log = options.LogFile != null ? PlayLog.Open(options.LogFile) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"vexlin: the log file {options.LogFile} cannot be written: {e.Message}");
+            return ExitCodes.BadUse;
+        }
+        using PlayLog? logged = log;
+        // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of frames.
+        if (options.Seed is int pinned)
+        {
+            netTime = false;
+            DeviceClock.Set(SeededClock);
+            DeviceClock.LocalOffset = TimeSpan.Zero;
+        }
+
         // As on a phone with a network: a time server on loopback answers the device clock, unless one is set.
         using TimePeer? timePeer = netTime && EngineSettings.TryGet(NetTimeGet.NTG_NtpAliyun.SettingKey) == null ? TimePeer.Start(() => DeviceClock.UtcNow) : null;
         if (timePeer != null) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, timePeer.Address);
@@ -150,7 +182,13 @@ public static class PlayCommand
             output.WriteLine($"vexlin: persistent data in {folder}");
         }
 
-        var watch = new PlayWatch(output, verbose);
+        if (options.Seed is int seedValue)
+        {
+            ToolUtil.RunSeed = seedValue;
+            ToolUtil.SetSeed(seedValue);
+        }
+        var watch = new PlayWatch(output, verbose) { Log = log };
+        DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));
         StartUpLog.Failed += failure => error.WriteLine("vexlin: the start-up failed: " + failure.Message);
         Scenes.Load(Booter.BootScene);
 

@@ -18,6 +18,9 @@ internal sealed class PlayWatch
     private string? lastPage;
     private string? lastPlayer;
     private string? lastProgress;
+    private string? lastObjective;
+    private int lastHealth = -1;
+    private readonly HashSet<LoadingPage> tipsSeen = new(ReferenceEqualityComparer.Instance);
     private bool rootReported;
 
     public PlayWatch(TextWriter output, bool verbose)
@@ -41,9 +44,6 @@ internal sealed class PlayWatch
         }
     }
 
-    /// <summary>Where the lines go.</summary>
-    public TextWriter Output => output;
-
     public bool Entered => Where != Outcome.StartingUp;
 
     public void Step(GameHost host)
@@ -61,7 +61,78 @@ internal sealed class PlayWatch
             if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
         PrintPlayer();
         PrintProgress();
+        PrintObjective(always: false);
+        PrintHealth();
+        PrintLoadingTip();
     }
+
+    // The tip a loading scene shows (drawn at random).
+    private void PrintLoadingTip()
+    {
+        LoadingPage? loading = SceneObject.FindComponents<LoadingPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+        if (loading == null || loading.BgTips == null || !tipsSeen.Add(loading)) return;
+        IReadOnlyList<string> shown = UIDriver.IsShown(loading.BgTips.SceneObject) ? UIDriver.ReadTexts(loading.BgTips.SceneObject) : Array.Empty<string>();
+        Print($"loading: tip \"{string.Join(" ", shown)}\"");
+    }
+
+    /// <summary>
+    /// The player's health as the HUD shows it, whenever it changes: the red vignette deepens with the missing health
+    /// (half opaque at none left).
+    /// </summary>
+    public void PrintHealth()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        HealthIndicator? health = ui != null && ui.indicator != null ? ui.indicator.healthIndicator : null;
+        CanvasGroup? vignette = health != null && health.HpRed != null ? health.HpRed.GetComponent<CanvasGroup>() : null;
+        if (vignette == null)
+        {
+            lastHealth = -1;
+            return;
+        }
+        int percent = (int)MathF.Round(MathF.Max(0f, 1f - 2f * vignette.Alpha) * 100f);
+        if (percent == lastHealth) return;
+        if (lastHealth >= 0 || percent != 100) Print($"battle: health {percent} %");
+        lastHealth = percent;
+    }
+
+    /// <summary>
+    /// The objective line of the battle indicator as the HUD shows it, whenever it reads differently (the count of a
+    /// kill objective goes up); <paramref name="always"/> prints it (or that none is shown) even when it did not change.
+    /// </summary>
+    public void PrintObjective(bool always)
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        BattleIndicator? indicator = ui != null ? ui.indicator : null;
+        Label? current = indicator != null && indicator.NewTaskLable.Count > 0 ? indicator.NewTaskLable[0] : null;
+        if (current == null || !UIDriver.IsShown(current.SceneObject))
+        {
+            if (always) Print("battle: no objective is shown");
+            return;
+        }
+        string shown = string.Join(" ", UIDriver.ReadTexts(current.SceneObject).Where(t => t.Length > 0));
+        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) shown += " " + indicator.TaskNumCount.Value;
+        shown = shown.Trim();
+        if (!always && (lastObjective == null || shown == lastObjective)) return;
+        lastObjective = shown;
+        Print($"battle: objective \"{shown}\"");
+    }
+
+    /// <summary>Forgets the objective line of the last battle.</summary>
+    public void ForgetObjective() => lastObjective = null;
+
+    /// <summary>A service answer in short: its code, the keys of its data and the tables its sync writes.</summary>
+    public static string Summary(System.Text.Json.Nodes.JsonNode? answer)
+    {
+        if (answer is not System.Text.Json.Nodes.JsonObject o) return "none";
+        static string Names(System.Text.Json.Nodes.JsonNode? node) => node is System.Text.Json.Nodes.JsonObject inner
+            ? string.Join(" ", inner.Select(kv => kv.Value is System.Text.Json.Nodes.JsonObject rows ? $"{kv.Key} ({Names(rows)})" : kv.Key))
+            : "-";
+        string Keys(string name) => Names(o[name]);
+        return $"ec {o["ec"]?.ToJsonString() ?? "-"}, data {Keys("data")}, sync {Keys("sync")}";
+    }
+
+    /// <summary>Writes to the event log only (what the output leaves out, such as service answers).</summary>
+    public void Note(string text) => Log?.Write(text);
 
     /// <summary>The player's line, once the player's record is loaded and whenever it reads differently.</summary>
     public void PrintPlayer()
@@ -99,13 +170,13 @@ internal sealed class PlayWatch
     public void PrintTopBar()
     {
         TopMenu? bar = PageManager.Instance.topMenu;
-        if (bar == null || !Vexlin.Engine.UI.UIDriver.IsShown(bar.SceneObject))
+        if (bar == null || !UIDriver.IsShown(bar.SceneObject))
         {
             Print("top bar: not shown");
             return;
         }
         string root = bar.SceneObject.GetPath();
-        string Read(string path) => Vexlin.Engine.UI.UIDriver.Find(root + "/" + path) != null ? Vexlin.Engine.UI.UIDriver.ReadText(root + "/" + path) : "-";
+        string Read(string path) => UIDriver.Find(root + "/" + path) != null ? UIDriver.ReadText(root + "/" + path) : "-";
         int cells = 0, lit = 0;
         TiliMag? energy = bar.tiliMgr != null && bar.tiliMgr.SceneObject.ActiveInHierarchy ? bar.tiliMgr : bar.vipTiliMgr;
         if (energy != null)
@@ -116,9 +187,23 @@ internal sealed class PlayWatch
             }
         var buttons = new List<string>();
         foreach (var (name, button) in new[] { ("settings", bar.config), ("back", bar.back), ("shop", bar.diamondAdd) })
-            if (button != null && Vexlin.Engine.UI.UIDriver.IsShown(button.SceneObject)) buttons.Add(name);
+            if (button != null && UIDriver.IsShown(button.SceneObject)) buttons.Add(name);
         Print($"top bar: {Read("Level/Text")}, gold {Read("Money/GoldBtn/Gold")}, diamonds {Read("Money/DiamondBtn/Diamond")}, energy {lit} of {cells} cells, buttons {string.Join(" ", buttons)}");
     }
 
-    public void Print(string text) => output.WriteLine($"[{Time.FrameCount,5}] {text}");
+    /// <summary>The run's event log, when one was asked for.</summary>
+    public PlayLog? Log { get; set; }
+
+    public void Print(string text)
+    {
+        output.WriteLine($"[{Time.FrameCount,5}] {text}");
+        Log?.Write(text);
+    }
+
+    /// <summary>A result line (no frame stamp on the output), logged too.</summary>
+    public void Result(string line)
+    {
+        output.WriteLine(line);
+        Log?.Write(line);
+    }
 }

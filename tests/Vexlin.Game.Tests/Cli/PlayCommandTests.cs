@@ -128,6 +128,7 @@ public sealed class PlayCommandTests : IDisposable
     [InlineData("--seconds", "0", "--seconds takes a number of seconds of game time above 0, such as 2 or 0.5; '0' is not one.")]
     [InlineData("--seconds", "x", "--seconds takes a number of seconds of game time above 0, such as 2 or 0.5; 'x' is not one.")]
     [InlineData("--stages", "-2", "--stages takes a whole number of stages, 0 or more; '-2' is not one.")]
+    [InlineData("--seed", "-1", "--seed takes a whole number, 0 or more; '-1' is not one.")]
     [InlineData("--unknown", "1", "Unrecognized command or argument '--unknown'.")]
     public void BadUseIsASentenceOnTheErrorOutputAndExitCodeOne(string option, string value, string sentence)
     {
@@ -135,6 +136,15 @@ public sealed class PlayCommandTests : IDisposable
 
         Assert.Contains(sentence, error.ToString());
         Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeWrittenIsBadUseBeforeTheGameStarts()
+    {
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--log", folder));
+
+        Assert.Contains($"vexlin: the log file {folder} cannot be written: ", error.ToString());
+        Assert.DoesNotContain("scene loaded", output.ToString());
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed partial class GameRoot
 
         StartManagers();
 
-        ToolUtil.SetSeed(Time.TickCount);
+        ToolUtil.SetSeed(ToolUtil.RunSeed ?? Time.TickCount);
         Handheld.FullScreen = true;
         BattleLayers.NameLayers();
 

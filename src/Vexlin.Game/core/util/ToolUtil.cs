@@ -20,6 +20,9 @@ public static partial class ToolUtil
 
     static ToolUtil() => EngineStatics.Register(nameof(ToolUtil), Reset);
 
+    /// <summary>The seed the start-up takes instead of the clock's tick count when set (a replayed run).</summary>
+    public static int? RunSeed { get; set; }
+
     /// <summary>Reseeds the shared generator, so that a run can be replayed with the same rolls; the
     /// behaviour trees draw from the same generator.</summary>
     public static void SetSeed(int seed) => Use(new Random(seed));
@@ -120,5 +123,9 @@ public static partial class ToolUtil
         return (int)Generator.NextInt64(min, (long)max + 1);
     }
 
-    private static void Reset() => random = null;
+    private static void Reset()
+    {
+        random = null;
+        RunSeed = null;
+    }
 }

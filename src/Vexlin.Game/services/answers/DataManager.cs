@@ -18,6 +18,9 @@ public sealed partial class DataManager : Singleton<DataManager>
     // Codes listed here show no dialog. Nothing fills it, so every failure shows one.
     private readonly Dictionary<int, ErrorPopViewType> _errorPopViewDic = new();
 
+    /// <summary>Raised with every answer a service hands in, before it is handled (watched by run logs).</summary>
+    public event Action<JsonNode?>? AnswerHandled;
+
     /// <summary>
     /// Handles a service answer. <paramref name="isBackground"/> is not used. A sync that the writer rolls
     /// back is a failure (<see cref="ServiceCode.SaveFailed"/>): nothing is kept and the success callback does not run.
@@ -44,6 +47,7 @@ public sealed partial class DataManager : Singleton<DataManager>
 
     private void Handle(JsonNode? answer, bool autoPopErrView, Action<JsonNode?>? succ, Action<int>? fail, bool announce)
     {
+        AnswerHandled?.Invoke(answer);
         int ec = ReadCode(answer);
         if (ec == ServiceCode.KickedOut)
         {
