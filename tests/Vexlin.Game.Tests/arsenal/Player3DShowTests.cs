@@ -113,6 +113,28 @@ public sealed class Player3DShowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("M24")]
+    [InlineData("SVD")]
+    [InlineData("AWM")]
+    [InlineData("M4A1")]
+    [InlineData("M249")]
+    [InlineData("M870")]
+    [InlineData("Glock")]
+    [InlineData("RPG7")]
+    public void EachChapterOneWeaponHasALobbyModelWithItsFivePartsAndThePartStates(string prefab)
+    {
+        SceneObject model = EngineObject.Instantiate(Resources.Load<SceneObject>("weapon/" + prefab + "/weapon_" + prefab + "_UI")!);
+        WeponPartSelect select = model.GetComponent<WeponPartSelect>()!;
+        SceneObject?[] parts = { select.Scoper, select.Stock, select.Clip, select.Muzzle, select.Barrel };
+        Assert.All(parts, p => Assert.True(p != null && p.Transform.Parent == model.Transform));
+        Assert.Equal(5, parts.Distinct().Count());
+        Assert.True(model.Transform.Find("gun_YY") != null);
+        Animator animator = model.GetComponent<Animator>()!;
+        foreach (string state in new[] { "WeaponPartShow", "scoper", "stock", "Clip", "Muzzle", "barrel" })
+            Assert.True(animator.Play(state), prefab + " lacks the state " + state);
+    }
+
+    [Theory]
     [InlineData(true, false, false, false, true, false)]
     [InlineData(false, false, false, true, true, false)]
     [InlineData(false, false, true, false, false, false)]
