@@ -137,4 +137,90 @@ public sealed class WeaponPartInfoPageTests : IDisposable
         game.RunFrames(2);
         Assert.Empty(Pops());
     }
+
+    [Fact]
+    public void TheMarkedPartGlowsOnlyWhileThePartPageIsShown()
+    {
+        Open(game, 4);
+        WeponPartSelect select = PartModel.Select(new SceneObject("weapon_UI"));
+        select.ShowMuzzle();
+        game.RunFrames(1);
+        Material glow = Assert.Single(select.ShowMaterials);
+        Assert.Equal(select.currentColor, glow.GetColor(WeponPartSelect.EmissionColor));
+        Assert.NotEqual(Color.Black, glow.GetColor(WeponPartSelect.EmissionColor));
+
+        PageManager.Instance.Back();
+        Assert.True(game.RunUntil(() => game.CurrentPage != Page, 120));
+        game.RunFrames(1);
+
+        Assert.Equal(Color.Black, glow.GetColor(WeponPartSelect.EmissionColor));
+        Assert.True(select.SMuzzle, "the part stays marked");
+    }
+
+    [Fact]
+    public void TheDescriptionOfALevelPastTheTopShowsTheLastLevel()
+    {
+        SetParts(5, 0, 0, 0, 0);
+        WeaponPartInfoPage page = Open(game, 1);
+
+        page.partinfobtn(1);
+        game.RunFrames(2);
+
+        PartInfoPage info = Assert.IsType<PartInfoPage>(PageManager.Instance.GetPopPages()[0]);
+        WeaponPartInfo top = DAO<WeaponPartInfo>.GetById(WeaponPartInfo.IdOf(M24, 1, 5))!;
+        Assert.Equal(Localization.Instance.GetText(top.desc), info.InfoText!.Text);
+    }
+
+    [Theory]
+    // A gem purchase plays the gem pair; the level-up burst after it plays the gold pair.
+    [InlineData(0, 4, WeaponPartInfoPage.BuyGem, true, false)]
+    // A gold purchase plays the gold pair; the burst after it plays the gem pair.
+    [InlineData(0, 0, WeaponPartInfoPage.BuyGold, false, true)]
+    public void ThePurchaseAndTheLevelUpBurstPlayTheirParticlePairs(int scope, int stock, int button, bool gemsFirst, bool gemsAtBurst)
+    {
+        SetParts(scope, stock, 0, 0, 0);
+        LobbyGame.SetMoney(1000, 500);
+        WeaponPartInfoPage page = Open(game, 2);
+
+        page.OnUpgradeBtn(button);
+        Assert.Equal(gemsFirst, page.Jewel!.IsPlaying);
+        Assert.Equal(!gemsFirst, page.Gold!.IsPlaying);
+        page.Jewel.Stop();
+        page.Gold.Stop();
+
+        EventDispatcher.SendEvent(WeaponPartInfoPage.ParticleEvent);
+        Assert.Equal(gemsAtBurst, page.Jewel.IsPlaying);
+        Assert.Equal(!gemsAtBurst, page.Gold.IsPlaying);
+    }
+
+    [Fact]
+    public void AfterTheTenthCoinVideoOfTheDayTheVideoButtonIsGreyAndDoesNothing()
+    {
+        WeaponPartInfoPage page = Open(game, 1);
+        Assert.Equal("+ 2000", page._Value!.Value);
+        Assert.Same(page.coin, page._dimIcon!.Sprite);
+        AdvertisingManager.Instance.adLimitCoinsCount = 10;
+
+        page.RefreshVideo();
+        page.PlayVideo();
+        game.RunFrames(2);
+
+        Assert.Same(page.material, page._dimIcon.Material);
+        Assert.Equal(string.Format(Localization.Instance.GetText("Equip137"), 0), page.VideoRemainedTimes!.Value);
+        Assert.Empty(Pops());
+        Assert.Equal(1000, Gold);
+    }
+
+    [Fact]
+    public void AGrantedLevelPlaysTheLevelUpAnimationWhoseBurstPlaysTheParticlesAndFreesTheButtons()
+    {
+        WeaponPartInfoPage page = Open(game, 1);
+
+        UIDriver.Click(page.BuyBtn[0].SceneObject);
+        Assert.True(game.RunUntil(() => page.GunUpAni!.ActiveSelf, 120), "the level-up animation should show");
+        Assert.True(game.RunUntil(() => !page.BuyBtn[0].Interactable, 60), "the animation should lock the buttons");
+        // After a gold purchase the burst plays the gem pair.
+        Assert.True(game.RunUntil(() => page.Jewel!.IsPlaying, 60), "the burst should play the particles");
+        Assert.True(game.RunUntil(() => page.BuyBtn[0].Interactable, 60), "the buttons should come back");
+    }
 }
