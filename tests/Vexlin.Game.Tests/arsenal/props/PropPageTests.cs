@@ -275,6 +275,24 @@ public sealed class PropPageTests : IDisposable
     }
 
     [Fact]
+    public void TheItemOnDisplayStandsOnTheLobbyStageUntilThePageIsLeft()
+    {
+        PropPage page = Open();
+        Choose(page, BurstRounds);
+
+        SceneObject stage = SceneObject.Find("Player3D")!;
+        Transform holder = stage.Transform.Find("PropModel/RotateRoot")!;
+        Assert.True(holder.Parent!.SceneObject.ActiveSelf);
+        Assert.Contains(Enumerable.Range(0, holder.ChildCount), i => holder.GetChild(i).SceneObject.Name.StartsWith("200002", StringComparison.Ordinal));
+        Assert.True(page.Prop3D!.SceneObject.ActiveSelf);
+
+        PageManager.Instance.Back();
+        game.RunFrames(40);
+
+        Assert.False(page.Prop3D.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheSlotPopPagesOpenOnTheItemOnDisplay()
     {
         Own(RangeRounds, 3);
