@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -43,28 +42,8 @@ public sealed partial class WeaponSystemPage
     private void RefreshWeaponBottomData()
     {
         if (!IsFirstEnter) return;
-        RequestWeaponGoods(AddItems);
+        StoreManager.Instance.ReqShopGoodsList(MallStoreType, WeaponShopType, AddItems, null);
         IsFirstEnter = false;
-    }
-
-    private static void RequestWeaponGoods(Action<List<int[]>> answer)
-    {
-        var request = new Dictionary<string, string>
-        {
-            ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId),
-            ["type"] = ServiceUtil.Text(MallStoreType),
-            ["stype"] = ServiceUtil.Text(WeaponShopType),
-        };
-        GetShopListService.Instance.shopList(request, data => answer(Pairs(data)), null, null);
-    }
-
-    private static List<int[]> Pairs(JsonNode? data)
-    {
-        var pairs = new List<int[]>();
-        if (data is not JsonArray rows) return pairs;
-        foreach (JsonNode? row in rows)
-            if (row is JsonArray pair && pair.Count >= 2) pairs.Add(new[] { pair[0]!.GetValue<int>(), pair[1]!.GetValue<int>() });
-        return pairs;
     }
 
     /// <summary>
