@@ -242,21 +242,10 @@ public sealed partial class WeaponSystemPage
         foreach (Tab tab in Tabs())
         {
             if (tab.Type == WeaponType.Rifle) continue;
-            int n = tutorial ? 0 : FinishedOfType(upgrades, (int)tab.Type);
+            int n = tutorial ? 0 : upgrades.WeaponTypePartUpgradeItem((int)tab.Type);
             SetShown(tab.PartObj, n != 0);
             if (n != 0 && tab.PartText != null) tab.PartText.Value = n.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    // Upgrades no longer counting down of weapons of one design type.
-    private static int FinishedOfType(WeaponPartUpgradeManager upgrades, int weaponType)
-    {
-        int n = 0;
-        foreach (PartUpgradeItem item in upgrades.PartUpgradeItemList)
-            if (item.upgradeState != UpgradeState.Processing
-                && WeaponManager.Instance.WeaponAll.TryGetValue(item.weaponPartInfo.weapon_id, out WeaponInfo? info) && info.type == weaponType)
-                n++;
-        return n;
     }
 
     /// <summary>The part button's badge: the selected weapon's finished timed upgrades.</summary>
