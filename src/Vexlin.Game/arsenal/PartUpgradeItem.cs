@@ -21,6 +21,11 @@ public sealed class PartUpgradeItem
     public float deltaTime;
     public Action? CallBack;
 
+    // The one argument of this item's events, made once: a running item announces itself every frame.
+    private readonly object[] _self;
+
+    public PartUpgradeItem() => _self = new object[] { this };
+
     /// <summary>Starts on the row: a stored deadline stays unless the row's time from now ends earlier.</summary>
     public void Init(WeaponPartInfo row, Action? callback)
     {
@@ -63,14 +68,14 @@ public sealed class PartUpgradeItem
             deltaTime = 0f;
         }
         if (CureentCalculateTime >= CompleteTime) CompleteUpgrade();
-        EventDispatcher.SendEvent(UIEventKeyDef.UI_Upgrade_Time_Show, this);
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_Upgrade_Time_Show, _self);
     }
 
     /// <summary>The time ran out: the page offers to collect the level.</summary>
     public void CompleteUpgrade()
     {
         upgradeState = UpgradeState.TimeEnd;
-        EventDispatcher.SendEvent(UIEventKeyDef.UI_Upgrade_TimeComplete_Show, this);
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_Upgrade_TimeComplete_Show, _self);
     }
 
     /// <summary>The level was raised (collected or finished with gems): the timer is cleared.</summary>

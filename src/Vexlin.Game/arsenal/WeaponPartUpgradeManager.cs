@@ -20,7 +20,7 @@ public sealed class WeaponPartUpgradeManager : Singleton<WeaponPartUpgradeManage
         if (_registered) return;
         GameRoot? root = GameRoot.Instance;
         if (root == null) return;
-        root.onUpdate += Update;
+        root.onUpdate += Tick;
         _registered = true;
     }
 
@@ -147,8 +147,8 @@ public sealed class WeaponPartUpgradeManager : Singleton<WeaponPartUpgradeManage
         return stored != 0 && stored <= ToolUtil.getNowUtcSeconds();
     }
 
-    // A completed item is dropped; the one moving into its place is handled next frame.
-    private void Update()
+    /// <summary>One frame: running items tick; a completed item is dropped, and the one moving into its place is handled next frame.</summary>
+    public void Tick()
     {
         for (int i = 0; i < PartUpgradeItemList.Count; i++)
         {
