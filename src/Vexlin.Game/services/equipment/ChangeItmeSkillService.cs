@@ -46,7 +46,8 @@ public sealed partial class ChangeItmeSkillService : Singleton<ChangeItmeSkillSe
         {
             item.equiped = 0;
             item.equiped_count = 0;
-            SetSlot(force, slot, 0);
+            // Another item's slot stays as it is: emptying it would leave that item's row marked as equipped.
+            if (InSlot(force, slot) == item.prop_id) SetSlot(force, slot, 0);
         }
 
         JsonObject sync = ServiceUtil.NewSync();
@@ -60,6 +61,13 @@ public sealed partial class ChangeItmeSkillService : Singleton<ChangeItmeSkillSe
         }
         return ServiceUtil.SuccessAnswer(sync);
     }
+
+    private static int InSlot(T_PlayerForce force, int slot) => slot switch
+    {
+        1 => force.primaryskill,
+        2 => force.secondaryskill,
+        _ => force.tertiaryskill,
+    };
 
     private static void SetSlot(T_PlayerForce force, int slot, int propId)
     {

@@ -74,6 +74,16 @@ public sealed class ChangeItmeSkillServiceTests : IDisposable
         Assert.Equal("5|2|3", Item(X));
     }
 
+    [Fact]
+    public void TakingOutAnItemThatIsInNoSlotLeavesTheSlotsItemInIt()
+    {
+        Assert.True(Change("2", X.ToString(), "0").Succeeded);
+
+        Assert.Equal($"0|{Y}|0", Slots());
+        Assert.Equal("4|2|3", Item(Y));
+        Assert.Equal("5|0|0", Item(X));
+    }
+
     [Theory]
     [InlineData("2", "3001", "6", 702)]
     [InlineData("0", "3001", "1", 10000)]
