@@ -74,12 +74,12 @@ public partial class BillingSDK
         OnSubscriptionComplete?.Invoke(sku);
     }
 
-    /// <summary>A purchase to restore: its product code goes on the shop's list only when the store signed it
-    /// and the order was never granted.</summary>
+    /// <summary>A purchase to restore: its product code goes on the shop's list, once per order, only when the store
+    /// signed it and the order was never granted.</summary>
     public void RecoveryPlayerConsume(PurchaseMessage message)
     {
         PurchaseSuccessCallBallData? purchase = Verified(message);
-        if (purchase != null && !PaidOrderLedger.IsGranted(LocalPlayerId, purchase.orderId)) StoreManager.Instance.RecoervySku.Add(message.ProductId);
+        if (purchase != null && !PaidOrderLedger.IsGranted(LocalPlayerId, purchase.orderId)) StoreManager.Instance.QueueRestore(message.ProductId, purchase.orderId);
     }
 
     protected const int LocalPlayerId = 39;

@@ -16,8 +16,8 @@ public sealed partial class PromotionService : Singleton<PromotionService>
     /// <summary>
     /// Grants "gold", "diamond", the good "weapon" (its revisions replaced by "weaponInfo" when set)
     /// and the loot package "prop" to player "playerId"; every key but the player defaults to 0. A store
-    /// order's "orderId" is granted once (code 1102 after) and recorded with the grant.
-    /// The answer has no "data"; <paramref name="sysFail"/> is not used.
+    /// order's "orderId" is granted once (code 1102 after) and recorded with the grant. The answer's "data"
+    /// lists the items granted, {"id", "count", "rev"} each, for the award page; <paramref name="sysFail"/> is not used.
     /// </summary>
     public void PromotionPurchase(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         DataManager.Instance.handleData(ServiceUtil.Guard(() => Grant(requestParam)), true, false, succ, fail);
@@ -71,7 +71,7 @@ public sealed partial class PromotionService : Singleton<PromotionService>
         set.AddAll(awards);
         JsonObject sync = set.ToSync();
         PaidOrderLedger.Record(sync, pid, orderId);
-        return ServiceUtil.SuccessAnswer(sync);
+        return ServiceUtil.SuccessAnswer(sync, ShopGoods.AwardData(awards));
     }
 
     private static bool TryGetOptionalLong(Dictionary<string, string>? request, string key, out long value)

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 
 namespace Vexlin;
@@ -9,7 +8,7 @@ namespace Vexlin;
 /// </summary>
 public sealed partial class StoreManager : Singleton<StoreManager>
 {
-    /// <summary>Product codes of purchases the billing side reported as to restore.</summary>
+    /// <summary>Product codes of purchases the billing side reported as to restore, in the order reported.</summary>
     public readonly List<string> RecoervySku = new();
 
     public bool Init() => true;
@@ -19,10 +18,4 @@ public sealed partial class StoreManager : Singleton<StoreManager>
 
     /// <summary>Stand-in until the chapter weapon offers are built: there is no diamond weapon offer yet, so null.</summary>
     public WeaponInfo? GetCurrentChapterDiamondWeapon() => null;
-
-    /// <summary>Grants the pending purchases; granting comes with the shop, so the list is only logged.</summary>
-    public void RecoveryPurchese()
-    {
-        if (RecoervySku.Count > 0) Debug.Log("RecoveryPurchese " + string.Join(",", RecoervySku));
-    }
 }

@@ -49,7 +49,7 @@ public sealed class PromotionServiceTests : IDisposable
         ServiceReply reply = Grant(new() { ["playerId"] = "39", ["gold"] = "1000", ["diamond"] = "50" });
 
         Assert.True(reply.Succeeded);
-        Assert.Null(reply.Data);
+        Assert.Empty((System.Text.Json.Nodes.JsonArray)reply.Data!);
         Assert.Equal((StartGold + 1000, 100L), (Money("gold"), Money("diamond")));
         Assert.Equal(new[] { "player_money:0:39|5000001000|100|7|8" }, events.All);
     }
@@ -83,9 +83,13 @@ public sealed class PromotionServiceTests : IDisposable
     [Fact]
     public void EveryRowOfThePackageIsGrantedWhateverItsModeWithAnAmountInItsRange()
     {
-        Assert.True(Grant(new() { ["playerId"] = "39", ["prop"] = "60" }).Succeeded);
+        ServiceReply reply = Grant(new() { ["playerId"] = "39", ["prop"] = "60" });
+        Assert.True(reply.Succeeded);
 
-        Assert.InRange(world.Scalar("select count from player_material where prop_id = ?", Steel), 2, 4);
+        long steel = world.Scalar("select count from player_material where prop_id = ?", Steel);
+        Assert.InRange(steel, 2, 4);
+        // The answer lists what was granted, as rolled.
+        Assert.Contains(((System.Text.Json.Nodes.JsonArray)reply.Data!), a => (int)a!["id"]! == Steel && (int)a["count"]! == steel);
         Assert.Equal(55L, Money("diamond"));
         Assert.Equal(1, world.Count("select * from player_skill where id = ?", Drone));
         Assert.Equal(0, world.Count("select * from player_consumable"));
