@@ -21,9 +21,12 @@ public sealed class BattleAutopilot
     /// <summary>The limit used for a stage without a time limit (10 minutes).</summary>
     public const float NoLimitSeconds = 600f;
 
-    // The shot is a tap, released before the breath threshold (0.2 s): while the button is held the view drifts
-    // away from where the drags left it, so a breath hold misses.
-    private const int HoldFrames = 1;
+    // The shot holds the breath: the press is held past the breath threshold (0.2 s), which slows the battle, and
+    // released on the chest; a view that drifts off the chest during the hold is shot at once.
+    private const int HoldFrames = 15;
+    // After a stroke the view may travel on a few frames: it counts as resting once it turns less than this (degrees) a frame.
+    private const float RestingTurn = 0.01f;
+    private const int MaxSettleFrames = 20;
     // Frames left for the bolt cycle and the recoil after a shot.
     private const int AfterShotFrames = 60;
     // The chest zone's half size in metres: the crosshair must lie within this of the chest point.
@@ -37,6 +40,8 @@ public sealed class BattleAutopilot
     private const int SettleFrames = 2;
     // The press begins once the crosshair lies this many chest radii from the chest.
     private const float FireDistance = 0.8f;
+    // A button that comes up is tapped after a player's reaction time (half a second).
+    private const int ReactionFrames = 30;
     // The longest wait for a reload to fill the clip.
     private const int ReloadFrames = 240;
     // Through the open sights the view is first turned this close (pixels) to the enemy before the scope opens.
@@ -52,6 +57,8 @@ public sealed class BattleAutopilot
     private ActionController? aimed;
     // Slider moves are spaced: the scope does not open while the soldier walks, reloads or cycles the bolt.
     private int scopeTries;
+    private bool movedOn;
+    private int moveShownFrames;
     private float gameSeconds;
     private int shots;
 
@@ -112,8 +119,19 @@ public sealed class BattleAutopilot
             Frame();
             return;
         }
-        if (Shown(panel.moveBtn))
+        // One tap of the move button per phase: the soldier walks to the next cover, where the aim area comes back.
+        moveShownFrames = Shown(panel.moveBtn) ? moveShownFrames + 1 : 0;
+        if (moveShownFrames == 0 && Shown(panel.TouchLayer)) movedOn = false;
+        // The move button does not take a tap while the scope is open.
+        if (moveShownFrames > ReactionFrames && !movedOn && ScopeShown())
         {
+            SetZoom(panel, 0f);
+            Frames(SettleFrames);
+            return;
+        }
+        if (moveShownFrames > ReactionFrames && !movedOn)
+        {
+            movedOn = true;
             log("autopilot: moves on");
             UIDriver.ClickDirect(panel.moveBtn!);
             Frame();
@@ -177,15 +195,31 @@ public sealed class BattleAutopilot
         drag *= 0.6f;
         if (zoomed && error.Length() <= radius * FireDistance)
         {
-            // The last small stroke also rests the sway for the hold.
+            // The last small stroke also rests the sway for the hold; the shot waits for the view to rest.
             Stroke(panel, drag);
-            onTarget = true;
+            Settle(camera);
+            onTarget = OnScreen(camera, aimed, out target, out radius) && Vector2.Distance(target, Centre()) <= radius * FireDistance;
             return true;
         }
         if (drag.Length() > 150f) drag = Vector2.Normalize(drag) * 150f;
         Stroke(panel, drag);
-        Frames(SettleFrames);
+        Settle(camera);
         return true;
+    }
+
+    // Frames until the view rests after a stroke (at least the settle frames).
+    private void Settle(Camera camera)
+    {
+        Frames(SettleFrames);
+        Vector3 before = camera.Transform.Forward;
+        for (int i = 0; i < MaxSettleFrames && !BattleEnded(); i++)
+        {
+            Frame();
+            Vector3 now = camera.Transform.Forward;
+            float turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(before), Vector3.Normalize(now)), -1f, 1f)) * 180f / MathF.PI;
+            if (turned < RestingTurn) return;
+            before = now;
+        }
     }
 
     // Moves the zoom slider as a drag of its handle; false when the slider does not take drags now.
@@ -194,7 +228,9 @@ public sealed class BattleAutopilot
         Slider? slider = panel.SniperSlider;
         if (slider == null || !panel.sniperSliderEnabled || !Shown(slider.SceneObject) || !slider.IsInteractable()) return false;
         // A slider already at the zoom (moved while the view still travelled) is moved again.
-        if (MathF.Abs(slider.Value - zoom) < 0.02f) zoom += 0.05f;
+        if (zoom > 0f && MathF.Abs(slider.Value - zoom) < 0.02f) zoom += 0.05f;
+        // A scope left open on a slider at the bottom closes when the slider comes down again.
+        if (zoom <= 0f && slider.Value < 0.02f) UIDriver.SetSlider(slider.SceneObject.GetPath(), 0.05f);
         UIDriver.SetSlider(slider.SceneObject.GetPath(), zoom);
         return true;
     }
@@ -249,7 +285,13 @@ public sealed class BattleAutopilot
         shots++;
         SceneObject fire = panel.Fire!;
         UIDriver.Press(fire);
-        Frames(HoldFrames);
+        for (int i = 0; i < HoldFrames && !BattleEnded(); i++)
+        {
+            Camera? camera = WorldCamera();
+            if (camera == null || aimed == null || !OnScreen(camera, aimed, out Vector2 at, out float radius)) break;
+            if (Vector2.Distance(at, Centre()) > radius * FireDistance) break;
+            Frame();
+        }
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
         log($"autopilot: fires shot {shots}");
         Frames(AfterShotFrames);

@@ -25,6 +25,10 @@ public static partial class UIDriver
         bool reversed = slider.Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
         bool horizontal = slider.Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         float t = reversed ? 1f - n : n;
+        // An end is reached as a finger does, a little past it, so the slider clamps to exactly its end (the way
+        // back from the screen point would leave it a rounding error short).
+        if (t <= 0f) t = -0.02f;
+        else if (t >= 1f) t = 1.02f;
         var r = rect.Rect;
         var local = horizontal
             ? new Vector2(r.Position.X + t * r.Size.X, r.Position.Y + r.Size.Y * 0.5f)

@@ -36,6 +36,19 @@ public sealed class UIDriverSliderTests : HostedTest
         Assert.Single(seen);
     }
 
+    [Theory]
+    [InlineData(SliderDirection.BottomToTop, 0f)]
+    [InlineData(SliderDirection.TopToBottom, 0f)]
+    [InlineData(SliderDirection.LeftToRight, 10f)]
+    [InlineData(SliderDirection.RightToLeft, 10f)]
+    public void ASetToAnEndReadsExactlyThatEnd(SliderDirection direction, float end)
+    {
+        Slider slider = Zoom(direction);
+        UIDriver.SetSlider("Zoom", 5.3f);
+        UIDriver.SetSlider("Zoom", end);
+        Assert.Equal(end, slider.Value);
+    }
+
     [Fact]
     public void ASliderThatTakesNoDragsRefusesTheSet()
     {

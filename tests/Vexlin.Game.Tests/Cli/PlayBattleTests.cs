@@ -27,9 +27,9 @@ public sealed class PlayBattleTests : IDisposable
     }
 
     [Fact]
-    public void TheAutopilotWinsTheFirstBattleAndThenTheChaptersFirstStageFromTheLevelCard()
+    public void TheAutopilotWinsTheFirstBattleAndThenTheChaptersFirstTwoStagesFromTheLevelCardAndTheSaveKeepsThem()
     {
-        Assert.Equal(0, Program.Run(new[] { "play", "--stages", "1" }, output, error));
+        Assert.True(Program.Run(new[] { "play", "--stages", "2", "--seed", "1" }, output, error) == 0, error.ToString());
 
         string text = output.ToString();
         Assert.Contains("battle: stage 100001 started, enter mode MOVE_BY_PATH", text);
@@ -56,8 +56,24 @@ public sealed class PlayBattleTests : IDisposable
         Assert.Contains("lobby: back on WeaponDisplayPage", text);
         Assert.Contains("lobby: the level card's start tapped", text);
         Assert.Contains("lobby: stage 100101 entered", text);
-        Assert.Matches(@"\nstage 100101: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold [1-9]\d*, experience [1-9]\d*, energy \d+\r?\n", text);
-        Assert.Contains("vexlin: played 1 chapter stages; tutorial phase TutorialEquipWeapon", text);
-        Assert.Contains("progress: 2 stages won", text);
+        foreach (int stage in new[] { 100101, 100102 })
+            Assert.Matches($@"\nstage {stage}: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold [1-9]\d*, experience [1-9]\d*, energy \d+\r?\n", text);
+        Assert.Contains("lobby: stage 100102 entered", text);
+        Assert.Contains("vexlin: played 2 chapter stages; tutorial phase TutorialEquipWeapon", text);
+        Assert.Contains("progress: 3 stages won", text);
+
+        // A second run of the same folder reads the settlements back from the player's database.
+        var lines = text.Split('\n');
+        string gold = System.Text.RegularExpressions.Regex.Match(lines.Last(l => l.Contains("] player: ", StringComparison.Ordinal)), @"gold \d+").Value;
+        string progress = lines.Last(l => l.Contains("] progress: ", StringComparison.Ordinal));
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", folder);
+        TestClock.Pin();
+        output.GetStringBuilder().Clear();
+        Assert.Equal(0, Program.Run(new[] { "play", "--stages", "0" }, output, error));
+        string returning = output.ToString();
+        Assert.Contains("reached the home page", returning);
+        Assert.Contains(progress[(progress.IndexOf("] ", StringComparison.Ordinal) + 2)..].TrimEnd('\r'), returning);
+        Assert.Contains(gold + ",", returning);
     }
 }
