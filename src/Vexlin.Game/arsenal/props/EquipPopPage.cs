@@ -8,8 +8,9 @@ using Vexlin.Engine.UI;
 namespace Vexlin;
 
 /// <summary>
-/// Chooses the battle slot an owned item goes into, with its whole owned count. Options [goods row of the item]. The
-/// page goes still after a choice that the equip service took, until it is closed.
+/// Chooses the battle slot an owned item goes into, with its whole owned count; the slot's previous item leaves it and
+/// an item in the other slot moves over. Options [goods row of the item]. The page goes still after a choice that the
+/// equip service took, until it is closed.
 /// </summary>
 public sealed class EquipPopPage : PopPageBase
 {

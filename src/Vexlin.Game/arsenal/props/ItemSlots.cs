@@ -68,16 +68,19 @@ internal static class ItemSlots
     }
 
     /// <summary>
-    /// Puts the item into <paramref name="slot"/>, first taking it out of the other battle slot (the service refuses
-    /// an item that sits in another slot) and emptying the slot of the item it holds; true when it is in.
+    /// Puts the item into <paramref name="slot"/>, first taking it out of the other battle slot (the service refuses an
+    /// item that sits in another slot); the service itself takes the slot's previous item out. A refusal leaves both
+    /// slots as they were: the item goes back into the slot it came from. True when it is in.
     /// </summary>
     public static bool MoveInto(int itemId, int slot, int count, Action? done = null)
     {
         int other = SlotOf(itemId);
-        if (other != 0 && other != slot && !Request(itemId, other, 0)) return false;
-        int holder = InSlot(slot);
-        if (holder != 0 && holder != itemId) Request(holder, slot, 0);
-        return Request(itemId, slot, count, done);
+        bool moved = other != 0 && other != slot;
+        int carried = moved ? Owned(itemId)?.equipedCount ?? 0 : 0;
+        if (moved && !Request(itemId, other, 0)) return false;
+        if (Request(itemId, slot, count, done)) return true;
+        if (moved) Request(itemId, other, carried);
+        return false;
     }
 
     public static string Name(PurchaseItem? goods) => goods != null ? Localization.Instance.GetText(goods.name) : "";

@@ -35,7 +35,7 @@ public sealed class ItemSlotPopPagesTests : IDisposable
     // An empty slot takes the item with its whole owned count.
     [InlineData(0, 0, 1, RangeRounds, 0)]
     [InlineData(0, 0, 2, 0, RangeRounds)]
-    // An occupied slot is emptied first: its item leaves.
+    // An occupied slot gives its item up.
     [InlineData(BurstRounds, 0, 1, RangeRounds, 0)]
     [InlineData(BurstRounds, MedkitPlus, 2, BurstRounds, RangeRounds)]
     // The item sits in the other slot: it moves, and no refusal leaves a slot emptied.
@@ -80,6 +80,25 @@ public sealed class ItemSlotPopPagesTests : IDisposable
         page.ClickItem2();
 
         Assert.Equal((BurstRounds, 0, 0), Slots);
+        Assert.All(page.btn, b => Assert.True(b!.Interactable));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(RangeRounds)]
+    public void ARefusedChoiceKeepsBothSlotsAndTheButtonsWorkAgain(int secondary)
+    {
+        Equip(BurstRounds, 3, secondary, secondary == 0 ? 0 : 5);
+        // The cache counts more than the row holds, so the service refuses the carried count (702).
+        Record(RangeRounds)!.count = 50;
+        var page = Open<EquipPopPage>(EquipPopPage.PageName, Goods(RangeRounds));
+
+        page.ClickItem1();
+
+        Assert.Equal((BurstRounds, secondary, 0), Slots);
+        Assert.Equal((3, 1, 3), Row(BurstRounds));
+        Assert.Equal(secondary == 0 ? (5, 0, 0) : (5, 2, 5), Row(RangeRounds));
+        Assert.Contains(PageManager.Instance.GetPopPages(), p => p is SimplePopPage);
         Assert.All(page.btn, b => Assert.True(b!.Interactable));
     }
 
