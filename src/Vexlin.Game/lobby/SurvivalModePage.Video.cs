@@ -120,10 +120,4 @@ public sealed partial class SurvivalModePage
             Preferences.SetString("FistWin100106", "FistWin100106");
         }, "showMarket");
     }
-
-    /// <summary>Until the chapter carousel is on the page, the page itself makes the newest unlocked chapter the current one.</summary>
-    private void EnterChapter() => StageManager.Instance.ChangeCurrentChapter(StageManager.Instance.GetNewestChapterUnLocked());
-
-    /// <summary>Until the chapter cards are on the page, the page opens the main stages as a shown card would.</summary>
-    private void ShowChapterModes() => StageManager.Instance.MainStageEvent();
 }

@@ -36,6 +36,8 @@ public sealed partial class SurvivalModePage : PageBase
     public DaliyTaskLevelInfo? taskLevelInfo;
     public UltimateRewardInfo? ultimateRewardInfo;
     public BlacklistModel? blacklistmodel;
+    public StageAniCtrl? Sac;
+    public List<StageMSChangeCtrl?> SMSC = new();
 
     protected override void OnAwake()
     {
@@ -64,6 +66,7 @@ public sealed partial class SurvivalModePage : PageBase
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent, OnClickBlackList);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, OnClickDaliyTask);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickUltimateRewardEvent, OnClickUltimateReward);
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_OpenOrCloseEnable, OnOpenOrCloseEnable);
     }
 
     protected override void OnDisable()
@@ -73,6 +76,7 @@ public sealed partial class SurvivalModePage : PageBase
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent, OnClickBlackList);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, OnClickDaliyTask);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickUltimateRewardEvent, OnClickUltimateReward);
+        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_OpenOrCloseEnable, OnOpenOrCloseEnable);
     }
 
     protected override void OnDestroy()
@@ -87,6 +91,7 @@ public sealed partial class SurvivalModePage : PageBase
         base.Init(System.Array.Empty<object>());
         HudManager.Instance.PopWaitView();
         HudManager.Instance.HideWaitViewDelay(0.5f);
+        if (Sac != null) Sac.IsDrag = true;
         if (options.Length > 0 && options[0] is StageSelect chosen)
         {
             _stageSelected = chosen;
@@ -112,7 +117,8 @@ public sealed partial class SurvivalModePage : PageBase
         if (blacklistmodel != null) blacklistmodel.Init(none);
         if (taskLevelInfo != null) taskLevelInfo.Init(none);
         if (ultimateRewardInfo != null) ultimateRewardInfo.Init(none);
-        ShowChapterModes();
+        // A new carousel shows its first card only once its cards are built; the main stages open meanwhile.
+        if (Sac != null && !Sac.IsBuilt) StageManager.Instance.MainStageEvent();
     }
 
     /// <summary>Once per new chapter above 1 whose first stage is not won: the hint, and the chapter's story sign.</summary>
@@ -143,7 +149,11 @@ public sealed partial class SurvivalModePage : PageBase
         IsFirstEnter = status == null || status.int6 <= 0;
         if (IsNeedRefashStageselect) _stageSelected = StageManager.Instance.GetLastStageSelectedWithEnterMode();
         _stageLevel = StageManager.Instance.GetStageLevelWithStageSelect(_stageSelected);
-        EnterChapter();
+        if (Sac != null) Sac.Enter();
+        foreach (StageMSChangeCtrl? card in SMSC)
+            if (card != null) card.jiaoxue = jiaoxue;
+        foreach (StageMSChangeCtrl? card in SMSC)
+            if (card != null) card.Enter();
         SceneObject? stage3D = SceneObject.Find("Player3D");
         if (stage3D != null)
             for (int i = 0; i < stage3D.Transform.ChildCount; i++) stage3D.Transform.GetChild(i).SceneObject.SetActive(false);
@@ -282,6 +292,13 @@ public sealed partial class SurvivalModePage : PageBase
     private object[]? OnClickUltimateReward(bool hasCallBack, object[] options)
     {
         ClickUltimateRewardModel();
+        return null;
+    }
+
+    /// <summary>The mode tutorials lock the carousel's dragging and free it again.</summary>
+    private object[]? OnOpenOrCloseEnable(bool hasCallBack, object[] options)
+    {
+        if (Sac != null && options.Length > 0 && options[0] is bool allowed) Sac.IsDrag = allowed;
         return null;
     }
 }

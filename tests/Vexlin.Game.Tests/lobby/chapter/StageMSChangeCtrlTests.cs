@@ -1,0 +1,91 @@
+using System;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Game.Tests.Lobby;
+using Assert = Xunit.Assert;
+
+// The chapter cards and the lock widgets that follow them, on the chapter page of a returning player.
+public sealed class StageMSChangeCtrlTests : IDisposable
+{
+    private const string Page = "MainUIRoot/Pages/SurvivalModePage(Clone)";
+    private readonly GameTestHost game;
+
+    public StageMSChangeCtrlTests()
+    {
+        game = LobbyGame.AtHome();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static SceneObject Obj(string path) => SceneObject.Find(Page)!.Transform.Find(path)!.SceneObject;
+
+    private static StageMSChangeCtrl Card(int chapter) =>
+        SceneObject.Find(Page + "/Chapters/Strip")!.GetComponent<StageAniCtrl>()!.trans[chapter - 1].SceneObject.GetComponent<StageMSChangeCtrl>()!;
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void WithTheBlacklistOpenAPrimaryWeaponStrongerThanTheNextTargetSwitchesThePageToTheBlacklist(int fireBelowPower, bool switches)
+    {
+        ModePlayer.Win(100108);
+        int power = ModeCardChecks.PrimaryWeapon()!.power.Value;
+        StageManager.Instance.GetLastBlackListStage(1)!.fire = power + fireBelowPower;
+
+        ChapterPage.Open(game);
+
+        Assert.True(Obj("Tabs/Blacklist").ActiveSelf);
+        Assert.Equal(switches, Obj("Modes/Blacklist").ActiveSelf);
+        Assert.Equal(!switches, Obj("Modes/LevelInfo").ActiveSelf);
+        Assert.Equal(switches, Obj("Tabs/Blacklist/IsOn").ActiveSelf);
+        Assert.Equal(!switches, Obj("Tabs/Main/IsOn").ActiveSelf);
+    }
+
+    [Fact]
+    public void WhileTheBlacklistIsClosedNoStrengthSwitchesThePage()
+    {
+        StageManager.Instance.GetLastBlackListStage(1)!.fire = 0;
+
+        ChapterPage.Open(game);
+
+        Assert.False(Obj("Tabs/Blacklist").ActiveSelf);
+        Assert.True(Obj("Modes/LevelInfo").ActiveSelf);
+        Assert.False(Obj("Modes/Blacklist").ActiveSelf);
+    }
+
+    [Fact]
+    public void ADownloadedPackOfALockedChapterStillGivesTheOpenLookAndHidesTheDownloadButton()
+    {
+        ChapterPage.Open(game);
+        UIDriver.Click(Page + "/Chapters/Cells/3");
+        game.RunFrames(2);
+        StageMSChangeCtrl card = Card(3);
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_SurvivalModePage_UiLock, true);
+        Assert.True(card.UnLock!.ActiveSelf);
+        Assert.True(card.DownLoad!.SceneObject.ActiveSelf);
+        Assert.True(Obj("Modes/LevelInfo/Locked").ActiveSelf);
+
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_SurvivalModePage_UiUnLock);
+
+        Assert.False(card.UnLock.ActiveSelf);
+        Assert.False(card.DownLoad.SceneObject.ActiveSelf);
+        Assert.False(Obj("Modes/LevelInfo/Locked").ActiveSelf);
+        Assert.True(Obj("Modes/LevelInfo/StartButton").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void TheSecondChaptersCardHidesTheBlacklistTabUntilItsThirdStageIsWon()
+    {
+        ModePlayer.Win(100108);
+        ChapterPage.Open(game);
+        Assert.True(Obj("Tabs/Blacklist").ActiveSelf);
+
+        UIDriver.Click(Page + "/Chapters/Right");
+        game.RunFrames(2);
+
+        Assert.Equal(2, Card(2).chaper);
+        Assert.True(Card(2).SceneObject.ActiveSelf);
+        Assert.False(Obj("Tabs/Blacklist").ActiveSelf);
+    }
+}
