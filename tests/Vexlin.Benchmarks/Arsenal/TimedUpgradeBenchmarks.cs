@@ -13,22 +13,12 @@ namespace Vexlin.Benchmarks.Arsenal;
 public class TimedUpgradeBenchmarks
 {
     private const int Listeners = 40;
-    private string root = "";
-    private GameHost host = null!;
+    private BuiltinSave save = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        EngineStatics.ResetAll();
-        root = Path.Combine(Path.GetTempPath(), "vexlin-bench-upgrades-" + Guid.NewGuid().ToString("N"));
-        var data = BuiltinDataOptions.FromSettings();
-        BuiltinDataBuilder.EnsureBuilt(data);
-        host = new GameHost(new GameHostOptions { PersistentDataPath = Path.Combine(root, "persistent"), StreamingAssetsPath = data.BuiltinDir });
-        GameRoot.StartUpOnCreation = false;
-        DBManager.Instance.Init();
-        DBListManager.Instance.Init();
-        DataStore.Instance.InitPlayerTables();
-        DataStore.Instance.Ready();
+        save = new BuiltinSave("upgrades");
 
         int[] designs = { 101201, 101202, 101203, 101101, 101401, 101501 };
         DBManager.Instance.executeUpdate("delete from player_weapon");
@@ -54,9 +44,7 @@ public class TimedUpgradeBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        host.Dispose();
-        EngineStatics.ResetAll();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        save.Dispose();
     }
 
     [Benchmark]
