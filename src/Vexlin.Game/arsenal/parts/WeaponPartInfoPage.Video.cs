@@ -75,13 +75,7 @@ public sealed partial class WeaponPartInfoPage
         if (!videoState)
         {
             Funnel.ClickButtonProcess("coins", UmengManager.UISort.WeaponLevelUpPage, "0");
-            HudManager.Instance.PopSimplePopView(new SimplePopPage.Options
-            {
-                style = SimplePopPage.Style.OneBtn,
-                title = "",
-                content = Localization.Instance.GetText("download009"),
-                tipMBtn = Localization.Instance.GetText("Equip014"),
-            });
+            HudManager.Instance.PopVideoUnavailable();
             return;
         }
         Funnel.ClickButtonProcess("coins", UmengManager.UISort.WeaponLevelUpPage, "1");

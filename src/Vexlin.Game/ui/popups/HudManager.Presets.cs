@@ -46,6 +46,14 @@ public sealed partial class HudManager
         PopSimplePopView(o);
     }
 
+    /// <summary>The notice that no rewarded video can be offered now.</summary>
+    public void PopVideoUnavailable()
+    {
+        var o = One("", Text("download009"));
+        o.tipMBtn = Text("Equip014");
+        PopSimplePopView(o);
+    }
+
     public void PopTipPopView(string text) => PopSimplePopView(One(Text("warn001"), text));
 
     public void PopNoNetPopView()

@@ -223,4 +223,17 @@ public sealed class WeaponPartInfoPageTests : IDisposable
         Assert.True(game.RunUntil(() => page.Jewel!.IsPlaying, 60), "the burst should play the particles");
         Assert.True(game.RunUntil(() => page.BuyBtn[0].Interactable, 60), "the buttons should come back");
     }
+
+    [Fact]
+    public void WithTheVideoSwitchOffAPressSaysThatNoVideoIsOffered()
+    {
+        WeaponPartInfoPage page = Open(game, 1);
+        page.videoState = false;
+
+        page.PlayVideo();
+        game.RunFrames(2);
+
+        Assert.Equal(new[] { "SimplePopView" }, Pops());
+        Assert.Equal(1000, Gold);
+    }
 }
