@@ -33,6 +33,11 @@ public sealed partial class WeaponPartInfoPage
         else ShowTopLevel();
         PurchaseItem? goods = DAO<PurchaseItem>.GetById(WeaponDateID);
         if (_WeaponName != null) _WeaponName.Value = goods != null ? Localization.Instance.GetText(goods.name) : "";
+        if (weapon != null) CompareRows(weapon);
+        // At the highest level nothing changes, so the rows show no change numbers.
+        if (next == null)
+            foreach (WeaponSystemPro pro in WeaponPro)
+                if (pro != null) pro.textclose();
     }
 
     private void ShowNextLevel(WeaponData weapon, WeaponPartInfo next)
@@ -85,6 +90,32 @@ public sealed partial class WeaponPartInfoPage
         if (JewelImage != null) JewelImage.SceneObject.SetActive(false);
         if (ChangePower != null) ChangePower.Value = "";
     }
+
+    // Each row shows its attribute now and after the next level of the selected part.
+    private void CompareRows(WeaponData weapon)
+    {
+        WeaponInfo? info = weapon.weaponInfo;
+        if (info == null) return;
+        foreach (WeaponSystemPro pro in WeaponPro)
+        {
+            if (pro == null) continue;
+            if (pro.Number == WeaponSystemPro.PowerRow)
+            {
+                float power = weapon.power.Value;
+                pro.changepro(power, power + weapon.CalcPartUpPower(weapon, PartId), weapon.GetWeaponMaxPower(info), 1f, null, info.fire);
+            }
+            else if (WeaponSystemPro.PropertyOf(pro.Number) != 0)
+            {
+                int property = WeaponSystemPro.PropertyOf(pro.Number);
+                Attribute? bar = AttributeOfRow(pro.Number);
+                pro.changepro(weapon.CalcWeaponProperty(info, property), weapon.CalcWeaponUpGradePor(info, property, PartId),
+                    bar != null ? bar.max_num : 0f, bar != null ? bar.color : 0f, bar, info.fire);
+            }
+        }
+    }
+
+    // The "Attribute" row of a row Number is the one with the id Number + 1, the row that the bar itself limits by.
+    private Attribute? AttributeOfRow(int number) => li.Find(a => a.id == number + 1);
 
     /// <summary>The selected part's timer, when it has a timed upgrade; the buy controls give way to it while it runs or waits.</summary>
     private void IsHaveMsLevelupPart()

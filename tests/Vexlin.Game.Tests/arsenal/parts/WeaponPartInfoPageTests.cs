@@ -236,4 +236,25 @@ public sealed class WeaponPartInfoPageTests : IDisposable
         Assert.Equal(new[] { "SimplePopView" }, Pops());
         Assert.Equal(1000, Gold);
     }
+
+    [Theory]
+    // The scope's next level adds effective range (row 2) and nothing to damage (row 0).
+    [InlineData(0, true)]
+    // At the top nothing changes and the rows show no numbers.
+    [InlineData(5, false)]
+    public void TheAttributeRowsCompareTheWeaponNowWithTheNextLevel(int level, bool changes)
+    {
+        SetParts(level, 0, 0, 0, 0);
+        WeaponPartInfoPage page = Open(game, 1);
+        WeaponSystemPro damage = page.WeaponPro.Find(p => p.Number == 0)!;
+        WeaponSystemPro range = page.WeaponPro.Find(p => p.Number == 2)!;
+
+        Assert.Equal(changes, Shows(range.NumberText!.SceneObject));
+        Assert.Equal(changes, Shows(damage.NumberText!.SceneObject));
+        if (changes)
+        {
+            Assert.Equal(range.Green, range.NumberText.Color);
+            Assert.Equal(Color.White, damage.NumberText.Color);
+        }
+    }
 }
