@@ -180,5 +180,6 @@ public sealed class WeaponSystemPro : Component
 
     private static string Units(Attribute? row) => row == null || row.units == "0" ? string.Empty : row.units;
 
-    private static string Shown(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // Numbers without trailing zeros, to two decimals at most.
+    private static string Shown(float value) => Math.Round((double)value, 2).ToString(CultureInfo.InvariantCulture);
 }

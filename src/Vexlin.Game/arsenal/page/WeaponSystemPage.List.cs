@@ -143,15 +143,20 @@ public sealed partial class WeaponSystemPage
     public void Move(int index)
     {
         if (sc == null) return;
-        int count = SNCellList.Count;
-        if (index <= 3) sc.HorizontalNormalizedPosition = 0f;
-        else if (index > count - 4) sc.HorizontalNormalizedPosition = 1f;
-        else
-        {
-            float left = glp != null ? glp.Padding.Left : 0f;
-            float spacing = glp != null ? glp.Spacing.X : 0f;
-            sc.HorizontalNormalizedPosition = Math.Min(1f, (left * 0.01f + 1f + spacing * 0.01f) / count * index);
-        }
+        float left = glp != null ? glp.Padding.Left : 0f;
+        float spacing = glp != null ? glp.Spacing.X : 0f;
+        sc.HorizontalNormalizedPosition = MovePosition(index, SNCellList.Count, left, spacing);
+    }
+
+    /// <summary>
+    /// The sniper list's scroll position for cell <paramref name="index"/> of <paramref name="count"/>: the start for
+    /// the first four, the end for the last three, else the cell's share of the list.
+    /// </summary>
+    public static float MovePosition(int index, int count, float left, float spacing)
+    {
+        if (index <= 3) return 0f;
+        if (index > count - 4) return 1f;
+        return Math.Min(1f, (left * 0.01f + 1f + spacing * 0.01f) / count * index);
     }
 
     public void OnLeftPress() => MoveLeft = true;

@@ -1,0 +1,126 @@
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Java;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Arsenal;
+using Assert = Xunit.Assert;
+using static ArsenalGame;
+
+// The arsenal's weapon on the lobby stage, its model mode and the back key, the download panel and the diamond video.
+public sealed class ArsenalModelTests : System.IDisposable
+{
+    private readonly GameTestHost game;
+
+    public ArsenalModelTests()
+    {
+        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void TheBackKeyLeavesTheModelModeAndStaysOnThePage()
+    {
+        // Past the guided first stages the back key works on pages.
+        ModePlayer.Win(100101, 100102, 100103, 100104);
+        WeaponSystemPage page = Open(game);
+        game.RunFrames(40);
+        Assert.True(Shown(page.EnterModebtn), "the model button shows half a second after entry");
+
+        UIDriver.Click(page.EnterModebtn!.SceneObject);
+        game.RunFrames(60);
+        Assert.True(page.IsClick);
+        Assert.True(page.playershow!.IsRotate);
+        Assert.False(page.EnterModebtn.SceneObject.ActiveSelf);
+
+        Input.PressKey(KeyCode.Escape);
+        game.RunFrames(60);
+        Assert.Equal(WeaponSystemPage.PageName, game.CurrentPage);
+        Assert.False(page.IsClick);
+        Assert.False(page.playershow.IsRotate);
+        Assert.True(page.EnterModebtn.SceneObject.ActiveSelf);
+        // The root object has handed the key back: the next one goes back as on any page.
+        Assert.False(GameRoot.Instance!.IsShowWeapon);
+    }
+
+    [Fact]
+    public void ADoubleTapLeavesTheModelModeAndIsIgnoredOutsideIt()
+    {
+        WeaponSystemPage page = Open(game);
+        game.RunFrames(40);
+        page.ClickWeaponModel(2);
+        Assert.False(page.IsClick);
+        Assert.True(page.EnterModebtn!.SceneObject.ActiveSelf);
+
+        page.EnterWeaponModel();
+        game.RunFrames(60);
+        page.ClickWeaponModel(1);
+        Assert.True(page.IsClick);
+        page.ClickWeaponModel(2);
+        game.RunFrames(60);
+        Assert.False(page.IsClick);
+    }
+
+    [Fact]
+    public void TheSelectedWeaponStandsOnTheStageAndTheButtonsFollowIt()
+    {
+        WeaponSystemPage page = Open(game);
+        game.RunFrames(40);
+        SceneObject stage = SceneObject.Find(WeaponSystemPage.StagePath)!;
+        Transform holder = stage.Transform.Find(WeaponSystemPage.RotateRootPath)!.GetChild(0);
+        Assert.True(holder.ChildCount > 0, "a weapon model is under the holder");
+        Assert.Same(page._3DTexture, page._3Dshow!.Texture);
+        Assert.False(page.weaponDown!.ActiveSelf);
+        Assert.True(Shown(page.BtnsParent));
+    }
+
+    [Fact]
+    public void TheDownloadPanelShowsTheLoadedAndTotalMegabytes()
+    {
+        WeaponSystemPage page = Open(game);
+        var down = new MultiDownloader("M24", DownLoadType.Weapon) { TotalProgress = 0.15625f, totalSize = 8388608, currentSize = 1310720 };
+        page.CurrentWeaponData!.downloader = down;
+        page.weaponDown!.SetActive(true);
+        game.RunFrames(1);
+        Assert.Equal("1.25/8.00mb", page.weaponDownText!.Value);
+        Assert.Equal(0.15625f, page.weaponDownSlider!.Value, 4);
+
+        page.NetFail("M24");
+        game.RunFrames(1);
+        Assert.True(page.NetworkAnomaly!.ActiveSelf);
+        Assert.False(page.weaponDownText.SceneObject.ActiveSelf);
+        page.NetNormal("M24");
+        Assert.False(page.NetworkAnomaly.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 2000, "+ 2000", true)]
+    [InlineData(0, 1234567, "+ 1234.5K", true)]
+    [InlineData(20, 0, "+ 20", false)]
+    public void TheVideoButtonShowsItsRewardWhileThePublisherAllowsIt(int gem, int gold, string value, bool goldIcon)
+    {
+        Advertising row = DAO<Advertising>.GetById(WeaponSystemPage.VideoAd)!;
+        row.gem = gem;
+        row.gold = gold;
+        StandInJavaSide.Config.AdsAvailable = true;
+
+        WeaponSystemPage page = Open(game);
+        game.RunFrames(20);
+
+        Assert.Equal(value, page._Value!.Value);
+        Assert.Same(goldIcon ? page.coin : page.dim, page._dimIcon!.Sprite);
+        Assert.True(page.Video!.ActiveSelf);
+        Assert.Equal(Text("task4"), page._VideoTime!.Value);
+        Assert.Equal(string.Format(Text("Equip137"), AdvertisingManager.Instance.DiamondAdRemained()), page.VideoRemainedTimes!.Value);
+    }
+
+    [Theory]
+    [InlineData(3725d, "01:02:05")]
+    [InlineData(0d, "00:00:00")]
+    [InlineData(-4d, "00:00:00")]
+    [InlineData(360000d, "100:00:00")]
+    public void TheVideoWaitReadsAsHoursMinutesAndSeconds(double seconds, string shown) =>
+        Assert.Equal(shown, WeaponSystemPage.GetRefreshTime(seconds));
+}

@@ -1,0 +1,135 @@
+using System.Collections.Generic;
+using System.Linq;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Arsenal;
+using Assert = Xunit.Assert;
+using static ArsenalGame;
+
+// The arsenal's lists are built once per page object from the shop's weapon goods: those with a purchase limit, by
+// shop order, in the list of their weapon type.
+public sealed class WeaponListTests : System.IDisposable
+{
+    private readonly GameTestHost game;
+
+    public WeaponListTests()
+    {
+        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static List<int> Ids(List<WeaponCell> cells) => cells.Select(c => c.WeaponId).ToList();
+
+    [Fact]
+    public void GoodsWithALimitAreListedByShopOrderInTheListOfTheirType()
+    {
+        DAO<PurchaseItem>.GetById(101201)!.order = 3;
+        DAO<PurchaseItem>.GetById(101202)!.order = 1;
+        DAO<PurchaseItem>.GetById(101203)!.order = 2;
+        foreach (int later in new[] { 101401, 101301, 103024 }) DAO<PurchaseItem>.GetById(later)!.order += 10;
+        DAO<PurchaseItem>.GetById(101401)!.limit = 0;
+
+        WeaponSystemPage page = Open(game);
+
+        Assert.Equal(new[] { 101202, 101203, 101201 }, Ids(page.SNCellList).Take(3));
+        Assert.DoesNotContain(101401, Ids(page.SNCellList));
+        Assert.Contains(101301, Ids(page.SNCellList));
+        Assert.Equal(new List<int> { 101501 }, Ids(page.STCellList));
+        Assert.Equal(new List<int> { 101601 }, Ids(page.HDCellList));
+        Assert.Equal(new List<int> { 101101 }, Ids(page.RFCellList));
+        Assert.Equal(page.SNCellList.Count + 3, page.weaponCells.Count);
+        int snipers = StorageManager.Instance.GetPlayerSniperNum();
+        Assert.Equal(snipers + "/" + page.SNCellList.Count, UIDriver.ReadText(Path("_WeaponMode/SnipeTab/Count")));
+    }
+
+    [Fact]
+    public void AVipRifleStandsInTheSniperListAndTheRifleList()
+    {
+        DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
+
+        WeaponSystemPage page = Open(game);
+
+        Assert.Contains(101101, Ids(page.SNCellList));
+        Assert.Equal(new List<int> { 101101 }, Ids(page.RFCellList));
+        WeaponCell vip = page.SNCellList.First(c => c.WeaponId == 101101);
+        Assert.NotNull(vip.VIPWeaponText);
+    }
+
+    [Theory]
+    [InlineData(6, 0f)]
+    [InlineData(7, 300f)]
+    [InlineData(5, -500f)]
+    public void AListOfSixCellsOrMoreIsWiderByItsCellsBeyondTheFirstScreen(int snipers, float width)
+    {
+        // The sniper list holds six weapons; one more comes from a VIP rifle, one fewer from a goods row without a limit.
+        if (snipers == 7) DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
+        if (snipers == 5) DAO<PurchaseItem>.GetById(101301)!.limit = 0;
+
+        WeaponSystemPage page = Open(game);
+
+        Assert.Equal(snipers, page.SNCellList.Count);
+        Assert.Equal(300f, page.glp!.CellSize.X);
+        Assert.Equal(width, page.weaponConten!.SizeDelta.X);
+        Assert.Equal(-500f, page.ShotgunContent!.SizeDelta.X);
+    }
+
+    [Fact]
+    public void AHiddenWeaponGetsItsCellOnlyInAPageObjectMadeAfterItWasObtained()
+    {
+        DAO<WeaponInfo>.GetById(101202)!.isHide = 1;
+        WeaponSystemPage page = Open(game);
+        Assert.DoesNotContain(101202, Ids(page.SNCellList));
+
+        Own(101202);
+        page = Reopen(game);
+        Assert.DoesNotContain(101202, Ids(page.SNCellList));
+
+        // A new launch makes new page objects.
+        game.Restart();
+        Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000));
+        game.RunFrames(40);
+        DAO<WeaponInfo>.GetById(101202)!.isHide = 1;
+        page = Open(game);
+        Assert.Contains(101202, Ids(page.SNCellList));
+    }
+
+    [Theory]
+    [InlineData(2, 12, 0f)]
+    [InlineData(3, 12, 0f)]
+    [InlineData(4, 12, -1f)]
+    [InlineData(8, 12, -1f)]
+    [InlineData(9, 12, 1f)]
+    [InlineData(0, 0, 0f)]
+    public void MovingToACellScrollsByItsShareOfTheList(int index, int count, float expected)
+    {
+        const float left = 20f, spacing = 20f;
+        float position = WeaponSystemPage.MovePosition(index, count, left, spacing);
+        if (expected < 0f) expected = System.Math.Min(1f, (left * 0.01f + 1f + spacing * 0.01f) / count * index);
+        Assert.Equal(expected, position, 4);
+    }
+
+    [Fact]
+    public void TheArrowsScrollTheSniperListWhileHeldAndStopAtItsEnds()
+    {
+        // A seventh sniper cell makes the list wider than its view.
+        DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
+        WeaponSystemPage page = Open(game);
+        page.Move(0);
+        Assert.Equal(0f, page.sc!.HorizontalNormalizedPosition, 3);
+
+        page.OnRightPress();
+        game.RunFrames(10);
+        page.OnRightBtnClick();
+        game.RunFrames(10);
+        Assert.Equal(0.1f, page.sc.HorizontalNormalizedPosition, 2);
+
+        page.OnLeftPress();
+        game.RunFrames(30);
+        page.OnLeftBtnClick();
+        Assert.Equal(0f, page.sc.HorizontalNormalizedPosition, 3);
+    }
+}

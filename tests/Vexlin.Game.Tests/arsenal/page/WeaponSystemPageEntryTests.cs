@@ -1,0 +1,83 @@
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Arsenal;
+using Assert = Xunit.Assert;
+using static ArsenalGame;
+
+// Every entry of the arsenal ends on a tab with a selected weapon, its name and its action panel.
+public sealed class WeaponSystemPageEntryTests : System.IDisposable
+{
+    private const int Rifle = 101101;
+    private const int Shotgun = 101501;
+    private const int Pistol = 101601;
+    private readonly GameTestHost game;
+
+    public WeaponSystemPageEntryTests()
+    {
+        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+        ModePlayer.Win(100102);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    public enum Form { None, OwnedRifle, EquippedRifle, PistolTab, ShopOrder, OrderWithoutRow, FourOptions, NoPrimary, NotAType }
+
+    [Theory]
+    [InlineData(Form.None, WeaponType.Snipe, 0)]
+    [InlineData(Form.OwnedRifle, WeaponType.Rifle, Rifle)]
+    [InlineData(Form.EquippedRifle, WeaponType.Rifle, Rifle)]
+    [InlineData(Form.PistolTab, WeaponType.Pistol, Pistol)]
+    [InlineData(Form.ShopOrder, WeaponType.Shotgun, Shotgun)]
+    [InlineData(Form.OrderWithoutRow, WeaponType.Shotgun, Shotgun)]
+    [InlineData(Form.FourOptions, WeaponType.Shotgun, Shotgun)]
+    [InlineData(Form.NoPrimary, WeaponType.Snipe, 101201)]
+    [InlineData(Form.NotAType, WeaponType.Snipe, 0)]
+    public void EveryEntryEndsOnATabWithASelectionAndItsName(Form form, WeaponType tab, int selected)
+    {
+        int primaryBefore = Primary;
+        object[] options = form switch
+        {
+            Form.OwnedRifle => new object[] { DAO<WeaponInfo>.GetById(Rifle)! },
+            Form.EquippedRifle => new object[] { DAO<WeaponInfo>.GetById(Rifle)! },
+            Form.PistolTab => new object[] { WeaponType.Pistol, 0 },
+            Form.ShopOrder => new object[] { DAO<PurchaseItem>.GetById(Shotgun)!.order, WeaponType.Shotgun, 0 },
+            Form.OrderWithoutRow => new object[] { 99, WeaponType.Shotgun, 0 },
+            Form.FourOptions => new object[] { DAO<WeaponInfo>.GetById(Shotgun)!, true, 1, 1 },
+            Form.NotAType => new object[] { "sniper", 0 },
+            _ => System.Array.Empty<object>(),
+        };
+        if (form == Form.OwnedRifle) Own(Rifle);
+        if (form == Form.EquippedRifle) ModePlayer.Arm(Rifle);
+        if (form == Form.NoPrimary) SetPrimary(0);
+        if (selected == 0) selected = primaryBefore;
+
+        WeaponSystemPage page = Open(game, options);
+
+        Assert.Equal(tab, ShownTab(page));
+        Assert.Equal(selected, page.ShowWeaponId);
+        Assert.Equal(Name(selected), UIDriver.ReadText(Path("LeftPanleInfo/WeaponName")));
+        Assert.True(Shown(page.BtnsParent), "the action panel shows");
+        Assert.DoesNotContain(HudManager.SimplePopViewName, LobbyGame.PopPageNames());
+        // The one-option form equips an owned weapon that is not the equipped one.
+        if (form == Form.OwnedRifle || form == Form.EquippedRifle) Assert.Equal(Rifle, Primary);
+        else if (form != Form.NoPrimary) Assert.Equal(primaryBefore, Primary);
+    }
+
+    private static void SetPrimary(int weaponId)
+    {
+        T_PlayerForce force = DAO<T_PlayerForce>.GetInfoWithSqlPrepare("select * from player_force where player_id=?", 39)!;
+        force.primary = weaponId;
+        LobbyGame.Write(force);
+    }
+
+    private static WeaponType ShownTab(WeaponSystemPage page)
+    {
+        if (page.SniperView!.ActiveSelf) return WeaponType.Snipe;
+        if (page.ShotgunView!.ActiveSelf) return WeaponType.Shotgun;
+        if (page.HandGunView!.ActiveSelf) return WeaponType.Pistol;
+        return page.ARGunView!.ActiveSelf ? WeaponType.Rifle : WeaponType.Kunai;
+    }
+}
