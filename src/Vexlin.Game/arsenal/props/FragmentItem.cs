@@ -6,7 +6,7 @@ using Vexlin.Engine.UI;
 namespace Vexlin;
 
 /// <summary>
-/// A list cell of an owned item with its quality: icon, sub-kind sign, name and quality frame. Options [item id];
+/// A list cell of an owned item with its quality: icon, sub-kind sign, name, grade letters and quality frame. Options [item id];
 /// the cell shows the player's record of that item, and nothing while the item is not owned.
 /// </summary>
 public sealed class FragmentItem : WidgetBase
@@ -17,6 +17,7 @@ public sealed class FragmentItem : WidgetBase
     public Image? sign;
     public Label? label_name;
     public Label? numLabel;
+    public StarLvWidget? starLvWidget;
     public PropColorBgWidget? colorBg;
     public Sprite?[] signSprites = Array.Empty<Sprite?>();
     [NonSerialized] public int _id;
@@ -46,6 +47,7 @@ public sealed class FragmentItem : WidgetBase
         int at = row.sub_type - 1;
         if (sign != null && at >= 0 && at < signSprites.Length) sign.Sprite = signSprites[at];
         if (label_name != null) label_name.Key = row.name;
+        if (starLvWidget != null) starLvWidget.SetShowLv(row.color);
         if (colorBg != null) colorBg.SetColor(row.color);
     }
 

@@ -187,6 +187,8 @@ public sealed class PropWidgetsTests : IDisposable
         cell.sign = new SceneObject("Sign").AddComponent<Image>();
         cell.label_name = new SceneObject("Name").AddComponent<Label>();
         cell.colorBg = NewFrame(true, true);
+        cell.starLvWidget = new SceneObject("Grade").AddComponent<StarLvWidget>();
+        cell.starLvWidget.StartQuality = new SceneObject("Letters").AddComponent<Label>();
         cell.signSprites = new Sprite?[] { Pic("s1"), Pic("s2"), Pic("s3"), Pic("s4") };
         cell.Init(new object[] { RangeRounds });
 
@@ -197,6 +199,7 @@ public sealed class PropWidgetsTests : IDisposable
         Assert.Same(cell.signSprites[3], cell.sign.Sprite);
         Assert.Equal("prop_range", cell.label_name.Key);
         Assert.Equal(PropColor.Blue, cell.colorBg.propColor);
+        Assert.Equal((3, "E"), (cell.starLvWidget._lv, cell.starLvWidget.StartQuality.Text));
         Assert.Same(ResUtil.GetPropIconByIconName("icon_range", true, false), cell.icon.Sprite);
     }
 
