@@ -24,6 +24,9 @@ public sealed class BattleAutopilot
     // The shot holds the breath: the press is held past the breath threshold (0.2 s), which slows the battle, and
     // released on the chest; a view that drifts off the chest during the hold is shot at once.
     private const int HoldFrames = 15;
+
+    /// <summary>Frames a held fire button takes to hold the breath (past the 0.2 s threshold).</summary>
+    public const int BreathFrames = 14;
     // After a stroke the view may travel on a few frames: it counts as resting once it turns less than this (degrees) a frame.
     private const float RestingTurn = 0.01f;
     private const int MaxSettleFrames = 20;
@@ -33,7 +36,8 @@ public sealed class BattleAutopilot
     private const float ChestRadius = 0.14f;
     // Events keep a press this many pixels short of a drag; a stroke first moves past it.
     private const float StrokeLead = 12f;
-    private const float ScopeZoom = 0.5f;
+    /// <summary>The zoom slider's value of the aiming zoom.</summary>
+    public const float ScopeZoom = 0.5f;
     private const float LookZoom = 0.05f;
     private const float ProbeDrag = 100f;
     // Frames the view gets to follow a stroke before it is looked at again.
@@ -222,8 +226,8 @@ public sealed class BattleAutopilot
         }
     }
 
-    // Moves the zoom slider as a drag of its handle; false when the slider does not take drags now.
-    private static bool SetZoom(BattleControl panel, float zoom)
+    /// <summary>Moves the zoom slider as a drag of its handle; false when the slider does not take drags now.</summary>
+    public static bool SetZoom(BattleControl panel, float zoom)
     {
         Slider? slider = panel.SniperSlider;
         if (slider == null || !panel.sniperSliderEnabled || !Shown(slider.SceneObject) || !slider.IsInteractable()) return false;
@@ -335,6 +339,43 @@ public sealed class BattleAutopilot
         return aimed != null;
     }
 
+    /// <summary>The living enemies the battle camera shows, with the screen point of each one's chest.</summary>
+    public static List<(string Name, Vector2 At)> EnemiesOnScreen()
+    {
+        var shown = new List<(string, Vector2)>();
+        Camera? camera = WorldCamera();
+        List<ActionController>? group = ActorManager.Instance.GetEnemyBysID(GROUP_ID.Enemy);
+        if (camera == null || group == null) return shown;
+        foreach (ActionController enemy in group)
+            if (OnScreen(camera, enemy, out Vector2 at, out _)) shown.Add((enemy.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal), at));
+        return shown;
+    }
+
+    /// <summary>
+    /// Strokes the aim area until what the screen shows at <paramref name="point"/> lies under the crosshair (a few
+    /// strokes at most); answers where it lies from the crosshair then.
+    /// </summary>
+    public Vector2 AimAt(BattleControl panel, Vector2 point)
+    {
+        Camera? camera = WorldCamera();
+        if (camera == null) return point - Centre();
+        Ray ray = camera.ScreenPointToRay(new Vector3(point.X, point.Y, 0f));
+        Vector3 seen = ray.Origin + ray.Direction * 100f;
+        if (!calibrated && !Calibrate(panel, camera)) return point - Centre();
+        Vector2 error = point - Centre();
+        for (int i = 0; i < 8 && !BattleEnded(); i++)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(seen);
+            error = new Vector2(screen.X, screen.Y) - Centre();
+            if (error.Length() < 1f) break;
+            Vector2 now = ResponseAt(camera.FieldOfView);
+            Stroke(panel, new Vector2(-error.X / now.X, -error.Y / now.Y) * 0.8f);
+            Settle(camera);
+        }
+        Vector3 last = camera.WorldToScreenPoint(seen);
+        return new Vector2(last.X, last.Y) - Centre();
+    }
+
     // Where the camera shows a living enemy's chest, and the chest zone's radius there in pixels.
     private static bool OnScreen(Camera camera, ActionController enemy, out Vector2 at, out float radius)
     {
@@ -369,8 +410,8 @@ public sealed class BattleAutopilot
         return true;
     }
 
-    // The scope's overlay is on screen.
-    private static bool ScopeShown()
+    /// <summary>The scope's overlay is on screen.</summary>
+    public static bool ScopeShown()
     {
         PVEUIManager? ui = PVEUIManager.Instance;
         Crosshair_Snipe? scope = ui != null && ui.crosshairMng != null ? ui.crosshairMng.CS : null;

@@ -56,6 +56,19 @@ internal sealed class PlayChapter
     }
 
     /// <summary>
+    /// Takes the run over where it stands: a battle that runs is played to its result page, and a result page is left
+    /// for the lobby; answers the autopilot's error when it gave the battle up, else null.
+    /// </summary>
+    public string? Resume()
+    {
+        PVELevelManager? level = PVELevelManager.Instance;
+        if (PageManager.Instance.IsInUIScene || level == null) return null;
+        if (level.LastRequest == null) return PlayLoadedStage(out _);
+        left = LeaveResultPage();
+        return null;
+    }
+
+    /// <summary>
     /// Plays chapter stages from the level card until <paramref name="count"/> were played or the energy is spent;
     /// answers the autopilot's error when it gave a battle up, else null.
     /// </summary>

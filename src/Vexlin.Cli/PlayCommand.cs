@@ -30,7 +30,10 @@ public static class PlayCommand
 
     public static Command Create(TextWriter output) => Create(output, output);
 
-    public static Command Create(TextWriter output, TextWriter error)
+    public static Command Create(TextWriter output, TextWriter error) => Create(output, error, null);
+
+    /// <summary>The command; <paramref name="input"/> feeds `--interactive` (the console's input when null).</summary>
+    public static Command Create(TextWriter output, TextWriter error, TextReader? input)
     {
         var frames = new Option<int?>("--frames")
         {
@@ -57,6 +60,7 @@ public static class PlayCommand
             CustomParser = r => Whole(r, "--seed", "a whole number, 0 or more"),
         };
         var log = new Option<string?>("--log") { Description = "Write the run's event log to FILE as JSON lines stamped with frame numbers and game time" };
+        var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -67,6 +71,7 @@ public static class PlayCommand
         command.Options.Add(stages);
         command.Options.Add(seed);
         command.Options.Add(log);
+        command.Options.Add(interactive);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
@@ -82,7 +87,8 @@ public static class PlayCommand
             Stages = result.GetValue(stages),
             Seed = result.GetValue(seed),
             LogFile = result.GetValue(log),
-        }));
+            Interactive = result.GetValue(interactive),
+        }, input ?? Console.In));
         return command;
     }
 
@@ -91,7 +97,9 @@ public static class PlayCommand
         EngineSettings.TryGet(Device.PersistentDirKey)
         ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Vexlin", "play");
 
-    public static int Run(TextWriter output, TextWriter error, PlayOptions options)
+    public static int Run(TextWriter output, TextWriter error, PlayOptions options) => Run(output, error, options, Console.In);
+
+    public static int Run(TextWriter output, TextWriter error, PlayOptions options, TextReader input)
     {
         int? frames = options.Frames;
         float? seconds = options.Seconds;
@@ -223,8 +231,6 @@ public static class PlayCommand
 
         int code = ExitCodes.Done;
         bool play = frames == null && seconds == null;
-        var chapter = new PlayChapter(watch, host);
-        bool entered = watch.Entered;
         switch (watch.Where)
         {
             case PlayWatch.Outcome.HomePage:
@@ -233,14 +239,6 @@ public static class PlayCommand
                 break;
             case PlayWatch.Outcome.FirstStage:
                 output.WriteLine($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
-                // The autopilot plays the battle (not in a run of a given length) and leaves through the result page.
-                if (!play) break;
-                string? gaveUp = chapter.PlayLoadedStage(out _);
-                if (gaveUp != null)
-                {
-                    error.WriteLine("vexlin: " + gaveUp);
-                    code = ExitCodes.BattleGaveUp;
-                }
                 break;
             default:
                 if (play)
@@ -251,9 +249,13 @@ public static class PlayCommand
                 else output.WriteLine("vexlin: still starting up");
                 break;
         }
-        if (play && code == ExitCodes.Done && entered)
+        // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
+        if (play && code == ExitCodes.Done)
         {
-            string? gaveUp = chapter.PlayStages(options.Stages ?? int.MaxValue);
+            var chapter = new PlayChapter(watch, host);
+            bool autopilot = !options.Interactive || new PlayInteractive(watch, host, input, output).Run();
+            string? gaveUp = autopilot ? chapter.Resume() : null;
+            if (autopilot && gaveUp == null) gaveUp = chapter.PlayStages(options.Stages ?? int.MaxValue);
             if (gaveUp != null)
             {
                 error.WriteLine("vexlin: " + gaveUp);

@@ -28,4 +28,7 @@ public sealed record PlayOptions
 
     /// <summary>The file of the run's event log (null: none).</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>A person plays through a line prompt until `auto` hands the run to the autopilot.</summary>
+    public bool Interactive { get; init; }
 }

@@ -66,6 +66,22 @@ internal sealed class PlayWatch
         PrintLoadingTip();
     }
 
+    /// <summary>The health the HUD shows, as "health N %" (or "health -" outside a battle).</summary>
+    public string HealthText()
+    {
+        int percent = Health();
+        return percent >= 0 ? $"health {percent} %" : "health -";
+    }
+
+    // The red vignette deepens with the missing health (half opaque at none left); -1 outside a battle.
+    private static int Health()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        HealthIndicator? health = ui != null && ui.indicator != null ? ui.indicator.healthIndicator : null;
+        CanvasGroup? vignette = health != null && health.HpRed != null ? health.HpRed.GetComponent<CanvasGroup>() : null;
+        return vignette == null ? -1 : (int)MathF.Round(MathF.Max(0f, 1f - 2f * vignette.Alpha) * 100f);
+    }
+
     // The tip a loading scene shows (drawn at random).
     private void PrintLoadingTip()
     {
@@ -81,15 +97,12 @@ internal sealed class PlayWatch
     /// </summary>
     public void PrintHealth()
     {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        HealthIndicator? health = ui != null && ui.indicator != null ? ui.indicator.healthIndicator : null;
-        CanvasGroup? vignette = health != null && health.HpRed != null ? health.HpRed.GetComponent<CanvasGroup>() : null;
-        if (vignette == null)
+        int percent = Health();
+        if (percent < 0)
         {
             lastHealth = -1;
             return;
         }
-        int percent = (int)MathF.Round(MathF.Max(0f, 1f - 2f * vignette.Alpha) * 100f);
         if (percent == lastHealth) return;
         if (lastHealth >= 0 || percent != 100) Print($"battle: health {percent} %");
         lastHealth = percent;
@@ -101,20 +114,27 @@ internal sealed class PlayWatch
     /// </summary>
     public void PrintObjective(bool always)
     {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        BattleIndicator? indicator = ui != null ? ui.indicator : null;
-        Label? current = indicator != null && indicator.NewTaskLable.Count > 0 ? indicator.NewTaskLable[0] : null;
-        if (current == null || !UIDriver.IsShown(current.SceneObject))
+        string? shown = ObjectiveText();
+        if (shown == null)
         {
             if (always) Print("battle: no objective is shown");
             return;
         }
-        string shown = string.Join(" ", UIDriver.ReadTexts(current.SceneObject).Where(t => t.Length > 0));
-        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) shown += " " + indicator.TaskNumCount.Value;
-        shown = shown.Trim();
         if (!always && (lastObjective == null || shown == lastObjective)) return;
         lastObjective = shown;
         Print($"battle: objective \"{shown}\"");
+    }
+
+    /// <summary>The objective line the battle indicator shows, or null.</summary>
+    public string? ObjectiveText()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        BattleIndicator? indicator = ui != null ? ui.indicator : null;
+        Label? current = indicator != null && indicator.NewTaskLable.Count > 0 ? indicator.NewTaskLable[0] : null;
+        if (current == null || !UIDriver.IsShown(current.SceneObject)) return null;
+        string shown = string.Join(" ", UIDriver.ReadTexts(current.SceneObject).Where(t => t.Length > 0));
+        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) shown += " " + indicator.TaskNumCount.Value;
+        return shown.Trim();
     }
 
     /// <summary>Forgets the objective line of the last battle.</summary>

@@ -14,9 +14,12 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Parses and runs one command line: results go to <paramref name="output"/>, errors to <paramref name="error"/>.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the prompt's input of `play --interactive` (the console's when null).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input)
     {
-        ParseResult parsed = BuildRoot(output, error).Parse(args);
+        ParseResult parsed = BuildRoot(output, error, input).Parse(args);
         // A bad command line is told in its own sentence; the help is one --help away.
         if (parsed.Action is ParseErrorAction onError)
         {
@@ -31,10 +34,13 @@ public static class Program
     public static RootCommand BuildRoot(TextWriter output) => BuildRoot(output, output);
 
     /// <summary>The whole command tree writing results to <paramref name="output"/> and errors to <paramref name="error"/>.</summary>
-    public static RootCommand BuildRoot(TextWriter output, TextWriter error)
+    public static RootCommand BuildRoot(TextWriter output, TextWriter error) => BuildRoot(output, error, null);
+
+    /// <summary>The command tree, with the prompt's input of `play --interactive`.</summary>
+    public static RootCommand BuildRoot(TextWriter output, TextWriter error, TextReader? input)
     {
         var root = new RootCommand("vexlin: the Vexlin sniper game, run headless. " + ExitCodesHelp);
-        root.Subcommands.Add(PlayCommand.Create(output, error));
+        root.Subcommands.Add(PlayCommand.Create(output, error, input));
         root.Subcommands.Add(DataCommand.Create(output, error));
         root.Subcommands.Add(PacksCommand.Create(output, error));
         root.Subcommands.Add(LevelsCommand.Create(output, error));
