@@ -263,19 +263,33 @@ public sealed partial class Player3DShow
 
     public void SetWeaponRotation() => mWeaponRotation = ShowRotation;
 
-    /// <summary>Focuses one part: the weapon's animation turns to it, not again for the part already in focus.</summary>
+    /// <summary>Focuses one part: the weapon's animation turns to it (not again for the part already in focus) and the part selector marks it.</summary>
     public void WeaponShowPart(WeaponPart wps)
     {
         SceneObject? root = Child("WeaponModel/RotateRoot");
         if (root == null) return;
         _weaponpart = root.GetComponentInChildren<Animator>();
         if (_weaponpart == null) return;
+        WeponPartSelect? select = root.GetComponentInChildren<WeponPartSelect>();
         if (wps != wpnow)
         {
             string? state = PartState(wps);
             if (state != null) _weaponpart.CrossFadeInFixedTime(state, 1f);
         }
+        if (select != null) Mark(select, wps);
         wpnow = wps;
+    }
+
+    private static void Mark(WeponPartSelect select, WeaponPart part)
+    {
+        switch (part)
+        {
+            case WeaponPart.Scoper: select.ShowScoper(); break;
+            case WeaponPart.Stock: select.ShowStock(); break;
+            case WeaponPart.Clip: select.ShowClip(); break;
+            case WeaponPart.Muzzle: select.ShowMuzzle(); break;
+            case WeaponPart.Barrel: select.ShowBarrel(); break;
+        }
     }
 
     /// <summary>The weapon animation's state of a part; none for values outside the five parts.</summary>

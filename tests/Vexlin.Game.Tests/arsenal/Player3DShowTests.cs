@@ -398,14 +398,19 @@ public sealed class Player3DShowTests : IDisposable
         Host.RunFrames(70);
         Assert.Equal("scoper", animator.GetCurrentStateInfo(0).Name);
 
+        WeponPartSelect select = Pool[M24].GetComponent<WeponPartSelect>()!;
+        select.ShowStock();
         show.WeaponShowPart(WeaponPart.Scoper);
         Assert.False(animator.IsInTransition(0));
         Assert.Equal(WeaponPart.Scoper, show.wpnow);
+        Assert.True(select.SScoper, "the part in focus is marked again");
+        Assert.False(select.Sstock);
 
         foreach ((WeaponPart part, string state) in new[] { (WeaponPart.Stock, "stock"), (WeaponPart.Clip, "Clip"), (WeaponPart.Muzzle, "Muzzle"), (WeaponPart.Barrel, "barrel") })
         {
             show.WeaponShowPart(part);
             Assert.Equal(state, animator.GetNextStateInfo(0).Name);
+            Assert.Equal(part, new[] { (select.SScoper, WeaponPart.Scoper), (select.Sstock, WeaponPart.Stock), (select.SClip, WeaponPart.Clip), (select.SMuzzle, WeaponPart.Muzzle), (select.Sbarrel, WeaponPart.Barrel) }.Single(m => m.Item1).Item2);
             Host.RunFrames(70);
         }
         show.WeaponShowPart(WeaponPart.None);
