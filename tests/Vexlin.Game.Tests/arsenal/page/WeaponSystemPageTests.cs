@@ -46,7 +46,9 @@ public sealed class WeaponSystemPageTests : System.IDisposable
         game.RunFrames(30);
         Assert.Equal(20000 - long.Parse(label), UserRoleManager.Instance.userRoleInfo!.srvData.gold);
         Assert.NotNull(StorageManager.Instance.GetWeaponData(Rifle));
-        Assert.Contains("WeaponBuySuc", LobbyGame.AskedPopPages());
+        Assert.Contains("WeaponBuySuc", LobbyGame.PopPageNames());
+        UIDriver.Click("MainUIRoot/PopUI/WeaponBuySuc/Panel/CloseBtn");
+        game.RunFrames(2);
         Assert.Equal(Text("Equip004"), UIDriver.ReadText(Path("_WeaponShow/BtnsParent/Unfitted/UnfittedText")));
 
         UIDriver.Click(Path("_WeaponShow/BtnsParent/Unfitted"));

@@ -89,7 +89,6 @@ public sealed class WeaponPopPagesTests : IDisposable
     public void EnterFromAnotherPageOpensTheArsenalOnTheWeaponAndThenThePartPage()
     {
         GoTo("WeaponDisplayPage");
-        int before = Primary;
         WeaponBuySuc page = PopBought();
         game.PagesShown.Clear();
 
@@ -97,7 +96,7 @@ public sealed class WeaponPopPagesTests : IDisposable
         game.RunFrames(60);
 
         Assert.Equal(new[] { "WeaponSystemPage", "Weaponpartinfopage" }, game.PagesShown);
-        Assert.Equal(before, Primary);
+        Assert.Equal(Awm, SceneObject.Find("MainUIRoot/Pages/Weaponpartinfopage(Clone)")!.GetComponent<WeaponPartInfoPage>()!.WeaponDateID);
     }
 
     [Fact]
