@@ -36,6 +36,8 @@ public sealed partial class SurvivalModePage : PageBase
     public DaliyTaskLevelInfo? taskLevelInfo;
     public UltimateRewardInfo? ultimateRewardInfo;
     public BlacklistModel? blacklistmodel;
+    public RewardModel? Rm;
+    public RewardModLevelInfo? rewardModLevelInfo;
     public StageAniCtrl? Sac;
     public List<StageMSChangeCtrl?> SMSC = new();
 
@@ -53,15 +55,19 @@ public sealed partial class SurvivalModePage : PageBase
             if (rect != null) _ = rect.AnchoredPosition;
         }
         if (DoubleKillInfo != null) DoubleKillInfo.Register();
+        if (Rm != null) Rm.Register();
         if (infowidget != null) infowidget.Register();
         if (blacklistmodel != null) blacklistmodel.Register();
         if (taskLevelInfo != null) taskLevelInfo.Register();
+        if (rewardModLevelInfo != null) rewardModLevelInfo.Register();
     }
 
     protected override void OnEnable()
     {
         adver = DAO<Advertising>.GetById(VideoAd);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickThreadEvent, OnClickThread);
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickRewardModelEvent, OnClickRewardModel);
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickRewardMod, OnClickRewardMod);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDoubleKillEvent, OnClickDoubleKill);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent, OnClickBlackList);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, OnClickDaliyTask);
@@ -72,6 +78,8 @@ public sealed partial class SurvivalModePage : PageBase
     protected override void OnDisable()
     {
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickThreadEvent, OnClickThread);
+        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickRewardModelEvent, OnClickRewardModel);
+        EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickRewardMod, OnClickRewardMod);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDoubleKillEvent, OnClickDoubleKill);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent, OnClickBlackList);
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_SurvivalModePage_ClickDaliyTaskEvent, OnClickDaliyTask);
@@ -113,6 +121,7 @@ public sealed partial class SurvivalModePage : PageBase
         ShowVideoGold();
         object[] none = System.Array.Empty<object>();
         if (DoubleKillInfo != null) DoubleKillInfo.Init(none);
+        if (Rm != null) Rm.Init(none);
         if (infowidget != null) infowidget.Init(none);
         if (blacklistmodel != null) blacklistmodel.Init(none);
         if (taskLevelInfo != null) taskLevelInfo.Init(none);
@@ -179,6 +188,20 @@ public sealed partial class SurvivalModePage : PageBase
         infowidget.ShowUI();
     }
 
+    public void ClickRewardModel()
+    {
+        if (Rm == null) return;
+        Show(Rm);
+        Rm.ShowUI();
+    }
+
+    public void ClickRewardMod()
+    {
+        if (rewardModLevelInfo == null) return;
+        Show(rewardModLevelInfo);
+        rewardModLevelInfo.ShowUI();
+    }
+
     public void ClickDoubleKillModel()
     {
         if (DoubleKillInfo == null) return;
@@ -234,6 +257,8 @@ public sealed partial class SurvivalModePage : PageBase
         yield return blacklistmodel;
         yield return taskLevelInfo;
         yield return ultimateRewardInfo;
+        yield return Rm;
+        yield return rewardModLevelInfo;
     }
 
     public void GoDaily() => PageManager.Instance.GoPage("MissionPage");
@@ -268,6 +293,18 @@ public sealed partial class SurvivalModePage : PageBase
     private object[]? OnClickThread(bool hasCallBack, object[] options)
     {
         ClickThread(true);
+        return null;
+    }
+
+    private object[]? OnClickRewardModel(bool hasCallBack, object[] options)
+    {
+        ClickRewardModel();
+        return null;
+    }
+
+    private object[]? OnClickRewardMod(bool hasCallBack, object[] options)
+    {
+        ClickRewardMod();
         return null;
     }
 

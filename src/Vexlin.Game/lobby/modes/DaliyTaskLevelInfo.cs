@@ -58,27 +58,14 @@ public sealed class DaliyTaskLevelInfo : WidgetBase
 
     public void AttackBtnClicked()
     {
-        if (DaliyTextInfo == null || !LevelCardEntry.CheckEnergy()) return;
-        SectionManager.Instance.SetSubLevelId(DaliyTextInfo.id);
-        PVEGameManager.Instance.ClearGlobalBuff();
-        LevelCardEntry.StartEpTimerAtFullEnergy();
+        if (DaliyTextInfo == null || !LevelCardEntry.PassEnergyGate(DaliyTextInfo.id)) return;
         EnterBattle();
     }
 
     public void EnterBattle()
     {
         if (DaliyTextInfo == null) return;
-        DownloadMgr.Instance.PauseAllDownload();
-        SectionManager.Instance.SetSubLevelId(DaliyTextInfo.id);
-        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.TargetRange;
+        LevelCardEntry.StartTargetRange(DaliyTextInfo.id);
         stageId = SectionManager.Instance.CurLevelId;
-        int started = stageId;
-        // No "mode" key: the service charges one energy point.
-        TargetRangeStartService.Instance.stageStart(LevelCardEntry.Request(started), _ =>
-        {
-            StageManager.Instance.SetTargetRangeTime();
-            VexSDKMgr.GetInstance().UmengManager.StageEnterDay(started);
-            LevelCardEntry.FadeToBattle(started);
-        }, null, null);
     }
 }

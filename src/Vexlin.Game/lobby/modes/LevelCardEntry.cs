@@ -25,6 +25,34 @@ public static class LevelCardEntry
         return false;
     }
 
+    /// <summary>
+    /// The energy gate every level card passes before its start request: with energy (or unlimited energy) the stage
+    /// becomes the current one, the battle buffs are cleared and the regeneration clock starts at a full bar.
+    /// </summary>
+    public static bool PassEnergyGate(int stageId)
+    {
+        if (!CheckEnergy()) return false;
+        SectionManager.Instance.SetSubLevelId(stageId);
+        PVEGameManager.Instance.ClearGlobalBuff();
+        StartEpTimerAtFullEnergy();
+        return true;
+    }
+
+    /// <summary>The target-range start (no "mode": one energy point); on success the range's daily lock starts and the stage fades in.</summary>
+    public static void StartTargetRange(int stageId)
+    {
+        DownloadMgr.Instance.PauseAllDownload();
+        SectionManager.Instance.SetSubLevelId(stageId);
+        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.TargetRange;
+        int started = SectionManager.Instance.CurLevelId;
+        TargetRangeStartService.Instance.stageStart(Request(started), _ =>
+        {
+            StageManager.Instance.SetTargetRangeTime();
+            VexSDKMgr.GetInstance().UmengManager.StageEnterDay(started);
+            FadeToBattle(started);
+        }, null, null);
+    }
+
     /// <summary>Starts the energy regeneration clock when the bar is full and the network time is known; not waited for.</summary>
     public static void StartEpTimerAtFullEnergy() => UserRoleManager.Instance.RestartEpTimeAtFullEnergy();
 

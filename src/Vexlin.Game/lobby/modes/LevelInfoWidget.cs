@@ -118,11 +118,7 @@ public sealed class LevelInfoWidget : ModeInfoBase
     /// <summary>The energy gate, the regeneration clock when a full bar is about to drop, then the start.</summary>
     public void AttackBtnClicked()
     {
-        if (sl == null) return;
-        if (!LevelCardEntry.CheckEnergy()) return;
-        SectionManager.Instance.SetSubLevelId(sl.id);
-        PVEGameManager.Instance.ClearGlobalBuff();
-        LevelCardEntry.StartEpTimerAtFullEnergy();
+        if (sl == null || !LevelCardEntry.PassEnergyGate(sl.id)) return;
         EnterBattle();
     }
 

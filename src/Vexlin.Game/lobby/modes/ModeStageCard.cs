@@ -79,10 +79,7 @@ public abstract class ModeStageCard : WidgetBase
             return;
         }
         if (!ModeCardChecks.CheckPower(stage, info, Mode)) return;
-        if (!LevelCardEntry.CheckEnergy()) return;
-        SectionManager.Instance.SetSubLevelId(IsNeedAssist ? StageID : stage.id);
-        PVEGameManager.Instance.ClearGlobalBuff();
-        LevelCardEntry.StartEpTimerAtFullEnergy();
+        if (!LevelCardEntry.PassEnergyGate(IsNeedAssist ? StageID : stage.id)) return;
         EnterBattle();
     }
 

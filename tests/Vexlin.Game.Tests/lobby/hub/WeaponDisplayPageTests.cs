@@ -131,13 +131,18 @@ public sealed class WeaponDisplayPageTests : IDisposable
         Assert.Empty(LobbyGame.AskedPages());
         SetPayments(true);
 
-        foreach (string button in new[] { "Right/StoreBtn", "Right/_MissBtn", "LeftDown/ContractBtn" })
+        foreach (string button in new[] { "Right/StoreBtn", "Right/_MissBtn" })
         {
             UIDriver.Click(Hub + "/" + button);
             game.RunFrames(2);
             Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
         }
-        Assert.Equal(new List<string> { "StorePageLS", "MissionPage", "ContractLobbyPage" }, LobbyGame.AskedPages());
+        Assert.Equal(new List<string> { "StorePageLS", "MissionPage" }, LobbyGame.AskedPages());
+        UIDriver.Click(Hub + "/LeftDown/ContractBtn");
+        game.RunFrames(2);
+        Assert.Equal(ContractLobbyPage.PageName, game.CurrentPage);
+        PageManager.Instance.Back();
+        game.RunFrames(40);
         UIDriver.Click(Hub + "/LeftDown/PropBtn");
         game.RunFrames(2);
         Assert.Equal(PropPage.PageName, game.CurrentPage);

@@ -24,8 +24,8 @@ public sealed class LevelContentTests : IDisposable
 
     private static readonly int[] MainStages = { 100001, 100101, 100102, 100103, 100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115 };
 
-    // The chapter's blacklist targets, target ranges, multi-hit and final stages.
-    private static readonly int[] ModeStages = { 200101, 200102, 200103, 200104, 200105, 400101, 400102, 500101, 600101 };
+    // The chapter's blacklist targets, reward stage, target ranges, multi-hit and final stages, and the contract ranges.
+    private static readonly int[] ModeStages = { 200101, 200102, 200103, 200104, 200105, 300101, 400101, 400102, 500101, 600101, 800001, 800002, 800003 };
 
     private static readonly int[] Stages = MainStages.Concat(ModeStages).ToArray();
 
