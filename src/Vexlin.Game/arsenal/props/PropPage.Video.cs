@@ -31,12 +31,17 @@ public sealed partial class PropPage
     private sealed record VideoKind(string Tag, Func<PropPage, Advertising?> Row, Func<AdvertisingManager, bool> CanBuy,
         Func<AdvertisingManager, int> ViewsLeft, Func<AdvertisingManager, double> SinceLastView, Action<AdvertisingManager, Action<string>> Play);
 
+    private static readonly VideoKind RangeKind = new("range", p => p.rangAd, a => a.canBuyRange, a => a.RangTimes(), a => a.rangeAdvertiseCD, (a, done) => a.PlayRangeAdvertise(done));
+    private static readonly VideoKind BurstKind = new("burst", p => p.burstAd, a => a.canBuyBurst, a => a.BurstTimes(), a => a.burstAdvertiseCD, (a, done) => a.PlayBurstAdvertise(done));
+    private static readonly VideoKind MedkitKind = new("medkit", p => p.medkitAd, a => a.canBuyMedkit, a => a.MedkitTimes(), a => a.medkitAdvertiseCD, (a, done) => a.PlayMedkitAdvertise(done));
+    private static readonly VideoKind AdrenalineKind = new("adrenaline", p => p.adrenalineAd, a => a.canBuyAdrenaline, a => a.AdrenalineTimes(), a => a.adrenalineAdvertiseCD, (a, done) => a.PlayAdrenalineAdvertise(done));
+
     private static VideoKind? KindOf(int goodsId) => goodsId switch
     {
-        200001 => new("range", p => p.rangAd, a => a.canBuyRange, a => a.RangTimes(), a => a.rangeAdvertiseCD, (a, done) => a.PlayRangeAdvertise(done)),
-        200002 => new("burst", p => p.burstAd, a => a.canBuyBurst, a => a.BurstTimes(), a => a.burstAdvertiseCD, (a, done) => a.PlayBurstAdvertise(done)),
-        200003 => new("medkit", p => p.medkitAd, a => a.canBuyMedkit, a => a.MedkitTimes(), a => a.medkitAdvertiseCD, (a, done) => a.PlayMedkitAdvertise(done)),
-        200004 => new("adrenaline", p => p.adrenalineAd, a => a.canBuyAdrenaline, a => a.AdrenalineTimes(), a => a.adrenalineAdvertiseCD, (a, done) => a.PlayAdrenalineAdvertise(done)),
+        200001 => RangeKind,
+        200002 => BurstKind,
+        200003 => MedkitKind,
+        200004 => AdrenalineKind,
         _ => null,
     };
 
