@@ -1,3 +1,4 @@
+using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
@@ -114,6 +115,67 @@ public sealed class ArsenalModelTests : System.IDisposable
         Assert.True(page.Video!.ActiveSelf);
         Assert.Equal(Text("task4"), page._VideoTime!.Value);
         Assert.Equal(string.Format(Text("Equip137"), AdvertisingManager.Instance.DiamondAdRemained()), page.VideoRemainedTimes!.Value);
+    }
+
+    [Fact]
+    public void AWatchedVideoPaysTheRowsDiamondsAndTheTenthGreysTheButton()
+    {
+        StandInJavaSide.Config.AdsAvailable = true;
+        WeaponSystemPage page = Open(game);
+        game.RunFrames(20);
+        AdvertisingManager.Instance.adLimitDiamondCount = 8;
+        long diamonds = UserRoleManager.Instance.userRoleInfo!.srvData.diamond;
+
+        page.PlayVideo();
+        game.RunFrames(30);
+        Assert.Equal(diamonds + page.ad!.gem, UserRoleManager.Instance.userRoleInfo!.srvData.diamond);
+        Assert.Contains("NewAchievementsPopPage", LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
+
+        page.PlayVideo();
+        game.RunFrames(30);
+        Assert.Same(page.material, page.Video!.GetComponent<Image>()!.Material);
+        Assert.Same(page.material, page._dimIcon!.Material);
+        Assert.Equal(string.Format(Text("Equip137"), 0), page.VideoRemainedTimes!.Value);
+
+        long after = UserRoleManager.Instance.userRoleInfo!.srvData.diamond;
+        page.PlayVideo();
+        game.RunFrames(30);
+        Assert.Equal(after, UserRoleManager.Instance.userRoleInfo!.srvData.diamond);
+    }
+
+    [Fact]
+    public void TheModelModeHidesTheLockPanelOfALockedWeaponUntilItEnds()
+    {
+        PurchaseItem goods = DAO<PurchaseItem>.GetById(101202)!;
+        goods.unlock_type = 1;
+        goods.unlock_num = 100104;
+        WeaponSystemPage page = Open(game, DAO<WeaponInfo>.GetById(101202)!);
+        game.RunFrames(40);
+        Assert.True(page.NoUnLock!.ActiveSelf);
+
+        page.EnterWeaponModel();
+        game.RunFrames(60);
+        Assert.False(page.NoUnLock.ActiveSelf);
+        Assert.True(page.IsShowNoUnlock);
+
+        page.ExitWeaponmodel();
+        game.RunFrames(60);
+        Assert.True(page.NoUnLock.ActiveSelf);
+        Assert.False(page.IsShowNoUnlock);
+    }
+
+    [Fact]
+    public void TheSpringFestivalWeaponShowsItsFireworksAndNoOtherEffect()
+    {
+        WeaponSystemPage page = Open(game, DAO<WeaponInfo>.GetById(WeaponSystemPage.YanhuoWeapon)!);
+        game.RunFrames(40);
+        Assert.True(page.yanhuo!.ActiveSelf);
+        Assert.False(page.Xue!.ActiveSelf);
+        Assert.False(page.Vip_BG!.SceneObject.ActiveSelf);
+
+        page = Reopen(game);
+        game.RunFrames(40);
+        Assert.False(page.yanhuo!.ActiveSelf);
     }
 
     [Theory]
