@@ -11,20 +11,16 @@ using static ArsenalGame;
 
 // The action panel under the selected weapon tells whether it is locked, owned, equipped or for sale, and buys or
 // equips it.
-public sealed class ActionPanelTests : System.IDisposable
+public sealed class ActionPanelTests : ArsenalTest
 {
     private const int Rifle = 101101;
     private const string Panel = "_WeaponShow/BtnsParent/";
-    private readonly GameTestHost game;
 
     public ActionPanelTests()
     {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         NoOffers();
     }
-
-    public void Dispose() => game.Dispose();
 
     // Today's price-off offers are drawn at login; these tests price without them unless they set one.
     private static void NoOffers()

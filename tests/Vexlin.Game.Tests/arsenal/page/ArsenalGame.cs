@@ -12,6 +12,9 @@ internal static class ArsenalGame
     public const string Page = "MainUIRoot/Pages/WeaponSystemPage(Clone)";
     public const string Hub = "MainUIRoot/Pages/WeaponDisplayPage(Clone)";
 
+    /// <summary>A returning player at the home page, the hub's first-win pop already seen.</summary>
+    public static GameTestHost AtHome() => LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+
     public static WeaponSystemPage Arsenal => SceneObject.Find(Page)!.GetComponent<WeaponSystemPage>()!;
 
     public static int Primary => UserRoleManager.Instance.userRoleInfo!.srvData.primary;
@@ -55,4 +58,16 @@ internal static class ArsenalGame
 
     public static bool Shown(Component? c) => c != null && UIDriver.IsShown(c.SceneObject);
 
+}
+
+/// <summary>Base of the arsenal's game tests: one game of a returning player at the home page per test.</summary>
+public abstract class ArsenalTest : System.IDisposable
+{
+    protected readonly GameTestHost game = ArsenalGame.AtHome();
+
+    public void Dispose()
+    {
+        game.Dispose();
+        System.GC.SuppressFinalize(this);
+    }
 }

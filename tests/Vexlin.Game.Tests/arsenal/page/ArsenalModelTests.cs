@@ -10,17 +10,8 @@ using Assert = Xunit.Assert;
 using static ArsenalGame;
 
 // The arsenal's weapon on the lobby stage, its model mode and the back key, the download panel and the diamond video.
-public sealed class ArsenalModelTests : System.IDisposable
+public sealed class ArsenalModelTests : ArsenalTest
 {
-    private readonly GameTestHost game;
-
-    public ArsenalModelTests()
-    {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
-    }
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void TheBackKeyLeavesTheModelModeAndStaysOnThePage()
     {

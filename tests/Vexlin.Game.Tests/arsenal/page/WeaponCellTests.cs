@@ -9,17 +9,8 @@ using Assert = Xunit.Assert;
 using static ArsenalGame;
 
 // The weapon cells of the arsenal's lists: their marks and badges, and a tap that selects the weapon.
-public sealed class WeaponCellTests : System.IDisposable
+public sealed class WeaponCellTests : ArsenalTest
 {
-    private readonly GameTestHost game;
-
-    public WeaponCellTests()
-    {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
-    }
-
-    public void Dispose() => game.Dispose();
-
     private static WeaponCell Cell(WeaponSystemPage page, int weaponId) => page.weaponCells.First(c => c.WeaponId == weaponId);
 
     [Xunit.Fact]

@@ -11,17 +11,8 @@ using static ArsenalGame;
 
 // The arsenal's lists are built once per page object from the shop's weapon goods: those with a purchase limit, by
 // shop order, in the list of their weapon type.
-public sealed class WeaponListTests : System.IDisposable
+public sealed class WeaponListTests : ArsenalTest
 {
-    private readonly GameTestHost game;
-
-    public WeaponListTests()
-    {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
-    }
-
-    public void Dispose() => game.Dispose();
-
     private static List<int> Ids(List<WeaponCell> cells) => cells.Select(c => c.WeaponId).ToList();
 
     [Fact]

@@ -8,20 +8,16 @@ using Assert = Xunit.Assert;
 using static ArsenalGame;
 
 // Every entry of the arsenal ends on a tab with a selected weapon, its name and its action panel.
-public sealed class WeaponSystemPageEntryTests : System.IDisposable
+public sealed class WeaponSystemPageEntryTests : ArsenalTest
 {
     private const int Rifle = 101101;
     private const int Shotgun = 101501;
     private const int Pistol = 101601;
-    private readonly GameTestHost game;
 
     public WeaponSystemPageEntryTests()
     {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
         ModePlayer.Win(100102);
     }
-
-    public void Dispose() => game.Dispose();
 
     public enum Form { None, OwnedRifle, EquippedRifle, PistolTab, ShopOrder, OrderWithoutRow, FourOptions, NoPrimary, NotAType }
 

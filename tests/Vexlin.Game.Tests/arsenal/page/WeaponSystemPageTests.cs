@@ -10,17 +10,10 @@ using Assert = Xunit.Assert;
 using static ArsenalGame;
 
 // The whole game on the arsenal page of a returning player.
-public sealed class WeaponSystemPageTests : System.IDisposable
+public sealed class WeaponSystemPageTests : ArsenalTest
 {
     private const int Rifle = 101101;
-    private readonly GameTestHost game;
 
-    public WeaponSystemPageTests()
-    {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
-    }
-
-    public void Dispose() => game.Dispose();
 
     [Xunit.Fact]
     public void ThePlayerBuysARifleWithGoldAndEquipsItThroughThePage()

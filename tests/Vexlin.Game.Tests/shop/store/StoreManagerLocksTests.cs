@@ -9,17 +9,10 @@ using Assert = Xunit.Assert;
 
 // A weapon's goods may be bought once the player owns it, when they have no condition, or once their stage is won or
 // their achievement finished; VIP weapons only for VIP players; task weapons never from the shop.
-public sealed class StoreManagerLocksTests : System.IDisposable
+public sealed class StoreManagerLocksTests : ArsenalTest
 {
     private const int Weapon = 101202;
-    private readonly GameTestHost game;
 
-    public StoreManagerLocksTests()
-    {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
-    }
-
-    public void Dispose() => game.Dispose();
 
     public enum Case
     {
