@@ -8,10 +8,12 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// Plays a running battle as a player would, only through the HUD's controls: it looks for living enemies where the
-/// battle camera shows them, drags the aim area until the crosshair (the middle of the screen) lies on one, opens the
-/// scope with the zoom slider, taps the fire button (the sniper shot leaves on release), reloads on an
-/// empty clip, takes the move button when the level offers it and closes the briefing. It gives up once the battle
-/// still runs after the stage's time limit plus a minute of game time.
+/// battle camera shows them, drags the aim area until the crosshair (the middle of the screen) lies on one and the view
+/// rests, opens the scope with the zoom slider, holds the fire button for the breath and lets go on the enemy (the
+/// sniper shot leaves on release), reloads on an empty clip, takes rage as it comes and a medkit at half health,
+/// closes the scope to take the move button when the level offers it, levels a view that looks away from the
+/// horizon and closes the briefing. It gives up once the battle still runs after the stage's time limit plus a minute
+/// of game time.
 /// </summary>
 public sealed class BattleAutopilot
 {
@@ -44,6 +46,13 @@ public sealed class BattleAutopilot
     private const int SettleFrames = 2;
     // The press begins once the crosshair lies this many chest radii from the chest.
     private const float FireDistance = 0.8f;
+    // A medkit is used at this health (percent) or less, and not again for a few seconds.
+    private const int MedkitHealth = 50;
+    private const float ItemSeconds = 5f;
+    // A sweep looking further up or down than this slope (about 10 degrees) levels the view.
+    private const float LevelSlope = 0.17f;
+    // Decisions with the scope open but no fire button before the scope is closed again.
+    private const int NoFireFrames = 60;
     // A button that comes up is tapped after a player's reaction time (half a second).
     private const int ReactionFrames = 30;
     // The longest wait for a reload to fill the clip.
@@ -63,6 +72,8 @@ public sealed class BattleAutopilot
     private int scopeTries;
     private bool movedOn;
     private int moveShownFrames;
+    private float nextItemAt;
+    private int noFireFrames;
     private float gameSeconds;
     private int shots;
 
@@ -146,6 +157,11 @@ public sealed class BattleAutopilot
             Frame();
             return;
         }
+        if (UseItemOrRage(panel))
+        {
+            Frames(SettleFrames);
+            return;
+        }
         if (panel.reload != null && panel.reload.Value == "0" && Shown(panel.Reload))
         {
             log("autopilot: reloads");
@@ -158,8 +174,61 @@ public sealed class BattleAutopilot
             Frame();
             return;
         }
+        // A scope that shows no fire button for a second (opened again over an aim left from a cover move) is closed,
+        // to be opened anew.
+        noFireFrames = ScopeShown() && !Shown(panel.Fire) ? noFireFrames + 1 : 0;
+        if (noFireFrames > NoFireFrames)
+        {
+            log("autopilot: closes the scope without a fire button");
+            SetZoom(panel, 0f);
+            noFireFrames = 0;
+            Frames(SettleFrames);
+            return;
+        }
         if (onTarget && Shown(panel.Fire)) Shoot(panel);
         else Frame();
+    }
+
+    // The rage button is taken as soon as it comes up; a medkit once the HUD shows half the health or less.
+    private bool UseItemOrRage(BattleControl panel)
+    {
+        if (Shown(panel.btn_bt) && Tappable(panel.btn_bt!))
+        {
+            log("autopilot: rage");
+            UIDriver.Click(panel.btn_bt!);
+            return true;
+        }
+        int health = HealthShown();
+        if (health < 0 || health > MedkitHealth || gameSeconds < nextItemAt) return false;
+        foreach (SkillUIItem item in panel.skillMap.Values)
+        {
+            if (item == null || !Shown(item.SceneObject) || !item.iconName.Contains("medkit", StringComparison.Ordinal) || !Tappable(item.SceneObject)) continue;
+            if (item.countText == null || !int.TryParse(item.countText.Value, out int left) || left < 1) continue;
+            log($"autopilot: uses a medkit at {health} % health");
+            UIDriver.Click(item.SceneObject);
+            // The kit takes a while to show on the HUD's health.
+            nextItemAt = gameSeconds + ItemSeconds;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Tappable(SceneObject o)
+    {
+        Button? button = o.GetComponent<Button>();
+        return button != null && button.IsInteractable();
+    }
+
+    /// <summary>
+    /// The player's health as the HUD shows it, in percent: the red vignette deepens with the missing health (half
+    /// opaque at none left); -1 outside a battle.
+    /// </summary>
+    public static int HealthShown()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        HealthIndicator? health = ui != null && ui.indicator != null ? ui.indicator.healthIndicator : null;
+        CanvasGroup? vignette = health != null && health.HpRed != null ? health.HpRed.GetComponent<CanvasGroup>() : null;
+        return vignette == null ? -1 : (int)MathF.Round(MathF.Max(0f, 1f - 2f * vignette.Alpha) * 100f);
     }
 
     // The soldier stands and the view turns only with the scope open: it opens at a low zoom to look around and at
@@ -184,7 +253,7 @@ public sealed class BattleAutopilot
         if (aimed == null)
         {
             if (zoomed) SetZoom(panel, LookZoom);
-            Look(panel);
+            Look(panel, camera);
             return false;
         }
         Vector2 error = target - Centre();
@@ -274,13 +343,23 @@ public sealed class BattleAutopilot
     private float sweep = 40f;
     private float lastYaw = float.NaN;
 
-    private void Look(BattleControl panel)
+    private void Look(BattleControl panel, Camera camera)
     {
         PVECameraController? controller = PVECameraController.Instance;
         float yaw = controller != null ? controller.BaseRotation.X : 0f;
         if (yaw == lastYaw) sweep = -sweep;
         lastYaw = yaw;
-        Stroke(panel, new Vector2(sweep, 0f));
+        // A view looking well up or down is brought back to the horizon straight ahead, where the enemies walk.
+        Vector3 forward = camera.Transform.Forward;
+        Vector3 level = new(forward.X, 0f, forward.Z);
+        float lift = 0f;
+        if (level.LengthSquared() > 1e-6f && MathF.Abs(forward.Y) > LevelSlope)
+        {
+            Vector3 horizon = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(level) * 100f);
+            Vector2 now = ResponseAt(camera.FieldOfView);
+            if (horizon.Z > 0f) lift = Math.Clamp(-(horizon.Y - Centre().Y) / now.Y * 0.6f, -150f, 150f);
+        }
+        Stroke(panel, new Vector2(sweep, lift));
     }
 
     // Press and lift the fire button: the sniper shot leaves on release (rifles fire on the press).

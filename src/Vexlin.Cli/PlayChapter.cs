@@ -23,6 +23,9 @@ internal sealed class PlayChapter
 
     private readonly PlayWatch watch;
     private readonly GameHost host;
+    // A tapped pop page gets this many frames to answer before the next tap.
+    private const int PopTapFrames = 30;
+    private int nextPopTap;
     private readonly HashSet<SceneObject> triedButtons = new(ReferenceEqualityComparer.Instance);
 
     public PlayChapter(PlayWatch watch, GameHost host)
@@ -177,17 +180,21 @@ internal sealed class PlayChapter
     // A pop page over the page (a level-up, an offer) is closed by its OK or close button, as a player would.
     private bool CloseTopPopPage()
     {
+        if (Time.FrameCount < nextPopTap) return PopPageShown();
         PopPageBase? top = PageManager.Instance.GetTopStackPopPage();
         if (top == null || !PopPageShown()) return false;
-        foreach (string name in CloseButtons)
+        string page = top.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        IEnumerable<string> names = PreferredButtons.TryGetValue(page, out string[]? first) ? first.Concat(CloseButtons) : CloseButtons;
+        foreach (string name in names)
         {
             Transform? button = Find(top.SceneObject.Transform, name);
             Button? control = button != null ? button.SceneObject.GetComponent<Button>() : null;
             if (button == null || control == null || !control.IsInteractable() || !UIDriver.IsShown(button.SceneObject)) continue;
             // A button that left the page open is not tapped again; the next one is tried.
             if (!triedButtons.Add(button.SceneObject)) continue;
-            watch.Print($"lobby: pop page \"{top.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal)}\" tapped on \"{name}\"");
+            watch.Print($"lobby: pop page \"{page}\" tapped on \"{name}\"");
             UIDriver.Click(button.SceneObject);
+            nextPopTap = Time.FrameCount + PopTapFrames;
             return true;
         }
         return false;
@@ -202,6 +209,12 @@ internal sealed class PlayChapter
             if (button.Transform.IsChildOf(top.Transform)) return true;
         return false;
     }
+
+    // A warning that the weapon is weaker than the stage is answered with its start anyway.
+    private static readonly Dictionary<string, string[]> PreferredButtons = new(StringComparer.Ordinal)
+    {
+        [PowerNotEnoughPopPage.PageName] = new[] { "LeftBtn" },
+    };
 
     // The level-up view's OK is its "ChangeBtn".
     private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn" };

@@ -73,14 +73,7 @@ internal sealed class PlayWatch
         return percent >= 0 ? $"health {percent} %" : "health -";
     }
 
-    // The red vignette deepens with the missing health (half opaque at none left); -1 outside a battle.
-    private static int Health()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        HealthIndicator? health = ui != null && ui.indicator != null ? ui.indicator.healthIndicator : null;
-        CanvasGroup? vignette = health != null && health.HpRed != null ? health.HpRed.GetComponent<CanvasGroup>() : null;
-        return vignette == null ? -1 : (int)MathF.Round(MathF.Max(0f, 1f - 2f * vignette.Alpha) * 100f);
-    }
+    private static int Health() => BattleAutopilot.HealthShown();
 
     // The tip a loading scene shows (drawn at random).
     private void PrintLoadingTip()

@@ -59,6 +59,9 @@ public sealed class PlayBattleTests : IDisposable
         foreach (int stage in new[] { 100101, 100102 })
             Assert.Matches($@"\nstage {stage}: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold [1-9]\d*, experience [1-9]\d*, energy \d+\r?\n", text);
         Assert.Contains("lobby: stage 100102 entered", text);
+        // Stage 100102's sniper wears the soldier down: the autopilot takes its medkits, and the settlement counts them.
+        Assert.Contains("autopilot: uses a medkit at ", text);
+        Assert.Matches(@"settlement request id=100102, win=1, .*props=1001=\d+\|\d+,1003=[1-9]", text);
         Assert.Contains("vexlin: played 2 chapter stages; tutorial phase TutorialEquipWeapon", text);
         Assert.Contains("progress: 3 stages won", text);
 
