@@ -34,6 +34,8 @@ public sealed class ArsenalPartJourneyTests : IDisposable
         game.RunFrames(30);
         UIDriver.Click(Path("_WeaponShow/BtnsParent/m_obj_buy/GoldGroup"));
         game.RunFrames(30);
+        UIDriver.Click("MainUIRoot/PopUI/WeaponBuySuc/Panel/CloseBtn");
+        game.RunFrames(2);
         UIDriver.Click(Path("_WeaponShow/BtnsParent/Unfitted"));
         game.RunFrames(60);
         Assert.Equal(Rifle, Primary);
