@@ -4,4 +4,7 @@ namespace Vexlin;
 public sealed class ShootingRewardManager : Singleton<ShootingRewardManager>
 {
     public void Init() { }
+
+    /// <summary>Stand-in until the shooting game is built: pops nothing and answers false.</summary>
+    public bool PopShootPage() => false;
 }

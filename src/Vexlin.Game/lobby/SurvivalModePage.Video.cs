@@ -5,7 +5,7 @@ using Vexlin.Engine.UI;
 
 namespace Vexlin;
 
-// The page's rewarded "coins" video (gold, and diamonds where its row says so) and the prompts after the first stages.
+// The page's rewarded "coins" video: gold, and diamonds where its row says so.
 public sealed partial class SurvivalModePage
 {
     /// <summary>The rewarded-video row whose gold and gems one chapter-page video pays.</summary>
@@ -105,19 +105,5 @@ public sealed partial class SurvivalModePage
                 PageManager.Instance.PopPage("NewAchievementsPopPage", granted.Gold, granted.Gem);
             });
         });
-    }
-
-    /// <summary>After stage 100106 is won (and 100107 not yet), the rating prompt once, when the market switch allows.</summary>
-    private void AfterFirstStagesPrompts()
-    {
-        StageManager stages = StageManager.Instance;
-        if (!stages.IsStageLevelWin(100106) || stages.IsStageLevelWin(100107)) return;
-        if (!string.IsNullOrEmpty(Preferences.GetString("FistWin100106", "")) || Preferences.HasKey("finishEvaluate")) return;
-        VexSDKMgr.GetInstance().MyGoogleBillingSDK.JudgeSwitch(on =>
-        {
-            if (!on) return;
-            PageManager.Instance.PopPage("EvaluatePopPage");
-            Preferences.SetString("FistWin100106", "FistWin100106");
-        }, "showMarket");
     }
 }

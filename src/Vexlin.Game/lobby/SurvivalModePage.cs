@@ -169,7 +169,7 @@ public sealed partial class SurvivalModePage : PageBase
         List<T_PlayerGveStage>? blackList = StageManager.Instance.BlackList;
         if (blackList != null && blackList.Count > 0 && blackList[0].count > 0 && Preferences.GetInt("IsFirstWinBlackList", 0) == 0)
             Preferences.SetInt("IsFirstWinBlackList", 1);
-        AfterFirstStagesPrompts();
+        AfterFirstStagesPrompts(ChooseSubTutorial());
         ShowVideoIcon();
     }
 
