@@ -146,4 +146,76 @@ public sealed class EquipmentWidgetsTests : IDisposable
         Assert.False(item._limitObject.ActiveSelf);
         Assert.Equal(700001, item._itemID);
     }
+
+    private static ComponentItem Component()
+    {
+        ComponentItem item = Part<ComponentItem>("Component");
+        item.componentIcon = Part<Image>("Icon");
+        item.componentSign = Part<Image>("Sign");
+        item.numLabel = Part<Label>("Num");
+        item.componentName = Part<Label>("Name");
+        item.starLvWidget = Part<StarLvWidget>("Stars");
+        item.starLvWidget.StartQuality = Part<Label>("Quality");
+        item.signSprites.AddRange(new[] { new Sprite("scope", null, 8, 8), new Sprite("stock", null, 8, 8) });
+        return item;
+    }
+
+    [Theory]
+    [InlineData(true, "X 4")]
+    [InlineData(false, "X 0")]
+    public void AComponentShowsItsRecordAndAsksForTheExchangeOfItsKindAndQuality(bool owned, string count)
+    {
+        ComponentItem item = Component();
+        item.Init(new object[] { 5001 });
+        item._propCfg = new Props { id = 5001, name = "component_name", sub_type = 6, color = 3, icon = "component_icon" };
+        if (owned) item._propInfo = new PropInfo(5001, 4, 0, 0);
+
+        item.OnRefresh();
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+        item.OnExchangeClick();
+
+        Assert.Equal(5001, item._componentId);
+        Assert.Equal("stock", item.componentSign!.Sprite!.Name);
+        Assert.Equal("component_name", item.componentName!.WordKey);
+        Assert.Equal(count, item.numLabel!.Text);
+        Assert.Equal(3, item.starLvWidget!._lv);
+        Assert.Equal(new[] { ComponentItem.ExchangePage }, LobbyGame.AskedPopPages());
+    }
+
+    [Fact]
+    public void AComponentWithoutARecordShowsNothingAndAsksForNothing()
+    {
+        ComponentItem item = Component();
+        item.numLabel!.Text = "before";
+
+        item.OnRefresh();
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+        item.OnExchangeClick();
+
+        Assert.Equal("before", item.numLabel.Text);
+        Assert.Empty(LobbyGame.AskedPopPages());
+    }
+
+    [Fact]
+    public void TheExchangeResultShowsTheOwnedWeaponAndOnlyItsOwnButtonClosesIt()
+    {
+        ModePlayer.Arm(101201);
+        WeaponData weapon = StorageManager.Instance.GetWeaponData(101201)!;
+        var obj = new SceneObject("ExchangeWeaponSuccPopPage");
+        ExchangeWeaponSuccPopPage page = obj.AddComponent<ExchangeWeaponSuccPopPage>();
+        page.weaponTypeName = Part<Label>("Type");
+        page.weaponName = Part<Label>("Name");
+        page._starLvWidget = Part<StarLvWidget>("Stars");
+
+        page.Init(new object[] { 101201 });
+        Assert.Same(weapon, page._weaponData);
+        Assert.Equal((weapon.typeDesc, weapon.name, weapon.Star()), (page.weaponTypeName.WordKey, page.weaponName.WordKey, page._starLvWidget._lv));
+
+        page.Close();
+        game.RunFrames(1);
+        Assert.True(obj != null, "the generic close leaves the page open");
+        page.OKBtnClicked();
+        game.RunFrames(1);
+        Assert.True(obj == null);
+    }
 }
