@@ -13,7 +13,7 @@ using static ArsenalGame;
 public sealed class ArsenalModelTests : ArsenalTest
 {
     [Fact]
-    public void TheBackKeyLeavesTheModelModeAndStaysOnThePage()
+    public void TheBackKeyFirstLeavesTheModelModeThenThePage()
     {
         // Past the guided first stages the back key works on pages.
         ModePlayer.Win(100101, 100102, 100103, 100104);
@@ -27,14 +27,24 @@ public sealed class ArsenalModelTests : ArsenalTest
         Assert.True(page.playershow!.IsRotate);
         Assert.False(page.EnterModebtn.SceneObject.ActiveSelf);
 
-        Input.PressKey(KeyCode.Escape);
-        game.RunFrames(60);
+        Back();
         Assert.Equal(WeaponSystemPage.PageName, game.CurrentPage);
         Assert.False(page.IsClick);
         Assert.False(page.playershow.IsRotate);
         Assert.True(page.EnterModebtn.SceneObject.ActiveSelf);
-        // The root object has handed the key back: the next one goes back as on any page.
         Assert.False(GameRoot.Instance!.IsShowWeapon);
+
+        Back();
+        Assert.NotEqual(WeaponSystemPage.PageName, game.CurrentPage);
+    }
+
+    // A press and a release of the device's back key.
+    private void Back()
+    {
+        Input.PressKey(KeyCode.Escape);
+        game.RunFrames(2);
+        Input.ReleaseKey(KeyCode.Escape);
+        game.RunFrames(60);
     }
 
     [Fact]

@@ -19,10 +19,11 @@ public sealed class WeaponSystemPageEntryTests : ArsenalTest
         ModePlayer.Win(100102);
     }
 
-    public enum Form { None, OwnedRifle, EquippedRifle, PistolTab, ShopOrder, OrderWithoutRow, FourOptions, NoPrimary, NotAType }
+    public enum Form { None, PistolEquipped, OwnedRifle, EquippedRifle, PistolTab, ShopOrder, OrderWithoutRow, FourOptions, NoPrimary, NotAType }
 
     [Theory]
     [InlineData(Form.None, WeaponType.Snipe, 0)]
+    [InlineData(Form.PistolEquipped, WeaponType.Pistol, Pistol)]
     [InlineData(Form.OwnedRifle, WeaponType.Rifle, Rifle)]
     [InlineData(Form.EquippedRifle, WeaponType.Rifle, Rifle)]
     [InlineData(Form.PistolTab, WeaponType.Pistol, Pistol)]
@@ -47,6 +48,7 @@ public sealed class WeaponSystemPageEntryTests : ArsenalTest
         };
         if (form == Form.OwnedRifle) Own(Rifle);
         if (form == Form.EquippedRifle) ModePlayer.Arm(Rifle);
+        if (form == Form.PistolEquipped) primaryBefore = ModePlayer.Arm(Pistol).weaponInfo!.id;
         if (form == Form.NoPrimary) SetPrimary(0);
         if (selected == 0) selected = primaryBefore;
 
