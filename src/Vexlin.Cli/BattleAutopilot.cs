@@ -53,6 +53,8 @@ public sealed class BattleAutopilot
     private const float LevelSlope = 0.17f;
     // Decisions with the scope open but no fire button before the scope is closed again.
     private const int NoFireFrames = 60;
+    // Game seconds without an enemy on screen before the autopilot tries another cover.
+    private const float SearchSeconds = 20f;
     // A button that comes up is tapped after a player's reaction time (half a second).
     private const int ReactionFrames = 30;
     // The longest wait for a reload to fill the clip.
@@ -74,6 +76,8 @@ public sealed class BattleAutopilot
     private int moveShownFrames;
     private float nextItemAt;
     private int noFireFrames;
+    private float lastSeenAt;
+    private bool coverLeft;
     private float gameSeconds;
     private int shots;
 
@@ -253,9 +257,11 @@ public sealed class BattleAutopilot
         if (aimed == null)
         {
             if (zoomed) SetZoom(panel, LookZoom);
+            if (gameSeconds - lastSeenAt > SearchSeconds && ChangeCover(panel)) return false;
             Look(panel, camera);
             return false;
         }
+        lastSeenAt = gameSeconds;
         Vector2 error = target - Centre();
         if (!zoomed && error.Length() <= OpenScopeDistance)
         {
@@ -293,6 +299,20 @@ public sealed class BattleAutopilot
             if (turned < RestingTurn) return;
             before = now;
         }
+    }
+
+    // No enemy seen from this cover for a while: over to a neighbouring one (the side buttons show the covers there).
+    private bool ChangeCover(BattleControl panel)
+    {
+        lastSeenAt = gameSeconds;
+        coverLeft = !coverLeft;
+        SceneObject? side = coverLeft ? panel.MoveLeft : panel.MoveRight;
+        if (!Shown(side)) side = coverLeft ? panel.MoveRight : panel.MoveLeft;
+        if (side == null || !Shown(side)) return false;
+        log($"autopilot: sees no enemy from this cover and moves {(side == panel.MoveLeft ? "left" : "right")}");
+        UIDriver.Click(side);
+        Frames(SettleFrames);
+        return true;
     }
 
     /// <summary>Moves the zoom slider as a drag of its handle; false when the slider does not take drags now.</summary>

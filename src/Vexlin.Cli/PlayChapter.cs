@@ -37,6 +37,12 @@ internal sealed class PlayChapter
     /// <summary>The stages played from the level cards so far.</summary>
     public int Played { get; private set; }
 
+    /// <summary>Losses of one stage in a row after which the run stops (the weapon is too weak for it).</summary>
+    public const int MaxLosses = 3;
+
+    private int losses;
+    private int lostStage;
+
     // The last battle's result page was left for the lobby.
     private bool left = true;
 
@@ -93,6 +99,13 @@ internal sealed class PlayChapter
             if (won && LastOfChapter(stage))
             {
                 watch.Print($"lobby: stage {stage} was the chapter's last");
+                return null;
+            }
+            losses = won ? 0 : stage == lostStage ? losses + 1 : 1;
+            lostStage = won ? 0 : stage;
+            if (losses >= MaxLosses)
+            {
+                watch.Print($"lobby: stage {stage} was lost {MaxLosses} times in a row; the autopilot stops");
                 return null;
             }
         }
@@ -193,7 +206,8 @@ internal sealed class PlayChapter
             // A button that left the page open is not tapped again; the next one is tried.
             if (!triedButtons.Add(button.SceneObject)) continue;
             watch.Print($"lobby: pop page \"{page}\" tapped on \"{name}\"");
-            UIDriver.Click(button.SceneObject);
+            // A tap that a passing notice over the screen swallowed is tried again once the notice is gone.
+            if (UIDriver.Click(button.SceneObject) == null) triedButtons.Remove(button.SceneObject);
             nextPopTap = Time.FrameCount + PopTapFrames;
             return true;
         }
