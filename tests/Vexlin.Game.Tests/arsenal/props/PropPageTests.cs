@@ -70,7 +70,7 @@ public sealed class PropPageTests : IDisposable
         List<int> expected = Enumerable.Reverse(answered).OrderBy(id => Goods(id).order).ToList();
         Assert.Equal(expected, page.pcitem.Select(p => p.id));
         Assert.Equal(expected, page.iw.Select(c => c._goodsId));
-        Assert.Equal(Enumerable.Range(0, 12), page.iw.Select(c => c._position));
+        Assert.Equal(Enumerable.Range(0, 12), page.iw.Select(c => c.id));
         RectTransform content = page._sbox!.slidBoxContent!.GetComponent<RectTransform>()!;
         Assert.Equal(12 * (180f + 20f + 180f) + 20f - 1670f, content.SizeDelta.X);
 
@@ -158,7 +158,7 @@ public sealed class PropPageTests : IDisposable
         Assert.True(page.Gold!.SceneObject.ActiveSelf);
         Assert.Equal("1", page.ItemNum!.Value);
         Assert.True(page.DeleteBtn!.SceneObject.ActiveSelf);
-        Assert.Equal("1", Cell(page, RangeRounds).numText!.Value);
+        Assert.Equal("1", Cell(page, RangeRounds).EquipTextNum!.Value);
         Assert.True(Cell(page, RangeRounds).Selected);
     }
 
@@ -208,7 +208,7 @@ public sealed class PropPageTests : IDisposable
         Assert.Equal((owned, 2, carried), Row(RangeRounds));
         Assert.True(page.ShowLanWei!.ActiveSelf);
         Assert.Equal(carried.ToString(), page.EquipEdProppTwoText!.Value);
-        Assert.True(Cell(page, RangeRounds).equipMark!.ActiveSelf);
+        Assert.True(Cell(page, RangeRounds).IsEquipText!.ActiveSelf);
     }
 
     [Fact]

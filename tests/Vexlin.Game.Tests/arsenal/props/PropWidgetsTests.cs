@@ -206,10 +206,10 @@ public sealed class PropWidgetsTests : IDisposable
     private static ItemWeight NewCell(int goods, int position)
     {
         ItemWeight cell = new SceneObject("Cell").AddComponent<ItemWeight>();
-        cell.icon = new SceneObject("Icon").AddComponent<Image>();
-        cell.numText = new SceneObject("Num").AddComponent<Text>();
-        cell.equipMark = new SceneObject("Equipped");
-        cell.highlight = new SceneObject("Light");
+        cell.PropIcon = new SceneObject("Icon").AddComponent<Image>();
+        cell.EquipTextNum = new SceneObject("Num").AddComponent<Text>();
+        cell.IsEquipText = new SceneObject("Equipped");
+        cell.Select = new SceneObject("Light").AddComponent<Image>();
         cell.Init(new object[] { goods, position });
         return cell;
     }
@@ -224,8 +224,8 @@ public sealed class PropWidgetsTests : IDisposable
 
         ItemWeight cell = NewCell(RangeRounds, 0);
 
-        Assert.Equal(shown, cell.numText!.Value);
-        Assert.Equal(mark, cell.equipMark!.ActiveSelf);
+        Assert.Equal(shown, cell.EquipTextNum!.Value);
+        Assert.Equal(mark, cell.IsEquipText!.ActiveSelf);
         Assert.False(cell.Selected);
     }
 
@@ -240,7 +240,7 @@ public sealed class PropWidgetsTests : IDisposable
         Own(BurstRounds, 2);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp);
         Assert.Equal((false, false), (range.Selected, burst.Selected));
-        Assert.Equal("2", burst.numText!.Value);
+        Assert.Equal("2", burst.EquipTextNum!.Value);
     }
 
     [Fact]
@@ -251,13 +251,13 @@ public sealed class PropWidgetsTests : IDisposable
         EventDispatcher.OnEvent listen = (_, options) => { heard.Add(options); return null; };
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Item_Click, listen);
 
-        cell.OnClick();
+        cell.ThisClick();
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Item_Click, listen);
         EngineObject.Destroy(cell.SceneObject);
         game.RunFrames(1);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BurstRounds);
 
         Assert.Equal(new object[] { BurstRounds, 4 }, Assert.Single(heard));
-        Assert.False(cell.highlight!.ActiveSelf, "a destroyed cell no longer follows the selection");
+        Assert.False(cell.Select!.SceneObject.ActiveSelf, "a destroyed cell no longer follows the selection");
     }
 }
