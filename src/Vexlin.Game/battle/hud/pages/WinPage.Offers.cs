@@ -34,6 +34,15 @@ public sealed partial class WinPage
             DelayCumulativePay();
     }
 
+    // The holiday online reward waiting to be claimed is offered before the cumulative-pay package.
+    private void PopOnlineRewardTip()
+    {
+        if (!ActivityManager.Instance.GetActivityIsActive(E_Activity.OnlineReward)) return;
+        if (ActivityManager.Instance.GetActivity(E_Activity.OnlineReward) is not ActivityOnlineReward online || online.GetAwardState() != 1) return;
+        PageManager.Instance.PopPage("OnlineAwardTipsPopPage");
+        DelayCumulativePay();
+    }
+
     private void PopActivityDoor()
     {
         if (!ActivityManager.Instance.GetDefaultActivityGroupIsAcvive() || Preferences.GetInt(ActivityDoorShownKey, 0) != 0) return;

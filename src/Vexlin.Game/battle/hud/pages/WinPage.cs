@@ -104,6 +104,7 @@ public sealed partial class WinPage : PageBase
         var awards = options.Length > 1 ? (List<SrvAward>?)options[1] : null;
         var kills = options.Length > 2 ? (List<KillAward>?)options[2] : null;
         ChangeInfo(levelUp, awards, kills);
+        PopOnlineRewardTip();
     }
 
     public void ChangeInfo(LevelUpData? levelUpData, List<SrvAward>? awards, List<KillAward>? killAwards)

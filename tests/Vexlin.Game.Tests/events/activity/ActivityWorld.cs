@@ -1,0 +1,53 @@
+using System;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Services;
+
+namespace Vexlin.Game.Tests.Events;
+
+/// <summary>
+/// A save with the local player's profile and the activity tables the test writes, on a device clock at
+/// the test's time (local = UTC, no network, so the device clock decides), past the tutorial. <see cref="Login"/>
+/// builds the activities as the player-data start-up does.
+/// </summary>
+internal sealed class ActivityWorld : IDisposable
+{
+    public const string Holiday = "1|2|3|4|7|8";
+
+    public ProfileWorld Profile { get; } = new();
+
+    public ServiceWorld World => Profile.World;
+
+    public GameHost Host => Profile.Host;
+
+    /// <summary>The holiday group (id 1), the sign-in group (id 2) and the wheel group (id 3).</summary>
+    public void Groups(int open = 1, string start = "2020:1:17:0:0:0", string end = "2020:2:8:23:59:59") =>
+        World.Design<ActiveCro>(
+            new { id = 1, group = Holiday, open, time_start = start, time_end = end },
+            new { id = 2, group = "5|8", open = 1, time_start = "0", time_end = "0" },
+            new { id = 3, group = "6", open = 1, time_start = "2020:1:17:0:0:0", time_end = "2020:2:8:23:59:59" });
+
+    public void Start(DateTime utc, Action? beforeProfile = null)
+    {
+        Device.InternetReachability = NetworkReachability.NotReachable;
+        Profile.Start(utc, beforeProfile: beforeProfile);
+        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+    }
+
+    public ActivityManager Login()
+    {
+        ActivityManager.Instance.Init();
+        return ActivityManager.Instance;
+    }
+
+    /// <summary>A status record as the player's save holds it before the login.</summary>
+    public void Status(int type, params int[] values)
+    {
+        var v = new int[6];
+        values.CopyTo(v, 0);
+        World.Exec("insert into player_module_status values (39, ?, ?, ?, ?, ?, ?, ?)", type, v[0], v[1], v[2], v[3], v[4], v[5]);
+    }
+
+    public int[] Stored(int type) => Profile.Status(type);
+
+    public void Dispose() => Profile.Dispose();
+}
