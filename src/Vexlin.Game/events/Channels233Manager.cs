@@ -15,9 +15,22 @@ public sealed class Channels233Manager : Singleton<Channels233Manager>
     /// <summary>The channel coins a daily task awards.</summary>
     public int DailyTaskNum { get; set; }
 
+    /// <summary>The channel coins a sign-in day awards.</summary>
+    public int SignRewardNum { get; set; }
+
     // Stand-in answers of the channel's coin payouts: nothing asks for a payout yet, so no request waits and
     // nothing is counted.
     public void Give233SuccessCallback(string rewardId, int amount, string tag) { }
 
     public void Give233FailedCallback(string rewardId, string tag) { }
+
+    /// <summary>
+    /// Stand-in until the channel's coin payouts are built: the daily task's channel coins cannot be paid yet, so the
+    /// failure callback hears the service's "no such task" code and the error is logged.
+    /// </summary>
+    public void GetDailyTaskAward(System.Action? succ, System.Action<int>? fail)
+    {
+        Debug.LogError("Channels233Manager: the channel's daily-task coins cannot be paid in this build");
+        fail?.Invoke(ServiceCode.TaskMissing);
+    }
 }

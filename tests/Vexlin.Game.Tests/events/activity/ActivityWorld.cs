@@ -33,6 +33,19 @@ internal sealed class ActivityWorld : IDisposable
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
     }
 
+    /// <summary>A daily-task row of the player: its design task, series, progress, doubled flag and status.</summary>
+    public void Task(int taskId, int series, int progress, int param3, int status) =>
+        World.Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, ?, ?, 1, 1, 0, ?, ?, ?)",
+            taskId, series, progress, param3, status);
+
+    /// <summary>The lobby scene over this save with the platform bridges up, for the pop pages.</summary>
+    public void Lobby()
+    {
+        VexSDKMgr.GetInstance().InitALLSDK();
+        Scenes.Load(PageManager.UISceneName);
+        Host.RunFrames(40);
+    }
+
     public ActivityManager Login()
     {
         ActivityManager.Instance.Init();

@@ -32,19 +32,30 @@ public sealed class GameMainPageTests : IDisposable
     private static UserRoleSrvData Player => UserRoleManager.Instance.userRoleInfo!.srvData;
 
     [Fact]
-    public void AFreshProfileGetsItsDailySignRowAndLosesTheFirstWinMarker()
+    public void AFreshProfileHasItsDailySignRowFromLoginAndTheHomePageKeepsAnExistingRowAndTheMarker()
     {
+        // The everyday sign-in activity writes the empty row while the login builds the activities.
         PlayerModuleStatus sign = Status(GameMainPage.DailySignType)!;
         Assert.Equal((1970, 1, 1, 0), (sign.int1, sign.int2, sign.int3, sign.int4));
-        Assert.False(Preferences.HasKey("FirseWin100103"));
 
-        // A profile that has the row keeps it and the marker.
         WriteStatus(GameMainPage.DailySignType, 2024, 5, 9, 3);
         Preferences.SetInt("FirseWin100103", 10);
         LobbyGame.ShowHomeAgain(game);
         sign = Status(GameMainPage.DailySignType)!;
         Assert.Equal((2024, 5, 9, 3), (sign.int1, sign.int2, sign.int3, sign.int4));
         Assert.Equal(10, Preferences.GetInt("FirseWin100103"));
+    }
+
+    [Fact]
+    public void WithoutADailySignRowTheHomePageWritesItAndDropsTheFirstWinMarker()
+    {
+        Preferences.SetInt("FirseWin100103", 10);
+        DBManager.Instance.executeUpdate("delete from player_module_status where type=?", GameMainPage.DailySignType);
+
+        GameMainPage.EnsureDailySignRow();
+
+        Assert.False(Preferences.HasKey("FirseWin100103"));
+        Assert.Single(DBManager.Instance.execute("select * from player_module_status where type=?", GameMainPage.DailySignType)!);
     }
 
     [Fact]
@@ -96,7 +107,7 @@ public sealed class GameMainPageTests : IDisposable
     [InlineData(2025, 6, 1, 2025, 6, 2, true)]
     public void TheSignInIsDueOnlyOnALaterDate(int y, int m, int d, int ny, int nm, int nd, bool due)
     {
-        WriteStatus(GameMainPage.DailySignType, y, m, d, 2);
+        ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, new DateTime(y, m, d), 2);
         PushgitManager.Instance.dateTime = new DateTime(ny, nm, nd, 9, 30, 0);
         GameMainPage home = Home;
         home.IsQianDao = !due;

@@ -1,0 +1,7 @@
+namespace Vexlin;
+
+// Every event of its type counts one, past the target too.
+public sealed class TaskUseItem : TaskChallengeBase
+{
+    public override void OnHandleTask(SystemTaskEvent e) => _currentProcess++;
+}
