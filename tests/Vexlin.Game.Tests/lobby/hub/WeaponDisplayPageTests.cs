@@ -131,13 +131,16 @@ public sealed class WeaponDisplayPageTests : IDisposable
         Assert.Empty(LobbyGame.AskedPages());
         SetPayments(true);
 
-        foreach (string button in new[] { "Right/StoreBtn", "Right/_MissBtn" })
-        {
-            UIDriver.Click(Hub + "/" + button);
-            game.RunFrames(2);
-            Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
-        }
-        Assert.Equal(new List<string> { "StorePageLS", "MissionPage" }, LobbyGame.AskedPages());
+        UIDriver.Click(Hub + "/Right/StoreBtn");
+        game.RunFrames(2);
+        Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
+        Assert.Equal(new List<string> { "StorePageLS" }, LobbyGame.AskedPages());
+        UIDriver.Click(Hub + "/Right/_MissBtn");
+        game.RunFrames(2);
+        Assert.Equal("MissionPage", game.CurrentPage);
+        PageManager.Instance.Back();
+        game.RunFrames(40);
+        Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
         UIDriver.Click(Hub + "/LeftDown/ContractBtn");
         game.RunFrames(2);
         Assert.Equal(ContractLobbyPage.PageName, game.CurrentPage);

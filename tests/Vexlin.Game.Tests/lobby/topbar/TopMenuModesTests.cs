@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
@@ -86,14 +87,14 @@ public sealed class TopMenuModesTests : IDisposable
     [Fact]
     public void TheMissionButtonOpensTheMissionsOnlyWithARewardWaiting()
     {
-        EngineLog.Clear();
         UIDriver.Click(Bar + "/MissionBtn");
-        Assert.DoesNotContain(EngineLog.Entries, e => e.Message.Contains("MissionPage", StringComparison.Ordinal));
+        Assert.NotEqual("MissionPage", PageManager.Instance.GetCurPageName());
 
         LobbyGame.Write(new T_PlayerDailyTask { player_id = 39, task_id = 1, series = 1, status = 2 });
         Assert.True(SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Daily));
         Assert.False(SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Main));
         UIDriver.Click(Bar + "/MissionBtn");
-        Assert.Contains(EngineLog.Entries, e => e.Message.Contains("MissionPage", StringComparison.Ordinal));
+        Assert.Equal("MissionPage", PageManager.Instance.GetCurPageName());
+        Assert.Equal(TaskMode.Daily, SceneObject.FindComponents<MissionPage>().Single()._showMode);
     }
 }
