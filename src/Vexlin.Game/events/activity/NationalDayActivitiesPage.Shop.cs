@@ -53,26 +53,18 @@ public sealed partial class NationalDayActivitiesPage
             switch (cell.Row!.promotion)
             {
                 case 23:
-                    cell.SceneObject.Name = "JewelGiftBag";
-                    cell.SceneObject.SetActive(JewelGiftBagIsShow);
+                    JewelGiftBagInx = Arrange(cell, i, "JewelGiftBag", JewelGiftBagIsShow);
                     _jewelSellGift = cell;
-                    JewelGiftBagInx = i;
                     break;
                 case 24:
-                    cell.SceneObject.Name = "GoldGiftBag";
-                    cell.SceneObject.SetActive(GoldGiftBagIsShow);
+                    GoldGiftBagInx = Arrange(cell, i, "GoldGiftBag", GoldGiftBagIsShow);
                     _goldSellGift = cell;
-                    GoldGiftBagInx = i;
                     break;
                 case 20:
-                    cell.SceneObject.Name = "OneJewelGiftBag";
-                    cell.SceneObject.SetActive(!_oneJewelGiftBagIsBuy);
-                    OneJewelGiftBagInx = i;
+                    OneJewelGiftBagInx = Arrange(cell, i, "OneJewelGiftBag", !_oneJewelGiftBagIsBuy);
                     break;
                 case 21:
-                    cell.SceneObject.Name = "OneGoldGiftBag";
-                    cell.SceneObject.SetActive(!_oneGoldGiftBagIsBuy);
-                    OneGoldGiftBagInx = i;
+                    OneGoldGiftBagInx = Arrange(cell, i, "OneGoldGiftBag", !_oneGoldGiftBagIsBuy);
                     break;
             }
         }
@@ -81,6 +73,13 @@ public sealed partial class NationalDayActivitiesPage
             if (_jewelSellGift != null) _jewelSellGift.SceneObject.SetActive(!Cell[OneJewelGiftBagInx].SceneObject.ActiveSelf);
             if (_goldSellGift != null) _goldSellGift.SceneObject.SetActive(!Cell[OneGoldGiftBagInx].SceneObject.ActiveSelf);
         }
+    }
+
+    private static int Arrange(StoreItemCell cell, int index, string name, bool shown)
+    {
+        cell.SceneObject.Name = name;
+        cell.SceneObject.SetActive(shown);
+        return index;
     }
 
     private static bool Owns(int weaponId)

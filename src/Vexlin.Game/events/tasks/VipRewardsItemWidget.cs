@@ -7,7 +7,8 @@ namespace Vexlin;
 
 /// <summary>
 /// Stand-in until the shop's reward row is built: one row of the award page, holding the item, its variant and the
-/// count shown (gold of a daily task's award scaled by the chapter), with the count in its text.
+/// count shown (gold of a daily task's award scaled by the chapter), with the count in its text; a weapon row with the
+/// weapon pop switched on opens "WeaponBuySuc" for the weapon.
 /// </summary>
 public sealed class VipRewardsItemWidget : Component
 {
@@ -34,6 +35,8 @@ public sealed class VipRewardsItemWidget : Component
         bool chapterGold = id == 900001 && Page != null && Page.IsChapterMoney && Page._DailyData != null;
         Shown = chapterGold ? StaticVoidCtrl.MaxChapterAwardInt(num) : num;
         if (Num != null) Num.Value = TopMenu.ConverInfo(TopMenu.ConvertInt(Shown));
+        WeaponInfo? weapon = isPopWeaponBuy ? Vantor.DAO<WeaponInfo>.GetById(id) : null;
+        if (weapon != null) PageManager.Instance.PopPage("WeaponBuySuc", weapon);
     }
 
     public void Set233Reward(int num)

@@ -38,6 +38,11 @@ public sealed class AchievementsPopPageTests : IDisposable
     private static AchievementsPopPage Open(params object[] options) =>
         (AchievementsPopPage)PageManager.Instance.PopPage("NewAchievementsPopPage", options)!;
 
+    // The weapon page opened (or was asked for, when its template is missing).
+    private static bool WeaponPageAsked() =>
+        SceneObject.FindComponents<WeaponBuySuc>().Length > 0
+        || Vexlin.Engine.Hosting.EngineLog.Entries.Any(e => e.Message.Contains("\"" + Constant.UIPopPagesPath + "WeaponBuySuc\"", StringComparison.Ordinal));
+
     private static string Rows(AchievementsPopPage page) => string.Join(" ", page.Rows.Select(r => r.Id + "x" + r.Shown));
 
     private static object[] Case(string name) => name switch
@@ -88,6 +93,17 @@ public sealed class AchievementsPopPageTests : IDisposable
 
         Assert.Equal(rows, Rows(page));
         if (title.Length > 0) Assert.Equal(title, page.lb_Text!.Key);
+    }
+
+    [Fact]
+    public void AWeaponRowOpensTheWeaponPageOnlyWithTheWeaponPop()
+    {
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+        Open(10, 0, 0, 0, 0, 0, 0, 1001);
+        Assert.False(WeaponPageAsked());
+
+        Open(true, 0, 0, 1001);
+        Assert.True(WeaponPageAsked());
     }
 
     [Fact]
