@@ -56,7 +56,7 @@ public sealed class AchievementsItem : UITableCell
         if (_data == null) return;
         if (_lbName != null) _lbName.Key = _data.title;
         string remark = Localization.Instance.GetText(_data.desc);
-        if (_data.type != 11 && _data.type != 12) remark = Format(remark, _data.param1);
+        if (_data.type != 11 && _data.type != 12) remark = TargetText.Format(remark, _data.param1);
         if (_lbRemark != null) _lbRemark.Text = remark;
         if (_imgIcon != null) _imgIcon.Sprite = ResUtil.GetAchievementIcon(_data.icon);
 
@@ -119,11 +119,5 @@ public sealed class AchievementsItem : UITableCell
     private static void Tint(Label? label, Color color)
     {
         if (label != null && label.OriginalText != null) label.OriginalText.Color = color;
-    }
-
-    private static string Format(string text, int target)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, text, target); }
-        catch (System.FormatException) { return text; }
     }
 }

@@ -25,7 +25,7 @@ public class SysDailyTask : SysTaskBase
     public override string GetTitle() => taskData != null ? Localization.Instance.GetText(taskData.name) : string.Empty;
 
     public override string GetExDesc() => taskData != null
-        ? Format(Localization.Instance.GetText(taskData.description), taskData.param2)
+        ? TargetText.Format(Localization.Instance.GetText(taskData.description), taskData.param2)
         : string.Empty;
 
     public override string GetProgressText()
@@ -80,11 +80,5 @@ public class SysDailyTask : SysTaskBase
             callback?.Invoke();
             VexSDKMgr.GetInstance().MyAnalytics.OnDailyTaskAward(GetAwards());
         });
-    }
-
-    protected static string Format(string text, int target)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, text, target); }
-        catch (FormatException) { return text; }
     }
 }

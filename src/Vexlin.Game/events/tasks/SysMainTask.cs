@@ -20,13 +20,8 @@ public sealed class SysMainTask : SysTaskBase
 
     public override string GetTitle() => taskData != null ? Localization.Instance.GetText(taskData.name) : string.Empty;
 
-    public override string GetExDesc()
-    {
-        if (taskData == null) return string.Empty;
-        string text = Localization.Instance.GetText(taskData.description);
-        try { return string.Format(CultureInfo.InvariantCulture, text, taskData.param2); }
-        catch (FormatException) { return text; }
-    }
+    public override string GetExDesc() =>
+        taskData != null ? TargetText.Format(Localization.Instance.GetText(taskData.description), taskData.param2) : string.Empty;
 
     public override string GetProgressText()
     {

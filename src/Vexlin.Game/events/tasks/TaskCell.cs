@@ -45,7 +45,7 @@ public sealed class TaskCell : Component
         ShowAwards(_task.GetAwards(), data);
 
         DailyTask? design = DAO<DailyTask>.GetById(_task.GetDailyTaskID());
-        if (desc != null) desc.Value = FormatTarget(_task.GetExDesc(), design != null ? design.param2 : 0);
+        if (desc != null) desc.Value = TargetText.Format(_task.GetExDesc(), design != null ? design.param2 : 0);
         if (NameText != null) NameText.Value = _task.GetTitle();
 
         string progress = _task.GetProgressText();
@@ -160,11 +160,5 @@ public sealed class TaskCell : Component
     private static void SetShown(Component? part, bool shown)
     {
         if (part != null) part.SceneObject.SetActive(shown);
-    }
-
-    private static string FormatTarget(string text, int target)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, text, target); }
-        catch (System.FormatException) { return text; }
     }
 }
