@@ -12,10 +12,4 @@ public sealed partial class StoreManager : Singleton<StoreManager>
     public readonly List<string> RecoervySku = new();
 
     public bool Init() => true;
-
-    /// <summary>Stand-in until the chapter weapon offers are built: there is no gold weapon offer yet, so null.</summary>
-    public WeaponInfo? GetCurrentChapterGoldWeapon() => null;
-
-    /// <summary>Stand-in until the chapter weapon offers are built: there is no diamond weapon offer yet, so null.</summary>
-    public WeaponInfo? GetCurrentChapterDiamondWeapon() => null;
 }
