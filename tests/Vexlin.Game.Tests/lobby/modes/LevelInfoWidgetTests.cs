@@ -99,6 +99,8 @@ public sealed class LevelInfoWidgetTests : IDisposable
     [Fact]
     public void StartingAnywayFromTheWarningRunsTheCardsEnergyGateAndStart()
     {
+        // With the rewarded videos off no trial weapon is offered first.
+        Vexlin.Engine.Java.StandInJavaSide.Config.RemoteBools["incentive_ad_2"] = false;
         ChapterPage.Open(game);
         LevelInfoWidget card = Widget;
         card.sl!.fire = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire() + 50;

@@ -69,6 +69,8 @@ public sealed class PowerNotEnoughPopPageTests : IDisposable
     [Fact]
     public void StartingAnywayLeavesThePageOpenAndAskesTheCardToStart()
     {
+        // With the rewarded videos off no trial weapon is offered first.
+        Vexlin.Engine.Java.StandInJavaSide.Config.RemoteBools["incentive_ad_2"] = false;
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         game.RunFrames(40);
         PowerNotEnoughPopPage page = Open(GlobalMiscData.GameMode.SinglePVE, 1, Power + 1, true);
