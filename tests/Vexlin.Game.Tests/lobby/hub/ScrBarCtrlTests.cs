@@ -85,16 +85,20 @@ public sealed class ScrBarCtrlTests : IDisposable
         Assert.True(bar.IsCanUpdata);
         Assert.Equal(ScrBarCtrl.HomePeriod, bar.WaiteTime);
 
-        // A short move is a tap: the first-pay slide opens the store (logged while the store is not built).
+        // A short move is a tap: the first-pay slide opens the store.
         bar.AddCurShow();
         Assert.Equal(2, bar.CurShow);
-        EngineLog.Clear();
         bar.OnPointerDown(At(500f));
         bar.OnDrag(At(480f));
         bar.OnPointerUp(At(480f));
         bar.OnPointerClick(At(480f));
         Assert.Equal(2, bar.CurShow);
-        Assert.Contains(EngineLog.Entries, e => e.Message.Contains("StorePageLS", StringComparison.Ordinal));
+        game.RunFrames(2);
+        Assert.Equal(StorePageLS.PageName, game.CurrentPage);
+        PageManager.Instance.Back();
+        game.RunFrames(40);
+        bar = Carousel;
+        for (int i = 0; i < bar.IconObj.Count; i++) bar.IconObj[i] = new CanvasGroupWithBool(bar.IconObj[i].cg, true);
 
         // A swipe to the right goes back, wrapping past the first slide.
         bar.CurShow = 0;

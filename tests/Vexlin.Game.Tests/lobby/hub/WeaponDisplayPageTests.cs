@@ -130,6 +130,11 @@ public sealed class WeaponDisplayPageTests : IDisposable
         UIDriver.Click(Hub + "/Right/StoreBtn");
         Assert.Empty(LobbyGame.AskedPages());
         SetPayments(true);
+        UIDriver.Click(Hub + "/Right/StoreBtn");
+        game.RunFrames(2);
+        Assert.Equal(StorePageLS.PageName, game.CurrentPage);
+        PageManager.Instance.Back();
+        game.RunFrames(40);
 
         UIDriver.Click(Hub + "/Right/StoreBtn");
         game.RunFrames(2);
@@ -141,6 +146,10 @@ public sealed class WeaponDisplayPageTests : IDisposable
         PageManager.Instance.Back();
         game.RunFrames(40);
         Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
+        UIDriver.Click(Hub + "/Right/_MissBtn");
+        game.RunFrames(2);
+        Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
+        Assert.Equal(new List<string> { "MissionPage" }, LobbyGame.AskedPages());
         UIDriver.Click(Hub + "/LeftDown/ContractBtn");
         game.RunFrames(2);
         Assert.Equal(ContractLobbyPage.PageName, game.CurrentPage);

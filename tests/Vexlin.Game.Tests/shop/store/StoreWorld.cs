@@ -1,0 +1,64 @@
+using System;
+using System.IO;
+using System.Linq;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle.Pages;
+using Vexlin.Game.Tests.Services;
+
+namespace Vexlin.Game.Tests.Shop;
+
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// A real save in the lobby scene for the store's pages: the items and goods a test writes, the player logged in,
+/// and pop pages of other features (VIP club, got weapon) standing in as pages that keep their options.
+/// </summary>
+internal sealed class StoreWorld : IDisposable
+{
+    public static readonly string[] OtherPages = { "VIPGameClubPage", "StoreGetWeaponPopPage" };
+
+    public ServiceWorld World { get; } = new();
+
+    public GameHost Host => World.Folder.Host;
+
+    /// <summary>Builds the save, logs the player in with that money and opens the lobby.</summary>
+    public void Start(long gold = 100000, long diamonds = 1000)
+    {
+        OptionsPopPage.Allow();
+        World.Start();
+        foreach (string pop in OtherPages)
+        {
+            string file = Path.Combine(World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "OptionsPopPage" } ] } }""");
+        }
+        Device.StreamingAssetsPath = World.Folder.Builtin;
+        World.Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
+        StorageManager.Instance.Init();
+        StorageManager.Instance.InitPropsCache();
+        UserRoleManager.Instance.InitUserRoleData(null);
+        UserRoleManager.Instance.InitPlayerModuleStatus();
+        StorageManager.Instance.InitWeaponData();
+        VexSDKMgr.GetInstance().InitALLSDK();
+        // The player data is set up above, so the lobby's entry leads no new player into the first stage.
+        UserDataManager.Instance.isInit = true;
+        Scenes.Load(PageManager.UISceneName);
+        Run();
+        // The lobby's root object starts the item cache afresh.
+        StorageManager.Instance.InitPropsCache();
+        StorageManager.Instance.InitWeaponData();
+    }
+
+    public void Run(int frames = 40) => Host.RunFrames(frames);
+
+    public long Money(string column) => World.Scalar("select " + column + " from player_money where player_id = 39");
+
+    public static T? Pop<T>(string name) where T : PopPageBase =>
+        PageManager.Instance.GetPopPages().Where(p => p != null && p.SceneObject.Name == name).Select(p => p as T).LastOrDefault();
+
+    public static object[][] OptionsOf(string name) =>
+        PageManager.Instance.GetPopPages().Where(p => p != null && p.SceneObject.Name == name)
+            .Select(p => ((OptionsPopPage)p).Options).ToArray();
+
+    public void Dispose() => World.Dispose();
+}
