@@ -30,9 +30,7 @@ public sealed class StoreGetGiftPackPopPage : PopPageBase
         base.Init(options);
         _goodsId = options.Length > 0 && options[0] is int id ? id : 0;
         _isCanBuyMore = options.Length > 1 && options[1] is bool more && more;
-        _purchaseItem = DAO<PurchaseItem>.GetById(_goodsId);
-        _awardList = StoreManager.Instance.GetAwardsByGiftPackId(_goodsId);
-        StoreGiftContents.Fill(_awardList, _awardWidgets, awardWidgetPrefab, giftContent);
+        (_purchaseItem, _awardList) = StoreGiftContents.Show(_goodsId, _awardWidgets, awardWidgetPrefab, giftContent);
         SetShown(buyMoreBtnObj, _isCanBuyMore);
         SetShown(okMidBtnObj, !_isCanBuyMore);
         SetShown(okBtnObj, _isCanBuyMore);

@@ -10,6 +10,14 @@ namespace Vexlin;
 // the price its purchase charges.
 internal static class StoreGiftContents
 {
+    /// <summary>The goods row of <paramref name="goodsId"/> and its contents, shown as award widgets.</summary>
+    public static (PurchaseItem? Goods, List<AwardData> Awards) Show(int goodsId, List<AwardWidget> made, AwardWidget? prefab, SceneObject? parent)
+    {
+        List<AwardData> awards = StoreManager.Instance.GetAwardsByGiftPackId(goodsId);
+        Fill(awards, made, prefab, parent);
+        return (DAO<PurchaseItem>.GetById(goodsId), awards);
+    }
+
     public static List<AwardWidget> Fill(List<AwardData> awards, List<AwardWidget> made, AwardWidget? prefab, SceneObject? parent)
     {
         foreach (AwardWidget widget in made)

@@ -24,9 +24,7 @@ public sealed class StoreGiftDetailPopPage : PopPageBase
     {
         base.Init(options);
         _goodsId = options.Length > 0 && options[0] is int id ? id : 0;
-        _purchaseItem = DAO<PurchaseItem>.GetById(_goodsId);
-        _awardList = StoreManager.Instance.GetAwardsByGiftPackId(_goodsId);
-        StoreGiftContents.Fill(_awardList, _awardWidgets, awardWidgetPrefab, giftContent);
+        (_purchaseItem, _awardList) = StoreGiftContents.Show(_goodsId, _awardWidgets, awardWidgetPrefab, giftContent);
         StoreGiftContents.ShowPrice(_purchaseItem, price, priceIcon, goldSprite, diamondSprite);
     }
 

@@ -166,4 +166,27 @@ public sealed class StorePopupLackMoneyTests : IDisposable
         });
         return $"True|0|{productId}|{Convert.ToBase64String(json)}|{StandInJavaSide.Sign(json)}";
     }
+
+    [Theory]
+    [InlineData(PriceType.Gold, true, 1)]
+    [InlineData(PriceType.Gold, false, 0)]
+    [InlineData(PriceType.Diamond, true, 0)]
+    public void CancellingAGoldOfferProposesTheUpgradeVideoWhileItsSwitchIsOn(PriceType kind, bool videos, int proposed)
+    {
+        Battle.Pages.OptionsPopPage.Allow();
+        string file = System.IO.Path.Combine(world.Folder.Builtin, Constant.UIPopPagesPath + "StrengthenAdPoppage.template.json");
+        System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        System.IO.File.WriteAllText(file, """{ "root": { "name": "StrengthenAdPoppage", "components": [ { "type": "RectTransform" }, { "type": "OptionsPopPage" } ] } }""");
+        Device.StreamingAssetsPath = world.Folder.Builtin;
+        StandInJavaSide.Config.AdsAvailable = videos;
+        StorePopupLackMoney offer = Open(5000L, kind, 1, UmengManager.UISort.WeaponSystemPage);
+
+        offer.CancleBuy();
+        Run(4);
+
+        Assert.Null(Offer());
+        Battle.Pages.OptionsPopPage[] asked = PageManager.Instance.GetPopPages().OfType<Battle.Pages.OptionsPopPage>().ToArray();
+        Assert.Equal(proposed, asked.Length);
+        if (proposed == 1) Assert.Equal(new object[] { UmengManager.UISort.WeaponSystemPage }, asked[0].Options);
+    }
 }
