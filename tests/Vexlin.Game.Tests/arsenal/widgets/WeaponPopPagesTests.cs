@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
@@ -126,6 +127,9 @@ public sealed class WeaponPopPagesTests : IDisposable
     {
         SectionManager.Instance.SetSubLevelId(100101);
         SectionManager.Instance.stageLevel!.fire = 1e9f;
+        // A chapter without a gold weapon in the shop: its gold weapons leave the shop's weapon cache.
+        Dictionary<int, WeaponData> shop = StorageManager.Instance.localAllWeaponDic;
+        foreach (int id in shop.Where(p => p.Value.weaponInfo != null && p.Value.weaponInfo.s_type == 1).Select(p => p.Key).ToList()) shop.Remove(id);
         Assert.Null(StoreManager.Instance.GetCurrentChapterGoldWeapon());
         var guide = (WeaponLevelUpGuidePopPage)PageManager.Instance.PopPage(WeaponLevelUpGuidePopPage.PageName)!;
 
