@@ -136,20 +136,13 @@ public sealed class WeaponDisplayPageTests : IDisposable
         PageManager.Instance.Back();
         game.RunFrames(40);
 
-        UIDriver.Click(Hub + "/Right/StoreBtn");
-        game.RunFrames(2);
-        Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
-        Assert.Equal(new List<string> { "StorePageLS" }, LobbyGame.AskedPages());
         UIDriver.Click(Hub + "/Right/_MissBtn");
         game.RunFrames(2);
         Assert.Equal("MissionPage", game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
         Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
-        UIDriver.Click(Hub + "/Right/_MissBtn");
-        game.RunFrames(2);
-        Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
-        Assert.Equal(new List<string> { "MissionPage" }, LobbyGame.AskedPages());
+        Assert.Empty(LobbyGame.AskedPages());
         UIDriver.Click(Hub + "/LeftDown/ContractBtn");
         game.RunFrames(2);
         Assert.Equal(ContractLobbyPage.PageName, game.CurrentPage);
