@@ -100,6 +100,7 @@ public sealed partial class WinPage : PageBase
     {
         base.Init(options);
         TakePackages();
+        ShootingRewardManager.Instance.AddTimes();
         var levelUp = options.Length > 0 ? (LevelUpData?)options[0] : null;
         var awards = options.Length > 1 ? (List<SrvAward>?)options[1] : null;
         var kills = options.Length > 2 ? (List<KillAward>?)options[2] : null;

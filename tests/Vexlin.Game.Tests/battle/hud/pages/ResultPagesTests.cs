@@ -117,6 +117,20 @@ public sealed class ResultPagesTests : IDisposable
     }
 
     [Fact]
+    public void EveryWinPageCountsAWinTowardsAShootingBullet()
+    {
+        Battle(NormalStage);
+        ShootingRewardManager shooting = ShootingRewardManager.Instance;
+        shooting.HaveTimes = 2;
+
+        Win(Gold(1000), null);
+
+        Assert.Equal(1, shooting.BulletCount);
+        Assert.True(shooting.IsGetBullet());
+        Assert.Equal(1, Preferences.GetInt(LocalDataKey.Shoot_BulletCount));
+    }
+
+    [Fact]
     public void AHeadKillBonusGetsItsRowAndComesOffTheBaseGold()
     {
         Battle(NormalStage);
