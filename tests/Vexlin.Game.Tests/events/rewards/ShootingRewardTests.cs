@@ -69,6 +69,24 @@ public sealed class ShootingRewardTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheNinthWinTheModePageOpensTheShootingPageAndSpendsTheClip()
+    {
+        for (int win = 1; win <= 8; win++) Shooting.AddTimes();
+        PageManager.Instance.GoPage(SurvivalModePage.PageName);
+        game.RunFrames(40);
+        Assert.Empty(PageManager.Instance.GetPopPages().OfType<ShootingRewardPopPage>());
+        PageManager.Instance.Back();
+        game.RunFrames(40);
+
+        Shooting.AddTimes();
+        PageManager.Instance.GoPage(SurvivalModePage.PageName);
+        game.RunFrames(40);
+
+        Assert.Single(PageManager.Instance.GetPopPages().OfType<ShootingRewardPopPage>());
+        Assert.Equal(0, Shooting.BulletCount);
+    }
+
+    [Fact]
     public void ThreeShotsHitThreeDifferentPrizesGrantEachAndThenThePageClosesWithAFreshPool()
     {
         ToolUtil.SetSeed(7);
