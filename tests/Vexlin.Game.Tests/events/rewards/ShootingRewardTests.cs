@@ -39,7 +39,7 @@ public sealed class ShootingRewardTests : IDisposable
         page.PlayAd();
         game.RunUntil(() => !page.Spinning && PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Any(), 400);
         int hit = page.m_shoots[^1];
-        foreach (AchievementsPopPage award in PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().ToList()) award.OnClickOK();
+        foreach (AchievementsPopPage award in PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().ToList()) award.Close();
         game.RunFrames(2);
         return hit;
     }

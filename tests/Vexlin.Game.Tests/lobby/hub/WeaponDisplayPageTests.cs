@@ -170,6 +170,22 @@ public sealed class WeaponDisplayPageTests : IDisposable
         Assert.Equal("WeaponSystemPage", game.CurrentPage);
     }
 
+    // The entry pops whose templates are built open for real; they are counted and closed.
+    private static List<string> TakeOpenEntryPops()
+    {
+        var names = new List<string>();
+        SceneObject? layer = PageManager.Instance.popUI;
+        if (layer == null) return names;
+        for (int i = layer.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject pop = layer.Transform.GetChild(i).SceneObject;
+            if (pop.Name != "Sign7PopPage" && pop.Name != "TalqoNextDayGiftPopPage") continue;
+            names.Insert(0, pop.Name);
+            pop.GetComponent<PopPageBase>()!.Close();
+        }
+        return names;
+    }
+
     [Theory]
     [InlineData(0, true, true, true, false, "Sign7PopPage")]
     [InlineData(0, false, true, true, false, "TalqoNextDayGiftPopPage")]
@@ -190,6 +206,7 @@ public sealed class WeaponDisplayPageTests : IDisposable
 
         ReEnter();
         List<string> asked = LobbyGame.AskedPopPages();
+        asked.AddRange(TakeOpenEntryPops());
         asked.RemoveAll(n => n != "Sign7PopPage" && n != "TalqoNextDayGiftPopPage");
         Assert.Equal(popped == null ? new List<string>() : new List<string> { popped }, asked);
         bool signBranch = firstWin == 0 && won103 && dateKnown;
@@ -200,6 +217,7 @@ public sealed class WeaponDisplayPageTests : IDisposable
         EngineLog.Clear();
         ReEnter();
         List<string> again = LobbyGame.AskedPopPages();
+        again.AddRange(TakeOpenEntryPops());
         again.RemoveAll(n => n != "Sign7PopPage" && n != "TalqoNextDayGiftPopPage");
         if (popped == "Sign7PopPage") Assert.Equal(publisher ? new List<string> { "TalqoNextDayGiftPopPage" } : new List<string>(), again);
         else Assert.Empty(again);
