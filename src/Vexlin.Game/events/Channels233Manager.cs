@@ -33,4 +33,14 @@ public sealed class Channels233Manager : Singleton<Channels233Manager>
         Debug.LogError("Channels233Manager: the channel's daily-task coins cannot be paid in this build");
         fail?.Invoke(ServiceCode.TaskMissing);
     }
+
+    /// <summary>
+    /// Stand-in until the channel's coin payouts are built: the sign-in's channel coins cannot be paid yet, so the
+    /// failure callback hears the service's "no such task" code and the error is logged.
+    /// </summary>
+    public void GetSignAward(System.Action? succ, System.Action<int>? fail)
+    {
+        Debug.LogError("Channels233Manager: the channel's sign-in coins cannot be paid in this build");
+        fail?.Invoke(ServiceCode.TaskMissing);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class WeaponSystemPageTests : ArsenalTest
     public void ThePlayerBuysARifleWithGoldAndEquipsItThroughThePage()
     {
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        // The hub would open the next-day gift over its buttons on the first visit.
+        Vexlin.Engine.Preferences.SetInt(Constant.openNextDayGiftBtn, 1);
         ModePlayer.Win(100102);
         LobbyGame.SetMoney(20000, 0);
         UIDriver.Click(LobbyHubButton());

@@ -22,6 +22,8 @@ public sealed class ArsenalPartJourneyTests : IDisposable
     public void ThePlayerBuysAndEquipsARifleBuysATimedScopeLevelWaitsOnTheDeviceClockAndCollectsIt()
     {
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        // The hub would open the next-day gift over its buttons on the first visit.
+        Vexlin.Engine.Preferences.SetInt(Constant.openNextDayGiftBtn, 1);
         ModePlayer.Win(100102);
         LobbyGame.SetMoney(20000, 0);
         UIDriver.Click("MainUIRoot/Pages/GameMainPage(Clone)/AttackBtn");

@@ -72,14 +72,17 @@ public sealed class GameMainPageTests : IDisposable
 
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         LobbyGame.ShowHomeAgain(game);
-        Assert.Equal(new List<string> { "Sign7PopPage", "PackagePopPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new List<string> { "Sign7PopPage" }, LobbyGame.PopPageNames());
+        Assert.Equal(new List<string> { "PackagePopPage" }, LobbyGame.AskedPopPages());
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.NextDayGift));
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.MainPageLimitTimeID));
+        PageManager.Instance.GetPopPages()[0].Close();
 
         // The login pack pops once per run.
         EngineLog.Clear();
         LobbyGame.ShowHomeAgain(game);
-        Assert.Equal(new List<string> { "Sign7PopPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new List<string> { "Sign7PopPage" }, LobbyGame.PopPageNames());
+        Assert.Empty(LobbyGame.AskedPopPages());
     }
 
     [Fact]
