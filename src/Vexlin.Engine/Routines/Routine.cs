@@ -96,6 +96,8 @@ public sealed class Routine
                 ObjectWorld.Report(e);
                 return;
             }
+            // The step may have stopped its own routine (its host switched off or destroyed): nothing is left to run.
+            if (!IsRunning) return;
             if (!moved)
             {
                 stack.Pop();

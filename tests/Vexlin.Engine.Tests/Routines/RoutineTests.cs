@@ -142,6 +142,31 @@ public sealed class RoutineTests : HostedTest
         Assert.Contains("not active", e.Message);
     }
 
+    private IEnumerator SwitchesItsHostOff(bool waitsAfter)
+    {
+        log.Add("start");
+        yield return null;
+        host.SceneObject.SetActive(false);
+        log.Add("switched off");
+        if (waitsAfter) yield return null;
+        log.Add("after");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStepThatSwitchesItsHostOffEndsTheRoutineQuietly(bool waitsAfter)
+    {
+        var r = host.StartRoutine(SwitchesItsHostOff(waitsAfter));
+        Host.RunFrames(3);
+        Assert.False(r.IsRunning);
+        Assert.Equal(waitsAfter ? new[] { "start", "switched off" } : new[] { "start", "switched off", "after" }, log);
+        host.SceneObject.SetActive(true);
+        host.StartRoutine(Steps(new object?[] { null }));
+        Host.RunFrames(2);
+        Assert.Equal("resumed@4", log[^1]);
+    }
+
     [Fact]
     public void DestroyingTheHostStopsItsRoutines()
     {
