@@ -1,6 +1,6 @@
 namespace Vexlin;
 
-/// <summary>Stand-in of the 233 channel's gift package: only its two flags of the battle's video offer.</summary>
+/// <summary>Stand-in of the 233 channel's gift package: only its flags and counter of finished battles.</summary>
 public sealed class PackageChannel233 : PackageBase
 {
     public PackageChannel233() : base(E_Package.Channel233) { }
@@ -10,4 +10,9 @@ public sealed class PackageChannel233 : PackageBase
 
     /// <summary>An advertisement played after the battle.</summary>
     public bool playedVideo;
+
+    /// <summary>Battles won since the last finish-game offer; kept for the run only.</summary>
+    public int finishGameTimes;
+
+    public void FinishGame() => finishGameTimes++;
 }

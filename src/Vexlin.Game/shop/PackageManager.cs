@@ -22,6 +22,8 @@ public sealed partial class PackageManager : Singleton<PackageManager>
         packages[E_Package.MonetaryFund] = new PackageMonetaryFund();
         packages[E_Package.CumulativePay] = new PackageCumulativePay();
         packages[E_Package.AirDrop] = new PackageAirDrop();
+        // The channel package exists only on its channel, decided once at start-up.
+        if (Channels233Manager.Instance.Is233Channel) packages[E_Package.Channel233] = new PackageChannel233();
     }
 
     /// <summary>The registered package of <paramref name="kind"/>, or null.</summary>

@@ -23,7 +23,10 @@ public sealed partial class WinPage
         cpPackage = packages.GetPackage(E_Package.CumulativePay) as PackageCumulativePay;
         fpPackage = packages.GetPackage(E_Package.FirstPay) as PackageFirstPay;
         if (Channels233Manager.Instance.Is233Channel && packages.GetPackage(E_Package.Channel233) is PackageChannel233 channel)
+        {
             channel.fromGame = true;
+            channel.FinishGame();
+        }
     }
 
     // The gold pig advances, and the time-limited package's guide pops when it is due.

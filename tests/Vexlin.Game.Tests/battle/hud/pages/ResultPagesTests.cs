@@ -130,6 +130,24 @@ public sealed class ResultPagesTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(LocalDataKey.Shoot_BulletCount));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnTheChannelAWinMarksTheChannelPackageAndCountsTheBattle(bool onChannel)
+    {
+        Battle(NormalStage);
+        Channels233Manager.Instance.Is233Channel = onChannel;
+        PackageManager.Instance.Init();
+
+        Win(Gold(1000), null);
+
+        var channel = PackageManager.Instance.GetPackage(E_Package.Channel233) as PackageChannel233;
+        if (!onChannel) { Assert.Null(channel); return; }
+        Assert.NotNull(channel);
+        Assert.True(channel!.fromGame);
+        Assert.Equal(1, channel.finishGameTimes);
+    }
+
     [Fact]
     public void AHeadKillBonusGetsItsRowAndComesOffTheBaseGold()
     {
