@@ -83,13 +83,7 @@ public sealed partial class SurvivalModePage
         if (!videoState)
         {
             Analytics.ClickButtonProcess("coins", UmengManager.UISort.LevelFrontPage, "0");
-            HudManager.Instance.PopSimplePopView(new SimplePopPage.Options
-            {
-                style = SimplePopPage.Style.OneBtn,
-                title = "",
-                content = Localization.Instance.GetText("download009"),
-                tipMBtn = Localization.Instance.GetText("Equip014"),
-            });
+            HudManager.Instance.PopVideoUnavailable();
             return;
         }
         Analytics.ClickButtonProcess("coins", UmengManager.UISort.LevelFrontPage, "1");

@@ -126,13 +126,7 @@ public sealed partial class WeaponSystemPage
         if (!videoState)
         {
             Analytics.ClickButtonProcess(VideoPlacement, UmengManager.UISort.WeaponSystemPage, "0");
-            HudManager.Instance.PopSimplePopView(new SimplePopPage.Options
-            {
-                style = SimplePopPage.Style.OneBtn,
-                title = string.Empty,
-                content = Localization.Instance.GetText("download009"),
-                tipMBtn = Localization.Instance.GetText("Equip014"),
-            });
+            HudManager.Instance.PopVideoUnavailable();
             return;
         }
         Analytics.ClickButtonProcess(VideoPlacement, UmengManager.UISort.WeaponSystemPage, "1");

@@ -145,13 +145,7 @@ public sealed partial class PropPage
             return;
         }
         Analytics.ClickButtonProcess(VideoPlacement, UmengManager.UISort.PropPage, "0");
-        HudManager.Instance.PopSimplePopView(new SimplePopPage.Options
-        {
-            style = SimplePopPage.Style.OneBtn,
-            title = "",
-            content = Localization.Instance.GetText("download009"),
-            tipMBtn = Localization.Instance.GetText("Equip014"),
-        });
+        HudManager.Instance.PopVideoUnavailable();
     }
 
     // The row is taken when the video starts, so the grant is the watched kind's even if the page moved on.

@@ -70,14 +70,7 @@ public sealed partial class GameMainPage
         if (!videoState)
         {
             ClickButton("diamond", "0");
-            var o = new SimplePopPage.Options
-            {
-                style = SimplePopPage.Style.OneBtn,
-                title = "",
-                content = Localization.Instance.GetText("download009"),
-                tipMBtn = Localization.Instance.GetText("Equip014"),
-            };
-            HudManager.Instance.PopSimplePopView(o);
+            HudManager.Instance.PopVideoUnavailable();
             return;
         }
         ClickButton("diamond", "1");
