@@ -23,6 +23,14 @@ public sealed partial class StorageManager
         return null;
     }
 
+    /// <summary>The item icon of the cached item <paramref name="id"/> (the default icon when its picture is missing), or null.</summary>
+    public Engine.Sprite? GetPropIconByPropId(int id)
+    {
+        if (!_propsCacheDict.TryGetValue(id, out Props? p)) return null;
+        bool weapon = (PropType)p.type is PropType.Weapon or PropType.Fragment or PropType.HWeapon;
+        return ResUtil.GetPropIconByIconName(p.icon, weapon, false);
+    }
+
     /// <summary>For battle items the owned item of that id; null for every other kind.</summary>
     public PropInfo? GetPropInfoWithType(int type, int id) =>
         type == (int)PropType.Consumable && _consumableDict.TryGetValue(id, out PropInfo? item) ? item : null;

@@ -6,7 +6,7 @@ using Vexlin.Engine.UI;
 
 namespace Vexlin;
 
-// Base of the store's game-money goods cells (daily sale, gift packs, boxes): a subclass shows its goods in
+// Base of the store's game-money goods cells (daily sale, gift packs, boxes, goods scrolls): a subclass shows its goods in
 // Show and reacts to a purchase in Bought; it must not send the purchase itself. A goods is bought in its own
 // kind at its own discount, so the price shown, the price checked and the price charged are one amount.
 public abstract class StoreGoodsItem : WidgetBase
