@@ -130,6 +130,8 @@ public sealed class WeaponDisplayPageOffersTests : IDisposable
         drop.EndTime = now + 5;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_Air_Drop_Package);
         Assert.True(page.airDrop!.ActiveSelf);
+        // The count-down's first report comes a frame and 0.1 s later.
+        game.RunFrames(8);
         Assert.Equal(StaticVoidCtrl.ConvertTime(5), page.airDropTime!.Value);
 
         DeviceClock.Advance(TimeSpan.FromSeconds(2));

@@ -22,7 +22,7 @@ public sealed class PackagePushWeapon : PackageBase
     public readonly List<int> mWeaponsPushed = new();
 
     /// <summary>Reads the offered weapons from the preference; parts that are no number are dropped and the list rewritten.</summary>
-    public void Init()
+    public override void Init()
     {
         mWeaponsPushed.Clear();
         string stored = LocalDataManager.Instance.GetValue(LocalDataKey.KEY_PushWeaponId, "");

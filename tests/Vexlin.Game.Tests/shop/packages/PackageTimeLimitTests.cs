@@ -1,0 +1,159 @@
+using System;
+using System.Collections.Generic;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Lobby;
+using Xunit;
+
+namespace Vexlin.Game.Tests.Shop.Packages;
+
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// The time-limited weapon package in the whole game: product 302 sells promotion 2, which unlocks once stage 100103
+/// is open and offers weapon 101203 for an hour of count-down in chapter 1.
+/// </summary>
+public sealed class PackageTimeLimitTests : IDisposable
+{
+    private const int OfferedWeapon = 101203;
+    private const int CountDown = 3600;
+
+    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly List<int> reports = new();
+    private int stateChanges;
+
+    public PackageTimeLimitTests()
+    {
+        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        EventDispatcher.RegEvent(UIEventKeyDef.Data_Package_TimeLimit_TimeUpdate, (_, o) =>
+        {
+            reports.Add((int)o[0]);
+            return null;
+        });
+        EventDispatcher.RegEvent(UIEventKeyDef.Data_Package_TimeLimit_StateChange, (_, _) =>
+        {
+            stateChanges++;
+            return null;
+        });
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static PackageTimeLimit Package => PackageManager.Instance.GetPackage<PackageTimeLimit>(E_Package.TimeLimit)!;
+
+    private static PMS_TimeLimit? Record => UserRoleManager.Instance.GetPlayerModuleStatus<PMS_TimeLimit>(PackageTimeLimit.StatusType);
+
+    private static int Now => (int)TimeUtil.GetLocalTS();
+
+    // Winning 100102 opens 100103, the package's unlock stage.
+    private static void WinUnlockStage()
+    {
+        ModePlayer.Win(100101, 100102);
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
+    }
+
+    [Fact]
+    public void TheWinThatUnlocksThePackageOffersItsWeaponWithACountDownAndTheGuideOnce()
+    {
+        Assert.Null(Record);
+        int now = Now;
+        WinUnlockStage();
+
+        Assert.Equal((1, now + CountDown, (int)E_PackageState.Show), (Record!.Chapter, Record.TimeHide, Record.State));
+        Assert.Equal(OfferedWeapon, Package.Weapon!.id);
+        Assert.True(Package.IsEnable());
+        Assert.True(Package.IsCountDown());
+        game.RunFrames(8);
+        Assert.InRange(reports[^1], CountDown - 1, CountDown);
+
+        Vexlin.Engine.Hosting.EngineLog.Clear();
+        Assert.True(Package.PopPackageGuide());
+        Assert.Equal(new[] { PackageTimeLimit.GuidePage }, LobbyGame.AskedPopPages());
+        ModePlayer.Win(100103);
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
+        Assert.False(Package.PopPackageGuide());
+    }
+
+    [Fact]
+    public void APlayerOwningTheWeaponGetsAHiddenOfferAndNoGuide()
+    {
+        ModePlayer.Arm(OfferedWeapon);
+        WinUnlockStage();
+
+        Assert.Equal((int)E_PackageState.Cd, Record!.State);
+        Assert.False(Package.IsEnable());
+        Assert.False(Package.PopPackageGuide());
+    }
+
+    [Fact]
+    public void CominToOwnTheWeaponEndsTheOfferAndTellsTheChapterCard()
+    {
+        WinUnlockStage();
+
+        ModePlayer.Arm(OfferedWeapon);
+        game.RunFrames(2);
+
+        Assert.Equal((int)E_PackageState.Cd, Record!.State);
+        Assert.False(Package.IsEnable());
+        Assert.Equal(1, stateChanges);
+    }
+
+    [Fact]
+    public void AfterTheCountDownTheOfferStaysOnWithoutOne()
+    {
+        WinUnlockStage();
+        DeviceClock.Advance(TimeSpan.FromSeconds(CountDown + 1));
+
+        game.RunFrames(8);
+
+        Assert.Equal(0, reports[^1]);
+        Assert.False(Package.IsCountDown());
+        Assert.True(Package.IsEnable());
+        game.RunFrames(30);
+        Assert.Single(reports, 0);
+    }
+
+    [Fact]
+    public void ALaunchDuringTheOfferCountsOnAndALaunchAfterItsEndKeepsItOnWithoutACountDown()
+    {
+        WinUnlockStage();
+        game.Restart();
+        Assert.True(game.RunUntilEntered());
+        Assert.True(Package.IsCountDown());
+        Assert.True(Package.IsEnable());
+
+        DeviceClock.Advance(TimeSpan.FromSeconds(CountDown));
+        game.Restart();
+        Assert.True(game.RunUntilEntered());
+        Assert.False(Package.IsCountDown());
+        Assert.True(Package.IsEnable());
+    }
+
+    [Fact]
+    public void BuyingAnswersFalseFirstThenEndsTheOffer()
+    {
+        WinUnlockStage();
+        var heard = new List<bool>();
+
+        Package.Buy(heard.Add, null);
+
+        Assert.Equal(new[] { false }, heard);
+        Assert.Equal(((int)E_PackageState.Buy, 1), (Record!.State, Record.BuyCount));
+        Assert.False(Package.IsEnable());
+        Assert.False(Package.IsCountDown());
+    }
+
+    [Fact]
+    public void ALaunchAfterTheUnlockStageWithoutARecordWaitsForTheNextWin()
+    {
+        ModePlayer.Win(100101, 100102);
+        game.Restart();
+        Assert.True(game.RunUntilEntered());
+
+        Assert.Equal((int)E_PackageState.Lock, Record!.State);
+        Assert.False(Package.IsEnable());
+
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
+        Assert.Equal((int)E_PackageState.Show, Record!.State);
+        Assert.True(Package.IsEnable());
+    }
+}
