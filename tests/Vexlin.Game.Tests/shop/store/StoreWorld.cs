@@ -17,6 +17,9 @@ internal sealed class StoreWorld : IDisposable
 {
     public static readonly string[] OtherPages = { "VIPGameClubPage", "StoreGetWeaponPopPage" };
 
+    /// <summary>The pop pages that stand in as pages keeping their options (set before <see cref="Start"/>).</summary>
+    public string[] StandIns { get; set; } = OtherPages;
+
     public ServiceWorld World { get; } = new();
 
     public GameHost Host => World.Folder.Host;
@@ -26,7 +29,7 @@ internal sealed class StoreWorld : IDisposable
     {
         OptionsPopPage.Allow();
         World.Start();
-        foreach (string pop in OtherPages)
+        foreach (string pop in StandIns)
         {
             string file = Path.Combine(World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
