@@ -1,0 +1,160 @@
+using System;
+using System.Linq;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Java;
+
+namespace Vexlin.Game.Tests.Events;
+
+using Assert = Xunit.Assert;
+
+// The chain of online-time rewards and the holiday's online-reward tips page.
+public sealed class OnlineRewardTests : IDisposable
+{
+    private static readonly DateTime Now = new(2020, 1, 28, 9, 0, 0, DateTimeKind.Utc);
+    private static readonly int NowSeconds = (int)(Now - DateTime.UnixEpoch).TotalSeconds;
+    private readonly ActivityWorld world = new();
+
+    public OnlineRewardTests()
+    {
+        world.Profile.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
+        world.World.Design<OnlineReward>(
+            new { id = 1, onlinetime = 300, gold = 100, gem = 0, cd = 60 },
+            new { id = 2, onlinetime = 600, gold = 200, gem = 5, cd = 120 },
+            new { id = 3, onlinetime = 900, gold = 300, gem = 10, cd = 180 });
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static OnlineRewardManager Chain => OnlineRewardManager.Instance;
+
+    private static long Money(string column, ActivityWorld w) => w.World.Scalar("select " + column + " from player_money where player_id=39");
+
+    [Fact]
+    public void AFirstLoginStartsTheChainAtRowOneAndCountsDownItsWait()
+    {
+        world.Start(Now);
+        Chain.InitOnlineReward();
+
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, world.Stored(801));
+        Assert.Equal(1, Chain.GetOnlineState()!.OnlineR!.id);
+        Assert.Equal(OnlineState.Update, Chain.GetOnlineState()!.OnlineState);
+        Assert.Equal(new[] { NowSeconds + 60, 60 }, world.Stored(602)[..2]);
+        Assert.Equal(60, Chain.GetOnlineUpdateTime()!.GetOverTime());
+        Assert.False(Chain.ISReward());
+        Assert.Same(ResUtil.GetGoldIcon(), Chain.GetOnlineImage());
+    }
+
+    [Fact]
+    public void ALoginResumesTheStoredRowAndItsStoredCountDown()
+    {
+        world.Start(Now, () =>
+        {
+            world.Status(801, 2);
+            world.Status(602, NowSeconds + 40, 120);
+        });
+        Chain.InitOnlineReward();
+
+        Assert.Equal(2, Chain.GetOnlineState()!.OnlineR!.id);
+        Assert.Equal(NowSeconds + 40, Chain.GetOnlineUpdateTime()!.CompleteTime);
+        Assert.Same(ResUtil.GetDiamondIcon(), Chain.GetOnlineImage());
+    }
+
+    [Theory]
+    [InlineData(1, 225, 0, 2, 120)]
+    [InlineData(3, 675, 10, 1, 60)]
+    public void AClaimPaysTheRowScaledByChapterAndMovesOnTheLastRowBackToRowOne(int row, int gold, int gems, int next, int wait)
+    {
+        world.Start(Now, () => world.Status(801, row));
+        StageManager.Instance.newestChapterIdUnLocked = 3;
+        Chain.InitOnlineReward();
+        Assert.True(Chain.ISReward(), "no count-down runs for a row whose wait ended");
+        long hadGold = Money("gold", world), hadGems = Money("diamond", world);
+
+        Chain.GetReward();
+
+        Assert.Equal((hadGold + gold, hadGems + gems), (Money("gold", world), Money("diamond", world)));
+        Assert.Equal(new[] { next, 0, 0, 0, 0, 0 }, world.Stored(801));
+        Assert.Equal(next, Chain.GetOnlineState()!.OnlineR!.id);
+        Assert.Equal(NowSeconds + wait, world.Stored(602)[0]);
+    }
+
+    [Fact]
+    public void OnlyTheOnlineTimersTicksAreRelayed()
+    {
+        world.Start(Now);
+        world.Profile.Listen(UIEventKeyDef.UI_Online_Time);
+        Chain.InitOnlineReward();
+        Chain.InitOnlineReward();
+        TimeManager.Instance.SetTimeUpdate(Constant.NextDayGift, 86400);
+
+        world.Host.RunFrames(70);
+
+        (string _, object[] args) = Assert.Single(world.Profile.Heard);
+        Assert.Equal(Constant.OnlineRewardTimeID, args[0]);
+        Assert.Equal(59, args[1]);
+        Assert.Same(Chain.GetOnlineUpdateTime(), args[2]);
+    }
+
+    private void Holiday(int state)
+    {
+        world.World.Design<ActiveOnline>(new { date = "2020:1:28:0:0:0", award = "900001_500,900002_10,200003_2", timeLength = 600, group_active = 1 });
+        world.World.Design<PurchaseItem>(new { id = 200003, shop_type = 2, price_type = "2", price = "10", item1_id = 200003, item1_num = 1 });
+        world.World.Design<Props>(new { id = 200003, type = 3, icon = "prop_3" });
+        world.Groups();
+        int today = (int)(Now.Date - DateTime.UnixEpoch).TotalSeconds;
+        world.Start(Now, () => world.Status(100009, today, state, 0));
+        world.Login();
+        world.Lobby();
+    }
+
+    private static OnlineAwardTipsPopPage OpenTips() => (OnlineAwardTipsPopPage)PageManager.Instance.PopPage(OnlineAwardTipsPopPage.PageName)!;
+
+    private static AchievementsPopPage[] Awards() => SceneObject.FindComponents<AchievementsPopPage>().ToArray();
+
+    private static int Sent(string name) =>
+        JavaRuntime.CallsOf(UmengAndroidSDK.ClassName, "OnEvent").Count(c => (string)c.Args[0]! == name);
+
+    private int Items() => world.World.Count("select * from player_consumable where player_id=39 and prop_id=200003") == 0
+        ? 0 : (int)world.World.Scalar("select count from player_consumable where player_id=39 and prop_id=200003");
+
+    [Fact]
+    public void TheTipsPageGrantsTheWholeAwardListsItAndClosesWithTheAwardPage()
+    {
+        Holiday(1);
+        long gold = Money("gold", world), gems = Money("diamond", world);
+        OnlineAwardTipsPopPage page = OpenTips();
+
+        page.ClickGetButton();
+        world.Host.RunFrames(2);
+
+        Assert.Equal((gold + 500, gems + 10, 2), (Money("gold", world), Money("diamond", world), Items()));
+        AchievementsPopPage award = Assert.Single(Awards());
+        Assert.Equal(new object?[] { 500, 10, 0, 0, 0, 2, 0, null }, award.Options);
+        Assert.Equal(2, ((ActivityOnlineReward)ActivityManager.Instance.GetActivity(E_Activity.OnlineReward)!).GetAwardState());
+        Assert.Equal((1, 1), (Sent("activitiesEvent_chunXiao_onlineGiftGet2"), Sent("activitiesEvent_chunXiao_attendOnline")));
+
+        award.Close();
+        world.Host.RunFrames(2);
+        Assert.True(page == null, "the tips page closes with the award page");
+    }
+
+    [Fact]
+    public void AReceivedRewardIsNotClaimedAgainAndTheFirstClaimIsReportedOncePerDevice()
+    {
+        Holiday(2);
+        Preferences.SetInt("activitiesEvent_chunXiao_attendOnline", 1);
+        long gold = Money("gold", world);
+        OnlineAwardTipsPopPage page = OpenTips();
+
+        page.ClickGetButton();
+        world.Host.RunFrames(2);
+
+        Assert.Equal(gold, Money("gold", world));
+        Assert.Empty(Awards());
+        Assert.Equal(0, Sent("activitiesEvent_chunXiao_onlineGiftGet2"));
+
+        page.PopAwardPage(new() { [Constant.Gold_Id] = 50 });
+        Assert.Equal((1, 0), (Sent("activitiesEvent_chunXiao_onlineGiftGet2"), Sent("activitiesEvent_chunXiao_attendOnline")));
+    }
+}
