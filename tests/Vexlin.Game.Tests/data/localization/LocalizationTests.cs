@@ -335,7 +335,7 @@ public sealed class LocalizationTests : HostedGameTest
         ("Chapter", new[] { "name" }),
         ("ContractModel", new[] { "text", "description" }),
         ("DailyTask", new[] { "name", "description" }),
-        ("Dial", new[] { "name" }),
+        ("Dial", new[] { "name", "rarity" }),
         ("LevelResult", new[] { "desc", "desc_prompt" }),
         ("MainTask", new[] { "name", "description" }),
         ("Props", new[] { "name", "tname", "stname", "desc" }),
