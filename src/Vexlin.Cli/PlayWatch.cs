@@ -193,10 +193,10 @@ internal sealed class PlayWatch
         int cells = 0, lit = 0;
         TiliMag? energy = bar.tiliMgr != null && bar.tiliMgr.SceneObject.ActiveInHierarchy ? bar.tiliMgr : bar.vipTiliMgr;
         if (energy != null)
-            foreach (Vexlin.Engine.UI.Image cell in energy.cells)
+            foreach (Vexlin.Engine.UI.Image cell in energy.tiliCell)
             {
                 cells++;
-                if (cell.Color == energy.activeColor) lit++;
+                if (cell.Color == energy.active) lit++;
             }
         var buttons = new List<string>();
         foreach (var (name, button) in new[] { ("settings", bar.config), ("back", bar.back), ("shop", bar.diamondAdd) })

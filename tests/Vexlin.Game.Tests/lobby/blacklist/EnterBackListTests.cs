@@ -91,7 +91,7 @@ public sealed class EnterBackListTests : IDisposable
         UIDriver.ClickDirect(Page.EnterBtn!);
         game.RunFrames(2);
 
-        Assert.Equal(new List<string> { "PopTiliPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new List<string> { "PopTiliPage" }, LobbyGame.PopPageNames());
         Assert.True(Page.EnterBtn!.ActiveSelf);
         Assert.Equal(1, ModePlayer.Energy);
     }

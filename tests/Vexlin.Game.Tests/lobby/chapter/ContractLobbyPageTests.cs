@@ -142,7 +142,7 @@ public sealed class ContractLobbyPageTests : IDisposable
 
         UIDriver.Click(cell.StartButton!.SceneObject);
 
-        Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
         Assert.NotEqual(GlobalMiscData.GameMode.GVE, GlobalMiscData.Instance.gameMode);
     }
 }

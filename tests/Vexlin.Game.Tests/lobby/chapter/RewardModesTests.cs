@@ -83,7 +83,7 @@ public sealed class RewardModesTests : IDisposable
 
         UIDriver.Click(Page + "/Modes/Reward/StartButton");
 
-        Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
         Assert.Equal(GlobalMiscData.GameMode.SinglePVE, GlobalMiscData.Instance.gameMode);
     }
 

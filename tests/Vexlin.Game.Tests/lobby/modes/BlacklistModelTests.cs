@@ -68,11 +68,11 @@ public sealed class BlacklistModelTests : IDisposable
         {
             case "SimplePopPage":
                 Assert.Null(ChapterPage.Warning());
-                Assert.DoesNotContain("PopTiliPage", LobbyGame.AskedPopPages());
+                Assert.DoesNotContain("PopTiliPage", LobbyGame.PopPageNames());
                 Assert.NotEqual(EnterBackList.PageName, game.CurrentPage);
                 break;
             case "PopTiliPage":
-                Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
+                Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
                 break;
             case PowerNotEnoughPopPage.PageName:
                 PowerNotEnoughPopPage warning = ChapterPage.Warning()!;

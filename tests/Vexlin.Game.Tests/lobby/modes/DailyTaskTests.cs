@@ -65,7 +65,7 @@ public sealed class DailyTaskTests : IDisposable
         UIDriver.ClickDirect(page.Daily.StartButton!.SceneObject);
         game.RunFrames(2);
 
-        Assert.Equal(new List<string> { "PopTiliPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new List<string> { "PopTiliPage" }, LobbyGame.PopPageNames());
         Assert.Null(StageManager.Instance.GetTargetRangeTime());
         Assert.True(page.Daily.StartButton.Interactable);
     }

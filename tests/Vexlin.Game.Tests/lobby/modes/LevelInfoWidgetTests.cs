@@ -86,7 +86,7 @@ public sealed class LevelInfoWidgetTests : IDisposable
         bool started = popped == null;
         Assert.Equal(started, ChapterPage.Record(100101) != null);
         Assert.Equal(started && row != Case.UnlimitedWithoutEnergy ? energy - 1 : energy, Player.ep);
-        if (popped == "PopTiliPage") Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.AskedPopPages());
+        if (popped == "PopTiliPage") Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
         PowerNotEnoughPopPage? warning = ChapterPage.Warning();
         Assert.Equal(popped == PowerNotEnoughPopPage.PageName, warning != null);
         if (warning == null) return;
