@@ -52,7 +52,7 @@ public sealed partial class GameMainPage
 
     public void OnEnterWeaponInfoPage() => PageManager.Instance.GoPage("WeaponInfoPage");
 
-    public void OnEnterDisCountInfoPage() => PageManager.Instance.GoPage("DisCountWeaponPopPage");
+    public void OnEnterDisCountInfoPage() => PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName);
 
     public void ShopCoinPage() => PageManager.Instance.GoPage("StorePageLS", 0);
 

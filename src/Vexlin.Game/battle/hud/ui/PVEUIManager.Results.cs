@@ -47,9 +47,10 @@ public sealed partial class PVEUIManager
         if (mode == GlobalMiscData.GameMode.TargetRange)
         {
             // Without a trial weapon there is nothing to offer.
-            WeaponData? trial = profile.TargetRangeTempWapon != null ? profile.TargetRangeTempWapon.TempWeapondata : null;
+            TempWeaponData? record = profile.TargetRangeTempWapon;
+            WeaponData? trial = record != null ? record.TempWeapondata : null;
             if (trial != null && trial.weaponInfo != null && StorageManager.Instance.GetWeaponData(trial.weaponInfo.id) == null)
-                PageManager.Instance.PopPage("WeaponDescountPopPage", trial);
+                PageManager.Instance.PopPage(WeaponDescountPopPage.PageName, record!);
         }
         if (mode == GlobalMiscData.GameMode.SinglePVE && profile.AdTempWeaponData != null)
         {
