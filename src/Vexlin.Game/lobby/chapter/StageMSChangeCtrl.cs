@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
@@ -170,6 +171,7 @@ public sealed class StageMSChangeCtrl : Component
     public void RefashUI()
     {
         IsShowNewChaper = Stages.IsChapterUnLocked(2);
+        if (CommonConstants.isHotUpdata) ShowNewChapterHint();
         MultiDownloader? set = Stages.GetChapterDownLoad(chaper);
         bool downloading = set != null && set.isDownloading;
         if (DownText != null) DownText.SetActive(!downloading);
@@ -219,6 +221,40 @@ public sealed class StageMSChangeCtrl : Component
     {
         if (ActivityManager.Instance.GetDefaultActivityGroupIsAcvive()) PageManager.Instance.GoPage("NationalDayActivitiesPage");
         else if (ActivityLevel != null) ActivityLevel.SetActive(false);
+    }
+
+    /// <summary>
+    /// Hot-update builds name the newest chapter on its card once per run: the page's hint, counted in the player's
+    /// status 101.
+    /// </summary>
+    public void ShowNewChapterHint()
+    {
+        if (!IsShowNewChaper || chaper == 1 || !SceneObject.ActiveSelf || chaper != Stages.GetNewestChapterUnLocked()) return;
+        if (jiaoxue != null && SurvivalModePage.IsFirstEnter)
+        {
+            jiaoxue.SetActive(true);
+            Changedata();
+        }
+        SurvivalModePage.IsFirstEnter = false;
+    }
+
+    /// <summary>Counts a shown new-chapter hint in the sixth value of the player's status 101.</summary>
+    public void Changedata()
+    {
+        int pid = UserRoleManager.Instance.CurrentPlayerId;
+        T_PlayerMouduleStatus? row = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status, "player_id", pid, "type", 101);
+        var request = new Dictionary<string, string>
+        {
+            ["pid"] = ServiceUtil.Text(pid),
+            ["type"] = "101",
+            ["Int_1"] = ServiceUtil.Text(row != null ? row.int1 : 0),
+            ["Int_2"] = ServiceUtil.Text(row != null ? row.int2 : 0),
+            ["Int_3"] = ServiceUtil.Text(row != null ? row.int3 : 0),
+            ["Int_4"] = ServiceUtil.Text(row != null ? row.int4 : 0),
+            ["Int_5"] = ServiceUtil.Text(row != null ? row.int5 : 0),
+            ["Int_6"] = ServiceUtil.Text(row != null ? row.int6 + 1 : 1),
+        };
+        module_state.Instance.UpdateModule_State(request, _ => { }, null, null);
     }
 
     public void Close()

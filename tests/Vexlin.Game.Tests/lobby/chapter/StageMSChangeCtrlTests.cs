@@ -88,4 +88,36 @@ public sealed class StageMSChangeCtrlTests : IDisposable
         Assert.True(Card(2).SceneObject.ActiveSelf);
         Assert.False(Obj("Tabs/Blacklist").ActiveSelf);
     }
+
+    [Fact]
+    public void AShownHotUpdateHintIsCountedInTheSixthStatusValueKeepingTheOthers()
+    {
+        ChapterPage.Open(game);
+        StageMSChangeCtrl card = Card(1);
+
+        card.Changedata();
+        T_PlayerMouduleStatus first = Status101()!;
+        LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = 101, int1 = 7, int5 = 3, int6 = first.int6 });
+        card.Changedata();
+
+        Assert.Equal(1, first.int6);
+        T_PlayerMouduleStatus second = Status101()!;
+        Assert.Equal((7, 3, 2), (second.int1, second.int5, second.int6));
+    }
+
+    [Fact]
+    public void TheFirstChaptersCardNeverShowsTheHotUpdateHint()
+    {
+        ChapterPage.Open(game);
+        SurvivalModePage.IsFirstEnter = true;
+
+        Card(1).ShowNewChapterHint();
+
+        Assert.False(Obj("Hint").ActiveSelf);
+        Assert.True(SurvivalModePage.IsFirstEnter);
+        Assert.Null(Status101());
+    }
+
+    private static T_PlayerMouduleStatus? Status101() =>
+        DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status, "player_id", 39, "type", 101);
 }
