@@ -189,9 +189,45 @@ public sealed class BattleAutopilot
             Frames(SettleFrames);
             return;
         }
-        if (onTarget && Shown(panel.Fire)) Shoot(panel);
+        if (onTarget && Shown(panel.Fire) && FriendInLine())
+        {
+            // A civilian or hostage stands between the crosshair and the enemy: this enemy waits, another is taken.
+            log("autopilot: holds fire, a friend stands in the line of fire");
+            if (aimed != null) blockedUntil[aimed] = gameSeconds + BlockedSeconds;
+            aimed = null;
+            Frame();
+        }
+        else if (onTarget && Shown(panel.Fire)) Shoot(panel);
         else Frame();
     }
+
+    // Seconds an enemy behind a friend is left alone before it is aimed at again.
+    private const float BlockedSeconds = 3f;
+    private readonly Dictionary<ActionController, float> blockedUntil = new(ReferenceEqualityComparer.Instance);
+
+    // Every unit a stage spawns is listed with the enemies; civilians and hostages are told by their side (their look).
+    private static bool IsFriend(ActionController unit) =>
+        unit.AIAgent != null && unit.AIAgent.groupId is GROUP_ID.FriendlyForces or GROUP_ID.Hostage;
+
+    // A friend on screen near the crosshair and nearer than the aimed enemy would take the bullet.
+    private bool FriendInLine()
+    {
+        Camera? camera = WorldCamera();
+        if (camera == null || aimed == null) return false;
+        Vector3 eye = camera.Transform.Position;
+        float enemyDistance = Vector3.Distance(eye, aimed.Transform.Position);
+        List<ActionController>? spawned = ActorManager.Instance.GetEnemyBysID(GROUP_ID.Enemy);
+        if (spawned == null) return false;
+        foreach (ActionController friend in spawned)
+        {
+            if (!IsFriend(friend) || !OnScreen(camera, friend, out Vector2 at, out float radius)) continue;
+            if (Vector2.Distance(at, Centre()) <= radius * FriendMargin && Vector3.Distance(eye, friend.Transform.Position) < enemyDistance) return true;
+        }
+        return false;
+    }
+
+    // A friend's body is wider than its chest: the margin around its chest point that counts as in the line.
+    private const float FriendMargin = 3f;
 
     // The rage button is taken as soon as it comes up; a medkit once the HUD shows half the health or less.
     private bool UseItemOrRage(BattleControl panel)
@@ -427,6 +463,7 @@ public sealed class BattleAutopilot
         Vector2 centre = Centre();
         foreach (ActionController enemy in enemies)
         {
+            if (IsFriend(enemy) || (blockedUntil.TryGetValue(enemy, out float until) && until > gameSeconds)) continue;
             if (!OnScreen(camera, enemy, out Vector2 at, out float size)) continue;
             float distance = Vector2.Distance(at, centre);
             if (distance >= bestDistance) continue;

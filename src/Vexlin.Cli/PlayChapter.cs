@@ -10,7 +10,7 @@ namespace Vexlin.Cli;
 /// <summary>
 /// The lobby side of `vexlin play`, played as a player would through the UI driver: it leaves a result page through
 /// its way back, goes from the weapon hub to the chapter and stage page, starts the stage its level card offers and
-/// hands the battle to <see cref="PlayBattle"/>; after each battle it prints the stage's line (id, result, kills, head
+/// hands the battle to <see cref="PlayBattle"/> (first improving the weapon's parts when the card shows it too weak); after each battle it prints the stage's line (id, result, kills, head
 /// shots, time, stars, gold and experience paid, energy left).
 /// </summary>
 internal sealed class PlayChapter
@@ -28,10 +28,13 @@ internal sealed class PlayChapter
     private int nextPopTap;
     private readonly HashSet<SceneObject> triedButtons = new(ReferenceEqualityComparer.Instance);
 
+    private readonly PlayPartUpgrades parts;
+
     public PlayChapter(PlayWatch watch, GameHost host)
     {
         this.watch = watch;
         this.host = host;
+        parts = new PlayPartUpgrades(() => watch.Step(host), watch.Print);
     }
 
     /// <summary>The stages played from the level cards so far.</summary>
@@ -115,7 +118,7 @@ internal sealed class PlayChapter
     // From the lobby to the stage the chapter page's level card offers: the hub's battle button, then the card's start.
     private bool EnterStage()
     {
-        bool tapped = false;
+        bool tapped = false, improved = false;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
             if (tapped && !PageManager.Instance.IsInUIScene)
@@ -127,6 +130,14 @@ internal sealed class PlayChapter
                 }
             }
             else if (CloseTopPopPage() || PopPageShown()) { }
+            else if (!tapped && !CardSettled()) TapShown(HubBattleButton);
+            else if (!tapped && !improved && PlayPartUpgrades.WeaponTooWeak())
+            {
+                // One visit to the part page per stage; a weapon still too weak then starts anyway.
+                improved = true;
+                if (!parts.Visit(CloseTopPopPage)) return false;
+                cardShownFrames = 0;
+            }
             else if (!tapped && TapShown(StartButton))
             {
                 watch.Print("lobby: the level card's start tapped");
@@ -137,6 +148,17 @@ internal sealed class PlayChapter
         }
         watch.Print($"lobby: no stage was entered in {MaxLobbyFrames} frames (page {PageManager.Instance.GetCurPageName()})");
         return false;
+    }
+
+    // The level card is read and tapped once it has slid in and stood still for a moment, as a player waits for it.
+    private const int SettleFrames = 40;
+    private int cardShownFrames;
+
+    private bool CardSettled()
+    {
+        SceneObject? start = UIDriver.Find(StartButton);
+        cardShownFrames = start != null && UIDriver.IsShown(start) ? cardShownFrames + 1 : 0;
+        return cardShownFrames >= SettleFrames;
     }
 
     // The win page's OK or the lose page's continue, once shown; then the lobby's first page.
@@ -185,7 +207,7 @@ internal sealed class PlayChapter
     private static bool TapShown(string path)
     {
         SceneObject? found = UIDriver.Find(path);
-        if (found == null) return false;
+        if (found == null || !UIDriver.IsShown(found)) return false;
         UIDriver.Click(found);
         return true;
     }
@@ -194,11 +216,11 @@ internal sealed class PlayChapter
     private bool CloseTopPopPage()
     {
         if (Time.FrameCount < nextPopTap) return PopPageShown();
-        PopPageBase? top = PageManager.Instance.GetTopStackPopPage();
-        if (top == null || !PopPageShown()) return false;
+        PopPageBase? top = TopShownPopPage();
+        if (top == null) return false;
         string page = top.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         IEnumerable<string> names = PreferredButtons.TryGetValue(page, out string[]? first) ? first.Concat(CloseButtons) : CloseButtons;
-        foreach (string name in names)
+        foreach (string name in names.Concat(DismissingButtons(top)))
         {
             Transform? button = Find(top.SceneObject.Transform, name);
             Button? control = button != null ? button.SceneObject.GetComponent<Button>() : null;
@@ -214,14 +236,20 @@ internal sealed class PlayChapter
         return false;
     }
 
-    // A pop page that hid its panel (a declined offer) may stay on the stack; it counts while a button of it shows.
-    private static bool PopPageShown()
+    // A pop page that hid its panel (a declined offer) may stay open; it counts while a button of it shows.
+    private static bool PopPageShown() => TopShownPopPage() != null;
+
+    // The pop page a player sees on top: the one with the topmost shown button. Some pop pages (the next-day gift)
+    // stay out of the page manager's list, so the screen decides, not the list.
+    private static PopPageBase? TopShownPopPage()
     {
-        PopPageBase? top = PageManager.Instance.GetTopStackPopPage();
-        if (top == null || !top.SceneObject.ActiveInHierarchy) return false;
+        PopPageBase? top = null;
         foreach (Button button in UIDriver.VisibleButtons())
-            if (button.Transform.IsChildOf(top.Transform)) return true;
-        return false;
+        {
+            PopPageBase? page = button.GetComponentInParent<PopPageBase>();
+            if (page != null) top = page;
+        }
+        return top;
     }
 
     // A warning that the weapon is weaker than the stage is answered with its start anyway.
@@ -230,8 +258,22 @@ internal sealed class PlayChapter
         [PowerNotEnoughPopPage.PageName] = new[] { "LeftBtn" },
     };
 
-    // The level-up view's OK is its "ChangeBtn".
-    private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn" };
+    // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel.
+    private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn", "CancelBtn" };
+
+    // A pop page without one of those names is dismissed by a shown button whose name says close, cancel or back,
+    // never by one that might buy.
+    private static IEnumerable<string> DismissingButtons(PopPageBase page)
+    {
+        foreach (Button button in UIDriver.VisibleButtons())
+        {
+            if (!button.Transform.IsChildOf(page.Transform)) continue;
+            string name = button.SceneObject.Name;
+            if (name.Contains("close", StringComparison.OrdinalIgnoreCase) || name.Contains("cancel", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("back", StringComparison.OrdinalIgnoreCase))
+                yield return name;
+        }
+    }
 
     private static Transform? Find(Transform root, string name)
     {

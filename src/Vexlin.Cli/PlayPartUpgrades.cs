@@ -1,0 +1,100 @@
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// The autopilot's answer to a level card that shows its weapon too weak: from the chapter page it opens the weapon-part
+/// page of the primary weapon, buys part levels for gold while the gold button takes them and collects finished timed
+/// levels, then goes back to the chapter page. It acts only by taps, as a player would.
+/// </summary>
+public sealed class PlayPartUpgrades
+{
+    public const string PowerWarning = "SurvivalModePage(Clone)/Modes/LevelInfo/Power/Warning";
+    private const string PartsButton = "SurvivalModePage(Clone)/LeftButtons/Parts";
+    private const string PartPage = "Weaponpartinfopage";
+    private const string GoldButton = "Weaponpartinfopage(Clone)/Buy/NoTopLevel/GoldPanel/GoldBtn";
+    private const string CollectButton = "Weaponpartinfopage(Clone)/_TimeLevelUp/NowLeveup";
+    private const string BackButton = "Weaponpartinfopage(Clone)/BackBtn";
+
+    /// <summary>The most frames a visit may take (60 s of game time).</summary>
+    public const int MaxFrames = 3600;
+
+    /// <summary>Part levels bought in one visit at most, so a visit always ends.</summary>
+    public const int MaxBuys = 8;
+
+    // A tap gets this many frames to take effect (the service answers, the page refreshes) before the next one.
+    private const int TapFrames = 30;
+
+    private readonly Action frame;
+    private readonly Action<string> log;
+
+    /// <param name="frame">Runs one game frame.</param>
+    /// <param name="log">Takes each line of what was done.</param>
+    public PlayPartUpgrades(Action frame, Action<string> log)
+    {
+        this.frame = frame;
+        this.log = log;
+    }
+
+    /// <summary>Whether the shown level card warns that the primary weapon is weaker than its stage.</summary>
+    public static bool WeaponTooWeak()
+    {
+        SceneObject? warning = UIDriver.Find(PowerWarning);
+        return warning != null && UIDriver.IsShown(warning);
+    }
+
+    /// <summary>
+    /// Visits the part page and buys what the gold allows; <paramref name="closePopPage"/> answers a pop page over it
+    /// (a money shortage ends the buying). Answers whether the chapter page is shown again.
+    /// </summary>
+    public bool Visit(System.Func<bool> closePopPage)
+    {
+        if (!Tap(PartsButton)) return false;
+        log("lobby: the weapon is too weak for the stage; to the part upgrades");
+        int buys = 0, wait = TapFrames;
+        bool leaving = false;
+        for (int i = 0; i < MaxFrames; i++)
+        {
+            frame();
+            string? page = PageManager.Instance.GetCurPageName();
+            if (leaving)
+            {
+                if (page == SurvivalModePage.PageName) return true;
+                if (!closePopPage() && wait-- <= 0 && Tap(BackButton)) wait = TapFrames;
+                continue;
+            }
+            if (page != PartPage || wait-- > 0) continue;
+            wait = TapFrames;
+            if (closePopPage())
+            {
+                // Short of money: nothing more to buy on this visit.
+                leaving = true;
+                continue;
+            }
+            if (Tap(CollectButton))
+            {
+                log("lobby: a finished part level collected");
+                continue;
+            }
+            if (buys < MaxBuys && Tap(GoldButton))
+            {
+                buys++;
+                log($"lobby: a part level bought for gold ({buys})");
+                continue;
+            }
+            leaving = true;
+            wait = 0;
+        }
+        log($"lobby: the part page was not left in {MaxFrames} frames");
+        return false;
+    }
+
+    private static bool Tap(string path)
+    {
+        SceneObject? found = UIDriver.Find(path);
+        Button? button = found != null ? found.GetComponent<Button>() : null;
+        if (found == null || button == null || !button.IsInteractable() || !UIDriver.IsShown(found)) return false;
+        return UIDriver.Click(found) != null;
+    }
+}

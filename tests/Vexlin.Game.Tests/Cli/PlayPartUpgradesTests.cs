@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+using Vantor;
+using Vexlin.Cli;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+// The autopilot's visit to the part page when the level card shows the weapon too weak for its stage.
+public sealed class PlayPartUpgradesTests : System.IDisposable
+{
+    private readonly GameTestHost game = LobbyGame.AtHome();
+
+    public void Dispose() => game.Dispose();
+
+    private static long Gold => DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", 39)!.gold;
+
+    [Fact]
+    public void ATooWeakWeaponGetsPartLevelsForGoldAndTheChapterPageComesBack()
+    {
+        int power = ModeCardChecks.PrimaryWeapon()!.power.Value;
+        StageLevel next = StageManager.Instance.GetLastUnLockedStageLevelOfChapter(1, ChapterType.Normal)!;
+        next.fire = power + 1000;
+        LobbyGame.SetMoney(100000, 0);
+        ChapterPage.Open(game);
+        Assert.True(PlayPartUpgrades.WeaponTooWeak());
+        var log = new List<string>();
+
+        bool back = new PlayPartUpgrades(() => game.RunFrames(1), log.Add).Visit(() => false);
+
+        Assert.True(back, string.Join("\n", log));
+        Assert.Equal(SurvivalModePage.PageName, PageManager.Instance.GetCurPageName());
+        Assert.Contains(log, l => l.StartsWith("lobby: a part level bought for gold", System.StringComparison.Ordinal));
+        Assert.True(ModeCardChecks.PrimaryWeapon()!.power.Value > power);
+        Assert.True(Gold < 100000);
+    }
+
+    [Fact]
+    public void AWeaponStrongEnoughShowsNoWarning()
+    {
+        StageManager.Instance.GetLastUnLockedStageLevelOfChapter(1, ChapterType.Normal)!.fire = 0;
+        ChapterPage.Open(game);
+        Assert.False(PlayPartUpgrades.WeaponTooWeak());
+    }
+}
