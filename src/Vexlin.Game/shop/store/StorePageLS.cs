@@ -182,7 +182,7 @@ public sealed class StorePageLS : PageBase
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         StoreItemCell cell = copy.GetComponent<StoreItemCell>()!;
         Advertising? row = DAO<Advertising>.GetById(advertising);
-        cell.RefashVideo(row == null ? 0 : kind == 0 ? row.gold : row.gem, kind);
+        cell.RefashVideo(row == null ? 0 : kind == 0 ? row.gold : row.gem, kind == 1);
         VideoObj.Add(cell);
     }
 

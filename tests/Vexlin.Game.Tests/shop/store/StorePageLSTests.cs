@@ -39,7 +39,7 @@ public sealed class StorePageLSTests : IDisposable
     }
 
     private static int[] Cells(SceneObject container) =>
-        container.GetComponentsInChildren<StoreItemCell>(true).Select(c => c.recharge!.id).ToArray();
+        container.GetComponentsInChildren<StoreItemCell>(true).Select(c => c.r!.id).ToArray();
 
     [Theory]
     [InlineData(new object[0], 1)]

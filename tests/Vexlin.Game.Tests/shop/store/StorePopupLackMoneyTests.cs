@@ -157,7 +157,7 @@ public sealed class StorePopupLackMoneyTests : IDisposable
     }
 
     // A signed success message of the store for the order id.
-    private static string Paid(string orderId, string productId)
+    internal static string Paid(string orderId, string productId)
     {
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object>
         {
