@@ -259,4 +259,19 @@ public sealed class StoreItemCellTests : IDisposable
         Assert.False(cell.SceneObject.ActiveSelf);
         Assert.Equal(0, cell.weaponid);
     }
+
+    [Fact]
+    public void TheTimeLimitedPackagesCountDownShowsOnItsCellUntilItEnds()
+    {
+        w.Start();
+        StoreItemCell cell = Cell(Open(2).Libao!, 323);
+        cell.mPackageManager = new PackageTimeLimit();
+        cell.PackageTimeLimitTimeTextObj!.SetActive(true);
+
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Package_TimeLimit_TimeUpdate, 3725);
+        Assert.Equal(("01:02:05", true), (cell.TimeText!.Value, cell.PackageTimeLimitTimeTextObj.ActiveSelf));
+
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Package_TimeLimit_TimeUpdate, 0);
+        Assert.Equal(("00:00:00", false), (cell.TimeText.Value, cell.PackageTimeLimitTimeTextObj.ActiveSelf));
+    }
 }
