@@ -121,13 +121,14 @@ public sealed class WeaponDisplayPageOffersTests : IDisposable
     }
 
     [Fact]
-    public void TheAirDropCountsDownOnTheDeviceClockAndStopsWhenTheHubIsLeft()
+    public void TheAirDropCountsDownOnTheCorrectedClockAndStopsWhenTheHubIsLeft()
     {
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = true;
         WeaponDisplayPage page = Page;
         var drop = (PackageAirDrop)PackageManager.Instance.GetPackage(E_Package.AirDrop)!;
-        long now = new DateTimeOffset(DeviceClock.UtcNow).ToUnixTimeSeconds();
-        drop.EndTime = now + 5;
+        drop.PMS = new PMS_PackageAirDrop();
+        int now = (int)TimeUtil.GetLocalTS();
+        drop.PMS.EndTime = now + 5;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_Air_Drop_Package);
         Assert.True(page.airDrop!.ActiveSelf);
         // The count-down's first report comes a frame and 0.1 s later.
@@ -143,10 +144,10 @@ public sealed class WeaponDisplayPageOffersTests : IDisposable
         Assert.False(page.AirDropCounting);
 
         // A drop past its end hides at once; a running one stops when the hub is left.
-        drop.EndTime = now - 1;
+        drop.PMS.EndTime = now - 1;
         page.RefreshAirDrop();
         Assert.False(page.airDrop.ActiveSelf);
-        drop.EndTime = new DateTimeOffset(DeviceClock.UtcNow).ToUnixTimeSeconds() + 60;
+        drop.PMS.EndTime = (int)TimeUtil.GetLocalTS() + 60;
         page.RefreshAirDrop();
         Assert.True(page.AirDropCounting);
         PageManager.Instance.GoPage("SurvivalModePage");
