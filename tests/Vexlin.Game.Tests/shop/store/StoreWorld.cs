@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using Vexlin.Engine;
@@ -62,6 +64,17 @@ internal sealed class StoreWorld : IDisposable
     public static object[][] OptionsOf(string name) =>
         PageManager.Instance.GetPopPages().Where(p => p != null && p.SceneObject.Name == name)
             .Select(p => ((OptionsPopPage)p).Options).ToArray();
+
+    /// <summary>Writes each event of <paramref name="names"/> into <paramref name="log"/> as its name and its arguments joined by ",".</summary>
+    public static void Hear(List<string> log, params string[] names)
+    {
+        foreach (string name in names)
+            EventDispatcher.RegEvent(name, (_, o) =>
+            {
+                log.Add(name + (o.Length > 0 ? " " + string.Join(",", o.Select(x => Convert.ToString(x, CultureInfo.InvariantCulture))) : ""));
+                return null;
+            });
+    }
 
     public void Dispose() => World.Dispose();
 }

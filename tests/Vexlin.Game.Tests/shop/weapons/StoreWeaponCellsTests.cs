@@ -60,12 +60,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     private void Listen()
     {
         StoreManager.Instance.RequestSent = (_, request) => services.Add(request["id"] + " in " + request["Type"]);
-        foreach (string name in new[] { UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut })
-            EventDispatcher.RegEvent(name, (_, o) =>
-            {
-                heard.Add(name + " " + string.Join(",", o.Select(x => Convert.ToString(x, CultureInfo.InvariantCulture))));
-                return null;
-            });
+        StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut);
     }
 
     private static void Press(Component cell, string button) => UIDriver.Click(cell.SceneObject.Transform.Find(button)!.SceneObject);

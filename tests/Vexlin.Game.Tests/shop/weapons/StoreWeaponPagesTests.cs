@@ -33,12 +33,6 @@ public sealed class StoreWeaponPagesTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private void Hear(string name) => EventDispatcher.RegEvent(name, (_, o) =>
-    {
-        heard.Add(name + (o.Length > 0 ? " " + string.Join(",", o.Select(x => Convert.ToString(x, CultureInfo.InvariantCulture))) : ""));
-        return null;
-    });
-
     private StoreWeaponDetailPopPage Detail(int goods)
     {
         var page = (StoreWeaponDetailPopPage)PageManager.Instance.PopPage(StoreWeaponDetailPopPage.PageName, goods)!;
@@ -64,7 +58,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
     public void TheDetailShowsThePriceChargedAndItsBuyAsksTheCellForTheCountChosen()
     {
         w.Start();
-        Hear(UIEventKeyDef.UI_SP_BuyGoods);
+        StoreWorld.Hear(heard, UIEventKeyDef.UI_SP_BuyGoods);
         StoreWeaponDetailPopPage page = Detail(Rifle);
 
         // 0.8 of 99 is 79.2: the shop charges 79.
@@ -108,7 +102,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
     public void TheGotPageStaysForTheBackKeyAndItsOkTellsWhoWaits(bool fromMail, string[] sent)
     {
         w.Start();
-        foreach (string e in new[] { UIEventKeyDef.UI_DAW_AchiveAward_Close, UIEventKeyDef.UI_SGWPP_ShowWeaponEnd, UIEventKeyDef.UI_MP_PopPage_Close }) Hear(e);
+        StoreWorld.Hear(heard, UIEventKeyDef.UI_DAW_AchiveAward_Close, UIEventKeyDef.UI_SGWPP_ShowWeaponEnd, UIEventKeyDef.UI_MP_PopPage_Close);
         object[] options = fromMail ? new object[] { Rifle, Rev, true } : new object[] { Rifle, Rev };
         var got = (StoreGetWeaponPopPage)PageManager.Instance.PopPage(StoreGetWeaponPopPage.PageName, options)!;
         w.Run(2);

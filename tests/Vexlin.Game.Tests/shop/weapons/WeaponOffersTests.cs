@@ -50,16 +50,6 @@ public sealed class WeaponOffersTests : IDisposable
         new { id = GoldWeapon, store_type = 1, shop_type = 1, limit = 1, name = "mp18", price_type = "1", price = "3000", item1_id = GoldWeapon, item1_num = 1, item1_rev_id = Rev },
         new { id = DisCountWeaponPopPage.GoodsId, store_type = 1, shop_type = 12, limit = 1, name = "mp18", discount = 0.5f, price_type = discountKind, price = "300", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev });
 
-    private void Hear(params string[] names)
-    {
-        foreach (string name in names)
-            EventDispatcher.RegEvent(name, (_, o) =>
-            {
-                heard.Add(name + (o.Length > 0 ? " " + string.Join(",", o.Select(x => Convert.ToString(x, CultureInfo.InvariantCulture))) : ""));
-                return null;
-            });
-    }
-
     private WeaponDescountPopPage HeadShotOffer(int headshots)
     {
         SectionManager.Instance.SetSubLevelId(Stage);
@@ -126,6 +116,22 @@ public sealed class WeaponOffersTests : IDisposable
         Assert.True(page != null);
     }
 
+    [Fact]
+    public void InBattleThePageIsTheCurrentPageUntilTheBattleClosesItAndTheWinPageIsAgain()
+    {
+        w.Start();
+        _ = new Battle.Hud.HudWorld();
+        WeaponDescountPopPage page = HeadShotOffer(3);
+        Assert.Equal(WeaponDescountPopPage.PageName, PageManager.Instance.curPageName);
+        Assert.Equal(page.SceneObject.Transform.Parent!.ChildCount - 1, page.SceneObject.Transform.GetSiblingIndex());
+
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_WeaponDescountPopPage_Close);
+        w.Run(2);
+
+        Assert.True(page == null);
+        Assert.Equal(WinPage.PageName, PageManager.Instance.curPageName);
+    }
+
     private void BuildUpGoldWeapon()
     {
         StoreManager.Instance.ReqPurchaseGoods(GoldWeapon, false, (int)PriceType.Gold, null, null);
@@ -182,7 +188,7 @@ public sealed class WeaponOffersTests : IDisposable
     public void TheDiscountWeaponIsBoughtAtItsDiscountAndAnnouncedOnce()
     {
         w.Start(diamonds: 1000);
-        Hear(UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut, DisCountWeaponPopPage.BoughtEvent);
+        StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut, DisCountWeaponPopPage.BoughtEvent);
         var page = (DisCountWeaponPopPage)PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName)!;
         w.Run(2);
         Assert.Equal("150", page.price!.Value);
@@ -204,7 +210,7 @@ public sealed class WeaponOffersTests : IDisposable
         w.Start();
         w.World.Exec("update player_money set pvp_gold=1000 where player_id=39");
         UserRoleManager.Instance.userRoleInfo!.srvData.pvpgold = 1000;
-        Hear(UIEventKeyDef.UI_MONEY_REFRESH);
+        StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH);
         var page = (DisCountWeaponPopPage)PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName)!;
         w.Run(2);
 
