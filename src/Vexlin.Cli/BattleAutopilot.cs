@@ -359,7 +359,12 @@ public sealed class BattleAutopilot
         // A slider already at the zoom (moved while the view still travelled) is moved again.
         if (zoom > 0f && MathF.Abs(slider.Value - zoom) < 0.02f) zoom += 0.05f;
         // A scope left open on a slider at the bottom closes when the slider comes down again.
-        if (zoom <= 0f && slider.Value < 0.02f) UIDriver.SetSlider(slider.SceneObject.GetPath(), 0.05f);
+        if (zoom <= 0f && slider.Value < 0.02f)
+        {
+            UIDriver.SetSlider(slider.SceneObject.GetPath(), 0.05f);
+            // That first move may already have closed the scope and hidden the slider.
+            if (!Shown(slider.SceneObject) || !slider.IsInteractable()) return true;
+        }
         UIDriver.SetSlider(slider.SceneObject.GetPath(), zoom);
         return true;
     }

@@ -176,8 +176,9 @@ public sealed class StageMSChangeCtrl : Component
         bool downloading = set != null && set.isDownloading;
         if (DownText != null) DownText.SetActive(!downloading);
         if (DownLoding != null) DownLoding.SetActive(downloading);
-        // The time-limited offer never counts down in this build, so the flash gift is not offered.
-        if (FlashGiftBagObj != null) FlashGiftBagObj.SetActive(false);
+        // The flash gift leads chapter 1's players to the time-limited offer while it counts down.
+        PackageTimeLimit? offer = PackageManager.Instance.GetPackage(E_Package.TimeLimit) as PackageTimeLimit;
+        if (FlashGiftBagObj != null) FlashGiftBagObj.SetActive(chaper == 1 && offer != null && offer.IsCountDown());
         if (ActivityManager.Instance.GetDefaultActivityGroupIsAcvive())
         {
             if (ActivityLevel != null) ActivityLevel.SetActive(true);

@@ -118,6 +118,27 @@ public sealed class StageMSChangeCtrlTests : IDisposable
         Assert.Null(Status101());
     }
 
+    [Fact]
+    public void TheFirstChaptersCardOffersTheFlashGiftWhileTheTimeLimitedOfferCountsDown()
+    {
+        ChapterPage.Open(game);
+        Assert.False(Obj("Chapters/Strip/Content/" + Card(1).SceneObject.Name + "/FlashGift").ActiveSelf);
+
+        // Winning 100102 opens the offer's stage: its hour of count-down starts in chapter 1.
+        ModePlayer.Win(100101, 100102);
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
+        Assert.True(PackageManager.Instance.GetPackage<PackageTimeLimit>(E_Package.TimeLimit)!.IsCountDown());
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Package_TimeLimit_StateChange);
+        game.RunFrames(12);
+
+        SceneObject gift = Obj("Chapters/Strip/Content/" + Card(1).SceneObject.Name + "/FlashGift");
+        Assert.True(gift.ActiveSelf);
+        Assert.Matches(@"^(01:00:00|00:59:\d\d)$", UIDriver.ReadText(gift.GetPath() + "/Time"));
+
+        EventDispatcher.SendEvent(UIEventKeyDef.Data_Package_TimeLimit_TimeUpdate, 0);
+        Assert.False(gift.ActiveSelf);
+    }
+
     private static T_PlayerMouduleStatus? Status101() =>
         DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status, "player_id", 39, "type", 101);
 }
