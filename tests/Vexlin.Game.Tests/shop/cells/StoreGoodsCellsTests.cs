@@ -101,4 +101,21 @@ public sealed class StoreGoodsCellsTests : IDisposable
         var details = StoreWorld.Pop<BuyDaillyPopPage>(StoreDailyItem.DetailsPage)!;
         Assert.Equal(ServiceWorld.Text("shop023") + " 3/5", details.piecesLeft!.Value);
     }
+
+    [Fact]
+    public void AWeaponGoodsViewShowsTheWeaponsGradeAndKindAndItsRowsNameAndPrice()
+    {
+        w.World.Design<WeaponInfo>(new { id = Rifle, appraise = "S", type_desc = "Sniper" });
+        w.World.Design<PurchaseItem>(new { id = Rifle, store_type = 1, shop_type = 1, limit = 1, name = "weapon_name", price_type = "2", price = "150", item1_id = Rifle, item1_num = 1 });
+        w.Start();
+        var view = new SceneObject("WeaponItemStore").AddComponent<WeaponItemStore>();
+        Text Part() => new SceneObject("Part").AddComponent<Text>();
+        (view._weaponRank, view._typeName, view._name, view._currencyCount) = (Part(), Part(), Part(), Part());
+        view._limitObject = new SceneObject("Limit");
+
+        view.Init(Vantor.DAO<PurchaseItem>.GetById(Rifle)!);
+
+        Assert.Equal(("S", "Sniper", "weapon_name", "150"), (view._weaponRank.Value, view._typeName.Value, view._name.Value, view._currencyCount.Value));
+        Assert.Equal((Rifle, false), (view._itemID, view._limitObject.ActiveSelf));
+    }
 }

@@ -274,4 +274,18 @@ public sealed class StoreItemCellTests : IDisposable
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Package_TimeLimit_TimeUpdate, 0);
         Assert.Equal(("00:00:00", false), (cell.TimeText.Value, cell.PackageTimeLimitTimeTextObj.ActiveSelf));
     }
+
+    [Fact]
+    public void AGiftCellGivenThePackBuyActionPaysNothing()
+    {
+        w.Start(gold: 0, diamonds: 0);
+        StoreItemCell cell = Cell(Open(2).Libao!, 323);
+        JavaRuntime.ClearCalls();
+
+        cell.OnClick();
+        w.Run();
+
+        Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "Pay");
+        Assert.Equal(0, w.Money("diamond"));
+    }
 }
