@@ -164,35 +164,23 @@ public sealed partial class StoreItemCell
     }
 
     /// <summary>The buy button of a gift cell.</summary>
-    public void BuyLibao()
+    public void BuyLibao() => WithPaySwitch(() =>
     {
-        BillingSDK billing = VexSDKMgr.GetInstance().MyGoogleBillingSDK;
-        billing.JudgeSwitch(on =>
+        if (this == null || r == null || promotion == null) return;
+        Recharge row = r;
+        promotion offer = promotion;
+        if (row.type == 7) UmengEventKey.DirectSendEvent("activitiesEvent_chunXiao_pay" + row.google_play);
+        var request = new Dictionary<string, string>
         {
-            if (!on)
-            {
-                StoreManager.PopPaymentsOff();
-                return;
-            }
-            if (this == null || r == null || promotion == null) return;
-            Recharge row = r;
-            promotion offer = promotion;
-            if (row.type == 7) UmengEventKey.DirectSendEvent("activitiesEvent_chunXiao_pay" + row.google_play);
-            var request = new Dictionary<string, string>
-            {
-                ["playerId"] = Decimal(UserRoleManager.Instance.CurrentPlayerId),
-                ["diamond"] = Decimal(offer.diamond),
-                ["gold"] = Decimal(StaticVoidCtrl.MaxChapterAwardInt(offer.gold)),
-                ["weapon"] = Decimal(weaponid),
-                ["prop"] = Decimal(offer.prop),
-            };
-            billing.Buy(row.google_play, () =>
-            {
-                StoreManager.AddPayingOrder(request);
-                PromotionService.Instance.PromotionPurchase(request, data => GiftGranted(offer, StoreManager.AwardsOf(data)), null, null);
-            });
-        }, PaySwitch);
-    }
+            ["playerId"] = Decimal(UserRoleManager.Instance.CurrentPlayerId),
+            ["diamond"] = Decimal(offer.diamond),
+            ["gold"] = Decimal(StaticVoidCtrl.MaxChapterAwardInt(offer.gold)),
+            ["weapon"] = Decimal(weaponid),
+            ["prop"] = Decimal(offer.prop),
+        };
+        PayFor(row, request, () =>
+            PromotionService.Instance.PromotionPurchase(request, data => GiftGranted(offer, StoreManager.AwardsOf(data)), null, null));
+    });
 
     private void GiftGranted(promotion offer, List<AwardData> awards)
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
 
@@ -8,32 +9,35 @@ namespace Vexlin;
 public sealed partial class StoreItemCell
 {
     /// <summary>The buy button of a gold or diamond cell; a gift cell pays through <see cref="BuyLibao"/>.</summary>
-    public void OnClick()
+    public void OnClick() => WithPaySwitch(() =>
     {
-        BillingSDK billing = VexSDKMgr.GetInstance().MyGoogleBillingSDK;
-        billing.JudgeSwitch(on =>
+        if (this == null || _thistype == StoreItemTypeNew.Gift || r == null) return;
+        Recharge row = r;
+        bool doubled = NeverBought();
+        var request = new Dictionary<string, string>
         {
-            if (!on)
-            {
-                StoreManager.PopPaymentsOff();
-                return;
-            }
-            if (this == null || _thistype == StoreItemTypeNew.Gift || r == null) return;
-            Recharge row = r;
-            bool doubled = NeverBought();
-            var request = new Dictionary<string, string>
-            {
-                ["gp"] = Decimal(id),
-                ["playerId"] = Decimal(UserRoleManager.Instance.CurrentPlayerId),
-                ["isFirstTime"] = doubled ? "1" : "0",
-            };
-            billing.Buy(row.google_play, () =>
-            {
-                StoreManager.AddPayingOrder(request);
-                DBuyService.Instance.dBuy(request, _ => PackGranted(row, doubled), null, null);
-            });
+            ["gp"] = Decimal(id),
+            ["playerId"] = Decimal(UserRoleManager.Instance.CurrentPlayerId),
+            ["isFirstTime"] = doubled ? "1" : "0",
+        };
+        PayFor(row, request, () => DBuyService.Instance.dBuy(request, _ => PackGranted(row, doubled), null, null));
+    });
+
+    // The notice while payments are off; otherwise the purchase goes on.
+    private static void WithPaySwitch(Action paying) =>
+        VexSDKMgr.GetInstance().MyGoogleBillingSDK.JudgeSwitch(on =>
+        {
+            if (on) paying();
+            else StoreManager.PopPaymentsOff();
         }, PaySwitch);
-    }
+
+    // Pays for the row's product; once the store verified the payment, the grant request carries the paid order.
+    private static void PayFor(Recharge row, Dictionary<string, string> request, Action grant) =>
+        VexSDKMgr.GetInstance().MyGoogleBillingSDK.Buy(row.google_play, () =>
+        {
+            StoreManager.AddPayingOrder(request);
+            grant();
+        });
 
     private void PackGranted(Recharge row, bool doubled)
     {
