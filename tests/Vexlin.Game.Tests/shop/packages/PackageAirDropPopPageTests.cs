@@ -127,4 +127,29 @@ public sealed class PackageAirDropPopPageTests : IDisposable
         Assert.Equal("", page.remainTime!.Value);
         Assert.True(page.pop!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheStandAloneSequenceFallsForItsClipAndTheDelayThenShowsTheFlare()
+    {
+        PackageAirDropPopPage page = Open(false);
+        PacageAirDropAnimation fall = page.GetComponentInChildren<PacageAirDropAnimation>(true)!;
+        Assert.Equal(0.2f, fall.dropTime, 3);
+
+        fall.PlayDropAnims();
+        Assert.Equal(0.8f, fall.dropTime, 3);
+        Assert.True(fall.boxDrop!.ActiveSelf);
+        Assert.False(fall.fire!.ActiveSelf);
+        game.RunFrames(45);
+        Assert.True(fall.boxDrop.ActiveSelf);
+        game.RunFrames(5);
+        Assert.False(fall.boxDrop.ActiveSelf);
+        Assert.True(fall.fire.ActiveSelf);
+
+        // Each drop adds the clip again.
+        fall.PlayDropAnims();
+        Assert.Equal(1.4f, fall.dropTime, 3);
+        fall.PlayOpenAnims();
+        Assert.True(fall.open!.ActiveSelf);
+        Assert.False(fall.boxDrop.ActiveSelf || fall.fire.ActiveSelf);
+    }
 }

@@ -141,15 +141,18 @@ public sealed class PackageMonetaryFundTests : IDisposable
         Assert.Equal(pushed, Fund.isCD);
     }
 
-    [Fact]
-    public void TheThirdLostBattleOfTheRunPushesTheFundAndARestartCountsAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheThirdLostBattleOfTheRunPushesTheFundAndARestartCountsAgain(bool countedBeforeTheOpening)
     {
         Assert.Equal(3, Fund.LoseParameter);
         bool[] pushes = new bool[4];
         for (int loss = 0; loss < 4; loss++)
         {
+            if (countedBeforeTheOpening) Fund.LoseGame();
             pushes[loss] = Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.LosePage });
-            Fund.LoseGame();
+            if (!countedBeforeTheOpening) Fund.LoseGame();
             Fund.isCD = false;
         }
         Assert.Equal(new[] { false, false, true, false }, pushes);
@@ -167,15 +170,18 @@ public sealed class PackageMonetaryFundTests : IDisposable
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         Assert.True(Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.WinPage }));
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages()) pop.Close();
-        Fund.LoseGame();
-        Fund.LoseGame();
 
         Assert.False(Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.WinPage }));
-        Assert.False(Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.LosePage }));
+        for (int loss = 1; loss <= 2; loss++)
+        {
+            Fund.LoseGame();
+            Assert.False(Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.LosePage }));
+        }
 
         DeviceClock.Advance(TimeSpan.FromSeconds(Fund.cdLength));
         game.RunFrames(10);
         Assert.False(Fund.isCD);
+        Fund.LoseGame();
         Assert.True(Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.LosePage }));
     }
 

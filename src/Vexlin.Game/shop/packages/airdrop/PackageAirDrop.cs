@@ -97,13 +97,7 @@ public sealed class PackageAirDrop : PackageBase
         {
             if (!on)
             {
-                HudManager.Instance.PopSimplePopView(new SimplePopPage.Options
-                {
-                    style = SimplePopPage.Style.OneBtn,
-                    title = "",
-                    content = Localization.Instance.GetText("Equip101"),
-                    tipMBtn = Localization.Instance.GetText("Equip014"),
-                });
+                StoreManager.PopPaymentsOff();
                 return;
             }
             promotion? offer = airDropPromotion;
@@ -123,7 +117,7 @@ public sealed class PackageAirDrop : PackageBase
             ["diamond"] = offer.diamond.ToString(CultureInfo.InvariantCulture),
             ["gold"] = offer.gold.ToString(CultureInfo.InvariantCulture),
         };
-        if (Billing is GoogleBillingSDK store && store.PayingOrderId != null) request["orderId"] = store.PayingOrderId;
+        StoreManager.AddPayingOrder(request);
         PromotionService.Instance.PromotionPurchase(request, _ =>
         {
             PMS.HaveReceived = 1;

@@ -23,13 +23,7 @@ public sealed partial class PackageMonetaryFund
         {
             if (!on)
             {
-                HudManager.Instance.PopSimplePopView(new SimplePopPage.Options
-                {
-                    style = SimplePopPage.Style.OneBtn,
-                    title = "",
-                    content = Vantor.Localization.Instance.GetText("Equip101"),
-                    tipMBtn = Vantor.Localization.Instance.GetText("Equip014"),
-                });
+                StoreManager.PopPaymentsOff();
                 return;
             }
             if (product == null || Bought(type)) return;
@@ -47,7 +41,7 @@ public sealed partial class PackageMonetaryFund
             ["playerId"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId),
             ["isFirstTime"] = "0",
         };
-        if (Billing is GoogleBillingSDK store && store.PayingOrderId != null) request["orderId"] = store.PayingOrderId;
+        StoreManager.AddPayingOrder(request);
         DBuyService.Instance.dBuy(request, _ =>
         {
             RefreshInfo(type, 1, (int)TimeUtil.GetTotalSecound(NetTimeService.Now()), 0);

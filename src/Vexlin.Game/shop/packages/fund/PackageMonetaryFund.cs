@@ -32,6 +32,7 @@ public sealed partial class PackageMonetaryFund : PackageBase
     public bool paySwitch;
     public PackageCumulativePay? cpPackage;
     private PackageManager.CountDownHandle? _cd;
+    private int _losePagesShown;
 
     public PackageMonetaryFund() : base(E_Package.MonetaryFund)
     {
@@ -79,6 +80,8 @@ public sealed partial class PackageMonetaryFund : PackageBase
     /// <summary>Pushes the fund page on the win page of the pop stage or the lose page of the n-th loss.</summary>
     public override bool OnPlace(E_PushPlace place, object[] param)
     {
+        bool losePage = place == E_PushPlace.Page && param != null && param.Length > 0 && param[0] as string == LosePage;
+        if (losePage) _losePagesShown++;
         if (place != E_PushPlace.Page || GlobalMiscData.GetIsTutorialBattle() || param == null || param.Length == 0 || !CanPop())
             return false;
         string? page = param[0] as string;
@@ -92,7 +95,7 @@ public sealed partial class PackageMonetaryFund : PackageBase
             if (cpPackage != null) cpPackage.delayPop = true;
             return true;
         }
-        if (page == LosePage && LoseParameter == LoseTimes + 1)
+        if (losePage && LoseParameter == LossShown())
         {
             PopPackagePage();
             StartCoolDown();
@@ -124,6 +127,10 @@ public sealed partial class PackageMonetaryFund : PackageBase
 
     /// <summary>Counts one more lost battle of this run; the lose page calls it when it starts.</summary>
     public void LoseGame() => LoseTimes++;
+
+    // The number of the lost battle whose lose page is shown. The lose page counts its loss when it starts, before
+    // its opening is announced; counted or not yet, the page shown is the later of the two counts.
+    private int LossShown() => System.Math.Max(LoseTimes, _losePagesShown);
 
     public object[]? RefreshPaySwitch(bool hasCallBack, object[] options)
     {
