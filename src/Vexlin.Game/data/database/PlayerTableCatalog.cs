@@ -46,7 +46,7 @@ public static class PlayerTableCatalog
         new("player_lansq", typeof(T_PlayerLansq)),
         new("player_module_status", typeof(T_PlayerMouduleStatus)),
         new("player_avatar", null, new[] { "player_id", "prop_id" }, new[] { "player_id", "prop_id", "count" }),
-        new("player_signed", null, new[] { "player_id" }, new[] { "player_id", "day", "month", "days" }),
+        new("player_signed", null, new[] { "player_id" }, new[] { "player_id", "day", "month", "days", "resig", "acc" }),
         new("player_event_item", null, new[] { "player_id", "prop_id" }, new[] { "player_id", "prop_id", "count" }),
         new("player_gve_stage", typeof(T_PlayerGveStage)),
         new("player_skill", typeof(T_PlayerSkill)),

@@ -111,6 +111,7 @@ public sealed partial class DialManager : Singleton<DialManager>
 
     public bool JudgeCanDraw()
     {
+        if (!_ready) return false;
         if (isLimitedTimes && remainedTimesToday <= 0) return false;
         if (haceFreeCd && GetCdInfo() <= 0) return true;
         return StoreManager.Instance.IsMoneyEnoughToPurchase(price);

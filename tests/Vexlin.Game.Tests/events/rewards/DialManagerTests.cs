@@ -126,6 +126,7 @@ public sealed class DialManagerTests : IDisposable
         Dials.InitDialInfo(99, DialManager.LuckyWheelRecord);
 
         Assert.Empty(Dials.dialList);
+        Assert.False(Dials.JudgeCanDraw());
         Assert.False(Dials.TryDraw(null, null));
         Assert.Equal(14400, Record.int2);
     }
