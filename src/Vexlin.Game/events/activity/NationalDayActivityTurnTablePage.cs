@@ -75,24 +75,9 @@ public sealed class NationalDayActivityTurnTablePage : Component, ITurntable
         _ready = group != 0;
         if (!_ready) return;
         Dials.InitDialInfo(group, DialManager.HolidayWheelRecord);
-        for (int k = 0; k < items.Length; k++)
-        {
-            LuckeyTurntableItem? cell = items[k];
-            if (cell == null) continue;
-            cell.Init();
-            cell.SetId(k + 1);
-            cell.Load();
-            Dial? dial = Dials.GetDialByItemId(k + 1);
-            if (dial != null && dial.isWeapon())
-            {
-                weaponItem = cell;
-                rewardWeapon = dial;
-                if (weaponImg != null && cell.reward != null) weaponImg.Sprite = cell.reward.Sprite;
-            }
-        }
-        bool owned = Owned();
-        for (int k = 0; k < items.Length; k++)
-            if (items[k] != null) items[k]!.SetRate(Dials.GetRewardRate(k, owned, 1));
+        (weaponItem, rewardWeapon) = TurntableCells.Load(items);
+        if (weaponImg != null && weaponItem != null && weaponItem.reward != null) weaponImg.Sprite = weaponItem.reward.Sprite;
+        TurntableCells.ShowRates(items, Owned(), 1);
         RefreshUI();
         if (priceText != null)
             priceText.Value = Localization.Instance.GetText("festival24") + Math.Abs(Dials.GetNeededPrice().Price).ToString(CultureInfo.InvariantCulture);
@@ -123,19 +108,11 @@ public sealed class NationalDayActivityTurnTablePage : Component, ITurntable
     public void OnBtnPlayClicked()
     {
         if (!_ready || Walking) return;
-        if (!Dials.TryDraw(null, ShowNotEnoughCoins)) return;
+        if (!Dials.TryDraw(null, () => TurntableCells.ShowTip(failed))) return;
         TurntableWalk.BlockInput();
         int count = Dials.GetRandomReward(haveWeapon, 1);
         duation = mintTime;
         _walk = StartRoutine(Walk(count));
-    }
-
-    private void ShowNotEnoughCoins()
-    {
-        if (failed == null) return;
-        failed.SceneObject.SetActive(true);
-        TweenAnimation? animation = failed.GetComponent<TweenAnimation>();
-        if (animation != null) animation.Restart();
     }
 
     private IEnumerator Walk(int count)

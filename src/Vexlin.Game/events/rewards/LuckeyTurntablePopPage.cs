@@ -58,23 +58,8 @@ public sealed class LuckeyTurntablePopPage : PopPageBase, ITurntable
     {
         StaticValueManager.Instance.GetStaticValue(StaticType.Talqo_DialFreeCdTime);
         Dials.InitDialInfo(Group, DialManager.LuckyWheelRecord);
-        for (int k = 0; k < items.Length; k++)
-        {
-            LuckeyTurntableItem? cell = items[k];
-            if (cell == null) continue;
-            cell.Init();
-            cell.SetId(k + 1);
-            cell.Load();
-            Dial? dial = Dials.GetDialByItemId(k + 1);
-            if (dial != null && dial.isWeapon())
-            {
-                weaponItem = cell;
-                rewardWeapon = dial;
-            }
-        }
-        bool owned = WeaponOwned();
-        for (int k = 0; k < items.Length; k++)
-            if (items[k] != null) items[k]!.SetRate(Dials.GetRewardRate(k, owned, lotteryTimesForProbability));
+        (weaponItem, rewardWeapon) = TurntableCells.Load(items);
+        TurntableCells.ShowRates(items, WeaponOwned(), lotteryTimesForProbability);
         if (Preferences.HasKey(CounterKey)) lotteryTimesForProbability = Preferences.GetInt(CounterKey);
         RefreshUI();
         if (priceText != null) priceText.Value = "转动 " + Math.Abs(Dials.GetNeededPrice().Price).ToString(CultureInfo.InvariantCulture);
@@ -114,7 +99,7 @@ public sealed class LuckeyTurntablePopPage : PopPageBase, ITurntable
     public void OnBtnPlayClicked()
     {
         if (Walking) return;
-        if (!Dials.TryDraw(ShowNoDrawsLeft, null))
+        if (!Dials.TryDraw(() => TurntableCells.ShowTip(failed), null))
         {
             Analytics.ClickNextProcess(Button, UmengManager.UISort.HomePage, "0", "0", "0");
             return;
@@ -127,14 +112,6 @@ public sealed class LuckeyTurntablePopPage : PopPageBase, ITurntable
         int result = Dials.GetRandomReward(owned, lotteryTimesForProbability);
         duation = mintTime;
         _walk = StartRoutine(Walk(result));
-    }
-
-    private void ShowNoDrawsLeft()
-    {
-        if (failed == null) return;
-        failed.SceneObject.SetActive(true);
-        TweenAnimation? animation = failed.GetComponent<TweenAnimation>();
-        if (animation != null) animation.Restart();
     }
 
     private IEnumerator Walk(int count)
