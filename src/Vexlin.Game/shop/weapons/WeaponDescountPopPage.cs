@@ -37,7 +37,13 @@ public sealed class WeaponDescountPopPage : PopPageBase
         WeaponData? weapon = trial != null ? trial.TempWeapondata : null;
         StageLevel? stage = DAO<StageLevel>.GetById(SectionManager.Instance.CurLevelId);
         if (trial == null || weapon == null || weapon.weaponInfo == null || stage == null)
-            throw new ArgumentException("WeaponDescountPopPage needs [the target-range weapon] during a target-range stage", nameof(options));
+        {
+            // Without the weapon record or the stage's tiers there is no offer to make.
+            Debug.LogError("WeaponDescountPopPage needs [the target-range weapon] during a target-range stage; stage " +
+                SectionManager.Instance.CurLevelId.ToString(CultureInfo.InvariantCulture));
+            base.Close();
+            return;
+        }
         Localization texts = Localization.Instance;
         List<int> h1 = StaticVoidCtrl.GetIntBuyStr(stage.hitheadnum1);
         List<int> h2 = StaticVoidCtrl.GetIntBuyStr(stage.hitheadnum2);
@@ -105,13 +111,14 @@ public sealed class WeaponDescountPopPage : PopPageBase
             return;
         }
         int id = weapon.id;
+        // The offer is made once: the page goes as the purchase is sent.
+        Close();
         StoreManager.Instance.ReqPurchaseGoodswithCount(goods.id, 1, false, kind, _factor, _ =>
         {
             analytics.TryWeapon(id.ToString(CultureInfo.InvariantCulture));
             PageManager.Instance.PopPage(AwardPage, true, 0, 0, id);
             analytics.DailyTasksBuyWeaponNum(id);
         }, null);
-        Close();
     }
 
     public void CloseThis() => Close();
@@ -130,7 +137,15 @@ public sealed class WeaponDescountPopPage : PopPageBase
         base.OnDisable();
         if (PVEUIManager.Instance == null) return;
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_WeaponDescountPopPage_Close, OnCloseAsked);
-        PageManager.Instance.curPageName = WinPage.PageName;
+        // The award page of the purchase opens before this page has gone and stays the current page.
+        if (!IsOpen(AwardPage)) PageManager.Instance.curPageName = WinPage.PageName;
+    }
+
+    private static bool IsOpen(string name)
+    {
+        foreach (PopPageBase page in PageManager.Instance.GetPopPages())
+            if (page != null && page.SceneObject.Name == name && page.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     private object[]? OnCloseAsked(bool hasCallback, object[] options)

@@ -132,6 +132,19 @@ public sealed class WeaponOffersTests : IDisposable
         Assert.Equal(WinPage.PageName, PageManager.Instance.curPageName);
     }
 
+    [Fact]
+    public void AStageWithoutHeadShotTiersMakesNoOffer()
+    {
+        w.Start();
+        SectionManager.Instance.SetSubLevelId(Stage + 1);
+        var trial = new TempWeaponData { TempWeapondata = WeaponData.GetWeaponDataWithId(Rifle, Rev), Headshot = 3 };
+
+        PageManager.Instance.PopPage(WeaponDescountPopPage.PageName, trial);
+        w.Run(2);
+
+        Assert.Null(StoreWorld.Pop<WeaponDescountPopPage>(WeaponDescountPopPage.PageName));
+    }
+
     private void BuildUpGoldWeapon()
     {
         StoreManager.Instance.ReqPurchaseGoods(GoldWeapon, false, (int)PriceType.Gold, null, null);
