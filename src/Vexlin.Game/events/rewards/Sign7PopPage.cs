@@ -165,7 +165,7 @@ public sealed class Sign7PopPage : PopPageBase
         PMS.SignDays = days;
         RefreshUI();
         if (Channels233Manager.Instance.Is233Channel)
-            Channels233Manager.Instance.GetSignAward(() => AwardShow(claimed, true), _ => AwardShow(claimed, false));
+            Channels233Manager.Instance.GetSignAward(_ => AwardShow(claimed, true), () => AwardShow(claimed, false));
         else AwardShow(claimed, false);
         EventDispatcher.SendEvent("OnRefreshAchievementRed");
         PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(100);

@@ -55,7 +55,7 @@ public sealed class AwardCellTests : HostedGameTest
     public void InThe233ChannelTheCellShowsTheChannelCoinAndItsDailyTaskAmount()
     {
         Channels233Manager.Instance.Is233Channel = true;
-        Channels233Manager.Instance.DailyTaskNum = 30;
+        Channels233Manager.Instance._dailyTaskNum = 30;
 
         _cell.Create233Reward();
 
