@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -96,6 +97,6 @@ public sealed class PlayerViewsTests : IDisposable
 
         HudManager.Instance.PopUserLevelUpView(from, to, null, false);
 
-        Assert.Equal(popped, LobbyGame.AskedPopPages().Contains("Channel233NewbieCoinPackagePopPage"));
+        Assert.Equal(popped, SceneObject.FindComponents<Channel233NewbieCoinPackagePopPage>().Any());
     }
 }
