@@ -45,7 +45,12 @@ internal sealed class ServiceWorld : IDisposable
     /// <summary>Writes the design table of record class <typeparamref name="T"/> from rows given as anonymous objects.</summary>
     public void Design<T>(params object[] rows) => Design(typeof(T), rows);
 
-    public void Design(Type record, params object[] rows)
+    public void Design(Type record, params object[] rows) => DesignAs(record.Name, record, rows);
+
+    /// <summary>Writes the design table <paramref name="table"/>, whose rows are of record class <typeparamref name="T"/>.</summary>
+    public void DesignAs<T>(string table, params object[] rows) => DesignAs(table, typeof(T), rows);
+
+    private void DesignAs(string table, Type record, params object[] rows)
     {
         var columns = new List<(string Name, string Type)>();
         foreach (var (name, type, _) in TableMapper.ColumnsOf(record))
@@ -67,7 +72,7 @@ internal sealed class ServiceWorld : IDisposable
             });
             tsv.AppendJoin('\t', cells).Append('\n');
         }
-        Folder.WriteDesign(record.Name, tsv.ToString());
+        Folder.WriteDesign(table, tsv.ToString());
     }
 
     /// <summary>Builds and opens the databases, loads the schema and switches the table events on.</summary>

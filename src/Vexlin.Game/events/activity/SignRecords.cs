@@ -34,6 +34,19 @@ internal static class SignRecords
         pms.int1.ToString(CultureInfo.InvariantCulture), pms.int2.ToString(CultureInfo.InvariantCulture),
         pms.int3.ToString(CultureInfo.InvariantCulture), pms.int4.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>A record read back from its <see cref="Text"/>; anything unreadable leaves it at zeros.</summary>
+    public static T Parse<T>(string? text) where T : PlayerModuleStatus, new()
+    {
+        var record = new T();
+        string[] parts = (text ?? string.Empty).Split('/');
+        if (parts.Length < 4) return record;
+        var numbers = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i])) return record;
+        (record.int1, record.int2, record.int3, record.int4) = (numbers[0], numbers[1], numbers[2], numbers[3]);
+        return record;
+    }
+
     /// <summary>The stored date at 00:00; a record that holds no real date reads as 1970-01-01.</summary>
     public static DateTime DateOf(PlayerModuleStatus pms)
     {

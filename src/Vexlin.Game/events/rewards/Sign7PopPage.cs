@@ -58,28 +58,12 @@ public sealed class Sign7PopPage : PopPageBase
     {
         base.Init(options);
         IsPopLibao = options != null && options.Length > 0;
-        PMS = ReadRecord(ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
+        PMS = SignRecords.Parse<PMS_DailySignInfo>(ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
         int group = ActivityManager.Instance.GetCurrentOpenActivebyType(E_Activity.DailySign);
         list = new List<NewbieSignAward>();
         foreach (NewbieSignAward row in DAO<NewbieSignAward>.GetAllInfos("NewbieSignAward") ?? new List<NewbieSignAward>())
             if (row.group_active == group) list.Add(row);
         RefreshUI();
-    }
-
-    // "year/month/day/days"; anything unreadable leaves the copy at zeros.
-    private static PMS_DailySignInfo ReadRecord(string text)
-    {
-        var record = new PMS_DailySignInfo();
-        string[] parts = (text ?? string.Empty).Split('/');
-        if (parts.Length < 4) return record;
-        var numbers = new int[4];
-        for (int i = 0; i < 4; i++)
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i])) return record;
-        record.LastSignYear = numbers[0];
-        record.LastSignMonth = numbers[1];
-        record.LastSignDay = numbers[2];
-        record.SignDays = numbers[3];
-        return record;
     }
 
     /// <summary>

@@ -225,4 +225,22 @@ public sealed class DesignContentTests : IDisposable
         int topLevel = All<ActorUpgrade>("ActorUpgrade").Count;
         Assert.True(chapter1.Max(s => s.req_lv) < topLevel);
     }
+
+    [Fact]
+    public void TheHolidayCalendarHasACellPerDayAndItsTwoPartAwardsAreGoldAndDiamonds()
+    {
+        List<ActiveAward> days = All<ActiveAward>("ActiveAward");
+        string template = File.ReadAllText(Path.Combine(Path.GetDirectoryName(ShippedDesignFolder())!,
+            "ABPath", "Prefabs", "UI", "PopPages", "SpringFestivalSignPopPage.template.json"));
+        int cells = template.Split("\"type\": \"SpringFestivalSignItm\"").Length - 1;
+        Assert.True(cells >= days.Count, $"{cells} calendar cells for {days.Count} days");
+        // The calendar shows a two-part award as gold and diamonds, and grants an item award as shop goods.
+        foreach (ActiveAward day in days)
+        {
+            var award = AwardText.Parse(day.award);
+            if (award.Count == 2) Assert.True(award.ContainsKey(Constant.Gold_Id) && award.ContainsKey(Constant.Diamond_Id), day.award);
+            foreach (int id in award.Keys.Where(i => i < Constant.Gold_Id || i > Constant.Clg_Gold_Id))
+                Assert.True(award.Count == 1 && DAO<PurchaseItem>.GetById(id) != null, day.award);
+        }
+    }
 }

@@ -46,7 +46,7 @@ public sealed class NationalDayActivitiesPageTests : IDisposable
     }
 
     private static bool Asked(string popPage) => EngineLog.Entries.Any(e => e.Message.Contains("\"" + Constant.UIPopPagesPath + popPage + "\""))
-                                               || SceneObject.Find(popPage + "(Clone)") != null;
+                                               || SceneObject.Find(popPage) != null;
 
     [Fact]
     public void TheFirstVisitShowsTheGuideAndALaterOneTheSignPageWhileTodaysCellWaits()
