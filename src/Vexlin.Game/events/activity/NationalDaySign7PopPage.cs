@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
 using Vantor;
@@ -92,7 +91,7 @@ public sealed class NationalDaySign7PopPage : PopPageBase
         {
             mask.Color = mask.Color.WithAlpha(0f);
             mask.SceneObject.SetActive(true);
-            StartRoutine(HideMask(mask));
+            StartRoutine(Sign7PopPage.HideMask(mask));
         }
         if (!IsQianDao || _award == null) return;
         NewbieSignAward claimed = _award;
@@ -113,13 +112,6 @@ public sealed class NationalDaySign7PopPage : PopPageBase
             PageManager.Instance.PopPage("ActivityAwardShowPage", claimed, false);
             EventDispatcher.SendEvent("OnRefreshAchievementRed");
         }, null, null);
-    }
-
-    private static IEnumerator HideMask(Image mask)
-    {
-        yield return new WaitRealSeconds(0.3f);
-        mask.Color = Color.Black;
-        mask.SceneObject.SetActive(false);
     }
 
     public void OnClickClose()

@@ -192,7 +192,8 @@ public sealed class Sign7PopPage : PopPageBase
         Close();
     }
 
-    public IEnumerator HideMask(Image image)
+    /// <summary>Hides the full-screen mask after 0.3 s of real time, opaque black again.</summary>
+    public static IEnumerator HideMask(Image image)
     {
         yield return new WaitRealSeconds(0.3f);
         image.Color = Color.Black;
