@@ -27,8 +27,9 @@ public sealed partial class GoogleBillingSDK
         Subscribed(message, purchase);
     }
 
-    // A verified, never granted subscription: counted, granted by its listener, backed up and reported. While
-    // nothing grants VIP cards the order stays open, so the store delivers it again once something does.
+    // A verified, never granted subscription: granted by its listener with the order id; once the grant stored the
+    // order it is counted, backed up and reported. A grant that stored nothing leaves the order open, so the store
+    // delivers it again.
     private void Subscribed(PurchaseMessage message, PurchaseSuccessCallBallData purchase)
     {
         if (!HasSubscriptionGrant)
@@ -37,8 +38,6 @@ public sealed partial class GoogleBillingSDK
             HudManager.Instance.HideWaitViewFull();
             return;
         }
-        Recharge? row = FindByCode(DAO<Recharge>.GetAllInfos(nameof(Recharge)), message.ProductId, r => r.google_play);
-        if (row != null) CountRechargePayment(message.ProductId, row);
         PayingOrderId = purchase.orderId;
         try
         {
@@ -48,14 +47,18 @@ public sealed partial class GoogleBillingSDK
         {
             PayingOrderId = null;
         }
+        if (!PaidOrderLedger.IsGranted(LocalPlayerId, purchase.orderId))
+        {
+            EngineLog.Warning($"subscription {message.ProductId} left open: its grant was not stored");
+            return;
+        }
+        Recharge? row = FindByCode(DAO<Recharge>.GetAllInfos(nameof(Recharge)), message.ProductId, r => r.google_play);
         if (row != null)
+        {
+            CountRechargePayment(message.ProductId, row);
             LocalDataManager.Instance.SetValue("playerTotalPay", LocalDataManager.Instance.GetValue("playerTotalPay", 0f) + row.price_cn);
-    }
-
-    public override void SubscriptionSuccessCallBack(string sku)
-    {
+        }
         CloudSaveService.Instance.GetSaveDate();
-        base.SubscriptionSuccessCallBack(sku);
         ReportOrderComplete(false);
     }
 

@@ -12,12 +12,13 @@ namespace Vexlin;
 /// The billing bridge on Android: payments through the publisher's payment manager. A product is granted
 /// only for a verified success (the store's signature, the same product, this app's package, the purchased
 /// state) whose order id was never granted; the order is reported complete only once its grant is stored,
-/// so a refused grant comes back through <see cref="CheckPay"/>. The VIP subscriptions and the award page of
-/// a grant without a waiting caller come with the shop's and the award page's work: until then such orders
-/// stay open and are delivered again.
+/// so a refused grant comes back through <see cref="CheckPay"/>. A subscription is granted by the VIP card of
+/// its product; a gold pig's order that no caller waits for waits for the pig's restore.
 /// </summary>
 public sealed partial class GoogleBillingSDK : BillingSDK
 {
+    private const int GoldPigType = 5;
+
     private static readonly HashSet<string> SubscriptionCodes = new(StringComparer.Ordinal) { "24", "25", "26", "27" };
 
     /// <summary>The waiting grant of each product, given by the caller of <see cref="Buy"/>.</summary>
@@ -180,6 +181,12 @@ public sealed partial class GoogleBillingSDK : BillingSDK
     // package through the pack grant, doubled on a first purchase.
     private void GrantWithoutCaller(PurchaseSuccessCallBallData purchase, Recharge? recharge, promotion? package)
     {
+        // A gold pig holds its own gems: its order waits for the pig's restore.
+        if (recharge != null && recharge.type == GoldPigType)
+        {
+            StoreManager.Instance.QueueRestore(purchase.productId, purchase.orderId);
+            return;
+        }
         bool first = recharge != null && module_state.Instance.GetFirstSku(purchase.productId);
         int times = first ? 2 : 1;
         if (recharge != null && recharge.promotion == 0)

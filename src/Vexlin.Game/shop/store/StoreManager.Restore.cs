@@ -81,7 +81,7 @@ public sealed partial class StoreManager
         if (recharge != null && recharge.type != 3 && package == null)
         {
             if (recharge.type == 4) RestoreVip(recharge, done);
-            else if (recharge.type == 5) Debug.LogWarning("RecoveryPurchese: the gold pig " + sku + " waits until the gold pig grants restores");
+            else if (recharge.type == 5) RestoreGoldPig(orderId, done, failed);
             else done();
             return;
         }
@@ -150,6 +150,15 @@ public sealed partial class StoreManager
         AddAndSubEpService.Instance.AddEpCallBack(new Dictionary<string, string> { ["pid"] = PlayerIdText() }, null, null, null);
         done();
     }
+
+    // The pig's gems as diamonds and the pig emptied; a refused grant keeps the gems and the order queued.
+    private static void RestoreGoldPig(string? orderId, Action done, Action<int> failed) =>
+        ATMManager.Instance.RecoveryATM(orderId, gems =>
+        {
+            done();
+            PageManager.Instance.PopPage(AwardPage, 0, gems);
+            CloudSaveService.Instance.GetSaveDate();
+        }, failed);
 
     private void RestorePackage(promotion package, string? orderId, Action done, Action<int> failed)
     {

@@ -21,7 +21,7 @@ public sealed class WeaponListTests : ArsenalTest
         DAO<PurchaseItem>.GetById(101201)!.order = 3;
         DAO<PurchaseItem>.GetById(101202)!.order = 1;
         DAO<PurchaseItem>.GetById(101203)!.order = 2;
-        foreach (int later in new[] { 101401, 101301, 103024 }) DAO<PurchaseItem>.GetById(later)!.order += 10;
+        foreach (int later in new[] { 101401, 101301, 103024, 101023 }) DAO<PurchaseItem>.GetById(later)!.order += 10;
         DAO<PurchaseItem>.GetById(101401)!.limit = 0;
 
         WeaponSystemPage page = Open(game);
@@ -51,14 +51,18 @@ public sealed class WeaponListTests : ArsenalTest
     }
 
     [Theory]
-    [InlineData(6, 0f)]
     [InlineData(7, 300f)]
+    [InlineData(8, 600f)]
     [InlineData(5, -500f)]
     public void AListOfSixCellsOrMoreIsWiderByItsCellsBeyondTheFirstScreen(int snipers, float width)
     {
-        // The sniper list holds six weapons; one more comes from a VIP rifle, one fewer from a goods row without a limit.
-        if (snipers == 7) DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
-        if (snipers == 5) DAO<PurchaseItem>.GetById(101301)!.limit = 0;
+        // The sniper list holds seven weapons; one more comes from a VIP rifle, two fewer from goods rows without a limit.
+        if (snipers == 8) DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
+        if (snipers == 5)
+        {
+            DAO<PurchaseItem>.GetById(101301)!.limit = 0;
+            DAO<PurchaseItem>.GetById(101023)!.limit = 0;
+        }
 
         WeaponSystemPage page = Open(game);
 

@@ -68,7 +68,11 @@ public sealed class GoogleBillingAwardsTests : IDisposable
     public void APaidSubscriptionRunsItsGrantIsCountedAndReportedAsNoReOrder()
     {
         var granted = new List<(string Sku, string? Order)>();
-        billing.OnSubscriptionComplete += sku => granted.Add((sku, billing.PayingOrderId));
+        billing.OnSubscriptionComplete += sku =>
+        {
+            granted.Add((sku, billing.PayingOrderId));
+            module_state.Instance.GrantModule_States(39, new[] { new PlayerModuleStatus { type = 701, int1 = 1 } }, billing.PayingOrderId, null, null);
+        };
         StandInJavaSide.StoreOrder order = StandInJavaSide.OpenOrder("25");
 
         receiver.PurchaseCallBack(Paid(order, "-1"));
@@ -76,6 +80,17 @@ public sealed class GoogleBillingAwardsTests : IDisposable
         Assert.Equal(new[] { ("25", (string?)order.OrderId) }, granted);
         Assert.Equal(new[] { new object?[] { false } }, Reports());
         Assert.Equal(30f, LocalDataManager.Instance.GetValue("playerTotalPay", 0f));
+    }
+
+    [Fact]
+    public void ASubscriptionWhoseGrantStoredNothingStaysOpen()
+    {
+        billing.OnSubscriptionComplete += _ => { };
+
+        receiver.SubscriptionCallBack(Paid(StandInJavaSide.OpenOrder("25")));
+
+        Assert.Empty(Reports());
+        Assert.Equal(0f, LocalDataManager.Instance.GetValue("playerTotalPay", 0f));
     }
 
     [Fact]

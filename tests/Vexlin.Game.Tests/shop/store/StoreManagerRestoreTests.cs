@@ -20,6 +20,7 @@ public sealed class StoreManagerRestoreTests : IDisposable
     private const string MissingPackage = "vexlin.pack.2";
     private const string BrokenPackage = "vexlin.pack.3";
     private const string MonthCard = "25";
+    private const string UnsoldCard = "vexlin.vip.9";
     private const int VipWeapon = 103001;
 
     private readonly ServiceWorld world = new();
@@ -32,7 +33,8 @@ public sealed class StoreManagerRestoreTests : IDisposable
             new { id = 301, type = 3, group = 3, price_cn = 6f, promotion = 1, product_id = LootPackage },
             new { id = 302, type = 3, group = 3, price_cn = 6f, promotion = 99, product_id = MissingPackage },
             new { id = 303, type = 3, group = 3, price_cn = 6f, promotion = 3, product_id = BrokenPackage },
-            new { id = 402, type = 4, group = 2, price_cn = 30f, product_id = MonthCard });
+            new { id = 402, type = 4, group = 2, price_cn = 30f, product_id = MonthCard },
+            new { id = 409, type = 4, group = 9, price_cn = 30f, product_id = UnsoldCard });
         world.Design<promotion>(
             new { id = 1, product_id = "vexlin.promo.1", diamond = 40, gold = 500, prop = 60, weapon = 0, name = "loot" },
             // A package that cannot be granted: money cannot be taken away by a pack.
@@ -169,11 +171,11 @@ public sealed class StoreManagerRestoreTests : IDisposable
     {
         LogIn();
         VipController.Instance.InitVip(null);
-        Store.RecoervySku.Add(MonthCard);
+        Store.RecoervySku.Add(UnsoldCard);
 
         Store.RecoveryPurchese();
 
-        Assert.Equal(new[] { MonthCard }, Store.RecoervySku);
+        Assert.Equal(new[] { UnsoldCard }, Store.RecoervySku);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Vexlin;
 
 namespace FrameWork.Commercialization;
 
-/// The card of a player without a subscription: no gold bonus, the ordinary energy cap.
+/// <summary>The card of a player without a subscription: no gold bonus, the ordinary energy cap; it sells nothing.</summary>
 public sealed class NoneCard : VipCardBase
 {
     public NoneCard(VipType type) : base(type)
@@ -11,6 +11,8 @@ public sealed class NoneCard : VipCardBase
         energyPromote = 1f;
         energyMax = StaticValueManager.Instance.GetStaticValue(StaticType.EnergyMax);
     }
+
+    protected override bool Sells => false;
 
     public override void Subscribe() { }
 }
