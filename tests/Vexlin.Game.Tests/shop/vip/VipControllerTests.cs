@@ -10,13 +10,13 @@ using Xunit;
 namespace Vexlin.Game.Tests.Shop;
 
 using Assert = Xunit.Assert;
-using static VipWorld;
+using static ShopSave;
 
 /// <summary>The VIP cards, the recorded period (row 702), the trial (row 701) and the completed subscriptions.</summary>
 public sealed class VipControllerTests : IDisposable
 {
     private const int Month = 2592000;
-    private readonly VipWorld world = new();
+    private readonly ShopSave world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class VipControllerTests : IDisposable
     [Fact]
     public void AnOldTrialProductOfARunningPeriodTakesTheTrial()
     {
-        using var old = new VipWorld(true,
+        using var old = new ShopSave(true,
             new { id = 401, type = 4, group = 1, price_cn = 12f, product_id = "vexlin.drevan.android.vip7" });
         old.LogIn(() => old.Status(VipController.PeriodStatus, 1, VipNow - 100, VipNow + 3600));
 
@@ -170,7 +170,7 @@ public sealed class VipControllerTests : IDisposable
     [Fact]
     public void WithoutAVipWeaponInTheNewestChapterNoWeaponIsGrantedOrShown()
     {
-        using var plain = new VipWorld(vipWeapon: false);
+        using var plain = new ShopSave(vipWeapon: false);
         plain.LogIn();
 
         plain.Deliver("26");

@@ -11,13 +11,16 @@ namespace Vexlin.Game.Tests.Shop;
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// A save for the VIP cards in the lobby scene: the four VIP products, the bonuses' tuning values and chapter 1's VIP
-/// weapon with its goods, on a device clock the test sets; the player logs in the way the start-up does it, and
-/// payments arrive from the stand-in Java side.
+/// A save for the VIP cards and the gold pig in the lobby scene: the four VIP products and the two pigs, the bonuses'
+/// tuning values, chapter 1 with its pig capacities and four stages, and chapter 1's VIP weapon with its goods, on a
+/// device clock the test sets; the player logs in the way the start-up does it, and payments arrive from the
+/// stand-in Java side.
 /// </summary>
-internal sealed class VipWorld : IDisposable
+internal sealed class ShopSave : IDisposable
 {
     public const int VipWeapon = 101023;
+    public const string FirstPig = "vexlin.pig.1";
+    public const string SecondPig = "vexlin.pig.2";
     public static readonly DateTime Now = new(2025, 6, 11, 9, 30, 0);
 
     public ServiceWorld World { get; } = new();
@@ -25,7 +28,7 @@ internal sealed class VipWorld : IDisposable
     /// <summary>Events heard since the log-in, by name, with their arguments.</summary>
     public List<(string Name, object[] Args)> Heard { get; } = new();
 
-    public VipWorld(bool vipWeapon = true, params object[] recharge)
+    public ShopSave(bool vipWeapon = true, params object[] recharge)
     {
         World.Design<Recharge>(recharge.Length > 0 ? recharge : new object[]
         {
@@ -33,13 +36,19 @@ internal sealed class VipWorld : IDisposable
             new { id = 402, type = 4, group = 2, price_cn = 30f, price_us = 4.99f, product_id = "25" },
             new { id = 403, type = 4, group = 3, price_cn = 198f, price_us = 29.99f, product_id = "26" },
             new { id = 404, type = 4, group = 4, price_cn = 6f, price_us = 0.99f, product_id = "27" },
+            new { id = 501, type = 5, group = 1, price_cn = 6f, price_us = 0.99f, product_id = FirstPig },
+            new { id = 502, type = 5, group = 2, price_cn = 30f, price_us = 4.99f, product_id = SecondPig },
         });
         World.Design<StaticValue>(
             new { id = (int)StaticType.EnergyMax, value = 5f }, new { id = (int)StaticType.GoldAccelerate, value = 0.5f },
             new { id = (int)StaticType.EnegyAccelerate, value = 0.25f }, new { id = (int)StaticType.EnegyVipMax, value = 10f },
             new { id = (int)StaticType.EnergyRecoveryTime, value = 360f });
         World.Design<Chapter>(new { id = 1, atm_gem_max1 = 100, atm_gem_max2 = 300 });
-        World.Design<StageLevel>(new { id = 100101, chapter_id = 1, stage_no = 1 });
+        World.Design<StageLevel>(
+            new { id = 100101, chapter_id = 1, stage_no = 1, atm_gem1 = 2, atm_gem2 = 5 },
+            new { id = 100107, chapter_id = 1, stage_no = 7, atm_gem1 = 2, atm_gem2 = 5 },
+            new { id = 100108, chapter_id = 1, stage_no = 8, atm_gem1 = 2, atm_gem2 = 5 },
+            new { id = 100109, chapter_id = 1, stage_no = 9, atm_gem1 = 70, atm_gem2 = 70 });
         World.Design<Props>(new { id = VipWeapon, type = 1 });
         World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
         World.Design<WeaponInfo>(new { id = VipWeapon, s_type = vipWeapon ? 3 : 1, chapter_id = 1f, type = 2, fire = 300 });
@@ -64,6 +73,7 @@ internal sealed class VipWorld : IDisposable
         VexSDKMgr.GetInstance().InitALLSDK();
         Scenes.Load(PageManager.UISceneName);
         World.Folder.Host.RunFrames(40);
+        ATMManager.Instance.InitAtmData();
         VipController.Instance.InitVip(null);
         foreach (string name in new[]
                  {
@@ -100,6 +110,12 @@ internal sealed class VipWorld : IDisposable
         return rows.Count == 0 ? Array.Empty<int>() : rows[0].Values.Select(RowValue.ToInt).ToArray();
     }
 
+    /// <summary>Marks stage <paramref name="id"/> won in the save.</summary>
+    public void Won(int id) =>
+        World.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars) values (39, ?, 1, '3')", id);
+
+    public long Diamonds => World.Scalar("select diamond from player_money where player_id=39");
+
     public long Ep => World.Scalar("select ep from player where id=39");
 
     public bool OwnsVipWeapon => World.Count("select * from player_weapon where player_id=39 and weapon_id=?", VipWeapon) == 1;
@@ -108,10 +124,11 @@ internal sealed class VipWorld : IDisposable
     public StandInJavaSide.StoreOrder Deliver(string sku, StandInJavaSide.StoreOrder? again = null)
     {
         StandInJavaSide.StoreOrder order = again ?? StandInJavaSide.OpenOrder(sku);
-        UACommunication receiver = SceneObject.Find(UACommunication.ReceiverName)!.GetComponent<UACommunication>()!;
-        receiver.SubscriptionCallBack($"True|0|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
+        Receiver.SubscriptionCallBack($"True|0|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
         return order;
     }
+
+    public static UACommunication Receiver => SceneObject.Find(UACommunication.ReceiverName)!.GetComponent<UACommunication>()!;
 
     public static object?[][] Reports() =>
         JavaRuntime.Calls.Where(c => c.Member == "ReportOrderComplete").Select(c => c.Args.ToArray()).ToArray();
