@@ -12,7 +12,7 @@ using Assert = Xunit.Assert;
 
 /// <summary>
 /// A save for the VIP cards and the gold pig in the lobby scene: the four VIP products and the two pigs, the bonuses'
-/// tuning values, chapter 1 with its pig capacities and four stages, and chapter 1's VIP weapon with its goods, on a
+/// tuning values, chapter 1 with its pig capacities and five stages (two of them in the normal band, the second opened by the first), and chapter 1's VIP weapon with its goods, on a
 /// device clock the test sets; the player logs in the way the start-up does it, and payments arrive from the
 /// stand-in Java side.
 /// </summary>
@@ -28,7 +28,7 @@ internal sealed class ShopSave : IDisposable
     /// <summary>Events heard since the log-in, by name, with their arguments.</summary>
     public List<(string Name, object[] Args)> Heard { get; } = new();
 
-    public ShopSave(bool vipWeapon = true, params object[] recharge)
+    public ShopSave(bool vipWeapon = true, int firstPigCapacity = 100, params object[] recharge)
     {
         World.Design<Recharge>(recharge.Length > 0 ? recharge : new object[]
         {
@@ -43,12 +43,13 @@ internal sealed class ShopSave : IDisposable
             new { id = (int)StaticType.EnergyMax, value = 5f }, new { id = (int)StaticType.GoldAccelerate, value = 0.5f },
             new { id = (int)StaticType.EnegyAccelerate, value = 0.25f }, new { id = (int)StaticType.EnegyVipMax, value = 10f },
             new { id = (int)StaticType.EnergyRecoveryTime, value = 360f });
-        World.Design<Chapter>(new { id = 1, atm_gem_max1 = 100, atm_gem_max2 = 300 });
+        World.Design<Chapter>(new { id = 1, atm_gem_max1 = firstPigCapacity, atm_gem_max2 = 300 });
         World.Design<StageLevel>(
-            new { id = 100101, chapter_id = 1, stage_no = 1, atm_gem1 = 2, atm_gem2 = 5 },
+            new { id = 100101, chapter_id = 1, stage_no = 1, level = 1, atm_gem1 = 2, atm_gem2 = 5 },
             new { id = 100107, chapter_id = 1, stage_no = 7, atm_gem1 = 2, atm_gem2 = 5 },
             new { id = 100108, chapter_id = 1, stage_no = 8, atm_gem1 = 2, atm_gem2 = 5 },
-            new { id = 100109, chapter_id = 1, stage_no = 9, atm_gem1 = 70, atm_gem2 = 70 });
+            new { id = 100109, chapter_id = 1, stage_no = 9, atm_gem1 = 70, atm_gem2 = 70 },
+            new { id = 100111, chapter_id = 1, stage_no = 11, level = 1, req_stage_level_id = 100101 });
         World.Design<Props>(new { id = VipWeapon, type = 1 });
         World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
         World.Design<WeaponInfo>(new { id = VipWeapon, s_type = vipWeapon ? 3 : 1, chapter_id = 1f, type = 2, fire = 300 });
@@ -73,6 +74,8 @@ internal sealed class ShopSave : IDisposable
         VexSDKMgr.GetInstance().InitALLSDK();
         Scenes.Load(PageManager.UISceneName);
         World.Folder.Host.RunFrames(40);
+        // The scene change dropped the item cache.
+        StorageManager.Instance.InitPropsCache();
         ATMManager.Instance.InitAtmData();
         VipController.Instance.InitVip(null);
         foreach (string name in new[]

@@ -133,7 +133,7 @@ public sealed partial class AchievementsPopPage : PopPageBase
         copy.SetActive(true);
         VipRewardsItemWidget? row = copy.GetComponent<VipRewardsItemWidget>();
         if (row == null) return null;
-        row.Page = this;
+        row.Parent = this;
         Rows.Add(row);
         return row;
     }

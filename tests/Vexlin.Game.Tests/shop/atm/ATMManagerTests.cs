@@ -2,9 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
-using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
-using Vexlin.Game.Tests.Lobby;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -103,12 +101,11 @@ public sealed class ATMManagerTests : IDisposable
     {
         LogIn(100108);
         SectionManager.Instance.subLevelId = 100108;
-        EngineLog.Clear();
 
         Assert.True(Pig.AutoPopATM());
 
         Assert.Equal(new[] { 1, 2, (int)E_AtmState.Unlock, 0, 0, 0 }, Row);
-        Assert.Contains(ATMManager.PopPageName, LobbyGame.AskedPopPages());
+        Assert.Equal(E_AtmState.Unlock, Assert.Single(PageManager.Instance.GetPopPages().OfType<AtmPageNew>()).mShowState);
     }
 
     [Theory]
@@ -180,13 +177,12 @@ public sealed class ATMManagerTests : IDisposable
         billing.isRequestPaySwitch = true;
         StandInJavaSide.Config.RemoteSwitches["pay_estimate"] = false;
         billing.payState = false;
-        EngineLog.Clear();
 
         Pig.PopATM(false, E_AtmState.None);
         Pig.BuyATM(null);
         save.Host.RunFrames(5);
 
-        Assert.DoesNotContain(ATMManager.PopPageName, LobbyGame.AskedPopPages());
+        Assert.Empty(PageManager.Instance.GetPopPages().OfType<AtmPageNew>());
         Assert.Single(ServiceWorld.Dialogs(), d => d.content == ServiceWorld.Text("Equip101"));
         Assert.Equal(80, Row[1]);
     }

@@ -92,7 +92,7 @@ public sealed class VipControllerTests : IDisposable
     [Fact]
     public void AnOldTrialProductOfARunningPeriodTakesTheTrial()
     {
-        using var old = new ShopSave(true,
+        using var old = new ShopSave(true, 100,
             new { id = 401, type = 4, group = 1, price_cn = 12f, product_id = "vexlin.drevan.android.vip7" });
         old.LogIn(() => old.Status(VipController.PeriodStatus, 1, VipNow - 100, VipNow + 3600));
 
