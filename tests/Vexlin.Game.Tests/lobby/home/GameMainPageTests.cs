@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
@@ -193,7 +194,7 @@ public sealed class GameMainPageTests : IDisposable
         WriteStatus(Constant.Atm, 1, 60, (int)E_AtmState.CountDown);
         home.RefreshUI();
         Assert.False(home.GoldPigBtn!.ActiveSelf);
-        Assert.Contains("GoldPigPopPage", LobbyGame.AskedPopPages());
+        Assert.Single(PageManager.Instance.GetPopPages().OfType<AtmPageNew>(), p => p.mShowState == E_AtmState.CountDown);
     }
 
     [Theory]
