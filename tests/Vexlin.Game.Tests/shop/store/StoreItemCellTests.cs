@@ -224,27 +224,51 @@ public sealed class StoreItemCellTests : IDisposable
     [InlineData(true)]
     public void AWeaponPackageShowsItsWeaponAndItsMoneyOnlyToWhomLacksTheWeapon(bool owned)
     {
-        const int rifle = 102001;
-        w.World.Design<Recharge>(new { id = 336, type = 3, group = 3, price_cn = 30f, promotion = 36, product_id = "vexlin.gift.36" });
-        w.World.Design<promotion>(new { id = 36, weapon = rifle, gold = 500, name = "mp18", product_id = "vexlin.gift.36" });
-        w.World.Design<WeaponInfo>(new { id = rifle, type = 2, name = "mp19" });
-        w.World.Design<Props>(new { id = rifle, type = 1 });
-        w.World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
-        w.World.Design<PurchaseItem>(new { id = rifle, store_type = 1, shop_type = 1, icon = "icon_rifle", price_type = "2", price = "1", item1_id = rifle, item1_num = 1, item1_rev_id = 1101 });
+        WeaponPackage();
         w.Start();
-        if (owned)
-        {
-            w.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1101)", rifle, rifle);
-            StorageManager.Instance.InitWeaponData();
-        }
+        if (owned) Own(Rifle);
 
         StoreItemCell cell = Cell(Open(2).Libao!, 336);
 
         Assert.Equal(!owned, cell.SceneObject.ActiveSelf);
-        Assert.Equal((rifle, true, false), (cell.weaponid, cell.WeaponObj!.ActiveSelf, cell.PropObj!.ActiveSelf));
+        Assert.Equal((Rifle, true, false), (cell.weaponid, cell.WeaponObj!.ActiveSelf, cell.PropObj!.ActiveSelf));
         Assert.Equal((ServiceWorld.Text("mp19") + "X1", "X500"), (cell.WeaponName!.Value, cell.CoinText!.Value));
         Assert.Equal((true, false), (cell.Coin!.ActiveSelf, cell.Jewel!.ActiveSelf));
         Assert.False(cell._PropIcon!.Enabled);
+    }
+
+    [Fact]
+    public void AWeaponPackageShownAgainAfterItsWeaponWasUnlockedHides()
+    {
+        WeaponPackage();
+        w.Start();
+        StoreItemCell cell = Cell(Open(2).Libao!, 336);
+        Assert.True(cell.SceneObject.ActiveSelf);
+
+        Own(Rifle);
+        cell.SceneObject.SetActive(false);
+        cell.SceneObject.SetActive(true);
+
+        Assert.False(cell.SceneObject.ActiveSelf);
+    }
+
+    private const int Rifle = 102001;
+
+    // Package 36 (recharge row 336): the rifle with 500 gold.
+    private void WeaponPackage()
+    {
+        w.World.Design<Recharge>(new { id = 336, type = 3, group = 3, price_cn = 30f, promotion = 36, product_id = "vexlin.gift.36" });
+        w.World.Design<promotion>(new { id = 36, weapon = Rifle, gold = 500, name = "mp18", product_id = "vexlin.gift.36" });
+        w.World.Design<WeaponInfo>(new { id = Rifle, type = 2, name = "mp19" });
+        w.World.Design<Props>(new { id = Rifle, type = 1 });
+        w.World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
+        w.World.Design<PurchaseItem>(new { id = Rifle, store_type = 1, shop_type = 1, icon = "icon_rifle", price_type = "2", price = "1", item1_id = Rifle, item1_num = 1, item1_rev_id = 1101 });
+    }
+
+    private void Own(int weapon)
+    {
+        w.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1101)", weapon, weapon);
+        StorageManager.Instance.InitWeaponData();
     }
 
     [Fact]
