@@ -1,16 +1,21 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Vantor;
 
 namespace Vexlin;
 
 /// <summary>
-/// Stand-in of the weapon push package: a weapon chosen for a discount waits in <see cref="mWeaponPush"/> until a
-/// result page collects it, and collecting it records the weapon as offered for good. The choice at the end of a
-/// battle comes with the shop; until then no weapon is chosen.
+/// The weapon push package: at the end of a battle it chooses one weapon to offer at a discount, a weapon listed
+/// for a new player level, or by chance one listed for the newest chapter by the battle's outcome and the player's
+/// strength. The win and lose pages collect the choice; each weapon is offered once per installation.
 /// </summary>
-public sealed class PackagePushWeapon : PackageBase
+public sealed partial class PackagePushWeapon : PackageBase
 {
-    public PackagePushWeapon() : base(E_Package.PushWeapon) { }
+    public const int StatusType = 1003;
+
+    /// <summary>The saved record (status 1003).</summary>
+    public PMS_PushWeapon PMS = new();
 
     /// <summary>The chosen weapon waiting to be shown, or null.</summary>
     public WeaponInfo? mWeaponPush;
@@ -21,19 +26,36 @@ public sealed class PackagePushWeapon : PackageBase
     /// <summary>Every weapon ever offered on this installation.</summary>
     public readonly List<int> mWeaponsPushed = new();
 
-    /// <summary>Reads the offered weapons from the preference; parts that are no number are dropped and the list rewritten.</summary>
+    /// <summary>Reads the record (made when missing) and the offered weapons; a part of the preference that is no number is dropped.</summary>
     public override void Init()
     {
-        mWeaponsPushed.Clear();
-        string stored = LocalDataManager.Instance.GetValue(LocalDataKey.KEY_PushWeaponId, "");
         bool rewrite = false;
-        if (stored.Length > 0)
-            foreach (string part in stored.Split('|'))
+        PMS_PushWeapon? stored = UserRoleManager.Instance.GetPlayerModuleStatus<PMS_PushWeapon>(StatusType);
+        if (stored == null)
+        {
+            PMS = new PMS_PushWeapon { LastPushPlayeLv = -1, WinTime = 0 };
+            UpdateSaveData(PMS, null);
+            rewrite = true;
+        }
+        else PMS = stored;
+        mWeaponsPushed.Clear();
+        string text = LocalDataManager.Instance.GetValue(LocalDataKey.KEY_PushWeaponId, "");
+        if (text.Length > 0)
+            foreach (string part in text.Split('|'))
             {
                 if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) mWeaponsPushed.Add(id);
                 else rewrite = true;
             }
         if (rewrite) SavePushedWeapon();
+    }
+
+    public override bool PopPackage(E_PushPlace pushPlace, object[] param) => false;
+
+    public override void RewardPackage() => throw new NotImplementedException(nameof(PackagePushWeapon) + " grants nothing itself: the discount pop page sells the weapon.");
+
+    /// <summary>The discount pop page sells the weapon.</summary>
+    public override void Buy(Action<bool>? action_result, object[]? param)
+    {
     }
 
     /// <summary>
@@ -47,19 +69,9 @@ public sealed class PackagePushWeapon : PackageBase
         if (waiting == null) return answer;
         mWeaponsPushed.Add(waiting.id);
         SavePushedWeapon();
-        var pms = new PMS_PushWeapon();
-        PlayerModuleStatus? stored = UserRoleManager.Instance.GetPlayerModuleStatus(pms.type);
-        if (stored != null)
-        {
-            pms.int3 = stored.int3;
-            pms.int4 = stored.int4;
-            pms.int5 = stored.int5;
-            pms.int6 = stored.int6;
-        }
-        pms.WinTime = 0;
-        UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo != null ? UserRoleManager.Instance.userRoleInfo.srvData : null;
-        pms.LastPushPlayeLv = player != null ? player.lv : 0;
-        module_state.Instance.UpdateModule_State(UserRoleManager.Instance.CurrentPlayerId, pms, null, null, null);
+        PMS.WinTime = 0;
+        PMS.LastPushPlayeLv = PlayerLevel();
+        UpdateSaveData(PMS, null);
         mWeaponPush = null;
         mWeaponPushOff = 1f;
         return answer;
@@ -68,7 +80,13 @@ public sealed class PackagePushWeapon : PackageBase
     /// <summary>Stores the offered weapons, joined by "|".</summary>
     public void SavePushedWeapon()
     {
-        var parts = mWeaponsPushed.ConvertAll(id => id.ToString(CultureInfo.InvariantCulture));
+        List<string> parts = mWeaponsPushed.ConvertAll(id => id.ToString(CultureInfo.InvariantCulture));
         LocalDataManager.Instance.SetValue(LocalDataKey.KEY_PushWeaponId, string.Join("|", parts));
+    }
+
+    private static int PlayerLevel()
+    {
+        UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo != null ? UserRoleManager.Instance.userRoleInfo.srvData : null;
+        return player != null ? player.lv : 0;
     }
 }
