@@ -69,11 +69,12 @@ public sealed partial class PackageCumulativePay : PackageBase
     /// </summary>
     public override void Buy(Action<bool>? action_result, object[]? param)
     {
-        PMS = Saved() ?? new PMS_PackageCumulativePay { State = 1 };
-        PMS.State++;
+        PMS_PackageCumulativePay record = Saved() ?? new PMS_PackageCumulativePay { State = 1 };
+        record.State++;
+        PMS = record;
+        UpdateSaveData(record, null);
         RefreshPackageInfo();
         CheckPayInfo();
-        UpdateSaveData(PMS, null);
         action_result?.Invoke(true);
     }
 
