@@ -115,7 +115,7 @@ public sealed class ScrBarCtrlTests : IDisposable
         bar.CurShow = slide;
         EngineLog.Clear();
         bar.OnClick();
-        Assert.Equal(new System.Collections.Generic.List<string> { popped }, LobbyGame.AskedPopPages());
+        Assert.Equal(new System.Collections.Generic.List<string> { popped }, LobbyGame.PopPageNames());
     }
 
     [Fact]

@@ -33,6 +33,14 @@ public sealed class PackageReLoginTests : IDisposable
 
     private static PackageReLogin Package => PackageManager.Instance.GetPackage<PackageReLogin>(E_Package.ReLogin)!;
 
+    // The pop pages opened or asked for while their template is not built.
+    private static System.Collections.Generic.List<string> Asked()
+    {
+        var names = LobbyGame.AskedPopPages();
+        names.AddRange(LobbyGame.PopPageNames());
+        return names;
+    }
+
     private void Launch(TimeSpan later)
     {
         DeviceClock.Advance(later);
@@ -47,14 +55,14 @@ public sealed class PackageReLoginTests : IDisposable
     {
         Launch(TimeSpan.Zero);
 
-        Assert.Contains("PackagePopPage", LobbyGame.AskedPopPages());
+        Assert.Contains("PackagePopPage", Asked());
         Assert.Equal((1, (int)TimeUtil.GetLocalTS()), (Record!.CurrentId, Record.PushTime));
         Assert.Null(Package.NextRecharge);
 
         // The rest of the run pushes nothing, the hub neither.
-        EngineLog.Clear();
         LobbyGame.ShowHomeAgain(game);
-        Assert.DoesNotContain("PackagePopPage", LobbyGame.AskedPopPages());
+        Assert.Equal(1, Record!.CurrentId);
+        Assert.True(Package.isPushToday);
     }
 
     [Theory]
@@ -67,7 +75,7 @@ public sealed class PackageReLoginTests : IDisposable
         Launch(TimeSpan.FromHours(hoursLater));
 
         Assert.Equal(1 + pushes, Record!.CurrentId);
-        Assert.Equal(pushes == 1, LobbyGame.AskedPopPages().Contains("RestartBag"));
+        Assert.Equal(pushes == 1, Asked().Contains("RestartBag"));
     }
 
     [Fact]

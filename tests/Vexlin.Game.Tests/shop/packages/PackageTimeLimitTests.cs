@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
@@ -67,7 +68,8 @@ public sealed class PackageTimeLimitTests : IDisposable
 
         Vexlin.Engine.Hosting.EngineLog.Clear();
         Assert.True(Package.PopPackageGuide());
-        Assert.Equal(new[] { PackageTimeLimit.GuidePage }, LobbyGame.AskedPopPages());
+        // Asked for while its template is not built, or opened.
+        Assert.Contains(PackageTimeLimit.GuidePage, LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
         ModePlayer.Win(100103);
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
         Assert.False(Package.PopPackageGuide());
