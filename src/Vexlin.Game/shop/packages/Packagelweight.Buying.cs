@@ -107,14 +107,10 @@ public sealed partial class Packagelweight
 
     private static void EnergyPeriodBought()
     {
-        PushgitManager push = PushgitManager.Instance;
-        push.IsMaxEp = true;
-        push.Write((int)CDType.Ep, push.cdtimer);
-        Vexlin.Engine.Preferences.SetInt(PushgitManager.MaxEpShowKey, 1);
+        PushgitManager.Instance.StartFullEnergyPeriod();
         EventDispatcher.SendEvent(PackagePopPage.ClosePageEvent);
         EventDispatcher.SendEvent("WeaponPartInfo_Refresh");
         EventDispatcher.SendEvent("WeaponSystem_RefreshRed");
-        push.cdtimer = 0;
         var refill = new Dictionary<string, string> { ["pid"] = Decimal(UserRoleManager.Instance.CurrentPlayerId) };
         AddAndSubEpService.Instance.AddEpCallBack(refill, _ => { }, null, null);
     }

@@ -62,6 +62,18 @@ public sealed partial class PushgitManager
         return saved.int5 == (int)CDType.Ep && elapsed < length;
     }
 
+    /// <summary>
+    /// The energy pack was paid: the full-energy period starts, counted from the moment the pack's pop started
+    /// the push cool-down, and is saved so that a restart within it restores it.
+    /// </summary>
+    public void StartFullEnergyPeriod()
+    {
+        IsMaxEp = true;
+        Write((int)CDType.Ep, cdtimer);
+        Preferences.SetInt(MaxEpShowKey, 1);
+        cdtimer = 0;
+    }
+
     private void Update()
     {
         VipTimeCD -= Time.DeltaTime;

@@ -73,11 +73,11 @@ public sealed class GameMainPageTests : IDisposable
 
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         LobbyGame.ShowHomeAgain(game);
-        Assert.Equal(new List<string> { "Sign7PopPage" }, LobbyGame.PopPageNames());
-        Assert.Equal(new List<string> { "PackagePopPage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new List<string> { "Sign7PopPage", "PackagePopPage" }, LobbyGame.PopPageNames());
+        Assert.Empty(LobbyGame.AskedPopPages());
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.NextDayGift));
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.MainPageLimitTimeID));
-        PageManager.Instance.GetPopPages()[0].Close();
+        foreach (PopPageBase pop in PageManager.Instance.GetPopPages().ToArray()) pop.Close();
 
         // The login pack pops once per run.
         EngineLog.Clear();
@@ -129,7 +129,14 @@ public sealed class GameMainPageTests : IDisposable
     [InlineData(false, 2, false, false, 2)]
     public void TheNextDayGiftIsLockedWhileItsTimerRunsThenClaimableUntilClaimed(bool timer, int state, bool shown, bool shaking, int stateAfter)
     {
+        UpdateTime? started = TimeManager.Instance.GetUpdateTime(Constant.NextDayGift);
         if (timer) TimeManager.Instance.SetTimeUpdate(Constant.NextDayGift, 86400);
+        else if (started != null)
+        {
+            // The day-long count-down the start-up began has run out.
+            started.Complete();
+            TimeManager.Instance.RemoveTimeObject(started);
+        }
         Preferences.SetInt(GameMainPage.NextDayGiftState, state);
         GameMainPage home = Home;
         Image own = home.nextDayGift!.GetComponent<Image>()!;

@@ -91,7 +91,7 @@ public sealed class PopTiliPageTests : IDisposable
     [InlineData(false, "114", "Equip014", false)]
     public void UnlimitedEnergyOrFullEnergyOnlyExplains(bool unlimited, string text, string button, bool stays)
     {
-        PushgitManager.Instance.IsMaxEp = unlimited;
+        if (unlimited) PushgitManager.Instance.StartFullEnergyPeriod();
         PopTiliPage page = Open(energy: unlimited ? 1 : ModePlayer.MaxEnergy);
 
         page.BuyTiLi();
