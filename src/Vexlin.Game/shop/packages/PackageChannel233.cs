@@ -1,7 +1,7 @@
 namespace Vexlin;
 
 /// <summary>Stand-in of the 233 channel's gift package: only its flags and counter of finished battles.</summary>
-public sealed class PackageChannel233 : PackageBase
+public sealed partial class PackageChannel233 : PackageBase
 {
     public PackageChannel233() : base(E_Package.Channel233) { }
 

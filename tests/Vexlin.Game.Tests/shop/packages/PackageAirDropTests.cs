@@ -194,4 +194,18 @@ public sealed class PackageAirDropTests : IDisposable
         game.RunFrames(10);
         Assert.Equal(1, told);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnTheChannelTheDropKeepsTheChannelPackageFromPushingOnTheSameOpening(bool dropped)
+    {
+        Channels233Manager.Instance.Is233Channel = true;
+        PackageManager.Instance.Init();
+        var channel = PackageManager.Instance.GetPackage<PackageChannel233>(E_Package.Channel233)!;
+
+        Assert.Equal(dropped, Pushed(dropped ? 100105 : 100104));
+
+        Assert.Equal(dropped, channel.isDelay);
+    }
 }

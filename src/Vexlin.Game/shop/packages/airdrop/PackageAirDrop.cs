@@ -82,6 +82,9 @@ public sealed class PackageAirDrop : PackageBase
         PMS.HaveReceived = 0;
         UpdateSaveData(PMS, null);
         PopPage();
+        // The channel package is asked after the air drop on this same page opening and skips its own push.
+        if (Channels233Manager.Instance.Is233Channel && PackageManager.Instance.GetPackage<PackageChannel233>(E_Package.Channel233) is { } channel)
+            channel.isDelay = true;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_Air_Drop_Package);
         return true;
     }
