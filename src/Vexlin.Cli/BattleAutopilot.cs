@@ -355,7 +355,8 @@ public sealed class BattleAutopilot
     public static bool SetZoom(BattleControl panel, float zoom)
     {
         Slider? slider = panel.SniperSlider;
-        if (slider == null || !panel.sniperSliderEnabled || !Shown(slider.SceneObject) || !slider.IsInteractable()) return false;
+        // Shown as the driver sees it: a hidden canvas (a cut-scene) leaves the slider active but not on screen.
+        if (slider == null || !panel.sniperSliderEnabled || !UIDriver.IsShown(slider.SceneObject) || !slider.IsInteractable()) return false;
         // A slider already at the zoom (moved while the view still travelled) is moved again.
         if (zoom > 0f && MathF.Abs(slider.Value - zoom) < 0.02f) zoom += 0.05f;
         // A scope left open on a slider at the bottom closes when the slider comes down again.
@@ -363,7 +364,7 @@ public sealed class BattleAutopilot
         {
             UIDriver.SetSlider(slider.SceneObject.GetPath(), 0.05f);
             // That first move may already have closed the scope and hidden the slider.
-            if (!Shown(slider.SceneObject) || !slider.IsInteractable()) return true;
+            if (!UIDriver.IsShown(slider.SceneObject) || !slider.IsInteractable()) return true;
         }
         UIDriver.SetSlider(slider.SceneObject.GetPath(), zoom);
         return true;
