@@ -130,7 +130,10 @@ internal sealed class PlayChapter
                 }
             }
             else if (CloseTopPopPage() || PopPageShown()) { }
-            else if (!tapped && !CardSettled()) TapShown(HubBattleButton);
+            else if (!tapped && !CardSettled())
+            {
+                if (!TapShown(HubBattleButton)) ShowMainStages();
+            }
             else if (!tapped && !improved && PlayPartUpgrades.WeaponTooWeak())
             {
                 // One visit to the part page per stage; a weapon still too weak then starts anyway.
@@ -159,6 +162,20 @@ internal sealed class PlayChapter
         SceneObject? start = UIDriver.Find(StartButton);
         cardShownFrames = start != null && UIDriver.IsShown(start) ? cardShownFrames + 1 : 0;
         return cardShownFrames >= SettleFrames;
+    }
+
+    // The chapter page may open on another mode's card (the blacklist, once the weapon outgrows its next target); the
+    // main stages' tab brings the level card back once the page has stood a moment without it.
+    private const string MainStagesTab = "SurvivalModePage(Clone)/Tabs/Main";
+    private int withoutCardFrames;
+
+    private void ShowMainStages()
+    {
+        bool onPage = PageManager.Instance.GetCurPageName() == SurvivalModePage.PageName;
+        withoutCardFrames = onPage && cardShownFrames == 0 ? withoutCardFrames + 1 : 0;
+        if (withoutCardFrames < 2 * SettleFrames || !TapShown(MainStagesTab)) return;
+        watch.Print("lobby: the main stages' tab tapped");
+        withoutCardFrames = 0;
     }
 
     // The win page's OK or the lose page's continue, once shown; then the lobby's first page.
@@ -256,6 +273,8 @@ internal sealed class PlayChapter
     private static readonly Dictionary<string, string[]> PreferredButtons = new(StringComparer.Ordinal)
     {
         [PowerNotEnoughPopPage.PageName] = new[] { "LeftBtn" },
+        // A dialog is left by its cross, its one button, or the first of two (the way out, as a leave question's).
+        ["SimplePopView"] = new[] { "BtnX", "BtnMid", "BtnLeft" },
     };
 
     // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel.
