@@ -19,6 +19,8 @@ internal sealed class PlayChapter
     public const int MaxLobbyFrames = 3600;
 
     private const string HubBattleButton = "WeaponDisplayPage(Clone)/Right/BattleBtn";
+    // A returning player starts on the home page, whose attack button leads on to the battle.
+    private const string HomeAttackButton = "GameMainPage(Clone)/AttackBtn";
     private const string StartButton = "SurvivalModePage(Clone)/Modes/LevelInfo/StartButton";
 
     private readonly PlayWatch watch;
@@ -132,7 +134,7 @@ internal sealed class PlayChapter
             else if (CloseTopPopPage() || PopPageShown()) { }
             else if (!tapped && !CardSettled())
             {
-                if (!TapShown(HubBattleButton)) ShowMainStages();
+                if (!TapShown(HubBattleButton) && !TapShown(HomeAttackButton)) ShowMainStages();
             }
             else if (!tapped && !improved && PlayPartUpgrades.WeaponTooWeak())
             {
@@ -146,7 +148,7 @@ internal sealed class PlayChapter
                 watch.Print("lobby: the level card's start tapped");
                 tapped = true;
             }
-            else if (!tapped) TapShown(HubBattleButton);
+            else if (!tapped && !TapShown(HubBattleButton)) TapShown(HomeAttackButton);
             watch.Step(host);
         }
         watch.Print($"lobby: no stage was entered in {MaxLobbyFrames} frames (page {PageManager.Instance.GetCurPageName()})");
