@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Services;
 using Xunit;
@@ -99,6 +100,10 @@ public sealed class WeaponOffersTests : IDisposable
         Assert.Equal(5000 - shown, w.Money("diamond"));
         Assert.NotNull(StorageManager.Instance.weaponDict.Values.SingleOrDefault(d => d.props!.weapon_id == Rifle));
         Assert.Equal(new[] { new object[] { true, 0, 0, Rifle } }, StoreWorld.OptionsOf(WeaponDescountPopPage.AwardPage));
+        string[] offerEvents = JavaRuntime.CallsOf(UmengAndroidSDK.ClassName, "OnEvent")
+            .Select(c => Convert.ToString(c.Args[0], CultureInfo.InvariantCulture)!)
+            .Where(e => e.StartsWith("DailyTasks", StringComparison.Ordinal) || e.StartsWith("WeaponTryOFF", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "DailyTasksPUSH" + Rifle, "DailyTasks01Push", "DailyTasks01Click", "WeaponTryOFF", "DailyTasksBUY" + Rifle }, offerEvents);
     }
 
     [Fact]
