@@ -50,7 +50,7 @@ public sealed partial class GoogleBillingSDK
     /// (rule 0 all of them, rule 1 those of the newest chapter not sold for gold, rule 2 those the player may buy),
     /// or the named weapon; the strongest, the first among equals. Null when none remains.
     /// </summary>
-    public WeaponInfo? CalcWeapon(int id)
+    public static WeaponInfo? CalcWeapon(int id)
     {
         promotion? package = DAO<promotion>.GetById(id);
         if (package == null) return null;

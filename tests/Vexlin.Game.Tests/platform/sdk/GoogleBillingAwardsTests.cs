@@ -117,7 +117,7 @@ public sealed class GoogleBillingAwardsTests : IDisposable
     [InlineData(22, 102001)] // a named weapon
     public void ThePackagesWeaponPrizeFollowsItsRule(int package, int weapon)
     {
-        Assert.Equal(weapon, billing.CalcWeapon(package)?.id);
+        Assert.Equal(weapon, GoogleBillingSDK.CalcWeapon(package)?.id);
     }
 
     [Fact]
