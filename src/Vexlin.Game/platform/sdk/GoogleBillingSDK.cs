@@ -181,8 +181,9 @@ public sealed partial class GoogleBillingSDK : BillingSDK
     // package through the pack grant, doubled on a first purchase.
     private void GrantWithoutCaller(PurchaseSuccessCallBallData purchase, Recharge? recharge, promotion? package)
     {
-        // A gold pig holds its own gems: its order waits for the pig's restore.
-        if (recharge != null && recharge.type == GoldPigType)
+        // A gold pig holds its own gems and a fund is a bought flag, not the promotion's contents: their orders
+        // wait for the store's restore, which grants them as their own packages do.
+        if (recharge != null && recharge.type is GoldPigType or StoreManager.FundType)
         {
             StoreManager.Instance.QueueRestore(purchase.productId, purchase.orderId);
             return;

@@ -82,6 +82,7 @@ public sealed partial class StoreManager
         {
             if (recharge.type == 4) RestoreVip(recharge, done);
             else if (recharge.type == 5) RestoreGoldPig(orderId, done, failed);
+            else if (recharge.type == FundType) RestoreFund(recharge, orderId, done, failed);
             else done();
             return;
         }
@@ -92,6 +93,24 @@ public sealed partial class StoreManager
             return;
         }
         RestorePackage(package, orderId, done, failed);
+    }
+
+    /// <summary>The products of the monetary funds.</summary>
+    public const int FundType = 8;
+
+    // A fund order is the fund bought; without the fund package nothing can grant it and it stays queued.
+    private static void RestoreFund(Recharge recharge, string? orderId, Action done, Action<int> failed)
+    {
+        if (PackageManager.Instance.GetPackage(E_Package.MonetaryFund) is not PackageMonetaryFund fund)
+        {
+            Debug.LogWarning("RecoveryPurchese: no fund package for " + recharge.google_play + "; it stays queued");
+            return;
+        }
+        fund.RecoveryFund(recharge, orderId, () =>
+        {
+            done();
+            CloudSaveService.Instance.GetSaveDate();
+        }, failed);
     }
 
     private void RestoreAdRemoval(Action done)

@@ -229,4 +229,28 @@ public sealed class PackageMonetaryFundTests : IDisposable
         Assert.False(Fund.IsBuyDiamond);
         Assert.Null(Saved);
     }
+
+    [Fact]
+    public void AFundOrderNobodyWaitedForIsBoughtByTheRestoreOnceAndGivesNoGold()
+    {
+        long gold = Gold;
+        string sku = Fund.GoldRecharge!.google_play;
+        Vexlin.Engine.Java.StandInJavaSide.StoreOrder order = Vexlin.Engine.Java.StandInJavaSide.OpenOrder(sku);
+
+        // Delivered again with no buyer waiting: the order waits for the restore instead of paying the promotion.
+        ShopSave.Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
+        Assert.False(Fund.IsBuyGold);
+        Assert.Equal(gold, Gold);
+        StoreManager.Instance.RecoveryPurchese();
+        game.RunFrames(2);
+
+        Assert.True(Fund.IsBuyGold);
+        Assert.NotNull(Saved);
+        Assert.Equal(gold, Gold);
+        Assert.Empty(StoreManager.Instance.RecoervySku);
+        StoreManager.Instance.QueueRestore(sku, order.OrderId);
+        StoreManager.Instance.RecoveryPurchese();
+        Assert.Empty(StoreManager.Instance.RecoervySku);
+        Assert.True(Fund.IsBuyGold);
+    }
 }

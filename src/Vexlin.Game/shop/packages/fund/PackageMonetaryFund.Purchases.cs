@@ -50,6 +50,36 @@ public sealed partial class PackageMonetaryFund
         }, null, null);
     }
 
+    /// <summary>
+    /// Grants a verified fund order that reached no waiting buyer (restored or delivered again): the fund of the
+    /// product is bought as a fresh purchase makes it, with the order's id; <paramref name="done"/> runs once it is
+    /// granted or was already, <paramref name="failed"/> hears a refused grant, which keeps the order queued.
+    /// </summary>
+    public void RecoveryFund(Recharge product, string? orderId, Action done, Action<int> failed)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        MonetaryFundType? type = GoldRecharge != null && product.id == GoldRecharge.id ? MonetaryFundType.Gold
+            : DiamondRecharge != null && product.id == DiamondRecharge.id ? MonetaryFundType.Diamond : null;
+        if (type == null || Bought(type.Value))
+        {
+            done();
+            return;
+        }
+        var request = new Dictionary<string, string>
+        {
+            ["gp"] = product.id.ToString(CultureInfo.InvariantCulture),
+            ["playerId"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId),
+            ["isFirstTime"] = "0",
+        };
+        if (orderId != null) request["orderId"] = orderId;
+        DBuyService.Instance.dBuy(request, _ =>
+        {
+            RefreshInfo(type.Value, 1, (int)TimeUtil.GetTotalSecound(NetTimeService.Now()), 0);
+            RefreshSignInfo();
+            done();
+        }, failed, null);
+    }
+
     /// <summary>Claims today's gold; <paramref name="result"/> hears whether it was granted.</summary>
     public void GetGoldReward(Action<bool>? result) =>
         Claim(MonetaryFundType.Gold, CanGetGoldReward(), GetGoldRewardEvery(), _goldIndexToday, result);
