@@ -119,9 +119,10 @@ public sealed class CDKExchangePopPage : PopPageBase
     {
         Recharge? recharge = Find(DAO<Recharge>.GetAllInfos(nameof(Recharge)), r => r.google_play == productId);
         promotion? pr;
+        // A redeemed code is a gift, not a payment: it adds nothing to the money paid and raises no payment event,
+        // so it cannot open the packages that reward paying.
         if (recharge != null)
         {
-            CountPayment(recharge.price_cn);
             switch (productId)
             {
                 case "24" or "25" or "26" or "27":
@@ -142,7 +143,6 @@ public sealed class CDKExchangePopPage : PopPageBase
         else
         {
             pr = Find(DAO<promotion>.GetAllInfos(nameof(promotion)), p => p.google_play == productId);
-            if (pr != null) CountPayment(pr.CNY);
         }
         if (pr == null)
         {
@@ -158,12 +158,6 @@ public sealed class CDKExchangePopPage : PopPageBase
         foreach (T row in rows)
             if (match(row)) return row;
         return null;
-    }
-
-    private static void CountPayment(float price)
-    {
-        LocalDataManager.Instance.SetValue(Constant.playerTotalPay, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f) + price);
-        EventDispatcher.SendEvent(UIEventKeyDef.Pay_Success);
     }
 
     private void GrantPromotion(promotion pr)

@@ -141,7 +141,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
     }
 
     [Fact]
-    public void ARechargeWithoutPromotionGrantsItsChapterGoldAndDiamondsAndCountsAsAPayment()
+    public void ARechargeWithoutPromotionGrantsItsChapterGoldAndDiamondsAndIsNoPayment()
     {
         CDKExchangePopPage page = Start();
         StandInJavaSide.Config.GiftCodes["GOLD"] = "vexlin.gold.1";
@@ -154,8 +154,8 @@ public sealed class CDKExchangePopPageTests : IDisposable
 
         Assert.Equal((gold + 225, gems + 5), (Money("gold"), Money("diamond")));
         Assert.Equal(new object[] { 225, 5 }, Assert.Single(Awards()).Options);
-        Assert.Single(world.Profile.Heard);
-        Assert.Equal(6f, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f));
+        Assert.Empty(world.Profile.Heard);
+        Assert.Equal(0f, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f));
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Assert.Equal(1, world.World.Count("select * from player_weapon where player_id=39 and weapon_id=103205"));
         Assert.Equal(new object[] { true, 40, 450, 103205 }, Assert.Single(Awards()).Options);
         Assert.True(page == null, "the page closes after a package without items");
-        Assert.Equal(30f, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f));
+        Assert.Equal(0f, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f));
     }
 
     [Fact]
