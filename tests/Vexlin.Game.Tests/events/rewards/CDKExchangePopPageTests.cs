@@ -94,7 +94,9 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Assert.Equal((gold + 50000, gems + 500), (Money("gold"), Money("diamond")));
         Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { 200001, 200002, 200003, 200004 }.Select(Items));
         Assert.Equal(new object?[] { 50000, 500, 0, 1, 1, 1, 1, null }, Assert.Single(Awards()).Options);
-        Assert.Equal(1, Preferences.GetInt(LocalDataKey.CDK_UsedBefore + Code, 0));
+        Assert.Equal(1, world.World.Count("select * from player_module_status where player_id=39 and type=100014 and int1=1"));
+        // A preferences file reset does not give the gift again.
+        Preferences.DeleteKey(LocalDataKey.CDK_UsedBefore + Code);
 
         Redeem(page, Code);
 
