@@ -18,7 +18,9 @@ public sealed class StoreConsumableItem : StoreGoodsItem
 
     public void BuyBtnClicked() => Buy();
 
+    /// <summary>A battle item has no detail page: the tap does nothing.</summary>
     public void ItemClicked() { }
 
+    /// <summary>The purchase itself grants the item and tells the pages; the cell has nothing of its own to show.</summary>
     protected override void Bought(PurchaseItem goods, List<AwardData> awards) { }
 }

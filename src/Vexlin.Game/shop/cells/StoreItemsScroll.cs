@@ -27,8 +27,10 @@ public sealed class StoreItemsScroll : WidgetBase
 
     public override void Refresh(object[] options) => _isDirty = true;
 
+    /// <summary>The scroll redraws at the end of a dirty frame, so this asks nothing.</summary>
     public void RefreshUI() { }
 
+    /// <summary>The weapon list redraws with the scroll; nothing more to do.</summary>
     public void RefreshWeaponTableView() { }
 
     protected override void LateUpdate()

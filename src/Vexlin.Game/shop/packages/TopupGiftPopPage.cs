@@ -28,8 +28,10 @@ public sealed class TopupGiftPopPage : PopPageBase
 
     public void OnClickClose() => Close();
 
+    /// <summary>The page's go button has no action.</summary>
     public void OnClickGo() { }
 
+    /// <summary>Nothing to clear: the page keeps no task.</summary>
     public void ClearTask() { }
 
     private static void SetShown(Vexlin.Engine.Component? part, bool shown)

@@ -120,7 +120,9 @@ public sealed class StoreWeaponItem : StoreWeaponGoodsCell
         if (this != null) Buy();
     }, Localization.Instance.GetText("warn078"));
 
+    /// <summary>Sharing is not offered: the share button does nothing.</summary>
     public void shareFaceBook() { }
 
+    /// <summary>Sharing is not offered: the share button does nothing.</summary>
     public void FBShare() { }
 }
