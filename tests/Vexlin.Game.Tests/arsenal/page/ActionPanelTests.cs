@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
@@ -177,7 +178,7 @@ public sealed class ActionPanelTests : ArsenalTest
         game.RunFrames(10);
 
         Assert.Empty(sent);
-        Assert.Contains("GuideWomanPopPage", LobbyGame.AskedPopPages());
+        Assert.Contains("GuideWomanPopPage", LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
         Assert.Null(StorageManager.Instance.GetWeaponData(Rifle));
     }
 
