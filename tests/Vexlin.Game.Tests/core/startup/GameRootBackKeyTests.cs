@@ -40,7 +40,10 @@ public sealed class GameRootBackKeyTests : UISceneTest
     private static void Tutorial(bool processing)
     {
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
-        tutorial.Phases = new TutorialPhaseBase { IsProcessingTutorial = processing };
+        var phase = new TutorialPhaseBase();
+        // A started phase processes until it closes.
+        if (processing) phase.Start(null, tutorial);
+        tutorial.Phases = phase;
     }
 
     private void Arrange(string situation)

@@ -1,0 +1,35 @@
+using Vexlin.Engine;
+
+namespace Vexlin;
+
+/// <summary>
+/// Marks what a step mask points at: the player's act that moves the step on and the control it is done
+/// on, so tests and the autopilot can follow the tutorial. <see cref="Target"/> is set by the phase when it
+/// knows the control and wins over <see cref="TargetPath"/>.
+/// </summary>
+public sealed class TutorialMaskTarget : Component
+{
+    public TutorialMaskAction Action = TutorialMaskAction.Tap;
+
+    /// <summary>Scene path of the control (as <see cref="SceneObject.Find"/> reads it); empty when none.</summary>
+    public string TargetPath = "";
+
+    /// <summary>The control, set at run time; wins over <see cref="TargetPath"/>.</summary>
+    public SceneObject? Target;
+
+    /// <summary>The control the mask points at: <see cref="Target"/>, else the object at <see cref="TargetPath"/>, else null.</summary>
+    public SceneObject? ResolveTarget()
+    {
+        if (Target != null) return Target;
+        return string.IsNullOrEmpty(TargetPath) ? null : SceneObject.Find(TargetPath);
+    }
+
+    /// <summary>The shown mask of the topmost overlay: the last active marker in drawing order, or null.</summary>
+    public static TutorialMaskTarget? Current()
+    {
+        TutorialMaskTarget[] shown = SceneObject.FindComponents<TutorialMaskTarget>();
+        for (int i = shown.Length - 1; i >= 0; i--)
+            if (shown[i] != null && shown[i].IsActiveAndEnabled) return shown[i];
+        return null;
+    }
+}

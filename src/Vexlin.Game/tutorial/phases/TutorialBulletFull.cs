@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>Stand-in until the TutorialBulletFull phase is built.</summary>
+public sealed class TutorialBulletFull : TutorialPhaseBase
+{
+}

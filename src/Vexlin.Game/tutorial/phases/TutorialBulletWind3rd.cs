@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>Stand-in until the TutorialBulletWind3rd phase is built.</summary>
+public sealed class TutorialBulletWind3rd : TutorialPhaseBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Vexlin;
+
+/// <summary>Stand-in until the TutorialSkill phase is built.</summary>
+public sealed class TutorialSkill : TutorialPhaseBase
+{
+}
