@@ -1,9 +1,41 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
+using Vexlin.Benchmarks.Battle;
 
 namespace Vexlin.Benchmarks;
 
 public static class Program
 {
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --fight-frames 6000 [repetitions]
+    //   a quick measure of the fighting soldiers' frame: time and bytes per frame, repeated, without the full suite.
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--fight-frames")
+        {
+            int frames = args.Length > 1 ? int.Parse(args[1]) : 6000;
+            int repetitions = args.Length > 2 ? int.Parse(args[2]) : 5;
+            MeasureFight(frames, repetitions);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void MeasureFight(int frames, int repetitions)
+    {
+        var bench = new SoldierStageBenchmarks();
+        bench.SetUpFight();
+        for (int i = 0; i < 600; i++) bench.FrameOf30FightingSoldiers(); // warm the code and the pools
+        for (int r = 0; r < repetitions; r++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) bench.FrameOf30FightingSoldiers();
+            watch.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            double us = watch.Elapsed.TotalMicroseconds / frames;
+            Console.WriteLine($"fight frame: {us:F1} us, {(double)bytes / frames:F1} B, {1e6 / 60 / us:F0}x real time ({frames} frames)");
+        }
+        bench.CleanUp();
+    }
 }

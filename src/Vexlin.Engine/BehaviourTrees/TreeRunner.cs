@@ -82,7 +82,7 @@ internal sealed partial class TreeRunner
         bool wasStarted = IsStarted;
         IsStarted = false;
         IsPaused = false;
-        watches.Clear();
+        ClearWatches();
         if (Root.IsRunningNow) Interrupt(Root);
         foreach (var task in all)
         {
@@ -108,7 +108,7 @@ internal sealed partial class TreeRunner
         if (Root.IsRunningNow) Reevaluate();
         var result = Execute(Root);
         Status = result;
-        if (result != TreeStatus.Running) watches.Clear();
+        if (result != TreeStatus.Running) ClearWatches();
         return result;
     }
 

@@ -12,6 +12,12 @@ public sealed partial class Transform
     /// <summary>Registered colliders and rigid bodies on this transform and below it; the physics world keeps the count.</summary>
     internal int PhysicsCount;
 
+    /// <summary>Registered colliders on this transform's own object; the physics world skips objects without any.</summary>
+    internal int OwnColliders;
+
+    /// <summary>Registered rigid bodies on this transform's own object; looking for a collider's body skips objects without any.</summary>
+    internal int OwnBodies;
+
     /// <summary>The physics world's read pass: a transform reports its first move in each pass, once.</summary>
     internal static long PhysicsPass;
 
@@ -21,6 +27,7 @@ public sealed partial class Transform
     /// <summary>Records that this transform moved (its placement or its parent changed).</summary>
     private void Changed()
     {
+        PoseChanged();
         if (PhysicsCount == 0 || physicsReportedPass == PhysicsPass) return;
         physicsReportedPass = PhysicsPass;
         PhysicsMoved?.Invoke(this);

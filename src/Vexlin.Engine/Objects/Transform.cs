@@ -39,14 +39,14 @@ public sealed partial class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => ParentRef is null ? localPosition : ParentRef.TransformPoint(localPosition);
+        get => WorldPosition();
         set { localPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value); Changed(); }
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => ParentRef is null ? localRotation : ParentRef.Rotation * localRotation;
+        get => WorldRotation();
         set => LocalRotation = ParentRef is null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
     }
 
@@ -54,7 +54,7 @@ public sealed partial class Transform : Component
     public Vector3 EulerAngles { get => EngineMath.ToEuler(Rotation); set => Rotation = EngineMath.FromEuler(value); }
 
     /// <summary>World scale (per axis, ignoring the shear of rotated, unevenly scaled parents).</summary>
-    public Vector3 LossyScale => ParentRef is null ? localScale : ParentRef.LossyScale * localScale;
+    public Vector3 LossyScale => WorldScale();
 
     /// <summary>The world direction of the local Z axis; setting it turns the object to face it.</summary>
     public Vector3 Forward

@@ -74,6 +74,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         c.Proxy.Friction = c.Friction;
         c.Proxy.Bounciness = c.Bounciness;
         c.Transform.AddPhysicsCount(1);
+        c.Transform.OwnColliders++;
         Sim.Add(c.Proxy);
         pendingColliders.Add(c);
     }
@@ -83,6 +84,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         if (!c.Registered) return;
         c.Registered = false;
         c.Transform.AddPhysicsCount(-1);
+        c.Transform.OwnColliders--;
         Sim.Remove(c.Proxy);
         Detach(c);
         c.Proxy.Body = null;
@@ -98,6 +100,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         bodies.Add(rb);
         Sim.Add(rb.Body);
         rb.Transform.AddPhysicsCount(1);
+        rb.Transform.OwnBodies++;
         movedTransforms.Add(rb.Transform); // the colliders on it and below it may move with it now
     }
 
@@ -108,6 +111,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         bodies.Remove(rb);
         Sim.Remove(rb.Body);
         rb.Transform.AddPhysicsCount(-1);
+        rb.Transform.OwnBodies--;
         foreach (BallJoint j in joints)
             if (j.Configured && (j.Constraint.A == rb.Body || j.Constraint.B == rb.Body)) j.Configured = false;
         pendingColliders.AddRange(rb.Colliders); // they move with the next body above, or with none
@@ -165,10 +169,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             Transform t = walk[^1];
             walk.RemoveAt(walk.Count - 1);
             if (t.PhysicsCount == 0) continue;
-            foreach (Component component in t.SceneObject.Components)
-                if (component is Collider c && c.Registered && c.SyncStamp != syncStamp) Refresh(c, force: false);
-            foreach (Transform child in t.Children)
-                if (child.PhysicsCount > 0) walk.Add(child);
+            if (t.OwnColliders > 0)
+                foreach (Component component in t.SceneObject.Components)
+                    if (component is Collider c && c.Registered && c.SyncStamp != syncStamp) Refresh(c, force: false);
+            List<Transform> children = t.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].PhysicsCount > 0) walk.Add(children[i]);
         }
     }
 
@@ -210,6 +216,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     {
         for (Transform? t = c.Transform; t != null; t = t.Parent)
         {
+            if (t.OwnBodies == 0) continue; // no registered body on this object
             RigidBody? rb = t.SceneObject.GetComponent<RigidBody>();
             if (rb != null && rb.Registered) return rb;
         }
