@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 

@@ -1,3 +1,4 @@
+using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin;

@@ -13,18 +13,6 @@ public sealed class BattleEndGameTests
 {
     private const int Stage = 100101;
 
-    // From the home page, as the stage page starts a stage: the start service, then the stage's scene.
-    private static void StartStage(GameTestHost game)
-    {
-        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
-        SectionManager.Instance.SetSubLevelId(Stage);
-        var request = new Dictionary<string, string> { ["id"] = ServiceUtil.Text(Stage), ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId) };
-        StageStartService.Instance.stageStart(request, _ => PageManager.Instance.GoScene(DAO<StageLevel>.GetById(Stage)!.scene_name), null, null);
-        Assert.True(game.RunUntil(() => game.ActiveScene == "scenes_city01_01" && SceneObject.FindComponents<GameRoutine>().Length > 0, 600), "the stage's scene did not load");
-    }
-
-    private static bool IsEnemyBody(ActionController body) => body.IsAlived && body != ActorManager.Instance.LocalPlayer;
-
     [Fact]
     public void AWonStageAnnouncesItsWinAfterTheStagesDelayAndSendsTheSettlementOnePointFourSecondsLater()
     {
@@ -34,7 +22,7 @@ public sealed class BattleEndGameTests
         game.Restart();
         Assert.True(game.RunUntilEntered());
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
-        StartStage(game);
+        BattleGame.StartStage(game, Stage);
 
         var winEvents = new List<(object[] Args, double At)>();
         EventDispatcher.RegEvent(BattleEventDef.Battle_Win_Event, (_, args) =>
@@ -49,18 +37,12 @@ public sealed class BattleEndGameTests
         PVELevelManager? level = null;
         for (int frame = 0; frame < 60 * 120 && sent < 0; frame++)
         {
-            SceneObject? close = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null)
-                .Select(o => o.Transform.Find("TaskShowUIObj/RightNode/BtnClose")).Where(t => t != null).Select(t => t!.SceneObject).FirstOrDefault();
-            if (close != null) UIDriver.ClickDirect(close);
-            TaskLevel? layout = PVEGameManager.Instance.gameLevel;
-            // A wave still spawning keeps its bots: the wave's all-dead event fires only once it has spawned them all.
-            bool spawning = layout == null || layout._waves.Any(w => w.IsQueued && !w.IsFinished);
-            if (decided < 0 && !spawning)
+            BattleGame.CloseBriefing();
+            if (decided < 0 && BattleGame.WavesSpawned())
             {
-                foreach (ActionController bot in SceneObject.FindComponents<ActionController>().Where(IsEnemyBody).ToList())
+                foreach (ActionController bot in BattleGame.LivingBots())
                 {
-                    // A chest shot of the player's that no body survives.
-                    bot.OnHit(ActorManager.Instance.LocalPlayer, 100000f, bot.Transform.Position, System.Numerics.Vector3.UnitZ, BodyType.Chest, null, false);
+                    BattleGame.Kill(bot);
                     killed++;
                 }
             }

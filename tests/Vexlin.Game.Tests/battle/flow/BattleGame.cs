@@ -1,0 +1,47 @@
+using System.Collections.Generic;
+using System.Linq;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Game.Tests.Battle.Flow;
+
+using Assert = Xunit.Assert;
+
+/// <summary>What a whole-game test does in a stage's battle: start it from the lobby, close the briefing, kill the bots.</summary>
+internal static class BattleGame
+{
+    /// <summary>From the home page, as the stage page starts a stage: the start service, then the stage's scene.</summary>
+    public static void StartStage(GameTestHost game, int stage)
+    {
+        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
+        SectionManager.Instance.SetSubLevelId(stage);
+        var request = new Dictionary<string, string> { ["id"] = ServiceUtil.Text(stage), ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId) };
+        string scene = DAO<StageLevel>.GetById(stage)!.scene_name;
+        StageStartService.Instance.stageStart(request, _ => PageManager.Instance.GoScene(scene), null, null);
+        Assert.True(game.RunUntil(() => game.ActiveScene == scene && SceneObject.FindComponents<GameRoutine>().Length > 0, 600), "the stage's scene did not load");
+    }
+
+    /// <summary>Closes the objectives briefing when it shows.</summary>
+    public static void CloseBriefing()
+    {
+        SceneObject? close = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null)
+            .Select(o => o.Transform.Find("TaskShowUIObj/RightNode/BtnClose")).Where(t => t != null).Select(t => t!.SceneObject).FirstOrDefault();
+        if (close != null) UIDriver.ClickDirect(close);
+    }
+
+    /// <summary>No wave is still spawning: a wave's all-dead event fires only once it has spawned all its bots.</summary>
+    public static bool WavesSpawned()
+    {
+        TaskLevel? layout = PVEGameManager.Instance.gameLevel;
+        return layout != null && !layout._waves.Any(w => w.IsQueued && !w.IsFinished);
+    }
+
+    /// <summary>The living bodies other than the player's.</summary>
+    public static List<ActionController> LivingBots() =>
+        SceneObject.FindComponents<ActionController>().Where(b => b.IsAlived && b != ActorManager.Instance.LocalPlayer).ToList();
+
+    /// <summary>A chest shot of the player's that no body survives.</summary>
+    public static void Kill(ActionController bot) =>
+        bot.OnHit(ActorManager.Instance.LocalPlayer, 100000f, bot.Transform.Position, System.Numerics.Vector3.UnitZ, BodyType.Chest, null, false);
+}

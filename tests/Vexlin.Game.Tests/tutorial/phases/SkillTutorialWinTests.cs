@@ -1,0 +1,30 @@
+using System.Linq;
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.Tutorial.Phases;
+
+using Assert = Xunit.Assert;
+
+/// <summary>The whole game: each skill tutorial's battle runs with its fixed skills and, won, saves the phase that follows.</summary>
+public sealed class SkillTutorialWinTests
+{
+    [Theory]
+    [InlineData(TutorialPhase.TutorialSkill, 100102, new[] { 1, 2 }, 6, TutorialPhase.TutorialBattle)]
+    [InlineData(TutorialPhase.TutorialSkillSecond, 100103, new[] { 3, 4 }, 10, TutorialPhase.TutorialReMode)]
+    [InlineData(TutorialPhase.TutorialSkillThird, 100104, new[] { 4, 1 }, 9, TutorialPhase.TutorialBlackListMode)]
+    public void AWonBattleSavesTheFollowingPhaseAndMakesItCurrent(TutorialPhase phase, int stage, int[] skills, int saved, TutorialPhase next)
+    {
+        using var battle = new SkillTutorialBattle(phase, stage);
+        TutorialPhaseBase running = TutorialManager.UIInstance!.Phases!;
+        Assert.True(running.IsProcessingTutorial, phase + " should begin in stage " + stage);
+        Assert.Equal(skills, SkillTutorialBattle.Body.SkillMap.Keys.ToArray());
+        Assert.Equal(skills, SkillTutorialBattle.Body.ConfigData!.skills.Select(s => s.skillId).ToArray());
+
+        Assert.True(battle.PlayToWin(), "the battle was not won");
+        battle.Game.RunFrames(5);
+
+        Assert.Equal((saved, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal(next, GlobalMiscData.TutorialPhase);
+        Assert.False(running.IsProcessingTutorial, "the won battle closes the phase");
+    }
+}
