@@ -29,8 +29,8 @@ public sealed partial class TutorialManager
         module_state.Instance.UpdateModule_State(request, _ => { }, null, null);
     }
 
-    // The saved step counts only while the record names the current phase.
-    private static int RestoredStep(TutorialPhase current)
+    /// <summary>The saved step of <paramref name="current"/>: the record's step while it names that phase, else 0.</summary>
+    internal static int RestoredStep(TutorialPhase current)
     {
         PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(ProgressRecordType);
         return record != null && record.int1 == (int)current ? record.int2 : 0;

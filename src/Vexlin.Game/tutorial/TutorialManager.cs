@@ -71,7 +71,12 @@ public sealed partial class TutorialManager : Component
 
     protected override void OnDestroy()
     {
-        if (_phase != null) _phase.OnDestroy();
+        if (_phase != null)
+        {
+            _phase.OnDestroy();
+            // The page manager outlives the scene; a phase of a left scene must not hear the next scene's pages.
+            if (ReferenceEquals(PageManager.Instance.tutorial, _phase)) PageManager.Instance.tutorial = null;
+        }
         _phase = null;
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
