@@ -8,12 +8,13 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// Plays a running battle as a player would, only through the HUD's controls: it looks for living enemies where the
-/// battle camera shows them, drags the aim area until the crosshair (the middle of the screen) lies on one and the view
-/// rests, opens the scope with the zoom slider, holds the fire button for the breath and lets go on the enemy (the
-/// sniper shot leaves on release), reloads on an empty clip, takes rage as it comes and a medkit at half health,
-/// closes the scope to take the move button when the level offers it, levels a view that looks away from the
-/// horizon and closes the briefing. It gives up once the battle still runs after the stage's time limit plus a minute
-/// of game time.
+/// battle camera shows them, takes the one nearest the crosshair that shows (not behind a cover or another body),
+/// opens the scope with the zoom slider and follows the enemy with a stroke of the aim area every frame, onto its head
+/// when that shows, leading the enemy's walk and the view's own travel (the recoil's spring, the soldier's stance), and
+/// taps the fire button in the frame the crosshair lies on it (the sniper shot leaves on release); it reloads on an
+/// empty clip, takes rage as it comes and a medkit at half health, closes the scope to take the move button when the
+/// level offers it, levels a view that looks away from the horizon and closes the briefing. It gives up once the
+/// battle still runs after the stage's time limit plus a minute of game time.
 /// </summary>
 public sealed class BattleAutopilot
 {
@@ -22,10 +23,6 @@ public sealed class BattleAutopilot
 
     /// <summary>The limit used for a stage without a time limit (10 minutes).</summary>
     public const float NoLimitSeconds = 600f;
-
-    // The shot holds the breath: the press is held past the breath threshold (0.2 s), which slows the battle, and
-    // released on the chest; a view that drifts off the chest during the hold is shot at once.
-    private const int HoldFrames = 15;
 
     /// <summary>Frames a held fire button takes to hold the breath (past the 0.2 s threshold).</summary>
     public const int BreathFrames = 14;
@@ -44,7 +41,7 @@ public sealed class BattleAutopilot
     private const float ProbeDrag = 100f;
     // Frames the view gets to follow a stroke before it is looked at again.
     private const int SettleFrames = 2;
-    // The press begins once the crosshair lies this many chest radii from the chest.
+    // The shot leaves once the crosshair lies this many zone radii from the aimed point.
     private const float FireDistance = 0.8f;
     // A medkit is used at this health (percent) or less, and not again for a few seconds.
     private const int MedkitHealth = 50;
@@ -59,7 +56,7 @@ public sealed class BattleAutopilot
     private const int ReactionFrames = 30;
     // The longest wait for a reload to fill the clip.
     private const int ReloadFrames = 240;
-    // Through the open sights the view is first turned this close (pixels) to the enemy before the scope opens.
+    // At the low zoom the view is first turned this close (pixels) to the enemy before the aiming zoom.
     private const float OpenScopeDistance = 60f;
 
     private readonly Action step;
@@ -282,14 +279,14 @@ public sealed class BattleAutopilot
         Slider? slider = panel.SniperSlider;
         if (!ScopeShown())
         {
-            if (scopeTries++ % 30 == 0) SetZoom(panel, LookZoom);
+            // Back from the bolt with the enemy still standing there, the scope opens at the aiming zoom at once.
+            bool onEnemy = aimed != null && aimed.IsAlived && gameSeconds - lastSeenAt < 2f;
+            if (scopeTries++ % 30 == 0) SetZoom(panel, onEnemy ? ScopeZoom : LookZoom);
             return true;
         }
         if (!calibrated) return Calibrate(panel, camera) && false;
-        Vector2 target;
-        float radius;
-        if (aimed == null || !OnScreen(camera, aimed, out target, out radius)) Nearest(camera, out target, out radius);
-        bool zoomed = slider != null && slider.Value >= ScopeZoom;
+        if (aimed == null || !OnScreen(camera, aimed, out _, out _) || !Visible(camera, aimed)) Nearest(camera, out _, out _);
+        bool zoomed = slider != null && slider.Value >= ScopeZoom - 0.02f;
         if (aimed == null)
         {
             if (zoomed) SetZoom(panel, LookZoom);
@@ -298,28 +295,154 @@ public sealed class BattleAutopilot
             return false;
         }
         lastSeenAt = gameSeconds;
-        Vector2 error = target - Centre();
-        if (!zoomed && error.Length() <= OpenScopeDistance)
-        {
-            SetZoom(panel, ScopeZoom);
-            Frames(SettleFrames);
-            return true;
-        }
-        Vector2 now = ResponseAt(camera.FieldOfView);
-        Vector2 drag = new(-error.X / now.X, -error.Y / now.Y);
-        drag *= 0.6f;
-        if (zoomed && error.Length() <= radius * FireDistance)
-        {
-            // The last small stroke also rests the sway for the hold; the shot waits for the view to rest.
-            Stroke(panel, drag);
-            Settle(camera);
-            onTarget = OnScreen(camera, aimed, out target, out radius) && Vector2.Distance(target, Centre()) <= radius * FireDistance;
-            return true;
-        }
-        if (drag.Length() > 150f) drag = Vector2.Normalize(drag) * 150f;
-        Stroke(panel, drag);
-        Settle(camera);
+        // The view follows the enemy every frame, a stroke or two onto where it will be when the shot leaves; a stroke
+        // also rests the sway, so the view stands where the stroke left it.
+        float left = Track(panel, camera, aimed, out float radius, out bool clear);
+        if (!zoomed && left <= OpenScopeDistance) SetZoom(panel, ScopeZoom);
+        onTarget = zoomed && clear && left <= radius * FireDistance;
         return true;
+    }
+
+    // Frames between the strokes and the shot leaving: the enemy's walk is led by that much.
+    private const int LeadFrames = 2;
+    private Vector3 lastSeenPoint;
+    private int lastSeenFrame = -1;
+    private ActionController? lastTracked;
+    private Vector3 lastForward;
+    private int lastForwardFrame = -1;
+    private Vector2 lastTravel;
+    private int lastTravelFrame = -1;
+    private Vector2 foreseen;
+    private int foreseenFrame = -1;
+
+    // Strokes the view onto the part of the enemy that shows (the chest, else the head over its cover) where it will
+    // stand a few frames on; answers the pixels left between the crosshair and that point, and whether the view
+    // stood still since the last frame and the crosshair lies on the enemy.
+    private float Track(BattleControl panel, Camera camera, ActionController enemy, out float radius, out bool clear)
+    {
+        clear = false;
+        Vector3 feet = enemy.Transform.Position;
+        Vector3 velocity = Vector3.Zero;
+        if (ReferenceEquals(enemy, lastTracked) && lastSeenFrame >= 0 && Time.FrameCount > lastSeenFrame && Time.DeltaTime > 0f)
+            velocity = (feet - lastSeenPoint) / ((Time.FrameCount - lastSeenFrame) * Time.DeltaTime);
+        // A body thrown by a hit or a fall jumps; only a walking pace is led.
+        if (velocity.Length() > 8f) velocity = Vector3.Zero;
+        lastTracked = enemy;
+        lastSeenPoint = feet;
+        lastSeenFrame = Time.FrameCount;
+        // The view's own travel since the last frame's strokes (the recoil's spring, the body's stance), in pixels: a
+        // point that lay under the crosshair then lies that far off it now. The travel of the next frame is foreseen
+        // from the last two, and the strokes put the enemy where the crosshair will be when the shot leaves.
+        bool followed = lastForwardFrame == Time.FrameCount - 1;
+        Vector2 travel = Vector2.Zero;
+        if (followed)
+        {
+            Vector3 seen = camera.WorldToScreenPoint(camera.Transform.Position + lastForward * 100f);
+            if (seen.Z > 0f) travel = new Vector2(seen.X, seen.Y) - Centre();
+        }
+        float missed = followed && foreseenFrame == Time.FrameCount ? Vector2.Distance(travel, foreseen) : float.MaxValue;
+        Vector2 next = followed && lastTravelFrame == Time.FrameCount - 1 ? 2f * travel - lastTravel : travel;
+        lastTravel = travel;
+        lastTravelFrame = Time.FrameCount;
+        foreseen = next;
+        foreseenFrame = Time.FrameCount + 1;
+        Vector2 aimAt = Centre() - next;
+        Vector3 point = ShownPoint(camera, enemy, out float size);
+        Vector3 lead = point + velocity * (LeadFrames * Time.DeltaTime);
+        radius = ScreenRadius(camera, point, size);
+        for (int i = 0; i < TrackStrokes; i++)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(lead);
+            if (screen.Z <= 0f) return float.MaxValue;
+            Vector2 error = new Vector2(screen.X, screen.Y) - aimAt;
+            if (error.Length() <= radius * 0.2f) break;
+            Vector2 now = ResponseAt(camera.FieldOfView);
+            Vector2 drag = new(-error.X / now.X, -error.Y / now.Y);
+            if (drag.Length() > 150f) drag = Vector2.Normalize(drag) * 150f;
+            Vector3 fixedPoint = camera.Transform.Position + camera.Transform.Forward * 100f;
+            Vector3 before = camera.WorldToScreenPoint(fixedPoint);
+            bool resting = i > 0;
+            Stroke(panel, drag);
+            Vector3 after = camera.WorldToScreenPoint(fixedPoint);
+            // The first stroke of a frame also drops the sway, so only the later ones show the response.
+            if (resting) Learn(camera.FieldOfView, drag, new Vector2(after.X - before.X, after.Y - before.Y));
+        }
+        lastForward = camera.Transform.Forward;
+        lastForwardFrame = Time.FrameCount;
+        Vector3 last = camera.WorldToScreenPoint(lead);
+        if (last.Z <= 0f) return float.MaxValue;
+        float left = Vector2.Distance(new Vector2(last.X, last.Y), aimAt);
+        Transform? under = UnderPoint(camera, aimAt);
+        clear = missed <= radius * DriftLimit && under == enemy.Transform.Root;
+        return left;
+    }
+
+    private static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
+
+    // What the scope shows under the crosshair: the covers, walls, bodies and vehicles a bullet would meet.
+    private static readonly int SightLayers = BattleLayers.Mask(BattleLayers.Bunker, BattleLayers.Building, BattleLayers.Enemy, BattleLayers.Target, BattleLayers.Vehicle);
+
+    private static Transform? UnderPoint(Camera camera, Vector2 at)
+    {
+        Ray ray = camera.ScreenPointToRay(new Vector3(at, 0f));
+        if (!Physics.RayCast(ray.Origin + ray.Direction * 0.5f, ray.Direction, out RayCastHit hit, 1000f, SightLayers) || hit.Collider == null) return null;
+        return hit.Collider.Transform.Root;
+    }
+
+    // The head when nothing stands between it and the eye (a head shot takes the most), else the chest, else the
+    // head again (the enemy will rise to shoot); with the zone's half size in metres.
+    private static Vector3 ShownPoint(Camera camera, ActionController enemy, out float size)
+    {
+        Vector3 chest = ChestPoint(enemy);
+        Transform? head = enemy.GetPosByBodyPart(BodyPart.HEAD);
+        size = HeadRadius;
+        if (head != null && Shows(camera, enemy, head.Position)) return head.Position;
+        size = ChestRadius;
+        return chest;
+    }
+
+    private const float HeadRadius = 0.07f;
+
+    private const float HiddenPenalty = 100_000f;
+
+    private static bool Visible(Camera camera, ActionController enemy)
+    {
+        if (Shows(camera, enemy, ChestPoint(enemy))) return true;
+        Transform? head = enemy.GetPosByBodyPart(BodyPart.HEAD);
+        return head != null && Shows(camera, enemy, head.Position);
+    }
+
+    private static bool Shows(Camera camera, ActionController enemy, Vector3 point)
+    {
+        Vector3 eye = camera.Transform.Position;
+        Vector3 to = point - eye;
+        float distance = to.Length();
+        if (distance < 1f) return false;
+        Vector3 dir = to / distance;
+        if (!Physics.RayCast(eye + dir * 0.5f, dir, out RayCastHit hit, distance + 1f, SightLayers) || hit.Collider == null) return false;
+        return hit.Collider.Transform.Root == enemy.Transform.Root;
+    }
+
+    private const int TrackStrokes = 3;
+    // The shot leaves once the view's own travel was foreseen this close (a share of the zone's radius).
+    private const float DriftLimit = 0.3f;
+
+    // A stroke shows how far the view really moved; the response follows it (strokes held by the cover's limits
+    // move less and teach nothing).
+    private void Learn(float fov, Vector2 drag, Vector2 moved)
+    {
+        Vector2 expected = ResponseAt(fov);
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float d = axis == 0 ? drag.X : drag.Y;
+            float m = axis == 0 ? moved.X : moved.Y;
+            float e = axis == 0 ? expected.X : expected.Y;
+            if (MathF.Abs(d) < 2f || MathF.Abs(m) < 1f || MathF.Sign(m / d) != MathF.Sign(e)) continue;
+            float ratio = Math.Clamp(m / d / e, 0.5f, 2f);
+            float scale = 1f + (ratio - 1f) * 0.5f;
+            if (axis == 0) response.X *= scale; else response.Y *= scale;
+        }
     }
 
     // Frames until the view rests after a stroke (at least the settle frames).
@@ -424,19 +547,13 @@ public sealed class BattleAutopilot
         Stroke(panel, new Vector2(sweep, lift));
     }
 
-    // Press and lift the fire button: the sniper shot leaves on release (rifles fire on the press).
+    // Press and lift the fire button in the frame the strokes left the view on the enemy: the sniper shot leaves on
+    // release (rifles fire on the press), before the view can travel off again.
     private void Shoot(BattleControl panel)
     {
         shots++;
         SceneObject fire = panel.Fire!;
         UIDriver.Press(fire);
-        for (int i = 0; i < HoldFrames && !BattleEnded(); i++)
-        {
-            Camera? camera = WorldCamera();
-            if (camera == null || aimed == null || !OnScreen(camera, aimed, out Vector2 at, out float radius)) break;
-            if (Vector2.Distance(at, Centre()) > radius * FireDistance) break;
-            Frame();
-        }
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
         log($"autopilot: fires shot {shots}");
         Frames(AfterShotFrames);
@@ -471,7 +588,8 @@ public sealed class BattleAutopilot
         {
             if (IsFriend(enemy) || (blockedUntil.TryGetValue(enemy, out float until) && until > gameSeconds)) continue;
             if (!OnScreen(camera, enemy, out Vector2 at, out float size)) continue;
-            float distance = Vector2.Distance(at, centre);
+            // One that shows beats one behind a cover or another body, whatever their places on screen.
+            float distance = Vector2.Distance(at, centre) + (Visible(camera, enemy) ? 0f : HiddenPenalty);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
             best = at;
@@ -524,14 +642,26 @@ public sealed class BattleAutopilot
         at = default;
         radius = 0f;
         if (enemy == null || !enemy.SceneObject.ActiveInHierarchy || !enemy.IsAlived) return false;
-        Transform? chest = enemy.Chest;
-        Vector3 point = chest != null ? chest.Position : enemy.Transform.Position + new Vector3(0f, 1.15f, 0f);
+        Vector3 point = ChestPoint(enemy);
         Vector3 screen = camera.WorldToScreenPoint(point);
         if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Device.ScreenWidth || screen.Y > Device.ScreenHeight) return false;
         at = new Vector2(screen.X, screen.Y);
-        Vector3 side = camera.WorldToScreenPoint(point + camera.Transform.Right * ChestRadius);
-        radius = MathF.Max(1f, Vector2.Distance(new Vector2(side.X, side.Y), at));
+        radius = ScreenRadius(camera, point);
         return true;
+    }
+
+    private static Vector3 ChestPoint(ActionController enemy)
+    {
+        Transform? chest = enemy.Chest;
+        return chest != null ? chest.Position : enemy.Transform.Position + new Vector3(0f, 1.15f, 0f);
+    }
+
+    // The chest zone's radius in pixels at a point.
+    private static float ScreenRadius(Camera camera, Vector3 point, float size = ChestRadius)
+    {
+        Vector3 at = camera.WorldToScreenPoint(point);
+        Vector3 side = camera.WorldToScreenPoint(point + camera.Transform.Right * size);
+        return MathF.Max(1f, Vector2.Distance(new Vector2(side.X, side.Y), new Vector2(at.X, at.Y)));
     }
 
     // The first wave's briefing holds the battle until it is closed.

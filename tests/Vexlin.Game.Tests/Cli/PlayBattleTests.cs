@@ -50,7 +50,10 @@ public sealed class PlayBattleTests : IDisposable
         int settled = text.IndexOf("settlement request", StringComparison.Ordinal);
         int lastDeath = text.LastIndexOf("battle: enemy died", settled, StringComparison.Ordinal);
         Assert.True(firstShot >= 0 && firstShot < lastDeath, text);
-        Assert.Matches(@"\nstage 100001: won, kills 3, head shots \d+, time [\d.]+ s, stars 1, gold 300, experience 20, energy 30\r?\n", text);
+        var first = System.Text.RegularExpressions.Regex.Match(text, @"\nstage 100001: won, kills 3, head shots [1-3], time [\d.]+ s, stars [1-3], gold (\d+), experience 20, energy 30\r?\n");
+        Assert.True(first.Success, text);
+        // Head shots pay more gold than the kills alone (300).
+        Assert.True(int.Parse(first.Groups[1].Value) > 300, first.Value);
 
         // Back through the result page to the hub, whose entry moves the tutorial on; then the level card's stage.
         Assert.Contains("lobby: back on WeaponDisplayPage", text);
@@ -59,9 +62,8 @@ public sealed class PlayBattleTests : IDisposable
         foreach (int stage in new[] { 100101, 100102 })
             Assert.Matches($@"\nstage {stage}: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold [1-9]\d*, experience [1-9]\d*, energy \d+\r?\n", text);
         Assert.Contains("lobby: stage 100102 entered", text);
-        // Stage 100102's sniper wears the soldier down: the autopilot takes its medkits, and the settlement counts them.
-        Assert.Contains("autopilot: uses a medkit at ", text);
-        Assert.Matches(@"settlement request id=100102, win=1, .*props=1001=\d+\|\d+,1003=[1-9]", text);
+        // The autopilot aims at the heads that show; the settlement counts the head shots.
+        Assert.Matches(@"settlement request id=100102, win=1, .*hs=[1-9]", text);
         Assert.Contains("vexlin: played 2 chapter stages; tutorial phase TutorialEquipWeapon", text);
         Assert.Contains("progress: 3 stages won", text);
 
