@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Running;
 using Vexlin.Benchmarks.Battle;
 
@@ -9,6 +10,7 @@ public static class Program
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --filter '*'
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --fight-frames 6000 [repetitions]
     //   a quick measure of the fighting soldiers' frame: time and bytes per frame, repeated, without the full suite.
+    //   On a busy machine the thread's own processor time ("cpu") says more than the wall clock.
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--fight-frames")
@@ -29,13 +31,32 @@ public static class Program
         for (int r = 0; r < repetitions; r++)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double cpu = ThreadCpuMicroseconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) bench.FrameOf30FightingSoldiers();
             watch.Stop();
+            cpu = (ThreadCpuMicroseconds() - cpu) / frames;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             double us = watch.Elapsed.TotalMicroseconds / frames;
-            Console.WriteLine($"fight frame: {us:F1} us, {(double)bytes / frames:F1} B, {1e6 / 60 / us:F0}x real time ({frames} frames)");
+            Console.WriteLine($"fight frame: {us:F1} us, {(double)bytes / frames:F1} B, {1e6 / 60 / us:F0}x real time, cpu {cpu:F1} us ({frames} frames)");
         }
         bench.CleanUp();
     }
+
+    // The processor time of the calling thread (Linux), or NaN elsewhere.
+    private static double ThreadCpuMicroseconds()
+    {
+        if (!OperatingSystem.IsLinux() || clock_gettime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) != 0) return double.NaN;
+        return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 }

@@ -8,6 +8,13 @@ internal sealed partial class AnimatorMachine
     /// </summary>
     public void Play(AnimatorStateDefinition state, int layer, double normalizedTime)
     {
+        _calls++;
+        try { PlayNow(state, layer, normalizedTime); }
+        finally { _calls--; }
+    }
+
+    private void PlayNow(AnimatorStateDefinition state, int layer, double normalizedTime)
+    {
         var l = Layer(layer);
         if (double.IsNaN(normalizedTime))
         {
@@ -22,7 +29,7 @@ internal sealed partial class AnimatorMachine
         if (l.Next != null) Exit(l, l.Next);
         l.Next = null;
         Exit(l, l.Current);
-        l.Current = new StatePlay(state, normalizedTime, entered: false);
+        l.Current = NewPlay(state, normalizedTime);
         Enter(l, l.Current);
     }
 
@@ -32,6 +39,13 @@ internal sealed partial class AnimatorMachine
     /// blended in) and no offset is given. A running blend is cut: its target becomes the source.
     /// </summary>
     public void CrossFade(AnimatorStateDefinition state, int layer, double seconds, double normalizedOffset)
+    {
+        _calls++;
+        try { CrossFadeNow(state, layer, seconds, normalizedOffset); }
+        finally { _calls--; }
+    }
+
+    private void CrossFadeNow(AnimatorStateDefinition state, int layer, double seconds, double normalizedOffset)
     {
         var l = Layer(layer);
         bool explicitOffset = !double.IsNaN(normalizedOffset);
@@ -46,7 +60,7 @@ internal sealed partial class AnimatorMachine
 
     private void StartTransition(LayerRun l, AnimatorStateDefinition state, double seconds, double offset)
     {
-        var next = new StatePlay(state, offset, entered: false);
+        var next = NewPlay(state, offset);
         if (!(seconds > 0))
         {
             Exit(l, l.Current);
@@ -72,12 +86,18 @@ internal sealed partial class AnimatorMachine
     /// <summary>Advances every layer by <paramref name="dt"/> seconds of animator time.</summary>
     public void Tick(double dt)
     {
-        foreach (var l in _layers)
+        ReusePlays();
+        _calls++;
+        try
         {
-            EnsureEntered(l, l.Current);
-            if (l.Next != null) EnsureEntered(l, l.Next);
+            foreach (var l in _layers)
+            {
+                EnsureEntered(l, l.Current);
+                if (l.Next != null) EnsureEntered(l, l.Next);
+            }
+            foreach (var l in _layers) TickLayer(l, dt);
         }
-        foreach (var l in _layers) TickLayer(l, dt);
+        finally { _calls--; }
     }
 
     private void TickLayer(LayerRun l, double dt)

@@ -13,6 +13,12 @@ internal sealed partial class AnimatorMachine
     private readonly LayerRun[] _layers;
     private readonly Dictionary<AnimatorStateDefinition, AnimatorStateBehaviour[]> _behaviours = new();
 
+    // Plays that left their layer serve again from the next tick that starts outside every call of this machine:
+    // until then a caller further up may still hold one and compare it with the layer's play.
+    private readonly List<StatePlay> _leftPlays = new();
+    private readonly Stack<StatePlay> _sparePlays = new();
+    private int _calls;
+
     public AnimatorMachine(AnimatorController controller, IAnimatorSink sink)
     {
         Controller = controller;
@@ -21,7 +27,7 @@ internal sealed partial class AnimatorMachine
         _floats = new float[n];
         _ints = new int[n];
         _bools = new bool[n];
-        _layers = controller.Layers.Select(l => new LayerRun(l)).ToArray();
+        _layers = controller.Layers.Select(l => new LayerRun(this, l)).ToArray();
         Rebind();
     }
 
@@ -42,7 +48,7 @@ internal sealed partial class AnimatorMachine
         foreach (var l in _layers)
         {
             l.Weight = l.Def.DefaultWeight;
-            l.Current = new StatePlay(l.Def.DefaultState, 0, entered: false);
+            l.Current = NewPlay(l.Def.DefaultState, 0);
             l.Next = null;
         }
     }
@@ -130,21 +136,73 @@ internal sealed partial class AnimatorMachine
         return null;
     }
 
+    private StatePlay NewPlay(AnimatorStateDefinition def, double normalized) =>
+        (_sparePlays.Count > 0 ? _sparePlays.Pop() : new StatePlay()).Start(def, normalized);
+
+    private void Left(StatePlay play)
+    {
+        if (play.Left) return;
+        play.Left = true;
+        _leftPlays.Add(play);
+    }
+
+    /// <summary>Gives the plays that left their layers back for new ones; only from the outermost call.</summary>
+    private void ReusePlays()
+    {
+        if (_calls != 0 || _leftPlays.Count == 0) return;
+        foreach (var play in _leftPlays)
+        {
+            play.Left = false;
+            if (!InLayer(play)) _sparePlays.Push(play);
+        }
+        _leftPlays.Clear();
+    }
+
+    private bool InLayer(StatePlay play)
+    {
+        foreach (var l in _layers)
+            if (l.Current == play || l.Next == play) return true;
+        return false;
+    }
+
     private sealed class LayerRun
     {
-        public LayerRun(AnimatorLayerDefinition def)
+        private readonly AnimatorMachine _machine;
+        private StatePlay _current;
+        private StatePlay? _next;
+
+        public LayerRun(AnimatorMachine machine, AnimatorLayerDefinition def)
         {
+            _machine = machine;
             Def = def;
-            Current = new StatePlay(def.DefaultState, 0, entered: false);
+            _current = machine.NewPlay(def.DefaultState, 0);
         }
 
         public AnimatorLayerDefinition Def { get; }
 
         public float Weight { get; set; }
 
-        public StatePlay Current { get; set; }
+        /// <summary>The play of the layer; the one it replaces has left.</summary>
+        public StatePlay Current
+        {
+            get => _current;
+            set
+            {
+                if (_current != value) _machine.Left(_current);
+                _current = value;
+            }
+        }
 
-        public StatePlay? Next { get; set; }
+        /// <summary>The play blended in, or null; the one it replaces has left (unless it moves on to <see cref="Current"/>).</summary>
+        public StatePlay? Next
+        {
+            get => _next;
+            set
+            {
+                if (_next != null && _next != value) _machine.Left(_next);
+                _next = value;
+            }
+        }
 
         public double TransitionElapsed { get; set; }
 
@@ -153,17 +211,21 @@ internal sealed partial class AnimatorMachine
 
     private sealed class StatePlay
     {
-        public StatePlay(AnimatorStateDefinition def, double normalized, bool entered)
-        {
-            Def = def;
-            Normalized = normalized;
-            Entered = entered;
-        }
-
-        public AnimatorStateDefinition Def { get; }
+        public AnimatorStateDefinition Def { get; private set; } = null!;
 
         public double Normalized { get; set; }
 
         public bool Entered { get; set; }
+
+        /// <summary>True while it waits in the machine's list of plays that left their layers.</summary>
+        public bool Left { get; set; }
+
+        public StatePlay Start(AnimatorStateDefinition def, double normalized)
+        {
+            Def = def;
+            Normalized = normalized;
+            Entered = false;
+            return this;
+        }
     }
 }

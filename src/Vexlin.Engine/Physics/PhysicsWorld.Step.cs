@@ -94,8 +94,9 @@ internal sealed partial class PhysicsWorld
     private void WriteBack()
     {
         writeOrder.Clear();
-        foreach (SolverBody b in Sim.Integrated)
-            if (b.Owner is RigidBody rb && rb.Registered && ReferenceEquals(rb.Body, b)) writeOrder.Add(rb);
+        IReadOnlyList<SolverBody> integrated = Sim.Integrated;
+        for (int i = 0; i < integrated.Count; i++) // by index: a foreach over the list's interface would box its enumerator
+            if (integrated[i].Owner is RigidBody rb && rb.Registered && ReferenceEquals(rb.Body, integrated[i])) writeOrder.Add(rb);
         // Parents first, so that moving a parent body does not undo a child body's pose.
         writeOrder.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
         foreach (RigidBody rb in writeOrder)

@@ -14,6 +14,8 @@ public partial class HWeapon
         _isFiring = true;
         _isWantFire = true;
         if (OwnerBrain != null) OwnerBrain.IsFiring = true;
+        // Checked first: the options are built only for a listener (fire starts and stops every burst).
+        if (!EventDispatcher.HasListeners(nameof(EventKeys.OnAttackStart))) return true;
         if (_targetPawn != null) EventDispatcher.SendEvent(nameof(EventKeys.OnAttackStart), _owner!, _targetPawn);
         else EventDispatcher.SendEvent(nameof(EventKeys.OnAttackStart));
         return true;
@@ -28,7 +30,8 @@ public partial class HWeapon
         if (OwnerBrain != null) OwnerBrain.IsFiring = false;
         _isFireStateChange = true;
         OnFireStateChange();
-        if (_targetPawn != null) EventDispatcher.SendEvent(nameof(EventKeys.OnAttackStop), _owner!, _targetPawn);
+        if (_targetPawn != null && EventDispatcher.HasListeners(nameof(EventKeys.OnAttackStop)))
+            EventDispatcher.SendEvent(nameof(EventKeys.OnAttackStop), _owner!, _targetPawn);
     }
 
     public virtual void OnFireStateChange()
