@@ -1,6 +1,124 @@
+using System.Numerics;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBulletFull phase is built.</summary>
-public sealed class TutorialBulletFull : TutorialPhaseBase
+/// <summary>
+/// The first bullet phase (stage 100201): the overlay waits for the first use of a control, then walks
+/// through the tutorial skill with three masks: the guidance, the skill slot lifted into the mask with an
+/// arrow, the slot back in the bar. The wind phase is the same with its own stage, overlay and successor.
+/// </summary>
+public class TutorialBulletFull : TutorialBulletPhase
 {
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialBulletFull";
+
+    // Where the arrow points from, beside the lifted slot.
+    private static readonly Vector3 ArrowOffset = new(-35f, 280f, 0f);
+
+    public Transform? p1Parent;
+    public Transform? p2Parent;
+    public Transform? AimParent;
+
+    private readonly string _overlayPath;
+
+    public TutorialBulletFull()
+        : this(100201, OverlayPath, TutorialPhase.TutorialBulletFullSc)
+    {
+    }
+
+    protected TutorialBulletFull(int stageId, string overlayPath, TutorialPhase nextPhase)
+        : base(stageId, nextPhase) => _overlayPath = overlayPath;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        if (!InOwnStage()) return;
+        base.Start(template, manager);
+        if (!LoadBattleOverlay(_overlayPath)) return;
+        BattleControl? control = BattleControl.Instance;
+        if (control == null) return;
+        HidePause(control);
+        player = BattleTutorials.LocalPlayerBrain();
+        HookAndHideSlotItems(control.P1);
+        SetUpTutorialSkill();
+        if (control.Fire != null) Hook<TutorialEvent>(control.Fire);
+        if (control.SniperSlider != null) Hook<TutorialEvent>(control.SniperSlider.SceneObject);
+        if (control.P1 != null) p1Parent = control.P1.Transform.Parent;
+        if (control.P2 != null) control.P2.SetActive(false);
+        if (control.CrossHair_Default != null) AimParent = control.CrossHair_Default.Transform.Parent;
+        if (control.P1 != null) control.P1.SetActive(false);
+        BattleTutorials.SwitchOffSkillBarLayout(control.P1);
+        if (control.btn_bt != null) Hook<TutorialEventBt>(control.btn_bt);
+        RegisterOutcome();
+        EventDispatcher.RegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
+    }
+
+    /// <summary>A tutorial event: acts on the step it finds, then moves it on.</summary>
+    public object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        BattleControl? control = BattleControl.Instance;
+        switch (_step)
+        {
+            case 0:
+                if (tutorialExcute != null) tutorialExcute.ShowMask(0);
+                break;
+            case 1:
+                LiftSkillSlot(control);
+                break;
+            case 2:
+                if (tutorialExcute != null) tutorialExcute.ShowMask(2);
+                if (control != null && control.P1 != null && p1Parent != null) control.P1.Transform.SetParent(p1Parent, true);
+                if (control != null) control.ShowTouchlayer();
+                BattleTutorials.ClearConfiguredSkills(player);
+                break;
+            case 3:
+                if (tutorialExcute != null) tutorialExcute.HideMask();
+                break;
+        }
+        step = _step + 1;
+        return null;
+    }
+
+    public override void OnGameEnd(GameEventSender? sender, GameEventArgs? args)
+    {
+        if (tutorialExcute != null) tutorialExcute.HideMask();
+        base.OnGameEnd(sender, args);
+    }
+
+    public override void OnDestroy()
+    {
+        EventDispatcher.UnRegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
+        base.OnDestroy();
+    }
+
+    // Mask 1: the skill slot shown above the mask with its button hooked and the arrow beside it; the zoom
+    // slider takes input again but reports no more.
+    private void LiftSkillSlot(BattleControl? control)
+    {
+        SceneObject? slot = control != null ? control.P1 : null;
+        SceneObject? mask = tutorialExcute != null && tutorialExcute.TutorialStep.Length > 1 ? tutorialExcute.TutorialStep[1] : null;
+        if (slot != null)
+        {
+            slot.SetActive(true);
+            if (mask != null) BattleTutorials.MoveKeepingScreenPlace(slot, mask.Transform);
+            SceneObject? button = BattleTutorials.SlotButton(slot);
+            if (button != null)
+            {
+                Hook<TutorialEvent>(button);
+                BattleTutorials.PointMaskAt(tutorialExcute, 1, button);
+            }
+        }
+        if (tutorialExcute != null)
+        {
+            tutorialExcute.ShowMask(1);
+            SceneObject? arrow = tutorialExcute.jiantou.Length > 0 ? tutorialExcute.jiantou[0] : null;
+            if (arrow != null && slot != null) arrow.Transform.LocalPosition = slot.Transform.LocalPosition + ArrowOffset;
+        }
+        Slider? slider = control != null ? control.SniperSlider : null;
+        if (slider == null) return;
+        slider.Enabled = true;
+        slider.OnValueChanged.RemoveAllListeners();
+        TutorialEvent? sliderEvent = slider.GetComponent<TutorialEvent>();
+        if (sliderEvent != null) sliderEvent.Enabled = false;
+    }
 }

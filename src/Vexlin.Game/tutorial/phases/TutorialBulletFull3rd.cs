@@ -1,6 +1,41 @@
+using Vexlin.Engine;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBulletFull3rd phase is built.</summary>
-public sealed class TutorialBulletFull3rd : TutorialPhaseBase
+/// <summary>
+/// The third bullet phase (stage 100203): no guidance, only the tutorial skill in slot P1; the battle's end
+/// saves the first wind phase. The third wind phase is the same with its own stage and successor.
+/// </summary>
+public class TutorialBulletFull3rd : TutorialBulletPhase
 {
+    public TutorialBulletFull3rd()
+        : this(100203, TutorialPhase.TutorialBulletWind)
+    {
+    }
+
+    protected TutorialBulletFull3rd(int stageId, TutorialPhase nextPhase)
+        : base(stageId, nextPhase)
+    {
+    }
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        if (!InOwnStage()) return;
+        base.Start(template, manager);
+        _uiRoot = SceneObject.Find(BattleUIName);
+        if (_uiRoot == null) return;
+        player = BattleTutorials.LocalPlayerBrain();
+        BattleControl? control = BattleControl.Instance;
+        SetUpTutorialSkill(() => HideFirstSlotItem(control));
+        GameEventFuction = OnGameEnd;
+        BattleTutorials.ClearConfiguredSkills(player);
+        if (control != null && control.P2 != null) control.P2.SetActive(false);
+        RegisterOutcome();
+    }
+
+    private static void HideFirstSlotItem(BattleControl? control)
+    {
+        SkillUIItem? first = control != null && control.P1 != null ? control.P1.GetComponentInChildren<SkillUIItem>(true) : null;
+        if (first != null) first.SceneObject.SetActive(false);
+    }
 }

@@ -1,6 +1,104 @@
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBulletFullSc phase is built.</summary>
-public sealed class TutorialBulletFullSc : TutorialPhaseBase
+/// <summary>
+/// The second bullet phase (stage 100202): the first use of a control shows the tutorial skill with one
+/// mask and counts the tutorial as over for the rest of the battle; the next event or 30 seconds hide the
+/// mask. The wind phase is the same with its own stage, overlay and successor.
+/// </summary>
+public class TutorialBulletFullSc : TutorialBulletPhase
 {
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialBulletFullSc";
+
+    // Unscaled seconds the skill mask stays at most.
+    private const float MaskTimeOut = 30f;
+
+    public float StartTime;
+    public bool istime;
+
+    private readonly string _overlayPath;
+
+    public TutorialBulletFullSc()
+        : this(100202, OverlayPath, TutorialPhase.TutorialBulletFull3rd)
+    {
+    }
+
+    protected TutorialBulletFullSc(int stageId, string overlayPath, TutorialPhase nextPhase)
+        : base(stageId, nextPhase) => _overlayPath = overlayPath;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        if (!InOwnStage()) return;
+        base.Start(template, manager);
+        if (!LoadBattleOverlay(_overlayPath)) return;
+        BattleControl? control = BattleControl.Instance;
+        if (control == null) return;
+        HidePause(control);
+        player = BattleTutorials.LocalPlayerBrain();
+        HookAndHideSlotItems(control.P1);
+        SetUpTutorialSkill();
+        if (control.SniperSlider != null) Hook<TutorialEvent>(control.SniperSlider.SceneObject);
+        if (control.P2 != null) control.P2.SetActive(false);
+        if (control.P1 != null) control.P1.SetActive(false);
+        BattleTutorials.SwitchOffSkillBarLayout(control.P1);
+        if (control.btn_bt != null) Hook<TutorialEventBt>(control.btn_bt);
+        if (control.Fire != null) Hook<TutorialEvent>(control.Fire);
+        RegisterOutcome();
+        EventDispatcher.RegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (Time.UnscaledTime - StartTime <= MaskTimeOut || !istime || _step <= 0) return;
+        if (tutorialExcute != null) tutorialExcute.HideMask();
+        istime = false;
+    }
+
+    /// <summary>A tutorial event: acts on the step it finds, then moves it on.</summary>
+    public object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        switch (_step)
+        {
+            case 0:
+                ShowSkill(BattleControl.Instance);
+                break;
+            case 1:
+                if (tutorialExcute != null) tutorialExcute.HideMask();
+                break;
+        }
+        step = _step + 1;
+        return null;
+    }
+
+    public override void OnDestroy()
+    {
+        EventDispatcher.UnRegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
+        base.OnDestroy();
+    }
+
+    // Mask 0 over the shown skill slot; from here on the battle no longer counts as a tutorial one.
+    private void ShowSkill(BattleControl? control)
+    {
+        SceneObject? slot = control != null ? control.P1 : null;
+        if (slot != null)
+        {
+            slot.SetActive(true);
+            SceneObject? button = BattleTutorials.SlotButton(slot);
+            if (button != null)
+            {
+                Hook<TutorialEvent>(button);
+                BattleTutorials.PointMaskAt(tutorialExcute, 0, button);
+            }
+        }
+        if (tutorialExcute != null) tutorialExcute.ShowMask(0);
+        Slider? slider = control != null ? control.SniperSlider : null;
+        if (slider != null) slider.Enabled = true;
+        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        StartTime = Time.UnscaledTime;
+        istime = true;
+        BattleTutorials.ClearConfiguredSkills(player);
+    }
 }

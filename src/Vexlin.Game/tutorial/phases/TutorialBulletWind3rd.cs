@@ -1,6 +1,10 @@
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBulletWind3rd phase is built.</summary>
-public sealed class TutorialBulletWind3rd : TutorialPhaseBase
+/// <summary>The third wind phase (stage 100403), the last of the tutorial: its battle's end saves <see cref="TutorialPhase.End"/>.</summary>
+public sealed class TutorialBulletWind3rd : TutorialBulletFull3rd
 {
+    public TutorialBulletWind3rd()
+        : base(100403, TutorialPhase.End)
+    {
+    }
 }

@@ -1,6 +1,12 @@
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBulletWindSc phase is built.</summary>
-public sealed class TutorialBulletWindSc : TutorialPhaseBase
+/// <summary>The second wind phase (stage 100402): the second bullet phase with the wind overlay.</summary>
+public sealed class TutorialBulletWindSc : TutorialBulletFullSc
 {
+    public new const string OverlayPath = "Prefabs/Tutorial/TutorialWindSc";
+
+    public TutorialBulletWindSc()
+        : base(100402, OverlayPath, TutorialPhase.TutorialBulletWind3rd)
+    {
+    }
 }
