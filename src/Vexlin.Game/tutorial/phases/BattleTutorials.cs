@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 

@@ -1,0 +1,178 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle.Flow;
+
+namespace Vexlin.Game.Tests.Tutorial.Phases;
+
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// A tutorial battle: a stage scene made in code as the battle routine finds it (the first cover, the level
+/// manager, the game's battle UI and soldier templates), a player profile whose tutorial stands at the phase
+/// under test, and the routine that makes the scene's tutorial manager. The steps the phases report are kept.
+/// </summary>
+internal sealed class BattlePhaseWorld : IDisposable
+{
+    private readonly BattleWorld world = new();
+
+    /// <summary>"Phase step" texts of every step report, in order.</summary>
+    public readonly List<string> Steps = new();
+
+    public BattlePhaseWorld(int stage)
+    {
+        Stage = stage;
+        world.World.Design<StageLevel>(
+            new { id = BattleWorld.Stage, level_id = 1, chapter_id = 1, delay = 0f },
+            new { id = stage, level_id = 1, chapter_id = 1, delay = 0f });
+        world.World.Design<SkillBase>(new { id = BattlePhaseWorldSkill, type = 1, szIconName = "icon_skill_armor_bursting" }, new { id = 1001, iItemResId = 501 });
+    }
+
+    // The tutorial skill of the bullet and wind phases.
+    private const int BattlePhaseWorldSkill = TutorialBulletPhase.TutorialSkillId;
+
+    public int Stage { get; }
+
+    public BattleWorld Battle => world;
+
+    public static BattleControl Control => BattleControl.Instance ?? throw new InvalidOperationException("no battle control panel");
+
+    public static AIPlayer Brain => (AIPlayer)ActorManager.Instance.LocalPlayer!.AIAgent!;
+
+    /// <summary>The phase object of the scene's tutorial manager, or null.</summary>
+    public static TutorialPhaseBase? Phase
+    {
+        get
+        {
+            TutorialManager? manager = TutorialManager.UIInstance;
+            return manager != null ? manager.Phases : null;
+        }
+    }
+
+    /// <summary>The overlay laid over the battle UI, or null.</summary>
+    public static TutorialExcute? Overlay
+    {
+        get
+        {
+            SceneObject? ui = SceneObject.Find(TutorialPhaseBase.BattleUIName);
+            return ui != null ? ui.GetComponentInChildren<TutorialExcute>(true) : null;
+        }
+    }
+
+    /// <summary>The indexes of the overlay's shown masks.</summary>
+    public static List<int> ShownMasks()
+    {
+        var shown = new List<int>();
+        TutorialExcute? overlay = Overlay;
+        if (overlay == null) return shown;
+        for (int i = 0; i < overlay.TutorialStep.Length; i++)
+            if (overlay.TutorialStep[i] is SceneObject mask && mask != null && mask.ActiveInHierarchy) shown.Add(i);
+        return shown;
+    }
+
+    /// <summary>
+    /// Opens the save with the tutorial at <paramref name="phase"/> (and the progress record <paramref name="record"/>
+    /// when given), builds the stage scene and runs the frames up to the tutorial manager's first one.
+    /// </summary>
+    public void Start(TutorialPhase phase, (int Phase, int Step)? record = null, GlobalMiscData.GameMode mode = GlobalMiscData.GameMode.SinglePVE)
+    {
+        world.Start();
+        UserRoleManager.Instance.Init();
+        UserRoleManager.Instance.InitUserRoleData(null);
+        if (record is { } saved)
+        {
+            world.World.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (?, 300, ?, ?, 0, 0, 0, 0)",
+                UserRoleManager.Instance.CurrentPlayerId, saved.Phase, saved.Step);
+            UserRoleManager.Instance.InitUserRoleData(null);
+        }
+        SectionManager.Instance.SetSubLevelId(Stage);
+        GlobalMiscData.Instance._gameMode = mode;
+        GlobalMiscData.TutorialPhase = phase;
+        TutorialPhaseBase.StepReported += (p, s) => Steps.Add(p + " " + s);
+        BuildScene();
+        // The routine starts on the first frame and makes the soldier and the manager, whose own first frame starts the phase.
+        world.Step();
+        Arm();
+        world.Step();
+        Assert.NotNull(TutorialManager.UIInstance);
+    }
+
+    // The stage's weapon rows are not written: the soldier gets a rifle of its own as its main weapon.
+    private static void Arm()
+    {
+        HWeapon rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
+        rifle.ammoPerCharge = 5;
+        rifle.CurrAmmo = 5;
+        Brain.weaponManager!.MasterWeapon = rifle;
+    }
+
+    private static void BuildScene()
+    {
+        var covers = new SceneObject("Bunkers");
+        var cover = new SceneObject("Bunker0");
+        cover.Transform.SetParent(covers.Transform);
+        var point = new SceneObject("CoverPoint");
+        point.Transform.SetParent(cover.Transform);
+        point.Transform.Position = new Vector3(0, 0, 1);
+        cover.AddComponent<Bunker>()._wayPoint = point.AddComponent<WayPoint>();
+        GameRoot root = GameRoot.Instance!;
+        root.battlePlayer = ResManager.GetInstance().Load<SceneObject>("Characters/Prefabs/Soldier_PVE");
+        root.battleUITemplate = ResManager.GetInstance().Load<SceneObject>("Prefabs/Pve/BattleUI_PVE");
+        new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
+        // The stage's own layouts would spawn its waves; these battles have a layout without waves instead.
+        EngineObject.DestroyImmediate(SceneObject.Find("LevelConfig"));
+        EngineObject.DestroyImmediate(SceneObject.Find("AnimatorManager"));
+        PVEGameManager.Instance.gameLevel = null;
+        new SceneObject("Level").AddComponent<TaskLevel>();
+
+        var routineObject = new SceneObject("GameRoutine");
+        var enter = new SceneObject("EnterPoint");
+        enter.Transform.SetParent(routineObject.Transform);
+        GameRoutine routine = routineObject.AddComponent<GameRoutine>();
+        routine.enterPoint = enter.Transform;
+        routine._enterMode = EnterMode.CROUCH_AT_BUNKER;
+    }
+
+    /// <summary>The progress record as (phase, step, finished), or null without one.</summary>
+    public static (int Phase, int Step, int Done)? Record()
+    {
+        T_PlayerMouduleStatus? row = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status, "player_id", UserRoleManager.Instance.CurrentPlayerId, "type", TutorialManager.ProgressRecordType);
+        return row != null ? (row.int1, row.int2, row.int3) : null;
+    }
+
+    /// <summary>The objectives decide the battle: won or lost.</summary>
+    public void End(bool won)
+    {
+        var objective = new TaskPlayerDead();
+        if (won) PVEGameEvents.NotifyGameEndWithResult(true, null, new GameEventTaskWin { list = { objective } });
+        else PVEGameEvents.NotifyGameEndWithResult(false, null, new GameEventTaskFail { list = { objective } });
+        world.Step();
+    }
+
+    /// <summary>Does what the shown mask asks for on the control it points at, and runs a frame.</summary>
+    public void FollowMask()
+    {
+        TutorialMaskTarget marker = TutorialMaskTarget.Current() ?? throw new InvalidOperationException("no mask is shown");
+        SceneObject target = marker.ResolveTarget() ?? throw new InvalidOperationException($"the mask '{marker.SceneObject.GetPath()}' points at nothing");
+        Assert.Equal(TutorialMaskAction.Tap, marker.Action);
+        Assert.True(UIDriver.IsShown(target), $"the mask points at '{target.GetPath()}', which is not shown");
+        UIDriver.ClickDirect(target);
+        world.Step();
+    }
+
+    /// <summary>Releases the fire button as a finger does and runs a frame.</summary>
+    public void ReleaseFire()
+    {
+        SceneObject fire = Control.Fire!;
+        UIDriver.Press(fire);
+        UIDriver.Release(fire);
+        world.Step();
+    }
+
+    public void Step(int frames = 1) => world.Step(frames);
+
+    public void Dispose() => world.Dispose();
+}
