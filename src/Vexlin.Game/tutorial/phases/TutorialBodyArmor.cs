@@ -27,7 +27,7 @@ public sealed class TutorialBodyArmor : TutorialPhaseBase
         TutorialExcute? overlay = LoadOverlay(OverlayPath, inBattle: true);
         if (_uiRoot == null) return;
         tutorialExcute = overlay;
-        player = BattleTutorials.LocalPlayerBrain();
+        player = SkillTutorialControls.LocalBrain();
     }
 
     /// <summary>A tutorial event: the next step; the first one hides the overlay and closes the phase.</summary>

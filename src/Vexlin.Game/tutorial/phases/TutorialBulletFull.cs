@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
@@ -12,9 +11,6 @@ namespace Vexlin;
 public class TutorialBulletFull : TutorialBulletPhase
 {
     public const string OverlayPath = "Prefabs/Tutorial/TutorialBulletFull";
-
-    // Where the arrow points from, beside the lifted slot.
-    private static readonly Vector3 ArrowOffset = new(-35f, 280f, 0f);
 
     public Transform? p1Parent;
     public Transform? p2Parent;
@@ -37,18 +33,18 @@ public class TutorialBulletFull : TutorialBulletPhase
         if (!LoadBattleOverlay(_overlayPath)) return;
         BattleControl? control = BattleControl.Instance;
         if (control == null) return;
-        HidePause(control);
-        player = BattleTutorials.LocalPlayerBrain();
+        SkillTutorialControls.HidePause();
+        player = SkillTutorialControls.LocalBrain();
         HookAndHideSlotItems(control.P1);
         SetUpTutorialSkill();
-        if (control.Fire != null) Hook<TutorialEvent>(control.Fire);
+        SkillTutorialControls.Hook<TutorialEvent>(control.Fire);
         if (control.SniperSlider != null) Hook<TutorialEvent>(control.SniperSlider.SceneObject);
-        if (control.P1 != null) p1Parent = control.P1.Transform.Parent;
-        if (control.P2 != null) control.P2.SetActive(false);
-        if (control.CrossHair_Default != null) AimParent = control.CrossHair_Default.Transform.Parent;
-        if (control.P1 != null) control.P1.SetActive(false);
-        BattleTutorials.SwitchOffSkillBarLayout(control.P1);
-        if (control.btn_bt != null) Hook<TutorialEventBt>(control.btn_bt);
+        p1Parent = SkillTutorialControls.ParentOf(control.P1);
+        SkillTutorialControls.SetShown(control.P2, false);
+        AimParent = SkillTutorialControls.ParentOf(control.CrossHair_Default);
+        SkillTutorialControls.SetShown(control.P1, false);
+        SkillTutorialControls.SwitchOffSkillLayout();
+        SkillTutorialControls.Hook<TutorialEventBt>(control.btn_bt);
         RegisterOutcome();
         EventDispatcher.RegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
     }
@@ -67,9 +63,9 @@ public class TutorialBulletFull : TutorialBulletPhase
                 break;
             case 2:
                 if (tutorialExcute != null) tutorialExcute.ShowMask(2);
-                if (control != null && control.P1 != null && p1Parent != null) control.P1.Transform.SetParent(p1Parent, true);
-                if (control != null) control.ShowTouchlayer();
-                BattleTutorials.ClearConfiguredSkills(player);
+                SkillTutorialControls.PutBack(control != null ? control.P1 : null, p1Parent);
+                SkillTutorialControls.ShowTouchLayer();
+                SkillTutorialControls.ClearConfiguredSkills(player);
                 break;
             case 3:
                 if (tutorialExcute != null) tutorialExcute.HideMask();
@@ -96,24 +92,12 @@ public class TutorialBulletFull : TutorialBulletPhase
     private void LiftSkillSlot(BattleControl? control)
     {
         SceneObject? slot = control != null ? control.P1 : null;
-        SceneObject? mask = tutorialExcute != null && tutorialExcute.TutorialStep.Length > 1 ? tutorialExcute.TutorialStep[1] : null;
-        if (slot != null)
-        {
-            slot.SetActive(true);
-            if (mask != null) BattleTutorials.MoveKeepingScreenPlace(slot, mask.Transform);
-            SceneObject? button = BattleTutorials.SlotButton(slot);
-            if (button != null)
-            {
-                Hook<TutorialEvent>(button);
-                BattleTutorials.PointMaskAt(tutorialExcute, 1, button);
-            }
-        }
-        if (tutorialExcute != null)
-        {
-            tutorialExcute.ShowMask(1);
-            SceneObject? arrow = tutorialExcute.jiantou.Length > 0 ? tutorialExcute.jiantou[0] : null;
-            if (arrow != null && slot != null) arrow.Transform.LocalPosition = slot.Transform.LocalPosition + ArrowOffset;
-        }
+        SceneObject? button = SkillTutorialControls.SlotButton(slot);
+        SkillTutorialControls.SetShown(slot, true);
+        SkillTutorialControls.LiftInto(tutorialExcute, 1, slot, button);
+        SkillTutorialControls.Hook<TutorialEvent>(button);
+        if (tutorialExcute != null) tutorialExcute.ShowMask(1);
+        SkillTutorialControls.PlaceArrow(tutorialExcute, 0, slot);
         Slider? slider = control != null ? control.SniperSlider : null;
         if (slider == null) return;
         slider.Enabled = true;

@@ -24,12 +24,13 @@ public class TutorialBulletFull3rd : TutorialBulletPhase
         base.Start(template, manager);
         _uiRoot = SceneObject.Find(BattleUIName);
         if (_uiRoot == null) return;
-        player = BattleTutorials.LocalPlayerBrain();
+        player = SkillTutorialControls.LocalBrain();
         BattleControl? control = BattleControl.Instance;
-        SetUpTutorialSkill(() => HideFirstSlotItem(control));
+        HideFirstSlotItem(control);
+        SetUpTutorialSkill();
         GameEventFuction = OnGameEnd;
-        BattleTutorials.ClearConfiguredSkills(player);
-        if (control != null && control.P2 != null) control.P2.SetActive(false);
+        SkillTutorialControls.ClearConfiguredSkills(player);
+        SkillTutorialControls.SetShown(control != null ? control.P2 : null, false);
         RegisterOutcome();
     }
 

@@ -35,16 +35,16 @@ public class TutorialBulletFullSc : TutorialBulletPhase
         if (!LoadBattleOverlay(_overlayPath)) return;
         BattleControl? control = BattleControl.Instance;
         if (control == null) return;
-        HidePause(control);
-        player = BattleTutorials.LocalPlayerBrain();
+        SkillTutorialControls.HidePause();
+        player = SkillTutorialControls.LocalBrain();
         HookAndHideSlotItems(control.P1);
         SetUpTutorialSkill();
         if (control.SniperSlider != null) Hook<TutorialEvent>(control.SniperSlider.SceneObject);
-        if (control.P2 != null) control.P2.SetActive(false);
-        if (control.P1 != null) control.P1.SetActive(false);
-        BattleTutorials.SwitchOffSkillBarLayout(control.P1);
-        if (control.btn_bt != null) Hook<TutorialEventBt>(control.btn_bt);
-        if (control.Fire != null) Hook<TutorialEvent>(control.Fire);
+        SkillTutorialControls.SetShown(control.P2, false);
+        SkillTutorialControls.SetShown(control.P1, false);
+        SkillTutorialControls.SwitchOffSkillLayout();
+        SkillTutorialControls.Hook<TutorialEventBt>(control.btn_bt);
+        SkillTutorialControls.Hook<TutorialEvent>(control.Fire);
         RegisterOutcome();
         EventDispatcher.RegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
     }
@@ -83,22 +83,16 @@ public class TutorialBulletFullSc : TutorialBulletPhase
     private void ShowSkill(BattleControl? control)
     {
         SceneObject? slot = control != null ? control.P1 : null;
-        if (slot != null)
-        {
-            slot.SetActive(true);
-            SceneObject? button = BattleTutorials.SlotButton(slot);
-            if (button != null)
-            {
-                Hook<TutorialEvent>(button);
-                BattleTutorials.PointMaskAt(tutorialExcute, 0, button);
-            }
-        }
+        SceneObject? button = SkillTutorialControls.SlotButton(slot);
+        SkillTutorialControls.SetShown(slot, true);
+        SkillTutorialControls.Hook<TutorialEvent>(button);
+        BattleTutorials.PointMaskAt(tutorialExcute, 0, button);
         if (tutorialExcute != null) tutorialExcute.ShowMask(0);
         Slider? slider = control != null ? control.SniperSlider : null;
         if (slider != null) slider.Enabled = true;
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         StartTime = Time.UnscaledTime;
         istime = true;
-        BattleTutorials.ClearConfiguredSkills(player);
+        SkillTutorialControls.ClearConfiguredSkills(player);
     }
 }

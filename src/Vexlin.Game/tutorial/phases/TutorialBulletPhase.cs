@@ -44,9 +44,8 @@ public abstract class TutorialBulletPhase : TutorialPhaseBase
         return tutorialExcute != null;
     }
 
-    /// <summary>The player's items become one use of the tutorial skill; the skill buttons are rebuilt.</summary>
-    protected void SetUpTutorialSkill(System.Action? beforeRebuild = null) =>
-        BattleTutorials.ReplaceSkills(player, new[] { TutorialSkillId }, beforeRebuild);
+    /// <summary>The player's items become one use of the tutorial skill; the skill buttons are made anew.</summary>
+    protected void SetUpTutorialSkill() => SkillTutorialControls.ReplaceSkills(player, TutorialSkillId);
 
     /// <summary>Hooks every skill button already in the slot and hides it: the tutorial skill's button replaces them.</summary>
     protected static void HookAndHideSlotItems(SceneObject? slot)
@@ -57,11 +56,6 @@ public abstract class TutorialBulletPhase : TutorialPhaseBase
             Hook<TutorialEvent>(item.SceneObject);
             item.SceneObject.SetActive(false);
         }
-    }
-
-    protected static void HidePause(BattleControl control)
-    {
-        if (control.Pause != null) control.Pause.SetActive(false);
     }
 
     /// <summary>Listens to the battle's end, won or lost, through <see cref="GameEventFuction"/>.</summary>

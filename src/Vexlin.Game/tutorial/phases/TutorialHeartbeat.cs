@@ -41,7 +41,7 @@ public sealed class TutorialHeartbeat : TutorialPhaseBase
         _uiRoot = SceneObject.Find(BattleUIName);
         TutorialExcute? overlay = LoadOverlay(OverlayPath, inBattle: true);
         if (_uiRoot == null) return;
-        player = BattleTutorials.LocalPlayerBrain();
+        player = SkillTutorialControls.LocalBrain();
         if (control != null && control.Reload != null) _reloadEvent = Hook<TutorialEvent>(control.Reload);
         tutorialExcute = overlay;
         step = 0;

@@ -28,11 +28,11 @@ internal sealed class BattlePhaseWorld : IDisposable
         world.World.Design<StageLevel>(
             new { id = BattleWorld.Stage, level_id = 1, chapter_id = 1, delay = 0f },
             new { id = stage, level_id = 1, chapter_id = 1, delay = 0f });
-        world.World.Design<SkillBase>(new { id = BattlePhaseWorldSkill, type = 1, szIconName = "icon_skill_armor_bursting" }, new { id = 1001, iItemResId = 501 });
+        world.World.Design<SkillBase>(new { id = TutorialBulletPhase.TutorialSkillId, type = 1 }, new { id = 1001, iItemResId = PlayersItem });
     }
 
-    // The tutorial skill of the bullet and wind phases.
-    private const int BattlePhaseWorldSkill = TutorialBulletPhase.TutorialSkillId;
+    // The item id of the grenade, the player's carried item.
+    private const int PlayersItem = 501;
 
     public int Stage { get; }
 
@@ -91,6 +91,8 @@ internal sealed class BattlePhaseWorld : IDisposable
         SectionManager.Instance.SetSubLevelId(Stage);
         GlobalMiscData.Instance._gameMode = mode;
         GlobalMiscData.TutorialPhase = phase;
+        // The player carries one item (an item without a count in the bag is skill 1 with three uses).
+        UserRoleManager.Instance.userRoleInfo!.srvData.primarySkill = PlayersItem;
         TutorialPhaseBase.StepReported += (p, s) => Steps.Add(p + " " + s);
         BuildScene();
         // The routine starts on the first frame and makes the soldier and the manager, whose own first frame starts the phase.
@@ -100,13 +102,15 @@ internal sealed class BattlePhaseWorld : IDisposable
         Assert.NotNull(TutorialManager.UIInstance);
     }
 
-    // The stage's weapon rows are not written: the soldier gets a rifle of its own as its main weapon.
+    // The stage's weapon rows are not written: the soldier gets a rifle of its own as its main weapon, and the item
+    // buttons are built as at the first weapon's arrival.
     private static void Arm()
     {
         HWeapon rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
         rifle.ammoPerCharge = 5;
         rifle.CurrAmmo = 5;
         Brain.weaponManager!.MasterWeapon = rifle;
+        PVEUIManager.Instance!.InitItems(ActorManager.Instance.LocalPlayer!.ConfigData!.skills);
     }
 
     private static void BuildScene()
