@@ -97,6 +97,25 @@ public sealed class TutorialOverlayTests : UISceneTest
     }
 
     [Fact]
+    public void AnOverlaysNextStepReportsTheControlAsUsed()
+    {
+        UIScreen.Canvas("BattleUI");
+        TutorialExcute overlay = Lay(true, out _);
+        int sent = 0;
+        EventDispatcher.RegEvent(nameof(TutorialEventType.TutorialButtonEvent), (_, args) =>
+        {
+            Assert.Empty(args);
+            sent++;
+            return null;
+        });
+
+        overlay.NextStep();
+        overlay.NextStep();
+
+        Assert.Equal(2, sent);
+    }
+
+    [Fact]
     public void TheCurrentMaskTargetIsTheShownMaskOfTheTopmostOverlay()
     {
         var battle = UIScreen.Canvas("BattleUI");
