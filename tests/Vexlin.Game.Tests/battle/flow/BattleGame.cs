@@ -22,12 +22,13 @@ internal static class BattleGame
         Assert.True(game.RunUntil(() => game.ActiveScene == scene && SceneObject.FindComponents<GameRoutine>().Length > 0, 600), "the stage's scene did not load");
     }
 
-    /// <summary>Closes the objectives briefing when it shows.</summary>
-    public static void CloseBriefing()
+    /// <summary>Closes the objectives briefing when it shows; true when it did.</summary>
+    public static bool CloseBriefing()
     {
         SceneObject? close = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null)
             .Select(o => o.Transform.Find("TaskShowUIObj/RightNode/BtnClose")).Where(t => t != null).Select(t => t!.SceneObject).FirstOrDefault();
         if (close != null) UIDriver.ClickDirect(close);
+        return close != null;
     }
 
     /// <summary>No wave is still spawning: a wave's all-dead event fires only once it has spawned all its bots.</summary>

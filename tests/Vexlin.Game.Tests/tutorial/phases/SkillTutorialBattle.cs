@@ -12,7 +12,8 @@ using Assert = Xunit.Assert;
 
 /// <summary>
 /// The whole game in a skill tutorial's battle: a returning player whose progress record names the phase, with the
-/// stages before the battle's stage won, starts that stage from the lobby; the battle's tutorial manager runs the phase.
+/// stages before the battle's stage won, starts that stage from the lobby and closes its briefing; the battle's
+/// tutorial manager runs the phase.
 /// </summary>
 internal sealed class SkillTutorialBattle : IDisposable
 {
@@ -32,7 +33,10 @@ internal sealed class SkillTutorialBattle : IDisposable
             BattleGame.StartStage(Game, stage);
             Assert.True(Game.RunUntil(() => TutorialManager.UIInstance != null && TutorialManager.UIInstance.Phases != null && BattleControl.Instance != null, 600),
                 "the battle's tutorial manager did not make its phase");
+            // The objectives briefing, shown once the player is in place, holds the battle until it is closed.
+            Game.RunUntil(BattleGame.CloseBriefing, BriefingFrames);
             Game.RunFrames(2);
+            Assert.Equal(1f, Time.TimeScale);
         }
         catch
         {
@@ -40,6 +44,9 @@ internal sealed class SkillTutorialBattle : IDisposable
             throw;
         }
     }
+
+    // Frames within which a stage shows its briefing (stage 100103 has none).
+    private const int BriefingFrames = 400;
 
     public GameTestHost Game { get; }
 

@@ -1,0 +1,78 @@
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.Tutorial.Phases;
+
+using Assert = Xunit.Assert;
+
+/// <summary>The whole game in stage 100103 with the second skill tutorial: the slot step after a cover point, and the held hit points.</summary>
+public sealed class TutorialSkillSecondTests
+{
+    private static HWeapon Rifle => SkillTutorialBattle.Brain.weaponManager!.MasterWeapon!;
+
+    [Fact]
+    public void TheSlotStepWaitsAtTheCoverPointUntilThePlayerStandsWithAWeaponThatIsNotReloading()
+    {
+        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
+        TutorialSkillSecond phase = SkillTutorialBattle.Phase<TutorialSkillSecond>();
+        AIPlayerBase brain = SkillTutorialBattle.Brain;
+
+        // The player reaches a cover point (as the cover mover reports it) and crouches there.
+        EventDispatcher.SendEvent(nameof(TutorialEventType.Player_MoveEnd));
+        float arrived = Time.TimeSinceStart;
+        brain.Crouch();
+        Assert.True(battle.Game.RunUntil(() => Time.TimeSinceStart > arrived + 2.5f, 600));
+        Assert.False(brain.IsStand());
+        Assert.Equal(0, phase.TutorialStep);
+
+        // Standing again, but reloading with hold-breath on: the step waits for the reload.
+        Rifle.CurrAmmo = 0;
+        Assert.True(Rifle.Reload(), "the reload should start");
+        brain.Stand();
+        HeartCD.Instance!.UseHeart();
+        bool stepDuringReload = false, waitedStanding = false;
+        Assert.True(battle.Game.RunUntil(() =>
+        {
+            bool slotStep = phase.TutorialStep == TutorialSkillSecond.SlotStep;
+            if (Rifle.IsReloading && slotStep) stepDuringReload = true;
+            if (Rifle.IsReloading && brain.IsStand() && !slotStep) waitedStanding = true;
+            return slotStep;
+        }, 600), "the slot step never came");
+        Assert.False(stepDuringReload, "the slot step came while the weapon reloaded");
+        Assert.True(waitedStanding, "the player should have stood reloading without the slot step");
+        Assert.False(Rifle.IsReloading);
+        Assert.True(brain.IsStand());
+
+        // The second slot waits in mask 3, frozen, with hold-breath ended and head shots filling the rage meter.
+        Assert.False(HeartCD.Instance!.Isbx, "hold-breath should end before the freeze");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(TutorialSkillSecond.SlotStep, SkillTutorialBattle.ShownMask());
+        SceneObject slot = SkillTutorialBattle.Panel.P2!;
+        Assert.True(slot.ActiveInHierarchy);
+        Assert.Equal(phase.tutorialExcute!.TutorialStep[3], slot.Transform.Parent!.SceneObject);
+        Assert.Equal(slot.Transform.LocalPosition + SkillTutorialControls.ArrowOffset, phase.tutorialExcute.jiantou[1]!.Transform.LocalPosition);
+        Assert.Equal(1, PVEGameManager.Instance.BtHeartShootValue);
+
+        // Tapping the slot's skill moves on to mask 4 and lets the battle run.
+        Assert.True(SkillTutorialBattle.FollowMask());
+        battle.Game.RunFrames(1);
+        Assert.Equal(4, phase.TutorialStep);
+        Assert.Equal(4, SkillTutorialBattle.ShownMask());
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(15f, 10f)]
+    [InlineData(19.5f, 10f)]
+    [InlineData(20f, 20f)]
+    [InlineData(60f, 60f)]
+    public void HitPointsBelowTwentyAreSetToTenOnTheNextFrame(float hitPoints, float held)
+    {
+        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
+        ActionController body = SkillTutorialBattle.Body;
+        body.HPChange(hitPoints - body._hitPoint.Value);
+        battle.Game.RunFrames(1);
+        Assert.Equal(held, body._hitPoint.Value);
+        battle.Game.RunFrames(30);
+        Assert.Equal(held, body._hitPoint.Value);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Linq;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle.Flow;
+
+namespace Vexlin.Game.Tests.Tutorial.Phases;
+
+using Assert = Xunit.Assert;
+
+/// <summary>The whole game in stage 100104 with the third skill tutorial: the first enemy kill freezes the battle, three steps release it.</summary>
+public sealed class TutorialSkillThirdTests
+{
+    private static bool IsEnemy(ActionController bot) => bot.AIAgent != null && bot.AIAgent.groupId == GROUP_ID.Enemy;
+
+    // Runs until the layout has spawned both civilians and enemies.
+    private static void UntilBothSpawned(SkillTutorialBattle battle) =>
+        Assert.True(battle.Game.RunUntil(() =>
+        {
+            BattleGame.CloseBriefing();
+            var bots = BattleGame.LivingBots();
+            return bots.Any(IsEnemy) && bots.Any(b => !IsEnemy(b));
+        }, 60 * 30), "the stage did not spawn civilians and enemies");
+
+    [Fact]
+    public void CivilianKillsLeaveTheBattleRunningAndTheFirstEnemyKillFreezesItOnTheFirstMask()
+    {
+        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillThird, TutorialSkillThird.Stage);
+        TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
+        UntilBothSpawned(battle);
+
+        foreach (ActionController civilian in BattleGame.LivingBots().Where(b => !IsEnemy(b))) BattleGame.Kill(civilian);
+        battle.Game.RunFrames(10);
+        Assert.Equal((0, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+
+        BattleGame.Kill(BattleGame.LivingBots().First(IsEnemy));
+        float frozenAt = Time.TimeSinceStart;
+        battle.Game.RunFrames(30);
+        Assert.Equal((0, 0, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.Equal(frozenAt, Time.TimeSinceStart);
+        Assert.False(SkillTutorialBattle.Panel.TouchLayer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStepsShowTheFirstSlotWithItsArrowPutItBackAndThenLetTheBattleRunAgain()
+    {
+        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillThird, TutorialSkillThird.Stage);
+        TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
+        SceneObject slot = SkillTutorialBattle.Panel.P1!;
+        Transform skillBar = slot.Transform.Parent!;
+        Assert.False(slot.ActiveSelf);
+        Assert.False(SkillTutorialBattle.Panel.P2!.ActiveSelf);
+        UntilBothSpawned(battle);
+        BattleGame.Kill(BattleGame.LivingBots().First(IsEnemy));
+        battle.Game.RunFrames(2);
+
+        Assert.True(SkillTutorialBattle.FollowMask());
+        battle.Game.RunFrames(2);
+        Assert.Equal((1, 1), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        Assert.True(slot.ActiveInHierarchy);
+        Assert.Equal(phase.tutorialExcute!.TutorialStep[1], slot.Transform.Parent!.SceneObject);
+        Assert.Equal(slot.Transform.LocalPosition + SkillTutorialControls.ArrowOffset, phase.tutorialExcute.jiantou[0]!.Transform.LocalPosition);
+
+        Assert.True(SkillTutorialBattle.FollowMask(), "the first slot's skill button should be the mask's control");
+        battle.Game.RunFrames(2);
+        Assert.Equal((2, 2, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.Equal(skillBar, slot.Transform.Parent);
+        Assert.True(SkillTutorialBattle.Panel.TouchLayer!.ActiveSelf);
+
+        Assert.True(SkillTutorialBattle.FollowMask());
+        battle.Game.RunFrames(2);
+        float released = Time.TimeSinceStart;
+        battle.Game.RunFrames(30);
+        Assert.Equal((3, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.True(Time.TimeSinceStart > released, "the battle should run again");
+        Assert.Empty(SkillTutorialBattle.Body.ConfigData!.skills);
+    }
+
+    [Fact]
+    public void InAnotherStageThePhaseStaysIdleAndAWinKeepsTheTutorialWhereItWas()
+    {
+        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillThird, 100102);
+        TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
+        Assert.False(phase.IsProcessingTutorial);
+        Assert.Null(phase.tutorialExcute);
+        Assert.Empty(SceneObject.FindComponents<TutorialExcute>(true));
+
+        Assert.True(battle.PlayToWin(), "the battle was not won");
+        battle.Game.RunFrames(5);
+        Assert.Equal(((int)TutorialPhase.TutorialSkillThird, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal(TutorialPhase.TutorialSkillThird, GlobalMiscData.TutorialPhase);
+    }
+}
