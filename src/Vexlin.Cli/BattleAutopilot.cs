@@ -82,7 +82,10 @@ public sealed class BattleAutopilot
     {
         this.step = step;
         this.log = log;
+        tutorial = new PlayTutorial(log);
     }
+
+    private readonly PlayTutorial tutorial;
 
     /// <summary>Shots fired so far.</summary>
     public int Shots => shots;
@@ -130,6 +133,12 @@ public sealed class BattleAutopilot
     private void Act()
     {
         BattleControl? panel = BattleControl.Instance;
+        // A tutorial mask that asks for an act comes first; the battle waits for it.
+        if (tutorial.Follow())
+        {
+            Frame();
+            return;
+        }
         if (CloseBriefing() || panel == null)
         {
             Frame();
@@ -560,12 +569,15 @@ public sealed class BattleAutopilot
     }
 
     // A finger stroke on the aim area: past the drag threshold first, then to the wanted offset.
-    private static void Stroke(BattleControl panel, Vector2 delta)
+    private static void Stroke(BattleControl panel, Vector2 delta) => Stroke(panel.TouchLayer!, delta);
+
+    /// <summary>A finger stroke of <paramref name="delta"/> pixels from the middle of <paramref name="area"/>.</summary>
+    public static void Stroke(SceneObject area, Vector2 delta)
     {
         if (delta.Length() < 0.01f) return;
         EventSystem events = UIDriver.EnsureEventSystem();
         Canvas.ForceUpdateCanvases();
-        Vector2 from = UIDriver.ScreenCenter(panel.TouchLayer!);
+        Vector2 from = UIDriver.ScreenCenter(area);
         Vector2 lead = Vector2.Normalize(delta) * MathF.Max(StrokeLead, delta.Length());
         events.PointerDown(from);
         events.PointerMove(from + lead);

@@ -37,7 +37,11 @@ internal sealed class PlayChapter
         this.watch = watch;
         this.host = host;
         parts = new PlayPartUpgrades(() => watch.Step(host), watch.Print);
+        tutorial = new PlayTutorial(watch.Print);
     }
+
+    // The lobby's tutorial masks are followed before anything else is tapped.
+    private readonly PlayTutorial tutorial;
 
     /// <summary>The stages played from the level cards so far.</summary>
     public int Played { get; private set; }
@@ -131,7 +135,7 @@ internal sealed class PlayChapter
                     return true;
                 }
             }
-            else if (CloseTopPopPage() || PopPageShown()) { }
+            else if (tutorial.Follow() || CloseTopPopPage() || PopPageShown()) { }
             else if (!tapped && !CardSettled())
             {
                 if (!TapShown(HubBattleButton) && !TapShown(HomeAttackButton)) ShowMainStages();
@@ -191,7 +195,7 @@ internal sealed class PlayChapter
                 watch.Print($"lobby: back on {page}");
                 return true;
             }
-            if (CloseTopPopPage() || PopPageShown()) { }
+            if (tutorial.Follow() || CloseTopPopPage() || PopPageShown()) { }
             else if (!tapped)
             {
                 WinPage? win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);

@@ -5,8 +5,9 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The autopilot's answer to a level card that shows its weapon too weak: from the chapter page it opens the weapon-part
-/// page of the primary weapon, buys part levels for gold while the gold button takes them and collects finished timed
-/// levels, then goes back to the chapter page. It acts only by taps, as a player would.
+/// page of the primary weapon and goes through its part tabs in turn: on each it collects a finished timed level and
+/// buys levels for gold while the gold button takes them (a part whose next level runs on a timer shows none), then it
+/// goes back to the chapter page. It acts only by taps, as a player would.
 /// </summary>
 public sealed class PlayPartUpgrades
 {
@@ -16,12 +17,16 @@ public sealed class PlayPartUpgrades
     private const string GoldButton = "Weaponpartinfopage(Clone)/Buy/NoTopLevel/GoldPanel/GoldBtn";
     private const string CollectButton = "Weaponpartinfopage(Clone)/_TimeLevelUp/NowLeveup";
     private const string BackButton = "Weaponpartinfopage(Clone)/BackBtn";
+    private const string PartTab = "Weaponpartinfopage(Clone)/PartTabs/Tab";
+
+    /// <summary>The part tabs of the page (Tab1 to Tab5).</summary>
+    public const int PartTabs = 5;
 
     /// <summary>The most frames a visit may take (60 s of game time).</summary>
     public const int MaxFrames = 3600;
 
     /// <summary>Part levels bought in one visit at most, so a visit always ends.</summary>
-    public const int MaxBuys = 8;
+    public const int MaxBuys = 30;
 
     // A tap gets this many frames to take effect (the service answers, the page refreshes) before the next one.
     private const int TapFrames = 30;
@@ -52,7 +57,7 @@ public sealed class PlayPartUpgrades
     {
         if (!Tap(PartsButton)) return false;
         log("lobby: the weapon is too weak for the stage; to the part upgrades");
-        int buys = 0, wait = TapFrames;
+        int buys = 0, wait = TapFrames, tab = 1;
         bool leaving = false;
         for (int i = 0; i < MaxFrames; i++)
         {
@@ -81,6 +86,12 @@ public sealed class PlayPartUpgrades
             {
                 buys++;
                 log($"lobby: a part level bought for gold ({buys})");
+                continue;
+            }
+            // Nothing more on this part: the next tab's part, until every part was seen.
+            if (buys < MaxBuys && tab < PartTabs && Tap(PartTab + (++tab).ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            {
+                log($"lobby: to the part tab {tab}");
                 continue;
             }
             leaving = true;

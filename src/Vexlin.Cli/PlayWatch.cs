@@ -31,6 +31,7 @@ internal sealed class PlayWatch
         // Only the name: message texts carry purchase data and signatures.
         Vexlin.Engine.Java.JavaRuntime.Delivering += message => Print($"java message: {message.MethodName}");
         if (verbose) StartUpLog.StepReached += step => Print($"  start-up: {step}");
+        TutorialPhaseBase.StepReported += (phase, step) => Print($"tutorial: {phase} step {step}");
     }
 
     /// <summary>Where the game stands now.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Vantor;
 using Vexlin.Cli;
 using Vexlin.Game.Tests.Lobby;
@@ -31,6 +32,9 @@ public sealed class PlayPartUpgradesTests : System.IDisposable
         Assert.True(back, string.Join("\n", log));
         Assert.Equal(SurvivalModePage.PageName, PageManager.Instance.GetCurPageName());
         Assert.Contains(log, l => l.StartsWith("lobby: a part level bought for gold", System.StringComparison.Ordinal));
+        // A part whose next level runs on a timer gives way to the next part's tab.
+        int second = log.IndexOf("lobby: to the part tab 2");
+        Assert.True(second > 0 && log.Skip(second).Any(l => l.StartsWith("lobby: a part level bought for gold", System.StringComparison.Ordinal)), string.Join("\n", log));
         Assert.True(ModeCardChecks.PrimaryWeapon()!.power.Value > power);
         Assert.True(Gold < 100000);
     }
