@@ -15,6 +15,9 @@ public sealed partial class Transform
     /// <summary>Registered colliders on this transform's own object; the physics world skips objects without any.</summary>
     internal int OwnColliders;
 
+    /// <summary>The registered collider of the object while it has exactly one (the physics world keeps it), else null.</summary>
+    internal Collider? OnlyCollider;
+
     /// <summary>Registered rigid bodies on this transform's own object; looking for a collider's body skips objects without any.</summary>
     internal int OwnBodies;
 

@@ -59,21 +59,21 @@ public sealed partial class Transform : Component
     /// <summary>The world direction of the local Z axis; setting it turns the object to face it.</summary>
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => QuaternionRotation.Rotate(Vector3.UnitZ, Rotation);
         set => Rotation = EngineMath.LookRotation(value, Vector3.UnitY);
     }
 
     /// <summary>The world direction of the local X axis.</summary>
     public Vector3 Right
     {
-        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        get => QuaternionRotation.Rotate(Vector3.UnitX, Rotation);
         set => Rotation = EngineMath.FromToRotation(Vector3.UnitX, value);
     }
 
     /// <summary>The world direction of the local Y axis.</summary>
     public Vector3 Up
     {
-        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        get => QuaternionRotation.Rotate(Vector3.UnitY, Rotation);
         set => Rotation = EngineMath.FromToRotation(Vector3.UnitY, value);
     }
 
@@ -87,23 +87,47 @@ public sealed partial class Transform : Component
     /// <summary>Local point to world point.</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
-        var inParent = localPosition + Vector3.Transform(localScale * point, localRotation);
-        return ParentRef is null ? inParent : ParentRef.TransformPoint(inParent);
+        // Up the parents one level at a time, in the order a call on each parent would take.
+        for (Transform? t = this; t is not null; t = t.parentRef)
+            point = t.localPosition + QuaternionRotation.Rotate(t.localScale * point, t.localRotation);
+        return point;
+    }
+
+    /// <summary>
+    /// The local point of each transform to its world point, in place: to the bit what <see cref="TransformPoint"/>
+    /// gives, but two at a time, so that the processor works on both chains of parents at once.
+    /// </summary>
+    internal static void TransformPoints(ReadOnlySpan<Transform> transforms, Span<Vector3> points)
+    {
+        int i = 0;
+        for (; i + 1 < transforms.Length; i += 2)
+        {
+            Transform? a = transforms[i], b = transforms[i + 1];
+            Vector3 pa = points[i], pb = points[i + 1];
+            for (; a is not null && b is not null; a = a.parentRef, b = b.parentRef)
+            {
+                pa = a.localPosition + QuaternionRotation.Rotate(a.localScale * pa, a.localRotation);
+                pb = b.localPosition + QuaternionRotation.Rotate(b.localScale * pb, b.localRotation);
+            }
+            points[i] = a is null ? pa : a.TransformPoint(pa);
+            points[i + 1] = b is null ? pb : b.TransformPoint(pb);
+        }
+        if (i < transforms.Length) points[i] = transforms[i].TransformPoint(points[i]);
     }
 
     /// <summary>World point to local point (a zero scale axis maps to 0).</summary>
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         var inParent = ParentRef is null ? point : ParentRef.InverseTransformPoint(point);
-        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        var unrotated = QuaternionRotation.Rotate(inParent - localPosition, Quaternion.Inverse(localRotation));
         return new Vector3(SafeDivide(unrotated.X, localScale.X), SafeDivide(unrotated.Y, localScale.Y), SafeDivide(unrotated.Z, localScale.Z));
     }
 
     /// <summary>Local direction to world direction (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 TransformDirection(Vector3 direction) => QuaternionRotation.Rotate(direction, Rotation);
 
     /// <summary>World direction to local direction (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 direction) => QuaternionRotation.Rotate(direction, Quaternion.Inverse(Rotation));
 
     /// <summary>Local vector to world vector (rotation and scale, no translation).</summary>
     public Vector3 TransformVector(Vector3 vector) => TransformPoint(vector) - TransformPoint(Vector3.Zero);

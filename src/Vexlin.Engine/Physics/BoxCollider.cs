@@ -22,9 +22,11 @@ public sealed class BoxCollider : Collider
         set { size = Vector3.Abs(value); ShapeChanged(); }
     }
 
-    internal override WorldShape ComputeShape()
+    internal override Vector3 LocalCenter => center;
+
+    internal override WorldShape ShapeAround(Vector3 worldCenter)
     {
         Transform t = Transform;
-        return WorldShape.Box(t.TransformPoint(center), t.Rotation, size * 0.5f * Vector3.Abs(t.LossyScale));
+        return WorldShape.Box(worldCenter, t.Rotation, size * 0.5f * Vector3.Abs(t.LossyScale));
     }
 }

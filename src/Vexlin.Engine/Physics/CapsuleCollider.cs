@@ -47,7 +47,9 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override WorldShape ComputeShape()
+    internal override Vector3 LocalCenter => center;
+
+    internal override WorldShape ShapeAround(Vector3 worldCenter)
     {
         Transform t = Transform;
         Vector3 scale = Vector3.Abs(t.LossyScale);
@@ -62,8 +64,7 @@ public sealed class CapsuleCollider : Collider
         float r = radius * across;
         float half = MathF.Max(0f, height * along * 0.5f - r);
         Vector3 localAxis = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
-        Vector3 c = t.TransformPoint(center);
-        Vector3 offset = Vector3.Transform(localAxis, t.Rotation) * half;
-        return WorldShape.Capsule(c - offset, c + offset, r);
+        Vector3 offset = QuaternionRotation.Rotate(localAxis, t.Rotation) * half;
+        return WorldShape.Capsule(worldCenter - offset, worldCenter + offset, r);
     }
 }

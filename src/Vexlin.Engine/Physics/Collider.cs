@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vexlin.Engine;
 
 // Base of the engine's solid shapes. Only the engine's own sphere, box and capsule derive from it;
-// each turns its fields and its transform into a world solid in ComputeShape.
+// each turns its fields and its transform into a world solid around its centre in ShapeAround.
 
 /// <summary>
 /// A solid that rays, sweeps and overlaps meet and that rigid bodies collide with. It takes part while
@@ -21,6 +21,8 @@ public abstract class Collider : Component
     internal RigidBody? Attached;
     internal bool Registered;
     internal int SyncStamp; // the physics world's sync that last worked out the solid
+    internal long BodyFoundAt = -1;  // the physics world's count of joined and left bodies when Attached was last looked up
+    internal long BodyFoundUnder;    // the count of parent changes then
 
     /// <summary>True for a trigger: it reports overlaps and lets everything pass.</summary>
     public bool IsTrigger
@@ -85,7 +87,13 @@ public abstract class Collider : Component
     }
 
     /// <summary>The solid in world space, worked out from the fields and the transform.</summary>
-    internal abstract WorldShape ComputeShape();
+    internal WorldShape ComputeShape() => ShapeAround(Transform.TransformPoint(LocalCenter));
+
+    /// <summary>The centre of the solid in the object's local space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>The solid in world space around its centre, <paramref name="worldCenter"/> (the transform's point of <see cref="LocalCenter"/>).</summary>
+    internal abstract WorldShape ShapeAround(Vector3 worldCenter);
 
     internal WorldShape CurrentShape()
     {

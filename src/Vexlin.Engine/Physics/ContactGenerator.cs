@@ -125,7 +125,7 @@ internal static class ContactGenerator
     private static void SphereBox(Vector3 c, float r, in WorldShape box, List<ContactData> output, bool boxIsA)
     {
         Quaternion inv = Quaternion.Conjugate(box.Rotation);
-        Vector3 local = Vector3.Transform(c - box.Center, inv);
+        Vector3 local = QuaternionRotation.Rotate(c - box.Center, inv);
         Vector3 e = box.HalfExtents;
         Vector3 closest = Vector3.Clamp(local, -e, e);
         Vector3 normalBoxToSphere;
@@ -157,8 +157,8 @@ internal static class ContactGenerator
             pointLocal = local;
             Geometry.Set(ref pointLocal, axis, sign * Geometry.Get(e, axis));
         }
-        Vector3 n = Vector3.Transform(normalBoxToSphere, box.Rotation);
-        Vector3 point = box.Center + Vector3.Transform(pointLocal, box.Rotation);
+        Vector3 n = QuaternionRotation.Rotate(normalBoxToSphere, box.Rotation);
+        Vector3 point = box.Center + QuaternionRotation.Rotate(pointLocal, box.Rotation);
         output.Add(new ContactData(point, boxIsA ? n : -n, depth));
     }
 
@@ -185,7 +185,7 @@ internal static class ContactGenerator
     }
 
     private static Vector3 Axis(in WorldShape box, int i) =>
-        Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, box.Rotation);
+        QuaternionRotation.Rotate(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, box.Rotation);
 
     /// <summary>
     /// Separating-axis test of two boxes. Returns the smallest overlap (negative when apart), its axis from A

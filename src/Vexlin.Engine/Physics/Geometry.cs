@@ -128,7 +128,7 @@ internal static class Geometry
         t = 0f;
         normal = Vector3.Zero;
         Quaternion inv = Quaternion.Conjugate(rotation);
-        Vector3 lo = Vector3.Transform(o - center, inv), ld = Vector3.Transform(d, inv);
+        Vector3 lo = QuaternionRotation.Rotate(o - center, inv), ld = QuaternionRotation.Rotate(d, inv);
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
         int axis = -1;
         for (int i = 0; i < 3; i++)
@@ -150,7 +150,7 @@ internal static class Geometry
         t = tEnter;
         Vector3 localNormal = Vector3.Zero;
         Set(ref localNormal, axis, Get(ld, axis) > 0f ? -1f : 1f);
-        normal = Vector3.Transform(localNormal, rotation);
+        normal = QuaternionRotation.Rotate(localNormal, rotation);
         return true;
     }
 
@@ -161,7 +161,7 @@ internal static class Geometry
     public static bool RayRoundedBox(Vector3 o, Vector3 d, Vector3 center, Quaternion rotation, Vector3 half, float radius, float maxDistance, out float t)
     {
         Quaternion inv = Quaternion.Conjugate(rotation);
-        Vector3 lo = Vector3.Transform(o - center, inv), ld = Vector3.Transform(d, inv);
+        Vector3 lo = QuaternionRotation.Rotate(o - center, inv), ld = QuaternionRotation.Rotate(d, inv);
         float best = float.PositiveInfinity;
         // The grown box is the union of three slabs (the box grown along one axis) and twelve edge capsules.
         for (int i = 0; i < 3; i++)
@@ -227,8 +227,8 @@ internal static class Geometry
     /// <summary>The point of an oriented box nearest to p (p itself when inside).</summary>
     public static Vector3 ClosestPointOnBox(Vector3 p, Vector3 center, Quaternion rotation, Vector3 half)
     {
-        Vector3 local = Vector3.Transform(p - center, Quaternion.Conjugate(rotation));
-        return center + Vector3.Transform(Vector3.Clamp(local, -half, half), rotation);
+        Vector3 local = QuaternionRotation.Rotate(p - center, Quaternion.Conjugate(rotation));
+        return center + QuaternionRotation.Rotate(Vector3.Clamp(local, -half, half), rotation);
     }
 
     /// <summary>Squared distance from a segment to an oriented box (0 when they meet).</summary>

@@ -36,7 +36,7 @@ internal sealed partial class PhysicsWorld
                 if (!c.IsTrigger) massShapes.Add(c.Proxy.Shape);
             b.Rotation = rotation;
             Vector3 com = b.SetMass(rb.Mass, massShapes, position);
-            rb.LocalCenterOfMass = Vector3.Transform(com - position, Quaternion.Conjugate(rotation));
+            rb.LocalCenterOfMass = QuaternionRotation.Rotate(com - position, Quaternion.Conjugate(rotation));
             rb.InvInertia = b.InvInertiaLocal;
             rb.MassDirty = false;
         }
@@ -49,7 +49,7 @@ internal sealed partial class PhysicsWorld
             {
                 // Moved by its transform (placed, teleported, or carried by a parent) since the last step.
                 b.Rotation = rotation;
-                b.Position = position + Vector3.Transform(rb.LocalCenterOfMass, rotation);
+                b.Position = position + QuaternionRotation.Rotate(rb.LocalCenterOfMass, rotation);
                 if (rb.HasPose) b.WakeUp();
             }
         }
@@ -57,7 +57,7 @@ internal sealed partial class PhysicsWorld
         {
             b.InvMass = 0f;
             b.InvInertiaLocal = Matrix3.Zero;
-            Vector3 com = position + Vector3.Transform(rb.LocalCenterOfMass, rotation);
+            Vector3 com = position + QuaternionRotation.Rotate(rb.LocalCenterOfMass, rotation);
             if (rb.HasPose)
             {
                 // Kinematic bodies push with the speed their transform moved at.
@@ -74,7 +74,9 @@ internal sealed partial class PhysicsWorld
         rb.LastPosition = position;
         rb.LastRotation = rotation;
         rb.HasPose = true;
-        foreach (Collider c in rb.Colliders) c.Proxy.AttachToBody();
+        // Only a dynamic body carries its solids through the step; a kinematic one's are read from the transforms.
+        if (dynamic)
+            foreach (Collider c in rb.Colliders) c.Proxy.AttachToBody();
         rb.ApplyPending();
     }
 
@@ -103,7 +105,7 @@ internal sealed partial class PhysicsWorld
         {
             SolverBody b = rb.Body;
             Quaternion rotation = b.Rotation;
-            Vector3 position = b.Position - Vector3.Transform(rb.LocalCenterOfMass, rotation);
+            Vector3 position = b.Position - QuaternionRotation.Rotate(rb.LocalCenterOfMass, rotation);
             Transform t = rb.Transform;
             if (Vector3.DistanceSquared(t.Position, position) > 1e-12f || MathF.Abs(Quaternion.Dot(t.Rotation, rotation)) < 0.99999999f)
                 t.SetPositionAndRotation(position, rotation);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine;
@@ -28,8 +29,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     private readonly List<Transform> movedTransforms = new();
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Transform> walk = new();
+    private readonly List<Collider> refreshing = new();
+    private Transform[] centerFrames = new Transform[16];
+    private Vector3[] centers = new Vector3[16];
     private GameHost? host;
     private int syncStamp;
+    private long bodyLayout; // counts the bodies joining and leaving; with the parent changes it dates a collider's body
 
     public readonly Simulation Sim = new();
 
@@ -68,6 +73,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     {
         if (c.Registered) return;
         c.Registered = true;
+        c.BodyFoundAt = -1;
         c.Proxy.Owner = c;
         c.Proxy.Object = c.SceneObject;
         c.Proxy.IsTrigger = c.IsTrigger;
@@ -75,6 +81,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         c.Proxy.Bounciness = c.Bounciness;
         c.Transform.AddPhysicsCount(1);
         c.Transform.OwnColliders++;
+        c.Transform.OnlyCollider = c.Transform.OwnColliders == 1 ? c : null;
         Sim.Add(c.Proxy);
         pendingColliders.Add(c);
     }
@@ -85,6 +92,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         c.Registered = false;
         c.Transform.AddPhysicsCount(-1);
         c.Transform.OwnColliders--;
+        c.Transform.OnlyCollider = c.Transform.OwnColliders == 1 ? RegisteredColliderOn(c.Transform) : null;
         Sim.Remove(c.Proxy);
         Detach(c);
         c.Proxy.Body = null;
@@ -101,6 +109,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         Sim.Add(rb.Body);
         rb.Transform.AddPhysicsCount(1);
         rb.Transform.OwnBodies++;
+        bodyLayout++;
         movedTransforms.Add(rb.Transform); // the colliders on it and below it may move with it now
     }
 
@@ -112,6 +121,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         Sim.Remove(rb.Body);
         rb.Transform.AddPhysicsCount(-1);
         rb.Transform.OwnBodies--;
+        bodyLayout++;
         foreach (BallJoint j in joints)
             if (j.Configured && (j.Constraint.A == rb.Body || j.Constraint.B == rb.Body)) j.Configured = false;
         pendingColliders.AddRange(rb.Colliders); // they move with the next body above, or with none
@@ -149,18 +159,47 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         // Moves from here on are reported again, for the next sync.
         Transform.PhysicsPass++;
         syncStamp++;
-        for (int i = 0; i < movedTransforms.Count; i++) RefreshBelow(movedTransforms[i]);
+        for (int i = 0; i < movedTransforms.Count; i++) CollectBelow(movedTransforms[i]);
         movedTransforms.Clear();
+        int forcedFrom = refreshing.Count;
         for (int i = 0; i < pendingColliders.Count; i++)
         {
             Collider c = pendingColliders[i];
-            if (c.Registered && c.SyncStamp != syncStamp) Refresh(c, force: true);
+            if (c.Registered && c.SyncStamp != syncStamp) Collect(c);
         }
         pendingColliders.Clear();
+        RefreshCollected(forcedFrom);
     }
 
-    /// <summary>Refreshes the colliders on <paramref name="top"/> and below it.</summary>
-    private void RefreshBelow(Transform top)
+    private void Collect(Collider c)
+    {
+        c.SyncStamp = syncStamp;
+        refreshing.Add(c);
+    }
+
+    /// <summary>Refreshes the collected colliders in the order they came, those from <paramref name="forcedFrom"/> on forced.</summary>
+    private void RefreshCollected(int forcedFrom)
+    {
+        int n = refreshing.Count;
+        if (centerFrames.Length < n)
+        {
+            centerFrames = new Transform[Math.Max(n, centerFrames.Length * 2)];
+            centers = new Vector3[centerFrames.Length];
+        }
+        // The world centres first, all in one go: they depend on the transforms alone, which the refresh leaves as they are.
+        for (int i = 0; i < n; i++)
+        {
+            centerFrames[i] = refreshing[i].Transform;
+            centers[i] = refreshing[i].LocalCenter;
+        }
+        Transform.TransformPoints(centerFrames.AsSpan(0, n), centers.AsSpan(0, n));
+        for (int i = 0; i < n; i++) Refresh(refreshing[i], force: i >= forcedFrom, centers[i]);
+        Array.Clear(centerFrames, 0, n);
+        refreshing.Clear();
+    }
+
+    /// <summary>Collects the colliders on <paramref name="top"/> and below it that this sync has not yet.</summary>
+    private void CollectBelow(Transform top)
     {
         walk.Clear();
         walk.Add(top);
@@ -169,9 +208,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             Transform t = walk[^1];
             walk.RemoveAt(walk.Count - 1);
             if (t.PhysicsCount == 0) continue;
-            if (t.OwnColliders > 0)
+            if (t.OwnColliders == 1)
+            {
+                Collider only = t.OnlyCollider!;
+                if (only.SyncStamp != syncStamp) Collect(only);
+            }
+            else if (t.OwnColliders > 1)
                 foreach (Component component in t.SceneObject.Components)
-                    if (component is Collider c && c.Registered && c.SyncStamp != syncStamp) Refresh(c, force: false);
+                    if (component is Collider c && c.Registered && c.SyncStamp != syncStamp) Collect(c);
             List<Transform> children = t.Children;
             for (int i = 0; i < children.Count; i++)
                 if (children[i].PhysicsCount > 0) walk.Add(children[i]);
@@ -179,10 +223,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>Works out the collider's body and solid; the simulation hears of it when either changed (or when forced).</summary>
-    private void Refresh(Collider c, bool force)
+    private void Refresh(Collider c, bool force, Vector3 worldCenter)
     {
-        c.SyncStamp = syncStamp;
-        RigidBody? rb = FindBody(c);
+        // The body above a collider changes only when a body joins or leaves or a parent changes.
+        bool known = c.BodyFoundAt == bodyLayout && c.BodyFoundUnder == Transform.HierarchyCount;
+        RigidBody? rb = known ? c.Attached : FindBody(c);
         bool bodyChanged = !ReferenceEquals(rb, c.Attached);
         if (bodyChanged)
         {
@@ -196,8 +241,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             }
             c.Attached = rb;
         }
+        c.BodyFoundAt = bodyLayout;
+        c.BodyFoundUnder = Transform.HierarchyCount;
         c.Proxy.Body = rb?.Body;
-        WorldShape shape = c.ComputeShape();
+        WorldShape shape = c.ShapeAround(worldCenter);
         if (!force && !bodyChanged && shape.SameAs(c.Proxy.Shape)) return;
         c.Proxy.SetShape(shape);
         Sim.Moved(c.Proxy);
@@ -205,11 +252,19 @@ internal sealed partial class PhysicsWorld : IFrameSystem
 
     private static void Detach(Collider c)
     {
+        c.BodyFoundAt = -1;
         RigidBody? old = c.Attached;
         if (old == null) return;
         old.MassDirty = true;
         old.Colliders.Remove(c);
         c.Attached = null;
+    }
+
+    private static Collider? RegisteredColliderOn(Transform t)
+    {
+        foreach (Component component in t.SceneObject.Components)
+            if (component is Collider c && c.Registered) return c;
+        return null;
     }
 
     private static RigidBody? FindBody(Collider c)

@@ -22,6 +22,7 @@ public sealed class SphereCollider : Collider
         set { radius = MathF.Max(0f, value); ShapeChanged(); }
     }
 
-    internal override WorldShape ComputeShape() =>
-        WorldShape.Sphere(Transform.TransformPoint(center), radius * MaxAbs(Transform.LossyScale));
+    internal override Vector3 LocalCenter => center;
+
+    internal override WorldShape ShapeAround(Vector3 worldCenter) => WorldShape.Sphere(worldCenter, radius * MaxAbs(Transform.LossyScale));
 }

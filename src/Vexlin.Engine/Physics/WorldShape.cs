@@ -51,9 +51,9 @@ internal readonly struct WorldShape
     /// <summary>The same solid moved by a rotation then a translation (from a body's frame into the world).</summary>
     public WorldShape Transformed(Quaternion rotation, Vector3 position) => Kind switch
     {
-        ShapeKind.Sphere => Sphere(position + Vector3.Transform(Center, rotation), Radius),
-        ShapeKind.Capsule => Capsule(position + Vector3.Transform(P0, rotation), position + Vector3.Transform(P1, rotation), Radius),
-        _ => Box(position + Vector3.Transform(Center, rotation), Quaternion.Normalize(rotation * Rotation), HalfExtents),
+        ShapeKind.Sphere => Sphere(position + QuaternionRotation.Rotate(Center, rotation), Radius),
+        ShapeKind.Capsule => Capsule(position + QuaternionRotation.Rotate(P0, rotation), position + QuaternionRotation.Rotate(P1, rotation), Radius),
+        _ => Box(position + QuaternionRotation.Rotate(Center, rotation), Quaternion.Normalize(rotation * Rotation), HalfExtents),
     };
 
     /// <summary>The solid seen from a frame at <paramref name="position"/> turned by <paramref name="rotation"/> (the inverse of <see cref="Transformed"/>).</summary>
@@ -62,9 +62,9 @@ internal readonly struct WorldShape
         Quaternion inv = Quaternion.Conjugate(rotation);
         return Kind switch
         {
-            ShapeKind.Sphere => Sphere(Vector3.Transform(Center - position, inv), Radius),
-            ShapeKind.Capsule => Capsule(Vector3.Transform(P0 - position, inv), Vector3.Transform(P1 - position, inv), Radius),
-            _ => Box(Vector3.Transform(Center - position, inv), Quaternion.Normalize(inv * Rotation), HalfExtents),
+            ShapeKind.Sphere => Sphere(QuaternionRotation.Rotate(Center - position, inv), Radius),
+            ShapeKind.Capsule => Capsule(QuaternionRotation.Rotate(P0 - position, inv), QuaternionRotation.Rotate(P1 - position, inv), Radius),
+            _ => Box(QuaternionRotation.Rotate(Center - position, inv), Quaternion.Normalize(inv * Rotation), HalfExtents),
         };
     }
 
@@ -117,9 +117,9 @@ internal readonly struct WorldShape
                     return Bounds.FromMinMax(Vector3.Min(P0, P1) - r, Vector3.Max(P0, P1) + r);
                 default:
                     // Extent along each world axis: sum of the rotated half axes' absolute components.
-                    Vector3 ax = Vector3.Transform(new Vector3(HalfExtents.X, 0f, 0f), Rotation);
-                    Vector3 ay = Vector3.Transform(new Vector3(0f, HalfExtents.Y, 0f), Rotation);
-                    Vector3 az = Vector3.Transform(new Vector3(0f, 0f, HalfExtents.Z), Rotation);
+                    Vector3 ax = QuaternionRotation.Rotate(new Vector3(HalfExtents.X, 0f, 0f), Rotation);
+                    Vector3 ay = QuaternionRotation.Rotate(new Vector3(0f, HalfExtents.Y, 0f), Rotation);
+                    Vector3 az = QuaternionRotation.Rotate(new Vector3(0f, 0f, HalfExtents.Z), Rotation);
                     Vector3 e = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
                     return new Bounds(Center, e * 2f);
             }

@@ -7,6 +7,51 @@ public sealed class TransformTests : HostedTest
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
+    private static Vector3 RecursivePoint(Transform t, Vector3 point)
+    {
+        var inParent = t.LocalPosition + Vector3.Transform(t.LocalScale * point, t.LocalRotation);
+        return t.Parent == null ? inParent : RecursivePoint(t.Parent, inParent);
+    }
+
+    private static Quaternion RecursiveRotation(Transform t) => t.Parent == null ? t.LocalRotation : RecursiveRotation(t.Parent) * t.LocalRotation;
+
+    private static Vector3 RecursiveScale(Transform t) => t.Parent == null ? t.LocalScale : RecursiveScale(t.Parent) * t.LocalScale;
+
+    [Fact]
+    public void KeptWorldPoseIsWorkedOutAgainBelowEveryChangeToTheBit()
+    {
+        var chain = new Transform[5];
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new SceneObject("bone" + i).Transform;
+            if (i > 0) chain[i].SetParent(chain[i - 1], worldPositionStays: false);
+            chain[i].LocalPosition = new Vector3(0.1f * i, 0.3f, -0.2f);
+            chain[i].LocalEulerAngles = new Vector3(7f * i, 13f, 3f);
+            chain[i].LocalScale = new Vector3(1f, 1.1f, 0.9f);
+        }
+        var tip = chain[^1];
+        var other = new SceneObject("other").Transform;
+        void Check(string after)
+        {
+            Assert.True(RecursivePoint(tip.Parent!, tip.LocalPosition).Equals(tip.Position), $"position after {after}");
+            Assert.True(RecursiveRotation(tip).Equals(tip.Rotation), $"rotation after {after}");
+            Assert.True(RecursiveScale(tip).Equals(tip.LossyScale), $"scale after {after}");
+            Assert.True(RecursivePoint(tip, new Vector3(0.5f, -1f, 2f)).Equals(tip.TransformPoint(new Vector3(0.5f, -1f, 2f))), $"a point after {after}");
+        }
+
+        Check("building");
+        chain[1].Rotate(Vector3.UnitY, 20f);
+        Check("turning a grandparent");
+        chain[0].Position += Vector3.UnitX;
+        Check("moving the root");
+        chain[2].LocalScale = new Vector3(2f, 2f, 2f);
+        Check("scaling a parent");
+        chain[3].SetParent(other, worldPositionStays: true);
+        Check("moving the parent under another tree");
+        other.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        Check("turning the new root");
+    }
+
     [Fact]
     public void WorldPlacementComposesParents()
     {
