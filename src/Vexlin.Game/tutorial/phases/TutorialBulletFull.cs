@@ -16,27 +16,20 @@ public class TutorialBulletFull : TutorialBulletPhase
     public Transform? p2Parent;
     public Transform? AimParent;
 
-    private readonly string _overlayPath;
-
     public TutorialBulletFull()
         : this(100201, OverlayPath, TutorialPhase.TutorialBulletFullSc)
     {
     }
 
     protected TutorialBulletFull(int stageId, string overlayPath, TutorialPhase nextPhase)
-        : base(stageId, nextPhase) => _overlayPath = overlayPath;
+        : base(stageId, nextPhase, overlayPath)
+    {
+    }
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
-        if (!InOwnStage()) return;
-        base.Start(template, manager);
-        if (!LoadBattleOverlay(_overlayPath)) return;
-        BattleControl? control = BattleControl.Instance;
+        BattleControl? control = StartWithOverlay(template, manager);
         if (control == null) return;
-        SkillTutorialControls.HidePause();
-        player = SkillTutorialControls.LocalBrain();
-        HookAndHideSlotItems(control.P1);
-        SetUpTutorialSkill();
         SkillTutorialControls.Hook<TutorialEvent>(control.Fire);
         if (control.SniperSlider != null) Hook<TutorialEvent>(control.SniperSlider.SceneObject);
         p1Parent = SkillTutorialControls.ParentOf(control.P1);
@@ -46,11 +39,11 @@ public class TutorialBulletFull : TutorialBulletPhase
         SkillTutorialControls.SwitchOffSkillLayout();
         SkillTutorialControls.Hook<TutorialEventBt>(control.btn_bt);
         RegisterOutcome();
-        EventDispatcher.RegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
+        ListenToTutorialEvents();
     }
 
     /// <summary>A tutorial event: acts on the step it finds, then moves it on.</summary>
-    public object[]? TutorialFunc(bool hasCallBack, object[] options)
+    public override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         BattleControl? control = BattleControl.Instance;
         switch (_step)
@@ -79,12 +72,6 @@ public class TutorialBulletFull : TutorialBulletPhase
     {
         if (tutorialExcute != null) tutorialExcute.HideMask();
         base.OnGameEnd(sender, args);
-    }
-
-    public override void OnDestroy()
-    {
-        EventDispatcher.UnRegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
-        base.OnDestroy();
     }
 
     // Mask 1: the skill slot shown above the mask with its button hooked and the arrow beside it; the zoom

@@ -14,7 +14,7 @@ public class TutorialBulletFull3rd : TutorialBulletPhase
     }
 
     protected TutorialBulletFull3rd(int stageId, TutorialPhase nextPhase)
-        : base(stageId, nextPhase)
+        : base(stageId, nextPhase, overlayPath: null)
     {
     }
 

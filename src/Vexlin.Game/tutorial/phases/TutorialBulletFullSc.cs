@@ -18,27 +18,20 @@ public class TutorialBulletFullSc : TutorialBulletPhase
     public float StartTime;
     public bool istime;
 
-    private readonly string _overlayPath;
-
     public TutorialBulletFullSc()
         : this(100202, OverlayPath, TutorialPhase.TutorialBulletFull3rd)
     {
     }
 
     protected TutorialBulletFullSc(int stageId, string overlayPath, TutorialPhase nextPhase)
-        : base(stageId, nextPhase) => _overlayPath = overlayPath;
+        : base(stageId, nextPhase, overlayPath)
+    {
+    }
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
-        if (!InOwnStage()) return;
-        base.Start(template, manager);
-        if (!LoadBattleOverlay(_overlayPath)) return;
-        BattleControl? control = BattleControl.Instance;
+        BattleControl? control = StartWithOverlay(template, manager);
         if (control == null) return;
-        SkillTutorialControls.HidePause();
-        player = SkillTutorialControls.LocalBrain();
-        HookAndHideSlotItems(control.P1);
-        SetUpTutorialSkill();
         if (control.SniperSlider != null) Hook<TutorialEvent>(control.SniperSlider.SceneObject);
         SkillTutorialControls.SetShown(control.P2, false);
         SkillTutorialControls.SetShown(control.P1, false);
@@ -46,7 +39,7 @@ public class TutorialBulletFullSc : TutorialBulletPhase
         SkillTutorialControls.Hook<TutorialEventBt>(control.btn_bt);
         SkillTutorialControls.Hook<TutorialEvent>(control.Fire);
         RegisterOutcome();
-        EventDispatcher.RegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
+        ListenToTutorialEvents();
     }
 
     public override void Update()
@@ -58,7 +51,7 @@ public class TutorialBulletFullSc : TutorialBulletPhase
     }
 
     /// <summary>A tutorial event: acts on the step it finds, then moves it on.</summary>
-    public object[]? TutorialFunc(bool hasCallBack, object[] options)
+    public override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         switch (_step)
         {
@@ -71,12 +64,6 @@ public class TutorialBulletFullSc : TutorialBulletPhase
         }
         step = _step + 1;
         return null;
-    }
-
-    public override void OnDestroy()
-    {
-        EventDispatcher.UnRegEvent(BattleTutorials.ButtonEvent, TutorialFunc);
-        base.OnDestroy();
     }
 
     // Mask 0 over the shown skill slot; from here on the battle no longer counts as a tutorial one.

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Services;
@@ -79,6 +80,43 @@ internal sealed class BattleWorld : IDisposable
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) world.Folder.Host.Step();
+    }
+
+    /// <summary>
+    /// A stage scene made in code as the battle routine finds it: the first cover "Bunker0" (and a sibling), the level
+    /// manager, the game's own battle UI and soldier templates, no level layout. The routine is added last, so its start
+    /// runs on the next frame as in a loaded scene.
+    /// </summary>
+    public static GameRoutine StageScene(EnterMode mode)
+    {
+        var covers = new SceneObject("Bunkers");
+        foreach (string name in new[] { "Bunker0", "Bunker1" })
+        {
+            var cover = new SceneObject(name);
+            cover.Transform.SetParent(covers.Transform);
+            var point = new SceneObject("CoverPoint");
+            point.Transform.SetParent(cover.Transform);
+            point.Transform.Position = name == "Bunker0" ? new Vector3(0, 0, 1) : new Vector3(6, 0, 1);
+            cover.AddComponent<Bunker>()._wayPoint = point.AddComponent<WayPoint>();
+        }
+        GameRoot root = GameRoot.Instance!;
+        root.battlePlayer = ResManager.GetInstance().Load<SceneObject>("Characters/Prefabs/Soldier_PVE");
+        root.battleUITemplate = ResManager.GetInstance().Load<SceneObject>("Prefabs/Pve/BattleUI_PVE");
+        new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
+        // The stage's own layouts (made by the level manager) would spawn its waves; these scenes play without them.
+        EngineObject.DestroyImmediate(SceneObject.Find("LevelConfig"));
+        EngineObject.DestroyImmediate(SceneObject.Find("AnimatorManager"));
+        PVEGameManager.Instance.gameLevel = null;
+
+        var routineObject = new SceneObject("GameRoutine");
+        var enter = new SceneObject("EnterPoint");
+        enter.Transform.SetParent(routineObject.Transform);
+        enter.Transform.Position = new Vector3(0, 0, -10);
+        enter.Transform.Rotation = EngineMath.FromEuler(0, 90, 0);
+        GameRoutine routine = routineObject.AddComponent<GameRoutine>();
+        routine.enterPoint = enter.Transform;
+        routine._enterMode = mode;
+        return routine;
     }
 
     /// <summary>A living enemy soldier's body with its brain.</summary>

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -11,9 +10,9 @@ namespace Vexlin.Game.Tests.Tutorial.Phases;
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// A tutorial battle: a stage scene made in code as the battle routine finds it (the first cover, the level
-/// manager, the game's battle UI and soldier templates), a player profile whose tutorial stands at the phase
-/// under test, and the routine that makes the scene's tutorial manager. The steps the phases report are kept.
+/// A tutorial battle: the battle routine's stage scene made in code (<see cref="BattleWorld.StageScene"/>) with a
+/// layout without waves, and a player profile whose tutorial stands at the phase under test; the routine makes the
+/// scene's tutorial manager. The steps the phases report are kept.
 /// </summary>
 internal sealed class BattlePhaseWorld : IDisposable
 {
@@ -94,7 +93,9 @@ internal sealed class BattlePhaseWorld : IDisposable
         // The player carries one item (an item without a count in the bag is skill 1 with three uses).
         UserRoleManager.Instance.userRoleInfo!.srvData.primarySkill = PlayersItem;
         TutorialPhaseBase.StepReported += (p, s) => Steps.Add(p + " " + s);
-        BuildScene();
+        BattleWorld.StageScene(EnterMode.CROUCH_AT_BUNKER);
+        // A layout without waves, whose scripted events the tests fire.
+        new SceneObject("Level").AddComponent<TaskLevel>();
         // The routine starts on the first frame and makes the soldier and the manager, whose own first frame starts the phase.
         world.Step();
         Arm();
@@ -111,33 +112,6 @@ internal sealed class BattlePhaseWorld : IDisposable
         rifle.CurrAmmo = 5;
         Brain.weaponManager!.MasterWeapon = rifle;
         PVEUIManager.Instance!.InitItems(ActorManager.Instance.LocalPlayer!.ConfigData!.skills);
-    }
-
-    private static void BuildScene()
-    {
-        var covers = new SceneObject("Bunkers");
-        var cover = new SceneObject("Bunker0");
-        cover.Transform.SetParent(covers.Transform);
-        var point = new SceneObject("CoverPoint");
-        point.Transform.SetParent(cover.Transform);
-        point.Transform.Position = new Vector3(0, 0, 1);
-        cover.AddComponent<Bunker>()._wayPoint = point.AddComponent<WayPoint>();
-        GameRoot root = GameRoot.Instance!;
-        root.battlePlayer = ResManager.GetInstance().Load<SceneObject>("Characters/Prefabs/Soldier_PVE");
-        root.battleUITemplate = ResManager.GetInstance().Load<SceneObject>("Prefabs/Pve/BattleUI_PVE");
-        new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
-        // The stage's own layouts would spawn its waves; these battles have a layout without waves instead.
-        EngineObject.DestroyImmediate(SceneObject.Find("LevelConfig"));
-        EngineObject.DestroyImmediate(SceneObject.Find("AnimatorManager"));
-        PVEGameManager.Instance.gameLevel = null;
-        new SceneObject("Level").AddComponent<TaskLevel>();
-
-        var routineObject = new SceneObject("GameRoutine");
-        var enter = new SceneObject("EnterPoint");
-        enter.Transform.SetParent(routineObject.Transform);
-        GameRoutine routine = routineObject.AddComponent<GameRoutine>();
-        routine.enterPoint = enter.Transform;
-        routine._enterMode = EnterMode.CROUCH_AT_BUNKER;
     }
 
     /// <summary>The progress record as (phase, step, finished), or null without one.</summary>

@@ -28,33 +28,7 @@ public sealed class GameRoutineTests : System.IDisposable
         GlobalMiscData.Instance._gameMode = gameMode;
         EventDispatcher.RegEvent("Battle_Win_Event", (_, args) => { winEvents.Add(args); return null; });
 
-        var covers = new SceneObject("Bunkers");
-        foreach (string name in new[] { "Bunker0", "Bunker1" })
-        {
-            var cover = new SceneObject(name);
-            cover.Transform.SetParent(covers.Transform);
-            var point = new SceneObject("CoverPoint");
-            point.Transform.SetParent(cover.Transform);
-            point.Transform.Position = name == "Bunker0" ? new Vector3(0, 0, 1) : new Vector3(6, 0, 1);
-            cover.AddComponent<Bunker>()._wayPoint = point.AddComponent<WayPoint>();
-        }
-        GameRoot root = GameRoot.Instance!;
-        root.battlePlayer = ResManager.GetInstance().Load<SceneObject>("Characters/Prefabs/Soldier_PVE");
-        root.battleUITemplate = ResManager.GetInstance().Load<SceneObject>("Prefabs/Pve/BattleUI_PVE");
-        new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
-        // The stage's own layouts (made by the level manager) would spawn its waves; these tests play without them.
-        EngineObject.DestroyImmediate(SceneObject.Find("LevelConfig"));
-        EngineObject.DestroyImmediate(SceneObject.Find("AnimatorManager"));
-        PVEGameManager.Instance.gameLevel = null;
-
-        var routineObject = new SceneObject("GameRoutine");
-        var enter = new SceneObject("EnterPoint");
-        enter.Transform.SetParent(routineObject.Transform);
-        enter.Transform.Position = new Vector3(0, 0, -10);
-        enter.Transform.Rotation = EngineMath.FromEuler(0, 90, 0);
-        GameRoutine routine = routineObject.AddComponent<GameRoutine>();
-        routine.enterPoint = enter.Transform;
-        routine._enterMode = mode;
+        GameRoutine routine = BattleWorld.StageScene(mode);
         setUp?.Invoke(routine);
         return routine;
     }
