@@ -119,6 +119,13 @@ internal static class SkillTutorialControls
         if (control != null && parent != null) control.Transform.SetParent(parent, true);
     }
 
+    /// <summary>Marks <paramref name="control"/> as what the mask of <paramref name="index"/> points at.</summary>
+    public static void PointAt(TutorialExcute? overlay, int index, SceneObject? control)
+    {
+        SceneObject? mask = Mask(overlay, index);
+        if (mask != null && control != null) PointAt(mask, control);
+    }
+
     private static void PointAt(SceneObject mask, SceneObject control)
     {
         TutorialMaskTarget? marker = mask.GetComponent<TutorialMaskTarget>();

@@ -24,6 +24,9 @@ public sealed class TutorialSkillSecond : TutorialPhaseBase
 
     public const int SlotStep = 3;
 
+    /// <summary>The step whose mask points at the rage button.</summary>
+    public const int RageStep = 4;
+
     public TutorialExcute? tutorialExcute;
     public SceneObject? _uiRoot;
     public TutorialEvent? te;
@@ -57,6 +60,7 @@ public sealed class TutorialSkillSecond : TutorialPhaseBase
         if (panel != null)
         {
             SkillTutorialControls.Hook<TutorialEvent>(panel.btn_bt);
+            SkillTutorialControls.PointAt(tutorialExcute, RageStep, panel.btn_bt);
             SkillTutorialControls.HookSlot<TutorialEvent>(panel.P2);
             SkillTutorialControls.Hook<TutorialEvent>(panel.moveBtn);
             p2Parent = SkillTutorialControls.ParentOf(panel.P2);
@@ -143,9 +147,9 @@ public sealed class TutorialSkillSecond : TutorialPhaseBase
                     player.god = false;
                 }
                 break;
-            case 4:
+            case RageStep:
                 Time.TimeScale = 1f;
-                if (tutorialExcute != null) tutorialExcute.ShowMask(4);
+                if (tutorialExcute != null) tutorialExcute.ShowMask(RageStep);
                 SkillTutorialControls.ShowTouchLayer();
                 SkillTutorialControls.ClearConfiguredSkills(player);
                 break;

@@ -60,6 +60,42 @@ public sealed class TutorialSkillSecondTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void EachTutorialEventMovesTheStepOnAsItsTableSaysAndAfterTheFifthNoneIsHeard()
+    {
+        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
+        TutorialSkillSecond phase = SkillTutorialBattle.Phase<TutorialSkillSecond>();
+        AIPlayerBase brain = SkillTutorialBattle.Brain;
+        Assert.True(brain.god, "the player starts invulnerable");
+
+        UseHighlightedControl(battle);
+        Assert.Equal((1, -1), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        Assert.True(brain.god);
+
+        Time.TimeScale = 0f;
+        UseHighlightedControl(battle);
+        Assert.Equal((2, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.False(brain.god, "from step 2 the player can be hurt");
+        Assert.True(SkillTutorialBattle.Panel.TouchLayer!.ActiveSelf);
+
+        UseHighlightedControl(battle);
+        UseHighlightedControl(battle);
+        Assert.Equal((4, 4), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        Assert.Empty(SkillTutorialBattle.Body.ConfigData!.skills);
+        Assert.Same(SkillTutorialBattle.Panel.btn_bt, phase.tutorialExcute!.TutorialStep[4]!.GetComponent<TutorialMaskTarget>()!.ResolveTarget());
+
+        UseHighlightedControl(battle);
+        Assert.Equal((5, -1), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        UseHighlightedControl(battle);
+        Assert.Equal(5, phase.TutorialStep);
+    }
+
+    private static void UseHighlightedControl(SkillTutorialBattle battle)
+    {
+        EventDispatcher.SendEvent(nameof(TutorialEventType.TutorialButtonEvent));
+        battle.Game.RunFrames(1);
+    }
+
     [Theory]
     [InlineData(15f, 10f)]
     [InlineData(19.5f, 10f)]
