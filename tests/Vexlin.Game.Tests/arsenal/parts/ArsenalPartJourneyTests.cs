@@ -58,6 +58,9 @@ public sealed class ArsenalPartJourneyTests : IDisposable
         game.RunFrames(2);
         Assert.Equal(level, ScopeLevel);
         Assert.True(PartPageGame.Shows(page._TimeLevelUp!.SceneObject));
+        // The first timed level brings the timed-upgrade tutorial over the page; its button lets the player on.
+        UIDriver.Click(TutorialMaskTarget.Current()!.ResolveTarget()!);
+        game.RunFrames(2);
 
         game.Host.Pause(true);
         DeviceClock.Set(DeviceClock.UtcNow.AddSeconds(time + 1));

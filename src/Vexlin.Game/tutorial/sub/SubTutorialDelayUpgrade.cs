@@ -1,0 +1,13 @@
+using System;
+
+namespace Vexlin;
+
+/// <summary>The timed part-upgrade sub-tutorial, shown the first time a part's next level takes time.</summary>
+public sealed class SubTutorialDelayUpgrade : SubTutorialBase
+{
+    public SubTutorialDelayUpgrade(Action? callback) : base(callback) { }
+
+    public override SubTutorialPhase Phase => SubTutorialPhase.SubTutorialDelayUpgrade;
+
+    protected override string OverlayPath => "Prefabs/Tutorial/SubTutorialDelayUpgrade";
+}
