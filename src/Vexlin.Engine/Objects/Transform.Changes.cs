@@ -9,6 +9,11 @@ public sealed partial class Transform
     /// <summary>Counts every change of any transform's parent; UI rectangles re-read their parents when it moves.</summary>
     internal static long HierarchyCount => hierarchyCount;
 
+    private static long physicsParentChanges;
+
+    /// <summary>Counts the changes of parent of transforms with colliders or bodies on them or below them: only those change the body a collider moves with.</summary>
+    internal static long PhysicsParentChanges => physicsParentChanges;
+
     /// <summary>Registered colliders and rigid bodies on this transform and below it; the physics world keeps the count.</summary>
     internal int PhysicsCount;
 
@@ -20,6 +25,17 @@ public sealed partial class Transform
 
     /// <summary>Registered rigid bodies on this transform's own object; looking for a collider's body skips objects without any.</summary>
     internal int OwnBodies;
+
+    /// <summary>
+    /// Counts the changes of what the physics world finds below this transform: colliders and bodies that join or
+    /// leave on it or below it, branches holding them that move under other parents or among their siblings.
+    /// </summary>
+    internal long PhysicsLayout;
+
+    /// <summary>The physics world's list of the registered colliders on this transform and below it, good while <see cref="PhysicsLayout"/> is <see cref="CollidersBelowLayout"/>.</summary>
+    internal List<Collider>? CollidersBelow;
+
+    internal long CollidersBelowLayout = -1;
 
     /// <summary>The physics world's read pass: a transform reports its first move in each pass, once.</summary>
     internal static long PhysicsPass;
@@ -39,7 +55,18 @@ public sealed partial class Transform
     /// <summary>Adds <paramref name="delta"/> to the physics count of this transform and of every transform above it.</summary>
     internal void AddPhysicsCount(int delta)
     {
-        for (Transform? t = this; t is not null; t = t.parentRef) t.PhysicsCount += delta;
+        for (Transform? t = this; t is not null; t = t.parentRef)
+        {
+            t.PhysicsCount += delta;
+            t.PhysicsLayout++;
+        }
+    }
+
+    // A branch with colliders or bodies changed its place among its siblings: the walks above it meet them in another order.
+    private void SiblingOrderChanged()
+    {
+        if (PhysicsCount == 0) return;
+        for (Transform? t = parentRef; t is not null; t = t.parentRef) t.PhysicsLayout++;
     }
 
     // A subtree that moves under another parent takes its colliders and bodies from the old parents' counts to the new ones'.

@@ -107,6 +107,7 @@ public sealed partial class Transform
         var list = ParentRef.Children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SiblingOrderChanged();
     }
 
     /// <summary>Moves to the end of the siblings (drawn last, on top).</summary>

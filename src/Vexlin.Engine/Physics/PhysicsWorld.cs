@@ -201,6 +201,18 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Collects the colliders on <paramref name="top"/> and below it that this sync has not yet.</summary>
     private void CollectBelow(Transform top)
     {
+        List<Collider> below = CollidersBelow(top);
+        for (int i = 0; i < below.Count; i++)
+            if (below[i].SyncStamp != syncStamp) Collect(below[i]);
+    }
+
+    /// <summary>The registered colliders on <paramref name="top"/> and below it, in the order of a walk down; kept on the transform until what lies below it changes.</summary>
+    private List<Collider> CollidersBelow(Transform top)
+    {
+        List<Collider>? below = top.CollidersBelow;
+        if (below != null && top.CollidersBelowLayout == top.PhysicsLayout) return below;
+        below ??= top.CollidersBelow = new List<Collider>();
+        below.Clear();
         walk.Clear();
         walk.Add(top);
         while (walk.Count > 0)
@@ -208,25 +220,23 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             Transform t = walk[^1];
             walk.RemoveAt(walk.Count - 1);
             if (t.PhysicsCount == 0) continue;
-            if (t.OwnColliders == 1)
-            {
-                Collider only = t.OnlyCollider!;
-                if (only.SyncStamp != syncStamp) Collect(only);
-            }
+            if (t.OwnColliders == 1) below.Add(t.OnlyCollider!);
             else if (t.OwnColliders > 1)
                 foreach (Component component in t.SceneObject.Components)
-                    if (component is Collider c && c.Registered && c.SyncStamp != syncStamp) Collect(c);
+                    if (component is Collider c && c.Registered) below.Add(c);
             List<Transform> children = t.Children;
             for (int i = 0; i < children.Count; i++)
                 if (children[i].PhysicsCount > 0) walk.Add(children[i]);
         }
+        top.CollidersBelowLayout = top.PhysicsLayout;
+        return below;
     }
 
     /// <summary>Works out the collider's body and solid; the simulation hears of it when either changed (or when forced).</summary>
     private void Refresh(Collider c, bool force, Vector3 worldCenter)
     {
         // The body above a collider changes only when a body joins or leaves or a parent changes.
-        bool known = c.BodyFoundAt == bodyLayout && c.BodyFoundUnder == Transform.HierarchyCount;
+        bool known = c.BodyFoundAt == bodyLayout && c.BodyFoundUnder == Transform.PhysicsParentChanges;
         RigidBody? rb = known ? c.Attached : FindBody(c);
         bool bodyChanged = !ReferenceEquals(rb, c.Attached);
         if (bodyChanged)
@@ -242,7 +252,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             c.Attached = rb;
         }
         c.BodyFoundAt = bodyLayout;
-        c.BodyFoundUnder = Transform.HierarchyCount;
+        c.BodyFoundUnder = Transform.PhysicsParentChanges;
         c.Proxy.Body = rb?.Body;
         WorldShape shape = c.ShapeAround(worldCenter);
         if (!force && !bodyChanged && shape.SameAs(c.Proxy.Shape)) return;

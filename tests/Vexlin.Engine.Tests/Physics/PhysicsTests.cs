@@ -61,6 +61,31 @@ public sealed class PhysicsTests : HostedTest
     }
 
     [Fact]
+    public void ABranchCarriesTheCollidersBelowItAsTheyAreNow()
+    {
+        var arm = new SceneObject("arm").Transform;
+        var hand = Solid<SphereCollider>("hand", new Vector3(0, 0, 10));
+        hand.Transform.SetParent(arm, worldPositionStays: true);
+        bool HitsAt(float x) => Physics.RayCast(new Vector3(x, 0, 0), Vector3.UnitZ, 100f);
+
+        arm.Position = new Vector3(3, 0, 0); // the hand goes along
+        Assert.True(HitsAt(3) && !HitsAt(0));
+        var finger = Solid<BoxCollider>("finger", new Vector3(3, 0, 20));
+        finger.Transform.SetParent(arm, worldPositionStays: true); // joins the branch that moved before
+        arm.Position = new Vector3(6, 0, 0);
+        Assert.True(Physics.RayCast(new Vector3(6, 0, 15), Vector3.UnitZ, 100f), "the finger joined the arm's move");
+        hand.Transform.SetParent(null, worldPositionStays: true); // leaves the branch
+        arm.Position = new Vector3(9, 0, 0);
+        Assert.True(HitsAt(6), "the hand stayed where it was let go");
+        Assert.False(Physics.RayCast(new Vector3(9, 0, 0), Vector3.UnitZ, 15f), "no hand moved on with the arm");
+        hand.Transform.SetParent(arm, worldPositionStays: false);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 10);
+        hand.Transform.SetAsFirstSibling();
+        arm.Position = new Vector3(12, 0, 0);
+        Assert.True(Physics.RayCast(new Vector3(12, 0, 0), Vector3.UnitZ, 15f), "back on the arm, first among its children");
+    }
+
+    [Fact]
     public void GroundDropFindsTheNamedLayerOnly()
     {
         LayerMask.SetLayerName(10, "building");
