@@ -81,12 +81,8 @@ internal sealed class BattlePhaseWorld : IDisposable
         world.Start();
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
-        if (record is { } saved)
-        {
-            world.World.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (?, 300, ?, ?, 0, 0, 0, 0)",
-                UserRoleManager.Instance.CurrentPlayerId, saved.Phase, saved.Step);
-            UserRoleManager.Instance.InitUserRoleData(null);
-        }
+        UserRoleManager.Instance.InitPlayerModuleStatus();
+        if (record is { } saved) TutorialManager.TutorialSave((TutorialPhase)saved.Phase, saved.Step, false);
         SectionManager.Instance.SetSubLevelId(Stage);
         GlobalMiscData.Instance._gameMode = mode;
         GlobalMiscData.TutorialPhase = phase;

@@ -130,9 +130,9 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
     }
 
     [Theory]
-    [InlineData(true, 4, 0)]
-    [InlineData(false, 2, 4)]
-    public void AWonBattleSavesThePartUpgradePhaseWhileALostOneLeavesTheArsenalRecord(bool won, int phase, int step)
+    [InlineData(true, 4, 0, TutorialPhase.TutorialUpgradeWeaponPart)]
+    [InlineData(false, 2, 4, TutorialPhase.TutorialEquipWeapon)]
+    public void AWonBattleSavesThePartUpgradePhaseWhileALostOneLeavesTheArsenalRecordForTheLobbysRefresh(bool won, int phase, int step, TutorialPhase adopted)
     {
         Start();
 
@@ -141,6 +141,8 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
         Assert.Equal((phase, step, 0), BattlePhaseWorld.Record());
         Assert.Equal(TutorialPhase.TutorialHeartbeat, GlobalMiscData.TutorialPhase);
         Assert.Equal(!won, Phase.IsProcessingTutorial);
+        GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+        Assert.Equal(adopted, GlobalMiscData.TutorialPhase);
     }
 
     private static ActionController Civilian()
