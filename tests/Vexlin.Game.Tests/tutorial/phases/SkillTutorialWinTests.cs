@@ -19,6 +19,11 @@ public sealed class SkillTutorialWinTests
         Assert.True(running.IsProcessingTutorial, phase + " should begin in stage " + stage);
         Assert.Equal(skills, SkillTutorialBattle.Body.SkillMap.Keys.ToArray());
         Assert.Equal(skills, SkillTutorialBattle.Body.ConfigData!.skills.Select(s => s.skillId).ToArray());
+        // The slots hold the tutorial skills' buttons only, in skill order.
+        BattleControl panel = SkillTutorialBattle.Panel;
+        Assert.Equal(skills.OrderBy(id => id), panel.skillMap.Keys.OrderBy(id => id));
+        Assert.Equal(new[] { skills[0] }, panel.P1!.GetComponentsInChildren<SkillUIItem>(true).Select(b => b.skillId));
+        Assert.Equal(new[] { skills[1] }, panel.P2!.GetComponentsInChildren<SkillUIItem>(true).Select(b => b.skillId));
 
         Assert.True(battle.PlayToWin(), "the battle was not won");
         battle.Game.RunFrames(5);
@@ -26,5 +31,20 @@ public sealed class SkillTutorialWinTests
         Assert.Equal((saved, 0, 0), SkillTutorialBattle.Progress());
         Assert.Equal(next, GlobalMiscData.TutorialPhase);
         Assert.False(running.IsProcessingTutorial, "the won battle closes the phase");
+    }
+
+    [Theory]
+    [InlineData(TutorialPhase.TutorialSkill, 100102)]
+    [InlineData(TutorialPhase.TutorialSkillSecond, 100103)]
+    public void ABattleLeftBeforeItIsWonLeavesNoHandlerThatSavesTheNextPhaseLater(TutorialPhase phase, int stage)
+    {
+        using var battle = new SkillTutorialBattle(phase, stage);
+        PageManager.Instance.GoScene("UIScene");
+        Assert.True(battle.Game.RunUntil(() => battle.Game.ActiveScene == "UIScene", 600), "the lobby did not load");
+
+        // A later battle's win reaches only that battle's handlers.
+        PVEGameEvents.NotifyGameEndWithResult(true, null, null);
+        Assert.Equal(((int)phase, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal(phase, GlobalMiscData.TutorialPhase);
     }
 }
