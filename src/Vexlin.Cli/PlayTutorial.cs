@@ -57,13 +57,23 @@ public sealed class PlayTutorial
         {
             mask = current;
             shownFrames = 0;
+            if (!CanAct(current))
+            {
+                // A mask that marks nothing to act on is read, and the battle or the lobby plays on under it.
+                log($"tutorial: mask \"{current.SceneObject.Name}\" asks to {current.Action} but marks no control; playing on");
+            }
         }
+        if (!CanAct(current)) return false;
         shownFrames++;
         if (shownFrames < ReactionFrames || (shownFrames - ReactionFrames) % RetryFrames != 0) return true;
         Act(current);
         quietUntil = Time.FrameCount + ReactionFrames;
         return true;
     }
+
+    // A tap needs its control; the battle's own acts fall back on the HUD's controls.
+    private static bool CanAct(TutorialMaskTarget current) =>
+        current.Action != TutorialMaskAction.Tap || current.ResolveTarget() != null;
 
     private void Act(TutorialMaskTarget current)
     {
@@ -73,11 +83,7 @@ public sealed class PlayTutorial
         switch (current.Action)
         {
             case TutorialMaskAction.Tap:
-                if (target == null)
-                {
-                    log($"tutorial: mask \"{name}\" asks for a tap but marks no control");
-                    return;
-                }
+                if (target == null) return;
                 log($"tutorial: taps \"{target.Name}\" for mask \"{name}\"");
                 Tap(target);
                 return;
