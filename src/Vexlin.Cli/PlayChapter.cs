@@ -127,7 +127,8 @@ internal sealed class PlayChapter
         bool tapped = false, improved = false;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
-            if (tapped && !PageManager.Instance.IsInUIScene)
+            // The start may also be the tutorial's tap: the battle counts as entered whoever started it.
+            if (!PageManager.Instance.IsInUIScene)
             {
                 if (SceneObject.Find("Soldier") != null)
                 {
@@ -135,7 +136,8 @@ internal sealed class PlayChapter
                     return true;
                 }
             }
-            else if (tutorial.Follow() || CloseTopPopPage() || PopPageShown()) { }
+            else if (PopPageOrTutorial()) { }
+            else if (!tapped && LeaveOffPath()) { }
             else if (!tapped && !CardSettled())
             {
                 if (!TapShown(HubBattleButton) && !TapShown(HomeAttackButton)) ShowMainStages();
@@ -144,7 +146,7 @@ internal sealed class PlayChapter
             {
                 // One visit to the part page per stage; a weapon still too weak then starts anyway.
                 improved = true;
-                if (!parts.Visit(CloseTopPopPage)) return false;
+                if (!parts.Visit(CloseTopPopPage, tutorial)) return false;
                 cardShownFrames = 0;
             }
             else if (!tapped && TapShown(StartButton))
@@ -157,6 +159,25 @@ internal sealed class PlayChapter
         }
         watch.Print($"lobby: no stage was entered in {MaxLobbyFrames} frames (page {PageManager.Instance.GetCurPageName()})");
         return false;
+    }
+
+    // A page off the way to the stage (the arsenal a tutorial led to) is left by the top bar's back button once it has
+    // stood a moment.
+    private static readonly HashSet<string> OnTheWay = new(StringComparer.Ordinal) { "WeaponDisplayPage", SurvivalModePage.PageName, PageDef.Name_MainPage };
+    private int offPathFrames;
+
+    private bool LeaveOffPath()
+    {
+        string? page = PageManager.Instance.GetCurPageName();
+        offPathFrames = page != null && PageManager.Instance.IsInUIScene && !OnTheWay.Contains(page) ? offPathFrames + 1 : 0;
+        if (offPathFrames < 2 * SettleFrames) return false;
+        TopMenu? bar = PageManager.Instance.topMenu;
+        Button? back = bar != null ? bar.back : null;
+        if (back == null || !UIDriver.IsShown(back.SceneObject) || !back.IsInteractable()) return false;
+        watch.Print($"lobby: back from {page}");
+        UIDriver.Click(back.SceneObject);
+        offPathFrames = 0;
+        return true;
     }
 
     // The level card is read and tapped once it has slid in and stood still for a moment, as a player waits for it.
@@ -187,15 +208,16 @@ internal sealed class PlayChapter
     // The win page's OK or the lose page's continue, once shown; then the lobby's first page.
     private bool LeaveResultPage()
     {
-        bool tapped = false;
+        bool tapped = false, left = false;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
-            if (tapped && PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() is string page && page != "TaskShow")
+            if (left && PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() is string page && page != "TaskShow")
             {
                 watch.Print($"lobby: back on {page}");
                 return true;
             }
-            if (tutorial.Follow() || CloseTopPopPage() || PopPageShown()) { }
+            // A pop page that the continue raised (an offer) holds the way out: the continue is tapped again after it.
+            if (PopPageOrTutorial()) tapped = false;
             else if (!tapped)
             {
                 WinPage? win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
@@ -204,7 +226,7 @@ internal sealed class PlayChapter
                 if (leave != null && UIDriver.IsShown(leave) && leave.Transform.LocalScale.X > 0.99f)
                 {
                     UIDriver.Click(leave);
-                    tapped = true;
+                    tapped = left = true;
                 }
             }
             watch.Step(host);
@@ -259,6 +281,18 @@ internal sealed class PlayChapter
         return false;
     }
 
+    // A pop page over the tutorial's mask is answered first (the warning the mask's start button raised), unless the
+    // mask points into it; then the mask is followed.
+    private bool PopPageOrTutorial()
+    {
+        PopPageBase? top = TopShownPopPage();
+        TutorialMaskTarget? asking = PlayTutorial.Asking();
+        SceneObject? target = asking != null ? asking.ResolveTarget() : null;
+        bool maskInPopPage = top != null && target != null && target.Transform.IsChildOf(top.Transform);
+        if (top != null && !maskInPopPage) return CloseTopPopPage() || PopPageShown();
+        return tutorial.Follow() || CloseTopPopPage() || PopPageShown();
+    }
+
     // A pop page that hid its panel (a declined offer) may stay open; it counts while a button of it shows.
     private static bool PopPageShown() => TopShownPopPage() != null;
 
@@ -281,6 +315,10 @@ internal sealed class PlayChapter
         [PowerNotEnoughPopPage.PageName] = new[] { "LeftBtn" },
         // A dialog is left by its cross, its one button, or the first of two (the way out, as a leave question's).
         ["SimplePopView"] = new[] { "BtnX", "BtnMid", "BtnLeft" },
+        // The weapon offer's close asks again; its enter confirms the close.
+        ["OneTimeDiscount"] = new[] { "CloseBtn", "ClosePageEnter" },
+        // The fund page's first close asks again; exit closes both.
+        ["MonetaryFundDefinePopPage"] = new[] { "ExitBtn" },
     };
 
     // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel.

@@ -51,18 +51,23 @@ public sealed class PlayPartUpgrades
 
     /// <summary>
     /// Visits the part page and buys what the gold allows; <paramref name="closePopPage"/> answers a pop page over it
-    /// (a money shortage ends the buying). Answers whether the chapter page is shown again.
+    /// (a money shortage ends the buying), and <paramref name="tutorial"/> follows a tutorial's masks there first.
+    /// Answers whether the chapter page is shown again.
     /// </summary>
-    public bool Visit(System.Func<bool> closePopPage)
+    public bool Visit(System.Func<bool> closePopPage, PlayTutorial? tutorial = null)
     {
         if (!Tap(PartsButton)) return false;
         log("lobby: the weapon is too weak for the stage; to the part upgrades");
         int buys = 0, wait = TapFrames, tab = 1;
-        bool leaving = false;
+        bool leaving = false, arrived = false;
         for (int i = 0; i < MaxFrames; i++)
         {
             frame();
             string? page = PageManager.Instance.GetCurPageName();
+            arrived |= page == PartPage;
+            // A tutorial's tap may take the page back to the chapter by itself.
+            if (arrived && page == SurvivalModePage.PageName) return true;
+            if (tutorial != null && tutorial.Follow()) continue;
             if (leaving)
             {
                 if (page == SurvivalModePage.PageName) return true;

@@ -57,13 +57,17 @@ public sealed class PlayTutorial
         {
             mask = current;
             shownFrames = 0;
-            if (!CanAct(current))
-            {
-                // A mask that marks nothing to act on is read, and the battle or the lobby plays on under it.
-                log($"tutorial: mask \"{current.SceneObject.Name}\" asks to {current.Action} but marks no control; playing on");
-            }
+            waitingLogged = false;
         }
-        if (!CanAct(current)) return false;
+        if (!CanAct(current))
+        {
+            // A mask whose control is not there to take the act (the rage button before the rage is full, a control of
+            // another page) is read, and the battle or the lobby plays on under it until the control shows.
+            if (!waitingLogged) log($"tutorial: mask \"{current.SceneObject.Name}\" asks to {current.Action} a control that is not shown; playing on");
+            waitingLogged = true;
+            shownFrames = 0;
+            return false;
+        }
         shownFrames++;
         if (shownFrames < ReactionFrames || (shownFrames - ReactionFrames) % RetryFrames != 0) return true;
         Act(current);
@@ -71,9 +75,17 @@ public sealed class PlayTutorial
         return true;
     }
 
-    // A tap needs its control; the battle's own acts fall back on the HUD's controls.
-    private static bool CanAct(TutorialMaskTarget current) =>
-        current.Action != TutorialMaskAction.Tap || current.ResolveTarget() != null;
+    private bool waitingLogged;
+
+    // A tap needs its control on screen and taking taps; the battle's own acts fall back on the HUD's controls.
+    private static bool CanAct(TutorialMaskTarget current)
+    {
+        if (current.Action != TutorialMaskAction.Tap) return true;
+        SceneObject? target = current.ResolveTarget();
+        if (target == null || !UIDriver.IsShown(target)) return false;
+        Button? button = target.GetComponentInParent<Button>();
+        return button == null || button.IsInteractable();
+    }
 
     private void Act(TutorialMaskTarget current)
     {
