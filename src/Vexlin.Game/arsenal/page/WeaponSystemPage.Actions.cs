@@ -239,10 +239,13 @@ public sealed partial class WeaponSystemPage
         int goldFrom = info.chapterCanUse.Count > 0 ? info.chapterCanUse[0] : 0;
         if (clickType == (int)PriceType.Gold && StageManager.Instance.GetNewestChapterUnLocked() < goldFrom)
         {
-            PageManager.Instance.PopPage("GuideWomanPopPage",
+            PopPageBase? guide = PageManager.Instance.PopPage("GuideWomanPopPage",
                 Format("Equip049", Localization.Instance.ChapterName(goldFrom)), Format("Equip050", info.chaptershow),
                 string.Empty, string.Empty, false, false);
-            SceneObject? background = SceneObject.Find("GuideWomanPopPage/bg");
+            // The guide has no buttons here: a tap on its shade closes it. The page sits on the pop layer, so its
+            // shade is found under the page itself, not from a scene root.
+            Transform? shade = guide != null ? guide.Transform.Find("bg") : null;
+            SceneObject? background = shade != null ? shade.SceneObject : null;
             Button? close = background != null ? background.GetComponent<Button>() : null;
             if (close != null) close.Enabled = true;
             return;

@@ -164,7 +164,7 @@ public sealed class ActionPanelTests : ArsenalTest
     }
 
     [Fact]
-    public void GoldBuyingBeforeItsChapterShowsTheGuideAndSendsNoRequest()
+    public void GoldBuyingBeforeItsChapterShowsTheGuideWhoseShadeClosesItAndSendsNoRequest()
     {
         DAO<WeaponInfo>.GetById(Rifle)!.chapterCanUse = new List<int> { 2 };
         DAO<PurchaseItem>.GetById(Rifle)!.unlock_num = 0;
@@ -178,8 +178,15 @@ public sealed class ActionPanelTests : ArsenalTest
         game.RunFrames(10);
 
         Assert.Empty(sent);
-        Assert.Contains("GuideWomanPopPage", LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
         Assert.Null(StorageManager.Instance.GetWeaponData(Rifle));
+        PopPageBase guide = PageManager.Instance.GetPopPages().Single(p => p.SceneObject.Name == "GuideWomanPopPage");
+        Button shade = guide.Transform.Find("bg")!.SceneObject.GetComponent<Button>()!;
+        Assert.True(shade.Enabled, "the guide without buttons must be closable by a tap on its shade");
+
+        UIDriver.ClickDirect(shade.SceneObject);
+        game.RunFrames(5);
+
+        Assert.DoesNotContain("GuideWomanPopPage", LobbyGame.PopPageNames());
     }
 
     [Fact]
