@@ -13,7 +13,8 @@ namespace Vexlin;
 /// only for a verified success (the store's signature, the same product, this app's package, the purchased
 /// state) whose order id was never granted; the order is reported complete only once its grant is stored,
 /// so a refused grant comes back through <see cref="CheckPay"/>. A subscription is granted by the VIP card of
-/// its product; a gold pig's order that no caller waits for waits for the pig's restore.
+/// its product; a gold pig's order that no caller waits for waits for the pig's restore, and an air drop's
+/// order is granted as the drop's.
 /// </summary>
 public sealed partial class GoogleBillingSDK : BillingSDK
 {
@@ -206,6 +207,18 @@ public sealed partial class GoogleBillingSDK : BillingSDK
             }, null, null);
             return;
         }
+        // An air drop sells its promotion's own product: its order is the drop's, granted and bought as the drop
+        // grants it, whichever chapter's drop is open now.
+        if (recharge == null && package != null
+            && PackageManager.Instance.GetPackage<PackageAirDrop>(E_Package.AirDrop) is { } drop && drop.Sells(package))
+        {
+            drop.GrantOrder(package, purchase.orderId, _ =>
+            {
+                Completed(purchase, recharge, package);
+                PageManager.Instance.PopPage("NewAchievementsPopPage", true, package.diamond, package.gold);
+            }, null);
+            return;
+        }
         promotion? contents = recharge != null ? DAO<promotion>.GetById(recharge.promotion) ?? package : package;
         if (contents == null)
         {
@@ -221,11 +234,12 @@ public sealed partial class GoogleBillingSDK : BillingSDK
             ["orderId"] = purchase.orderId,
         };
         if (contents.weapon != 0 && CalcWeapon(contents.id) is { } prize) grant["weapon"] = prize.id.ToString(CultureInfo.InvariantCulture);
-        PromotionService.Instance.PromotionPurchase(grant, _ =>
+        // A package that records its sale (the first-pay bundle) is recorded in the grant's own write.
+        PromotionService.Instance.PromotionPurchase(grant, PackageFirstPay.RecordsOfAnyGrant(contents), _ =>
         {
             Completed(purchase, recharge, package, first);
             PopAward(purchase.productId, times);
-        }, null, null);
+        }, null);
     }
 
     // The grant is stored: record a first purchase, count the payment, back the save up (while cloud saving is

@@ -20,7 +20,17 @@ public sealed partial class PromotionService : Singleton<PromotionService>
     /// lists the items granted, {"id", "count", "rev"} each, for the award page; <paramref name="sysFail"/> is not used.
     /// </summary>
     public void PromotionPurchase(Dictionary<string, string>? requestParam, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
-        DataManager.Instance.handleData(ServiceUtil.Guard(() => Grant(requestParam)), true, false, succ, fail);
+        DataManager.Instance.handleData(ServiceUtil.Guard(() => Grant(requestParam, null)), true, false, succ, fail);
+
+    /// <summary>
+    /// The same grant, with the status <paramref name="records"/> that say the pack was granted (bought, claimed)
+    /// written in the same sync: the pack and its record are stored together or not at all.
+    /// </summary>
+    public void PromotionPurchase(Dictionary<string, string>? requestParam, IReadOnlyList<PlayerModuleStatus> records, Action<JsonNode?>? succ, Action<int>? fail)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        DataManager.Instance.handleData(ServiceUtil.Guard(() => Grant(requestParam, records)), true, false, succ, fail);
+    }
 
     /// <summary>Appends the contents of a good bought <paramref name="num"/> times, slot by slot.</summary>
     public void setItemVal(List<int[]> itemList, PurchaseItem pinfo, int num)
@@ -30,7 +40,7 @@ public sealed partial class PromotionService : Singleton<PromotionService>
         ShopGoods.AppendContents(itemList, pinfo, num);
     }
 
-    private JsonObject Grant(Dictionary<string, string>? request)
+    private JsonObject Grant(Dictionary<string, string>? request, IReadOnlyList<PlayerModuleStatus>? records)
     {
         if (!ServiceUtil.TryGetRequiredText(request, "playerId", out _)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         // Money to add is never negative: a pack cannot take money away.
@@ -70,6 +80,8 @@ public sealed partial class PromotionService : Singleton<PromotionService>
                 if (row.pkg_id == prop) awards.Add(ServiceUtil.LootAward(row));
         set.AddAll(awards);
         JsonObject sync = set.ToSync();
+        if (records != null)
+            foreach (PlayerModuleStatus record in records) module_state.AddToSync(sync, pid, record);
         PaidOrderLedger.Record(sync, pid, orderId);
         return ServiceUtil.SuccessAnswer(sync, ShopGoods.AwardData(awards));
     }

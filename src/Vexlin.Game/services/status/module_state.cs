@@ -128,21 +128,25 @@ public sealed partial class module_state : Singleton<module_state>
         if (DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid) == null)
             return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
         JsonObject sync = ServiceUtil.NewSync();
-        foreach (PlayerModuleStatus? record in records)
-        {
-            T_PlayerMouduleStatus row = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(
-                Constant.tbl_player_module_status, "player_id", pid, "type", record!.type) ?? new T_PlayerMouduleStatus();
-            row.player_id = pid;
-            row.type = record.type;
-            row.int1 = record.int1;
-            row.int2 = record.int2;
-            row.int3 = record.int3;
-            row.int4 = record.int4;
-            row.int5 = record.int5;
-            row.int6 = record.int6;
-            ServiceUtil.AddUpdateRow(sync, row);
-        }
+        foreach (PlayerModuleStatus? record in records) AddToSync(sync, pid, record!);
         return ServiceUtil.SuccessAnswer(sync);
+    }
+
+    /// <summary>Adds the write of <paramref name="record"/> for player <paramref name="pid"/> to <paramref name="sync"/>,
+    /// so that another service's grant and the record are written together.</summary>
+    internal static void AddToSync(JsonObject sync, int pid, PlayerModuleStatus record)
+    {
+        T_PlayerMouduleStatus row = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(
+            Constant.tbl_player_module_status, "player_id", pid, "type", record.type) ?? new T_PlayerMouduleStatus();
+        row.player_id = pid;
+        row.type = record.type;
+        row.int1 = record.int1;
+        row.int2 = record.int2;
+        row.int3 = record.int3;
+        row.int4 = record.int4;
+        row.int5 = record.int5;
+        row.int6 = record.int6;
+        ServiceUtil.AddUpdateRow(sync, row);
     }
 
     private static bool TryParse(Dictionary<string, string>? request, out int pid, out PlayerModuleStatus record)

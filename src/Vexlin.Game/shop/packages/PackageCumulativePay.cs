@@ -64,18 +64,35 @@ public sealed partial class PackageCumulativePay : PackageBase
     }
 
     /// <summary>
-    /// Claims the current tier (nothing is paid): the tier advances and <paramref name="action_result"/> hears true.
-    /// The caller grants the tier first and claims it once the grant succeeded.
+    /// Claims the current tier (nothing is paid): the tier advances once its record is stored, and
+    /// <paramref name="action_result"/> hears whether it was. A tier's grant and its claim are written together
+    /// (<see cref="ClaimRecord"/>, <see cref="Claimed"/>), so a tier is never paid twice.
     /// </summary>
     public override void Buy(Action<bool>? action_result, object[]? param)
     {
-        PMS_PackageCumulativePay record = Saved() ?? new PMS_PackageCumulativePay { State = 1 };
+        PMS_PackageCumulativePay record = ClaimRecord();
+        UpdateSaveData(record, saved =>
+        {
+            if (saved) Claimed(record);
+            action_result?.Invoke(saved);
+        });
+    }
+
+    /// <summary>The record of the current tier claimed: the state one tier on.</summary>
+    public PMS_PackageCumulativePay ClaimRecord()
+    {
+        PMS_PackageCumulativePay record = (Saved() ?? new PMS_PackageCumulativePay { State = 1 }).To<PMS_PackageCumulativePay>();
         record.State++;
+        return record;
+    }
+
+    /// <summary>The claim's record is stored: the next tier is current.</summary>
+    public void Claimed(PMS_PackageCumulativePay record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
         PMS = record;
-        UpdateSaveData(record, null);
         RefreshPackageInfo();
         CheckPayInfo();
-        action_result?.Invoke(true);
     }
 
     /// <summary>The current tier, 0 to 5.</summary>

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 namespace Vexlin;
 
 // What the two faces grant. A paid bundle is granted in the billing bridge's success callback with the verified order,
-// and only a granted bundle is recorded as bought; a tier is claimed once its grant succeeded. The award page shows
+// and a bundle's bought state or a tier's claim is written in the same write as its grant. The award page shows
 // the items the grant answered.
 public sealed partial class PackageFirstBuyPopPage
 {
@@ -30,12 +30,12 @@ public sealed partial class PackageFirstBuyPopPage
                 ["prop"] = Decimal(bundle.prop),
             };
             StoreManager.AddPayingOrder(request);
-            PromotionService.Instance.PromotionPurchase(request, data =>
+            // The bundle and its bought state are written together.
+            PromotionService.Instance.PromotionPurchase(request, package.RecordsOfGrant(bundle), data =>
             {
-                package.RecordBought(null);
                 RefreshBuyBtn();
                 PopAwardPage(bundle.gold, bundle.diamond, data, bundle.weapon, Close);
-            }, null, null);
+            }, null);
         }, null);
     }
 
@@ -62,15 +62,14 @@ public sealed partial class PackageFirstBuyPopPage
         request["diamond"] = diamonds.ToString(CultureInfo.InvariantCulture);
         request["gold"] = gold.ToString(CultureInfo.InvariantCulture);
         request["prop"] = Decimal(tier.prop);
-        PromotionService.Instance.PromotionPurchase(request, data =>
+        // The tier's grant and its claim are written together: a failed write pays nothing and claims nothing.
+        PMS_PackageCumulativePay claim = package.ClaimRecord();
+        PromotionService.Instance.PromotionPurchase(request, new PlayerModuleStatus[] { claim }, data =>
         {
-            package.Buy(claimed =>
-            {
-                if (!claimed) return;
-                bool last = package.isAllFinished();
-                PopAwardPage((int)gold, (int)diamonds, data, weaponId, last ? Close : ShowCumulativePage);
-            }, null);
-        }, null, null);
+            package.Claimed(claim);
+            bool last = package.isAllFinished();
+            PopAwardPage((int)gold, (int)diamonds, data, weaponId, last ? Close : ShowCumulativePage);
+        }, null);
     }
 
     // The award page with the money granted and the counts of the four battle items the grant answered.

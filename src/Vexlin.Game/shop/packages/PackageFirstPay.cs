@@ -65,8 +65,8 @@ public sealed class PackageFirstPay : PackageBase
 
     /// <summary>
     /// Pays for the bundle once payments are on: <paramref name="action_result"/> hears true in the bridge's
-    /// success callback, where the caller grants the bundle for the verified order and then calls
-    /// <see cref="RecordBought"/>. A payment that does not succeed calls nothing.
+    /// success callback, where the caller grants the bundle for the verified order together with
+    /// <see cref="RecordsOfGrant"/>. A payment that does not succeed calls nothing.
     /// </summary>
     public override void Buy(Action<bool>? action_result, object[]? param)
     {
@@ -84,13 +84,23 @@ public sealed class PackageFirstPay : PackageBase
         }, "pay_estimate");
     }
 
-    /// <summary>The bundle was granted: it is bought for good.</summary>
-    public void RecordBought(Action<bool>? callback)
+    /// <summary>
+    /// The records a grant of <paramref name="contents"/> writes with it: the bundle bought, when it is this
+    /// package's promotion and not bought yet, whoever grants it (the pop page, or the billing bridge's restore of
+    /// an order whose first grant failed).
+    /// </summary>
+    public PlayerModuleStatus[] RecordsOfGrant(promotion contents)
     {
-        PMS = Saved() ?? new PMS_PackageFirstPay();
-        PMS.State = Bought;
-        UpdateSaveData(PMS, callback);
+        ArgumentNullException.ThrowIfNull(contents);
+        if (contents.id != id || HaveBuy()) return Array.Empty<PlayerModuleStatus>();
+        return new PlayerModuleStatus[] { new PMS_PackageFirstPay { State = Bought } };
     }
+
+    /// <summary>The records a grant of <paramref name="contents"/> writes with it, by the package that sells it.</summary>
+    public static PlayerModuleStatus[] RecordsOfAnyGrant(promotion contents) =>
+        PackageManager.Instance.GetPackage<PackageFirstPay>(E_Package.FirstPay) is { } firstPay
+            ? firstPay.RecordsOfGrant(contents)
+            : Array.Empty<PlayerModuleStatus>();
 
     public promotion? GetReward() => Config_Promotion;
 

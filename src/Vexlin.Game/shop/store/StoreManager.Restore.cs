@@ -86,6 +86,19 @@ public sealed partial class StoreManager
             else done();
             return;
         }
+        // An air drop's own product is the drop's order: granted and bought as the drop grants it.
+        if (recharge == null && package != null
+            && PackageManager.Instance.GetPackage<PackageAirDrop>(E_Package.AirDrop) is { } drop && drop.Sells(package))
+        {
+            promotion offer = package;
+            drop.GrantOrder(offer, orderId, _ =>
+            {
+                done();
+                PageManager.Instance.PopPage(AwardPage, true, offer.diamond, offer.gold);
+                CloudSaveService.Instance.GetSaveDate();
+            }, failed);
+            return;
+        }
         package ??= recharge != null ? DAO<promotion>.GetById(recharge.promotion) : null;
         if (package == null)
         {
@@ -191,7 +204,8 @@ public sealed partial class StoreManager
         WeaponInfo? weapon = package.weapon != 0 ? CalcWeapon(package.id) : null;
         if (weapon != null) request["weapon"] = ServiceUtil.Text(weapon.id);
         if (orderId != null) request["orderId"] = orderId;
-        PromotionService.Instance.PromotionPurchase(request, data =>
+        // A package that records its sale (the first-pay bundle) is recorded in the grant's own write.
+        PromotionService.Instance.PromotionPurchase(request, PackageFirstPay.RecordsOfAnyGrant(package), data =>
         {
             done();
             // The award page shows what was granted: the package's items as rolled.
@@ -202,7 +216,7 @@ public sealed partial class StoreManager
                 PageManager.Instance.PopPage(AwardPage, true, package.diamond, package.gold, weapon.id);
             else
                 PageManager.Instance.PopPage(AwardPage, true, package.diamond, package.gold);
-        }, failed, null);
+        }, failed);
     }
 
     private static int Count(List<AwardData> awards, int item) => awards.Where(a => a.id == item).Sum(a => a.count);

@@ -196,6 +196,48 @@ public sealed class PackageAirDropTests : IDisposable
     }
 
     [Theory]
+    [InlineData(UnwaitedOrders.Route.Redelivered)]
+    [InlineData(UnwaitedOrders.Route.Restored)]
+    public void AnOrderNoBuyerWaitedForIsGrantedAsTheDropAndBuysItOnce(UnwaitedOrders.Route route)
+    {
+        Assert.True(Pushed(100105));
+        (long gold, long diamond) before = (Money.gold, Money.diamond);
+        int heard = 0;
+        EventDispatcher.RegEvent(UIEventKeyDef.UI_Air_Drop_Package, (_, _) => { heard++; return null; });
+
+        Vexlin.Engine.Java.StandInJavaSide.StoreOrder order = UnwaitedOrders.Deliver(Drop.GetReward()!.product_id, route);
+        game.RunFrames(10);
+
+        // As the drop grants it: the gold as stored, no first-purchase doubling, the offer bought.
+        Assert.Equal((before.gold + 5000, before.diamond + 60), (Money.gold, Money.diamond));
+        Assert.Equal(1, Saved!.HaveReceived);
+        Assert.False(Drop.CheckCanReceive());
+        Assert.Equal(1, heard);
+        Assert.Contains(PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>(),
+            p => p.Options.SequenceEqual(new object[] { true, 60, 5000 }));
+
+        UnwaitedOrders.Again(order, route);
+        game.RunFrames(10);
+        Assert.Equal((before.gold + 5000, before.diamond + 60), (Money.gold, Money.diamond));
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
+    public void APlainPackOfTheDropsPromotionLeavesTheDropOpen()
+    {
+        Assert.True(Pushed(100105));
+        long diamond = Money.diamond;
+
+        // Product 301 sells promotion 1 as a plain pack, doubled on its first purchase.
+        UnwaitedOrders.Deliver(DAO<Recharge>.GetById(301)!.google_play, UnwaitedOrders.Route.Redelivered);
+        game.RunFrames(10);
+
+        Assert.Equal(diamond + 120, Money.diamond);
+        Assert.Equal(0, Saved!.HaveReceived);
+        Assert.True(Drop.CheckCanReceive());
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void OnTheChannelTheDropKeepsTheChannelPackageFromPushingOnTheSameOpening(bool dropped)

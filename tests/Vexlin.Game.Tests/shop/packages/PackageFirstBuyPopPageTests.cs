@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
@@ -93,6 +94,43 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
         Assert.Null(Page());
     }
 
+    [Fact]
+    public void ABundleWhoseGrantFailedAtPurchaseIsRecordedBoughtWhenTheStoreDeliversItAgain()
+    {
+        // Gold at the top of its range: the bundle's grant is refused and the paid order stays open.
+        LobbyGame.SetMoney(long.MaxValue - 1, 10);
+        PackageFirstBuyPopPage page = Open(0);
+        Click(page.buy);
+        Assert.NotEqual(PackageFirstPay.Bought, Status(PackageFirstPay.StatusType));
+        Assert.False(StorageManager.Instance.HaveWeapon(BundleWeapon));
+        LobbyGame.SetMoney(1000, 10);
+
+        VexSDKMgr.GetInstance().MyGoogleBillingSDK.CheckPay();
+        game.RunFrames(10);
+
+        // Granted without its buyer (a first purchase doubles the money) and bought in the same write.
+        Assert.Equal((61000L, 610L), (Money.gold, Money.diamond));
+        Assert.True(StorageManager.Instance.HaveWeapon(BundleWeapon));
+        Assert.Equal(PackageFirstPay.Bought, Status(PackageFirstPay.StatusType));
+        Assert.True(PackageManager.Instance.GetPackage<PackageFirstPay>(E_Package.FirstPay)!.HaveBuy());
+    }
+
+    [Fact]
+    public void ARestoredBundleOrderIsRecordedBoughtOnce()
+    {
+        string sku = PackageManager.Instance.GetPackage<PackageFirstPay>(E_Package.FirstPay)!._recharge!.google_play;
+
+        var order = UnwaitedOrders.Deliver(sku, UnwaitedOrders.Route.Restored);
+        game.RunFrames(10);
+
+        Assert.Equal(PackageFirstPay.Bought, Status(PackageFirstPay.StatusType));
+        Assert.True(StorageManager.Instance.HaveWeapon(BundleWeapon));
+        (long, long) granted = (Money.gold, Money.diamond);
+        UnwaitedOrders.Again(order, UnwaitedOrders.Route.Restored);
+        game.RunFrames(10);
+        Assert.Equal(granted, (Money.gold, Money.diamond));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
@@ -152,6 +190,49 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
         Assert.True(page.cumulativePages[1].SceneObject.ActiveSelf);
         Assert.Equal("6/30", page.PayedNum!.Value);
         Assert.False(page.get!.Interactable);
+    }
+
+    [Fact]
+    public void ATiersGrantAndItsClaimAreOneWriteSoItIsNeverPaidTwice()
+    {
+        Preferences.SetFloat(PackageCumulativePay.TotalPaidKey, 100f);
+        var written = new List<HashSet<string>>();
+        void Heard(System.Text.Json.Nodes.JsonNode? answer) => written.Add(Tables(answer));
+        DataManager.Instance.AnswerHandled += Heard;
+        PackageFirstBuyPopPage page = Open(1);
+
+        Click(page.get);
+        DataManager.Instance.AnswerHandled -= Heard;
+
+        Assert.Equal(2, Status(PackageCumulativePay.StatusType));
+        HashSet<string> grant = Assert.Single(written, w => w.Contains(Constant.tbl_player_money));
+        Assert.Contains(Constant.tbl_player_module_status, grant);
+        Assert.Single(written, w => w.Contains(Constant.tbl_player_module_status));
+    }
+
+    [Fact]
+    public void ARefusedTierGrantClaimsNothing()
+    {
+        Preferences.SetFloat(PackageCumulativePay.TotalPaidKey, 6f);
+        LobbyGame.SetMoney(long.MaxValue - 1, 10);
+        PackageFirstBuyPopPage page = Open(1);
+
+        Click(page.get);
+
+        Assert.Equal(1, Status(PackageCumulativePay.StatusType));
+        Assert.Equal(10L, Money.diamond);
+        Assert.Null(Award());
+        Assert.True(PackageManager.Instance.GetPackage<PackageCumulativePay>(E_Package.CumulativePay)!.canGet);
+    }
+
+    // The tables an answer's sync writes.
+    private static HashSet<string> Tables(System.Text.Json.Nodes.JsonNode? answer)
+    {
+        var tables = new HashSet<string>();
+        if (answer?["sync"]?["update"] is System.Text.Json.Nodes.JsonArray rows)
+            foreach (System.Text.Json.Nodes.JsonNode? row in rows)
+                if (row?["tbl"] is { } tbl) tables.Add(tbl.GetValue<string>());
+        return tables;
     }
 
     [Fact]

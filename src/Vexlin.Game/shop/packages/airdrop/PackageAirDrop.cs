@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine.Hosting;
 
@@ -114,20 +115,59 @@ public sealed class PackageAirDrop : PackageBase
         // A payment for an offer already bought or replaced by a later chapter's grants nothing here; the
         // order stays open for the store's restore.
         if (PMS == null || airDropPromotion != offer || PMS.HaveReceived == 1) return;
-        var request = new Dictionary<string, string>
-        {
-            ["playerId"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId),
-            ["diamond"] = offer.diamond.ToString(CultureInfo.InvariantCulture),
-            ["gold"] = offer.gold.ToString(CultureInfo.InvariantCulture),
-        };
+        Dictionary<string, string> request = GrantRequest(offer);
         StoreManager.AddPayingOrder(request);
-        PromotionService.Instance.PromotionPurchase(request, _ =>
+        Grant(offer, request, _ => action_result?.Invoke(true), null);
+    }
+
+    /// <summary>Whether <paramref name="offer"/> is sold as a chapter's air drop (a drop sells its promotion's own product).</summary>
+    public bool Sells(promotion offer)
+    {
+        foreach (Airdrop row in airDropData)
+            if (DAO<Recharge>.GetById(row.recharge_id) is { } product && product.promotion == offer.id) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Grants a paid air-drop order no caller waited for (delivered again or restored): the offer's diamonds and gold
+    /// as the drop grants them, once per <paramref name="orderId"/>. When it is the open offer, the offer is bought
+    /// in the same write.
+    /// </summary>
+    public void GrantOrder(promotion offer, string? orderId, Action<JsonNode?> granted, Action<int>? failed)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        Dictionary<string, string> request = GrantRequest(offer);
+        if (orderId != null) request["orderId"] = orderId;
+        Grant(offer, request, granted, failed);
+    }
+
+    private static Dictionary<string, string> GrantRequest(promotion offer) => new()
+    {
+        ["playerId"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId),
+        ["diamond"] = offer.diamond.ToString(CultureInfo.InvariantCulture),
+        ["gold"] = offer.gold.ToString(CultureInfo.InvariantCulture),
+    };
+
+    // The contents and the bought flag are written together: a grant is never left buyable, a bought flag never
+    // left without its grant.
+    private void Grant(promotion offer, Dictionary<string, string> request, Action<JsonNode?> granted, Action<int>? failed)
+    {
+        PMS_PackageAirDrop? bought = null;
+        if (PMS != null && airDropPromotion != null && airDropPromotion.id == offer.id && PMS.HaveReceived != 1)
         {
-            PMS.HaveReceived = 1;
-            UpdateSaveData(PMS, null);
-            EventDispatcher.SendEvent(UIEventKeyDef.UI_Air_Drop_Package);
-            action_result?.Invoke(true);
-        }, null, null);
+            bought = PMS.To<PMS_PackageAirDrop>();
+            bought.HaveReceived = 1;
+        }
+        PlayerModuleStatus[] records = bought != null ? new PlayerModuleStatus[] { bought } : Array.Empty<PlayerModuleStatus>();
+        PromotionService.Instance.PromotionPurchase(request, records, data =>
+        {
+            if (bought != null)
+            {
+                PMS = bought;
+                EventDispatcher.SendEvent(UIEventKeyDef.UI_Air_Drop_Package);
+            }
+            granted(data);
+        }, failed);
     }
 
     /// <summary>Opens the pop page with the drop animation.</summary>
