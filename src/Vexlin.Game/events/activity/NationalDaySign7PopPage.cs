@@ -43,10 +43,7 @@ public sealed class NationalDaySign7PopPage : PopPageBase
     {
         base.Init(options);
         PMS = SignRecords.Parse<PMS_ActivitySignInfo>(ActivityManager.Instance.GetActivityPMS(E_Activity.ActivitySign));
-        int group = ActivityManager.Instance.GetCurrentOpenActivebyType(E_Activity.ActivitySign);
-        list = new List<NewbieSignAward>();
-        foreach (NewbieSignAward row in DAO<NewbieSignAward>.GetAllInfos("NationalAward") ?? new List<NewbieSignAward>())
-            if (row.group_active == group) list.Add(row);
+        list = SignRecords.OpenGroupRows("NationalAward", E_Activity.ActivitySign);
         RefreshUI();
     }
 
@@ -79,8 +76,7 @@ public sealed class NationalDaySign7PopPage : PopPageBase
             cell.Init(list[i], Sign7ItemWidget.IsGift(list[i]));
             if (i == next) _award = list[i];
         }
-        for (int k = 0; k < Daytext.Length; k++)
-            if (Daytext[k] != null) Daytext[k]!.Text = (k + 1).ToString(CultureInfo.InvariantCulture);
+        Sign7PopPage.NumberDays(Daytext);
     }
 
     /// <summary>The sign button: claims the day's row when a sign-in is due.</summary>

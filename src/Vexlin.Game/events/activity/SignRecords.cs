@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
+using Vantor;
 
 namespace Vexlin;
 
@@ -27,6 +29,16 @@ internal static class SignRecords
         pms.int4 = n;
         owner.UpdateSaveData(pms, null);
         return pms;
+    }
+
+    /// <summary>The rows of the sign-in table <paramref name="table"/> in the open group of <paramref name="kind"/>, in table order.</summary>
+    public static List<NewbieSignAward> OpenGroupRows(string table, E_Activity kind)
+    {
+        int group = ActivityManager.Instance.GetCurrentOpenActivebyType(kind);
+        var rows = new List<NewbieSignAward>();
+        foreach (NewbieSignAward row in DAO<NewbieSignAward>.GetAllInfos(table) ?? new List<NewbieSignAward>())
+            if (row.group_active == group) rows.Add(row);
+        return rows;
     }
 
     /// <summary>year/month/day/count, for example 2020/1/18/3.</summary>

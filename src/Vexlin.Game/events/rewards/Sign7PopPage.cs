@@ -59,10 +59,7 @@ public sealed class Sign7PopPage : PopPageBase
         base.Init(options);
         IsPopLibao = options != null && options.Length > 0;
         PMS = SignRecords.Parse<PMS_DailySignInfo>(ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
-        int group = ActivityManager.Instance.GetCurrentOpenActivebyType(E_Activity.DailySign);
-        list = new List<NewbieSignAward>();
-        foreach (NewbieSignAward row in DAO<NewbieSignAward>.GetAllInfos("NewbieSignAward") ?? new List<NewbieSignAward>())
-            if (row.group_active == group) list.Add(row);
+        list = SignRecords.OpenGroupRows("NewbieSignAward", E_Activity.DailySign);
         RefreshUI();
     }
 
@@ -103,8 +100,7 @@ public sealed class Sign7PopPage : PopPageBase
         };
         list.RemoveAll(row => row.id < from || row.id > to);
         ShowCells(current);
-        for (int k = 0; k < Daytext.Length; k++)
-            if (Daytext[k] != null) Daytext[k]!.Text = (k + 1).ToString(CultureInfo.InvariantCulture);
+        NumberDays(Daytext);
         if (_award != null) Analytics.Sign7Day(_award.id);
     }
 
@@ -190,6 +186,16 @@ public sealed class Sign7PopPage : PopPageBase
     {
         PageManager.Instance.GoPage("WeaponSystemPage");
         Close();
+    }
+
+    /// <summary>Numbers the week's day labels from 1.</summary>
+    public static void NumberDays(Label?[] dayTexts)
+    {
+        for (int k = 0; k < dayTexts.Length; k++)
+        {
+            Label? label = dayTexts[k];
+            if (label != null) label.Text = (k + 1).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Hides the full-screen mask after 0.3 s of real time, opaque black again.</summary>
