@@ -162,22 +162,22 @@ internal sealed partial class Simulation
         pairCandidates.Clear();
         // Two inert colliders never make a pair (see TestPair), so moved scenery and soldiers' capsules look
         // only for triggers and dynamic bodies, and not at all while the world has none.
-        int interactive = -1;
-        foreach (ColliderProxy p in active)
-        {
-            bool inert = IsInert(p);
-            if (inert && (interactive < 0 ? interactive = CountInteractive() : interactive) == 0) continue;
-            candidates.Clear();
-            staticTree.BoxQuery(p.Aabb.Min, p.Aabb.Max, candidates);
-            dynamicTree.BoxQuery(p.Aabb.Min, p.Aabb.Max, candidates);
-            foreach (int slot in candidates)
+        int interactive = active.Count > 0 ? CountInteractive() : 0;
+        if (interactive > 0)
+            foreach (ColliderProxy p in active)
             {
-                ColliderProxy q = slots[slot]!;
-                if (q == p || (q.ActiveStamp == stamp && q.Id < p.Id) || (inert && IsInert(q))) continue;
-                long key = Key(p, q);
-                pairCandidates.Add(p.Id < q.Id ? new PairCandidate(key, p, q) : new PairCandidate(key, q, p));
+                bool inert = IsInert(p);
+                candidates.Clear();
+                staticTree.BoxQuery(p.Aabb.Min, p.Aabb.Max, candidates);
+                dynamicTree.BoxQuery(p.Aabb.Min, p.Aabb.Max, candidates);
+                foreach (int slot in candidates)
+                {
+                    ColliderProxy q = slots[slot]!;
+                    if (q == p || (q.ActiveStamp == stamp && q.Id < p.Id) || (inert && IsInert(q))) continue;
+                    long key = Key(p, q);
+                    pairCandidates.Add(p.Id < q.Id ? new PairCandidate(key, p, q) : new PairCandidate(key, q, p));
+                }
             }
-        }
         CollectionsMarshal.AsSpan(pairCandidates).Sort(CandidateOrder);
         foreach (PairCandidate pair in pairCandidates) TestPair(pair.Key, pair.A, pair.B);
 
