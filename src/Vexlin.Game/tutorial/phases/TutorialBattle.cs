@@ -1,6 +1,61 @@
+using Vexlin.Engine;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBattle phase is built.</summary>
+/// <summary>
+/// The lobby phase before the second skill battle: mask 0 on the weapon-display hub points to the chapter page,
+/// mask 1 there to the next stage; the second tutorial event ends it. Started on the chapter page it begins at
+/// mask 1. It saves nothing: the record of the battle before stays.
+/// </summary>
 public sealed class TutorialBattle : TutorialPhaseBase
 {
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialBattle";
+
+    public TutorialExcute? tutorialExcute;
+    public SceneObject? _uiRoot;
+    public TutorialEvent? te;
+    public PageBase? pb;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        base.Start(template, manager);
+        PageManager pages = PageManager.Instance;
+        pages.tutorial = this;
+        _uiRoot = pages.TuorialUIRoot;
+        if (_uiRoot == null) return;
+        tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
+        pb = pages.CurActivePage;
+        if (pb != null) HookButtonsWithoutEvent(pb.SceneObject);
+        step = manager.step + (LobbyTutorial.OnChapterPage ? 1 : 0);
+        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+        LobbyTutorial.Listen(TutorialFunc);
+    }
+
+    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        step = _step + 1;
+        if (_step == 2)
+        {
+            Close();
+            GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
+            LobbyTutorial.Unlisten(TutorialFunc);
+        }
+        else if (_step is 0 or 1 && tutorialExcute != null)
+        {
+            tutorialExcute.ShowMask(_step);
+        }
+        return null;
+    }
+
+    public override void OnChangePage(PageBase page)
+    {
+        pb = page;
+        HookButtonsWithoutEvent(page.SceneObject);
+    }
+
+    public override void OnDestroy()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.OnDestroy();
+    }
 }

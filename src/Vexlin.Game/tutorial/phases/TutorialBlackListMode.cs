@@ -1,6 +1,63 @@
+using Vexlin.Engine;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialBlackListMode phase is built.</summary>
+/// <summary>
+/// The chapter-page phase that points at the black-list mode once its first stage is won and the stage after it
+/// never played: one mask, one tutorial event. The chapter map holds still while the mask shows and can be dragged
+/// again when the phase ends.
+/// </summary>
 public sealed class TutorialBlackListMode : TutorialPhaseBase
 {
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialBlackListMode";
+
+    public TutorialExcute? tutorialExcute;
+    public SceneObject? _uiRoot;
+    public TutorialEvent? te;
+    public PageBase? pb;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        if (!LobbyTutorial.ModeTutorialDue(StaticType.BlackList)) return;
+        LobbyTutorial.SetMapDraggable(false);
+        base.Start(template, manager);
+        PageManager pages = PageManager.Instance;
+        pages.tutorial = this;
+        LobbyTutorial.Listen(TutorialFunc);
+        _uiRoot = pages.TuorialUIRoot;
+        if (_uiRoot == null) return;
+        tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
+        pb = pages.CurActivePage;
+        if (pb != null) AddEvent(pb);
+        step = manager.step;
+        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+    }
+
+    /// <summary>Hooks the page's buttons that carry no tutorial event yet.</summary>
+    public void AddEvent(PageBase page) => HookButtonsWithoutEvent(page.SceneObject);
+
+    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        step = _step + 1;
+        if (_step != 1) return null;
+        if (tutorialExcute != null) tutorialExcute.HideMask();
+        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBodyArmor;
+        TutorialManager.TutorialSave(TutorialPhase.TutorialBodyArmor, 0, false);
+        Close();
+        // The map was held still for the mask; with the mask gone the player may drag it again.
+        LobbyTutorial.SetMapDraggable(true);
+        return null;
+    }
+
+    public override void Close()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.Close();
+    }
+
+    public override void OnDestroy()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.OnDestroy();
+    }
 }

@@ -1,6 +1,123 @@
+using Vexlin.Engine;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialEquipWeapon phase is built.</summary>
+/// <summary>
+/// The lobby phase after the first battle: from the weapon-display hub into the arsenal, a rifle of the player's
+/// picked and equipped, back to the hub and on to the next battle. Steps 0 to 5 show masks 0 to 5 and step 6
+/// ends it. It follows the player across pages; steps 3 and 4 are saved, and a restart at step 3 reopens the arsenal.
+/// </summary>
 public sealed class TutorialEquipWeapon : TutorialPhaseBase
 {
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialEquipWeapon";
+
+    /// <summary>The mask that points at a rifle of the player's; its cell is only known once the arsenal is built.</summary>
+    public const int PickRifleMask = 2;
+
+    public TutorialExcute? tutorialExcute;
+    public SceneObject? _uiRoot;
+    public TutorialEvent? te;
+    public PageBase? pb;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        base.Start(template, manager);
+        PageManager pages = PageManager.Instance;
+        pages.tutorial = this;
+        LobbyTutorial.Listen(TutorialFunc);
+        tutorialExcute = LoadOverlay(OverlayPath, false);
+        _uiRoot = pages.mainUIRoot;
+        if (_uiRoot == null) return;
+        pb = pages.CurActivePage;
+        if (pb != null) HookAllButtons(pb.SceneObject);
+        step = manager.step;
+        TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, step, false);
+        if (step == 3) pages.GoPage(WeaponSystemPage.PageName);
+        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+    }
+
+    /// <summary>Hooks every button of the current page, shows the current mask and lays the overlay on top.</summary>
+    public void AddEvent()
+    {
+        if (pb != null) HookAllButtons(pb.SceneObject);
+        LobbyTutorial.ShowOnTop(tutorialExcute, _step);
+    }
+
+    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        step = _step + 1;
+        switch (_step)
+        {
+            case 1:
+            case 2:
+            case 5:
+                if (tutorialExcute != null) tutorialExcute.ShowMask(_step);
+                break;
+            case 3:
+                TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, 3, false);
+                if (pb is WeaponSystemPage arsenal && arsenal.Unfitted != null) HookOnce(arsenal.Unfitted);
+                if (tutorialExcute != null) tutorialExcute.ShowMask(3);
+                break;
+            case 4:
+                TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, 4, false);
+                WeaponModleControler? models = StorageManager.Instance.weaponModleController;
+                if (models != null) models.DeletModel();
+                PageManager.Instance.Back();
+                break;
+            case 6:
+                Close();
+                GlobalMiscData.TutorialPhase = TutorialPhase.TutorialHeartbeat;
+                break;
+        }
+        return null;
+    }
+
+    // The page's buttons were hooked when it was shown, the hidden equip button among them; a second fresh event on
+    // it would make one tap count as two steps.
+    private static void HookOnce(SceneObject control)
+    {
+        foreach (TutorialEvent hooked in control.GetComponents<TutorialEvent>())
+            if (hooked.isNoDoubleClick) return;
+        Hook<TutorialEvent>(control);
+    }
+
+    public override void OnChangePage(PageBase page)
+    {
+        // Once the phase is over the pages are left as they are.
+        if (!_isProcessingTutorial) return;
+        pb = page;
+        HookButtonsWithoutEvent(page.SceneObject);
+        LobbyTutorial.HoldModelMode(page);
+        if (page is WeaponSystemPage arsenal) PointAtOwnedRifle(arsenal);
+        LobbyTutorial.ShowOnTop(tutorialExcute, _step);
+    }
+
+    // Mask 2 points at the first rifle in the list that the player owns and has not equipped.
+    private void PointAtOwnedRifle(WeaponSystemPage arsenal)
+    {
+        if (tutorialExcute == null || tutorialExcute.TutorialStep.Length <= PickRifleMask) return;
+        SceneObject? mask = tutorialExcute.TutorialStep[PickRifleMask];
+        TutorialMaskTarget? marker = mask != null ? mask.GetComponent<TutorialMaskTarget>() : null;
+        if (marker == null) return;
+        UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
+        int equipped = profile != null ? profile.srvData.primary : 0;
+        foreach (WeaponCell cell in arsenal.SNCellList)
+        {
+            if (cell == null || cell.WeaponId == equipped || !StorageManager.Instance.HaveWeapon(cell.WeaponId)) continue;
+            marker.Target = cell.SceneObject;
+            return;
+        }
+    }
+
+    public override void Close()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.Close();
+    }
+
+    public override void OnDestroy()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.OnDestroy();
+    }
 }

@@ -1,6 +1,66 @@
+using Vexlin.Engine;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialReMode phase is built.</summary>
+/// <summary>
+/// The chapter-page phase that points at the reward mode once its first stage is won and the stage after it never
+/// played: one mask, one tutorial event, the chapter map held still meanwhile. It saves the black-list phase as
+/// next before its mask shows, so a player who leaves the page goes on with that phase; with chapter 2 open the
+/// black-list phase is also made current at once.
+/// </summary>
 public sealed class TutorialReMode : TutorialPhaseBase
 {
+    /// <summary>The overlay of this phase is named after the reward mode.</summary>
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialReward";
+
+    public TutorialExcute? tutorialExcute;
+    public SceneObject? _uiRoot;
+    public TutorialEvent? te;
+    public PageBase? pb;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        if (StageManager.Instance.IsChapterUnLocked(2))
+        {
+            TutorialManager.TutorialSave(TutorialPhase.TutorialBlackListMode, 0, false);
+            GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBlackListMode;
+        }
+        if (!LobbyTutorial.ModeTutorialDue(StaticType.RewardMode)) return;
+        TutorialManager.TutorialSave(TutorialPhase.TutorialBlackListMode, 0, false);
+        LobbyTutorial.SetMapDraggable(false);
+        base.Start(template, manager);
+        PageManager pages = PageManager.Instance;
+        pages.tutorial = this;
+        LobbyTutorial.Listen(TutorialFunc);
+        _uiRoot = pages.TuorialUIRoot;
+        if (_uiRoot == null) return;
+        tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
+        pb = pages.CurActivePage;
+        if (pb != null) HookAllButtons(pb.SceneObject);
+        step = manager.step;
+        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+    }
+
+    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        step = _step + 1;
+        if (_step != 1) return null;
+        if (tutorialExcute != null) tutorialExcute.HideMask();
+        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBlackListMode;
+        LobbyTutorial.SetMapDraggable(true);
+        Close();
+        return null;
+    }
+
+    public override void Close()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.Close();
+    }
+
+    public override void OnDestroy()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.OnDestroy();
+    }
 }

@@ -1,6 +1,76 @@
+using Vexlin.Engine;
+
 namespace Vexlin;
 
-/// <summary>Stand-in until the TutorialUpgradeWeaponPart phase is built.</summary>
+/// <summary>
+/// The lobby phase after the heartbeat battle: from the weapon-display hub into the arsenal and a part of the rifle
+/// upgraded, then back to the chapter page for the next battle. Steps 0 to 4 show masks 0 to 4 and step 5 ends it;
+/// step 4 is saved. Every page it sees has all its buttons hooked afresh.
+/// </summary>
 public sealed class TutorialUpgradeWeaponPart : TutorialPhaseBase
 {
+    public const string OverlayPath = "Prefabs/Tutorial/TutorialUpgradeWeaponPart";
+
+    public TutorialExcute? tutorialExcute;
+    public SceneObject? _uiRoot;
+    public TutorialEvent? te;
+
+    public override void Start(SceneObject? template, TutorialManager manager)
+    {
+        base.Start(template, manager);
+        PageManager pages = PageManager.Instance;
+        pages.tutorial = this;
+        LobbyTutorial.Listen(TutorialFunc);
+        tutorialExcute = LoadOverlay(OverlayPath, false);
+        _uiRoot = pages.mainUIRoot;
+        if (_uiRoot == null) return;
+        PageBase? current = pages.CurActivePage;
+        if (current != null) HookAllButtons(current.SceneObject);
+        step = manager.step;
+        TutorialManager.TutorialSave(TutorialPhase.TutorialUpgradeWeaponPart, step, false);
+        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+    }
+
+    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    {
+        step = _step + 1;
+        switch (_step)
+        {
+            case 1:
+            case 2:
+            case 3:
+                if (tutorialExcute != null) tutorialExcute.ShowMask(_step);
+                break;
+            case 4:
+                TutorialManager.TutorialSave(TutorialPhase.TutorialUpgradeWeaponPart, 4, false);
+                PageManager.Instance.BackToPage(SurvivalModePage.PageName);
+                break;
+            case 5:
+                Close();
+                GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkill;
+                break;
+        }
+        return null;
+    }
+
+    public override void OnChangePage(PageBase page)
+    {
+        // Once the phase is over the pages are left as they are.
+        if (!_isProcessingTutorial) return;
+        HookAllButtons(page.SceneObject);
+        LobbyTutorial.HoldModelMode(page);
+        LobbyTutorial.ShowOnTop(tutorialExcute, _step);
+    }
+
+    public override void Close()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.Close();
+    }
+
+    public override void OnDestroy()
+    {
+        LobbyTutorial.Unlisten(TutorialFunc);
+        base.OnDestroy();
+    }
 }

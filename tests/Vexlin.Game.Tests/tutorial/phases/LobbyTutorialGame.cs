@@ -1,0 +1,89 @@
+using System;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Tutorial;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// The whole game at the home page of a returning player whose tutorial is at a lobby phase, and what the lobby
+/// phase tests read and do: the progress record, the running phase, the shown mask and a tap on what it points at.
+/// </summary>
+internal static class LobbyTutorialGame
+{
+    public const string Hub = "MainUIRoot/Pages/WeaponDisplayPage(Clone)";
+    public const string Arsenal = "MainUIRoot/Pages/WeaponSystemPage(Clone)";
+    public const string Chapter = "MainUIRoot/Pages/SurvivalModePage(Clone)";
+
+    /// <summary>A returning player at home with the progress record at (<paramref name="phase"/>, <paramref name="step"/>), adopted as the current phase.</summary>
+    public static GameTestHost AtHome(TutorialPhase phase, int step = 0, Action? setUp = null)
+    {
+        GameTestHost game = LobbyGame.AtHome(() =>
+        {
+            // The hub's first-win pop would cover the masks.
+            Preferences.SetInt("FirseWin100103", 10);
+            setUp?.Invoke();
+        });
+        SetProgress(phase, step);
+        return game;
+    }
+
+    /// <summary>Writes the progress record as a phase saves it and lets the lobby refresh adopt it.</summary>
+    public static void SetProgress(TutorialPhase phase, int step)
+    {
+        TutorialManager.TutorialSave(phase, step, false);
+        GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+        Assert.Equal(phase, GlobalMiscData.TutorialPhase);
+    }
+
+    /// <summary>The progress record's phase and step.</summary>
+    public static (int Phase, int Step) Progress()
+    {
+        PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
+        Assert.NotNull(record);
+        return (record!.int1, record.int2);
+    }
+
+    public static T Running<T>() where T : TutorialPhaseBase
+    {
+        TutorialManager? manager = TutorialManager.UIInstance;
+        Assert.True(manager != null, "the lobby should have made a tutorial manager");
+        return Assert.IsType<T>(manager!.Phases);
+    }
+
+    /// <summary>Enters the hub from the home page's attack button; its entry makes the tutorial manager.</summary>
+    public static void EnterHub(GameTestHost game)
+    {
+        UIDriver.Click("MainUIRoot/Pages/GameMainPage(Clone)/AttackBtn");
+        game.RunFrames(40);
+    }
+
+    /// <summary>The index of the shown mask of overlay <paramref name="overlay"/>, or -1 when none shows.</summary>
+    public static int ShownMask(string overlay)
+    {
+        SceneObject? root = SceneObject.Find("MainUIRoot/TutorialUI/" + overlay + "(Clone)");
+        Assert.True(root != null, "the overlay " + overlay + " should lie on the tutorial layer");
+        SceneObject?[] masks = root!.GetComponent<TutorialExcute>()!.TutorialStep;
+        for (int i = 0; i < masks.Length; i++)
+            if (masks[i] != null && masks[i]!.ActiveSelf) return i;
+        return -1;
+    }
+
+    /// <summary>Taps what the shown mask points at, as the player would, and lets the answer run.</summary>
+    public static void TapMask(GameTestHost game)
+    {
+        TutorialMaskTarget? mask = TutorialMaskTarget.Current();
+        Assert.True(mask != null, "a mask should show");
+        Assert.Equal(TutorialMaskAction.Tap, mask!.Action);
+        SceneObject? control = mask.ResolveTarget();
+        Assert.True(control != null && UIDriver.IsShown(control), "the control of " + mask.SceneObject.Name + " should show: " + mask.TargetPath);
+        Canvas.ForceUpdateCanvases();
+        var hits = UIDriver.EnsureEventSystem().RaycastAll(UIDriver.ScreenCenter(control!));
+        SceneObject? top = hits.Count > 0 ? hits[0].SceneObject : null;
+        Assert.True(top != null && top.Transform.IsChildOf(control!.Transform),
+            "the tap on " + control!.Name + " should reach it, not " + (top != null ? top.GetPath() : "nothing"));
+        UIDriver.Click(control);
+        game.RunFrames(40);
+    }
+}
