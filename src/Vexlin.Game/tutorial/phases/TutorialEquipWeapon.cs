@@ -83,8 +83,6 @@ public sealed class TutorialEquipWeapon : TutorialPhaseBase
 
     public override void OnChangePage(PageBase page)
     {
-        // Once the phase is over the pages are left as they are.
-        if (!_isProcessingTutorial) return;
         pb = page;
         HookButtonsWithoutEvent(page.SceneObject);
         LobbyTutorial.HoldModelMode(page);

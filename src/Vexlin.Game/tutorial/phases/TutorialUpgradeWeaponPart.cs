@@ -55,8 +55,6 @@ public sealed class TutorialUpgradeWeaponPart : TutorialPhaseBase
 
     public override void OnChangePage(PageBase page)
     {
-        // Once the phase is over the pages are left as they are.
-        if (!_isProcessingTutorial) return;
         HookAllButtons(page.SceneObject);
         LobbyTutorial.HoldModelMode(page);
         LobbyTutorial.ShowOnTop(tutorialExcute, _step);

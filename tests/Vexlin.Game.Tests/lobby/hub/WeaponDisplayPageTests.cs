@@ -124,6 +124,8 @@ public sealed class WeaponDisplayPageTests : IDisposable
     [Fact]
     public void TheButtonsLeadToTheirPagesAndTheStoreOnlyWhilePaymentsAreOn()
     {
+        // Past the tutorial, whose lobby phases would take these taps as steps.
+        GlobalMiscData.TutorialPhase = TutorialPhase.End;
         EnterHub();
         SetPayments(false);
         EngineLog.Clear();

@@ -1,0 +1,105 @@
+using System;
+using System.Numerics;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Lobby;
+
+namespace Vexlin.Game.Tests.Tutorial;
+using Assert = Xunit.Assert;
+using static LobbyTutorialGame;
+
+// The black-list and reward-mode phases on the chapter page: due once the mode's first stage is won and the stage
+// after it never played; the chapter map holds still while their mask shows.
+public sealed class ChapterModeTutorialTests : IDisposable
+{
+    private const int RewardStage = 100105;
+    private const int BlackListStage = 100108;
+    private GameTestHost game = null!;
+
+    public void Dispose() => game.Dispose();
+
+    private static StageAniCtrl Map => SceneObject.Find(Chapter + "/Chapters/Strip")!.GetComponent<StageAniCtrl>()!;
+
+    private static bool OverlayShown(string overlay) => SceneObject.Find("MainUIRoot/TutorialUI/" + overlay + "(Clone)") != null;
+
+    // A drag of the map far enough to change the chapter; true when it did.
+    private bool DragChangesChapter()
+    {
+        int before = Map.chaper;
+        UIDriver.Drag(Chapter + "/Chapters/Strip", new Vector2(-200f, 0f));
+        game.RunFrames(40);
+        return Map.chaper != before;
+    }
+
+    private static void Played(int stage, bool won) =>
+        LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = stage, status = won ? 1 : 0, stars = "", times = 1 });
+
+    [Fact]
+    public void TheBlackListPhaseShowsItsMaskOnAStillMapAndItsTapSavesTheBodyArmourPhaseAndFreesTheMap()
+    {
+        game = AtHome(TutorialPhase.TutorialBlackListMode);
+        Played(BlackListStage, true);
+        ChapterPage.Open(game);
+
+        Assert.Equal(0, ShownMask("TutorialBlackListMode"));
+        Assert.False(DragChangesChapter(), "the map should hold still under the mask");
+
+        TapMask(game);
+
+        Assert.Equal(-1, ShownMask("TutorialBlackListMode"));
+        Assert.Equal(TutorialPhase.TutorialBodyArmor, GlobalMiscData.TutorialPhase);
+        Assert.Equal((11, 0), Progress());
+        Assert.False(Running<TutorialBlackListMode>().IsProcessingTutorial);
+        Assert.True(DragChangesChapter(), "the map should be draggable again");
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheBlackListPhaseNeverShowsWhenTheStageAfterTheModesFirstWasPlayedOrTheFirstNotWon(bool firstWon, bool nextPlayed)
+    {
+        game = AtHome(TutorialPhase.TutorialBlackListMode);
+        Played(BlackListStage, firstWon);
+        if (nextPlayed) Played(BlackListStage + 1, false);
+        ChapterPage.Open(game);
+
+        Assert.False(OverlayShown("TutorialBlackListMode"));
+        Assert.False(Running<TutorialBlackListMode>().IsProcessingTutorial);
+        Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
+        Assert.Equal((9, 0), Progress());
+        Assert.True(DragChangesChapter(), "the map stays draggable");
+    }
+
+    [Fact]
+    public void TheRewardPhaseSavesTheBlackListPhaseBeforeItsMaskAndItsTapMakesThatPhaseCurrentAndFreesTheMap()
+    {
+        game = AtHome(TutorialPhase.TutorialReMode);
+        Played(RewardStage, true);
+        ChapterPage.Open(game);
+
+        Assert.Equal(0, ShownMask("TutorialReward"));
+        Assert.Equal((9, 0), Progress());
+        Assert.Equal(TutorialPhase.TutorialReMode, GlobalMiscData.TutorialPhase);
+        Assert.False(DragChangesChapter(), "the map should hold still under the mask");
+
+        TapMask(game);
+
+        Assert.Equal(-1, ShownMask("TutorialReward"));
+        Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
+        Assert.Equal((9, 0), Progress());
+        Assert.True(DragChangesChapter(), "the map should be draggable again");
+    }
+
+    [Fact]
+    public void TheRewardPhaseWaitsWhileTheStageAfterTheModesFirstWasPlayed()
+    {
+        game = AtHome(TutorialPhase.TutorialReMode);
+        Played(RewardStage, true);
+        Played(RewardStage + 1, false);
+        ChapterPage.Open(game);
+
+        Assert.False(OverlayShown("TutorialReward"));
+        Assert.Equal((10, 0), Progress());
+        Assert.Equal(TutorialPhase.TutorialReMode, GlobalMiscData.TutorialPhase);
+    }
+}
