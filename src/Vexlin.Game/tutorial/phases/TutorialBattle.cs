@@ -7,13 +7,10 @@ namespace Vexlin;
 /// mask 1 there to the next stage; the second tutorial event ends it. Started on the chapter page it begins at
 /// mask 1. It saves nothing: the record of the battle before stays.
 /// </summary>
-public sealed class TutorialBattle : TutorialPhaseBase
+public sealed class TutorialBattle : LobbyTutorialPhase
 {
     public const string OverlayPath = "Prefabs/Tutorial/TutorialBattle";
 
-    public TutorialExcute? tutorialExcute;
-    public SceneObject? _uiRoot;
-    public TutorialEvent? te;
     public PageBase? pb;
 
     public override void Start(SceneObject? template, TutorialManager manager)
@@ -26,23 +23,22 @@ public sealed class TutorialBattle : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         pb = pages.CurActivePage;
         if (pb != null) HookButtonsWithoutEvent(pb.SceneObject);
-        step = manager.step + (LobbyTutorial.OnChapterPage ? 1 : 0);
-        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
-        LobbyTutorial.Listen(TutorialFunc);
+        step = manager.step + (OnChapterPage ? 1 : 0);
+        ShowMask(step);
+        Listen();
     }
 
-    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    protected override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         step = _step + 1;
         if (_step == 2)
         {
             Close();
             GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
-            LobbyTutorial.Unlisten(TutorialFunc);
         }
-        else if (_step is 0 or 1 && tutorialExcute != null)
+        else if (_step is 0 or 1)
         {
-            tutorialExcute.ShowMask(_step);
+            ShowMask(_step);
         }
         return null;
     }
@@ -51,11 +47,5 @@ public sealed class TutorialBattle : TutorialPhaseBase
     {
         pb = page;
         HookButtonsWithoutEvent(page.SceneObject);
-    }
-
-    public override void OnDestroy()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.OnDestroy();
     }
 }

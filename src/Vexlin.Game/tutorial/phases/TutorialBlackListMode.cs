@@ -7,57 +7,42 @@ namespace Vexlin;
 /// never played: one mask, one tutorial event. The chapter map holds still while the mask shows and can be dragged
 /// again when the phase ends.
 /// </summary>
-public sealed class TutorialBlackListMode : TutorialPhaseBase
+public sealed class TutorialBlackListMode : LobbyTutorialPhase
 {
     public const string OverlayPath = "Prefabs/Tutorial/TutorialBlackListMode";
 
-    public TutorialExcute? tutorialExcute;
-    public SceneObject? _uiRoot;
-    public TutorialEvent? te;
     public PageBase? pb;
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
-        if (!LobbyTutorial.ModeTutorialDue(StaticType.BlackList)) return;
-        LobbyTutorial.SetMapDraggable(false);
+        if (!ModeTutorialDue(StaticType.BlackList)) return;
+        SetMapDraggable(false);
         base.Start(template, manager);
         PageManager pages = PageManager.Instance;
         pages.tutorial = this;
-        LobbyTutorial.Listen(TutorialFunc);
+        Listen();
         _uiRoot = pages.TuorialUIRoot;
         if (_uiRoot == null) return;
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         pb = pages.CurActivePage;
         if (pb != null) AddEvent(pb);
         step = manager.step;
-        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+        ShowMask(step);
     }
 
     /// <summary>Hooks the page's buttons that carry no tutorial event yet.</summary>
     public void AddEvent(PageBase page) => HookButtonsWithoutEvent(page.SceneObject);
 
-    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    protected override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         step = _step + 1;
         if (_step != 1) return null;
-        if (tutorialExcute != null) tutorialExcute.HideMask();
+        HideMask();
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBodyArmor;
         TutorialManager.TutorialSave(TutorialPhase.TutorialBodyArmor, 0, false);
         Close();
         // The map was held still for the mask; with the mask gone the player may drag it again.
-        LobbyTutorial.SetMapDraggable(true);
+        SetMapDraggable(true);
         return null;
-    }
-
-    public override void Close()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.Close();
-    }
-
-    public override void OnDestroy()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.OnDestroy();
     }
 }

@@ -7,16 +7,13 @@ namespace Vexlin;
 /// picked and equipped, back to the hub and on to the next battle. Steps 0 to 5 show masks 0 to 5 and step 6
 /// ends it. It follows the player across pages; steps 3 and 4 are saved, and a restart at step 3 reopens the arsenal.
 /// </summary>
-public sealed class TutorialEquipWeapon : TutorialPhaseBase
+public sealed class TutorialEquipWeapon : LobbyTutorialPhase
 {
     public const string OverlayPath = "Prefabs/Tutorial/TutorialEquipWeapon";
 
     /// <summary>The mask that points at a rifle of the player's; its cell is only known once the arsenal is built.</summary>
     public const int PickRifleMask = 2;
 
-    public TutorialExcute? tutorialExcute;
-    public SceneObject? _uiRoot;
-    public TutorialEvent? te;
     public PageBase? pb;
 
     public override void Start(SceneObject? template, TutorialManager manager)
@@ -24,26 +21,26 @@ public sealed class TutorialEquipWeapon : TutorialPhaseBase
         base.Start(template, manager);
         PageManager pages = PageManager.Instance;
         pages.tutorial = this;
-        LobbyTutorial.Listen(TutorialFunc);
+        Listen();
         tutorialExcute = LoadOverlay(OverlayPath, false);
         _uiRoot = pages.mainUIRoot;
         if (_uiRoot == null) return;
         pb = pages.CurActivePage;
         if (pb != null) HookAllButtons(pb.SceneObject);
         step = manager.step;
-        TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, step, false);
+        Save(step);
         if (step == 3) pages.GoPage(WeaponSystemPage.PageName);
-        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+        ShowMask(step);
     }
 
     /// <summary>Hooks every button of the current page, shows the current mask and lays the overlay on top.</summary>
     public void AddEvent()
     {
         if (pb != null) HookAllButtons(pb.SceneObject);
-        LobbyTutorial.ShowOnTop(tutorialExcute, _step);
+        ShowMaskOnTop();
     }
 
-    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    protected override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         step = _step + 1;
         switch (_step)
@@ -51,15 +48,15 @@ public sealed class TutorialEquipWeapon : TutorialPhaseBase
             case 1:
             case 2:
             case 5:
-                if (tutorialExcute != null) tutorialExcute.ShowMask(_step);
+                ShowMask(_step);
                 break;
             case 3:
-                TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, 3, false);
+                Save(3);
                 if (pb is WeaponSystemPage arsenal && arsenal.Unfitted != null) HookOnce(arsenal.Unfitted);
-                if (tutorialExcute != null) tutorialExcute.ShowMask(3);
+                ShowMask(3);
                 break;
             case 4:
-                TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, 4, false);
+                Save(4);
                 WeaponModleControler? models = StorageManager.Instance.weaponModleController;
                 if (models != null) models.DeletModel();
                 PageManager.Instance.Back();
@@ -71,6 +68,8 @@ public sealed class TutorialEquipWeapon : TutorialPhaseBase
         }
         return null;
     }
+
+    private static void Save(int step) => TutorialManager.TutorialSave(TutorialPhase.TutorialEquipWeapon, step, false);
 
     // The page's buttons were hooked when it was shown, the hidden equip button among them; a second fresh event on
     // it would make one tap count as two steps.
@@ -85,9 +84,9 @@ public sealed class TutorialEquipWeapon : TutorialPhaseBase
     {
         pb = page;
         HookButtonsWithoutEvent(page.SceneObject);
-        LobbyTutorial.HoldModelMode(page);
+        HoldModelMode(page);
         if (page is WeaponSystemPage arsenal) PointAtOwnedRifle(arsenal);
-        LobbyTutorial.ShowOnTop(tutorialExcute, _step);
+        ShowMaskOnTop();
     }
 
     // Mask 2 points at the first rifle in the list that the player owns and has not equipped.
@@ -105,17 +104,5 @@ public sealed class TutorialEquipWeapon : TutorialPhaseBase
             marker.Target = cell.SceneObject;
             return;
         }
-    }
-
-    public override void Close()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.Close();
-    }
-
-    public override void OnDestroy()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.OnDestroy();
     }
 }

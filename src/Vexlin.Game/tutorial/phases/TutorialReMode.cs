@@ -8,59 +8,46 @@ namespace Vexlin;
 /// next before its mask shows, so a player who leaves the page goes on with that phase; with chapter 2 open the
 /// black-list phase is also made current at once.
 /// </summary>
-public sealed class TutorialReMode : TutorialPhaseBase
+public sealed class TutorialReMode : LobbyTutorialPhase
 {
     /// <summary>The overlay of this phase is named after the reward mode.</summary>
     public const string OverlayPath = "Prefabs/Tutorial/TutorialReward";
 
-    public TutorialExcute? tutorialExcute;
-    public SceneObject? _uiRoot;
-    public TutorialEvent? te;
     public PageBase? pb;
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
         if (StageManager.Instance.IsChapterUnLocked(2))
         {
-            TutorialManager.TutorialSave(TutorialPhase.TutorialBlackListMode, 0, false);
+            SaveBlackListNext();
             GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBlackListMode;
         }
-        if (!LobbyTutorial.ModeTutorialDue(StaticType.RewardMode)) return;
-        TutorialManager.TutorialSave(TutorialPhase.TutorialBlackListMode, 0, false);
-        LobbyTutorial.SetMapDraggable(false);
+        if (!ModeTutorialDue(StaticType.RewardMode)) return;
+        SaveBlackListNext();
+        SetMapDraggable(false);
         base.Start(template, manager);
         PageManager pages = PageManager.Instance;
         pages.tutorial = this;
-        LobbyTutorial.Listen(TutorialFunc);
+        Listen();
         _uiRoot = pages.TuorialUIRoot;
         if (_uiRoot == null) return;
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         pb = pages.CurActivePage;
         if (pb != null) HookAllButtons(pb.SceneObject);
         step = manager.step;
-        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+        ShowMask(step);
     }
 
-    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    private static void SaveBlackListNext() => TutorialManager.TutorialSave(TutorialPhase.TutorialBlackListMode, 0, false);
+
+    protected override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         step = _step + 1;
         if (_step != 1) return null;
-        if (tutorialExcute != null) tutorialExcute.HideMask();
+        HideMask();
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBlackListMode;
-        LobbyTutorial.SetMapDraggable(true);
+        SetMapDraggable(true);
         Close();
         return null;
-    }
-
-    public override void Close()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.Close();
-    }
-
-    public override void OnDestroy()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.OnDestroy();
     }
 }

@@ -7,20 +7,16 @@ namespace Vexlin;
 /// upgraded, then back to the chapter page for the next battle. Steps 0 to 4 show masks 0 to 4 and step 5 ends it;
 /// step 4 is saved. Every page it sees has all its buttons hooked afresh.
 /// </summary>
-public sealed class TutorialUpgradeWeaponPart : TutorialPhaseBase
+public sealed class TutorialUpgradeWeaponPart : LobbyTutorialPhase
 {
     public const string OverlayPath = "Prefabs/Tutorial/TutorialUpgradeWeaponPart";
-
-    public TutorialExcute? tutorialExcute;
-    public SceneObject? _uiRoot;
-    public TutorialEvent? te;
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
         base.Start(template, manager);
         PageManager pages = PageManager.Instance;
         pages.tutorial = this;
-        LobbyTutorial.Listen(TutorialFunc);
+        Listen();
         tutorialExcute = LoadOverlay(OverlayPath, false);
         _uiRoot = pages.mainUIRoot;
         if (_uiRoot == null) return;
@@ -28,10 +24,10 @@ public sealed class TutorialUpgradeWeaponPart : TutorialPhaseBase
         if (current != null) HookAllButtons(current.SceneObject);
         step = manager.step;
         TutorialManager.TutorialSave(TutorialPhase.TutorialUpgradeWeaponPart, step, false);
-        if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+        ShowMask(step);
     }
 
-    private object[]? TutorialFunc(bool hasCallBack, object[] options)
+    protected override object[]? TutorialFunc(bool hasCallBack, object[] options)
     {
         step = _step + 1;
         switch (_step)
@@ -39,7 +35,7 @@ public sealed class TutorialUpgradeWeaponPart : TutorialPhaseBase
             case 1:
             case 2:
             case 3:
-                if (tutorialExcute != null) tutorialExcute.ShowMask(_step);
+                ShowMask(_step);
                 break;
             case 4:
                 TutorialManager.TutorialSave(TutorialPhase.TutorialUpgradeWeaponPart, 4, false);
@@ -56,19 +52,7 @@ public sealed class TutorialUpgradeWeaponPart : TutorialPhaseBase
     public override void OnChangePage(PageBase page)
     {
         HookAllButtons(page.SceneObject);
-        LobbyTutorial.HoldModelMode(page);
-        LobbyTutorial.ShowOnTop(tutorialExcute, _step);
-    }
-
-    public override void Close()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.Close();
-    }
-
-    public override void OnDestroy()
-    {
-        LobbyTutorial.Unlisten(TutorialFunc);
-        base.OnDestroy();
+        HoldModelMode(page);
+        ShowMaskOnTop();
     }
 }
