@@ -23,6 +23,31 @@ public abstract class LobbyTutorialPhase : TutorialPhaseBase
 
     protected void Listen() => EventDispatcher.RegEvent(ButtonEvent, Handler);
 
+    /// <summary>The base start, then this phase as the page manager's tutorial, advancing on the button event.</summary>
+    protected void StartListening(SceneObject? template, TutorialManager manager)
+    {
+        base.Start(template, manager);
+        PageManager.Instance.tutorial = this;
+        Listen();
+    }
+
+    /// <summary>Lays the overlay at <paramref name="path"/> on the tutorial layer; false, with nothing laid, without the layer.</summary>
+    protected bool LayOverlay(string path)
+    {
+        _uiRoot = PageManager.Instance.TuorialUIRoot;
+        if (_uiRoot == null) return false;
+        tutorialExcute = LoadOverlay(path, _uiRoot);
+        return true;
+    }
+
+    /// <summary>Lays the overlay at <paramref name="path"/> on the tutorial layer and keeps the page layer; false without it.</summary>
+    protected bool LayOverlayOverPages(string path)
+    {
+        tutorialExcute = LoadOverlay(path, false);
+        _uiRoot = PageManager.Instance.mainUIRoot;
+        return _uiRoot != null;
+    }
+
     protected void Unlisten() => EventDispatcher.UnRegEvent(ButtonEvent, Handler);
 
     protected void ShowMask(int step)

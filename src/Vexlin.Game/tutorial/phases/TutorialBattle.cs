@@ -15,17 +15,12 @@ public sealed class TutorialBattle : LobbyTutorialPhase
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
-        base.Start(template, manager);
-        PageManager pages = PageManager.Instance;
-        pages.tutorial = this;
-        _uiRoot = pages.TuorialUIRoot;
-        if (_uiRoot == null) return;
-        tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
-        pb = pages.CurActivePage;
+        StartListening(template, manager);
+        if (!LayOverlay(OverlayPath)) return;
+        pb = PageManager.Instance.CurActivePage;
         if (pb != null) HookButtonsWithoutEvent(pb.SceneObject);
         step = manager.step + (OnChapterPage ? 1 : 0);
         ShowMask(step);
-        Listen();
     }
 
     protected override object[]? TutorialFunc(bool hasCallBack, object[] options)

@@ -17,14 +17,9 @@ public sealed class TutorialBlackListMode : LobbyTutorialPhase
     {
         if (!ModeTutorialDue(StaticType.BlackList)) return;
         SetMapDraggable(false);
-        base.Start(template, manager);
-        PageManager pages = PageManager.Instance;
-        pages.tutorial = this;
-        Listen();
-        _uiRoot = pages.TuorialUIRoot;
-        if (_uiRoot == null) return;
-        tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
-        pb = pages.CurActivePage;
+        StartListening(template, manager);
+        if (!LayOverlay(OverlayPath)) return;
+        pb = PageManager.Instance.CurActivePage;
         if (pb != null) AddEvent(pb);
         step = manager.step;
         ShowMask(step);

@@ -18,13 +18,9 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
-        base.Start(template, manager);
+        StartListening(template, manager);
+        if (!LayOverlayOverPages(OverlayPath)) return;
         PageManager pages = PageManager.Instance;
-        pages.tutorial = this;
-        Listen();
-        tutorialExcute = LoadOverlay(OverlayPath, false);
-        _uiRoot = pages.mainUIRoot;
-        if (_uiRoot == null) return;
         pb = pages.CurActivePage;
         if (pb != null) HookAllButtons(pb.SceneObject);
         step = manager.step;

@@ -25,14 +25,9 @@ public sealed class TutorialReMode : LobbyTutorialPhase
         if (!ModeTutorialDue(StaticType.RewardMode)) return;
         SaveBlackListNext();
         SetMapDraggable(false);
-        base.Start(template, manager);
-        PageManager pages = PageManager.Instance;
-        pages.tutorial = this;
-        Listen();
-        _uiRoot = pages.TuorialUIRoot;
-        if (_uiRoot == null) return;
-        tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
-        pb = pages.CurActivePage;
+        StartListening(template, manager);
+        if (!LayOverlay(OverlayPath)) return;
+        pb = PageManager.Instance.CurActivePage;
         if (pb != null) HookAllButtons(pb.SceneObject);
         step = manager.step;
         ShowMask(step);

@@ -13,14 +13,9 @@ public sealed class TutorialUpgradeWeaponPart : LobbyTutorialPhase
 
     public override void Start(SceneObject? template, TutorialManager manager)
     {
-        base.Start(template, manager);
-        PageManager pages = PageManager.Instance;
-        pages.tutorial = this;
-        Listen();
-        tutorialExcute = LoadOverlay(OverlayPath, false);
-        _uiRoot = pages.mainUIRoot;
-        if (_uiRoot == null) return;
-        PageBase? current = pages.CurActivePage;
+        StartListening(template, manager);
+        if (!LayOverlayOverPages(OverlayPath)) return;
+        PageBase? current = PageManager.Instance.CurActivePage;
         if (current != null) HookAllButtons(current.SceneObject);
         step = manager.step;
         TutorialManager.TutorialSave(TutorialPhase.TutorialUpgradeWeaponPart, step, false);
