@@ -6,7 +6,7 @@ namespace Vexlin;
 // Reports the first use of the control it sits on as TutorialButtonEvent: a button click, a pointer release
 // on the fire button's trigger, a slider drawn past the current phase's threshold. Each kind reports once
 // (its flag starts set and is cleared by the report). A subclass chooses what it listens to by overriding
-// Listen and Unlisten; it must not report without clearing its own flag.
+// Listen (the base Unlisten takes back whatever was hooked); it must not report without clearing its own flag.
 public class TutorialEvent : Component
 {
     public bool isNoDoubleClick = true;
