@@ -20,6 +20,16 @@ internal static class SkillTutorialControls
         return body != null ? body.AIAgent as AIPlayerBase : null;
     }
 
+    /// <summary>The battle set-up every skill tutorial starts with: the pause button hidden, the local player's brain
+    /// answered, carrying only the given tutorial skills.</summary>
+    public static AIPlayerBase? TakeOverSkills(params int[] skillIds)
+    {
+        HidePause();
+        AIPlayerBase? player = LocalBrain();
+        ReplaceSkills(player, skillIds);
+        return player;
+    }
+
     /// <summary>
     /// The player carries only the given tutorial skills, one use each, and the skill buttons are made anew for
     /// them. The buttons of the skills carried before are removed, so no slot keeps a button of an item the player

@@ -35,8 +35,7 @@ public sealed class TutorialSkill : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         if (tutorialExcute == null) return;
 
-        player = SkillTutorialControls.LocalBrain();
-        SkillTutorialControls.ReplaceSkills(player, TutorialSkills);
+        player = SkillTutorialControls.TakeOverSkills(TutorialSkills);
         BattleControl? panel = SkillTutorialControls.Panel;
         if (panel != null)
         {

@@ -52,9 +52,7 @@ public sealed class TutorialSkillSecond : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         if (tutorialExcute == null) return;
 
-        SkillTutorialControls.HidePause();
-        player = SkillTutorialControls.LocalBrain();
-        SkillTutorialControls.ReplaceSkills(player, TutorialSkills);
+        player = SkillTutorialControls.TakeOverSkills(TutorialSkills);
         if (player != null) player.god = true;
         BattleControl? panel = SkillTutorialControls.Panel;
         if (panel != null)

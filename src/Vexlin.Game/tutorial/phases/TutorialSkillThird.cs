@@ -43,9 +43,7 @@ public sealed class TutorialSkillThird : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         if (tutorialExcute == null) return;
 
-        SkillTutorialControls.HidePause();
-        player = SkillTutorialControls.LocalBrain();
-        SkillTutorialControls.ReplaceSkills(player, TutorialSkills);
+        player = SkillTutorialControls.TakeOverSkills(TutorialSkills);
         BattleControl? panel = SkillTutorialControls.Panel;
         if (panel == null) return;
         SkillTutorialControls.HookSlot<TutorialEvent>(panel.P1);
