@@ -62,6 +62,7 @@ internal sealed class PlayWatch
             if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
         PrintPlayer();
         PrintProgress();
+        PrintTutorialRecord();
         PrintObjective(always: false);
         PrintHealth();
         PrintLoadingTip();
@@ -179,6 +180,23 @@ internal sealed class PlayWatch
         lastProgress = line;
         Print(line);
     }
+
+    /// <summary>
+    /// The tutorial's progress record in the player's save, whenever it reads differently: "tutorial: saved PHASE step
+    /// N" (", finished" when the phase is marked done), the phase and step a later run resumes.
+    /// </summary>
+    public void PrintTutorialRecord()
+    {
+        if (!Singleton<UserRoleManager>.Exists || UserRoleManager.Instance.userRoleInfo == null) return;
+        PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
+        if (record == null) return;
+        string line = $"tutorial: saved {(TutorialPhase)record.int1} step {record.int2}{(record.int3 == 1 ? ", finished" : "")}";
+        if (line == lastTutorialRecord) return;
+        lastTutorialRecord = line;
+        Print(line);
+    }
+
+    private string? lastTutorialRecord;
 
     /// <summary>The top bar as the UI driver reads it: level, gold, diamonds, the lit energy cells and the shown buttons.</summary>
     public void PrintTopBar()

@@ -57,6 +57,8 @@ public sealed class PlayBattleTests : IDisposable
 
         // Back through the result page to the hub, whose entry moves the tutorial on; then the level card's stage.
         Assert.Contains("lobby: back on WeaponDisplayPage", text);
+        // The hub's first refresh writes the tutorial's progress record: the arsenal's phase from its first step.
+        Assert.Contains("] tutorial: saved TutorialEquipWeapon step 0\n", text);
         Assert.Contains("lobby: the level card's start tapped", text);
         Assert.Contains("lobby: stage 100101 entered", text);
         foreach (int stage in new[] { 100101, 100102 })
