@@ -29,6 +29,7 @@ public partial class AniAgent : HObject, HLAgent
     public float AngleHorizontal;
     [NonSerialized] public Vector3 _scale = Vector3.One;
     [NonSerialized] public ActionController? _ac;
+    [NonSerialized] private readonly BoneRest _chestRest = new();
 
     /// <summary>Run once, and cleared, by the death-state behaviour when its state is left.</summary>
     [NonSerialized] public Action? ExitStateCallBack;
@@ -266,7 +267,7 @@ public partial class AniAgent : HObject, HLAgent
         if (a != null) a.ApplyRootMotion = apply;
     }
 
-    /// <summary>Turns the chest bone by the aim angles, horizontal first, in the body's axes seen from the chest's parent.</summary>
+    /// <summary>Turns the chest bone from its rest by the aim angles, horizontal first, in the body's axes seen from the chest's parent.</summary>
     public virtual void UpdateChestRotation()
     {
         if (_ac == null) return;
@@ -282,7 +283,8 @@ public partial class AniAgent : HObject, HLAgent
         }
         Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(up), AngleHorizontal * MathF.PI / 180f);
         Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(right), -AngleVertical * MathF.PI / 180f);
-        chest.LocalRotation = tilt * turn * chest.LocalRotation;
+        chest.LocalRotation = tilt * turn * _chestRest.Of(chest);
+        _chestRest.Laid(chest);
     }
 
     public void ResetChestRotation()

@@ -23,6 +23,7 @@ public sealed class PVEAniAgent : Component
     [NonSerialized] public bool _disabled;
     [NonSerialized] public float _playbackTime;
     [NonSerialized] private float _lastNormalized;
+    [NonSerialized] private readonly BoneRest _chestRest = new();
 
     protected override void Awake()
     {
@@ -114,6 +115,9 @@ public sealed class PVEAniAgent : Component
         if (AngleVertical == 0f && AngleHorizontal == 0f) return;
         ActionController? body = _owner != null ? _owner.AcOwner : null;
         Transform? chest = body != null ? body.Chest : null;
-        if (chest != null) chest.Rotate(Vector3.UnitX, AngleVertical, Space.World);
+        if (chest == null) return;
+        chest.LocalRotation = _chestRest.Of(chest);
+        chest.Rotate(Vector3.UnitX, AngleVertical, Space.World);
+        _chestRest.Laid(chest);
     }
 }

@@ -169,6 +169,35 @@ public sealed class BotAgentTests : HostedGameTest
     }
 
     [Fact]
+    public void AFiringSoldiersChestHoldsOneTurnTowardItsTargetFrameAfterFrame()
+    {
+        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
+        var chest = new SceneObject("Bip01 Spine1");
+        chest.Transform.SetParent(soldier.Transform, false);
+        Quaternion rest = Quaternion.CreateFromYawPitchRoll(0.2f, 0.1f, 0f);
+        chest.Transform.LocalRotation = rest;
+        soldier.AcOwner!._spine = chest.Transform;
+        var target = new SceneObject("target").AddComponent<Pawn>();
+        target.Transform.Position = new Vector3(3f, 4f, 10f);
+        soldier.SetTargetOnlySetPawn(target);
+        AniAgent ani = soldier.GetComponent<AniAgent>()!;
+
+        soldier.StateMech.SetNextState(AI_STATE.Firing, false);
+        Host.RunFrames(2);
+        Assert.InRange(ani.AngleVertical, 20f, 22f);
+        Quaternion aimed = chest.Transform.LocalRotation;
+        Assert.True(EngineMath.Angle(rest, aimed) > 15f, "the chest turned toward the target");
+
+        Host.RunFrames(120);
+        Assert.Equal(AI_STATE.Firing, soldier.StateMech.CurrentState);
+        Assert.True(ani.needUpdateRotation);
+        Assert.True(EngineMath.Angle(aimed, chest.Transform.LocalRotation) < 0.01f, "the same aim keeps the same chest turn");
+
+        ani.ResetChestRotation();
+        Assert.True(EngineMath.Angle(rest, chest.Transform.LocalRotation) < 0.01f, "a reset gives the chest back its rest");
+    }
+
+    [Fact]
     public void AnExecutionerAimingAlwaysAsksForTheStandingShot()
     {
         var player = new SceneObject("target").AddComponent<ActionController>();
