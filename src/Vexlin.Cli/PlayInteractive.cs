@@ -102,7 +102,8 @@ internal sealed class PlayInteractive
             string label = string.Join(" ", UIDriver.ReadTexts(button.SceneObject)).Trim();
             output.WriteLine($"  button \"{label}\" at {button.SceneObject.GetPath()}{(button.IsInteractable() ? "" : " (off)")}");
         }
-        BattleControl? panel = Panel();
+        // The HUD shows while the aim area is hidden too (a tutorial's step).
+        BattleControl? panel = BattleControl.Instance;
         if (panel == null) return;
         string ammo = panel.reload != null ? panel.reload.Value : "-";
         string total = panel.reloadTotal != null ? panel.reloadTotal.Value : "-";
@@ -152,7 +153,8 @@ internal sealed class PlayInteractive
 
     private void Scope()
     {
-        BattleControl? panel = Panel();
+        // The zoom slider works while the aim area is hidden (the shooting tutorial hides it while it turns the body).
+        BattleControl? panel = BattleControl.Instance;
         if (panel == null)
         {
             Error("there is no scope outside a battle");

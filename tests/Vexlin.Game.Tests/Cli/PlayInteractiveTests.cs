@@ -25,10 +25,16 @@ public sealed class PlayInteractiveTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
+    private const string Briefing = "BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose";
+    private const string TutorialGo = "BattleUI/TutorialShoot(Clone)/IOSBang/Mask0/BtnGo";
+
     [Fact]
     public void AScriptLooksTapsOpensTheScopeAndHandsOverAndABadCommandIsOneErrorLineThatChangesNothing()
     {
-        const string script = "look\nfrobnicate now\naim 10 10\nwait -1\ntap 确定\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
+        // The briefing's close by its path (the shooting tutorial's first mask has a button of the same text); the
+        // tutorial's first mask is passed by its button and a stroke, so the zoom slider shows (without the tutorial
+        // the button is not found: one more error line).
+        const string script = "look\nfrobnicate now\naim 10 10\nwait -1\ntap " + Briefing + "\nwait 3\ntap " + TutorialGo + "\naim 900 500\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
         var output = new StringWriter();
         var error = new StringWriter();
         string log = Path.Combine(folder, "run.jsonl");
@@ -42,7 +48,7 @@ public sealed class PlayInteractiveTests : IDisposable
         Assert.Contains("> error: unknown command 'frobnicate'; help lists them\n", text.Replace("\r", ""));
         Assert.Contains("error: there is no battle view to aim", text);
         Assert.Contains("error: wait takes seconds above 0, at most 600", text);
-        Assert.Contains("tapped BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose", text);
+        Assert.Contains("tapped " + Briefing, text);
         Assert.Contains("scope open", text);
         Assert.Contains("hud: ammunition 8 of 8, zoom 0.50, scope open, health 100 %", text);
         Assert.Matches(@"enemy ""Soldier_Rifle_01"" at \d+, \d+", text);
