@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin;
+
+// The per-frame rules: the step-0 hint, the hold on the camera while the phase aims for the player, the
+// body's turn to the enemy and the step the target gives.
+public sealed partial class TutorialShoot
+{
+    public override void Update()
+    {
+        if (_step == 0 && Time.TimeSinceStart - step1time > HintSeconds && isFirstStep)
+        {
+            ShowHint();
+            isFirstStep = false;
+        }
+        if (_step > 4) Time.TimeScale = 1f;
+        base.Update();
+        if (player == null) return;
+        BattleControl? panel = Panel;
+        if (AimsForThePlayer) HoldCamera();
+        Pawn? target = player.Target;
+        if (target == null && _step == 1 && isMove)
+        {
+            if (panel != null) panel.OnlyHideTouchlayer();
+            targetPawn = LastLivingPawn();
+            WaitForTheTurn();
+        }
+        Transform soldier = Body!;
+        if (target == null && targetPawn != null && isMove && _step == 1)
+            LookAtTarget(GetLookAtTargetEuler(soldier, TurnPoint(targetPawn, soldier)), TurnSpeed);
+        if (target != null && _step == 1)
+        {
+            step = 2;
+            if (tutorialExcute != null) FaceTarget(panel, target, soldier);
+        }
+        if (_step <= 2) HideFire(panel);
+        if (_step == 4) HookWinPage();
+        ActionController? body = player.AcOwner;
+        if ((body == null || !body.IsAlived) && tutorialExcute != null) tutorialExcute.HideMask();
+    }
+
+    /// <summary>The rotation that looks from <paramref name="from"/>'s position to <paramref name="point"/>.</summary>
+    public static Quaternion GetLookAtTargetEuler(Transform from, Vector3 point)
+    {
+        Vector3 to = point - from.Position;
+        return to.LengthSquared() > 1e-10f ? EngineMath.LookRotation(to, Vector3.UnitY) : from.Rotation;
+    }
+
+    /// <summary>
+    /// Turns the body a frame's share (unscaled time × <paramref name="speed"/>) towards <paramref name="rotation"/>;
+    /// true, without turning, once the two sets of angles differ by no more than a hair.
+    /// </summary>
+    public bool LookAtTarget(Quaternion rotation, float speed)
+    {
+        Transform? body = Body;
+        if (body == null) return false;
+        Vector3 difference = EngineMath.ToEuler(rotation) - EngineMath.ToEuler(body.Rotation);
+        if (difference.Length() <= FacedDifference) return true;
+        body.Rotation = EngineMath.Slerp(body.Rotation, rotation, Time.UnscaledDeltaTime * speed);
+        return false;
+    }
+
+    // The point the body turns to: the enemy's chest, lowered by the height of the view above the body, so the
+    // turn ends with the crosshair on the chest.
+    private Vector3 TurnPoint(Pawn enemy, Transform body)
+    {
+        Transform? chest = enemy is ActionController soldier ? soldier.Chest : null;
+        Vector3 aim = chest != null ? chest.Position : enemy.Transform.Position + ChestHeight;
+        PVECameraController? camera = player != null ? player._cameraController : null;
+        return camera != null ? aim - (camera.Transform.Position - body.Position) : aim;
+    }
+
+    // Steps 1 to 3 the phase aims for the player: the drags are off and the view looks along the body.
+    private bool AimsForThePlayer => _step is >= 1 and <= 3;
+
+    private void HoldCamera()
+    {
+        PVECameraController? camera = player != null ? player._cameraController : null;
+        if (camera == null) return;
+        camera.LockCamera();
+        camera.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    // The guided shot is done: drags turn the view again, so the player can take the other enemies.
+    private void GiveAimBack(BattleControl? panel)
+    {
+        PVECameraController? camera = player != null ? player._cameraController : null;
+        Transform? body = Body;
+        if (camera != null && body != null)
+        {
+            Vector3 facing = EngineMath.ToEuler(body.Rotation);
+            float pitch = facing.X > 180f ? facing.X - 360f : facing.X;
+            camera.SetBaseCameraRotation(facing.Y, -pitch);
+            camera.Rotation = camera.BaseRotation;
+            camera.UnLockCamera();
+        }
+        if (panel != null && panel.TouchLayer != null) panel.TouchLayer.SetActive(true);
+    }
+
+    // The target is under the crosshair: the slider comes, the body faces the head and the overlay's
+    // notch node is registered.
+    private void FaceTarget(BattleControl? panel, Pawn target, Transform body)
+    {
+        if (panel != null && panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
+        Vector3 head = target is ActionController soldier ? soldier.GetHeadPostion() : target.Transform.Position;
+        Vector3 to = head + HeadOffset - body.Position;
+        if (to.LengthSquared() > 1e-10f) body.Rotation = EngineMath.LookRotation(to, Vector3.UnitY);
+        RectTransform? bang = tutorialExcute != null && tutorialExcute.IOSBang != null ? tutorialExcute.IOSBang.GetComponent<RectTransform>() : null;
+        if (bang != null) EventDispatcher.SendEvent(UIEventKeyDef.UI_RegBang, true, bang);
+        ShowMask(2);
+    }
+
+    // The battle makes its win page only at the end, after the set-up hooked the battle UI's buttons: the
+    // page's buttons are hooked when it shows, so its first tap ends the phase.
+    private void HookWinPage()
+    {
+        WinPage? page = PageManagerInGame.Instance.CurActivePage as WinPage;
+        if (_winPageHooked || page == null || !page.SceneObject.ActiveInHierarchy) return;
+        HookButtonsWithoutEvent(page.SceneObject);
+        _winPageHooked = true;
+    }
+
+    private void ShowHint()
+    {
+        SceneObject? mask = MaskObject(0);
+        TutorialSubExcute? stages = mask != null ? mask.GetComponent<TutorialSubExcute>() : null;
+        if (stages != null) stages.ShowMask(1);
+    }
+
+    private static void HideFire(BattleControl? panel)
+    {
+        if (panel != null && panel.bottom.btn_Fire != null) panel.bottom.btn_Fire.SetActive(false);
+    }
+
+    // The player's soldier; null without a local player.
+    private Transform? Body
+    {
+        get
+        {
+            if (player == null) return null;
+            return player.AcOwner != null ? player.AcOwner.Transform : player.Transform;
+        }
+    }
+
+    private static Pawn? LastLivingPawn() => Pawn.AlivedPawns.Count > 0 ? Pawn.AlivedPawns[^1] : null;
+
+    // Frame code of the battle (the cover arrival, the scope's opening) brings controls back after this
+    // phase's update; at the frame's end they are hidden again until their step.
+    private IEnumerator HoldHiddenControls()
+    {
+        while (_isProcessingTutorial)
+        {
+            yield return WaitEndOfFrame.Instance;
+            BattleControl? panel = Panel;
+            if (panel == null) continue;
+            if (panel.Pause != null) panel.Pause.SetActive(false);
+            if (_step < 2 && panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(false);
+            if (_step <= 2) HideFire(panel);
+        }
+    }
+}
