@@ -84,7 +84,8 @@ public sealed partial class TutorialShoot
         camera.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    // The guided shot is done: drags turn the view again, so the player can take the other enemies.
+    // The guided shot is done: drags turn the view and the slider zooms again, so the player can take the
+    // other enemies.
     private void GiveAimBack(BattleControl? panel)
     {
         PVECameraController? camera = player != null ? player._cameraController : null;
@@ -97,7 +98,9 @@ public sealed partial class TutorialShoot
             camera.Rotation = camera.BaseRotation;
             camera.UnLockCamera();
         }
-        if (panel != null && panel.TouchLayer != null) panel.TouchLayer.SetActive(true);
+        if (panel == null) return;
+        if (panel.TouchLayer != null) panel.TouchLayer.SetActive(true);
+        if (panel.SniperSlider != null) panel.SniperSlider.Enabled = true;
     }
 
     // The target is under the crosshair: the slider comes, the body faces the head and the overlay's

@@ -133,6 +133,7 @@ public sealed class TutorialShootTests : System.IDisposable
         Assert.Null(TutorialMaskTarget.Current());
         Assert.False(PVECameraController.Instance!.IsLock, "after the guided shot the player aims again");
         Assert.True(Shown(Panel.TouchLayer), "the aim area is back");
+        Assert.True(Panel.SniperSlider.Enabled, "and so is the zoom");
 
         // The rest of the battle is the player's; the win page's first tap ends the phase.
         KillEveryEnemy();
