@@ -204,6 +204,20 @@ public sealed class TutorialShootTests : System.IDisposable
         Assert.Equal(0, phase.TutorialStep);
     }
 
+    [Fact]
+    public void WhenTheSoldierDiesTheMasksGoAndThePhaseStaysOpen()
+    {
+        Assert.NotNull(TutorialMaskTarget.Current());
+        ActionController soldier = ActorManager.Instance.LocalPlayer!;
+        soldier.TakeDamage(Pawn.AlivedPawns[0], -100000f);
+        Assert.False(soldier.IsAlived);
+        game.RunFrames(2);
+
+        Assert.Null(TutorialMaskTarget.Current());
+        Assert.True(phase.IsProcessingTutorial);
+        Assert.Same(phase, RunningPhase());
+    }
+
     // The object at a scene path, shown or hidden (a control may be hidden until its step).
     private static SceneObject? AtPath(string path)
     {
