@@ -49,14 +49,19 @@ public sealed partial class TutorialShoot
         return to.LengthSquared() > 1e-10f ? EngineMath.LookRotation(to, Vector3.UnitY) : from.Rotation;
     }
 
-    /// <summary>
-    /// Turns the body a frame's share (unscaled time × <paramref name="speed"/>) towards <paramref name="rotation"/>;
-    /// true, without turning, once the two sets of angles differ by no more than a hair.
-    /// </summary>
+    /// <summary>Turns the player's body towards <paramref name="rotation"/>; see the static form.</summary>
     public bool LookAtTarget(Quaternion rotation, float speed)
     {
         Transform? body = Body;
-        if (body == null) return false;
+        return body != null && LookAtTarget(body, rotation, speed);
+    }
+
+    /// <summary>
+    /// Turns <paramref name="body"/> a frame's share (unscaled time × <paramref name="speed"/>) towards
+    /// <paramref name="rotation"/>; true, without turning, once the two sets of angles differ by no more than a hair.
+    /// </summary>
+    public static bool LookAtTarget(Transform body, Quaternion rotation, float speed)
+    {
         Vector3 difference = EngineMath.ToEuler(rotation) - EngineMath.ToEuler(body.Rotation);
         if (difference.Length() <= FacedDifference) return true;
         body.Rotation = EngineMath.Slerp(body.Rotation, rotation, Time.UnscaledDeltaTime * speed);
