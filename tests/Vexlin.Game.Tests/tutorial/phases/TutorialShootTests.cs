@@ -5,6 +5,7 @@ using Vantor;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle.Flow;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -86,8 +87,7 @@ public sealed class TutorialShootTests : System.IDisposable
 
     private static void KillEveryEnemy()
     {
-        foreach (ActionController bot in SceneObject.FindComponents<ActionController>().Where(b => b.IsAlived && b != ActorManager.Instance.LocalPlayer).ToList())
-            bot.OnHit(ActorManager.Instance.LocalPlayer, 100000f, bot.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false);
+        foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
     }
 
     private static Dictionary<int, WeaponData> Inventory => StorageManager.Instance.weaponDict;
