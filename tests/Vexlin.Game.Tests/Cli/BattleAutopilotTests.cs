@@ -24,6 +24,11 @@ public sealed class BattleAutopilotTests
         ServiceUtil.AddUpdateRow(sync, new T_PlayerStageLevel { player_id = UserRoleManager.Instance.userRoleInfo!.srvData!.id, stage_level_id = 100001, status = 1, stars = "{\"1000011\":1}", times = 1, day = 1 });
         DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
         Assert.False(StageManager.Instance.IsStageLevelLocked(Stage));
+        // This player is past the tutorial: its phases would hold the battle for their masks.
+        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
+        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
+        GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+        Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
         long goldBefore = UserRoleManager.Instance.userRoleInfo!.srvData!.gold;
         // The stage page's start request: energy paid, the battle's record made.
         bool started = false;
