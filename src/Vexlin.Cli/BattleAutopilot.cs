@@ -107,6 +107,12 @@ public sealed class BattleAutopilot
                 error = string.Format(CultureInfo.InvariantCulture, "stage {0}: the battle still runs after {1:0} s of game time; the autopilot gave up", stage, gameSeconds);
                 return false;
             }
+            // A battle whose clock stands (a tutorial's freeze that nothing lifts) would never reach the game-time limit.
+            if (realSeconds > FrozenFactor * limit)
+            {
+                error = string.Format(CultureInfo.InvariantCulture, "stage {0}: the battle still runs after {1:0} s, its clock stood at {2:0} s of game time; the autopilot gave up", stage, realSeconds, gameSeconds);
+                return false;
+            }
             Act();
         }
         return true;
@@ -122,7 +128,12 @@ public sealed class BattleAutopilot
     {
         step();
         gameSeconds += Time.DeltaTime;
+        realSeconds += Time.UnscaledDeltaTime;
     }
+
+    // Unscaled seconds played, against the game-time limit stretched by this much (slow motion runs at a tenth).
+    private const float FrozenFactor = 10f;
+    private float realSeconds;
 
     private void Frames(int count)
     {
