@@ -11,6 +11,7 @@ public sealed class SubTutorialManager : Singleton<SubTutorialManager>
     /// <summary>The status record of a done sub-tutorial is this number plus its phase.</summary>
     public const int DoneStatusBase = 500;
 
+    /// <summary>Called at start-up; the sub-tutorials keep no state before one is shown, so it does nothing.</summary>
     public void Init() { }
 
     /// <summary>Shows the sub-tutorial of <paramref name="phase"/>; <paramref name="callback"/> runs when its button is pressed. Other numbers do nothing.</summary>

@@ -96,7 +96,7 @@ public partial class TutorialPhaseBase : LevelEventListener
     /// <summary>Called by the manager when its scene object is destroyed.</summary>
     public virtual void OnDestroy() => _audioSource = null;
 
-    /// <summary>Called by the page manager after it shows a new full page.</summary>
+    /// <summary>Called by the page manager after it shows a new full page; the base does nothing.</summary>
     public virtual void OnChangePage(PageBase page) { }
 
     /// <summary>The analytics step check: the running phase's step, when the live manager has a phase.</summary>

@@ -93,6 +93,7 @@ public sealed partial class GoogleBillingSDK : BillingSDK
         callback?.Invoke(answer);
     }
 
+    /// <summary>The store needs no login of its own here; does nothing.</summary>
     public override void Login() { }
 
     public override void Download()

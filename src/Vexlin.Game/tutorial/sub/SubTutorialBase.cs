@@ -73,7 +73,9 @@ public abstract class SubTutorialBase : TutorialPhaseBase
         _listening = false;
     }
 
+    /// <summary>Called once the overlay shows; a sub-tutorial that reports its showing overrides it. Does nothing here.</summary>
     protected virtual void OnShown() { }
 
+    /// <summary>Called when its button is pressed, before the callback; does nothing here.</summary>
     protected virtual void OnPressed() { }
 }

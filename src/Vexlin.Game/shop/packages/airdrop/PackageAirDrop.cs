@@ -51,6 +51,7 @@ public sealed class PackageAirDrop : PackageBase
 
     public override bool PopPackage(E_PushPlace pushPlace, object[] param) => throw new NotImplementedException();
 
+    /// <summary>Never called by the framework; the air drop is granted at its payment, so this does nothing.</summary>
     public override void RewardPackage() { }
 
     /// <summary>Drops the crate of the chapter on the hub's opening; answers whether it dropped.</summary>
