@@ -141,6 +141,7 @@ public static class JavaRuntime
         return null;
     }
 
+    /// <summary>Does nothing itself: calling it runs the runtime's static set-up, which installs the stand-in Java side.</summary>
     internal static void EnsureStarted() { }
 
     internal static JavaClassDefinition Resolve(string className)

@@ -1,8 +1,9 @@
 namespace Vexlin;
 
 /// <summary>
-/// The publisher utility bridge without a Java side: fixed answers. The Android bridge overrides every
-/// operation with a call into the publisher's utility manager.
+/// The publisher utility bridge without a Java side: fixed answers, and the operations that answer nothing do
+/// nothing. The Android bridge overrides every operation but <see cref="OpenWeb"/> with a call into the
+/// publisher's utility manager.
 /// </summary>
 public class TalqoUtilBase
 {
@@ -28,6 +29,7 @@ public class TalqoUtilBase
 
     public virtual void ShowUserCenter() { }
 
+    /// <summary>Does nothing on every platform; nothing in the game opens a page through it.</summary>
     public virtual void OpenWeb(string url) { }
 
     public virtual bool IsShowRewardVideoAdUI(string switchType) => false;

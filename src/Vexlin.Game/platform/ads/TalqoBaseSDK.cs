@@ -5,6 +5,8 @@ namespace Vexlin;
 /// <summary>
 /// The publisher advertisement bridge. Every operation is a one-way call into the Java side, whose answers come
 /// back later as messages to the receiver object; the base (and the iOS bridge) does nothing and answers false.
+/// The <c>ABUAd</c> family and <see cref="OnAdStateChange"/> do nothing on every platform: no part of the game
+/// loads or shows advertisements through them, and the ad-state message changes nothing.
 /// </summary>
 public class TalqoBaseSDK
 {

@@ -9,7 +9,9 @@ namespace Vexlin;
 /// <summary>
 /// The attribution analytics: events with typed parameters ("level_start" with level|0|100003) and the
 /// milestone tokens of <see cref="StatisticManager"/>. A platform subclass may forward them to an SDK by
-/// overriding the virtual operations; it must not change game state. The base only logs.
+/// overriding the virtual operations; it must not change game state. No SDK receives them in this game: the
+/// base writes the events and milestones to the debug log, and its other sends (purchases, earnings elsewhere,
+/// ad clicks and shows, day counts, interstitial and video counts, typed values, a won stage's rewards) do nothing.
 /// </summary>
 public partial class AnalyticsManagerSDK
 {

@@ -3,7 +3,7 @@ using Vexlin.Engine;
 
 namespace Vexlin;
 
-/// <summary>The iOS game service's component. No game service is wired in this build: logging on only logs.</summary>
+/// <summary>The iOS game service's component. No game service is wired in this game: logging on only logs, and <see cref="Init"/> and the two reports do nothing.</summary>
 public sealed class GameCenterManager : Component
 {
     public List<object>? achievements = new();

@@ -48,8 +48,10 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         }
     }
 
+    /// <summary>Does nothing in this game: no notification service schedules the message.</summary>
     public void NotificationMessage(string message, DateTime date, int androidId, bool isRepeatDay) { }
 
+    /// <summary>Does nothing in this game: no notification is ever scheduled.</summary>
     public void CleanNotification() { }
 
     /// <summary>The device-local time at which the player's clock shows <paramref name="hour"/>:<paramref name="minute"/> today.</summary>

@@ -17,6 +17,7 @@ public class TaskBase
 
     public virtual bool IsFinish() => _state == TaskState.Task_Finish;
 
+    /// <summary>The task's work; the base does nothing.</summary>
     public virtual void Execute() { }
 
     public virtual void DoFinish() => _finishCallback?.Invoke(this);

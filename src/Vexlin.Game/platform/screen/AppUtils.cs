@@ -3,6 +3,6 @@ namespace Vexlin;
 /// <summary>Small application helpers of the platform layer.</summary>
 public static class AppUtils
 {
-    /// <summary>Pausing the game from the platform is not used in this build.</summary>
+    /// <summary>Does nothing in this game: the battle pauses through the root object's time scale instead.</summary>
     public static void PauseGame() { }
 }

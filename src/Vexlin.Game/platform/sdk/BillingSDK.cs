@@ -3,7 +3,11 @@ using Vexlin.Engine;
 
 namespace Vexlin;
 
-/// <summary>The billing bridge; also answers the publisher's remote switches.</summary>
+/// <summary>
+/// The billing bridge; also answers the publisher's remote switches. The iOS store's steps (the <c>IOSApple</c>
+/// operations and <see cref="OnIOSPayCallBack"/>) and <see cref="OpenEmail"/> do nothing on every platform: this
+/// game sells through the Android store only and has no mail contact.
+/// </summary>
 public partial class BillingSDK
 {
     /// <summary>The stored pay flag: whether payments are switched on.</summary>
@@ -92,6 +96,5 @@ public partial class BillingSDK
         callback?.Invoke(error);
     }
 
-    /// <summary>The iOS store's result; nothing on Android.</summary>
     public void OnIOSPayCallBack(string state) { }
 }

@@ -11,6 +11,7 @@ public sealed class CommonAndroidClass : CommonClassBase
     public const string CommonUtilClass = "com.sdk.vexChinese.Util.CommonUtil";
     public const string NotchUtilClass = "com.morvisk.util.NotchScreenUtil";
 
+    /// <summary>Does nothing: the game does not vibrate on a shot.</summary>
     public override void ShootVibrate() { }
 
     public override void GetBangInfo()

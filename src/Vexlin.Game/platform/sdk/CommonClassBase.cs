@@ -4,7 +4,8 @@ namespace Vexlin;
 
 /// <summary>
 /// The device bridge: the screen's notch information and the system's text input. The base has no Java side:
-/// it keeps the input callbacks, answers fixed values, and opens no input box.
+/// it keeps the input callbacks, answers fixed values, and opens no input box; its operations that answer
+/// nothing do nothing. Vibration and the installed-app check do nothing on every platform.
 /// </summary>
 public class CommonClassBase
 {

@@ -120,5 +120,6 @@ public sealed partial class GoogleBillingSDK
         _ => "未知错误!!!",
     };
 
+    /// <summary>Does nothing: the store keeps no connection to close.</summary>
     public void CloseGoolePay() { }
 }

@@ -35,6 +35,7 @@ public sealed class UACommunication : Component
         if (message != null) Billing.SubscriptionCallBack(message);
     }
 
+    /// <summary>Does nothing in this game: a subscription's state comes with its purchase result.</summary>
     public void UpdateSubscriptionInfo(string text) { }
 
     public void JudgePay(string text)
@@ -67,6 +68,7 @@ public sealed class UACommunication : Component
         if (message != null) Billing.RecoveryPlayerConsume(message);
     }
 
+    /// <summary>Does nothing in this game: a failed cloud login changes nothing.</summary>
     public void LoginFailCallBack(string text) { }
 
     /// <summary>The cloud login succeeded: a login-time login downloads, any other refreshes the settings page.</summary>
