@@ -42,6 +42,6 @@ public sealed class SceneManager : Component
         _gun.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    // The facing line is a debug drawing, which draws nothing in this build.
+    /// <summary>Does nothing: the facing line would be a debug drawing, which draws nothing in this game.</summary>
     protected override void Update() { }
 }

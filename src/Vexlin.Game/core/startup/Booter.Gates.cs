@@ -64,6 +64,7 @@ public sealed partial class Booter
 
     public static bool IsHighlightLv(int id) => false;
 
+    /// <summary>Does nothing for any key: a closed gate gives no message of its own.</summary>
     public static void OnLockClick(string key) { }
 
     public static bool _isUnderMask

@@ -100,8 +100,10 @@ public sealed partial class Booter : Component
 
     public void OnQuitApp() => Device.Quit();
 
+    /// <summary>Does nothing: the game's messages are switched off.</summary>
     public void log(string text) { }
 
+    /// <summary>Does nothing in this game.</summary>
     public void Permisson() { }
 
     private static void ResetStatics()

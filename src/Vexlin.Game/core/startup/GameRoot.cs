@@ -167,8 +167,10 @@ public sealed partial class GameRoot : Component
         return null;
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnClickHome() { }
 
+    /// <summary>Does nothing in this game.</summary>
     public void Initialize() { }
 
     /// <summary>Makes the local player invincible, except in team battles.</summary>

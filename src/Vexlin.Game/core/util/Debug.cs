@@ -6,8 +6,9 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 /// <summary>
-/// The game's logging front. Messages are switched off in this build: only caught errors handed to
-/// <see cref="LogException"/> reach the engine's error log. The message calls are compiled only with the
+/// The game's logging front. Messages are switched off in this game: the message calls and
+/// <see cref="Assert"/> do nothing, and only caught errors handed to <see cref="LogException"/> reach the engine's
+/// error log. The message calls are compiled only with the
 /// symbol <c>VEXLIN_GAME_LOG</c>, so the texts the game code builds for them cost nothing in a battle frame.
 /// </summary>
 public static class Debug
@@ -34,9 +35,10 @@ public static class Debug
 
     public static void Assert(bool condition) { }
 
-    // Nothing is drawn headless; the calls stay so that aiming and path code can keep its debug lines.
+    /// <summary>Does nothing: nothing is drawn headless; the call stays so that aiming and path code can keep its debug lines.</summary>
     public static void DrawLine(Vector3 start, Vector3 end, Color color = default, float duration = 0f, bool depthTest = true) { }
 
+    /// <summary>Does nothing, as <see cref="DrawLine"/>.</summary>
     public static void DrawRay(Vector3 start, Vector3 dir, Color color = default, float duration = 0f, bool depthTest = true) { }
 
     /// <summary>Whether this is a development build, as the engine reports it.</summary>

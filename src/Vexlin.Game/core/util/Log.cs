@@ -1,6 +1,6 @@
 namespace Vantor;
 
-/// <summary>Levelled logging with format arguments; switched off in this build.</summary>
+/// <summary>Levelled logging with format arguments; switched off in this game, so every call does nothing.</summary>
 public static class Log
 {
     public static void D(string format, params object?[] args) { }

@@ -7,5 +7,6 @@ public sealed class TipsUtils : Component
 {
     public Label? _loadingTips;
 
+    /// <summary>Does nothing: the label localizes itself.</summary>
     protected override void Start() { }
 }
