@@ -10,7 +10,7 @@ namespace Vexlin.Engine;
 /// (shared with other renderers); <see cref="Materials"/> are this renderer's own copies, made on first
 /// use (named "&lt;name&gt; (Instance)"), so changing them changes no other renderer.
 /// </summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     [Serialized] private Material?[] sharedMaterials = Array.Empty<Material?>();
     [Serialized] private int lightmapIndex = -1;
@@ -95,7 +95,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>World bounds: the object's position and scale (there is no mesh to measure).</summary>
-    public Bounds Bounds => new(Transform.Position, Vector3.Abs(Transform.LossyScale));
+    public virtual Bounds Bounds => new(Transform.Position, Vector3.Abs(Transform.LossyScale));
 
     private void SetFirst(Material? value, bool own)
     {
