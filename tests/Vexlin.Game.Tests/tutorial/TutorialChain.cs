@@ -37,10 +37,7 @@ internal sealed class TutorialChain : IDisposable
             Device.StreamingAssetsPath = builtin;
             // The hub's first-win pop would cover the masks.
             Preferences.SetInt("FirseWin100103", 10);
-            StartUpLog.StepReached += step =>
-            {
-                if (step == "StaticValueManager.Init") AddStageRows();
-            };
+            LaunchDesignRows.AtStartUp(AddStageRows);
         });
     }
 
@@ -84,36 +81,22 @@ internal sealed class TutorialChain : IDisposable
     // the objectives of the model stage, written into this launch's copy of the design data before anything reads it.
     private static void AddStageRows()
     {
-        DBManager db = DBManager.Instance;
         int before = 100105;
         foreach (int stage in AddedStages)
         {
-            Copy(db, nameof(StageLevel), "id", ModelStage, row =>
+            LaunchDesignRows.Copy(nameof(StageLevel), "id", ModelStage, row =>
             {
                 row["id"] = stage;
                 row["req_stage_level_id"] = before;
             });
-            Copy(db, nameof(LevelResult), "level_id", ModelStage, row =>
+            LaunchDesignRows.Copy(nameof(LevelResult), "level_id", ModelStage, row =>
             {
-                row["id"] = stage * 10 + (Convert.ToInt32(row["id"], CultureInfo.InvariantCulture) - ModelStage * 10);
+                row["id"] = stage * 10 + (LaunchDesignRows.Int(row["id"]) - ModelStage * 10);
                 row["level_id"] = stage;
             });
             before = stage;
         }
-        foreach (string table in new[] { nameof(StageLevel), nameof(LevelResult) })
-            DBListManager.GameDataObjct[table] = db.execute("select * from " + table);
-    }
-
-    private static void Copy(DBManager db, string table, string key, int value, Action<Dictionary<string, object?>> change)
-    {
-        foreach (DBRow model in db.execute("select * from " + table + " where " + key + "=?", value)!)
-        {
-            var row = model.ToDictionary(c => c.Key, c => c.Value);
-            change(row);
-            string columns = string.Join(",", row.Keys.Select(k => "\"" + k + "\""));
-            string marks = string.Join(",", row.Keys.Select(_ => "?"));
-            Assert.True(db.executeUpdate("insert into main." + table + " (" + columns + ") values (" + marks + ")", row.Values.ToArray()), "the " + table + " row should be written");
-        }
+        LaunchDesignRows.Reload(nameof(StageLevel), nameof(LevelResult));
     }
 
     /// <summary>Does what the shown mask asks on the control it marks; false when no mask waits for an act now.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -101,5 +102,71 @@ public sealed class ChapterModeTutorialTests : IDisposable
         Assert.False(OverlayShown("TutorialReward"));
         Assert.Equal((10, 0), Progress());
         Assert.Equal(TutorialPhase.TutorialReMode, GlobalMiscData.TutorialPhase);
+    }
+
+    // The progress saves from now on, as the player data announces their rows: (phase, step).
+    private static List<(int Phase, int Step)> ProgressSaves()
+    {
+        var saves = new List<(int, int)>();
+        EventDispatcher.RegEvent(Constant.tbl_player_module_status, (_, o) =>
+        {
+            if (o.Length > 2 && o[2] is DBRow row && LaunchDesignRows.Int(row["type"]) == TutorialManager.ProgressRecordType)
+                saves.Add((LaunchDesignRows.Int(row["int1"]), LaunchDesignRows.Int(row["int2"])));
+            return null;
+        });
+        return saves;
+    }
+
+    // Chapter 2 in the design data, its new-chapter hint (which covers the page) seen on an earlier visit.
+    private static void ChapterTwoSeen()
+    {
+        ChapterTwo.AddRows();
+        Preferences.SetInt("jiaoxue2", 1);
+    }
+
+    [Fact]
+    public void WithChapterTwoOpenTheRewardPhaseMakesTheBlackListPhaseCurrentSavesItTwiceAndStillPointsAtTheRewardTab()
+    {
+        game = AtHome(TutorialPhase.TutorialReMode, setUp: ChapterTwoSeen);
+        ChapterTwo.Open();
+        Played(RewardStage, true);
+        Assert.True(StageManager.Instance.IsChapterUnLocked(2), "the won black-list stage should open chapter 2");
+        var saves = ProgressSaves();
+        ChapterPage.Open(game);
+
+        Assert.Equal(2, Map.chaper);
+        Assert.Equal(0, ShownMask("TutorialReward"));
+        Assert.Equal(new[] { (9, 0), (9, 0) }, saves);
+        Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
+        Assert.True(Running<TutorialReMode>().IsProcessingTutorial);
+        Assert.Equal(Chapter + "/Tabs/Reward", TutorialMaskTarget.Current()!.TargetPath);
+        Assert.False(DragChangesChapter(), "the map should hold still under the mask");
+        Assert.Equal(0, Running<TutorialReMode>().TutorialStep);
+        Assert.Equal(0, ShownMask("TutorialReward"));
+
+        TapMask(game);
+
+        Assert.Equal(-1, ShownMask("TutorialReward"));
+        Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
+        Assert.Equal((9, 0), Progress());
+        Assert.False(Running<TutorialReMode>().IsProcessingTutorial);
+        Assert.True(DragChangesChapter(), "the map should be draggable again");
+    }
+
+    [Fact]
+    public void WithChapterTwoOpenAndTheStageAfterTheRewardStagePlayedTheRewardPhaseGivesWayToTheBlackListPhaseWithoutAMask()
+    {
+        game = AtHome(TutorialPhase.TutorialReMode, setUp: ChapterTwoSeen);
+        ChapterTwo.Open();
+        Played(RewardStage, true);
+        Played(RewardStage + 1, false);
+        var saves = ProgressSaves();
+        ChapterPage.Open(game);
+
+        Assert.False(OverlayShown("TutorialReward"));
+        Assert.Equal(new[] { (9, 0) }, saves);
+        Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
+        Assert.False(Running<TutorialReMode>().IsProcessingTutorial);
+        Assert.True(DragChangesChapter(), "the map stays draggable");
     }
 }
