@@ -132,25 +132,34 @@ internal sealed partial class AnimatorMachine
         play.Normalized = now;
         var clip = def.Clip;
         if (clip == null || clip.Events.Count == 0 || now <= prev) return;
-        var events = clip.Events.ToArray();
-        if (def.IsLooping)
+        // The events as they were when the walk began, in a borrowed copy: a handler may change the clip's events
+        // or tick an animator again, which borrows another.
+        var events = ScratchLists<AnimationEvent>.Rent();
+        events.AddRange(clip.Events);
+        try
         {
-            int first = (int)Math.Floor(prev), last = (int)Math.Floor(now);
-            for (int k = first; k <= last && k - first < MaxCyclesPerTick; k++)
-                foreach (var e in events)
-                {
-                    double at = k + e.Time / clip.Length;
-                    if (at >= prev && at < now) Fire(l, play, e, clip);
-                }
-        }
-        else
-        {
-            foreach (var e in events)
+            if (def.IsLooping)
             {
-                double at = Math.Min(e.Time / clip.Length, 1);
-                if (at >= prev && (at < now || at >= 1 && now >= 1)) Fire(l, play, e, clip);
+                int first = (int)Math.Floor(prev), last = (int)Math.Floor(now);
+                for (int k = first; k <= last && k - first < MaxCyclesPerTick; k++)
+                    for (int i = 0; i < events.Count; i++)
+                    {
+                        var e = events[i];
+                        double at = k + e.Time / clip.Length;
+                        if (at >= prev && at < now) Fire(l, play, e, clip);
+                    }
+            }
+            else
+            {
+                for (int i = 0; i < events.Count; i++)
+                {
+                    var e = events[i];
+                    double at = Math.Min(e.Time / clip.Length, 1);
+                    if (at >= prev && (at < now || at >= 1 && now >= 1)) Fire(l, play, e, clip);
+                }
             }
         }
+        finally { ScratchLists<AnimationEvent>.Return(events); }
     }
 
     private void Fire(LayerRun l, StatePlay play, AnimationEvent e, AnimationClip clip) =>

@@ -230,19 +230,28 @@ public sealed class ClipAnimation : Component
     /// <summary>Advances the playing clips by <paramref name="deltaSeconds"/> right now, as a frame would.</summary>
     public void Advance(float deltaSeconds)
     {
-        foreach (var s in _states.ToArray())
+        // The walk goes over the states as they were when it began: an event may add or remove clips. Each walk
+        // borrows its own copy, so an event that advances an animation again gets another one.
+        var states = ScratchLists<ClipAnimationState>.Rent();
+        states.AddRange(_states);
+        try
         {
-            if (!s.Enabled) continue;
-            AdvanceState(s, deltaSeconds);
-            if (s.FadeSpeed > 0)
+            for (int i = 0; i < states.Count; i++)
             {
-                float step = s.FadeSpeed * deltaSeconds;
-                s.Weight = s.Weight < s.TargetWeight ? Math.Min(s.TargetWeight, s.Weight + step) : Math.Max(s.TargetWeight, s.Weight - step);
-                if (s.Weight == s.TargetWeight) s.FadeSpeed = 0;
-                if (s.Weight <= 0 && s.TargetWeight <= 0) StopState(s);
+                var s = states[i];
+                if (!s.Enabled) continue;
+                AdvanceState(s, deltaSeconds);
+                if (s.FadeSpeed > 0)
+                {
+                    float step = s.FadeSpeed * deltaSeconds;
+                    s.Weight = s.Weight < s.TargetWeight ? Math.Min(s.TargetWeight, s.Weight + step) : Math.Max(s.TargetWeight, s.Weight - step);
+                    if (s.Weight == s.TargetWeight) s.FadeSpeed = 0;
+                    if (s.Weight <= 0 && s.TargetWeight <= 0) StopState(s);
+                }
+                if (!IsAlive(this)) return;
             }
-            if (!IsAlive(this)) return;
         }
+        finally { ScratchLists<ClipAnimationState>.Return(states); }
     }
 
     private WrapMode EffectiveWrap(ClipAnimationState s)
@@ -277,22 +286,30 @@ public sealed class ClipAnimation : Component
         var events = s.Clip.Events;
         if (events.Count == 0 || now <= prev) return;
         double len = s.Length;
-        var list = events.ToArray();
-        if (repeating)
+        // The events as they were when the walk began, in a borrowed copy (a handler may change the clip's events).
+        var list = ScratchLists<AnimationEvent>.Rent();
+        list.AddRange(events);
+        try
         {
-            long first = (long)Math.Floor(prev / len), last = (long)Math.Floor(now / len);
-            for (long k = first; k <= last && k - first < 1000; k++)
-                foreach (var e in list)
-                {
-                    double at = k * len + e.Time;
-                    if (at >= prev && at < now) AnimationEvents.Send(SceneObject, e, s.Clip);
-                }
-            return;
+            if (repeating)
+            {
+                long first = (long)Math.Floor(prev / len), last = (long)Math.Floor(now / len);
+                for (long k = first; k <= last && k - first < 1000; k++)
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var e = list[i];
+                        double at = k * len + e.Time;
+                        if (at >= prev && at < now) AnimationEvents.Send(SceneObject, e, s.Clip);
+                    }
+                return;
+            }
+            for (int i = 0; i < list.Count; i++)
+            {
+                var e = list[i];
+                double at = Math.Min(e.Time, len);
+                if (at >= prev && (at < now || at >= len && now >= len)) AnimationEvents.Send(SceneObject, e, s.Clip);
+            }
         }
-        foreach (var e in list)
-        {
-            double at = Math.Min(e.Time, len);
-            if (at >= prev && (at < now || at >= len && now >= len)) AnimationEvents.Send(SceneObject, e, s.Clip);
-        }
+        finally { ScratchLists<AnimationEvent>.Return(list); }
     }
 }

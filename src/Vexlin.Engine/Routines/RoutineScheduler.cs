@@ -8,6 +8,10 @@ internal static class RoutineScheduler
     private static List<Routine> running = new();
     private static List<Routine> endOfFrame = new();
     private static List<Routine> physicsWaiters = new();
+    // The batch being resumed and the list that takes new waiters during it swap each pass, so a wait allocates nothing.
+    // A spare is null while its pass runs: a pass started inside it (a host stepped from a routine) takes a fresh list.
+    private static List<Routine>? spareEndOfFrame = new();
+    private static List<Routine>? sparePhysicsWaiters = new();
 
     static RoutineScheduler() => EngineStatics.Register(nameof(RoutineScheduler), Reset);
 
@@ -44,9 +48,15 @@ internal static class RoutineScheduler
     {
         if (endOfFrame.Count == 0) return;
         var batch = endOfFrame;
-        endOfFrame = new();
-        foreach (var r in batch)
+        endOfFrame = spareEndOfFrame ?? new();
+        spareEndOfFrame = null;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var r = batch[i];
             if (r.IsRunning && r.Kind == Routine.WaitKind.EndOfFrame) r.Advance();
+        }
+        batch.Clear();
+        spareEndOfFrame = batch;
     }
 
     internal static void AfterPhysicsStep()
@@ -54,13 +64,17 @@ internal static class RoutineScheduler
         PhysicsSteps++;
         if (physicsWaiters.Count == 0) return;
         var batch = physicsWaiters;
-        physicsWaiters = new();
-        foreach (var r in batch)
+        physicsWaiters = sparePhysicsWaiters ?? new();
+        sparePhysicsWaiters = null;
+        for (int i = 0; i < batch.Count; i++)
         {
+            var r = batch[i];
             if (!r.IsRunning || r.Kind != Routine.WaitKind.PhysicsStep) continue;
             if (r.PhysicsStepAtWait < PhysicsSteps) r.Advance();
             else physicsWaiters.Add(r);
         }
+        batch.Clear();
+        sparePhysicsWaiters = batch;
     }
 
     /// <summary>Stops every routine of a component (its object went inactive or it was destroyed).</summary>
@@ -80,6 +94,8 @@ internal static class RoutineScheduler
         running = new();
         endOfFrame = new();
         physicsWaiters = new();
+        spareEndOfFrame = new();
+        sparePhysicsWaiters = new();
         PhysicsSteps = 0;
     }
 }

@@ -309,4 +309,31 @@ public sealed class AnimatorTests : HostedTest
         Assert.Equal(0, bare.LayerCount);
         Host.RunFrames(2);
     }
+
+    [Fact]
+    public void AnEventThatChangesItsClipOrTicksAnotherAnimatorLeavesTheWalkThatSentItAsItBegan()
+    {
+        var idle = _animator.Controller!.FindClip("idle")!;
+        EventEcho.Script(idle);
+        var echo = _animator.SceneObject.AddComponent<EventEcho>();
+        var other = new SceneObject("Other");
+        var otherEcho = other.AddComponent<EventEcho>();
+        otherEcho.Log = echo.Log;
+        var otherAnimator = other.AddComponent<Animator>();
+        otherAnimator.Controller = SoldierController.Parse();
+        var otherIdle = otherAnimator.Controller!.FindClip("idle")!;
+        otherIdle.AddEvent(EventEcho.Note(0.1f, "p"));
+        otherIdle.AddEvent(EventEcho.Note(0.2f, "q"));
+        echo.OnMeddle = () =>
+        {
+            idle.ClearEvents();
+            idle.AddEvent(EventEcho.Note(0.4f, "late"));
+            otherAnimator.Advance(0.25f);
+        };
+
+        _animator.Advance(0.35f);
+        Assert.Equal(new[] { "a", "p", "q", "b", "c" }, echo.Log);
+        _animator.Advance(0.1f);
+        Assert.Equal(new[] { "a", "p", "q", "b", "c", "late" }, echo.Log);
+    }
 }

@@ -98,4 +98,37 @@ public sealed class ClipAnimationTests : HostedTest
         Assert.True(anim.IsClipPlaying("walk"));
         Assert.Equal(6, anim.ClipCount);
     }
+
+    [Fact]
+    public void AnEventThatChangesItsClipOrAdvancesAnotherAnimationLeavesTheWalkThatSentItAsItBegan()
+    {
+        var burst = new AnimationClip("burst", 1f);
+        EventEcho.Script(burst);
+        var echo = _clips.SceneObject.AddComponent<EventEcho>();
+        _clips.AddClip(burst, "burst");
+        var other = new SceneObject("Other");
+        var otherEcho = other.AddComponent<EventEcho>();
+        otherEcho.Log = echo.Log;
+        var otherClips = other.AddComponent<ClipAnimation>();
+        var echoClip = new AnimationClip("echo", 1f);
+        echoClip.AddEvent(EventEcho.Note(0.1f, "p"));
+        echoClip.AddEvent(EventEcho.Note(0.2f, "q"));
+        otherClips.AddClip(echoClip, "echo");
+        otherClips.Play("echo");
+        echo.OnMeddle = () =>
+        {
+            burst.ClearEvents();
+            burst.AddEvent(EventEcho.Note(0.05f, "late"));
+            _clips.AddClip(new AnimationClip("added", 1f), "added");
+            otherClips.Advance(0.25f);
+        };
+        _clips.Play("burst");
+
+        _clips.Advance(0.35f);
+        Assert.Equal(new[] { "a", "p", "q", "b", "c" }, echo.Log);
+        _clips.Stop();
+        _clips.Play("burst");
+        _clips.Advance(0.35f);
+        Assert.Equal(new[] { "a", "p", "q", "b", "c", "late" }, echo.Log);
+    }
 }

@@ -98,6 +98,36 @@ public sealed class RoutineTests : HostedTest
         Assert.Equal("resumed@2", log[^1]);
     }
 
+    // The waiters of one pass and those that wait again during it are kept apart from pass to pass.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutinesWaitingAgainAndAgainResumeOncePerPassInTheirOrderUntilStopped(bool physics)
+    {
+        Time.FixedDeltaTime = 1f / 60f; // one physics step a frame
+        object wait = physics ? WaitPhysicsStep.Instance : WaitEndOfFrame.Instance;
+        IEnumerator Waiter(string name)
+        {
+            while (true)
+            {
+                yield return wait;
+                log.Add($"{name}@{Time.FrameCount}");
+            }
+        }
+        host.StartRoutine(Waiter("a"));
+        var b = host.StartRoutine(Waiter("b"));
+        Host.RunFrames(3);
+        b.Stop();
+        Host.RunFrames(2);
+        var expected = new List<string>();
+        for (int f = 1; f <= 5; f++)
+        {
+            expected.Add($"a@{f}");
+            if (f <= 3) expected.Add($"b@{f}");
+        }
+        Assert.Equal(expected, log);
+    }
+
     [Fact]
     public void NestedRoutinesRunTheirFirstStepAtOnceAndTheParentWaitsForTheirEnd()
     {
