@@ -13,5 +13,6 @@ public sealed class AideItem : StoreItem
         _itemID = record.id;
     }
 
+    /// <summary>Does nothing: the aide offer reacts to no purchase answer.</summary>
     public override void OnBuyDone(object? answer) { }
 }

@@ -33,5 +33,6 @@ public sealed class ExchangeWeaponSuccPopPage : PopPageBase
 
     public void OKBtnClicked() => base.Close();
 
+    /// <summary>Does nothing: the back key leaves the page open; its OK button closes it.</summary>
     public override void Close() { }
 }

@@ -7,7 +7,10 @@ namespace Vexlin;
 // Base of a shop entry for one goods row. A subclass fills its parts in Init from the row and reacts to the shop's
 // answer in OnBuyDone / OnBuyError; the base does nothing in any of them, so an entry that sells must override them.
 
-/// <summary>A shop entry of one <see cref="PurchaseItem"/>: its name, price, currency, purchase limit and rank bar.</summary>
+/// <summary>
+/// A shop entry of one <see cref="PurchaseItem"/>: its name, price, currency, purchase limit and rank bar. Its four
+/// operations, the buy button included, do nothing in the base.
+/// </summary>
 public class StoreItem : Component
 {
     public Text? _limit;

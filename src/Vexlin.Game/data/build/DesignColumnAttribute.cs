@@ -9,6 +9,7 @@ namespace Vexlin;
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = false)]
 public sealed class DesignColumnAttribute : System.Attribute
 {
+    /// <summary>Keeps the field's own column name; for marking a field only <see cref="Optional"/>.</summary>
     public DesignColumnAttribute() { }
 
     public DesignColumnAttribute(string name) => Name = name;

@@ -28,6 +28,7 @@ public partial class DataStore
 
     static DataStore() => EngineStatics.Register(nameof(DataStore), () => _instance = null);
 
+    /// <summary>The one writer is <see cref="Instance"/>; the single-statement writer derives from it.</summary>
     protected DataStore() { }
 
     public static DataStore Instance => _instance ??= new DataStore();
@@ -123,8 +124,10 @@ public partial class DataStore
     public List<DBRow>? WriteDB(string sql, params object?[] options) =>
         DBManager.Instance.execute(sql, options);
 
+    /// <summary>Does nothing: the writer needs no set-up beyond <see cref="InitPlayerTables"/>.</summary>
     public virtual void init() { }
 
+    /// <summary>Does nothing: the table events are sent by name, with no mapping to register.</summary>
     public virtual void RegistEventMapping() { }
 
     public void PrintResult(List<DBRow>? result)

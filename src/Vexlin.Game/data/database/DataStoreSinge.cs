@@ -52,7 +52,9 @@ public sealed class DataStoreSinge : DataStore
         return DBManager.Instance.executeUpdate(sql.ToString(), parameters.ToArray());
     }
 
+    /// <summary>Does nothing, as the base.</summary>
     public override void init() { }
 
+    /// <summary>Does nothing, as the base.</summary>
     public override void RegistEventMapping() { }
 }

@@ -12,6 +12,7 @@ public class ActivityBase
     public E_Activity ActivityType;
     public ActivityGroup? Group;
 
+    /// <summary>An activity of no kind yet; <see cref="Init"/> gives it its kind and group.</summary>
     public ActivityBase() { }
 
     public ActivityBase(E_Activity kind) => ActivityType = kind;
@@ -23,14 +24,15 @@ public class ActivityBase
         IsOpen = true;
     }
 
+    /// <summary>Does nothing: no activity reacts to the network clock's answer.</summary>
     public virtual void OnNetTimeReturn(bool isEnable) { }
 
     public virtual bool GetIsActive() => Group != null && Group.IsActive;
 
-    /// <summary>Loads the activity's status record and returns its save text.</summary>
+    /// <summary>Loads the activity's status record and returns its save text; empty in the base.</summary>
     public virtual string Read() => string.Empty;
 
-    /// <summary>Stores a date and a number in the activity's status record.</summary>
+    /// <summary>Stores a date and a number in the activity's status record; the base keeps none and does nothing.</summary>
     public virtual void Write(DateTime dt, int daynum) { }
 
     /// <summary>The save text of the record held, without reloading.</summary>

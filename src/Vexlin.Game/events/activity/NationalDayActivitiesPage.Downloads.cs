@@ -64,6 +64,7 @@ public sealed partial class NationalDayActivitiesPage
         if (chapter != null) ShowProgress(chapter.TotalProgress);
     }
 
+    /// <summary>Does nothing: the frame check sees the finished download and checks the next one.</summary>
     public void DownloadEnd(string asset) { }
 
     public void DownLoadFaill(string asset)

@@ -53,6 +53,7 @@ public sealed class DailyLoginGetPop : PopPageBase
 
     public void sigleGiftClickTime() => Close();
 
+    /// <summary>Does nothing in this game: the double-gift button has no action.</summary>
     public void doubleGiftClickTime() { }
 
     public object[]? OnRefreshAd(bool hasCallback, object[] options)

@@ -47,6 +47,7 @@ public sealed class ShootCell : Component
         if (gottonImg != null) gottonImg.SetActive(true);
     }
 
+    /// <summary>Does nothing: a prize is won by a shot, not by a tap.</summary>
     public void Click() { }
 
     public IEnumerator ShowBullet()

@@ -39,6 +39,7 @@ public sealed class AchievementsItem : UITableCell
     public int _progressValue;
     public Achivement? _data;
 
+    /// <summary>Does nothing: the cell fills itself in <see cref="Refresh"/>.</summary>
     public override void Init() { }
 
     /// <summary>Options: achievement id, row status and progress.</summary>

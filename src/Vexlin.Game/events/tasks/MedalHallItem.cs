@@ -13,6 +13,7 @@ public sealed class MedalHallItem : UITableCell
     public int _playerId;
     public Achivement? _data;
 
+    /// <summary>Does nothing: the cell fills itself in <see cref="Refresh"/>.</summary>
     public override void Init() { }
 
     /// <summary>Options: the player id and the <see cref="Achivement"/>.</summary>

@@ -166,6 +166,7 @@ public sealed class MissionPage : PageBase
         return cell != null && cell.IsCompleted ? cell : null;
     }
 
+    /// <summary>Does nothing in this game: no mission-complete notice is shown.</summary>
     public void ShowMissionComplete(string missionName, List<int[]> awards, bool isUserLvUp, int oldUserLv) { }
 
     public void OnClickClose() => Close();

@@ -42,6 +42,6 @@ public sealed class SysMainTask : SysTaskBase
         if (taskData.type is 2 or 3 or 12 or 13) GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
     }
 
-    // No service pays main tasks: the claim is not sent anywhere, and nothing is granted.
+    /// <summary>Does nothing: no service pays main tasks, so the claim is sent nowhere and nothing is granted.</summary>
     public override void OnGetAward(Action? callback) { }
 }

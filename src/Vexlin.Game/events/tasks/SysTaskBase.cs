@@ -5,6 +5,12 @@ namespace Vexlin;
 
 // Base of the task objects the mission page shows: a subclass fills the texts, awards and claim from its
 // design row; the jumps below are shared by all task kinds.
+/// <summary>
+/// A task of the mission page. The base's operations do nothing and answer empty texts and no awards. The jumps
+/// <see cref="GoShop"/>, <see cref="GoStroyMode"/>, <see cref="GoTopUp"/>, <see cref="PopAddGold"/>,
+/// <see cref="GoShootTarget"/>, <see cref="GoUpgradeWeapon"/> and <see cref="GoUpgradePanzer"/> do nothing in this
+/// game: no task leads to those places.
+/// </summary>
 public class SysTaskBase
 {
     public bool goFlag = true;

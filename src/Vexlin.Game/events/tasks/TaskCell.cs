@@ -142,6 +142,7 @@ public sealed class TaskCell : Component
         _task.OnGetAward(null);
     }
 
+    /// <summary>Does nothing in this game: the video button finishes no task.</summary>
     public void OnClickAdvertisementCompleteTask() { }
 
     private void Backgrounds(bool complete)

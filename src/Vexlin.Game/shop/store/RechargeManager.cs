@@ -5,7 +5,8 @@ namespace Vexlin;
 
 /// <summary>
 /// The store's own product list, not used: payments go through the billing bridge. Only the notice of an unexpected
-/// store error works.
+/// store error works; <see cref="Init"/>, <see cref="Buy"/>, <see cref="BuyAction"/> and <see cref="OnDestroy"/> do
+/// nothing.
 /// </summary>
 public sealed class RechargeManager : Singleton<RechargeManager>
 {

@@ -14,5 +14,6 @@ public sealed class NoneCard : VipCardBase
 
     protected override bool Sells => false;
 
+    /// <summary>Does nothing: there is no subscription to buy.</summary>
     public override void Subscribe() { }
 }

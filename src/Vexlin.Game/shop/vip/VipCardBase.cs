@@ -30,7 +30,7 @@ public abstract class VipCardBase
 
     protected static BillingSDK Billing => VexSDKMgr.GetInstance().MyGoogleBillingSDK;
 
-    /// <summary>Grants the card's subscription once its rows are stored.</summary>
+    /// <summary>Runs once a completed order's rows are stored; a selling card grants its subscription here, the base grants nothing.</summary>
     protected virtual void Completed() { }
 
     internal void Listen()

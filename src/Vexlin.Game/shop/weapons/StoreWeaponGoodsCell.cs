@@ -52,6 +52,7 @@ public abstract class StoreWeaponGoodsCell : WidgetBase
         ReadRows();
     }
 
+    /// <summary>Reads the subclass's own rows after the goods; the base reads none.</summary>
     protected virtual void ReadRows() { }
 
     public abstract void RefreshUI();

@@ -7,7 +7,9 @@ namespace Vexlin;
 // other entries, so Refresh must redraw everything it shows and keep nothing of the entry before.
 public class UITableCell : Component
 {
+    /// <summary>Called once when the view makes the cell; the base does nothing.</summary>
     public virtual void Init() { }
 
+    /// <summary>Redraws the cell for an entry; the base does nothing.</summary>
     public virtual void Refresh(object[] options) { }
 }

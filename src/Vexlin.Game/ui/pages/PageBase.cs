@@ -28,9 +28,10 @@ public class PageBase : Component
         if (canvasGroup == null) canvasGroup = SceneObject.AddComponent<CanvasGroup>();
     }
 
-    /// <summary>Fills the page from its options (each page defines the positions).</summary>
+    /// <summary>Fills the page from its options (each page defines the positions); the base does nothing.</summary>
     public virtual void Init(object[] options) { }
 
+    /// <summary>Closes a pop page; a full page does nothing here, as the page manager hides it.</summary>
     public virtual void Close() { }
 
     /// <summary>The options to keep for a later return to this page; null keeps the ones it was shown with.</summary>
@@ -38,15 +39,15 @@ public class PageBase : Component
 
     public virtual object[]? OnEvent(object[] paras) => null;
 
-    /// <summary>Once per instance, when the page manager makes it.</summary>
+    /// <summary>Once per instance, when the page manager makes it; the base does nothing.</summary>
     protected virtual void OnEnter(object[] options) { }
 
-    /// <summary>When the page is left, and once more when it is destroyed.</summary>
+    /// <summary>When the page is left, and once more when it is destroyed; the base does nothing.</summary>
     protected virtual void OnExit() { }
 
     protected override void OnDestroy() => OnExit();
 
-    /// <summary>When the fade-in has ended.</summary>
+    /// <summary>When the fade-in has ended; the base does nothing.</summary>
     protected virtual void OnShowAnimEnd() { }
 
     /// <summary>Restarts the tween animations of the page and its active children.</summary>

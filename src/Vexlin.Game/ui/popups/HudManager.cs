@@ -21,6 +21,7 @@ public sealed partial class HudManager : Singleton<HudManager>
     private int _popSimp1Ref;
     public SimpleAlertWidget? saw;
 
+    /// <summary>Called at start-up; the service makes its views when first asked, so this does nothing.</summary>
     public void Init() { }
 
     /// <summary>The wait overlay's count.</summary>

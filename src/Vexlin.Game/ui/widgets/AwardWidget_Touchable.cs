@@ -56,7 +56,9 @@ public sealed class AwardWidget_Touchable : WidgetBase, IPointerDownHandler, IPo
         if (countLabel != null) countLabel.Value = _count.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Does nothing: a press on the award shows nothing in this game.</summary>
     public void OnPointerDown(PointerEventData eventData) { }
 
+    /// <summary>Does nothing, as the press.</summary>
     public void OnPointerUp(PointerEventData eventData) { }
 }

@@ -10,5 +10,6 @@ public class WidgetBase : Component
 
     public virtual void Init(object[] options) => _isDirty = true;
 
+    /// <summary>Redraws the widget; the base does nothing.</summary>
     public virtual void Refresh(object[] options) { }
 }

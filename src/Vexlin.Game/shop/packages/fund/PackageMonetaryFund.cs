@@ -72,6 +72,7 @@ public sealed partial class PackageMonetaryFund : PackageBase
 
     public override bool PopPackage(E_PushPlace pushPlace, object[] param) => false;
 
+    /// <summary>Never called by the framework; the fund pays through its own buttons, so this does nothing.</summary>
     public override void RewardPackage() { }
 
     /// <summary>The fund is bought through its own buttons; this entry only answers false.</summary>
