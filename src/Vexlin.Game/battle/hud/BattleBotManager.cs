@@ -14,6 +14,7 @@ public sealed class BattleBotManager : Singleton<BattleBotManager>
     public SceneObject? BattleUI;
     public Dictionary<int, SceneObject> BotGameObjectDic = new();
 
+    /// <summary>Called at start-up; the manager needs no set-up, so this does nothing.</summary>
     public void Init()
     {
     }

@@ -238,10 +238,12 @@ public sealed partial class BattleControl
         indicator.ShowTaskLabel();
     }
 
+    /// <summary>Does nothing: the panel shows nothing of a cover move.</summary>
     public void OnMoveToBunker(Bunker? bunker)
     {
     }
 
+    /// <summary>Does nothing: the weapon switch stays as it is.</summary>
     public void EnableSwitchWeapon(bool enable)
     {
     }

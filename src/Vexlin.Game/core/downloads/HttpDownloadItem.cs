@@ -102,6 +102,7 @@ public sealed class HttpDownloadItem : DownloadItem
 
     public override long GetLength() => m_fileLength;
 
+    /// <summary>Does nothing: the transfer routine ends by itself and holds nothing to release.</summary>
     public override void Destroy()
     {
     }

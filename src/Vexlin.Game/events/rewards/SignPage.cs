@@ -170,17 +170,17 @@ public sealed class SignPage : PopPageBase
 
     public void OnClose() => Close();
 
-    /// <summary>The sign button: no service signs the month in yet.</summary>
+    /// <summary>Does nothing in this game: no service signs the month in.</summary>
     public void OnClickSign()
     {
     }
 
-    /// <summary>The make-up button: no service charges or signs a make-up yet.</summary>
+    /// <summary>Does nothing in this game: no service charges or signs a make-up.</summary>
     public void OnClickDiamondSign()
     {
     }
 
-    /// <summary>The claim of the award in the detail panel: the panel goes; no service grants it yet.</summary>
+    /// <summary>The claim of the award in the detail panel: the panel goes; no service grants it.</summary>
     public void OnSignAcc()
     {
         if (_signAwardDetail != null) _signAwardDetail.SceneObject.SetActive(false);

@@ -209,10 +209,12 @@ public sealed class StageAniCtrl : Component, IPointerDownHandler, IPointerUpHan
         });
     }
 
+    /// <summary>Does nothing: the drag is judged when it ends.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
     }
 
+    /// <summary>Does nothing.</summary>
     public void OnPointerEnter(PointerEventData eventData)
     {
     }

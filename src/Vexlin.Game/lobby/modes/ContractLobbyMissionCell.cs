@@ -156,6 +156,7 @@ public sealed class ContractLobbyMissionCell : Component
         EnterBattle();
     }
 
+    /// <summary>Does nothing in this game: a contract mission has no detail page.</summary>
     public void DetailsBtnClick()
     {
     }

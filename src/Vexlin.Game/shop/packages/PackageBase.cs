@@ -9,6 +9,7 @@ namespace Vexlin;
 /// </summary>
 public abstract class PackageBase
 {
+    /// <summary>A kind that sets its kind in <see cref="Init"/>.</summary>
     protected PackageBase()
     {
     }
@@ -27,27 +28,21 @@ public abstract class PackageBase
     public E_Package PackageType;
 
     /// <summary>Reads the kind's design rows and saved record and decides whether its offer is on.</summary>
-    public virtual void Init()
-    {
-    }
+    public abstract void Init();
 
     /// <summary>Not asked by the registry; a kind answers false.</summary>
     public virtual bool PopPackage(E_PushPlace pushPlace, object[] param) => false;
 
     public virtual bool IsEnable() => mIsEnable;
 
-    /// <summary>Not asked by the registry.</summary>
-    public virtual void RewardPackage()
-    {
-    }
+    /// <summary>Not asked by the registry; the kinds do nothing or refuse.</summary>
+    public abstract void RewardPackage();
 
     /// <summary>Asked at every push place; answers true when the package pushed itself.</summary>
     public virtual bool OnPlace(E_PushPlace place, object[] param) => false;
 
     /// <summary>Starts or records a purchase of the offer; <paramref name="action_result"/> hears the outcome.</summary>
-    public virtual void Buy(Action<bool>? action_result, object[]? param)
-    {
-    }
+    public abstract void Buy(Action<bool>? action_result, object[]? param);
 
     /// <summary>
     /// Writes the whole record for the profile's player; the cached record is the written one when

@@ -31,11 +31,12 @@ public sealed class PackageChannel233 : PackageBase
     public override bool PopPackage(E_PushPlace pushPlace, object[] param) =>
         throw new NotImplementedException(nameof(PackageChannel233) + " pops only at the hub.");
 
+    /// <summary>Never called by the framework; does nothing.</summary>
     public override void RewardPackage()
     {
     }
 
-    /// <summary>The channel's pages sell and grant themselves.</summary>
+    /// <summary>Does nothing: the channel's pages sell and grant themselves.</summary>
     public override void Buy(Action<bool>? action_result, object[]? param)
     {
     }

@@ -59,6 +59,7 @@ public sealed partial class PackageCumulativePay : PackageBase
     public override bool PopPackage(E_PushPlace pushPlace, object[] param) =>
         throw new NotImplementedException(nameof(PackageCumulativePay) + " pops only at the win page and after interstitials.");
 
+    /// <summary>Never called by the framework; does nothing.</summary>
     public override void RewardPackage()
     {
     }

@@ -123,10 +123,12 @@ public sealed partial class PackageFirstBuyPopPage : PopPageBase
         if (clickCount > 1) SetShown(Weapon3DShow, false);
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void InitWeaponShow()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void RefreshWeaponInfo()
     {
     }

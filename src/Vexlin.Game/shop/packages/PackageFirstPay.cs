@@ -45,6 +45,7 @@ public sealed class PackageFirstPay : PackageBase
     public override bool PopPackage(E_PushPlace pushPlace, object[] param) =>
         throw new NotImplementedException(nameof(PackageFirstPay) + " pops only on the win page.");
 
+    /// <summary>Never called by the framework; does nothing.</summary>
     public override void RewardPackage()
     {
     }

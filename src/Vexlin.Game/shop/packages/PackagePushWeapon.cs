@@ -53,7 +53,7 @@ public sealed partial class PackagePushWeapon : PackageBase
 
     public override void RewardPackage() => throw new NotImplementedException(nameof(PackagePushWeapon) + " grants nothing itself: the discount pop page sells the weapon.");
 
-    /// <summary>The discount pop page sells the weapon.</summary>
+    /// <summary>Does nothing: the discount pop page sells the weapon.</summary>
     public override void Buy(Action<bool>? action_result, object[]? param)
     {
     }

@@ -70,6 +70,7 @@ public sealed class PackageReLogin : PackageBase
 
     public override bool PopPackage(E_PushPlace pushPlace, object[] param) => false;
 
+    /// <summary>Never called by the framework; does nothing.</summary>
     public override void RewardPackage()
     {
     }
@@ -101,6 +102,7 @@ public sealed class PackageReLogin : PackageBase
         }
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnEnterPage()
     {
     }

@@ -92,6 +92,7 @@ public sealed partial class PackageTimeLimit : PackageBase
     /// <summary>On offer, with a weapon the player does not own.</summary>
     public override bool IsEnable() => mIsEnable && Weapon != null && !IsOwned(Weapon);
 
+    /// <summary>Never called by the framework; does nothing.</summary>
     public override void RewardPackage()
     {
     }

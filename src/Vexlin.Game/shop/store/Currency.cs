@@ -15,6 +15,7 @@ public sealed class Currency
     public PriceType PriceType = PriceType.None;
     public long Price = 999999999;
 
+    /// <summary>The unpriced value: kind None at 999999999, so a kind the design data does not list keeps that price.</summary>
     public Currency()
     {
     }

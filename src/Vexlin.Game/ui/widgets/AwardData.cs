@@ -12,6 +12,7 @@ public sealed class AwardData
     /// <summary>The item revision (a <see cref="PropsRev"/> id), 0 when none.</summary>
     public int rev;
 
+    /// <summary>An empty award (item 0, none), for the engine's serializer.</summary>
     public AwardData()
     {
     }

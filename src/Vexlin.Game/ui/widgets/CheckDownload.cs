@@ -3,7 +3,7 @@ using Vexlin.Engine.UI;
 
 namespace Vexlin;
 
-/// <summary>A stage card's download block: fight and download buttons, a bar and a text. It does nothing yet.</summary>
+/// <summary>A stage card's download block: fight and download buttons, a bar and a text. Nothing uses it, and it does nothing.</summary>
 public sealed class CheckDownload : Component
 {
     public Button? fightBtn;
@@ -11,6 +11,7 @@ public sealed class CheckDownload : Component
     public Slider? slider;
     public Text? text;
 
+    /// <summary>Does nothing.</summary>
     protected override void OnEnable()
     {
     }

@@ -24,6 +24,12 @@ public sealed class PackageManagerTests : IDisposable
         public readonly List<string> Heard = new();
         public bool Fails;
 
+        public override void Init() { }
+
+        public override void RewardPackage() { }
+
+        public override void Buy(Action<bool>? action_result, object[]? param) { }
+
         public override bool OnPlace(E_PushPlace place, object[] param)
         {
             if (Fails) throw new InvalidOperationException("a failing package");

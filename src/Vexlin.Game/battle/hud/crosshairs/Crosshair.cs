@@ -4,6 +4,7 @@ namespace Vexlin;
 
 // Base of the crosshairs of the battle screen: the manager shows, colours and feeds the current one. A
 // subclass draws what it needs by overriding the operations below; the base only shows and hides its object.
+/// <summary>A crosshair of the battle screen; every operation but showing and hiding does nothing in the base.</summary>
 public class Crosshair : Component
 {
     public CrosshairType type;

@@ -166,6 +166,7 @@ public sealed partial class CrosshairManager : Component
         if (_animator != null && _animator.SceneObject.ActiveInHierarchy) _animator.Play("hitBlood", -1, 0f);
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnPlayerStateChange()
     {
     }

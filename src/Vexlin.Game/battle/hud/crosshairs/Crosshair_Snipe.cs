@@ -271,10 +271,12 @@ public sealed class Crosshair_Snipe : Crosshair
         if (Image1 != null) Image1.Transform.TweenScale(new Vector3(0.8f), 1.5f).Unscaled();
     }
 
+    /// <summary>Does nothing: the reticle returns to its size at the next recoil.</summary>
     public override void QuitBX()
     {
     }
 
+    /// <summary>Does nothing: the scope overlay does not move with the aim.</summary>
     public override void ShowMoveAni(float x, float y)
     {
     }
@@ -319,14 +321,17 @@ public sealed class Crosshair_Snipe : Crosshair
         if (flush != null) flush.SceneObject.SetActive(false);
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void PlayRotationSlow()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void PlayRotationRe()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void ShowOver()
     {
     }

@@ -150,6 +150,7 @@ public sealed partial class BattleIndicator
 
     public void Init() => IsInitTask = true;
 
+    /// <summary>Does nothing: the objective labels refresh through ShowTaskLabel.</summary>
     public void RefreshTask()
     {
     }

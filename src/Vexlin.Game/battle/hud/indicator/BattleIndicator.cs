@@ -124,6 +124,7 @@ public sealed partial class BattleIndicator : Component
     /// <summary>Counts the call; the game shows nothing for a boss warning.</summary>
     public void ShowBossWarning() => BossWarningCount++;
 
+    /// <summary>Does nothing: a killed target shows nothing of its own.</summary>
     public void OnKillTarget(Pawn? victim)
     {
     }

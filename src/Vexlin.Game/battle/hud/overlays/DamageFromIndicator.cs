@@ -104,14 +104,17 @@ public sealed class DamageFromIndicator : Component
         }
     }
 
+    /// <summary>Does nothing: an enemy that stops aiming keeps its icon as it is.</summary>
     public void HideAll(Pawn enemy)
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void ShowColor()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void ShowRotaBtn()
     {
     }

@@ -101,6 +101,7 @@ public sealed class HealthIndicator : Component
         });
     }
 
+    /// <summary>Does nothing: the overlays stay as they are at the battle's end.</summary>
     public void OnGameEnd()
     {
     }

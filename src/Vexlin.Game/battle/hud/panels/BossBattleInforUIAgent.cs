@@ -77,6 +77,7 @@ public sealed class BossBattleInforUIAgent : UIAgent
         if (_botPanel != null) _botPanel.ShowPanel();
     }
 
+    /// <summary>Does nothing: the boss information bar stays for the whole battle.</summary>
     public override void HidePanel(bool hideAll)
     {
     }

@@ -157,14 +157,17 @@ public class BotPanel : Component
         if (main != null) Transform.Rotation = main.Transform.Rotation;
     }
 
+    /// <summary>Does nothing on an ordinary panel: its shoot mark shows nothing.</summary>
     public void ShowShootUi(int flag)
     {
     }
 
+    /// <summary>Does nothing on an ordinary panel.</summary>
     public void SetTypeIcon(string path)
     {
     }
 
+    /// <summary>Does nothing on an ordinary panel.</summary>
     public void SetProgressBar(float id)
     {
     }
@@ -172,6 +175,7 @@ public class BotPanel : Component
     /// <summary>Removes the panel.</summary>
     public void deleteMode() => Destroy(SceneObject);
 
+    /// <summary>Does nothing on an ordinary panel; the boss panel shows the shield kind.</summary>
     public virtual void SetBossProperty(int strikeTypeId)
     {
     }

@@ -80,14 +80,17 @@ public sealed partial class PVEUIManager
         if (control != null) control.EnableSwitchWeapon(!isAward);
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void HidenBattleControl()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void AccordingBattleControl()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void EnableGVEMode()
     {
     }

@@ -30,26 +30,32 @@ public sealed partial class PVEUIManager
         if (indicator != null) indicator.ClearTmpText();
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void ShowDamageText(int damage, Vector3 position, int type, bool isCrit)
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnSBDead(int killerID, int deadID, int weaponID, bool isRevenge)
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnPlayerReborn()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void ShowItemWarning(bool leftWarning, bool rightWarning)
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnPVPStart()
     {
     }
 
+    /// <summary>Does nothing in this game.</summary>
     public void OnPVPEnd()
     {
     }

@@ -107,6 +107,7 @@ public sealed partial class PVEUIManager
         PageManager.Instance.PopPage("PausePage");
     }
 
+    /// <summary>Does nothing in this game: the pause page is closed by its own buttons.</summary>
     public void ClosePause()
     {
     }
