@@ -1,7 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Globalization;
-using System.IO;
 using System.Linq;
 using System.Numerics;
 using Vantor;
@@ -18,26 +15,19 @@ using Assert = Xunit.Assert;
 /// <summary>
 /// The whole game from a fresh install, played the way the tutorial asks: the shown mask's act on the control it
 /// marks, the bots killed once no mask waits, the result page left for the lobby. The stages of the last battle
-/// phases are not in the built-in design data; their rows are added to it at every launch, made from a chapter-1 stage.
+/// phases are not in the built-in design data; they are added at every launch (<see cref="AddedStagesData"/>).
 /// </summary>
 internal sealed class TutorialChain : IDisposable
 {
-    public static readonly int[] AddedStages = { 100201, 100202, 100203, 100401, 100402, 100403 };
-
-    // The chapter-1 stage whose row and level the added stages copy.
-    private const int ModelStage = 100101;
-
-    private readonly string builtin;
+    private readonly AddedStagesData stages = new();
 
     public TutorialChain()
     {
-        builtin = BuiltinWithAddedLevels();
         Game = new GameTestHost(() =>
         {
-            Device.StreamingAssetsPath = builtin;
+            stages.SetUp();
             // The hub's first-win pop would cover the masks.
             Preferences.SetInt("FirseWin100103", 10);
-            LaunchDesignRows.AtStartUp(AddStageRows);
         });
     }
 
@@ -51,53 +41,6 @@ internal sealed class TutorialChain : IDisposable
     }
 
     public static TutorialPhase Phase => GlobalMiscData.TutorialPhase;
-
-    // A built-in data folder of this test: the game's built data and, for each added stage, the model stage's level.
-    private static string BuiltinWithAddedLevels()
-    {
-        var data = BuiltinDataOptions.FromSettings();
-        BuiltinDataBuilder.EnsureBuilt(data);
-        string folder = Directory.CreateTempSubdirectory("vexlin-chain-").FullName;
-        foreach (string file in Directory.GetFiles(data.BuiltinDir, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(folder, Path.GetRelativePath(data.BuiltinDir, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        string model = Path.Combine(Resources.ContentFolder!, Constant.StagePath + ModelStage);
-        foreach (int stage in AddedStages)
-        {
-            string to = Path.Combine(folder, Constant.StagePath + stage);
-            Directory.CreateDirectory(to);
-            foreach (string file in Directory.GetFiles(model))
-                File.WriteAllText(Path.Combine(to, Path.GetFileName(file)), File.ReadAllText(file).Replace(Id(ModelStage), Id(stage)));
-        }
-        return folder;
-    }
-
-    private static string Id(int stage) => stage.ToString(CultureInfo.InvariantCulture);
-
-    // The design rows of the added stages, each needing the one before (the first after the reward-mode stage), with
-    // the objectives of the model stage, written into this launch's copy of the design data before anything reads it.
-    private static void AddStageRows()
-    {
-        int before = 100105;
-        foreach (int stage in AddedStages)
-        {
-            LaunchDesignRows.Copy(nameof(StageLevel), "id", ModelStage, row =>
-            {
-                row["id"] = stage;
-                row["req_stage_level_id"] = before;
-            });
-            LaunchDesignRows.Copy(nameof(LevelResult), "level_id", ModelStage, row =>
-            {
-                row["id"] = stage * 10 + (LaunchDesignRows.Int(row["id"]) - ModelStage * 10);
-                row["level_id"] = stage;
-            });
-            before = stage;
-        }
-        LaunchDesignRows.Reload(nameof(StageLevel), nameof(LevelResult));
-    }
 
     /// <summary>Does what the shown mask asks on the control it marks; false when no mask waits for an act now.</summary>
     public bool FollowMask()
@@ -228,7 +171,6 @@ internal sealed class TutorialChain : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        try { Directory.Delete(builtin, recursive: true); }
-        catch (IOException) { }
+        stages.Dispose();
     }
 }

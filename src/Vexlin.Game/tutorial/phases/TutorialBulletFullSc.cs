@@ -18,6 +18,9 @@ public class TutorialBulletFullSc : TutorialBulletPhase
     public float StartTime;
     public bool istime;
 
+    // The phase the skill mask found current, while the battle counts the tutorial as over.
+    private TutorialPhase? _overForTheBattle;
+
     public TutorialBulletFullSc()
         : this(100202, OverlayPath, TutorialPhase.TutorialBulletFull3rd)
     {
@@ -40,6 +43,16 @@ public class TutorialBulletFullSc : TutorialBulletPhase
         SkillTutorialControls.Hook<TutorialEvent>(control.Fire);
         RegisterOutcome();
         ListenToTutorialEvents();
+    }
+
+    /// <summary>
+    /// A battle left before its end (given up, restarted) saved no next phase: the tutorial was over only for that
+    /// battle, so the phase goes back to the one the record holds and the stage runs it again.
+    /// </summary>
+    public override void OnDestroy()
+    {
+        if (_overForTheBattle is TutorialPhase own && GlobalMiscData.TutorialPhase == TutorialPhase.End) GlobalMiscData.TutorialPhase = own;
+        base.OnDestroy();
     }
 
     public override void Update()
@@ -77,6 +90,7 @@ public class TutorialBulletFullSc : TutorialBulletPhase
         if (tutorialExcute != null) tutorialExcute.ShowMask(0);
         Slider? slider = control != null ? control.SniperSlider : null;
         if (slider != null) slider.Enabled = true;
+        _overForTheBattle = GlobalMiscData.TutorialPhase;
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         StartTime = Time.UnscaledTime;
         istime = true;
