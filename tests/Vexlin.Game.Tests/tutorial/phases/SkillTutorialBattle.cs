@@ -48,6 +48,9 @@ internal sealed class SkillTutorialBattle : IDisposable
     // Frames within which a stage shows its briefing (stage 100103 has none).
     private const int BriefingFrames = 400;
 
+    /// <summary>Frames a move to the neighbouring cover of chapter 1's first scene may take: the turns, a walk of about 9 units at 4 units a second and the pause.</summary>
+    public const int MoveFrames = 60 * 5;
+
     public GameTestHost Game { get; }
 
     public int Stage { get; }

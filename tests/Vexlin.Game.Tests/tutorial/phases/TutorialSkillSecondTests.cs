@@ -4,7 +4,7 @@ namespace Vexlin.Game.Tests.Tutorial.Phases;
 
 using Assert = Xunit.Assert;
 
-/// <summary>The whole game in stage 100103 with the second skill tutorial: the slot step after a cover point, and the held hit points.</summary>
+/// <summary>The whole game in stage 100103 with the second skill tutorial: the slot step after the move to the next cover, and the held hit points.</summary>
 public sealed class TutorialSkillSecondTests
 {
     private static HWeapon Rifle => SkillTutorialBattle.Brain.weaponManager!.MasterWeapon!;
@@ -16,13 +16,17 @@ public sealed class TutorialSkillSecondTests
         TutorialSkillSecond phase = SkillTutorialBattle.Phase<TutorialSkillSecond>();
         AIPlayerBase brain = SkillTutorialBattle.Brain;
 
-        // The player reaches a cover point (as the cover mover reports it) and crouches there.
-        EventDispatcher.SendEvent(nameof(TutorialEventType.Player_MoveEnd));
-        float arrived = Time.TimeSinceStart;
+        // The cleared first phase offers the move: its button waits in mask 0, and its tap takes the soldier to the
+        // next cover, where the player crouches.
+        Assert.True(battle.Game.RunUntil(() => SkillTutorialBattle.ShownMask() == 0, 600), "the move button's mask never showed");
+        Assert.True(SkillTutorialBattle.FollowMask(), "the move button should be the mask's control");
+        Assert.True(battle.Game.RunUntil(() => phase.time != 0f, SkillTutorialBattle.MoveFrames), "the move to the next cover should end");
+        float arrived = phase.time;
+        Assert.Equal(1, phase.TutorialStep);
         brain.Crouch();
         Assert.True(battle.Game.RunUntil(() => Time.TimeSinceStart > arrived + 2.5f, 600));
         Assert.False(brain.IsStand());
-        Assert.Equal(0, phase.TutorialStep);
+        Assert.Equal(1, phase.TutorialStep);
 
         // Standing again, but reloading with hold-breath on: the step waits for the reload.
         Rifle.CurrAmmo = 0;

@@ -1,15 +1,27 @@
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
 using Assert = Xunit.Assert;
 
-/// <summary>The whole game in stage 100102 with the first skill tutorial: the move button's mask and the freezes at cover points.</summary>
+/// <summary>
+/// The whole game in stage 100102 with the first skill tutorial: the move button's mask and the freezes at cover points.
+/// The stage is played in one phase, so the tests offer the move as the objectives of a cleared phase do; the tap then
+/// takes the soldier to the next cover for real, and its arrival is what freezes the battle.
+/// </summary>
 public sealed class TutorialSkillTests
 {
-    private static void ReachCoverPoint() => EventDispatcher.SendEvent(nameof(TutorialEventType.Player_MoveEnd));
+    // Standing at the cover position of the first cover's right-hand neighbour.
+    private static bool AtNextCover()
+    {
+        Bunker next = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!._rightBunker!;
+        AIPlayerBase brain = SkillTutorialBattle.Brain;
+        return brain.StateMech.CurrentState == AI_STATE.Std && brain.CurrentBunker == next
+            && System.Numerics.Vector3.Distance(next.GetCoverPosition(), SkillTutorialBattle.Body.Transform.Position) < 0.01f;
+    }
 
     private static void UseHighlightedControl() => EventDispatcher.SendEvent(nameof(TutorialEventType.TutorialButtonEvent));
 
@@ -33,7 +45,9 @@ public sealed class TutorialSkillTests
         battle.Game.RunFrames(1);
         Assert.Equal((1, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
 
-        ReachCoverPoint();
+        // The tap on the move button moved the soldier on; at the next cover the battle waits on mask 1.
+        Assert.True(battle.Game.RunUntil(() => Time.TimeScale == 0f, SkillTutorialBattle.MoveFrames), "the move to the next cover should end");
+        Assert.True(AtNextCover(), "the soldier should stand at the next cover");
         battle.Game.RunFrames(10);
         Assert.Equal((1, 1, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
         Assert.Same(official, SkillTutorialBattle.Brain.Target);
@@ -53,14 +67,18 @@ public sealed class TutorialSkillTests
         for (int i = 0; i < masks; i++) UseHighlightedControl();
         Assert.Equal(masks, phase.TutorialStep);
 
-        ReachCoverPoint();
+        SkillTutorialBattle.Panel.ShowMoveBtn();
+        Assert.True(battle.Game.RunUntil(() => UIDriver.IsShown(SkillTutorialBattle.Panel.moveBtn!), 180), "the move button never showed");
+        // The move button still counts as a highlighted control: its tap is one more step.
+        UIDriver.Click(SkillTutorialBattle.Panel.moveBtn!);
+        Assert.True(battle.Game.RunUntil(AtNextCover, SkillTutorialBattle.MoveFrames), "the move to the next cover should end");
         battle.Game.RunFrames(5);
-        Assert.Equal((-1, 1f), (SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.Equal((masks + 1, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
 
         Time.TimeScale = 0f;
         UseHighlightedControl();
         battle.Game.RunFrames(1);
-        Assert.Equal((masks + 1, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.Equal((masks + 2, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
         Assert.False(SkillTutorialBattle.Panel.Pause!.ActiveSelf);
     }
 }

@@ -34,7 +34,10 @@ public sealed partial class TaskManager
                     Push(task);
                     continue;
                 }
-                if (!IsShowPushButtton)
+                // The last phase has nowhere to move on to: its star objectives (a time limit counts as met
+                // until the battle ends) would otherwise offer a move to a cover that does not exist and push
+                // the battle into a phase without objectives, which can never be won.
+                if (!IsShowPushButtton && curTaskPhase < totalTaskPhase)
                 {
                     MakeMoveOffer();
                     continue;

@@ -66,11 +66,18 @@ public sealed class PVEMoveAgent : Component
         foreach (Mover mover in cache.Values) mover.Init(this);
     }
 
+    /// <summary>
+    /// Hands the request to the mover of its type. A move of another type still under way is stopped first
+    /// (without its callback): a walk on the navigation mesh left running would keep its agent pulling the
+    /// soldier back to the old destination, and the new move would never arrive.
+    /// </summary>
     public void StartMove(MoveInfo info)
     {
+        Mover? next = cache.TryGetValue(info.type, out Mover? mover) ? mover : null;
+        if (_mover != null && _mover != next) _mover.Stop();
         _info = info;
         _moveType = info.type;
-        _mover = cache.TryGetValue(info.type, out Mover? mover) ? mover : null;
+        _mover = next;
         info.IsMoving = true;
         if (_mover != null) _mover.Start(info);
     }

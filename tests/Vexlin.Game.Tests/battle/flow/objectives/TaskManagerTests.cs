@@ -154,6 +154,31 @@ public sealed class TaskManagerTests : IDisposable
     }
 
     [Fact]
+    public void ANeutralObjectiveOfTheLastPhaseOffersNoMoveAndTheWinStillCounts()
+    {
+        battle.Objectives((11, Driven, 0, 1), (21, Driven, 1, 2), (22, Driven, 0, 2));
+        battle.Start();
+        battle.StartBattle();
+        BattleWorld.Add(11).done = true;
+        battle.Step();
+        Manager.IsPush = true;
+        battle.Step();
+        Assert.Equal((2, 2), (Manager.CurTaskPhase, Manager.TotalTaskPhase));
+
+        // A star objective that holds from the start (as a time limit does) leaves the player where he is.
+        BattleWorld.Add(22).done = true;
+        battle.Brain.god = false;
+        battle.Step(3);
+        Assert.False(Manager.IsShowPushButtton);
+        Assert.False(battle.Brain.god);
+        Assert.Equal(2, Manager.CurTaskPhase);
+
+        BattleWorld.Add(21).done = true;
+        battle.Step(3);
+        Assert.Equal(new[] { "win:21" }, battle.Notices.Select(n => n.Split('@')[0]));
+    }
+
+    [Fact]
     public void ALevelWithRowsOfPhaseZeroAndOneOnlyEverBuildsPhaseZero()
     {
         battle.Objectives((1, 20, 2, 0), (2, 1, 1, 1));

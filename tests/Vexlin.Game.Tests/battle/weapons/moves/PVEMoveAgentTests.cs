@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Engine.Animation;
 using Vexlin.Engine.Navigation;
 using Vexlin.Game.Tests.Battle.Actors;
 
@@ -157,6 +158,59 @@ public sealed class PVEMoveAgentTests : HostedGameTest
         Assert.False(flight.isFlying);
         Assert.Equal(new Vector3(4f, 0f, 0f), world.Soldier.Transform.Position);
         Assert.True(world.StepUntil(() => !mover.IsMoving(), 300));
+        Assert.Equal(AI_STATE.Std, world.State);
+    }
+
+    [Fact]
+    public void ACutSceneCoverSendsTheEndEventAtOnceAndGivesTheControlsBackWhenTheCutSceneEnds()
+    {
+        var (world, b) = CoverPair(Host);
+        b.MoveAnimaitonID = 3;
+        var actor = new SceneObject("CutScene3");
+        Animator animator = actor.AddComponent<Animator>();
+        animator.Controller = AnimatorController.Parse(
+            "{\"name\":\"CutScene\",\"clips\":[{\"name\":\"AnimaionEvent\",\"length\":1}],\"layers\":[{\"name\":\"Base\",\"defaultState\":\"Idle\","
+            + "\"states\":[{\"name\":\"Idle\"},{\"name\":\"AnimaionEvent\",\"clip\":\"AnimaionEvent\"}]}]}", "CutScene");
+        actor.SetActive(false);
+        GameRoutineAnimation scenes = new SceneObject("GameRoutineAnimation").AddComponent<GameRoutineAnimation>();
+        scenes.EventsAnimaoter = new[] { new EventAnimator { ID = 3, _animator = animator, IsCamera = false } };
+        world.Brain.god = true;
+        world.Brain.GoRightBunker();
+        BunkerMover mover = Cover(world);
+
+        Assert.True(world.StepUntil(() => !mover.IsMoving(), 400), "the cover move should end");
+        Assert.Single(moveEnds);
+        Assert.Equal(3, scenes.AnimatorEventIDforEnd);
+        Assert.True(world.Brain._moveInfo.IsMoving, "the move ends with its cut-scene");
+        Assert.True(world.Brain.god);
+        Assert.True(world.Brain._cameraController!.IsLock);
+
+        Assert.True(world.StepUntil(() => !world.Brain._moveInfo.IsMoving, 120), "the cut-scene should end the move");
+        Assert.False(world.Brain.god);
+        Assert.False(world.Brain._cameraController.IsLock);
+        Assert.Equal(AI_STATE.Std, world.State);
+        Assert.Single(moveEnds);
+    }
+
+    [Fact]
+    public void ACoverMoveStartedDuringAWalkOnTheMeshStopsTheWalkAndArrives()
+    {
+        var world = new PlayerWorld(Host);
+        Ground();
+        Bunker a = PlayerWorld.Cover("Bunker0", new Vector3(2f, 0f, 2f));
+        Bunker b = PlayerWorld.Cover("Bunker1", new Vector3(10f, 0f, 4f), 4f);
+        a._rightBunker = b;
+        world.Soldier.Transform.Position = new Vector3(2f, 0f, 16f);
+        world.Brain.FindPathToPos(a.GetCoverPosition(), a);
+        world.Step(20);
+        Assert.Equal(AI_STATE.Move, world.State);
+
+        world.Brain.GoRightBunker();
+        Assert.True(world.StepUntil(() => moveEnds.Count > 0, 600), "the cover move should arrive");
+        Assert.Equal(new Vector3(10f, 0f, 4f), world.Soldier.Transform.Position);
+        Assert.False(world.Soldier.GetComponent<NavMeshAgent>()!.Enabled);
+        world.Step(30);
+        Assert.Equal(new Vector3(10f, 0f, 4f), world.Soldier.Transform.Position);
         Assert.Equal(AI_STATE.Std, world.State);
     }
 
