@@ -21,11 +21,10 @@ public sealed class TutorialChainTests
         chain.LeaveForLobby("the first battle");
         Assert.Equal((2, 0), TutorialChain.Progress());
 
-        // The arsenal: equip a second rifle (its unlock stage won), then on to the heartbeat battle.
-        ArsenalGame.Own(101202);
-        ModePlayer.Win(Vantor.DAO<PurchaseItem>.GetById(101202)!.unlock_num);
+        // The arsenal: equip the starter rifle a new save owns, then on to the heartbeat battle.
         chain.FollowInLobby("the equip tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialHeartbeat);
         Assert.Equal((2, 4), TutorialChain.Progress());
+        Assert.Equal(101206, ArsenalGame.Primary);
 
         chain.StartStage(100101);
         chain.WinBattle("the heartbeat battle");

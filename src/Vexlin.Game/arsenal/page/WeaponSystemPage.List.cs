@@ -47,9 +47,9 @@ public sealed partial class WeaponSystemPage
     }
 
     /// <summary>
-    /// Builds the cells from the shop's [goods id, bought] pairs: goods with a purchase limit, by shop order. A hidden
-    /// weapon gets a cell only when owned; VIP weapons that are not type 5 or 6 stand in the sniper list (a VIP rifle
-    /// in the rifle list too), weapons of a type without a tab in the sniper list.
+    /// Builds the cells from the shop's [goods id, bought] pairs and the owned weapons no store sells: goods with a
+    /// purchase limit, by shop order. A hidden weapon gets a cell only when owned; VIP weapons that are not type 5 or 6
+    /// stand in the sniper list (a VIP rifle in the rifle list too), weapons of a type without a tab in the sniper list.
     /// </summary>
     public void AddItems(List<int[]> goodsList)
     {
@@ -59,6 +59,7 @@ public sealed partial class WeaponSystemPage
             PurchaseItem? row = pair.Length > 0 ? DAO<PurchaseItem>.GetById(pair[0]) : null;
             if (row != null && row.limit != 0) rows.Add(row);
         }
+        AddOwnedOnlyGoods(rows);
         BubbleSort(rows);
         StorageManager storage = StorageManager.Instance;
         for (int d = 0; d < rows.Count; d++)

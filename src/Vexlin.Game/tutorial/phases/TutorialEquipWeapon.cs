@@ -1,4 +1,6 @@
+using System.Globalization;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -42,9 +44,13 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
         switch (_step)
         {
             case 1:
-            case 2:
             case 5:
                 ShowMask(_step);
+                break;
+            case 2:
+                // The sniper tab was just tapped: its list stands now, so the rifle's cell is found again.
+                if (pb is WeaponSystemPage shown) PointAtOwnedRifle(shown);
+                ShowMask(2);
                 break;
             case 3:
                 Save(3);
@@ -85,20 +91,28 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
         ShowMaskOnTop();
     }
 
-    // Mask 2 points at the first rifle in the list that the player owns and has not equipped.
+    // Mask 2 points at the first rifle of the sniper list that the player owns, has not equipped and may equip, with
+    // the list scrolled to its cell. A rifle the equip button would refuse (its unlock stage not won) is never
+    // pointed at; that and a list without any such rifle are logged, as the phase cannot be followed then.
     private void PointAtOwnedRifle(WeaponSystemPage arsenal)
     {
         if (tutorialExcute == null || tutorialExcute.TutorialStep.Length <= PickRifleMask) return;
         SceneObject? mask = tutorialExcute.TutorialStep[PickRifleMask];
         TutorialMaskTarget? marker = mask != null ? mask.GetComponent<TutorialMaskTarget>() : null;
         if (marker == null) return;
-        UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
-        int equipped = profile != null ? profile.srvData.primary : 0;
-        foreach (WeaponCell cell in arsenal.SNCellList)
+        int index = arsenal.FindRifleToEquip(out bool equippable);
+        if (index < 0)
         {
-            if (cell == null || cell.WeaponId == equipped || !StorageManager.Instance.HaveWeapon(cell.WeaponId)) continue;
-            marker.Target = cell.SceneObject;
+            EngineLog.Warning("equip tutorial: the sniper list has no owned rifle to equip");
             return;
         }
+        WeaponCell cell = arsenal.SNCellList[index];
+        if (!equippable)
+        {
+            EngineLog.Warning("equip tutorial: the owned rifle " + cell.WeaponId.ToString(CultureInfo.InvariantCulture) + " is locked until its unlock stage is won");
+            return;
+        }
+        arsenal.Move(index);
+        marker.Target = cell.SceneObject;
     }
 }

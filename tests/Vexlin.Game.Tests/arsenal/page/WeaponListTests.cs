@@ -26,7 +26,8 @@ public sealed class WeaponListTests : ArsenalTest
 
         WeaponSystemPage page = Open(game);
 
-        Assert.Equal(new[] { 101202, 101203, 101201 }, Ids(page.SNCellList).Take(3));
+        // The owned starter rifle's goods, of shop order 2, come after the shop's and so stand before the AWM's.
+        Assert.Equal(new[] { 101202, 101206, 101203, 101201 }, Ids(page.SNCellList).Take(4));
         Assert.DoesNotContain(101401, Ids(page.SNCellList));
         Assert.Contains(101301, Ids(page.SNCellList));
         Assert.Equal(new List<int> { 101501 }, Ids(page.STCellList));
@@ -51,18 +52,16 @@ public sealed class WeaponListTests : ArsenalTest
     }
 
     [Theory]
-    [InlineData(7, 300f)]
     [InlineData(8, 600f)]
+    [InlineData(9, 900f)]
     [InlineData(5, -500f)]
     public void AListOfSixCellsOrMoreIsWiderByItsCellsBeyondTheFirstScreen(int snipers, float width)
     {
-        // The sniper list holds seven weapons; one more comes from a VIP rifle, two fewer from goods rows without a limit.
-        if (snipers == 8) DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
+        // The sniper list holds eight weapons, the starter rifle among them; one more comes from a VIP rifle, three
+        // fewer from goods rows without a limit.
+        if (snipers == 9) DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
         if (snipers == 5)
-        {
-            DAO<PurchaseItem>.GetById(101301)!.limit = 0;
-            DAO<PurchaseItem>.GetById(101023)!.limit = 0;
-        }
+            foreach (int goods in new[] { 101301, 101023, 101203 }) DAO<PurchaseItem>.GetById(goods)!.limit = 0;
 
         WeaponSystemPage page = Open(game);
 
@@ -70,6 +69,42 @@ public sealed class WeaponListTests : ArsenalTest
         Assert.Equal(300f, page.glp!.CellSize.X);
         Assert.Equal(width, page.weaponConten!.SizeDelta.X);
         Assert.Equal(-500f, page.ShotgunContent!.SizeDelta.X);
+    }
+
+    [Fact]
+    public void TheOwnedStarterRifleThatNoStoreSellsStandsSecondAmongTheSnipersAndCanBeEquipped()
+    {
+        WeaponSystemPage page = Open(game);
+
+        Assert.Equal(new[] { 101201, 101206, 101202 }, Ids(page.SNCellList).Take(3));
+        WeaponCell starter = page.SNCellList[1];
+        Assert.True(Shown(starter.SceneObject) && Shown(starter.Have) && !Shown(starter.Lock));
+        Assert.Equal(Name(101206), starter.WeaponName!.Value);
+        starter.OnthisBtnClick();
+        game.RunFrames(40);
+        Assert.True(Shown(page.Unfitted) && !Shown(page.m_obj_buy));
+        UIDriver.Click(page.Unfitted!);
+        game.RunFrames(40);
+        Assert.Equal(101206, Primary);
+    }
+
+    [Fact]
+    public void NoStoreListsTheStarterRifleAndItsGoodsHaveNoPrice()
+    {
+        var listed = new List<int>();
+        foreach (int shop in System.Enum.GetValues<ScrollType>().Select(s => StoreItemsScroll.GetSubStoreType((int)s)))
+            StoreManager.Instance.ReqShopGoodsList(WeaponSystemPage.MallStoreType, shop, goods => listed.AddRange(goods.Select(g => g[0])), null);
+        Assert.Contains(101201, listed);
+        Assert.DoesNotContain(101206, listed);
+
+        // Goods without a price cost more than anyone holds, in every kind of money.
+        var refused = new List<int>();
+        foreach (PriceType kind in new[] { PriceType.Gold, PriceType.Diamond })
+        {
+            var request = new Dictionary<string, string> { ["pid"] = "39", ["id"] = "101206=1", ["Type"] = ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+            ShopPurchaseService.Instance.shopPurchase(request, _ => refused.Add(0), refused.Add, null);
+        }
+        Assert.Equal(new List<int> { ServiceCode.NotEnoughGold, ServiceCode.NotEnoughDiamond }, refused);
     }
 
     [Fact]

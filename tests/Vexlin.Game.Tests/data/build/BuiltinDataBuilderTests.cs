@@ -176,7 +176,7 @@ public sealed class BuiltinDataBuilderTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedSaveGivesPlayer39TheStarterM24AsPrimaryAndBattleItemsInTwoSlots()
+    public void TheShippedSaveGivesPlayer39TheStarterM24AsPrimaryTheStarterRifleAndBattleItemsInTwoSlots()
     {
         EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Path.Combine(FindRepo(), "content"));
         folder.Start();
@@ -186,17 +186,19 @@ public sealed class BuiltinDataBuilderTests : IDisposable
         Assert.Equal(101201, force.PrimaryWeapon);
         Assert.Equal(0, force.SecondaryWeapon);
 
-        // The weapon row matches what a grant of its variant would write, and marks itself as primary.
-        var weapon = DAO<T_PlayerWeapon>.GetInfoWithSqlPrepare("select * from player_weapon where player_id=? and id=?", 39, force.PrimaryWeapon);
-        Assert.NotNull(weapon);
-        Assert.Equal((101201, 1), (weapon.weaponId, weapon.equiped));
-        Assert.NotNull(DAO<WeaponInfo>.GetById(weapon.weaponId));
-        var variant = DAO<PropsRev>.GetById(weapon.revId);
-        Assert.NotNull(variant);
-        Assert.Equal((variant.star, variant.appraise, variant.level), (weapon.star, weapon.appraise, weapon.level));
-        Assert.All(new[] { weapon.lvCrit, weapon.lvRof, weapon.lvAmmo, weapon.lvPrecise, weapon.lvPenetrate, weapon.lvRecoil },
-            part => Assert.Equal(variant.widget_level, part));
-        Assert.Single(DAO<T_PlayerWeapon>.GetInfosWithSqlPrepare("select * from player_weapon where player_id=?", 39));
+        // The equipped M24 and the starter rifle of the equip tutorial, unequipped: each row matches what a grant of
+        // its variant would write, and only the primary's marks itself as equipped.
+        var weapons = DAO<T_PlayerWeapon>.GetInfosWithSqlPrepare("select * from player_weapon where player_id=? order by id", 39)!;
+        Assert.Equal(new[] { (101201, 101201, 1), (101206, 101206, 0) }, weapons.Select(w => (w.id, w.weaponId, w.equiped)));
+        foreach (T_PlayerWeapon weapon in weapons)
+        {
+            Assert.NotNull(DAO<WeaponInfo>.GetById(weapon.weaponId));
+            var variant = DAO<PropsRev>.GetById(weapon.revId);
+            Assert.NotNull(variant);
+            Assert.Equal((variant.star, variant.appraise, variant.level), (weapon.star, weapon.appraise, weapon.level));
+            Assert.All(new[] { weapon.lvCrit, weapon.lvRof, weapon.lvAmmo, weapon.lvPrecise, weapon.lvPenetrate, weapon.lvRecoil },
+                part => Assert.Equal(variant.widget_level, part));
+        }
 
         // Every filled item slot holds an item the player owns, marked with that slot.
         Assert.Equal((1001, 1003, 0), (force.Primaryskill, force.Secondaryskill, force.TertiarySkill));

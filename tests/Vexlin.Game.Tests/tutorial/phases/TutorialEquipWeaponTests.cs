@@ -8,21 +8,20 @@ namespace Vexlin.Game.Tests.Tutorial;
 using Assert = Xunit.Assert;
 using static LobbyTutorialGame;
 
-// The equip-weapon phase of a returning player back from the first battle, who owns a second rifle that the
-// arsenal lets them equip (its unlock stage is won).
+// The equip-weapon phase of a new player back from the first battle, with the weapons a new save owns: the
+// equipped M24 and the starter rifle, which the phase has them equip.
 public sealed class TutorialEquipWeaponTests : IDisposable
 {
     private const string Overlay = "TutorialEquipWeapon";
-    private const int SecondRifle = 101202;
+    private const int StarterRifle = 101206;
     private GameTestHost game = null!;
 
     public void Dispose() => game.Dispose();
 
-    private void Begin(int savedStep)
+    private void Begin(int savedStep, Action? changeContent = null)
     {
         game = AtHome(TutorialPhase.TutorialEquipWeapon, savedStep);
-        ArsenalGame.Own(SecondRifle);
-        Lobby.ModePlayer.Win(Vantor.DAO<PurchaseItem>.GetById(SecondRifle)!.unlock_num);
+        changeContent?.Invoke();
         EnterHub(game);
     }
 
@@ -48,7 +47,7 @@ public sealed class TutorialEquipWeaponTests : IDisposable
             (4, "WeaponDisplayPage", 4, (2, 4)),
             (5, "SurvivalModePage", 5, (2, 4)),
         }, seen);
-        Assert.Equal(SecondRifle, ArsenalGame.Primary);
+        Assert.Equal(StarterRifle, ArsenalGame.Primary);
         Assert.True(Running<TutorialEquipWeapon>().IsProcessingTutorial);
 
         TapMask(game);
@@ -77,7 +76,7 @@ public sealed class TutorialEquipWeaponTests : IDisposable
         Begin(3);
         game.RunFrames(20);
         WeaponSystemPage arsenal = ArsenalGame.Arsenal;
-        arsenal.SNCellList.Find(c => c.WeaponId == SecondRifle)!.OnthisBtnClick();
+        arsenal.SNCellList.Find(c => c.WeaponId == StarterRifle)!.OnthisBtnClick();
         game.RunFrames(40);
 
         TapMask(game);
@@ -85,5 +84,45 @@ public sealed class TutorialEquipWeaponTests : IDisposable
         Assert.Equal(4, Running<TutorialEquipWeapon>().TutorialStep);
         Assert.Equal(4, ShownMask(Overlay));
         Assert.Equal("WeaponDisplayPage", game.CurrentPage);
+    }
+
+    [Fact]
+    public void TheRifleMaskPointsAtTheStarterRiflesCellSecondInTheSniperList()
+    {
+        Begin(0);
+        TapMask(game);
+        TapMask(game);
+
+        WeaponSystemPage arsenal = ArsenalGame.Arsenal;
+        Assert.Equal(StarterRifle, arsenal.SNCellList[1].WeaponId);
+        Assert.Same(arsenal.SNCellList[1].SceneObject, TutorialMaskTarget.Current()!.ResolveTarget());
+    }
+
+    [Theory]
+    [InlineData(true, "equip tutorial: the owned rifle 101206 is locked until its unlock stage is won")]
+    [InlineData(false, "equip tutorial: the sniper list has no owned rifle to equip")]
+    public void ALockedOrMissingRifleIsLoggedAndNotPointedAt(bool locked, string logged)
+    {
+        Begin(0, () =>
+        {
+            if (locked) Vantor.DAO<PurchaseItem>.GetById(StarterRifle)!.unlock_num = 100104;
+            else Sell(StarterRifle);
+        });
+        TapMask(game);
+        TapMask(game);
+
+        Assert.Equal(2, ShownMask(Overlay));
+        Assert.Null(TutorialMaskTarget.Current()!.ResolveTarget());
+        Assert.Contains(Vexlin.Engine.Hosting.EngineLog.Entries, e => e.Message == logged);
+    }
+
+    // The weapon's row deleted as a sale's answer deletes it.
+    private static void Sell(int weaponId)
+    {
+        T_PlayerWeapon row = Vantor.DAO<T_PlayerWeapon>.GetInfoWithCondition(Constant.tbl_player_weapon, "id", weaponId)!;
+        System.Text.Json.Nodes.JsonObject sync = ServiceUtil.NewSync();
+        ServiceUtil.AddDeleteRow(sync, row);
+        DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
+        Assert.False(StorageManager.Instance.HaveWeapon(weaponId));
     }
 }
