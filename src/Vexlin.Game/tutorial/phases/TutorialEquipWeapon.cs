@@ -87,7 +87,7 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
         pb = page;
         HookButtonsWithoutEvent(page.SceneObject);
         HoldModelMode(page);
-        if (page is WeaponSystemPage arsenal) PointAtOwnedRifle(arsenal);
+        if (page is WeaponSystemPage arsenal && _step == PickRifleMask) PointAtOwnedRifle(arsenal);
         ShowMaskOnTop();
     }
 
@@ -100,6 +100,7 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
         SceneObject? mask = tutorialExcute.TutorialStep[PickRifleMask];
         TutorialMaskTarget? marker = mask != null ? mask.GetComponent<TutorialMaskTarget>() : null;
         if (marker == null) return;
+        marker.Target = null;
         int index = arsenal.FindRifleToEquip(out bool equippable);
         if (index < 0)
         {

@@ -16,23 +16,20 @@ public sealed class StarterRifleContentTests : HostedGameTest
     private const int Rifle = 101206;
     private const string Id = "101206";
 
-    private static TsvTable Design(string table) => TsvTable.Load(Path.Combine(Resources.ContentFolder!, "design", table + ".tsv"));
+    private static Dictionary<string, string> Row(string table, int id) =>
+        Assert.Single(Rows(table, "id", id.ToString(CultureInfo.InvariantCulture)));
 
-    private static Dictionary<string, string> Row(string table, int id)
-    {
-        TsvTable rows = Design(table);
-        object?[] row = rows.Rows.Single(r => Convert.ToInt32(r[0], CultureInfo.InvariantCulture) == id);
-        return rows.Columns.Select((c, i) => (c, Convert.ToString(row[i], CultureInfo.InvariantCulture) ?? "")).ToDictionary(p => p.c, p => p.Item2);
-    }
-
+    // The rows whose column holds the value, each as column name to text.
     private static List<Dictionary<string, string>> Rows(string table, string column, string value)
     {
-        TsvTable rows = Design(table);
+        TsvTable rows = TsvTable.Load(Path.Combine(Resources.ContentFolder!, "design", table + ".tsv"));
         int at = rows.Columns.ToList().IndexOf(column);
-        return rows.Rows.Where(r => Convert.ToString(r[at], CultureInfo.InvariantCulture) == value)
-            .Select(r => rows.Columns.Select((c, i) => (c, Convert.ToString(r[i], CultureInfo.InvariantCulture) ?? "")).ToDictionary(p => p.c, p => p.Item2))
+        return rows.Rows.Where(r => Text(r[at]) == value)
+            .Select(r => rows.Columns.Select((c, i) => (c, Text(r[i]))).ToDictionary(p => p.c, p => p.Item2))
             .ToList();
     }
+
+    private static string Text(object? cell) => Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "";
 
     [Fact]
     public void TheRifleIsAPlayersSniperRifleWithTheM24sPowerOnABuiltInModel()
