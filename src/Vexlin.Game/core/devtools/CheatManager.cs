@@ -32,7 +32,7 @@ public sealed partial class CheatManager : Component
 
     protected override void Awake()
     {
-        // The corner where a developer would open the menu; nothing opens it yet.
+        // The corner where a developer would open the menu; nothing in the game opens it.
         float side = Math.Min(Device.ScreenWidth, Device.ScreenHeight) / 5f;
         _activeRegion = new Rect(0f, Device.ScreenHeight - side, side, side);
         if (!DevTools.Enabled && _cheatMenu != null) _cheatMenu.SetActive(false);

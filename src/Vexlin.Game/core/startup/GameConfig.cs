@@ -1,6 +1,6 @@
 namespace Vexlin;
 
-/// <summary>Name and versions of the game build; nothing fills or reads it yet.</summary>
+/// <summary>Name and versions of the game build; nothing fills or reads it.</summary>
 public sealed class GameConfig
 {
     public string gameName = "";

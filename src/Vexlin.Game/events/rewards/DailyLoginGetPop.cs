@@ -5,7 +5,7 @@ using UIText = Vexlin.Engine.UI.Text;
 
 namespace Vexlin;
 
-/// <summary>A pop page showing a gold and a diamond amount with a close button and a double button that does nothing yet.</summary>
+/// <summary>A pop page showing a gold and a diamond amount with a close button and a double button that does nothing.</summary>
 public sealed class DailyLoginGetPop : PopPageBase
 {
     public UIText? title;

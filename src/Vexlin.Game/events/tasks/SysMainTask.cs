@@ -5,7 +5,7 @@ using Vantor;
 
 namespace Vexlin;
 
-// A main task: read and shown like a daily task; nothing in the game advances or pays main tasks yet.
+// A main task: read and shown like a daily task; nothing in the game advances or pays main tasks.
 public sealed class SysMainTask : SysTaskBase
 {
     public MainTask? taskData;

@@ -8,7 +8,7 @@ namespace Vexlin;
 
 /// <summary>
 /// One stage of a chapter list: number, name, icon, up to three stars and the chapter's won share. Options:
-/// [StageLevel, selected]. No lobby page lists stages this way yet.
+/// [StageLevel, selected]. No lobby page lists stages this way.
 /// </summary>
 public sealed class LevelPartWidget : WidgetBase
 {

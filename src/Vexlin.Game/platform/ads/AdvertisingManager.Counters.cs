@@ -41,7 +41,7 @@ public sealed partial class AdvertisingManager
     public int shootCount { get => Counter(ref _shootCount, "_shootCount", "bullet"); set => SetCounter(ref _shootCount, "_shootCount", value); }
     public int tryCount { get => Counter(ref _tryCount, "tryCount", "try"); set => SetCounter(ref _tryCount, "tryCount", value); }
 
-    /// <summary>Read and written directly, never reset: nothing offers the reward-mode video yet.</summary>
+    /// <summary>Read and written directly, never reset: nothing in the game offers the reward-mode video.</summary>
     public int rewardModeCount
     {
         get => Preferences.GetInt("rewardModeCount", 0);
