@@ -147,6 +147,8 @@ public sealed class ChapterModeTutorialTests : IDisposable
         TapMask(game);
 
         Assert.Equal(-1, ShownMask("TutorialReward"));
+        RewardModel card = SceneObject.FindComponents<SurvivalModePage>()[0].Rm!;
+        Assert.True(card.SceneObject.ActiveSelf, "the tab's tap should also open the reward mode's card");
         Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
         Assert.Equal((9, 0), Progress());
         Assert.False(Running<TutorialReMode>().IsProcessingTutorial);

@@ -35,15 +35,33 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
         return manager != null ? manager.Phases as TutorialBulletFullSc : null;
     }
 
-    // From the home page into the stage, the briefing closed and the soldier at the first cover.
+    // From the home page into the stage, then into the battle.
     private void EnterStage(int stage)
     {
         ChapterPage.SetEnergy(99);
         BattleGame.StartStage(game, stage);
+        WaitAtFirstCover(stage);
+    }
+
+    // The stage's bullet phase runs, the briefing is closed and the soldier stands at the first cover.
+    private void WaitAtFirstCover(int stage)
+    {
         Assert.True(game.RunUntil(() => Running() != null, 600), stage + " should run its bullet phase");
         Assert.True(game.RunUntil(BattleGame.CloseBriefing, 600), "the briefing should show and close");
         Assert.True(game.RunUntil(() => Brain.StateMech.CurrentState == AI_STATE.Std && Brain.CurrentBunker != null, 1200), "the soldier should reach the first cover");
         game.RunFrames(2);
+    }
+
+    // The skill mask shows, then the pause page's button is tapped.
+    private void ShowSkillAndPauseWith(string button)
+    {
+        UIDriver.SetSlider("BattleUI/PlayerControl/SniperSlider", 0.2f);
+        game.RunFrames(2);
+        Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
+        UIDriver.Click(BattleControl.Instance!.Pause!);
+        game.RunFrames(2);
+        PausePage pause = SceneObject.FindComponents<PausePage>().Single(p => p.SceneObject.ActiveInHierarchy);
+        UIDriver.Click(pause.SceneObject.Transform.Find("Panel/" + button)!.SceneObject);
     }
 
     [Theory]
@@ -53,14 +71,7 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     {
         game = AtHome(phase, setUp: stages.SetUp);
         EnterStage(stage);
-        UIDriver.SetSlider("BattleUI/PlayerControl/SniperSlider", 0.2f);
-        game.RunFrames(2);
-        Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
-
-        UIDriver.Click(BattleControl.Instance!.Pause!);
-        game.RunFrames(2);
-        PausePage pause = SceneObject.FindComponents<PausePage>().Single(p => p.SceneObject.ActiveInHierarchy);
-        UIDriver.Click(pause.SceneObject.Transform.Find("Panel/BtnAbort")!.SceneObject);
+        ShowSkillAndPauseWith("BtnAbort");
         Assert.True(game.RunUntil(() => PageManager.Instance.IsInUIScene && game.CurrentPage == "WeaponDisplayPage", 1800), "giving up should lead back to the lobby");
         game.RunFrames(40);
 
@@ -70,5 +81,20 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
         EnterStage(stage);
         Assert.True(Running()!.IsProcessingTutorial, "the stage played again should run its tutorial again");
         Assert.Equal(phase, GlobalMiscData.TutorialPhase);
+    }
+
+    [Fact]
+    public void RestartedAfterTheSkillMaskTheStageRunsItsPhaseAgain()
+    {
+        game = AtHome(TutorialPhase.TutorialBulletFullSc, setUp: stages.SetUp);
+        EnterStage(100202);
+        TutorialBulletFullSc first = Running()!;
+        ShowSkillAndPauseWith("BtnRestart");
+        Assert.True(game.RunUntil(() => Running() != null && Running() != first, 1800), "the restart should load the stage again");
+        WaitAtFirstCover(100202);
+
+        Assert.True(Running()!.IsProcessingTutorial, "the restarted stage should run its tutorial again");
+        Assert.Equal(TutorialPhase.TutorialBulletFullSc, GlobalMiscData.TutorialPhase);
+        Assert.Equal((13, 0), Progress());
     }
 }
