@@ -152,19 +152,22 @@ public partial class AIPlayerBase : AIAgent
     {
     }
 
-    /// <summary>Cover move to the left neighbour; the caller asks only for a neighbour that exists.</summary>
+    /// <summary>Cover move to the left neighbour; nothing when the cover has none.</summary>
     public virtual void GoLeftBunker() => GoToNeighbour(MoveDirectionType.LEFT);
 
-    /// <summary>Cover move to the right neighbour; the caller asks only for a neighbour that exists.</summary>
+    /// <summary>Cover move to the right neighbour; nothing when the cover has none.</summary>
     public virtual void GoRightBunker() => GoToNeighbour(MoveDirectionType.RIGHT);
 
+    // The side buttons show at every cover: a tap toward a side without a cover must leave the soldier where he
+    // is, not stand him in Move with no cover at all.
     private void GoToNeighbour(MoveDirectionType direction)
     {
-        _moveInfo.MoveDirection = direction;
         Bunker? from = _moveInfo.curBunker;
         Bunker? to = from == null ? null : direction == MoveDirectionType.LEFT ? from._leftBunker : from._rightBunker;
+        if (to == null) return;
+        _moveInfo.MoveDirection = direction;
         _moveInfo.curBunker = to;
-        if (_cameraController != null && to != null) _cameraController.SetFieldSize(to, false);
+        if (_cameraController != null) _cameraController.SetFieldSize(to, false);
         _moveInfo.type = MoveType.BUNKER;
         StateMech.SetNextState(AI_STATE.Move, true);
     }

@@ -13,14 +13,16 @@ namespace Vexlin.Game.Tests.Battle.Weapons.Moves;
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// The whole game in stage 100103, the chapter's stage played in two phases: the first phase is cleared at once, so
-/// the move button shows while the soldier still walks in; the move takes it from the first cover to its right-hand one.
+/// The whole game in chapter 1's first scene. Stage 100103 is played in two phases: the first is cleared at once, so
+/// the move button shows while the soldier still walks in, and the move takes him from the first cover to its
+/// right-hand one. Stage 100102 is played in one phase, with only the side buttons to change covers.
 /// </summary>
 public sealed class BunkerMoverGameTests : IDisposable
 {
-    private const int Stage = 100103;
+    private const int PhasedStage = 100103;
+    private const int OnePhaseStage = 100102;
 
-    // Frames a cover move of this stage may take: the turns, a walk of about 9 units at 4 units a second and the pause.
+    // Frames a cover move of the scene may take: the turns, a walk of about 9 units at 4 units a second and the pause.
     private const int MoveFrames = 60 * 5;
 
     private readonly GameTestHost game = LobbyGame.AtHome();
@@ -33,7 +35,6 @@ public sealed class BunkerMoverGameTests : IDisposable
             moveEnds.Add(Time.FrameCount);
             return null;
         });
-        BattleGame.StartStage(game, Stage);
     }
 
     public void Dispose() => game.Dispose();
@@ -48,11 +49,18 @@ public sealed class BunkerMoverGameTests : IDisposable
 
     private static bool Shown(SceneObject? control) => control != null && UIDriver.IsShown(control);
 
-    private bool MoveButtonShows() => game.RunUntil(() =>
+    private bool MoveButtonShows()
     {
-        BattleGame.CloseBriefing();
-        return Shown(Panel.moveBtn);
-    }, 60 * 10);
+        BattleGame.StartStage(game, PhasedStage);
+        return game.RunUntil(() =>
+        {
+            BattleGame.CloseBriefing();
+            return Shown(Panel.moveBtn);
+        }, 60 * 10);
+    }
+
+    private static bool StandsAt(Bunker cover) => Brain.StateMech.CurrentState == AI_STATE.Std && Brain.CurrentBunker == cover
+        && Vector3.Distance(cover.GetCoverPosition(), Body.Transform.Position) < 0.01f;
 
     [Theory]
     [InlineData(false)]
@@ -93,8 +101,33 @@ public sealed class BunkerMoverGameTests : IDisposable
     }
 
     [Fact]
+    public void TheLeftButtonMovesToTheLeftCoverAndATapTowardNoCoverLeavesTheSoldierThere()
+    {
+        BattleGame.StartStage(game, OnePhaseStage);
+        Bunker first = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!;
+        Assert.True(game.RunUntil(() =>
+        {
+            BattleGame.CloseBriefing();
+            return StandsAt(first);
+        }, 60 * 10), "the soldier should reach the first cover");
+        Bunker left = first._leftBunker!;
+        Assert.Null(left._leftBunker);
+        SceneObject button = Panel.middle.btn_MoveLeft!;
+
+        Assert.Same(button, UIDriver.Click(button));
+        Assert.True(game.RunUntil(() => moveEnds.Count > 0, MoveFrames), "the cover move should end");
+        Assert.True(StandsAt(left), "the soldier should stand at the left-hand cover");
+
+        Assert.Same(button, UIDriver.Click(button));
+        game.RunFrames(30);
+        Assert.True(StandsAt(left), "a tap toward no cover should leave the soldier standing where he is");
+        Assert.Single(moveEnds);
+    }
+
+    [Fact]
     public void APlayerWhoTapsTheMoveButtonWheneverItShowsMovesOnceAndWinsTheSecondPhase()
     {
+        BattleGame.StartStage(game, PhasedStage);
         bool won = false;
         GameEventHandler onWin = (_, _) => won = true;
         PVEGameEvents.Instance.OnGameWin += onWin;
