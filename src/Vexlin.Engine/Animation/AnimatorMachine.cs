@@ -53,8 +53,11 @@ internal sealed partial class AnimatorMachine
         }
     }
 
-    public IReadOnlyList<AnimatorStateBehaviour> BehavioursOf(AnimatorStateDefinition state)
+    // An array, so that the walks of every entry, update and exit leave no enumerator behind; a state without
+    // behaviours needs no entry of its own.
+    public AnimatorStateBehaviour[] BehavioursOf(AnimatorStateDefinition state)
     {
+        if (state.Behaviours.Count == 0) return Array.Empty<AnimatorStateBehaviour>();
         if (!_behaviours.TryGetValue(state, out var list))
         {
             list = state.Behaviours.Select(b => b.Create()).ToArray();

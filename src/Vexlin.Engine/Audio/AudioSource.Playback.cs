@@ -12,7 +12,8 @@ public sealed partial class AudioSource
     private double _delay;
     private readonly List<OneShotVoice> _oneShots = new();
 
-    private sealed class OneShotVoice
+    // A value, so that a one-shot sound leaves no garbage.
+    private struct OneShotVoice
     {
         public OneShotVoice(AudioClip clip, float volumeScale)
         {
@@ -116,6 +117,7 @@ public sealed partial class AudioSource
             var voice = _oneShots[i];
             voice.Remaining -= dt * speed;
             if (voice.Remaining <= EndTolerance) _oneShots.RemoveAt(i);
+            else _oneShots[i] = voice;
         }
         if (!_mainPlaying) return;
         double time = dt;

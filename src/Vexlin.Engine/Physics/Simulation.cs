@@ -214,7 +214,11 @@ internal sealed partial class Simulation
     {
         if (body.Id == 0) return;
         bodies.Remove(body);
-        joints.RemoveAll(j => j.A == body || j.B == body);
+        // A plain walk: a predicate holding the body would be garbage at every body that leaves.
+        int kept = 0;
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i].A != body && joints[i].B != body) joints[kept++] = joints[i];
+        joints.RemoveRange(kept, joints.Count - kept);
         body.Id = 0;
     }
 

@@ -41,7 +41,8 @@ internal sealed class SolverBody
         mass = mass > 0f && float.IsFinite(mass) ? mass : 1f;
         InvMass = 1f / mass;
         float volume = 0f;
-        foreach (WorldShape s in shapes) volume += MathF.Max(s.Volume, 1e-9f);
+        // Walked by index: an enumerator of the list would be garbage at every change of a body.
+        for (int i = 0; i < shapes.Count; i++) volume += MathF.Max(shapes[i].Volume, 1e-9f);
         Vector3 com = fallbackCenter;
         Matrix3 inertia;
         if (shapes.Count == 0 || volume <= 0f)
@@ -49,10 +50,11 @@ internal sealed class SolverBody
         else
         {
             com = Vector3.Zero;
-            foreach (WorldShape s in shapes) com += s.Center * (MathF.Max(s.Volume, 1e-9f) / volume);
+            for (int i = 0; i < shapes.Count; i++) com += shapes[i].Center * (MathF.Max(shapes[i].Volume, 1e-9f) / volume);
             inertia = Matrix3.Zero;
-            foreach (WorldShape s in shapes)
+            for (int i = 0; i < shapes.Count; i++)
             {
+                WorldShape s = shapes[i];
                 float m = mass * MathF.Max(s.Volume, 1e-9f) / volume;
                 Vector3 d = s.Center - com;
                 inertia = inertia + s.Inertia(m) + (Matrix3.Identity * d.LengthSquared() - Matrix3.Outer(d, d)) * m;

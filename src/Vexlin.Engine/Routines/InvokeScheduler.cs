@@ -8,9 +8,9 @@ internal static class InvokeScheduler
 {
     private sealed class Call
     {
-        public required Component Host;
-        public required string Method;
-        public required MethodInfo Target;
+        public Component Host = null!;
+        public string Method = "";
+        public MethodInfo Target = null!;
         public double Due;
         public double Rate; // < 0: once
         public int Frame;
@@ -18,6 +18,8 @@ internal static class InvokeScheduler
     }
 
     private static List<Call> calls = new();
+    // Calls that ended wait here to be asked again, so a delayed call leaves no garbage.
+    private static readonly Stack<Call> spare = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
 
     static InvokeScheduler() => EngineStatics.Register(nameof(InvokeScheduler), Reset);
@@ -29,11 +31,15 @@ internal static class InvokeScheduler
             throw new InvalidOperationException($"Cannot invoke {method} on a destroyed {host.GetType().Name}.");
         var target = FindMethod(host.GetType(), method)
             ?? throw new ArgumentException($"{host.GetType().Name} has no parameterless method '{method}' to invoke.", nameof(method));
-        calls.Add(new Call
-        {
-            Host = host, Method = method, Target = target,
-            Due = Time.GameSeconds + Math.Max(0f, delay), Rate = rate, Frame = Time.FrameCount,
-        });
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.Host = host;
+        call.Method = method;
+        call.Target = target;
+        call.Due = Time.GameSeconds + Math.Max(0f, delay);
+        call.Rate = rate;
+        call.Frame = Time.FrameCount;
+        call.Cancelled = false;
+        calls.Add(call);
     }
 
     internal static MethodInfo? FindMethod(Type type, string name)
@@ -79,12 +85,26 @@ internal static class InvokeScheduler
             try { c.Target.Invoke(c.Host, null); }
             catch (TargetInvocationException e) { ObjectWorld.Report(e.InnerException ?? e); }
         }
-        calls.RemoveAll(c => c.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled) calls[kept++] = c;
+            else
+            {
+                c.Host = null!;
+                c.Target = null!;
+                c.Method = "";
+                spare.Push(c);
+            }
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     private static void Reset()
     {
         calls = new();
+        spare.Clear();
         Methods.Clear();
     }
 }

@@ -239,6 +239,18 @@ public sealed class RoutineTests : HostedTest
     }
 
     [Fact]
+    public void ADelayedCallAskedAgainFromItselfRunsAfterEachDelayAndACancelledOneNeverRuns()
+    {
+        host.Invoke(nameof(Hoster.Ping), 0.1f);
+        host.CancelInvoke(nameof(Hoster.Ping));
+        host.Invoke(nameof(Hoster.Chain), 0.25f);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(new[] { 15, 30, 45, 60 }, host.Chains);
+        Assert.Equal(0, host.Pings);
+        Assert.False(host.IsInvoking());
+    }
+
+    [Fact]
     public void InvokesStopWithTheirObject()
     {
         host.InvokeRepeating(Hoster.TickName, 0f, 0.1f);
@@ -265,6 +277,14 @@ public sealed class RoutineTests : HostedTest
         protected internal override void LateUpdate() => Order?.Add("late");
 
         public void Ping() => Pings++;
+
+        public readonly List<int> Chains = new();
+
+        public void Chain()
+        {
+            Chains.Add(Time.FrameCount);
+            if (Chains.Count < 4) Invoke(nameof(Chain), 0.25f);
+        }
         private void Tick() => Ticks++;
         public const string TickName = nameof(Tick);
 

@@ -447,13 +447,29 @@ public partial class AIBehaviorAgent : AIAgent
         EHiddenPoseType pose = GetCurAttackPosPose();
         if (_curAtkBunker != null && pose != EHiddenPoseType.None)
         {
-            CrossFade("Base.Hide." + pose, 0.1f);
+            CrossFade(HideState(pose), 0.1f);
             UpdateWeaponHand(CheckWeaponHandType.Hiding, pose);
         }
         else
         {
             CrossFade("Base.Hide.None", 0.1f);
         }
+    }
+
+    // The hiding state of each pose, named once rather than at every hide.
+    private static readonly string[] HideStates = PoseStates("Base.Hide.");
+
+    private static string HideState(EHiddenPoseType pose) =>
+        (uint)pose < (uint)HideStates.Length ? HideStates[(int)pose] : "Base.Hide." + pose;
+
+    // The state names prefix + pose, at the index of each pose's value.
+    private static string[] PoseStates(string prefix)
+    {
+        int last = 0;
+        foreach (EHiddenPoseType p in Enum.GetValues<EHiddenPoseType>()) last = Math.Max(last, (int)p);
+        var names = new string[last + 1];
+        for (int i = 0; i < names.Length; i++) names[i] = prefix + (EHiddenPoseType)i;
+        return names;
     }
 
     /// <summary>Puts the weapon in the right hand where the pose asks for it.</summary>

@@ -41,7 +41,7 @@ public class ZombieSkill_jet : HSkillRoutine
         if (_jet == null)
         {
             ActionController? body = SkillOwner.Body(_owner);
-            _jet = SkillOwner.Create(JetPath);
+            _jet = RocketPool.Take(JetPath);
             if (_jet != null && body != null) SkillOwner.Hold(_jet, HoldNode(body), body);
         }
         _targetPosition = AimPoint();

@@ -85,6 +85,53 @@ public class Explosive : Component
     public virtual void Disapear() => Destroy(SceneObject);
 
     /// <summary>
+    /// Puts a sleeping explosive back into the state a new copy of <paramref name="pattern"/>'s template has once awake:
+    /// disarmed, nobody's, with the template's damage, and the collider, sound, mesh and child effect as the template
+    /// has them.
+    /// </summary>
+    internal virtual void MakeAsNew(Explosive pattern)
+    {
+        _skillID = pattern._skillID;
+        _damage = pattern._damage;
+        _damageRadius = pattern._damageRadius;
+        _acOwner = null;
+        _rangDrawer = null;
+        targets.Clear();
+        _boomPosition = default;
+        _isActive = false;
+        Collider? own = GetComponent<Collider>();
+        Collider? patternCollider = pattern.GetComponent<Collider>();
+        if (own != null && patternCollider != null)
+        {
+            own.Enabled = patternCollider.Enabled;
+            own.IsTrigger = patternCollider.IsTrigger;
+        }
+        MeshRenderer? mesh = GetComponentInChildren<MeshRenderer>(true);
+        MeshRenderer? patternMesh = pattern.GetComponentInChildren<MeshRenderer>(true);
+        if (mesh != null && patternMesh != null) mesh.Enabled = patternMesh.Enabled;
+        if (_childEffect != null && pattern._childEffect != null) _childEffect.SetActive(pattern._childEffect.ActiveSelf);
+        AudioSource? patternAudio = pattern.GetComponent<AudioSource>();
+        if (_audioSource != null && patternAudio != null)
+        {
+            _audioSource.Clip = patternAudio.Clip;
+            _audioSource.Loop = patternAudio.Loop;
+            _audioSource.Volume = patternAudio.Volume;
+        }
+        RigidBody? body = GetComponent<RigidBody>();
+        RigidBody? patternBody = pattern.GetComponent<RigidBody>();
+        if (body != null && patternBody != null)
+        {
+            body.IsKinematic = patternBody.IsKinematic;
+            body.UseGravity = patternBody.UseGravity;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        Transform.LocalPosition = pattern.Transform.LocalPosition;
+        Transform.LocalRotation = pattern.Transform.LocalRotation;
+        Transform.LocalScale = pattern.Transform.LocalScale;
+    }
+
+    /// <summary>
     /// Hurts each pawn whose hit zones or body lie in the sphere once, with the full damage and the chest as the
     /// zone hit (none for an owner of the player's client group); covers in the sphere are told of the hit.
     /// The prop type is passed on by the callers and does not change the rule.
@@ -92,11 +139,28 @@ public class Explosive : Component
     public virtual void TakeDamage(int propType)
     {
         targets.Clear();
-        Collider[] hits = Physics.OverlapSphere(_boomPosition, _damageRadius);
+        Collider[] hits = HitBuffers.Count > 0 ? HitBuffers.Pop() : new Collider[32];
+        int count;
+        // A full buffer may have left colliders out: the query runs again on a larger one.
+        while ((count = Physics.OverlapSphereNonAlloc(_boomPosition, _damageRadius, hits)) == hits.Length) hits = new Collider[hits.Length * 2];
+        try { HurtInSphere(hits, count); }
+        finally
+        {
+            Array.Clear(hits, 0, count);
+            HitBuffers.Push(hits);
+        }
+    }
+
+    // The colliders of each explosion in progress, in buffers kept for the next (a hurt pawn may set off another at once).
+    private static readonly Stack<Collider[]> HitBuffers = new();
+
+    private void HurtInSphere(Collider[] hits, int count)
+    {
         ActionController? ownerBody = _acOwner as ActionController;
         AIAgent? ownerBrain = _acOwner != null ? _acOwner.AIAgent : null;
-        foreach (Collider hit in hits)
+        for (int i = 0; i < count; i++)
         {
+            Collider hit = hits[i];
             if (hit == null) continue;
             SceneObject part = hit.SceneObject;
             float damage = _damage;

@@ -18,6 +18,9 @@ public class GrenadeController : Explosive
     [System.NonSerialized] public AutoRotate? _rotate;
     [System.NonSerialized] public Collider? _collider;
 
+    /// <summary>The template of the skills' grenade pool this one was copied from; it goes back there instead of being destroyed.</summary>
+    [System.NonSerialized] internal SceneObject? _pooledFrom;
+
     public int SkillID
     {
         get => _skillID;
@@ -79,6 +82,26 @@ public class GrenadeController : Explosive
     {
         if (_lightEffect != null) _lightEffect.SetActive(false);
         base.Boom();
+    }
+
+    public override void Disapear()
+    {
+        if (_pooledFrom != null) RocketPool.Return(this);
+        else base.Disapear();
+    }
+
+    /// <summary>As a new copy once awake: no time counted, the spin off and its part turned as in the template, the light on.</summary>
+    internal override void MakeAsNew(Explosive pattern)
+    {
+        base.MakeAsNew(pattern);
+        _timer = 0f;
+        if (_rotate != null)
+        {
+            _rotate.Enabled = false;
+            AutoRotate? patternRotate = pattern.GetComponentInChildren<AutoRotate>(true);
+            if (patternRotate != null) _rotate.Transform.LocalRotation = patternRotate.Transform.LocalRotation;
+        }
+        if (_lightEffect != null) _lightEffect.SetActive(true);
     }
 
     protected override void OnDestroy() => targets.Clear();

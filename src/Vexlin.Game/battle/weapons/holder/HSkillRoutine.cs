@@ -60,6 +60,9 @@ public class HSkillRoutine : Component
     public bool _inCD;
     [NonSerialized] public SceneObject? _skillTarget;
     [NonSerialized] public SkillBase? _skillBaseData;
+
+    // The options of the cast event, made again only when the id changes: a cast leaves no garbage.
+    [NonSerialized] private object[]? _doCastOptions;
     public Vector3 destPosition;
 
     public AIAgent? _owner
@@ -192,7 +195,8 @@ public class HSkillRoutine : Component
 
     public virtual void DoCast()
     {
-        EventDispatcher.SendEvent("SkillDoCast", _id);
+        if (_doCastOptions == null || (int)_doCastOptions[0] != _id) _doCastOptions = new object[] { _id };
+        EventDispatcher.SendEvent("SkillDoCast", _doCastOptions);
         _lastCastTime = Time.TimeSinceStart;
         _inCD = true;
         AIAgent? owner = _owner;

@@ -59,6 +59,26 @@ public sealed class ExplosiveTests : HostedGameTest
     private static List<string> Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToList();
 
     [Fact]
+    public void ACrowdOfMoreCollidersThanOneQueryHoldsIsHurtBodyByBody()
+    {
+        ActionController thrower = Soldier("Thrower", GROUP_ID.Enemy, new Vector3(0, 0, -4));
+        var crowd = new List<ActionController>();
+        for (int i = 0; i < 20; i++)
+        {
+            float angle = i * System.MathF.Tau / 20;
+            crowd.Add(Soldier("Player" + i, GROUP_ID.LocalPlayer, new Vector3(System.MathF.Cos(angle) * 2, 0, System.MathF.Sin(angle) * 2), layer: 8));
+        }
+        Host.Step();
+        Explosive bomb = Bomb<Explosive>(Vector3.Zero, thrower);
+        bomb._boomPosition = Vector3.Zero;
+
+        bomb.Boom();
+
+        foreach (ActionController body in crowd) Assert.Equal(new[] { "hit 300 Chest strike 0x0" }, Hits(body));
+        Assert.Equal(20, bomb.targets.Count);
+    }
+
+    [Fact]
     public void EveryBodyInTheSphereIsHurtOnceInTheChestAndTheThrowerAndItsMatesAreSpared()
     {
         ActionController thrower = Soldier("Thrower", GROUP_ID.Enemy, new Vector3(1, 0, 0));
