@@ -10,14 +10,18 @@ public sealed partial class WeaponSystemPage
     /// <summary>The shop type of weapon goods that only the arsenal lists, and only once the weapon is owned.</summary>
     public const int OwnedOnlyShopType = 13;
 
-    // Adds the goods of the owned weapons of that shop type to the shop's weapon goods.
+    // Adds the goods of the owned weapons of that shop type to the shop's weapon goods, as the shared design records
+    // the shop's goods are read as.
     private static void AddOwnedOnlyGoods(List<PurchaseItem> rows)
     {
-        List<PurchaseItem>? goods = DAO<PurchaseItem>.GetInfosWithCondition(nameof(PurchaseItem),
+        List<PurchaseItem>? found = DAO<PurchaseItem>.GetInfosWithCondition(nameof(PurchaseItem),
             "store_type", MallStoreType, "shop_type", OwnedOnlyShopType);
-        if (goods == null) return;
-        foreach (PurchaseItem row in goods)
-            if (row.limit != 0 && Owns(row.id) && !rows.Exists(r => r.id == row.id)) rows.Add(row);
+        if (found == null) return;
+        foreach (PurchaseItem match in found)
+        {
+            PurchaseItem? row = DAO<PurchaseItem>.GetById(match.id);
+            if (row != null && row.limit != 0 && Owns(row.id) && !rows.Exists(r => r.id == row.id)) rows.Add(row);
+        }
     }
 
     private static bool Owns(int weaponId)

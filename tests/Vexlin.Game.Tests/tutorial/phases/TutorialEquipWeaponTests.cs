@@ -86,16 +86,23 @@ public sealed class TutorialEquipWeaponTests : IDisposable
         Assert.Equal("WeaponDisplayPage", game.CurrentPage);
     }
 
-    [Fact]
-    public void TheRifleMaskPointsAtTheStarterRiflesCellSecondInTheSniperList()
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(4, 5)]
+    public void TheRifleMaskPointsAtTheStarterRiflesCellWithTheListScrolledToIt(int shopOrder, int cell)
     {
-        Begin(0);
+        // Second by its shop order the cell shows at once; sixth, after the list's first screen, the list scrolls to it
+        // (the mask's tap checks that it shows).
+        Begin(0, () => Vantor.DAO<PurchaseItem>.GetById(StarterRifle)!.order = shopOrder);
         TapMask(game);
         TapMask(game);
 
         WeaponSystemPage arsenal = ArsenalGame.Arsenal;
-        Assert.Equal(StarterRifle, arsenal.SNCellList[1].WeaponId);
-        Assert.Same(arsenal.SNCellList[1].SceneObject, TutorialMaskTarget.Current()!.ResolveTarget());
+        Assert.Equal(StarterRifle, arsenal.SNCellList[cell].WeaponId);
+        Assert.Same(arsenal.SNCellList[cell].SceneObject, TutorialMaskTarget.Current()!.ResolveTarget());
+        TapMask(game);
+        TapMask(game);
+        Assert.Equal(StarterRifle, ArsenalGame.Primary);
     }
 
     [Theory]
