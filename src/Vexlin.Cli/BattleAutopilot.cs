@@ -7,16 +7,17 @@ using Vexlin.Engine.UI;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// Plays a running battle as a player would, only through the HUD's controls: it looks for living enemies where the
-/// battle camera shows them, takes the one nearest the crosshair that shows (not behind a cover or another body),
-/// opens the scope with the zoom slider and follows the enemy with a stroke of the aim area every frame, onto its head
-/// when that shows, leading the enemy's walk and the view's own travel (the recoil's spring, the soldier's stance), and
+/// Plays a running battle as a player would, only through the HUD's controls and what the battle camera shows: it
+/// looks at the bodies the camera draws on the enemy layer (friends told by their look, the fallen by the HUD's kill
+/// icon), takes the foe nearest the crosshair that shows (not behind a cover or another body), opens the scope with
+/// the zoom slider and follows the foe with a stroke of the aim area every frame, onto its head when that shows,
+/// leading its walk as seen between frames and the view's own travel (the recoil's spring, the soldier's stance), and
 /// taps the fire button in the frame the crosshair lies on it (the sniper shot leaves on release); it reloads on an
 /// empty clip, takes rage as it comes and a medkit at half health, closes the scope to take the move button when the
 /// level offers it, levels a view that looks away from the horizon and closes the briefing. It gives up once the
 /// battle still runs after the stage's time limit plus a minute of game time.
 /// </summary>
-public sealed class BattleAutopilot
+public sealed partial class BattleAutopilot
 {
     /// <summary>Game seconds past the stage's time limit before the autopilot gives up.</summary>
     public const float GiveUpMargin = 60f;
@@ -61,12 +62,11 @@ public sealed class BattleAutopilot
 
     private readonly Action step;
     private readonly Action<string> log;
-    private readonly List<ActionController> enemies = new();
     // Screen pixels a world point moves per pixel dragged at the calibrated field of view (signed per axis).
     private Vector2 response = new(-1f, -1f);
     private bool calibrated;
     private float calibratedFov = 50f;
-    private ActionController? aimed;
+    private SceneObject? aimed;
     // Slider moves are spaced: the scope does not open while the soldier walks, reloads or cycles the bolt.
     private int scopeTries;
     private bool movedOn;
@@ -129,6 +129,7 @@ public sealed class BattleAutopilot
         step();
         gameSeconds += Time.DeltaTime;
         realSeconds += Time.UnscaledDeltaTime;
+        NoticeKill();
     }
 
     // Unscaled seconds played, against the game-time limit stretched by this much (slow motion runs at a tenth).
@@ -214,37 +215,32 @@ public sealed class BattleAutopilot
             aimed = null;
             Frame();
         }
-        else if (onTarget && Shown(panel.Fire)) Shoot(panel);
+        else if (onTarget && Shown(panel.Fire) && !KillIconFull()) Shoot(panel);
         else Frame();
     }
 
     // Seconds an enemy behind a friend is left alone before it is aimed at again.
     private const float BlockedSeconds = 3f;
-    private readonly Dictionary<ActionController, float> blockedUntil = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, float> blockedUntil = new(ReferenceEqualityComparer.Instance);
 
-    // Every unit a stage spawns is listed with the enemies; civilians and hostages are told by their side (their look).
-    private static bool IsFriend(ActionController unit) =>
-        unit.AIAgent != null && unit.AIAgent.groupId is GROUP_ID.FriendlyForces or GROUP_ID.Hostage;
-
-    // A friend on screen near the crosshair and nearer than the aimed enemy would take the bullet.
+    // A friend whose body shows around the crosshair, nearer than the aimed enemy, would take the bullet.
     private bool FriendInLine()
     {
         Camera? camera = WorldCamera();
-        if (camera == null || aimed == null) return false;
-        Vector3 eye = camera.Transform.Position;
-        float enemyDistance = Vector3.Distance(eye, aimed.Transform.Position);
-        List<ActionController>? spawned = ActorManager.Instance.GetEnemyBysID(GROUP_ID.Enemy);
-        if (spawned == null) return false;
-        foreach (ActionController friend in spawned)
+        if (camera == null || aimed == null || !Find(camera, aimed, out Body enemy)) return false;
+        Vector2 centre = Centre();
+        foreach (Body friend in Bodies(camera))
         {
-            if (!IsFriend(friend) || !OnScreen(camera, friend, out Vector2 at, out float radius)) continue;
-            if (Vector2.Distance(at, Centre()) <= radius * FriendMargin && Vector3.Distance(eye, friend.Transform.Position) < enemyDistance) return true;
+            if (!friend.IsFriend || friend.Depth >= enemy.Depth) continue;
+            float margin = FriendMargin * PixelsPerMetre(camera, friend);
+            Rect r = friend.Rect;
+            if (centre.X >= r.XMin - margin && centre.X <= r.XMax + margin && centre.Y >= r.YMin - margin && centre.Y <= r.YMax + margin) return true;
         }
         return false;
     }
 
-    // A friend's body is wider than its chest: the margin around its chest point that counts as in the line.
-    private const float FriendMargin = 3f;
+    // Metres around a friend's body that still count as in the line of fire.
+    private const float FriendMargin = 0.3f;
 
     // The rage button is taken as soon as it comes up; a medkit once the HUD shows half the health or less.
     private bool UseItemOrRage(BattleControl panel)
@@ -300,12 +296,12 @@ public sealed class BattleAutopilot
         if (!ScopeShown())
         {
             // Back from the bolt with the enemy still standing there, the scope opens at the aiming zoom at once.
-            bool onEnemy = aimed != null && aimed.IsAlived && gameSeconds - lastSeenAt < 2f;
+            bool onEnemy = aimed != null && !down.Contains(aimed) && gameSeconds - lastSeenAt < 2f;
             if (scopeTries++ % 30 == 0) SetZoom(panel, onEnemy ? ScopeZoom : LookZoom);
             return true;
         }
         if (!calibrated) return Calibrate(panel, camera) && false;
-        if (aimed == null || !OnScreen(camera, aimed, out _, out _) || !Visible(camera, aimed)) Nearest(camera, out _, out _);
+        if (aimed == null || down.Contains(aimed) || !Find(camera, aimed, out Body seen) || !Visible(camera, seen)) Nearest(camera);
         bool zoomed = slider != null && slider.Value >= ScopeZoom - 0.02f;
         if (aimed == null)
         {
@@ -327,7 +323,7 @@ public sealed class BattleAutopilot
     private const int LeadFrames = 2;
     private Vector3 lastSeenPoint;
     private int lastSeenFrame = -1;
-    private ActionController? lastTracked;
+    private SceneObject? lastTracked;
     private Vector3 lastForward;
     private int lastForwardFrame = -1;
     private Vector2 lastTravel;
@@ -335,20 +331,23 @@ public sealed class BattleAutopilot
     private Vector2 foreseen;
     private int foreseenFrame = -1;
 
-    // Strokes the view onto the part of the enemy that shows (the chest, else the head over its cover) where it will
+    // Strokes the view onto the part of the enemy that shows (the head, else the chest over its cover) where it will
     // stand a few frames on; answers the pixels left between the crosshair and that point, and whether the view
     // stood still since the last frame and the crosshair lies on the enemy.
-    private float Track(BattleControl panel, Camera camera, ActionController enemy, out float radius, out bool clear)
+    private float Track(BattleControl panel, Camera camera, SceneObject enemy, out float radius, out bool clear)
     {
         clear = false;
-        Vector3 feet = enemy.Transform.Position;
+        radius = 0f;
+        if (!Find(camera, enemy, out Body body)) return float.MaxValue;
+        // The walk shows as the top of the body moving across the screen (and nearer or further) between frames.
+        Vector3 top = WorldAt(camera, body, new Vector2(body.Rect.Center.X, body.Rect.YMax));
         Vector3 velocity = Vector3.Zero;
         if (ReferenceEquals(enemy, lastTracked) && lastSeenFrame >= 0 && Time.FrameCount > lastSeenFrame && Time.DeltaTime > 0f)
-            velocity = (feet - lastSeenPoint) / ((Time.FrameCount - lastSeenFrame) * Time.DeltaTime);
+            velocity = (top - lastSeenPoint) / ((Time.FrameCount - lastSeenFrame) * Time.DeltaTime);
         // A body thrown by a hit or a fall jumps; only a walking pace is led.
         if (velocity.Length() > 8f) velocity = Vector3.Zero;
         lastTracked = enemy;
-        lastSeenPoint = feet;
+        lastSeenPoint = top;
         lastSeenFrame = Time.FrameCount;
         // The view's own travel since the last frame's strokes (the recoil's spring, the body's stance), in pixels: a
         // point that lay under the crosshair then lies that far off it now. The travel of the next frame is foreseen
@@ -367,9 +366,10 @@ public sealed class BattleAutopilot
         foreseen = next;
         foreseenFrame = Time.FrameCount + 1;
         Vector2 aimAt = Centre() - next;
-        Vector3 point = ShownPoint(camera, enemy, out float size);
+        // Where the zone shows now, as a point of the world the strokes turn the view onto.
+        Vector3 point = WorldAt(camera, body, ShownZone(camera, body, out float size));
         Vector3 lead = point + velocity * (LeadFrames * Time.DeltaTime);
-        radius = ScreenRadius(camera, point, size);
+        radius = MathF.Max(1f, size * PixelsPerMetre(camera, body));
         for (int i = 0; i < TrackStrokes; i++)
         {
             Vector3 screen = camera.WorldToScreenPoint(lead);
@@ -393,12 +393,9 @@ public sealed class BattleAutopilot
         if (last.Z <= 0f) return float.MaxValue;
         float left = Vector2.Distance(new Vector2(last.X, last.Y), aimAt);
         Transform? under = UnderPoint(camera, aimAt);
-        clear = missed <= radius * DriftLimit && under == enemy.Transform.Root;
+        clear = missed <= radius * DriftLimit && under == enemy.Transform;
         return left;
     }
-
-    private static float Degrees(Vector3 a, Vector3 b) =>
-        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 
     // What the scope shows under the crosshair: the covers, walls, bodies and vehicles a bullet would meet.
     private static readonly int SightLayers = BattleLayers.Mask(BattleLayers.Bunker, BattleLayers.Building, BattleLayers.Enemy, BattleLayers.Target, BattleLayers.Vehicle);
@@ -410,39 +407,9 @@ public sealed class BattleAutopilot
         return hit.Collider.Transform.Root;
     }
 
-    // The head when nothing stands between it and the eye (a head shot takes the most), else the chest, else the
-    // head again (the enemy will rise to shoot); with the zone's half size in metres.
-    private static Vector3 ShownPoint(Camera camera, ActionController enemy, out float size)
-    {
-        Vector3 chest = ChestPoint(enemy);
-        Transform? head = enemy.GetPosByBodyPart(BodyPart.HEAD);
-        size = HeadRadius;
-        if (head != null && Shows(camera, enemy, head.Position)) return head.Position;
-        size = ChestRadius;
-        return chest;
-    }
-
     private const float HeadRadius = 0.07f;
 
     private const float HiddenPenalty = 100_000f;
-
-    private static bool Visible(Camera camera, ActionController enemy)
-    {
-        if (Shows(camera, enemy, ChestPoint(enemy))) return true;
-        Transform? head = enemy.GetPosByBodyPart(BodyPart.HEAD);
-        return head != null && Shows(camera, enemy, head.Position);
-    }
-
-    private static bool Shows(Camera camera, ActionController enemy, Vector3 point)
-    {
-        Vector3 eye = camera.Transform.Position;
-        Vector3 to = point - eye;
-        float distance = to.Length();
-        if (distance < 1f) return false;
-        Vector3 dir = to / distance;
-        if (!Physics.RayCast(eye + dir * 0.5f, dir, out RayCastHit hit, distance + 1f, SightLayers) || hit.Collider == null) return false;
-        return hit.Collider.Transform.Root == enemy.Transform.Root;
-    }
 
     private const int TrackStrokes = 3;
     // The shot leaves once the view's own travel was foreseen this close (a share of the zone's radius).
@@ -572,6 +539,7 @@ public sealed class BattleAutopilot
     private void Shoot(BattleControl panel)
     {
         shots++;
+        shotAt = aimed;
         SceneObject fire = panel.Fire!;
         UIDriver.Press(fire);
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
@@ -596,42 +564,24 @@ public sealed class BattleAutopilot
         events.PointerUp(from + delta);
     }
 
-    // The living enemy whose chest shows nearest the crosshair, with the chest zone's radius in pixels.
-    private bool Nearest(Camera camera, out Vector2 best, out float radius)
+    // The foe whose chest shows nearest the crosshair (one that shows beats one behind a cover or another body,
+    // whatever their places on screen); bodies seen falling, friends and foes behind a friend are left alone.
+    private bool Nearest(Camera camera)
     {
-        best = default;
-        radius = 0f;
         aimed = null;
-        enemies.Clear();
-        List<ActionController>? group = ActorManager.Instance.GetEnemyBysID(GROUP_ID.Enemy);
-        if (group != null) enemies.AddRange(group);
         float bestDistance = float.MaxValue;
         Vector2 centre = Centre();
-        foreach (ActionController enemy in enemies)
+        foreach (Body body in Bodies(camera))
         {
-            if (IsFriend(enemy) || (blockedUntil.TryGetValue(enemy, out float until) && until > gameSeconds)) continue;
-            if (!OnScreen(camera, enemy, out Vector2 at, out float size)) continue;
-            // One that shows beats one behind a cover or another body, whatever their places on screen.
-            float distance = Vector2.Distance(at, centre) + (Visible(camera, enemy) ? 0f : HiddenPenalty);
+            if (body.IsFriend || down.Contains(body.Root) || (blockedUntil.TryGetValue(body.Root, out float until) && until > gameSeconds)) continue;
+            Vector2 at = ZoneAt(camera, body, ChestDrop);
+            if (!OnScreen(at)) continue;
+            float distance = Vector2.Distance(at, centre) + (Visible(camera, body) ? 0f : HiddenPenalty);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
-            best = at;
-            radius = size;
-            aimed = enemy;
+            aimed = body.Root;
         }
         return aimed != null;
-    }
-
-    /// <summary>The living enemies the battle camera shows, with the screen point of each one's chest.</summary>
-    public static List<(string Name, Vector2 At)> EnemiesOnScreen()
-    {
-        var shown = new List<(string, Vector2)>();
-        Camera? camera = WorldCamera();
-        List<ActionController>? group = ActorManager.Instance.GetEnemyBysID(GROUP_ID.Enemy);
-        if (camera == null || group == null) return shown;
-        foreach (ActionController enemy in group)
-            if (OnScreen(camera, enemy, out Vector2 at, out _)) shown.Add((enemy.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal), at));
-        return shown;
     }
 
     /// <summary>
@@ -657,34 +607,6 @@ public sealed class BattleAutopilot
         }
         Vector3 last = camera.WorldToScreenPoint(seen);
         return new Vector2(last.X, last.Y) - Centre();
-    }
-
-    // Where the camera shows a living enemy's chest, and the chest zone's radius there in pixels.
-    private static bool OnScreen(Camera camera, ActionController enemy, out Vector2 at, out float radius)
-    {
-        at = default;
-        radius = 0f;
-        if (enemy == null || !enemy.SceneObject.ActiveInHierarchy || !enemy.IsAlived) return false;
-        Vector3 point = ChestPoint(enemy);
-        Vector3 screen = camera.WorldToScreenPoint(point);
-        if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Device.ScreenWidth || screen.Y > Device.ScreenHeight) return false;
-        at = new Vector2(screen.X, screen.Y);
-        radius = ScreenRadius(camera, point);
-        return true;
-    }
-
-    private static Vector3 ChestPoint(ActionController enemy)
-    {
-        Transform? chest = enemy.Chest;
-        return chest != null ? chest.Position : enemy.Transform.Position + new Vector3(0f, 1.15f, 0f);
-    }
-
-    // The chest zone's radius in pixels at a point.
-    private static float ScreenRadius(Camera camera, Vector3 point, float size = ChestRadius)
-    {
-        Vector3 at = camera.WorldToScreenPoint(point);
-        Vector3 side = camera.WorldToScreenPoint(point + camera.Transform.Right * size);
-        return MathF.Max(1f, Vector2.Distance(new Vector2(side.X, side.Y), new Vector2(at.X, at.Y)));
     }
 
     // The first wave's briefing holds the battle until it is closed.

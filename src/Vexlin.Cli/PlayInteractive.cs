@@ -109,8 +109,9 @@ internal sealed class PlayInteractive
         string total = panel.reloadTotal != null ? panel.reloadTotal.Value : "-";
         string zoom = panel.SniperSlider != null ? panel.SniperSlider.Value.ToString("0.00", CultureInfo.InvariantCulture) : "-";
         output.WriteLine($"  hud: ammunition {ammo} of {total}, zoom {zoom}, scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}, {watch.HealthText()}, objective \"{watch.ObjectiveText() ?? "-"}\"");
-        foreach (var (name, at) in BattleAutopilot.EnemiesOnScreen())
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  enemy \"{0}\" at {1:0}, {2:0}", name, at.X, at.Y));
+        // Bodies the camera shows; civilians and hostages by their look. A body killed stands there a while longer.
+        foreach (var (name, at, friend) in BattleAutopilot.BodiesOnScreen())
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} \"{1}\" at {2:0}, {3:0}", friend ? "friend" : "enemy", name, at.X, at.Y));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  crosshair at {0:0}, {1:0}", Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
     }
 

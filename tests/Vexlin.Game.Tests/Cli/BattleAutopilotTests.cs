@@ -18,27 +18,7 @@ public sealed class BattleAutopilotTests
     public void TheAutopilotKillsTheFirstChapterStagesEnemiesAndTheWinReachesThePlayersDatabase()
     {
         using var game = new GameTestHost();
-        Assert.True(game.RunUntilEntered());
-        // Chapter 1 opens once the first login's stage is won.
-        JsonObject sync = ServiceUtil.NewSync();
-        ServiceUtil.AddUpdateRow(sync, new T_PlayerStageLevel { player_id = UserRoleManager.Instance.userRoleInfo!.srvData!.id, stage_level_id = 100001, status = 1, stars = "{\"1000011\":1}", times = 1, day = 1 });
-        DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
-        Assert.False(StageManager.Instance.IsStageLevelLocked(Stage));
-        // This player is past the tutorial: its phases would hold the battle for their masks.
-        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
-        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
-        GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-        Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
-        long goldBefore = UserRoleManager.Instance.userRoleInfo!.srvData!.gold;
-        // The stage page's start request: energy paid, the battle's record made.
-        bool started = false;
-        var start = new Dictionary<string, string> { ["id"] = "100101", ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.userRoleInfo!.srvData!.id) };
-        StageStartService.Instance.stageStart(start, _ => started = true, null, null);
-        Assert.True(game.RunUntil(() => started, 600), "the stage did not start");
-        SectionManager.Instance.SetSubLevelId(Stage);
-        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
-        PageManager.Instance.GoScene("scenes_city01_01");
-        Assert.True(game.RunUntil(() => game.ActiveScene == "scenes_city01_01" && SceneObject.Find("Soldier") != null, 3000), "the stage's scene did not start");
+        long goldBefore = EnterStage(game);
 
         var log = new List<string>();
         int kills = 0;
@@ -60,5 +40,67 @@ public sealed class BattleAutopilotTests
         Assert.True(StageManager.Instance.IsStageLevelWin(Stage));
         Assert.Contains(1, StageManager.Instance.GetHistoryResultByStageLevelId(Stage)!);
         Assert.True(UserRoleManager.Instance.userRoleInfo!.srvData!.gold > goldBefore, "the win paid no gold");
+    }
+
+    // A player past the tutorial (its phases would hold the battle for their masks) with chapter 1 open, in the
+    // battle of its first stage; answers the gold before the battle.
+    private static long EnterStage(GameTestHost game)
+    {
+        Assert.True(game.RunUntilEntered());
+        // Chapter 1 opens once the first login's stage is won.
+        JsonObject sync = ServiceUtil.NewSync();
+        ServiceUtil.AddUpdateRow(sync, new T_PlayerStageLevel { player_id = UserRoleManager.Instance.userRoleInfo!.srvData!.id, stage_level_id = 100001, status = 1, stars = "{\"1000011\":1}", times = 1, day = 1 });
+        DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
+        Assert.False(StageManager.Instance.IsStageLevelLocked(Stage));
+        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
+        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
+        GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+        Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
+        long goldBefore = UserRoleManager.Instance.userRoleInfo!.srvData!.gold;
+        // The stage page's start request: energy paid, the battle's record made.
+        bool started = false;
+        var start = new Dictionary<string, string> { ["id"] = "100101", ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.userRoleInfo!.srvData!.id) };
+        StageStartService.Instance.stageStart(start, _ => started = true, null, null);
+        Assert.True(game.RunUntil(() => started, 600), "the stage did not start");
+        SectionManager.Instance.SetSubLevelId(Stage);
+        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
+        PageManager.Instance.GoScene("scenes_city01_01");
+        Assert.True(game.RunUntil(() => game.ActiveScene == "scenes_city01_01" && SceneObject.Find("Soldier") != null, 3000), "the stage's scene did not start");
+        return goldBefore;
+    }
+
+    [Fact]
+    public void TheAutopilotSeesOnlyTheBodiesTheCameraDrawsOnTheEnemyLayerAndTellsFriendsByTheirLook()
+    {
+        using var game = new GameTestHost();
+        EnterStage(game);
+        // The first soldiers walk into the view once the briefing is closed.
+        Assert.True(game.RunUntil(() => { BattleAutopilot.TapBriefingClose(); return BattleAutopilot.BodiesOnScreen().Count > 0; }, 1800), "no soldier came into the view");
+        var (name, at, friend) = BattleAutopilot.BodiesOnScreen()[0];
+        Assert.False(friend, name + " should look like a foe");
+        // Its chest shows where the camera draws its body: under the middle of its top, within its screen rectangle.
+        var drawn = new List<ShownRenderer>();
+        PVECameraController.Instance!.Core!.Shown(drawn, 1 << BattleLayers.Enemy);
+        ShownRenderer seen = drawn.Single(d => d.ScreenRect.Center.X == at.X);
+        Rect rect = seen.ScreenRect;
+        Assert.True(rect.Contains(at) && at.Y > rect.Center.Y, $"the chest at {at} should lie in the body's upper half {rect}");
+        Renderer body = seen.Renderer;
+        SceneObject soldier = body.Transform.Root.SceneObject;
+        Assert.Equal(name + "(Clone)", soldier.Name);
+        bool Listed() => BattleAutopilot.BodiesOnScreen().Any(b => b.Name == name && b.At == at && !b.Friend);
+
+        // A body not drawn is not seen, though the soldier stands there alive; nor one drawn on another layer.
+        body.Enabled = false;
+        Assert.False(Listed(), "a body whose renderer is off was seen");
+        body.Enabled = true;
+        Assert.True(Listed());
+        body.SceneObject.Layer = BattleLayers.Building;
+        Assert.False(Listed(), "a body off the enemy layer was seen");
+        body.SceneObject.Layer = BattleLayers.Enemy;
+        Assert.True(Listed());
+
+        // The look tells the friends: the same body dressed as a civilian is one.
+        soldier.Name = "Civilian_01(Clone)";
+        Assert.Contains(BattleAutopilot.BodiesOnScreen(), b => b.Name == "Civilian_01" && b.Friend);
     }
 }

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+// What the autopilot sees: the bodies the battle camera shows on the enemy layer, each one target however many
+// renderers it has, told apart by their look; the head and the chest where they show on screen; the HUD's kill icon.
+public sealed partial class BattleAutopilot
+{
+    // The battle draws the soldiers' bodies (and the civilians' and hostages') on the enemy layer.
+    private static readonly int BodyLayers = BattleLayers.Mask(BattleLayers.Enemy);
+
+    // Civilians and hostages wear their own clothes: the look of their bodies is all that tells them from the foes.
+    private static readonly string[] FriendLooks = { "Civilian", "Hostage" };
+
+    // A standing body's head shows about a hand under its top, the chest some 80 cm lower (metres).
+    private const float HeadDrop = 0.15f;
+    private const float ChestDrop = 0.8f;
+
+    private readonly List<ShownRenderer> drawn = new();
+    private readonly List<Body> bodies = new();
+    private int bodiesFrame = -1;
+    private Camera? bodiesCamera;
+
+    // Bodies the autopilot saw fall to its shots (they stand on screen a while longer), and the one it shot last.
+    private readonly HashSet<SceneObject> down = new(ReferenceEqualityComparer.Instance);
+    private SceneObject? shotAt;
+    private bool killIconShown;
+    private float killIconAlpha;
+
+    /// <summary>A body the camera shows: its root object, the screen rectangle of its renderers and their depth.</summary>
+    private readonly struct Body
+    {
+        public Body(SceneObject root, Rect rect, float depth)
+        {
+            Root = root;
+            Rect = rect;
+            Depth = depth;
+        }
+
+        public SceneObject Root { get; }
+
+        public Rect Rect { get; }
+
+        public float Depth { get; }
+
+        public string Look => Root.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+
+        public bool IsFriend
+        {
+            get
+            {
+                foreach (string look in FriendLooks)
+                    if (Look.StartsWith(look, StringComparison.Ordinal)) return true;
+                return false;
+            }
+        }
+    }
+
+    // The bodies on screen this frame (looked at once a frame: the strokes of a frame move the view, not the bodies).
+    private List<Body> Bodies(Camera camera)
+    {
+        if (bodiesFrame == Time.FrameCount && ReferenceEquals(bodiesCamera, camera)) return bodies;
+        bodiesFrame = Time.FrameCount;
+        bodiesCamera = camera;
+        Look(camera, drawn, bodies);
+        return bodies;
+    }
+
+    // One body per root object: its renderers' rectangles joined, the nearest depth.
+    private static void Look(Camera camera, List<ShownRenderer> drawn, List<Body> into)
+    {
+        into.Clear();
+        camera.Shown(drawn, BodyLayers);
+        foreach (ShownRenderer one in drawn)
+        {
+            SceneObject root = one.SceneObject.Transform.Root.SceneObject;
+            int at = into.FindIndex(b => ReferenceEquals(b.Root, root));
+            if (at < 0)
+            {
+                into.Add(new Body(root, one.ScreenRect, one.Depth));
+                continue;
+            }
+            Body body = into[at];
+            Rect r = body.Rect, s = one.ScreenRect;
+            float left = MathF.Min(r.XMin, s.XMin), bottom = MathF.Min(r.YMin, s.YMin);
+            into[at] = new Body(root, new Rect(left, bottom, MathF.Max(r.XMax, s.XMax) - left, MathF.Max(r.YMax, s.YMax) - bottom), MathF.Min(body.Depth, one.Depth));
+        }
+    }
+
+    private bool Find(Camera camera, SceneObject root, out Body body)
+    {
+        foreach (Body b in Bodies(camera))
+        {
+            if (!ReferenceEquals(b.Root, root)) continue;
+            body = b;
+            return true;
+        }
+        body = default;
+        return false;
+    }
+
+    // Screen pixels a metre spans at the body's depth.
+    private static float PixelsPerMetre(Camera camera, Body body)
+    {
+        Vector2 c = body.Rect.Center;
+        Vector3 a = camera.ScreenToWorldPoint(new Vector3(c.X, c.Y, body.Depth));
+        Vector3 b = camera.ScreenToWorldPoint(new Vector3(c.X, c.Y + 100f, body.Depth));
+        float metres = Vector3.Distance(a, b);
+        return metres > 1e-6f ? 100f / metres : 1f;
+    }
+
+    // The screen point that lies <paramref name="drop"/> metres under the middle of the body's top.
+    private static Vector2 ZoneAt(Camera camera, Body body, float drop) =>
+        new(body.Rect.Center.X, body.Rect.YMax - drop * PixelsPerMetre(camera, body));
+
+    private static Vector3 WorldAt(Camera camera, Body body, Vector2 screen) => camera.ScreenToWorldPoint(new Vector3(screen, body.Depth));
+
+    // The body shows at a screen point when the first thing a bullet would meet there is part of it.
+    private static bool ShowsAt(Camera camera, Body body, Vector2 at) => UnderPoint(camera, at) == body.Root.Transform;
+
+    // The head when it shows (a head shot takes the most), else the chest, else the head again (the enemy will rise to
+    // shoot); with the zone's half size in metres.
+    private static Vector2 ShownZone(Camera camera, Body body, out float size)
+    {
+        Vector2 head = ZoneAt(camera, body, HeadDrop);
+        size = HeadRadius;
+        if (ShowsAt(camera, body, head)) return head;
+        Vector2 chest = ZoneAt(camera, body, ChestDrop);
+        if (!ShowsAt(camera, body, chest)) return head;
+        size = ChestRadius;
+        return chest;
+    }
+
+    private static bool Visible(Camera camera, Body body) =>
+        ShowsAt(camera, body, ZoneAt(camera, body, HeadDrop)) || ShowsAt(camera, body, ZoneAt(camera, body, ChestDrop));
+
+    private static bool OnScreen(Vector2 at) => at.X >= 0f && at.Y >= 0f && at.X <= Device.ScreenWidth && at.Y <= Device.ScreenHeight;
+
+    /// <summary>
+    /// The bodies the battle camera shows on the enemy layer, with the screen point of each one's chest and whether it
+    /// looks like a friend (a civilian or a hostage).
+    /// </summary>
+    public static List<(string Name, Vector2 At, bool Friend)> BodiesOnScreen()
+    {
+        var shown = new List<(string, Vector2, bool)>();
+        Camera? camera = WorldCamera();
+        if (camera == null) return shown;
+        var looked = new List<Body>();
+        Look(camera, new List<ShownRenderer>(), looked);
+        foreach (Body body in looked)
+        {
+            Vector2 chest = ZoneAt(camera, body, ChestDrop);
+            if (OnScreen(chest)) shown.Add((body.Look, chest, body.IsFriend));
+        }
+        return shown;
+    }
+
+    // The HUD's kill icon comes up, or back to full, when a head shot kills: the body shot last is down. A shot waits
+    // while the icon shows at full, so that the next kill can show.
+    private void NoticeKill()
+    {
+        Image? icon = KillIcon();
+        bool shown = icon != null && UIDriver.IsShown(icon.SceneObject);
+        float alpha = shown ? icon!.Color.A : 0f;
+        if (shown && alpha > 0f && (!killIconShown || alpha > killIconAlpha + 1e-4f) && shotAt != null)
+        {
+            down.Add(shotAt);
+            shotAt = null;
+        }
+        killIconShown = shown;
+        killIconAlpha = alpha;
+    }
+
+    private static bool KillIconFull()
+    {
+        Image? icon = KillIcon();
+        return icon != null && UIDriver.IsShown(icon.SceneObject) && icon.Color.A >= 0.999f;
+    }
+
+    private static Image? KillIcon()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        return ui != null && ui.indicator != null ? ui.indicator.ShootImage : null;
+    }
+}
