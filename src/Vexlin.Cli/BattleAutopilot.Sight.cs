@@ -30,21 +30,8 @@ public sealed partial class BattleAutopilot
     private float killIconAlpha;
 
     /// <summary>A body the camera shows: its root object, the screen rectangle of its renderers and their depth.</summary>
-    private readonly struct Body
+    private readonly record struct Body(SceneObject Root, Rect Rect, float Depth)
     {
-        public Body(SceneObject root, Rect rect, float depth)
-        {
-            Root = root;
-            Rect = rect;
-            Depth = depth;
-        }
-
-        public SceneObject Root { get; }
-
-        public Rect Rect { get; }
-
-        public float Depth { get; }
-
         public string Look => Root.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
         public bool IsFriend

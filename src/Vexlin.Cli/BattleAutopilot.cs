@@ -46,6 +46,8 @@ public sealed partial class BattleAutopilot
     private const float FireDistance = 0.8f;
     // A medkit is used at this health (percent) or less, and not again for a few seconds.
     private const int MedkitHealth = 50;
+    // The last medkit is kept for a worse moment (a later wave or stage may need it more).
+    private const int LastMedkitHealth = 30;
     private const float ItemSeconds = 5f;
     // A sweep looking further up or down than this slope (about 10 degrees) levels the view.
     private const float LevelSlope = 0.17f;
@@ -242,7 +244,8 @@ public sealed partial class BattleAutopilot
     // Metres around a friend's body that still count as in the line of fire.
     private const float FriendMargin = 0.3f;
 
-    // The rage button is taken as soon as it comes up; a medkit once the HUD shows half the health or less.
+    // The rage button is taken as soon as it comes up; a medkit once the HUD shows half the health or less (the last
+    // one at a third or less).
     private bool UseItemOrRage(BattleControl panel)
     {
         if (Shown(panel.btn_bt) && Tappable(panel.btn_bt!))
@@ -256,7 +259,7 @@ public sealed partial class BattleAutopilot
         foreach (SkillUIItem item in panel.skillMap.Values)
         {
             if (item == null || !Shown(item.SceneObject) || !item.iconName.Contains("medkit", StringComparison.Ordinal) || !Tappable(item.SceneObject)) continue;
-            if (item.countText == null || !int.TryParse(item.countText.Value, out int left) || left < 1) continue;
+            if (item.countText == null || !int.TryParse(item.countText.Value, out int left) || left < 1 || (left == 1 && health > LastMedkitHealth)) continue;
             log($"autopilot: uses a medkit at {health} % health");
             UIDriver.Click(item.SceneObject);
             // The kit takes a while to show on the HUD's health.
