@@ -53,4 +53,25 @@ public sealed class BattleUITemplateTests : HostedGameTest
         Assert.NotNull(ui.talkFarm);
         Assert.Same(PVECameraController.Instance!.UICamera, ui.canvas!.WorldCamera);
     }
+    // The battle's buttons with the scope slider shown over the right edge: a tap at a button's centre reaches it.
+    [Theory]
+    [InlineData("PlayerControl/Middle/btn_MoveLeft")]
+    [InlineData("PlayerControl/Middle/btn_MoveRight")]
+    [InlineData("PlayerControl/Bottom/btn_Fire")]
+    [InlineData("PlayerControl/Bottom/btn_Crouch")]
+    [InlineData("PlayerControl/Bottom/btn_Reload")]
+    [InlineData("PlayerControl/Top/btn_weaponSwitch")]
+    [InlineData("PlayerControl/btn_bt")]
+    public void ATapAtAButtonsCentreReachesItWithTheScopeSliderShown(string path)
+    {
+        ui.canvas!.Transform.Find("PlayerControl/SniperSlider")!.SceneObject.SetActive(true);
+        SceneObject button = ui.canvas.Transform.Find(path)!.SceneObject;
+        button.SetActive(true);
+        Host.RunFrames(1);
+
+        SceneObject? clicked = UIDriver.Click(button);
+
+        Assert.NotNull(clicked);
+        Assert.True(clicked == button || clicked.Transform.IsChildOf(button.Transform), $"the tap at {path} reached {clicked.GetPath()}");
+    }
 }
