@@ -32,13 +32,13 @@ public static class Program
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             double cpu = ThreadCpuMicroseconds();
-            var watch = Stopwatch.StartNew();
+            long started = Stopwatch.GetTimestamp(); // no watch object: the measure itself must not count as garbage
             for (int i = 0; i < frames; i++) bench.FrameOf30FightingSoldiers();
-            watch.Stop();
+            TimeSpan elapsed = Stopwatch.GetElapsedTime(started);
             cpu = (ThreadCpuMicroseconds() - cpu) / frames;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            double us = watch.Elapsed.TotalMicroseconds / frames;
-            Console.WriteLine($"fight frame: {us:F1} us, {(double)bytes / frames:F1} B, {1e6 / 60 / us:F0}x real time, cpu {cpu:F1} us ({frames} frames)");
+            double us = elapsed.TotalMicroseconds / frames;
+            Console.WriteLine($"fight frame: {us:F1} us, {(double)bytes / frames:F1} B ({bytes} B in all), {1e6 / 60 / us:F0}x real time, cpu {cpu:F1} us ({frames} frames)");
         }
         bench.CleanUp();
     }

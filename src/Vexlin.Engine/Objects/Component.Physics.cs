@@ -19,6 +19,8 @@ public abstract partial class Component
     /// <summary>
     /// Runs in the physics step in which a solid collider of this object (or of the rigid body on it)
     /// first touches another solid collider; at least one of them moves with a non-kinematic rigid body.
+    /// The collision is lent: a collider's receivers get the same object at each of its contacts, filled
+    /// anew, so keep what you need from it rather than the object.
     /// </summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 }

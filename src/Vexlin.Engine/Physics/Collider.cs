@@ -23,6 +23,7 @@ public abstract class Collider : Component
     internal int SyncStamp; // the physics world's sync that last worked out the solid
     internal long BodyFoundAt = -1;  // the physics world's count of joined and left bodies when Attached was last looked up
     internal long BodyFoundUnder;    // the count of parent changes of transforms with colliders or bodies then
+    internal Collision? LentCollision; // handed to the receivers at each new contact of this collider, filled anew
 
     /// <summary>True for a trigger: it reports overlaps and lets everything pass.</summary>
     public bool IsTrigger

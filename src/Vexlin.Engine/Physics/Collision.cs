@@ -2,10 +2,19 @@ using System.Numerics;
 
 namespace Vexlin.Engine;
 
-/// <summary>A new contact with another collider, as passed to <see cref="Component.OnCollisionEnter"/>.</summary>
+/// <summary>
+/// A new contact with another collider, as passed to <see cref="Component.OnCollisionEnter"/>. A collider's
+/// receivers are lent one object that the physics world fills anew at each contact of that collider.
+/// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity, Vector3 impulse)
+    internal Collision()
+    {
+        Collider = null!;
+        Contacts = Array.Empty<ContactPoint>();
+    }
+
+    internal void Fill(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity, Vector3 impulse)
     {
         Collider = collider;
         Contacts = contacts;
@@ -14,7 +23,7 @@ public sealed class Collision
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The other collider's rigid body, or null.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
@@ -26,13 +35,13 @@ public sealed class Collision
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>The touching points, normals towards the receiver.</summary>
-    public ContactPoint[] Contacts { get; }
+    public ContactPoint[] Contacts { get; private set; }
 
     /// <summary>The other collider's velocity relative to the receiver at the first contact point, just before the contact.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 
     /// <summary>Total impulse the contact applied to push the two apart in its first step.</summary>
-    public Vector3 Impulse { get; }
+    public Vector3 Impulse { get; private set; }
 
     /// <summary>The contact point at <paramref name="index"/>.</summary>
     public ContactPoint GetContact(int index) => Contacts[index];

@@ -75,14 +75,16 @@ internal sealed partial class PhysicsWorld
     private void SendCollision(Collider self, Collider other, SimCollision hit, bool towardsA)
     {
         if (!EngineObject.IsAlive(self) || !EngineObject.IsAlive(other)) return;
-        var points = new ContactPoint[hit.Contacts.Length];
+        // The collider's own collision, filled anew at each of its contacts, so that contacts leave no garbage.
+        Collision collision = self.LentCollision ??= new Collision();
+        ContactPoint[] points = collision.Contacts.Length == hit.ContactCount ? collision.Contacts : new ContactPoint[hit.ContactCount];
         for (int i = 0; i < points.Length; i++)
         {
-            ContactData d = hit.Contacts[i];
+            ContactData d = Sim.CollisionContacts[hit.FirstContact + i];
             // Simulation normals point from A to B; each side sees the normal pointing at itself.
             points[i] = new ContactPoint(d.Point, towardsA ? -d.Normal : d.Normal, -d.Depth, self, other);
         }
-        var collision = new Collision(other, points, towardsA ? hit.RelativeVelocity : -hit.RelativeVelocity, towardsA ? -hit.Impulse : hit.Impulse);
+        collision.Fill(other, points, towardsA ? hit.RelativeVelocity : -hit.RelativeVelocity, towardsA ? -hit.Impulse : hit.Impulse);
         CollectReceivers(self);
         foreach (Component c in receivers)
         {

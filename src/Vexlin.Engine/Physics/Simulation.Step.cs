@@ -49,6 +49,7 @@ internal sealed partial class Simulation
         TriggerStays.Clear();
         TriggerExits.Clear();
         CollisionEnters.Clear();
+        CollisionContacts.Clear();
         integrated.Clear();
         if (dt <= 0f) return;
 
@@ -406,16 +407,16 @@ internal sealed partial class Simulation
 
         foreach (var (key, pair, start, count, relative) in newContacts)
         {
-            var points = new ContactData[count];
+            int first = CollisionContacts.Count;
             Vector3 impulse = Vector3.Zero;
             for (int i = 0; i < count; i++)
             {
                 ContactConstraint c = contacts[start + i];
-                points[i] = new ContactData(c.Point, c.Normal, c.Depth);
+                CollisionContacts.Add(new ContactData(c.Point, c.Normal, c.Depth));
                 impulse += c.Normal * c.NormalImpulse;
             }
             contactPairs[key] = pair;
-            CollisionEnters.Add(new SimCollision(pair.A, pair.B, points, relative, impulse));
+            CollisionEnters.Add(new SimCollision(pair.A, pair.B, first, count, relative, impulse));
         }
         foreach (long key in contactSet)
             if (!newContactSet.Contains(key)) contactPairs.Remove(key);

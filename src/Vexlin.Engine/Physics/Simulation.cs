@@ -8,8 +8,11 @@ internal readonly record struct SimHit(ColliderProxy Proxy, float Distance, Vect
 /// <summary>A trigger or contact pair of two colliders.</summary>
 internal readonly record struct SimPair(ColliderProxy A, ColliderProxy B);
 
-/// <summary>A new contact between two solid colliders: contacts with normals from A to B, and B's speed relative to A.</summary>
-internal readonly record struct SimCollision(ColliderProxy A, ColliderProxy B, ContactData[] Contacts, Vector3 RelativeVelocity, Vector3 Impulse);
+/// <summary>
+/// A new contact between two solid colliders: its contacts (normals from A to B) are the <paramref name="ContactCount"/>
+/// points of <see cref="Simulation.CollisionContacts"/> from <paramref name="FirstContact"/> on; B's speed relative to A.
+/// </summary>
+internal readonly record struct SimCollision(ColliderProxy A, ColliderProxy B, int FirstContact, int ContactCount, Vector3 RelativeVelocity, Vector3 Impulse);
 
 /// <summary>
 /// The physics world without any scene objects: colliders (proxies), bodies and joints, the layer
@@ -63,6 +66,9 @@ internal sealed partial class Simulation
     public readonly List<SimPair> TriggerStays = new();
     public readonly List<SimPair> TriggerExits = new();
     public readonly List<SimCollision> CollisionEnters = new();
+
+    /// <summary>The contact points of the step's <see cref="CollisionEnters"/>, those of each collision in a row.</summary>
+    public readonly List<ContactData> CollisionContacts = new();
 
     /// <summary>Colliders in the world.</summary>
     public int ProxyCount => proxyCount;

@@ -119,6 +119,22 @@ public sealed class ColliderTests : HostedTest
     }
 
     [Fact]
+    public void AColliderIsLentOneCollisionThatEachOfItsContactsFillsAnew()
+    {
+        var ground = Ground();
+        var groundLog = ground.AddComponent<ContactLog>();
+        Ball(new Vector3(0, 1, 0));
+        Ball(new Vector3(3, 4, 0)).Ball.Name = "late ball";
+
+        Host.RunSeconds(3f);
+
+        Assert.Equal(new[] { "collision ball", "collision late ball" }, groundLog.Calls);
+        Assert.Same(groundLog.Collisions[0], groundLog.Collisions[1]);
+        Assert.Equal("late ball", groundLog.Collisions[1].Collider.Name);
+        Assert.True(groundLog.Collisions[1].GetContact(0).Normal.Y < -0.99f, "the ground sees the late ball push it down");
+    }
+
+    [Fact]
     public void CollidersOnAnObjectAndItsChildrenMoveWithTheNearestBody()
     {
         var root = new SceneObject("root");

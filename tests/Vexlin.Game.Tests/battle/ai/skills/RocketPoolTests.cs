@@ -95,14 +95,15 @@ public sealed class RocketPoolTests : HostedGameTest
     }
 
     // Fields that tell where an object stands in the engine's books rather than what it is: numbers handed out when it
-    // joins the physics world or a frame list, stamps of the pass or count that last looked at it, and the solid on its
-    // body, which each step works out anew before a moving body uses it.
+    // joins the physics world or a frame list, stamps of the pass or count that last looked at it, the solid on its
+    // body, which each step works out anew before a moving body uses it, and the collision a collider lends its
+    // receivers, filled anew before each contact is told.
     private static readonly HashSet<string> Registry = new(StringComparer.Ordinal)
     {
         "ColliderProxy.Id", "SolverBody.Id", "Component.UpdateSlot", "Component.LateSlot", "Component.FixedSlot",
         "Transform.physicsReportedPass", "Transform.PhysicsLayout", "Transform.CollidersBelowLayout", "Transform.poseCheckedAt",
         "Transform.poseStamp", "Transform.positionStamp", "ColliderProxy.MovedStamp", "ColliderProxy.ActiveStamp",
-        "Collider.SyncStamp", "Collider.BodyFoundAt", "Collider.BodyFoundUnder", "ColliderProxy.BodyShape",
+        "Collider.SyncStamp", "Collider.BodyFoundAt", "Collider.BodyFoundUnder", "ColliderProxy.BodyShape", "Collider.LentCollision",
     };
 
     // Every field of every object and component of the tree, engine ones included, and of the plain objects they hold,
