@@ -115,6 +115,8 @@ public sealed partial class WeaponSystemPage
     }
 
     // Six cells or more widen the content by their cells beyond the first screen; fewer keep it narrower than the view.
+    // The page's views are 1800 wide, six cells packed edge to edge, and the content stretches over its view, so the
+    // content ends exactly at the last cell and scrolling to the end shows it whole.
     private static void Size(RectTransform? container, int cells)
     {
         if (container == null) return;

@@ -12,8 +12,12 @@ internal static class ArsenalGame
     public const string Page = "MainUIRoot/Pages/WeaponSystemPage(Clone)";
     public const string Hub = "MainUIRoot/Pages/WeaponDisplayPage(Clone)";
 
-    /// <summary>A returning player at the home page, the hub's first-win pop already seen.</summary>
-    public static GameTestHost AtHome() => LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+    /// <summary>A returning player at the home page, the hub's first-win pop already seen; <paramref name="setUp"/> runs before every launch too.</summary>
+    public static GameTestHost AtHome(System.Action? setUp = null) => LobbyGame.AtHome(() =>
+    {
+        Preferences.SetInt("FirseWin100103", 10);
+        setUp?.Invoke();
+    });
 
     public static WeaponSystemPage Arsenal => SceneObject.Find(Page)!.GetComponent<WeaponSystemPage>()!;
 
