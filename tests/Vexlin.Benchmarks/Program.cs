@@ -10,7 +10,8 @@ public static class Program
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --filter '*'
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --fight-frames 6000 [repetitions]
     //   a quick measure of the fighting soldiers' frame: time and bytes per frame, repeated, without the full suite.
-    //   On a busy machine the thread's own processor time ("cpu") says more than the wall clock.
+    //   On a busy machine the thread's own processor time ("cpu") says more than the wall clock. The first repetition
+    //   still fills the pools (the first grenades, effects and contact lists); the later ones show the steady state.
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--fight-frames")
