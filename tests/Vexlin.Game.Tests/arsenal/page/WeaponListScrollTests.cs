@@ -17,12 +17,15 @@ public sealed class WeaponListScrollTests : IDisposable
 {
     private const float Cell = 300f;
     private const int OnScreen = 6;
+    // Screen rectangles are compared to half a pixel.
+    private const float Slack = 0.5f;
+
+    // The weapons whose copies lengthen a list: each copy with goods of its own, sold after every other weapon.
+    private const int Sniper = 101202, Shotgun = 101501;
+
     private GameTestHost game = null!;
 
     public void Dispose() => game.Dispose();
-
-    // The weapons that shop goods of their own add to a list, copies of a weapon of it sold after every other.
-    private const int Sniper = 101202, Shotgun = 101501;
 
     private void Begin(int model = 0, int added = 0) => game = AtHome(() =>
     {
@@ -150,8 +153,6 @@ public sealed class WeaponListScrollTests : IDisposable
         Canvas.ForceUpdateCanvases();
         return o.GetRectTransform().ScreenRect!.Value;
     }
-
-    private const float Slack = 0.5f;
 
     private static bool Inside(Rect inner, Rect outer) =>
         inner.XMin >= outer.XMin - Slack && inner.XMax <= outer.XMax + Slack
