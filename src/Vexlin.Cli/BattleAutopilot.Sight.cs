@@ -14,6 +14,9 @@ public sealed partial class BattleAutopilot
     // Civilians and hostages wear their own clothes: the look of their bodies is all that tells them from the foes.
     private static readonly string[] FriendLooks = { "Civilian", "Hostage" };
 
+    // The bosses wear their own look too (a commander's uniform).
+    private const string CommanderLook = "Boss";
+
     // A standing body's head shows about a hand under its top, the chest some 80 cm lower (metres).
     private const float HeadDrop = 0.15f;
     private const float ChestDrop = 0.8f;
@@ -33,6 +36,8 @@ public sealed partial class BattleAutopilot
     private readonly record struct Body(SceneObject Root, Rect Rect, float Depth)
     {
         public string Look => Root.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+
+        public bool IsCommander => Look.StartsWith(CommanderLook, StringComparison.Ordinal);
 
         public bool IsFriend
         {

@@ -9,13 +9,14 @@ namespace Vexlin.Cli;
 /// <summary>
 /// Plays a running battle as a player would, only through the HUD's controls and what the battle camera shows: it
 /// looks at the bodies the camera draws on the enemy layer (friends told by their look, the fallen by the HUD's kill
-/// icon), takes the foe nearest the crosshair that shows (not behind a cover or another body), opens the scope with
-/// the zoom slider and follows the foe with a stroke of the aim area every frame, onto its head when that shows,
-/// leading its walk as seen between frames and the view's own travel (the recoil's spring, the soldier's stance), and
-/// taps the fire button in the frame the crosshair lies on it (the sniper shot leaves on release); it reloads on an
-/// empty clip, takes rage as it comes and a medkit at half health, closes the scope to take the move button when the
-/// level offers it, levels a view that looks away from the horizon and closes the briefing. It gives up once the
-/// battle still runs after the stage's time limit plus a minute of game time.
+/// icon), takes the foe nearest the crosshair that shows (not behind a cover or another body; soldiers before their
+/// commander), opens the scope with the zoom slider and follows the foe with a stroke of the aim area every frame,
+/// onto its head when that shows, leading its walk as seen between frames and the view's own travel (the recoil's
+/// spring, the soldier's stance), and taps the fire button in the frame the crosshair lies on it (the sniper shot
+/// leaves on release); it reloads on an empty clip, takes rage as it comes and a medkit at half health (the last one
+/// at a third; also while the bolt cycles or the clip fills), closes the scope to take the move button when the level
+/// offers it, levels a view that looks away from the horizon and closes the briefing. It gives up once the battle
+/// still runs after the stage's time limit plus a minute of game time.
 /// </summary>
 public sealed partial class BattleAutopilot
 {
@@ -190,7 +191,7 @@ public sealed partial class BattleAutopilot
         {
             log("autopilot: reloads");
             UIDriver.Click(panel.Reload!);
-            for (int i = 0; i < ReloadFrames && panel.reload.Value == "0" && !BattleEnded(); i++) Frame();
+            for (int i = 0; i < ReloadFrames && panel.reload.Value == "0" && !BattleEnded(); i++) FrameTakingMedkit(panel);
             return;
         }
         if (!Aim(panel, out bool onTarget))
@@ -254,6 +255,11 @@ public sealed partial class BattleAutopilot
             UIDriver.Click(panel.btn_bt!);
             return true;
         }
+        return TakeMedkit(panel);
+    }
+
+    private bool TakeMedkit(BattleControl panel)
+    {
         int health = HealthShown();
         if (health < 0 || health > MedkitHealth || gameSeconds < nextItemAt) return false;
         foreach (SkillUIItem item in panel.skillMap.Values)
@@ -304,7 +310,8 @@ public sealed partial class BattleAutopilot
             return true;
         }
         if (!calibrated) return Calibrate(panel, camera) && false;
-        if (aimed == null || down.Contains(aimed) || !Find(camera, aimed, out Body seen) || !Visible(camera, seen)) Nearest(camera);
+        // A commander in the sights gives way to a soldier that comes into view.
+        if (aimed == null || down.Contains(aimed) || !Find(camera, aimed, out Body seen) || !Visible(camera, seen) || seen.IsCommander) Nearest(camera);
         bool zoomed = slider != null && slider.Value >= ScopeZoom - 0.02f;
         if (aimed == null)
         {
@@ -413,6 +420,8 @@ public sealed partial class BattleAutopilot
     private const float HeadRadius = 0.07f;
 
     private const float HiddenPenalty = 100_000f;
+    // The commander takes many shots while his soldiers keep firing: a soldier that shows is taken first.
+    private const float CommanderPenalty = 10_000f;
 
     private const int TrackStrokes = 3;
     // The shot leaves once the view's own travel was foreseen this close (a share of the zone's radius).
@@ -547,7 +556,14 @@ public sealed partial class BattleAutopilot
         UIDriver.Press(fire);
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
         log($"autopilot: fires shot {shots}");
-        Frames(AfterShotFrames);
+        for (int i = 0; i < AfterShotFrames && !BattleEnded(); i++) FrameTakingMedkit(panel);
+    }
+
+    // A frame of a wait (the bolt, a reload) in which a health that drops is still answered with a medkit.
+    private void FrameTakingMedkit(BattleControl panel)
+    {
+        Frame();
+        if (!BattleEnded()) TakeMedkit(panel);
     }
 
     // A finger stroke on the aim area: past the drag threshold first, then to the wanted offset.
@@ -579,7 +595,7 @@ public sealed partial class BattleAutopilot
             if (body.IsFriend || down.Contains(body.Root) || (blockedUntil.TryGetValue(body.Root, out float until) && until > gameSeconds)) continue;
             Vector2 at = ZoneAt(camera, body, ChestDrop);
             if (!OnScreen(at)) continue;
-            float distance = Vector2.Distance(at, centre) + (Visible(camera, body) ? 0f : HiddenPenalty);
+            float distance = Vector2.Distance(at, centre) + (Visible(camera, body) ? 0f : HiddenPenalty) + (body.IsCommander ? CommanderPenalty : 0f);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
             aimed = body.Root;
