@@ -37,11 +37,15 @@ internal sealed class PlayChapter
         this.watch = watch;
         this.host = host;
         parts = new PlayPartUpgrades(() => watch.Step(host), watch.Print);
-        tutorial = new PlayTutorial(watch.Print);
+        tutorial = new PlayTutorial(watch.Print, MaskPatienceFrames);
     }
 
-    // The lobby's tutorial masks are followed before anything else is tapped.
+    // The lobby's tutorial masks are followed before anything else is tapped, and nothing else is tapped while a mask
+    // waits for its control to come in.
     private readonly PlayTutorial tutorial;
+
+    /// <summary>Frames a lobby mask's control may take to show (three seconds) before the lobby plays on under it.</summary>
+    public const int MaskPatienceFrames = 180;
 
     /// <summary>The stages played from the level cards so far.</summary>
     public int Played { get; private set; }
@@ -127,6 +131,7 @@ internal sealed class PlayChapter
         bool tapped = false, improved = false;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
+            bool stood = PageStood();
             // The start may also be the tutorial's tap: the battle counts as entered whoever started it.
             if (!PageManager.Instance.IsInUIScene)
             {
@@ -136,7 +141,7 @@ internal sealed class PlayChapter
                     return true;
                 }
             }
-            else if (PopPageOrTutorial()) { }
+            else if (PopPageOrTutorial() || !stood) { }
             else if (!tapped && LeaveOffPath()) { }
             else if (!tapped && !CardSettled())
             {
@@ -159,6 +164,22 @@ internal sealed class PlayChapter
         }
         watch.Print($"lobby: no stage was entered in {MaxLobbyFrames} frames (page {PageManager.Instance.GetCurPageName()})");
         return false;
+    }
+
+    // A page just shown is looked at a moment before anything on it is tapped, as a player waits for it: its tutorial
+    // mask comes a frame or more after it.
+    private string? stoodPage;
+    private int pageStoodFrames;
+
+    private bool PageStood()
+    {
+        string? page = PageManager.Instance.IsInUIScene ? PageManager.Instance.GetCurPageName() : null;
+        if (page != stoodPage)
+        {
+            stoodPage = page;
+            pageStoodFrames = 0;
+        }
+        return ++pageStoodFrames >= SettleFrames;
     }
 
     // A page off the way to the stage (the arsenal a tutorial led to) is left by the top bar's back button once it has
@@ -265,21 +286,37 @@ internal sealed class PlayChapter
         if (top == null) return false;
         string page = top.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         IEnumerable<string> names = PreferredButtons.TryGetValue(page, out string[]? first) ? first.Concat(CloseButtons) : CloseButtons;
+        bool triedAll = false;
         foreach (string name in names.Concat(DismissingButtons(top)))
         {
-            Transform? button = Find(top.SceneObject.Transform, name);
-            Button? control = button != null ? button.SceneObject.GetComponent<Button>() : null;
-            if (button == null || control == null || !control.IsInteractable() || !UIDriver.IsShown(button.SceneObject)) continue;
+            // A page may show one button name twice (a gift page's two panels); the first shown one not tried yet.
+            Button[] shown = ShownButtons(top, name).ToArray();
             // A button that left the page open is not tapped again; the next one is tried.
-            if (!triedButtons.Add(button.SceneObject)) continue;
+            SceneObject? button = shown.Select(b => b.SceneObject).FirstOrDefault(b => !triedButtons.Contains(b));
+            triedAll |= shown.Length > 0 && button == null;
+            if (button == null) continue;
+            triedButtons.Add(button);
             watch.Print($"lobby: pop page \"{page}\" tapped on \"{name}\"");
             // A tap that a passing notice over the screen swallowed is tried again once the notice is gone.
-            if (UIDriver.Click(button.SceneObject) == null) triedButtons.Remove(button.SceneObject);
+            if (UIDriver.Click(button) == null) triedButtons.Remove(button);
             nextPopTap = Time.FrameCount + PopTapFrames;
             return true;
         }
+        // Every button was tried and the page still shows (it opened again for the next offer): all may be tried anew.
+        if (triedAll) triedButtons.Clear();
         return false;
     }
+
+    // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over
+    // the lobby without holding it.
+    private static IEnumerable<Button> SeenButtons() =>
+        UIDriver.VisibleButtons().Where(b => b.SceneObject.Name != FoldedPackIcon
+            && b.SceneObject.GetComponent<RectTransform>() is { } rect && rect.ScreenRect is { } box && box.Width >= 1f && box.Height >= 1f);
+
+    private const string FoldedPackIcon = "Tubiao";
+
+    private static IEnumerable<Button> ShownButtons(PopPageBase page, string name) =>
+        SeenButtons().Where(b => b.SceneObject.Name == name && b.IsInteractable() && b.Transform.IsChildOf(page.Transform));
 
     // A pop page over the tutorial's mask is answered first (the warning the mask's start button raised), unless the
     // mask points into it; then the mask is followed.
@@ -301,7 +338,7 @@ internal sealed class PlayChapter
     private static PopPageBase? TopShownPopPage()
     {
         PopPageBase? top = null;
-        foreach (Button button in UIDriver.VisibleButtons())
+        foreach (Button button in SeenButtons())
         {
             PopPageBase? page = button.GetComponentInParent<PopPageBase>();
             if (page != null) top = page;
@@ -319,6 +356,12 @@ internal sealed class PlayChapter
         ["OneTimeDiscount"] = new[] { "CloseBtn", "ClosePageEnter" },
         // The fund page's first close asks again; exit closes both.
         ["MonetaryFundDefinePopPage"] = new[] { "ExitBtn" },
+        // A pack's cancel asks whether to leave it; its leave button does.
+        ["PackagePopPage"] = new[] { "CancelBtn", "LeaveBtn" },
+        // The air drop's landed crate is tapped open for its offer, which its close then ends.
+        ["PackageAirDropPopPage"] = new[] { "CloseBtn", "Drop" },
+        // The adviser's left button or her background sends her away; her right one would lead to the store.
+        [GuideWomanPopPage.PageName] = new[] { "LeftBtn", "bg" },
     };
 
     // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel.
@@ -328,7 +371,7 @@ internal sealed class PlayChapter
     // never by one that might buy.
     private static IEnumerable<string> DismissingButtons(PopPageBase page)
     {
-        foreach (Button button in UIDriver.VisibleButtons())
+        foreach (Button button in SeenButtons())
         {
             if (!button.Transform.IsChildOf(page.Transform)) continue;
             string name = button.SceneObject.Name;
@@ -336,17 +379,6 @@ internal sealed class PlayChapter
                 || name.Contains("back", StringComparison.OrdinalIgnoreCase))
                 yield return name;
         }
-    }
-
-    private static Transform? Find(Transform root, string name)
-    {
-        if (root.SceneObject.Name == name) return root;
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            Transform? found = Find(root.GetChild(i), name);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     /// <summary>"stage ID: won|lost, kills K, head shots H, time T s, stars S, gold G, experience E, energy N".</summary>

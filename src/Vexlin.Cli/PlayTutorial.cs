@@ -9,7 +9,8 @@ namespace Vexlin.Cli;
 /// that moves its step on and the control it is done on. After a player's reaction time the act is done (the marked
 /// control tapped, the view swiped, the zoom slider dragged past 0.9, the fire button pressed and let go, the move
 /// button tapped), and again while the same mask still shows a while later. A mask that only waits (the game moves
-/// it on by itself) is left alone, and so is everything while no mask shows.
+/// it on by itself) is left alone, and so is everything while no mask shows. A lobby mask whose control is not shown
+/// yet (a page still coming in) is waited for a while before the lobby plays on under it.
 /// </summary>
 public sealed class PlayTutorial
 {
@@ -26,13 +27,21 @@ public sealed class PlayTutorial
     private static readonly Vector2 Swipe = new(80f, 0f);
 
     private readonly Action<string> log;
+    private readonly int lobbyPatience;
     private TutorialMaskTarget? mask;
     private int shownFrames;
+    private int unshownFrames;
     // After an act the next mask takes a moment to show; the other controls wait for it.
     private int quietUntil = -1;
 
     /// <param name="log">Takes a line for each act done.</param>
-    public PlayTutorial(Action<string> log) => this.log = log;
+    /// <param name="lobbyPatience">Frames a lobby mask's control may stay unshown before the lobby plays on under the
+    /// mask (0: at once, as the battle always does).</param>
+    public PlayTutorial(Action<string> log, int lobbyPatience = 0)
+    {
+        this.log = log;
+        this.lobbyPatience = lobbyPatience;
+    }
 
     /// <summary>The shown mask on top that waits for the player's act (not one that only waits), or null.</summary>
     public static TutorialMaskTarget? Asking()
@@ -57,17 +66,22 @@ public sealed class PlayTutorial
         {
             mask = current;
             shownFrames = 0;
+            unshownFrames = 0;
             waitingLogged = false;
         }
         if (!CanAct(current))
         {
+            shownFrames = 0;
+            // A page that is still coming in (the level card sliding in) shows the control soon: the lobby waits.
+            int patience = PageManager.Instance.IsInUIScene ? lobbyPatience : 0;
+            if (++unshownFrames <= patience) return true;
             // A mask whose control is not there to take the act (the rage button before the rage is full, a control of
             // another page) is read, and the battle or the lobby plays on under it until the control shows.
             if (!waitingLogged) log($"tutorial: mask \"{current.SceneObject.Name}\" asks to {current.Action} a control that is not shown; playing on");
             waitingLogged = true;
-            shownFrames = 0;
             return false;
         }
+        unshownFrames = 0;
         shownFrames++;
         if (shownFrames < ReactionFrames || (shownFrames - ReactionFrames) % RetryFrames != 0) return true;
         Act(current);

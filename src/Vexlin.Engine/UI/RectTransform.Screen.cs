@@ -91,11 +91,22 @@ public sealed partial class RectTransform
     /// <summary>Whether the screen point lies inside, for walks that synced the tree from the top already.</summary>
     internal bool ContainsOn(Canvas root, Vector2 screenPoint)
     {
+        if (IsFlat()) return false;
         var p = Transform.InverseTransformPoint(root.ScreenToWorld(screenPoint));
         return float.IsFinite(p.X) && float.IsFinite(p.Y) && RawRect().Contains(new Vector2(p.X, p.Y));
     }
 
     /// <summary>True when the screen point lies inside the rectangle (lower edges included, upper edges excluded).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
-        ScreenPointToLocal(screenPoint, out var local) && RawRect().Contains(local);
+        !IsFlat() && ScreenPointToLocal(screenPoint, out var local) && RawRect().Contains(local);
+
+    // A rectangle scaled to nothing on an axis (a panel shrunk away) covers no point: mapping a point back into it
+    // would put every point of the screen on its pivot.
+    private bool IsFlat()
+    {
+        var scale = Transform.LossyScale;
+        return MathF.Abs(scale.X) < FlatScale || MathF.Abs(scale.Y) < FlatScale;
+    }
+
+    private const float FlatScale = 1e-6f;
 }

@@ -45,6 +45,20 @@ public sealed class EventSystemTests : HostedTest
     }
 
     [Fact]
+    public void AGraphicScaledToNothingTakesNoPointerAnywhere()
+    {
+        UIFixture.Image("Bottom", canvas, Vector2.Zero, new Vector2(400, 400));
+        var folded = UIFixture.Image("Folded", canvas, new Vector2(300, 0), new Vector2(200, 200));
+        UIFixture.Image("FoldedChild", folded, Vector2.Zero, new Vector2(100, 100));
+
+        folded.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+
+        Assert.Equal(new[] { "Bottom" }, HitsAt(0, 0));
+        Assert.Empty(HitsAt(300, 0));
+        Assert.False(folded.RectTransform.ContainsScreenPoint(UIFixture.Screen(300, 0)));
+    }
+
+    [Fact]
     public void ANonBlockingCanvasGroupLetsThePointerThroughItsWholeSubtree()
     {
         UIFixture.Image("Bottom", canvas, Vector2.Zero, new Vector2(400, 400));

@@ -59,14 +59,16 @@ public sealed class PlayBattleTests : IDisposable
         Assert.Contains("lobby: back on WeaponDisplayPage", text);
         // The hub's first refresh writes the tutorial's progress record: the arsenal's phase from its first step.
         Assert.Contains("] tutorial: saved TutorialEquipWeapon step 0\n", text);
-        Assert.Contains("lobby: the level card's start tapped", text);
+        // The level card's start, tapped by the lobby or for the arsenal tutorial's mask on it.
+        Assert.Matches(@"lobby: the level card's start tapped|tutorial: taps ""StartButton"" for mask", text);
         Assert.Contains("lobby: stage 100101 entered", text);
         foreach (int stage in new[] { 100101, 100102 })
             Assert.Matches($@"\nstage {stage}: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold [1-9]\d*, experience [1-9]\d*, energy \d+\r?\n", text);
         Assert.Contains("lobby: stage 100102 entered", text);
         // The autopilot aims at the heads that show; the settlement counts the head shots.
         Assert.Matches(@"settlement request id=100102, win=1, .*hs=[1-9]", text);
-        Assert.Contains("vexlin: played 2 chapter stages; tutorial phase TutorialEquipWeapon", text);
+        // The arsenal tutorials ran in the lobby before each stage, and the first skill battle's win led on to the chapter page's.
+        Assert.Contains("vexlin: played 2 chapter stages; tutorial phase TutorialBattle", text);
         Assert.Contains("progress: 3 stages won", text);
 
         // A second run of the same folder reads the settlements back from the player's database.
