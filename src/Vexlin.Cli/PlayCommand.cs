@@ -196,6 +196,7 @@ public static class PlayCommand
             ToolUtil.SetSeed(seedValue);
         }
         var watch = new PlayWatch(output, verbose) { Log = log };
+        DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);
         DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));
         StartUpLog.Failed += failure => error.WriteLine("vexlin: the start-up failed: " + failure.Message);
         Scenes.Load(Booter.BootScene);

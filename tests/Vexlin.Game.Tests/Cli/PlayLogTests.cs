@@ -55,12 +55,18 @@ public sealed class PlayLogTests : IDisposable
             Assert.True(text.StartsWith(kind, StringComparison.Ordinal), line);
             texts.Add(text);
         }
-        // The run's events: pages, scenes, the battle and its objective, the settlement's request, the services' answers.
+        // The run's events: pages, scenes, the battle and its objective, the settlement's request, the services' requests and answers.
         Assert.Contains(texts, t => t.StartsWith("page: ", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("scene loaded: scenes_city00_01", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("battle: objective \"", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("battle: settlement request id=100001", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("service answer: ", StringComparison.Ordinal));
+        // Each service request is named by its service and operation, just before its answer.
+        int stageEnd = texts.IndexOf("service request: StageSettlement.Settle");
+        Assert.True(stageEnd >= 0, "the settlement's service request is not in the log");
+        Assert.StartsWith("service answer: ", texts[stageEnd + 1]);
+        Assert.All(texts.Where(t => t.StartsWith("service request: ", StringComparison.Ordinal)),
+            t => Assert.Matches(@"^service request: [A-Za-z_]+\.[A-Za-z_]+$", t));
         Assert.Contains(texts, t => t.StartsWith("stage 100001: won", StringComparison.Ordinal));
 
         // No wall-clock time: neither today's date nor a moment of today in seconds or milliseconds since 1970.

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Vantor;
 
@@ -22,11 +23,29 @@ public sealed partial class DataManager : Singleton<DataManager>
     public event Action<JsonNode?>? AnswerHandled;
 
     /// <summary>
+    /// Raised with the name of every service request ("Service.Operation", the service that hands its answer in and the
+    /// operation it ran), just before its answer is handled (watched by run logs).
+    /// </summary>
+    public event Action<string>? RequestHandled;
+
+    /// <summary>
     /// Handles a service answer. <paramref name="isBackground"/> is not used. A sync that the writer rolls
     /// back is a failure (<see cref="ServiceCode.SaveFailed"/>): nothing is kept and the success callback does not run.
     /// </summary>
-    public void handleData(JsonNode? answer, bool autoPopErrView, bool isBackground, Action<JsonNode?>? succ, Action<int>? fail) =>
+    public void handleData(JsonNode? answer, bool autoPopErrView, bool isBackground, Action<JsonNode?>? succ, Action<int>? fail,
+        [CallerMemberName] string operation = "", [CallerFilePath] string serviceFile = "")
+    {
+        RequestHandled?.Invoke(RequestName(serviceFile, operation));
         Handle(answer, autoPopErrView, succ, fail, announce: true);
+    }
+
+    // The service's type is the first part of its file's name (partial files are named Type.Concern.cs).
+    private static string RequestName(string serviceFile, string operation)
+    {
+        string file = serviceFile[(serviceFile.LastIndexOfAny(new[] { '/', '\\' }) + 1)..];
+        int dot = file.IndexOf('.');
+        return (dot > 0 ? file[..dot] : file) + "." + operation;
+    }
 
     /// <summary>
     /// Handles a restored save document wrapped as an answer: the rows are written without table events.
