@@ -63,7 +63,8 @@ public sealed class PlayTutorialStepsTests : IDisposable
         AssertFollowed(Between(first, "\nstage 100001: won", "lobby: stage 100101 entered"), "TutorialEquipWeapon", 6);
         Assert.Contains("tutorial: TutorialHeartbeat step 0\n", Between(first, "lobby: stage 100101 entered", "\nstage 100101: won"));
         AssertFollowed(Between(first, "\nstage 100101: won", "lobby: stage 100102 entered"), "TutorialUpgradeWeaponPart", 5);
-        Assert.Contains("tutorial: TutorialSkill step 0\n", Between(first, "lobby: stage 100102 entered", "\nstage 100102: won"));
+        // The skill tutorial's masks wait for the move between the stage's two phases and the arrival at the next cover.
+        AssertFollowed(Between(first, "lobby: stage 100102 entered", "\nstage 100102: won"), "TutorialSkill", 2);
         Match saved = Regex.Matches(first, @"\] tutorial: saved (\w+) step (\d+)\n").Last();
         Assert.Equal("TutorialBattle step 0", saved.Groups[1].Value + " step " + saved.Groups[2].Value);
 

@@ -9,8 +9,8 @@ using Assert = Xunit.Assert;
 
 /// <summary>
 /// The whole game in stage 100102 with the first skill tutorial: the move button's mask and the freezes at cover points.
-/// The stage is played in one phase, so the tests offer the move as the objectives of a cleared phase do; the tap then
-/// takes the soldier to the next cover for real, and its arrival is what freezes the battle.
+/// The stage is played in two phases: clearing the first makes the objectives offer the move, the tap takes the soldier
+/// to the next cover for real, the official comes with the second phase's first wave, and the arrival freezes the battle.
 /// </summary>
 public sealed class TutorialSkillTests
 {
@@ -30,16 +30,15 @@ public sealed class TutorialSkillTests
     {
         using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkill, 100102);
         TutorialSkill phase = SkillTutorialBattle.Phase<TutorialSkill>();
+        // The first phase's guards fall once spawned; the cleared phase offers the move, its button lifted into mask 0.
         Assert.True(battle.Game.RunUntil(() =>
         {
             BattleGame.CloseBriefing();
-            return Pawn.AlivedPawns.Any(p => p.SceneObject.Name == TutorialSkill.OfficialName);
-        }, 60 * 20), "no official came");
-        Pawn official = Pawn.AlivedPawns.Single(p => p.SceneObject.Name == TutorialSkill.OfficialName);
-
-        // The objectives offer the move: the button shows a second later, lifted into mask 0.
-        SkillTutorialBattle.Panel.ShowMoveBtn();
-        Assert.True(battle.Game.RunUntil(() => SkillTutorialBattle.ShownMask() == 0, 180), "the move button's mask never showed");
+            if (BattleGame.WavesSpawned())
+                foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+            return SkillTutorialBattle.ShownMask() == 0;
+        }, 60 * 20), "the move button's mask never showed");
+        Assert.DoesNotContain(Pawn.AlivedPawns, p => p.SceneObject.Name == TutorialSkill.OfficialName);
         Assert.Equal(phase.tutorialExcute!.TutorialStep[0], SkillTutorialBattle.Panel.moveBtn!.Transform.Parent!.SceneObject);
         Assert.True(SkillTutorialBattle.FollowMask(), "the move button should be the mask's control");
         battle.Game.RunFrames(1);
@@ -50,6 +49,7 @@ public sealed class TutorialSkillTests
         Assert.True(AtNextCover(), "the soldier should stand at the next cover");
         battle.Game.RunFrames(10);
         Assert.Equal((1, 1, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Pawn official = Pawn.AlivedPawns.Single(p => p.SceneObject.Name == TutorialSkill.OfficialName);
         Assert.Same(official, SkillTutorialBattle.Brain.Target);
         Assert.False(PVECameraController.Instance!.isBeWaggle);
 
