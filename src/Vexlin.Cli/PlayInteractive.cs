@@ -16,7 +16,7 @@ internal sealed class PlayInteractive
 {
     public const string Help =
         "commands: look (what is shown: page, texts, buttons; in battle the HUD and the enemies on screen) | tap TEXT|PATH | " +
-        "aim X Y (turn the view until screen point X Y lies under the crosshair) | scope (open or close the scope) | " +
+        "aim X Y (turn the view until screen point X Y lies under the crosshair) | scope [ZOOM] (open the scope, to ZOOM from 0 to 1 when given, or close it) | " +
         "breath (press and hold the fire button: the breath is held) | fire (release the held fire button, or tap it) | " +
         "move LEFT|RIGHT (to the next cover) | wait SECONDS | auto (hand over to the autopilot) | quit | help";
 
@@ -63,7 +63,7 @@ internal sealed class PlayInteractive
                 case "look": Look(); break;
                 case "tap": Tap(rest); break;
                 case "aim": Aim(words); break;
-                case "scope": Scope(); break;
+                case "scope": Scope(rest); break;
                 case "breath": Breath(); break;
                 case "fire": Fire(); break;
                 case "move": Move(rest); break;
@@ -152,7 +152,7 @@ internal sealed class PlayInteractive
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "aimed: the point lies {0:0} pixels from the crosshair", left.Length()));
     }
 
-    private void Scope()
+    private void Scope(string text)
     {
         // The zoom slider works while the aim area is hidden (the shooting tutorial hides it while it turns the body).
         BattleControl? panel = BattleControl.Instance;
@@ -161,8 +161,19 @@ internal sealed class PlayInteractive
             Error("there is no scope outside a battle");
             return;
         }
-        bool open = BattleAutopilot.ScopeShown();
-        if (!BattleAutopilot.SetZoom(panel, open ? 0f : BattleAutopilot.ScopeZoom))
+        float zoom;
+        if (text.Length > 0)
+        {
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out zoom) || !(zoom >= 0f && zoom <= 1f))
+            {
+                Error("scope takes a zoom from 0 to 1, or nothing");
+                return;
+            }
+        }
+        else if (BattleAutopilot.ScopeShown()) zoom = 0f;
+        // A tutorial mask that asks for the zoom wants the slider near its top, as the mask shows it.
+        else zoom = PlayTutorial.Asking()?.Action == TutorialMaskAction.Zoom ? PlayTutorial.TutorialZoom : BattleAutopilot.ScopeZoom;
+        if (!BattleAutopilot.SetZoom(panel, zoom))
         {
             Error("the zoom slider takes no drag now");
             return;
@@ -173,7 +184,7 @@ internal sealed class PlayInteractive
 
     private void Breath()
     {
-        BattleControl? panel = Panel();
+        BattleControl? panel = BattleControl.Instance;
         if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
         {
             Error("the fire button is not shown");
@@ -192,7 +203,7 @@ internal sealed class PlayInteractive
 
     private void Fire()
     {
-        BattleControl? panel = Panel();
+        BattleControl? panel = BattleControl.Instance;
         if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
         {
             Error("the fire button is not shown");
@@ -208,16 +219,21 @@ internal sealed class PlayInteractive
 
     private void Move(string side)
     {
-        BattleControl? panel = Panel();
+        BattleControl? panel = BattleControl.Instance;
         SceneObject? button = panel == null ? null : side.ToUpperInvariant() switch
         {
             "LEFT" => panel.MoveLeft,
             "RIGHT" => panel.MoveRight,
             _ => null,
         };
-        if (panel == null || (side.ToUpperInvariant() is not ("LEFT" or "RIGHT")))
+        if (side.ToUpperInvariant() is not ("LEFT" or "RIGHT"))
         {
-            Error("move takes LEFT or RIGHT, in a battle");
+            Error("move takes LEFT or RIGHT");
+            return;
+        }
+        if (panel == null)
+        {
+            Error("there is no cover move outside a battle");
             return;
         }
         if (button == null || !UIDriver.IsShown(button))

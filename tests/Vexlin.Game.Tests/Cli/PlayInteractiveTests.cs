@@ -50,7 +50,7 @@ public sealed class PlayInteractiveTests : IDisposable
         Assert.Contains("error: wait takes seconds above 0, at most 600", text);
         Assert.Contains("tapped " + Briefing, text);
         Assert.Contains("scope open", text);
-        Assert.Contains("hud: ammunition 8 of 8, zoom 0.50, scope open, health 100 %", text);
+        Assert.Contains("hud: ammunition 8 of 8, zoom 0.95, scope open, health 100 %", text);
         Assert.Matches(@"enemy ""Soldier_Rifle_01"" at \d+, \d+", text);
         Assert.Contains("commands: look (what is shown: page, texts, buttons; in battle the HUD and the enemies on screen) | tap TEXT|PATH", text);
         Assert.Contains("stage 100001: won, kills 3", text);
