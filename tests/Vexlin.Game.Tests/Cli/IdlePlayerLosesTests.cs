@@ -16,6 +16,7 @@ public sealed class IdlePlayerLosesTests
 {
     [Theory]
     [InlineData(100101)]
+    [InlineData(100102)]
     [InlineData(100115)]
     public void APlayerWhoOnlyClosesTheBriefingLosesTheStageWhenItsTimeRunsOut(int stage)
     {

@@ -15,12 +15,12 @@ using Assert = Xunit.Assert;
 /// <summary>
 /// The whole game in chapter 1's first scene. Stage 100103 is played in two phases: the first is cleared at once, so
 /// the move button shows while the soldier still walks in, and the move takes him from the first cover to its
-/// right-hand one. Stage 100102 is played in one phase, with only the side buttons to change covers.
+/// right-hand one. Stage 100101 is played in one phase, with only the side buttons to change covers.
 /// </summary>
 public sealed class BunkerMoverGameTests : IDisposable
 {
     private const int PhasedStage = 100103;
-    private const int OnePhaseStage = 100102;
+    private const int OnePhaseStage = 100101;
 
     // Frames a cover move of the scene may take: the turns, a walk of about 9 units at 4 units a second and the pause.
     private const int MoveFrames = 60 * 5;
