@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -7,6 +8,12 @@ namespace Vexlin;
 // The hit and kill markers, the kill-kind icon on the real clock and the rage mode's shot cool-down ring.
 public sealed partial class BattleIndicator
 {
+    /// <summary>Seconds of real time a hit or kill marker stays up after its last restart.</summary>
+    public const float MarkerTime = 0.5f;
+
+    // Markers showing and their real time left; the templates' markers have no animation that hides them.
+    private readonly List<(SceneObject Marker, float Left)> _markers = new();
+
     public void KillEnemy()
     {
         if (KillImage == null) return;
@@ -25,11 +32,30 @@ public sealed partial class BattleIndicator
         if (HitFDY != null) Restart(HitFDY.SceneObject);
     }
 
-    // Off and on again restarts the marker's animation.
-    private static void Restart(SceneObject marker)
+    // Off and on again restarts the marker's animation; it hides once its time has run out.
+    private void Restart(SceneObject marker)
     {
         if (marker.ActiveSelf) marker.SetActive(false);
         marker.SetActive(true);
+        _markers.RemoveAll(m => m.Marker == marker);
+        _markers.Add((marker, MarkerTime));
+    }
+
+    // Real time, so that the marker of a slowed kill does not linger.
+    private void StepMarkers()
+    {
+        for (int i = _markers.Count - 1; i >= 0; i--)
+        {
+            (SceneObject marker, float left) = _markers[i];
+            left -= Time.UnscaledDeltaTime;
+            if (marker != null && left > 0f)
+            {
+                _markers[i] = (marker, left);
+                continue;
+            }
+            _markers.RemoveAt(i);
+            if (marker != null) marker.SetActive(false);
+        }
     }
 
     /// <summary>The head-shot icon; the number is not used.</summary>

@@ -118,6 +118,7 @@ public sealed partial class BattleIndicator : Component
     protected override void Update()
     {
         StepKillIcon();
+        StepMarkers();
         StepShotCoolDown();
     }
 

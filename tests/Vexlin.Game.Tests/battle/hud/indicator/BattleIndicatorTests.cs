@@ -151,6 +151,30 @@ public sealed class BattleIndicatorMarkerTests : HostedGameTest
         Assert.False(Indicator.IsStartShowTime || Indicator.IsStartDelete);
     }
 
+    [Fact]
+    public void TheKillMarkerHidesHalfARealSecondAfterTheLastKillAndTheArmourMarkShowsAgain()
+    {
+        SceneObject kill = HudWorld.Child(Indicator.SceneObject, "KillImage");
+        Indicator.KillImage = kill.AddComponent<CanvasGroup>();
+        SceneObject armour = HudWorld.Child(Indicator.SceneObject, "HitFDY");
+        Indicator.HitFDY = armour.AddComponent<Image>();
+        Time.TimeScale = 0.2f;
+
+        Indicator.KillEnemy();
+        Host.RunFrames(18);
+        Indicator.KillEnemy();
+        Host.RunFrames(27);
+        Assert.True(kill.ActiveSelf, "a new kill restarts the marker's time");
+        Host.RunFrames(4);
+        Assert.False(kill.ActiveSelf);
+
+        Indicator.HitEnemyFDY();
+        Host.RunFrames(2);
+        Assert.True(armour.ActiveSelf, "no kill marker left to hide the armour mark");
+        Host.RunFrames(30);
+        Assert.False(armour.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
