@@ -7,23 +7,14 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
-public sealed class PlayBattleTests : IDisposable
+public sealed class PlayBattleTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-cli-").FullName;
     private readonly StringWriter output = new();
     private readonly StringWriter error = new();
 
     public PlayBattleTests()
     {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
         TestClock.Pin();
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

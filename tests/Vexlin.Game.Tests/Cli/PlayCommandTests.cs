@@ -8,23 +8,14 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
-public sealed class PlayCommandTests : IDisposable
+public sealed class PlayCommandTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-cli-").FullName;
     private readonly StringWriter output = new();
     private readonly StringWriter error = new();
 
     public PlayCommandTests()
     {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
         TestClock.Pin(); // the command's host keeps the device clock it finds
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
     }
 
     private int Invoke(params string[] args)

@@ -10,16 +10,8 @@ namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
 /// <summary>`vexlin play` on a returning player's folder: the chapter stops once the energy is spent.</summary>
-public sealed class PlayEnergyTests : IDisposable
+public sealed class PlayEnergyTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-energy-").FullName;
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
-
     private string Play(params string[] args)
     {
         EngineStatics.ResetAll();

@@ -12,22 +12,8 @@ using Assert = Xunit.Assert;
 /// `vexlin play --interactive` in the first battle, the briefing still up: every bad command is one error line that runs
 /// no frame and changes nothing `look` shows; `help` names every command; `quit` ends the run there, no battle played.
 /// </summary>
-public sealed class PlayInteractiveErrorsTests : IDisposable
+public sealed class PlayInteractiveErrorsTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-interactive-errors-").FullName;
-
-    public PlayInteractiveErrorsTests()
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
-
     // Each bad command with the error it gets; the briefing hides the fire button.
     private static readonly (string Command, string Error)[] Bad =
     {

@@ -8,22 +8,8 @@ namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
 /// <summary>A person at the `--interactive` prompt plays the first battle's shooting tutorial through to its shot.</summary>
-public sealed class PlayInteractiveFirstBattleTests : IDisposable
+public sealed class PlayInteractiveFirstBattleTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-interactive-first-").FullName;
-
-    public PlayInteractiveFirstBattleTests()
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void TheScopeCommandTakesTheTutorialsZoomStepSoThatBreathAndFireGiveItsShot()
     {

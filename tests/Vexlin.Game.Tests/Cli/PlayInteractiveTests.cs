@@ -9,22 +9,8 @@ namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
 /// <summary>`vexlin play --interactive` driven by a script: the commands act on the first battle, a bad one changes nothing, `auto` hands over.</summary>
-public sealed class PlayInteractiveTests : IDisposable
+public sealed class PlayInteractiveTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-interactive-").FullName;
-
-    public PlayInteractiveTests()
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
-
     private const string Briefing = "BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose";
     private const string TutorialGo = "BattleUI/TutorialShoot(Clone)/IOSBang/Mask0/BtnGo";
 

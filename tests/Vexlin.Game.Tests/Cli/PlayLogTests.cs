@@ -12,22 +12,8 @@ namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
 /// <summary>`vexlin play --log FILE` of a seeded first battle: one JSON object a line, stamped by frame and game time alone.</summary>
-public sealed class PlayLogTests : IDisposable
+public sealed class PlayLogTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-log-").FullName;
-
-    public PlayLogTests()
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void EveryLineIsAnEventWithItsFrameAndGameTimeInOrderAndNoWallClockTimeGoesIn()
     {

@@ -8,22 +8,8 @@ namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
 /// <summary>Seeded runs of the first battle from fresh saves: one seed replays the same event log, another does not.</summary>
-public sealed class PlayReplayTests : IDisposable
+public sealed class PlayReplayTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-replay-").FullName;
-
-    public PlayReplayTests()
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
-
     // A fresh save, the first battle and the way back to the lobby; answers the log's lines.
     private string[] Run(string name, int seed)
     {

@@ -10,23 +10,14 @@ namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
 
 /// <summary>`vexlin play` from a fresh folder: the tutorial's phases run in their stages and their steps are printed, and a second run resumes the saved phase and step.</summary>
-public sealed class PlayTutorialStepsTests : IDisposable
+public sealed class PlayTutorialStepsTests : PlayFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-cli-").FullName;
     private readonly StringWriter output = new();
     private readonly StringWriter error = new();
 
     public PlayTutorialStepsTests()
     {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
         TestClock.Pin();
-    }
-
-    public void Dispose()
-    {
-        EngineStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
     }
 
     // One run of the command; the next starts from clean statics, as a new process would.
