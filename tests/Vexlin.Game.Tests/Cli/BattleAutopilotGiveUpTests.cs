@@ -18,11 +18,7 @@ public sealed class BattleAutopilotGiveUpTests
     private static GameTestHost InTheStage()
     {
         var game = new GameTestHost();
-        Assert.True(game.RunUntilEntered());
-        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
-        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
-        game.Restart();
-        Assert.True(game.RunUntilEntered());
+        BattleGame.PastTheTutorial(game);
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
         BattleGame.StartStage(game, Stage);
         return game;

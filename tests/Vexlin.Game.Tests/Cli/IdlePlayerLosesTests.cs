@@ -21,11 +21,7 @@ public sealed class IdlePlayerLosesTests
     public void APlayerWhoOnlyClosesTheBriefingLosesTheStageWhenItsTimeRunsOut(int stage)
     {
         using var game = new GameTestHost();
-        Assert.True(game.RunUntilEntered());
-        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
-        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
-        game.Restart();
-        Assert.True(game.RunUntilEntered());
+        BattleGame.PastTheTutorial(game);
         BattleGame.StartStage(game, stage);
         int timeMax = DAO<StageLevel>.GetById(stage)!.time_max;
         int limit = (timeMax + (int)BattleAutopilot.GiveUpMargin) * 60;

@@ -11,6 +11,19 @@ using Assert = Xunit.Assert;
 /// <summary>What a whole-game test does in a stage's battle: start it from the lobby, close the briefing, kill the bots.</summary>
 internal static class BattleGame
 {
+    /// <summary>
+    /// A new player whose tutorial is recorded as ended, back on the home page after a new launch (the tutorial's phases
+    /// would hold a battle for their masks).
+    /// </summary>
+    public static void PastTheTutorial(GameTestHost game)
+    {
+        Assert.True(game.RunUntilEntered());
+        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
+        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
+        game.Restart();
+        Assert.True(game.RunUntilEntered());
+    }
+
     /// <summary>From the home page, as the stage page starts a stage: the start service, then the stage's scene.</summary>
     public static void StartStage(GameTestHost game, int stage)
     {
