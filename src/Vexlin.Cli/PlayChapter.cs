@@ -99,7 +99,8 @@ internal sealed class PlayChapter
         while (Played < count && !host.HasQuit)
         {
             UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
-            if (player == null || player.ep <= 0)
+            // A running full-energy period lets the level card start a stage without energy.
+            if (player == null || (player.ep <= 0 && !PushgitManager.Instance.IsMaxEp))
             {
                 watch.Print("lobby: no energy left for another stage");
                 return null;

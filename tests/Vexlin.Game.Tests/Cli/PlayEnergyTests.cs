@@ -25,7 +25,7 @@ public sealed class PlayEnergyTests : PlayFolderTest
     }
 
     // A launch of the folder's game that takes the player's energy down to what is left, through the game's energy service.
-    private void LeaveEnergy(int left)
+    private void LeaveEnergy(int left, bool fullEnergyPeriod = false)
     {
         EngineStatics.ResetAll();
         TestTimePeer.Use();
@@ -45,6 +45,8 @@ public sealed class PlayEnergyTests : PlayFolderTest
         for (int i = 0; i < 600 && !answered; i++) host.Step();
         Assert.True(answered, "the energy service did not answer");
         Assert.Equal(left, UserRoleManager.Instance.userRoleInfo!.srvData!.ep);
+        // The energy pack's purchase starts the period, as its payment does.
+        if (fullEnergyPeriod) PushgitManager.Instance.StartFullEnergyPeriod();
         host.Step();
         host.Quit();
         EngineStatics.ResetAll();
@@ -74,5 +76,16 @@ public sealed class PlayEnergyTests : PlayFolderTest
         Assert.Contains("lobby: no energy left for another stage", again);
         Assert.Contains("vexlin: played 0 chapter stages;", again);
         Assert.DoesNotContain("lobby: the level card's start tapped", again);
+    }
+
+    [Fact]
+    public void AFullEnergyPeriodPlaysAStageWithoutEnergy()
+    {
+        Assert.Contains("stage 100101: won", Play("play", "--stages", "1", "--seed", "1"));
+        LeaveEnergy(0, fullEnergyPeriod: true);
+
+        string text = Play("play", "--stages", "1", "--seed", "1");
+        Assert.DoesNotContain("lobby: no energy left for another stage", text);
+        Assert.Contains("vexlin: played 1 chapter stages;", text);
     }
 }
