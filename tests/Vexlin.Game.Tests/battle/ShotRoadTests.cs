@@ -1,0 +1,126 @@
+using System.Linq;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle.Actors;
+using Vexlin.Game.Tests.UI;
+
+namespace Vexlin.Game.Tests.Battle;
+
+using Assert = Xunit.Assert;
+
+// The road of a shot as the player sees it: the player's rifle fires along the camera's ray into a soldier made from
+// its real template, and the HUD from its real template shows what came of it.
+public sealed class ShotRoadTests : HostedGameTest
+{
+    private const int BotRow = 7001;
+
+    private PlayerWorld Battle()
+    {
+        DesignRows.Put<BotBase>(new[] { ("id", (object?)BotRow), ("hit_score", 3), ("kill_score", 13) });
+        var world = new PlayerWorld(Host);
+        world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
+        world.Step(30);
+        Assert.True(world.Brain.IsStanded(), "the soldier should stand to shoot");
+        Assert.True(world.StepUntil(() => !world.Weapon.isPre, 200), "the rifle's shot interval should pass");
+        return world;
+    }
+
+    // A rifleman whose zone of that kind lies on the middle of the player's view, 20 units ahead.
+    private static (ActionController Body, HitTriggerAgent Zone) Enemy(BodyType zoneKind, int hp)
+    {
+        SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/Soldier_Rifle_01")!);
+        ActionController body = bot.GetComponent<ActionController>()!;
+        body.InitWithData(new ActorData { dbid = BotRow, hp = hp, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f, shieldBeHit = 1f });
+        ((BotAgent)body.AIAgent!).InitBot();
+        body.Spawn();
+        HitTriggerAgent zone = bot.GetComponentsInChildren<HitTriggerAgent>(true).First(z => z.bodyType == zoneKind);
+        Camera camera = PVECameraController.Instance!.Core!;
+        Vector3 aim = camera.Transform.Position + camera.Transform.Forward * 20f;
+        bot.Transform.Position += aim - ZoneCentre(zone);
+        return (body, zone);
+    }
+
+    private static Vector3 ZoneCentre(HitTriggerAgent zone) => zone.SceneObject.GetComponent<Collider>()!.Bounds.Center;
+
+    private static void Shoot(PlayerWorld world)
+    {
+        world.Brain.StartFire();
+        world.Step(2);
+        world.Brain.StopFire();
+        world.Step();
+    }
+
+    private static BattleIndicator Indicator(PlayerWorld world) => world.Ui!.indicator!;
+
+    [Fact]
+    public void AHitThatLeavesTheSoldierStandingShowsTheHitMarker()
+    {
+        PlayerWorld world = Battle();
+        (ActionController enemy, _) = Enemy(BodyType.Chest, 100000);
+        Assert.False(Indicator(world).HitImage!.SceneObject.ActiveSelf);
+        Shoot(world);
+        Assert.True(enemy.IsAlived);
+        Assert.True(enemy._hitPoint.Value < 100000, "the shot should hurt the soldier");
+        Assert.True(Indicator(world).HitImage!.SceneObject.ActiveSelf, "a hit shows the hit marker");
+        Assert.False(Indicator(world).KillImage!.SceneObject.ActiveSelf, "a hit is no kill");
+    }
+
+    [Fact]
+    public void AKillingHeadShotShowsTheKillMarkerAndTheHeadShotIcon()
+    {
+        PlayerWorld world = Battle();
+        (ActionController enemy, _) = Enemy(BodyType.Head, 1);
+        Shoot(world);
+        Assert.False(enemy.IsAlived);
+        BattleIndicator hud = Indicator(world);
+        Assert.True(hud.KillImage!.SceneObject.ActiveSelf, "a head-shot kill shows the kill marker");
+        Assert.True(hud.ShootImage!.SceneObject.ActiveSelf, "a head-shot kill shows its icon");
+        Assert.Same(hud.HeadShootIcon, hud.ShootImage.Sprite);
+    }
+
+    [Fact]
+    public void AKillingLimbShotShowsTheKillMarkerWithoutTheHeadShotIcon()
+    {
+        PlayerWorld world = Battle();
+        (ActionController enemy, _) = Enemy(BodyType.Limb, 1);
+        Shoot(world);
+        Assert.False(enemy.IsAlived);
+        BattleIndicator hud = Indicator(world);
+        Assert.True(hud.KillImage!.SceneObject.ActiveSelf, "a limb kill shows the kill marker");
+        Assert.False(hud.ShootImage!.SceneObject.ActiveSelf && hud.ShootImage.Sprite == hud.HeadShootIcon, "a limb kill is no head shot");
+    }
+
+    [Theory]
+    [InlineData(50, 75)]
+    [InlineData(150, 25)]
+    public void DamageTakenShowsInTheHudsHealth(int damage, int shown)
+    {
+        PlayerWorld world = Battle();
+        (ActionController enemy, _) = Enemy(BodyType.Chest, 100);
+        Assert.Equal(100, HealthShown(world));
+        world.Body.OnHit(enemy, damage, world.Body.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false);
+        Assert.Equal(200 - damage, (int)world.Body._hitPoint.Value);
+        Assert.Equal(shown, HealthShown(world));
+    }
+
+    // The health as the red vignette shows it: clear at full health, half opaque at none.
+    private static int HealthShown(PlayerWorld world)
+    {
+        CanvasGroup vignette = Indicator(world).healthIndicator!.HpRed!.GetComponent<CanvasGroup>()!;
+        return (int)System.MathF.Round((1f - 2f * vignette.Alpha) * 100f);
+    }
+
+    [Fact]
+    public void TheLastShotOfTheClipShowsNoAmmunitionLeft()
+    {
+        PlayerWorld world = Battle();
+        Enemy(BodyType.Chest, 100000);
+        world.Weapon.CurrAmmo = 1;
+        Assert.NotEqual("0", world.Panel.reload!.Value);
+        Shoot(world);
+        Assert.Equal(0, world.Weapon.CurrAmmo);
+        Assert.Equal("0", world.Panel.reload.Value);
+    }
+}
