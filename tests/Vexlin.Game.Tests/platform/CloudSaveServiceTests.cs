@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.Services;
 
@@ -18,6 +19,7 @@ public sealed class CloudSaveServiceTests : IDisposable
 
     public CloudSaveServiceTests()
     {
+        world.Design<ActorUpgrade>(new { id = 1, exp = 100 }, new { id = 2, exp = 200 }, new { id = 3, exp = 300 }, new { id = 4, exp = 400 }, new { id = 5, exp = 500 });
         world.Start();
         foreach (string table in new[] { "player_money", "player_module_status", "player_weapon" })
             EventDispatcher.RegEvent(table, (_, o) =>
@@ -96,6 +98,56 @@ public sealed class CloudSaveServiceTests : IDisposable
         Assert.Equal(5000000000L, world.Scalar("select gold from player_money"));
         Assert.All(ServiceWorld.Dialogs(), d => Assert.Equal(ServiceWorld.Text("10000"), d.content));
         Assert.Equal(4, ServiceWorld.Dialogs().Count);
+    }
+
+    private const string PlayerRow = """{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|4|0|25|30|0|0|0|0||0|0"}""";
+    private const string MoneyRow = """{"tbl":"player_money","data":"39|1|1|1|1"}""";
+
+    private static string Document(params string[] entries) => "{\"update\":[" + string.Join(",", entries) + "]}";
+
+    private static string PlayerWith(int column, string value)
+    {
+        string[] values = "39|39|0|0|Sniper|0|0|0|4|0|25|30|0|0|0|0||0|0".Split('|');
+        values[column] = value;
+        return "{\"tbl\":\"player\",\"data\":\"" + string.Join("|", values) + "\"}";
+    }
+
+    private static string Money(string gold) => "{\"tbl\":\"player_money\",\"data\":\"39|" + gold + "|1|1|1\"}";
+
+    public static TheoryData<string, string> NotAWholeSave() => new()
+    {
+        { "empty", Document() },
+        { "no player row", Document(MoneyRow) },
+        { "no money row", Document(PlayerRow) },
+        { "two money rows", Document(PlayerRow, MoneyRow, Money("2")) },
+        { "two player rows", Document(PlayerRow, PlayerRow, MoneyRow) },
+        { "negative gold", Document(PlayerRow, Money("-1000")) },
+        { "gold of 2^62", Document(PlayerRow, Money("4611686018427387904")) },
+        { "level 0", Document(PlayerWith(8, "0"), MoneyRow) },
+        { "level 9999", Document(PlayerWith(8, "9999"), MoneyRow) },
+        { "negative experience", Document(PlayerWith(9, "-5"), MoneyRow) },
+        { "a huge name", Document(PlayerWith(4, new string('x', 100_000)), MoneyRow) },
+        { "negative item count", Document(PlayerRow, MoneyRow, """{"tbl":"player_consumable","data":"39|3001|-4|0|0"}""") },
+        { "too many rows", Document(new[] { PlayerRow, MoneyRow }.Concat(Enumerable.Range(1, 1001)
+            .Select(i => "{\"tbl\":\"player_weapon\",\"data\":\"" + i + "|39|102022|1|1|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0\"}")).ToArray()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAWholeSave))]
+    public void ADocumentThatIsNoWholeSaveIsRefusedAndTheSaveStaysAsItWas(string what, string document)
+    {
+        string before = ServiceReply.Snapshot(world);
+
+        Assert.False(CloudSaveService.Instance.DeletePlayerData(document), what);
+        Assert.False(CloudSaveService.Instance.AutoDeletePlayerData(document), what);
+        CloudSaveService.Instance.WriteData(document, _ => succeeded++);
+        CloudSaveService.Instance.AutoWriteData(document, _ => succeeded++);
+
+        Assert.Equal(0, succeeded);
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+        string refusal = Assert.Single(EngineLog.Entries.Where(e => e.Message.StartsWith("cloud restore refused: ", StringComparison.Ordinal))
+            .Select(e => e.Message).Distinct());
+        Assert.DoesNotContain("\n", refusal);
     }
 
     [Fact]

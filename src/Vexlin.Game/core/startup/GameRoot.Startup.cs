@@ -87,7 +87,16 @@ public sealed partial class GameRoot
         }
         StartUpLog.Step("UI_EnterPage_EnterGame");
         EventDispatcher.SendEvent(UIEventKeyDef.UI_EnterPage_EnterGame);
+
+        // Only a save that took the player into the game is the new last good copy: a save that passes the
+        // check but cannot reach the home page or the first stage never replaces the copy that can.
+        yield return new WaitUntilTrue(ReachedPlay);
+        DBManager.Instance.BackupPlayer();
     }
+
+    private static bool ReachedPlay() =>
+        Scenes.ActiveScene.Name == TUTORIAL_02
+        || (PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage);
 
     // The managers that start without being waited for, in this order.
     private static void StartManagers()

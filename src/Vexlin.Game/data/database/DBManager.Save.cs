@@ -9,7 +9,7 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 // The player's save: checked before anything writes to it, healed from its last good copy when damaged,
-// and copied again after every start that passed the check.
+// and copied again after every start that took the player into the game.
 public sealed partial class DBManager
 {
     /// <summary>Suffix of the last good copy of the save, beside it ("player_lock.db.backup").</summary>
@@ -19,6 +19,12 @@ public sealed partial class DBManager
     public const string DamagedSuffix = ".damaged-";
 
     private const int MinPageSize = 512;
+
+    // The time of the last good copy put in place of a missing save, until the copy passed its check.
+    private string? _restoringMissing;
+
+    // Tables that older saves lack and every start creates.
+    private static readonly string[] TablesAddedAtStart = { "player_paid_order", "player_multiple_stage" };
 
     // A copy being written; a run killed during the copy leaves it behind, and the next copy replaces it.
     private const string CopyingSuffix = ".copying";
@@ -82,8 +88,9 @@ public sealed partial class DBManager
     }
 
     // No save in the writable folder yet: a new player gets the built-in one, unless a save of the other
-    // encryption mode or the last good copy shows that there is a player here.
-    private void PrepareMissingSave(string writable)
+    // encryption mode or the last good copy shows that there is a player here. A folder an earlier start
+    // used (<paramref name="playedHere"/>) lost its save: the new player is named as such.
+    private void PrepareMissingSave(string writable, bool playedHere)
     {
         string otherName = _encrpted == 1 ? CommonConstants.PLAYER_DB : CommonConstants.PLAYER_DB_LOCK;
         string other = _playerDBDir + otherName;
@@ -93,11 +100,14 @@ public sealed partial class DBManager
                 other, EncryptedSetting, 1 - _encrpted, EngineSettings.EnvironmentName(EncryptedSetting)));
         if (File.Exists(BackupPath))
         {
-            // A run stopped between setting a damaged save aside and restoring its copy.
+            // A run stopped between setting a damaged save aside and restoring its copy; the copy is told
+            // restored only once it passed the check.
+            _restoringMissing = CopyTime();
             RestoreCopy();
-            PlayerNotices.Add(string.Format("the save {0} was missing; its last good copy from {1} is restored", _systemPlayerPath, CopyTime()));
             return;
         }
+        if (playedHere)
+            PlayerNotices.Add(string.Format("the save {0} and its last good copy are both missing; a new player starts", _systemPlayerPath));
         if (!CopyFromBuiltin("/DB/" + _playerDBName, writable))
             Fail(string.Format("built-in database file missing: {0}", "/DB/" + _playerDBName));
     }
@@ -109,6 +119,14 @@ public sealed partial class DBManager
         string save = _playerDBDir + _playerDBName;
         if (!File.Exists(save)) Fail("attach playerDB failed");
         SaveCheck check = AttachAndCheck(save);
+        string? restoredFrom = _restoringMissing;
+        _restoringMissing = null;
+        if (restoredFrom != null)
+        {
+            if (check != SaveCheck.Good)
+                Fail(string.Format("the save {0} was missing and its last good copy {1} is damaged; move the copy away to start as a new player", save, BackupPath));
+            PlayerNotices.Add(string.Format("the save {0} was missing; its last good copy from {1} is restored", save, restoredFrom));
+        }
         if (check == SaveCheck.Good)
         {
             _playerChecked = true;
@@ -150,8 +168,8 @@ public sealed partial class DBManager
     }
 
     // The quick check of the library, plus what it cannot see: an empty file is a valid empty database to
-    // it, and a save without tables is no save. A database file is a whole number of pages of at least 512
-    // bytes, so a cut file is damaged whatever its first page says.
+    // it, and another database that opens with the key is no save. A database file is a whole number of
+    // pages of at least 512 bytes, so a cut file is damaged whatever its first page says.
     private SaveCheck AttachAndCheck(string file)
     {
         long length = new FileInfo(file).Length;
@@ -159,14 +177,22 @@ public sealed partial class DBManager
         if (!AttachPlayer(file))
             return _session!.ErrorCode() == SqliteDLL.SQLITE_NOTADB ? SaveCheck.Unreadable : SaveCheck.Damaged;
         var result = execute("PRAGMA player.quick_check");
-        bool good = result != null && result.Count == 1 && result[0].Values.FirstOrDefault() is "ok";
-        if (good)
-        {
-            var tables = execute("SELECT count(*) AS n FROM player.sqlite_master WHERE type='table'");
-            good = tables != null && tables.Count == 1 && RowValue.ToInt(tables[0]["n"]) > 0;
-        }
+        bool good = result != null && result.Count == 1 && result[0].Values.FirstOrDefault() is "ok" && IsASave();
         if (!good) execute("DETACH player");
         return good ? SaveCheck.Good : SaveCheck.Damaged;
+    }
+
+    // A save holds every player table (but those a start adds to older saves) and the local player's one row.
+    private bool IsASave()
+    {
+        var present = execute("SELECT name FROM player.sqlite_master WHERE type='table'");
+        if (present == null) return false;
+        var names = new System.Collections.Generic.HashSet<string>(present.Select(row => row["name"] as string ?? string.Empty), StringComparer.Ordinal);
+        foreach (PlayerTableInfo table in PlayerTableCatalog.Tables)
+            if (!names.Contains(table.Name) && Array.IndexOf(TablesAddedAtStart, table.Name) < 0) return false;
+        var players = execute("SELECT count(*) AS n, count(CASE WHEN id = ? THEN 1 END) AS own FROM player.\"" + Constant.tbl_player + "\"",
+            LocalDataManager.Instance.GetCurLoginedActorId());
+        return players != null && players.Count == 1 && RowValue.ToInt(players[0]["n"]) == 1 && RowValue.ToInt(players[0]["own"]) == 1;
     }
 
     private bool CopyIsGood()

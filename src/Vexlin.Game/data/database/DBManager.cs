@@ -45,8 +45,9 @@ public sealed partial class DBManager : Singleton<DBManager>
 
     /// <summary>
     /// Start-up step: copies the databases into the writable "DB" folder on phones, opens the design
-    /// database and attaches the player's save, checks the save before anything writes to it (a damaged
-    /// one is set aside and its last good copy restored) and then keeps a fresh copy of it. A database that
+    /// database and attaches the player's save and checks it before anything writes to it (a damaged
+    /// one is set aside and its last good copy restored); the start-up copies it once the player is in the
+    /// game (<see cref="BackupPlayer"/>). A database that
     /// cannot be found, opened or healed stops the start-up: the error is logged and raised.
     /// </summary>
     public AsyncLoadProcess Init()
@@ -85,9 +86,11 @@ public sealed partial class DBManager : Singleton<DBManager>
             try
             {
                 FileUtil.CreateDir(writable + "/DB");
+                // Every start copies the design database here: one already in place shows an earlier start.
+                bool playedHere = File.Exists(_systemDBPath);
                 // The design database always matches the installed game; the player's save survives updates.
                 if (!CopyFromBuiltin(_dataDBName, writable)) Fail(string.Format("built-in database file missing: {0}", _dataDBName));
-                if (!FileUtil.IsExist(_systemPlayerPath)) PrepareMissingSave(writable);
+                if (!FileUtil.IsExist(_systemPlayerPath)) PrepareMissingSave(writable, playedHere);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -105,8 +108,6 @@ public sealed partial class DBManager : Singleton<DBManager>
             Debug.Log(string.Format(exists ? "{0} DOES exist!" : "{0} DOES NOT exist!", path));
         }
 
-        // The save passed its check: it is the new last good copy.
-        BackupPlayer();
         step.SetComplete();
         return step;
     }

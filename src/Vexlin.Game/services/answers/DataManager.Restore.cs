@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Vantor;
 
 namespace Vexlin;
 
@@ -9,12 +10,27 @@ public sealed partial class DataManager
 {
     private const string OwnerColumn = "player_id";
 
+    /// <summary>The most of one currency a save can hold.</summary>
+    public const long MaxMoney = 1_000_000_000_000L;
+
+    /// <summary>The longest text value of a row (names, tokens, the stars of a stage).</summary>
+    public const int MaxTextLength = 512;
+
+    /// <summary>The most rows of one table a save can hold.</summary>
+    public const int MaxRowsPerTable = 1000;
+
+    private static readonly string[] MoneyColumns = { "gold", "diamond", "pvp_gold", "clg_gold" };
+    private static readonly string[] NonNegativeColumns = { "count", "exp", "ep", "star", "level" };
+
     /// <summary>
     /// Whether a downloaded save document may replace the player's rows: an object whose only member is
     /// "update", a list of {"tbl", "data"} entries, each a table of the player-table schema, a row of the
     /// local player (its "player_id", or "id" for "player" and "user") with exactly the table's columns in
-    /// values of their types. The document comes from outside the game, so one bad entry refuses it whole.
-    /// <paramref name="reason"/> names the table and column at fault, never a value.
+    /// values of their types and ranges (money from 0 to <see cref="MaxMoney"/>, the player's level one of the
+    /// design's levels, counts and experience not negative, texts of at most <see cref="MaxTextLength"/>
+    /// characters), no two rows of one key, at most <see cref="MaxRowsPerTable"/> rows a table, and exactly
+    /// one player row and one money row: a whole save. The document comes from outside the game, so one bad
+    /// entry refuses it whole. <paramref name="reason"/> names the table and column at fault, never a value.
     /// </summary>
     public bool CheckRestoreDocument(JsonNode? document, out string reason)
     {
@@ -27,7 +43,9 @@ public sealed partial class DataManager
             return Refuse("the document has no \"update\" list", out reason);
 
         int localPlayer = LocalDataManager.Instance.GetCurLoginedActorId();
+        int topLevel = DAO<ActorUpgrade>.GetAllInfos("ActorUpgrade")?.Count ?? 0;
         Dictionary<string, DataDesc> tables = DataStore.Instance.PlayerTables;
+        var keys = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i] is not JsonObject entry || entry.Count != 2
@@ -35,14 +53,46 @@ public sealed partial class DataManager
                 return Refuse($"entry {i} is not a {{\"tbl\", \"data\"}} pair of texts", out reason);
             if (!tables.TryGetValue(table, out DataDesc? desc))
                 return Refuse($"entry {i} names \"{table}\", which is no player table", out reason);
-            if (!CheckRow(desc, data, localPlayer, out string fault))
+            if (!CheckRow(desc, data, localPlayer, topLevel, out string fault))
                 return Refuse($"entry {i} of {table}: {fault}", out reason);
+            if (!keys.TryGetValue(table, out HashSet<string>? seen)) keys[table] = seen = new HashSet<string>(StringComparer.Ordinal);
+            if (!seen.Add(KeyOf(desc, data)))
+                return Refuse($"entry {i} of {table}: a second row of the same key", out reason);
+            if (seen.Count > MaxRowsPerTable)
+                return Refuse($"{table} holds more than {MaxRowsPerTable} rows", out reason);
         }
+        // A document without the player or their money would leave a save no start can enter.
+        foreach (string table in new[] { Constant.tbl_player, Constant.tbl_player_money })
+            if (!keys.ContainsKey(table))
+                return Refuse($"the document has no row of {table}", out reason);
         reason = string.Empty;
         return true;
     }
 
-    private static bool CheckRow(DataDesc desc, string data, int localPlayer, out string fault)
+    private static string KeyOf(DataDesc desc, string data)
+    {
+        string[] values = data.Split('|');
+        string[] columns = desc.ColumnNames;
+        var key = new List<string>(desc.primaryKeys.Count);
+        foreach (string name in desc.primaryKeys) key.Add(values[Array.IndexOf(columns, name)]);
+        return string.Join("|", key);
+    }
+
+    // The values a real save keeps: money within the cap, a level of the design, no negative count.
+    private static string? RangeFault(string table, string column, string type, string value, int topLevel)
+    {
+        if (type == "TEXT") return value.Length > MaxTextLength ? $"column {column} holds a text longer than {MaxTextLength}" : null;
+        if (type != "INTEGER") return null;
+        long number = long.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (table == Constant.tbl_player_money && Array.IndexOf(MoneyColumns, column) >= 0)
+            return number is >= 0 and <= MaxMoney ? null : $"column {column} is outside 0 to {MaxMoney}";
+        if (table == Constant.tbl_player && column == "level")
+            return number >= 1 && number <= topLevel ? null : $"column level is outside the design's levels 1 to {topLevel}";
+        if (Array.IndexOf(NonNegativeColumns, column) >= 0 && number < 0) return $"column {column} is negative";
+        return null;
+    }
+
+    private static bool CheckRow(DataDesc desc, string data, int localPlayer, int topLevel, out string fault)
     {
         string[] values = data.Split('|');
         string[] columns = desc.ColumnNames;
@@ -65,6 +115,11 @@ public sealed partial class DataManager
             if (!Fits(values[c], type, wide))
             {
                 fault = $"column {columns[c]} holds no {type}";
+                return false;
+            }
+            if (RangeFault(desc.tableName, columns[c], type, values[c], topLevel) is string outside)
+            {
+                fault = outside;
                 return false;
             }
             if (columns[c] == owner && values[c] != localPlayer.ToString(CultureInfo.InvariantCulture))

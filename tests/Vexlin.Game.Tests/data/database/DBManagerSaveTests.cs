@@ -23,14 +23,14 @@ public sealed class DBManagerSaveTests : IDisposable
 
     public enum Damage { Truncated, ZeroBytes, RandomPage, SchemaPage }
 
-    // A returning player: the first run made the save and earned gold, the second start passed the check and
-    // copied the save; then the run ended.
+    // A returning player: the first run made the save and earned gold, the second start passed the check,
+    // reached the game and copied the save; then the run ended.
     private void MakeReturningPlayer()
     {
         var db = folder.Start();
         Assert.True(db.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = 39", ReturningGold));
         folder.Restart();
-        folder.Start();
+        Assert.True(folder.Start().BackupPlayer());
         folder.Restart();
         Assert.True(File.Exists(Copy), "a start that passed the check leaves a copy of the save");
     }
@@ -151,6 +151,118 @@ public sealed class DBManagerSaveTests : IDisposable
         Assert.Equal(kept, files.Select(File.ReadAllBytes));
     }
 
+    // Databases that open with the key and pass the library's check but are no save of a player.
+    public enum NoSave { OtherDatabase, NoPlayerRow, TwoPlayerRows, AnotherPlayer, PlayerTableMissing }
+
+    private void Make(NoSave what, string file)
+    {
+        if (what == NoSave.OtherDatabase)
+        {
+            File.Delete(file);
+            var other = new Vantor.DBSession();
+            Assert.True(other.Open(file, Vantor.CommonConstants.PASSWORD));
+            IntPtr stmt = other.Prepare("CREATE TABLE notes (id INTEGER PRIMARY KEY, text TEXT)");
+            other.Step(stmt);
+            other.Finalize(stmt);
+            other.Close();
+            return;
+        }
+        var db = folder.Start();
+        string sql = what switch
+        {
+            NoSave.NoPlayerRow => "DELETE FROM player",
+            NoSave.TwoPlayerRows => "INSERT INTO player (id, uid, name, level) VALUES (40, 40, 'Other', 1)",
+            NoSave.AnotherPlayer => "UPDATE player SET id = 40",
+            _ => "DROP TABLE player_weapon",
+        };
+        Assert.True(db.executeUpdate(sql));
+        File.Copy(Save, file, overwrite: true);
+        folder.Restart();
+    }
+
+    [Theory]
+    [InlineData(NoSave.OtherDatabase)]
+    [InlineData(NoSave.NoPlayerRow)]
+    [InlineData(NoSave.TwoPlayerRows)]
+    [InlineData(NoSave.AnotherPlayer)]
+    [InlineData(NoSave.PlayerTableMissing)]
+    public void ADatabaseThatIsNoSaveIsHealedAsDamaged(NoSave what)
+    {
+        MakeReturningPlayer();
+        byte[] good = File.ReadAllBytes(Copy);
+        string scratch = folder.Root + "/no-save.db";
+        Make(what, scratch);
+        File.Copy(scratch, Save, overwrite: true);
+
+        Assert.Equal(ReturningGold, Gold(folder.Start()));
+        Assert.StartsWith($"the save {Save} is damaged; it is kept as ", Assert.Single(PlayerNotices.Lines));
+        Assert.Equal(good, File.ReadAllBytes(Copy));
+    }
+
+    [Theory]
+    [InlineData(NoSave.OtherDatabase)]
+    [InlineData(NoSave.NoPlayerRow)]
+    [InlineData(NoSave.PlayerTableMissing)]
+    public void ACopyThatIsNoSaveIsNeverRestored(NoSave what)
+    {
+        MakeReturningPlayer();
+        Make(what, Copy);
+        Apply(Damage.Truncated, Save);
+        byte[] damaged = File.ReadAllBytes(Save);
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.StartsWith($"the save {Save} is damaged and has no good copy to restore", error.Message);
+        Assert.Equal(damaged, File.ReadAllBytes(Save));
+    }
+
+    [Fact]
+    public void AStartCopiesTheSaveOnlyOnceThePlayerIsInTheGame()
+    {
+        MakeReturningPlayer();
+        byte[] copy = File.ReadAllBytes(Copy);
+
+        var db = folder.Start();
+        Assert.True(db.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = 39", 5L));
+
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        Assert.True(db.BackupPlayer());
+        Assert.NotEqual(copy, File.ReadAllBytes(Copy));
+    }
+
+    [Fact]
+    public void AMissingSaveWithADamagedCopyStopsTheStartWithoutATellingOfARestore()
+    {
+        MakeReturningPlayer();
+        File.Delete(Save);
+        Apply(Damage.Truncated, Copy);
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.Equal($"the save {Save} was missing and its last good copy {Copy} is damaged; move the copy away to start as a new player", error.Message);
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
+    [Fact]
+    public void ASaveDeletedWithItsCopyIsSaidInOneLineAndANewPlayerStarts()
+    {
+        MakeReturningPlayer();
+        File.Delete(Save);
+        File.Delete(Copy);
+
+        Assert.Equal(1000, Gold(folder.Start()));
+
+        Assert.Equal($"the save {Save} and its last good copy are both missing; a new player starts", Assert.Single(PlayerNotices.Lines));
+    }
+
+    [Fact]
+    public void AFirstStartOfANewPlayerSaysNothing()
+    {
+        folder.Start();
+
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
     [Fact]
     public void AMissingSaveBesideItsCopyIsRestoredNotStartedAfresh()
     {
@@ -212,6 +324,7 @@ public sealed class DBManagerSaveTests : IDisposable
     public void NoCopyIsMadeInTheMiddleOfATransaction()
     {
         var db = folder.Start();
+        Assert.True(db.BackupPlayer());
         byte[] before = File.ReadAllBytes(Copy);
         Assert.NotNull(db.execute("BEGIN"));
         db.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = 39", 1L);

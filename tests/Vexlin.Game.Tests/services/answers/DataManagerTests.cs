@@ -14,6 +14,7 @@ public sealed class DataManagerTests : IDisposable
 
     public DataManagerTests()
     {
+        world.Design<ActorUpgrade>(new { id = 1, exp = 100 });
         world.Start();
         foreach (string table in new[] { "player_money", "player_consumable" })
             EventDispatcher.RegEvent(table, (_, o) =>
@@ -124,7 +125,7 @@ public sealed class DataManagerTests : IDisposable
     public void TheStorageOnlyFormWritesTheRowsAndAnnouncesNone()
     {
         DataManager.Instance.handleDataOnlyForDB(ServiceWorld.Json(
-            """{"ec":0,"sync":{"update":[{"tbl":"player_money","data":"39|11|12|13|14"}]}}"""),
+            """{"ec":0,"sync":{"update":[{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|1|0|25|30|0|0|0|0||0|0"},{"tbl":"player_money","data":"39|11|12|13|14"}]}}"""),
             true, false, _ => log.Add("succ"), null);
 
         Assert.Equal(new[] { "succ" }, log);
