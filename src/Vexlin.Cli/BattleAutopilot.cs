@@ -639,6 +639,9 @@ public sealed partial class BattleAutopilot
     /// <summary>Taps the close button of the briefing when one is shown; true when it was.</summary>
     public static bool TapBriefingClose()
     {
+        // The briefing names itself the battle's front page while it shows: the scene is searched only then.
+        PVEUIManager? ui = PVEUIManager.Instance;
+        if (ui != null && ui.CurrentPage != TaskShowPage.PageName) return false;
         SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
         Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
         if (close == null) return false;

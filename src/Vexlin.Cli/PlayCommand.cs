@@ -4,6 +4,7 @@ using System.Globalization;
 using Vexlin.Engine;
 using Vexlin.Engine.Web;
 using Vexlin.Engine.Hosting;
+using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
 
@@ -195,6 +196,8 @@ public static class PlayCommand
             ToolUtil.RunSeed = seedValue;
             ToolUtil.SetSeed(seedValue);
         }
+        // Between frames only the driver's own taps change the UI here, so one walk of the screen a frame answers all.
+        UIDriver.AnswersPerFrame = true;
         var watch = new PlayWatch(output, verbose) { Log = log };
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);
         DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));

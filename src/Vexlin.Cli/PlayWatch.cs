@@ -27,7 +27,11 @@ internal sealed class PlayWatch
     {
         this.output = output;
         this.verbose = verbose;
-        Scenes.SceneLoaded += scene => Print($"scene loaded: {scene.Name}");
+        Scenes.SceneLoaded += scene =>
+        {
+            Print($"scene loaded: {scene.Name}");
+            sceneJustLoaded = true;
+        };
         // Only the name: message texts carry purchase data and signatures.
         Vexlin.Engine.Java.JavaRuntime.Delivering += message => Print($"java message: {message.MethodName}");
         if (verbose) StartUpLog.StepReached += step => Print($"  start-up: {step}");
@@ -77,9 +81,14 @@ internal sealed class PlayWatch
 
     private static int Health() => BattleAutopilot.HealthShown();
 
+    // A loading page comes with its scene: the scene is searched for it once, in the frame after it loaded.
+    private bool sceneJustLoaded;
+
     // The tip a loading scene shows (drawn at random).
     private void PrintLoadingTip()
     {
+        if (!sceneJustLoaded) return;
+        sceneJustLoaded = false;
         LoadingPage? loading = SceneObject.FindComponents<LoadingPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
         if (loading == null || loading.BgTips == null || !tipsSeen.Add(loading)) return;
         IReadOnlyList<string> shown = UIDriver.IsShown(loading.BgTips.SceneObject) ? UIDriver.ReadTexts(loading.BgTips.SceneObject) : Array.Empty<string>();

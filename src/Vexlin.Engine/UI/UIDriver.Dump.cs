@@ -13,7 +13,7 @@ public static partial class UIDriver
     public static string Dump()
     {
         var shown = ShownObjects();
-        var visibleTexts = shown.SelectMany(o => o.GetComponents<Text>()).Where(IsShownText).ToList();
+        var visibleTexts = ShownTexts();
         var sb = new StringBuilder();
         sb.Append("Shown UI (topmost last):");
         int lines = 0;

@@ -35,7 +35,7 @@ public static partial class UIDriver
     {
         ArgumentNullException.ThrowIfNull(text);
         string wanted = text.Trim();
-        var texts = VisibleTexts();
+        var texts = ShownTexts();
         for (int i = texts.Count - 1; i >= 0; i--)
         {
             string shown = texts[i].ShownText.Trim();
@@ -75,7 +75,7 @@ public static partial class UIDriver
     {
         if (sceneObject == null || !sceneObject.ActiveInHierarchy) return false;
         Canvas.ForceUpdateCanvases();
-        return ShownObjects().Contains(sceneObject);
+        return ShownAlongParents(sceneObject, out _, out _) == true;
     }
 
     /// <summary>The screen pixel of the centre of the object's rectangle; throws for objects that are not on a canvas.</summary>
@@ -93,6 +93,7 @@ public static partial class UIDriver
     /// <summary>Clicks through the event system at the object's screen centre; answers the object that got the click (maybe one covering it), or null.</summary>
     public static SceneObject? Click(SceneObject sceneObject)
     {
+        Acted();
         Canvas.ForceUpdateCanvases();
         return EnsureEventSystem().Click(ScreenCenter(sceneObject));
     }
@@ -105,6 +106,7 @@ public static partial class UIDriver
     public static SceneObject? ClickDirect(SceneObject sceneObject)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
+        Acted();
         var system = EnsureEventSystem();
         var rect = sceneObject.GetComponent<RectTransform>();
         var at = (rect != null ? rect.ScreenCenter : null) ?? Vector2.Zero;
@@ -126,6 +128,7 @@ public static partial class UIDriver
     /// <summary>Drags from the object's screen centre by <paramref name="delta"/> screen pixels through the event system.</summary>
     public static void Drag(SceneObject sceneObject, Vector2 delta, int steps = 4)
     {
+        Acted();
         Canvas.ForceUpdateCanvases();
         EnsureEventSystem().Drag(ScreenCenter(sceneObject), delta, steps);
     }
@@ -135,6 +138,7 @@ public static partial class UIDriver
     public static void Type(string pathOrText, string typed)
     {
         SceneObject target = Get(pathOrText);
+        Acted();
         InputField field = target.GetComponent<InputField>()
             ?? throw new InvalidOperationException($"'{pathOrText}' has no {nameof(InputField)} to type into.");
         if (!field.TypeText(typed))
@@ -158,16 +162,17 @@ public static partial class UIDriver
     public static IReadOnlyList<string> ReadTexts(SceneObject sceneObject)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        return VisibleTexts().Where(t => t.Transform.IsChildOf(sceneObject.Transform)).Select(t => t.ShownText).ToList();
+        Canvas.ForceUpdateCanvases();
+        var texts = new List<string>();
+        if (ShownTextsBelow(sceneObject, texts)) return texts;
+        return ShownTexts().Where(t => t.Transform.IsChildOf(sceneObject.Transform)).Select(t => t.ShownText).ToList();
     }
 
     /// <summary>The shown buttons, in drawing order (topmost last).</summary>
-    public static IReadOnlyList<Button> VisibleButtons() =>
-        ShownObjects().SelectMany(o => o.GetComponents<Button>()).Where(b => b.IsActiveAndEnabled).ToList();
+    public static IReadOnlyList<Button> VisibleButtons() => ShownButtons();
 
     /// <summary>The shown texts, in drawing order (topmost last).</summary>
-    public static IReadOnlyList<Text> VisibleTexts() =>
-        ShownObjects().SelectMany(o => o.GetComponents<Text>()).Where(IsShownText).ToList();
+    public static IReadOnlyList<Text> VisibleTexts() => ShownTexts();
 
     /// <summary>The current event system, made (and kept across scene loads) when there is none.</summary>
     public static EventSystem EnsureEventSystem()
@@ -181,38 +186,6 @@ public static partial class UIDriver
 
     private static bool IsShownText(Text t) =>
         t.IsActiveAndEnabled && t.ShownText.Trim().Length > 0 && t.VisibleAlpha > 0f;
-
-    /// <summary>Every shown object in drawing order (topmost last), after applying pending layout.</summary>
-    private static List<SceneObject> ShownObjects()
-    {
-        Canvas.ForceUpdateCanvases();
-        var shown = new List<SceneObject>();
-        var screen = new Rect(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
-        // Alpha and clipping are carried down the walk: a parent is always visited before its children.
-        var alpha = new Dictionary<SceneObject, float>(ReferenceEqualityComparer.Instance);
-        var clip = new Dictionary<SceneObject, Rect?>(ReferenceEqualityComparer.Instance);
-        UIRaycaster.Walk((o, layer, root) =>
-        {
-            var parent = o.Transform.Parent;
-            bool known = parent != null && alpha.ContainsKey(parent.SceneObject);
-            float a = known ? alpha[parent!.SceneObject] : (parent != null ? CanvasGroup.GetEffectiveAlpha(parent.SceneObject) : 1f);
-            Rect? c = known ? clip[parent!.SceneObject] : ClipAbove(o);
-            foreach (var g in o.GetComponents<CanvasGroup>())
-            {
-                if (!g.Enabled) continue;
-                if (g.IgnoreParentGroups) a = 1f;
-                a *= g.Alpha;
-            }
-            var rect = o.GetComponent<RectTransform>();
-            Rect? box = rect != null ? rect.ScreenBoxOn(root) : null;
-            alpha[o] = a;
-            clip[o] = box is { } b && IsMask(o) ? Intersect(c, b) : c;
-            if (a <= 0f) return;
-            if (box is { } bx && (!Overlaps(bx, screen) || (c is { } cl && !Overlaps(bx, cl)))) return;
-            shown.Add(o);
-        });
-        return shown;
-    }
 
     /// <summary>The clipping of the masks above <paramref name="o"/> (for the first object of a canvas layer).</summary>
     private static Rect? ClipAbove(SceneObject o)

@@ -17,6 +17,18 @@ internal static class UIRaycaster
             .OrderBy(c => c.SortingOrder).ThenBy(c => c.Sequence)
             .ToList();
 
+    /// <summary>The canvas layers in drawing order, into a list of the caller's (emptied first).</summary>
+    internal static void LayersInto(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in UIRegistry.Canvases)
+            if (c.IsActiveAndEnabled && c.IsLayer && AllCanvasesAboveEnabled(c)) into.Add(c);
+        into.Sort(DrawingOrder);
+    }
+
+    private static readonly Comparison<Canvas> DrawingOrder = (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+
     /// <summary>Visits every drawn object in drawing order with the layer canvas that draws it and the root canvas
     /// it is placed on; rectangles are synced from the top as the walk goes, so visitors may ask world-space questions.</summary>
     internal static void Walk(Action<SceneObject, Canvas, Canvas> visit)
@@ -69,7 +81,7 @@ internal static class UIRaycaster
         for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).SceneObject, layer, root, visit, false);
     }
 
-    private static bool AllCanvasesAboveEnabled(Canvas c)
+    internal static bool AllCanvasesAboveEnabled(Canvas c)
     {
         for (var t = c.Transform.Parent; t != null; t = t.Parent)
             foreach (var above in t.SceneObject.GetComponents<Canvas>())

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -24,9 +25,21 @@ public sealed class TutorialMaskTarget : Component
         return string.IsNullOrEmpty(TargetPath) ? null : SceneObject.Find(TargetPath);
     }
 
+    // The markers enabled now: while there is none, nothing is searched (the question comes every frame).
+    private static readonly HashSet<TutorialMaskTarget> enabled = new(ReferenceEqualityComparer.Instance);
+
+    static TutorialMaskTarget() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(TutorialMaskTarget), enabled.Clear);
+
+    protected override void OnEnable() => enabled.Add(this);
+
+    protected override void OnDisable() => enabled.Remove(this);
+
+    protected override void OnDestroy() => enabled.Remove(this);
+
     /// <summary>The shown mask of the topmost overlay: the last active marker in drawing order, or null.</summary>
     public static TutorialMaskTarget? Current()
     {
+        if (enabled.Count == 0) return null;
         TutorialMaskTarget[] shown = SceneObject.FindComponents<TutorialMaskTarget>();
         for (int i = shown.Length - 1; i >= 0; i--)
             if (shown[i] != null && shown[i].IsActiveAndEnabled) return shown[i];
