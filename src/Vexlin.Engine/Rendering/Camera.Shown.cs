@@ -64,6 +64,21 @@ public sealed partial class Camera
         return true;
     }
 
+    /// <summary>True when a world box lies wholly beyond one plane of the view (so nothing of it can be seen).</summary>
+    internal bool BoundsOutsideView(Bounds bounds)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        Vector3 min = bounds.Min, max = bounds.Max;
+        Quaternion toCamera = Quaternion.Conjugate(Transform.Rotation);
+        Vector3 eye = Transform.Position;
+        for (int c = 0; c < 8; c++)
+        {
+            Vector3 corner = new((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+            corners[c] = Vector3.Transform(corner - eye, toCamera);
+        }
+        return OutsideOnePlane(corners);
+    }
+
     private bool OutsideOnePlane(ReadOnlySpan<Vector3> corners)
     {
         HalfSizes(out float halfWidth, out float halfHeight);
