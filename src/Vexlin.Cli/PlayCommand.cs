@@ -62,6 +62,13 @@ public static class PlayCommand
         };
         var log = new Option<string?>("--log") { Description = "Write the run's event log to FILE as JSON lines stamped with frame numbers and game time" };
         var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
+        var pictures = new Option<string?>("--pictures") { Description = "Write a PNG picture of the frame to DIR at each page change and each stage's start and end" };
+        var pictureEvery = new Option<float?>("--picture-every")
+        {
+            Description = "With --pictures, also a picture every S seconds of game time",
+            CustomParser = r => Positive(r, "--picture-every", "a number of seconds of game time above 0, such as 5"),
+        };
+        var map = new Option<bool>("--map") { Description = "With --pictures, the stage seen from above beside each picture (covers, way points, enemies, the player, the last shot)" };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -73,9 +80,13 @@ public static class PlayCommand
         command.Options.Add(seed);
         command.Options.Add(log);
         command.Options.Add(interactive);
+        command.Options.Add(pictures);
+        command.Options.Add(pictureEvery);
+        command.Options.Add(map);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
+            if (r.GetResult(pictures) == null && (r.GetResult(pictureEvery) != null || r.GetResult(map) != null)) r.AddError("--picture-every and --map go with --pictures DIR.");
         });
         command.SetAction(result => Run(output, error, new PlayOptions
         {
@@ -89,6 +100,9 @@ public static class PlayCommand
             Seed = result.GetValue(seed),
             LogFile = result.GetValue(log),
             Interactive = result.GetValue(interactive),
+            Pictures = result.GetValue(pictures),
+            PictureEvery = result.GetValue(pictureEvery),
+            Map = result.GetValue(map),
         }, input ?? Console.In));
         return command;
     }
@@ -202,6 +216,18 @@ public static class PlayCommand
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);
         DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));
         StartUpLog.Failed += failure => error.WriteLine("vexlin: the start-up failed: " + failure.Message);
+        if (options.Pictures != null)
+        {
+            try
+            {
+                PlayPictures.Start(watch, options.Pictures, options.PictureEvery, options.Map);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"vexlin: the pictures folder {options.Pictures} cannot be made: {e.Message}");
+                return ExitCodes.BadUse;
+            }
+        }
         Scenes.Load(Booter.BootScene);
 
         if (frames is int count)

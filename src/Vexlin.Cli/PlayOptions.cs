@@ -31,4 +31,13 @@ public sealed record PlayOptions
 
     /// <summary>A person plays through a line prompt until `auto` hands the run to the autopilot.</summary>
     public bool Interactive { get; init; }
+
+    /// <summary>The folder pictures of the run go to (null: none).</summary>
+    public string? Pictures { get; init; }
+
+    /// <summary>Also a picture every so many seconds of game time (with <see cref="Pictures"/>).</summary>
+    public float? PictureEvery { get; init; }
+
+    /// <summary>The stage's map beside each picture.</summary>
+    public bool Map { get; init; }
 }

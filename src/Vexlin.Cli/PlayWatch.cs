@@ -51,6 +51,12 @@ internal sealed class PlayWatch
 
     public bool Entered => Where != Outcome.StartingUp;
 
+    /// <summary>Raised with each line printed or logged as a result, after it was written.</summary>
+    public event Action<string>? Printed;
+
+    /// <summary>Raised after each frame the watch ran and looked at.</summary>
+    public event Action? Stepped;
+
     public void Step(GameHost host)
     {
         host.Step();
@@ -70,6 +76,7 @@ internal sealed class PlayWatch
         PrintObjective(always: false);
         PrintHealth();
         PrintLoadingTip();
+        Stepped?.Invoke();
     }
 
     /// <summary>The health the HUD shows, as "health N %" (or "health -" outside a battle).</summary>
@@ -239,6 +246,7 @@ internal sealed class PlayWatch
     {
         output.WriteLine($"[{Time.FrameCount,5}] {text}");
         Log?.Write(text);
+        Printed?.Invoke(text);
     }
 
     /// <summary>A result line (no frame stamp on the output), logged too.</summary>
@@ -246,5 +254,6 @@ internal sealed class PlayWatch
     {
         output.WriteLine(line);
         Log?.Write(line);
+        Printed?.Invoke(line);
     }
 }

@@ -1,0 +1,44 @@
+using System.IO;
+using System.Linq;
+using SkiaSharp;
+using Vexlin.Cli;
+
+namespace Vexlin.Game.Tests.Cli.Pictures;
+using Assert = Xunit.Assert;
+
+/// <summary>`vexlin play --pictures DIR`: pictures of the first battle at its page changes, its start and end and every few seconds, with the map beside them.</summary>
+public sealed class PlayPicturesTests : PlayFolderTest
+{
+    [Fact]
+    public void TheFirstBattleLeavesPicturesOfItsPagesItsStartItsEndAndEveryFiveSecondsWithTheMapBeside()
+    {
+        string pictures = Path.Combine(folder, "pictures");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = Program.Run(new[] { "play", "--seed", "1", "--stages", "0", "--pictures", pictures, "--picture-every", "5", "--map" }, output, error);
+
+        Assert.True(code == 0, error.ToString() + output);
+        string[] names = Directory.GetFiles(pictures).Select(Path.GetFileName).Order().ToArray()!;
+        Assert.Contains(names, n => n.EndsWith("-page-TaskShow.png"));
+        Assert.Contains(names, n => n.EndsWith("-stage-100001-start.png"));
+        Assert.Contains(names, n => n.EndsWith("-stage-100001-end.png"));
+        Assert.Contains(names, n => n.EndsWith("-at-5s.png"));
+        Assert.Contains(names, n => n.EndsWith("-at-10s.png"));
+        using SKBitmap picture = SKBitmap.Decode(Path.Combine(pictures, names.First(n => n.EndsWith("-stage-100001-start.png"))));
+        Assert.Equal((960 + 540, 540), (picture.Width, picture.Height));
+    }
+
+    [Theory]
+    [InlineData("--map")]
+    [InlineData("--picture-every", "3")]
+    public void APictureOptionWithoutAFolderIsBadUse(params string[] option)
+    {
+        var error = new StringWriter();
+
+        int code = Program.Run(new[] { "play", "--seed", "1" }.Concat(option).ToArray(), new StringWriter(), error);
+
+        Assert.Equal(ExitCodes.BadUse, code);
+        Assert.Contains("--pictures DIR", error.ToString());
+    }
+}
