@@ -88,9 +88,6 @@ public partial class AIBehaviorAgent
             body.TakeDamage(attack, (int)(body._hitPoint.Max * 0.011f));
             body.SetInvincible(true, 100f);
         }
-        if (attackerBrain != null && scaled < ExecuteDamage && attackerBrain.groupId == GROUP_ID.LocalPlayer)
-            ShowDamageNumber(d, hitPoint, type, isCrit);
-
         if (body.IsAlived)
         {
             ShowHurtState(type == BodyType.Head ? "Head" : "Body");
@@ -188,12 +185,6 @@ public partial class AIBehaviorAgent
         if (FiresThroughBodies(weapon) || FiresShells(weapon)) return false;
         AIAgent? brain = attack.AIAgent;
         return brain is not AIBehaviorAgent && brain is not Vehicle;
-    }
-
-    private static void ShowDamageNumber(int damage, Vector3 hitPoint, BodyType type, bool isCrit)
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.ShowDamageText(damage, hitPoint, (int)type, isCrit);
     }
 
     // What the rifle's laser-sight switch does: the laser object shown or hidden.
@@ -297,8 +288,7 @@ public partial class AIBehaviorAgent
         _isDead = true;
         base.OnDie(isSuicide);
         ActionController? body = AcOwner;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null && ui.indicator != null) ui.indicator.ShowTaskLabel();
+        BattleEvents.ObjectivesChanged();
 
         if (_curAtkBunker != null)
         {
@@ -345,8 +335,7 @@ public partial class AIBehaviorAgent
         if (body != null) Pawn.AlivedPawns.Remove(body);
         TaskLevel? level = TaskLevel.Instance;
         if (level != null) level.OnAIDead(SceneObject);
-        DamageFromIndicator? directions = ui != null && ui.indicator != null ? ui.indicator.damageFromIndicator : null;
-        if (directions != null && body != null) directions.Remove(body);
+        if (body != null) BattleEvents.EnemyGone(body);
         UIAgent? label = body != null ? body._uiAgent : null;
         if (label != null) label.dieHidePanel(true);
         Invoke(nameof(Disabled), _disappearTime);

@@ -47,7 +47,6 @@ public partial class AIBehaviorAgent : AIAgent
     [NonSerialized] private bool _btTemplateFault;
     [NonSerialized] public HAIConfigHelper? _aiHelper;
     [NonSerialized] public bool _isEnterMoveStart;
-    [NonSerialized] private PVEUIManager? _uiManager;
     [NonSerialized] private AIPlayerBase? _localPlayer;
     [NonSerialized] public BotSndEffect? botSndEffect;
     public int _randMoveIdx;
@@ -130,8 +129,6 @@ public partial class AIBehaviorAgent : AIAgent
 
     public BotSndEffect? BSndEffect => botSndEffect;
 
-    public PVEUIManager? UIManager => _uiManager;
-
     public AIPlayerBase? LocalPlayerBrain => _localPlayer;
 
     protected override void Awake()
@@ -143,11 +140,7 @@ public partial class AIBehaviorAgent : AIAgent
 
     protected override void OnDisable() => StopBT();
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _uiManager = null;
-    }
+    protected override void OnDestroy() => base.OnDestroy();
 
     /// <summary>Finds the weapon holder, the mover and the battle HUD.</summary>
     public virtual void InitAgents()
@@ -155,7 +148,6 @@ public partial class AIBehaviorAgent : AIAgent
         if (_weaponManager == null) _weaponManager = GetComponentInChildren<PVEWeaponManager>(true);
         _botMoveAgent = GetComponent<BotMoveAgent>();
         botSndEffect = GetComponent<BotSndEffect>();
-        _uiManager = PVEUIManager.Instance;
     }
 
     /// <summary>
@@ -209,15 +201,15 @@ public partial class AIBehaviorAgent : AIAgent
         // The concrete brains each put their body among the living pawns; until they all do, the base
         // does it for every enemy.
         JoinAlivedPawns();
-        _uiManager = PVEUIManager.Instance;
         if (body != null && _weaponManager != null)
         {
             if (groupId == GROUP_ID.Lansquenet) _weaponManager.Init(body, body.HoldPoints((int)holdHand), body._back);
             else _weaponManager.Init(body, body.HoldPoints((int)holdHand));
         }
-        if (body != null && body._uiAgent != null && _uiManager != null)
+        Transform? canvas = BattleEvents.LabelCanvas;
+        if (body != null && body._uiAgent != null && canvas != null)
         {
-            body._uiAgent.CanvasTransfrom = _uiManager.Transform;
+            body._uiAgent.CanvasTransfrom = canvas;
             body._uiAgent.Init(body);
         }
         InitWeapons();
@@ -237,13 +229,7 @@ public partial class AIBehaviorAgent : AIAgent
         {
             StartDefaultTree();
         }
-        if (body != null && DamageDirections() is { } directions) directions.Add(body);
-    }
-
-    private DamageFromIndicator? DamageDirections()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        return ui != null && ui.indicator != null ? ui.indicator.damageFromIndicator : null;
+        if (body != null) BattleEvents.EnemyEntered(body);
     }
 
     /// <summary>The end of the born animation: the body becomes hittable, idles and starts group 0.</summary>
@@ -316,7 +302,7 @@ public partial class AIBehaviorAgent : AIAgent
             _curBt.Enabled = false;
             _curBt.DisableBehaviour(false);
         }
-        if (AcOwner != null && DamageDirections() is { } directions) directions.HideAll(AcOwner);
+        if (AcOwner != null) BattleEvents.EnemyStoppedAiming(AcOwner);
     }
 
     /// <summary>Leaving a behaviour group: any move is cancelled and the attack positions released.</summary>

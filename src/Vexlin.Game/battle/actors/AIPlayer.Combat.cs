@@ -105,20 +105,9 @@ public partial class AIPlayer
     {
         HeartChanged? gauge = HeartChanged.Instance;
         if (gauge != null && gauge.Heart != null) gauge.Heart.SetActive(false);
-        BattleControl? panel = Panel;
-        if (panel != null)
-        {
-            if (HeartCD.Instance != null && HeartCD.Instance.Isbx) panel.EndBreathIcon();
-            panel.OnCloseScopr();
-            if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(false);
-            if (panel.btn_fire != null) panel.btn_fire.SetActive(false);
-            if (panel.bottom.btn_Reload != null) panel.bottom.btn_Reload.SetActive(false);
-            if (hideSkills && panel.bottom.node_Skill != null) panel.bottom.node_Skill.SetActive(false);
-        }
-        CrosshairManager? crosshairs = Crosshairs;
-        if (crosshairs != null) crosshairs.ShowReloadIndicator(weapon);
+        BattleEvents.ReloadStarted(weapon, hideSkills);
         if (_onPlayWin) return false;
-        if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn && panel != null) panel.PlayerReloadHideBtn(false);
+        if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) BattleEvents.ReloadStartedInRage();
         if (!hideSkills) return true;
         float speed = 3.3f / weapon._reloadTime;
         Animator? animator = SoldierAnimator;
@@ -138,21 +127,9 @@ public partial class AIPlayer
             bool full = gauge.ProcessImage != null && gauge.ProcessImage.FillAmount >= 1f;
             gauge.Heart.SetActive(!full && !BtManager.IsRageOn);
         }
-        BattleControl? panel = Panel;
-        if (panel != null)
-        {
-            if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) panel.PlayerReloadHideBtn(true);
-            if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
-        }
+        BattleEvents.ReloadEnded(weapon);
         if (_onPlayWin) return;
-        if (panel != null && panel.bottom.node_Skill != null) panel.bottom.node_Skill.SetActive(true);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        HWeapon? master = Master;
-        if (ActorManager.Instance.LocalPlayer == null || ui == null || master == null) return;
-        ui.OnCurrentWeaponReloadOver(weapon, StateMech.CurrentState != AI_STATE.Std);
-        if (panel == null) return;
-        if (master.CanShowMove) panel.MoveCloseScopr();
-        else panel.OtherStaOpenScope();
+        BattleEvents.ReloadEndedInPlay(weapon, Master, StateMech.CurrentState != AI_STATE.Std);
     }
 
     public override void OnSwitchWeaponStart()
@@ -166,41 +143,27 @@ public partial class AIPlayer
     public override void OnWeaponEnabled()
     {
         HWeapon? active = ActiveWeapon();
-        BattleControl? panel = Panel;
-        if (PVEUIManager.Instance == null || panel == null || active == null) return;
-        int id = active.WeaponInfo != null ? active.WeaponInfo.id : 0;
-        panel.OnEquipWeapon(id, active.CurrAmmo, active.CurrAmmoTotal);
+        if (active != null) BattleEvents.WeaponEnabled(active);
     }
 
     public override void OnSwitchWeaponEnd(bool hasAmmo)
     {
         HWeapon? master = Master;
-        CrosshairManager? crosshairs = Crosshairs;
-        if (AcOwner == null || !AcOwner.IsAlived || master == null || master.Type != WeaponType.Snipe || crosshairs == null) return;
-        crosshairs.ChangeWeaponCrosshair(master, !IsStanded());
+        if (AcOwner == null || !AcOwner.IsAlived || master == null || master.Type != WeaponType.Snipe) return;
+        BattleEvents.PlayerWeaponShown(master, !IsStanded());
     }
 
     public override void OnSwitchWeapon()
     {
         if (IsStanded() && _cameraController != null) _cameraController.ChangeFOV(_cameraController.StandFOV, false, 1f);
         HWeapon? master = Master;
-        CrosshairManager? crosshairs = Crosshairs;
-        if (master == null || crosshairs == null) return;
-        if (master.Type != WeaponType.Snipe)
-        {
-            crosshairs.ChangeWeaponCrosshair(master, !IsStanded());
-            return;
-        }
-        crosshairs.HideReloadIndicator();
-        HWeapon? current = CurrentWeapon();
-        if (IsStanded()) crosshairs.HideAllCrosshairs();
-        else if (current != null && !current.IsSnipeGun()) crosshairs.SetDefaultCrossfireEnable(false);
+        if (master != null) BattleEvents.WeaponSwitched(master, CurrentWeapon(), IsStanded());
     }
 
     /// <summary>After every shot: the read-outs, and the shot pose while standing.</summary>
     public override void OnFireAmmo(int curAmmo, int ammoInCharge)
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnFireAmmo(curAmmo, ammoInCharge);
+        BattleEvents.AmmoChanged(curAmmo, ammoInCharge);
         if (StateMech.CurrentState != AI_STATE.Std) return;
         HWeapon? master = Master;
         CrossFade(master != null && master.Type == WeaponType.Shotgun ? "Shoot.ShortGun" : "Base.Shoot.Rifle.weapon", 0.1f);
@@ -315,17 +278,13 @@ public partial class AIPlayer
         }
         HWeapon? master = Master;
         if (master == null || !master.IsAiming) StateMech.SetNextState(AI_STATE.Hit, true);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.ShowAIState((AIState)EnemyAlertAttack);
+        BattleEvents.Alert((AIState)EnemyAlertAttack);
         int d = (int)damage;
         body.TakeDamage(attack, -d);
         foreach (Pawn pawn in Pawn.AlivedPawns)
             if (pawn != null && pawn.AIAgent is BotAgent soldier) soldier.ResetTime();
-        if (ui != null)
-        {
-            if (attack != null) ui.OnPlayerBeHit(attack, body);
-            ui.OnPlayerHpChange(body._hitPoint.Value, body.ConfigData != null ? body.ConfigData.hp : 0, -d);
-        }
+        if (attack != null) BattleEvents.PlayerHitBy(attack, body);
+        BattleEvents.PlayerHpChanged(body._hitPoint.Value, body.ConfigData != null ? body.ConfigData.hp : 0, -d);
         if (!body.IsAlived) OnDie(false);
     }
 

@@ -18,8 +18,7 @@ public partial class AIPlayer
         if (_moveAgent != null) _moveAgent.StopMove(true);
         else OnMoveEnd();
         StateMech.SetNextState(AI_STATE.Dead, false);
-        CrosshairManager? crosshairs = Crosshairs;
-        if (crosshairs != null) crosshairs.HideAllCrosshairs();
+        BattleEvents.PlayerDied();
         if (_cameraController != null) _cameraController.ChangeFOV(_cameraController.StandFOV, false, 1f);
         StateMech.LockState = true;
         TaskManager.Instance.OnKill(new TaskEventData { victim = AcOwner });

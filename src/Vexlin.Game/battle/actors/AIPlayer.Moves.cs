@@ -34,7 +34,7 @@ public partial class AIPlayer
     {
         HWeapon? master = Master;
         if (master != null) master.StopFire(false);
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ReleaseFireButton();
+        BattleEvents.PlayerMovedOn();
         _moveInfo.type = MoveType.BUNKER_PATH;
         Bunker? cover = _moveInfo.curBunker;
         _moveInfo.wayPoints = RouteWayPoints(cover);
@@ -82,36 +82,21 @@ public partial class AIPlayer
             if (local != null && local.AIAgent is AIPlayerBase player) player.god = false;
             else god = false;
         }
-        BattleControl? panel = Panel;
-        if (panel != null)
-        {
-            panel.EnableSniperSlider(true);
-            if (panel.ShadeLayer != null) panel.ShadeLayer.SetActive(false);
-            panel.ShowTouchlayer();
-        }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null)
-        {
-            ui.ShowBattleControl();
-            if (panel != null && panel.top.btn_Pause != null) panel.top.btn_Pause.SetActive(true);
-        }
+        BattleEvents.PlayerMoveEnded();
         if (_cameraController != null) _cameraController.UnLockCamera();
         StateMech.SetNextState(AI_STATE.Std, false);
         Bunker? cover = _moveInfo.curBunker;
         if (cover != null && cover.IsInitPoint) ApplyBunker(cover);
-        if (ui != null && cover != null) ui.OnMoveToBunker(cover);
+        if (cover != null) BattleEvents.PlayerReachedCover(cover);
         StartRoutine(EndMovePrompt());
         return true;
     }
-
-    protected static BattleControl? Panel => PVEUIManager.Instance != null && PVEUIManager.Instance.control != null ? PVEUIManager.Instance.control : BattleControl.Instance;
 
     private static IEnumerator EndMovePrompt()
     {
         while (LocalMaster() == null) yield return null;
         LocalMaster()!.ChangeshowMoveState(false);
-        BattleControl? panel = Panel;
-        if (panel != null) panel.AutoSetSliderZero = false;
+        BattleEvents.MovePromptEnded();
     }
 
     private static HWeapon? LocalMaster()

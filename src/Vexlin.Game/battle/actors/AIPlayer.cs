@@ -94,7 +94,7 @@ public partial class AIPlayer : AIPlayerBase
     {
         Animator? animator = SoldierAnimator;
         if (animator != null) animator.Speed = 1f;
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnPlayerStateChange((int)state);
+        BattleEvents.PlayerStateChanged((int)state);
         if (state is not (AI_STATE.Std or AI_STATE.Move or AI_STATE.RiotAttck or AI_STATE.RiotAttckHead or AI_STATE.StartGrab or AI_STATE.StartFloat))
         {
             Quaternion q = Soldier.Rotation;
@@ -181,13 +181,7 @@ public partial class AIPlayer : AIPlayerBase
 
     protected HWeapon? CurrentWeapon() => _weaponManager != null ? _weaponManager.CurrentWeapon() : null;
 
-    protected static CrosshairManager? Crosshairs => PVEUIManager.Instance != null ? PVEUIManager.Instance.crosshairMng : null;
-
-    protected static void DefaultCrosshair(bool enable)
-    {
-        CrosshairManager? crosshairs = Crosshairs;
-        if (crosshairs != null) crosshairs.SetDefaultCrossfireEnable(enable);
-    }
+    protected static void DefaultCrosshair(bool enable) => BattleEvents.DefaultCrosshairShown(enable);
 
     /// <summary>Birth: the weapon holder, the first player weapon, the items, the hit points and the move speed.</summary>
     public override void OnBorn()
@@ -206,8 +200,7 @@ public partial class AIPlayer : AIPlayerBase
     {
         PVEWeaponManager holder = _weaponManager!;
         holder.EnableMaster();
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.InitWeapons(weapon);
+        BattleEvents.PlayerArmed(weapon);
         holder.SetPlayerAndLansWeaponParam(data.reloadSpeedFactor);
         var rows = new List<SkillBase>(data.skills.Count);
         foreach (EquipSkill item in data.skills)
@@ -219,18 +212,16 @@ public partial class AIPlayer : AIPlayerBase
         }
         holder.InitPlayerSkill(rows, data.propStrength, data.propCdFactor);
         bool tutorialHidesItems = SectionManager.Instance.CurLevelId == 100104 && GlobalMiscData.TutorialPhase == TutorialPhase.TutorialSkillThird;
-        if (ui != null && !tutorialHidesItems) ui.InitItems(data.skills);
+        if (!tutorialHidesItems) BattleEvents.ItemsGiven(data.skills);
         if (buffManager != null) buffManager.Init(body);
         InitHitPoints(body, data);
         _moveInfo.MoveSpeed = data.speed;
-        CrosshairManager? crosshairs = Crosshairs;
-        if (crosshairs != null) crosshairs.ChangeWeaponCrosshair(weapon, true);
+        BattleEvents.PlayerWeaponShown(weapon, true);
         TaskLevel? level = TaskLevel.Instance;
         if (level != null && level.bossMode != BossMode.None) body._hitPoint.SetMinValue(1f);
         if (SectionManager.Instance.CurLevelId == 100103)
         {
-            if (ui != null) ui.HideAttackControl(true);
-            if (crosshairs != null) crosshairs.SceneObject.SetActive(false);
+            BattleEvents.AttackViewShown(false);
             CrossFade("Base.Move.MoveUp", 1f);
         }
         GlobalHitRateManager.GetInstance().InitData();
@@ -244,7 +235,7 @@ public partial class AIPlayer : AIPlayerBase
     {
         body._defaultHitPoint = data.hp;
         body._hitPoint.Init(0f, data.hp, data.hp, data.hp);
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnPlayerHpChange(data.hp, data.hp, 0);
+        BattleEvents.PlayerHpChanged(data.hp, data.hp, 0);
     }
 
     /// <summary>Shows or hides the models and the weapons that exist.</summary>

@@ -214,17 +214,17 @@ public partial class AIPlayerBase : AIAgent
 
     public void ShowCoolDown(int skillId, float cd)
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowCoolDown(skillId, cd);
+        BattleEvents.SkillCoolingDown(skillId, cd);
     }
 
     public void ShowUseLmit(float limitTime)
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowUseLimit(limitTime);
+        BattleEvents.ItemUseLimited(limitTime);
     }
 
     public void HideUseLimit()
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.HideUseLimit();
+        BattleEvents.ItemUseLimitEnded();
     }
 
     /// <summary>Passes the player's action to the level, which hands it to every wave; dropped without a level.</summary>

@@ -27,7 +27,7 @@ public sealed class AIPlayerChase : AIPlayer
         StopMove();
         chaseStatus = ChaseStatus.Escape;
         StateMech.SetNextState(AI_STATE.Aim, false);
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowBattleControl();
+        BattleEvents.ControlsShown();
     }
 
     /// <summary>Runs along the current cover's route to the vehicle; unlike a level move it keeps firing, keeps the cover and says nothing.</summary>
@@ -64,7 +64,7 @@ public sealed class AIPlayerChase : AIPlayer
             base.OnFireAmmo(curAmmo, ammoInCharge);
             return;
         }
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnFireAmmo(curAmmo, ammoInCharge);
+        BattleEvents.AmmoChanged(curAmmo, ammoInCharge);
         CrossFade(RidingPose, 0.1f);
     }
 }

@@ -181,8 +181,7 @@ public sealed partial class GameRoutineAnimation : Component
         {
             Camera? core = PVECameraController.Instance.Core;
             if (core != null && core.Enabled) core.Enabled = false;
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null) ui.Hide();
+            BattleEvents.HudShown(false);
         }
         if (entry.ISplayer) StandInForPlayer(animator.SceneObject);
         animator.SceneObject.SetActive(true);
@@ -255,8 +254,7 @@ public sealed partial class GameRoutineAnimation : Component
 
     private static void ShowUi()
     {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.Show();
+        BattleEvents.HudShown(true);
     }
 
     private static void CameraOn()

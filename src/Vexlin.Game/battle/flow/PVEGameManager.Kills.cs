@@ -39,15 +39,13 @@ public sealed partial class PVEGameManager
             local.LastKillTime = Time.TimeSinceStart;
         }
 
-        BattleIndicator? indicator = Indicator();
-        if (killer is not AIPlayer && indicator != null && victim != null)
-            indicator.OnTeamKill(killer.GetInstanceID(), victim.SceneObject.Tag);
+        if (killer is not AIPlayer && victim != null) BattleEvents.TeamKill(killer.GetInstanceID(), victim.SceneObject.Tag);
 
         CharSndEffect? voice = killer._sndEffect;
         if (voice == null) return;
         if (victim != null && victim.CompareTag(TargetTag))
         {
-            if (indicator != null) indicator.OnKillTarget(victim);
+            BattleEvents.TargetKilled(victim);
         }
         else if (head) voice.PlayHeadShot();
         else voice.PlayCombo(stats.CurrentCombo);
@@ -96,8 +94,7 @@ public sealed partial class PVEGameManager
         {
             case BattlePointType.Hit:
                 points = row.hit_score;
-                BattleIndicator? indicator = Indicator();
-                if (IsPlayer(killer) && indicator != null) indicator.HitEnemy();
+                if (IsPlayer(killer)) BattleEvents.EnemyHit();
                 break;
             case BattlePointType.HeadShot: points = row.headshot_score; break;
             case BattlePointType.Break: points = row.break_score; break;
@@ -115,28 +112,27 @@ public sealed partial class PVEGameManager
         ActionController? killerBody = killer != null ? killer.AcOwner : null;
         var data = new TaskEventComboData { victim = victim, isHeadShot = isHeadShot, comboLevel = stats.CurrentCombo, killer = killerBody };
         bool byPlayer = IsPlayer(killer);
-        BattleIndicator? indicator = Indicator();
         UIAgent? panel = victim != null ? victim.SelfUIAgent : null;
         TaskManager tasks = TaskManager.Instance;
 
         if (isHeadShot && byPlayer)
         {
-            if (indicator != null) indicator.KillEnemy();
+            BattleEvents.EnemyKilled(BodyType.Head);
             tasks.OnHeadShoot(data);
-            if (indicator != null) indicator.ShowHeadShootNum(1);
+            BattleEvents.HeadShotKill();
             if (BtManager.Instance != null) BtManager.Instance.OnbtValueChange(BtHeartShootValue);
             EventDispatcher.SendEvent(RefreshTaskEvent, new SystemTaskEvent(TaskMode.Daily, (int)DailyTaskType.SingleLevelShootKill, null, null, null));
             if (panel != null) panel.ShowShootUi(HeadMark);
         }
         if (isLimbShot && byPlayer)
         {
-            if (indicator != null) indicator.KillEnemy();
+            BattleEvents.EnemyKilled(BodyType.Limb);
             tasks.OnLimbaShoot(data);
             if (panel != null) panel.ShowShootUi(LimbMark);
         }
         if (isChestShot && byPlayer)
         {
-            if (indicator != null) indicator.KillEnemy();
+            BattleEvents.EnemyKilled(BodyType.Chest);
             tasks.OnChestShoot(data);
             if (panel != null) panel.ShowShootUi(ChestMark);
         }
@@ -170,11 +166,5 @@ public sealed partial class PVEGameManager
         if (victim is not ActionController body || body == null) return (false, false, false);
         if (body.AIAgent is not AIBehaviorAgent brain || brain == null) return (false, false, false);
         return (brain.IsHeadshot, brain.IsLimbashot, brain.IsChestshot);
-    }
-
-    private static BattleIndicator? Indicator()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        return ui != null ? ui.indicator : null;
     }
 }

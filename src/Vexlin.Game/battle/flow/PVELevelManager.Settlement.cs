@@ -123,8 +123,7 @@ public sealed partial class PVELevelManager
         foreach (SrvAward award in awards) pairs.Add(new KeyValuePair<int, int>(award.id, award.count));
         VexSDKMgr.GetInstance().MyAnalytics.OnStageSuc(GlobalMiscData.Instance._gameMode, SectionManager.Instance.CurLevelId, pairs);
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.ShowWin(levelUp, awards, killAwards, score);
+        BattleEvents.StageWon(levelUp, awards, killAwards, score);
         PlayWinMusic();
     }
 
@@ -134,8 +133,7 @@ public sealed partial class PVELevelManager
         List<SrvAward> awards = ReadAwards(data);
         VexSDKMgr.GetInstance().MyAnalytics.OnStageFail(GlobalMiscData.Instance._gameMode, SectionManager.Instance.CurLevelId);
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Fail);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.ShowFailed(awards, null);
+        BattleEvents.StageLost(awards);
     }
 
     /// <summary>Counts the win in "WinTimes" (and "NewWinTimes" on the player's first day) for the attribution milestones.</summary>

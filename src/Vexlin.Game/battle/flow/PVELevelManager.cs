@@ -170,8 +170,7 @@ public sealed partial class PVELevelManager : Component
         StageLevel? stage = SectionManager.Instance.stageLevel;
         _guardtime = stage != null ? stage.guardtime : 0f;
         IsBulletFlyTime = false;
-        PVEUIManager? manager = PVEUIManager.Instance;
-        if (manager != null) manager.Init();
+        BattleEvents.BattleStarted();
         VexSDKMgr.GetInstance().MyAnalytics.OnStageStart(GlobalMiscData.Instance._gameMode, SectionManager.Instance.CurLevelId);
     }
 

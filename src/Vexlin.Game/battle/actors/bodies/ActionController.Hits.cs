@@ -88,8 +88,7 @@ public partial class ActionController
         {
             float ratio = v / _defaultHitPoint;
             _uiAgent.UpdateHPProgress(ratio);
-            BattleIndicator? indicator = PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
-            if (indicator != null && SceneObject.Layer == LayerMask.NameToLayer(BattleLayers.PlayerName)) indicator.SetFrendPro(ratio);
+            if (SceneObject.Layer == LayerMask.NameToLayer(BattleLayers.PlayerName)) BattleEvents.FriendHpChanged(ratio);
         }
         if (brain != null && brain.IsLocalPlayer) EventDispatcher.SendEvent("ShowHP", _hitPoint);
         if (v <= 0f && _moveAgent != null) _moveAgent.EnableNavMesh(false);
@@ -99,8 +98,8 @@ public partial class ActionController
     public override float HPChangePercent(float percent)
     {
         float v = HPChange(-(_hitPoint.Max * percent));
-        if (AIAgent is AIPlayer && PVEUIManager.Instance != null && ConfigData != null)
-            PVEUIManager.Instance.OnPlayerHpChange(_hitPoint.Value, ConfigData.hp, -(int)(_hitPoint.Max * percent));
+        if (AIAgent is AIPlayer && ConfigData != null)
+            BattleEvents.PlayerHpChanged(_hitPoint.Value, ConfigData.hp, -(int)(_hitPoint.Max * percent));
         return v;
     }
 
@@ -120,7 +119,7 @@ public partial class ActionController
             if (ConfigData == null) yield break;
             float healed = MathEx.Clamp(_hitPoint.Value + 0.2f * ConfigData.hp, float.MinValue, ConfigData.hp);
             _hitPoint.Value = healed;
-            if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnPlayerHpChange(_hitPoint.Value, ConfigData.hp, 0);
+            BattleEvents.PlayerHpChanged(_hitPoint.Value, ConfigData.hp, 0);
         }
     }
 }

@@ -12,15 +12,14 @@ public partial class ActionController
         if (skillItemMap.TryGetValue(skillId, out EquipSkill? carried))
         {
             carried.Pick();
-            if (AIAgent != null && AIAgent.IsLocalPlayer && PVEUIManager.Instance != null)
-                PVEUIManager.Instance.UpdateItems(carried, ItemOpType.Pickup);
+            if (AIAgent != null && AIAgent.IsLocalPlayer) BattleEvents.ItemChanged(carried, ItemOpType.Pickup);
             return;
         }
         var item = new EquipSkill(-1, skillId, 0, 1);
         skillItemMap.Add(skillId, item);
         if (ConfigData == null) return;
         ConfigData.skills.Add(item);
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.InitItems(ConfigData.skills);
+        BattleEvents.ItemsGiven(ConfigData.skills);
         GiveSkillToHolder(skillId);
     }
 
@@ -45,7 +44,7 @@ public partial class ActionController
         item.Consume();
         if (AIAgent != null && AIAgent.IsLocalPlayer)
         {
-            if (PVEUIManager.Instance != null) PVEUIManager.Instance.UpdateItems(item, ItemOpType.Consume);
+            BattleEvents.ItemChanged(item, ItemOpType.Consume);
             StartRoutine(HealRoutine());
         }
     }

@@ -42,9 +42,10 @@ public partial class ActionController
         if (_aiAgent != null) _aiAgent.Init(this);
         if (_aniAgent != null) _aniAgent.Init(this);
         _uiAgent = GetComponent<UIAgent>();
-        if (_uiAgent != null && PVEUIManager.Instance != null)
+        Transform? canvas = BattleEvents.LabelCanvas;
+        if (_uiAgent != null && canvas != null)
         {
-            _uiAgent.CanvasTransfrom = PVEUIManager.Instance.Transform;
+            _uiAgent.CanvasTransfrom = canvas;
             _uiAgent.Init(this);
         }
     }

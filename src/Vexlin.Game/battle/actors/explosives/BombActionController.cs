@@ -129,7 +129,6 @@ public class BombActionController : ActionController
         Boom();
         killSelf();
         PVEGameManager.Instance.OnKilled(targ != null ? targ.AIAgent : null, this, type, hitPoint);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null && ui.indicator != null) ui.indicator.ShowTaskLabel();
+        BattleEvents.ObjectivesChanged();
     }
 }

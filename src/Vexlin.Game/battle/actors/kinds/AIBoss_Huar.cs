@@ -44,10 +44,10 @@ public sealed class AIBoss_Huar : BotAgent
         body.SetInvincible(true, 100f);
         if (_weaponManager != null) _weaponManager.Init(body, body._hand);
         UIAgent? label = body._uiAgent;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (label != null && ui != null)
+        Transform? canvas = BattleEvents.LabelCanvas;
+        if (label != null && canvas != null)
         {
-            label.CanvasTransfrom = ui.Transform;
+            label.CanvasTransfrom = canvas;
             label.Init(body);
         }
         InitWeapons();

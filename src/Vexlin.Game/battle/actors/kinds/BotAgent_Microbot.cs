@@ -32,8 +32,7 @@ public sealed class BotAgent_Microbot : BotAgent
         if (SceneObject.Name.Contains("Police"))
         {
             isPolice = true;
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null) ui.ShowAIState(AIState.ProtectPolice);
+            BattleEvents.Alert(AIState.ProtectPolice);
         }
         base.Awake();
         mercenaryType = ElansType.Assist;
@@ -45,11 +44,7 @@ public sealed class BotAgent_Microbot : BotAgent
     {
         base.InitBot();
         if (!isShowHp) return;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        BattleIndicator? indicator = ui != null ? ui.indicator : null;
-        if (indicator == null || indicator.FrendPro == null) return;
-        indicator.FrendPro.SceneObject.SetActive(true);
-        indicator.SetFrendPro(1f);
+        BattleEvents.FriendJoined();
     }
 
     public override void OnBorn()

@@ -132,11 +132,6 @@ public sealed class CivilianAgent : BotAgent
             body.TakeDamage(attack, (int)(body._hitPoint.Max * 0.011f));
             body.SetInvincible(true, 100f);
         }
-        if (scaled < ExecuteDamage && byLocalPlayer)
-        {
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null) ui.ShowDamageText(d, hitPoint, (int)type, isCrit);
-        }
         if (body.IsAlived) PVEGameManager.Instance.OnGetPoint(attackerBrain, body, BattlePointType.Hit, hitPoint);
         else OnKilled(body, attack, attackerBrain, d, scaled, hitPoint, hitDir, type, hitPart);
         if (body.IsStricked) EnterBreaking();

@@ -43,10 +43,8 @@ public partial class MeleeAgent : AIBehaviorAgent
         groupId = GROUP_ID.Enemy;
         base.Awake();
         PVEGameEvents.Instance.OnGameEnd += OnGameEnd;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui == null) return;
-        if (SceneObject.Name.Contains("Zombie")) ui.ShowAIState(AIState.ZombieAppear);
-        else if (SceneObject.Name.Contains("OX_Enemy")) ui.ShowAIState(AIState.CrazyOXAppear);
+        if (SceneObject.Name.Contains("Zombie")) BattleEvents.Alert(AIState.ZombieAppear);
+        else if (SceneObject.Name.Contains("OX_Enemy")) BattleEvents.Alert(AIState.CrazyOXAppear);
     }
 
     public override void InitBot()

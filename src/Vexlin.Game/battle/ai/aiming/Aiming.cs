@@ -33,14 +33,12 @@ public class Aiming : HCanInterruptAction
                 snipe = rifle;
                 snipe.setLaserRayVisible(true);
             }
-            PVEUIManager? ui = PVEUIManager.Instance;
             if (!flag)
             {
-                if (ui != null) ui.ShowAIState(AIState.Warning);
+                BattleEvents.Alert(AIState.Warning);
                 flag = true;
             }
-            DamageFromIndicator? directions = ui != null && ui.indicator != null ? ui.indicator.damageFromIndicator : null;
-            if (directions != null) directions.ShowDirect();
+            BattleEvents.SniperAiming();
             SceneSoundEffectManager? sounds = SceneSoundEffectManager.Instance;
             if (_aiAgent.groupId == GROUP_ID.Enemy && sounds != null) sounds.PlaySceneSEBySoundType(SceneSoundEffect.SniperAimSE);
         }
@@ -59,9 +57,7 @@ public class Aiming : HCanInterruptAction
         if (_aiAgent != null) _aiAgent.OnEndAim();
         if (snipe == null) return;
         snipe.setLaserRayVisible(false);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        DamageFromIndicator? directions = ui != null && ui.indicator != null ? ui.indicator.damageFromIndicator : null;
         ActionController? body = Body;
-        if (directions != null && body != null) directions.HideAll(body);
+        if (body != null) BattleEvents.EnemyStoppedAiming(body);
     }
 }

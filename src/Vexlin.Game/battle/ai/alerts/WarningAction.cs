@@ -68,8 +68,7 @@ public class WarningAction : HAction
         if (body != null && body.Type != SPawnType.Animal)
         {
             SetState(ToolUtil.RandomFloat(0f, 1f) > 0.5f ? AI_STATE.SquatWarning : AI_STATE.StandWarning);
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null) ui.ShowAIState(body.Type == SPawnType.People ? AIState.PeopleWarning : AIState.Warning);
+            BattleEvents.Alert(body.Type == SPawnType.People ? AIState.PeopleWarning : AIState.Warning);
         }
         _aiAgent.WarningTriger = true;
         _startTime = Time.TimeSinceStart;

@@ -19,12 +19,11 @@ public class Attack : HStagedAttack
     {
         _aiAgent!.curState = AIState.Attack;
         Pawn? target = _aiAgent.Target;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (target == null || ui == null) return;
+        if (target == null) return;
         if (target.Type == SPawnType.Car_FriendlyForces || target.Type == SPawnType.FriendlyForces)
-            ui.ShowAIState(target.SceneObject.Name.Contains("Police") ? AIState.PoliceUnderFire : AIState.FriendUnderFire);
+            BattleEvents.Alert(target.SceneObject.Name.Contains("Police") ? AIState.PoliceUnderFire : AIState.FriendUnderFire);
         else if (target == ActorManager.Instance.LocalPlayer)
-            ui.ShowAIState(AIState.Attack);
+            BattleEvents.Alert(AIState.Attack);
     }
 
     public override void startAttack()

@@ -33,9 +33,8 @@ public class AttackZombie : HAction
         if (_aiAgent == null) yield break;
         _aiAgent.StateMech.SetNextState(AI_STATE.Firing, true);
         Pawn? target = _aiAgent.Target;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (target != null && target.AIAgent is AIPlayer && ui != null)
-            ui.ShowAIState(_aiAgent.SceneObject.Name.Contains("Zombie") ? AIState.ZombieAttack : AIState.Attack);
+        if (target != null && target.AIAgent is AIPlayer)
+            BattleEvents.Alert(_aiAgent.SceneObject.Name.Contains("Zombie") ? AIState.ZombieAttack : AIState.Attack);
         yield return new WaitSeconds(1f);
         HWeapon? weapon = _aiAgent.weaponManager != null ? _aiAgent.weaponManager.MasterWeapon : null;
         if (weapon != null) weapon.StartAttack();

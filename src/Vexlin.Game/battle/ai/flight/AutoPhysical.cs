@@ -74,7 +74,7 @@ public class AutoPhysical : Component
     public void Bign()
     {
         isBign = true;
-        if (HeartCD.Instance != null && HeartCD.Instance.Isbx && BattleControl.Instance != null) BattleControl.Instance.EndBreathIcon();
+        if (HeartCD.Instance != null && HeartCD.Instance.Isbx) BattleEvents.BreathCut();
         dTime = 0f;
     }
 
@@ -137,7 +137,7 @@ public class AutoPhysical : Component
         brain.StateMech.SetNextState(AI_STATE.Std, false);
         HWeapon? third = brain._weaponManager != null ? brain._weaponManager.ThirdWeapon : null;
         if (third != null) third.RecoveyReload();
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.HideAttackControl(false);
+        BattleEvents.AttackControlsShown(true);
     }
 
     private static void Shake()

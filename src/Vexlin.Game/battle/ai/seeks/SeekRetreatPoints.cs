@@ -35,8 +35,8 @@ public class SeekRetreatPoints : HAction
         }
         SetState(AI_STATE.Flee);
         SPawnType type = Body.Type;
-        if ((type == SPawnType.Assault || type == SPawnType.TargetKill || _aiAgent.groupId == GROUP_ID.Enemy) && PVEUIManager.Instance != null)
-            PVEUIManager.Instance.ShowAIState(AIState.TargetFlee);
+        if (type == SPawnType.Assault || type == SPawnType.TargetKill || _aiAgent.groupId == GROUP_ID.Enemy)
+            BattleEvents.Alert(AIState.TargetFlee);
         if (Mover != null) Mover.MoveTo(targetPoint!.Position);
     }
 

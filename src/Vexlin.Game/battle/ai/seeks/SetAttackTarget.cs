@@ -29,8 +29,9 @@ public class SetAttackTarget : HAction
         delay = config != null ? config.fSeekEnemyTime : 0f;
         _startTime = Time.TimeSinceStart;
         attackPriority = config != null ? config.fAttackPriority : 0;
-        if (_aiAgent.SceneObject.Name == "machine_gun(Clone)" && _aiAgent.Transform.ChildCount > 1 && PVEUIManager.Instance != null)
-            _aiAgent.Transform.GetChild(1).SetParent(PVEUIManager.Instance.Transform, true);
+        Transform? canvas = BattleEvents.LabelCanvas;
+        if (_aiAgent.SceneObject.Name == "machine_gun(Clone)" && _aiAgent.Transform.ChildCount > 1 && canvas != null)
+            _aiAgent.Transform.GetChild(1).SetParent(canvas, true);
         foreach (char c in attackPriority.ToString(CultureInfo.InvariantCulture))
         {
             int digit = c - '0';
@@ -71,7 +72,7 @@ public class SetAttackTarget : HAction
 
     private static void Notice(AIState state)
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowAIState(state);
+        BattleEvents.Alert(state);
     }
 
     private void StartSearch(int digit)

@@ -54,9 +54,5 @@ public sealed class Stoic_Skill : HSkillRoutine
 
     public override void OnCancel() => base.OnCancel();
 
-    private static void ShowMask(bool show)
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null && ui.Mask != null) ui.Mask.SceneObject.SetActive(show);
-    }
+    private static void ShowMask(bool show) => BattleEvents.ViewMasked(show);
 }

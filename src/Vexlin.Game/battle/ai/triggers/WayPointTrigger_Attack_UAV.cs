@@ -69,7 +69,6 @@ public sealed class WayPointTrigger_Attack_UAV : WayPointTrigger
         uav.StartFire();
         startTime = Time.TimeSinceStart;
         ActionController? local = ActorManager.Instance.LocalPlayer;
-        if (uav.Target != null && local != null && uav.Target == local && PVEUIManager.Instance != null)
-            PVEUIManager.Instance.ShowAIState(AIState.Attack);
+        if (uav.Target != null && local != null && uav.Target == local) BattleEvents.Alert(AIState.Attack);
     }
 }

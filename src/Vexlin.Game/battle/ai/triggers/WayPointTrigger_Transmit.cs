@@ -20,7 +20,7 @@ public sealed class WayPointTrigger_Transmit : WayPointTrigger
 
     private void Transmit()
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ClearComboInfo();
+        BattleEvents.ComboCleared();
         PVEGameManager.Instance.DataManager.ResetTempData();
         TaskLevel? level = TaskLevel.Instance;
         if (level != null) level.ProceedToNextStage(nextStageRoute!, StagePass);

@@ -44,8 +44,7 @@ public sealed class HelicopterController : VehicleController
     /// <summary>Shot down: the flight stops and the helicopter falls; its wreck stays.</summary>
     public override void OnDead()
     {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null && ui.indicator != null) ui.indicator.ShowTaskLabel();
+        BattleEvents.ObjectivesChanged();
         if (_moveAgent != null) _moveAgent.Disable();
         if (_helicopter != null) _helicopter.PlayDie();
         isDroping = true;

@@ -108,9 +108,10 @@ public partial class Vehicle : AIAgent
         }
         if (!Pawn.AlivedPawns.Contains(body)) Pawn.AlivedPawns.Add(body);
         UIAgent? label = body.SelfUIAgent;
-        if (label != null && PVEUIManager.Instance != null && data != null)
+        Transform? canvas = BattleEvents.LabelCanvas;
+        if (label != null && canvas != null && data != null)
         {
-            label.CanvasTransfrom = PVEUIManager.Instance.Transform;
+            label.CanvasTransfrom = canvas;
             label.Init(body);
             label.SetBotName(Localization.Instance.GetText(data.name), data.level, data.titleColor ?? string.Empty);
         }

@@ -14,7 +14,7 @@ public partial class VehicleController
     /// </summary>
     public override void OnHit(Pawn? targ, float damage, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart, bool isCrit)
     {
-        if (Type == SPawnType.Car_FriendlyForces && PVEUIManager.Instance != null) PVEUIManager.Instance.ShowAIState(AIState.FriendUnderFire);
+        if (Type == SPawnType.Car_FriendlyForces) BattleEvents.Alert(AIState.FriendUnderFire);
         if (_moveAgent != null) _moveAgent.SpeedUp();
         if (!IsAlived) return;
         if (!canBeShotByBullet && (targ == null || targ is not BombActionController)) return;

@@ -88,8 +88,7 @@ public partial class VehicleController : Pawn
         _audioSource = GetComponent<AudioSource>();
         InitBodyPart();
         EventDispatcher.RegEvent(AttackStartEvent, OnAttackStartEvent);
-        if (SceneObject.Name.Contains("ArmoredCar", StringComparison.Ordinal) && PVEUIManager.Instance != null)
-            PVEUIManager.Instance.ShowAIState(AIState.ArmoredCarAppear);
+        if (SceneObject.Name.Contains("ArmoredCar", StringComparison.Ordinal)) BattleEvents.Alert(AIState.ArmoredCarAppear);
         Invoke(nameof(FindAI), 0.3f);
     }
 

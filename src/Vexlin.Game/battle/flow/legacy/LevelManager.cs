@@ -109,8 +109,7 @@ public sealed partial class LevelManager : Component
         }
         PVEGameManager.Instance.ClearBattleData();
         PlayBackGround();
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.HideBattleControl();
+        BattleEvents.ControlsLeaving();
     }
 
     /// <summary>A background clip drawn at random, looping, when music is on.</summary>

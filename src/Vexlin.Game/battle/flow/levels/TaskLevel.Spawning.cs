@@ -179,8 +179,7 @@ public sealed partial class TaskLevel
         pawn.Spawn();
         if (row.iUnitType == 10)
         {
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null && ui.indicator != null) ui.indicator.ShowBossWarning();
+            BattleEvents.BossSpawned();
         }
         TriggerEvent_OnUnitSpawn(bot);
 

@@ -60,7 +60,6 @@ public sealed partial class TaskLevel : Component
     private int _tutorialWaveEventID;
     private readonly List<LevelEventListener> _eventListeners = new();
     private Route? nextStageEnterRoute;
-    private bool _briefingShown;
 
     /// <summary>The bot copies of the level are prepared.</summary>
     [System.NonSerialized]
@@ -199,8 +198,7 @@ public sealed partial class TaskLevel : Component
             }
             if (eventID == wave.TalkFarmId)
             {
-                PVEUIManager? ui = PVEUIManager.Instance;
-                if (ui != null) ui.ShowTalkFarm(wave._upColor, wave.keyup ?? "", wave._downColor, wave.keydown ?? "");
+                BattleEvents.WaveTalk(wave._upColor, wave.keyup ?? "", wave._downColor, wave.keydown ?? "");
             }
         }
     }
@@ -351,14 +349,6 @@ public sealed partial class TaskLevel : Component
         if (_waves.Length == 0 || _waves[0].BeAnimatorID != 0) return;
         if (SectionManager.Instance.CurLevelId == StageWithoutBriefing) return;
         if (GlobalMiscData.Instance.gameMode == GlobalMiscData.GameMode.TargetRange) return;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui == null) return;
-        BattleIndicator? indicator = ui.indicator;
-        if (indicator != null ? indicator.isShowedTargetTask : _briefingShown) return;
-        ui.HideAttackControl(true);
-        if (ui.crosshairMng != null) ui.crosshairMng.SceneObject.SetActive(false);
-        PageManagerInGame.Instance.GoPage("TaskShowPage");
-        if (indicator != null) indicator.isShowedTargetTask = true;
-        _briefingShown = true;
+        BattleEvents.BriefingDue();
     }
 }

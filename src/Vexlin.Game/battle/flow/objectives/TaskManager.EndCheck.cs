@@ -225,20 +225,13 @@ public sealed partial class TaskManager
         if (weapon != null) weapon.ChangeshowMoveState(true);
         int ammo = weapon != null ? weapon.CurrAmmo : 1;
         IsShowPushButtton = true;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        BattleControl? control = ui != null ? ui.control : null;
         if (ammo < 1)
         {
-            if (control != null) control.ShowMoveBtn();
+            BattleEvents.MoveOffered(false);
             if (weapon != null) weapon.FastReload();
             return;
         }
-        if (SectionManager.Instance.CurLevelId == ControlsAtMoveOfferStage && ui != null)
-        {
-            ui.HideAttackControl(false);
-            if (ui.crosshairMng != null) ui.crosshairMng.SceneObject.SetActive(true);
-        }
-        if (control != null) control.ShowMoveBtn();
+        BattleEvents.MoveOffered(SectionManager.Instance.CurLevelId == ControlsAtMoveOfferStage);
     }
 
     // The player moved: the next phase's objectives replace this phase's, and the level starts the phase.

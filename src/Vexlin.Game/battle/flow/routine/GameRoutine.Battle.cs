@@ -54,12 +54,7 @@ public sealed partial class GameRoutine
                 break;
         }
 
-        BattleIndicator? indicator = Indicator();
-        if (indicator != null && indicator.timmer != null)
-        {
-            Transform? parent = indicator.timmer.Transform.Parent;
-            if (parent != null) parent.SceneObject.SetActive(false);
-        }
+        BattleEvents.PlayerEntered();
         TaskLevel? levelController = PVEGameManager.Instance.gameLevel;
         if (levelController != null)
         {
@@ -68,8 +63,7 @@ public sealed partial class GameRoutine
             levelController.StartAutoCar();
         }
         TaskManager.Instance.OnGameStart(null);
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.EnableAwardMode(false);
+        BattleEvents.AwardMode(false);
     }
 
     /// <summary>Starts waiting for the soldier's weapon, which then picks the soldier's animator.</summary>
@@ -94,8 +88,7 @@ public sealed partial class GameRoutine
     /// <summary>Places the soldier at the enter point and walks it to the first cover.</summary>
     public void FindPathEnterGame()
     {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.HideBattleControl();
+        BattleEvents.ControlsLeaving();
         MakePlayerEnter();
         MakePlayerGetPosition();
     }
@@ -132,8 +125,7 @@ public sealed partial class GameRoutine
             body.Transform.Position = at.Position;
             body.Transform.Rotation = at.Rotation;
         }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.HideBattleControl();
+        BattleEvents.ControlsLeaving();
         TaskLevel? level = PVEGameManager.Instance.gameLevel;
         if (level != null && level.bossMode == BossMode.Stand) StartRoutine(After(StandBossDelay, MakePlayerGetPosition));
         else MakePlayerGetPosition();
@@ -144,12 +136,10 @@ public sealed partial class GameRoutine
     {
         if (_ExitBattleAnimation != 0 && GameRoutineAnimation.Instance is GameRoutineAnimation cutScene && cutScene != null)
         {
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null) ui.Hide();
+            BattleEvents.HudShown(false);
             cutScene.Playecutscenes(_ExitBattleAnimation, () =>
             {
-                PVEUIManager? shown = PVEUIManager.Instance;
-                if (shown != null) shown.Show();
+                BattleEvents.HudShown(true);
                 EndWin(args);
             });
             return;
@@ -188,8 +178,7 @@ public sealed partial class GameRoutine
     // The idle pose with the battle UI hidden, then the first cover after the pose's length.
     private void MoveAfterShow()
     {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null) ui.Hide();
+        BattleEvents.HudShown(false);
         Animator? animator = SoldierAnimator();
         float length = 0f;
         if (animator != null)
@@ -225,17 +214,11 @@ public sealed partial class GameRoutine
         }
         if (SectionManager.Instance.CurLevelId == ShowMoveLevel)
         {
-            PVEUIManager? ui = PVEUIManager.Instance;
-            if (ui != null)
-            {
-                ui.HideAttackControl(true);
-                if (ui.crosshairMng != null) ui.crosshairMng.SceneObject.SetActive(false);
-            }
+            BattleEvents.AttackViewShown(false);
             if (animator != null) animator.CrossFadeInFixedTime("Base.Move.MoveUp", 1f);
             weapon._weaponEffect.PlayPullOutSound();
         }
-        BattleIndicator? indicator = Indicator();
-        if (indicator != null) indicator.ShowTaskLabel();
+        BattleEvents.ObjectivesChanged();
     }
 
     private Animator? SoldierAnimator()

@@ -96,12 +96,7 @@ public sealed partial class GameRoutine : Component
             StartGame();
             TutorialManager.CreateUITutorial();
             AddPlayerAnimator(_soldier!, _soldier!.GetComponent<ActionController>()!);
-            BattleIndicator? indicator = Indicator();
-            if (indicator != null)
-            {
-                if (GlobalMiscData.Instance._gameMode == GlobalMiscData.GameMode.TargetRange) indicator.ShowTrialWeapon();
-                indicator.ShowTaskLabel();
-            }
+            BattleEvents.ObjectivesStarted(GlobalMiscData.Instance._gameMode == GlobalMiscData.GameMode.TargetRange);
         }
         StartRain();
         if (vehicle != null && vehicle.sceneVehicleMono != null && vehicle.sceneVehicleMono.PlayerPoint != null && _soldier != null)
@@ -284,12 +279,6 @@ public sealed partial class GameRoutine : Component
         StageLevel? row = SectionManager.Instance.stageLevel;
         int id = row != null ? row.id : 0;
         return id != OwnRulesStage1 && id != OwnRulesStage2;
-    }
-
-    private static BattleIndicator? Indicator()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        return ui != null ? ui.indicator : null;
     }
 
     private static IEnumerator After(float seconds, Action action)

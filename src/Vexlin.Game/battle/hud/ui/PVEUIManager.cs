@@ -86,6 +86,7 @@ public sealed partial class PVEUIManager : Component
         EventDispatcher.RegEvent(AlertnessShowEvent, AlertnessShow);
         EventDispatcher.RegEvent(TaskShowCloseEvent, TaskShowClose);
         _registered = true;
+        Listen();
     }
 
     protected override void OnDestroy()
@@ -95,6 +96,7 @@ public sealed partial class PVEUIManager : Component
             EventDispatcher.UnRegEvent(AlertnessShowEvent, AlertnessShow);
             EventDispatcher.UnRegEvent(TaskShowCloseEvent, TaskShowClose);
             CancelInvoke(nameof(HeartBeatingTextChaning));
+            StopListening();
         }
         _registered = false;
         if (ReferenceEquals(_instance, this)) _instance = null;

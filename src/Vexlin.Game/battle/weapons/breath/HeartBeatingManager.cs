@@ -83,7 +83,8 @@ public sealed partial class HeartBeatingManager : Component
 
     protected override void Update()
     {
-        if (PVEUIManager.Instance == null) return;
+        // The heart beats only under a HUD that shows it.
+        if (!BattleEvents.HasHud) return;
         switch (_hsta)
         {
             case HeartSta.Clam: HeartClam(); break;

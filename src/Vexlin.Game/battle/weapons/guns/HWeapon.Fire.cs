@@ -76,7 +76,7 @@ public partial class HWeapon
         {
             if (brain is AIPlayerBase)
             {
-                if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowRecoil();
+                BattleEvents.ShotRecoiled();
                 if (!BtManager.IsRageOn) _currAmmo--;
             }
             else
@@ -88,7 +88,7 @@ public partial class HWeapon
         {
             if (brain is AIPlayerBase player)
             {
-                if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowRecoil();
+                BattleEvents.ShotRecoiled();
                 player.OnSkillUsed(BulletSkillID);
             }
         }
@@ -165,6 +165,6 @@ public partial class HWeapon
         HWeapon? inHand = _weaponManager.WeaponChangeState == 1 ? _weaponManager.MasterWeapon : _weaponManager.SecondWeapon;
         if (inHand == null || inHand._currReloadTime <= 0f) return;
         inHand._ReloadInterrupt = false;
-        if (PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null) PVEUIManager.Instance.crosshairMng.ShowReloadIndicator(this);
+        BattleEvents.ReloadResumed(this);
     }
 }

@@ -125,8 +125,7 @@ public partial class HWeapon
             pawnHit = false;
         }
 
-        if (hitSomething && IsLocalPlayerOwner && PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null)
-            PVEUIManager.Instance.crosshairMng.OnHitTarget();
+        if (hitSomething && IsLocalPlayerOwner) BattleEvents.PlayerShotStruck();
         if (_aimer != null)
         {
             if (pawnHit) _aimer.OnHitTarget();
@@ -299,8 +298,7 @@ public partial class HWeapon
         }
         else BulletWhiz();
 
-        if (hitSomething && IsLocalPlayerOwner && PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null)
-            PVEUIManager.Instance.crosshairMng.OnHitTarget();
+        if (hitSomething && IsLocalPlayerOwner) BattleEvents.PlayerShotStruck();
         if (_aimer != null)
         {
             if (pawnHit) _aimer.OnHitTarget();
@@ -328,9 +326,5 @@ public partial class HWeapon
         victim.collectEnergy(_owner, zone.GetLimbEnergy(GetHurtScale(zone.bodyType, isCrit) * _attackInfo.energy_factor));
     }
 
-    private static void ShowArmourHit()
-    {
-        BattleIndicator? indicator = PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
-        if (indicator != null) indicator.HitEnemyFDY();
-    }
+    private static void ShowArmourHit() => BattleEvents.ArmourStruck();
 }

@@ -59,7 +59,7 @@ public sealed class Hweapon_grab : HWeaponBase
             if (inHand != null && inHand._currReloadTime > 0f)
             {
                 inHand._ReloadInterrupt = true;
-                if (PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null) PVEUIManager.Instance.crosshairMng.HideReloadIndicator();
+                BattleEvents.ReloadPaused();
             }
         }
         _weaponEffect.PlayShootSound();
@@ -254,7 +254,7 @@ public sealed class Hweapon_grab : HWeaponBase
 
     private static void HideControls(bool hide)
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.HideAttackControl(hide);
+        BattleEvents.AttackControlsShown(!hide);
     }
 
     private static AIAgent? LocalPlayerBrain()

@@ -223,7 +223,7 @@ public class Weapon_Snipe : HWeaponBase
         setLaserRayVisible(false);
         _isFiring = false;
         if (!IsLocalPlayerOwner) return;
-        if (PVEUIManager.Instance != null && PVEUIManager.Instance.crosshairMng != null) PVEUIManager.Instance.crosshairMng.HideSniperCrosshair();
+        BattleEvents.ScopePutAway();
         _weaponEffect.PlayOneShot(closeScopeSound, scopeInfo.scopeSoundVolume);
     }
 

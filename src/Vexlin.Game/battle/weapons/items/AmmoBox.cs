@@ -28,7 +28,7 @@ public sealed class AmmoBox : HSkillRoutine
             SCurAmmo = second.CurrAmmo;
             STotalAmmo = second.CurrAmmoTotal;
         }
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnFireAmmo(999, 999);
+        BattleEvents.AmmoChanged(999, 999);
         if (master != null)
         {
             master.CurrAmmo = 999;
@@ -55,7 +55,7 @@ public sealed class AmmoBox : HSkillRoutine
         }
         PVEWeaponManager? holder = _owner != null ? _owner._weaponManager : null;
         HWeapon? inHand = holder != null ? holder.CurrentWeapon() : null;
-        if (inHand != null && PVEUIManager.Instance != null) PVEUIManager.Instance.OnFireAmmo(inHand.CurrAmmo, inHand.CurrAmmoTotal);
+        if (inHand != null) BattleEvents.AmmoChanged(inHand.CurrAmmo, inHand.CurrAmmoTotal);
         MCurAmmo = SCurAmmo = MTotalAmmo = STotalAmmo = 0;
     }
 }

@@ -25,8 +25,7 @@ public sealed class ArmorPiercing : HSkillRoutine
     {
         base.DoCast();
         scan = Scan.Open;
-        CrosshairManager? crosshairs = PVEUIManager.Instance != null ? PVEUIManager.Instance.crosshairMng : null;
-        if (crosshairs != null && crosshairs.CS != null) crosshairs.CS.OpenOrCloseRedImage(true);
+        BattleEvents.PiercingLoaded(true);
         HWeapon? master = PlayerItem.Master(this);
         if (master == null || CarriedCount() < 1) return;
         master._WeaponBulletType = WeaponBulletType.ArmorPiercing;
@@ -49,8 +48,7 @@ public sealed class ArmorPiercing : HSkillRoutine
         if (weapon.BulletSkillID == _id) weapon.BulletSkillID = 0;
         _loaded = null;
         scan = Scan.Close;
-        CrosshairManager? crosshairs = PVEUIManager.Instance != null ? PVEUIManager.Instance.crosshairMng : null;
-        if (crosshairs != null && crosshairs.CS != null) crosshairs.CS.OpenOrCloseRedImage(false);
+        BattleEvents.PiercingLoaded(false);
     }
 
     private int CarriedCount()

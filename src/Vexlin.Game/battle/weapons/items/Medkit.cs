@@ -42,7 +42,7 @@ public sealed class Medkit : HSkillRoutine
 
     private void ShowHp(ActionController body)
     {
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.OnPlayerHpChange(body._hitPoint.Value, (int)body._hitPoint.Max, _damage);
+        BattleEvents.PlayerHpChanged(body._hitPoint.Value, (int)body._hitPoint.Max, _damage);
     }
 
     protected override void Update()

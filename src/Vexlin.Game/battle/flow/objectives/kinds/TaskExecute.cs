@@ -27,8 +27,6 @@ public sealed class TaskExecute : Task
         ActionController? body = ObjectiveVictims.BodyOf(data);
         if (body == null || ObjectiveVictims.IsPlayerBody(body)) return;
         if (Param2 < 1 || ObjectiveVictims.HasTag(body, Param2)) _count++;
-        PVEUIManager? ui = PVEUIManager.Instance;
-        BattleIndicator? indicator = ui != null ? ui.indicator : null;
-        if (indicator != null) indicator.SetExcuteNUm(_count);
+        BattleEvents.ExecutionsCounted(_count);
     }
 }

@@ -11,7 +11,8 @@ public sealed class TaskTimeReached : Task
 {
     private float _remainTime;
     private bool _isStart;
-    private PVEUIManager? _uiManager;
+    // The HUD that shows the countdown; without one the time does not run.
+    private Vexlin.Engine.Transform? _hud;
     private float _deltaTime;
 
     public override bool IsComplete => _remainTime <= 0f;
@@ -34,14 +35,14 @@ public sealed class TaskTimeReached : Task
     {
         _remainTime = Param1;
         _isStart = true;
-        _uiManager = PVEUIManager.Instance;
+        _hud = BattleEvents.LabelCanvas;
     }
 
     // The fraction beyond a whole second is dropped at each step.
     private void OnUpdate(TaskEventData? data)
     {
-        if (!_isStart || _uiManager == null) return;
-        _uiManager.SetTimeText(_remainTime);
+        if (!_isStart || _hud == null) return;
+        BattleEvents.TimeLeft(_remainTime);
         if (Time.TimeScale > 0f) _deltaTime += Time.UnscaledDeltaTime;
         if (_deltaTime >= 1f)
         {

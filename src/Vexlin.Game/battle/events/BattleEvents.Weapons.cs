@@ -1,0 +1,32 @@
+using System;
+
+namespace Vexlin;
+
+// The player's weapons between the shots: recoil, reloads paused and resumed, special bullets, the scope put away.
+public sealed partial class BattleEvents
+{
+    /// <summary>A shot of the player's recoiled.</summary>
+    public event Action? OnShotRecoiled;
+
+    /// <summary>The weapon's paused reload runs on.</summary>
+    public event Action<HWeapon>? OnReloadResumed;
+
+    /// <summary>The reload of the weapon in hand was paused.</summary>
+    public event Action? OnReloadPaused;
+
+    /// <summary>Armour-piercing bullets were loaded (true) or unloaded (false).</summary>
+    public event Action<bool>? OnPiercingLoaded;
+
+    /// <summary>The player's sniper rifle was put down with its scope.</summary>
+    public event Action? OnScopePutAway;
+
+    public static void ShotRecoiled() => Hub?.OnShotRecoiled?.Invoke();
+
+    public static void ReloadResumed(HWeapon weapon) => Hub?.OnReloadResumed?.Invoke(weapon);
+
+    public static void ReloadPaused() => Hub?.OnReloadPaused?.Invoke();
+
+    public static void PiercingLoaded(bool loaded) => Hub?.OnPiercingLoaded?.Invoke(loaded);
+
+    public static void ScopePutAway() => Hub?.OnScopePutAway?.Invoke();
+}

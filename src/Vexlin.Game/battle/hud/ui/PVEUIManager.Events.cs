@@ -1,0 +1,182 @@
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin;
+
+// The HUD's side of the battle's events: what the logic tells, the manager shows on its panel, crosshairs and
+// indicator. Every handler is a method of the manager, so that forgetting the manager drops them all.
+public sealed partial class PVEUIManager
+{
+    private BattleEvents? _listened;
+
+    // Subscribes once, while this is the battle's manager.
+    private void Listen()
+    {
+        BattleEvents hub = BattleEvents.Instance;
+        _listened = hub;
+        hub.SetHud(Transform);
+        hub.OnPlayerShotStruck += PlayerShotStruck;
+        hub.OnArmourStruck += ArmourStruck;
+        hub.OnEnemyHit += EnemyHit;
+        hub.OnEnemyKilled += EnemyKilled;
+        hub.OnHeadShotKill += HeadShotKill;
+        hub.OnTeamKill += TeamKill;
+        hub.OnTargetKilled += TargetKilled;
+
+        hub.OnPlayerHpChanged += OnPlayerHpChange;
+        hub.OnPlayerHitBy += OnPlayerBeHit;
+        hub.OnAmmoChanged += OnFireAmmo;
+        hub.OnPlayerArmed += InitWeapons;
+        hub.OnPlayerWeaponShown += PlayerWeaponShown;
+        hub.OnDefaultCrosshairShown += DefaultCrosshairShown;
+        hub.OnItemsGiven += InitItems;
+        hub.OnItemChanged += UpdateItems;
+        hub.OnSkillCoolingDown += ShowCoolDown;
+        hub.OnItemUseLimited += ShowUseLimit;
+        hub.OnItemUseLimitEnded += HideUseLimit;
+        hub.OnPlayerStateChanged += OnPlayerStateChange;
+        hub.OnReloadStarted += ReloadStarted;
+        hub.OnReloadStartedInRage += ReloadStartedInRage;
+        hub.OnReloadEnded += ReloadEnded;
+        hub.OnReloadEndedInPlay += ReloadEndedInPlay;
+        hub.OnWeaponEnabled += WeaponEnabled;
+        hub.OnWeaponSwitched += WeaponSwitched;
+        hub.OnPlayerMovedOn += ReleaseFireButton;
+        hub.OnPlayerMoveEnded += PlayerMoveEnded;
+        hub.OnPlayerReachedCover += OnMoveToBunker;
+        hub.OnMovePromptEnded += MovePromptEnded;
+        hub.OnPlayerDied += PlayerDied;
+        hub.OnBreathCut += BreathCut;
+        hub.OnFriendHpChanged += FriendHpChanged;
+        hub.OnFriendJoined += FriendJoined;
+
+        hub.OnShotRecoiled += ShowRecoil;
+        hub.OnReloadResumed += ReloadResumed;
+        hub.OnReloadPaused += ReloadPaused;
+        hub.OnPiercingLoaded += PiercingLoaded;
+        hub.OnScopePutAway += ScopePutAway;
+
+        hub.OnAlert += ShowAIState;
+        hub.OnEnemyEntered += EnemyEntered;
+        hub.OnSniperAiming += SniperAiming;
+        hub.OnEnemyStoppedAiming += EnemyStoppedAiming;
+        hub.OnEnemyGone += EnemyGone;
+        hub.OnBossSpawned += BossSpawned;
+        hub.OnViewMasked += ViewMasked;
+
+        hub.OnExitAnimationEnded += GasMaskSceneEnded;
+        hub.OnBattleStarted += Init;
+        hub.OnPlayerEntered += PlayerEntered;
+        hub.OnObjectivesStarted += ObjectivesStarted;
+        hub.OnObjectivesChanged += ObjectivesChanged;
+        hub.OnBriefingDue += BriefingDue;
+        hub.OnTimeLeft += SetTimeText;
+        hub.OnExecutionsCounted += ExecutionsCounted;
+        hub.OnWaveTalk += ShowTalkFarm;
+        hub.OnMoveOffered += MoveOffered;
+        hub.OnAttackControlsShown += AttackControlsShown;
+        hub.OnAttackViewShown += AttackViewShown;
+        hub.OnControlsShown += ShowBattleControl;
+        hub.OnControlsLeaving += HideBattleControl;
+        hub.OnHudShown += HudShown;
+        hub.OnAwardMode += EnableAwardMode;
+        hub.OnComboCleared += ClearComboInfo;
+        hub.OnStageWon += ShowWin;
+        hub.OnStageLost += StageLost;
+    }
+
+    private void StopListening()
+    {
+        BattleEvents? hub = _listened;
+        if (hub == null) return;
+        _listened = null;
+        hub.Forget(this);
+        hub.SetHud(null);
+    }
+
+    // The panel the player's soldier drives: the manager's own, else the battle's.
+    private BattleControl? PlayerPanel => control != null ? control : BattleControl.Instance;
+
+    private DamageFromIndicator? DamageDirections => indicator != null ? indicator.damageFromIndicator : null;
+
+    private void PlayerShotStruck()
+    {
+        if (crosshairMng != null) crosshairMng.OnHitTarget();
+    }
+
+    private void ArmourStruck()
+    {
+        if (indicator != null) indicator.HitEnemyFDY();
+    }
+
+    private void EnemyHit()
+    {
+        if (indicator != null) indicator.HitEnemy();
+    }
+
+    private void EnemyKilled(BodyType zone)
+    {
+        if (indicator != null) indicator.KillEnemy();
+    }
+
+    private void HeadShotKill()
+    {
+        if (indicator != null) indicator.ShowHeadShootNum(1);
+    }
+
+    private void TeamKill(int killerId, string victimTag)
+    {
+        if (indicator != null) indicator.OnTeamKill(killerId, victimTag);
+    }
+
+    private void TargetKilled(Pawn victim)
+    {
+        if (indicator != null) indicator.OnKillTarget(victim);
+    }
+
+    private void EnemyEntered(Pawn body)
+    {
+        DamageFromIndicator? directions = DamageDirections;
+        if (directions != null) directions.Add(body);
+    }
+
+    private void SniperAiming()
+    {
+        DamageFromIndicator? directions = DamageDirections;
+        if (directions != null) directions.ShowDirect();
+    }
+
+    private void EnemyStoppedAiming(Pawn body)
+    {
+        DamageFromIndicator? directions = DamageDirections;
+        if (directions != null) directions.HideAll(body);
+    }
+
+    private void EnemyGone(Pawn body)
+    {
+        DamageFromIndicator? directions = DamageDirections;
+        if (directions != null) directions.Remove(body);
+    }
+
+    private void BossSpawned()
+    {
+        if (indicator != null) indicator.ShowBossWarning();
+    }
+
+    private void ViewMasked(bool masked)
+    {
+        if (Mask != null) Mask.SceneObject.SetActive(masked);
+    }
+
+    private void FriendHpChanged(float fraction)
+    {
+        if (indicator != null) indicator.SetFrendPro(fraction);
+    }
+
+    private void FriendJoined()
+    {
+        if (indicator == null || indicator.FrendPro == null) return;
+        indicator.FrendPro.SceneObject.SetActive(true);
+        indicator.SetFrendPro(1f);
+    }
+}

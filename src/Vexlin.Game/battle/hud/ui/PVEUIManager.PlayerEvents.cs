@@ -1,0 +1,135 @@
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin;
+
+// What the player's soldier and weapons tell the HUD: crosshairs, the panel's buttons and slider around reloads,
+// switches and moves.
+public sealed partial class PVEUIManager
+{
+    private void PlayerWeaponShown(HWeapon weapon, bool notStanding)
+    {
+        if (crosshairMng != null) crosshairMng.ChangeWeaponCrosshair(weapon, notStanding);
+    }
+
+    private void DefaultCrosshairShown(bool shown)
+    {
+        if (crosshairMng != null) crosshairMng.SetDefaultCrossfireEnable(shown);
+    }
+
+    // A reload or a bolt: the breath ends, the scope closes, slider, fire and reload buttons (and for a reload the
+    // items) go, and the reload ring shows.
+    private void ReloadStarted(HWeapon weapon, bool isReload)
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel != null)
+        {
+            if (HeartCD.Instance != null && HeartCD.Instance.Isbx) panel.EndBreathIcon();
+            panel.OnCloseScopr();
+            if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(false);
+            if (panel.btn_fire != null) panel.btn_fire.SetActive(false);
+            if (panel.bottom.btn_Reload != null) panel.bottom.btn_Reload.SetActive(false);
+            if (isReload && panel.bottom.node_Skill != null) panel.bottom.node_Skill.SetActive(false);
+        }
+        if (crosshairMng != null) crosshairMng.ShowReloadIndicator(weapon);
+    }
+
+    private void ReloadStartedInRage()
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel != null) panel.PlayerReloadHideBtn(false);
+    }
+
+    private void ReloadEnded(HWeapon weapon)
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel == null) return;
+        if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) panel.PlayerReloadHideBtn(true);
+        if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
+    }
+
+    // The items come back; then the crosshair and the panel take the weapon, and the scope opens or closes for a move.
+    private void ReloadEndedInPlay(HWeapon weapon, HWeapon? master, bool notStanding)
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel != null && panel.bottom.node_Skill != null) panel.bottom.node_Skill.SetActive(true);
+        if (ActorManager.Instance.LocalPlayer == null || master == null) return;
+        OnCurrentWeaponReloadOver(weapon, notStanding);
+        if (panel == null) return;
+        if (master.CanShowMove) panel.MoveCloseScopr();
+        else panel.OtherStaOpenScope();
+    }
+
+    private void WeaponEnabled(HWeapon active)
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel == null) return;
+        int id = active.WeaponInfo != null ? active.WeaponInfo.id : 0;
+        panel.OnEquipWeapon(id, active.CurrAmmo, active.CurrAmmoTotal);
+    }
+
+    // A sniper rifle hides the reload ring and, standing, every crosshair; another weapon shows its own crosshair.
+    private void WeaponSwitched(HWeapon master, HWeapon? current, bool standing)
+    {
+        CrosshairManager? crosshairs = crosshairMng;
+        if (crosshairs == null) return;
+        if (master.Type != WeaponType.Snipe)
+        {
+            crosshairs.ChangeWeaponCrosshair(master, !standing);
+            return;
+        }
+        crosshairs.HideReloadIndicator();
+        if (standing) crosshairs.HideAllCrosshairs();
+        else if (current != null && !current.IsSnipeGun()) crosshairs.SetDefaultCrossfireEnable(false);
+    }
+
+    // The end of a move: slider, touch layer and the battle's controls with the pause button come back.
+    private void PlayerMoveEnded()
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel != null)
+        {
+            panel.EnableSniperSlider(true);
+            if (panel.ShadeLayer != null) panel.ShadeLayer.SetActive(false);
+            panel.ShowTouchlayer();
+        }
+        ShowBattleControl();
+        if (panel != null && panel.top.btn_Pause != null) panel.top.btn_Pause.SetActive(true);
+    }
+
+    private void MovePromptEnded()
+    {
+        BattleControl? panel = PlayerPanel;
+        if (panel != null) panel.AutoSetSliderZero = false;
+    }
+
+    private void PlayerDied()
+    {
+        if (crosshairMng != null) crosshairMng.HideAllCrosshairs();
+    }
+
+    private void BreathCut()
+    {
+        if (BattleControl.Instance != null) BattleControl.Instance.EndBreathIcon();
+    }
+
+    private void ReloadResumed(HWeapon weapon)
+    {
+        if (crosshairMng != null) crosshairMng.ShowReloadIndicator(weapon);
+    }
+
+    private void ReloadPaused()
+    {
+        if (crosshairMng != null) crosshairMng.HideReloadIndicator();
+    }
+
+    private void PiercingLoaded(bool loaded)
+    {
+        if (crosshairMng != null && crosshairMng.CS != null) crosshairMng.CS.OpenOrCloseRedImage(loaded);
+    }
+
+    private void ScopePutAway()
+    {
+        if (crosshairMng != null) crosshairMng.HideSniperCrosshair();
+    }
+}
