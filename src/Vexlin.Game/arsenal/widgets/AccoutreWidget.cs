@@ -27,7 +27,7 @@ public sealed class AccoutreWidget : Component
     [System.NonSerialized] public int _materialCnt;
     [System.NonSerialized] public int _needCnt;
     public WeaponType _type;
-    public RoleType _roletype;
+    public RoleType _roletype = RoleType.Player;
 
     public Props? PropData => _prop;
 

@@ -11,7 +11,7 @@ namespace Vexlin;
 public sealed class UpgradeEquipWidget : Component
 {
     public Label? _lvLabel;
-    public RoleType _ownedRoleType;
+    public RoleType _ownedRoleType = RoleType.Player;
     public EquipmentType _upgradeEquipType = EquipmentType.Helmet;
     public SceneObject? _canUpgradeSign;
     [System.NonSerialized] public int _roleId;

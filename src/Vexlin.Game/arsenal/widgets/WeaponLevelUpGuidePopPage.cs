@@ -18,7 +18,7 @@ public sealed class WeaponLevelUpGuidePopPage : PopPageBase
         WeaponData? equipped = WeaponManager.Instance.WeaponEquiped;
         float most = equipped != null && equipped.weaponInfo != null ? equipped.weaponInfo.firemax : 0f;
         // With no gold weapon in the chapter the parts are the only way up.
-        WeaponInfo? stronger = stage != null && stage.fire > most ? StoreManager.Instance.GetCurrentChapterGoldWeapon() : null;
+        WeaponInfo? stronger = stage != null && stage.fire > most ? StoreManager.Instance.GetCurrentChapterGoldWeapon()?.weaponInfo : null;
         if (stronger != null)
         {
             PageManager.Instance.GoScene(PageManager.UISceneName, "WeaponSystemPage", stronger);

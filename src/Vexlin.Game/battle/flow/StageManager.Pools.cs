@@ -178,7 +178,7 @@ public sealed partial class StageManager
     public int[] GetRewardModWeaponType()
     {
         int x = ToolUtil.RandomInt(1, 101);
-        WeaponInfo? gold = StoreManager.Instance.GetCurrentChapterGoldWeapon();
+        WeaponInfo? gold = StoreManager.Instance.GetCurrentChapterGoldWeapon()?.weaponInfo;
         int newest = GetNewestChapterUnLocked();
         int f = (int)(DAO<StageLevel>.GetById(GetFirstStageLevelIdOfChapter(newest))?.fire ?? 0f);
         int tier;
@@ -188,7 +188,7 @@ public sealed partial class StageManager
         else if (x >= Threshold(33)) { tier = 2; weapon = (int)WeaponType.Snipe; fire = gold != null ? ToolUtil.RandomInt(gold.fire, gold.firemax + 1) : 0; }
         else if (x >= Threshold(34)) { tier = 3; weapon = new[] { 1, 5, 6 }[ToolUtil.RandomInt(0, 3)]; fire = f; }
         else if (x >= Threshold(35)) { tier = 4; weapon = new[] { 1, 5, 6, 2 }[ToolUtil.RandomInt(0, 4)]; fire = gold?.firemax ?? 0; }
-        else { tier = 5; weapon = (int)WeaponType.Snipe; fire = StoreManager.Instance.GetCurrentChapterDiamondWeapon()?.firemax ?? 0; }
+        else { tier = 5; weapon = (int)WeaponType.Snipe; fire = StoreManager.Instance.GetCurrentChapterDiamondWeapon()?.weaponInfo?.firemax ?? 0; }
         int kill = ToolUtil.RandomInt(1, 5);
         int model = RandomContractModAIPartType();
         Chapter? row = DAO<Chapter>.GetById(newest);

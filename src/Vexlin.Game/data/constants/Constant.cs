@@ -56,7 +56,7 @@ public static class Constant
     public const int levelMoudle = 2;
     public const int Atm = 305;
     public const int Advertisement = 310;
-    public const int OnlineReward_ = 801;
+    public const int OnlineReward = 801;
     public const int CoinPackback = 8003;
     public const int IsConsumer = 607;
 

@@ -64,22 +64,8 @@ public sealed class CDKExchangePopPage : PopPageBase
         else GiveBuiltInReward();
     }
 
-    // The built-in gift is the player's once: its mark is a status record in the encrypted player database, which
-    // a reset preferences file cannot clear (a mark an older build left in the preferences still counts).
-    private bool CheckRepeat(string code) =>
-        Preferences.GetInt(LocalDataKey.CDK_UsedBefore + code, 0) != 0 ||
-        DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status, "player_id", UserRoleManager.Instance.CurrentPlayerId,
-            "type", (int)E_PlayerModuleStatusType.GiftCodeUsed) is { int1: 1 };
-
-    private static void MarkUsed()
-    {
-        var request = new Dictionary<string, string>
-        {
-            ["pid"] = PlayerId, ["type"] = ((int)E_PlayerModuleStatusType.GiftCodeUsed).ToString(CultureInfo.InvariantCulture),
-            ["Int_1"] = "1", ["Int_2"] = "0", ["Int_3"] = "0", ["Int_4"] = "0", ["Int_5"] = "0", ["Int_6"] = "0",
-        };
-        module_state.Instance.UpdateModule_State(request, _ => { }, null, null);
-    }
+    // The built-in gift is taken once per device: its mark is the preference of the code.
+    private static bool CheckRepeat(string code) => Preferences.GetInt(LocalDataKey.CDK_UsedBefore + code, 0) != 0;
 
     private void GiveBuiltInReward()
     {
@@ -98,7 +84,7 @@ public sealed class CDKExchangePopPage : PopPageBase
         {
             PageManager.Instance.PopPage(StoreManager.AwardPage, BuiltInGold, BuiltInDiamond, 0, 1, 1, 1, 1, null!);
             // Marked only once the gift was granted.
-            MarkUsed();
+            Preferences.SetInt(LocalDataKey.CDK_UsedBefore + code, 1);
         }, null, null);
     }
 

@@ -104,7 +104,7 @@ public sealed class MissionPage : PageBase
         ClearMainData();
     }
 
-    /// <summary>One cell per daily task; the free video task (id 1) only when the "task" video is offered.</summary>
+    /// <summary>One cell per daily task; the free video task (id 1) only when the "task" switch answers true (in any case).</summary>
     public void CreateDailyTaskList()
     {
         if (dailyRect == null) return;
@@ -114,7 +114,7 @@ public sealed class MissionPage : PageBase
             if (task.GetDailyTaskID() == 1)
                 AdvertisingManager.Instance.GetNormalAdSwitch("task", answer =>
                 {
-                    if (answer == "true" && dailyRect != null) AddCell(task, dailyRect);
+                    if (string.Equals(answer, "true", System.StringComparison.OrdinalIgnoreCase) && dailyRect != null) AddCell(task, dailyRect);
                 });
             else AddCell(task, dailyRect);
         }

@@ -75,7 +75,7 @@ public class SysDailyTask : SysTaskBase
             EventDispatcher.SendEvent(UIEventKeyDef.UI_DailyTask_Red);
             if (Channels233Manager.Instance.Is233Channel) Channels233Manager.Instance.GetDailyTaskAward(null, null);
             AdvertisingManager.Instance.GetNormalAdSwitch("task", answer =>
-                PageManager.Instance.PopPage("NewAchievementsPopPage", task, answer == "true", true, true));
+                PageManager.Instance.PopPage("NewAchievementsPopPage", task, string.Equals(answer, "true", StringComparison.OrdinalIgnoreCase), true, true));
             EventDispatcher.SendEvent(UIEventKeyDef.UI_MissionPage_RrefreshUI);
             callback?.Invoke();
             VexSDKMgr.GetInstance().MyAnalytics.OnDailyTaskAward(GetAwards());

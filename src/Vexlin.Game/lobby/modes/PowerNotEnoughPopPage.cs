@@ -144,7 +144,7 @@ public sealed class PowerNotEnoughPopPage : PopPageBase
         }
         AdvertisingManager.Instance.IsAdCache("try", answer =>
         {
-            if (answer != "true")
+            if (!string.Equals(answer, "true", StringComparison.OrdinalIgnoreCase))
             {
                 ToTry();
                 return;

@@ -117,10 +117,9 @@ public sealed partial class AdvertisingManager
     /// <summary>Gold or diamonds (even odds) within the row's spread around its amount, truncated.</summary>
     public AddMoney RandomReward(Advertising randomAd)
     {
-        var reward = new AddMoney();
-        if (ToolUtil.RandomFloat(0f, 1f) < 0.5f) reward.Gold = Spread(randomAd.gold, randomAd.random);
-        else reward.Gem = Spread(randomAd.gem, randomAd.random);
-        return reward;
+        return ToolUtil.RandomFloat(0f, 1f) < 0.5f
+            ? new AddMoney(Spread(randomAd.gold, randomAd.random), 0)
+            : new AddMoney(0, Spread(randomAd.gem, randomAd.random));
     }
 
     private static int Spread(int amount, float random)

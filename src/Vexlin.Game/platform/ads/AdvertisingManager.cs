@@ -86,12 +86,12 @@ public sealed partial class AdvertisingManager : Singleton<AdvertisingManager>
         Bridge.IsAdCache(eventType, 1);
     }
 
-    /// <summary>The Java side's cache answer: the waiting query hears it once.</summary>
-    public void IsAdCacheCallBack(bool state)
+    /// <summary>The Java side's cache answer, as it came ("True" or "False"): the waiting query hears it once.</summary>
+    public void IsAdCacheCallBack(string state)
     {
         Action<string>? waiting = isAdCacheCallBack;
         isAdCacheCallBack = null;
-        waiting?.Invoke(state ? "true" : "false");
+        waiting?.Invoke(state);
     }
 
     public void GetNormalAdSwitch(string eventType, Action<string>? active)
@@ -100,10 +100,20 @@ public sealed partial class AdvertisingManager : Singleton<AdvertisingManager>
         normalAdCallBacks[eventType] = active;
     }
 
-    public void NormalAdCallBack(bool state, string key)
+    /// <summary>
+    /// A switch answer, the state and the switch key joined by "|": the callback waiting under the key hears the
+    /// state text as it came and is removed. Without a key nothing is handed on.
+    /// </summary>
+    public void NormalAdCallBack(string data)
     {
-        if (!normalAdCallBacks.Remove(key, out Action<string>? waiting)) return;
-        waiting?.Invoke(state ? "true" : "false");
+        string[] fields = (data ?? "").Split('|');
+        if (fields.Length < 2)
+        {
+            JavaMessageReader.Refuse(nameof(GetNormalAdSwitch), 2);
+            return;
+        }
+        if (!normalAdCallBacks.Remove(fields[1], out Action<string>? waiting)) return;
+        waiting?.Invoke(fields[0]);
     }
 
     public void GetSpecialAdSwitch(string eventType, Action<string>? active)
@@ -112,11 +122,12 @@ public sealed partial class AdvertisingManager : Singleton<AdvertisingManager>
         specialAdCallBack = active;
     }
 
-    public void SpecialAdCallBack(bool state)
+    /// <summary>The special switch's answer, as it came: the one waiting callback hears it once.</summary>
+    public void SpecialAdCallBack(string state)
     {
         Action<string>? waiting = specialAdCallBack;
         specialAdCallBack = null;
-        waiting?.Invoke(state ? "true" : "false");
+        waiting?.Invoke(state);
     }
 
     /// <summary>

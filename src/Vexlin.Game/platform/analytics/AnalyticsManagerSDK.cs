@@ -36,15 +36,30 @@ public partial class AnalyticsManagerSDK
     public const string NewPaySuccess = "nps1f3";
     public const string Pay30 = "pay30g";
 
-    /// <summary>The tokens Step1 to Step23, in order.</summary>
-    public static readonly string[] StepTokens = BuildStepTokens();
-
-    private static string[] BuildStepTokens()
-    {
-        var tokens = new string[23];
-        for (int i = 0; i < tokens.Length; i++) tokens[i] = "st" + (i + 1).ToString("00", CultureInfo.InvariantCulture) + "g" + (char)('a' + i);
-        return tokens;
-    }
+    // The tutorial milestones 1 to 23.
+    public const string Step1 = "st01ga";
+    public const string Step2 = "st02gb";
+    public const string Step3 = "st03gc";
+    public const string Step4 = "st04gd";
+    public const string Step5 = "st05ge";
+    public const string Step6 = "st06gf";
+    public const string Step7 = "st07gg";
+    public const string Step8 = "st08gh";
+    public const string Step9 = "st09gi";
+    public const string Step10 = "st10gj";
+    public const string Step11 = "st11gk";
+    public const string Step12 = "st12gl";
+    public const string Step13 = "st13gm";
+    public const string Step14 = "st14gn";
+    public const string Step15 = "st15go";
+    public const string Step16 = "st16gp";
+    public const string Step17 = "st17gq";
+    public const string Step18 = "st18gr";
+    public const string Step19 = "st19gs";
+    public const string Step20 = "st20gt";
+    public const string Step21 = "st21gu";
+    public const string Step22 = "st22gv";
+    public const string Step23 = "st23gw";
 
     private static int MaxWon => StageManager.Instance.GetMaxStageLevelIdWinned();
 

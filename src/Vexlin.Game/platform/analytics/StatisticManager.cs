@@ -57,10 +57,21 @@ public sealed class StatisticManager
         return noviceGuideStep;
     }
 
+    // Milestone n sends the token Step n.
+    private static readonly string[] StepTokens =
+    {
+        AnalyticsManagerSDK.Step1, AnalyticsManagerSDK.Step2, AnalyticsManagerSDK.Step3, AnalyticsManagerSDK.Step4,
+        AnalyticsManagerSDK.Step5, AnalyticsManagerSDK.Step6, AnalyticsManagerSDK.Step7, AnalyticsManagerSDK.Step8,
+        AnalyticsManagerSDK.Step9, AnalyticsManagerSDK.Step10, AnalyticsManagerSDK.Step11, AnalyticsManagerSDK.Step12,
+        AnalyticsManagerSDK.Step13, AnalyticsManagerSDK.Step14, AnalyticsManagerSDK.Step15, AnalyticsManagerSDK.Step16,
+        AnalyticsManagerSDK.Step17, AnalyticsManagerSDK.Step18, AnalyticsManagerSDK.Step19, AnalyticsManagerSDK.Step20,
+        AnalyticsManagerSDK.Step21, AnalyticsManagerSDK.Step22, AnalyticsManagerSDK.Step23,
+    };
+
     private static void Send(int milestone)
     {
-        if (milestone is < 1 or > 23) return;
-        Analytics.IOSAnalyticsOnEvent(AnalyticsManagerSDK.StepTokens[milestone - 1], AnalyticsManagerSDK.E_AnalyticsType.MyAdjust);
+        if (milestone < 1 || milestone > StepTokens.Length) return;
+        Analytics.IOSAnalyticsOnEvent(StepTokens[milestone - 1], AnalyticsManagerSDK.E_AnalyticsType.MyAdjust);
     }
 
     /// <summary>An advertisement was shown: reward video (1), interstitial (2) or interstitial video (3).</summary>

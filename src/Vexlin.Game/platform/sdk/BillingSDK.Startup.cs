@@ -40,13 +40,8 @@ public partial class BillingSDK
     /// <summary>Asks for unfinished orders; the platform-less base has none.</summary>
     public virtual void CheckPay() { }
 
-    /// <summary>The payment SDK's version text; empty without a Java side.</summary>
-    public string GetPaySDKVersion()
-    {
-        if (!OnAndroid) return string.Empty;
-        using JavaObject pay = PayManager();
-        return pay.Call<string>("GetOrvaneSdkVersionName") ?? string.Empty;
-    }
+    /// <summary>The payment SDK's version text; the platform-less base has none and answers empty.</summary>
+    public virtual string GetPaySDKVersion() => string.Empty;
 
     /// <summary>A remote switch's answer; the pay switch's answer becomes the stored pay flag.</summary>
     public virtual void JudgeCallBack(bool state, string name)

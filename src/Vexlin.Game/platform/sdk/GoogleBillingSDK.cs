@@ -93,6 +93,13 @@ public sealed partial class GoogleBillingSDK : BillingSDK
         callback?.Invoke(answer);
     }
 
+    /// <summary>The payment SDK's version text, as the publisher's utility tells it.</summary>
+    public override string GetPaySDKVersion()
+    {
+        using JavaObject util = Util();
+        return util.Call<string>("GetOrvaneSdkVersionName") ?? string.Empty;
+    }
+
     /// <summary>The store needs no login of its own here; does nothing.</summary>
     public override void Login() { }
 

@@ -116,23 +116,12 @@ public sealed class UACommunication : Component
         if (TryBool(nameof(OnQueueAdTip), text, out bool state)) AdvertisingManager.Instance.OnQueueDeleteAdCallback(state);
     }
 
-    public void GetNormalAdSwitch(string text)
-    {
-        var reader = new JavaMessageReader(nameof(GetNormalAdSwitch), text, 2, 2);
-        bool state = reader.Bool(0);
-        string key = reader.Name(1);
-        if (reader.Accept()) AdvertisingManager.Instance.NormalAdCallBack(state, key);
-    }
+    // The three advertisement answers go on whole: each waiting caller reads the state text itself.
+    public void GetNormalAdSwitch(string text) => AdvertisingManager.Instance.NormalAdCallBack(text ?? "");
 
-    public void GetSpecialAdSwitch(string text)
-    {
-        if (TryBool(nameof(GetSpecialAdSwitch), text, out bool state)) AdvertisingManager.Instance.SpecialAdCallBack(state);
-    }
+    public void GetSpecialAdSwitch(string text) => AdvertisingManager.Instance.SpecialAdCallBack(text ?? "");
 
-    public void IsAdCache(string text)
-    {
-        if (TryBool(nameof(IsAdCache), text, out bool state)) AdvertisingManager.Instance.IsAdCacheCallBack(state);
-    }
+    public void IsAdCache(string text) => AdvertisingManager.Instance.IsAdCacheCallBack(text ?? "");
 
     public void SetBang(string text)
     {

@@ -5,4 +5,14 @@ public sealed class AddMoney
 {
     public int Gold;
     public int Gem;
+
+    public AddMoney()
+    {
+    }
+
+    public AddMoney(int gold, int gem)
+    {
+        Gold = gold;
+        Gem = gem;
+    }
 }

@@ -125,12 +125,8 @@ public sealed class DGAddService : Singleton<DGAddService>
 
     private static AddMoney ReadMoney(JsonNode? data)
     {
-        var money = new AddMoney();
-        if (data is JsonObject o && o["Money"] is JsonObject m)
-        {
-            money.Gold = SrvJson.Int(m, "Gold");
-            money.Gem = SrvJson.Int(m, "Gem");
-        }
-        return money;
+        return data is JsonObject o && o["Money"] is JsonObject m
+            ? new AddMoney(SrvJson.Int(m, "Gold"), SrvJson.Int(m, "Gem"))
+            : new AddMoney();
     }
 }

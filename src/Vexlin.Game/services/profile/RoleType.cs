@@ -3,6 +3,6 @@ namespace Vantor;
 /// <summary>Whose role record it is; equipment rows are kept per kind (their user_type).</summary>
 public enum RoleType
 {
-    Player = 0,
-    Lansquenet = 1,
+    Player = 1,
+    Lansquenet = 2,
 }

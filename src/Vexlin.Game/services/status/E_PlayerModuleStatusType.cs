@@ -50,5 +50,4 @@ public enum E_PlayerModuleStatusType
     PackageCumulativePay = 100011,
     PackageFirstPay = 100012,
     CoinBuff = 100013,
-    GiftCodeUsed = 100014,
 }

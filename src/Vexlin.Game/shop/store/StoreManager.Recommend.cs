@@ -12,10 +12,10 @@ public sealed partial class StoreManager
     private const int Rifle = 1, Sniper = 2, Shotgun = 5, Pistol = 6;
 
     /// <summary>The newest chapter's first gold weapon of the shop's weapons, in shop order.</summary>
-    public WeaponInfo? GetCurrentChapterGoldWeapon() => ChapterWeapon(GoldSale, 0)?.weaponInfo;
+    public WeaponData? GetCurrentChapterGoldWeapon() => ChapterWeapon(GoldSale, 0);
 
     /// <summary>The newest chapter's first diamond weapon of the shop's weapons, in shop order.</summary>
-    public WeaponInfo? GetCurrentChapterDiamondWeapon() => ChapterWeapon(DiamondSale, 0)?.weaponInfo;
+    public WeaponData? GetCurrentChapterDiamondWeapon() => ChapterWeapon(DiamondSale, 0);
 
     public WeaponData? GetCurrentChapterShotGunGoldWeapon() => ChapterWeapon(GoldSale, Shotgun);
 

@@ -1,5 +1,6 @@
 using System;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -11,9 +12,10 @@ public partial class PageManager
     {
         string path = Constant.UIPopPagesPath + popPageName;
         SceneObject? template = ResManager.GetInstance().Load(path, false) as SceneObject;
+        // A name without a pop page opens nothing.
         if (template == null)
         {
-            Debug.LogException(new InvalidOperationException($"[PageManager] No pop page template \"{path}\"."));
+            EngineLog.Warning($"[PageManager] No pop page template \"{path}\".");
             return null;
         }
         SceneObject instance = EngineObject.Instantiate(template);

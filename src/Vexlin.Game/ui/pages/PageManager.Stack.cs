@@ -1,5 +1,6 @@
 using System;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -39,11 +40,10 @@ public partial class PageManager
     {
         Assert.Be(_isInUIScene && !string.IsNullOrEmpty(pageName), "[PageManager] Can't GoPage When not in UIScene or page name can't be null.");
         if (pageName == _curPageName) return;
-        // A page that cannot be made must not leave the screen without a page.
+        // A name without a page opens nothing and leaves the current page shown.
         if (!CanMakePage(ResolveShownName(pageName)))
         {
-            Debug.LogException(new InvalidOperationException(
-                $"[PageManager] No page template \"{Constant.UIPagesPath}{pageName}\": the page stays on \"{_curPageName}\"."));
+            EngineLog.Warning($"[PageManager] No page template \"{Constant.UIPagesPath}{pageName}\": the page stays on \"{_curPageName}\".");
             return;
         }
         SaveCurPageData();

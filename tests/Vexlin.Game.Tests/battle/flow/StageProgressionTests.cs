@@ -130,6 +130,23 @@ public sealed class StageProgressionTests : HostedGameTest
     }
 
     [Fact]
+    public void TheHighestWonStageIsTheManagersOwnAndSwitchesTheGoldPig()
+    {
+        // The results come from table events only: the save's table holds none of them.
+        StageRow(100103, 1);
+        StageRow(100202, 0);
+        Assert.Equal(100103, Stages.GetMaxStageLevelIdWinned());
+        Assert.False(ATMManager.Instance.IsATMEnable());
+
+        StageRow(100201, 1);
+        Assert.Equal(100201, Stages.GetMaxStageLevelIdWinned());
+        Assert.True(ATMManager.Instance.IsATMEnable(), "a stage above 100107 is won");
+
+        StageRow(100201, 1, kind: 1);
+        Assert.Equal(100103, Stages.GetMaxStageLevelIdWinned());
+    }
+
+    [Fact]
     public void ABlackListUpdateChangesOnlyTheCountAndADeleteRemovesTheStage()
     {
         BlackRow(200101, 1, day: 4);

@@ -94,9 +94,9 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Assert.Equal((gold + 50000, gems + 500), (Money("gold"), Money("diamond")));
         Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { 200001, 200002, 200003, 200004 }.Select(Items));
         Assert.Equal(new object?[] { 50000, 500, 0, 1, 1, 1, 1, null }, Assert.Single(Awards()).Options);
-        Assert.Equal(1, world.World.Count("select * from player_module_status where player_id=39 and type=100014 and int1=1"));
-        // A preferences file reset does not give the gift again.
-        Preferences.DeleteKey(LocalDataKey.CDK_UsedBefore + Code);
+        // The device's mark is the preference of the code; the save gets no status record for it.
+        Assert.Equal(1, Preferences.GetInt("CDK_UsedBefore" + Code, 0));
+        Assert.Equal(0, world.World.Count("select * from player_module_status where player_id=39 and type=100014"));
 
         Redeem(page, Code);
 
@@ -104,6 +104,20 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Assert.Equal(new[] { ServiceWorld.Text("Equip123"), "" }, Shown(page));
         Assert.Equal(0, SdkAsks());
         Assert.DoesNotContain(EngineLog.Entries, e => e.Message.Contains(Code));
+    }
+
+    [Fact]
+    public void TheBuiltInCodeMarkedOnThisDeviceGivesNothing()
+    {
+        CDKExchangePopPage page = Start();
+        Preferences.SetInt("CDK_UsedBefore" + Code, 1);
+        long gold = Money("gold");
+
+        Redeem(page, Code);
+
+        Assert.Equal(gold, Money("gold"));
+        Assert.Empty(Awards());
+        Assert.Equal(new[] { ServiceWorld.Text("Equip123"), "" }, Shown(page));
     }
 
     [Theory]

@@ -354,6 +354,36 @@ public sealed class GameMainPageTests : IDisposable
         Assert.Equal(GameMainPage.UnknownPageMessage, Assert.Throws<InvalidOperationException>(() => home.PageBtnClicked(7)).Message);
     }
 
+    [Theory]
+    [InlineData("FriendPage")]
+    [InlineData("WeaponInfoPage")]
+    [InlineData("DetailInfoPage")]
+    [InlineData("MissionPage")]
+    public void AnEntryToAPageTheGameDoesNotHaveOpensNothingWithOneLogLine(string name)
+    {
+        GameMainPage home = Home;
+        int pops = PageManager.Instance.GetPopPages().Count();
+        Action open = name switch
+        {
+            "FriendPage" => () => home.PageBtnClicked(4),
+            "WeaponInfoPage" => home.OnEnterWeaponInfoPage,
+            "DetailInfoPage" => SceneObject.FindComponents<UserInfoWidget>().First().OnClicked,
+            // The mission page exists as a full page only.
+            _ => home.PopMissionPage,
+        };
+        EngineLog.Clear();
+
+        open();
+        game.RunFrames(2);
+
+        Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
+        Assert.True(SceneObject.Find(Page)!.ActiveSelf, "the home page stays shown");
+        Assert.Equal(pops, PageManager.Instance.GetPopPages().Count());
+        LogEntry line = Assert.Single(EngineLog.Entries, e => e.Message.Contains(name, StringComparison.Ordinal));
+        Assert.Equal(LogType.Warning, line.Type);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type == LogType.Exception);
+    }
+
     [Fact]
     public void AClaimableCumulativeTierShakesTheFirstPurchaseUntilItIsTakenAndABoughtPackWithEveryTierTakenHides()
     {

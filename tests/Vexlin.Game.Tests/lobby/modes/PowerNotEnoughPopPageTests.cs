@@ -83,6 +83,23 @@ public sealed class PowerNotEnoughPopPageTests : IDisposable
     }
 
     [Fact]
+    public void StartingAnywayWithAVideoReadyFirstOffersTheTrialWeapon()
+    {
+        // The Java side answers the cache query "True", as it writes its booleans.
+        Vexlin.Engine.Java.StandInJavaSide.Config.RemoteBools["incentive_ad_2"] = true;
+        Vexlin.Engine.Java.StandInJavaSide.Config.AdsAvailable = true;
+        WeaponData trial = StoreManager.Instance.TalqoGetTryAdWeapon!;
+        GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
+        PowerNotEnoughPopPage page = Open(GlobalMiscData.GameMode.SinglePVE, 1, Power + 1, true);
+
+        UIDriver.Click(page.left_btn!);
+        game.RunFrames(2);
+
+        WeaponTrial offer = Assert.Single(SceneObject.FindComponents<WeaponTrial>());
+        Assert.Equal(trial.weaponInfo!.id, offer.weaponInfo!.id);
+    }
+
+    [Fact]
     public void ImprovingAMainStageOfThePrimaryWeaponsChapterClosesThePageForThePartPage()
     {
         PowerNotEnoughPopPage page = Open(GlobalMiscData.GameMode.SinglePVE, 1, Power + 1, true);

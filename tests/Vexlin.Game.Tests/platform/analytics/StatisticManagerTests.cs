@@ -31,7 +31,30 @@ public sealed class StatisticManagerTests : HostedGameTest
         statistics.NoviceGuide(phase, step);
 
         Assert.Equal(milestone, Preferences.GetInt("NoviceGuideStep", -1));
-        Assert.Equal(milestone == 0 ? Array.Empty<string>() : new[] { AnalyticsManagerSDK.StepTokens[milestone - 1] }, Tokens());
+        Assert.Equal(milestone == 0 ? Array.Empty<string>() : new[] { StepToken(milestone) }, Tokens());
+    }
+
+    // The token of milestone n is the constant Step n.
+    private static string StepToken(int milestone) =>
+        (string)typeof(AnalyticsManagerSDK).GetField("Step" + milestone)!.GetValue(null)!;
+
+    [Fact]
+    public void TheThirtyTwoTokensAreSixLowerCaseLettersOrDigitsEachItsOwn()
+    {
+        string[] names =
+        {
+            "RewardVideoShowSuccess", "InterstitialShowSuccess", "InterstitialVideoShowSuccess", "NewLevel10", "NewRewardVideo4",
+            "Level30", "RewardVideo20", "NewPaySuccess", "Pay30",
+        };
+        names = names.Concat(Enumerable.Range(1, 23).Select(n => "Step" + n)).ToArray();
+        System.Reflection.FieldInfo[] tokens = typeof(AnalyticsManagerSDK)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).ToArray();
+
+        Assert.Equal(names, tokens.Select(f => f.Name));
+        string[] values = tokens.Select(f => (string)f.GetValue(null)!).ToArray();
+        Assert.All(values, v => Assert.Matches("^[a-z0-9]{6}$", v));
+        Assert.Equal(values.Length, values.Distinct().Count());
     }
 
     [Fact]

@@ -116,6 +116,44 @@ public sealed class UACommunicationTests : HostedGameTest
         Assert.Equal(refusedField is int f ? new[] { $"Java message OnAdStateChange refused: field {f}" } : Array.Empty<string>(), refusals);
     }
 
+    [Theory]
+    // The Java side writes "True" and "False"; whatever else it sends is handed on too, for the caller to read.
+    [InlineData("GetNormalAdSwitch", "True|coins", "True")]
+    [InlineData("GetNormalAdSwitch", "False|coins", "False")]
+    [InlineData("GetNormalAdSwitch", "later|coins", "later")]
+    [InlineData("GetNormalAdSwitch", "True|diamond", null)]
+    [InlineData("GetSpecialAdSwitch", "True", "True")]
+    [InlineData("GetSpecialAdSwitch", "", "")]
+    [InlineData("IsAdCache", "False", "False")]
+    [InlineData("IsAdCache", " TRUE ", " TRUE ")]
+    public void AnAdvertisementAnswerReachesItsWaitingCallbackAsItCame(string message, string text, string? heard)
+    {
+        var answers = new List<string>();
+        AdvertisingManager ads = AdvertisingManager.Instance;
+        ads.normalAdCallBacks["coins"] = answers.Add;
+        ads.specialAdCallBack = answers.Add;
+        ads.isAdCacheCallBack = answers.Add;
+
+        Deliver(UACommunication.ReceiverName, message, text);
+        Deliver(UACommunication.ReceiverName, message, text);
+
+        // Each waiting callback hears one answer; a switch answer under another key leaves it waiting.
+        Assert.Equal(heard == null ? Array.Empty<string>() : new[] { heard }, answers);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Message.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASwitchAnswerWithoutItsKeyIsRefusedAndTheCallbackWaits()
+    {
+        var answers = new List<string>();
+        AdvertisingManager.Instance.normalAdCallBacks["True"] = answers.Add;
+
+        Deliver(UACommunication.ReceiverName, "GetNormalAdSwitch", "True");
+
+        Assert.Empty(answers);
+        Assert.Contains(EngineLog.Entries, e => e.Message == "Java message GetNormalAdSwitch refused: field 2");
+    }
+
     [Fact]
     public void GiftCodeAnswersReachTheirOwnCallbackOnce()
     {

@@ -69,6 +69,23 @@ public sealed class VexSDKMgrTests : HostedGameTest
     }
 
     [Fact]
+    public void OnlyTheAndroidBillingBridgeAsksThePaymentSdksVersion()
+    {
+        Device.Platform = RuntimePlatform.Android;
+        Vexlin.Engine.Java.StandInJavaSide.Config.PaySdkVersion = "4.2.0";
+
+        Assert.Equal("", new BillingSDK().GetPaySDKVersion());
+        Assert.Equal("", new BillingSDKIOS().GetPaySDKVersion());
+        Assert.DoesNotContain(Vexlin.Engine.Java.JavaRuntime.Calls, c => c.Member == "GetOrvaneSdkVersionName");
+
+        VexSDKMgr.GetInstance().InitALLSDK();
+
+        Assert.Equal("4.2.0", Preferences.GetString("PaySDKVersion"));
+        Vexlin.Engine.Java.JavaCallRecord asked = Assert.Single(Vexlin.Engine.Java.JavaRuntime.Calls, c => c.Member == "GetOrvaneSdkVersionName");
+        Assert.Equal(BillingSDK.UtilClassName, asked.ClassName);
+    }
+
+    [Fact]
     public void TheLaunchBookkeepingKnowsTheFirstLaunchAndTheFirstDay()
     {
         VexSDKMgr sdk = VexSDKMgr.GetInstance();

@@ -17,9 +17,9 @@ public sealed class EquipUpgradeServiceTests : IDisposable
     {
         var rows = new List<object>();
         for (int lv = 2; lv <= 4; lv++)
-            rows.Add(new { id = EquipmentUpgrade.IdOf(0, 1, lv), user_type = 0, type = 1, lv, cost_gold = 100, cost_diamond = 10, mat_id_w = Steel, need_w = 2 });
-        rows.Add(new { id = EquipmentUpgrade.IdOf(0, 3, 1), user_type = 0, type = 3, lv = 1, cost_gold = 1000 });
-        rows.Add(new { id = EquipmentUpgrade.IdOf(0, 4, 1), user_type = 0, type = 4, lv = 1, cost_diamond = 60 });
+            rows.Add(new { id = EquipmentUpgrade.IdOf(1, 1, lv), user_type = 1, type = 1, lv, cost_gold = 100, cost_diamond = 10, mat_id_w = Steel, need_w = 2 });
+        rows.Add(new { id = EquipmentUpgrade.IdOf(1, 3, 1), user_type = 1, type = 3, lv = 1, cost_gold = 1000 });
+        rows.Add(new { id = EquipmentUpgrade.IdOf(1, 4, 1), user_type = 1, type = 4, lv = 1, cost_diamond = 60 });
         world.Design<EquipmentUpgrade>(rows.ToArray());
         world.Start();
     }

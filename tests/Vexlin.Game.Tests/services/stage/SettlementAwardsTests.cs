@@ -112,6 +112,8 @@ public sealed class SettlementAwardsTests : IDisposable
     public void AnEnabledGoldPigGetsTheStagesGemsAndARolledBackSettlementKeepsThemOut()
     {
         w.World.Exec("insert into player_stage_level values (39, 100115, 1, '', 0, 0, 0, 1, 0)");
+        // The stage manager holds the won stages as a start-up reads them.
+        StageManager.Instance.InitStageResultData();
 
         Assert.Equal(0, End(SettlementKind.Stage, Request(PlainStage, 1)).Code);
         Assert.Equal(4, w.World.Scalar("select int2 from player_module_status where type=305"));

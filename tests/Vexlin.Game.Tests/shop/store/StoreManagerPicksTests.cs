@@ -47,8 +47,9 @@ public sealed class StoreManagerPicksTests : IDisposable
             (305, 1, 1, 2f, 5, 100L),
         });
 
-        Assert.Equal(302, Store.GetCurrentChapterGoldWeapon()!.id);
-        Assert.Equal(304, Store.GetCurrentChapterDiamondWeapon()!.id);
+        // The two current-chapter offers answer the cache's own weapon, like the other picks.
+        Assert.Same(StorageManager.Instance.localAllWeaponDic[302], Store.GetCurrentChapterGoldWeapon());
+        Assert.Same(StorageManager.Instance.localAllWeaponDic[304], Store.GetCurrentChapterDiamondWeapon());
         Assert.Equal(302, Store.GetCurrentChapterShotGunGoldWeapon()!.weaponInfo!.id);
         Assert.Equal(303, Store.GetCurrentChapterPistolGoldWeapon()!.weaponInfo!.id);
         Assert.Equal(304, Store.GetCurrentChapterSniperDiamondWeapon()!.weaponInfo!.id);

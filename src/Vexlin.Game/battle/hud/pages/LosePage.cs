@@ -292,7 +292,7 @@ public sealed class LosePage : PageBase
         WeaponInfo? info = equipped != null ? equipped.weaponInfo : null;
         if (level != null && info != null && level.fire > info.firemax)
         {
-            PageManager.Instance.GoScene(PageManager.UISceneName, "WeaponSystemPage", StoreManager.Instance.GetCurrentChapterGoldWeapon()!);
+            PageManager.Instance.GoScene(PageManager.UISceneName, "WeaponSystemPage", StoreManager.Instance.GetCurrentChapterGoldWeapon()?.weaponInfo!);
             return;
         }
         UserRoleInfo? profile = UserRoleManager.Instance.userRoleInfo;
