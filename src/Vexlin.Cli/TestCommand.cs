@@ -71,19 +71,22 @@ public static class TestCommand
             return ExitCodes.NotReached;
         }
 
-        string timesPath = Path.Combine(root, "out", TestTimes.FileName);
-        Dictionary<string, double> times = TestTimes.Load(timesPath);
+        string keptTimes = Path.Combine(root, "tests", TestTimes.FileName);
+        string localTimes = Path.Combine(root, "out", TestTimes.FileName);
+        Dictionary<string, double> times = TestTimes.Load(keptTimes, localTimes);
         List<TestPlan.Group> groups = TestPlan.Make(catalogs, times, processes);
         int cases = catalogs.Sum(c => c.Classes.Values.Sum());
         output.WriteLine($"vexlin test: about {cases} tests of {catalogs.Sum(c => c.Classes.Count)} classes in {groups.Count} groups, {Math.Min(processes, groups.Count)} processes at a time");
         output.Flush();
 
-        string resultsFolder = Directory.CreateTempSubdirectory("vexlin-test-").FullName;
+        string runFolder = RunFolder();
         try
         {
-            var run = new TestRun(output, error, resultsFolder);
+            var run = new TestRun(output, error, Directory.CreateDirectory(Path.Combine(runFolder, "results")).FullName,
+                Directory.CreateDirectory(Path.Combine(runFolder, "temp")).FullName);
             bool ok = run.Run(groups, filter, processes);
-            if (string.IsNullOrWhiteSpace(filter)) SaveTimes(timesPath, times, run.ResultFiles, error);
+            if (string.IsNullOrWhiteSpace(filter))
+                SaveTimes(keptTimes, localTimes, times, catalogs.SelectMany(c => c.Classes.Keys).ToHashSet(StringComparer.Ordinal), run.ResultFiles, output, error);
 
             string took = $"{run.Elapsed.TotalSeconds:0} s";
             if (ok)
@@ -97,9 +100,31 @@ public static class TestCommand
         }
         finally
         {
-            try { Directory.Delete(resultsFolder, recursive: true); }
-            catch (IOException) { }
+            try { Directory.Delete(runFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    // The run's own folder, for the result files and as the test processes' temporary folder. In memory where the
+    // system has a shared-memory file system: the tests' databases commit often, and each commit waits for the disk
+    // on a disk folder.
+    private static string RunFolder()
+    {
+        const string memory = "/dev/shm";
+        if (OperatingSystem.IsLinux() && Directory.Exists(memory))
+        {
+            try
+            {
+                string folder = Path.Combine(memory, "vexlin-test-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(folder);
+                return folder;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not writable here: the usual temporary folder does.
+            }
+        }
+        return Directory.CreateTempSubdirectory("vexlin-test-").FullName;
     }
 
     // The test projects of the checkout (tests/<name>/<name>.csproj marked as test projects), built for Release.
@@ -119,12 +144,24 @@ public static class TestCommand
         return found;
     }
 
-    private static void SaveTimes(string path, Dictionary<string, double> times, IEnumerable<string> resultFiles, TextWriter error)
+    // This machine's table always; the repository's when the times split otherwise than it does. Classes that are
+    // gone leave both tables.
+    private static void SaveTimes(string keptPath, string localPath, Dictionary<string, double> times, HashSet<string> classes,
+        IEnumerable<string> resultFiles, TextWriter output, TextWriter error)
     {
         try
         {
-            foreach (string file in resultFiles) TestTimes.AddFromResults(file, times);
-            TestTimes.Save(path, times);
+            var run = new Dictionary<string, double>(StringComparer.Ordinal);
+            foreach (string file in resultFiles) TestTimes.AddFromResults(file, run);
+            Dictionary<string, double> measured = TestTimes.Blend(times, run, classes);
+            TestTimes.Save(localPath, measured);
+            Dictionary<string, double> kept = TestTimes.Load(keptPath);
+            double moved = TestTimes.MovedShare(kept, measured);
+            if (moved > TestTimes.MovedShareToUpdate)
+            {
+                TestTimes.Save(keptPath, measured);
+                output.WriteLine($"vexlin test: {moved:P0} of the test time moved between classes; {Path.GetRelativePath(Directory.GetCurrentDirectory(), keptPath)} has the new times (commit it)");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
         {

@@ -17,16 +17,19 @@ public sealed class TestRun
     private readonly TextWriter output;
     private readonly TextWriter error;
     private readonly string resultsFolder;
+    private readonly string tempFolder;
     private readonly object gate = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan lastLine;
     private int passed, failed, skipped, groupsDone;
 
-    public TestRun(TextWriter output, TextWriter error, string resultsFolder)
+    /// <param name="tempFolder">The test processes' temporary folder (TMPDIR).</param>
+    public TestRun(TextWriter output, TextWriter error, string resultsFolder, string tempFolder)
     {
         this.output = output;
         this.error = error;
         this.resultsFolder = resultsFolder;
+        this.tempFolder = tempFolder;
     }
 
     public int Passed => passed;
@@ -78,6 +81,7 @@ public sealed class TestRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["TMPDIR"] = tempFolder;
         foreach (string arg in new[] { "test", group.AssemblyPath, "--nologo", "--logger", "console;verbosity=normal",
                      "--logger", "trx;LogFileName=" + results, "--results-directory", resultsFolder })
             start.ArgumentList.Add(arg);

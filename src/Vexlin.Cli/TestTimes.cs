@@ -4,12 +4,58 @@ using System.Xml.Linq;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// Seconds each test class took in the last runs, kept in "out/test-times.tsv" of the checkout (class, tab,
-/// seconds), so that the next run splits the classes into groups of equal time. Read from the runs' result files.
+/// Seconds each test class took (class, tab, seconds), so that a run splits the classes into groups of equal time.
+/// Two tables: the checkout's own "tests/test-times.tsv", kept in the repository so that a fresh clone splits by
+/// time too, and "out/test-times.tsv" with this machine's last runs, which goes over it. Read from the runs' result files.
 /// </summary>
 public static class TestTimes
 {
     public const string FileName = "test-times.tsv";
+
+    /// <summary>Share of the whole time that must move between classes before the repository's table is rewritten:
+    /// a busy machine slows every class alike, which changes no share.</summary>
+    public const double MovedShareToUpdate = 1.0 / 3;
+
+    /// <summary>
+    /// The times of <paramref name="classes"/> after a run: the mean of the last time and this run's where both
+    /// are known, else the one known. One run says little: the class that happens to run first in its process pays
+    /// for the process's warm-up, and other work on the machine slows whatever runs beside it.
+    /// </summary>
+    public static Dictionary<string, double> Blend(IReadOnlyDictionary<string, double> last, IReadOnlyDictionary<string, double> run, IEnumerable<string> classes)
+    {
+        var blended = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (string name in classes)
+        {
+            bool before = last.TryGetValue(name, out double old), now = run.TryGetValue(name, out double took);
+            if (before && now) blended[name] = (old + took) / 2;
+            else if (before || now) blended[name] = before ? old : took;
+        }
+        return blended;
+    }
+
+    /// <summary>The repository's table overlaid with this machine's.</summary>
+    public static Dictionary<string, double> Load(string repositoryPath, string localPath)
+    {
+        Dictionary<string, double> times = Load(repositoryPath);
+        foreach (var (name, seconds) in Load(localPath)) times[name] = seconds;
+        return times;
+    }
+
+    /// <summary>
+    /// The share of the whole time that lies elsewhere in <paramref name="measured"/> than in <paramref name="kept"/>
+    /// (each table as shares of its own total; a class in one table only counts with its whole share): 0 for tables
+    /// that split alike, up to 1.
+    /// </summary>
+    public static double MovedShare(IReadOnlyDictionary<string, double> kept, IReadOnlyDictionary<string, double> measured)
+    {
+        double keptTotal = kept.Values.Sum(), measuredTotal = measured.Values.Sum();
+        if (measuredTotal <= 0) return 0;
+        if (keptTotal <= 0) return 1;
+        double moved = 0;
+        foreach (string name in kept.Keys.Union(measured.Keys))
+            moved += Math.Abs(kept.GetValueOrDefault(name) / keptTotal - measured.GetValueOrDefault(name) / measuredTotal);
+        return moved / 2;
+    }
 
     public static Dictionary<string, double> Load(string path)
     {
