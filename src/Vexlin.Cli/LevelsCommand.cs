@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -17,10 +18,18 @@ public static class LevelsCommand
 
     public static Command Create(TextWriter output, TextWriter error)
     {
-        var id = new Argument<int?>("ID") { Description = "A stage id (default: every stage with a layout)", Arity = ArgumentArity.ZeroOrOne };
+        // Read as text, so that a word is told as no such stage in the command's own sentence.
+        var id = new Argument<string?>("ID") { Description = "A stage id (default: every stage with a layout)", Arity = ArgumentArity.ZeroOrOne };
         var command = new Command("levels", "Print the waves and bots of the stages' level layouts and the problems found in them (exit code 1 when there are problems)");
         command.Arguments.Add(id);
-        command.SetAction(result => Run(output, error, result.GetValue(id)));
+        command.SetAction(result =>
+        {
+            string? given = result.GetValue(id);
+            if (given == null) return Run(output, error, null);
+            if (int.TryParse(given, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int stage)) return Run(output, error, stage);
+            error.WriteLine($"vexlin: no such stage: '{given}' is not a stage id (a number such as 100101).");
+            return ExitCodes.BadUse;
+        });
         return command;
     }
 
@@ -43,6 +52,11 @@ public static class LevelsCommand
             using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
             DBManager.Instance.Init();
             DBListManager.Instance.Init();
+            if (stageId is int asked && DAO<StageLevel>.GetById(asked) == null)
+            {
+                error.WriteLine($"vexlin: no such stage {asked}: the design data has no stage of that id.");
+                return ExitCodes.BadUse;
+            }
             List<int> stages = stageId is int one ? new List<int> { one } : LevelReport.StagesWithLayouts();
             if (stages.Count == 0)
             {

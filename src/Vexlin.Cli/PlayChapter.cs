@@ -50,6 +50,19 @@ internal sealed class PlayChapter
     /// <summary>The stages played from the level cards so far.</summary>
     public int Played { get; private set; }
 
+    /// <summary>
+    /// Why the run stopped short of what energy and the chapter allow (a stage not entered, a page that could not be
+    /// left), naming the page or stage; null while nothing stalled.
+    /// </summary>
+    public string? Stall { get; private set; }
+
+    private bool Stalled(string line)
+    {
+        Stall = line;
+        watch.Print("lobby: " + line);
+        return false;
+    }
+
     /// <summary>Losses of one stage in a row after which the run stops (the weapon is too weak for it).</summary>
     public const int MaxLosses = 3;
 
@@ -105,6 +118,11 @@ internal sealed class PlayChapter
                 watch.Print("lobby: no energy left for another stage");
                 return null;
             }
+            if (ChapterWon(out int last))
+            {
+                watch.Print($"lobby: the chapter is won to its last stage {last}; nothing of it is left to play");
+                return null;
+            }
             if (!left || !EnterStage()) return null;
             Played++;
             int stage = SectionManager.Instance.CurLevelId;
@@ -132,6 +150,7 @@ internal sealed class PlayChapter
         bool tapped = false, improved = false;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
+            if (Stall != null) return false;
             bool stood = PageStood();
             // The start may also be the tutorial's tap: the battle counts as entered whoever started it.
             if (!PageManager.Instance.IsInUIScene)
@@ -152,7 +171,8 @@ internal sealed class PlayChapter
             {
                 // One visit to the part page per stage; a weapon still too weak then starts anyway.
                 improved = true;
-                if (!parts.Visit(CloseTopPopPage, tutorial)) return false;
+                if (!parts.Visit(CloseTopPopPage, tutorial))
+                    return Stall != null ? false : Stalled($"the part page was not left for the chapter page (page {OnScreen()})");
                 cardShownFrames = 0;
             }
             else if (!tapped && TapShown(StartButton))
@@ -163,8 +183,7 @@ internal sealed class PlayChapter
             else if (!tapped && !TapShown(HubBattleButton)) TapShown(HomeAttackButton);
             watch.Step(host);
         }
-        watch.Print($"lobby: no stage was entered in {MaxLobbyFrames} frames (page {PageManager.Instance.GetCurPageName()})");
-        return false;
+        return Stalled($"no stage was entered in {MaxLobbyFrames} frames (page {OnScreen()})");
     }
 
     // A page just shown is looked at a moment before anything on it is tapped, as a player waits for it: its tutorial
@@ -233,6 +252,7 @@ internal sealed class PlayChapter
         bool tapped = false, left = false;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
+            if (Stall != null) return false;
             if (left && PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() is string page && page != "TaskShow")
             {
                 watch.Print($"lobby: back on {page}");
@@ -253,8 +273,16 @@ internal sealed class PlayChapter
             }
             watch.Step(host);
         }
-        watch.Print($"lobby: the result page was not left in {MaxLobbyFrames} frames");
-        return false;
+        return Stalled($"the result page was not left in {MaxLobbyFrames} frames (page {OnScreen()})");
+    }
+
+    // A returning player who won the chapter's last stage is offered it again by the card; it is not played again.
+    private static bool ChapterWon(out int last)
+    {
+        StageManager stages = StageManager.Instance;
+        StageLevel? next = stages.GetLastUnLockedStageLevelOfChapter(stages.newestChapterIdUnLocked, ChapterType.Normal);
+        last = next != null ? next.id : 0;
+        return next != null && LastOfChapter(next.id) && stages.IsStageLevelWin(next.id);
     }
 
     // The chapter page's card offers the main stages of one chapter in their order.
@@ -271,6 +299,25 @@ internal sealed class PlayChapter
         return lose.LongContBtn != null ? lose.LongContBtn.SceneObject : null;
     }
 
+    // A finger taps a control where it shows: a shade behind a panel is tapped beside the panel, not at its centre.
+    private static SceneObject? TapWhereShown(SceneObject control)
+    {
+        Canvas.ForceUpdateCanvases();
+        RectTransform? rect = control.GetComponent<RectTransform>();
+        Rect? box = rect != null ? rect.ScreenRect : null;
+        EventSystem events = UIDriver.EnsureEventSystem();
+        // The centre first, then a grid of 5 by 5 points over the rectangle.
+        for (int i = -1; i < 25 && box is Rect area; i++)
+        {
+            float fx = i < 0 ? 0.5f : 0.1f + 0.2f * (i % 5), fy = i < 0 ? 0.5f : 0.1f + 0.2f * (i / 5);
+            var at = new System.Numerics.Vector2(area.X + fx * area.Width, area.Y + fy * area.Height);
+            List<RaycastResult> hits = events.RaycastAll(at);
+            SceneObject? top = hits.Count > 0 ? hits[0].SceneObject : null;
+            if (top != null && (top == control || top.Transform.IsChildOf(control.Transform))) return events.Click(at);
+        }
+        return UIDriver.Click(control);
+    }
+
     private static bool TapShown(string path)
     {
         SceneObject? found = UIDriver.Find(path);
@@ -284,8 +331,12 @@ internal sealed class PlayChapter
     {
         if (Time.FrameCount < nextPopTap) return PopPageShown();
         PopPageBase? top = TopShownPopPage();
-        if (top == null) return false;
-        string page = top.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        if (top == null)
+        {
+            stuckPage = null;
+            return false;
+        }
+        string page = PopPageName(top);
         IEnumerable<string> names = PreferredButtons.TryGetValue(page, out string[]? first) ? first.Concat(CloseButtons) : CloseButtons;
         bool triedAll = false;
         foreach (string name in names.Concat(DismissingButtons(top)))
@@ -297,15 +348,52 @@ internal sealed class PlayChapter
             triedAll |= shown.Length > 0 && button == null;
             if (button == null) continue;
             triedButtons.Add(button);
+            stuckPage = null;
             watch.Print($"lobby: pop page \"{page}\" tapped on \"{name}\"");
             // A tap that a passing notice over the screen swallowed is tried again once the notice is gone.
-            if (UIDriver.Click(button) == null) triedButtons.Remove(button);
+            if (TapWhereShown(button) == null) triedButtons.Remove(button);
             nextPopTap = Time.FrameCount + PopTapFrames;
             return true;
         }
         // Every button was tried and the page still shows (it opened again for the next offer): all may be tried anew.
         if (triedAll) triedButtons.Clear();
+        else StuckOn(top, page);
         return false;
+    }
+
+    // A pop page that shows no control a player dismisses it by (some take taps only after a moment) is waited for;
+    // one that still shows none after that holds the run.
+    private const int StuckPatienceFrames = 600;
+    private PopPageBase? stuckPage;
+    private int stuckSince;
+
+    private void StuckOn(PopPageBase top, string page)
+    {
+        if (!ReferenceEquals(top, stuckPage))
+        {
+            stuckPage = top;
+            stuckSince = Time.FrameCount;
+            return;
+        }
+        if (Time.FrameCount - stuckSince < StuckPatienceFrames || Stall != null) return;
+        IEnumerable<string> shown = SeenButtons().Where(b => b.Transform.IsChildOf(top.Transform)).Select(b => b.SceneObject.Name);
+        Stalled($"pop page \"{page}\" shows no close, OK, back or shade control (only {Names(shown)}); the autopilot cannot leave it");
+    }
+
+    private static string Names(IEnumerable<string> names)
+    {
+        string joined = string.Join(", ", names.Distinct().Select(n => "\"" + n + "\""));
+        return joined.Length > 0 ? joined : "no button";
+    }
+
+    private static string PopPageName(PopPageBase page) => page.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+
+    // The page and the pop page over it, as a stall line names them.
+    private static string OnScreen()
+    {
+        string page = PageManager.Instance.GetCurPageName() ?? "none";
+        PopPageBase? top = TopShownPopPage();
+        return top != null ? $"{page}, pop page {PopPageName(top)}" : page;
     }
 
     // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over
@@ -363,10 +451,13 @@ internal sealed class PlayChapter
         ["PackageAirDropPopPage"] = new[] { "CloseBtn", "Drop" },
         // The adviser's left button or her background sends her away; her right one would lead to the store.
         [GuideWomanPopPage.PageName] = new[] { "LeftBtn", "bg" },
+        // The activity guide is read through to its last step.
+        ["ActivityGuide"] = new[] { "Step1", "Step2", "Step3", "Step4" },
     };
 
-    // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel.
-    private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn", "CancelBtn" };
+    // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel. A page that offers only
+    // a doubled claim by video beside its shade (the sign-in award) is left by the shade once it takes taps.
+    private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "Ok", "OkMidBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn", "CancelBtn", "Shade", "bg" };
 
     // A pop page without one of those names is dismissed by a shown button whose name says close, cancel or back,
     // never by one that might buy.

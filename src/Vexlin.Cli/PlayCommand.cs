@@ -61,6 +61,11 @@ public static class PlayCommand
             CustomParser = r => Whole(r, "--seed", "a whole number, 0 or more"),
         };
         var log = new Option<string?>("--log") { Description = "Write the run's event log to FILE as JSON lines stamped with frame numbers and game time" };
+        var clock = new Option<DateTimeOffset?>("--clock")
+        {
+            Description = "Start the device clock at ISO-TIME, such as 2026-12-20T09:00:00Z or 2026-12-20T10:00:00+01:00 (default: the machine's clock; with --seed alone 2026-01-05 09:00 UTC)",
+            CustomParser = ClockTime,
+        };
         var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
         var pictures = new Option<string?>("--pictures") { Description = "Write a PNG picture of the frame to DIR at each page change and each stage's start and end" };
         var pictureEvery = new Option<float?>("--picture-every")
@@ -83,6 +88,7 @@ public static class PlayCommand
         command.Options.Add(pictures);
         command.Options.Add(pictureEvery);
         command.Options.Add(map);
+        command.Options.Add(clock);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
@@ -103,6 +109,7 @@ public static class PlayCommand
             Pictures = result.GetValue(pictures),
             PictureEvery = result.GetValue(pictureEvery),
             Map = result.GetValue(map),
+            Clock = result.GetValue(clock),
         }, input ?? Console.In));
         return command;
     }
@@ -140,7 +147,12 @@ public static class PlayCommand
             error.WriteLine("vexlin: give --frames or --seconds, not both.");
             return ExitCodes.BadUse;
         }
-        string folder = Path.GetFullPath(string.IsNullOrWhiteSpace(dataDir) ? DefaultDataDir() : dataDir);
+        if (dataDir != null && string.IsNullOrWhiteSpace(dataDir))
+        {
+            error.WriteLine("vexlin: --data-dir takes the name of a folder; an empty one names none.");
+            return ExitCodes.BadUse;
+        }
+        string folder = Path.GetFullPath(dataDir ?? DefaultDataDir());
 
         // The settings file of the data folder counts before any setting is read (key, encryption, built-in folder).
         EngineSettings.SettingsFolder = folder;
@@ -159,6 +171,13 @@ public static class PlayCommand
         {
             error.WriteLine("vexlin: " + e.Message);
             return ExitCodes.StartUpFailed;
+        }
+        // A folder of other files is likely not the data folder meant: the game would write its save among them.
+        string? strangers = PlayFolder.Strangers(folder, options.LogFile);
+        if (strangers != null)
+        {
+            error.WriteLine($"vexlin: {folder} holds files that are not a Vexlin save ({strangers}); give --data-dir a folder of its own.");
+            return ExitCodes.BadUse;
         }
         var data = BuiltinDataOptions.FromSettings();
         try
@@ -186,12 +205,18 @@ public static class PlayCommand
             return ExitCodes.BadUse;
         }
         using PlayLog? logged = log;
-        // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of frames.
-        if (options.Seed is int pinned)
+        // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of
+        // frames. A run given a clock asks the time server, as the days' pages go by the network date.
+        if (options.Seed is int pinned && options.Clock == null)
         {
             netTime = false;
             DeviceClock.Set(SeededClock);
             DeviceClock.LocalOffset = TimeSpan.Zero;
+        }
+        if (options.Clock is DateTimeOffset start)
+        {
+            DeviceClock.Set(start.UtcDateTime);
+            DeviceClock.LocalOffset = start.Offset;
         }
 
         // As on a phone with a network: a time server on loopback answers the device clock, unless one is set.
@@ -230,16 +255,17 @@ public static class PlayCommand
         }
         Scenes.Load(Booter.BootScene);
 
+        var still = new PlayStillTime();
         if (frames is int count)
         {
             if (verbose) output.WriteLine($"vexlin: running {count} frames");
-            for (int i = 0; i < count && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
+            for (int i = 0; i < count && !host.HasQuit && StartUpLog.Failure == null && !still.StoodStill(); i++) watch.Step(host);
         }
         else if (seconds is float s)
         {
             if (verbose) output.WriteLine($"vexlin: running {s:0.###} s of game time");
             double end = Time.TimeSinceStart + s - 1e-4;
-            for (int i = 0; Time.TimeSinceStart < end && i < MaxEntryFrames * 10 && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
+            for (int i = 0; Time.TimeSinceStart < end && i < MaxEntryFrames * 10 && !host.HasQuit && StartUpLog.Failure == null && !still.StoodStill(); i++) watch.Step(host);
         }
         else
         {
@@ -261,6 +287,11 @@ public static class PlayCommand
 
         int code = ExitCodes.Done;
         bool play = frames == null && seconds == null;
+        if (still.Stood)
+        {
+            error.WriteLine($"vexlin: {still.Line(frames != null ? "--frames" : "--seconds")}");
+            code = ExitCodes.NotReached;
+        }
         switch (watch.Where)
         {
             case PlayWatch.Outcome.HomePage:
@@ -291,6 +322,11 @@ public static class PlayCommand
                 error.WriteLine("vexlin: " + gaveUp);
                 code = ExitCodes.BattleGaveUp;
             }
+            else if (chapter.Stall != null)
+            {
+                error.WriteLine("vexlin: the autopilot stalled: " + chapter.Stall);
+                code = ExitCodes.NotReached;
+            }
             output.WriteLine($"vexlin: played {chapter.Played} chapter stages; tutorial phase {GlobalMiscData.TutorialPhase}");
             watch.PrintPlayer();
         }
@@ -306,6 +342,14 @@ public static class PlayCommand
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)) return value;
         r.AddError($"{option} takes {what}; '{text}' is not one.");
+        return null;
+    }
+
+    private static DateTimeOffset? ClockTime(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out DateTimeOffset value)) return value;
+        r.AddError($"--clock takes a date and time such as 2026-12-20T09:00:00Z; '{text}' is not one.");
         return null;
     }
 

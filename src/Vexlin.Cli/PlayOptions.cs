@@ -29,6 +29,9 @@ public sealed record PlayOptions
     /// <summary>The file of the run's event log (null: none).</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>The device clock's start (null: the machine's clock, or the pinned one of a seeded run).</summary>
+    public DateTimeOffset? Clock { get; init; }
+
     /// <summary>A person plays through a line prompt until `auto` hands the run to the autopilot.</summary>
     public bool Interactive { get; init; }
 

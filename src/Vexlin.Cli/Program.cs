@@ -8,7 +8,7 @@ public static class Program
     /// <summary>What `vexlin --help` says of the exit codes (the README lists the same).</summary>
     public const string ExitCodesHelp =
         "Exit codes: 0 done; 1 bad use (an unknown command or option, a value that cannot be used; play: the autopilot gave a battle up); " +
-        "2 not reached (play: neither the home page nor the first stage was reached; test: a test failed); " +
+        "2 not reached (play: neither the home page nor the first stage was reached, the autopilot stalled, or game time stood still; test: a test failed); " +
         "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written).";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
@@ -20,6 +20,12 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input)
     {
         ParseResult parsed = BuildRoot(output, error, input).Parse(args);
+        // A word that names no command is told first, in its own sentence.
+        if (parsed.Errors.Count > 0 && parsed.CommandResult.Command is RootCommand && args.Length > 0 && !args[0].StartsWith('-'))
+        {
+            error.WriteLine($"vexlin: unknown command '{args[0]}'; vexlin --help lists the commands.");
+            return ExitCodes.BadUse;
+        }
         // A bad command line is told in its own sentence; the help is one --help away.
         if (parsed.Action is ParseErrorAction onError)
         {

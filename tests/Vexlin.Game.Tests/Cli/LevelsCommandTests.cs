@@ -35,13 +35,19 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void EveryShippedLayoutIsCleanAndAnUnknownStageIsAProblem()
+    public void EveryShippedLayoutIsClean()
     {
         Assert.Equal(0, Invoke("levels"));
         Assert.Contains("stage 100115 (scenes_city01_05)", output.ToString());
+    }
 
-        Assert.Equal(1, Invoke("levels", "100199"));
-        Assert.Contains("  problem: no StageLevel row", output.ToString());
-        Assert.EndsWith("problems in the level layouts" + Environment.NewLine, output.ToString());
+    [Theory]
+    [InlineData("100199", "vexlin: no such stage 100199: the design data has no stage of that id.")]
+    [InlineData("999", "vexlin: no such stage 999: the design data has no stage of that id.")]
+    [InlineData("abc", "vexlin: no such stage: 'abc' is not a stage id (a number such as 100101).")]
+    public void AStageTheDesignDataLacksIsNoSuchStageInOneSentence(string stage, string sentence)
+    {
+        Assert.Equal(1, Invoke("levels", stage));
+        Assert.Equal(sentence + Environment.NewLine, output.ToString());
     }
 }

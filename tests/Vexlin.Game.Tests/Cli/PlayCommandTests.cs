@@ -121,6 +121,8 @@ public sealed class PlayCommandTests : PlayFolderTest
     [InlineData("--stages", "-2", "--stages takes a whole number of stages, 0 or more; '-2' is not one.")]
     [InlineData("--seed", "-1", "--seed takes a whole number, 0 or more; '-1' is not one.")]
     [InlineData("--unknown", "1", "Unrecognized command or argument '--unknown'.")]
+    [InlineData("--clock", "yesterday", "--clock takes a date and time such as 2026-12-20T09:00:00Z; 'yesterday' is not one.")]
+    [InlineData("--data-dir", "", "vexlin: --data-dir takes the name of a folder; an empty one names none.")]
     public void BadUseIsASentenceOnTheErrorOutputAndExitCodeOne(string option, string value, string sentence)
     {
         Assert.Equal(ExitCodes.BadUse, Invoke("play", option, value));
@@ -136,6 +138,40 @@ public sealed class PlayCommandTests : PlayFolderTest
 
         Assert.Contains($"vexlin: the log file {folder} cannot be written: ", error.ToString());
         Assert.DoesNotContain("scene loaded", output.ToString());
+    }
+
+    [Fact]
+    public void AFolderHoldingOtherFilesThanASaveIsRefusedAndLeftAsItWas()
+    {
+        string papers = Path.Combine(folder, "papers");
+        Directory.CreateDirectory(papers);
+        File.WriteAllText(Path.Combine(papers, "thesis.odt"), "mine");
+
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--data-dir", papers, "--stages", "0"));
+
+        Assert.Equal($"vexlin: {papers} holds files that are not a Vexlin save (thesis.odt); give --data-dir a folder of its own.{Environment.NewLine}", error.ToString());
+        Assert.Equal(new[] { "thesis.odt" }, Array.ConvertAll(Directory.GetFileSystemEntries(papers), Path.GetFileName));
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void AStretchOfGameTimeThatStandsStillAtATutorialStepSaysSoWithExitCodeTwo()
+    {
+        // The first battle's shooting tutorial waits for the player's tap with the game time stopped.
+        Assert.Equal(ExitCodes.NotReached, Invoke("play", "--seconds", "100"));
+
+        Assert.Contains("vexlin: game time stood still at TutorialShoot step 0: nothing plays without input; try without --seconds", error.ToString());
+        var ran = System.Text.RegularExpressions.Regex.Match(output.ToString(), @"ran (\d+) frames");
+        Assert.True(ran.Success && int.Parse(ran.Groups[1].Value) < 2000, "the stretch ends soon after the time stands still: " + output);
+    }
+
+    [Fact]
+    public void AnUnknownCommandIsToldFirstInOneSentence()
+    {
+        Assert.Equal(ExitCodes.BadUse, Invoke("frobnicate", "now"));
+
+        Assert.StartsWith("vexlin: unknown command 'frobnicate'; vexlin --help lists the commands.", error.ToString());
+        Assert.Equal("", output.ToString());
     }
 
     [Fact]

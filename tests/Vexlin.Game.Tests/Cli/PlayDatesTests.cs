@@ -1,0 +1,162 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Vexlin.Cli;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// `vexlin play` of a returning player on dates that open other lobby pages (the seven-day sign-in and its award, the
+/// day's gifts): the autopilot leaves every page they open and plays the next stage; none stalls the run.
+/// </summary>
+public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>, IDisposable
+{
+    /// <summary>A player past the first battle and chapter 1's first three stages (the sign-in opens from then on).</summary>
+    public sealed class PastTheSignIn : IDisposable
+    {
+        public PastTheSignIn()
+        {
+            var (code, text) = Play(Folder, "--stages", "3", "--seed", "2");
+            Assert.True(code == 0, text);
+            Assert.Contains("stage 100103: ", text);
+        }
+
+        public string Root { get; } = Directory.CreateTempSubdirectory("vexlin-play-dates-").FullName;
+
+        public string Folder => Path.Combine(Root, "player");
+
+        public void Dispose()
+        {
+            EngineStatics.ResetAll();
+            Directory.Delete(Root, recursive: true);
+        }
+    }
+
+    private readonly PastTheSignIn player;
+    private readonly string folder;
+
+    public PlayDatesTests(PastTheSignIn player)
+    {
+        this.player = player;
+        folder = Path.Combine(player.Root, "copy-" + Guid.NewGuid().ToString("N"));
+        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        if (Directory.Exists(folder + "-content")) Directory.Delete(folder + "-content", recursive: true);
+    }
+
+    /// <summary>Runs `vexlin play` in this process on fresh statics, as a new process would.</summary>
+    private static (int Code, string Text) Play(string data, params string[] args) => PlayWith(null, data, args);
+
+    private static (int Code, string Text) PlayWith(string? content, string data, params string[] args)
+    {
+        EngineStatics.ResetAll();
+        if (content != null) Engine.Resources.ContentFolder = content;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["play", "--data-dir", data, .. args], output, error);
+        EngineStatics.ResetAll();
+        return (code, error + output.ToString().Replace("\r", ""));
+    }
+
+    [Theory]
+    // The day after the first runs' pinned Monday; a Sunday; the first of a month; a day of the holiday activity of
+    // the design data (a clock years before the save's own dates).
+    [InlineData("2026-01-06T09:00:00Z")]
+    [InlineData("2026-01-11T20:00:00+01:00")]
+    [InlineData("2026-04-01T00:30:00+02:00")]
+    [InlineData("2020-01-20T12:00:00Z")]
+    // The machine's clock, with a network time server.
+    [InlineData(null)]
+    public void OnEachDateTheNextStageIsPlayedAndNoPageStallsTheRun(string? clock)
+    {
+        var (code, text) = clock != null ? Play(folder, "--stages", "1", "--seed", "2", "--clock", clock) : Play(folder, "--stages", "1");
+
+        Assert.True(code == 0, text);
+        Assert.Matches(@"\nstage 10010\d: (won|lost), ", text);
+        Assert.Contains("vexlin: played 1 chapter stages;", text);
+        Assert.DoesNotContain("stalled", text);
+    }
+
+    [Fact]
+    public void InTheSignInsSecondWeekItsDayIsClaimedAndItsAwardPageLeft()
+    {
+        // Eight days signed, the last the day before the clock's.
+        var day = new DateTime(2026, 3, 9, 9, 0, 0, DateTimeKind.Utc);
+        SignedDays(day.AddDays(-1), 8);
+
+        var (code, text) = Play(folder, "--stages", "1", "--seed", "2", "--clock", day.ToString("o", CultureInfo.InvariantCulture));
+
+        Assert.True(code == 0, text);
+        Assert.Contains("lobby: pop page \"Sign7PopPage\" tapped on \"OkBtn\"", text);
+        Assert.Contains("vexlin: played 1 chapter stages;", text);
+    }
+
+    [Fact]
+    public void APopPageWithoutAControlToLeaveItByStallsTheRunNamingIt()
+    {
+        // The sign-in award page with its shade renamed to what no player knows for a way out: only its doubled claim
+        // by video and the curtain are left to tap.
+        string content = ContentWith("ABPath/Prefabs/UI/PopPages/ActivityAwardShowPage.template.json", page => page.Replace("Shade", "Curtain", StringComparison.Ordinal));
+
+        var (code, text) = PlayWith(content, folder, "--stages", "1", "--seed", "2", "--clock", "2026-01-06T09:00:00Z");
+
+        Assert.True(code == ExitCodes.NotReached, text);
+        Assert.Contains("vexlin: the autopilot stalled: pop page \"ActivityAwardShowPage\" shows no close, OK, back or shade control (only \"Curtain\", \"DoubleBtn\"); the autopilot cannot leave it", text);
+        Assert.Contains("vexlin: played 0 chapter stages;", text);
+    }
+
+    // The shipped content with one document changed: links to every other file, a copy of that one.
+    private string ContentWith(string path, Func<string, string> change)
+    {
+        string shipped = BuiltinDataOptions.DefaultContentDir();
+        string overlay = Path.Combine(folder + "-content");
+        string from = shipped, to = overlay;
+        foreach (string part in path.Split('/'))
+        {
+            Directory.CreateDirectory(to);
+            foreach (string entry in Directory.GetFileSystemEntries(from))
+                if (Path.GetFileName(entry) != part) File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(entry)), entry);
+            from = Path.Combine(from, part);
+            to = Path.Combine(to, part);
+        }
+        string original = File.ReadAllText(from);
+        string changed = change(original);
+        Assert.NotEqual(original, changed);
+        File.WriteAllText(to, changed);
+        return overlay;
+    }
+
+    // The sign-in record a week of daily runs would have left, written by the game's own activity.
+    private void SignedDays(DateTime last, int days)
+    {
+        EngineStatics.ResetAll();
+        TestTimePeer.Use();
+        var data = BuiltinDataOptions.FromSettings();
+        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir, ThrowCallbackExceptions = true }))
+        {
+            DeviceClock.Set(last);
+            DeviceClock.LocalOffset = TimeSpan.Zero;
+            Scenes.Load(Booter.BootScene);
+            bool Home() => PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
+            for (int i = 0; i < 3000 && !Home(); i++) host.Step();
+            Assert.True(Home(), "the returning player did not reach the home page");
+            ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, last, days);
+            host.Step();
+            Assert.EndsWith("/" + days, ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
+            host.Quit();
+        }
+        EngineStatics.ResetAll();
+    }
+}
