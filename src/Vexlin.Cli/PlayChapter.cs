@@ -13,7 +13,7 @@ namespace Vexlin.Cli;
 /// hands the battle to <see cref="PlayBattle"/> (first improving the weapon's parts when the card shows it too weak); after each battle it prints the stage's line (id, result, kills, head
 /// shots, time, stars, gold and experience paid, energy left).
 /// </summary>
-internal sealed class PlayChapter
+internal sealed partial class PlayChapter
 {
     /// <summary>The most frames a way through the lobby (result page to lobby, lobby to battle) may take (60 s of game time).</summary>
     public const int MaxLobbyFrames = 3600;
@@ -63,6 +63,9 @@ internal sealed class PlayChapter
         return false;
     }
 
+    /// <summary>True once the chapter's last stage is won (in this run or an earlier one).</summary>
+    public bool ChapterDone { get; private set; }
+
     /// <summary>Losses of one stage in a row after which the run stops (the weapon is too weak for it).</summary>
     public const int MaxLosses = 3;
 
@@ -76,7 +79,10 @@ internal sealed class PlayChapter
     /// Plays the battle of the loaded stage scene, prints its line and leaves through the result page for the lobby;
     /// answers the autopilot's error when it gave the battle up, else null. <paramref name="won"/> tells the result.
     /// </summary>
-    public string? PlayLoadedStage(out bool won)
+    public string? PlayLoadedStage(out bool won) => PlayLoadedStage(out won, null);
+
+    // The stage line of a mode's stage starts with the mode's name.
+    private string? PlayLoadedStage(out bool won, string? mode)
     {
         won = false;
         int stage = SectionManager.Instance.CurLevelId;
@@ -85,7 +91,8 @@ internal sealed class PlayChapter
         PVELevelManager? level = PVELevelManager.Instance;
         Dictionary<string, string>? request = level != null ? level.LastRequest : null;
         won = request != null && request.TryGetValue("win", out string? win) && win == "1";
-        watch.Result(StageLine(stage, request, level != null ? level.ResponseData : null));
+        string line = StageLine(stage, request, level != null ? level.ResponseData : null);
+        watch.Result(mode != null ? mode + " " + line : line);
         left = LeaveResultPage();
         return null;
     }
@@ -120,6 +127,7 @@ internal sealed class PlayChapter
             }
             if (ChapterWon(out int last))
             {
+                ChapterDone = true;
                 watch.Print($"lobby: the chapter is won to its last stage {last}; nothing of it is left to play");
                 return null;
             }
@@ -130,6 +138,7 @@ internal sealed class PlayChapter
             if (gaveUp != null) return gaveUp;
             if (won && LastOfChapter(stage))
             {
+                ChapterDone = true;
                 watch.Print($"lobby: stage {stage} was the chapter's last");
                 return null;
             }

@@ -66,6 +66,7 @@ public static class PlayCommand
             Description = "Start the device clock at ISO-TIME, such as 2026-12-20T09:00:00Z or 2026-12-20T10:00:00+01:00 (default: the machine's clock; with --seed alone 2026-01-05 09:00 UTC)",
             CustomParser = ClockTime,
         };
+        var modes = new Option<bool>("--modes") { Description = "Play one stage of each game mode beside the main stages first (by default once the chapter is won)" };
         var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
         var pictures = new Option<string?>("--pictures") { Description = "Write a PNG picture of the frame to DIR at each page change and each stage's start and end" };
         var pictureEvery = new Option<float?>("--picture-every")
@@ -89,6 +90,7 @@ public static class PlayCommand
         command.Options.Add(pictureEvery);
         command.Options.Add(map);
         command.Options.Add(clock);
+        command.Options.Add(modes);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
@@ -110,6 +112,7 @@ public static class PlayCommand
             PictureEvery = result.GetValue(pictureEvery),
             Map = result.GetValue(map),
             Clock = result.GetValue(clock),
+            Modes = result.GetValue(modes),
         }, input ?? Console.In));
         return command;
     }
@@ -316,7 +319,11 @@ public static class PlayCommand
             var chapter = new PlayChapter(watch, host);
             bool autopilot = !options.Interactive || new PlayInteractive(watch, host, input, output).Run();
             string? gaveUp = autopilot ? chapter.Resume() : null;
-            if (autopilot && gaveUp == null) gaveUp = chapter.PlayStages(options.Stages ?? int.MaxValue);
+            int most = options.Stages ?? int.MaxValue;
+            // With --modes the modes come first; otherwise once the chapter is won. Every stage counts against --stages.
+            if (autopilot && gaveUp == null && options.Modes) gaveUp = chapter.PlayModes(most);
+            if (autopilot && gaveUp == null && chapter.Stall == null) gaveUp = chapter.PlayStages(most - chapter.ModesPlayed);
+            if (autopilot && gaveUp == null && chapter.Stall == null && !options.Modes && chapter.ChapterDone) gaveUp = chapter.PlayModes(most - chapter.Played);
             if (gaveUp != null)
             {
                 error.WriteLine("vexlin: " + gaveUp);
@@ -327,7 +334,7 @@ public static class PlayCommand
                 error.WriteLine("vexlin: the autopilot stalled: " + chapter.Stall);
                 code = ExitCodes.NotReached;
             }
-            output.WriteLine($"vexlin: played {chapter.Played} chapter stages; tutorial phase {GlobalMiscData.TutorialPhase}");
+            output.WriteLine($"vexlin: played {chapter.Played} chapter stages{(chapter.ModesPlayed > 0 ? $" and {chapter.ModesPlayed} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
             watch.PrintPlayer();
         }
         if (verbose || frames != null || seconds != null) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");

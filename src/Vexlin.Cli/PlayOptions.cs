@@ -32,6 +32,9 @@ public sealed record PlayOptions
     /// <summary>The device clock's start (null: the machine's clock, or the pinned one of a seeded run).</summary>
     public DateTimeOffset? Clock { get; init; }
 
+    /// <summary>Play one stage of each game mode first, not only once the chapter is won.</summary>
+    public bool Modes { get; init; }
+
     /// <summary>A person plays through a line prompt until `auto` hands the run to the autopilot.</summary>
     public bool Interactive { get; init; }
 

@@ -90,6 +90,20 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     }
 
     [Fact]
+    public void ModesThatTheirRulesKeepClosedAreReportedWithTheRuleAndTheChapterPlaysOn()
+    {
+        var (code, text) = Play(folder, "--modes", "--stages", "1", "--seed", "2");
+
+        Assert.True(code == 0, text);
+        Assert.Contains("lobby: blacklist: locked: its tab shows once stage 100108 is won", text);
+        Assert.Contains("lobby: reward: locked: its tab shows once stage 100105 is won", text);
+        Assert.Contains("lobby: multi-hit: locked: its tab shows once stage 100105 is won", text);
+        Assert.Contains("lobby: final: locked: its tab shows once stage 100108 is won", text);
+        Assert.Matches(@"\nstage 10010\d: (won|lost), ", text);
+        Assert.Contains("vexlin: played 1 chapter stages;", text);
+    }
+
+    [Fact]
     public void InTheSignInsSecondWeekItsDayIsClaimedAndItsAwardPageLeft()
     {
         // Eight days signed, the last the day before the clock's.

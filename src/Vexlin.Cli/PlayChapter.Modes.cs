@@ -1,0 +1,186 @@
+using System.Globalization;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// The game modes beside the main stages, entered from the chapter page as a player enters them: the mode's tab, its
+/// card and the card's start (and the target page of the blacklist), under the card's own energy, weapon and cool-down
+/// rules. One stage of each open mode is played; a mode that its rules keep closed is reported with the rule.
+/// </summary>
+internal sealed partial class PlayChapter
+{
+    private const string ModesRoot = "SurvivalModePage(Clone)/";
+    private const string BlacklistEnter = "EnterBlackList(Clone)/EnterBtn";
+    // A start's way into the battle (the target page's entrance, the start service's answer) takes this long at most.
+    private const int MaxStartFrames = 900;
+
+    /// <summary>A mode: its name in the stage line, its tab and card on the chapter page, why its tab may be hidden and what its card may refuse a start for.</summary>
+    private sealed record Mode(string Name, string Tab, string Card, Func<string?> Closed, Func<string?> Refuses);
+
+    private static readonly Mode[] Modes =
+    {
+        new("blacklist", "Blacklist", "Blacklist", () => OpensWith(StaticType.BlackList, null), () => Asks("Sniper", "a sniper rifle")),
+        new("reward", "Reward", "Reward", () => OpensWith(StaticType.RewardMode, null), () => null),
+        new("multi-hit", "DoubleKill", "DoubleKill", () => OpensWith(StaticType.RewardMode, c => c.isopen_1 == 1), () => Asks("Shotgun", "a shotgun or a rifle", "Rifle")),
+        new("final", "Ultimate", "Ultimate", () => OpensWith(StaticType.BlackList, c => c.isopen_2 == 1), () => Asks("Pistol", "a pistol")),
+        new("daily task", "Daily", "DaliyTask", () => null, TrialNoticeStands),
+        new("contract", "Range", "RewardMod", () => null, TrialNoticeStands),
+    };
+
+    /// <summary>The mode stages played so far.</summary>
+    public int ModesPlayed { get; private set; }
+
+    /// <summary>
+    /// Plays one stage of each mode whose rules let it start, at most <paramref name="count"/> stages, and reports each
+    /// other mode with what keeps it closed; answers the autopilot's error when it gave a battle up, else null.
+    /// </summary>
+    public string? PlayModes(int count)
+    {
+        foreach (Mode mode in Modes)
+        {
+            if (ModesPlayed >= count || host.HasQuit || Stall != null) return null;
+            if (!left) return null;
+            string? closed = EnterMode(mode);
+            if (Stall != null) return null;
+            if (closed != null)
+            {
+                watch.Print($"lobby: {mode.Name}: {closed}");
+                continue;
+            }
+            ModesPlayed++;
+            string? gaveUp = PlayLoadedStage(out _, mode.Name);
+            if (gaveUp != null) return gaveUp;
+        }
+        return null;
+    }
+
+    // From the lobby through the mode's tab and card into its battle; answers why the mode cannot start, or null once
+    // its battle's scene runs.
+    private string? EnterMode(Mode mode)
+    {
+        string tab = ModesRoot + "Tabs/" + mode.Tab, card = ModesRoot + "Modes/" + mode.Card, start = card + "/StartButton";
+        bool tabbed = false, started = false;
+        int tabFrames = 0, startFrames = 0;
+        for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
+        {
+            if (Stall != null) return null;
+            bool stood = PageStood();
+            if (!PageManager.Instance.IsInUIScene)
+            {
+                if (SceneObject.Find("Soldier") != null)
+                {
+                    watch.Print($"lobby: {mode.Name} stage {SectionManager.Instance.CurLevelId} entered");
+                    return null;
+                }
+            }
+            else if (PopPageOrTutorial() || !stood) { }
+            else if (started)
+            {
+                // A start the card refused (no energy, a cool-down) leaves the card as it was.
+                // The target page's enter is tapped once it stood a moment; the start's answer takes a few frames.
+                if (++startFrames % SettleFrames == 0 && Takes(BlacklistEnter) && TapShown(BlacklistEnter)) watch.Print($"lobby: {mode.Name}: the target page's enter tapped");
+                else if (startFrames > MaxStartFrames) return "the card's start led to no battle";
+            }
+            else if (PageManager.Instance.GetCurPageName() != SurvivalModePage.PageName)
+            {
+                if (!LeaveOffPath() && !TapShown(HubBattleButton)) TapShown(HomeAttackButton);
+            }
+            else if (!tabbed)
+            {
+                SceneObject? shown = UIDriver.Find(tab);
+                if (shown != null && UIDriver.IsShown(shown))
+                {
+                    UIDriver.Click(shown);
+                    watch.Print($"lobby: the {mode.Name} tab tapped");
+                    tabbed = true;
+                }
+                else if (++tabFrames > SettleFrames) return mode.Closed() ?? "its tab is not shown";
+            }
+            else if (Settled(start, ref tabFrames))
+            {
+                SceneObject button = UIDriver.Find(start)!;
+                Button? control = button.GetComponent<Button>();
+                if (control != null && !control.IsInteractable()) return "locked: its start is closed while the target range's daily cool-down runs";
+                string? refused = mode.Refuses();
+                if (refused != null) return refused;
+                string? energy = EnergyShort(card);
+                if (energy != null) return energy;
+                UIDriver.Click(button);
+                watch.Print($"lobby: the {mode.Name} card's start tapped");
+                started = true;
+            }
+            watch.Step(host);
+        }
+        Stalled($"no {mode.Name} stage was entered in {MaxLobbyFrames} frames (page {OnScreen()})");
+        return null;
+    }
+
+    // The energy the card shows for its start, against the player's (a full-energy period needs none).
+    private static string? EnergyShort(string card)
+    {
+        SceneObject? shown = UIDriver.Find(card + "/Energy/Value");
+        UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
+        if (shown == null || player == null || PushgitManager.Instance.IsMaxEp) return null;
+        if (!int.TryParse(UIDriver.ReadText(shown.GetPath()), NumberStyles.None, CultureInfo.InvariantCulture, out int cost) || player.ep >= cost) return null;
+        return $"no energy for its start (it costs {cost}, {player.ep} left)";
+    }
+
+    // A target-range battle (the daily task's and the contract's) hands the player the day's trial weapon and stops the
+    // game time under its notice until the notice's bubble is tapped; a battle HUD without the bubble would stand still.
+    private static string? TrialNoticeStands()
+    {
+        WeaponData? trial = UserRoleManager.Instance.userRoleInfo?.DailyMissionRecomandWeapon;
+        if (trial == null || trial.weaponInfo == null || StorageManager.Instance.GetWeaponData(trial.weaponInfo.id) != null) return null;
+        SceneObject? hud = Engine.Resources.Load(BattleBotManager.BattleUITemplate, typeof(SceneObject)) as SceneObject;
+        BattleIndicator? indicator = hud != null ? hud.GetComponentInChildren<BattleIndicator>(true) : null;
+        if (indicator == null || indicator.WeaponBuble != null) return null;
+        return $"cannot be played headless: its battle stops the game time under the notice of the trial weapon {trial.weaponInfo.id} until the notice's bubble is tapped, and the battle HUD's indicator has no bubble (no {nameof(BattleIndicator.WeaponBuble)} in {BattleBotManager.BattleUITemplate})";
+    }
+
+    // The card has slid in and stood a moment.
+    private static bool Settled(string path, ref int frames)
+    {
+        SceneObject? found = UIDriver.Find(path);
+        frames = found != null && UIDriver.IsShown(found) ? frames + 1 : 0;
+        return frames >= SettleFrames;
+    }
+
+    // A mode's tab shows once the unlock stage of its static value is won and, for some, the chapter offers the mode.
+    private static string? OpensWith(StaticType unlock, Func<Chapter, bool>? chapterOffers)
+    {
+        int stage = (int)StaticValueManager.Instance.GetStaticValue(unlock);
+        if (!StageManager.Instance.IsStageLevelWin(stage)) return $"locked: its tab shows once stage {stage} is won";
+        Chapter? chapter = DAO<Chapter>.GetById(ModeTabLook.CurrentChapterId);
+        if (chapterOffers != null && (chapter == null || !chapterOffers(chapter)))
+            return $"locked: chapter {ModeTabLook.CurrentChapterId} does not offer the mode";
+        return null;
+    }
+
+    // The card's weapon marks: a shown "Yes" under the weapon kind the mode asks for lets it start.
+    private static string? Asks(string mark, string weapon, string? other = null)
+    {
+        bool Fits(string? kind) => kind != null && UIDriver.Find(ModesRoot + "Modes/" + CardOf(mark) + "/" + kind + "/Yes") is { } yes && UIDriver.IsShown(yes);
+        if (Fits(mark) || Fits(other)) return null;
+        return $"locked: its card asks for {weapon} as the primary weapon, and the player's is {WeaponKind()}";
+    }
+
+    private static string CardOf(string mark) => mark switch { "Sniper" => "Blacklist", "Pistol" => "Ultimate", _ => "DoubleKill" };
+
+    private static string WeaponKind() => ModeCardChecks.TypeOf(ModeCardChecks.PrimaryWeapon()) switch
+    {
+        0 => "none",
+        WeaponType.Snipe => "a sniper rifle",
+        WeaponType type => "a " + type.ToString().ToLower(CultureInfo.InvariantCulture),
+    };
+
+    // A control that takes taps (the target page's entrance takes them once the page has come in).
+    private static bool Takes(string path)
+    {
+        SceneObject? found = UIDriver.Find(path);
+        Button? button = found != null ? found.GetComponent<Button>() : null;
+        return button != null && button.IsInteractable();
+    }
+}

@@ -1,0 +1,43 @@
+using System.IO;
+using Vexlin.Cli;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// `vexlin play --modes` of a player who has won chapter 1 up to stage 100108, which opens every mode's tab: one stage of
+/// each mode that may start is played from its tab and card, and each other mode is named with what keeps it closed.
+/// </summary>
+public sealed class PlayModesTests : PlayFolderTest
+{
+    private (int Code, string Text) Play(params string[] args)
+    {
+        EngineStatics.ResetAll();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["play", "--data-dir", folder, "--seed", "4", .. args], output, error);
+        EngineStatics.ResetAll();
+        return (code, error + output.ToString().Replace("\r", ""));
+    }
+
+    [Fact]
+    public void OneStageOfEachOpenModeIsPlayedWithTheModesNameAndEveryOtherModeSaysWhy()
+    {
+        var (code, first) = Play("--stages", "8");
+        Assert.True(code == 0 && first.Contains("\nstage 100108: won, "), first);
+
+        var (again, text) = Play("--modes", "--stages", "6");
+
+        Assert.True(again == 0, text);
+        Assert.Matches(@"\nblacklist stage 200101: (won|lost), kills \d+, ", text);
+        Assert.Matches(@"\nreward stage 300101: (won|lost), kills \d+, ", text);
+        // The player's only weapon is the sniper rifle.
+        Assert.Contains("lobby: multi-hit: locked: its card asks for a shotgun or a rifle as the primary weapon, and the player's is a sniper rifle", text);
+        Assert.Contains("lobby: final: locked: its card asks for a pistol as the primary weapon, and the player's is a sniper rifle", text);
+        foreach (string mode in new[] { "daily task", "contract" })
+            Assert.Contains($"lobby: {mode}: cannot be played headless: its battle stops the game time under the notice of the trial weapon", text);
+        // Mode stages count against --stages: four are left for the chapter.
+        Assert.Contains("vexlin: played 4 chapter stages and 2 mode stages;", text);
+    }
+}
