@@ -7,9 +7,11 @@ public sealed partial class Camera
     /// <summary>
     /// What the camera shows: every renderer enabled on an active object whose layer the camera's
     /// <see cref="CullingMask"/> and <paramref name="layerMask"/> both take and whose bounds lie (at least partly)
-    /// inside the view between the near and the far plane, with the screen rectangle it covers. Nothing is drawn, so
-    /// nothing hides behind anything else: a renderer behind a wall is shown too. Fills <paramref name="shown"/>
-    /// (cleared first) in a fixed order and answers how many there are.
+    /// inside the view between the near and the far plane, with the screen rectangle it covers, and that nearer solids
+    /// do not wholly hide: rays through a grid of points of its rectangle (those that meet its bounds) are cast against
+    /// the colliders on layers the camera shows, and a renderer none of whose rays reaches its bounds first is hidden.
+    /// A collider whose bounds overlap the renderer's (the body's own hit zones, a wall it stands in) hides nothing of
+    /// it. Fills <paramref name="shown"/> (cleared first) in a fixed order and answers how many there are.
     /// </summary>
     public int Shown(List<ShownRenderer> shown, int layerMask = ~0)
     {
@@ -24,7 +26,7 @@ public sealed partial class Camera
             if (renderer == null || !renderer.IsActiveAndEnabled) continue;
             int layer = 1 << renderer.SceneObject.Layer;
             if ((cullingMask & layer) == 0 || (layerMask & layer) == 0) continue;
-            if (TryShow(renderer, corners, out ShownRenderer one)) shown.Add(one);
+            if (TryShow(renderer, corners, out ShownRenderer one) && !Hidden(renderer.Bounds, one.ScreenRect)) shown.Add(one);
         }
         return shown.Count;
     }
@@ -62,6 +64,44 @@ public sealed partial class Camera
         float depth = MathF.Max(nearClipPlane, Vector3.Transform(bounds.Center - eye, toCamera).Z);
         one = new ShownRenderer(renderer, new Rect(left, bottom, right - left, top - bottom), depth);
         return true;
+    }
+
+    // Rays through OcclusionGrid x OcclusionGrid points of the rectangle and its centre.
+    private const int OcclusionGrid = 4;
+    private const float OcclusionSlack = 1e-3f;
+    private static readonly RayCastHit[] OcclusionHits = new RayCastHit[32];
+
+    // True when every ray through the rectangle that meets the bounds meets a nearer solid first; a rectangle none
+    // of whose rays meets the bounds (too small to tell) is not hidden.
+    private bool Hidden(Bounds bounds, Rect screenRect)
+    {
+        Rect view = PixelRect;
+        float x0 = MathF.Max(screenRect.XMin, view.XMin), x1 = MathF.Min(screenRect.XMax, view.XMax);
+        float y0 = MathF.Max(screenRect.YMin, view.YMin), y1 = MathF.Min(screenRect.YMax, view.YMax);
+        if (x0 > x1 || y0 > y1) return false;
+        bool met = false;
+        for (int i = -1; i < OcclusionGrid * OcclusionGrid; i++)
+        {
+            float u = i < 0 ? 0.5f : (i % OcclusionGrid + 0.5f) / OcclusionGrid;
+            float v = i < 0 ? 0.5f : (i / OcclusionGrid + 0.5f) / OcclusionGrid;
+            Ray ray = ScreenPointToRay(new Vector3(x0 + (x1 - x0) * u, y0 + (y1 - y0) * v, 0f));
+            if (!bounds.IntersectRay(ray, out float enter)) continue;
+            met = true;
+            if (!Blocked(ray, enter, bounds)) return false;
+        }
+        return met;
+    }
+
+    private bool Blocked(Ray ray, float enter, Bounds bounds)
+    {
+        if (enter <= OcclusionSlack) return false;
+        int count = Physics.RaycastNonAlloc(ray, OcclusionHits, enter - OcclusionSlack, cullingMask, QueryTriggerInteraction.Ignore);
+        for (int h = 0; h < count; h++)
+        {
+            Collider? c = OcclusionHits[h].Collider;
+            if (c != null && !c.Bounds.Intersects(bounds)) return true;
+        }
+        return false;
     }
 
     /// <summary>True when a world box lies wholly beyond one plane of the view (so nothing of it can be seen).</summary>

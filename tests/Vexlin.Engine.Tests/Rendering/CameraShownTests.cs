@@ -143,4 +143,51 @@ public sealed class CameraShownTests : HostedTest
         head.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         Assert.Equal(0.2f + s, mesh.Bounds.Max.Y, 4);
     }
+
+    // A wall of 4 x 4 m, 0.2 m thick, 5 m ahead, its centre moved sideways by shift.
+    private static BoxCollider Wall(float shift, int layer = 0)
+    {
+        var wall = new SceneObject("wall") { Layer = layer };
+        wall.Transform.Position = new Vector3(shift, 0f, 5f);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 4f, 0.2f);
+        return box;
+    }
+
+    // A body 10 m ahead with its own hit zone a little larger than its drawn bounds.
+    private static MeshRenderer Body()
+    {
+        MeshRenderer body = Box(new Vector3(0f, 0f, 10f), layer: 14);
+        body.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(1.3f);
+        return body;
+    }
+
+    [Theory]
+    [InlineData(0f, false)] // the wall covers it whole (the body's rectangle is a quarter of the wall's at twice the distance)
+    [InlineData(-2f, true)] // the wall ends in front of its middle: its left half is hidden
+    [InlineData(20f, true)] // the wall stands beside the view
+    public void ABodyWhollyBehindAWallIsNotShownAndOneHalfBehindItIs(float shift, bool expected)
+    {
+        Camera camera = MakeCamera();
+        MeshRenderer body = Body();
+        Wall(shift);
+
+        camera.Shown(shown, 1 << 14);
+
+        Assert.Equal(expected, shown.Any(s => s.Renderer == body));
+    }
+
+    [Fact]
+    public void ATriggerOrALayerTheCameraLeavesOutHidesNothingAndNeitherDoesTheBodysOwnCollider()
+    {
+        Camera camera = MakeCamera();
+        MeshRenderer body = Body();
+        Wall(0f).IsTrigger = true;
+        Wall(0f, layer: 3);
+        camera.CullingMask = ~(1 << 3);
+
+        camera.Shown(shown, 1 << 14);
+
+        Assert.Contains(shown, s => s.Renderer == body);
+    }
 }
