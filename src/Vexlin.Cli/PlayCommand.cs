@@ -75,6 +75,17 @@ public static class PlayCommand
             CustomParser = r => Positive(r, "--picture-every", "a number of seconds of game time above 0, such as 5"),
         };
         var map = new Option<bool>("--map") { Description = "With --pictures, the stage seen from above beside each picture (covers, way points, enemies, the player, the last shot)" };
+        var web = new Option<bool>("--web") { Description = "Play in a browser page on 127.0.0.1 with the mouse and keys, at real time, once the home page or the first stage is reached" };
+        var port = new Option<int?>("--port")
+        {
+            Description = "With --web, the page's port (default: a free one)",
+            CustomParser = r => Whole(r, "--port", "a port number from 1 to 65535"),
+        };
+        var speed = new Option<float?>("--speed")
+        {
+            Description = "With --web, how many times real time the game runs, above 0 and at most 8 (default 1)",
+            CustomParser = r => Positive(r, "--speed", "a number above 0 and at most 8, such as 2"),
+        };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -91,10 +102,14 @@ public static class PlayCommand
         command.Options.Add(map);
         command.Options.Add(clock);
         command.Options.Add(modes);
+        command.Options.Add(web);
+        command.Options.Add(port);
+        command.Options.Add(speed);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
             if (r.GetResult(pictures) == null && (r.GetResult(pictureEvery) != null || r.GetResult(map) != null)) r.AddError("--picture-every and --map go with --pictures DIR.");
+            if (r.GetResult(web) == null && (r.GetResult(port) != null || r.GetResult(speed) != null)) r.AddError("--port and --speed go with --web.");
         });
         command.SetAction(result => Run(output, error, new PlayOptions
         {
@@ -113,6 +128,9 @@ public static class PlayCommand
             Map = result.GetValue(map),
             Clock = result.GetValue(clock),
             Modes = result.GetValue(modes),
+            Web = result.GetValue(web),
+            Port = result.GetValue(port),
+            Speed = result.GetValue(speed),
         }, input ?? Console.In));
         return command;
     }
@@ -148,6 +166,16 @@ public static class PlayCommand
         if (frames != null && seconds != null)
         {
             error.WriteLine("vexlin: give --frames or --seconds, not both.");
+            return ExitCodes.BadUse;
+        }
+        if (options.Web && (options.Interactive || frames != null || seconds != null))
+        {
+            error.WriteLine("vexlin: --web plays in the browser: give it without --interactive, --frames or --seconds.");
+            return ExitCodes.BadUse;
+        }
+        if (options.Port is < 0 or > 65535 || options.Speed is float fast && !(fast > 0f && fast <= PlayWeb.MaxSpeed))
+        {
+            error.WriteLine($"vexlin: --port takes a port from 1 to 65535 and --speed a number above 0 and at most {PlayWeb.MaxSpeed:0}.");
             return ExitCodes.BadUse;
         }
         if (dataDir != null && string.IsNullOrWhiteSpace(dataDir))
@@ -208,6 +236,18 @@ public static class PlayCommand
             return ExitCodes.BadUse;
         }
         using PlayLog? logged = log;
+        PlayWebServer? webServer;
+        try
+        {
+            webServer = options.Web ? PlayWebServer.Start(options.Port ?? 0) : null;
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"vexlin: the page cannot be served: {e.Message}");
+            return ExitCodes.BadUse;
+        }
+        using PlayWebServer? served = webServer;
+        if (webServer != null) output.WriteLine($"web: starting the game for {webServer.Address} ...");
         // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of
         // frames. A run given a clock asks the time server, as the days' pages go by the network date.
         if (options.Seed is int pinned && options.Clock == null)
@@ -314,7 +354,14 @@ public static class PlayCommand
                 break;
         }
         // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
-        if (play && code == ExitCodes.Done)
+        if (play && code == ExitCodes.Done && webServer != null)
+        {
+            var page = new PlayWeb(watch, host, webServer, options.Speed ?? 1f);
+            page.Run(input, output, stopAtEndOfInput: false);
+            output.WriteLine($"web: stopped after {page.FramesRun} frames, {page.PicturesSent} pictures and {page.InputsTaken} inputs");
+            watch.PrintPlayer();
+        }
+        else if (play && code == ExitCodes.Done)
         {
             var chapter = new PlayChapter(watch, host);
             bool autopilot = !options.Interactive || new PlayInteractive(watch, host, input, output).Run();

@@ -46,4 +46,13 @@ public sealed record PlayOptions
 
     /// <summary>The stage's map beside each picture.</summary>
     public bool Map { get; init; }
+
+    /// <summary>A person plays in a browser page served on 127.0.0.1.</summary>
+    public bool Web { get; init; }
+
+    /// <summary>The page's port (null or 0: a free one).</summary>
+    public int? Port { get; init; }
+
+    /// <summary>How many times real time the page's game runs (null: 1).</summary>
+    public float? Speed { get; init; }
 }

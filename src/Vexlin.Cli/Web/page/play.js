@@ -1,0 +1,144 @@
+// The game's page: shows the latest frame as fast as it comes, sends the mouse and keys to the game, lists the
+// run's events and summary, and keeps trying when the game stops (a new run is a new session).
+(function () {
+  'use strict';
+  const frame = document.getElementById('frame');
+  const status = document.getElementById('status');
+  const eventsList = document.getElementById('events');
+  const summaryList = document.getElementById('summary');
+  let session = null, lastEvent = 0, ended = false, connected = false, frameCount = 0, buttons = [];
+  let pressed = false, pendingMove = null, sending = Promise.resolve();
+
+  function say(text, off) {
+    status.textContent = text;
+    status.className = off ? 'off' : '';
+  }
+
+  // Frames: the next one is asked for as soon as one has come, so the page keeps up with the game.
+  function nextFrame() {
+    frame.src = '/frame.jpg?n=' + (++frameCount);
+  }
+  frame.addEventListener('load', function () {
+    frame.dataset.frames = String(frameCount);
+    requestAnimationFrame(nextFrame);
+  });
+  frame.addEventListener('error', function () { setTimeout(nextFrame, 500); });
+
+  function pointAt(event) {
+    const box = frame.getBoundingClientRect();
+    return {
+      x: Math.min(1, Math.max(0, (event.clientX - box.left) / box.width)),
+      y: Math.min(1, Math.max(0, (event.clientY - box.top) / box.height)),
+    };
+  }
+
+  // Inputs go one after another, in the order given.
+  function send(input) {
+    sending = sending.then(function () {
+      return fetch('/input', { method: 'POST', headers: { 'Content-Type': 'application/json' }, body: JSON.stringify(input) })
+        .catch(function () { /* the game is gone: the status says so */ });
+    });
+  }
+
+  frame.addEventListener('mousedown', function (event) {
+    if (event.button !== 0) return;
+    event.preventDefault();
+    pressed = true;
+    send(Object.assign({ kind: 'down' }, pointAt(event)));
+  });
+  window.addEventListener('mousemove', function (event) {
+    if (!pressed) return;
+    const first = pendingMove === null;
+    pendingMove = pointAt(event);
+    if (first) requestAnimationFrame(function () {
+      send(Object.assign({ kind: 'move' }, pendingMove));
+      pendingMove = null;
+    });
+  });
+  window.addEventListener('mouseup', function (event) {
+    if (!pressed || event.button !== 0) return;
+    pressed = false;
+    if (pendingMove !== null) { send(Object.assign({ kind: 'move' }, pendingMove)); pendingMove = null; }
+    send(Object.assign({ kind: 'up' }, pointAt(event)));
+  });
+  frame.addEventListener('wheel', function (event) {
+    event.preventDefault();
+    if (event.deltaY !== 0) send({ kind: 'wheel', x: 0, y: 0, steps: Math.sign(event.deltaY) });
+  }, { passive: false });
+  frame.addEventListener('mousemove', function (event) {
+    const p = pointAt(event);
+    let best = null, bestDistance = 0.03;
+    for (const b of buttons) {
+      const d = Math.hypot(b.x - p.x, (b.y - p.y) * 9 / 16);
+      if (d < bestDistance) { best = b; bestDistance = d; }
+    }
+    frame.title = best ? best.label : '';
+  });
+
+  const keys = { ' ': 'space', 'a': 'a', 'A': 'a', 'd': 'd', 'D': 'd' };
+  window.addEventListener('keydown', function (event) {
+    const key = keys[event.key];
+    if (!key) return;
+    event.preventDefault();
+    if (!event.repeat) send({ kind: 'keydown', x: 0, y: 0, key: key });
+  });
+  window.addEventListener('keyup', function (event) {
+    const key = keys[event.key];
+    if (!key) return;
+    event.preventDefault();
+    send({ kind: 'keyup', x: 0, y: 0, key: key });
+  });
+
+  function show(state) {
+    if (session !== state.session) {
+      const again = session !== null;
+      session = state.session;
+      lastEvent = 0;
+      eventsList.textContent = '';
+      if (again) addEvent('— the game started again —');
+      return false;
+    }
+    for (const e of state.events) {
+      addEvent(e.text);
+      lastEvent = Math.max(lastEvent, e.n);
+    }
+    summaryList.textContent = '';
+    for (const line of state.summary) {
+      const li = document.createElement('li');
+      li.textContent = line;
+      summaryList.appendChild(li);
+    }
+    buttons = state.buttons || [];
+    document.body.dataset.page = state.page || '';
+    ended = state.ended;
+    say(ended ? 'the game has ended' : 'playing' + (state.page ? ' — ' + state.page : ''), ended);
+    return true;
+  }
+
+  function addEvent(text) {
+    const li = document.createElement('li');
+    li.textContent = text;
+    eventsList.appendChild(li);
+    while (eventsList.children.length > 300) eventsList.removeChild(eventsList.firstChild);
+    li.scrollIntoView({ block: 'nearest' });
+  }
+
+  function poll() {
+    fetch('/state?after=' + lastEvent, { cache: 'no-store' })
+      .then(function (r) { if (!r.ok) throw new Error(String(r.status)); return r.json(); })
+      .then(function (state) {
+        if (!connected && session !== null && state.session !== session) say('reconnected to a new game', false);
+        connected = true;
+        if (!show(state)) return poll();
+        setTimeout(poll, 250);
+      })
+      .catch(function () {
+        connected = false;
+        say(ended ? 'the game has ended — waiting for a new one…' : 'the game is not running — reconnecting…', true);
+        setTimeout(poll, 1000);
+      });
+  }
+
+  nextFrame();
+  poll();
+})();
