@@ -358,7 +358,10 @@ public static class PlayCommand
         {
             var page = new PlayWeb(watch, host, webServer, options.Speed ?? 1f);
             page.Run(input, output, stopAtEndOfInput: false);
-            output.WriteLine($"web: stopped after {page.FramesRun} frames, {page.PicturesSent} pictures and {page.InputsTaken} inputs");
+            double real = Math.Max(1e-3, page.RealSeconds);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "web: stopped after {0:0.0} s: {1} frames, {2} pictures drawn ({3:0.0} a second), {4} shown in the page ({5:0.0} a second), {6} inputs",
+                real, page.FramesRun, page.PicturesSent, page.PicturesSent / real, webServer.FramesServed, webServer.FramesServed / real, page.InputsTaken));
             watch.PrintPlayer();
         }
         else if (play && code == ExitCodes.Done)

@@ -55,8 +55,11 @@ internal sealed class PlayWeb
     /// <summary>Inputs the page gave.</summary>
     public int InputsTaken { get; private set; }
 
-    /// <summary>Pictures sent to the page.</summary>
+    /// <summary>Pictures drawn for the page.</summary>
     public int PicturesSent { get; private set; }
+
+    /// <summary>Real seconds the loop ran.</summary>
+    public double RealSeconds { get; private set; }
 
     /// <summary>Plays until "quit" comes on <paramref name="input"/> (or it ends) and the game is still running, or the game quits.</summary>
     public void Run(TextReader input, TextWriter output, bool stopAtEndOfInput)
@@ -86,6 +89,7 @@ internal sealed class PlayWeb
             }
             Thread.Sleep(1);
         }
+        RealSeconds = clock.Elapsed.TotalSeconds;
         if (fireHeld) ReleaseFire();
         server.SetSummary(Summary());
         server.End();

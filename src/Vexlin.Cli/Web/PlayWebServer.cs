@@ -9,7 +9,7 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The browser page's server on 127.0.0.1 (a loopback socket and one request a connection): the page itself ("/", "/play.js",
-/// "/play.css", kept in the command's assembly), the latest frame ("/frame.jpg"), the run's state with the events
+/// "/play.css", kept in the command's assembly), the latest frame ("/frame.jpg?after=N": newer than frame N, waiting a moment for one), the run's state with the events
 /// after a number ("/state?after=N": session, whether the game ended, the page shown and its buttons, where the view looks, events, summary) and the person's input
 /// ("POST /input", one JSON object, queued for the game's thread). Requests whose Host is not this server's own
 /// loopback address are refused, and inputs from another page's origin too, so no other web page a person opens can
@@ -19,6 +19,7 @@ internal sealed class PlayWebServer : IDisposable
 {
     private const int MaxEvents = 400;
 
+    private static readonly TimeSpan FrameWait = TimeSpan.FromSeconds(1);
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stopping = new();
     private readonly System.Threading.Tasks.Task loop;
@@ -31,6 +32,7 @@ internal sealed class PlayWebServer : IDisposable
     private (string Label, string Path, float X, float Y)[] buttons = [];
     private byte[]? frame;
     private int frameNumber;
+    private int framesServed;
     private int eventCount;
     private bool ended;
 
@@ -50,10 +52,10 @@ internal sealed class PlayWebServer : IDisposable
     /// <summary>A new one for every run, so the page knows when the game started again.</summary>
     public string Session { get; }
 
-    /// <summary>Frames published so far.</summary>
-    public int FramesPublished
+    /// <summary>Frames the page has fetched so far.</summary>
+    public int FramesServed
     {
-        get { lock (gate) return frameNumber; }
+        get { lock (gate) return framesServed; }
     }
 
     /// <summary>Starts listening on <paramref name="port"/>, or on a free port when it is 0; throws <see cref="IOException"/> when the port is taken.</summary>
@@ -79,6 +81,7 @@ internal sealed class PlayWebServer : IDisposable
         {
             frame = jpeg;
             frameNumber++;
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -192,7 +195,8 @@ internal sealed class PlayWebServer : IDisposable
             case ("GET", "/play.css"):
                 return Page("play.css", "text/css; charset=utf-8");
             case ("GET", "/frame.jpg"):
-                return Frame();
+                int.TryParse(request.Query("after"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int seen);
+                return Frame(seen);
             case ("GET", "/state"):
                 int.TryParse(request.Query("after"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int after);
                 return new Answer(200, "application/json; charset=utf-8", State(after));
@@ -219,14 +223,18 @@ internal sealed class PlayWebServer : IDisposable
         return new Answer(204, null, []);
     }
 
-    private Answer Frame()
+    // The newest frame; one the page has seen already is answered once a newer one comes (or after a short wait,
+    // as the same frame again), so the page gets each frame once and no faster than they are drawn.
+    private Answer Frame(int seen)
     {
         byte[]? jpeg;
         int number;
         lock (gate)
         {
+            if (seen > 0 && frameNumber <= seen) Monitor.Wait(gate, FrameWait);
             jpeg = frame;
             number = frameNumber;
+            if (jpeg != null) framesServed++;
         }
         if (jpeg == null) return new Answer(503, "text/plain; charset=utf-8", Text("no frame yet"));
         return new Answer(200, "image/jpeg", jpeg)

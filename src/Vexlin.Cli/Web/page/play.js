@@ -14,15 +14,32 @@
     status.className = off ? 'off' : '';
   }
 
-  // Frames: the next one is asked for as soon as one has come, so the page keeps up with the game.
+  // Frames: the next one (newer than the last shown) is asked for as soon as one has come, so the page keeps up
+  // with the game and gets each frame once.
+  let shownFrame = 0, shownSession = null, frameUrl = null;
   function nextFrame() {
-    frame.src = '/frame.jpg?n=' + (++frameCount);
+    fetch('/frame.jpg?after=' + shownFrame, { cache: 'no-store' })
+      .then(function (r) {
+        if (!r.ok) throw new Error(String(r.status));
+        const frameSession = r.headers.get('X-Vexlin-Session');
+        if (frameSession !== shownSession) { shownSession = frameSession; shownFrame = 0; }
+        shownFrame = Number(r.headers.get('X-Vexlin-Frame')) || 0;
+        return r.blob();
+      })
+      .then(function (blob) {
+        const url = URL.createObjectURL(blob);
+        frame.onload = function () {
+          if (frameUrl) URL.revokeObjectURL(frameUrl);
+          frameUrl = url;
+          frameCount++;
+          frame.dataset.frames = String(frameCount);
+          requestAnimationFrame(nextFrame);
+        };
+        frame.onerror = function () { URL.revokeObjectURL(url); setTimeout(nextFrame, 500); };
+        frame.src = url;
+      })
+      .catch(function () { shownFrame = 0; setTimeout(nextFrame, 500); });
   }
-  frame.addEventListener('load', function () {
-    frame.dataset.frames = String(frameCount);
-    requestAnimationFrame(nextFrame);
-  });
-  frame.addEventListener('error', function () { setTimeout(nextFrame, 500); });
 
   function pointAt(event) {
     const box = frame.getBoundingClientRect();

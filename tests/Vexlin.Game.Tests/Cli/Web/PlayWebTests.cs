@@ -66,6 +66,7 @@ public sealed class PlayWebTests : PlayFolderTest
         Assert.True(game.Thread.Join(TimeSpan.FromSeconds(60)), "the game did not stop on quit");
         Assert.True(game.Code == 0, game.Error.ToString() + game.Output);
         Assert.Contains("web: stopped after", game.Output.ToString());
+        Console.WriteLine(game.Output.ToString().Split('\n').Last(l => l.StartsWith("web: stopped", StringComparison.Ordinal)));
     }
 
     private JsonNode State(int port) => JsonNode.Parse(http.GetStringAsync($"http://127.0.0.1:{port}/state").Result)!;
