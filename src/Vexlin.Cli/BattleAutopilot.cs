@@ -110,6 +110,12 @@ public sealed partial class BattleAutopilot
                 error = string.Format(CultureInfo.InvariantCulture, "stage {0}: the battle still runs after {1:0} s of game time; the autopilot gave up", stage, gameSeconds);
                 return false;
             }
+            // A clock that stands with nothing on screen asking for an act (a notice without its control) never runs again.
+            if (stoodSeconds > StoodGiveUpSeconds)
+            {
+                error = string.Format(CultureInfo.InvariantCulture, "stage {0}: the battle's clock stood still at {1:0} s of game time for {2:0} s with nothing on screen asking for an act; the autopilot gave up", stage, gameSeconds, stoodSeconds);
+                return false;
+            }
             // A battle whose clock stands (a tutorial's freeze that nothing lifts) would never reach the game-time limit.
             if (realSeconds > FrozenFactor * limit)
             {
@@ -132,12 +138,16 @@ public sealed partial class BattleAutopilot
         step();
         gameSeconds += Time.DeltaTime;
         realSeconds += Time.UnscaledDeltaTime;
+        stoodSeconds = Time.DeltaTime > 0f || PlayTutorial.Asking() != null ? 0f : stoodSeconds + Time.UnscaledDeltaTime;
         NoticeKill();
     }
 
     // Unscaled seconds played, against the game-time limit stretched by this much (slow motion runs at a tenth).
     private const float FrozenFactor = 10f;
     private float realSeconds;
+    // Real seconds the battle's clock has stood still with no tutorial mask asking for an act.
+    private float stoodSeconds;
+    private const float StoodGiveUpSeconds = 120f;
 
     private void Frames(int count)
     {

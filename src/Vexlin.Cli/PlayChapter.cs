@@ -63,7 +63,8 @@ internal sealed partial class PlayChapter
         return false;
     }
 
-    /// <summary>True once the chapter's last stage is won (in this run or an earlier one).</summary>
+    /// <summary>True once the chapter has nothing more for the autopilot: its last stage won (in this run or an earlier
+    /// one), or a stage lost too often in a row.</summary>
     public bool ChapterDone { get; private set; }
 
     /// <summary>Losses of one stage in a row after which the run stops (the weapon is too weak for it).</summary>
@@ -147,6 +148,7 @@ internal sealed partial class PlayChapter
             if (losses >= MaxLosses)
             {
                 watch.Print($"lobby: stage {stage} was lost {MaxLosses} times in a row; the autopilot stops");
+                ChapterDone = true;
                 return null;
             }
         }

@@ -52,7 +52,7 @@ public static class PlayCommand
         var noNetTime = new Option<bool>("--no-net-time") { Description = "Start without a network time server (by default a loopback one answers the device clock unless time.ntp is set)" };
         var stages = new Option<int?>("--stages")
         {
-            Description = "The most chapter stages to play after the first one (default: as long as the energy lasts, to the chapter's end)",
+            Description = "The most stages to play after the first one, chapter and mode stages together (default: as long as the energy lasts, to the chapter's end and one of each mode)",
             CustomParser = r => Whole(r, "--stages", "a whole number of stages, 0 or more"),
         };
         var seed = new Option<int?>("--seed")

@@ -20,7 +20,7 @@ public sealed record PlayOptions
     /// <summary>Answer the game's network time from a loopback time server.</summary>
     public bool NetTime { get; init; } = true;
 
-    /// <summary>The most chapter stages to play after the first one (null: as long as energy lasts).</summary>
+    /// <summary>The most stages (chapter and mode stages) to play after the first one (null: as long as energy lasts).</summary>
     public int? Stages { get; init; }
 
     /// <summary>The seed of every random draw, with the device clock pinned (null: drawn from the clock).</summary>

@@ -48,4 +48,21 @@ public sealed class BattleAutopilotGiveUpTests
         Assert.Null(PVELevelManager.Instance!.LastRequest);
         Assert.True(ActorManager.Instance.LocalPlayer!.IsAlived);
     }
+
+    [Xunit.Fact]
+    public void ABattleWhoseClockStandsWithNothingAskingForAnActIsGivenUpAfterTwoMinutes()
+    {
+        using GameTestHost game = InTheStage();
+        Assert.True(game.RunUntil(() => PVEGameManager.Instance.gameLevel is { IsStart: true }, 600), "the level did not start");
+        // A notice that stops the world and shows no control to go on.
+        Time.TimeScale = 0f;
+        int start = Time.FrameCount;
+
+        bool ended = new BattleAutopilot(() => game.RunFrames(1), _ => { }).Play(out string error);
+
+        Assert.False(ended);
+        Assert.Matches($@"^stage {Stage}: the battle's clock stood still at \d+ s of game time for 120 s with nothing on screen asking for an act; the autopilot gave up$", error);
+        Assert.InRange(Time.FrameCount - start, 7200, 7300);
+        Assert.Null(PVELevelManager.Instance!.LastRequest);
+    }
 }
