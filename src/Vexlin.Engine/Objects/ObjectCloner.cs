@@ -44,7 +44,8 @@ internal static class ObjectCloner
     {
         var tree = new List<SceneObject>();
         root.CollectTree(tree);
-        foreach (var o in tree) o.Dormant = false;
+        foreach (var o in tree)
+            if (o.Dormant) o.MoveTo(SceneObjectState.Inactive);
         ObjectWorld.RefreshActive(root);
     }
 

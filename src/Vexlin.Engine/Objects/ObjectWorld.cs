@@ -45,7 +45,7 @@ internal static class ObjectWorld
             if (o.IsDestroyed) continue;
             bool now = o.ComputeActive();
             if (now == o.ActiveCached) continue;
-            o.ActiveCached = now;
+            o.MoveTo(now ? SceneObjectState.Active : SceneObjectState.Inactive);
             changed.Add((o, now));
         }
         ScratchLists<SceneObject>.Return(tree);
@@ -260,8 +260,7 @@ internal static class ObjectWorld
                 if (c.IsDestroyed) continue;
                 EndComponent(c);
             }
-            o.IsDestroyed = true;
-            o.ActiveCached = false;
+            o.MoveTo(SceneObjectState.Destroyed);
         }
         ScratchLists<Component>.Return(components);
         ScratchLists<SceneObject>.Return(tree);

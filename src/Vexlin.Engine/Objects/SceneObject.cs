@@ -23,7 +23,7 @@ public sealed partial class SceneObject : EngineObject
     internal SceneObject(string name, Scene scene, bool dormant)
     {
         Name = name;
-        Dormant = dormant;
+        LifecycleState = dormant ? SceneObjectState.Dormant : SceneObjectState.Inactive;
         SceneRef = scene;
         Transform = new Transform();
         Transform.Attach(this);
@@ -32,11 +32,37 @@ public sealed partial class SceneObject : EngineObject
         if (!dormant) ObjectWorld.RefreshActive(this);
     }
 
-    /// <summary>True for templates and for objects still being built: never active, no callbacks.</summary>
-    internal bool Dormant { get; set; }
+    /// <summary>Where the object is in its life; changed only through <see cref="MoveTo"/>.</summary>
+    internal SceneObjectState LifecycleState { get; private set; }
 
-    /// <summary>Cached: callbacks of this object's components are live.</summary>
-    internal bool ActiveCached { get; set; }
+    /// <summary>True for templates and for objects still being built: never active, no callbacks.</summary>
+    internal bool Dormant => LifecycleState == SceneObjectState.Dormant;
+
+    /// <summary>Callbacks of this object's components are live.</summary>
+    internal bool ActiveCached => LifecycleState == SceneObjectState.Active;
+
+    /// <summary>Moves the object one step on in its life; a step out of order is an engine fault and throws.</summary>
+    internal void MoveTo(SceneObjectState next)
+    {
+        SceneObjectState from = LifecycleState;
+        bool allowed = (from, next) switch
+        {
+            (SceneObjectState.Destroyed, _) => false,
+            (_, SceneObjectState.Destroyed) => true,
+            (SceneObjectState.Dormant, SceneObjectState.Inactive) => true,
+            (SceneObjectState.Inactive, SceneObjectState.Active) => true,
+            (SceneObjectState.Active, SceneObjectState.Inactive) => true,
+            _ => false,
+        };
+        if (!allowed)
+            throw new InvalidOperationException(from == SceneObjectState.Destroyed
+                ? $"Scene object '{Name}' was destroyed and cannot become {next}; test it with == null before using it."
+                : from == SceneObjectState.Dormant
+                    ? $"Scene object '{Name}' is a template or still being built and cannot become {next}; make a live copy with {nameof(EngineObject.Instantiate)}."
+                    : $"Scene object '{Name}' cannot go from {from} to {next}.");
+        LifecycleState = next;
+        if (next == SceneObjectState.Destroyed) IsDestroyed = true;
+    }
 
     internal Scene SceneRef { get; set; }
 

@@ -65,7 +65,6 @@ public static partial class Scenes
         foreach (var child in o.Transform.Children) MarkDestroyed(child.SceneObject);
         foreach (var c in o.Components)
             if (c.LifecycleState != ComponentState.Destroyed) c.MoveTo(ComponentState.Destroyed);
-        o.IsDestroyed = true;
-        o.ActiveCached = false;
+        o.MoveTo(SceneObjectState.Destroyed);
     }
 }

@@ -99,6 +99,45 @@ public sealed class SceneObjectTests : HostedTest
         protected internal override void OnDisable() => ActiveChildrenSeen.Add(GetComponentsInChildren<Probe>().Length);
     }
 
+    [Fact]
+    public void TheStateFollowsTheObjectAndItsParentsAndEndsAtDestroy()
+    {
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(hidden.Transform);
+        Assert.Equal(SceneObjectState.Inactive, child.LifecycleState);
+        Assert.True(child.ActiveSelf);
+        hidden.SetActive(true);
+        Assert.Equal(SceneObjectState.Active, child.LifecycleState);
+        EngineObject.DestroyImmediate(hidden);
+        Assert.Equal(SceneObjectState.Destroyed, child.LifecycleState);
+        child.SetActive(false);
+        child.SetActive(true);
+        Assert.Equal(SceneObjectState.Destroyed, child.LifecycleState);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedObjectCannotComeBackAndSaysHowToTestForIt(bool active)
+    {
+        var o = new SceneObject("Gone");
+        EngineObject.DestroyImmediate(o);
+        var e = Assert.Throws<InvalidOperationException>(() => o.MoveTo(active ? SceneObjectState.Active : SceneObjectState.Inactive));
+        Assert.Contains("destroyed", e.Message);
+        Assert.Contains("== null", e.Message);
+    }
+
+    [Fact]
+    public void ATemplateObjectCannotBecomeActiveAndPointsToInstantiate()
+    {
+        var template = new SceneObject("Template", Scenes.ActiveScene, dormant: true);
+        Assert.False(template.ActiveInHierarchy);
+        var e = Assert.Throws<InvalidOperationException>(() => template.MoveTo(SceneObjectState.Active));
+        Assert.Contains(nameof(EngineObject.Instantiate), e.Message);
+        EngineObject.DestroyImmediate(template);
+    }
+
     private static string[] Names(SceneObject o) =>
         Enumerable.Range(0, o.Transform.ChildCount).Select(i => o.Transform.GetChild(i).Name).ToArray();
 }

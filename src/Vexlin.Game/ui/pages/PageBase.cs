@@ -18,6 +18,10 @@ public class PageBase : Component
     protected Tween? showTweener;
     protected Tween? hideTweener;
     protected TweenAnimation[] animatons = Array.Empty<TweenAnimation>();
+    private PageState _state;
+
+    /// <summary>Where the page is in its life; <see cref="Enter"/>, <see cref="Exit"/> and destroying it move it on.</summary>
+    public PageState Lifecycle => _state;
 
     protected sealed override void Awake() => OnAwake();
 
@@ -45,7 +49,11 @@ public class PageBase : Component
     /// <summary>When the page is left, and once more when it is destroyed; the base does nothing.</summary>
     protected virtual void OnExit() { }
 
-    protected override void OnDestroy() => OnExit();
+    protected override void OnDestroy()
+    {
+        _state = PageState.Gone;
+        OnExit();
+    }
 
     /// <summary>When the fade-in has ended; the base does nothing.</summary>
     protected virtual void OnShowAnimEnd() { }
@@ -66,10 +74,23 @@ public class PageBase : Component
         foreach (TweenAnimation animation in animatons) animation.PlayBackward();
     }
 
-    public void Enter(object[] options) => OnEnter(options);
+    /// <summary>The one-time set-up when the page manager makes the page; a second entry throws.</summary>
+    public void Enter(object[] options)
+    {
+        if (_state != PageState.Made)
+            throw new InvalidOperationException(_state == PageState.Gone
+                ? $"Page '{Name}' was destroyed and cannot be entered; test it with == null before using it."
+                : $"Page '{Name}' was entered already ({_state}); a page enters once when it is made, show it again with {nameof(Init)} instead of {nameof(Enter)}.");
+        _state = PageState.Entered;
+        OnEnter(options);
+    }
 
+    /// <summary>Leaves the page (its clean-up runs), then calls <paramref name="exitCallback"/>; a destroyed page throws.</summary>
     public void Exit(Action? exitCallback)
     {
+        if (_state == PageState.Gone)
+            throw new InvalidOperationException($"Page '{Name}' was destroyed and cannot be left again; test it with == null before calling {nameof(Exit)}.");
+        _state = PageState.Left;
         OnExit();
         exitCallback?.Invoke();
     }

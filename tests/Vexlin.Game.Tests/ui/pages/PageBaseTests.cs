@@ -36,6 +36,40 @@ public sealed class PageBaseTests : UISceneTest
     }
 
     [Fact]
+    public void APageEntersOnceIsLeftWhenAnotherComesAndIsNotEnteredAgainWhenItReturns()
+    {
+        EnterLobby();
+        Pages.GoPage("GameMainPage");
+        Settle();
+        PageBase home = Pages.CurActivePage!;
+        Assert.Equal(PageState.Entered, home.Lifecycle);
+
+        Pages.GoPage("WeaponDisplayPage");
+        Settle();
+        Assert.Equal(PageState.Left, home.Lifecycle);
+        Pages.Back();
+        Settle();
+        Assert.Same(home, Pages.CurActivePage);
+        Assert.Equal(PageState.Left, home.Lifecycle);
+
+        var second = Assert.Throws<System.InvalidOperationException>(() => home.Enter(System.Array.Empty<object>()));
+        Assert.Contains(nameof(PageBase.Init), second.Message);
+    }
+
+    [Fact]
+    public void ADestroyedPageCanNeitherBeEnteredNorLeft()
+    {
+        EnterLobby();
+        Pages.GoPage("GameMainPage");
+        Settle();
+        PageBase home = Pages.CurActivePage!;
+        EngineObject.DestroyImmediate(home.SceneObject);
+        Assert.Equal(PageState.Gone, home.Lifecycle);
+        Assert.Contains("== null", Assert.Throws<System.InvalidOperationException>(() => home.Exit(null)).Message);
+        Assert.Contains("== null", Assert.Throws<System.InvalidOperationException>(() => home.Enter(System.Array.Empty<object>())).Message);
+    }
+
+    [Fact]
     public void TheFadesRunOnRealTimeSoTheyEndWhileTheGameIsPaused()
     {
         EnterLobby();
