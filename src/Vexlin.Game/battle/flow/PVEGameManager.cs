@@ -19,6 +19,8 @@ public sealed partial class PVEGameManager : Singleton<PVEGameManager>
     /// <summary>The friend sent as "fid" with the settlement; -1 for none.</summary>
     public static int friendId = -1;
 
+    static PVEGameManager() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(PVEGameManager) + ".friendId", () => friendId = -1);
+
     /// <summary>The battle items carried into this battle; the battle UI stores the player's list here (empty until it does).</summary>
     public List<EquipSkill> skills = new();
 

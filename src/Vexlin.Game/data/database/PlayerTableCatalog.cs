@@ -63,6 +63,12 @@ public static class PlayerTableCatalog
     private static IReadOnlyList<PlayerTableInfo>? tables;
     private static Dictionary<string, PlayerTableInfo>? byName;
 
+    static PlayerTableCatalog() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(PlayerTableCatalog), () =>
+    {
+        tables = null;
+        byName = null;
+    });
+
     /// <summary>Every player table, numbered tables first in index order, then the four others.</summary>
     public static IReadOnlyList<PlayerTableInfo> Tables => tables ??= Build();
 

@@ -38,21 +38,17 @@ public static partial class SqliteDLL
     /// <summary>Copy mode for bound bytes: the library keeps its own copy.</summary>
     public static readonly IntPtr SQLITE_TRANSIENT = new(-1);
 
-    private static readonly object ResolverGate = new();
-    private static bool resolverSet;
+    // The resolver belongs to the process: it is set once and no reset takes it back.
+    private static readonly Lazy<bool> Resolver = new(() =>
+    {
+        NativeLibrary.SetDllImportResolver(typeof(SqliteDLL).Assembly, Resolve);
+        return true;
+    });
 
     static SqliteDLL() => EnsureResolver();
 
     /// <summary>Installs the name resolver for this assembly once; safe to call many times.</summary>
-    public static void EnsureResolver()
-    {
-        lock (ResolverGate)
-        {
-            if (resolverSet) return;
-            NativeLibrary.SetDllImportResolver(typeof(SqliteDLL).Assembly, Resolve);
-            resolverSet = true;
-        }
-    }
+    public static void EnsureResolver() => _ = Resolver.Value;
 
     private static IntPtr Resolve(string libraryName, Assembly assembly, DllImportSearchPath? searchPath)
     {

@@ -29,7 +29,9 @@ public sealed partial class Localization
     private static volatile Localization? _instance;
     private static readonly object syncRoot = new();
 
-    public static string defaultKey = "default";
+    private const string DefaultKey = "default";
+
+    public static string defaultKey = DefaultKey;
 
     /// <summary>The font chosen with the ".dat" language; none before.</summary>
     public static Font? curFont;
@@ -52,6 +54,7 @@ public sealed partial class Localization
     {
         _instance = null;
         curFont = null;
+        defaultKey = DefaultKey;
     });
 
     private Localization() { }

@@ -13,6 +13,8 @@ public sealed partial class ActivityManager : Singleton<ActivityManager>
     /// <summary>The holiday group follows the publisher's remote switch instead of its window.</summary>
     public static bool IsServerConfig;
 
+    static ActivityManager() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(ActivityManager) + ".IsServerConfig", () => IsServerConfig = false);
+
     public Dictionary<E_ActivityGrop, ActivityGroup> mActivityGroups = new();
     public Dictionary<E_Activity, List<ActivityBase>> mActivities = new();
     public List<ActiveCro> configs = new();

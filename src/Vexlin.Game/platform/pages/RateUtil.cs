@@ -14,8 +14,16 @@ public static class RateUtil
     }
 
     /// <summary>The application whose store page the dialog opens.</summary>
-    public static string packageName = "com.brastel.quenvar";
+    private const string DefaultPackage = "com.brastel.quenvar";
+
+    public static string packageName = DefaultPackage;
     public static bool rateFlag;
+
+    static RateUtil() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(RateUtil), () =>
+    {
+        packageName = DefaultPackage;
+        rateFlag = false;
+    });
 
     public static void ShowRateView(RateType type)
     {

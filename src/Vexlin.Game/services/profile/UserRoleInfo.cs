@@ -11,7 +11,11 @@ namespace Vexlin;
 /// </summary>
 public sealed partial class UserRoleInfo : RoleBase
 {
-    public static float moveSpeedBaseValue = 5f;
+    private const float DefaultMoveSpeedBase = 5f;
+
+    public static float moveSpeedBaseValue = DefaultMoveSpeedBase;
+
+    static UserRoleInfo() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(UserRoleInfo), () => moveSpeedBaseValue = DefaultMoveSpeedBase);
 
     private T_Player? _playerTable;
     private UserRoleSrvData _srvData = new();

@@ -11,7 +11,11 @@ public static class WeaponGoods
     public const int RateGoods = 30008;
 
     /// <summary>The store page the rating prompt opens.</summary>
-    public static string RatingAddress = "market://details?id=" + RateUtil.packageName;
+    public static string RatingAddress = StorePage();
+
+    static WeaponGoods() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(WeaponGoods), () => RatingAddress = StorePage());
+
+    private static string StorePage() => "market://details?id=" + RateUtil.packageName;
 
     /// <summary>
     /// What <paramref name="count"/> of the goods charge in their own kind at their own discount: the price shown is the
