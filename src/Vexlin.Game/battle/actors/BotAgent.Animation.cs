@@ -22,6 +22,38 @@ public partial class BotAgent
     private static readonly string[] EnvironmentIdle = Names("Base.Environment.Idle", 10);
     private static readonly string[] EnvironmentWalk = Names("Base.Environment.Walk", 10);
 
+    /// <summary>
+    /// The clips of the plain states for a soldier without civilian idles or climbing: idle, standing shot, hiding,
+    /// walk, attack walk and death; false for any other state, which the caller plays itself.
+    /// </summary>
+    protected bool PlayPlainStateClip(AI_STATE state)
+    {
+        switch (state)
+        {
+            case AI_STATE.Idle:
+                CrossFade("Base.Idle", 0.1f);
+                return true;
+            case AI_STATE.Std:
+            case AI_STATE.Bazooka:
+                CrossFade("Base.Hide.Stand_Shoot", 0.1f);
+                return true;
+            case AI_STATE.Hiding:
+                Hide();
+                return true;
+            case AI_STATE.Move:
+                CrossFade("Base.Move.Default", 0.1f);
+                return true;
+            case AI_STATE.AttackMove:
+                CrossFade("Base.Move.Attack", 0.1f);
+                return true;
+            case AI_STATE.Dead:
+                CrossFade("Base.Dead.Default", 0.1f);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     public override void OnTaskEnter(AI_STATE state)
     {
         SPawnType kind = AcOwner != null ? AcOwner.Type : SPawnType.None;

@@ -129,57 +129,41 @@ public sealed class BotAgent_Microbot : BotAgent
 
     public override void OnTaskEnter(AI_STATE state)
     {
-        switch (state)
+        if (!PlayPlainStateClip(state))
         {
-            case AI_STATE.Idle:
-                CrossFade("Base.Idle", 0.1f);
-                break;
-            case AI_STATE.Std:
-            case AI_STATE.Bazooka:
-                CrossFade("Base.Hide.Stand_Shoot", 0.1f);
-                break;
-            case AI_STATE.Hiding:
-                Hide();
-                break;
-            case AI_STATE.Move:
-                CrossFade("Base.Move.Default", 0.1f);
-                break;
-            case AI_STATE.AttackMove:
-                CrossFade("Base.Move.Attack", 0.1f);
-                break;
-            case AI_STATE.Dead:
-                CrossFade("Base.Dead.Default", 0.1f);
-                break;
-            case AI_STATE.Firing:
-            case AI_STATE.Aim:
-                FollowTarget(true);
-                ChooseShootingPose(FiringPoses[ToolUtil.RandomInt(0, FiringPoses.Length)], false, false);
-                break;
-            case AI_STATE.Detecting:
-                FollowTarget(true);
-                if (_curAtkBunker != null && Target != null) ChooseShootingPose(EHiddenPoseType.Stand_L, false, false);
-                break;
-            case AI_STATE.RandomWalk:
-                CrossFade("Base.PatrolRandom.State" + ToolUtil.RandomInt(0, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f);
-                break;
-            case AI_STATE.RandomIdle:
-                CrossFade("Base.IdleRandom.State" + ToolUtil.RandomInt(0, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f);
-                break;
-            case AI_STATE.HeadDead:
-            case AI_STATE.RArmDead:
-            case AI_STATE.LArmDead:
-            case AI_STATE.LLegDead:
-            case AI_STATE.RLegDead:
-            case AI_STATE.ChestDead:
-            case AI_STATE.FixBomb:
-            case AI_STATE.BegGrab:
-            case AI_STATE.SquatWarning:
-            case AI_STATE.StandWarning:
-            case AI_STATE.HeadBeHit:
-            case AI_STATE.BodyBeHit:
-            case AI_STATE.Defense:
-                base.OnTaskEnter(state);
-                break;
+            switch (state)
+            {
+                case AI_STATE.Firing:
+                case AI_STATE.Aim:
+                    FollowTarget(true);
+                    ChooseShootingPose(FiringPoses[ToolUtil.RandomInt(0, FiringPoses.Length)], false, false);
+                    break;
+                case AI_STATE.Detecting:
+                    FollowTarget(true);
+                    if (_curAtkBunker != null && Target != null) ChooseShootingPose(EHiddenPoseType.Stand_L, false, false);
+                    break;
+                case AI_STATE.RandomWalk:
+                    CrossFade("Base.PatrolRandom.State" + ToolUtil.RandomInt(0, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f);
+                    break;
+                case AI_STATE.RandomIdle:
+                    CrossFade("Base.IdleRandom.State" + ToolUtil.RandomInt(0, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f);
+                    break;
+                case AI_STATE.HeadDead:
+                case AI_STATE.RArmDead:
+                case AI_STATE.LArmDead:
+                case AI_STATE.LLegDead:
+                case AI_STATE.RLegDead:
+                case AI_STATE.ChestDead:
+                case AI_STATE.FixBomb:
+                case AI_STATE.BegGrab:
+                case AI_STATE.SquatWarning:
+                case AI_STATE.StandWarning:
+                case AI_STATE.HeadBeHit:
+                case AI_STATE.BodyBeHit:
+                case AI_STATE.Defense:
+                    base.OnTaskEnter(state);
+                    break;
+            }
         }
         HWeapon? master = MasterWeapon;
         if (master is Weapon_Snipe rifle && rifle != null && master.IsSnipeGun() && rifle.laser != null)

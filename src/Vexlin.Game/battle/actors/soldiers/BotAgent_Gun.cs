@@ -25,35 +25,19 @@ public class BotAgent_Gun : BotAgent
 
     public override void OnTaskEnter(AI_STATE state)
     {
-        switch (state)
+        if (!PlayPlainStateClip(state))
         {
-            case AI_STATE.Idle:
-                CrossFade("Base.Idle", 0.1f);
-                break;
-            case AI_STATE.Std:
-            case AI_STATE.Bazooka:
-                CrossFade("Base.Hide.Stand_Shoot", 0.1f);
-                break;
-            case AI_STATE.Hiding:
-                Hide();
-                break;
-            case AI_STATE.Move:
-                CrossFade("Base.Move.Default", 0.1f);
-                break;
-            case AI_STATE.AttackMove:
-                CrossFade("Base.Move.Attack", 0.1f);
-                break;
-            case AI_STATE.Dead:
-                CrossFade("Base.Dead.Default", 0.1f);
-                break;
-            case AI_STATE.Detecting:
-                FollowTarget(true);
-                CrossFade("Base.Shot.Default", 0.1f);
-                break;
-            case AI_STATE.Firing:
-            case AI_STATE.Aim:
-                CrossFade("Base.Shot.Default", 0.1f);
-                break;
+            switch (state)
+            {
+                case AI_STATE.Detecting:
+                    FollowTarget(true);
+                    CrossFade("Base.Shot.Default", 0.1f);
+                    break;
+                case AI_STATE.Firing:
+                case AI_STATE.Aim:
+                    CrossFade("Base.Shot.Default", 0.1f);
+                    break;
+            }
         }
         HWeapon? master = MasterWeapon;
         if (master is Weapon_Snipe sniper && sniper != null && master.IsSnipeGun())

@@ -43,6 +43,37 @@ public static partial class LevelScoreManager
         private void OnGameStart(TaskEventData? data) => Zero();
     }
 
+    /// <summary>
+    /// A counter of one objective event: <see cref="currentCount"/> grows by one for each event the test accepts.
+    /// A subclass names the event (how to add and remove a handler) and the test; it adds nothing else.
+    /// </summary>
+    public abstract class EventCount : Counter
+    {
+        private readonly System.Action<TaskManager, Task.EventHandler> _add;
+        private readonly System.Action<TaskManager, Task.EventHandler> _remove;
+        private readonly System.Func<TaskEventData?, bool> _counts;
+
+        public int currentCount;
+
+        protected EventCount(System.Action<TaskManager, Task.EventHandler> add, System.Action<TaskManager, Task.EventHandler> remove, System.Func<TaskEventData?, bool> counts)
+        {
+            _add = add;
+            _remove = remove;
+            _counts = counts;
+        }
+
+        protected override void Attach(TaskManager manager) => _add(manager, OnEvent);
+
+        protected override void Detach(TaskManager manager) => _remove(manager, OnEvent);
+
+        internal override void Zero() => currentCount = 0;
+
+        private void OnEvent(TaskEventData? data)
+        {
+            if (_counts(data)) currentCount++;
+        }
+    }
+
     /// <summary>Kills by the player; the count also goes to the player profile.</summary>
     public sealed class KillCount : Counter
     {
@@ -147,88 +178,33 @@ public static partial class LevelScoreManager
     }
 
     /// <summary>Head-shot kills by the player.</summary>
-    public sealed class HeadShoot : Counter
+    public sealed class HeadShoot : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onHeadshoot += OnHeadshoot;
-
-        protected override void Detach(TaskManager manager) => manager.onHeadshoot -= OnHeadshoot;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnHeadshoot(TaskEventData? data)
-        {
-            if (IsPlayerKill(data)) currentCount++;
-        }
+        public HeadShoot() : base((m, h) => m.onHeadshoot += h, (m, h) => m.onHeadshoot -= h, IsPlayerKill) { }
     }
 
     /// <summary>Two head shots in a row, as the combo display reports them.</summary>
-    public sealed class DoubleHeadShoot : Counter
+    public sealed class DoubleHeadShoot : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onDounbleHeadShoot += OnDoubleHeadShoot;
-
-        protected override void Detach(TaskManager manager) => manager.onDounbleHeadShoot -= OnDoubleHeadShoot;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnDoubleHeadShoot(TaskEventData? data)
-        {
-            if (data is TaskEventDoubleHeadShootData shots && shots.DeadNum == 2) currentCount++;
-        }
+        public DoubleHeadShoot() : base((m, h) => m.onDounbleHeadShoot += h, (m, h) => m.onDounbleHeadShoot -= h, data => data is TaskEventDoubleHeadShootData shots && shots.DeadNum == 2) { }
     }
 
     /// <summary>Three head shots in a row, as the combo display reports them.</summary>
-    public sealed class TribleHeadShoot : Counter
+    public sealed class TribleHeadShoot : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onTribleHeadShoot += OnTribleHeadShoot;
-
-        protected override void Detach(TaskManager manager) => manager.onTribleHeadShoot -= OnTribleHeadShoot;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnTribleHeadShoot(TaskEventData? data)
-        {
-            if (data is TaskEventTribleHeadShootData shots && shots.deadnum == 3) currentCount++;
-        }
+        public TribleHeadShoot() : base((m, h) => m.onTribleHeadShoot += h, (m, h) => m.onTribleHeadShoot -= h, data => data is TaskEventTribleHeadShootData shots && shots.deadnum == 3) { }
     }
 
     /// <summary>Limb-shot kills by the player.</summary>
-    public sealed class LimbaKill : Counter
+    public sealed class LimbaKill : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onLimbaShoot += OnLimbaShoot;
-
-        protected override void Detach(TaskManager manager) => manager.onLimbaShoot -= OnLimbaShoot;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnLimbaShoot(TaskEventData? data)
-        {
-            if (IsPlayerKill(data)) currentCount++;
-        }
+        public LimbaKill() : base((m, h) => m.onLimbaShoot += h, (m, h) => m.onLimbaShoot -= h, IsPlayerKill) { }
     }
 
     /// <summary>Chest-shot kills by the player.</summary>
-    public sealed class ChestKill : Counter
+    public sealed class ChestKill : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onChestShoot += OnChestShoot;
-
-        protected override void Detach(TaskManager manager) => manager.onChestShoot -= OnChestShoot;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnChestShoot(TaskEventData? data)
-        {
-            if (IsPlayerKill(data)) currentCount++;
-        }
+        public ChestKill() : base((m, h) => m.onChestShoot += h, (m, h) => m.onChestShoot -= h, IsPlayerKill) { }
     }
 
     /// <summary>Kills by the player between two shots: two make a double kill, more a multiple kill.</summary>
@@ -273,34 +249,15 @@ public static partial class LevelScoreManager
     }
 
     /// <summary>Held breaths that ended or were interrupted.</summary>
-    public sealed class HoldBreathCount : Counter
+    public sealed class HoldBreathCount : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onHoldBreath += OnHoldBreath;
-
-        protected override void Detach(TaskManager manager) => manager.onHoldBreath -= OnHoldBreath;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnHoldBreath(TaskEventData? data) => currentCount++;
+        public HoldBreathCount() : base((m, h) => m.onHoldBreath += h, (m, h) => m.onHoldBreath -= h, _ => true) { }
     }
 
     /// <summary>Gem bots killed, whoever killed them.</summary>
-    public sealed class Gemkill : Counter
+    public sealed class Gemkill : EventCount
     {
-        public int currentCount;
-
-        protected override void Attach(TaskManager manager) => manager.onGemkill += OnGemkill;
-
-        protected override void Detach(TaskManager manager) => manager.onGemkill -= OnGemkill;
-
-        internal override void Zero() => currentCount = 0;
-
-        private void OnGemkill(TaskEventData? data)
-        {
-            if (IsEnemyBody(data)) currentCount++;
-        }
+        public Gemkill() : base((m, h) => m.onGemkill += h, (m, h) => m.onGemkill -= h, IsEnemyBody) { }
     }
 
     // Level 1 starts a new chain (recording the one before it, if any); a higher level continues it.

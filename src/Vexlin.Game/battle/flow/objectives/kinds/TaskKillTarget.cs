@@ -1,38 +1,7 @@
 namespace Vexlin;
 
-/// <summary>
-/// Kill the pawns of design tag param1, param2 of them (below 2: one). Each test also tells the win
-/// whether to show the last kill.
-/// </summary>
-public sealed class TaskKillTarget : Task
+/// <summary>Kill the pawns of design tag param1, param2 of them (below 2: one).</summary>
+public sealed class TaskKillTarget : TaggedKillTask
 {
-    public override bool IsComplete
-    {
-        get
-        {
-            bool done = _count >= ObjectiveVictims.AtLeastOne(Param2);
-            TaskManager.Instance.IsNeedClose_Up = done;
-            return done;
-        }
-    }
-
-    public override void Register()
-    {
-        TaskManager.Instance.onTaskStart += OnTaskStart;
-        TaskManager.Instance.onKill += OnKill;
-    }
-
-    public override void UnRegister()
-    {
-        TaskManager.Instance.onTaskStart -= OnTaskStart;
-        TaskManager.Instance.onKill -= OnKill;
-    }
-
-    private void OnTaskStart(TaskEventData? data) => _count = 0;
-
-    private void OnKill(TaskEventData? data)
-    {
-        Pawn? pawn = ObjectiveVictims.PawnOf(data);
-        if (pawn != null && ObjectiveVictims.HasTag(pawn, Param1)) _count++;
-    }
+    public TaskKillTarget() : base((m, h) => m.onKill += h, (m, h) => m.onKill -= h) { }
 }
