@@ -23,6 +23,8 @@ public sealed partial class SurvivalModePage : PageBase
     [System.NonSerialized] public StageLevel? _stageLevel;
     [System.NonSerialized] public bool IsNeedRefashStageselect = true;
     public static bool IsFirstEnter = true;
+
+    static SurvivalModePage() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(SurvivalModePage), () => IsFirstEnter = true);
     public SceneObject? jiaoxue;
     public Label? jiaoxueText;
     public RectTransform? leftBtn;
