@@ -1,4 +1,3 @@
-using System.Linq;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
@@ -18,8 +17,10 @@ public sealed class ShotRoadTests : HostedGameTest
 
     private PlayerWorld Battle()
     {
-        DesignRows.Put<BotBase>(new[] { ("id", (object?)BotRow), ("hit_score", 3), ("kill_score", 13) });
-        var world = new PlayerWorld(Host);
+        PlayerWorld world = BattleTestWorld.Create(Host)
+            .WithDesign<BotBase>(new[] { ("id", (object?)BotRow), ("hit_score", 3), ("kill_score", 13) })
+            .WithArmedPlayer(PlayerWorld.Sniper)
+            .Soldier;
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step(30);
         Assert.True(world.Brain.IsStanded(), "the soldier should stand to shoot");
@@ -30,15 +31,12 @@ public sealed class ShotRoadTests : HostedGameTest
     // A rifleman whose zone of that kind lies on the middle of the player's view, 20 units ahead.
     private static (ActionController Body, HitTriggerAgent Zone) Enemy(BodyType zoneKind, int hp)
     {
-        SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/Soldier_Rifle_01")!);
-        ActionController body = bot.GetComponent<ActionController>()!;
-        body.InitWithData(new ActorData { dbid = BotRow, hp = hp, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f, shieldBeHit = 1f });
-        ((BotAgent)body.AIAgent!).InitBot();
-        body.Spawn();
-        HitTriggerAgent zone = bot.GetComponentsInChildren<HitTriggerAgent>(true).First(z => z.bodyType == zoneKind);
+        ActionController body = BattleTestWorld.TemplateSoldier("Soldier_Rifle_01",
+            new ActorData { dbid = BotRow, hp = hp, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f, shieldBeHit = 1f });
+        HitTriggerAgent zone = BattleTestWorld.Zone(body, zoneKind);
         Camera camera = PVECameraController.Instance!.Core!;
         Vector3 aim = camera.Transform.Position + camera.Transform.Forward * 20f;
-        bot.Transform.Position += aim - ZoneCentre(zone);
+        body.Transform.Position += aim - ZoneCentre(zone);
         return (body, zone);
     }
 

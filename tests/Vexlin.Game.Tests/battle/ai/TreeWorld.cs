@@ -66,15 +66,7 @@ internal static class TreeWorld
     /// <summary>The local player's body at <paramref name="at"/>.</summary>
     public static ActionController Player(Vector3 at)
     {
-        var obj = new SceneObject("Player") { Layer = 8 };
-        obj.SetActive(false);
-        obj.Transform.Position = at;
-        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        var body = obj.AddComponent<ActionController>();
-        obj.SetActive(true);
-        body.InitWithData(new ActorData { hp = 1000 });
-        ActorManager.Instance.RegisterActor(body, GROUP_ID.LocalPlayer);
-        return body;
+        return BattleTestWorld.LocalPlayer(1000, "Player", at).Body;
     }
 
     /// <summary>A spawn point whose layers hold attack positions at the given places (one array per layer).</summary>

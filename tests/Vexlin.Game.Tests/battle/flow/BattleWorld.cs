@@ -53,17 +53,13 @@ internal sealed class BattleWorld : IDisposable
         world.Start();
         SectionManager.Instance.SetSubLevelId(Stage);
         TaskManager.Instance.Init();
-        var soldier = new SceneObject("Player");
-        Brain = soldier.AddComponent<AIPlayer>();
-        Brain.groupId = GROUP_ID.LocalPlayer;
-        Player = soldier.AddComponent<ActionController>();
-        Player.InitWithData(new ActorData { hp = 100 });
+        (Player, Brain) = BattleTestWorld.LocalPlayer(100);
+        SceneObject soldier = Player.SceneObject;
         Brain.weaponManager = soldier.AddComponent<PVEWeaponManager>();
         Rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
         Rifle.ammoPerCharge = 5;
         Rifle.CurrAmmo = 5;
         Brain.weaponManager.MasterWeapon = Rifle;
-        ActorManager.Instance.LocalPlayer = Player;
         PVEGameEvents.Instance.OnGameWin += (_, a) => Notices.Add("win:" + Decider(a) + "@" + Time.FrameCount);
         PVEGameEvents.Instance.OnGameLose += (_, a) => Notices.Add("lose:" + Decider(a) + "@" + Time.FrameCount);
     }

@@ -58,16 +58,16 @@ public sealed class PlayerBeHitShowTests : HostedGameTest
     [Fact]
     public void AWhizWithoutSoundsDoesNothingAndWithSoundsPlaysOne()
     {
-        var obj = new SceneObject("Soldier");
-        AudioSource source = obj.AddComponent<AudioSource>();
-        AIPlayer brain = obj.AddComponent<AIPlayer>();
+        AudioSource? source = null;
+        (ActionController body, AIPlayer brain) = BattleTestWorld.LocalPlayer(hp: null, "Soldier", build: o => source = o.AddComponent<AudioSource>());
+        SceneObject obj = body.SceneObject;
         PlayerEffect effect = obj.AddComponent<PlayerEffect>();
         effect.Init(brain);
         effect.PlayZipSound();
-        Assert.Empty(source.OneShotClips);
+        Assert.Empty(source!.OneShotClips);
         var clip = new AudioClip("zip_01", 0.4f);
         effect._zipSounds = new AudioClip?[] { clip };
         effect.PlayZipSound();
-        Assert.Equal(new[] { clip }, source.OneShotClips);
+        Assert.Equal(new[] { clip }, source!.OneShotClips);
     }
 }

@@ -45,16 +45,12 @@ internal sealed class WeaponWorld
         Camera.Core = eye.AddComponent<Camera>();
         Camera.Core.FieldOfView = 50f;
 
-        var soldier = new SceneObject("Soldier") { Layer = BattleLayers.Player };
-        Brain = soldier.AddComponent<AIPlayer>();
-        Brain._groupId = GROUP_ID.LocalPlayer;
-        Player = soldier.AddComponent<ActionController>();
-        Player.InitWithData(new ActorData { hp = 1000 });
+        (Player, Brain) = BattleTestWorld.LocalPlayer(1000, "Soldier");
+        SceneObject soldier = Player.SceneObject;
         var holder = new SceneObject("WeaponManager").AddComponent<PVEWeaponManager>();
         holder.Transform.SetParent(soldier.Transform, false);
         holder.Init(Player, soldier.Transform);
         Brain._weaponManager = holder;
-        ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
         Brain.StateMech.SetNextState(AI_STATE.Std, false);
         // Stood long enough: the weapons' fire gate is open from the first frame.
         Brain._isStanded = true;

@@ -68,10 +68,7 @@ public sealed class ActionControllerTests : HostedGameTest
     {
         DesignRows.Put<SkillBase>(new[] { ("id", (object?)9), ("skill_attribute", 3), ("skill_attribute_factor", 4f) });
         ActionController soldier = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
-        var obj = new SceneObject("player");
-        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        var player = obj.AddComponent<ActionController>();
-        player.InitWithData(new ActorData { hp = 100 });
+        ActionController player = BattleTestWorld.LocalPlayer(100, "player").Body;
         HWeapon gun = ActorsWorld.Arm(player);
         var skill = new SceneObject("skill").AddComponent<HSkillRoutine>();
         skill.InitWithData(player.AIAgent, DAO<SkillBase>.GetById(9)!, 1f, 0);
@@ -97,12 +94,9 @@ public sealed class ActionControllerTests : HostedGameTest
     [Fact]
     public void AConsumedItemHealsTheLocalPlayerAFifthASecondFiveTimes()
     {
-        var obj = new SceneObject("player");
-        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        var player = obj.AddComponent<ActionController>();
         var data = new ActorData { hp = 100 };
         data.skills.Add(new EquipSkill(0, 1003, 2, 0));
-        player.InitWithData(data);
+        ActionController player = BattleTestWorld.LocalPlayer(data, "player").Body;
         player.HPChange(-60f);
 
         var seen = new List<float>();
@@ -121,12 +115,9 @@ public sealed class ActionControllerTests : HostedGameTest
     [Fact]
     public void ItemsPickedUpAddToTheCarriedOneOrJoinTheList()
     {
-        var obj = new SceneObject("player");
-        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        var player = obj.AddComponent<ActionController>();
         var data = new ActorData { hp = 100 };
         data.skills.Add(new EquipSkill(0, 1001, 2, 0));
-        player.InitWithData(data);
+        ActionController player = BattleTestWorld.LocalPlayer(data, "player").Body;
 
         player.PickedUpSkill(1001, 5);
         player.PickedUpSkill(1002, 1);
@@ -140,13 +131,10 @@ public sealed class ActionControllerTests : HostedGameTest
     [Fact]
     public void ASecondRecordOfASkillIdIsIgnored()
     {
-        var obj = new SceneObject("player");
-        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        var player = obj.AddComponent<ActionController>();
         var data = new ActorData { hp = 100 };
         data.skills.Add(new EquipSkill(0, 1, 0, 0));
         data.skills.Add(new EquipSkill(0, 1, 0, 0));
-        player.InitWithData(data);
+        ActionController player = BattleTestWorld.LocalPlayer(data, "player").Body;
         player.TutorialUpSkill(1, 1);
         Assert.Single(player.SkillMap);
         Assert.Same(data.skills[0], player.SkillMap[1]);
@@ -231,10 +219,7 @@ public sealed class ActionControllerTests : HostedGameTest
         level._waves = new[] { new SpawnWaveConfig { UseGlobalHitRate = globalRate } };
         level.CurEventID = 0;
         new SceneObject("LevelManager").AddComponent<PVELevelManager>().GameStartTime = Time.TimeSinceStart;
-        var obj = new SceneObject("player");
-        obj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        var player = obj.AddComponent<ActionController>();
-        player.InitWithData(new ActorData { hp = 100 });
+        ActionController player = BattleTestWorld.LocalPlayer(100, "player").Body;
         ActionController bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
         Host.RunSeconds(after);
         Shoot(player, bot, 10f, BodyType.Chest);

@@ -71,13 +71,7 @@ public sealed class HitReactionTests : HostedGameTest
 
     private static ActionController Player()
     {
-        var obj = new SceneObject("Player") { Layer = 8 };
-        var brain = obj.AddComponent<AIPlayer>();
-        brain.groupId = GROUP_ID.LocalPlayer;
-        var body = obj.AddComponent<ActionController>();
-        body.InitWithData(new ActorData { hp = 100, totalSp = 100000 });
-        ActorManager.Instance.LocalPlayer = body;
-        return body;
+        return BattleTestWorld.LocalPlayer(new ActorData { hp = 100, totalSp = 100000 }).Body;
     }
 
     private static void Hit(Bot bot, Pawn? attacker, float damage, BodyType type, SceneObject? part = null, bool lockBlood = false) =>

@@ -81,16 +81,8 @@ public sealed class SoldierStageTests : IDisposable
         Host.Step();
 
         Bunker cover = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!;
-        var soldier = new SceneObject("Player") { Layer = 8 };
-        soldier.SetActive(false);
-        soldier.Transform.Position = cover.GetCoverPosition();
-        AIPlayer brain = soldier.AddComponent<AIPlayer>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        ActionController player = soldier.AddComponent<ActionController>();
-        soldier.SetActive(true);
-        player.InitWithData(new ActorData { hp = 10_000_000 });
+        (ActionController player, AIPlayer brain) = BattleTestWorld.LocalPlayer(10_000_000, "Player", cover.GetCoverPosition());
         brain._moveInfo.curBunker = cover;
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
         GlobalHitRateManager.GetInstance().InitData();
         return (level, births, player);
     }

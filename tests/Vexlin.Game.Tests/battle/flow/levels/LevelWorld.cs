@@ -126,14 +126,7 @@ internal sealed class LevelWorld : IDisposable
         world.Start();
         SectionManager.Instance.SetSubLevelId(StageId);
         TaskManager.Instance.InitTaskWithStageId(StageId, 0);
-        var soldier = new SceneObject("Player");
-        soldier.SetActive(false);
-        Player = soldier.AddComponent<ActionController>();
-        Brain = soldier.AddComponent<AIPlayer>();
-        Brain.groupId = GROUP_ID.LocalPlayer;
-        soldier.SetActive(true);
-        Player.InitWithData(new ActorData { hp = 1000 });
-        ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
+        (Player, Brain) = BattleTestWorld.LocalPlayer(1000);
 
         var config = new SceneObject("LevelConfig");
         config.SetActive(false);

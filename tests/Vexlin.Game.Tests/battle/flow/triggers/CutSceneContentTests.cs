@@ -60,13 +60,7 @@ public sealed class CutSceneContentTests : IDisposable
         WriteFixtureBots();
         SectionManager.Instance.SetSubLevelId(100107);
         TaskLevel level = EnterStage(100107);
-        var soldier = new SceneObject("Player");
-        soldier.SetActive(false);
-        AIPlayer brain = soldier.AddComponent<AIPlayer>();
-        ActionController body = soldier.AddComponent<ActionController>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        soldier.SetActive(true);
-        ActorManager.Instance.RegisterActor(body, GROUP_ID.LocalPlayer);
+        (ActionController body, AIPlayer brain) = BattleTestWorld.LocalPlayer(hp: null);
         level.StartSpawnEnemy();
         SpawnWaveConfig lookouts = level._waves[0], ambush = level._waves[1];
         for (int i = 0; i < 600 && !lookouts.IsFinished; i++) folder.Host.Step();

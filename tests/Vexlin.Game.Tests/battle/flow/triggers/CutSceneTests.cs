@@ -169,13 +169,10 @@ public sealed class CutSceneTests : IDisposable
     [Fact]
     public void APlayerCutSceneStandsInForTheSoldierAndShowsItAgainAtTheEnd()
     {
-        var soldier = new SceneObject("Player");
-        AIPlayer brain = soldier.AddComponent<AIPlayer>();
-        ActionController body = soldier.AddComponent<ActionController>();
+        (ActionController body, AIPlayer brain) = BattleTestWorld.LocalPlayer(hp: null, "Player", new System.Numerics.Vector3(4, 0, 9));
+        SceneObject soldier = body.SceneObject;
         SkinnedMeshRenderer mesh = new SceneObject("Body").AddComponent<SkinnedMeshRenderer>();
         mesh.Transform.SetParent(soldier.Transform, false);
-        soldier.Transform.Position = new System.Numerics.Vector3(4, 0, 9);
-        ActorManager.Instance.LocalPlayer = body;
         EventAnimator entry = Entry(3, clip: 1f);
         entry.ISplayer = true;
         cutScenes.EventsAnimaoter = new[] { entry };

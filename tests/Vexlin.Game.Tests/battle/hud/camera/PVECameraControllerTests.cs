@@ -19,12 +19,7 @@ public sealed class PVECameraControllerTests : HostedGameTest
         var eye = new SceneObject("PlayerCamera");
         eye.AddComponent<Camera>();
         camera = eye.AddComponent<PVECameraController>();
-        var soldier = new SceneObject("Soldier");
-        brain = soldier.AddComponent<AIPlayer>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        player = soldier.AddComponent<ActionController>();
-        player.InitWithData(new ActorData { hp = 100 });
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        (player, brain) = BattleTestWorld.LocalPlayer(100, "Soldier");
         brain.StateMech.SetNextState(AI_STATE.Std, false);
         camera.Init(0f);
         camera.PlayerWeapondata = new WeaponData { weaponInfo = new WeaponInfo { camera_move_speed = 1f } };

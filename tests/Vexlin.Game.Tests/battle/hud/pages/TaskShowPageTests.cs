@@ -112,9 +112,8 @@ public sealed class TaskShowPageTests : UISceneTest
     [Fact]
     public void AGasMaskStageStaysStillUntilTheSoldiersAnimationGivesTimeBack()
     {
-        SceneObject soldier = new("Soldier");
-        soldier.AddComponent<Animator>();
-        AIPlayer player = soldier.AddComponent<AIPlayer>();
+        (ActionController body, AIPlayer player) = BattleTestWorld.LocalPlayer(hp: null, "Soldier", build: o => o.AddComponent<Animator>());
+        SceneObject soldier = body.SceneObject;
         player.GasMask = new SceneObject("GasMask");
         player.GasMask.SetActive(false);
         SceneObject weapon = new("Weapon_node");

@@ -1,0 +1,104 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle.Actors;
+using Vexlin.Game.Tests.UI;
+
+namespace Vexlin.Game.Tests.Battle;
+
+/// <summary>
+/// One battle built step by step over the engine's host: the local player (a bare body and brain, or the real
+/// soldier template armed with a real weapon and the real HUD), soldiers from their real templates, design rows.
+/// Every test and fixture that needs the local player takes it from here, so a player is built one way.
+/// </summary>
+internal sealed class BattleTestWorld
+{
+    private PlayerWorld? soldier;
+
+    private BattleTestWorld(GameHost host) => Host = host;
+
+    public static BattleTestWorld Create(GameHost host) => new(host);
+
+    public GameHost Host { get; }
+
+    /// <summary>The local player's body.</summary>
+    public ActionController Player { get; private set; } = null!;
+
+    /// <summary>The local player's brain.</summary>
+    public AIPlayer Brain { get; private set; } = null!;
+
+    /// <summary>The real soldier template with its weapon and HUD, after <see cref="WithArmedPlayer"/>.</summary>
+    public PlayerWorld Soldier => soldier ?? throw new InvalidOperationException($"call {nameof(WithArmedPlayer)} first");
+
+    /// <summary>The local player as a bare body and brain (see <see cref="LocalPlayer"/>).</summary>
+    public BattleTestWorld WithPlayer(int? hp = 1000, string name = "Player", Vector3 at = default)
+    {
+        (Player, Brain) = LocalPlayer(hp, name, at);
+        return this;
+    }
+
+    /// <summary>The local player from the real soldier template, born with one real weapon, under the real HUD.</summary>
+    public BattleTestWorld WithArmedPlayer(int weaponId = PlayerWorld.Sniper, int hp = 200, bool withHud = true)
+    {
+        soldier = new PlayerWorld(Host, weaponId, withUi: withHud, hp: hp);
+        Player = soldier.Body;
+        Brain = soldier.Brain;
+        return this;
+    }
+
+    /// <summary>Design rows of <typeparamref name="T"/>, each a list of (column, value).</summary>
+    public BattleTestWorld WithDesign<T>(params (string, object?)[][] rows)
+    {
+        DesignRows.Put<T>(rows);
+        return this;
+    }
+
+    /// <summary>
+    /// The local player's body and brain without a template: an object on the player's layer, built inactive (the
+    /// brain before the body, as the soldier template holds them), then active, its data of <paramref name="hp"/>
+    /// hit points when given, registered as the local player. <paramref name="build"/> adds components first.
+    /// </summary>
+    public static (ActionController Body, AIPlayer Brain) LocalPlayer(int? hp = 1000, string name = "Player", Vector3 at = default,
+        Action<SceneObject>? build = null) =>
+        LocalPlayer(hp is int points ? new ActorData { hp = points } : null, name, at, build);
+
+    /// <summary>The bare local player with its own <paramref name="data"/> (none when null).</summary>
+    public static (ActionController Body, AIPlayer Brain) LocalPlayer(ActorData? data, string name = "Player", Vector3 at = default,
+        Action<SceneObject>? build = null)
+    {
+        var obj = new SceneObject(name) { Layer = BattleLayers.Player };
+        obj.SetActive(false);
+        obj.Transform.Position = at;
+        build?.Invoke(obj);
+        AIPlayer brain = obj.AddComponent<AIPlayer>();
+        brain._groupId = GROUP_ID.LocalPlayer;
+        ActionController body = obj.AddComponent<ActionController>();
+        obj.SetActive(true);
+        if (data != null) body.InitWithData(data);
+        ActorManager.Instance.RegisterActor(body, GROUP_ID.LocalPlayer);
+        return (body, brain);
+    }
+
+    /// <summary>A soldier from its real template (content/ai) with the data given, born, at <paramref name="at"/>.</summary>
+    public static ActionController TemplateSoldier(string template, ActorData data, Vector3 at = default)
+    {
+        SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/" + template)!);
+        bot.Transform.Position = at;
+        ActionController body = bot.GetComponent<ActionController>()!;
+        body.InitWithData(data);
+        if (body.AIAgent is BotAgent brain) brain.InitBot();
+        body.Spawn();
+        return body;
+    }
+
+    /// <summary>The soldier's hit zone of that kind.</summary>
+    public static HitTriggerAgent Zone(ActionController body, BodyType kind) =>
+        body.GetComponentsInChildren<HitTriggerAgent>(true).First(z => z.bodyType == kind);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step();
+    }
+}
