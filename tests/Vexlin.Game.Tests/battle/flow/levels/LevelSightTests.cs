@@ -65,13 +65,7 @@ public sealed class LevelSightTests : ShippedStageTest
         SectionManager.Instance.SetSubLevelId(stage);
         TaskManager.Instance.InitTaskWithStageId(stage, 0);
         EnterStage(stage, out SceneObject layout);
-        var soldier = new SceneObject("Player");
-        soldier.SetActive(false);
-        AIPlayer brain = soldier.AddComponent<AIPlayer>();
-        ActionController player = soldier.AddComponent<ActionController>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        soldier.SetActive(true);
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        (ActionController player, AIPlayer brain) = BattleTestWorld.LocalPlayer(hp: null);
         TaskLevel level = layout.GetComponent<TaskLevel>()!;
         level.StartSpawnEnemy();
 
