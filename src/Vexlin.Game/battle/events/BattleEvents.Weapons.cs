@@ -20,6 +20,31 @@ public sealed partial class BattleEvents
     /// <summary>The player's sniper rifle was put down with its scope.</summary>
     public event Action? OnScopePutAway;
 
+    /// <summary>The zoom slider is freed (true) or held (false) around a shot and the bolt.</summary>
+    public event Action<bool>? OnZoomSliderFree;
+
+    /// <summary>The bolt of the player's rifle is being worked.</summary>
+    public event Action? OnBoltWorking;
+
+    /// <summary>A shot of the player's left: the cool-down ring starts.</summary>
+    public event Action? OnPlayerShotCooling;
+
+    /// <summary>A cover move ended: the clip shows normal bullets again.</summary>
+    public event Action? OnMoverArrived;
+
+    /// <summary>The scope's distance scale (false: the wind scale) is shown for the aim dot.</summary>
+    public event Action<bool>? OnScopeScaleShown;
+
+    public static void ZoomSliderFree(bool free) => Hub?.OnZoomSliderFree?.Invoke(free);
+
+    public static void BoltWorking() => Hub?.OnBoltWorking?.Invoke();
+
+    public static void PlayerShotCooling() => Hub?.OnPlayerShotCooling?.Invoke();
+
+    public static void MoverArrived() => Hub?.OnMoverArrived?.Invoke();
+
+    public static void ScopeScaleShown(bool distance) => Hub?.OnScopeScaleShown?.Invoke(distance);
+
     public static void ShotRecoiled() => Hub?.OnShotRecoiled?.Invoke();
 
     public static void ReloadResumed(HWeapon weapon) => Hub?.OnReloadResumed?.Invoke(weapon);

@@ -15,6 +15,7 @@ public sealed partial class PVEUIManager
         BattleEvents hub = BattleEvents.Instance;
         _listened = hub;
         hub.SetHud(Transform);
+        hub.SetView(DrawSpread, ScopeOpen, ScopeAim);
         hub.OnPlayerShotStruck += PlayerShotStruck;
         hub.OnArmourStruck += ArmourStruck;
         hub.OnEnemyHit += EnemyHit;
@@ -55,6 +56,23 @@ public sealed partial class PVEUIManager
         hub.OnReloadPaused += ReloadPaused;
         hub.OnPiercingLoaded += PiercingLoaded;
         hub.OnScopePutAway += ScopePutAway;
+        hub.OnZoomSliderFree += ZoomSliderFree;
+        hub.OnBoltWorking += BoltWorking;
+        hub.OnPlayerShotCooling += PlayerShotCooling;
+        hub.OnMoverArrived += MoverArrived;
+        hub.OnScopeScaleShown += ScopeScaleShown;
+
+        hub.OnRageReady += RageReady;
+        hub.OnRageStarting += RageStarting;
+        hub.OnRageReloadHidden += RageReloadHidden;
+        hub.OnRageScopeClosed += RageScopeClosed;
+        hub.OnSpecialBulletsUnloaded += SpecialBulletsUnloaded;
+        hub.OnRageEffects += RageEffects;
+        hub.OnRageScopeOpened += RageScopeOpened;
+        hub.OnRageMeter += RageMeter;
+        hub.OnRageMeterReset += RageMeterReset;
+        hub.OnRageEnded += RageEnded;
+        hub.OnRageBullets += RageBullets;
 
         hub.OnAlert += ShowAIState;
         hub.OnEnemyEntered += EnemyEntered;
@@ -92,6 +110,7 @@ public sealed partial class PVEUIManager
         _listened = null;
         hub.Forget(this);
         hub.SetHud(null);
+        hub.SetView(null, null, null);
     }
 
     // The panel the player's soldier drives: the manager's own, else the battle's.

@@ -128,6 +128,54 @@ public sealed partial class PVEUIManager
         if (crosshairMng != null && crosshairMng.CS != null) crosshairMng.CS.OpenOrCloseRedImage(loaded);
     }
 
+    private void ZoomSliderFree(bool free)
+    {
+        if (control != null) control.EnableSniperSlider(free);
+    }
+
+    private void BoltWorking()
+    {
+        if (control != null) control.PlayerReloadHideBtn(false);
+    }
+
+    private void PlayerShotCooling()
+    {
+        if (indicator != null) indicator.PlayerShootCDShow();
+    }
+
+    private void MoverArrived()
+    {
+        if (BattleControl.Instance != null) BattleControl.Instance.ShowNormalBullets();
+    }
+
+    private void ScopeScaleShown(bool distance)
+    {
+        Crosshair_Snipe? scope = crosshairMng != null ? crosshairMng.CS : null;
+        if (scope == null) return;
+        if (distance) scope.OpenOrCloseKeDu(true);
+        else scope.ShowWindKeDu(true);
+    }
+
+    // The spread of the player's weapon on the current crosshair; false while there is none.
+    private bool DrawSpread(float inAccuracy, float stroke)
+    {
+        if (crosshairMng == null || crosshairMng.currCrosshair == null) return false;
+        RefreshCrosshair(inAccuracy);
+        crosshairMng.currCrosshair.SetCrosshairDistance(stroke);
+        return true;
+    }
+
+    private bool ScopeOpen() => control != null && control.GetIsOpenScope();
+
+    // The aimed distance on the scope, and the screen point of its aim dot.
+    private System.Numerics.Vector2? ScopeAim(int shownDistance)
+    {
+        Crosshair_Snipe? scope = crosshairMng != null ? crosshairMng.CS : null;
+        if (scope == null) return null;
+        scope.ChangeDistance(shownDistance);
+        return scope.GetScreenCenter();
+    }
+
     private void ScopePutAway()
     {
         if (crosshairMng != null) crosshairMng.HideSniperCrosshair();

@@ -31,21 +31,18 @@ public sealed class PlayerAimer : Aimer
         float factor = level != null ? level.distance : 0f;
         float wind = level != null ? level.wind_direction : 0f;
         int shown = (int)ShownDistance(aimDistance, factor);
-        Crosshair_Snipe? scope = ScopeOverlay();
         Ray chosen = middle;
-        if (scope != null)
+        if (BattleEvents.ScopeAim(shown) is Vector2 dot)
         {
-            scope.ChangeDistance(shown);
-            Vector2 dot = scope.GetScreenCenter();
             StageManager stages = StageManager.Instance;
             if (stages.CheckNewChapterUnLocked(2) && factor > 0f)
             {
-                scope.OpenOrCloseKeDu(true);
+                BattleEvents.ScopeScaleShown(true);
                 ScreenRay(out chosen, dot);
             }
             else if (stages.CheckNewChapterUnLocked(3) && wind != 0f)
             {
-                scope.ShowWindKeDu(true);
+                BattleEvents.ScopeScaleShown(false);
                 ScreenRay(out chosen, dot);
             }
         }
@@ -60,12 +57,6 @@ public sealed class PlayerAimer : Aimer
         if (f < 100f) return 0f;
         float rest = f % 200f;
         return rest == 0f ? f : f - rest + 200f;
-    }
-
-    private static Crosshair_Snipe? ScopeOverlay()
-    {
-        PVEUIManager? ui = PVEUIManager.Instance;
-        return ui != null && ui.crosshairMng != null ? ui.crosshairMng.CS : null;
     }
 
     private static bool ScreenRay(out Ray ray, Vector2? screenPoint)

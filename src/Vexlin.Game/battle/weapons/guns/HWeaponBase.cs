@@ -26,7 +26,8 @@ public partial class HWeaponBase : HWeapon
     public float _lastInAccuracy = -1f;
     public int _shotsFired;
     public bool _isLastFiring;
-    [NonSerialized] public PVEUIManager? _uiManager;
+    // The HUD that draws this player weapon's spread, taken when the weapon is given; none for a bot's weapon.
+    [NonSerialized] private Transform? _hud;
     public float _lastSetPunchTime;
     public int _direction;
     public float _decreaseShotsFired;
@@ -50,7 +51,7 @@ public partial class HWeaponBase : HWeapon
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _uiManager = null;
+        _hud = null;
         EventDispatcher.UnRegEvent(UIEventKeyDef.BattleControlFireBtnUp, FireEnd);
     }
 
@@ -62,7 +63,7 @@ public partial class HWeaponBase : HWeapon
         _inAccuracy = 0f;
         _lastInAccuracy = -1f;
         _shotsFired = 0;
-        if (OwnerBrain is AIPlayerBase) _uiManager = PVEUIManager.Instance;
+        if (OwnerBrain is AIPlayerBase) _hud = BattleEvents.LabelCanvas;
         offSetCount = _crossAndKickInfo.up_max / 10f;
     }
 
@@ -144,10 +145,8 @@ public partial class HWeaponBase : HWeapon
     // The shot cool-down display and, for bolt-action rifles, the zoom slider off until the bolt is worked.
     private void AfterLocalShot()
     {
-        BattleIndicator? indicator = PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
-        if (indicator != null) indicator.PlayerShootCDShow();
-        BattleControl? control = PVEUIManager.Instance != null ? PVEUIManager.Instance.control : null;
-        if (_weaponInfo != null && _weaponInfo.isbolt == 1 && control != null) control.EnableSniperSlider(false);
+        BattleEvents.PlayerShotCooling();
+        if (_weaponInfo != null && _weaponInfo.isbolt == 1) BattleEvents.ZoomSliderFree(false);
     }
 
     /// <summary>One ray from the origin; special bullets then pierce along it or burst at the impact; the impact's effect; the kick.</summary>
@@ -231,10 +230,9 @@ public partial class HWeaponBase : HWeapon
     // Idle → a shot (isStart) → the bolt worked (isEnd) → idle after 0.7 of the interval, all on real time.
     private void BoltCycle()
     {
-        BattleControl? control = PVEUIManager.Instance != null ? PVEUIManager.Instance.control : null;
         if (_isReloading || _currAmmo < 1 || BtManager.IsRageOn)
         {
-            if (control != null) control.EnableSniperSlider(true);
+            BattleEvents.ZoomSliderFree(true);
             return;
         }
         if (OwnerBrain is not AIPlayer brain) return;
@@ -258,10 +256,10 @@ public partial class HWeaponBase : HWeapon
         }
         else if (isEnd)
         {
-            if (control != null) control.PlayerReloadHideBtn(false);
+            BattleEvents.BoltWorking();
             if (now - _BoltTime <= 0.7f * _fireDelay) return;
             if (!_isReloading) brain.OnReloadOver(this);
-            if (control != null) control.EnableSniperSlider(true);
+            BattleEvents.ZoomSliderFree(true);
             isEnd = false;
         }
     }
@@ -270,23 +268,14 @@ public partial class HWeaponBase : HWeapon
     {
         if (_inAccuracy == _lastInAccuracy) return;
         _lastInAccuracy = _inAccuracy;
-        if (_uiManager == null) return;
-        if (!TryRefreshCrosshair()) StartRoutine(WaitCrosshair());
-    }
-
-    private bool TryRefreshCrosshair()
-    {
-        CrosshairManager? crosshairs = _uiManager != null ? _uiManager.crosshairMng : null;
-        if (crosshairs == null || crosshairs.currCrosshair == null) return false;
-        _uiManager!.RefreshCrosshair(_inAccuracy);
-        crosshairs.currCrosshair.SetCrosshairDistance(crosshairStroke);
-        return true;
+        if (_hud == null) return;
+        if (!BattleEvents.DrawSpread(_inAccuracy, crosshairStroke)) StartRoutine(WaitCrosshair());
     }
 
     // Waits until the crosshair manager has a current crosshair, then draws the spread.
     private IEnumerator WaitCrosshair()
     {
-        while (_uiManager != null && !TryRefreshCrosshair()) yield return null;
+        while (_hud != null && !BattleEvents.DrawSpread(_inAccuracy, crosshairStroke)) yield return null;
     }
 
     /// <summary>The shot count decays between shots: one every 0.0225 s from the reset delay after a burst.</summary>

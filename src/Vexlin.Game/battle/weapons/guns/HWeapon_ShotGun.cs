@@ -23,8 +23,7 @@ public class HWeapon_ShotGun : Weapon_Snipe
         _weaponEffect.PlayShootSound();
         if (local)
         {
-            BattleControl? control = PVEUIManager.Instance != null ? PVEUIManager.Instance.control : null;
-            if (control != null) control.EnableSniperSlider(false);
+            BattleEvents.ZoomSliderFree(false);
             _weaponEffect.OnFireEffect(true);
         }
         for (int i = 0; i < _bullPerShot; i++) OnChecktHit(IsCritShot());

@@ -198,8 +198,7 @@ public class Weapon_Snipe : HWeaponBase
         bool shown = _owner != null && _owner.IsAlived && state is AI_STATE.Aim or AI_STATE.Firing;
         mLenFlare.Enabled = shown;
         if (!shown) return;
-        BattleControl? control = PVEUIManager.Instance != null ? PVEUIManager.Instance.control : null;
-        mLenFlare.Brightness = control != null && control.GetIsOpenScope() ? mLenFlareBrightOpen : mLenFlareBrightClose;
+        mLenFlare.Brightness = BattleEvents.ScopeOpen() ? mLenFlareBrightOpen : mLenFlareBrightClose;
     }
 
     public override bool Reload()

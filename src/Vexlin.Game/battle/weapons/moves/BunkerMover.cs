@@ -176,8 +176,7 @@ public sealed class BunkerMover : Mover
         PVECameraController? camera = PlayerCamera;
         if (camera != null) camera.LockCamera();
         slideType = -1;
-        BattleControl? panel = BattleControl.Instance;
-        if (panel != null) panel.ShowNormalBullets();
+        BattleEvents.MoverArrived();
     }
 
     private void FinalTurn()

@@ -75,14 +75,10 @@ public sealed partial class BtManager : Component
     public void Adrenaline()
     {
         CanOpenbt = true;
-        BattleControl? panel = Panel();
-        if (HeartCD.Instance != null && HeartCD.Instance.Isbx && panel != null) panel.EndBreathIcon();
+        if (HeartCD.Instance != null && HeartCD.Instance.Isbx) BattleEvents.BreathCut();
         _curbtValue = FullBtValue;
-        BattleIndicator? hud = Indicator();
-        if (hud != null) hud.ShowBtValue(1f, 1f, three);
-        if (panel != null) panel.showBtBtn();
-        else _isshowbtbtn = true;
-        if (hud != null) hud.ShowBtVNUM(_curbtValue);
+        BattleEvents.RageReady(_curbtValue, three);
+        _isshowbtbtn = true;
     }
 
     /// <summary>The rage button: starts the mode when it is available and the rifle is not reloading.</summary>
@@ -95,18 +91,7 @@ public sealed partial class BtManager : Component
             Debug.Log("霸体能量不足");
             return;
         }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        BattleControl? panel = Panel();
-        if (ui != null && ui.ReloadMove != null) ui.ReloadMove.Play("ReloadCome");
-        if (panel != null)
-        {
-            if (panel.btn_fire != null) panel.btn_fire.SetActive(false);
-            Animator? area = panel.proskill != null ? panel.proskill.GetComponent<Animator>() : null;
-            if (area != null) area.CrossFadeInFixedTime("PropSkillsOut", 0f);
-            panel.EnableSniperSlider(false);
-            if (panel.ShadeLayer != null) panel.ShadeLayer.SetActive(true);
-            panel.ShowSkillMask(true);
-        }
+        BattleEvents.RageStarting();
         bool bolt = false;
         if (master != null)
         {
@@ -122,38 +107,29 @@ public sealed partial class BtManager : Component
         Debug.Log("---------------------------jinrubati-----------------");
         _curPulseEffect = Row(5);
         if (master is Weapon_Snipe rifle) rifle.BtResretWaggle(_curPulseEffect);
-        if (panel != null)
-        {
-            panel.BtStateHideReload();
-            panel.PlayerReloadHideBtn(false);
-            if (master != null && master.IsAiming) Time.TimeScale = 0.1f;
-            panel.OnCloseScopr();
-        }
-        else if (master != null && master.IsAiming) Time.TimeScale = 0.1f;
+        BattleEvents.RageReloadHidden();
+        if (master != null && master.IsAiming) Time.TimeScale = 0.1f;
+        BattleEvents.RageScopeClosed();
         if (player != null && player.AniAgent != null) player.AniAgent.CrossFade("Base.Props.Skill_4", 0.2f);
         CharSndEffect? voice = Voice();
         if (voice != null) voice.PlayBtStart();
         Invoke(nameof(AniendBt), 0.93f);
-        if (HeartCD.Instance != null && HeartCD.Instance.Isbx && panel != null) panel.EndBreathIcon();
+        if (HeartCD.Instance != null && HeartCD.Instance.Isbx) BattleEvents.BreathCut();
         if (master != null && master._WeaponBulletType != WeaponBulletType.None)
         {
             master._WeaponBulletType = WeaponBulletType.None;
-            if (panel != null) panel.UnloadSkillForUI(null);
+            BattleEvents.SpecialBulletsUnloaded();
         }
     }
 
     /// <summary>End of the start animation: the rage effects come on and the scope opens 1.11 s later.</summary>
     public void AniendBt()
     {
-        BattleControl? panel = Panel();
-        if (panel != null && panel.btn_fire != null) panel.btn_fire.SetActive(false);
         CharSndEffect? voice = Voice();
         if (voice != null) voice.PlayBtContinue();
         if (PVECameraController.Instance != null) PVECameraController.Instance.ShowBtEffect();
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ColBtEffect(true);
+        BattleEvents.RageEffects(true);
         BtUseCount++;
-        BattleIndicator? hud = Indicator();
-        if (hud != null) hud.ShBtmask(true);
         Invoke(nameof(OpenScoper), 1.11f);
         if (HeartChanged.Instance != null && HeartChanged.Instance.Heart != null) HeartChanged.Instance.Heart.SetActive(false);
     }
@@ -163,16 +139,7 @@ public sealed partial class BtManager : Component
     {
         startBtTime = Time.RealtimeSinceStartup;
         siStartTimerLast = true;
-        BattleControl? panel = Panel();
-        if (panel != null)
-        {
-            if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
-            panel.OtherStaOpenScope();
-            if (panel.ShadeLayer != null) panel.ShadeLayer.SetActive(false);
-            panel.EnableSniperSlider(true);
-        }
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null && ui.ReloadMove != null) ui.ReloadMove.Play("ReloadOut");
+        BattleEvents.RageScopeOpened();
     }
 
     protected override void Update()
@@ -181,8 +148,7 @@ public sealed partial class BtManager : Component
         {
             _btlastTimer = Time.RealtimeSinceStartup;
             float elapsed = _btlastTimer - startBtTime;
-            BattleIndicator? hud = Indicator();
-            if (hud != null) hud.ShowBtValue(btlastTime - elapsed, btlastTime, three);
+            BattleEvents.RageMeter(btlastTime - elapsed, btlastTime, three);
             if (elapsed >= btlastTime)
             {
                 startBtTime = 0f;
@@ -199,7 +165,7 @@ public sealed partial class BtManager : Component
     {
         if (!_isInBt) return;
         if (PVECameraController.Instance != null) PVECameraController.Instance.Bteffectend();
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ColBtEffect(false);
+        BattleEvents.RageEffects(false);
         CharSndEffect? voice = Voice();
         if (voice != null) voice.PlayBtEnd();
         if (HeartChanged.Instance != null && HeartChanged.Instance.ProcessImage != null) HeartChanged.Instance.ProcessImage.FillAmount = 1f;
@@ -209,30 +175,10 @@ public sealed partial class BtManager : Component
         Debug.Log("quit bt state");
         _isInBt = false;
         siStartTimerLast = false;
-        BattleIndicator? hud = Indicator();
-        if (hud != null)
-        {
-            hud.ShowBtVNUM(0);
-            btbullet = 3;
-            hud.ShowBtValue(0f, perValueTimer, two);
-            hud.ShowBtBullet(3);
-        }
-        else btbullet = 3;
-        BattleControl? panel = Panel();
-        if (panel != null)
-        {
-            panel.HideBtBtn();
-            if (hud != null) hud.ShBtmask(false);
-            panel.BtStateShowReload();
-            panel.ShowSkillMask(false);
-            Animator? area = panel.proskill != null ? panel.proskill.GetComponent<Animator>() : null;
-            if (area != null) area.CrossFadeInFixedTime("PropSkillsCome", 0f);
-        }
-        else
-        {
-            _isshowbtbtn = false;
-            if (hud != null) hud.ShBtmask(false);
-        }
+        btbullet = 3;
+        BattleEvents.RageMeterReset(perValueTimer, two);
+        BattleEvents.RageEnded();
+        _isshowbtbtn = false;
         HeartBeatingManager? heart = HeartBeatingManager.Instance;
         _curPulseEffect = Row((heart != null ? (int)heart.WhichHeartSta() : 0) + 1);
         HWeapon? master = Master();
@@ -262,8 +208,7 @@ public sealed partial class BtManager : Component
             btbullet = 0;
             QuitBtState();
         }
-        BattleIndicator? hud = Indicator();
-        if (hud != null) hud.ShowBtBullet(btbullet);
+        BattleEvents.RageBullets(btbullet);
     }
 
     /// <summary>The rage value the kills gave so far (kept for the record; rage does not follow it).</summary>
@@ -304,9 +249,6 @@ public sealed partial class BtManager : Component
         return brain != null && brain._weaponManager != null ? brain._weaponManager.MasterWeapon : null;
     }
 
-    private static BattleControl? Panel() => BattleControl.Instance;
-
-    private static BattleIndicator? Indicator() => PVEUIManager.Instance != null ? PVEUIManager.Instance.indicator : null;
 
     private static CharSndEffect? Voice()
     {
