@@ -11,8 +11,8 @@ namespace Vexlin.Benchmarks.Pictures;
 /// <summary>
 /// A battle-sized picture at 960 x 540: 150 buildings and covers, 30 soldiers of 10 hit zones each, a walkable
 /// ground of 400 cells, and a HUD of 60 images and 30 texts over it. Measures drawing the frame (solids, canvas and
-/// texts), and encoding it as PNG (a picture file) and as JPEG (the browser page's stream); the goal for the frame is
-/// under 10 ms.
+/// texts), and encoding it as PNG (a picture file) and as JPEG (the browser page's stream), and both for one picture of
+/// the page's loop; the goal for the frame is under 10 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class FramePictureBenchmarks
@@ -118,4 +118,8 @@ public class FramePictureBenchmarks
 
     [Benchmark]
     public byte[] EncodeAsJpeg() => FramePicture.EncodeJpeg(picture!.Image, 80);
+
+    // What the browser page's loop does for each picture it sends: the frames per second it can reach are 1 / this.
+    [Benchmark]
+    public byte[] DrawAndEncodeForThePage() => FramePicture.EncodeJpeg(picture!.Draw(), 80);
 }
