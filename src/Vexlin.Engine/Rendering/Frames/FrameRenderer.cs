@@ -14,6 +14,7 @@ namespace Vexlin.Engine;
 public sealed partial class FrameRenderer
 {
     private const float Ambient = 0.38f;
+    private const int LightLookUpFrames = 60;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
 
     private readonly List<ColliderProxy> found = new();
@@ -106,11 +107,13 @@ public sealed partial class FrameRenderer
         return new Color(sun.Color.R * k, sun.Color.G * k, sun.Color.B * k);
     }
 
-    // Looked up once a frame: a walk over the scene is too dear to repeat for every picture of the same frame.
+    // A walk over the scene is too dear for every picture: the light found is kept while it shines, and a scene
+    // without one is looked at again a second of frames later.
     private Light? SceneLight()
     {
         int frame = Time.FrameCount;
-        if (lightLookedUpAt == frame && (light == null || light.IsActiveAndEnabled)) return light;
+        if (light != null && light.IsActiveAndEnabled && light.Type == LightType.Directional) return light;
+        if (light == null && lightLookedUpAt >= 0 && frame - lightLookedUpAt < LightLookUpFrames && frame >= lightLookedUpAt) return null;
         lightLookedUpAt = frame;
         light = null;
         foreach (SceneObject o in SceneObject.FindAll(o => o.ActiveCached && o.GetComponent<Light>() != null))
