@@ -137,16 +137,41 @@ public sealed partial class BattleAutopilot
     public static List<(string Name, Vector2 At, bool Friend)> BodiesOnScreen()
     {
         var shown = new List<(string, Vector2, bool)>();
+        foreach (SeenBody body in SeenBodies())
+            if (OnScreen(body.Chest)) shown.Add((body.Look, body.Chest, body.Friend));
+        return shown;
+    }
+
+    /// <summary>
+    /// A body the battle camera shows: its root object and look, whether it looks like a friend, the screen points of
+    /// its head and chest and the world points under them, whether each shows (the first thing a bullet meets there is
+    /// the body) and its distance from the camera in metres.
+    /// </summary>
+    public readonly record struct SeenBody(SceneObject Root, string Look, bool Friend, Vector2 Head, Vector2 Chest,
+        Vector3 HeadPoint, Vector3 ChestPoint, bool HeadShows, bool ChestShows, float Distance);
+
+    /// <summary>The bodies the battle camera shows on the enemy layer now, as the autopilot sees them.</summary>
+    public static List<SeenBody> SeenBodies()
+    {
+        var seen = new List<SeenBody>();
         Camera? camera = WorldCamera();
-        if (camera == null) return shown;
+        if (camera == null) return seen;
         var looked = new List<Body>();
         Look(camera, new List<ShownRenderer>(), looked);
         foreach (Body body in looked)
         {
-            Vector2 chest = ZoneAt(camera, body, ChestDrop);
-            if (OnScreen(chest)) shown.Add((body.Look, chest, body.IsFriend));
+            Vector2 head = ZoneAt(camera, body, HeadDrop), chest = ZoneAt(camera, body, ChestDrop);
+            seen.Add(new SeenBody(body.Root, body.Look, body.IsFriend, head, chest, WorldAt(camera, body, head), WorldAt(camera, body, chest),
+                ShowsAt(camera, body, head), ShowsAt(camera, body, chest), Vector3.Distance(camera.Transform.Position, body.Root.Transform.Position)));
         }
-        return shown;
+        return seen;
+    }
+
+    /// <summary>The collider a bullet through the screen point would meet first (covers, walls, bodies, vehicles), or null.</summary>
+    public static Collider? SightAt(Vector2 at)
+    {
+        Camera? camera = WorldCamera();
+        return camera != null ? ColliderAt(camera, at) : null;
     }
 
     // The HUD's kill icon comes up, or back to full, when a head shot kills: the body shot last is down. A shot waits

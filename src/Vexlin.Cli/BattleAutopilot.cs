@@ -422,9 +422,15 @@ public sealed partial class BattleAutopilot
 
     private static Transform? UnderPoint(Camera camera, Vector2 at)
     {
+        Collider? hit = ColliderAt(camera, at);
+        return hit != null ? hit.Transform.Root : null;
+    }
+
+    private static Collider? ColliderAt(Camera camera, Vector2 at)
+    {
         Ray ray = camera.ScreenPointToRay(new Vector3(at, 0f));
         if (!Physics.RayCast(ray.Origin + ray.Direction * 0.5f, ray.Direction, out RayCastHit hit, 1000f, SightLayers) || hit.Collider == null) return null;
-        return hit.Collider.Transform.Root;
+        return hit.Collider;
     }
 
     private const float HeadRadius = 0.07f;
