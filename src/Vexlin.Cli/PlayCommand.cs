@@ -67,7 +67,9 @@ public static class PlayCommand
             CustomParser = ClockTime,
         };
         var modes = new Option<bool>("--modes") { Description = "Play one stage of each game mode beside the main stages first (by default once the chapter is won)" };
-        var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
+        var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, shoot, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
+        var commandsFile = new Option<string?>("--commands") { Description = "With --interactive: read the prompt's commands from FILE instead of the input" };
+        var recordFile = new Option<string?>("--record") { Description = "With --interactive: write each command read to FILE, one a line (a file --commands replays)" };
         var pictures = new Option<string?>("--pictures") { Description = "Write a PNG picture of the frame to DIR at each page change and each stage's start and end" };
         var pictureEvery = new Option<float?>("--picture-every")
         {
@@ -105,11 +107,14 @@ public static class PlayCommand
         command.Options.Add(web);
         command.Options.Add(port);
         command.Options.Add(speed);
+        command.Options.Add(commandsFile);
+        command.Options.Add(recordFile);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
             if (r.GetResult(pictures) == null && (r.GetResult(pictureEvery) != null || r.GetResult(map) != null)) r.AddError("--picture-every and --map go with --pictures DIR.");
             if (r.GetResult(web) == null && (r.GetResult(port) != null || r.GetResult(speed) != null)) r.AddError("--port and --speed go with --web.");
+            if ((r.GetResult(commandsFile) != null || r.GetResult(recordFile) != null) && !r.GetValue(interactive)) r.AddError("--commands and --record go with --interactive.");
         });
         command.SetAction(result => Run(output, error, new PlayOptions
         {
@@ -131,6 +136,8 @@ public static class PlayCommand
             Web = result.GetValue(web),
             Port = result.GetValue(port),
             Speed = result.GetValue(speed),
+            CommandsFile = result.GetValue(commandsFile),
+            RecordFile = result.GetValue(recordFile),
         }, input ?? Console.In));
         return command;
     }
@@ -248,6 +255,8 @@ public static class PlayCommand
         }
         using PlayWebServer? served = webServer;
         if (webServer != null) output.WriteLine($"web: starting the game for {webServer.Address} ...");
+        using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error) : null;
+        if (options.Interactive && prompt == null) return ExitCodes.BadUse;
         // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of
         // frames. A run given a clock asks the time server, as the days' pages go by the network date.
         if (options.Seed is int pinned && options.Clock == null)
@@ -367,7 +376,7 @@ public static class PlayCommand
         else if (play && code == ExitCodes.Done)
         {
             var chapter = new PlayChapter(watch, host);
-            bool autopilot = !options.Interactive || new PlayInteractive(watch, host, input, output).Run();
+            bool autopilot = prompt == null || new PlayInteractive(watch, host, prompt, output).Run();
             string? gaveUp = autopilot ? chapter.Resume() : null;
             int most = options.Stages ?? int.MaxValue;
             // With --modes the modes come first; otherwise once the chapter is won. Every stage counts against --stages.

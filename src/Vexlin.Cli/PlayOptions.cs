@@ -55,4 +55,10 @@ public sealed record PlayOptions
 
     /// <summary>How many times real time the page's game runs (null: 1).</summary>
     public float? Speed { get; init; }
+
+    /// <summary>The file the prompt reads its commands from instead of the input (null: the input).</summary>
+    public string? CommandsFile { get; init; }
+
+    /// <summary>The file the prompt writes each command it read to, one a line (null: none).</summary>
+    public string? RecordFile { get; init; }
 }

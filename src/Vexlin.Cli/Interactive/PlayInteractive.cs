@@ -1,25 +1,16 @@
-using System.Globalization;
-using System.Numerics;
-using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
-using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
 
 /// <summary>
 /// `vexlin play --interactive`: a person plays through a line prompt on the UI driver, as the autopilot does. Each line
-/// is one command (see <see cref="Help"/>); a bad one gets a one-line error and changes nothing. `auto` hands the rest of
-/// the run to the autopilot, `quit` (or the end of the input) ends it.
+/// is one command of <see cref="Commands"/>; a bad one gets a one-line error and changes nothing. After each command the
+/// events its frames brought follow, one line each. `auto` hands the rest of the run to the autopilot, `quit` (or the
+/// end of the input) ends it.
 /// </summary>
-internal sealed class PlayInteractive
+internal sealed partial class PlayInteractive
 {
-    public const string Help =
-        "commands: look (what is shown: page, texts, buttons; in battle the HUD and the enemies on screen) | tap TEXT|PATH | " +
-        "aim X Y (turn the view until screen point X Y lies under the crosshair) | scope [ZOOM] (open the scope, to ZOOM from 0 to 1 when given, or close it) | " +
-        "breath (press and hold the fire button: the breath is held) | fire (release the held fire button, or tap it) | " +
-        "move LEFT|RIGHT (to the next cover) | wait SECONDS | auto (hand over to the autopilot) | quit | help";
-
     // The longest wait of one command (10 minutes).
     private const float MaxWait = 600f;
     // Frames a tap or a move gets to take effect.
@@ -29,232 +20,137 @@ internal sealed class PlayInteractive
     private readonly GameHost host;
     private readonly TextReader input;
     private readonly TextWriter output;
-    private BattleAutopilot? pilot;
+    private readonly TextWriter? record;
+    private readonly bool echo;
+    private readonly PromptFeedback feedback;
+    private readonly PromptEnemies enemies = new();
+    private readonly List<PromptCommand> commands;
     private bool holding;
+    private bool done;
+    private bool handOver;
 
-    public PlayInteractive(PlayWatch watch, GameHost host, TextReader input, TextWriter output)
+    /// <summary>
+    /// A prompt reading the commands of <paramref name="files"/>, each one read also written to its record file; commands
+    /// from a file are written after their prompt.
+    /// </summary>
+    public PlayInteractive(PlayWatch watch, GameHost host, PromptFiles files, TextWriter output)
     {
         this.watch = watch;
         this.host = host;
-        this.input = input;
+        input = files.Commands;
         this.output = output;
+        record = files.Record;
+        echo = files.FromFile;
+        feedback = new PromptFeedback(enemies, watch);
+        commands = Commands();
     }
+
+    // The prompt's commands in the order `help` lists them; a new command is one more entry.
+    private List<PromptCommand> Commands() => new()
+    {
+        new("look", "look [all]", "what is shown: the layers of pages and the controls a tap reaches, with handles (#3); in battle the HUD and the enemies (E1 ..)",
+            "look lists the pages from the top: for each the controls a tap reaches now, each once with its handle (#3) and label; " +
+            "a page a pop page covers is named with the count of its controls under it. In battle also the HUD's values and each enemy " +
+            "on screen as E1, E2 .. with its screen point, distance and whether its head shows, and the enemies off screen with their " +
+            "direction. look all lists every shown text and control with its path, handle and what covers it.", (w, _) => Look(w)),
+        new("tap", "tap #N|LABEL|PATH", "tap a control by its handle, its label or its path (a repeated name takes its place: Cell(Clone)[2])",
+            "tap answers what received the click, or an error naming what lies on top (nothing is tapped then). A label must name one " +
+            "control a tap reaches; a path may end anywhere below the root. A tap that starts a paid purchase says so before the " +
+            "store's answer arrives.", (_, rest) => Tap(rest)),
+        new("aim", "aim X Y | aim E2 [head]", "turn the view with drags until screen point X Y, or enemy E2 (its head when asked), lies under the crosshair",
+            "aim drags the aim area as a finger would, through the scope's sway and zoom, until the point lies under the crosshair, and " +
+            "says where the crosshair ended: on the enemy's head or chest, or how many pixels off. An enemy without 'head' is aimed at " +
+            "its head when that shows, else its chest.", (w, _) => Aim(w)),
+        new("shoot", "shoot E2 [head]", "aim at the enemy and fire in the same moment",
+            "shoot is aim followed by a tap of the fire button in the frame the crosshair lies on the enemy.", (w, _) => Shoot(w)),
+        new("scope", "scope [ZOOM]", "open the scope (to ZOOM from 0 to 1 when given) or close it",
+            "scope moves the zoom slider as a drag: without a zoom it opens the scope at the aiming zoom (or as far as a tutorial asks) " +
+            "and closes an open one.", (_, rest) => Scope(rest)),
+        new("breath", "breath", "press and hold the fire button: the breath is held",
+            "breath presses the fire button and keeps it down past the breath's threshold; fire lets it go.", (_, _) => Breath()),
+        new("fire", "fire", "release the held fire button, or tap it",
+            "fire taps the fire button (or releases it after breath); the sniper's shot leaves on release.", (_, _) => Fire()),
+        new("move", "move LEFT|RIGHT", "go to the next cover on that side",
+            "move taps the side button of the battle HUD; the soldier walks to the cover there.", (_, rest) => Move(rest)),
+        new("wait", "wait SECONDS", "let the game run", $"wait runs the game for the seconds given (above 0, at most {MaxWait:0}).", (_, rest) => Wait(rest)),
+        new("auto", "auto", "hand over to the autopilot", "auto lets the autopilot play on from here, as without --interactive.", (_, _) => Stop(autopilot: true)),
+        new("quit", "quit", "end the run", "quit ends the run where it stands (so does the end of the input).", (_, _) => Stop(autopilot: false)),
+        new("help", "help [COMMAND]", "list the commands, or tell one in full", "help lists every command in one line each; help NAME tells that one.", (w, _) => Help(w)),
+    };
+
+    /// <summary>The one-line list of the commands, as `help` writes it.</summary>
+    public string HelpLine() => "commands: " + string.Join(" | ", commands.Select(c => $"{c.Usage} ({c.Summary})"));
 
     /// <summary>Reads commands until `quit`, `auto` or the end of the input; true when the autopilot is to go on.</summary>
     public bool Run()
     {
-        output.WriteLine("vexlin: interactive; " + Help);
-        while (!host.HasQuit)
+        output.WriteLine("vexlin: interactive; " + HelpLine());
+        enemies.Start();
+        feedback.Start();
+        AnnouncePayments(tell: false);
+        try
         {
-            output.Write("> ");
-            output.Flush();
-            string? line = input.ReadLine();
-            if (line == null) return false;
-            string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            if (words.Length == 0) continue;
-            string command = words[0].ToLowerInvariant();
-            string rest = line.Trim()[words[0].Length..].Trim();
-            watch.Note("command: " + line.Trim());
-            switch (command)
+            while (!host.HasQuit && !done)
             {
-                case "quit": return false;
-                case "auto": return true;
-                case "help": output.WriteLine(Help); break;
-                case "look": Look(); break;
-                case "tap": Tap(rest); break;
-                case "aim": Aim(words); break;
-                case "scope": Scope(rest); break;
-                case "breath": Breath(); break;
-                case "fire": Fire(); break;
-                case "move": Move(rest); break;
-                case "wait": Wait(rest); break;
-                default: Error($"unknown command '{words[0]}'; help lists them"); break;
+                output.Write("> ");
+                output.Flush();
+                string? line = input.ReadLine();
+                if (line == null) return false;
+                string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                if (words.Length == 0) continue;
+                if (echo) output.WriteLine(line.Trim());
+                record?.WriteLine(line.Trim());
+                record?.Flush();
+                string rest = line.Trim()[words[0].Length..].Trim();
+                watch.Note("command: " + line.Trim());
+                PromptCommand? command = commands.Find(c => c.Name == words[0].ToLowerInvariant());
+                if (command == null) Error($"unknown command '{words[0]}'; help lists them");
+                else command.Run(words, rest);
+                feedback.Report(output);
             }
+            return handOver;
         }
-        return false;
+        finally
+        {
+            feedback.Stop();
+            enemies.Stop();
+        }
+    }
+
+    private void Stop(bool autopilot)
+    {
+        done = true;
+        handOver = autopilot;
+    }
+
+    private void Help(string[] words)
+    {
+        if (words.Length == 1)
+        {
+            output.WriteLine(HelpLine());
+            return;
+        }
+        PromptCommand? command = commands.Find(c => c.Name == words[1].ToLowerInvariant());
+        if (command == null)
+        {
+            Error($"there is no command '{words[1]}'; help lists them");
+            return;
+        }
+        output.WriteLine($"{command.Usage}: {command.Details}");
     }
 
     private void Error(string text) => output.WriteLine("error: " + text);
 
+    // Every frame of the prompt: the watch's step, then what the feedback sees of it.
     private void Frames(int count)
     {
-        for (int i = 0; i < count && !host.HasQuit; i++) watch.Step(host);
+        for (int i = 0; i < count && !host.HasQuit; i++) Frame();
     }
 
-    private BattleAutopilot Pilot() => pilot ??= new BattleAutopilot(() => watch.Step(host), watch.Print);
-
-    private static BattleControl? Panel()
+    private void Frame()
     {
-        BattleControl? panel = BattleControl.Instance;
-        return panel != null && panel.TouchLayer != null && panel.TouchLayer.ActiveInHierarchy ? panel : null;
-    }
-
-    private void Look()
-    {
-        output.WriteLine($"page: {PageManager.Instance.GetCurPageName() ?? "-"} (scene {Scenes.ActiveScene.Name})");
-        foreach (Text text in UIDriver.VisibleTexts())
-        {
-            if (text.GetComponentInParent<Button>() != null) continue;
-            output.WriteLine($"  text \"{text.ShownText.Trim()}\" at {text.SceneObject.GetPath()}");
-        }
-        foreach (Button button in UIDriver.VisibleButtons())
-        {
-            string label = string.Join(" ", UIDriver.ReadTexts(button.SceneObject)).Trim();
-            output.WriteLine($"  button \"{label}\" at {button.SceneObject.GetPath()}{(button.IsInteractable() ? "" : " (off)")}");
-        }
-        // The HUD shows while the aim area is hidden too (a tutorial's step).
-        BattleControl? panel = BattleControl.Instance;
-        if (panel == null) return;
-        string ammo = panel.reload != null ? panel.reload.Value : "-";
-        string total = panel.reloadTotal != null ? panel.reloadTotal.Value : "-";
-        string zoom = panel.SniperSlider != null ? panel.SniperSlider.Value.ToString("0.00", CultureInfo.InvariantCulture) : "-";
-        output.WriteLine($"  hud: ammunition {ammo} of {total}, zoom {zoom}, scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}, {watch.HealthText()}, objective \"{watch.ObjectiveText() ?? "-"}\"");
-        // Bodies the camera shows; civilians and hostages by their look. A body killed stands there a while longer.
-        foreach (var (name, at, friend) in BattleAutopilot.BodiesOnScreen())
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} \"{1}\" at {2:0}, {3:0}", friend ? "friend" : "enemy", name, at.X, at.Y));
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  crosshair at {0:0}, {1:0}", Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
-    }
-
-    private void Tap(string what)
-    {
-        if (what.Length == 0)
-        {
-            Error("tap takes the text or the path of something shown");
-            return;
-        }
-        SceneObject? found = UIDriver.Find(what) ?? UIDriver.FindByText(what);
-        if (found == null)
-        {
-            Error($"nothing shown at '{what}' or reading \"{what}\"");
-            return;
-        }
-        UIDriver.Click(found);
-        output.WriteLine($"tapped {found.GetPath()}");
-        Frames(TapFrames);
-    }
-
-    private void Aim(string[] words)
-    {
-        if (words.Length != 3 || !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
-            || x < 0f || y < 0f || x > Device.ScreenWidth || y > Device.ScreenHeight)
-        {
-            Error($"aim takes a screen point X Y within {Device.ScreenWidth} x {Device.ScreenHeight}");
-            return;
-        }
-        BattleControl? panel = Panel();
-        if (panel == null)
-        {
-            Error("there is no battle view to aim");
-            return;
-        }
-        Vector2 left = Pilot().AimAt(panel, new Vector2(x, y));
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "aimed: the point lies {0:0} pixels from the crosshair", left.Length()));
-    }
-
-    private void Scope(string text)
-    {
-        // The zoom slider works while the aim area is hidden (the shooting tutorial hides it while it turns the body).
-        BattleControl? panel = BattleControl.Instance;
-        if (panel == null)
-        {
-            Error("there is no scope outside a battle");
-            return;
-        }
-        float zoom;
-        if (text.Length > 0)
-        {
-            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out zoom) || !(zoom >= 0f && zoom <= 1f))
-            {
-                Error("scope takes a zoom from 0 to 1, or nothing");
-                return;
-            }
-        }
-        else if (BattleAutopilot.ScopeShown()) zoom = 0f;
-        // A tutorial mask that asks for the zoom wants the slider near its top, as the mask shows it.
-        else zoom = PlayTutorial.Asking()?.Action == TutorialMaskAction.Zoom ? PlayTutorial.TutorialZoom : BattleAutopilot.ScopeZoom;
-        if (!BattleAutopilot.SetZoom(panel, zoom))
-        {
-            Error("the zoom slider takes no drag now");
-            return;
-        }
-        Frames(TapFrames);
-        output.WriteLine($"scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}");
-    }
-
-    private void Breath()
-    {
-        BattleControl? panel = BattleControl.Instance;
-        if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
-        {
-            Error("the fire button is not shown");
-            return;
-        }
-        if (holding)
-        {
-            Error("the fire button is held already; fire releases it");
-            return;
-        }
-        UIDriver.Press(panel.Fire);
-        holding = true;
-        Frames(BattleAutopilot.BreathFrames);
-        output.WriteLine("holding the fire button: the breath is held");
-    }
-
-    private void Fire()
-    {
-        BattleControl? panel = BattleControl.Instance;
-        if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
-        {
-            Error("the fire button is not shown");
-            return;
-        }
-        if (!holding) UIDriver.Press(panel.Fire);
-        holding = false;
-        Frames(1);
-        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire);
-        Frames(TapFrames);
-        output.WriteLine("fired");
-    }
-
-    private void Move(string side)
-    {
-        BattleControl? panel = BattleControl.Instance;
-        SceneObject? button = panel == null ? null : side.ToUpperInvariant() switch
-        {
-            "LEFT" => panel.MoveLeft,
-            "RIGHT" => panel.MoveRight,
-            _ => null,
-        };
-        if (side.ToUpperInvariant() is not ("LEFT" or "RIGHT"))
-        {
-            Error("move takes LEFT or RIGHT");
-            return;
-        }
-        if (panel == null)
-        {
-            Error("there is no cover move outside a battle");
-            return;
-        }
-        if (button == null || !UIDriver.IsShown(button))
-        {
-            Error($"there is no cover to the {side.ToLowerInvariant()}");
-            return;
-        }
-        UIDriver.Click(button);
-        output.WriteLine($"moving {side.ToLowerInvariant()}");
-        Frames(TapFrames);
-    }
-
-    private void Wait(string text)
-    {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || seconds > MaxWait)
-        {
-            Error($"wait takes seconds above 0, at most {MaxWait:0}");
-            return;
-        }
-        // The seconds of a person's wait: frames of the host's step, also while a page holds the battle still.
-        Frames((int)MathF.Round(seconds / host.Options.FrameStep));
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "waited {0:0.##} s", seconds));
+        watch.Step(host);
+        AnnouncePayments();
+        feedback.Sample();
     }
 }

@@ -20,7 +20,7 @@ public sealed class PlayInteractiveTests : PlayFolderTest
         // The briefing's close by its path (the shooting tutorial's first mask has a button of the same text); the
         // tutorial's first mask is passed by its button and a stroke, so the zoom slider shows (without the tutorial
         // the button is not found: one more error line).
-        const string script = "look\nfrobnicate now\naim 10 10\nwait -1\ntap " + Briefing + "\nwait 3\ntap " + TutorialGo + "\naim 900 500\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
+        const string script = "look all\nfrobnicate now\naim 10 10\nwait -1\ntap " + Briefing + "\nwait 3\ntap " + TutorialGo + "\naim 900 500\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
         var output = new StringWriter();
         var error = new StringWriter();
         string log = Path.Combine(folder, "run.jsonl");
@@ -38,7 +38,7 @@ public sealed class PlayInteractiveTests : PlayFolderTest
         Assert.Contains("scope open", text);
         Assert.Contains("hud: ammunition 8 of 8, zoom 0.95, scope open, health 100 %", text);
         Assert.Matches(@"enemy ""Soldier_Rifle_01"" at \d+, \d+", text);
-        Assert.Contains("commands: look (what is shown: page, texts, buttons; in battle the HUD and the enemies on screen) | tap TEXT|PATH", text);
+        Assert.Contains("commands: look [all] (", text);
         Assert.Contains("stage 100001: won, kills 3", text);
 
         // The bad commands ran no frame: the commands around them share one.

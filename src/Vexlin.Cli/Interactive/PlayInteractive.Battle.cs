@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+// The battle's commands: aim (at a screen point or an enemy), shoot, scope, breath, fire, move and wait.
+internal sealed partial class PlayInteractive
+{
+    // Frames the game runs after a shot leaves, so that its hit or kill is told with it.
+    private const int AfterShotFrames = 30;
+
+    private readonly PromptAim aim = new();
+
+    private static BattleControl? Panel()
+    {
+        BattleControl? panel = BattleControl.Instance;
+        return panel != null && panel.TouchLayer != null && panel.TouchLayer.ActiveInHierarchy ? panel : null;
+    }
+
+    private static Vector2 Crosshair() => new(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
+
+    private void Aim(string[] words) => AimOrShoot(words, fire: false);
+
+    private void Shoot(string[] words)
+    {
+        if (words.Length < 2 || !words[1].StartsWith('E') && !words[1].StartsWith('e'))
+        {
+            Error("shoot takes an enemy E1 .. that look lists, and head to take its head");
+            return;
+        }
+        AimOrShoot(words, fire: true);
+    }
+
+    private void AimOrShoot(string[] words, bool fire)
+    {
+        bool enemy = words.Length >= 2 && (words[1].StartsWith('E') || words[1].StartsWith('e')) && words[1].Length > 1 && char.IsDigit(words[1][1]);
+        bool head = enemy && words.Length == 3 && words[2].Equals("head", StringComparison.OrdinalIgnoreCase);
+        float x = 0f, y = 0f;
+        if (enemy ? !(words.Length == 2 || head) : words.Length != 3 || !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out x)
+            || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out y)
+            || x < 0f || y < 0f || x > Device.ScreenWidth || y > Device.ScreenHeight)
+        {
+            Error($"aim takes a screen point X Y within {Device.ScreenWidth} x {Device.ScreenHeight}, or an enemy E1 .. and head to take its head");
+            return;
+        }
+        BattleControl? panel = Panel();
+        if (panel == null)
+        {
+            Error("there is no battle view to aim");
+            return;
+        }
+        if (fire && !FireShown(panel)) OpenScope(panel);
+        if (fire && !FireShown(panel))
+        {
+            Error("the fire button is not shown");
+            return;
+        }
+        if (!enemy)
+        {
+            Vector2 left = aim.AtPoint(panel, new Vector2(x, y), Frame);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "aimed: the point lies {0:0.#} px from the crosshair{1}", left.Length(), aim.Stopped));
+            return;
+        }
+        SceneObject? target = enemies.Find(words[1]);
+        if (target == null)
+        {
+            Error($"there is no enemy {words[1].ToUpperInvariant()} now; look lists them");
+            return;
+        }
+        string name = enemies.Name(target);
+        string where = aim.AtEnemy(panel, target, name, head, fire, Frame);
+        if (!fire)
+        {
+            output.WriteLine("aimed: " + where);
+            return;
+        }
+        feedback.Aimed();
+        UIDriver.Press(panel.Fire!);
+        // The sniper's shot leaves on release, in the frame the drags left the view on the enemy.
+        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire!);
+        output.WriteLine($"fired: {where}");
+        Frames(AfterShotFrames);
+    }
+
+    private static bool FireShown(BattleControl panel) => panel.Fire != null && UIDriver.IsShown(panel.Fire);
+
+    // The fire button shows with the scope: shoot opens it at the aiming zoom first, as a player would; a scope that
+    // shows no fire button (left open over a shot of the tutorial's) is closed and opened anew.
+    private void OpenScope(BattleControl panel)
+    {
+        if (BattleAutopilot.ScopeShown() && BattleAutopilot.SetZoom(panel, 0f)) Frames(TapFrames);
+        if (BattleAutopilot.ScopeShown() || !BattleAutopilot.SetZoom(panel, BattleAutopilot.ScopeZoom)) return;
+        for (int i = 0; i < ScopeFrames && !FireShown(panel) && !host.HasQuit; i++) Frame();
+        output.WriteLine($"scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}");
+    }
+
+    // The most frames the scope gets to open before a shot.
+    private const int ScopeFrames = 30;
+
+    private void Scope(string text)
+    {
+        // The zoom slider works while the aim area is hidden (the shooting tutorial hides it while it turns the body).
+        BattleControl? panel = BattleControl.Instance;
+        if (panel == null)
+        {
+            Error("there is no scope outside a battle");
+            return;
+        }
+        float zoom;
+        if (text.Length > 0)
+        {
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out zoom) || !(zoom >= 0f && zoom <= 1f))
+            {
+                Error("scope takes a zoom from 0 to 1, or nothing");
+                return;
+            }
+        }
+        else if (BattleAutopilot.ScopeShown()) zoom = 0f;
+        // A tutorial mask that asks for the zoom wants the slider near its top, as the mask shows it.
+        else zoom = PlayTutorial.Asking()?.Action == TutorialMaskAction.Zoom ? PlayTutorial.TutorialZoom : BattleAutopilot.ScopeZoom;
+        if (!BattleAutopilot.SetZoom(panel, zoom))
+        {
+            Error("the zoom slider takes no drag now");
+            return;
+        }
+        Frames(TapFrames);
+        output.WriteLine($"scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}");
+    }
+
+    private void Breath()
+    {
+        BattleControl? panel = BattleControl.Instance;
+        if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
+        {
+            Error("the fire button is not shown");
+            return;
+        }
+        if (holding)
+        {
+            Error("the fire button is held already; fire releases it");
+            return;
+        }
+        UIDriver.Press(panel.Fire);
+        holding = true;
+        Frames(BattleAutopilot.BreathFrames);
+        output.WriteLine("holding the fire button: the breath is held");
+    }
+
+    private void Fire()
+    {
+        BattleControl? panel = BattleControl.Instance;
+        if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
+        {
+            Error("the fire button is not shown");
+            return;
+        }
+        if (!holding)
+        {
+            UIDriver.Press(panel.Fire);
+            Frames(1);
+        }
+        holding = false;
+        feedback.Aimed();
+        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire);
+        output.WriteLine("fired");
+        Frames(AfterShotFrames);
+    }
+
+    private void Move(string side)
+    {
+        BattleControl? panel = BattleControl.Instance;
+        SceneObject? button = panel == null ? null : side.ToUpperInvariant() switch
+        {
+            "LEFT" => panel.MoveLeft,
+            "RIGHT" => panel.MoveRight,
+            _ => null,
+        };
+        if (side.ToUpperInvariant() is not ("LEFT" or "RIGHT"))
+        {
+            Error("move takes LEFT or RIGHT");
+            return;
+        }
+        if (panel == null)
+        {
+            Error("there is no cover move outside a battle");
+            return;
+        }
+        if (button == null || !UIDriver.IsShown(button))
+        {
+            Error($"there is no cover to the {side.ToLowerInvariant()}");
+            return;
+        }
+        UIDriver.Click(button);
+        output.WriteLine($"moving {side.ToLowerInvariant()}");
+        Frames(TapFrames);
+    }
+
+    private void Wait(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || seconds > MaxWait)
+        {
+            Error($"wait takes seconds above 0, at most {MaxWait:0}");
+            return;
+        }
+        // The seconds of a person's wait: frames of the host's step, also while a page holds the battle still.
+        Frames((int)MathF.Round(seconds / host.Options.FrameStep));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "waited {0:0.##} s", seconds));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Text;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+// `look`: the layers of the screen from the top, the controls a tap reaches with their handles, in battle the HUD and
+// the enemies; `look all` the long form, every shown text and control with its path.
+internal sealed partial class PlayInteractive
+{
+    // Controls listed on one line of the short form, up to about this many characters.
+    private const int LineWidth = 110;
+    // A text or label longer than this is cut in the short form.
+    private const int ShortText = 28;
+
+    private PromptControls? looked;
+
+    private void Look(string[] words)
+    {
+        bool all = words.Length == 2 && words[1].Equals("all", StringComparison.OrdinalIgnoreCase);
+        if (words.Length > 2 || (words.Length == 2 && !all))
+        {
+            Error("look takes nothing, or all");
+            return;
+        }
+        looked = PromptControls.Read();
+        output.WriteLine($"page: {PageManager.Instance.GetCurPageName() ?? "-"} (scene {Scenes.ActiveScene.Name})");
+        if (all) LookAll(looked);
+        else LookShort(looked);
+        LookBattle(all);
+    }
+
+    private void LookShort(PromptControls shown)
+    {
+        var covered = new List<string>();
+        // Layers of texts alone (the HUD's counters, an indicator) share one line.
+        var texts = new List<string>();
+        foreach (PromptControls.Layer layer in shown.Layers)
+        {
+            List<PromptControls.Control> reached = layer.Controls.Where(c => c.Reachable).ToList();
+            List<PromptControls.Control> under = layer.Controls.Where(c => !c.Reachable).ToList();
+            // A layer whose controls all lie under another is one line at the end; its texts are left out.
+            if (reached.Count == 0 && under.Count > 0)
+            {
+                string by = string.Join(", ", under.Select(c => c.CoveredBy).Distinct());
+                covered.Add($"{layer.Name} ({under.Count} controls) under {by}");
+                continue;
+            }
+            if (reached.Count == 0 && under.Count == 0)
+            {
+                texts.Add($"{layer.Name} {string.Join(" | ", layer.Texts.Select(t => Cut(t)))}");
+                continue;
+            }
+            var head = new StringBuilder($"  {layer.Name}{(layer.PopPage ? " (pop page)" : "")}:");
+            if (under.Count > 0) head.Append($" {under.Count} more under {string.Join(", ", under.Select(c => c.CoveredBy).Distinct())}");
+            if (layer.Texts.Count > 0) head.Append(' ').Append(string.Join(" | ", layer.Texts.Select(t => Cut(t))));
+            output.WriteLine(head.ToString());
+            var line = new StringBuilder("   ");
+            foreach (PromptControls.Control control in reached)
+            {
+                string item = $" #{control.Handle} {Cut(control.Label)}{(control.On ? "" : " (off)")}";
+                if (line.Length + item.Length > LineWidth && line.Length > 3)
+                {
+                    output.WriteLine(line.ToString());
+                    line.Clear().Append("   ");
+                }
+                line.Append(item);
+            }
+            if (line.Length > 3) output.WriteLine(line.ToString());
+        }
+        if (texts.Count > 0) output.WriteLine("  texts: " + string.Join("; ", texts));
+        if (covered.Count > 0) output.WriteLine("  under: " + string.Join("; ", covered) + " (look all lists them)");
+    }
+
+    private void LookAll(PromptControls shown)
+    {
+        foreach (Text text in UIDriver.VisibleTexts())
+        {
+            if (text.GetComponentInParent<Button>() != null) continue;
+            output.WriteLine($"  text \"{text.ShownText.Trim()}\" at {UIDriver.IndexedPath(text.SceneObject)}");
+        }
+        foreach (PromptControls.Control control in shown.Controls.Reverse())
+        {
+            string label = string.Join(" ", UIDriver.ReadTexts(control.Object)).Trim();
+            string state = (control.On ? "" : " (off)") + (control.Reachable ? "" : $" (under {control.CoveredBy})");
+            output.WriteLine($"  #{control.Handle} button \"{label}\" at {control.Path}{state}");
+        }
+    }
+
+    // The HUD shows while the aim area is hidden too (a tutorial's step).
+    private void LookBattle(bool all)
+    {
+        BattleControl? panel = BattleControl.Instance;
+        if (panel == null) return;
+        output.WriteLine($"  hud: {HudLine(panel)}");
+        if (all)
+        {
+            // Bodies the camera shows; civilians and hostages by their look. A body killed stands there a while longer.
+            foreach (var (name, at, friend) in BattleAutopilot.BodiesOnScreen())
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} \"{1}\" at {2:0}, {3:0}", friend ? "friend" : "enemy", name, at.X, at.Y));
+        }
+        foreach (string line in enemies.Lines()) output.WriteLine("  " + line);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  crosshair at {0:0}, {1:0}", Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
+    }
+
+    private string HudLine(BattleControl panel)
+    {
+        string ammo = panel.reload != null ? panel.reload.Value : "-";
+        string total = panel.reloadTotal != null ? panel.reloadTotal.Value : "-";
+        string zoom = panel.SniperSlider != null ? panel.SniperSlider.Value.ToString("0.00", CultureInfo.InvariantCulture) : "-";
+        return $"ammunition {ammo} of {total}, zoom {zoom}, scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}, {watch.HealthText()}, " +
+            $"objective \"{watch.ObjectiveText() ?? "-"}\", {PromptFeedback.RageText()}";
+    }
+
+    private static string Cut(string text)
+    {
+        string one = text.Replace('\n', ' ');
+        return one.Length <= ShortText ? one : one[..(ShortText - 1)] + "…";
+    }
+}

@@ -1,0 +1,69 @@
+using Vexlin.Engine;
+using Vexlin.Engine.Java;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+// `tap`: a control by handle, label or path, tapped where a tap reaches it, answering what received the click; a
+// control something else covers is not tapped. A payment the tap starts is told as the store is asked, before its
+// answer arrives.
+internal sealed partial class PlayInteractive
+{
+    // The store's payments told already (the call log keeps its newest calls only, so they are told apart by record).
+    private readonly HashSet<JavaCallRecord> payments = new(ReferenceEqualityComparer.Instance);
+
+    private void Tap(string what)
+    {
+        if (what.Length == 0)
+        {
+            Error("tap takes the text or the path of something shown, or a handle (#3) look printed");
+            return;
+        }
+        PromptControls now = PromptControls.Read();
+        PromptControls.Control? control;
+        string error;
+        if (what.StartsWith('#') && looked != null)
+        {
+            // A handle names the control the last look showed under it, wherever it is listed now.
+            PromptControls.Control? seen = looked.Resolve(what, out error);
+            control = seen == null ? null : now.Controls.FirstOrDefault(c => ReferenceEquals(c.Object, seen.Object));
+            if (seen != null && control == null) error = $"{what} ({seen.Label}) is not shown any more; look again";
+        }
+        else control = now.Resolve(what, out error);
+        if (control == null)
+        {
+            Error(error);
+            return;
+        }
+        if (!control.Reachable)
+        {
+            Error($"{control.CoveredBy} covers it");
+            return;
+        }
+        if (!control.On)
+        {
+            Error($"{control.Path} ({control.Label}) is shown switched off: a tap does nothing");
+            return;
+        }
+        // What receives the click is named as it shows before it (a page the tap closes takes its texts along).
+        SceneObject? receiver = control.At.Receiver;
+        string named = receiver == null ? control.Path
+            : $"{UIDriver.IndexedPath(receiver)} ({(ReferenceEquals(receiver, control.Object) ? control.Label : PromptControls.Label(receiver))})";
+        SceneObject? got = UIDriver.TapAt(control.At.Point);
+        output.WriteLine(got != null ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
+        AnnouncePayments();
+        Frames(TapFrames);
+    }
+
+    // A payment asked of the store is told at once: its answer comes in a later frame. <paramref name="tell"/> false
+    // only takes note of the payments asked before the prompt.
+    private void AnnouncePayments(bool tell = true)
+    {
+        foreach (JavaCallRecord asked in JavaRuntime.CallsOf(StandInJavaSide.PayManagerClassName, "Pay"))
+        {
+            if (!payments.Add(asked) || !tell) continue;
+            object? product = asked.Args.Count > 0 ? asked.Args[0] : null;
+            output.WriteLine($"paying: product {product ?? "-"} through the stand-in store, which {(StandInJavaSide.Config.PaymentsSucceed ? "pays" : "refuses it")} in a later frame");
+        }
+    }
+}

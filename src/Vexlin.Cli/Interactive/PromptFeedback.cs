@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Numerics;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// What the frames of one prompt command brought, told after it one line each: shots fired, hits and their zone,
+/// kills, damage taken and the health the HUD shows, the ammunition, the objective, rage, the stage's end with its
+/// stage line, and the pages and pop pages that opened. It looks at every frame of the prompt.
+/// </summary>
+internal sealed class PromptFeedback
+{
+    private readonly PromptEnemies enemies;
+    private readonly PlayWatch watch;
+    private readonly List<string> events = new();
+    private readonly Dictionary<ActionController, float> hitPoints = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObject> dead = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<PopPageBase> popPages = new(ReferenceEqualityComparer.Instance);
+    private string? page;
+    private string? ammunition;
+    private string? objective;
+    private string? rage;
+    private int health = -1;
+    private float playerHitPoints = float.NaN;
+    private float damage;
+    private int shots;
+    private PVELevelManager? endedBattle;
+    // The body part under the crosshair when the prompt let a shot go, and whose it is.
+    private BodyType aimedZone = BodyType.None;
+    private SceneObject? aimedRoot;
+    private bool started;
+
+    public PromptFeedback(PromptEnemies enemies, PlayWatch watch)
+    {
+        this.enemies = enemies;
+        this.watch = watch;
+    }
+
+    /// <summary>Starts listening to deaths and takes what is shown now as the state the first command changes.</summary>
+    public void Start()
+    {
+        EventDispatcher.RegEvent(nameof(EventKeys.OnUnitDead), OnDead);
+        started = true;
+        Sample();
+        events.Clear();
+        Report(TextWriter.Null);
+    }
+
+    public void Stop()
+    {
+        if (started) EventDispatcher.UnRegEvent(nameof(EventKeys.OnUnitDead), OnDead);
+        started = false;
+    }
+
+    /// <summary>Notes what the crosshair lies on as a shot is let go, so that its hit can be placed.</summary>
+    public void Aimed()
+    {
+        Collider? under = BattleAutopilot.SightAt(new Vector2(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
+        HitTriggerAgent? zone = under != null ? under.GetComponent<HitTriggerAgent>() : null;
+        aimedZone = zone != null ? zone.bodyType : BodyType.None;
+        aimedRoot = under != null ? under.Transform.Root.SceneObject : null;
+    }
+
+    /// <summary>Looks at the frame just run.</summary>
+    public void Sample()
+    {
+        SamplePages();
+        BattleControl? panel = BattleControl.Instance;
+        if (panel == null || PVELevelManager.Instance == null)
+        {
+            ammunition = objective = rage = null;
+            health = -1;
+            playerHitPoints = float.NaN;
+            hitPoints.Clear();
+            return;
+        }
+        SampleShots(panel);
+        SampleHits();
+        ActionController? player = ActorManager.Instance.LocalPlayer;
+        float now = player != null ? player._hitPoint.Value : float.NaN;
+        if (!float.IsNaN(now) && !float.IsNaN(playerHitPoints) && now < playerHitPoints) damage += playerHitPoints - now;
+        playerHitPoints = now;
+        SampleEnd();
+    }
+
+    private void SamplePages()
+    {
+        string? now = PageManager.Instance.GetCurPageName();
+        if (now != null && now != page && page != null) events.Add($"page opened: {now}");
+        if (now != null) page = now;
+        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
+            if (popPages.Add(pop) && started) events.Add($"pop page opened: {PromptControls.Short(pop.SceneObject.Name)}");
+    }
+
+    // A clip that holds one round less after a frame fired one.
+    private void SampleShots(BattleControl panel)
+    {
+        string? now = panel.reload != null ? panel.reload.Value : null;
+        if (now != null && ammunition != null && int.TryParse(now, out int left) && int.TryParse(ammunition, out int before) && left < before)
+        {
+            for (int i = left; i < before; i++)
+            {
+                shots++;
+                string on = aimedRoot != null && enemies.Known(aimedRoot) is string name ? $" at {name}'s {Zone(aimedZone)}" : "";
+                events.Add($"shot {shots} fired{on}");
+            }
+        }
+        ammunition = now;
+    }
+
+    // An enemy's hit points that went down in the frame: a hit, placed where the crosshair lay at the shot.
+    private void SampleHits()
+    {
+        foreach (var (root, body) in PromptEnemies.All())
+        {
+            float now = body._hitPoint.Value;
+            if (hitPoints.TryGetValue(body, out float before) && now < before && now > 0f)
+            {
+                string zone = ReferenceEquals(root, aimedRoot) && aimedZone != BodyType.None ? " in the " + Zone(aimedZone) : "";
+                events.Add(string.Format(CultureInfo.InvariantCulture, "hit {0}{1}: {2:0} damage, {3:0} % left", enemies.Name(root), zone, before - now,
+                    body._hitPoint.Max > 0f ? 100f * now / body._hitPoint.Max : 0f));
+            }
+            hitPoints[body] = now;
+        }
+    }
+
+    private object[]? OnDead(bool hasCallBack, object[] options)
+    {
+        SceneObject? unit = options.Length > 0 ? options[0] switch { Component c => c.SceneObject, SceneObject o => o, _ => null } : null;
+        if (unit == null) return null;
+        SceneObject root = unit.Transform.Root.SceneObject;
+        if (!dead.Add(root)) return null;
+        Pawn? body = unit.GetComponent<Pawn>();
+        AIAgent? brain = body != null ? body.AIAgent : null;
+        GROUP_ID side = brain != null ? brain.groupId : GROUP_ID.Enemy;
+        if (side == GROUP_ID.LocalPlayer) events.Add("you were killed");
+        else if (side != GROUP_ID.Enemy) events.Add($"a friend was killed: {PromptControls.Short(root.Name)}");
+        else
+        {
+            var agent = brain as AIBehaviorAgent;
+            string zone = agent == null ? "" : agent.IsHeadshot ? " (head shot)" : agent.IsLimbashot ? " (limb shot)" : agent.IsChestshot ? " (chest shot)" : "";
+            events.Add($"killed {enemies.Name(root)}{zone}");
+        }
+        return null;
+    }
+
+    // The settlement's answer ends the stage: its line as the autopilot prints it.
+    private void SampleEnd()
+    {
+        PVELevelManager? level = PVELevelManager.Instance;
+        if (level == null || level.LastRequest == null || ReferenceEquals(level, endedBattle)) return;
+        if (level.ResponseKind == ResponseType.Success && level.ResponseData == null) return;
+        endedBattle = level;
+        events.Add(PlayChapter.StageLine(SectionManager.Instance.CurLevelId, level.LastRequest, level.ResponseData));
+    }
+
+    /// <summary>Writes the events since the last report, then the HUD values that changed, one line each.</summary>
+    public void Report(TextWriter output)
+    {
+        BattleControl? panel = BattleControl.Instance;
+        var lines = new List<string>(events);
+        events.Clear();
+        if (damage > 0f) lines.Add(string.Format(CultureInfo.InvariantCulture, "damage taken: {0:0}", damage));
+        damage = 0f;
+        if (panel != null && PVELevelManager.Instance != null)
+        {
+            int nowHealth = BattleAutopilot.HealthShown();
+            if (nowHealth != health && health >= 0) lines.Add($"health {nowHealth} %");
+            health = nowHealth;
+            if (panel.reload != null && panel.reloadTotal != null && panel.reload.Value != reportedAmmunition && reportedAmmunition != null)
+                lines.Add($"ammunition {panel.reload.Value} of {panel.reloadTotal.Value}");
+            reportedAmmunition = panel.reload != null ? panel.reload.Value : null;
+            string? nowObjective = watch.ObjectiveText();
+            if (nowObjective != objective && nowObjective != null) lines.Add($"objective \"{nowObjective}\"");
+            objective = nowObjective;
+            string nowRage = RageText();
+            if (nowRage != rage && rage != null) lines.Add(nowRage);
+            rage = nowRage;
+        }
+        foreach (string line in lines) output.WriteLine("  " + line);
+    }
+
+    private string? reportedAmmunition;
+
+    /// <summary>"rage 2 of 3", "rage ready" when its button shows, "rage on" while it runs.</summary>
+    public static string RageText()
+    {
+        BtManager? rage = BtManager.Instance;
+        if (rage == null) return "rage -";
+        if (rage.isInBt) return "rage on";
+        BattleControl? panel = BattleControl.Instance;
+        if (panel != null && panel.btn_bt != null && panel.btn_bt.ActiveInHierarchy) return "rage ready";
+        return $"rage {rage.CurbtValue} of {rage.FullBtValue}";
+    }
+
+    /// <summary>A hit zone as the prompt names it: head, chest, limb.</summary>
+    public static string Zone(BodyType type) => type switch
+    {
+        BodyType.Head => "head",
+        BodyType.Chest => "chest",
+        BodyType.Limb => "limb",
+        _ => type.ToString().ToLowerInvariant(),
+    };
+}

@@ -1,0 +1,47 @@
+namespace Vexlin.Cli;
+
+/// <summary>
+/// Where the prompt's commands come from (the input, or the file of `--commands`) and the file of `--record` that gets
+/// each command read; both opened before the game starts, so that a file that cannot be used stops the run at once.
+/// </summary>
+internal sealed class PromptFiles : IDisposable
+{
+    public TextReader Commands { get; }
+
+    public TextWriter? Record { get; }
+
+    /// <summary>The commands come from a file: the prompt writes each one after its "> ".</summary>
+    public bool FromFile { get; }
+
+    private PromptFiles(TextReader commands, TextWriter? record, bool fromFile)
+    {
+        Commands = commands;
+        Record = record;
+        FromFile = fromFile;
+    }
+
+    /// <summary>The prompt's files for <paramref name="options"/>, or null when one cannot be opened (said on <paramref name="error"/>).</summary>
+    public static PromptFiles? Open(PlayOptions options, TextReader input, TextWriter error)
+    {
+        TextReader? commands = null;
+        try
+        {
+            commands = options.CommandsFile != null ? File.OpenText(options.CommandsFile) : input;
+            TextWriter? record = options.RecordFile != null ? File.CreateText(options.RecordFile) : null;
+            return new PromptFiles(commands, record, options.CommandsFile != null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (options.CommandsFile != null && commands != null) commands.Dispose();
+            string file = commands == null ? $"the commands file {options.CommandsFile} cannot be read" : $"the record file {options.RecordFile} cannot be written";
+            error.WriteLine($"vexlin: {file}: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (FromFile) Commands.Dispose();
+        Record?.Dispose();
+    }
+}
