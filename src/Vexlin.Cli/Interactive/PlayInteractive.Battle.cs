@@ -77,28 +77,48 @@ internal sealed partial class PlayInteractive
             output.WriteLine("aimed: " + where);
             return;
         }
-        feedback.Aimed();
+        if (!aim.Ready)
+        {
+            Error($"{name} could not be held under the crosshair ({where}); nothing was fired");
+            return;
+        }
         UIDriver.Press(panel.Fire!);
-        // The sniper's shot leaves on release, in the frame the drags left the view on the enemy.
+        // The sniper's shot leaves on release, in the frame after the strokes that lead the enemy onto the crosshair.
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire!);
-        output.WriteLine($"fired: {where}");
+        Frame();
+        output.WriteLine($"fired: {aim.Where(target, name, head)}");
         Frames(AfterShotFrames);
     }
 
     private static bool FireShown(BattleControl panel) => panel.Fire != null && UIDriver.IsShown(panel.Fire);
 
-    // The fire button shows with the scope: shoot opens it at the aiming zoom first, as a player would; a scope that
-    // shows no fire button (left open over a shot of the tutorial's) is closed and opened anew.
+    // The fire button shows with the scope: shoot opens it at the aiming zoom first, as a player would, once the bolt
+    // or the clip let it; a scope that shows no fire button (left open over the tutorial's shot) is closed and opened anew.
     private void OpenScope(BattleControl panel)
     {
-        if (BattleAutopilot.ScopeShown() && BattleAutopilot.SetZoom(panel, 0f)) Frames(TapFrames);
-        if (BattleAutopilot.ScopeShown() || !BattleAutopilot.SetZoom(panel, BattleAutopilot.ScopeZoom)) return;
-        for (int i = 0; i < ScopeFrames && !FireShown(panel) && !host.HasQuit; i++) Frame();
+        for (int i = 0; i < ScopeFrames && !FireShown(panel) && !host.HasQuit; i++)
+        {
+            if (i % ScopeTryFrames == 0)
+            {
+                if (!BattleAutopilot.ScopeShown()) BattleAutopilot.SetZoom(panel, BattleAutopilot.ScopeZoom);
+                else if (i > 0 || !FireShown(panel)) BattleAutopilot.SetZoom(panel, 0f);
+            }
+            Frame();
+        }
+        // The zoom slides in over a few frames; the aim waits for the view to stand at its zoom.
+        Camera? camera = PVECameraController.Instance != null ? PVECameraController.Instance.Core : null;
+        for (int i = 0; i < ScopeFrames && camera != null && !host.HasQuit; i++)
+        {
+            float fov = camera.FieldOfView;
+            Frame();
+            if (MathF.Abs(camera.FieldOfView - fov) < 0.01f) break;
+        }
         output.WriteLine($"scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}");
     }
 
-    // The most frames the scope gets to open before a shot.
-    private const int ScopeFrames = 30;
+    // The most frames the scope gets to open before a shot (the bolt cycles in about a second), tried this often.
+    private const int ScopeFrames = 150;
+    private const int ScopeTryFrames = 20;
 
     private void Scope(string text)
     {
@@ -163,7 +183,6 @@ internal sealed partial class PlayInteractive
             Frames(1);
         }
         holding = false;
-        feedback.Aimed();
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire);
         output.WriteLine("fired");
         Frames(AfterShotFrames);

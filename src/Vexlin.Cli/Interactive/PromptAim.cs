@@ -14,10 +14,13 @@ internal sealed class PromptAim
 {
     // The most frames of one aim (0.4 s: a stroke rests the sway that long).
     private const int Rounds = 24;
+    private const int StrokesAFrame = 8;
     // A stroke's largest drag in pixels, as a finger's on the aim area.
     private const float MaxDrag = 150f;
     // Close enough: the point lies this near the crosshair (pixels).
     private const float Near = 0.5f;
+    // A shot's target held this near the crosshair through a frame (pixels) gets the shot.
+    private const float ShotNear = 3f;
     // A shot leaves this many frames after the strokes: a walking enemy is led by its walk over them.
     private const int LeadFrames = 2;
     // Faster than this (metres a second) the target jumped (a body thrown up, another zone taken): no lead.
@@ -39,7 +42,7 @@ internal sealed class PromptAim
         if (camera == null) return point - Centre();
         Ray ray = camera.ScreenPointToRay(new Vector3(point, 0f));
         Vector3 seen = ray.Origin + ray.Direction * 100f;
-        return Onto(panel, camera, () => seen, frame, 0);
+        return Onto(panel, camera, () => seen, frame, false);
     }
 
     /// <summary>
@@ -59,31 +62,44 @@ internal sealed class PromptAim
             aimedHead = head || body.HeadShows || !body.ChestShows;
             return aimedHead ? body.HeadPoint : body.ChestPoint;
         }
-        Onto(panel, camera, Target, frame, lead ? LeadFrames : 0);
-        if (root == null) return $"{name} is gone";
+        Onto(panel, camera, Target, frame, lead);
+        return Where(root, name, aimedHead);
+    }
+
+    /// <summary>Where the crosshair lies now from the enemy of <paramref name="root"/>: "on E2's head", "3 px off E2's chest".</summary>
+    public string Where(SceneObject root, string name, bool head)
+    {
+        Camera? camera = Camera();
+        if (root == null || camera == null) return $"{name} is gone";
         Collider? under = BattleAutopilot.SightAt(Centre());
         HitTriggerAgent? part = under != null ? under.GetComponent<HitTriggerAgent>() : null;
         if (under != null && ReferenceEquals(under.Transform.Root.SceneObject, root))
             return $"on {name}'s {(part != null ? PromptFeedback.Zone(part.bodyType) : "body")}{Stopped}";
-        Vector3? wanted = Target();
-        Vector3 screen = wanted is { } w ? camera.WorldToScreenPoint(w) : new Vector3(0f, 0f, -1f);
+        BattleAutopilot.SeenBody? seen = PromptEnemies.Seen(root);
+        Vector3 wanted = seen is { } body ? (head || body.HeadShows || !body.ChestShows ? body.HeadPoint : body.ChestPoint) : root.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        bool onHead = seen is not { } b2 || head || b2.HeadShows || !b2.ChestShows;
+        Vector3 screen = camera.WorldToScreenPoint(wanted);
         string off = screen.Z > 0f
-            ? string.Format(CultureInfo.InvariantCulture, "{0:0.#} px off {1}'s {2}", Vector2.Distance(new Vector2(screen.X, screen.Y), Centre()), name, aimedHead ? "head" : "chest")
+            ? string.Format(CultureInfo.InvariantCulture, "{0:0.#} px off {1}'s {2}", Vector2.Distance(new Vector2(screen.X, screen.Y), Centre()), name, onHead ? "head" : "chest")
             : $"off {name}, who is not in view";
         string between = under != null ? $" ({PromptControls.Short(under.Transform.Root.SceneObject.Name)} lies under the crosshair)" : "";
         return off + between + Stopped;
     }
 
-    // Rounds of strokes with a frame between them; answers the point's offset from the crosshair after the last stroke.
-    // One stroke a frame, each measured after its frame (the frame turns the body after the view, and the view may
-    // travel on); the last stroke leads the target by its walk over <paramref name="lead"/> frames. Answers the
-    // offset after the last frame.
-    private Vector2 Onto(BattleControl panel, Camera camera, Func<Vector3?> target, Action frame, int lead)
+    // Rounds of a frame each. The view travels on its own (the soldier's body sways as it breathes and leans): the
+    // point that lay under the crosshair after the last round's strokes shows that travel, and the next frame's is
+    // foreseen from the last two. The strokes of a round put the target where the travel will bring the crosshair
+    // (a drag turns the view at once, so they are measured as they go). Aiming ends after a frame with the target
+    // under the crosshair, or, for a shot (<paramref name="shot"/>), with the strokes of the round whose shot leaves
+    // in the next frame, leading a walking target by its walk. Answers the offset left then.
+    private Vector2 Onto(BattleControl panel, Camera camera, Func<Vector3?> target, Action frame, bool shot)
     {
         Stopped = "";
-        Vector2 error = Vector2.Zero, lastError = Vector2.Zero, lastDrag = Vector2.Zero;
-        bool turned = false;
-        Vector3? last = null;
+        Ready = false;
+        Vector2 error = Vector2.Zero, lastTravel = Vector2.Zero;
+        Vector3? lastForward = null, last = null;
+        bool travelled = false;
+        turned = false;
         for (int round = 0; round < Rounds; round++)
         {
             if (round > 0) frame();
@@ -100,27 +116,59 @@ internal sealed class PromptAim
             Vector3 walk = last is { } earlier && Time.DeltaTime > 0f ? (point - earlier) / Time.DeltaTime : Vector3.Zero;
             last = point;
             if (walk.Length() > MaxWalk) walk = Vector3.Zero;
-            Vector3 screen = camera.WorldToScreenPoint(point);
-            error = Offset(screen, camera, point);
-            if (lastDrag != Vector2.Zero)
+            error = Offset(camera.WorldToScreenPoint(point), camera, point);
+            Vector2 travel = Vector2.Zero;
+            if (lastForward is { } forward)
             {
-                Vector2 moved = error - lastError;
-                if (moved.Length() > 0.05f) turned = true;
-                Learn(camera.FieldOfView, lastDrag, moved);
+                Vector3 seen = camera.WorldToScreenPoint(camera.Transform.Position + forward * 100f);
+                if (seen.Z > 0f) travel = new Vector2(seen.X, seen.Y) - Centre();
             }
-            lastDrag = Vector2.Zero;
-            if (screen.Z > 0f && error.Length() <= Near) break;
-            if (round == Rounds - 1) break;
-            Vector3 ahead = point + walk * (lead * Time.DeltaTime);
-            Vector2 wanted = Offset(camera.WorldToScreenPoint(ahead), camera, ahead);
-            Vector2 now = GainAt(camera.FieldOfView);
-            var drag = new Vector2(Math.Clamp(-wanted.X / now.X, -MaxDrag, MaxDrag), Math.Clamp(-wanted.Y / now.Y, -MaxDrag, MaxDrag));
-            BattleAutopilot.Stroke(panel.TouchLayer, drag);
-            lastError = error;
-            lastDrag = drag;
+            Vector2 next = travelled ? 2f * travel - lastTravel : travel;
+            travelled = lastForward != null;
+            lastTravel = travel;
+            if (!shot && (error.Length() <= Near || round == Rounds - 1)) break;
+            if (shot && round == Rounds - 1) break;
+            // Held on the target through a frame, with the view's travel seen over two, the shot's round leads a walking target.
+            bool fireNow = shot && round >= 2 && error.Length() <= ShotNear;
+            Vector3 ahead = fireNow ? point + walk * (LeadFrames * Time.DeltaTime) : point;
+            Strokes(panel, camera, ahead, Centre() - next);
+            lastForward = camera.Transform.Forward;
+            if (fireNow)
+            {
+                Ready = true;
+                break;
+            }
         }
         if (!turned && error.Length() > Near && Stopped.Length == 0) Stopped = " (the view does not turn now: the soldier walks, or the cover's limit holds it)";
         return error;
+    }
+
+    /// <summary>The last aim for a shot ended with the target held under the crosshair, the shot to leave in the next frame.</summary>
+    public bool Ready { get; private set; }
+
+    // A stroke of this aim moved the view.
+    private bool turned;
+
+    // Strokes of one frame until the world point lies at <paramref name="aimAt"/>; answers how far off it lies then.
+    private float Strokes(BattleControl panel, Camera camera, Vector3 point, Vector2 aimAt)
+    {
+        float left = float.MaxValue;
+        for (int i = 0; i < StrokesAFrame; i++)
+        {
+            Vector3 before = camera.WorldToScreenPoint(point);
+            Vector2 error = Offset(before, camera, point) + Centre() - aimAt;
+            left = error.Length();
+            if (left <= Near / 2f) break;
+            Vector2 now = GainAt(camera.FieldOfView);
+            var drag = new Vector2(Math.Clamp(-error.X / now.X, -MaxDrag, MaxDrag), Math.Clamp(-error.Y / now.Y, -MaxDrag, MaxDrag));
+            BattleAutopilot.Stroke(panel.TouchLayer!, drag);
+            Vector3 after = camera.WorldToScreenPoint(point);
+            if (Vector3.Distance(after, before) > 0.05f) turned = true;
+            // The first stroke of a frame also drops the sway, so only the later ones show the view's response.
+            if (i > 0 && before.Z > 0f && after.Z > 0f) Learn(camera.FieldOfView, drag, Offset(after, camera, point) - Offset(before, camera, point));
+            left = (Offset(after, camera, point) + Centre() - aimAt).Length();
+        }
+        return left;
     }
 
     // The point's offset from the crosshair on screen; a point behind the view lies far to the side it turns to.

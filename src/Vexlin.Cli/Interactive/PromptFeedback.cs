@@ -27,7 +27,7 @@ internal sealed class PromptFeedback
     private float damage;
     private int shots;
     private PVELevelManager? endedBattle;
-    // The body part under the crosshair when the prompt let a shot go, and whose it is.
+    // The body part under the crosshair as the last shot left, and whose it is.
     private BodyType aimedZone = BodyType.None;
     private SceneObject? aimedRoot;
     private bool started;
@@ -54,18 +54,10 @@ internal sealed class PromptFeedback
         started = false;
     }
 
-    /// <summary>Notes what the crosshair lies on as a shot is let go, so that its hit can be placed.</summary>
-    public void Aimed()
-    {
-        Collider? under = BattleAutopilot.SightAt(new Vector2(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
-        HitTriggerAgent? zone = under != null ? under.GetComponent<HitTriggerAgent>() : null;
-        aimedZone = zone != null ? zone.bodyType : BodyType.None;
-        aimedRoot = under != null ? under.Transform.Root.SceneObject : null;
-    }
-
     /// <summary>Looks at the frame just run.</summary>
     public void Sample()
     {
+        frameStart = Math.Min(frameStart, events.Count);
         SamplePages();
         BattleControl? panel = BattleControl.Instance;
         if (panel == null || PVELevelManager.Instance == null)
@@ -83,7 +75,11 @@ internal sealed class PromptFeedback
         if (!float.IsNaN(now) && !float.IsNaN(playerHitPoints) && now < playerHitPoints) damage += playerHitPoints - now;
         playerHitPoints = now;
         SampleEnd();
+        frameStart = events.Count;
     }
+
+    // The first event of the frame being looked at.
+    private int frameStart;
 
     private void SamplePages()
     {
@@ -100,11 +96,17 @@ internal sealed class PromptFeedback
         string? now = panel.reload != null ? panel.reload.Value : null;
         if (now != null && ammunition != null && int.TryParse(now, out int left) && int.TryParse(ammunition, out int before) && left < before)
         {
+            // The shot left in this frame: what the crosshair lies on is what it was sent at.
+            Collider? under = BattleAutopilot.SightAt(new Vector2(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
+            HitTriggerAgent? zone = under != null ? under.GetComponent<HitTriggerAgent>() : null;
+            aimedZone = zone != null ? zone.bodyType : BodyType.None;
+            aimedRoot = under != null ? under.Transform.Root.SceneObject : null;
             for (int i = left; i < before; i++)
             {
                 shots++;
                 string on = aimedRoot != null && enemies.Known(aimedRoot) is string name ? $" at {name}'s {Zone(aimedZone)}" : "";
-                events.Add($"shot {shots} fired{on}");
+                // Before what the shot brought in the same frame (its kill is told as it happens).
+                events.Insert(Math.Min(frameStart++, events.Count), $"shot {shots} fired{on}");
             }
         }
         ammunition = now;
@@ -162,6 +164,7 @@ internal sealed class PromptFeedback
         BattleControl? panel = BattleControl.Instance;
         var lines = new List<string>(events);
         events.Clear();
+        frameStart = 0;
         if (damage > 0f) lines.Add(string.Format(CultureInfo.InvariantCulture, "damage taken: {0:0}", damage));
         damage = 0f;
         if (panel != null && PVELevelManager.Instance != null)
@@ -173,7 +176,7 @@ internal sealed class PromptFeedback
                 lines.Add($"ammunition {panel.reload.Value} of {panel.reloadTotal.Value}");
             reportedAmmunition = panel.reload != null ? panel.reload.Value : null;
             string? nowObjective = watch.ObjectiveText();
-            if (nowObjective != objective && nowObjective != null) lines.Add($"objective \"{nowObjective}\"");
+            if (nowObjective != objective) lines.Add(nowObjective != null ? $"objective \"{nowObjective}\"" : "objective no longer shown");
             objective = nowObjective;
             string nowRage = RageText();
             if (nowRage != rage && rage != null) lines.Add(nowRage);

@@ -1,0 +1,66 @@
+using System;
+using System.IO;
+using System.Linq;
+using Vexlin.Cli;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// `tap` at the prompt on a returning player's home page and the store over it: a label, a path and a repeated path by
+/// its place each reach what they name; a control under the store is not tapped and the answer names the store.
+/// </summary>
+public sealed class PlayInteractiveTapTests : PlayFolderTest
+{
+    private const string Store = "MainUIRoot/Pages/StorePageLS(Clone)/GoldScoll/COIN/";
+
+    // Each command with the start of its answer, in order: the store opened by a label, the home page's controls under
+    // it by label and by path, the gold cells' buy buttons by a path they share and by the second cell's place.
+    private static readonly (string Command, string Answer)[] Taps =
+    {
+        ("tap Gold", "tapped MainUIRoot/Pages/GameMainPage(Clone)/ShopCoinBtn (Gold)\n"),
+        ("tap Play", "error: StorePageLS covers it\n"),
+        ("tap MainUIRoot/Pages/GameMainPage(Clone)/AttackBtn", "error: StorePageLS covers it\n"),
+        ("tap StoreGoldCell(Clone)/CoinObj/BuyBtn", "error: 'StoreGoldCell(Clone)/CoinObj/BuyBtn' names 3 shown objects ("),
+        ("tap StoreGoldCell(Clone)[2]/CoinObj/BuyBtn", $"tapped {Store}StoreGoldCell(Clone)[2]/CoinObj/BuyBtn (¥30)\npaying: product vexlin.gold.2 through the stand-in store, which pays in a later frame\n"),
+    };
+
+    private string Play(string script, params string[] args)
+    {
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", folder);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(args, output, error, new StringReader(script));
+        Assert.True(code == 0, error + output.ToString());
+        return output.ToString().Replace("\r", "");
+    }
+
+    [Fact]
+    public void TapsReachWhatTheyNameOrSayWhatCoversItAndTheHomeLookIsShort()
+    {
+        Play("", "play", "--seed", "1", "--stages", "0");
+        string script = "look\n" + string.Join("\n", Taps.Select(t => t.Command)) + "\nwait 1\nlook\n";
+
+        string text = Play(script, "play", "--interactive", "--seed", "1");
+
+        string[] answers = text.Split("> ")[1..];
+        string home = answers[0];
+        Assert.StartsWith("page: GameMainPage (scene UIScene)\n", home);
+        Assert.True(home.TrimEnd('\n').Split('\n').Length < 25, home);
+        Assert.Matches(@"#\d+ Play", home);
+        for (int i = 0; i < Taps.Length; i++)
+            Assert.True(answers[1 + i].StartsWith(Taps[i].Answer, StringComparison.Ordinal), $"'{Taps[i].Command}' answered: {answers[1 + i]}");
+        // The covered and the unclear taps were one line each: nothing was tapped, no page opened.
+        foreach (int covered in new[] { 2, 3, 4 }) Assert.Single(answers[covered].TrimEnd('\n').Split('\n'));
+        // The second cell's pack paid once, its gold doubled as a first purchase.
+        Assert.Single(text.Split('\n'), l => l.StartsWith("paying: ", StringComparison.Ordinal));
+        Assert.Contains("player: level 1, gold 111498,", text);
+        // The pop page the purchase opened covers the store: its controls are left out of look.
+        string after = answers[^2];
+        Assert.Contains("NewAchievementsPopPage (pop page)", after);
+        Assert.Contains("StorePageLS (11 controls) under NewAchievementsPopPage", after);
+    }
+}
