@@ -29,6 +29,7 @@ internal sealed partial class PlayInteractive
         output.WriteLine($"page: {PageManager.Instance.GetCurPageName() ?? "-"} (scene {Scenes.ActiveScene.Name})");
         if (all) LookAll(looked);
         else LookShort(looked);
+        LookTutorial(looked);
         LookBattle(all);
     }
 
@@ -87,6 +88,26 @@ internal sealed partial class PlayInteractive
             string state = (control.On ? "" : " (off)") + (control.Reachable ? "" : $" (under {control.CoveredBy})");
             output.WriteLine($"  #{control.Handle} button \"{label}\" at {control.Path}{state}");
         }
+    }
+
+    // A tutorial mask that waits for an act: the act, and for a tap the control it marks.
+    private void LookTutorial(PromptControls shown)
+    {
+        TutorialMaskTarget? mask = PlayTutorial.Asking();
+        if (mask == null) return;
+        SceneObject? target = mask.ResolveTarget();
+        PromptControls.Control? marked = target == null ? null
+            : shown.Controls.FirstOrDefault(c => ReferenceEquals(c.Object, target) || target.Transform.IsChildOf(c.Object.Transform) || c.Object.Transform.IsChildOf(target.Transform));
+        string what = mask.Action switch
+        {
+            TutorialMaskAction.Tap => marked != null ? $"tap #{marked.Handle} {Cut(marked.Label)}" : $"tap {(target != null ? UIDriver.IndexedPath(target) : mask.TargetPath)}",
+            TutorialMaskAction.Swipe => "a drag of the view (aim)",
+            TutorialMaskAction.Zoom => "the scope's zoom (scope)",
+            TutorialMaskAction.Fire => "a shot (fire)",
+            TutorialMaskAction.Move => "the move to the next cover",
+            _ => mask.Action.ToString(),
+        };
+        output.WriteLine($"  tutorial asks for {what}");
     }
 
     // The HUD shows while the aim area is hidden too (a tutorial's step).

@@ -89,10 +89,13 @@ internal sealed class PromptControls
         return false;
     }
 
-    /// <summary>The control's shown texts, or its name when it shows none.</summary>
+    /// <summary>The control's shown texts (a battle item's with its icon's name), or its name when it shows none.</summary>
     public static string Label(SceneObject o)
     {
         string text = string.Join(" ", UIDriver.ReadTexts(o).Select(t => t.Trim()).Where(t => t.Length > 0));
+        // A battle item shows only the count it has left: its icon tells which item it is.
+        SkillUIItem? item = o.GetComponent<SkillUIItem>();
+        if (item != null && item.iconName.Length > 0) return (item.iconName + " " + text).Trim();
         return text.Length > 0 ? text : Short(o.Name);
     }
 

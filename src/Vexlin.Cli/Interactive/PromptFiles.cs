@@ -23,6 +23,12 @@ internal sealed class PromptFiles : IDisposable
     /// <summary>The prompt's files for <paramref name="options"/>, or null when one cannot be opened (said on <paramref name="error"/>).</summary>
     public static PromptFiles? Open(PlayOptions options, TextReader input, TextWriter error)
     {
+        // The record is written from its start: over the commands file it would wipe what is still to be read.
+        if (options.CommandsFile != null && options.RecordFile != null && SameFile(options.CommandsFile, options.RecordFile))
+        {
+            error.WriteLine($"vexlin: --record {options.RecordFile} would write over the commands file it reads; give another file");
+            return null;
+        }
         TextReader? commands = null;
         try
         {
@@ -36,6 +42,18 @@ internal sealed class PromptFiles : IDisposable
             string file = commands == null ? $"the commands file {options.CommandsFile} cannot be read" : $"the record file {options.RecordFile} cannot be written";
             error.WriteLine($"vexlin: {file}: {e.Message}");
             return null;
+        }
+    }
+
+    private static bool SameFile(string a, string b)
+    {
+        try
+        {
+            return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
         }
     }
 

@@ -36,14 +36,20 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         ("tap NoSuchButton/AnyWhere", "error: nothing shown at 'NoSuchButton/AnyWhere' or reading \"NoSuchButton/AnyWhere\""),
         ("breath", "error: the fire button is not shown"),
         ("fire", "error: the fire button is not shown"),
+        ("shoot", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
+        ("shoot 10 10", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
+        ("look everything", "error: look takes nothing, or all"),
+        ("tap #99", "error: there is no control #99 now; look lists them"),
+        ("tap #x", "error: there is no control #x now; look lists them"),
+        ("help frobnicate", "error: there is no command 'frobnicate'; help lists them"),
     };
 
-    private static readonly string[] Commands = { "look", "tap", "aim", "scope", "breath", "fire", "move", "wait", "auto", "quit", "help" };
+    private static readonly string[] Commands = { "look", "tap", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "auto", "quit", "help" };
 
     [Fact]
     public void EveryBadCommandIsOneErrorLineThatRunsNoFrameAndQuitEndsTheRunBeforeTheBattle()
     {
-        string script = "look\n" + string.Join("\n", Bad.Select(b => b.Command)) + "\nlook\nhelp\nquit\nlook\n";
+        string script = "look\n" + string.Join("\n", Bad.Select(b => b.Command)) + "\nlook\nhelp\nhelp tap\nquit\nlook\n";
         var output = new StringWriter();
         var error = new StringWriter();
         string log = Path.Combine(folder, "run.jsonl");
@@ -52,9 +58,9 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
 
         string text = output.ToString().Replace("\r", "");
         Assert.True(code == 0, error + text);
-        // Between the prompts: the first look, one answer per bad command, the second look, help; nothing after quit.
+        // Between the prompts: the first look, one answer per bad command, the second look, help twice; nothing after quit.
         string[] answers = text.Split("> ")[1..];
-        Assert.Equal(Bad.Length + 4, answers.Length);
+        Assert.Equal(Bad.Length + 5, answers.Length);
         for (int i = 0; i < Bad.Length; i++)
         {
             string answer = answers[1 + i];
@@ -68,6 +74,7 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         string help = answers[2 + Bad.Length];
         Assert.StartsWith("commands: ", help);
         foreach (string command in Commands) Assert.Contains(command, help.Split(new[] { ' ', '(', ')', '|', '\n' }, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tap #N|LABEL|PATH: tap answers what received the click", answers[3 + Bad.Length]);
 
         // Quit left the first battle unplayed: no stage line, no chapter, and the tutorial where it was.
         Assert.DoesNotContain("stage 100001:", text);
@@ -76,7 +83,7 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
 
         // No command ran a frame: every command's log line has the first look's frame, and none follows quit.
         string[] commands = File.ReadAllLines(log).Where(l => l.Contains("\"kind\":\"command\"", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(Bad.Length + 4, commands.Length);
+        Assert.Equal(Bad.Length + 5, commands.Length);
         static string Frame(string line) => line[..line.IndexOf(',')];
         Assert.All(commands, l => Assert.Equal(Frame(commands[0]), Frame(l)));
         Assert.EndsWith("\"text\":\"command: quit\"}", commands[^1]);
