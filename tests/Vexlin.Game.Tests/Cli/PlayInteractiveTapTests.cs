@@ -55,6 +55,9 @@ public sealed class PlayInteractiveTapTests : PlayFolderTest
             Assert.True(answers[1 + i].StartsWith(Taps[i].Answer, StringComparison.Ordinal), $"'{Taps[i].Command}' answered: {answers[1 + i]}");
         // The covered and the unclear taps were one line each: nothing was tapped, no page opened.
         foreach (int covered in new[] { 2, 3, 4 }) Assert.Single(answers[covered].TrimEnd('\n').Split('\n'));
+        // The pages the taps opened follow their answers.
+        Assert.Contains("\n  page opened: StorePageLS\n", answers[1]);
+        Assert.Contains("\n  pop page opened: NewAchievementsPopPage\n", answers[Taps.Length]);
         // The second cell's pack paid once, its gold doubled as a first purchase.
         Assert.Single(text.Split('\n'), l => l.StartsWith("paying: ", StringComparison.Ordinal));
         Assert.Contains("player: level 1, gold 111498,", text);
