@@ -28,9 +28,6 @@ public sealed partial class BattleAutopilot
 
     /// <summary>Frames a held fire button takes to hold the breath (past the 0.2 s threshold).</summary>
     public const int BreathFrames = 14;
-    // After a stroke the view may travel on a few frames: it counts as resting once it turns less than this (degrees) a frame.
-    private const float RestingTurn = 0.01f;
-    private const int MaxSettleFrames = 20;
     // Frames left for the bolt cycle and the recoil after a shot.
     private const int AfterShotFrames = 60;
     // The chest zone's half size in metres: the crosshair must lie within this of the chest point.
@@ -460,21 +457,6 @@ public sealed partial class BattleAutopilot
         }
     }
 
-    // Frames until the view rests after a stroke (at least the settle frames).
-    private void Settle(Camera camera)
-    {
-        Frames(SettleFrames);
-        Vector3 before = camera.Transform.Forward;
-        for (int i = 0; i < MaxSettleFrames && !BattleEnded(); i++)
-        {
-            Frame();
-            Vector3 now = camera.Transform.Forward;
-            float turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(before), Vector3.Normalize(now)), -1f, 1f)) * 180f / MathF.PI;
-            if (turned < RestingTurn) return;
-            before = now;
-        }
-    }
-
     // No enemy seen from this cover for a while: over to a neighbouring one (the side buttons show the covers there).
     private bool ChangeCover(BattleControl panel)
     {
@@ -617,31 +599,6 @@ public sealed partial class BattleAutopilot
             aimed = body.Root;
         }
         return aimed != null;
-    }
-
-    /// <summary>
-    /// Strokes the aim area until what the screen shows at <paramref name="point"/> lies under the crosshair (a few
-    /// strokes at most); answers where it lies from the crosshair then.
-    /// </summary>
-    public Vector2 AimAt(BattleControl panel, Vector2 point)
-    {
-        Camera? camera = WorldCamera();
-        if (camera == null) return point - Centre();
-        Ray ray = camera.ScreenPointToRay(new Vector3(point.X, point.Y, 0f));
-        Vector3 seen = ray.Origin + ray.Direction * 100f;
-        if (!calibrated && !Calibrate(panel, camera)) return point - Centre();
-        Vector2 error = point - Centre();
-        for (int i = 0; i < 8 && !BattleEnded(); i++)
-        {
-            Vector3 screen = camera.WorldToScreenPoint(seen);
-            error = new Vector2(screen.X, screen.Y) - Centre();
-            if (error.Length() < 1f) break;
-            Vector2 now = ResponseAt(camera.FieldOfView);
-            Stroke(panel, new Vector2(-error.X / now.X, -error.Y / now.Y) * 0.8f);
-            Settle(camera);
-        }
-        Vector3 last = camera.WorldToScreenPoint(seen);
-        return new Vector2(last.X, last.Y) - Centre();
     }
 
     // The first wave's briefing holds the battle until it is closed.
