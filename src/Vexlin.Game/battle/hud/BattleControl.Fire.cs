@@ -47,6 +47,7 @@ public sealed partial class BattleControl
         UIAudioManager.Instance.PlayEffect(UIAudioDefs.UI_Click_Battle, 1f);
         if (held != null && held.isPre) return;
         OnPressFireDown?.Invoke();
+        BattleEvents.FirePressed();
         isInterRupt = false;
         isPressing = true;
     }
@@ -114,10 +115,12 @@ public sealed partial class BattleControl
         breathProcess += Time.UnscaledDeltaTime;
         if (breathProcess < BreathHoldThreshold) return;
         OnPressingFire?.Invoke(breathProcess);
+        BattleEvents.FireHeld(breathProcess);
         if (isFirstPress)
         {
             isFirstPress = false;
             OnPressInit?.Invoke();
+            BattleEvents.BreathHoldBegun();
         }
     }
 
@@ -128,6 +131,7 @@ public sealed partial class BattleControl
         if (player != null) player.StopFire();
         if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowRecoil();
         OnPressFIreUp?.Invoke();
+        BattleEvents.FireReleased();
         isFirstPress = true;
     }
 

@@ -62,6 +62,10 @@ public sealed partial class PVEUIManager
         hub.OnMoverArrived += MoverArrived;
         hub.OnScopeScaleShown += ScopeScaleShown;
 
+        hub.OnPressShown += PressShown;
+        hub.OnBreathShown += BreathShown;
+        hub.OnFireResumed += FireResumed;
+        hub.OnGaugeTaken += GaugeTaken;
         hub.OnRageReady += RageReady;
         hub.OnRageStarting += RageStarting;
         hub.OnRageReloadHidden += RageReloadHidden;

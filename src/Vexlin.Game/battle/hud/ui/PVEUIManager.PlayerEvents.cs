@@ -176,6 +176,27 @@ public sealed partial class PVEUIManager
         return scope.GetScreenCenter();
     }
 
+    private void PressShown(bool pressed)
+    {
+        if (BattleControl.Instance != null) BattleControl.Instance.Ispress = pressed;
+    }
+
+    private void BreathShown(bool shown)
+    {
+        if (shown) ShowBx();
+        else QuitBx();
+    }
+
+    private void FireResumed()
+    {
+        if (BattleControl.Instance != null) BattleControl.Instance.StartFire();
+    }
+
+    private void GaugeTaken()
+    {
+        if (BattleControl.Instance != null) BattleControl.Instance.lastIsInterRupt = false;
+    }
+
     private void ScopePutAway()
     {
         if (crosshairMng != null) crosshairMng.HideSniperCrosshair();

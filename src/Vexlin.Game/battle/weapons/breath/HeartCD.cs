@@ -28,7 +28,7 @@ public sealed partial class HeartCD : Component
 
     // The hold was really started (slow motion on); a refused press sets isbx but reports nothing.
     private bool _holdStarted;
-    private BattleControl? _panel;
+    private BattleEvents? _hub;
 
     public bool Isbx => isbx;
 
@@ -36,20 +36,19 @@ public sealed partial class HeartCD : Component
 
     protected override void Start()
     {
-        _panel = BattleControl.Instance;
-        if (_panel == null) return;
-        _panel.OnPressingFire += Breath;
-        _panel.OnPressFireDown += OnStartPressFire;
-        _panel.OnPressFIreUp += OnReleaseBreath;
+        _hub = BattleEvents.Instance;
+        _hub.OnFireHeld += Breath;
+        _hub.OnFirePressed += OnStartPressFire;
+        _hub.OnFireReleased += OnReleaseBreath;
     }
 
     protected override void OnDestroy()
     {
-        if (_panel != null)
+        if (_hub != null)
         {
-            _panel.OnPressingFire -= Breath;
-            _panel.OnPressFireDown -= OnStartPressFire;
-            _panel.OnPressFIreUp -= OnReleaseBreath;
+            _hub.OnFireHeld -= Breath;
+            _hub.OnFirePressed -= OnStartPressFire;
+            _hub.OnFireReleased -= OnReleaseBreath;
         }
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
@@ -58,7 +57,7 @@ public sealed partial class HeartCD : Component
     {
         IsFirstUse = true;
         EndHoldBreath();
-        if (BattleControl.Instance != null) BattleControl.Instance.Ispress = true;
+        BattleEvents.PressShown(true);
     }
 
     /// <summary>Every frame of a held press: the first call of the press holds the breath unless the gauge refuses.</summary>
@@ -78,7 +77,7 @@ public sealed partial class HeartCD : Component
     {
         IsFirstUse = true;
         EndHoldBreath();
-        if (BattleControl.Instance != null) BattleControl.Instance.Ispress = false;
+        BattleEvents.PressShown(false);
     }
 
     public void UseHeart()
@@ -103,7 +102,7 @@ public sealed partial class HeartCD : Component
         isInHeartCd = true;
         _holdStarted = true;
         Time.TimeScale = 0.4f;
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.ShowBx();
+        BattleEvents.BreathShown(true);
     }
 
     public void EndHoldBreath()
@@ -121,7 +120,7 @@ public sealed partial class HeartCD : Component
             if (camera != null) camera.FieldOfView = fieldOfView;
             fieldOfView = 0f;
         }
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.QuitBx();
+        BattleEvents.BreathShown(false);
     }
 
     /// <summary>Ends a hold cut off by the empty gauge: no after-hold rate jump, the field of view stays.</summary>
@@ -132,7 +131,7 @@ public sealed partial class HeartCD : Component
         isInHeartCd = false;
         if (!BtManager.IsRageOn) Time.TimeScale = 1f;
         isbx = false;
-        if (PVEUIManager.Instance != null) PVEUIManager.Instance.QuitBx();
+        BattleEvents.BreathShown(false);
     }
 
     private void ReportHold()
@@ -153,7 +152,7 @@ public sealed partial class HeartCD : Component
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (isbx && BattleControl.Instance != null) BattleControl.Instance.StartFire();
+        if (isbx) BattleEvents.FireResumed();
     }
 
     private static Camera? PlayerCamera()

@@ -51,7 +51,7 @@ public sealed partial class HeartChanged : Component
 
     // The first empty frame of a run-out cuts the hold off once.
     private bool _emptyHandled;
-    private BattleControl? _panel;
+    private BattleEvents? _hub;
 
     private Action? _onHoldComplete;
 
@@ -84,18 +84,17 @@ public sealed partial class HeartChanged : Component
 
     protected override void Start()
     {
-        _panel = BattleControl.Instance;
-        if (_panel == null) return;
-        _panel.OnPressInit += OnPressDown;
-        _panel.OnPressFIreUp += OnPressUp;
+        _hub = BattleEvents.Instance;
+        _hub.OnBreathHoldBegun += OnPressDown;
+        _hub.OnFireReleased += OnPressUp;
     }
 
     protected override void OnDestroy()
     {
-        if (_panel != null)
+        if (_hub != null)
         {
-            _panel.OnPressInit -= OnPressDown;
-            _panel.OnPressFIreUp -= OnPressUp;
+            _hub.OnBreathHoldBegun -= OnPressDown;
+            _hub.OnFireReleased -= OnPressUp;
         }
         if (t != null) t.Kill();
         _onHoldComplete = null;
@@ -104,7 +103,7 @@ public sealed partial class HeartChanged : Component
 
     public void OnPressDown()
     {
-        if (BattleControl.Instance != null) BattleControl.Instance.lastIsInterRupt = false;
+        BattleEvents.GaugeTaken();
         if (BtManager.IsRageOn) return;
         CharSndEffect? voice = PlayerVoice();
         if (voice != null) voice.PlayBreath_01();
