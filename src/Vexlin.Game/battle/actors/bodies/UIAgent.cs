@@ -197,6 +197,16 @@ public partial class UIAgent : HObject
         if (_botPanel != null) _botPanel.ShowShootUi(a);
     }
 
+    /// <summary>The boss of this label died; an ordinary label does nothing, a boss label hides its panel wholly.</summary>
+    public virtual void OnBossDied()
+    {
+    }
+
+    /// <summary>The body breaks for <paramref name="duration"/> seconds; an ordinary label does nothing, the boss panel shows the break time.</summary>
+    public virtual void OnBreaking(float duration)
+    {
+    }
+
     public virtual void GetBossProperty(int BossStrikeTypeID)
     {
     }

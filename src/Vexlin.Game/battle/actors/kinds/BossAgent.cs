@@ -78,7 +78,8 @@ public class BossAgent : AIBehaviorAgent
         base.OnDie(isSuicide);
         MakeAllBotsDie();
         if (BSndEffect != null) BSndEffect.PlayDeadSound();
-        if (body != null && body._uiAgent is BossUIAgent bossLabel && bossLabel != null) bossLabel.HidePanel(true);
+        UIAgent? label = body != null ? body._uiAgent : null;
+        if (label != null) label.OnBossDied();
     }
 
     public override void SetTarget(Pawn? controller) => Target = controller;

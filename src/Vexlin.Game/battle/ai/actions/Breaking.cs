@@ -23,7 +23,8 @@ public class Breaking : HAction
         startTime = Time.TimeSinceStart;
         ActionController? body = Body;
         duration = body != null && body.ConfigData != null ? body.ConfigData.strick.sDuration : 0f;
-        if (body != null && body._uiAgent is BossBattleInforUIAgent panel && panel != null) panel.SetBreakTime(true, duration);
+        UIAgent? label = body != null ? body._uiAgent : null;
+        if (label != null) label.OnBreaking(duration);
         SetState(AI_STATE.EnterBreaking);
     }
 

@@ -101,6 +101,9 @@ public sealed class BossBattleInforUIAgent : UIAgent
         Fill(n, p * 10f - MathF.Floor(p * 10f));
     }
 
+    /// <summary>The boss breaks: the panel shows the break time.</summary>
+    public override void OnBreaking(float duration) => SetBreakTime(true, duration);
+
     /// <summary>The shield breaks: light and particles at once, then after 2 s of game time the count-down and the refill.</summary>
     public bool SetBreakTime(bool isBreak, float time)
     {

@@ -13,6 +13,9 @@ public sealed class BossUIAgent : UIAgent
     [NonSerialized] public RectTransform? BOSS_panelRT;
     [NonSerialized] public BossUIPanel? bossUP;
 
+    /// <summary>The boss died: its panel hides wholly.</summary>
+    public override void OnBossDied() => HidePanel(true);
+
     protected override void Start()
     {
         if (BOSS_panelRT != null || bossWeakPointPanlPrefab == null) return;
