@@ -4,6 +4,7 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Actors;
+using Vexlin.Game.Tests.Services;
 using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Battle;
@@ -17,9 +18,26 @@ internal sealed class BattleTestWorld
 {
     private PlayerWorld? soldier;
 
-    private BattleTestWorld(GameHost host) => Host = host;
+    private BattleTestWorld(GameHost host, ServiceWorld? services)
+    {
+        Host = host;
+        this.services = services;
+    }
 
-    public static BattleTestWorld Create(GameHost host) => new(host);
+    private readonly ServiceWorld? services;
+
+    /// <summary>A battle on a host of the test's own.</summary>
+    public static BattleTestWorld Create(GameHost host) => new(host, null);
+
+    /// <summary>A battle over the local services' save: its databases started and its host.</summary>
+    public static BattleTestWorld Create(ServiceWorld services)
+    {
+        services.Start();
+        return new(services.Folder.Host, services);
+    }
+
+    /// <summary>The local services' save the battle runs over, when it was made over one.</summary>
+    public ServiceWorld Services => services ?? throw new InvalidOperationException($"make the world with {nameof(Create)}({nameof(ServiceWorld)})");
 
     public GameHost Host { get; }
 

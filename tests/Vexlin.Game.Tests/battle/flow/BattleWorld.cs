@@ -32,6 +32,9 @@ internal sealed class BattleWorld : IDisposable
 
     public ServiceWorld World => world;
 
+    /// <summary>The battle over the save, once <see cref="Start"/> ran.</summary>
+    public BattleTestWorld Battle { get; private set; } = null!;
+
     public ActionController Player { get; private set; } = null!;
 
     public AIPlayer Brain { get; private set; } = null!;
@@ -50,10 +53,11 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Builds the data, opens the databases, makes the stage current and puts the player in.</summary>
     public void Start()
     {
-        world.Start();
+        Battle = BattleTestWorld.Create(world);
         SectionManager.Instance.SetSubLevelId(Stage);
         TaskManager.Instance.Init();
-        (Player, Brain) = BattleTestWorld.LocalPlayer(100);
+        Battle.WithPlayer(100);
+        (Player, Brain) = (Battle.Player, Battle.Brain);
         SceneObject soldier = Player.SceneObject;
         Brain.weaponManager = soldier.AddComponent<PVEWeaponManager>();
         Rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
