@@ -12,8 +12,8 @@ namespace Vexlin.Cli;
 /// </summary>
 internal sealed class PromptAim
 {
-    // The most frames of one aim (0.4 s: a stroke rests the sway that long).
-    private const int Rounds = 24;
+    // The most frames of one aim (two thirds of a second; each stroke rests the sway for 0.4 s).
+    private const int Rounds = 40;
     private const int StrokesAFrame = 8;
     // A stroke's largest drag in pixels, as a finger's on the aim area.
     private const float MaxDrag = 150f;

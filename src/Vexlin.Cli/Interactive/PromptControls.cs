@@ -115,14 +115,14 @@ internal sealed class PromptControls
         return Short(top.SceneObject.Name);
     }
 
-    // What a tap meant for a control of <paramref name="layer"/> meets instead: another layer by its name, a control
-    // of the same layer by its own.
+    // What a tap meant for a control of <paramref name="layer"/> meets instead: another layer by its name, an object
+    // of the same layer by its path.
     private static string Cover(UIDriver.TapHit at, string layer)
     {
         if (at.Hit == null) return "nothing (it takes no taps)";
         SceneObject top = at.Receiver != null ? at.Receiver : at.Hit;
         string other = LayerOf(top, out _);
-        return other != layer ? other : Short(top.Name);
+        return other != layer ? other : UIDriver.IndexedPath(top);
     }
 
     public static string Short(string name) => name.Replace("(Clone)", "", StringComparison.Ordinal);
