@@ -93,6 +93,8 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
         Assert.Contains("\n  rage ready\n", Answer(text, at + 1));
         Assert.StartsWith("aimed: on E1's head\n", Answer(text, at + 2));
         Assert.Matches(@"\n  E1 Soldier_Rifle_01 at 960, 540, \d+ m, head shows\n", Answer(text, at + 3));
+        // The zoomed view leaves a soldier out: its direction from the view.
+        Assert.Matches(@"\n  E\d Soldier_Rifle_01 off screen: (left|right), \d+°, \d+ m\n", Answer(text, at + 3));
         Assert.Matches(@"^(scope open\n)?fired: on E1's head\n  shot \d fired at E1's head\n  hit E1 in the head: \d+ damage, 100 % left\n  ammunition 6 of 8\n", Answer(text, at + 4));
     }
 }
