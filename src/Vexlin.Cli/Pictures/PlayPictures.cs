@@ -6,17 +6,21 @@ using Vexlin.Engine;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// `vexlin play --pictures DIR`: a PNG of the frame at each page change, at each stage's start and end, and every
+/// `vexlin play --pictures DIR`: a PNG of the frame at each page change (once the page has come in, a third of a
+/// second later), at each stage's start and end, and every
 /// `--picture-every` seconds of game time, named by frame and occasion ("000812-page-MainPage.png",
 /// "004410-stage-100001-start.png"); with `--map` each picture has the stage's map beside it.
 /// </summary>
 internal sealed partial class PlayPictures
 {
+    private const int PageSettleFrames = 20;
     private readonly string folder;
     private readonly float? every;
     private readonly FramePicture picture = new();
     private readonly StageMap? map;
     private double nextAt;
+    private string? pendingPage;
+    private int pageDue;
 
     private PlayPictures(string folder, float? every, bool withMap)
     {
@@ -51,13 +55,24 @@ internal sealed partial class PlayPictures
 
     private void OnPrinted(string line)
     {
-        if (line.StartsWith("page: ", StringComparison.Ordinal)) Take("page-" + line[6..]);
+        if (line.StartsWith("page: ", StringComparison.Ordinal))
+        {
+            // A page is pictured once it has come in (the loading cover and its opening move take a few frames).
+            if (pendingPage != null) Take(pendingPage);
+            pendingPage = "page-" + line[6..];
+            pageDue = Time.FrameCount + PageSettleFrames;
+        }
         else if (StageStarted().Match(line) is { Success: true } start) Take("stage-" + start.Groups[1].Value + "-start");
         else if (StageEnded().Match(line) is { Success: true } end) Take("stage-" + end.Groups[1].Value + "-end");
     }
 
     private void OnStepped()
     {
+        if (pendingPage != null && Time.FrameCount >= pageDue)
+        {
+            Take(pendingPage);
+            pendingPage = null;
+        }
         if (every is not float seconds || Time.TimeSinceStart < nextAt) return;
         while (nextAt <= Time.TimeSinceStart) nextAt += seconds;
         Take("at-" + Time.TimeSinceStart.ToString("0", CultureInfo.InvariantCulture) + "s");
