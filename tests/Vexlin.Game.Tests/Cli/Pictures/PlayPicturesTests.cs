@@ -41,4 +41,24 @@ public sealed class PlayPicturesTests : PlayFolderTest
         Assert.Equal(ExitCodes.BadUse, code);
         Assert.Contains("--pictures DIR", error.ToString());
     }
+
+    [Fact]
+    public void PictureAtThePromptWritesTheFrameAndAFolderThatIsNotThereIsOneErrorLine()
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        string nowhere = Path.Combine(folder, "no such folder", "shot.png");
+        var output = new StringWriter();
+
+        int code = Program.Run(new[] { "play", "--interactive", "--stages", "0", "--seed", "1" }, output, new StringWriter(),
+            new StringReader($"picture {shot}\npicture {nowhere}\npicture\nquit\n"));
+
+        string text = output.ToString();
+        Assert.True(code == 0, text);
+        Assert.Contains($"picture: wrote {shot} (960x540)", text);
+        Assert.Contains($"error: there is no folder {Path.GetDirectoryName(nowhere)} for the picture", text);
+        Assert.Contains("error: picture takes the name of a PNG file to write", text);
+        using SKBitmap picture = SKBitmap.Decode(shot);
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(nowhere)));
+    }
 }
