@@ -13,8 +13,9 @@ namespace Vexlin.Cli;
 /// mouse and keys, through the same event system a finger uses: a press, the moves and the release at the page's
 /// point (a click is a tap, a drag a stroke that turns the view), the wheel moves the scope's zoom slider, space
 /// presses the fire button (the breath is held) and fires as it is let go, A and D take the move buttons to the
-/// next cover. Beside the frame the run's lines (pages, the battle's events, the stage lines) and its summary. It
-/// plays until "quit" is typed on the command's input or the game quits.
+/// next cover. Beside the frame the run's lines (pages, the battle's events, the stage lines), what the prompt tells
+/// after a command (shots, hits, kills, damage, health, ammunition, objective, rage, the stage's end) and the run's
+/// summary. It plays until "quit" is typed on the command's input or the game quits.
 /// </summary>
 internal sealed class PlayWeb
 {
@@ -35,6 +36,8 @@ internal sealed class PlayWeb
     private readonly PlayWebServer server;
     private readonly float speed;
     private readonly FramePicture picture = new();
+    private readonly PromptFeedback feedback;
+    private readonly StringWriter told = new();
     private readonly List<string> stages = new();
     private string? player;
     private volatile bool stopAsked;
@@ -46,6 +49,7 @@ internal sealed class PlayWeb
         this.host = host;
         this.server = server;
         this.speed = speed;
+        feedback = new PromptFeedback(new PromptEnemies(), watch);
         watch.Printed += OnPrinted;
     }
 
@@ -67,6 +71,8 @@ internal sealed class PlayWeb
         var reader = new Thread(() => ReadCommands(input, stopAtEndOfInput)) { IsBackground = true, Name = "web commands" };
         reader.Start();
         output.WriteLine($"web: the game plays at {server.Address} ({speed:0.##}x real time); type quit to stop");
+        feedback.Start();
+        server.AddEvent("page: " + (PageManager.Instance.GetCurPageName() ?? Scenes.ActiveScene.Name));
         Publish();
         var clock = Stopwatch.StartNew();
         double step = host.Options.FrameStep, lastPicture = 0.0;
@@ -79,6 +85,7 @@ internal sealed class PlayWeb
             {
                 ApplyInputs();
                 watch.Step(host);
+                feedback.Sample();
                 FramesRun++;
             }
             if (stepped < due) stepped = due;
@@ -90,6 +97,7 @@ internal sealed class PlayWeb
             Thread.Sleep(1);
         }
         RealSeconds = clock.Elapsed.TotalSeconds;
+        feedback.Stop();
         if (fireHeld) ReleaseFire();
         server.SetSummary(Summary());
         server.End();
@@ -113,6 +121,10 @@ internal sealed class PlayWeb
 
     private void Publish()
     {
+        // What the frames since the last picture brought, as the prompt tells it after a command.
+        told.GetStringBuilder().Clear();
+        feedback.Report(told);
+        foreach (string line in told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) server.AddEvent(line);
         picture.Draw();
         server.PublishFrame(FramePicture.EncodeJpeg(picture.Image, JpegQuality));
         Camera? camera = FramePicture.ViewCamera();

@@ -123,6 +123,7 @@ public sealed class PlayWebTests : PlayFolderTest
                 return Until(() => MathF.Abs(Yaw(State(port)) - before) is > 2f and < 358f, TimeSpan.FromSeconds(3));
             }, TimeSpan.FromSeconds(60));
             Assert.True(turned, "a drag across the frame did not turn the view: " + State(port).ToJsonString());
+            Assert.True(browser.WaitFor("document.getElementById('events').children.length > 0"), "the page lists none of the run's events");
         }
         finally
         {
