@@ -196,6 +196,14 @@ public static class PlayCommand
         EngineSettings.SettingsFolder = folder;
         PlayerNotices.Raised += line => error.WriteLine("vexlin: " + line);
         EngineLog.Output = verbose ? output : null;
+        // A folder of other files is likely not the data folder meant: the game would write its save among them. A reset
+        // is refused the same way, before it moves anything.
+        string? strangers = PlayFolder.Strangers(folder, options.LogFile);
+        if (strangers != null)
+        {
+            error.WriteLine($"vexlin: {folder} holds files that are not a Vexlin save ({strangers}); give --data-dir a folder of its own.");
+            return ExitCodes.BadUse;
+        }
         try
         {
             if (reset)
@@ -209,13 +217,6 @@ public static class PlayCommand
         {
             error.WriteLine("vexlin: " + e.Message);
             return ExitCodes.StartUpFailed;
-        }
-        // A folder of other files is likely not the data folder meant: the game would write its save among them.
-        string? strangers = PlayFolder.Strangers(folder, options.LogFile);
-        if (strangers != null)
-        {
-            error.WriteLine($"vexlin: {folder} holds files that are not a Vexlin save ({strangers}); give --data-dir a folder of its own.");
-            return ExitCodes.BadUse;
         }
         var data = BuiltinDataOptions.FromSettings();
         try

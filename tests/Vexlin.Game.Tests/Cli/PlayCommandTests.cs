@@ -140,14 +140,16 @@ public sealed class PlayCommandTests : PlayFolderTest
         Assert.DoesNotContain("scene loaded", output.ToString());
     }
 
-    [Fact]
-    public void AFolderHoldingOtherFilesThanASaveIsRefusedAndLeftAsItWas()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderHoldingOtherFilesThanASaveIsRefusedAndLeftAsItWas(bool reset)
     {
         string papers = Path.Combine(folder, "papers");
         Directory.CreateDirectory(papers);
         File.WriteAllText(Path.Combine(papers, "thesis.odt"), "mine");
 
-        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--data-dir", papers, "--stages", "0"));
+        Assert.Equal(ExitCodes.BadUse, Invoke(reset ? new[] { "play", "--data-dir", papers, "--reset" } : new[] { "play", "--data-dir", papers, "--stages", "0" }));
 
         Assert.Equal($"vexlin: {papers} holds files that are not a Vexlin save (thesis.odt); give --data-dir a folder of its own.{Environment.NewLine}", error.ToString());
         Assert.Equal(new[] { "thesis.odt" }, Array.ConvertAll(Directory.GetFileSystemEntries(papers), Path.GetFileName));
