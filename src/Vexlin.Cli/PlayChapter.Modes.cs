@@ -17,8 +17,8 @@ internal sealed partial class PlayChapter
     // A start's way into the battle (the target page's entrance, the start service's answer) takes this long at most.
     private const int MaxStartFrames = 900;
 
-    /// <summary>A mode: its name in the stage line, its tab and card on the chapter page, why its tab may be hidden and what its card may refuse a start for.</summary>
-    private sealed record Mode(string Name, string Tab, string Card, Func<string?> Closed, Func<string?> Refuses);
+    /// <summary>A mode: its name in the stage line, its tab and card on the chapter page, why its tab may be hidden and what its card may refuse a start for, and whether the target range's daily lock closes its start.</summary>
+    private sealed record Mode(string Name, string Tab, string Card, Func<string?> Closed, Func<string?> Refuses, bool DailyLock = false);
 
     private static readonly Mode[] Modes =
     {
@@ -26,8 +26,8 @@ internal sealed partial class PlayChapter
         new("reward", "Reward", "Reward", () => OpensWith(StaticType.RewardMode, null), () => null),
         new("multi-hit", "DoubleKill", "DoubleKill", () => OpensWith(StaticType.RewardMode, c => c.isopen_1 == 1), () => Asks("Shotgun", "a shotgun or a rifle", "Rifle")),
         new("final", "Ultimate", "Ultimate", () => OpensWith(StaticType.BlackList, c => c.isopen_2 == 1), () => Asks("Pistol", "a pistol")),
-        new("daily task", "Daily", "DaliyTask", () => null, TrialNoticeStands),
-        new("contract", "Range", "RewardMod", () => null, TrialNoticeStands),
+        new("daily task", "Daily", "DaliyTask", () => null, TrialNoticeStands, DailyLock: true),
+        new("contract", "Range", "RewardMod", () => null, TrialNoticeStands, DailyLock: true),
     };
 
     /// <summary>The mode stages played so far.</summary>
@@ -63,7 +63,7 @@ internal sealed partial class PlayChapter
     {
         string tab = ModesRoot + "Tabs/" + mode.Tab, card = ModesRoot + "Modes/" + mode.Card, start = card + "/StartButton";
         bool tabbed = false, started = false;
-        int tabFrames = 0, startFrames = 0;
+        int tabFrames = 0, cardFrames = 0, startFrames = 0;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
             if (Stall != null) return null;
@@ -79,10 +79,13 @@ internal sealed partial class PlayChapter
             else if (PopPageOrTutorial() || !stood) { }
             else if (started)
             {
-                // A start the card refused (no energy, a cool-down) leaves the card as it was.
-                // The target page's enter is tapped once it stood a moment; the start's answer takes a few frames.
+                // The target page's enter is tapped once it takes taps; the start's answer takes a few frames.
                 if (++startFrames % SettleFrames == 0 && Takes(BlacklistEnter) && TapShown(BlacklistEnter)) watch.Print($"lobby: {mode.Name}: the target page's enter tapped");
-                else if (startFrames > MaxStartFrames) return "the card's start led to no battle";
+                else if (startFrames > MaxStartFrames)
+                {
+                    Stalled($"the {mode.Name} card's start led to no battle in {MaxStartFrames} frames (page {OnScreen()})");
+                    return null;
+                }
             }
             else if (PageManager.Instance.GetCurPageName() != SurvivalModePage.PageName)
             {
@@ -99,11 +102,12 @@ internal sealed partial class PlayChapter
                 }
                 else if (++tabFrames > SettleFrames) return mode.Closed() ?? "its tab is not shown";
             }
-            else if (Settled(start, ref tabFrames))
+            else if (Settled(start, ref cardFrames))
             {
                 SceneObject button = UIDriver.Find(start)!;
                 Button? control = button.GetComponent<Button>();
-                if (control != null && !control.IsInteractable()) return "locked: its start is closed while the target range's daily cool-down runs";
+                if (control != null && !control.IsInteractable())
+                    return mode.DailyLock ? "locked: its start is closed while the target range's daily cool-down runs" : "locked: its start takes no taps";
                 string? refused = mode.Refuses();
                 if (refused != null) return refused;
                 string? energy = EnergyShort(card);
