@@ -12,6 +12,8 @@ public static class Program
     //   a quick measure of the fighting soldiers' frame: time and bytes per frame, repeated, without the full suite.
     //   On a busy machine the thread's own processor time ("cpu") says more than the wall clock. The first repetition
     //   still fills the pools (the first grenades, effects and contact lists); the later ones show the steady state.
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --start-up [runs]
+    //   whole `vexlin play` processes to a returning player's home page and a fresh player's first stage (Boot/StartUpMeasure).
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--fight-frames")
@@ -19,6 +21,11 @@ public static class Program
             int frames = args.Length > 1 ? int.Parse(args[1]) : 6000;
             int repetitions = args.Length > 2 ? int.Parse(args[2]) : 5;
             MeasureFight(frames, repetitions);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--start-up")
+        {
+            Boot.StartUpMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 9);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

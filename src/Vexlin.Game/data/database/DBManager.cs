@@ -98,6 +98,7 @@ public sealed partial class DBManager : Singleton<DBManager>
             }
         }
 
+        StartSaveKey(_playerDBDir + _playerDBName);
         Open();
         CreatePaidOrderTable();
 
@@ -193,6 +194,7 @@ public sealed partial class DBManager : Singleton<DBManager>
     {
         _playerChecked = false;
         ForgetRawKey();
+        ForgetPendingKey();
         EndReuse();
         _session?.Close();
         _session = null;

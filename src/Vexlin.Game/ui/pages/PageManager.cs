@@ -37,7 +37,7 @@ public partial class PageManager : Singleton<PageManager>
     public const string EnterPageName = "EnterPage";
     public const string TopMenuPath = "ABPath/Prefabs/UI/TopMenu";
 
-    // Preloaded at start-up because they are shown right after it.
+    // Preloaded at start-up because they are shown right after it (in the order the template folder lists them).
     private static readonly string[] PreloadedPages = { PageDef.Name_MainPage, PageDef.Name_SurvivalModePage, PageDef.Name_WeaponDisplay };
 
     protected readonly Dictionary<string, PageData> _reusePages = new();
@@ -104,19 +104,18 @@ public partial class PageManager : Singleton<PageManager>
         return step;
     }
 
+    // Only the pages made at once have their templates read here; the other templates (most of the folder's
+    // reading time) are read when their page is first shown, which makes the same record then.
     private void PreloadPages()
     {
-        foreach (PageBase template in ResManager.GetInstance().LoadAll<PageBase>(Constant.UIPagesPath))
+        foreach (string name in PreloadedPages)
         {
-            string name = template.SceneObject.Name;
-            PageBase? instance = null;
-            if (Array.IndexOf(PreloadedPages, name) >= 0)
-            {
-                instance = EngineObject.Instantiate(template);
-                instance.SceneObject.SetActive(false);
-                instance.Transform.SetParent(PageLayer, false);
-                instance.Enter(Array.Empty<object>());
-            }
+            PageBase? template = LoadPageTemplate(name);
+            if (template == null) continue;
+            PageBase instance = EngineObject.Instantiate(template);
+            instance.SceneObject.SetActive(false);
+            instance.Transform.SetParent(PageLayer, false);
+            instance.Enter(Array.Empty<object>());
             // A page opened before the preload (the enter page) keeps its record.
             if (!_reusePages.ContainsKey(name))
                 _reusePages[name] = new PageData { name = name, options = null, page = instance, pageBaseModel = template };
