@@ -12,6 +12,8 @@ public static class Program
     //   a quick measure of the fighting soldiers' frame: time and bytes per frame, repeated, without the full suite.
     //   On a busy machine the thread's own processor time ("cpu") says more than the wall clock. The first repetition
     //   still fills the pools (the first grenades, effects and contact lists); the later ones show the steady state.
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --data [repetitions]
+    //   the player-data sync and the design cache as ratios to their raw anchors in one run (Data/DataRatioMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --start-up [runs]
     //   whole `vexlin play` processes to a returning player's home page and a fresh player's first stage (Boot/StartUpMeasure).
     public static void Main(string[] args)
@@ -21,6 +23,11 @@ public static class Program
             int frames = args.Length > 1 ? int.Parse(args[1]) : 6000;
             int repetitions = args.Length > 2 ? int.Parse(args[2]) : 5;
             MeasureFight(frames, repetitions);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--data")
+        {
+            Data.DataRatioMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 31);
             return;
         }
         if (args.Length > 0 && args[0] == "--start-up")

@@ -24,6 +24,10 @@ internal sealed class BenchmarkDatabase : IDisposable
         for (int t = 0; t < DesignTables; t++)
             File.WriteAllText(Path.Combine(content, "design", "Design" + t.ToString(CultureInfo.InvariantCulture) + ".tsv"), DesignTable(t));
         File.WriteAllText(Path.Combine(content, "player", "id_generator.tsv"), "id\nINTEGER\n1000\n");
+        // A save holds the local player's one row.
+        File.WriteAllText(Path.Combine(content, "player", "player.tsv"), "id\tuid\tname\tlevel\nINTEGER\tINTEGER\tTEXT\tINTEGER\n39\t39\tSniper\t1\n");
+        File.WriteAllText(Path.Combine(content, "player", "player_money.tsv"),
+            "player_id\tgold\tdiamond\tpvp_gold\tclg_gold\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n39\t1000\t50\t0\t0\n");
 
         EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, content);
         EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Path.Combine(root, "builtin"));

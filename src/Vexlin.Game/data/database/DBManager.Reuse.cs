@@ -76,6 +76,40 @@ public sealed partial class DBManager
         return ok;
     }
 
+    /// <summary>
+    /// The write statement for <paramref name="sql"/> kept prepared between <see cref="BeginReuse"/> and
+    /// <see cref="EndReuse"/>, for the caller to bind on the <see cref="Session"/> and run with
+    /// <see cref="StepReused"/>; zero when reuse is off, the statement cannot be prepared or answers rows.
+    /// </summary>
+    internal IntPtr ReusedStatement(string sql)
+    {
+        var session = _session;
+        if (!_reuse || session == null) return IntPtr.Zero;
+        if (_reusedStmt != IntPtr.Zero && string.Equals(_reusedSql, sql, StringComparison.Ordinal)) return _reusedStmt;
+        DropReused();
+        IntPtr stmt = session.Prepare(sql);
+        if (stmt == IntPtr.Zero) return IntPtr.Zero;
+        if (session.ColumnCount(stmt) != 0)
+        {
+            session.Finalize(stmt);
+            return IntPtr.Zero;
+        }
+        _reusedStmt = stmt;
+        _reusedSql = sql;
+        return stmt;
+    }
+
+    /// <summary>Runs the bound <see cref="ReusedStatement"/> once and readies it for the next binding; true when it ran.</summary>
+    internal bool StepReused()
+    {
+        var session = _session!;
+        int result = session.Step(_reusedStmt);
+        bool ok = result == SqliteDLL.SQLITE_DONE || result == SqliteDLL.SQLITE_ROW;
+        if (!ok) Debug.LogError(session.Errmsg());
+        session.Reset(_reusedStmt);
+        return ok;
+    }
+
     private void DropReused()
     {
         if (_reusedStmt != IntPtr.Zero && _session != null) _session.Finalize(_reusedStmt);

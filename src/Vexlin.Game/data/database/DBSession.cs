@@ -32,6 +32,9 @@ public sealed class DBSession
     // The library binds a null pointer as NULL: empty texts and blobs get a real (unused) buffer.
     private static readonly byte[] EmptyBuffer = new byte[1];
 
+    // The UTF-8 form of the text being bound by BindParamText.
+    private byte[] _textBuffer = new byte[256];
+
     public bool Open(string dbPath, string pwd)
     {
         if (IsOpen())
@@ -240,6 +243,15 @@ public sealed class DBSession
     public bool BindParamString(IntPtr stmHandle, int idx, byte[] value, int valueLen) =>
         SqliteDLL.sqlite3_bind_text(stmHandle, idx, valueLen == 0 ? EmptyBuffer : value, valueLen,
             SqliteDLL.SQLITE_TRANSIENT) == SqliteDLL.SQLITE_OK;
+
+    /// <summary>Binds a text through one buffer of the session (the library copies it): no array per value.</summary>
+    public bool BindParamText(IntPtr stmHandle, int idx, ReadOnlySpan<char> text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (_textBuffer.Length < most) _textBuffer = new byte[Math.Max(most, _textBuffer.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, _textBuffer);
+        return BindParamString(stmHandle, idx, _textBuffer, length);
+    }
 
     public bool BindParamBytes(IntPtr stmHandle, int idx, byte[] value, int valueLen) =>
         SqliteDLL.sqlite3_bind_blob(stmHandle, idx, valueLen == 0 ? EmptyBuffer : value, valueLen,

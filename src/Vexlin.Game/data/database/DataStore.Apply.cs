@@ -9,12 +9,15 @@ public partial class DataStore
 {
     private const string MoneyTable = "player_money";
 
+    private readonly Dictionary<DataDesc, SyncRows> _syncRows = new();
+
     // One sync is one transaction: every row is written or none is. The connection is never left
     // inside the transaction, whatever fails. Inside a request's transaction the sync is a savepoint of it:
     // a failed sync leaves nothing of itself and dooms the request's transaction.
     private bool Apply(JsonNode sync)
     {
         _notifyList.Clear();
+        _syncRows.Clear();
         DataStoreTransaction? outer = _transaction;
         if (outer != null && outer.Failed) return false;
         if (Query(outer == null ? "BEGIN" : "SAVEPOINT sync") == null)
@@ -56,41 +59,89 @@ public partial class DataStore
                 }
                 _notifyList.Clear();
             }
+            _syncRows.Clear();
         }
     }
 
+    // Each value is read from the row text once, bound to the kept statement as its own type and stored
+    // unboxed in the sync's rows of its table, which the announced row reads.
     private bool ReplaceRow(JsonNode element)
     {
         string table = (string)element["tbl"]!;
         if (!_playerTables.TryGetValue(table, out var desc)) return true;
+        var db = DBManager.Instance;
+        IntPtr stmt = db.ReusedStatement(desc.ReplaceSql);
+        if (stmt == IntPtr.Zero) return Reject(table, "could not be written");
+        var session = db.Session!;
         var text = new RowText((string)element["data"]!);
         int[] types = desc.TypeCodes;
         bool wide = table == MoneyTable;
+        SyncRows rows = RowsOf(desc);
+        int row = rows.Count++;
+        DBResult.Cells cells = rows.Result.AddRow(row);
 
-        // One array holds the statement's parameters and the announced row's values.
-        var converted = new object?[types.Length];
         for (int i = 0; i < types.Length; i++)
         {
             // Values beyond the last column are ignored; a missing one fails the sync.
             ReadOnlySpan<char> value;
-            bool converts;
+            bool converts, bound;
             if (types[i] == SchemaColumn.Integer && !wide)
             {
                 // Most columns are 32-bit integers: read and convert them in one pass.
                 if (!text.NextInt(out value, out int number, out converts)) return Reject(table, "has fewer values than columns");
-                converted[i] = BoxedInt.Box(number);
+                bound = converts && session.BindParamInt(stmt, i + 1, number);
+                cells.SetInteger(i, number);
             }
             else
             {
                 if (!text.Next(out value)) return Reject(table, "has fewer values than columns");
-                converts = TryConvert(value, types[i], wide, out converted[i]);
+                switch (types[i])
+                {
+                    case SchemaColumn.Integer:
+                        converts = long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l);
+                        bound = converts && session.BindParamLong(stmt, i + 1, l);
+                        cells.SetLong(i, l);
+                        break;
+                    case SchemaColumn.Float:
+                        converts = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
+                        bound = converts && session.BindParamDouble(stmt, i + 1, d);
+                        cells.SetDouble(i, d);
+                        break;
+                    default:
+                        converts = true;
+                        bound = session.BindParamText(stmt, i + 1, value);
+                        cells.SetText(i, value.ToString());
+                        break;
+                }
             }
             if (!converts)
                 return Reject(table, $"column {desc.ColumnNames[i]}: '{value}' is no {desc.columns[desc.ColumnNames[i]]}");
+            if (!bound) return Reject(table, "could not be written");
         }
-        if (!DBManager.Instance.executeReused(desc.ReplaceSql, converted)) return Reject(table, "could not be written");
-        _notifyList.Add(new NotifyItem { tbl = table, type = 0, data = new DBRow(desc.RowColumns, converted) });
+        if (!db.StepReused()) return Reject(table, "could not be written");
+        _notifyList.Add(new NotifyItem { tbl = table, type = 0, data = new DBRow(desc.RowColumns, rows.Result, row) });
         return true;
+    }
+
+    // The replaced rows of one table in the sync being applied.
+    private sealed class SyncRows
+    {
+        public SyncRows(int width) => Result = new DBResult(width);
+
+        public DBResult Result { get; }
+
+        public int Count;
+    }
+
+    // The sync's rows of a table: new for each sync, as the announced rows outlive it.
+    private SyncRows RowsOf(DataDesc desc)
+    {
+        if (!_syncRows.TryGetValue(desc, out SyncRows? rows))
+        {
+            rows = new SyncRows(desc.TypeCodes.Length);
+            _syncRows.Add(desc, rows);
+        }
+        return rows;
     }
 
     private bool DeleteRow(JsonNode element)

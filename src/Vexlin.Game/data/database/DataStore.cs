@@ -154,7 +154,9 @@ public partial class DataStore
         var items = _notifyList.ToArray();
         _notifyList.Clear();
         if (!_initialized) return;
+        // A table nobody listens to builds no event options.
         foreach (var item in items)
-            EventDispatcher.SendEvent(item.tbl, item.tbl, item.type, item.data);
+            if (EventDispatcher.HasListeners(item.tbl))
+                EventDispatcher.SendEvent(item.tbl, item.tbl, BoxedInt.Box(item.type), item.data);
     }
 }

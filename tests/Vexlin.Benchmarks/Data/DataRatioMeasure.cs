@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Vexlin.Benchmarks.Data;
+
+/// <summary>
+/// `--data [repetitions]`: the player-data sync and the design cache against their raw anchors in one run, on the
+/// same encrypted files and connection: each repetition times the anchor and the game's path back to back, and
+/// the medians are printed with their ratio and the game path's bytes (the anchors are those of
+/// <see cref="SyncBenchmarks"/> and <see cref="DesignCacheBenchmarks"/>: prepare, bind, step).
+/// </summary>
+public static class DataRatioMeasure
+{
+    public static void Run(int repetitions)
+    {
+        var sync = new SyncBenchmarks();
+        sync.Setup();
+        try
+        {
+            Compare("sync of 1,000 player_weapon rows", repetitions, sync.RawPreparedStatementInOneTransaction, () => sync.SyncThroughTheWriter());
+        }
+        finally
+        {
+            sync.Cleanup();
+        }
+
+        var cache = new DesignCacheBenchmarks();
+        cache.Setup();
+        try
+        {
+            Compare($"design cache of {BenchmarkDatabase.DesignTables} tables x {BenchmarkDatabase.RowsPerTable} rows", repetitions,
+                () => cache.PlainSelectOfEveryTable(), () => cache.CacheEveryDesignTable());
+        }
+        finally
+        {
+            cache.Cleanup();
+        }
+    }
+
+    private static void Compare<TA, TB>(string what, int repetitions, Func<TA> anchor, Func<TB> game)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            anchor();
+            game();
+        }
+        var anchors = new List<double>();
+        var games = new List<double>();
+        long bytes = 0;
+        for (int i = 0; i < repetitions; i++)
+        {
+            long started = Stopwatch.GetTimestamp();
+            anchor();
+            anchors.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            started = Stopwatch.GetTimestamp();
+            game();
+            games.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+        double a = Median(anchors), g = Median(games);
+        Console.WriteLine($"{what}: {g:F2} ms against {a:F2} ms raw = {g / a:F2}x; {bytes / repetitions / 1024.0:F0} KB a time (medians of {repetitions})");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
