@@ -8,6 +8,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Arsenal;
@@ -21,7 +22,7 @@ public sealed class Player3DShowTests : IDisposable
     private const int Svd = 101202;
     private const int PackGun = 101990;
     private const int NoTemplate = 101991;
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly Image mask;
 
     public Player3DShowTests()

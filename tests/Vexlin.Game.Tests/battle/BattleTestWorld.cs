@@ -4,7 +4,6 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Actors;
-using Vexlin.Game.Tests.Services;
 using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Battle;
@@ -13,33 +12,20 @@ namespace Vexlin.Game.Tests.Battle;
 /// One battle built step by step over the engine's host: the local player (a bare body and brain, or the real
 /// soldier template armed with a real weapon and the real HUD), soldiers from their real templates, design rows.
 /// Every test and fixture that needs the local player takes it from here, so a player is built one way.
+/// <see cref="Create()"/> adds the save (BattleTestWorld.Save.cs): the player's real rows in real databases.
 /// </summary>
-internal sealed class BattleTestWorld
+internal sealed partial class BattleTestWorld
 {
+    private readonly GameHost? host;
     private PlayerWorld? soldier;
 
-    private BattleTestWorld(GameHost host, ServiceWorld? services)
-    {
-        Host = host;
-        this.services = services;
-    }
+    private BattleTestWorld(GameHost host) => this.host = host;
 
-    private readonly ServiceWorld? services;
+    /// <summary>A world on a host the test already runs, without a save.</summary>
+    public static BattleTestWorld Create(GameHost host) => new(host);
 
-    /// <summary>A battle on a host of the test's own.</summary>
-    public static BattleTestWorld Create(GameHost host) => new(host, null);
-
-    /// <summary>A battle over the local services' save: its databases started and its host.</summary>
-    public static BattleTestWorld Create(ServiceWorld services)
-    {
-        services.Start();
-        return new(services.Folder.Host, services);
-    }
-
-    /// <summary>The local services' save the battle runs over, when it was made over one.</summary>
-    public ServiceWorld Services => services ?? throw new InvalidOperationException($"make the world with {nameof(Create)}({nameof(ServiceWorld)})");
-
-    public GameHost Host { get; }
+    /// <summary>The host the world runs on (a save's host is new after each <see cref="Restart"/>).</summary>
+    public GameHost Host => folder != null ? folder.Host : host!;
 
     /// <summary>The local player's body.</summary>
     public ActionController Player { get; private set; } = null!;

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Platform;
@@ -13,7 +14,7 @@ using Assert = Xunit.Assert;
 
 public sealed class CloudSaveServiceTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> events = new();
     private int succeeded;
 
@@ -96,8 +97,8 @@ public sealed class CloudSaveServiceTests : IDisposable
         Assert.Empty(events);
         Assert.Equal(before, ServiceReply.Snapshot(world));
         Assert.Equal(5000000000L, world.Scalar("select gold from player_money"));
-        Assert.All(ServiceWorld.Dialogs(), d => Assert.Equal(ServiceWorld.Text("10000"), d.content));
-        Assert.Equal(4, ServiceWorld.Dialogs().Count);
+        Assert.All(BattleTestWorld.Dialogs(), d => Assert.Equal(BattleTestWorld.Text("10000"), d.content));
+        Assert.Equal(4, BattleTestWorld.Dialogs().Count);
     }
 
     private const string PlayerRow = """{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|4|0|25|30|0|0|0|0||0|0"}""";
@@ -220,7 +221,7 @@ public sealed class CloudSaveServiceTests : IDisposable
 
         Assert.Equal(saved, ServiceReply.Snapshot(world));
         Assert.True(CloudSaveService.Instance._IsAutoSave);
-        Assert.Equal(ServiceWorld.Text("set034"), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text("set034"), BattleTestWorld.Dialogs()[^1].content);
     }
 
     [Fact]
@@ -271,11 +272,11 @@ public sealed class CloudSaveServiceTests : IDisposable
         var receiver = new SceneObject(UACommunication.ReceiverName).AddComponent<UACommunication>();
         CloudSaveService.Instance._IsAutoSave = true;
         receiver.SaveFileFauilCallBack("x");
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
 
         CloudSaveService.Instance._IsAutoSave = false;
         receiver.SaveFileFauilCallBack("x");
-        Assert.Equal(ServiceWorld.Text("set030"), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text("set030"), Assert.Single(BattleTestWorld.Dialogs()).content);
 
         receiver.SaveFileSuccessCallBack("ok");
         Assert.True(CloudSaveService.Instance._IsAutoSave);

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -31,8 +32,8 @@ internal static class AwardDesign
     public const int Rev = 1101;
     public const int OtherRev = 1011;
 
-    /// <summary>Writes the items and revisions (call before <see cref="ServiceWorld.Start"/>).</summary>
-    public static void Write(ServiceWorld world)
+    /// <summary>Writes the items and revisions (call before <see cref="BattleTestWorld.Start"/>).</summary>
+    public static void Write(BattleTestWorld world)
     {
         world.Design<Props>(
             new { id = Gold, type = 0 }, new { id = Diamond, type = 0 }, new { id = Energy, type = 0 },

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -22,7 +23,7 @@ internal sealed class ProfileWorld : IDisposable
         [(int)StaticType.FullEp] = 30f,
     };
 
-    public ServiceWorld World { get; } = new();
+    public BattleTestWorld World { get; } = BattleTestWorld.Create();
 
     /// <summary>Events heard on the names given to <see cref="Listen"/>, in order, with their arguments.</summary>
     public List<(string Name, object[] Args)> Heard { get; } = new();

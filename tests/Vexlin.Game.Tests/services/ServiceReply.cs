@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Linq;
 using System.Text;
 using System.Text.Json.Nodes;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -28,11 +29,11 @@ internal sealed class ServiceReply
         {
             if (Succeeded) return 0;
             if (failed != null) return failed.Value;
-            List<SimplePopPage.Options> dialogs = ServiceWorld.Dialogs();
+            List<SimplePopPage.Options> dialogs = BattleTestWorld.Dialogs();
             if (dialogs.Count == 0) return -1;
             string? content = dialogs[^1].content;
             foreach (int code in KnownCodes)
-                if (ServiceWorld.Text(code.ToString(CultureInfo.InvariantCulture)) == content) return code;
+                if (BattleTestWorld.Text(code.ToString(CultureInfo.InvariantCulture)) == content) return code;
             return -1;
         }
     }
@@ -46,7 +47,7 @@ internal sealed class ServiceReply
     public void Fail(int code) => failed = code;
 
     /// <summary>Every row of every player table, table by table, rows sorted: equal texts mean an unchanged save.</summary>
-    public static string Snapshot(ServiceWorld world)
+    public static string Snapshot(BattleTestWorld world)
     {
         var text = new StringBuilder();
         foreach (PlayerTableInfo table in PlayerTableCatalog.Tables)

@@ -4,6 +4,7 @@ using System.Linq;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Shop;
@@ -23,7 +24,7 @@ internal sealed class ShopSave : IDisposable
     public const string SecondPig = "vexlin.pig.2";
     public static readonly DateTime Now = new(2025, 6, 11, 9, 30, 0);
 
-    public ServiceWorld World { get; } = new();
+    public BattleTestWorld World { get; } = BattleTestWorld.Create();
 
     /// <summary>Events heard since the log-in, by name, with their arguments.</summary>
     public List<(string Name, object[] Args)> Heard { get; } = new();

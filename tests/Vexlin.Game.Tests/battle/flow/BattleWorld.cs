@@ -16,7 +16,7 @@ using Assert = Xunit.Assert;
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     /// <summary>"win:&lt;objective id&gt;@frame" and "lose:..." notices, in order.</summary>
     public readonly List<string> Notices = new();
@@ -30,7 +30,7 @@ internal sealed class BattleWorld : IDisposable
 
     public const int Stage = 100102;
 
-    public ServiceWorld World => world;
+    public BattleTestWorld World => world;
 
     /// <summary>The battle over the save, once <see cref="Start"/> ran.</summary>
     public BattleTestWorld Battle { get; private set; } = null!;
@@ -53,7 +53,8 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Builds the data, opens the databases, makes the stage current and puts the player in.</summary>
     public void Start()
     {
-        Battle = BattleTestWorld.Create(world);
+        world.Start();
+        Battle = world;
         SectionManager.Instance.SetSubLevelId(Stage);
         TaskManager.Instance.Init();
         Battle.WithPlayer(100);

@@ -8,8 +8,10 @@ namespace Vexlin.Game.Tests.Battle.Flow;
 using Assert = Xunit.Assert;
 
 /// <summary>The stage each game mode offers, drawn with a seeded generator from fixture stages of bands 2 to 8.</summary>
-public sealed class StagePoolTests : HostedGameTest
+public sealed class StagePoolTests : System.IDisposable
 {
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
+
     private readonly List<(string, object?)[]> stages = new()
     {
         Stage(100101, 1, 1, req: 0, gold: 0),
@@ -22,14 +24,18 @@ public sealed class StagePoolTests : HostedGameTest
 
     public StagePoolTests()
     {
+        // The player of level 1 from the save; the design rows below go straight into the cache over the saved ones.
+        world.WithPlayerRow(level: 1).Start();
+        world.WithProfile();
         DesignRows.Put<Chapter>(Enumerable.Range(1, 4).Select(c => new[]
         {
             ("id", (object?)c), ("name", "mp" + c), ("mod1", 100 * c), ("mod2", 10 * c), ("isopen_1", c % 2), ("isopen_2", 1 - c % 2),
             ("gve_1", 1), ("gve_2", 2), ("gve_3", 3), ("gve_4", 4), ("gve_5", 5),
         }).ToArray());
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39, lv = 1 } };
         ToolUtil.SetSeed(7);
     }
+
+    public void Dispose() => world.Dispose();
 
     private static StageManager Stages => StageManager.Instance;
 

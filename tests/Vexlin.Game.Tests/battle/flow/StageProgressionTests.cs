@@ -11,10 +11,15 @@ using Assert = Xunit.Assert;
 /// Chapter and stage progress learnt from the player's table events: chapters 1 to 3 and 9 with main stages
 /// and black-list stages; a chapter opens when the black-list stage its first stage asks for is won.
 /// </summary>
-public sealed class StageProgressionTests : HostedGameTest
+public sealed class StageProgressionTests : System.IDisposable
 {
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
+
     public StageProgressionTests()
     {
+        // The player of level 1 from the save; the design rows below go straight into the cache over the saved ones.
+        world.WithPlayerRow(level: 1).Start();
+        world.WithProfile();
         DesignRows.Put<Chapter>(Enumerable.Range(1, 9).Select(c => new[] { ("id", (object?)c), ("name", "mp" + c) }).ToArray());
         var stages = new List<(string, object?)[]>
         {
@@ -33,11 +38,12 @@ public sealed class StageProgressionTests : HostedGameTest
         DesignRows.Put<StaticValue>(new[] { ("id", (object?)7), ("value", 0.35f) });
         StaticValueManager.Instance.Init();
         VexSDKMgr.GetInstance().InitALLSDK();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39, lv = 1 } };
         Stages.Init();
         Stages.InitStageResultData();
         Stages.InitGveStageResultData();
     }
+
+    public void Dispose() => world.Dispose();
 
     private static StageManager Stages => StageManager.Instance;
 
@@ -108,7 +114,8 @@ public sealed class StageProgressionTests : HostedGameTest
 
         Assert.True(Stages.IsStageLevelLocked(100102, out int lv, out int star));
         Assert.Equal((5, 0), (lv, star));
-        UserRoleManager.Instance.userRoleInfo!.srvData.lv = 5;
+        world.Exec("update player set level=5 where id=39");
+        world.WithProfile();
         Assert.False(Stages.IsStageLevelLocked(100102, out lv, out _));
         Assert.Equal(0, lv);
     }

@@ -8,10 +8,15 @@ namespace Vexlin.Game.Tests.Battle.Flow;
 using Assert = Xunit.Assert;
 
 /// <summary>The chapter page's stored choice and the navigation between stages, over four chapters of stages.</summary>
-public sealed class StageSelectionTests : HostedGameTest
+public sealed class StageSelectionTests : System.IDisposable
 {
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
+
     public StageSelectionTests()
     {
+        // The player of level 1 from the save; the design rows below go straight into the cache over the saved ones.
+        world.WithPlayerRow(level: 1).Start();
+        world.WithProfile();
         DesignRows.Put<Chapter>(Enumerable.Range(1, 4).Select(c => new[] { ("id", (object?)c), ("name", "mp" + c) }).ToArray());
         var stages = new List<(string, object?)[]>
         {
@@ -31,11 +36,12 @@ public sealed class StageSelectionTests : HostedGameTest
         };
         for (int n = 1; n <= 10; n++) stages.Add(Stage(100300 + n, 3, n, req: n == 1 ? 200205 : 100299 + n));
         DesignRows.Put<StageLevel>(stages.ToArray());
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39, lv = 1 } };
         Stages.Init();
         Stages.InitStageResultData();
         Stages.InitGveStageResultData();
     }
+
+    public void Dispose() => world.Dispose();
 
     private static StageManager Stages => StageManager.Instance;
 
@@ -122,7 +128,7 @@ public sealed class StageSelectionTests : HostedGameTest
     [Fact]
     public void StagePicturesFallBackToTheirCommonPictures()
     {
-        DesignRows.Sprites(PersistentFolder, "Textures/NewUITextures/StageIcon/city01", "Textures/Common/Stage0003");
+        DesignRows.Sprites(world.Folder.Root, "Textures/NewUITextures/StageIcon/city01", "Textures/Common/Stage0003");
         Assert.NotNull(Stages.GetStageMapWithIconName("city01"));
         Assert.Same(Resources.Load<Sprite>("Textures/Common/Stage0003"), Stages.GetStageMapWithIconName("missing"));
         Assert.Null(Stages.GetStageMapWithIconNameAtVantor("missing"));

@@ -16,7 +16,7 @@ public sealed class WeaponDataTests : IDisposable
     private const int Rifle = 101101;
     // The fire 150 and the growth 10 p + l of every part p at every level l.
     private const int FullPower = 150 + 5 * 10 * 15 + 5 * 15;
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public WeaponDataTests()
     {

@@ -17,7 +17,7 @@ public sealed class WeaponModleControlerTests : IDisposable
     private const int M24 = 101201;
     private const int Glock = 101601;
     private static readonly Vector3 LobbyPlace = new(0f, 0f, -0.35f);
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public WeaponModleControlerTests()
     {

@@ -1,5 +1,6 @@
 using System;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Events;
@@ -15,7 +16,7 @@ internal sealed class ActivityWorld : IDisposable
 
     public ProfileWorld Profile { get; } = new();
 
-    public ServiceWorld World => Profile.World;
+    public BattleTestWorld World => Profile.World;
 
     public GameHost Host => Profile.Host;
 

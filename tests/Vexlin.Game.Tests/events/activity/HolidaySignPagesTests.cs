@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Events;
@@ -85,7 +86,7 @@ public sealed class HolidaySignPagesTests : IDisposable
         Assert.Equal(new object[] { 225, 0, 0, 0, 0, 0, 0, new List<string>() }, award.Options);
         Assert.Equal((false, true), (page.CanSign.ActiveSelf, page.HaveSigned!.ActiveSelf));
         Assert.True(page.Items[0]!.Finished!.ActiveSelf);
-        Assert.Equal("1" + ServiceWorld.Text("Member10"), page.DaysText!.Text);
+        Assert.Equal("1" + BattleTestWorld.Text("Member10"), page.DaysText!.Text);
 
         award.Close();
         world.Host.RunFrames(2);

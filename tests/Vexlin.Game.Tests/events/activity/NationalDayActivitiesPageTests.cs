@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -123,7 +124,7 @@ public sealed class NationalDayActivitiesPageTests : IDisposable
         Assert.Equal(0, Preferences.GetInt(NationalDayActivitiesPage.AttendLevelKey));
     }
 
-    private static string ServiceText(string key) => Services.ServiceWorld.Text(key);
+    private static string ServiceText(string key) => Battle.BattleTestWorld.Text(key);
 
     [Fact]
     public void TheDoorInTheLobbyOpensTheHubAndCloses()

@@ -4,6 +4,7 @@ using FrameWork.Commercialization;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Lobby;
@@ -101,7 +102,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Redeem(page, Code);
 
         Assert.Equal(gold + 50000, Money("gold"));
-        Assert.Equal(new[] { ServiceWorld.Text("Equip123"), "" }, Shown(page));
+        Assert.Equal(new[] { BattleTestWorld.Text("Equip123"), "" }, Shown(page));
         Assert.Equal(0, SdkAsks());
         Assert.DoesNotContain(EngineLog.Entries, e => e.Message.Contains(Code));
     }
@@ -117,7 +118,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
 
         Assert.Equal(gold, Money("gold"));
         Assert.Empty(Awards());
-        Assert.Equal(new[] { ServiceWorld.Text("Equip123"), "" }, Shown(page));
+        Assert.Equal(new[] { BattleTestWorld.Text("Equip123"), "" }, Shown(page));
     }
 
     [Theory]
@@ -133,7 +134,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
 
         Assert.Equal(1, SdkAsks());
         Assert.Equal(gold, Money("gold"));
-        Assert.Equal(new[] { ServiceWorld.Text("Equip123"), "" }, Shown(page));
+        Assert.Equal(new[] { BattleTestWorld.Text("Equip123"), "" }, Shown(page));
     }
 
     [Fact]
@@ -188,7 +189,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Assert.Equal(VipType.Week, VipController.Instance.currentCard!.type);
         Assert.Equal(7, VipController.Instance.GetVipRemainDays());
         Assert.True(VipController.Instance.hasSubTestVip);
-        Assert.Contains(ServiceWorld.Dialogs(), d => d.content == ServiceWorld.Text("Member22"));
+        Assert.Contains(BattleTestWorld.Dialogs(), d => d.content == BattleTestWorld.Text("Member22"));
     }
 
     [Theory]
@@ -241,7 +242,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
 
         Redeem(page, "NONE");
 
-        Assert.Equal(new[] { ServiceWorld.Text("Equip123"), "" }, Shown(page));
+        Assert.Equal(new[] { BattleTestWorld.Text("Equip123"), "" }, Shown(page));
         Assert.Empty(Awards());
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Events;
@@ -143,7 +144,7 @@ public sealed class Channel233CoinTests : IDisposable
 
         var wallet = (Channel233CoinWallet)PageManager.Instance.PopPage(Channel233CoinWallet.PageName)!;
 
-        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture) + ServiceWorld.Text("m233012") + "≈" + money + ServiceWorld.Text("money2"),
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture) + BattleTestWorld.Text("m233012") + "≈" + money + BattleTestWorld.Text("money2"),
             wallet.CoinGotten!.Text);
         Assert.Contains(wallet, PageManager.Instance.GetPopPages());
     }

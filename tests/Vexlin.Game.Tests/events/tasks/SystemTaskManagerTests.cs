@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -70,8 +71,8 @@ public sealed class SystemTaskManagerTests : IDisposable
         Assert.Equal(0.6f, byId[1].GetProgress(), 3);
         Assert.Equal("", byId[2].GetProgressText());
         Assert.Equal(0f, byId[2].GetProgress());
-        Assert.Equal(string.Format(Services.ServiceWorld.Text("daily_desc_kill"), 30), byId[2].GetExDesc());
-        Assert.Equal(Services.ServiceWorld.Text("daily_name_kill"), byId[2].GetTitle());
+        Assert.Equal(string.Format(Battle.BattleTestWorld.Text("daily_desc_kill"), 30), byId[2].GetExDesc());
+        Assert.Equal(Battle.BattleTestWorld.Text("daily_name_kill"), byId[2].GetTitle());
     }
 
     [Fact]

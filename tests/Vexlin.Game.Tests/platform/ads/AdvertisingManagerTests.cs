@@ -4,6 +4,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Vantor;
 using Xunit;
@@ -19,7 +20,7 @@ using Assert = Xunit.Assert;
 public sealed class AdvertisingManagerTests : IDisposable
 {
     private const string Ads = TalqoAndroidSDK.AdManagerClass;
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> heard = new();
 
     public AdvertisingManagerTests()
@@ -27,8 +28,8 @@ public sealed class AdvertisingManagerTests : IDisposable
         world.Design<Advertising>(new { id = 8, type = 1, trigger = 1f, cd = 60f, gem = 10, gold = 100, random = 0.2f });
         world.Design<StageLevel>(
             StageRow(100102), StageRow(100103), StageRow(100105));
-        world.Start();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39, lv = 1 } };
+        world.WithPlayerRow(level: 1).Start();
+        world.WithProfile();
         VexSDKMgr.GetInstance().InitALLSDK();
         StageManager.Instance.Init();
         StageManager.Instance.InitStageResultData();
@@ -89,8 +90,8 @@ public sealed class AdvertisingManagerTests : IDisposable
         Assert.Single(Calls("IsRewardAdCache")); // the switched-off request never asks the Java side
         Assert.Empty(Calls("ShowRewardAd"));
         Assert.Empty(heard);
-        Assert.Equal(new[] { ServiceWorld.Text("set037"), ServiceWorld.Text("set037") }, ServiceWorld.Dialogs().Select(d => d.content));
-        Assert.Equal(ServiceWorld.Text("Equip014"), ServiceWorld.Dialogs()[0].tipMBtn);
+        Assert.Equal(new[] { BattleTestWorld.Text("set037"), BattleTestWorld.Text("set037") }, BattleTestWorld.Dialogs().Select(d => d.content));
+        Assert.Equal(BattleTestWorld.Text("Equip014"), BattleTestWorld.Dialogs()[0].tipMBtn);
     }
 
     [Fact]
@@ -104,7 +105,7 @@ public sealed class AdvertisingManagerTests : IDisposable
 
         Assert.Equal(3, Calls("IsRewardAdCache").Length);
         Assert.Equal(2, Calls("ShowRewardAd").Length);
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
         Assert.Equal(new[] { "range", "range" }, heard);
         Assert.False(Manager.canBuyRange);
         Assert.Equal(0, Manager.RangTimes());

@@ -2,6 +2,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 /// <summary>The rating page, the consent page and the restore notice, in the lobby scene on a real save.</summary>
 public sealed class PlatformPopPagesTests : System.IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public PlatformPopPagesTests()
     {
@@ -38,7 +39,7 @@ public sealed class PlatformPopPagesTests : System.IDisposable
         Frames(2);
         Assert.Equal(5, page.images.Length);
         Assert.All(page.images, star => Assert.Equal(page.color, star.Color));
-        Assert.Equal(ServiceWorld.Text("guide002"), page.guide!.Text);
+        Assert.Equal(BattleTestWorld.Text("guide002"), page.guide!.Text);
 
         UIDriver.Click("RateBtn");
         Frames(2); // the stand-in store answers "APPMarket" with an empty text
@@ -99,8 +100,8 @@ public sealed class PlatformPopPagesTests : System.IDisposable
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.Restore();
         Frames(1);
 
-        SimplePopPage.Options dialog = Assert.Single(ServiceWorld.Dialogs());
-        Assert.Equal(ServiceWorld.Text("warn080"), dialog.content);
-        Assert.Equal(ServiceWorld.Text("Equip014"), dialog.tipMBtn);
+        SimplePopPage.Options dialog = Assert.Single(BattleTestWorld.Dialogs());
+        Assert.Equal(BattleTestWorld.Text("warn080"), dialog.content);
+        Assert.Equal(BattleTestWorld.Text("Equip014"), dialog.tipMBtn);
     }
 }

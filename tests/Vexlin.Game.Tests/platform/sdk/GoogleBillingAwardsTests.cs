@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -17,7 +18,7 @@ using Assert = Xunit.Assert;
 public sealed class GoogleBillingAwardsTests : IDisposable
 {
     private const string Diamonds = "vexlin.drevan.android.099";
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private GoogleBillingSDK billing = null!;
     private UACommunication receiver = null!;
 

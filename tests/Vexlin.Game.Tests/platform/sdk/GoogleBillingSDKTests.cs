@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -13,7 +14,7 @@ public sealed class GoogleBillingSDKTests : IDisposable
 {
     private const string Diamonds = "vexlin.drevan.android.099";
     private const string Gift = "vexlin.gift.13";
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private GoogleBillingSDK billing = null!;
     private UACommunication receiver = null!;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class DataManagerTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public DataManagerTests()
@@ -41,11 +42,11 @@ public sealed class DataManagerTests : IDisposable
         Handle($$$"""{"ec":{{{code}}},"sync":{"update":[{"tbl":"player_money","data":"39|1|1|1|1"}]},"data":{"x":1}}""");
 
         Assert.Equal(new[] { "fail:" + code }, log);
-        var dialog = Assert.Single(ServiceWorld.Dialogs());
+        var dialog = Assert.Single(BattleTestWorld.Dialogs());
         Assert.Equal(SimplePopPage.Style.OneBtn, dialog.style);
-        Assert.Equal(ServiceWorld.Text("warn001"), dialog.title);
-        Assert.Equal(ServiceWorld.Text(code.ToString()), dialog.content);
-        Assert.Equal(ServiceWorld.Text("Equip014"), dialog.tipMBtn);
+        Assert.Equal(BattleTestWorld.Text("warn001"), dialog.title);
+        Assert.Equal(BattleTestWorld.Text(code.ToString()), dialog.content);
+        Assert.Equal(BattleTestWorld.Text("Equip014"), dialog.tipMBtn);
         Assert.Null(dialog.actionMBtn);
         Assert.Equal(5000000000L, world.Scalar("select gold from player_money"));
     }
@@ -58,9 +59,9 @@ public sealed class DataManagerTests : IDisposable
         Handle($$"""{"ec":{{code}}}""");
 
         Assert.Empty(log);
-        var notice = Assert.Single(ServiceWorld.Dialogs());
-        Assert.Equal((ServiceWorld.Text(title), ServiceWorld.Text(content)), (notice.title, notice.content));
-        Assert.Equal(ServiceWorld.Text("button002"), notice.tipMBtn);
+        var notice = Assert.Single(BattleTestWorld.Dialogs());
+        Assert.Equal((BattleTestWorld.Text(title), BattleTestWorld.Text(content)), (notice.title, notice.content));
+        Assert.Equal(BattleTestWorld.Text("button002"), notice.tipMBtn);
     }
 
     [Theory]
@@ -72,7 +73,7 @@ public sealed class DataManagerTests : IDisposable
         Handle(answer);
 
         Assert.Equal(new[] { expected }, log);
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
     }
 
     [Fact]
@@ -97,7 +98,7 @@ public sealed class DataManagerTests : IDisposable
         Handle("""{"ec":0,"sync":{"update":[{"tbl":"player_money","data":"39|1|1|1|1"},{"tbl":"player_consumable","data":"39|x|1|0|0"}]}}""");
 
         Assert.Equal(new[] { "fail:" + ServiceCode.SaveFailed }, log);
-        Assert.Equal(ServiceWorld.Text("10002"), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text("10002"), Assert.Single(BattleTestWorld.Dialogs()).content);
         Assert.Equal(5000000000L, world.Scalar("select gold from player_money"));
     }
 
@@ -118,13 +119,13 @@ public sealed class DataManagerTests : IDisposable
         Handle("""{"ec":409}""", withFail: false);
 
         Assert.Empty(log);
-        Assert.Single(ServiceWorld.Dialogs());
+        Assert.Single(BattleTestWorld.Dialogs());
     }
 
     [Fact]
     public void TheStorageOnlyFormWritesTheRowsAndAnnouncesNone()
     {
-        DataManager.Instance.handleDataOnlyForDB(ServiceWorld.Json(
+        DataManager.Instance.handleDataOnlyForDB(BattleTestWorld.Json(
             """{"ec":0,"sync":{"update":[{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|1|0|25|30|0|0|0|0||0|0"},{"tbl":"player_money","data":"39|11|12|13|14"}]}}"""),
             true, false, _ => log.Add("succ"), null);
 

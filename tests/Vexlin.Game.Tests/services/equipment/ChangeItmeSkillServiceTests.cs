@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -11,7 +12,7 @@ public sealed class ChangeItmeSkillServiceTests : IDisposable
     private const int X = Grenade;
     private const int Y = MedicalKit;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly TableEvents events;
 
     public ChangeItmeSkillServiceTests()

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -11,7 +12,7 @@ public sealed class ChangeWeaponServiceTests : IDisposable
     private const int B = 102002;
     private const int C = 102003;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly TableEvents events;
 
     public ChangeWeaponServiceTests()

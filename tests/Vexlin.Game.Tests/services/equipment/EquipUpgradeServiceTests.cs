@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -10,7 +11,7 @@ public sealed class EquipUpgradeServiceTests : IDisposable
 {
     private const long StartGold = 5000000000L;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     // The player is at level 3 with the helmet at 1, the vest at 2 and the glove at 3.
     public EquipUpgradeServiceTests()

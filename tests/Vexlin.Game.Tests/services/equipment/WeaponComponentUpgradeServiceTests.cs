@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -218,7 +219,7 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
         Upgrade(Request(TimedPart, 1));
 
         Assert.Empty(log);
-        Assert.Equal(new[] { ServiceWorld.Text("10000"), ServiceWorld.Text("10000") }, ServiceWorld.Dialogs().Select(d => d.content));
+        Assert.Equal(new[] { BattleTestWorld.Text("10000"), BattleTestWorld.Text("10000") }, BattleTestWorld.Dialogs().Select(d => d.content));
         Assert.Equal(500, Gold);
         Assert.Equal(50, Diamonds);
         Assert.Equal(1, TaskProgress);
@@ -236,7 +237,7 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
         Upgrade(Request(InstantPart, 0));
         Upgrade(Request(InstantPart, 1));
 
-        Assert.Equal(new[] { "10000", "401", "401", "401" }.Select(ServiceWorld.Text), ServiceWorld.Dialogs().Select(d => d.content));
+        Assert.Equal(new[] { "10000", "401", "401", "401" }.Select(BattleTestWorld.Text), BattleTestWorld.Dialogs().Select(d => d.content));
         Assert.Empty(log);
         Assert.Equal(4, Level(InstantPart));
         Assert.Equal(500, Gold);
@@ -251,14 +252,14 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
         Service.WeaponComponentUpgradeCompletet(new() { ["pid"] = "39", ["id"] = Weapon.ToString() }, _ => log.Add("collected"));
 
         Assert.Empty(log);
-        Assert.Equal(new[] { ServiceWorld.Text("405"), ServiceWorld.Text("401"), ServiceWorld.Text("10000") }, ServiceWorld.Dialogs().Select(d => d.content));
+        Assert.Equal(new[] { BattleTestWorld.Text("405"), BattleTestWorld.Text("401"), BattleTestWorld.Text("10000") }, BattleTestWorld.Dialogs().Select(d => d.content));
         Assert.Equal(6, Level(FullPart));
     }
 
     private void AssertRefused(int code, long gold, long diamonds)
     {
         Assert.Empty(log);
-        Assert.Equal(ServiceWorld.Text(code.ToString()), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text(code.ToString()), BattleTestWorld.Dialogs()[^1].content);
         Assert.Equal(gold, Gold);
         Assert.Equal(diamonds, Diamonds);
         Assert.Equal(4, Level(InstantPart));

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -10,7 +11,7 @@ public sealed class WeaponStarUpgradeServiceTests : IDisposable
     private const int Weapon = 102001;
     private const long StartGold = 5000000000L;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public WeaponStarUpgradeServiceTests()
     {

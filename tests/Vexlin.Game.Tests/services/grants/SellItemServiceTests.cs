@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vantor;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -11,7 +12,7 @@ public sealed class SellItemServiceTests : IDisposable
 {
     private const long StartGold = 5000000000L;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public SellItemServiceTests()
     {

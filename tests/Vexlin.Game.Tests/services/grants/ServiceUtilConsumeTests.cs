@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vantor;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class ServiceUtilConsumeTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public ServiceUtilConsumeTests()
     {

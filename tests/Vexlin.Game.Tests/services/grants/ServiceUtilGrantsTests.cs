@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Vantor;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 
 public sealed class ServiceUtilGrantsTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> events = new();
 
     public ServiceUtilGrantsTests()

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -57,6 +58,6 @@ public sealed class EpBuyServiceTests : IDisposable
         Assert.Equal(diamonds, Diamonds);
         Assert.Equal(1, world.StoredEp);
         Assert.Equal(0f, Preferences.GetFloat("IsFirstBuyEP", 0f));
-        Assert.Equal(ServiceWorld.Text(code.ToString()), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text(code.ToString()), BattleTestWorld.Dialogs()[^1].content);
     }
 }

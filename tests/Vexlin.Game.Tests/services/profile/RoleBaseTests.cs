@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 /// <summary>The player's equipment read through the equipment tables as the game ships them (user type 1 is the player).</summary>
 public sealed class RoleBaseTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public RoleBaseTests()
     {

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class StorageManagerTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<object[]> unlocks = new();
     private readonly List<string> log = new();
 

@@ -1,4 +1,5 @@
 using System;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -6,7 +7,7 @@ using Assert = Xunit.Assert;
 
 public sealed class UserRoleInfoTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly UserRoleInfo profile;
 
     public UserRoleInfoTests()

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -21,7 +22,7 @@ public sealed class ShopPurchaseServiceTests : IDisposable
     private const int OtherMoney = 18; // 2 arena gold or 3 challenge gold: 1 medkit
     private const long StartGold = 5000000000L;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public ShopPurchaseServiceTests()
     {

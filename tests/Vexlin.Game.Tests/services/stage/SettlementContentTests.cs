@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Xunit;
 
 namespace Vexlin.Game.Tests.Services;
@@ -14,7 +15,7 @@ using Assert = Xunit.Assert;
 /// <summary>The game's own design rows, as the settlements read them.</summary>
 public sealed class SettlementContentTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public SettlementContentTests()
     {
@@ -24,7 +25,7 @@ public sealed class SettlementContentTests : IDisposable
             File.Copy(file, Path.Combine(design, Path.GetFileName(file)));
         world.Start();
         StaticValueManager.Instance.Init();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        world.WithProfile();
     }
 
     public void Dispose() => world.Dispose();

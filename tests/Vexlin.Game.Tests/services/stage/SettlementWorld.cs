@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -41,7 +42,7 @@ internal sealed class SettlementWorld : IDisposable
     /// <summary>Normal stage of chapter 1 with awards of every kind.</summary>
     public const int AwardStage = 100102;
 
-    public readonly ServiceWorld World = new();
+    public readonly BattleTestWorld World = BattleTestWorld.Create();
     public readonly List<string> Events = new();
     private readonly List<object> stages = new();
 
@@ -94,7 +95,7 @@ internal sealed class SettlementWorld : IDisposable
     {
         World.Design<StageLevel>(stages.ToArray());
         World.Start();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = Pid } };
+        World.WithProfile();
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.RepeatPassLevelAwardRate] = 0.5f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.EnergyMax] = 30f;

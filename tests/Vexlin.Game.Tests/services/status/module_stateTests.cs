@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -8,7 +9,7 @@ using Assert = Xunit.Assert;
 
 public sealed class module_stateTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public module_stateTests()
@@ -18,7 +19,7 @@ public sealed class module_stateTests : IDisposable
         world.Start();
         // The profile of player 39 follows the status rows.
         UserRoleManager.Instance.InitPlayerModuleStatus();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        world.WithProfile();
         EventDispatcher.RegEvent(DataEventDef.Data_PlayerModuleStatus_Change, (_, o) =>
         {
             log.Add("changed:" + o[0]);
@@ -113,7 +114,7 @@ public sealed class module_stateTests : IDisposable
         Assert.Equal(new[] { "fail:" + code }, log);
         Assert.Equal(0, world.Count("select * from player_module_status"));
         Assert.Empty(UserRoleManager.Instance.PlayerMoudleStatus);
-        Assert.Equal(ServiceWorld.Text(code.ToString()), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text(code.ToString()), Assert.Single(BattleTestWorld.Dialogs()).content);
     }
 
     [Fact]

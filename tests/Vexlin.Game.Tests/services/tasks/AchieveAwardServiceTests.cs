@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -8,7 +9,7 @@ using Assert = Xunit.Assert;
 
 public sealed class AchieveAwardServiceTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public AchieveAwardServiceTests()
@@ -80,7 +81,7 @@ public sealed class AchieveAwardServiceTests : IDisposable
         Claim(id, pid);
 
         Assert.Empty(log);
-        Assert.Equal(ServiceWorld.Text(code.ToString()), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text(code.ToString()), Assert.Single(BattleTestWorld.Dialogs()).content);
         Assert.Equal((2, 50, 5), Row(1));
     }
 
@@ -98,7 +99,7 @@ public sealed class AchieveAwardServiceTests : IDisposable
         Assert.Equal(5000000100L, world.Scalar("select gold from player_money"));
         Assert.Equal((3, 50, 5), Row(1));
         Assert.Equal((2, 120, 0), Row(2));
-        Assert.Equal(ServiceWorld.Text("1003"), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text("1003"), Assert.Single(BattleTestWorld.Dialogs()).content);
     }
 
     [Fact]
@@ -151,7 +152,7 @@ public sealed class AchieveAwardServiceTests : IDisposable
         Claim("77");
 
         Assert.Empty(log);
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
         Assert.Equal((2, 5, 5), Row(77));
     }
 }

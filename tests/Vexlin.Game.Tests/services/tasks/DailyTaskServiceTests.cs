@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 
 public sealed class DailyTaskServiceTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public DailyTaskServiceTests()
@@ -29,7 +30,7 @@ public sealed class DailyTaskServiceTests : IDisposable
         world.Start();
         SetChapter(1, 1f);
         DeviceClock.Set(new DateTime(2025, 3, 10, 12, 0, 0, DateTimeKind.Utc));
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        world.WithProfile();
         foreach (string table in new[] { "player_daily_task", "player_money", "player_consumable" })
             EventDispatcher.RegEvent(table, (_, o) =>
             {
@@ -173,7 +174,7 @@ public sealed class DailyTaskServiceTests : IDisposable
         Service.GetDailyAward(request, Succ);
 
         Assert.Empty(log);
-        Assert.Equal(ServiceWorld.Text(code.ToString()), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text(code.ToString()), Assert.Single(BattleTestWorld.Dialogs()).content);
         Assert.Equal(5000000000L, world.Scalar("select gold from player_money"));
     }
 
@@ -191,7 +192,7 @@ public sealed class DailyTaskServiceTests : IDisposable
         Assert.Equal(5000000100L, world.Scalar("select gold from player_money"));
         Assert.Equal(2, world.Scalar("select count from player_consumable where prop_id=3001"));
         Assert.Equal((10, 3), Row(1));
-        Assert.Equal(ServiceWorld.Text("1003"), Assert.Single(ServiceWorld.Dialogs()).content);
+        Assert.Equal(BattleTestWorld.Text("1003"), Assert.Single(BattleTestWorld.Dialogs()).content);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Vexlin.Game.Tests.Battle;
 using static Vexlin.Game.Tests.Services.AwardDesign;
 
 namespace Vexlin.Game.Tests.Services;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 
 public sealed class NewBieSignAwardServiceTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public NewBieSignAwardServiceTests()
@@ -27,7 +28,7 @@ public sealed class NewBieSignAwardServiceTests : IDisposable
         world.Start();
         SetChapter(1, 1f);
         world.Exec("insert into player_achivement values (39, 1, 1, 0, 0, 0)");
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        world.WithProfile();
         UserRoleManager.Instance.InitPlayerModuleStatus();
         EventDispatcher.RegEvent(DataEventDef.Data_PlayerModuleStatus_Change, (_, o) =>
         {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -6,7 +7,7 @@ using Assert = Xunit.Assert;
 
 public sealed class TutorialServiceTests : System.IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public TutorialServiceTests() => world.Start();

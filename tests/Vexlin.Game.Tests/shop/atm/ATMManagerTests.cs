@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -183,7 +184,7 @@ public sealed class ATMManagerTests : IDisposable
         save.Host.RunFrames(5);
 
         Assert.Empty(PageManager.Instance.GetPopPages().OfType<AtmPageNew>());
-        Assert.Single(ServiceWorld.Dialogs(), d => d.content == ServiceWorld.Text("Equip101"));
+        Assert.Single(BattleTestWorld.Dialogs(), d => d.content == BattleTestWorld.Text("Equip101"));
         Assert.Equal(80, Row[1]);
     }
 

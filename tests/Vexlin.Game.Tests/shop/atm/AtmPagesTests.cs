@@ -3,6 +3,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -65,7 +66,7 @@ public sealed class AtmPagesTests : IDisposable
 
         AtmPageNew page = Open(state)!;
 
-        Assert.Equal(ServiceWorld.Text(title), page.TitleText!.Value);
+        Assert.Equal(BattleTestWorld.Text(title), page.TitleText!.Value);
         string[] all = { "OkBtn", "CancelBtn", "BuyBtn", "QuitBtn", "AdBtn" };
         SceneObject[] shown = { page.OkBtn!, page.CancelBtn!, page.BuyBtn!, page.QuitBtn!, page.AdBtn! };
         Assert.Equal(all.Select(buttons.Contains), shown.Select(b => b.ActiveSelf));
@@ -97,13 +98,13 @@ public sealed class AtmPagesTests : IDisposable
     {
         LogIn(1, 57, (int)E_AtmState.CountDown);
         AtmPageNew page = Open(E_AtmState.CountDown)!;
-        Assert.Equal(string.Format(ServiceWorld.Text("bank24"), 3, 5), page.AdText!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("bank24"), 3, 5), page.AdText!.Value);
 
         for (int video = 1; video <= 3; video++)
         {
             UIDriver.Click(Path(page, "AdBtn"));
             save.Host.RunFrames(3);
-            if (video < 3) Assert.Equal(string.Format(ServiceWorld.Text("bank24"), 3 - video, 5), page.AdText.Value);
+            if (video < 3) Assert.Equal(string.Format(BattleTestWorld.Text("bank24"), 3 - video, 5), page.AdText.Value);
         }
         Assert.Empty(Awards());
         // The award page follows the pig's animation (0.8 s) and its particles.
@@ -138,9 +139,9 @@ public sealed class AtmPagesTests : IDisposable
 
         UIDriver.Click(Path(page, "QuitBtn"));
         save.Host.RunFrames(2);
-        SimplePopPage.Options question = Assert.Single(ServiceWorld.Dialogs());
-        Assert.Equal(ServiceWorld.Text("bank20"), question.content);
-        Assert.Equal((ServiceWorld.Text("mp7"), ServiceWorld.Text("bank21")), (question.tipLBtn, question.tipRBtn));
+        SimplePopPage.Options question = Assert.Single(BattleTestWorld.Dialogs());
+        Assert.Equal(BattleTestWorld.Text("bank20"), question.content);
+        Assert.Equal((BattleTestWorld.Text("mp7"), BattleTestWorld.Text("bank21")), (question.tipLBtn, question.tipRBtn));
         question.actionRBtn!();
         save.Host.RunFrames(2);
 

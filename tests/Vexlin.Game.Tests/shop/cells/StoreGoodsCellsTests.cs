@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -50,7 +51,7 @@ public sealed class StoreGoodsCellsTests : IDisposable
         w.Start();
         var cell = Cell<StoreConsumableItem>(group, goods);
 
-        Assert.Equal((ServiceWorld.Text(name), price), (cell.itemName!.OriginalText!.Value, cell.price!.Value));
+        Assert.Equal((BattleTestWorld.Text(name), price), (cell.itemName!.OriginalText!.Value, cell.price!.Value));
         Assert.True(cell.itemIcon!.Sprite != null, "the item's icon");
         Press(cell, "BuyBtn");
         w.Run(2);
@@ -80,7 +81,7 @@ public sealed class StoreGoodsCellsTests : IDisposable
         var heard = new List<object>();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_MONEY_REFRESH, (_, o) => { heard.Add(o[0]); return null; });
 
-        Assert.Equal((ServiceWorld.Text("mp18"), "30"), (cell._name!.OriginalText!.Value, cell._price!.Value));
+        Assert.Equal((BattleTestWorld.Text("mp18"), "30"), (cell._name!.OriginalText!.Value, cell._price!.Value));
         Press(cell, "BuyBtn");
         w.Run(2);
 
@@ -99,7 +100,7 @@ public sealed class StoreGoodsCellsTests : IDisposable
         w.Run(2);
 
         var details = StoreWorld.Pop<BuyDaillyPopPage>(StoreDailyItem.DetailsPage)!;
-        Assert.Equal(ServiceWorld.Text("shop023") + " 3/5", details.piecesLeft!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop023") + " 3/5", details.piecesLeft!.Value);
     }
 
     [Fact]

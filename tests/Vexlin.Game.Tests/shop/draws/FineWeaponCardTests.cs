@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -83,8 +84,8 @@ public sealed class FineWeaponCardTests : IDisposable
         Assert.Equal(("100", "900"), (card.priceBuyOne!.Value, card.priceBuyTen!.Value));
         Assert.False(card.redIcon!.ActiveSelf);
         Assert.False(card.timeObj!.ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("shop012") + ": <color=red>0</color><color=white>/5</color>", card.tipBuyOne!.Value);
-        Assert.Equal(string.Format(ServiceWorld.Text("shop011"), "10%"), card.saleLabel!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop012") + ": <color=red>0</color><color=white>/5</color>", card.tipBuyOne!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("shop011"), "10%"), card.saleLabel!.Value);
     }
 
     [Fact]
@@ -93,11 +94,11 @@ public sealed class FineWeaponCardTests : IDisposable
         w.Start();
         FreeDrawsUsed(2, 300);
         FineWeaponCardWidget card = Open().cardSmall!;
-        string lead = ServiceWorld.Text("shop010") + ": ";
+        string lead = BattleTestWorld.Text("shop010") + ": ";
 
         Assert.Equal(("100", false, true), (card.priceBuyOne!.Value, card.redIcon!.ActiveSelf, card.timeObj!.ActiveSelf));
         Assert.Equal(lead + "00:05:00", card.timeCount!._txt!.Value);
-        Assert.Equal(ServiceWorld.Text("shop012") + ": <color=white>3/5</color>", card.tipBuyOne!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop012") + ": <color=white>3/5</color>", card.tipBuyOne!.Value);
 
         DeviceClock.Advance(TimeSpan.FromSeconds(298));
         card.Init(Array.Empty<object>());
@@ -105,7 +106,7 @@ public sealed class FineWeaponCardTests : IDisposable
         Assert.StartsWith(lead + "00:00:0", card.timeCount._txt.Value);
         w.Run(150);
 
-        Assert.Equal((ServiceWorld.Text("shop013"), true, false), (card.priceBuyOne.Value, card.redIcon.ActiveSelf, card.timeObj.ActiveSelf));
+        Assert.Equal((BattleTestWorld.Text("shop013"), true, false), (card.priceBuyOne.Value, card.redIcon.ActiveSelf, card.timeObj.ActiveSelf));
     }
 
     [Theory]
@@ -134,7 +135,7 @@ public sealed class FineWeaponCardTests : IDisposable
         Assert.Equal((CardType.Small, BuyType.One, true), (award._cardType, award._buyType, award._isWeapon));
         Assert.Equal(new[] { (Rifle, 1, Rev) }, award._awardList.Select(a => (a.id, a.count, a.rev)));
         Assert.Equal((true, false), (award.weaponAwardObj!.ActiveSelf, award.normalAwardObj!.ActiveSelf));
-        Assert.Equal(ServiceWorld.Text("shop014").Replace("{0}", ServiceWorld.Text("shop039") + "X1"), award.title!.Text);
+        Assert.Equal(BattleTestWorld.Text("shop014").Replace("{0}", BattleTestWorld.Text("shop039") + "X1"), award.title!.Text);
         Assert.Contains(UIAudioDefs.Ef_Obtain_Gun, Playing());
         // The next free draw is 600 s away.
         Assert.Equal(("100", true), (card.priceBuyOne!.Value, card.timeObj!.ActiveSelf));
@@ -151,7 +152,7 @@ public sealed class FineWeaponCardTests : IDisposable
 
         Assert.Empty(sent);
         Assert.Empty(Movies());
-        Assert.Equal(ServiceWorld.Text("Equip009"), ServiceWorld.Dialogs().Last().content);
+        Assert.Equal(BattleTestWorld.Text("Equip009"), BattleTestWorld.Dialogs().Last().content);
         Assert.Null(Award());
     }
 
@@ -220,7 +221,7 @@ public sealed class FineWeaponCardTests : IDisposable
         w.Start(diamonds: 5000);
         FineWeaponCardWidget card = Open().cardMiddle!;
         // No free diamond draw was taken yet.
-        Assert.Equal((ServiceWorld.Text("shop013"), "1000"), (card.priceBuyOne!.Value, card.priceBuyTen!.Value));
+        Assert.Equal((BattleTestWorld.Text("shop013"), "1000"), (card.priceBuyOne!.Value, card.priceBuyTen!.Value));
 
         Press(card, "DescBtn");
         w.Run(2);

@@ -7,6 +7,7 @@ using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Hud;
 using Vexlin.Game.Tests.Battle.Pages;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -53,7 +54,7 @@ public sealed class OneTimeDiscountTests : IDisposable
         }
         Device.StreamingAssetsPath = w.World.Folder.Builtin;
         w.World.Exec("update player_money set diamond=? where player_id=39", diamonds);
-        UserRoleManager.Instance.userRoleInfo!.srvData.diamond = diamonds;
+        w.World.WithProfile();
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(Stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(Stage);
@@ -118,7 +119,7 @@ public sealed class OneTimeDiscountTests : IDisposable
         Start(weaponType: type);
         OneTimeDiscount page = Offer(0.7f);
 
-        Assert.Equal(ServiceWorld.Text("mp18") + " " + Localization.Instance.GetText(key), page.WeaponName!.Text);
+        Assert.Equal(BattleTestWorld.Text("mp18") + " " + Localization.Instance.GetText(key), page.WeaponName!.Text);
     }
 
     [Fact]

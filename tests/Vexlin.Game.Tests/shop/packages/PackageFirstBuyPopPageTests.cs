@@ -5,6 +5,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Lobby;
 using Vexlin.Game.Tests.Services;
 using Xunit;
@@ -71,7 +72,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
         if (face == ShowPage.FirstPay)
         {
             Assert.Equal(state != PackageFirstPay.Bought, page.buy!.Interactable);
-            Assert.Equal(ServiceWorld.Text(state == PackageFirstPay.Bought ? "recharge13" : "task12"), page.TextBuy!.Value);
+            Assert.Equal(BattleTestWorld.Text(state == PackageFirstPay.Bought ? "recharge13" : "task12"), page.TextBuy!.Value);
         }
     }
 
@@ -150,7 +151,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
         Assert.NotNull(Page());
         Assert.Null(Award());
         Assert.Equal(!switchOff, JavaRuntime.Calls.Any(c => c.Member == "Pay"));
-        if (switchOff) Assert.Equal(ServiceWorld.Text("Equip101"), ServiceWorld.Dialogs()[^1].content);
+        if (switchOff) Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
     }
 
     [Fact]
@@ -165,7 +166,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
         Assert.True(page.get!.Interactable);
         Assert.True(page.cumulativePages[0].SceneObject.ActiveSelf);
         Assert.False(page.cumulativePages[1].SceneObject.ActiveSelf);
-        Assert.Equal(string.Format(ServiceWorld.Text("recharge1"), 6), page.cumulativePages[0].tip!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("recharge1"), 6), page.cumulativePages[0].tip!.Value);
         // The first tier has no weapon to show large.
         Assert.False(page.Show3d!.Interactable);
     }
@@ -262,7 +263,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
         Preferences.SetFloat(PackageCumulativePay.TotalPaidKey, 1000f);
         promotion tier = DAO<promotion>.GetById(45)!;
         PackageFirstBuyPopPage page = Open(1);
-        Assert.Equal(string.Format(ServiceWorld.Text(owned ? "recharge5" : "recharge4"), ServiceWorld.Text("weapon_name_101601")),
+        Assert.Equal(string.Format(BattleTestWorld.Text(owned ? "recharge5" : "recharge4"), BattleTestWorld.Text("weapon_name_101601")),
             page.cumulativePages[4].text2!.Value);
 
         Click(page.get);

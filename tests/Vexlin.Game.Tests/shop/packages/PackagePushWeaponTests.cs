@@ -1,6 +1,7 @@
 using System;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -17,7 +18,7 @@ public sealed class PackagePushWeaponTests : IDisposable
     private const int Dear = 102001, Dearer = 102002, Cheap = 102003, Missing = 109999;
     private const int WeakStage = 100101, HardStage = 100102;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 

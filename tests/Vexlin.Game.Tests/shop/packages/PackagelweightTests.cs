@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -72,8 +73,8 @@ public sealed class PackagelweightTests : IDisposable
         Packagelweight pack = Open(1);
 
         Assert.Equal(("X5000", "X60", "¥6"), (pack.CoinText!.Value, pack.JewelText!.Value, pack.Xianjia!.Value));
-        Assert.Equal(string.Format(ServiceWorld.Text("Equip024"), "50%"), pack.Discount!.Value);
-        Assert.Equal(ServiceWorld.Text("promotion_first_login"), pack._Name!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip024"), "50%"), pack.Discount!.Value);
+        Assert.Equal(BattleTestWorld.Text("promotion_first_login"), pack._Name!.Value);
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public sealed class PackagelweightTests : IDisposable
         Assert.Equal(paid, JavaRuntime.Calls.Any(c => c.Member == "Pay" && (string?)c.Args[0] == "vexlin.pack.1"));
         Assert.Equal((gold, diamonds), (world.Store.Money("gold"), world.Store.Money("diamond")));
         Assert.Equal(road != Road.Success, PushWorld.Shown().Length == 1);
-        if (road == Road.SwitchOff) Assert.Equal(ServiceWorld.Text("Equip101"), ServiceWorld.Dialogs()[^1].content);
+        if (road == Road.SwitchOff) Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
         if (road != Road.Success) return;
         AchievementsPopPage award = PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Single();
         Assert.Equal(new object[] { true, 60, 5000, 0 }, award.Options);

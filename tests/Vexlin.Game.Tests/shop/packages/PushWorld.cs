@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Shop;
@@ -18,7 +19,7 @@ internal sealed class PushWorld : IDisposable
 {
     public StoreWorld Store { get; } = new();
 
-    public ServiceWorld World => Store.World;
+    public BattleTestWorld World => Store.World;
 
     /// <summary>Rows 1 to 8; <paramref name="rows"/> replace the plain row of their id (each has an "id").</summary>
     public PushWorld(params object[] rows)

@@ -2,6 +2,7 @@ using System;
 using Vexlin.Engine;
 using System.Linq;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -110,7 +111,7 @@ public sealed class PushgitManagerTests : IDisposable
 
         Assert.False(Push.IsMaxEp);
         Assert.Equal(10, world.Store.Money("diamond"));
-        Assert.Equal(ServiceWorld.Text("Equip010"), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text("Equip010"), BattleTestWorld.Dialogs()[^1].content);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -58,7 +59,7 @@ public sealed class SmallOfferPopPagesTests : IDisposable
 
         Assert.True(bag.Weapon!.ActiveSelf && bag.LookBtn!.ActiveSelf);
         Assert.False(bag.BuyBtn!.ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("weapon_name_101201"), bag.Title!.Text);
+        Assert.Equal(BattleTestWorld.Text("weapon_name_101201"), bag.Title!.Text);
         Assert.Null(bag.recharge);
     }
 
@@ -93,7 +94,7 @@ public sealed class SmallOfferPopPagesTests : IDisposable
         UIDriver.Click(bag.BuyBtn!);
         world.Run();
 
-        Assert.Equal(ServiceWorld.Text("Equip101"), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
         Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "Pay");
         Assert.Equal(100, world.Store.Money("gold"));
     }

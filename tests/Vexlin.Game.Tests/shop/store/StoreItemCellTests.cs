@@ -4,6 +4,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -78,9 +79,9 @@ public sealed class StoreItemCellTests : IDisposable
         StoreItemCell cell = Cell(Open(0).COIN!, row);
 
         Assert.Equal((amount, amount, price), (cell._Reward!.Value, cell.DoubleRewardText!.Value, cell._Price_Cn!.Value));
-        Assert.Equal(ServiceWorld.Text("mall14"), cell.Name!.OriginalText!.Value);
+        Assert.Equal(BattleTestWorld.Text("mall14"), cell.Name!.OriginalText!.Value);
         Assert.Equal(labelled, cell.labelText!.Transform.Parent!.SceneObject.ActiveSelf);
-        if (labelled) Assert.Equal(ServiceWorld.Text(label), cell.labelText.OriginalText!.Value);
+        if (labelled) Assert.Equal(BattleTestWorld.Text(label), cell.labelText.OriginalText!.Value);
         Assert.True(cell.DoubleRewardObj!.ActiveSelf, "never bought: the double mark");
     }
 
@@ -91,7 +92,7 @@ public sealed class StoreItemCellTests : IDisposable
 
         StoreItemCell cell = Cell(Open(1).Domin!, 11);
 
-        Assert.Equal(("60", ServiceWorld.Text("mall8")), (cell._Reward!.Value, cell.Name!.OriginalText!.Value));
+        Assert.Equal(("60", BattleTestWorld.Text("mall8")), (cell._Reward!.Value, cell.Name!.OriginalText!.Value));
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public sealed class StoreItemCellTests : IDisposable
         Buy(cell);
         w.Run();
 
-        if (switchedOff) Assert.Equal(ServiceWorld.Text("Equip101"), ServiceWorld.Dialogs()[^1].content);
+        if (switchedOff) Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
         Assert.Equal(!switchedOff, JavaRuntime.Calls.Any(c => c.Member == "Pay" && (string?)c.Args[0] == Small));
         Assert.Equal(0, w.Money("gold"));
         Assert.True(cell.DoubleRewardObj!.ActiveSelf);
@@ -161,7 +162,7 @@ public sealed class StoreItemCellTests : IDisposable
         Assert.Equal(boxes && !jewelOnly && !goldOnly, cell._PropIcon!.Enabled);
         Assert.False(cell.Coin!.ActiveSelf || cell.Jewel!.ActiveSelf);
         Assert.Equal(boxes && !jewelOnly && !goldOnly, cell.GoldIconBox!.ActiveSelf && cell.JewelIconBox!.ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("mp18"), cell.Name!.OriginalText!.Value);
+        Assert.Equal(BattleTestWorld.Text("mp18"), cell.Name!.OriginalText!.Value);
     }
 
     [Fact]
@@ -206,7 +207,7 @@ public sealed class StoreItemCellTests : IDisposable
         Transform list = cell.PropList!.Transform;
 
         Assert.Equal((true, false), (cell.PropObj!.ActiveSelf, cell.WeaponObj!.ActiveSelf));
-        Assert.Equal(ServiceWorld.Text("mp18") + "X 3", list.Find("200001")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(BattleTestWorld.Text("mp18") + "X 3", list.Find("200001")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.True(list.Find("200001")!.SceneObject.ActiveSelf);
         Assert.False(list.Find("200002")!.SceneObject.ActiveSelf, "a roll of 0 hides its line");
         Assert.False(list.Find("200003")!.SceneObject.ActiveSelf, "not in the package");
@@ -232,7 +233,7 @@ public sealed class StoreItemCellTests : IDisposable
 
         Assert.Equal(!owned, cell.SceneObject.ActiveSelf);
         Assert.Equal((Rifle, true, false), (cell.weaponid, cell.WeaponObj!.ActiveSelf, cell.PropObj!.ActiveSelf));
-        Assert.Equal((ServiceWorld.Text("mp19") + "X1", "X500"), (cell.WeaponName!.Value, cell.CoinText!.Value));
+        Assert.Equal((BattleTestWorld.Text("mp19") + "X1", "X500"), (cell.WeaponName!.Value, cell.CoinText!.Value));
         Assert.Equal((true, false), (cell.Coin!.ActiveSelf, cell.Jewel!.ActiveSelf));
         Assert.False(cell._PropIcon!.Enabled);
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -41,15 +42,15 @@ public sealed class StoreItemCellVideoTests : IDisposable
 
     private static void Press(StoreItemCell cell) => UIDriver.Click(cell.SceneObject.Transform.Find("VideoObj/VideoBtn")!.SceneObject);
 
-    private static string Left(int views) => string.Format(ServiceWorld.Text("Equip137"), views);
+    private static string Left(int views) => string.Format(BattleTestWorld.Text("Equip137"), views);
 
     [Fact]
     public void EachCellShowsItsFreeMoneyInVideoMode()
     {
         var (gold, diamond) = Open();
 
-        Assert.Equal(("500", ServiceWorld.Text("Free001")), (gold._VideoMoneyText!.Value, gold.Name!.OriginalText!.Value));
-        Assert.Equal(("20", ServiceWorld.Text("Free002")), (diamond._VideoMoneyText!.Value, diamond.Name!.OriginalText!.Value));
+        Assert.Equal(("500", BattleTestWorld.Text("Free001")), (gold._VideoMoneyText!.Value, gold.Name!.OriginalText!.Value));
+        Assert.Equal(("20", BattleTestWorld.Text("Free002")), (diamond._VideoMoneyText!.Value, diamond.Name!.OriginalText!.Value));
         Assert.Equal((false, true, false), (gold.CoinObj!.ActiveSelf, gold.VideoObj!.ActiveSelf, gold._Double!.ActiveSelf));
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -14,7 +15,7 @@ public sealed class StoreManagerLackMoneyTests : IDisposable
     private const int Half = 10;   // 100 gold at 0.5
     private const int Arena = 13;  // 30 arena gold
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public StoreManagerLackMoneyTests()
     {
@@ -42,7 +43,7 @@ public sealed class StoreManagerLackMoneyTests : IDisposable
         Assert.True(Store.PopNotEnoughMoneyView(new Currency(PriceType.Gold, 40), UmengManager.UISort.StorePage));
 
         Assert.Null(Offer());
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
     }
 
     [Theory]
@@ -71,8 +72,8 @@ public sealed class StoreManagerLackMoneyTests : IDisposable
         Assert.False(Store.PopNotEnoughMoneyView(Vantor.DAO<PurchaseItem>.GetById(Arena)!, UmengManager.UISort.StorePage, PriceType.None));
 
         Assert.Null(Offer());
-        SimplePopPage.Options notice = ServiceWorld.Dialogs()[^1];
-        Assert.Equal((ServiceWorld.Text("Equip010"), ServiceWorld.Text("Equip008")), (notice.content, notice.tipMBtn));
+        SimplePopPage.Options notice = BattleTestWorld.Dialogs()[^1];
+        Assert.Equal((BattleTestWorld.Text("Equip010"), BattleTestWorld.Text("Equip008")), (notice.content, notice.tipMBtn));
         Assert.NotNull(notice.actionMBtn);
     }
 
@@ -85,7 +86,7 @@ public sealed class StoreManagerLackMoneyTests : IDisposable
     {
         Store.PopNotEnoughMoneyView(kind);
 
-        Assert.Equal(shown, ServiceWorld.Dialogs().Count);
-        if (shown == 1) Assert.Equal(key == "" ? "" : ServiceWorld.Text(key!), ServiceWorld.Dialogs()[0].content);
+        Assert.Equal(shown, BattleTestWorld.Dialogs().Count);
+        if (shown == 1) Assert.Equal(key == "" ? "" : BattleTestWorld.Text(key!), BattleTestWorld.Dialogs()[0].content);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 /// <summary>The chapter weapon picks over the shop's weapon cache, the catalogue and the player's own weapons.</summary>
 public sealed class StoreManagerPicksTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 

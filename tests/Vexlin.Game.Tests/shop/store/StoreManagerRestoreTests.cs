@@ -4,6 +4,7 @@ using System.Linq;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -23,7 +24,7 @@ public sealed class StoreManagerRestoreTests : IDisposable
     private const string UnsoldCard = "vexlin.vip.9";
     private const int VipWeapon = 103001;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public StoreManagerRestoreTests()
     {
@@ -134,7 +135,7 @@ public sealed class StoreManagerRestoreTests : IDisposable
         Store.RecoveryPurchese();
 
         Assert.Equal(new[] { BrokenPackage }, Store.RecoervySku);
-        Assert.Equal(ServiceWorld.Text("10000"), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text("10000"), BattleTestWorld.Dialogs()[^1].content);
         Assert.Equal(1000, Money("gold"));
 
         Store.RecoveryPurchese();

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -24,7 +25,7 @@ public sealed class StoreManagerTests : IDisposable
     private const int DiamondDraw = 10003;
     private const int Day = 86400;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<(string Service, Dictionary<string, string> Request)> sent = new();
 
     public StoreManagerTests()
@@ -109,7 +110,7 @@ public sealed class StoreManagerTests : IDisposable
 
         Assert.False(called);
         Assert.Equal(10, Money("gold"));
-        Assert.Equal(ServiceWorld.Text("104"), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text("104"), BattleTestWorld.Dialogs()[^1].content);
     }
 
     [Theory]
@@ -279,7 +280,7 @@ public sealed class StoreManagerTests : IDisposable
 
         Assert.Equal(new[] { 0, 0, 0 }, codes);
         Assert.Equal(1000, Money("gold"));
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -111,8 +112,8 @@ public sealed class StorePageTests : IDisposable
         StoreDailySubPage daily = Sub<StoreDailySubPage>(Open());
 
         Assert.Equal(shown, daily.refreshInfoObj!.ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("shop026") + " 5:00 AM", daily.autoRefreshTip!.Value);
-        if (shown) Assert.Equal(ServiceWorld.Text("shop027") + left, daily.refreshTimesTip!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop026") + " 5:00 AM", daily.autoRefreshTip!.Value);
+        if (shown) Assert.Equal(BattleTestWorld.Text("shop027") + left, daily.refreshTimesTip!.Value);
     }
 
     [Fact]
@@ -126,7 +127,7 @@ public sealed class StorePageTests : IDisposable
         EventDispatcher.RegEvent(UIEventKeyDef.UI_MONEY_REFRESH, (_, o) => { heard.Add("money " + o[0]); return null; });
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SP_DailyGoodsEmpty, (_, o) => { heard.Add("empty " + o[0]); return null; });
         StoreGoodsItem cell = daily._dailyItems.Single(c => c.GoodsId == Daily).Cell;
-        Assert.Equal(ServiceWorld.Text("shop017") + "\n1/3", cell.saleBuyTip!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop017") + "\n1/3", cell.saleBuyTip!.Value);
 
         UIDriver.Click(cell.SceneObject.Transform.Find("BuyBtn")!.SceneObject);
         w.Run(2);
@@ -202,7 +203,7 @@ public sealed class StorePageTests : IDisposable
 
         string text = StoreGiftItem.GetRemainTimeDesc((int)TimeUtil.GetLocalTS() + left);
 
-        Assert.Equal(key == "" ? "" : string.Format(ServiceWorld.Text(key), amount), text);
+        Assert.Equal(key == "" ? "" : string.Format(BattleTestWorld.Text(key), amount), text);
     }
 
     [Fact]

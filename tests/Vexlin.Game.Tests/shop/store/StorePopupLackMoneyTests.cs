@@ -5,6 +5,7 @@ using System.Text.Json;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -16,7 +17,7 @@ using Assert = Xunit.Assert;
 public sealed class StorePopupLackMoneyTests : IDisposable
 {
     private const string Pack2 = "vexlin.gold.2";
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private GoogleBillingSDK billing = null!;
 
     public StorePopupLackMoneyTests()
@@ -74,7 +75,7 @@ public sealed class StorePopupLackMoneyTests : IDisposable
 
         Assert.Equal(packs, Packs(offer));
         Assert.Equal(UmengManager.UISort.CoinUnenough, offer.UmUiSort);
-        Assert.Equal(ServiceWorld.Text("mall34") + " " + ServiceWorld.Text(kind == PriceType.Gold ? "mall1" : "mall2"), offer.mTextTittle!.Value);
+        Assert.Equal(BattleTestWorld.Text("mall34") + " " + BattleTestWorld.Text(kind == PriceType.Gold ? "mall1" : "mall2"), offer.mTextTittle!.Value);
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public sealed class StorePopupLackMoneyTests : IDisposable
         StorePopupLackMoney offer = Open(2000L, PriceType.Gold, 1);
 
         StorePopupLackMoney_Item left = offer.mItems[0], middle = offer.mItems[1];
-        Assert.Equal((ServiceWorld.Text("mall14"), "2000", "¥12"), (left.mTextName!.Value, left.mTextReward!.Value, left.mTextPrice!.Value));
+        Assert.Equal((BattleTestWorld.Text("mall14"), "2000", "¥12"), (left.mTextName!.Value, left.mTextReward!.Value, left.mTextPrice!.Value));
         Assert.True(left.DoubleRewardObj!.ActiveSelf);
         Assert.Equal("2000", left.DoubleRewardText!.Value);
         // Pack 3 was bought before.
@@ -113,7 +114,7 @@ public sealed class StorePopupLackMoneyTests : IDisposable
         UIDriver.Click(offer.mItems[0].SceneObject);
         Run();
 
-        Assert.Equal(ServiceWorld.Text("Equip101"), ServiceWorld.Dialogs()[^1].content);
+        Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
         Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "Pay");
         Assert.Equal(500, Gold);
     }

@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Pages;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Shop;
@@ -22,7 +23,7 @@ internal sealed class StoreWorld : IDisposable
     /// <summary>The pop pages that stand in as pages keeping their options (set before <see cref="Start"/>).</summary>
     public string[] StandIns { get; set; } = OtherPages;
 
-    public ServiceWorld World { get; } = new();
+    public BattleTestWorld World { get; } = BattleTestWorld.Create();
 
     public GameHost Host => World.Folder.Host;
 

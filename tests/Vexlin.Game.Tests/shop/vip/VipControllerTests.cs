@@ -4,6 +4,7 @@ using System.Linq;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -210,7 +211,7 @@ public sealed class VipControllerTests : IDisposable
 
         Assert.Equal(payments ? new[] { "24" } : Array.Empty<string>(),
             JavaRuntime.Calls.Where(c => c.Member == "Pay").Select(c => (string)c.Args[0]!));
-        Assert.Equal(payments ? 0 : 1, ServiceWorld.Dialogs().Count(d => d.content == ServiceWorld.Text("Equip101")));
+        Assert.Equal(payments ? 0 : 1, BattleTestWorld.Dialogs().Count(d => d.content == BattleTestWorld.Text("Equip101")));
     }
 
     [Fact]
@@ -223,7 +224,7 @@ public sealed class VipControllerTests : IDisposable
         world.Host.RunFrames(5);
 
         Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "Pay");
-        Assert.Empty(ServiceWorld.Dialogs());
+        Assert.Empty(BattleTestWorld.Dialogs());
         Assert.IsType<NoneCard>(Vip.currentCard);
     }
 }

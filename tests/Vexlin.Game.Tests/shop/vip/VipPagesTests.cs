@@ -5,6 +5,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -30,9 +31,9 @@ public sealed class VipPagesTests : IDisposable
     private static string[] Paid() => JavaRuntime.Calls.Where(c => c.Member == "Pay").Select(c => (string)c.Args[0]!).ToArray();
 
     // The trial is handed to the bridge's subscription, which starts no payment and shows nothing.
-    private static bool NothingPaidOrShown() => Paid().Length == 0 && ServiceWorld.Dialogs().Count == 0;
+    private static bool NothingPaidOrShown() => Paid().Length == 0 && BattleTestWorld.Dialogs().Count == 0;
 
-    private static int Notices(string key) => ServiceWorld.Dialogs().Count(d => d.content == ServiceWorld.Text(key));
+    private static int Notices(string key) => BattleTestWorld.Dialogs().Count(d => d.content == BattleTestWorld.Text(key));
 
     private static string Read(SceneObject page, string path) => UIDriver.ReadText(page.Name + "/Panel/" + path);
 
@@ -60,14 +61,14 @@ public sealed class VipPagesTests : IDisposable
         save.LogIn();
         VipGameClubPage club = Open<VipGameClubPage>(VipGameClubPage.PageName);
 
-        Assert.Equal(string.Format(ServiceWorld.Text("Member3"), "50"), club._coindesc!.Value);
-        Assert.Equal(string.Format(ServiceWorld.Text("Member5"), "25"), club._eptext1!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Member3"), "50"), club._coindesc!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Member5"), "25"), club._eptext1!.Value);
         Assert.Equal("¥12", club.FreeText!.Value);
         Assert.Equal(CurrentBuyType.week, club.BuyType);
         Assert.Equal(new[] { false, true, true, false }, club._tags.Select(t => t.ActiveSelf));
 
         club.FreeBtnShow(3);
-        Assert.Equal(string.Format(ServiceWorld.Text("Member20"), "¥6"), club.Info!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Member20"), "¥6"), club.Info!.Value);
         Assert.Equal(new[] { false, false, false, true }, club.VipEnter.Select(e => e.ActiveSelf));
         Assert.Equal((true, false), (club.VipText[0].ActiveSelf, club.VipText[1].ActiveSelf));
         Assert.Equal((false, true), (club.Week!.ActiveSelf, club.Free!.ActiveSelf));
@@ -88,7 +89,7 @@ public sealed class VipPagesTests : IDisposable
         Assert.Equal(CurrentBuyType.week, club.BuyType);
         Assert.Equal(1, Notices("Member22"));
         Assert.False(club.BuyBtn!.ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("Member32") + "3" + ServiceWorld.Text("Member10"), club.remainTime!.Value);
+        Assert.Equal(BattleTestWorld.Text("Member32") + "3" + BattleTestWorld.Text("Member10"), club.remainTime!.Value);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -71,8 +72,8 @@ public sealed class StoreWeaponCellsTests : IDisposable
         w.Start();
         Listen();
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Limited, bought: 2);
-        Assert.Equal(ServiceWorld.Text("shop017") + "\n1/3", cell.saleBuyTip!.Value);
-        Assert.Equal(ServiceWorld.Text("shop019") + "\n<color=#E69800FF>" + cell._maxLvWeaponData!.power.Value + "</color>", cell.weaponMaxFire!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop017") + "\n1/3", cell.saleBuyTip!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop019") + "\n<color=#E69800FF>" + cell._maxLvWeaponData!.power.Value + "</color>", cell.weaponMaxFire!.Value);
 
         Press(cell, "BuyBtn");
         w.Run(2);
@@ -81,7 +82,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
 
         Assert.Equal(new[] { Limited + "=1 in 1" }, services);
         Assert.Equal(new[] { "UI_Money_Refresh " + Limited, "UI_SP_StoreItemSoldOut " + Limited, "UI_SP_StoreItemSoldOut " + Limited }, heard);
-        Assert.Equal(ServiceWorld.Text("shop017") + "\n1/3", cell.saleBuyTip.Value);
+        Assert.Equal(BattleTestWorld.Text("shop017") + "\n1/3", cell.saleBuyTip.Value);
         Assert.Equal(new[] { new object[] { Rifle, Rev } }, StoreWorld.OptionsOf("StoreGetWeaponPopPage"));
         Assert.Equal(100000 - 500, w.Money("gold"));
     }
@@ -101,7 +102,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Limited);
 
         Assert.True(cell.timeLimitBuyObj!.ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("shop030") + "\n" + (key == "" ? "" : string.Format(ServiceWorld.Text(key), 1)), cell.timeBuyTip!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop030") + "\n" + (key == "" ? "" : string.Format(BattleTestWorld.Text(key), 1)), cell.timeBuyTip!.Value);
     }
 
     [Fact]
@@ -111,7 +112,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Discounted);
 
         Assert.True(cell.discount!.ActiveSelf);
-        Assert.Equal((string.Format(ServiceWorld.Text("shop011"), "20"), "99", "79"), (cell.discountNum!.Value, cell.lastNum!.Value, cell.price!.Value));
+        Assert.Equal((string.Format(BattleTestWorld.Text("shop011"), "20"), "99", "79"), (cell.discountNum!.Value, cell.lastNum!.Value, cell.price!.Value));
         Press(cell, "BuyBtn");
         w.Run(2);
 
@@ -177,7 +178,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
 
         var cell = Cell<StoreSubWeapon>("StoreSubWeapon", SubWeapon);
 
-        Assert.Equal(ServiceWorld.Text("shop038") + string.Format(ServiceWorld.Text("shop031"), 2), cell.rentTimeDesc!.Value);
+        Assert.Equal(BattleTestWorld.Text("shop038") + string.Format(BattleTestWorld.Text("shop031"), 2), cell.rentTimeDesc!.Value);
         Assert.Equal("shop037", cell.weaponUseType!.WordKey);
     }
 

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -64,7 +65,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
         // 0.8 of 99 is 79.2: the shop charges 79.
         Assert.Equal("79", page.price!.Value);
         Assert.Equal((true, false, false), (page.btn!.ActiveSelf, page.share!.ActiveSelf, page.Comment!.ActiveSelf));
-        Assert.Equal(ServiceWorld.Text("pinfo017") + "\n" + ServiceWorld.Text("mp19"), page.desc!.Value);
+        Assert.Equal(BattleTestWorld.Text("pinfo017") + "\n" + BattleTestWorld.Text("mp19"), page.desc!.Value);
         UIDriver.Click(StoreWeaponDetailPopPage.PageName + "/Panel/BuyBtn");
         w.Run(2);
 

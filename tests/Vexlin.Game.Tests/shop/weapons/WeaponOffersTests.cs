@@ -5,6 +5,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -75,9 +76,9 @@ public sealed class WeaponOffersTests : IDisposable
         Assert.Equal(new[] { tier == 1, tier == 2, tier == 3 }, new[] { page.image1!, page.image2!, page.image3! }.Select(o => o.ActiveSelf));
         Text chosen = tier == 1 ? page.Level1! : tier == 2 ? page.Level2! : page.Level3!;
         Assert.Equal(Color.Green, chosen.Color);
-        Assert.Equal(string.Format(ServiceWorld.Text("task7"), 3, 6), page.Level2!.Value);
-        Assert.Equal(string.Format(ServiceWorld.Text("task11"), "20"), page.Level2_1!.Value);
-        Assert.Equal(string.Format(ServiceWorld.Text("task8"), headshots), page.HitNumber!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("task7"), 3, 6), page.Level2!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("task11"), "20"), page.Level2_1!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("task8"), headshots), page.HitNumber!.Value);
     }
 
     [Theory]
@@ -90,7 +91,7 @@ public sealed class WeaponOffersTests : IDisposable
         w.Start(diamonds: 5000);
         WeaponDescountPopPage page = HeadShotOffer(headshots);
         Assert.Equal((price.ToString(CultureInfo.InvariantCulture), shown.ToString(CultureInfo.InvariantCulture)), (page.Yuanjia!.Value, page.Xianjia!.Value));
-        Assert.Equal(string.Format(ServiceWorld.Text("Equip024"), off), page.Zhnekou!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip024"), off), page.Zhnekou!.Value);
         Assert.Null(UserRoleManager.Instance.userRoleInfo!.TargetRangeTempWapon);
 
         UIDriver.Click(WeaponDescountPopPage.PageName + "/Panel/BuyBtn");
@@ -197,9 +198,9 @@ public sealed class WeaponOffersTests : IDisposable
         teaser.RefreshUi();
 
         Assert.Equal((true, false), (teaser.DisCountObj.ActiveSelf, teaser.GongGaoObj.ActiveSelf));
-        string unit = ServiceWorld.Text("mall2");
+        string unit = BattleTestWorld.Text("mall2");
         int x = new[] { 180, 190, 200 }.Single(v => teaser.XianJiaText.Value == v.ToString(CultureInfo.InvariantCulture) + unit);
-        Assert.Equal(string.Format(ServiceWorld.Text("Equip024"), (x / 500f).ToString("G7", CultureInfo.InvariantCulture)), teaser.DiscountText.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip024"), (x / 500f).ToString("G7", CultureInfo.InvariantCulture)), teaser.DiscountText.Value);
     }
 
     [Fact]
@@ -227,7 +228,7 @@ public sealed class WeaponOffersTests : IDisposable
         Goods(1999, PriceType.Diamond, discountKind: "4");
         w.Start();
         w.World.Exec("update player_money set pvp_gold=1000 where player_id=39");
-        UserRoleManager.Instance.userRoleInfo!.srvData.pvpgold = 1000;
+        w.World.WithProfile();
         StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH);
         var page = (DisCountWeaponPopPage)PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName)!;
         w.Run(2);
@@ -251,7 +252,7 @@ public sealed class WeaponOffersTests : IDisposable
         page.ClickBuy();
         w.Run(2);
 
-        Assert.Equal(ServiceWorld.Text("Equip009"), ServiceWorld.Dialogs().Last().content);
+        Assert.Equal(BattleTestWorld.Text("Equip009"), BattleTestWorld.Dialogs().Last().content);
         Assert.Equal(100, w.Money("diamond"));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 /// <summary>The adviser's pop page in the lobby scene on a real save, opened with the game's template by name.</summary>
 public sealed class GuideWomanPopPageTests : System.IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public GuideWomanPopPageTests()
     {

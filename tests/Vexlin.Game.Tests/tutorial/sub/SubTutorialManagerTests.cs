@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Lobby;
 using Vexlin.Game.Tests.Services;
 using Xunit;
@@ -16,7 +17,7 @@ public sealed class SubTutorialManagerTests : IDisposable
 {
     private const string ButtonEvent = nameof(TutorialEventType.SubTutorialButtonEvent);
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public SubTutorialManagerTests()
     {

@@ -10,7 +10,7 @@ internal static class ShippedVehicleWorld
     public static readonly string[] Tables = { "VehicleInfo", "VehicleBase", "WeaponInfo" };
 
     /// <summary>Copies the shipped tables into the world's design sources (before it starts).</summary>
-    public static void Rows(ServiceWorld world)
+    public static void Rows(BattleTestWorld world)
     {
         foreach (string table in Tables)
             world.Folder.WriteDesign(table, File.ReadAllText(Path.Combine(DesignFolder(), table + ".tsv")));

@@ -20,9 +20,9 @@ internal sealed class VehicleWorld : IDisposable
 {
     public const int Car = 20001, Heli = 20002, Lift = 20003, Tank = 20004, NoGrowth = 20005, SlowCar = 20006, StopCar = 20007;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
-    public VehicleWorld(Action<ServiceWorld>? moreRows = null, params object[] moreVehicles)
+    public VehicleWorld(Action<BattleTestWorld>? moreRows = null, params object[] moreVehicles)
     {
         GameRoot.StartUpOnCreation = false;
         world.Design<VehicleBase>(new { id = 1, iBaseHP = 100, iGrowHP = 10, iBaseDamage = 20, iGrowDamage = 3, iBaseArmor = 4, iGrowArmor = 2, iHitRate = 40 });
@@ -51,7 +51,7 @@ internal sealed class VehicleWorld : IDisposable
         iTag = 7, szDisplayName = "vehicle_" + id, speedUp,
     };
 
-    public ServiceWorld World => world;
+    public BattleTestWorld World => world;
 
     public ActionController Player { get; }
 

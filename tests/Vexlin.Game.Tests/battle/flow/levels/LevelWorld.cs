@@ -26,7 +26,7 @@ internal sealed class LevelWorld : IDisposable
     public const int NoTemplate = 10020;
     public const int NoGrowth = 10021;
 
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public LevelWorld(int stage = Stage)
     {
@@ -87,7 +87,7 @@ internal sealed class LevelWorld : IDisposable
 
     public int StageId { get; }
 
-    public ServiceWorld World => world;
+    public BattleTestWorld World => world;
 
     public TaskLevel Level { get; private set; } = null!;
 

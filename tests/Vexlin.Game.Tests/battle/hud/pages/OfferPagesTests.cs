@@ -49,7 +49,7 @@ public sealed class OfferPagesTests : IDisposable
         }
         Device.StreamingAssetsPath = w.World.Folder.Builtin;
         w.World.Exec("update player_money set diamond=? where player_id=39", diamonds);
-        UserRoleManager.Instance.userRoleInfo!.srvData.diamond = diamonds;
+        w.World.WithProfile();
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
@@ -108,8 +108,8 @@ public sealed class OfferPagesTests : IDisposable
         Assert.Equal("0%", page.DisText!.Value);
         Assert.Equal("0%", page.WeaponCellDisText!.Value);
         Assert.Equal("500", page.JewelPrice!.Value);
-        Assert.Equal(ServiceWorld.Text("mp18"), page.WeaponName!.Text);
-        Assert.Equal(string.Format(ServiceWorld.Text("Equip033"), "2-4"), page.WeaponCellChapter!.Text);
+        Assert.Equal(BattleTestWorld.Text("mp18"), page.WeaponName!.Text);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip033"), "2-4"), page.WeaponCellChapter!.Text);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class PausePageTests : IDisposable
         File.WriteAllText(scene, """{ "objects": [ { "name": "Level" } ] }""");
         Device.StreamingAssetsPath = w.World.Folder.Builtin;
         w.World.Exec("update player set ep=? where id=39", ep);
-        UserRoleManager.Instance.userRoleInfo!.srvData.ep = ep;
+        w.World.WithProfile();
         GlobalMiscData.Instance.gameMode = mode;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
@@ -75,7 +75,7 @@ public sealed class PausePageTests : IDisposable
 
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(PausePage.PageName, PageManager.Instance.curPageName);
-        Assert.Equal(ServiceWorld.Text("mp19"), page.StageInfo!.Text);
+        Assert.Equal(BattleTestWorld.Text("mp19"), page.StageInfo!.Text);
         Assert.True(page.BtnRestart!.ActiveSelf);
         Assert.False(hud.UI.control!.bt_effect!.ActiveSelf);
     }

@@ -153,7 +153,7 @@ public sealed class ResultPageOffersTests : IDisposable
 
         Win();
 
-        Assert.Equal(ServiceWorld.Text("Equip042"), Pop(PackageTimeLimit.GuidePage)!.Options[0]);
+        Assert.Equal(BattleTestWorld.Text("Equip042"), Pop(PackageTimeLimit.GuidePage)!.Options[0]);
         Assert.True(Package<PackageCumulativePay>(E_Package.CumulativePay).delayPop);
         Assert.False(Package<PackageTimeLimit>(E_Package.TimeLimit).mIsNeedShowGuid);
     }
@@ -173,9 +173,9 @@ public sealed class ResultPageOffersTests : IDisposable
         page.OnContinue();
 
         OptionsPopPage guide = Pop(LosePage.GuidePage)!;
-        string kind = word != null ? ServiceWorld.Text(word) + blank : "";
-        Assert.Equal(string.Format(ServiceWorld.Text("Push014"), ServiceWorld.Text("mp33"), kind), guide.Options[2]);
-        Assert.Equal(ServiceWorld.Text("Push013"), guide.Options[1]);
+        string kind = word != null ? BattleTestWorld.Text(word) + blank : "";
+        Assert.Equal(string.Format(BattleTestWorld.Text("Push014"), BattleTestWorld.Text("mp33"), kind), guide.Options[2]);
+        Assert.Equal(BattleTestWorld.Text("Push013"), guide.Options[1]);
         Assert.False(PageManager._inLoadingS);
 
         EventDispatcher.SendEvent(UIEventKeyDef.UI_LosePage_GoLoseWeaponSystem, guide.Options[0]);

@@ -54,7 +54,7 @@ public sealed class ResultPagesTests : IDisposable
         File.WriteAllText(scene, """{ "objects": [ { "name": "Level" } ] }""");
         Device.StreamingAssetsPath = w.World.Folder.Builtin;
         w.World.Exec("update player set ep=? where id=39", ep);
-        UserRoleManager.Instance.userRoleInfo!.srvData.ep = ep;
+        w.World.WithProfile();
         GlobalMiscData.Instance.gameMode = mode;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
@@ -112,8 +112,8 @@ public sealed class ResultPagesTests : IDisposable
             Assert.False(((SceneObject)typeof(WinPage).GetField(row + "Obj")!.GetValue(page)!).ActiveSelf, row);
         Assert.Equal(-95f, page.Content!.GetRectTransform().SizeDelta.Y);
         Assert.Equal("+1000", page.LevelAwardValue!.Text);
-        Assert.Equal(ServiceWorld.Text("Settlement19"), page.LevelAward!.Text);
-        Assert.Equal(ServiceWorld.Text("mp18"), page.MissionText!.Text);
+        Assert.Equal(BattleTestWorld.Text("Settlement19"), page.LevelAward!.Text);
+        Assert.Equal(BattleTestWorld.Text("mp18"), page.MissionText!.Text);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class ResultPagesTests : IDisposable
 
         Assert.True(page.HeadKillAwardObj!.ActiveSelf);
         Assert.False(page.BodyKillAwardObj!.ActiveSelf);
-        Assert.Equal((ServiceWorld.Text("Settlement7"), "+30"), (page.HeadKillAward!.Text, page.HeadKillAwardValue!.Text));
+        Assert.Equal((BattleTestWorld.Text("Settlement7"), "+30"), (page.HeadKillAward!.Text, page.HeadKillAwardValue!.Text));
         Assert.Equal("+970", page.LevelAwardValue!.Text);
         Assert.Equal(0f, page.Content!.GetRectTransform().SizeDelta.Y);
     }
@@ -220,9 +220,9 @@ public sealed class ResultPagesTests : IDisposable
 
         LosePage page = Lose();
 
-        Assert.Equal(ServiceWorld.Text(row == 1 ? "mp41" : "mp43"), page.WhyLose!.Text);
+        Assert.Equal(BattleTestWorld.Text(row == 1 ? "mp41" : "mp43"), page.WhyLose!.Text);
         Assert.Equal(hint, page.Des[0].ActiveSelf);
-        Assert.Equal(ServiceWorld.Text("warn001") + ":", page.Hint!.Text);
+        Assert.Equal(BattleTestWorld.Text("warn001") + ":", page.Hint!.Text);
         Assert.Equal("2", page.tiliText!.Text);
         Assert.Equal(" 2", page.EpText!.Text);
         Assert.Equal(LosePage.PageName, hud.UI.CurrentPage);

@@ -10,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class HWeaponRewardModeTests : IDisposable
 {
-    private readonly ServiceWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public HWeaponRewardModeTests()
     {

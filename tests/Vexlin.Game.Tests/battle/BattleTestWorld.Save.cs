@@ -9,38 +9,53 @@ using System.Text.Json.Nodes;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Data;
 
-namespace Vexlin.Game.Tests.Services;
+namespace Vexlin.Game.Tests.Battle;
 
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// A fresh save for the local services: the database test folder with the local player's rows in the
-/// six tables of the profile and design rows written per test from anonymous objects (unnamed columns
-/// are 0 or empty). <see cref="Start"/> builds the data, opens the databases and switches the table
-/// events on. Dialogs shown are read back from the scene.
+/// The save: a database test folder with its own host, the local player's rows in the six tables of the profile
+/// (player 39: level 3, 20 experience, 25 energy) and design rows written per test from anonymous objects (unnamed
+/// columns are 0 or empty). <see cref="Start"/> builds the data, opens the databases and switches the table events
+/// on; <see cref="WithProfile"/> then reads the player's profile from those rows, as the game does.
 /// </summary>
-internal sealed class ServiceWorld : IDisposable
+internal sealed partial class BattleTestWorld : IDisposable
 {
-    public ServiceWorld()
+    public const int Pid = 39;
+
+    private readonly DataTestFolder? folder;
+
+    private BattleTestWorld(DataTestFolder folder)
     {
+        this.folder = folder;
         // Templates and texts come from the game's own content; the data build reads the test's sources.
         Resources.ContentFolder = RepositoryContent();
-        Folder.WritePlayer("player",
-            "id\tuid\tname\tskin\tlevel\texp\tep\tep_update\tcreate_time\tlast_login\ttoken\n" +
-            "INTEGER\tINTEGER\tTEXT\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tTEXT\n" +
-            "39\t39\tSniper\t0\t3\t20\t25\t30\t0\t0\tsecret-token\n");
-        Folder.WritePlayer("user", "id\ticon\ttz\nINTEGER\tINTEGER\tINTEGER\n39\t0\t28800\n");
-        Folder.WritePlayer("player_force",
+        WithPlayerRow();
+        folder.WritePlayer("user", "id\ticon\ttz\nINTEGER\tINTEGER\tINTEGER\n39\t0\t28800\n");
+        folder.WritePlayer("player_force",
             "player_id\tprimary\tlv_helmet\tlv_vest\tlv_uniform\tlv_boot\tlv_glove\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n39\t0\t1\t2\t0\t0\t3\n");
-        Folder.WritePlayer("player_team", "player_id\tslot1\tslot2\nINTEGER\tINTEGER\tINTEGER\n39\t1101\t1102\n");
-        Folder.WritePlayer("player_pvp_rank", "player_id\tpvp_xp\nINTEGER\tINTEGER\n39\t0\n");
-        Folder.WritePlayer("player_money",
+        folder.WritePlayer("player_team", "player_id\tslot1\tslot2\nINTEGER\tINTEGER\tINTEGER\n39\t1101\t1102\n");
+        folder.WritePlayer("player_pvp_rank", "player_id\tpvp_xp\nINTEGER\tINTEGER\n39\t0\n");
+        folder.WritePlayer("player_money",
             "player_id\tgold\tdiamond\tpvp_gold\tclg_gold\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n39\t5000000000\t50\t7\t8\n");
     }
 
-    public DataTestFolder Folder { get; } = new();
+    /// <summary>A world with a save of its own: fresh statics, a temporary folder and a host on it.</summary>
+    public static BattleTestWorld Create() => new(new DataTestFolder());
+
+    public DataTestFolder Folder => folder ?? throw new InvalidOperationException($"this world has no save: make it with {nameof(BattleTestWorld)}.{nameof(Create)}()");
 
     public DBManager Db { get; private set; } = null!;
+
+    /// <summary>The player's row (before <see cref="Start"/>): level, experience, energy and creation time.</summary>
+    public BattleTestWorld WithPlayerRow(int level = 3, int exp = 20, int ep = 25, int createTime = 0)
+    {
+        Folder.WritePlayer("player",
+            "id\tuid\tname\tskin\tlevel\texp\tep\tep_update\tcreate_time\tlast_login\ttoken\n" +
+            "INTEGER\tINTEGER\tTEXT\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tTEXT\n" +
+            $"39\t39\tSniper\t0\t{level}\t{exp}\t{ep}\t30\t{createTime}\t0\tsecret-token\n");
+        return this;
+    }
 
     /// <summary>Writes the design table of record class <typeparamref name="T"/> from rows given as anonymous objects.</summary>
     public void Design<T>(params object[] rows) => Design(typeof(T), rows);
@@ -83,6 +98,22 @@ internal sealed class ServiceWorld : IDisposable
         return Db;
     }
 
+    /// <summary>
+    /// The local player's profile read from the saved rows (after <see cref="Start"/>), as the player-data start-up
+    /// reads it, without the login that follows it; a profile already there reads the rows again, as a table event
+    /// makes it do.
+    /// </summary>
+    public BattleTestWorld WithProfile()
+    {
+        UserRoleSrvData record = UserRoleSrvData.CreateWithPlayerDB()
+            ?? throw new InvalidOperationException($"the save holds no complete player: call {nameof(Start)} first");
+        UserRoleInfo profile = UserRoleManager.Instance.userRoleInfo ?? new UserRoleInfo();
+        profile.Init(record);
+        profile.setPlayerTable(UserRoleSrvData.SelectPlayerTableData());
+        UserRoleManager.Instance.userRoleInfo = profile;
+        return this;
+    }
+
     /// <summary>A new run of the game on the same save: every static back to its start; call <see cref="Start"/> again.</summary>
     public void Restart()
     {
@@ -118,5 +149,6 @@ internal sealed class ServiceWorld : IDisposable
         : t == typeof(float) || t == typeof(double) ? "REAL"
         : "TEXT";
 
-    public void Dispose() => Folder.Dispose();
+    /// <summary>Stops the save's host and deletes its folder; a world on a test's own host leaves it to the test.</summary>
+    public void Dispose() => folder?.Dispose();
 }
