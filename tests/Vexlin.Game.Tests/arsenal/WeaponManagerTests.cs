@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Arsenal;
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 public sealed class WeaponManagerTests : IDisposable
 {
     private static readonly DateTime Noon = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<object[]> changes = new();
 
     // Weapon ids of the fixture catalogue: the owned starter, four sniper rifles, a shotgun, a pistol, the
@@ -38,8 +39,8 @@ public sealed class WeaponManagerTests : IDisposable
             new { id = Vip, type = 1, s_type = 3, chaptershow = "1-8", firemax = 100 },
             new { id = Enemy, type = 1, u_type = 1, chaptershow = "1", firemax = 100 },
         };
-        world.World.Design<WeaponInfo>(rows);
-        world.World.Design<PurchaseItem>(
+        world.Design<WeaponInfo>(rows);
+        world.Design<PurchaseItem>(
             new { id = Starter, shop_type = 1, price_type = "1", price = "100" },
             new { id = Cheap, shop_type = 1, price_type = "1|2", price = "45|9" },
             new { id = Thousand, shop_type = 1, price_type = "2|1", price = "1000|2000" },
@@ -47,11 +48,11 @@ public sealed class WeaponManagerTests : IDisposable
             new { id = Later, shop_type = 1, price_type = "1", price = "500" },
             new { id = Shotgun, shop_type = 1, price_type = "1", price = "300" },
             new { id = Pistol, shop_type = 1, price_type = "2", price = "60" });
-        world.World.Design<WeaponOff>(new { id = 1, off = dailyOffs }, new { id = 2, off = kindOffs });
-        world.World.Design<WeaponStar>(new { id = 1, weapon_lv_max = 10 });
-        world.World.Design<PropsRev>(new { id = 1011, star = 1, appraise = 1 });
-        world.World.Design<WeaponAppraise>(new { id = 1, appraise = "C" });
-        world.World.Design<promotion>(new { id = 1, weapon = 1 }, new { id = 2, weapon = 2 }, new { id = 3, weapon = Later }, new { id = 4, weapon = 0 });
+        world.Design<WeaponOff>(new { id = 1, off = dailyOffs }, new { id = 2, off = kindOffs });
+        world.Design<WeaponStar>(new { id = 1, weapon_lv_max = 10 });
+        world.Design<PropsRev>(new { id = 1011, star = 1, appraise = 1 });
+        world.Design<WeaponAppraise>(new { id = 1, appraise = "C" });
+        world.Design<promotion>(new { id = 1, weapon = 1 }, new { id = 2, weapon = 2 }, new { id = 3, weapon = Later }, new { id = 4, weapon = 0 });
         Launch(Noon, gold);
     }
 
@@ -62,8 +63,8 @@ public sealed class WeaponManagerTests : IDisposable
         else
             world.Start(utc, beforeProfile: () =>
             {
-                world.World.Exec("update player_money set gold=?, diamond=?", gold, 500);
-                world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id, equiped) values (?, 39, ?, 1, 1, 1011, 1)", Starter, Starter);
+                world.Exec("update player_money set gold=?, diamond=?", gold, 500);
+                world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id, equiped) values (?, 39, ?, 1, 1, 1011, 1)", Starter, Starter);
             });
         ToolUtil.SetSeed(seed);
         StorageManager.Instance.Init();
@@ -76,7 +77,7 @@ public sealed class WeaponManagerTests : IDisposable
         UserRoleManager.Instance.GetPlayerModuleStatus(type) is PlayerModuleStatus row ? row.To<PMS_WeaponOff>() : null;
 
     private List<(int Type, int Weapon, int Off, int Time)> OfferRows() =>
-        world.World.Db.execute("select type, int1, int2, int3 from player_module_status where player_id=39 and type between 650 and 657 order by type")!
+        world.Db.execute("select type, int1, int2, int3 from player_module_status where player_id=39 and type between 650 and 657 order by type")!
             .Select(r => (RowValue.ToInt(r["type"]), RowValue.ToInt(r["int1"]), RowValue.ToInt(r["int2"]), RowValue.ToInt(r["int3"]))).ToList();
 
     private void Grant(int weaponId)
@@ -177,8 +178,8 @@ public sealed class WeaponManagerTests : IDisposable
         int now = (int)(Noon - DateTime.UnixEpoch).TotalSeconds;
         module_state.Instance.UpdateModule_State(39, new PMS_WeaponOff { type = 650, WeaponId = Shotgun, PriceOff = 0.5f, CalcTime = now }, null, null, null);
         module_state.Instance.UpdateModule_State(39, new PMS_WeaponOff { type = 652, WeaponId = Cheap, PriceOff = 0.3f, CalcTime = now }, null, null, null);
-        world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1011)", Cheap, Cheap);
-        world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1011)", Shotgun, Shotgun);
+        world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1011)", Cheap, Cheap);
+        world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1011)", Shotgun, Shotgun);
 
         Launch(Noon.AddHours(1), 100000, restart: true);
 
@@ -196,14 +197,14 @@ public sealed class WeaponManagerTests : IDisposable
         Catalogue(dailyOffs: "0.3");
         Manager.WeaponOffMost = new PMS_WeaponOff { type = 650, WeaponId = Cheap, PriceOff = 0.3f };
         Manager.WeaponOff[WeaponType.Snipe] = new PMS_WeaponOff { type = 652, WeaponId = Thousand, PriceOff = 0.25f };
-        long before = world.World.Scalar("select gold from player_money where player_id=39");
+        long before = world.Scalar("select gold from player_money where player_id=39");
 
         long label = Manager.GetWeaponPrice(Cheap, PriceType.Gold, false);
         string factor = (1f - Manager.GetWeaponPriceOff(Cheap, PriceType.Gold)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         ShopPurchaseService.Instance.shopPurchase(new Dictionary<string, string> { ["pid"] = "39", ["id"] = Cheap + "=1", ["Type"] = "1", ["discount"] = factor }, null, null, null);
 
         Assert.Equal(32L, label);
-        Assert.Equal(before - 32, world.World.Scalar("select gold from player_money where player_id=39"));
+        Assert.Equal(before - 32, world.Scalar("select gold from player_money where player_id=39"));
         Assert.Equal(1500L, Manager.GetWeaponPrice(Thousand, PriceType.Gold, false));
         Assert.Equal(750L, Manager.GetWeaponPrice(Thousand, PriceType.Diamond, false));
         Assert.Equal(1000L, Manager.GetWeaponPrice(Thousand, PriceType.Diamond, true));

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Arsenal;
@@ -9,8 +10,8 @@ using Arsenal = Vexlin.Game.Tests.Services.WeaponComponentUpgradeServiceTests;
 
 public sealed class WeaponPartUpgradeManagerTests : IDisposable
 {
-    private static readonly int NowSecond = ProfileWorld.UnixSeconds(Arsenal.Now);
-    private readonly ProfileWorld world = new();
+    private static readonly int NowSecond = BattleTestWorld.UnixSeconds(Arsenal.Now);
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 

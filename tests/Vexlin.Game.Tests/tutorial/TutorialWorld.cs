@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Tutorial;
@@ -13,7 +14,7 @@ internal sealed class TutorialWorld : IDisposable
 {
     public static readonly DateTime Day = new(2026, 12, 19, 9, 0, 0, DateTimeKind.Utc);
 
-    public ProfileWorld Profile { get; } = new();
+    public BattleTestWorld Profile { get; } = BattleTestWorld.Create();
 
     /// <summary>Every step report, as "Phase step".</summary>
     public List<string> Steps { get; } = new();

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
 namespace Vexlin.Game.Tests.Arsenal;
@@ -12,7 +13,7 @@ public sealed class PartAdviceTests : IDisposable
 {
     private const int Weapon = 101;
     private static readonly DateTime Now = new(2025, 6, 10, 12, 0, 0, DateTimeKind.Utc);
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -20,7 +21,7 @@ public sealed class PartAdviceTests : IDisposable
     private WeaponData Start(string parts, int timedPart = 0)
     {
         world.StaticValue(StaticType.BaseAmplitudePower, 1f);
-        world.World.Design<WeaponInfo>(new { id = Weapon, type = 2, fire = 100, star_max = 3 });
+        world.Design<WeaponInfo>(new { id = Weapon, type = 2, fire = 100, star_max = 3 });
         var rows = new List<object>();
         string[] cells = parts.Split(' ');
         for (int part = 1; part <= cells.Length; part++)
@@ -34,9 +35,9 @@ public sealed class PartAdviceTests : IDisposable
                 cost_type = int.Parse(v[1], CultureInfo.InvariantCulture), cost_gold = price, cost_gem = price, time = part == timedPart ? 60f : 0f,
             });
         }
-        world.World.Design<WeaponPartInfo>(rows.ToArray());
+        world.Design<WeaponPartInfo>(rows.ToArray());
         world.Start(Now, beforeProfile: () =>
-            world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, lv_crit, lv_rof, lv_ammo, lv_precise, lv_penetrate, lv_recoil, rev_id) values (?, 39, ?, 1, 1, 0, 0, 0, 0, 0, 0, 1101)", Weapon, Weapon));
+            world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, lv_crit, lv_rof, lv_ammo, lv_precise, lv_penetrate, lv_recoil, rev_id) values (?, 39, ?, 1, 1, 0, 0, 0, 0, 0, 0, 1101)", Weapon, Weapon));
         StorageManager.Instance.Init();
         StorageManager.Instance.InitPropsCache();
         StorageManager.Instance.InitWeaponData();

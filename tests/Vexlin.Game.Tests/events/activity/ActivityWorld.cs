@@ -14,9 +14,9 @@ internal sealed class ActivityWorld : IDisposable
 {
     public const string Holiday = "1|2|3|4|7|8";
 
-    public ProfileWorld Profile { get; } = new();
+    public BattleTestWorld Profile { get; } = BattleTestWorld.Create();
 
-    public BattleTestWorld World => Profile.World;
+    public BattleTestWorld World => Profile;
 
     public GameHost Host => Profile.Host;
 

@@ -18,7 +18,7 @@ public sealed class Channel233CoinTests : IDisposable
     private const string PackageId = "01288437";
     private const string SignId = "01577714";
     private static readonly DateTime Now = new(2024, 5, 20, 10, 0, 0, DateTimeKind.Utc);
-    private static readonly int NowSeconds = ProfileWorld.UnixSeconds(Now);
+    private static readonly int NowSeconds = BattleTestWorld.UnixSeconds(Now);
     private readonly ActivityWorld world = new();
 
     public void Dispose() => world.Dispose();

@@ -19,7 +19,7 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
     internal static readonly int TimedRow = WeaponPartInfo.IdOf(Weapon, TimedPart, 5);
     internal static readonly DateTime Now = new(2025, 6, 10, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public WeaponComponentUpgradeServiceTests() => StartArsenal(world, gold: 500, diamonds: 50);
@@ -30,21 +30,21 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
     /// Weapon 101 owned and cached with parts at levels (1, 1, 4, 4, 5, 6): part 2's level 5 is instant,
     /// part 3's takes 600 s, part 4 is at its top (the next row is level 6). One diamond buys 40 gold.
     /// </summary>
-    internal static void StartArsenal(ProfileWorld world, long gold, long diamonds)
+    internal static void StartArsenal(BattleTestWorld world, long gold, long diamonds)
     {
         world.StaticValue(StaticType.WeaponUpgradeMoneyChange, 40f);
         world.StaticValue(StaticType.BaseAmplitudePower, 1f);
-        world.World.Design<WeaponInfo>(new { id = Weapon, type = 2, fire = 100, star_max = 3 });
-        world.World.Design<WeaponPartInfo>(
+        world.Design<WeaponInfo>(new { id = Weapon, type = 2, fire = 100, star_max = 3 });
+        world.Design<WeaponPartInfo>(
             new { id = InstantRow, weapon_id = Weapon, type = InstantPart, Level = 5, cost_type = 1, cost_gold = 500L, cost_gem = 20L, time = 0f },
             new { id = TimedRow, weapon_id = Weapon, type = TimedPart, Level = 5, cost_type = 1, cost_gold = 500L, cost_gem = 20L, time = 600f },
             new { id = WeaponPartInfo.IdOf(Weapon, TopPart, 6), weapon_id = Weapon, type = TopPart, Level = 6, cost_gold = 1L, cost_gem = 1L, time = 0f });
-        world.World.Design<DailyTask>(new { id = 1, type = (int)DailyTaskType.WeaponUpgrade, progress_type = 1, param2 = 10 });
+        world.Design<DailyTask>(new { id = 1, type = (int)DailyTaskType.WeaponUpgrade, progress_type = 1, param2 = 10 });
         world.Start(Now, beforeProfile: () =>
         {
-            world.World.Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
-            world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, lv_crit, lv_rof, lv_ammo, lv_precise, lv_penetrate, lv_recoil, rev_id) values (?, 39, ?, 1, 1, 1, 1, 4, 4, 5, 6, 1101)", Weapon, Weapon);
-            world.World.Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, 1, 1, 1, 1, 0, 0, 0, 1)");
+            world.Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
+            world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, lv_crit, lv_rof, lv_ammo, lv_precise, lv_penetrate, lv_recoil, rev_id) values (?, 39, ?, 1, 1, 1, 1, 4, 4, 5, 6, 1101)", Weapon, Weapon);
+            world.Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, 1, 1, 1, 1, 0, 0, 0, 1)");
         });
         StorageManager.Instance.Init();
         StorageManager.Instance.InitPropsCache();
@@ -54,13 +54,13 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
 
     private static WeaponComponentUpgradeService Service => WeaponComponentUpgradeService.Instance;
 
-    private long Gold => world.World.Scalar("select gold from player_money where player_id=39");
+    private long Gold => world.Scalar("select gold from player_money where player_id=39");
 
-    private long Diamonds => world.World.Scalar("select diamond from player_money where player_id=39");
+    private long Diamonds => world.Scalar("select diamond from player_money where player_id=39");
 
-    private int Level(int part) => (int)world.World.Scalar($"select {new[] { "lv_crit", "lv_rof", "lv_ammo", "lv_precise", "lv_penetrate", "lv_recoil" }[part]} from player_weapon where id=?", Weapon);
+    private int Level(int part) => (int)world.Scalar($"select {new[] { "lv_crit", "lv_rof", "lv_ammo", "lv_precise", "lv_penetrate", "lv_recoil" }[part]} from player_weapon where id=?", Weapon);
 
-    private int TaskProgress => (int)world.World.Scalar("select param2 from player_daily_task where player_id=39 and task_id=1");
+    private int TaskProgress => (int)world.Scalar("select param2 from player_daily_task where player_id=39 and task_id=1");
 
     private static Dictionary<string, string> Request(int part, int costType, string? needJewel = null)
     {
@@ -108,10 +108,10 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
     public void AFailedMoneyWriteLeavesNothingUpgraded(int part, int costType, int level)
     {
         Record(Constant.tbl_player_weapon, Constant.tbl_player_money, Constant.tbl_player_daily_task, UIEventKeyDef.UI_DailyTask_Red);
-        world.World.Exec("CREATE TEMP TRIGGER refuse_money BEFORE INSERT ON player.player_money BEGIN SELECT RAISE(ABORT, 'money write refused'); END");
+        world.Exec("CREATE TEMP TRIGGER refuse_money BEFORE INSERT ON player.player_money BEGIN SELECT RAISE(ABORT, 'money write refused'); END");
 
         Upgrade(Request(part, costType));
-        world.World.Exec("DROP TRIGGER temp.refuse_money");
+        world.Exec("DROP TRIGGER temp.refuse_money");
 
         Assert.Empty(log);
         Assert.Equal(level, Level(part));
@@ -137,7 +137,7 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
         Assert.Equal(new[] { "player_money", "succ" }, log);
         Assert.Equal(4, Level(TimedPart));
         Assert.Equal(0, Gold);
-        Assert.Equal(new[] { ProfileWorld.UnixSeconds(Now) + 600, 0, 0, 0, 0, 0 }, world.Status(TimedRow));
+        Assert.Equal(new[] { BattleTestWorld.UnixSeconds(Now) + 600, 0, 0, 0, 0, 0 }, world.Status(TimedRow));
         Assert.Equal(UpgradeState.Processing, WeaponPartUpgradeManager.Instance.GetRunningUpgrade(TimedRow)!.upgradeState);
         Assert.Equal(1, TaskProgress);
     }
@@ -200,7 +200,7 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
     [InlineData(6, 0, 500L, 50L, 10000)]
     public void ARefusedUpgradeChangesNothing(int part, int costType, long gold, long diamonds, int code)
     {
-        world.World.Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
+        world.Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
         HudManager.Instance.PopWaitView();
 
         Upgrade(Request(part, costType, "0"));
@@ -212,7 +212,7 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
     public void ATimedLevelAlreadyBeingUpgradedIsNotPaidForTwice()
     {
         Upgrade(Request(TimedPart, 0));
-        world.World.Exec("update player_money set gold=500 where player_id=39");
+        world.Exec("update player_money set gold=500 where player_id=39");
         log.Clear();
 
         Upgrade(Request(TimedPart, 0));

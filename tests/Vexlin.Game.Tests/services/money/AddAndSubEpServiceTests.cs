@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using FrameWork.Commercialization;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class AddAndSubEpServiceTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public AddAndSubEpServiceTests()
@@ -22,9 +23,9 @@ public sealed class AddAndSubEpServiceTests : IDisposable
 
     private void Start(int ep, int epUpdate, VipType vip = VipType.None) =>
         world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc), vip,
-            () => world.World.Exec("update player set ep=?, ep_update=? where id=39", ep, epUpdate));
+            () => world.Exec("update player set ep=?, ep_update=? where id=39", ep, epUpdate));
 
-    private int EpUpdate => (int)world.World.Scalar("select ep_update from player where id=39");
+    private int EpUpdate => (int)world.Scalar("select ep_update from player where id=39");
 
     private void Succ(JsonNode? data) => log.Add("succ:" + data!.ToJsonString());
 

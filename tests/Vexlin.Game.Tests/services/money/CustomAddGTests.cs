@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -7,7 +8,7 @@ using Assert = Xunit.Assert;
 
 public sealed class CustomAddGTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public CustomAddGTests() => world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc));
@@ -27,7 +28,7 @@ public sealed class CustomAddGTests : IDisposable
         CustomAddG.Instance.CustomAdd(new() { ["playerId"] = "39", ["Money"] = amount, ["MoneyType"] = type }, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
 
         Assert.Equal(new[] { outcome }, log);
-        Assert.Equal(gold, world.World.Scalar("select gold from player_money where player_id=39"));
-        Assert.Equal(diamonds, world.World.Scalar("select diamond from player_money where player_id=39"));
+        Assert.Equal(gold, world.Scalar("select gold from player_money where player_id=39"));
+        Assert.Equal(diamonds, world.Scalar("select diamond from player_money where player_id=39"));
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -7,22 +8,22 @@ using Assert = Xunit.Assert;
 
 public sealed class DBuyServiceTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public DBuyServiceTests()
     {
         world.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
-        world.World.Design<Recharge>(new { id = 7, gold = 100, diamond = 60, google_play = "com.vexlin.gems_7" });
+        world.Design<Recharge>(new { id = 7, gold = 100, diamond = 60, google_play = "com.vexlin.gems_7" });
         world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc));
         Battle.Flow.OpenedChapters.Open(3);
     }
 
     public void Dispose() => world.Dispose();
 
-    private long Gold => world.World.Scalar("select gold from player_money where player_id=39");
+    private long Gold => world.Scalar("select gold from player_money where player_id=39");
 
-    private long Diamonds => world.World.Scalar("select diamond from player_money where player_id=39");
+    private long Diamonds => world.Scalar("select diamond from player_money where player_id=39");
 
     [Theory]
     [InlineData("1", 450, 120)]

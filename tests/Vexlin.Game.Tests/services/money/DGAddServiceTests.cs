@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class DGAddServiceTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public DGAddServiceTests() => world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc));
@@ -17,7 +18,7 @@ public sealed class DGAddServiceTests : IDisposable
     public void Dispose() => world.Dispose();
 
     private long[] Money() =>
-        new[] { "gold", "diamond", "pvp_gold", "clg_gold" }.Select(c => world.World.Scalar($"select {c} from player_money where player_id=39")).ToArray();
+        new[] { "gold", "diamond", "pvp_gold", "clg_gold" }.Select(c => world.Scalar($"select {c} from player_money where player_id=39")).ToArray();
 
     private void Granted(AddMoney m) => log.Add($"gold {m.Gold} gem {m.Gem}");
 

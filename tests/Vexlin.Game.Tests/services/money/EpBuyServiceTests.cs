@@ -9,7 +9,7 @@ using Assert = Xunit.Assert;
 
 public sealed class EpBuyServiceTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public void Dispose() => world.Dispose();
@@ -17,11 +17,11 @@ public sealed class EpBuyServiceTests : IDisposable
     private void Start(long diamonds) =>
         world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc), beforeProfile: () =>
         {
-            world.World.Exec("update player set ep=1, ep_update=3 where id=39");
-            world.World.Exec("update player_money set diamond=? where player_id=39", diamonds);
+            world.Exec("update player set ep=1, ep_update=3 where id=39");
+            world.Exec("update player_money set diamond=? where player_id=39", diamonds);
         });
 
-    private long Diamonds => world.World.Scalar("select diamond from player_money where player_id=39");
+    private long Diamonds => world.Scalar("select diamond from player_money where player_id=39");
 
     [Theory]
     [InlineData("True", 45)]
@@ -39,7 +39,7 @@ public sealed class EpBuyServiceTests : IDisposable
         Assert.Equal(left, Diamonds);
         Assert.Equal(left, world.Profile.userRoleInfo!.srvData.diamond);
         Assert.Equal(5, world.StoredEp);
-        Assert.Equal(5, world.World.Scalar("select ep_update from player where id=39"));
+        Assert.Equal(5, world.Scalar("select ep_update from player where id=39"));
         Assert.Equal(1f, Preferences.GetFloat("IsFirstBuyEP", 0f));
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -8,12 +9,12 @@ using Assert = Xunit.Assert;
 
 public sealed class GetATMMoneyTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly List<string> log = new();
 
     public GetATMMoneyTests() =>
         world.Start(new DateTime(2025, 5, 1, 0, 0, 0, DateTimeKind.Utc),
-            beforeProfile: () => world.World.Exec("insert into player_module_status values (39, 305, 300, 7, 2, 0, 0, 0)"));
+            beforeProfile: () => world.Exec("insert into player_module_status values (39, 305, 300, 7, 2, 0, 0, 0)"));
 
     public void Dispose() => world.Dispose();
 
@@ -36,8 +37,8 @@ public sealed class GetATMMoneyTests : IDisposable
         GetATMMoney.Instance.GetATMBuy(new() { ["type"] = type, ["pid"] = "39" }, _ => log.Add("succ"), null, null);
 
         Assert.Equal(new[] { "pig", "money", "succ" }, log);
-        Assert.Equal(gold, world.World.Scalar("select gold from player_money where player_id=39"));
-        Assert.Equal(diamonds, world.World.Scalar("select diamond from player_money where player_id=39"));
+        Assert.Equal(gold, world.Scalar("select gold from player_money where player_id=39"));
+        Assert.Equal(diamonds, world.Scalar("select diamond from player_money where player_id=39"));
         Assert.Equal(new[] { 0, 0, 0, 0, 0, 0 }, world.Status(305));
         Assert.Equal(2, Preferences.GetInt("UserIsBuyAtm", 0));
     }

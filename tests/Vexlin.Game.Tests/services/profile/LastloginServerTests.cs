@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -8,33 +9,33 @@ using Assert = Xunit.Assert;
 
 public sealed class LastloginServerTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public LastloginServerTests()
     {
-        world.World.Design<DailyTask>(new { id = 1, type = 17, param2 = 5 }, new { id = 2, type = 40, param2 = 3 });
-        world.World.Design<DialCro>(new { id = 1, num = 5, cd = 60 }, new { id = 2, num = 6, cd = 70 }, new { id = 3, num = 7, cd = 80 });
+        world.Design<DailyTask>(new { id = 1, type = 17, param2 = 5 }, new { id = 2, type = 40, param2 = 3 });
+        world.Design<DialCro>(new { id = 1, num = 5, cd = 60 }, new { id = 2, num = 6, cd = 70 }, new { id = 3, num = 7, cd = 80 });
     }
 
     public void Dispose() => world.Dispose();
 
     private static int Day(int year, int month, int day) => ToolUtil.getDayNumSince1970(new DateTime(year, month, day, 0, 0, 0, DateTimeKind.Utc));
 
-    private int StoredDay => (int)world.World.Scalar("select last_login from player where id=39");
+    private int StoredDay => (int)world.Scalar("select last_login from player where id=39");
 
-    private int TaskProgress => (int)world.World.Scalar("select param2 from player_daily_task where player_id=39 and task_id=1");
+    private int TaskProgress => (int)world.Scalar("select param2 from player_daily_task where player_id=39 and task_id=1");
 
     /// <summary>Starts at <paramref name="utc"/> on a save last started on <paramref name="lastLogin"/>, with the daily records in use.</summary>
     private void StartAt(DateTime utc, int lastLogin, bool withTasks = true, TimeSpan? localOffset = null)
     {
         world.Start(utc, beforeProfile: () =>
         {
-            world.World.Exec("update player set last_login=? where id=39", lastLogin);
+            world.Exec("update player set last_login=? where id=39", lastLogin);
             foreach (int type in new[] { 201, 202, 310, 100001, 100002 })
-                world.World.Exec("insert into player_module_status values (39, ?, 1, 2, 3, 4, 5, 6)", type);
-            world.World.Exec("insert into player_module_status values (39, 2, 4, 9, 1, 1, 1, 1)");
+                world.Exec("insert into player_module_status values (39, ?, 1, 2, 3, 4, 5, 6)", type);
+            world.Exec("insert into player_module_status values (39, 2, 4, 9, 1, 1, 1, 1)");
             if (withTasks)
-                world.World.Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, 1, 1, 1, 1, 0, 3, 0, 1)");
+                world.Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, 1, 1, 1, 1, 0, 3, 0, 1)");
             if (localOffset != null) DeviceClock.LocalOffset = localOffset.Value;
         });
     }
@@ -58,7 +59,7 @@ public sealed class LastloginServerTests : IDisposable
         Assert.Equal(new[] { 5, 60, 0, 0, 0, 0 }, world.Status(100001));
         Assert.Equal(new[] { 7, 80, 0, 0, 0, 0 }, world.Status(100002));
         Assert.Equal(0, TaskProgress);
-        Assert.Equal(2, world.World.Count("select * from player_daily_task where player_id=39"));
+        Assert.Equal(2, world.Count("select * from player_daily_task where player_id=39"));
         Assert.True(AdvertisingManager.Instance.isNew);
         // The profile loads its status cache after the rule ran and sees the reset values.
         Assert.Equal(0, world.Profile.GetPlayerModuleStatus(201)!.int1);
@@ -126,7 +127,7 @@ public sealed class LastloginServerTests : IDisposable
     {
         StartAt(new DateTime(2025, 3, 4, 10, 0, 0, DateTimeKind.Utc), Day(2025, 3, 4), withTasks: false);
 
-        Assert.Equal(2, world.World.Count("select * from player_daily_task where player_id=39"));
+        Assert.Equal(2, world.Count("select * from player_daily_task where player_id=39"));
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, world.Status(201));
     }
 
@@ -137,7 +138,7 @@ public sealed class LastloginServerTests : IDisposable
     public void AnUnusableRequestChangesNothing(string? pid, int code)
     {
         StartAt(new DateTime(2025, 3, 5, 10, 0, 0, DateTimeKind.Utc), Day(2025, 3, 5));
-        world.World.Exec("update player set last_login=? where id=39", Day(2025, 3, 1));
+        world.Exec("update player set last_login=? where id=39", Day(2025, 3, 1));
         var request = new Dictionary<string, string>();
         if (pid != null) request["pid"] = pid;
         var log = new List<string>();

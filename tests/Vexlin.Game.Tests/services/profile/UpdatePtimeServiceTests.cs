@@ -1,4 +1,5 @@
 using System;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -6,7 +7,7 @@ using Assert = Xunit.Assert;
 
 public sealed class UpdatePtimeServiceTests : IDisposable
 {
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -20,7 +21,7 @@ public sealed class UpdatePtimeServiceTests : IDisposable
         UpdatePtimeService.Instance.upTime(new() { ["pid"] = "40" }, _ => done = true, null, null);
 
         Assert.True(done);
-        Assert.Equal(ProfileWorld.UnixSeconds(now), world.World.Scalar("select create_time from player where id=39"));
-        Assert.Equal(ProfileWorld.UnixSeconds(now), world.Profile.userRoleInfo!.srvData.create_time);
+        Assert.Equal(BattleTestWorld.UnixSeconds(now), world.Scalar("select create_time from player where id=39"));
+        Assert.Equal(BattleTestWorld.UnixSeconds(now), world.Profile.userRoleInfo!.srvData.create_time);
     }
 }

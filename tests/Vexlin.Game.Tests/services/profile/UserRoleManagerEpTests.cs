@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 public sealed class UserRoleManagerEpTests : IDisposable
 {
     private static readonly DateTime Epoch = DateTime.UnixEpoch;
-    private readonly ProfileWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -18,9 +19,9 @@ public sealed class UserRoleManagerEpTests : IDisposable
     {
         world.Start(Epoch.AddSeconds(unixSeconds), vip, () =>
         {
-            world.World.Exec("update player set ep=?, ep_update=? where id=39", ep, epUpdate);
+            world.Exec("update player set ep=?, ep_update=? where id=39", ep, epUpdate);
             if (baseTime != null)
-                world.World.Exec("insert into player_module_status values (39, 301, ?, 7, 7, 7, 7, ?)", baseTime.Value, int6);
+                world.Exec("insert into player_module_status values (39, 301, ?, 7, 7, 7, 7, ?)", baseTime.Value, int6);
         });
     }
 
@@ -73,7 +74,7 @@ public sealed class UserRoleManagerEpTests : IDisposable
     [Fact]
     public void AFirstStartWithoutRecordFillsEnergyAndStartsTheBaseOnAWholeInterval()
     {
-        int now = ProfileWorld.UnixSeconds(new DateTime(2025, 3, 4, 10, 0, 7, DateTimeKind.Utc));
+        int now = BattleTestWorld.UnixSeconds(new DateTime(2025, 3, 4, 10, 0, 7, DateTimeKind.Utc));
         StartAt(now, 0, 5);
 
         world.Profile.InitEp();
@@ -166,7 +167,7 @@ public sealed class UserRoleManagerEpTests : IDisposable
         StartAt(2000, 1, 5, 1000);
         world.Profile.InitEp();
         Assert.Equal(4, world.StoredEp);
-        world.World.Exec("update player set ep=1 where id=39");
+        world.Exec("update player set ep=1 where id=39");
         world.Profile.InitEp();
         int baseBefore = world.Status(UserRoleManager.EpStatusType)[0];
         world.Profile.willtime = 3000;

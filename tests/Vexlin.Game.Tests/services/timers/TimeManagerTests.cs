@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -9,8 +10,8 @@ using Assert = Xunit.Assert;
 public sealed class TimeManagerTests : IDisposable
 {
     private static readonly DateTime Start = new(2025, 6, 10, 12, 0, 0, DateTimeKind.Utc);
-    private static readonly int StartSecond = ProfileWorld.UnixSeconds(Start);
-    private readonly ProfileWorld world = new();
+    private static readonly int StartSecond = BattleTestWorld.UnixSeconds(Start);
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -20,7 +21,7 @@ public sealed class TimeManagerTests : IDisposable
         world.Start(Start, beforeProfile: () =>
         {
             foreach (var (type, end, length) in records)
-                world.World.Exec("insert into player_module_status values (39, ?, ?, ?, 0, 0, 0, 0)", type, end, length);
+                world.Exec("insert into player_module_status values (39, ?, ?, ?, 0, 0, 0, 0)", type, end, length);
         });
 
     private string[] Shown() => world.Heard.Select(h => h.Name == UIEventKeyDef.UI_Time_Show ? $"show:{h.Args[0]}:{h.Args[1]}" : "removed").ToArray();

@@ -58,7 +58,7 @@ public sealed class OneTimeDiscountTests : IDisposable
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(Stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(Stage);
-        _ = new HudWorld();
+        w.World.WithHud();
     }
 
     private OneTimeDiscount Offer(float factor)

@@ -126,7 +126,7 @@ public sealed class WeaponOffersTests : IDisposable
     public void InBattleThePageIsTheCurrentPageUntilTheBattleClosesItAndTheWinPageIsAgain()
     {
         w.Start();
-        _ = new Battle.Hud.HudWorld();
+        w.World.WithHud();
         WeaponDescountPopPage page = HeadShotOffer(3);
         Assert.Equal(WeaponDescountPopPage.PageName, PageManager.Instance.curPageName);
         Assert.Equal(page.SceneObject.Transform.Parent!.ChildCount - 1, page.SceneObject.Transform.GetSiblingIndex());

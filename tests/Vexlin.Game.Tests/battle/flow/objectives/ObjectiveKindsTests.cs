@@ -205,7 +205,7 @@ public sealed class ObjectiveKindsTests : IDisposable
     [Fact]
     public void TimeReachedCountsDownUnscaledSecondsOnTheTimerAndStandsStillWhilePaused()
     {
-        PVEUIManager ui = new Vexlin.Game.Tests.Battle.Hud.HudWorld().UI;
+        PVEUIManager ui = battle.World.WithHud().Hud;
         Vexlin.Engine.UI.Text timer = ui.indicator!.timmer!;
         Task task = Build(21, 60, 0, ctype: 2);
         Assert.False(task.IsComplete);

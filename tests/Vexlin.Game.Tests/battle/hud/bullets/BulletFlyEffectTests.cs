@@ -8,13 +8,13 @@ using Assert = Xunit.Assert;
 
 public sealed class BulletFlyEffectTests : HostedGameTest
 {
-    private readonly HudWorld hud;
+    private readonly BattleTestWorld hud;
     private readonly PVELevelManager level;
     private int continued;
 
     public BulletFlyEffectTests()
     {
-        hud = new HudWorld();
+        hud = BattleTestWorld.Create(Host).WithHud();
         level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         SectionManager.Instance.SetSubLevelId(100101);
     }
@@ -127,7 +127,7 @@ public sealed class BulletFlyEffectTests : HostedGameTest
     {
         var fly = new SceneObject("CurveCamera").AddComponent<BulletFlyEffect_CameraMove>();
         Fly(fly, 50f);
-        Assert.False(hud.UI.canvas != null && hud.UI.canvas.Enabled);
+        Assert.False(hud.Hud.canvas != null && hud.Hud.canvas.Enabled);
         Host.RunFrames(600);
         Assert.False(fly.isMove);
         Assert.Equal(1, continued);

@@ -27,14 +27,14 @@ public sealed class UICameraContentTests : HostedGameTest
         Assert.Equal(-1000f, cameras.UICamera.Transform.Position.Z);
         cameras.Core!.Transform.Position = new Vector3(0f, 1f, 0f);
 
-        HudWorld hud = new();
-        hud.UI.Init();
+        BattleTestWorld hud = BattleTestWorld.Create(Host).WithHud();
+        hud.Hud.Init();
         Host.RunFrames(2);
-        Assert.Same(cameras.UICamera, hud.UI.canvas!.WorldCamera);
+        Assert.Same(cameras.UICamera, hud.Hud.canvas!.WorldCamera);
 
         // A mark hung over a point in the world shows on the screen where the world camera sees that point.
         Vector3 target = new(3f, 2f, 20f);
-        SceneObject mark = HudWorld.Child(hud.Root, "Mark");
+        SceneObject mark = BattleTestWorld.Child(hud.HudRoot, "Mark");
         mark.GetRectTransform().SizeDelta = new Vector2(10f, 10f);
         mark.Transform.Position = cameras.UICamera.ViewportToWorldPoint(cameras.Core.WorldToViewportPoint(target));
         Vector2 shown = mark.GetRectTransform().ScreenCenter!.Value;

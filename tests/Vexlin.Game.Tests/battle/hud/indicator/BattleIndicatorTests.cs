@@ -12,7 +12,7 @@ public sealed class BattleIndicatorTests : System.IDisposable
 {
     private const int Stage = Vexlin.Game.Tests.Battle.Flow.BattleWorld.Stage;
     private readonly Vexlin.Game.Tests.Battle.Flow.BattleWorld battle = new();
-    private HudWorld world = null!;
+    private BattleTestWorld world = null!;
 
     public void Dispose() => battle.Dispose();
 
@@ -21,7 +21,7 @@ public sealed class BattleIndicatorTests : System.IDisposable
     {
         battle.World.Design<LevelResult>(rows);
         battle.Start();
-        world = new HudWorld();
+        world = battle.World.WithHud();
     }
 
     private BattleIndicator Indicator => world.Indicator;
@@ -126,16 +126,16 @@ public sealed class BattleIndicatorTests : System.IDisposable
 
 public sealed class BattleIndicatorMarkerTests : HostedGameTest
 {
-    private readonly HudWorld world;
+    private readonly BattleTestWorld world;
 
-    public BattleIndicatorMarkerTests() => world = new HudWorld();
+    public BattleIndicatorMarkerTests() => world = BattleTestWorld.Create(Host).WithHud();
 
     private BattleIndicator Indicator => world.Indicator;
 
     [Fact]
     public void TheKillIconShowsOneRealSecondAfterTheLastKillThenFadesForAnother()
     {
-        var icon = HudWorld.Child(Indicator.SceneObject, "ShootImage");
+        var icon = BattleTestWorld.Child(Indicator.SceneObject, "ShootImage");
         Indicator.ShootImage = icon.AddComponent<Image>();
         Time.TimeScale = 0.2f;
 
@@ -154,9 +154,9 @@ public sealed class BattleIndicatorMarkerTests : HostedGameTest
     [Fact]
     public void TheKillMarkerHidesHalfARealSecondAfterTheLastKillAndTheArmourMarkShowsAgain()
     {
-        SceneObject kill = HudWorld.Child(Indicator.SceneObject, "KillImage");
+        SceneObject kill = BattleTestWorld.Child(Indicator.SceneObject, "KillImage");
         Indicator.KillImage = kill.AddComponent<CanvasGroup>();
-        SceneObject armour = HudWorld.Child(Indicator.SceneObject, "HitFDY");
+        SceneObject armour = BattleTestWorld.Child(Indicator.SceneObject, "HitFDY");
         Indicator.HitFDY = armour.AddComponent<Image>();
         Time.TimeScale = 0.2f;
 
@@ -180,7 +180,7 @@ public sealed class BattleIndicatorMarkerTests : HostedGameTest
     [InlineData(4)]
     public void EnergyDigitsOutsideOneToThreeStayHidden(int num)
     {
-        for (int i = 0; i < 3; i++) Indicator.btvlueshow.Add(HudWorld.Child(Indicator.SceneObject, "bt" + i));
+        for (int i = 0; i < 3; i++) Indicator.btvlueshow.Add(BattleTestWorld.Child(Indicator.SceneObject, "bt" + i));
 
         Indicator.ShowBtVNUM(num);
 

@@ -53,7 +53,7 @@ public sealed class OfferPagesTests : IDisposable
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
-        _ = new HudWorld();
+        w.World.WithHud();
     }
 
     private long Diamonds => w.World.Scalar("select diamond from player_money where player_id=39");

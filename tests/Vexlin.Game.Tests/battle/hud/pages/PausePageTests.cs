@@ -18,7 +18,7 @@ public sealed class PausePageTests : IDisposable
     private const int HolidayStage = 100202;
 
     private readonly SettlementWorld w = new();
-    private HudWorld hud = null!;
+    private BattleTestWorld hud = null!;
     private PVELevelManager level = null!;
 
     public PausePageTests()
@@ -51,8 +51,8 @@ public sealed class PausePageTests : IDisposable
         GlobalMiscData.Instance.gameMode = mode;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
-        hud = new HudWorld();
-        hud.UI.control!.bt_effect = HudWorld.Child(hud.Root, "BtEffect");
+        hud = w.World.WithHud();
+        hud.Hud.control!.bt_effect = BattleTestWorld.Child(hud.HudRoot, "BtEffect");
         level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         level.GameStart();
         Host.RunFrames(2);
@@ -77,7 +77,7 @@ public sealed class PausePageTests : IDisposable
         Assert.Equal(PausePage.PageName, PageManager.Instance.curPageName);
         Assert.Equal(BattleTestWorld.Text("mp19"), page.StageInfo!.Text);
         Assert.True(page.BtnRestart!.ActiveSelf);
-        Assert.False(hud.UI.control!.bt_effect!.ActiveSelf);
+        Assert.False(hud.Hud.control!.bt_effect!.ActiveSelf);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public sealed class PausePageTests : IDisposable
         Assert.Equal(scale, Time.TimeScale);
         Assert.False(Opened(PausePage.PageName));
         Assert.Equal("BattleUI", PageManager.Instance.curPageName);
-        Assert.True(hud.UI.control!.bt_effect!.ActiveSelf);
+        Assert.True(hud.Hud.control!.bt_effect!.ActiveSelf);
         // The back key now pauses again instead of closing a hidden page.
         Assert.Null(PageManager.Instance.GetTopStackPopPage());
     }

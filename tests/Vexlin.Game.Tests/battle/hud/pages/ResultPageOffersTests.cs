@@ -51,7 +51,7 @@ public sealed class ResultPageOffersTests : IDisposable
         UserRoleManager.Instance.InitPlayerModuleStatus();
         PackageManager.Instance.Init();
         TaskManager.Instance.CurFailtask = new TaskKillAll { data = DAO<LevelResult>.GetById(1)! };
-        _ = new HudWorld();
+        w.World.WithHud();
     }
 
     private static T Package<T>(E_Package kind) where T : PackageBase => (T)PackageManager.Instance.GetPackage(kind)!;

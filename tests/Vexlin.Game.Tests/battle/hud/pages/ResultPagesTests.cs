@@ -22,7 +22,7 @@ public sealed class ResultPagesTests : IDisposable
     private const int HolidayStage = 100202;
 
     private readonly SettlementWorld w = new();
-    private HudWorld hud = null!;
+    private BattleTestWorld hud = null!;
 
     public ResultPagesTests()
     {
@@ -58,7 +58,7 @@ public sealed class ResultPagesTests : IDisposable
         GlobalMiscData.Instance.gameMode = mode;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
-        hud = new HudWorld();
+        hud = w.World.WithHud();
     }
 
     private WinPage Win(List<SrvAward>? awards, List<KillAward>? kills, LevelUpData? levelUp = null)
@@ -173,7 +173,7 @@ public sealed class ResultPagesTests : IDisposable
         Assert.False(page.videoButton!.ActiveSelf);
         Assert.True(page.EnterBtn!.ActiveSelf);
         Assert.False(PageManager._inLoadingS);
-        Assert.Equal(WinPage.PageName, hud.UI.CurrentPage);
+        Assert.Equal(WinPage.PageName, hud.Hud.CurrentPage);
         Assert.Equal(1f, Time.TimeScale);
 
         page.OnClickOK();
@@ -225,7 +225,7 @@ public sealed class ResultPagesTests : IDisposable
         Assert.Equal(BattleTestWorld.Text("warn001") + ":", page.Hint!.Text);
         Assert.Equal("2", page.tiliText!.Text);
         Assert.Equal(" 2", page.EpText!.Text);
-        Assert.Equal(LosePage.PageName, hud.UI.CurrentPage);
+        Assert.Equal(LosePage.PageName, hud.Hud.CurrentPage);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public sealed class ScrBarCtrlBattleTests : IDisposable
     {
         w.World.Design<WeaponInfo>(new { id = VipWeapon, type = 2, name = "weapon_name_102522", s_type = 3, chapter_id = 2f, chapterCanUse = "[2]" });
         w.Start();
-        _ = new HudWorld();
+        w.World.WithHud();
         Assert.NotNull(PVEUIManager.Instance);
 
         VipClub(1).OnClick();
@@ -44,7 +44,7 @@ public sealed class ScrBarCtrlBattleTests : IDisposable
     public void AChapterWithoutAVipWeaponOpensThePlainArsenal()
     {
         w.Start();
-        _ = new HudWorld();
+        w.World.WithHud();
         VipClub(6).OnClick();
         Assert.Equal(new object[] { "WeaponSystemPage" }, PageManager.Instance.GetCurSceneParams());
     }

@@ -15,7 +15,7 @@ public sealed class TaskShowPageTests : UISceneTest
     private const int MaskLevel = 100102;
     private const int HolidayLevel = 100105;
 
-    private readonly HudWorld world;
+    private readonly BattleTestWorld world;
     private readonly Image maskImage;
 
     public TaskShowPageTests()
@@ -34,14 +34,14 @@ public sealed class TaskShowPageTests : UISceneTest
             new (string, object?)[] { ("id", 3), ("level_id", MaskLevel), ("desc", "mp45") });
         WriteTemplate(Constant.UIPopPagesPath + TaskShowPage.WeaponRecommendName,
             """{ "root": { "name": "WeaponRecommend", "components": [ { "type": "RectTransform" } ] } }""");
-        world = new HudWorld();
-        SceneObject mask = HudWorld.Child(world.Root, "EnterMask");
+        world = BattleTestWorld.Create(Host).WithHud();
+        SceneObject mask = BattleTestWorld.Child(world.HudRoot, "EnterMask");
         maskImage = mask.AddComponent<Image>();
         maskImage.RaycastTarget = true;
         mask.AddComponent<Animator>();
-        world.UI.entermask = mask;
-        world.UI.GasMaskImage = HudWorld.Child(world.Root, "GasMaskImage");
-        world.UI.GasMaskImage.SetActive(false);
+        world.Hud.entermask = mask;
+        world.Hud.GasMaskImage = BattleTestWorld.Child(world.HudRoot, "GasMaskImage");
+        world.Hud.GasMaskImage.SetActive(false);
     }
 
     private TaskShowPage Open(int level)
@@ -59,8 +59,8 @@ public sealed class TaskShowPageTests : UISceneTest
 
         Assert.Equal((Text("mp18"), Text("mp19"), Text("mp43")), (page.TaskStageName!.Text, page.TaskShowText!.Text, page.TaskTargetText!.Text));
         Assert.Equal(2, page._levelResult.Count);
-        Assert.Equal(TaskShowPage.PageName, world.UI.CurrentPage);
-        Assert.Equal(AnimatorUpdateMode.UnscaledTime, world.UI.entermask!.GetComponent<Animator>()!.UpdateMode);
+        Assert.Equal(TaskShowPage.PageName, world.Hud.CurrentPage);
+        Assert.Equal(AnimatorUpdateMode.UnscaledTime, world.Hud.entermask!.GetComponent<Animator>()!.UpdateMode);
         Host.RunFrames(3);
         Assert.Equal(1f, Time.TimeScale);
 
@@ -85,17 +85,17 @@ public sealed class TaskShowPageTests : UISceneTest
         TaskShowPage page = Open(Level);
         maskImage.RaycastTarget = false;
         Host.RunFrames(2);
-        world.UI.HideAttackControl(true);
+        world.Hud.HideAttackControl(true);
 
         // What the back key sends while the briefing is the battle's page.
         EventDispatcher.SendEvent(UIEventKeyDef.UI_TaskShow_Close);
         Host.RunFrames(2);
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal("BattleUI", world.UI.CurrentPage);
+        Assert.Equal("BattleUI", world.Hud.CurrentPage);
         Assert.False(page.SceneObject.ActiveSelf);
-        Assert.True(world.UI.crosshairMng!.SceneObject.ActiveSelf);
-        Assert.Equal(AnimatorUpdateMode.Normal, world.UI.entermask!.GetComponent<Animator>()!.UpdateMode);
+        Assert.True(world.Hud.crosshairMng!.SceneObject.ActiveSelf);
+        Assert.Equal(AnimatorUpdateMode.Normal, world.Hud.entermask!.GetComponent<Animator>()!.UpdateMode);
         Assert.Empty(Pages.GetPopPages());
     }
 
@@ -125,7 +125,7 @@ public sealed class TaskShowPageTests : UISceneTest
         Host.RunFrames(60);
 
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(world.UI.IsPutMaskLevel);
+        Assert.True(world.Hud.IsPutMaskLevel);
         Assert.False(weapon.ActiveSelf);
         Assert.True(player.GasMask.ActiveSelf);
         Assert.Equal(AnimatorUpdateMode.UnscaledTime, soldier.GetComponent<Animator>()!.UpdateMode);
@@ -136,7 +136,7 @@ public sealed class TaskShowPageTests : UISceneTest
         Assert.False(weapon.ActiveSelf);
         Host.RunFrames(40);
         Assert.True(weapon.ActiveSelf);
-        Assert.True(world.UI.GasMaskImage!.ActiveSelf);
+        Assert.True(world.Hud.GasMaskImage!.ActiveSelf);
         Assert.False(player.GasMask.ActiveSelf);
     }
 

@@ -15,12 +15,12 @@ public sealed class BossBattleInforUIAgentTests : HostedGameTest
     /// <summary>A boss with the information bar made from the shipped boss panel, whose shield has ten segments.</summary>
     public BossBattleInforUIAgentTests()
     {
-        HudWorld hud = new();
+        BattleTestWorld hud = BattleTestWorld.Create(Host).WithHud();
         var boss = new SceneObject("Boss").AddComponent<ActionController>();
         boss.InitWithData(new ActorData { hp = 100 });
         agent = boss.SceneObject.AddComponent<BossBattleInforUIAgent>();
         agent.panelPrefab = Resources.Load<SceneObject>("ABPath/Prefabs/Pve/BossPanel");
-        agent.CanvasTransfrom = hud.UI.Transform;
+        agent.CanvasTransfrom = hud.Hud.Transform;
         agent.Init(boss);
         panel = agent.bosspanl!;
         Assert.Same(panel.BreakGround, agent.a);

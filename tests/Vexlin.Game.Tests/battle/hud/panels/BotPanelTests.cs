@@ -12,11 +12,11 @@ public sealed class BotPanelTests : HostedGameTest
     public BotPanelTests()
     {
         panel = new SceneObject("BotPanel").AddComponent<BotPanel>();
-        panel.panel = HudWorld.Child(panel.SceneObject, "panel");
-        panel.bg = HudWorld.Child(panel.SceneObject, "bg");
+        panel.panel = BattleTestWorld.Child(panel.SceneObject, "panel");
+        panel.bg = BattleTestWorld.Child(panel.SceneObject, "bg");
         panel.bg.SetActive(false);
-        panel.botName = HudWorld.Child(panel.SceneObject, "name").AddComponent<Text>();
-        panel.level = HudWorld.Child(panel.SceneObject, "level").AddComponent<Text>();
+        panel.botName = BattleTestWorld.Child(panel.SceneObject, "name").AddComponent<Text>();
+        panel.level = BattleTestWorld.Child(panel.SceneObject, "level").AddComponent<Text>();
         panel.panel.SetActive(false);
     }
 

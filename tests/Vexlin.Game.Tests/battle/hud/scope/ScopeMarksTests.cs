@@ -9,16 +9,16 @@ using Assert = Xunit.Assert;
 
 public sealed class ScopeMarksTests : HostedGameTest
 {
-    private readonly HudWorld hud;
+    private readonly BattleTestWorld hud;
     private readonly KeDuCtrl scale;
 
     public ScopeMarksTests()
     {
-        hud = new HudWorld();
-        hud.UI.control!.SniperSlider!.MaxValue = 4f;
+        hud = BattleTestWorld.Create(Host).WithHud();
+        hud.Hud.control!.SniperSlider!.MaxValue = 4f;
         var ladder = new SceneObject("KeDu");
         scale = ladder.AddComponent<KeDuCtrl>();
-        for (int i = 0; i < 5; i++) scale.KeDus.Add(HudWorld.Child(HudWorld.Child(ladder, "Mark" + i), "Label").AddComponent<Text>());
+        for (int i = 0; i < 5; i++) scale.KeDus.Add(BattleTestWorld.Child(BattleTestWorld.Child(ladder, "Mark" + i), "Label").AddComponent<Text>());
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class ScopeMarksTests : HostedGameTest
     [InlineData(4f, new[] { "400", "800", "1200", "1600", "2000" })]
     public void TheDistanceLabelsFollowTheSlidersQuarter(float slider, string[] labels)
     {
-        hud.UI.control!.SniperSlider!.Value = slider;
+        hud.Hud.control!.SniperSlider!.Value = slider;
         Host.RunFrames(1);
         Assert.Equal(labels, scale.KeDus.Select(l => l.Value).ToArray());
     }
@@ -39,7 +39,7 @@ public sealed class ScopeMarksTests : HostedGameTest
     [InlineData(4f, 9000f, 1600f)]
     public void TheNextLabelIsTheFirstAtOrAboveTheDistanceElseThreeThousandTwoHundredLessTheQuarters(float slider, float distance, float next)
     {
-        hud.UI.control!.SniperSlider!.Value = slider;
+        hud.Hud.control!.SniperSlider!.Value = slider;
         Host.RunFrames(1);
         Assert.Equal(next, scale.GetNextKeDu(distance));
     }
@@ -47,8 +47,8 @@ public sealed class ScopeMarksTests : HostedGameTest
     [Fact]
     public void TheAimDotNeverGoesAboveTheReferenceLine()
     {
-        scale.Diantrans = HudWorld.Child(scale.SceneObject, "Dian").GetRectTransform();
-        scale.Cankao = HudWorld.Child(scale.SceneObject, "Cankao").GetRectTransform();
+        scale.Diantrans = BattleTestWorld.Child(scale.SceneObject, "Dian").GetRectTransform();
+        scale.Cankao = BattleTestWorld.Child(scale.SceneObject, "Cankao").GetRectTransform();
         scale.Cankao.AnchoredPosition = new System.Numerics.Vector2(0f, -360f);
         Host.RunFrames(1);
 
@@ -89,8 +89,8 @@ public sealed class ScopeMarksTests : HostedGameTest
     {
         var o = new SceneObject(name);
         o.SetActive(false);
-        HudWorld.Child(o, "Marks");
-        HudWorld.Child(HudWorld.Child(o, "WindValue"), "TextValue").AddComponent<Text>();
+        BattleTestWorld.Child(o, "Marks");
+        BattleTestWorld.Child(BattleTestWorld.Child(o, "WindValue"), "TextValue").AddComponent<Text>();
         o.AddComponent<WindMarkCtrl>().isNegative = negative;
         o.SetActive(true);
         return o;

@@ -12,14 +12,14 @@ public sealed class PVEUIManagerBannerTests : HostedGameTest
 
     public PVEUIManagerBannerTests()
     {
-        ui = new HudWorld().UI;
-        ui.Alertness = HudWorld.Child(ui.SceneObject, "Alertness");
+        ui = BattleTestWorld.Create(Host).WithHud().Hud;
+        ui.Alertness = BattleTestWorld.Child(ui.SceneObject, "Alertness");
         ui.Alertness.SetActive(false);
         ui.Des = Label(ui.Alertness, "Des", out ui.DesText);
         ui.Des1 = Label(ui.Alertness, "Des1", out ui.Des1Text);
-        ui.DangerIcon = HudWorld.Child(ui.Alertness, "DangerIcon").AddComponent<Image>();
-        ui.AlertnessIcon = HudWorld.Child(ui.Alertness, "AlertnessIcon").AddComponent<Image>();
-        ui.TaskShow = HudWorld.Child(ui.SceneObject, "TaskShow");
+        ui.DangerIcon = BattleTestWorld.Child(ui.Alertness, "DangerIcon").AddComponent<Image>();
+        ui.AlertnessIcon = BattleTestWorld.Child(ui.Alertness, "AlertnessIcon").AddComponent<Image>();
+        ui.TaskShow = BattleTestWorld.Child(ui.SceneObject, "TaskShow");
         ui.TaskShow.SetActive(false);
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         SectionManager.Instance.SetSubLevelId(100101);
@@ -27,7 +27,7 @@ public sealed class PVEUIManagerBannerTests : HostedGameTest
 
     private static Label Label(SceneObject parent, string name, out Text? text)
     {
-        SceneObject o = HudWorld.Child(parent, name);
+        SceneObject o = BattleTestWorld.Child(parent, name);
         text = o.AddComponent<Text>();
         return o.AddComponent<Label>();
     }
@@ -121,7 +121,7 @@ public sealed class PVEUIManagerBannerTests : HostedGameTest
     [Fact]
     public void TheGasMaskStageFlashesBlackForOneSecondOfGameTime()
     {
-        ui.GasMaskImageBlack = HudWorld.Child(ui.SceneObject, "GasMaskImageBlack");
+        ui.GasMaskImageBlack = BattleTestWorld.Child(ui.SceneObject, "GasMaskImageBlack");
         ui.GasMaskImageBlack.SetActive(false);
 
         EventDispatcher.SendEvent(PVEUIManager.TaskShowCloseEvent);

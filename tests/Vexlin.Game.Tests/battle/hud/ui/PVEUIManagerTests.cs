@@ -8,16 +8,16 @@ using Assert = Xunit.Assert;
 
 public sealed class PVEUIManagerTests : UISceneTest
 {
-    private readonly HudWorld world;
+    private readonly BattleTestWorld world;
 
     public PVEUIManagerTests()
     {
-        HudWorld.WriteBattlePages(WriteTemplate);
-        world = new HudWorld();
+        BattleTestWorld.WriteBattlePages(WriteTemplate);
+        world = BattleTestWorld.Create(Host).WithHud();
         UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
     }
 
-    private PVEUIManager UI => world.UI;
+    private PVEUIManager UI => world.Hud;
 
     private static SceneObject? Opened(string name) => SceneObject.Find("BattleUI/Pages/" + name + "(Clone)");
 
@@ -45,7 +45,7 @@ public sealed class PVEUIManagerTests : UISceneTest
     public void HideBeforeTheStartDoesNothingAndAfterItSwitchesTheCanvasNotTheObject()
     {
         UI.Hide();
-        Assert.True(world.Root.ActiveSelf);
+        Assert.True(world.HudRoot.ActiveSelf);
 
         UI.Init();
         Host.RunFrames(2);
@@ -53,7 +53,7 @@ public sealed class PVEUIManagerTests : UISceneTest
         Assert.Equal(Vexlin.Engine.UI.RenderMode.ScreenSpaceCamera, UI.canvas!.RenderMode);
         UI.Hide();
         Assert.False(UI.canvas.Enabled);
-        Assert.True(world.Root.ActiveSelf);
+        Assert.True(world.HudRoot.ActiveSelf);
         UI.Show();
         Assert.True(UI.canvas.Enabled);
     }
@@ -193,8 +193,8 @@ public sealed class PVEUIManagerTests : UISceneTest
     [Fact]
     public void EnablingTheControlsTurnsOnEveryDisabledButton()
     {
-        var a = HudWorld.Child(UI.control!.SceneObject, "Fire").AddComponent<Vexlin.Engine.UI.Button>();
-        var b = HudWorld.Child(UI.control.SceneObject, "Reload").AddComponent<Vexlin.Engine.UI.Button>();
+        var a = BattleTestWorld.Child(UI.control!.SceneObject, "Fire").AddComponent<Vexlin.Engine.UI.Button>();
+        var b = BattleTestWorld.Child(UI.control.SceneObject, "Reload").AddComponent<Vexlin.Engine.UI.Button>();
 
         UI.DisableBattleControl();
         Assert.False(a.Enabled || b.Enabled);

@@ -12,7 +12,7 @@ public sealed class WidgetTests : HostedGameTest
     public void ACountDownOfFifteenAndAHalfSecondsWritesFourteenDownToZeroAndFinishesOnce()
     {
         var round = new SceneObject("RoundIndicator").AddComponent<RoundIndicator>();
-        round.text = HudWorld.Child(round.SceneObject, "Text").AddComponent<Text>();
+        round.text = BattleTestWorld.Child(round.SceneObject, "Text").AddComponent<Text>();
         round.text.Value = "";
         var seen = new List<string>();
         int finished = 0;
@@ -44,8 +44,8 @@ public sealed class WidgetTests : HostedGameTest
     public void AReloadWithHalfASecondLeftShowsItAndEndsWithAnEmptyRing()
     {
         var reload = new SceneObject("ReloadIndicator");
-        HudWorld.Child(reload, "Sprite").AddComponent<Image>();
-        HudWorld.Child(reload, "Text").AddComponent<Text>();
+        BattleTestWorld.Child(reload, "Sprite").AddComponent<Image>();
+        BattleTestWorld.Child(reload, "Text").AddComponent<Text>();
         var ring = reload.AddComponent<ReloadIndicator>();
 
         ring.SetReloadTime(2f, 1.5f);
@@ -64,8 +64,8 @@ public sealed class WidgetTests : HostedGameTest
     public void AnItemButtonShowsTheCarriedCountAndThePickedUpPartInRed(int carried, int picked, string text)
     {
         var item = new SceneObject("Skill_UI_Item").AddComponent<SkillUIItem>();
-        item.countText = HudWorld.Child(item.SceneObject, "count").AddComponent<Text>();
-        item.icon = HudWorld.Child(item.SceneObject, "icon").AddComponent<Image>();
+        item.countText = BattleTestWorld.Child(item.SceneObject, "count").AddComponent<Text>();
+        item.icon = BattleTestWorld.Child(item.SceneObject, "icon").AddComponent<Image>();
 
         item.UpdateSkillItem(new EquipSkill(0, 1001, carried, picked), ItemOpType.Init);
 

@@ -3,18 +3,17 @@ using System.Collections.Generic;
 using System.Linq;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Battle;
 
-namespace Vexlin.Game.Tests.Services;
+namespace Vexlin.Game.Tests.Battle;
 
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// A save with the local player's profile set up the way the player-data start-up does it (profile,
-/// new-day rule, status cache, VIP card) on a device clock the test sets, with the profile's and the
-/// timers' frame ticks on the root object. Design rows and player values are given before <see cref="Start"/>.
+/// The save with the local player's profile set up the way the player-data start-up does it (profile, new-day
+/// rule, status cache, VIP card) on a device clock the test sets, with the profile's and the timers' frame ticks
+/// on the root object. Design rows and player values are given before <see cref="Start(DateTime, VipType, Action?)"/>.
 /// </summary>
-internal sealed class ProfileWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
     private readonly Dictionary<int, float> staticValues = new()
     {
@@ -23,13 +22,10 @@ internal sealed class ProfileWorld : IDisposable
         [(int)StaticType.FullEp] = 30f,
     };
 
-    public BattleTestWorld World { get; } = BattleTestWorld.Create();
-
     /// <summary>Events heard on the names given to <see cref="Listen"/>, in order, with their arguments.</summary>
     public List<(string Name, object[] Args)> Heard { get; } = new();
 
-    public GameHost Host => World.Folder.Host;
-
+    /// <summary>A tuning value the profile start writes into the design data.</summary>
     public void StaticValue(StaticType type, float value) => staticValues[(int)type] = value;
 
     /// <summary>
@@ -38,10 +34,10 @@ internal sealed class ProfileWorld : IDisposable
     /// </summary>
     public void Start(DateTime utc, VipType vip = VipType.None, Action? beforeProfile = null)
     {
-        World.Design<StaticValue>(staticValues.Select(v => (object)new { id = v.Key, value = v.Value }).ToArray());
+        Design<StaticValue>(staticValues.Select(v => (object)new { id = v.Key, value = v.Value }).ToArray());
         DeviceClock.LocalOffset = TimeSpan.Zero;
         DeviceClock.Set(utc);
-        World.Start();
+        Start();
         beforeProfile?.Invoke();
         StartProfile(vip);
     }
@@ -50,14 +46,14 @@ internal sealed class ProfileWorld : IDisposable
     public void Restart(DateTime utc, VipType vip = VipType.None)
     {
         Heard.Clear();
-        World.Restart();
+        Restart();
         DeviceClock.LocalOffset = TimeSpan.Zero;
         DeviceClock.Set(utc);
-        World.Start();
+        Start();
         StartProfile(vip);
     }
 
-    private void StartProfile(VipType vip)
+    private static void StartProfile(VipType vip)
     {
         StaticValueManager.Instance.Init();
         VipController.Instance.vipDic[VipType.None] = new NoneCard(VipType.None);
@@ -85,16 +81,14 @@ internal sealed class ProfileWorld : IDisposable
 
     public int Ep => UserRoleManager.Instance.userRoleInfo!.srvData.ep;
 
-    public int StoredEp => (int)World.Scalar("select ep from player where id=39");
+    public int StoredEp => (int)Scalar("select ep from player where id=39");
 
     /// <summary>The stored values of a status record; empty when there is none.</summary>
     public int[] Status(int type)
     {
-        var rows = World.Db.execute("select int1,int2,int3,int4,int5,int6 from player_module_status where player_id=39 and type=?", type)!;
+        var rows = Db.execute("select int1,int2,int3,int4,int5,int6 from player_module_status where player_id=39 and type=?", type)!;
         return rows.Count == 0 ? Array.Empty<int>() : rows[0].Values.Select(RowValue.ToInt).ToArray();
     }
 
     public static int UnixSeconds(DateTime utc) => (int)(utc - DateTime.UnixEpoch).TotalSeconds;
-
-    public void Dispose() => World.Dispose();
 }
