@@ -16,12 +16,12 @@ public sealed class AttackTests : HostedGameTest
     /// <summary>An armed bot whose tree is <paramref name="attack"/>, aiming at <paramref name="target"/> (none when null).</summary>
     private (AIBehaviorAgent Brain, HWeapon Gun) Armed(BehaviourTask attack, Pawn? target, BotAIConfig? config = null)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, config, trees: attack);
-        HWeapon gun = ActorsWorld.Arm(brain.AcOwner!);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, config, trees: attack);
+        HWeapon gun = BattleTestWorld.Arm(brain.AcOwner!);
         gun._fireRange = 0f;
         gun._currAmmo = 1_000_000;
         if (target != null) brain.SetTargetOnlySetPawn(target);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         return (brain, gun);
     }
 
@@ -31,9 +31,9 @@ public sealed class AttackTests : HostedGameTest
     [InlineData(2f, true, 1.5f, 1.5f)]
     public void TheAttackTakesItsDurationFromTheProfileButAtLeast3Seconds(float shootingTime, bool force, float set, float expected)
     {
-        TreeWorld.Player(new Vector3(0, 0, 20));
+        BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
         var attack = new Attack { duration = set, forceUseDuration = force };
-        Armed(attack, ActorManager.Instance.LocalPlayer, TreeWorld.Config(c => { c.fShootingTime = shootingTime; c.fFireInterval = 0.4f; }));
+        Armed(attack, ActorManager.Instance.LocalPlayer, BattleTestWorld.Config(c => { c.fShootingTime = shootingTime; c.fFireInterval = 0.4f; }));
         Host.Step();
         Assert.Equal((expected, 1f), (attack.duration, attack.FireInterval));
     }
@@ -42,8 +42,8 @@ public sealed class AttackTests : HostedGameTest
     public void AnAttackWithoutATargetFailsAtOnceAndShowsNoBanner()
     {
         PVEUIManager hud = Hud();
-        TreeWorld.Player(new Vector3(0, 0, 20));
-        var (brain, gun) = Armed(new Attack(), null, TreeWorld.Config());
+        BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
+        var (brain, gun) = Armed(new Attack(), null, BattleTestWorld.Config());
         Host.RunFrames(2);
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
         Assert.Equal(AIState.None, hud.currentState);
@@ -57,14 +57,14 @@ public sealed class AttackTests : HostedGameTest
     public void TheBannerNamesWhomTheBotAttacks(SPawnType type, string name, AIState banner)
     {
         PVEUIManager hud = Hud();
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
         ActionController target = player;
         if (type != SPawnType.None)
         {
-            target = ActorsWorld.Body(name, GROUP_ID.FriendlyForces, type: type);
+            target = BattleTestWorld.Body(name, GROUP_ID.FriendlyForces, type: type);
             target.Transform.Position = new Vector3(0, 0, 10);
         }
-        var (brain, _) = Armed(new Attack(), target, TreeWorld.Config());
+        var (brain, _) = Armed(new Attack(), target, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(banner, hud.currentState);
         Assert.Equal(AIState.Attack, brain.curState);
@@ -73,9 +73,9 @@ public sealed class AttackTests : HostedGameTest
     [Fact]
     public void TheBotFiresFromTheFifthTickAndAfterHalfASecondThenInBurstsUntilTheDurationEnds()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
         var attack = new Attack();
-        var (brain, gun) = Armed(attack, player, TreeWorld.Config(c => { c.fShootingTime = 4f; c.fFireInterval = 1f; }));
+        var (brain, gun) = Armed(attack, player, BattleTestWorld.Config(c => { c.fShootingTime = 4f; c.fFireInterval = 1f; }));
         int firstFireTick = 0;
         float firstFireTime = 0f;
         var breaks = new List<float>();
@@ -103,9 +103,9 @@ public sealed class AttackTests : HostedGameTest
     [Fact]
     public void AMercenaryPausesBetweenBurstsByItsProfile()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
         var attack = new Attack_Lansquent { forceUseDuration = true, duration = 20f };
-        var (brain, gun) = Armed(attack, player, TreeWorld.Config(c => { c.fFireInterval = 1f; c.fStopFireInterval = 2f; }));
+        var (brain, gun) = Armed(attack, player, BattleTestWorld.Config(c => { c.fFireInterval = 1f; c.fStopFireInterval = 2f; }));
         var flips = new List<(float, bool)>();
         bool was = false;
         for (int tick = 0; tick < 60 * 8; tick++)
@@ -123,9 +123,9 @@ public sealed class AttackTests : HostedGameTest
     [Fact]
     public void AListedEventEndsTheAttackAndTheEndStopsTheWeaponAndPausingStopsIt()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
         var attack = new Attack { evtFlags = new[] { HAIEventFlag.PlayerAttack }, forceUseDuration = true, duration = 30f };
-        var (brain, gun) = Armed(attack, player, TreeWorld.Config());
+        var (brain, gun) = Armed(attack, player, BattleTestWorld.Config());
         Host.RunSeconds(1f);
         Assert.True(gun.IsFiring);
         brain.CurBt!.DisableBehaviour(true);
@@ -144,7 +144,7 @@ public sealed class AttackTests : HostedGameTest
     [Fact]
     public void AShortAttackFiresJustOverHalfASecondAndTheReloadAttackAnswersByTheTarget()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
         var (brain, gun) = Armed(new AttackOnce(), player);
         Host.Step();
         Assert.True(gun.IsFiring);

@@ -17,7 +17,7 @@ public sealed class ConditionTests : HostedGameTest
         var sequence = new Sequence();
         sequence.AddChild(condition);
         sequence.AddChild(after);
-        return (TreeWorld.Running(sequence, config, at, restart: true), after);
+        return (BattleTestWorld.Running(sequence, config, at, restart: true), after);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class ConditionTests : HostedGameTest
     [Fact]
     public void TheAlarmFlagAlertsTheBotAndStopsIt()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         var (brain, after) = Guarded(new CheckEventFlag { _flag = HAIEventFlag.PlayerTrigerWarning });
         Host.Step();
         brain.BotMoveAgent!.MoveTo(new Vector3(0, 0, 20));
@@ -54,9 +54,9 @@ public sealed class ConditionTests : HostedGameTest
         var sequence = new Sequence();
         sequence.AddChild(new CheckBreaking { _flag = flag });
         sequence.AddChild(after);
-        var boss = TreeWorld.Bot<BossAgent>("boss", Vector3.Zero, trees: sequence);
+        var boss = BattleTestWorld.Bot<BossAgent>("boss", Vector3.Zero, trees: sequence);
         boss.BossEvent = pending;
-        TreeWorld.Born(boss);
+        BattleTestWorld.Born(boss);
         Host.RunFrames(2);
         Assert.Equal(passes ? 1 : 0, after.Starts);
         Assert.Equal(passes ? HAIEventFlag_Boss.None : pending, boss.BossEvent);
@@ -70,7 +70,7 @@ public sealed class ConditionTests : HostedGameTest
     {
         var check = new CheckFight { ReturnFailure = false };
         var (brain, after) = Guarded(check);
-        ActionController other = ActorsWorld.Body("other", GROUP_ID.Enemy);
+        ActionController other = BattleTestWorld.Body("other", GROUP_ID.Enemy);
         Host.RunFrames(2);
         Assert.Equal(0, after.Starts);
         object[] options = shooter switch
@@ -88,7 +88,7 @@ public sealed class ConditionTests : HostedGameTest
     public void ThePlayerFireCheckWithItsSwitchOffNeverPassesButSpendsTheEvents()
     {
         var check = new CheckPlayerFire { ReturnFailure = true, evtFlags = new[] { HAIEventFlag.AvoidShooting } };
-        var (brain, after) = Guarded(check, TreeWorld.Config(c => { c.fHandleEvent = "11011"; c.fAvoidShootProbability = 0f; }));
+        var (brain, after) = Guarded(check, BattleTestWorld.Config(c => { c.fHandleEvent = "11011"; c.fAvoidShootProbability = 0f; }));
         brain.OnPlayerEvent(null, PlayerEvent.StartShootting);
         brain.WarningTriger = true;
         Host.RunFrames(4);
@@ -100,7 +100,7 @@ public sealed class ConditionTests : HostedGameTest
     public void LowHealthChecksWaitTheirDurationAndAlertTheBot()
     {
         var has = new HasLowHealthBot { duration = 1f };
-        ActionController hurt = ActorsWorld.Body("hurt", GROUP_ID.Enemy);
+        ActionController hurt = BattleTestWorld.Body("hurt", GROUP_ID.Enemy);
         hurt.HPChange(-50f);
         Pawn.AlivedPawns.Add(hurt);
         var (_, hasAfter) = Guarded(has);
@@ -109,7 +109,7 @@ public sealed class ConditionTests : HostedGameTest
         Host.RunSeconds(0.2f);
         Assert.Equal(1, hasAfter.Starts);
 
-        var (brain, after) = Guarded(new InLowHealthBot { lowHeathPercent = 0.9f, ReturnFailure = true }, TreeWorld.Config());
+        var (brain, after) = Guarded(new InLowHealthBot { lowHeathPercent = 0.9f, ReturnFailure = true }, BattleTestWorld.Config());
         brain.AcOwner!.HPChange(-9f);
         Host.RunFrames(2);
         Assert.Equal(0, after.Starts);
@@ -126,12 +126,12 @@ public sealed class ConditionTests : HostedGameTest
     [InlineData(40f, -6f, true)]
     public void ABotNoticesADeadComradeInItsViewCone(float degrees, float height, bool notices)
     {
-        ActionController comrade = ActorsWorld.Body("comrade", GROUP_ID.Enemy);
+        ActionController comrade = BattleTestWorld.Body("comrade", GROUP_ID.Enemy);
         float rad = degrees * MathF.PI / 180f;
         comrade.Transform.Position = new Vector3(MathF.Sin(rad) * 8f, height, MathF.Cos(rad) * 8f);
         Pawn.AlivedPawns.Add(comrade);
         var look = new FoundAnyAbnormal { fieldOfViewAngle = 90f, viewDistance = 20f, ReturnFailure = true };
-        var (brain, after) = Guarded(look, TreeWorld.Config());
+        var (brain, after) = Guarded(look, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(0, after.Starts);
         comrade.HPChange(-1000f);
@@ -143,11 +143,11 @@ public sealed class ConditionTests : HostedGameTest
     [Fact]
     public void TheHideTypeCheckMatchesTheHeldPositionsPose()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", new[] { new Vector3(0, 0, 5) });
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", new[] { new Vector3(0, 0, 5) });
         var (brain, after) = Guarded(new CheckHideType { type = EHiddenPoseType.Crouch });
         Host.RunFrames(2);
         Assert.True(after.Starts > 0, "without a position any pose matches");
-        AIAttackPosition pos = TreeWorld.Position(point, 0, 0);
+        AIAttackPosition pos = BattleTestWorld.AttackPosition(point, 0, 0);
         pos.hidePoseType = EHiddenPoseType.Crouch_L;
         brain.OnWillOccupyBunker(pos);
         brain.OnMoveStart(pos);
@@ -162,8 +162,8 @@ public sealed class ConditionTests : HostedGameTest
     [InlineData(1, false)]
     public void TheEntryChecksReadTheProfile(int entry, bool fights)
     {
-        var (_, fight) = Guarded(new CheckAIEntryIsFight(), TreeWorld.Config(c => c.fEntryBehavior = entry));
-        var (_, patrol) = Guarded(new CheckAIEntryType { entryType = AIEntryBehavior.PATROL }, TreeWorld.Config(c => c.fEntryBehavior = entry));
+        var (_, fight) = Guarded(new CheckAIEntryIsFight(), BattleTestWorld.Config(c => c.fEntryBehavior = entry));
+        var (_, patrol) = Guarded(new CheckAIEntryType { entryType = AIEntryBehavior.PATROL }, BattleTestWorld.Config(c => c.fEntryBehavior = entry));
         Host.RunFrames(2);
         Assert.Equal(fights, fight.Starts > 0);
         Assert.Equal(!fights, patrol.Starts > 0);

@@ -28,7 +28,7 @@ public sealed class MoveTaskTests : HostedGameTest
     /// <summary>A patrol route of points at the given places, each with a recording trigger, under a spawn point's patrol root.</summary>
     private static SpawnPoint Patrol(params Vector3[] places)
     {
-        SpawnPoint point = TreeWorld.Spawn("sp");
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp");
         var root = new SceneObject("Patrol");
         root.SetActive(false);
         var entries = new SceneObject?[places.Length];
@@ -48,17 +48,17 @@ public sealed class MoveTaskTests : HostedGameTest
 
     private AIBehaviorAgent Patroller(MoveByWayPoints task, SpawnPoint point, BotAIConfig config)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("walker", Vector3.Zero, config, trees: task);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("walker", Vector3.Zero, config, trees: task);
         brain.spawnPos = point;
-        return TreeWorld.Born(brain);
+        return BattleTestWorld.Born(brain);
     }
 
     [Fact]
     public void ALoopingPatrolWalksBackAndForthRunningEachPointsTriggers()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         SpawnPoint point = Patrol(new Vector3(0, 0, 4), new Vector3(4, 0, 4), new Vector3(8, 0, 4));
-        AIBehaviorAgent brain = Patroller(new MoveByWayPoints { loop = true }, point, TreeWorld.Config(c => c.fRouteMode = 0));
+        AIBehaviorAgent brain = Patroller(new MoveByWayPoints { loop = true }, point, BattleTestWorld.Config(c => c.fRouteMode = 0));
         Assert.True(Host.RunUntil(() => RecordingTrigger.Fired.Count >= 6, 60 * 60));
         Assert.Equal(new[] { "P0@walker", "P1@walker", "P2@walker", "P1@walker", "P0@walker", "P1@walker" }, RecordingTrigger.Fired.GetRange(0, 6));
         Assert.Equal(AI_STATE.RandomWalk, brain.StateMech.CurrentState);
@@ -70,12 +70,12 @@ public sealed class MoveTaskTests : HostedGameTest
     [InlineData(SPawnType.Sniper, "path end")]
     public void APatrolWithoutLoopEndsAtItsLastPoint(SPawnType type, string report)
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         SpawnPoint point = Patrol(new Vector3(0, 0, 3), new Vector3(3, 0, 3));
-        var brain = TreeWorld.Bot<ReportingBrain>("walker", Vector3.Zero, TreeWorld.Config(c => c.fRouteMode = 1), trees: new MoveByWayPoints());
+        var brain = BattleTestWorld.Bot<ReportingBrain>("walker", Vector3.Zero, BattleTestWorld.Config(c => c.fRouteMode = 1), trees: new MoveByWayPoints());
         brain.spawnPos = point;
         brain.AcOwner!.Type = type;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Assert.True(Host.RunUntil(() => brain.CurBt!.ExecutionStatus == TreeStatus.Success, 60 * 30));
         Assert.Equal(new[] { "P0@walker", "P1@walker" }, RecordingTrigger.Fired);
         Assert.Equal(new[] { report }, brain.Reports);
@@ -85,9 +85,9 @@ public sealed class MoveTaskTests : HostedGameTest
     [Fact]
     public void AnAlertedPatrolStopsButAMonkKeepsWalkingAndAOnePointLoopStays()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         SpawnPoint point = Patrol(new Vector3(0, 0, 6));
-        AIBehaviorAgent brain = Patroller(new MoveByWayPoints { loop = true }, point, TreeWorld.Config());
+        AIBehaviorAgent brain = Patroller(new MoveByWayPoints { loop = true }, point, BattleTestWorld.Config());
         Assert.True(Host.RunUntil(() => RecordingTrigger.Fired.Count == 1, 60 * 10));
         Host.RunSeconds(2f);
         Assert.Single(RecordingTrigger.Fired);
@@ -96,10 +96,10 @@ public sealed class MoveTaskTests : HostedGameTest
         Host.RunFrames(2);
         Assert.Equal(TreeStatus.Success, brain.CurBt.ExecutionStatus);
 
-        var monk = TreeWorld.Bot<AIBehaviorAgent>("Monk01", new Vector3(5, 0, 0), TreeWorld.Config(), trees: new MoveByWayPoints());
+        var monk = BattleTestWorld.Bot<AIBehaviorAgent>("Monk01", new Vector3(5, 0, 0), BattleTestWorld.Config(), trees: new MoveByWayPoints());
         monk.spawnPos = Patrol(new Vector3(5, 0, 8));
         monk.WarningTriger = true;
-        TreeWorld.Born(monk);
+        BattleTestWorld.Born(monk);
         Host.RunFrames(3);
         Assert.Equal(TreeStatus.Running, monk.CurBt!.ExecutionStatus);
     }
@@ -107,15 +107,15 @@ public sealed class MoveTaskTests : HostedGameTest
     [Fact]
     public void MovingToTheReservedPositionOccupiesItOnArrival()
     {
-        TreeWorld.Ground();
-        SpawnPoint point = TreeWorld.Spawn("sp", new[] { new Vector3(0, 0, 6) });
+        BattleTestWorld.Ground();
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", new[] { new Vector3(0, 0, 6) });
         var sequence = new Sequence();
         sequence.AddChild(new SeekBunker { isIgnoreSeekInterval = true });
         sequence.AddChild(new MoveTo());
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: sequence);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: sequence);
         brain.spawnPos = point;
-        TreeWorld.Born(brain);
-        AIAttackPosition pos = TreeWorld.Position(point, 0, 0);
+        BattleTestWorld.Born(brain);
+        AIAttackPosition pos = BattleTestWorld.AttackPosition(point, 0, 0);
         Host.RunFrames(3);
         Assert.True(pos.WillBeUsed && !pos.Used);
         Assert.Equal((AI_STATE.Move, 4f), (brain.StateMech.CurrentState, brain.BotMoveAgent!.CurrentMoveSpeed));
@@ -128,13 +128,13 @@ public sealed class MoveTaskTests : HostedGameTest
     [Fact]
     public void APositionReservedByAnotherBotCannotBeWalkedToAndTheEndStillIdles()
     {
-        TreeWorld.Ground();
-        SpawnPoint point = TreeWorld.Spawn("sp", new[] { new Vector3(0, 0, 6) });
-        AIAttackPosition pos = TreeWorld.Position(point, 0, 0);
-        var other = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("other", new Vector3(3, 0, 0), trees: new CountingTask()));
+        BattleTestWorld.Ground();
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", new[] { new Vector3(0, 0, 6) });
+        AIAttackPosition pos = BattleTestWorld.AttackPosition(point, 0, 0);
+        var other = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("other", new Vector3(3, 0, 0), trees: new CountingTask()));
         Assert.True(other.OnWillOccupyBunker(pos));
         var move = new MoveToAttackPos { attackPos = pos.SceneObject };
-        var brain = TreeWorld.Running(move);
+        var brain = BattleTestWorld.Running(move);
         brain.StateMech.SetNextState(AI_STATE.Aim, false);
         Host.Step();
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
@@ -145,12 +145,12 @@ public sealed class MoveTaskTests : HostedGameTest
     [Fact]
     public void ChasingATargetAlreadyInReachSendsNothingAndSucceedsAtTheFirstCheck()
     {
-        TreeWorld.Ground();
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 2));
+        BattleTestWorld.Ground();
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 2));
         var chase = new MoveToTarget { distance = 3f };
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: chase);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: chase);
         brain.SetTargetOnlySetPawn(player);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.RunSeconds(0.9f);
         Assert.Equal(TreeStatus.Running, brain.CurBt!.ExecutionStatus);
         Assert.Equal(Vector3.Zero, brain.BotMoveAgent!.MoveToTarget);
@@ -161,17 +161,17 @@ public sealed class MoveTaskTests : HostedGameTest
     [Fact]
     public void LookingAtAProtectedPersonTurnsByTwoDegreesATick()
     {
-        ActionController politician = ActorsWorld.Body("politician", GROUP_ID.Hostage, type: SPawnType.Politicians);
+        ActionController politician = BattleTestWorld.Body("politician", GROUP_ID.Hostage, type: SPawnType.Politicians);
         politician.Transform.Position = new Vector3(10, 0, 0);
         Pawn.AlivedPawns.Add(politician);
-        AIBehaviorAgent brain = TreeWorld.Running(new LookAtTarget(), TreeWorld.Config(c => c.fAlwaysLookTarget = 1));
+        AIBehaviorAgent brain = BattleTestWorld.Running(new LookAtTarget(), BattleTestWorld.Config(c => c.fAlwaysLookTarget = 1));
         Host.RunFrames(11);
         Assert.Equal(20f, brain.Transform.EulerAngles.Y, 1);
         Host.RunFrames(60);
         Assert.Equal(90f, brain.Transform.EulerAngles.Y, 1);
         Assert.Equal(TreeStatus.Running, brain.CurBt!.ExecutionStatus);
 
-        AIBehaviorAgent careless = TreeWorld.Running(new LookAtTarget(), TreeWorld.Config(c => c.fAlwaysLookTarget = 0));
+        AIBehaviorAgent careless = BattleTestWorld.Running(new LookAtTarget(), BattleTestWorld.Config(c => c.fAlwaysLookTarget = 0));
         Host.Step();
         Assert.Equal(TreeStatus.Success, careless.CurBt!.ExecutionStatus);
     }
@@ -179,9 +179,9 @@ public sealed class MoveTaskTests : HostedGameTest
     [Fact]
     public void AWandererStopsWanderingWhenTheFightStarts()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         var wander = new MWander();
-        AIBehaviorAgent brain = TreeWorld.Running(wander);
+        AIBehaviorAgent brain = BattleTestWorld.Running(wander);
         Host.RunSeconds(2f);
         Assert.Equal((TreeStatus.Running, AI_STATE.Walk), (brain.CurBt!.ExecutionStatus, brain.StateMech.CurrentState));
         Assert.NotEqual(Vector3.Zero, brain.Transform.Position);

@@ -44,13 +44,13 @@ public sealed class ScriptedFightTests : HostedGameTest
     [Fact]
     public void ASoldierPatrolsIsAlertedTakesCoverFiresBurstsAndIsDrivenOffByTheAim()
     {
-        TreeWorld.Ground();
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 40));
+        BattleTestWorld.Ground();
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 40));
         var coverObj = new SceneObject("PlayerCover");
         coverObj.Transform.Position = player.Transform.Position;
         ((AIPlayer)player.AIAgent!)._moveInfo.curBunker = coverObj.AddComponent<Bunker>();
 
-        SpawnPoint spawn = TreeWorld.Spawn("sp",
+        SpawnPoint spawn = BattleTestWorld.AttackSpawn("sp",
             new[] { new Vector3(-3, 0, 12), new Vector3(3, 0, 12) },
             new[] { new Vector3(-3, 0, 20) },
             new[] { new Vector3(0, 0, 28) });
@@ -70,7 +70,7 @@ public sealed class ScriptedFightTests : HostedGameTest
         spawn.patrolPoints = patrolRoot;
         RecordingTrigger.Fired.Clear();
 
-        BotAIConfig config = TreeWorld.Config(c =>
+        BotAIConfig config = BattleTestWorld.Config(c =>
         {
             c.fRouteMode = 0;
             c.fAvoidAimingReactionTime = 1f;
@@ -96,7 +96,7 @@ public sealed class ScriptedFightTests : HostedGameTest
         }
         obj.SetActive(true);
         body.InitWithData(new ActorData { hp = 100, speed = 3f, speed2 = 5f });
-        HWeapon gun = ActorsWorld.Arm(body);
+        HWeapon gun = BattleTestWorld.Arm(body);
         gun._fireRange = 0f;
         gun._currAmmo = 1_000_000;
         body.Spawn();
@@ -121,7 +121,7 @@ public sealed class ScriptedFightTests : HostedGameTest
         var attack = soldier.CurBt!.FindTask<Attack>()!;
         Assert.True(Host.RunUntil(() => attack.IsRunning, 60 * 20));
         float attackStart = Time.TimeSinceStart;
-        AIAttackPosition next = TreeWorld.Position(spawn, 1, 0);
+        AIAttackPosition next = BattleTestWorld.AttackPosition(spawn, 1, 0);
         Assert.Same(first, soldier._curAtkBunker);
         Assert.Same(next, soldier._curMovBunker);
         Assert.True(next.WillBeUsed);

@@ -15,18 +15,18 @@ public sealed class SeekTaskTests : HostedGameTest
 
     private AIBehaviorAgent Seeker(BehaviourTask task, SpawnPoint point, BotAIConfig? config = null, string name = "bot")
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, config ?? TreeWorld.Config(), trees: task);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, config ?? BattleTestWorld.Config(), trees: task);
         brain.BtGroups[0].RestartWhenComplete = true;
         brain.spawnPos = point;
-        return TreeWorld.Born(brain);
+        return BattleTestWorld.Born(brain);
     }
 
     [Fact]
     public void AnAttackSeekWaitsForItsIntervalUnlessToldToIgnoreIt()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(30, 3), Row(20, 3));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(30, 3), Row(20, 3));
         var seek = new SeekBunker();
-        AIBehaviorAgent brain = Seeker(seek, point, TreeWorld.Config(c => c.fSeekAttackBunkerInterval = 10f));
+        AIBehaviorAgent brain = Seeker(seek, point, BattleTestWorld.Config(c => c.fSeekAttackBunkerInterval = 10f));
         brain._aiHelper = new HAIConfigHelper(brain.botAIConfig);
         Host.Step();
         Assert.Equal(TreeStatus.Success, brain.CurBt!.ExecutionStatus);
@@ -44,33 +44,33 @@ public sealed class SeekTaskTests : HostedGameTest
     [Fact]
     public void ARetreatSeekTakesTheFirstFreePositionFromItsLayerBack()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 2), Row(30, 2), Row(20, 2));
-        TreeWorld.Position(point, 2, 0).WillBeUsed = true;
-        TreeWorld.Position(point, 2, 1).IsSpecialPos = true;
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 2), Row(30, 2), Row(20, 2));
+        BattleTestWorld.AttackPosition(point, 2, 0).WillBeUsed = true;
+        BattleTestWorld.AttackPosition(point, 2, 1).IsSpecialPos = true;
         AIBehaviorAgent brain = Seeker(new SeekBunker { seekType = SeekBunker.SeekType.RETREAT }, point);
         brain.currentLevel = 2;
         Host.Step();
-        Assert.Same(TreeWorld.Position(point, 1, 0), brain._curMovBunker);
+        Assert.Same(BattleTestWorld.AttackPosition(point, 1, 0), brain._curMovBunker);
         Assert.Equal(1, brain.currentLevel);
     }
 
     [Fact]
     public void AGrenadeDodgeSucceedsOnlyOnAPositionTheBotItselfReserved()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 2), Row(30, 2));
-        var other = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("other", Vector3.Zero, trees: new CountingTask()));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 2), Row(30, 2));
+        var other = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("other", Vector3.Zero, trees: new CountingTask()));
         other.spawnPos = point;
-        Assert.True(other.OnWillOccupyBunker(TreeWorld.Position(point, 1, 0)));
+        Assert.True(other.OnWillOccupyBunker(BattleTestWorld.AttackPosition(point, 1, 0)));
         AIBehaviorAgent brain = Seeker(new SeekBunker { seekType = SeekBunker.SeekType.AVOID_GREANADE }, point);
         Host.Step();
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
-        Assert.Same(other.SceneObject, TreeWorld.Position(point, 1, 0).WillUsedObj);
+        Assert.Same(other.SceneObject, BattleTestWorld.AttackPosition(point, 1, 0).WillUsedObj);
     }
 
     [Fact]
     public void PositionsOfTheFirstLayerAreTakenOneByOneAndTheLastOneAgain()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 3));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 3));
         AIBehaviorAgent brain = Seeker(new SeekPointOneByOne(), point);
         var taken = new System.Collections.Generic.List<int>();
         for (int i = 0; i < 4; i++)
@@ -85,9 +85,9 @@ public sealed class SeekTaskTests : HostedGameTest
     [Fact]
     public void AFleeGoesToTheFirstOfTheNearestRetreatPointsAndShowsTheNotice()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         PVEUIManager hud = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
-        SpawnPoint point = TreeWorld.Spawn("sp");
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp");
         var root = new SceneObject("Retreat");
         foreach (var (name, z) in new[] { ("far", 9f), ("a", 4f), ("b", -4f) })
         {
@@ -96,9 +96,9 @@ public sealed class SeekTaskTests : HostedGameTest
             p.Transform.Position = new Vector3(0, 0, z);
         }
         point.retreatPoints = root;
-        var brain = TreeWorld.Bot<ReportingBrain>("bot", Vector3.Zero, TreeWorld.Config(), trees: new SeekRetreatPoints());
+        var brain = BattleTestWorld.Bot<ReportingBrain>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new SeekRetreatPoints());
         brain.spawnPos = point;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(AI_STATE.Flee, brain.StateMech.CurrentState);
         Assert.Equal(AIState.TargetFlee, hud.currentState);
@@ -106,7 +106,7 @@ public sealed class SeekTaskTests : HostedGameTest
         Assert.True(brain.Transform.Position.Z > 3f);
         Assert.Equal(new[] { "retreat" }, brain.Reports);
 
-        AIBehaviorAgent lost = Seeker(new SeekRetreatPoints(), TreeWorld.Spawn("none"), name: "lost");
+        AIBehaviorAgent lost = Seeker(new SeekRetreatPoints(), BattleTestWorld.AttackSpawn("none"), name: "lost");
         Host.Step();
         Assert.Equal(TreeStatus.Failure, lost.CurBt!.ExecutionStatus);
     }
@@ -114,14 +114,14 @@ public sealed class SeekTaskTests : HostedGameTest
     [Fact]
     public void TheWormBossDrawsOnlyAnotherPlaceAndFailsWithoutOne()
     {
-        TreeWorld.Player(new Vector3(0, 0, -10)).AIAgent.TakeCover();
-        SpawnPoint point = TreeWorld.Spawn("sp", new[] { new Vector3(0, 0, 10) });
-        var boss = TreeWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, TreeWorld.Config(), trees: new SeekAttackposWormBoss());
+        BattleTestWorld.PlayerAt(new Vector3(0, 0, -10)).AIAgent.TakeCover();
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", new[] { new Vector3(0, 0, 10) });
+        var boss = BattleTestWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, BattleTestWorld.Config(), trees: new SeekAttackposWormBoss());
         boss.spawnPos = point;
-        TreeWorld.Born(boss);
+        BattleTestWorld.Born(boss);
         Host.Step();
         Assert.Equal(TreeStatus.Success, boss.CurBt!.ExecutionStatus);
-        Assert.Same(TreeWorld.Position(point, 0, 0), boss.CurrBossAttackPoint);
+        Assert.Same(BattleTestWorld.AttackPosition(point, 0, 0), boss.CurrBossAttackPoint);
         Assert.Same(ActorManager.Instance.LocalPlayer, boss.Target);
         boss.Restart();
         Host.Step();

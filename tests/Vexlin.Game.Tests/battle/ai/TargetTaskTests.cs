@@ -12,7 +12,7 @@ public sealed class TargetTaskTests : HostedGameTest
 {
     private static ActionController Pawned(string name, SPawnType type, float z, Faction faction = Faction.None)
     {
-        ActionController body = ActorsWorld.Body(name, GROUP_ID.FriendlyForces, type: type);
+        ActionController body = BattleTestWorld.Body(name, GROUP_ID.FriendlyForces, type: type);
         body.Transform.Position = new Vector3(0, 0, z);
         body.faction = faction;
         Pawn.AlivedPawns.Add(body);
@@ -22,9 +22,9 @@ public sealed class TargetTaskTests : HostedGameTest
     [Fact]
     public void ThePriorityTakesThePlayerWhenNoFriendlyForceIsNearAndKeepsSearchingForOne()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 30));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 30));
         var task = new SetAttackTarget();
-        AIBehaviorAgent brain = TreeWorld.Running(task, TreeWorld.Config(c => { c.fAttackPriority = 21; c.fSeekEnemyTime = 2f; }));
+        AIBehaviorAgent brain = BattleTestWorld.Running(task, BattleTestWorld.Config(c => { c.fAttackPriority = 21; c.fSeekEnemyTime = 2f; }));
         Host.Step();
         Assert.Same(player, brain.Target);
         Assert.Equal(1, task.RunningSearches);
@@ -44,7 +44,7 @@ public sealed class TargetTaskTests : HostedGameTest
     {
         PVEUIManager hud = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         var task = new SetAttackTarget();
-        AIBehaviorAgent brain = TreeWorld.Running(task, TreeWorld.Config(c => { c.fAttackPriority = 3; c.fSeekEnemyTime = 1.5f; }));
+        AIBehaviorAgent brain = BattleTestWorld.Running(task, BattleTestWorld.Config(c => { c.fAttackPriority = 3; c.fSeekEnemyTime = 1.5f; }));
         Host.RunSeconds(2.05f);
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
         Assert.Equal(AIState.ProtectPeople, hud.currentState);
@@ -59,9 +59,9 @@ public sealed class TargetTaskTests : HostedGameTest
     {
         Pawned("ally", SPawnType.FriendlyForces, 5, Faction.Faction1);
         ActionController civilian = Pawned("civilian", SPawnType.People, 8, Faction.Faction2);
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(c => c.fAttackPriority = 23), trees: new SetAttackTarget());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(c => c.fAttackPriority = 23), trees: new SetAttackTarget());
         brain.faction = Faction.Faction1;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Same(civilian, brain.Target);
     }
@@ -72,7 +72,7 @@ public sealed class TargetTaskTests : HostedGameTest
         Pawned("far", SPawnType.Hostage, 101);
         Pawned("held", SPawnType.Hostage, 5).InCustody = true;
         var task = new SetAttackTarget();
-        AIBehaviorAgent brain = TreeWorld.Running(task, TreeWorld.Config(c => { c.fAttackPriority = 4; c.fSeekEnemyTime = 0.5f; }));
+        AIBehaviorAgent brain = BattleTestWorld.Running(task, BattleTestWorld.Config(c => { c.fAttackPriority = 4; c.fSeekEnemyTime = 0.5f; }));
         Host.RunSeconds(0.6f);
         Assert.Null(brain.Target);
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
@@ -81,9 +81,9 @@ public sealed class TargetTaskTests : HostedGameTest
     [Fact]
     public void TheBotSeekCheckItsEventsOnlyAtTheEndAndTheBossSeekAtOnce()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 30));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 30));
         var seek = new SeekEnemy_Bot { duraion = 1f, evtFlags = new[] { HAIEventFlag.PlayerAttack } };
-        AIBehaviorAgent bot = TreeWorld.Running(seek, TreeWorld.Config());
+        AIBehaviorAgent bot = BattleTestWorld.Running(seek, BattleTestWorld.Config());
         Host.Step();
         Assert.Same(player, bot.Target);
         bot.OnPlayerEvent(null, PlayerEvent.ShootingSound);
@@ -93,7 +93,7 @@ public sealed class TargetTaskTests : HostedGameTest
         Assert.Equal(TreeStatus.Failure, bot.CurBt.ExecutionStatus);
 
         var bossSeek = new SeekEnemy_Boss { duraion = 3f, bossFlags = new[] { HAIEventFlag_Boss.Attack } };
-        var boss = TreeWorld.Born(TreeWorld.Bot<BossAgent>("boss", Vector3.Zero, TreeWorld.Config(), trees: bossSeek));
+        var boss = BattleTestWorld.Born(BattleTestWorld.Bot<BossAgent>("boss", Vector3.Zero, BattleTestWorld.Config(), trees: bossSeek));
         Host.RunFrames(3);
         Assert.Equal(TreeStatus.Running, boss.CurBt!.ExecutionStatus);
         boss.BossEvent = HAIEventFlag_Boss.Attack;
@@ -101,9 +101,9 @@ public sealed class TargetTaskTests : HostedGameTest
         Assert.Equal(TreeStatus.Failure, boss.CurBt.ExecutionStatus);
 
         var onlyPawn = new SeekEnemyOnlySetPawn_Bot { duraion = 0f };
-        var gunner = TreeWorld.Bot<AIBehaviorAgent>("gunner", Vector3.Zero, TreeWorld.Config(), trees: onlyPawn);
-        HWeapon gun = ActorsWorld.Arm(gunner.AcOwner!);
-        TreeWorld.Born(gunner);
+        var gunner = BattleTestWorld.Bot<AIBehaviorAgent>("gunner", Vector3.Zero, BattleTestWorld.Config(), trees: onlyPawn);
+        HWeapon gun = BattleTestWorld.Arm(gunner.AcOwner!);
+        BattleTestWorld.Born(gunner);
         Host.RunFrames(2);
         Assert.Same(player, gunner.Target);
         Assert.Null(gun._target);
@@ -112,10 +112,10 @@ public sealed class TargetTaskTests : HostedGameTest
     [Fact]
     public void ASpecifiedKindSeekFailsOnlyWhenItsTargetHasDied()
     {
-        AIBehaviorAgent none = TreeWorld.Running(new SeekSpecifiedBot { specifieldType = SPawnType.Informer });
+        AIBehaviorAgent none = BattleTestWorld.Running(new SeekSpecifiedBot { specifieldType = SPawnType.Informer });
         Host.Step();
         ActionController informer = Pawned("informer", SPawnType.Informer, 5);
-        AIBehaviorAgent brain = TreeWorld.Running(new SeekSpecifiedBot { specifieldType = SPawnType.Informer });
+        AIBehaviorAgent brain = BattleTestWorld.Running(new SeekSpecifiedBot { specifieldType = SPawnType.Informer });
         Host.RunSeconds(0.5f);
         Assert.Same(informer, brain.Target);
         informer.HPChange(-1000f);
@@ -131,8 +131,8 @@ public sealed class TargetTaskTests : HostedGameTest
         var sequence = new Sequence();
         sequence.AddChild(new HasTarget());
         sequence.AddChild(after);
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 30));
-        AIBehaviorAgent brain = TreeWorld.Running(sequence, restart: true);
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 30));
+        AIBehaviorAgent brain = BattleTestWorld.Running(sequence, restart: true);
         Host.RunFrames(2);
         Assert.Equal(0, after.Starts);
         brain.SetTarget(player);

@@ -33,7 +33,7 @@ public sealed class TaskBaseTests : HostedGameTest
         var selector = new RandomSingleSelector { weights = weights };
         foreach (CountingTask kid in kids) selector.AddChild(kid);
         ToolUtil.SetSeed(11);
-        TreeWorld.Running(selector, restart: true);
+        BattleTestWorld.Running(selector, restart: true);
         var ran = new List<int>();
         for (int n = 0; n < 30 * 2 && ran.Count < 30; n++)
         {
@@ -52,7 +52,7 @@ public sealed class TaskBaseTests : HostedGameTest
         var kid = Done();
         var selector = new RandomSingleSelector { weights = new[] { 0 } };
         selector.AddChild(kid);
-        AIBehaviorAgent brain = TreeWorld.Running(selector);
+        AIBehaviorAgent brain = BattleTestWorld.Running(selector);
         Host.RunFrames(2);
         Assert.Equal(0, kid.Starts);
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
@@ -67,7 +67,7 @@ public sealed class TaskBaseTests : HostedGameTest
         var kids = new[] { Done(TreeStatus.Failure), Done(TreeStatus.Failure), Done() };
         var entryTask = new HSetAIEntryBehavior();
         foreach (CountingTask kid in kids) entryTask.AddChild(kid);
-        AIBehaviorAgent brain = TreeWorld.Running(entryTask, TreeWorld.Config(c => c.fEntryBehavior = entry));
+        AIBehaviorAgent brain = BattleTestWorld.Running(entryTask, BattleTestWorld.Config(c => c.fEntryBehavior = entry));
         Host.RunFrames(3);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == expectedChild ? 1 : 0), kids.Select(k => k.Starts));
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
@@ -77,7 +77,7 @@ public sealed class TaskBaseTests : HostedGameTest
     public void AnInterruptAsksItsFlagsInOrderAndStopsAtTheFirstThatPasses()
     {
         var idle = new HIdle { duration = 100f, evtFlags = new[] { HAIEventFlag.PlayerCrouching, HAIEventFlag.AvoidAim } };
-        AIBehaviorAgent brain = TreeWorld.Running(idle, TreeWorld.Config(c => c.fAvoidAimingProbability = 0f));
+        AIBehaviorAgent brain = BattleTestWorld.Running(idle, BattleTestWorld.Config(c => c.fAvoidAimingProbability = 0f));
         Host.Step();
         brain.OnPlayerEvent(null, PlayerEvent.Crouch);
         brain.OnPlayerEvent(null, PlayerEvent.AimingStart);
@@ -93,7 +93,7 @@ public sealed class TaskBaseTests : HostedGameTest
     public void AnAvoidFlagInterruptsAnIdleOnlyWhileItsDrawsPass(float probability, TreeStatus result)
     {
         var idle = new HIdle { duration = 1f, evtFlags = new[] { HAIEventFlag.AvoidShooting } };
-        AIBehaviorAgent brain = TreeWorld.Running(idle, TreeWorld.Config(c => c.fAvoidShootProbability = probability));
+        AIBehaviorAgent brain = BattleTestWorld.Running(idle, BattleTestWorld.Config(c => c.fAvoidShootProbability = probability));
         brain.OnPlayerEvent(null, PlayerEvent.StartShootting);
         Host.RunSeconds(1.2f);
         Assert.Equal(result, brain.CurBt!.ExecutionStatus);
@@ -105,16 +105,16 @@ public sealed class TaskBaseTests : HostedGameTest
     public void TheAttackIdleWaitsForAnEventAndTheHostageForItsDeadExecutioner()
     {
         var wait = new HAttack_Interrupt_Idle { evtFlags = new[] { HAIEventFlag.PlayerAttack } };
-        AIBehaviorAgent brain = TreeWorld.Running(wait);
+        AIBehaviorAgent brain = BattleTestWorld.Running(wait);
         Host.RunSeconds(3f);
         Assert.Equal((TreeStatus.Running, AI_STATE.Eat), (brain.CurBt!.ExecutionStatus, brain.StateMech.CurrentState));
         brain.OnPlayerEvent(null, PlayerEvent.ShootingSound);
         Host.RunFrames(2);
         Assert.Equal(TreeStatus.Success, brain.CurBt.ExecutionStatus);
 
-        ActionController executioner = ActorsWorld.Body("executioner", GROUP_ID.Executioner, type: SPawnType.Executioner);
+        ActionController executioner = BattleTestWorld.Body("executioner", GROUP_ID.Executioner, type: SPawnType.Executioner);
         Pawn.AlivedPawns.Add(executioner);
-        AIBehaviorAgent hostage = TreeWorld.Running(new HHostageInterruptIdle(), TreeWorld.Config(c => c.fCanRetreat = 1));
+        AIBehaviorAgent hostage = BattleTestWorld.Running(new HHostageInterruptIdle(), BattleTestWorld.Config(c => c.fCanRetreat = 1));
         Host.RunFrames(3);
         Assert.Equal((TreeStatus.Running, AI_STATE.Hosetage_squat_idle), (hostage.CurBt!.ExecutionStatus, hostage.StateMech.CurrentState));
         executioner.HPChange(-1000f);
@@ -126,15 +126,15 @@ public sealed class TaskBaseTests : HostedGameTest
     public void ABossInterruptLeavesThePendingEventAndANonBossIsNeverInterrupted()
     {
         var seek = new SeekEnemy_BossProbe { bossFlags = new[] { HAIEventFlag_Boss.Attack, HAIEventFlag_Boss.Breaking } };
-        var boss = TreeWorld.Bot<BossAgent>("boss", Vector3.Zero, trees: seek);
+        var boss = BattleTestWorld.Bot<BossAgent>("boss", Vector3.Zero, trees: seek);
         boss.BossEvent = HAIEventFlag_Boss.Breaking;
-        TreeWorld.Born(boss);
+        BattleTestWorld.Born(boss);
         Host.RunFrames(2);
         Assert.True(seek.LastAnswer);
         Assert.Equal(HAIEventFlag_Boss.Breaking, boss.BossEvent);
 
         var plain = new SeekEnemy_BossProbe { bossFlags = new[] { HAIEventFlag_Boss.None } };
-        TreeWorld.Running(plain);
+        BattleTestWorld.Running(plain);
         Host.RunFrames(2);
         Assert.False(plain.LastAnswer);
     }

@@ -156,5 +156,5 @@ internal sealed class WeaponWorld
         weapon.StopFire(false);
     }
 
-    public static List<string> Hits(Pawn body) => ActorsWorld.Brain(body).Heard;
+    public static List<string> Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard;
 }

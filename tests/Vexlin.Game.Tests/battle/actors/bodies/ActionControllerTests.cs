@@ -32,34 +32,34 @@ public sealed class ActionControllerTests : HostedGameTest
     [InlineData(SPawnType.Assault, BodyType.Limb, WeaponBulletType.None, true)]
     public void ArmourStopsPlainBulletsWhereItIs(SPawnType type, BodyType zone, WeaponBulletType bullet, bool hurts)
     {
-        ActionController soldier = ActorsWorld.Body("soldier", GROUP_ID.Enemy, type: type);
-        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.FriendlyForces);
-        ActorsWorld.Arm(shooter, bullet);
+        ActionController soldier = BattleTestWorld.Body("soldier", GROUP_ID.Enemy, type: type);
+        ActionController shooter = BattleTestWorld.Body("shooter", GROUP_ID.FriendlyForces);
+        BattleTestWorld.Arm(shooter, bullet);
         Shoot(soldier, shooter, 30f, zone);
-        Assert.Equal(hurts, ActorsWorld.Brain(soldier).Heard.Count > 0);
+        Assert.Equal(hurts, BattleTestWorld.RecordingBrainOf(soldier).Heard.Count > 0);
         Assert.Equal(hurts ? new[] { "soldier" } : new string[0], onHit.ToArray());
     }
 
     [Fact]
     public void ABombOnlyArmourIsHurtByAttackersWithoutAMasterWeapon()
     {
-        ActionController soldier = ActorsWorld.Body("soldier", GROUP_ID.Enemy, type: SPawnType.HopliteOnlyBeHitByBomb);
+        ActionController soldier = BattleTestWorld.Body("soldier", GROUP_ID.Enemy, type: SPawnType.HopliteOnlyBeHitByBomb);
         var bomb = new SceneObject("barrel").AddComponent<BombPawnCtrl>();
-        ActionController unarmed = ActorsWorld.Body("unarmed", GROUP_ID.FriendlyForces);
+        ActionController unarmed = BattleTestWorld.Body("unarmed", GROUP_ID.FriendlyForces);
         Shoot(soldier, bomb, 10f, BodyType.Chest);
         Shoot(soldier, unarmed, 10f, BodyType.Chest);
-        Assert.Equal(2, ActorsWorld.Brain(soldier).Heard.Count);
+        Assert.Equal(2, BattleTestWorld.RecordingBrainOf(soldier).Heard.Count);
     }
 
     [Fact]
     public void TheBrainGetsTheDamageAsAWholeNumberEvenOnADeadBody()
     {
-        ActionController soldier = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
-        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.FriendlyForces);
+        ActionController soldier = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
+        ActionController shooter = BattleTestWorld.Body("shooter", GROUP_ID.FriendlyForces);
         Shoot(soldier, shooter, 37.9f, BodyType.Chest);
         soldier.HPChange(-1000f);
         Shoot(soldier, shooter, 5f, BodyType.Head);
-        Assert.Equal(new[] { "hit 37 Chest strike 0x0", "hit 5 Head strike 0x0", "die" }, ActorsWorld.Brain(soldier).Heard.ToArray());
+        Assert.Equal(new[] { "hit 37 Chest strike 0x0", "hit 5 Head strike 0x0", "die" }, BattleTestWorld.RecordingBrainOf(soldier).Heard.ToArray());
         Assert.Equal(new[] { "soldier", "soldier" }, onHit.ToArray());
     }
 
@@ -67,9 +67,9 @@ public sealed class ActionControllerTests : HostedGameTest
     public void APlayersHitCarriesTheStrikeOfItsFirstWeaponSkillAndSpendsTheEnergy()
     {
         DesignRows.Put<SkillBase>(new[] { ("id", (object?)9), ("skill_attribute", 3), ("skill_attribute_factor", 4f) });
-        ActionController soldier = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
+        ActionController soldier = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
         ActionController player = BattleTestWorld.LocalPlayer(100, "player").Body;
-        HWeapon gun = ActorsWorld.Arm(player);
+        HWeapon gun = BattleTestWorld.Arm(player);
         var skill = new SceneObject("skill").AddComponent<HSkillRoutine>();
         skill.InitWithData(player.AIAgent, DAO<SkillBase>.GetById(9)!, 1f, 0);
         player.AIAgent!._weaponManager!.weaponSkills.Add(skill);
@@ -77,7 +77,7 @@ public sealed class ActionControllerTests : HostedGameTest
 
         Shoot(soldier, player, 20f, BodyType.Chest);
 
-        Assert.Equal(new[] { "hit 20 Chest strike 3x8" }, ActorsWorld.Brain(soldier).Heard.ToArray());
+        Assert.Equal(new[] { "hit 20 Chest strike 3x8" }, BattleTestWorld.RecordingBrainOf(soldier).Heard.ToArray());
         Assert.Equal(0, player.ConfigData.ConsumeSp);
         Assert.NotNull(gun);
     }
@@ -85,7 +85,7 @@ public sealed class ActionControllerTests : HostedGameTest
     [Fact]
     public void ABreakStrikeCountsOnlyWhenItIsTheKindOfTheActor()
     {
-        ActionController boss = ActorsWorld.Body("boss", GROUP_ID.Enemy);
+        ActionController boss = BattleTestWorld.Body("boss", GROUP_ID.Enemy);
         boss.ConfigData!.strick.sType = 2;
         Assert.Equal(200f, boss.TakeStrike(null, -50f, 1));
         Assert.Equal(150f, boss.TakeStrike(null, -50f, 2));
@@ -147,7 +147,7 @@ public sealed class ActionControllerTests : HostedGameTest
     [InlineData(5f, 7f, 9f)]
     public void TheOutlineCodesSwitchTheSecondChildsOutlineMaterials(float code, float expectedSwitch, float expectedRed)
     {
-        ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
+        ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
         new SceneObject("Bip01").Transform.SetParent(body.Transform, false);
         var skin = new SceneObject("Body").AddComponent<SkinnedMeshRenderer>();
         skin.Transform.SetParent(body.Transform, false);
@@ -167,7 +167,7 @@ public sealed class ActionControllerTests : HostedGameTest
     [Fact]
     public void AnAgentOnAChildIsFoundAndKeptForTheNextCall()
     {
-        ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
+        ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
         var mover = new SceneObject("legs").AddComponent<MoveAgent>();
         mover.Transform.SetParent(body.Transform, false);
         Assert.Same(mover, body.GetAgent<MoveAgent>());
@@ -220,7 +220,7 @@ public sealed class ActionControllerTests : HostedGameTest
         level.CurEventID = 0;
         new SceneObject("LevelManager").AddComponent<PVELevelManager>().GameStartTime = Time.TimeSinceStart;
         ActionController player = BattleTestWorld.LocalPlayer(100, "player").Body;
-        ActionController bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        ActionController bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         Host.RunSeconds(after);
         Shoot(player, bot, 10f, BodyType.Chest);
         Assert.Equal(hurts ? new[] { "player" } : new string[0], onHit.ToArray());
@@ -235,8 +235,8 @@ public sealed class ActionControllerTests : HostedGameTest
         // The tree brain scales a hit by the zone factors of the bot's row.
         hoplite.InitWithData(new ActorData { hp = 100, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f });
         hoplite.Type = SPawnType.Hoplite;
-        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.FriendlyForces);
-        ActorsWorld.Arm(shooter);
+        ActionController shooter = BattleTestWorld.Body("shooter", GROUP_ID.FriendlyForces);
+        BattleTestWorld.Arm(shooter);
         var brain = (AIBehaviorAgent)hoplite.AIAgent!;
         Shoot(hoplite, shooter, 30f, BodyType.Limb);
         Assert.True(brain.BeHit);

@@ -182,6 +182,6 @@ public sealed class AniAgentTests : HostedGameTest
         old.Init(body.AIAgent!);
         old.Play(Animator.HashOf("Base.Dead"));
         Host.RunSeconds(1.2f);
-        Assert.Contains("ani over", ActorsWorld.Brain(body).Heard);
+        Assert.Contains("ani over", BattleTestWorld.RecordingBrainOf(body).Heard);
     }
 }

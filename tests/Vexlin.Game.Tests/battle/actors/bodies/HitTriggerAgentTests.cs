@@ -66,8 +66,8 @@ public sealed class HitTriggerAgentTests : HostedGameTest
     [Fact]
     public void ABrokenOwnerTakesTheRawDamageWithoutTheFactor()
     {
-        ActionController body = ActorsWorld.Body("boss", GROUP_ID.Enemy, hp: 500);
-        ActorsWorld.Brain(body).CanBreak = true;
+        ActionController body = BattleTestWorld.Body("boss", GROUP_ID.Enemy, hp: 500);
+        BattleTestWorld.RecordingBrainOf(body).CanBreak = true;
         body.StrickChange(-1000f);
         var zone = new SceneObject("zone").AddComponent<HitTriggerAgent>();
         zone.SetOwnerPawn(body);

@@ -78,7 +78,7 @@ public sealed class PawnTests : HostedGameTest
     [Fact]
     public void RecoveringFromABreakGrowsTheGaugeByItsFactorAndFillsIt()
     {
-        ActionController body = ActorsWorld.Body("boss", GROUP_ID.Enemy);
+        ActionController body = BattleTestWorld.Body("boss", GROUP_ID.Enemy);
         body.ConfigData!.strick.sValueFactor = 1.5f;
         body.StrickChange(-200f);
         body.RecoverStrick();
@@ -89,17 +89,17 @@ public sealed class PawnTests : HostedGameTest
     [Fact]
     public void ABodyIsBrokenOnlyWhenItsBrainCanBreak()
     {
-        ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
+        ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
         body.StrickChange(-500f);
         Assert.False(body.IsStricked);
-        ActorsWorld.Brain(body).CanBreak = true;
+        BattleTestWorld.RecordingBrainOf(body).CanBreak = true;
         Assert.True(body.IsStricked);
     }
 
     [Fact]
     public void DeathGoesToTheBrainAndHidesTheLabelASecondLater()
     {
-        ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy);
+        ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
         var label = body.SceneObject.AddComponent<UIAgent>();
         var panel = new SceneObject("BotPanel");
         panel.AddComponent<BotPanel>();
@@ -108,7 +108,7 @@ public sealed class PawnTests : HostedGameTest
         label.Init(body);
         SceneObject shown = label._panelRT!;
         body.killSelf();
-        Assert.Contains("die", ActorsWorld.Brain(body).Heard);
+        Assert.Contains("die", BattleTestWorld.RecordingBrainOf(body).Heard);
         Host.RunSeconds(0.9f);
         Assert.True(shown != null);
         Host.RunSeconds(0.2f);

@@ -23,7 +23,7 @@ public sealed class UIAgentTests : HostedGameTest
 
     private (ActionController Body, UIAgent Label) Labelled(bool hideHp = false)
     {
-        ActionController body = ActorsWorld.Body("soldier", GROUP_ID.Enemy, hp: 100);
+        ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy, hp: 100);
         var label = body.SceneObject.AddComponent<UIAgent>();
         label.panelPrefab = (SceneObject)ResManager.GetInstance().Load(PanelTemplate, false)!;
         label.HideHP = hideHp;
@@ -122,7 +122,7 @@ public sealed class UIAgentTests : HostedGameTest
         killer.AddComponent<Image>();
         plateObject.AddComponent<UserNameAndTitle>();
         template.SetActive(true);
-        ActionController body = ActorsWorld.Body("named", GROUP_ID.Enemy, hp: 100);
+        ActionController body = BattleTestWorld.Body("named", GROUP_ID.Enemy, hp: 100);
         var label = body.SceneObject.AddComponent<UIAgent>();
         label.panelPrefab = template;
         label.CanvasTransfrom = canvas.Transform;

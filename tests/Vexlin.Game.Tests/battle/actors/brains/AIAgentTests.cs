@@ -92,8 +92,8 @@ public sealed class AIAgentTests : HostedGameTest
     [Fact]
     public void SkillsAreNotUsedByADeadBody()
     {
-        ActionController body = ActorsWorld.Body("bot", GROUP_ID.Enemy);
-        ActorsWorld.Arm(body);
+        ActionController body = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
+        BattleTestWorld.Arm(body);
         body.HPChange(-1000f);
         Assert.Equal(0f, body.AIAgent!.UseSkillByIndex(0, null));
         Assert.False(body.AIAgent.CanUseSkillByType(1));
@@ -102,8 +102,8 @@ public sealed class AIAgentTests : HostedGameTest
     [Fact]
     public void FireGoesToTheMasterWeaponAndTheBrainHearsIt()
     {
-        ActionController body = ActorsWorld.Body("bot", GROUP_ID.Enemy);
-        HWeapon gun = ActorsWorld.Arm(body);
+        ActionController body = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
+        HWeapon gun = BattleTestWorld.Arm(body);
         body.AIAgent!.StartFire();
         Assert.True(gun.IsFiring);
         Assert.True(body.AIAgent.IsFiring);

@@ -9,7 +9,7 @@ public sealed class ActorManagerTests : HostedGameTest
 {
     private static ActionController Zoned(string name, GROUP_ID group)
     {
-        ActionController body = ActorsWorld.Body(name, group);
+        ActionController body = BattleTestWorld.Body(name, group);
         return body;
     }
 

@@ -14,9 +14,9 @@ public sealed class AttackPositionTests : HostedGameTest
 
     private AIBehaviorAgent Bot(string name, SpawnPoint point)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, trees: new CountingTask());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, trees: new CountingTask());
         brain.spawnPos = point;
-        return TreeWorld.Born(brain);
+        return BattleTestWorld.Born(brain);
     }
 
     private static void Occupy(AIBehaviorAgent brain, AIAttackPosition pos)
@@ -34,13 +34,13 @@ public sealed class AttackPositionTests : HostedGameTest
     [InlineData(true, 3)]
     public void AHeldPositionSendsTheBotOnToTheNextLayerWithRoom(bool nextLayerFull, int expectedLayer)
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 2), Row(30, 2), Row(20, 3), Row(10, 3));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 2), Row(30, 2), Row(20, 3), Row(10, 3));
         var brain = Bot("a", point);
         brain.currentLevel = 1;
-        Occupy(brain, TreeWorld.Position(point, 1, 0));
+        Occupy(brain, BattleTestWorld.AttackPosition(point, 1, 0));
         if (nextLayerFull)
-            for (int i = 0; i < 3; i++) Block(TreeWorld.Position(point, 2, i));
-        Block(TreeWorld.Position(point, expectedLayer, 1));
+            for (int i = 0; i < 3; i++) Block(BattleTestWorld.AttackPosition(point, 2, i));
+        Block(BattleTestWorld.AttackPosition(point, expectedLayer, 1));
 
         AIAttackPosition? pick = brain.ChooseSuitableAttackPos(false);
         Assert.NotNull(pick);
@@ -51,13 +51,13 @@ public sealed class AttackPositionTests : HostedGameTest
     [Fact]
     public void OnTheLastLayerOnlyAStrictlyNearerFreePositionIsTaken()
     {
-        TreeWorld.Player(new Vector3(0, 0, 0));
-        SpawnPoint point = TreeWorld.Spawn("sp", new[] { new Vector3(0, 0, 10), new Vector3(0, 0, 20), new Vector3(0, 0, 5), new Vector3(0, 0, 6) });
+        BattleTestWorld.PlayerAt(new Vector3(0, 0, 0));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", new[] { new Vector3(0, 0, 10), new Vector3(0, 0, 20), new Vector3(0, 0, 5), new Vector3(0, 0, 6) });
         var brain = Bot("a", point);
-        Occupy(brain, TreeWorld.Position(point, 0, 0));
-        Block(TreeWorld.Position(point, 0, 2));
-        Assert.Same(TreeWorld.Position(point, 0, 3), brain.ChooseSuitableAttackPos(true));
-        Block(TreeWorld.Position(point, 0, 3));
+        Occupy(brain, BattleTestWorld.AttackPosition(point, 0, 0));
+        Block(BattleTestWorld.AttackPosition(point, 0, 2));
+        Assert.Same(BattleTestWorld.AttackPosition(point, 0, 3), brain.ChooseSuitableAttackPos(true));
+        Block(BattleTestWorld.AttackPosition(point, 0, 3));
         Assert.Null(brain.ChooseSuitableAttackPos(true));
         Assert.Equal(0, brain.currentLevel);
     }
@@ -65,24 +65,24 @@ public sealed class AttackPositionTests : HostedGameTest
     [Fact]
     public void ARetreatTakesTheFirstFreePositionFromTheCurrentLayerBack()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 3), Row(30, 2), Row(20, 2));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 3), Row(30, 2), Row(20, 2));
         var brain = Bot("a", point);
         brain.currentLevel = 1;
-        Block(TreeWorld.Position(point, 1, 0));
-        Block(TreeWorld.Position(point, 1, 1));
-        Block(TreeWorld.Position(point, 0, 0));
-        TreeWorld.Position(point, 0, 1).IsSpecialPos = true;
-        Assert.Same(TreeWorld.Position(point, 0, 2), brain.GetRetreatBunker());
+        Block(BattleTestWorld.AttackPosition(point, 1, 0));
+        Block(BattleTestWorld.AttackPosition(point, 1, 1));
+        Block(BattleTestWorld.AttackPosition(point, 0, 0));
+        BattleTestWorld.AttackPosition(point, 0, 1).IsSpecialPos = true;
+        Assert.Same(BattleTestWorld.AttackPosition(point, 0, 2), brain.GetRetreatBunker());
         Assert.Equal(0, brain.currentLevel);
     }
 
     [Fact]
     public void APositionReservedByOneBotIsRefusedToAnother()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 2));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 2));
         var a = Bot("a", point);
         var b = Bot("b", point);
-        AIAttackPosition pos = TreeWorld.Position(point, 0, 0);
+        AIAttackPosition pos = BattleTestWorld.AttackPosition(point, 0, 0);
         Assert.True(a.OnWillOccupyBunker(pos));
         Assert.False(b.OnWillOccupyBunker(pos));
         Assert.True(a.OnWillOccupyBunker(pos));
@@ -93,21 +93,21 @@ public sealed class AttackPositionTests : HostedGameTest
         Assert.False(a.OnMoveStart(pos), "one move at a time");
         a.OnMoveEnd(pos);
         Assert.True(pos.Used && pos.Owner == a.AcOwner);
-        Assert.True(a.OnWillOccupyBunker(TreeWorld.Position(point, 0, 1)));
+        Assert.True(a.OnWillOccupyBunker(BattleTestWorld.AttackPosition(point, 0, 1)));
         Assert.False(pos.WillBeUsed || pos.Used);
         Assert.True(b.OnWillOccupyBunker(pos));
 
         // A grenade dodge finds only reserved positions of later layers: a position reserved by another bot is then refused.
         b.OnCancelMove();
-        Assert.False(TreeWorld.Position(point, 0, 0).WillBeUsed);
+        Assert.False(BattleTestWorld.AttackPosition(point, 0, 0).WillBeUsed);
     }
 
     [Fact]
     public void AMoveTowardsAnUnreservedPositionIsRefusedAndAnArrivalWithoutAMoveIgnored()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 2));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 2));
         var a = Bot("a", point);
-        AIAttackPosition pos = TreeWorld.Position(point, 0, 1);
+        AIAttackPosition pos = BattleTestWorld.AttackPosition(point, 0, 1);
         Assert.False(a.OnMoveStart(pos));
         a.OnMoveEnd(pos);
         Assert.False(pos.Used);
@@ -117,18 +117,18 @@ public sealed class AttackPositionTests : HostedGameTest
     [Fact]
     public void TheGrenadeAndSpecialSearchesLookForReservedAndSpecialPositions()
     {
-        SpawnPoint point = TreeWorld.Spawn("sp", Row(40, 2), Row(30, 2), Row(20, 2));
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp", Row(40, 2), Row(30, 2), Row(20, 2));
         var a = Bot("a", point);
         var b = Bot("b", point);
         Assert.Null(a.GetAvoidGrenadeBunker());
-        Assert.True(b.OnWillOccupyBunker(TreeWorld.Position(point, 2, 1)));
-        Assert.Same(TreeWorld.Position(point, 2, 1), a.GetAvoidGrenadeBunker());
+        Assert.True(b.OnWillOccupyBunker(BattleTestWorld.AttackPosition(point, 2, 1)));
+        Assert.Same(BattleTestWorld.AttackPosition(point, 2, 1), a.GetAvoidGrenadeBunker());
         Assert.Equal(2, a.currentLevel);
-        Assert.False(a.OnWillOccupyBunker(TreeWorld.Position(point, 2, 1)));
+        Assert.False(a.OnWillOccupyBunker(BattleTestWorld.AttackPosition(point, 2, 1)));
 
         a.currentLevel = 0;
-        TreeWorld.Position(point, 1, 1).IsSpecialPos = true;
-        Assert.Same(TreeWorld.Position(point, 1, 1), a.ChooseSpecialPos());
+        BattleTestWorld.AttackPosition(point, 1, 1).IsSpecialPos = true;
+        Assert.Same(BattleTestWorld.AttackPosition(point, 1, 1), a.ChooseSpecialPos());
         Assert.Equal(1, a.currentLevel);
         a.currentLevel = 3;
         Assert.Null(a.ChooseSpecialPos());
@@ -138,11 +138,11 @@ public sealed class AttackPositionTests : HostedGameTest
     [Fact]
     public void TheKindLookupTakesTheFirstListedPawnWithin100UnitsNotOfTheOwnFaction()
     {
-        var brain = Bot("a", TreeWorld.Spawn("sp"));
+        var brain = Bot("a", BattleTestWorld.AttackSpawn("sp"));
         brain.AcOwner!.faction = Faction.Faction1;
         ActionController Hostage(string name, float z, Faction faction = Faction.None)
         {
-            var body = ActorsWorld.Body(name, GROUP_ID.Hostage, type: SPawnType.Hostage);
+            var body = BattleTestWorld.Body(name, GROUP_ID.Hostage, type: SPawnType.Hostage);
             body.Transform.Position = new Vector3(0, 0, z);
             body.faction = faction;
             Pawn.AlivedPawns.Add(body);

@@ -39,12 +39,12 @@ public sealed class BehaviourBrainTests : HostedGameTest
     {
         var idle = new CountingTask();
         var other = new CountingTask();
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new BehaviourTask[] { idle, other });
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new BehaviourTask[] { idle, other });
         Host.RunFrames(3);
         Assert.Equal(0, idle.Starts);
         Assert.Equal(2, brain.BtGroups.Count);
 
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.RunFrames(3);
         Assert.Same(brain.BtGroups[0], brain.CurBt);
         Assert.Equal((1, 3), (idle.Starts, idle.Ticks));
@@ -56,9 +56,9 @@ public sealed class BehaviourBrainTests : HostedGameTest
     public void ABornAnimationHoldsTheTreeUntilTheAnimationEndsOnce()
     {
         var task = new CountingTask();
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: task);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: task);
         brain.AcOwner!.ConfigData!._needBornAnim = true;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.RunFrames(3);
         Assert.Equal(AI_STATE.Born, brain.StateMech.CurrentState);
         Assert.Null(brain.CurBt);
@@ -79,18 +79,18 @@ public sealed class BehaviourBrainTests : HostedGameTest
     {
         var first = new CountingTask();
         var second = new CountingTask();
-        var twice = TreeWorld.Bot<AIBehaviorAgent>("twice", Vector3.Zero, trees: first);
+        var twice = BattleTestWorld.Bot<AIBehaviorAgent>("twice", Vector3.Zero, trees: first);
         var extra = twice.SceneObject.AddComponent<BehaviourTree>();
         extra.StartWhenEnabled = false;
         extra.SetTree(second);
         twice.InitBehaviorTree();
-        TreeWorld.Born(twice);
+        BattleTestWorld.Born(twice);
 
         var lone = new CountingTask();
-        var noZero = TreeWorld.Bot<AIBehaviorAgent>("noZero", Vector3.Zero, trees: new BehaviourTask[] { new CountingTask(), lone });
+        var noZero = BattleTestWorld.Bot<AIBehaviorAgent>("noZero", Vector3.Zero, trees: new BehaviourTask[] { new CountingTask(), lone });
         noZero.BtGroups[0].Group = 1;
         noZero.InitBehaviorTree();
-        TreeWorld.Born(noZero);
+        BattleTestWorld.Born(noZero);
         Host.RunFrames(3);
 
         Assert.Equal((0, 0, 0), (first.Starts, second.Starts, lone.Starts));
@@ -102,7 +102,7 @@ public sealed class BehaviourBrainTests : HostedGameTest
     public void DisablingStopsTheTreeAndNavigationAndEnablingStartsItAgainAtTheRoot()
     {
         var task = new CountingTask();
-        var brain = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: task));
+        var brain = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: task));
         Host.RunFrames(2);
         brain.DisableAI();
         Host.RunFrames(2);
@@ -131,7 +131,7 @@ public sealed class BehaviourBrainTests : HostedGameTest
     [Fact]
     public void AShootingPoseChangesAtMostOnceIn30Seconds()
     {
-        var brain = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask()));
+        var brain = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask()));
         Assert.True(brain.ChooseShootingPose(EHiddenPoseType.Stand_Shoot, true, false));
         Host.RunSeconds(29f);
         Assert.False(brain.ChooseShootingPose(EHiddenPoseType.Crouch_L, true, false));
@@ -149,21 +149,21 @@ public sealed class BehaviourBrainTests : HostedGameTest
     [InlineData(WeaponType.Pistol, false, false, false, false)]
     public void WeaponClassesFollowTheMasterWeapon(WeaponType type, bool sniper, bool machine, bool shotgun, bool assault)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
         Assert.False(brain.IsSniperGun() || brain.IsMachineGun() || brain.IsShotGun() || brain.IsAssaultGun());
-        ActorsWorld.Arm(brain.AcOwner!)._type = type;
+        BattleTestWorld.Arm(brain.AcOwner!)._type = type;
         Assert.Equal((sniper, machine, shotgun, assault), (brain.IsSniperGun(), brain.IsMachineGun(), brain.IsShotGun(), brain.IsAssaultGun()));
     }
 
     [Fact]
     public void TheAppearSoundPlaysOnceAboutThreeSecondsAfterTheBrainStartsTicking()
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
         var sound = brain.SceneObject.AddComponent<BotSndEffect>();
         var clip = new AudioClip("appear", 1f);
         sound._appear.Add(clip);
         brain.InitAgents();
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         AudioSource source = sound.sources[0]!;
         Host.RunSeconds(2.9f);
         Assert.Null(source.Clip);
@@ -177,9 +177,9 @@ public sealed class BehaviourBrainTests : HostedGameTest
     [Fact]
     public void TheSkillChoiceDrawsAmongTheUsableSkillsByWeight()
     {
-        var brain = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask()));
+        var brain = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask()));
         Assert.Equal(-1, brain.GetRandomSkillID());
-        ActorsWorld.Arm(brain.AcOwner!);
+        BattleTestWorld.Arm(brain.AcOwner!);
         DesignRows.Put<SkillBase>(new[] { ("id", (object?)3001) }, new[] { ("id", (object?)3002) });
         foreach (var (id, weight) in new[] { (3001, 1), (3002, 3) })
         {
@@ -202,9 +202,9 @@ public sealed class BehaviourBrainTests : HostedGameTest
     [Fact]
     public void SettingATargetAimsTheMasterWeaponAndTheOnlyPawnFormDoesNot()
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
-        HWeapon gun = ActorsWorld.Arm(brain.AcOwner!);
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 10));
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+        HWeapon gun = BattleTestWorld.Arm(brain.AcOwner!);
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 10));
         brain.SetTargetOnlySetPawn(player);
         Assert.Same(player, brain.Target);
         Assert.Null(gun._target);

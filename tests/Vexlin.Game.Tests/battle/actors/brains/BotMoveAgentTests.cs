@@ -10,12 +10,12 @@ using Assert = Xunit.Assert;
 
 public sealed class BotMoveAgentTests : HostedGameTest
 {
-    private AIBehaviorAgent Bot(Vector3 at) => TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", at, trees: new CountingTask()));
+    private AIBehaviorAgent Bot(Vector3 at) => BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot", at, trees: new CountingTask()));
 
     [Fact]
     public void ContinuingAtZeroMovesOnAtTheLastSpeedSet()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         BotMoveAgent mover = Bot(Vector3.Zero).BotMoveAgent!;
         mover.SetMoveSpeed(3.5f);
         mover.PauseMove();
@@ -29,7 +29,7 @@ public sealed class BotMoveAgentTests : HostedGameTest
     [Fact]
     public void AMoveEndsOnlyOnceThePathIsPlannedAndTheBotStandsWithinTheStoppingDistance()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         AIBehaviorAgent brain = Bot(Vector3.Zero);
         BotMoveAgent mover = brain.BotMoveAgent!;
         Host.Step();
@@ -90,8 +90,8 @@ public sealed class BotMoveAgentTests : HostedGameTest
     [Fact]
     public void ALinkJumpArcsOneUnitHighForSixTenthsOfASecondAndWalksOnInMoveAfterLanding()
     {
-        TreeWorld.Ground(0, 0, 4, 4);
-        TreeWorld.Ground(8, 0, 12, 4);
+        BattleTestWorld.Ground(0, 0, 4, 4);
+        BattleTestWorld.Ground(8, 0, 12, 4);
         var link = new SceneObject("Gap").AddComponent<OffMeshLink>();
         link.StartPoint = new Vector3(4, 0, 2);
         link.EndPoint = new Vector3(8, 0, 2);
@@ -123,8 +123,8 @@ public sealed class BotMoveAgentTests : HostedGameTest
     [Fact]
     public void ABotThatDiesInMidJumpIsNotResumed()
     {
-        TreeWorld.Ground(0, 0, 4, 4);
-        TreeWorld.Ground(8, 0, 12, 4);
+        BattleTestWorld.Ground(0, 0, 4, 4);
+        BattleTestWorld.Ground(8, 0, 12, 4);
         var link = new SceneObject("Gap").AddComponent<OffMeshLink>();
         link.StartPoint = new Vector3(4, 0, 2);
         link.EndPoint = new Vector3(8, 0, 2);

@@ -11,14 +11,14 @@ using Assert = Xunit.Assert;
 public sealed class PerceptionTests : HostedGameTest
 {
     private AIBehaviorAgent Bot(BotAIConfig? config) =>
-        TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, config, trees: new CountingTask()));
+        BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, config, trees: new CountingTask()));
 
     private bool On(AIBehaviorAgent brain, HAIEventFlag flag) => brain.GetEventTimer(flag)!.IsTrigger;
 
     [Fact]
     public void AimingIsNoticedAfterTheReactionTimeUntilTheAimLeaves()
     {
-        var brain = Bot(TreeWorld.Config(c => c.fAvoidAimingReactionTime = 1.5f));
+        var brain = Bot(BattleTestWorld.Config(c => c.fAvoidAimingReactionTime = 1.5f));
         brain.OnPlayerEvent(null, PlayerEvent.AimingStart);
         Host.RunSeconds(1.4f);
         Assert.False(On(brain, HAIEventFlag.AvoidAim));
@@ -39,7 +39,7 @@ public sealed class PerceptionTests : HostedGameTest
     [Fact]
     public void ASecondShotDoesNotLengthenTheWindowOfTheFirst()
     {
-        var brain = Bot(TreeWorld.Config(c => c.fAvoidShootReactionTime = 0f));
+        var brain = Bot(BattleTestWorld.Config(c => c.fAvoidShootReactionTime = 0f));
         brain.OnPlayerEvent(null, PlayerEvent.StartShootting);
         Host.RunSeconds(3f);
         Assert.True(On(brain, HAIEventFlag.AvoidShooting));
@@ -55,7 +55,7 @@ public sealed class PerceptionTests : HostedGameTest
     [Fact]
     public void ALongCrouchRaisesTheSkillMomentAtEveryWindowEndAndStandingEndsIt()
     {
-        var brain = Bot(TreeWorld.Config(c => c.fPlayerCrouchMaxTime = 10f));
+        var brain = Bot(BattleTestWorld.Config(c => c.fPlayerCrouchMaxTime = 10f));
         brain._curSkillType = 1;
         var cycleStarts = new List<float>();
         brain.OnPlayerEvent(null, PlayerEvent.Crouch);
@@ -78,7 +78,7 @@ public sealed class PerceptionTests : HostedGameTest
     [Fact]
     public void AMedicKitBotUsesItsSkillOnlyAtTheCyclicMoment()
     {
-        var brain = Bot(TreeWorld.Config(c => c.fPlayerCrouchMaxTime = 3f));
+        var brain = Bot(BattleTestWorld.Config(c => c.fPlayerCrouchMaxTime = 3f));
         brain._curSkillType = 2;
         brain.OnPlayerEvent(null, PlayerEvent.Crouch);
         Host.RunSeconds(3.5f);
@@ -93,7 +93,7 @@ public sealed class PerceptionTests : HostedGameTest
     [InlineData(0.3f, false)]
     public void AnAvoidFlagPassesOnlyWhenItsDrawIsBelowTheProbabilityAndAFailedDrawEndsIt(float probability, bool drawBelow)
     {
-        var brain = Bot(TreeWorld.Config(c => c.fAvoidShootProbability = probability));
+        var brain = Bot(BattleTestWorld.Config(c => c.fAvoidShootProbability = probability));
         brain.OnPlayerEvent(null, PlayerEvent.StartShootting);
         Host.Step();
         int seed = 0;
@@ -113,7 +113,7 @@ public sealed class PerceptionTests : HostedGameTest
     public void APassingFlagTurnsTheBrainToItsPawnAndOtherFlagsNeedNoDraw()
     {
         var brain = Bot(null);
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 10));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 10));
         brain.GetEventTimer(HAIEventFlag.PlayerAttack)!.ScheduleAfterDelay(0f, 5f, false, player);
         Assert.False(brain.CheckEventIsTrigger(HAIEventFlag.PlayerAttack));
         Host.Step();
@@ -153,7 +153,7 @@ public sealed class PerceptionTests : HostedGameTest
         var brain = Bot(null);
         var ani = brain.SceneObject.AddComponent<AniAgent>();
         brain.AniAgent = ani;
-        ActorsWorld.Arm(brain.AcOwner!)._type = WeaponType.Snipe;
+        BattleTestWorld.Arm(brain.AcOwner!)._type = WeaponType.Snipe;
         var obj = new SceneObject("target");
         Pawn target = obj.AddComponent<Pawn>();
         obj.Transform.Position = new Vector3(3f, 4f, 10f);

@@ -93,7 +93,7 @@ public sealed class ExplosiveTests : HostedGameTest
             events.Add("hits so far " + victim.Hits.Count);
             return null;
         });
-        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController shooter = BattleTestWorld.Body("shooter", GROUP_ID.LocalPlayer, layer: 8);
         first.OnHit(shooter, 10f, Vector3.Zero, Vector3.UnitX, BodyType.Chest, null, false);
         Assert.False(first._isActive);
         Assert.False(second._isActive);
@@ -132,7 +132,7 @@ public sealed class ExplosiveTests : HostedGameTest
         var tyre = tyreObj.AddComponent<BombTire>();
         tyre.vc = car;
         tyre._boom = burst;
-        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController shooter = BattleTestWorld.Body("shooter", GROUP_ID.LocalPlayer, layer: 8);
         tyre.OnHit(shooter, 10f, Vector3.Zero, Vector3.UnitX, BodyType.Chest, null, false);
         Assert.Equal(60f, car._hitPoint.Value);
         Assert.Same(shooter, tyre.Killer);
@@ -158,7 +158,7 @@ public sealed class ExplosiveTests : HostedGameTest
         var bomb = vest.AddComponent<BombPawnCtrl>();
         bomb.Damage = 500f;
         HitLogPawn bystander = Victim("bystander", new Vector3(0.5f, 0f, 0f));
-        ActionController shooter = ActorsWorld.Body("shooter", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController shooter = BattleTestWorld.Body("shooter", GROUP_ID.LocalPlayer, layer: 8);
         bomb.OnHit(shooter, 1f, Vector3.Zero, Vector3.UnitX, BodyType.Chest, null, false);
         Assert.Same(shooter, bomb.Bomber);
         Assert.False(wearer.IsAlived);

@@ -14,7 +14,7 @@ public sealed class AIBossWormTests : HostedGameTest
     // A worm whose head zone sits at the end of its neck bones and whose tail is a breakable limb zone.
     private static (AIBoss_Worm Worm, HitTriggerAgent Head, HitTriggerAgent Tail, SceneObject Crack) Worm()
     {
-        var worm = TreeWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, TreeWorld.Config(c => c.fCycleUseSkillInterval = 5f), hp: 1000, trees: new CountingTask());
+        var worm = BattleTestWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, BattleTestWorld.Config(c => c.fCycleUseSkillInterval = 5f), hp: 1000, trees: new CountingTask());
         Transform parent = worm.Transform;
         foreach (string bone in AIBoss_Worm.HeadPath.Split('/'))
         {
@@ -48,7 +48,7 @@ public sealed class AIBossWormTests : HostedGameTest
     public void TheFirstBrokenPartBreaksTheHeadOnceAndLaterBreaksLeaveItAlone()
     {
         var (worm, head, tail, _) = Worm();
-        TreeWorld.Born(worm);
+        BattleTestWorld.Born(worm);
         tail.OnBroken(tail.Transform.Position);
         Assert.True(worm.HasBroken);
         Assert.True(head.brokened);
@@ -63,7 +63,7 @@ public sealed class AIBossWormTests : HostedGameTest
     public void AHeadThatBreaksFirstBreaksOnlyOnce()
     {
         var (worm, head, _, _) = Worm();
-        TreeWorld.Born(worm);
+        BattleTestWorld.Born(worm);
         head.OnBroken(head.Transform.Position);
         Assert.True(worm.HasBroken);
         Assert.Equal(1, Cracks(head));
@@ -76,8 +76,8 @@ public sealed class AIBossWormTests : HostedGameTest
     public void ABrokenHeadBarsTheRocketSkills(bool broken, int[] kinds, bool rocketsChosen)
     {
         var (worm, _, _, _) = Worm();
-        TreeWorld.Born(worm);
-        ActorsWorld.Arm(worm.AcOwner!);
+        BattleTestWorld.Born(worm);
+        BattleTestWorld.Arm(worm.AcOwner!);
         DesignRows.Put<SkillBase>(new[] { ("id", (object?)3001) }, new[] { ("id", (object?)3002) });
         worm.AcOwner!.ConfigData!.skills.Clear();
         for (int i = 0; i < kinds.Length; i++)
@@ -104,8 +104,8 @@ public sealed class AIBossWormTests : HostedGameTest
     public void ABossWeakZoneMultipliesThePlayersSkillEnergy(float factor, bool boss, float expected)
     {
         AIBehaviorAgent owner = boss
-            ? TreeWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, trees: new CountingTask())
-            : TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
+            ? BattleTestWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, trees: new CountingTask())
+            : BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, trees: new CountingTask());
         owner.AcOwner!.ConfigData!.energyFactor = 3f;
         var zone = new SceneObject("zone").AddComponent<HitTriggerAgent>();
         zone.damageFactor = factor;
@@ -117,9 +117,9 @@ public sealed class AIBossWormTests : HostedGameTest
     public void TheBornAnimationsEndMakesTheWormHittableAndStartsGroupZero()
     {
         var task = new CountingTask();
-        var worm = TreeWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, trees: task);
+        var worm = BattleTestWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, trees: task);
         worm.AcOwner!.ConfigData!._needBornAnim = true;
-        TreeWorld.Born(worm);
+        BattleTestWorld.Born(worm);
         worm.AcOwner.SetInvincible(true, 100f);
         Host.RunFrames(2);
         Assert.Equal(0, task.Starts);
@@ -134,8 +134,8 @@ public sealed class AIBossWormTests : HostedGameTest
     public void TheWormsDeathTellsTheBombSkillOnceAndLeavesNoEnemyAlive()
     {
         var (worm, _, _, _) = Worm();
-        TreeWorld.Born(worm);
-        TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("other", new Vector3(0, 0, 5), trees: new CountingTask()));
+        BattleTestWorld.Born(worm);
+        BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("other", new Vector3(0, 0, 5), trees: new CountingTask()));
         int heard = 0;
         EventDispatcher.RegEvent("SomeEnemyDead", (_, o) =>
         {

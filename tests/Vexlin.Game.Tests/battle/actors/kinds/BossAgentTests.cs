@@ -12,7 +12,7 @@ public sealed class BossAgentTests : HostedGameTest
 {
     private static T Boss<T>(int hp = 1000, params BehaviourTask[] trees) where T : AIBehaviorAgent, new()
     {
-        var boss = TreeWorld.Bot<T>("boss", Vector3.Zero, TreeWorld.Config(c => c.fCycleUseSkillInterval = 4f), hp: hp,
+        var boss = BattleTestWorld.Bot<T>("boss", Vector3.Zero, BattleTestWorld.Config(c => c.fCycleUseSkillInterval = 4f), hp: hp,
             trees: trees.Length > 0 ? trees : new BehaviourTask[] { new CountingTask() });
         ActorData data = boss.AcOwner!.ConfigData!;
         data.strick = new StrickData { sType = 1 };
@@ -27,7 +27,7 @@ public sealed class BossAgentTests : HostedGameTest
     [Fact]
     public void AStaggeringHitRaisesTheBreakingEvent()
     {
-        var boss = TreeWorld.Born(Boss<BossAgent>());
+        var boss = BattleTestWorld.Born(Boss<BossAgent>());
         Stagger(boss);
         Assert.True(boss.AcOwner!.IsStricked);
         Assert.Equal(HAIEventFlag_Boss.Breaking, boss.BossEvent);
@@ -39,7 +39,7 @@ public sealed class BossAgentTests : HostedGameTest
     [InlineData(AI_STATE.EnterBreaking, HAIEventFlag_Boss.None)]
     public void ABreakWhileEnteringABreakRaisesNoEvent(AI_STATE state, HAIEventFlag_Boss raised)
     {
-        var boss = TreeWorld.Born(Boss<BossAgent>());
+        var boss = BattleTestWorld.Born(Boss<BossAgent>());
         boss.StateMech.SetNextState(state, false);
         boss.EnterBreaking();
         Assert.Equal(raised, boss.BossEvent);
@@ -50,7 +50,7 @@ public sealed class BossAgentTests : HostedGameTest
     {
         var check = new CheckEventFlag_Boss { _flag = HAIEventFlag_Boss.Breaking };
         var boss = Boss<BossAgent>(trees: new BehaviourTask[] { new CountingTask(), check });
-        TreeWorld.Born(boss);
+        BattleTestWorld.Born(boss);
         Stagger(boss);
         for (int i = 0; i < 3; i++) Assert.True(boss.CheckBossEventIsTrigger(HAIEventFlag_Boss.Breaking));
         Host.RunFrames(2);
@@ -68,22 +68,22 @@ public sealed class BossAgentTests : HostedGameTest
     {
         var task = new CountingTask();
         var boss = Boss<BossAgent>(trees: task);
-        var animator = KindsWorld.Animate(boss, "Hurt.Limb", "Hurt.Default", "Idle.Default");
-        TreeWorld.Born(boss);
+        var animator = BattleTestWorld.Animate(boss, "Hurt.Limb", "Hurt.Default", "Idle.Default");
+        BattleTestWorld.Born(boss);
         Host.RunFrames(2);
 
         boss.StateMech.SetNextState(AI_STATE.BrokenLimb, false);
         Assert.True(boss.bossAgent_isPlayingHurtAnim);
-        Assert.Equal("Base.Hurt.Default", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Hurt.Default", BattleTestWorld.Playing(animator));
         Assert.Equal(1, task.Ends);
         Host.RunSeconds(1f);
         boss.StateMech.SetNextState(AI_STATE.Idle, false);
         boss.StateMech.SetNextState(AI_STATE.BrokenLimb, false);
-        Assert.Equal("Base.Hurt.Limb", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Hurt.Limb", BattleTestWorld.Playing(animator));
 
         Host.RunSeconds(0.9f);
         Assert.False(boss.bossAgent_isPlayingHurtAnim);
-        Assert.Equal("Base.Idle.Default", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Idle.Default", BattleTestWorld.Playing(animator));
         Assert.Equal(2, task.Starts);
     }
 
@@ -92,7 +92,7 @@ public sealed class BossAgentTests : HostedGameTest
     {
         var task = new CountingTask();
         var boss = Boss<BossAgent>(trees: task);
-        TreeWorld.Born(boss);
+        BattleTestWorld.Born(boss);
         Host.RunFrames(2);
         boss.StateMech.SetNextState(AI_STATE.BrokenLimb, false);
         boss.AcOwner!.killSelf();
@@ -106,11 +106,11 @@ public sealed class BossAgentTests : HostedGameTest
     {
         var level = new SceneObject("LevelConfig").AddComponent<TaskLevel>();
         level.StartSpawnEnemy();
-        var boss = TreeWorld.Born(Boss<BossAgent>());
+        var boss = BattleTestWorld.Born(Boss<BossAgent>());
         var others = new AIBehaviorAgent[3];
-        for (int i = 0; i < 3; i++) others[i] = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot" + i, new Vector3(i, 0, 5), trees: new CountingTask()));
+        for (int i = 0; i < 3; i++) others[i] = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot" + i, new Vector3(i, 0, 5), trees: new CountingTask()));
         // A body whose brain never leaves the list by itself: the sweep takes it off.
-        ActionController stubborn = ActorsWorld.Body("stubborn", GROUP_ID.Enemy);
+        ActionController stubborn = BattleTestWorld.Body("stubborn", GROUP_ID.Enemy);
         Pawn.AlivedPawns.Add(stubborn);
         Assert.Equal(5, Pawn.AlivedPawns.Count);
 
@@ -118,7 +118,7 @@ public sealed class BossAgentTests : HostedGameTest
 
         Assert.Empty(Pawn.AlivedPawns);
         Assert.All(others, o => Assert.True(o.IsDead));
-        Assert.Contains("die", ActorsWorld.Brain(stubborn).Heard);
+        Assert.Contains("die", BattleTestWorld.RecordingBrainOf(stubborn).Heard);
         Assert.False(level.IsStart);
     }
 
@@ -127,9 +127,9 @@ public sealed class BossAgentTests : HostedGameTest
     [InlineData(2, 0)]
     public void ABallBossSweepsTheOthersOnlyWithTwoSkillsOrMore(int skills, int othersLeft)
     {
-        var ball = TreeWorld.Born(Boss<BossAgent_Ball>());
-        var other = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("other", new Vector3(0, 0, 5), trees: new CountingTask()));
-        ActorsWorld.Arm(ball.AcOwner!);
+        var ball = BattleTestWorld.Born(Boss<BossAgent_Ball>());
+        var other = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("other", new Vector3(0, 0, 5), trees: new CountingTask()));
+        BattleTestWorld.Arm(ball.AcOwner!);
         for (int i = 0; i < skills; i++) ball.weaponManager!.SkillList.Add(new SceneObject("skill" + i).AddComponent<HSkillRoutine>());
         object? heard = null;
         EventDispatcher.RegEvent("SomeEnemyDead", (_, o) =>
@@ -149,8 +149,8 @@ public sealed class BossAgentTests : HostedGameTest
     [Fact]
     public void TheBallsSkillCycleArmsItsActiveSkillFlagAtTheLocalPlayer()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
-        var ball = TreeWorld.Born(Boss<BossAgent_Ball>());
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
+        var ball = BattleTestWorld.Born(Boss<BossAgent_Ball>());
         Assert.False(ball.GetEventTimer(HAIEventFlag.CycleAssault)!.isEnable);
         Assert.False(ball.GetEventTimer(HAIEventFlag.PlayerCrouching)!.isEnable);
         Host.RunSeconds(4.5f);
@@ -162,7 +162,7 @@ public sealed class BossAgentTests : HostedGameTest
     [Fact]
     public void ABossIsFlaggedAsABossAndItsBirthListsItOnce()
     {
-        var boss = TreeWorld.Born(Boss<BossAgent>());
+        var boss = BattleTestWorld.Born(Boss<BossAgent>());
         Assert.Equal(new[] { HFlagType.Boss }, boss.flags);
         Assert.Equal(GROUP_ID.Enemy, boss.groupId);
         Assert.Single(Pawn.AlivedPawns, p => p == boss.AcOwner);

@@ -14,7 +14,7 @@ public sealed class BossKindsTests : HostedGameTest
 
     private static T Boss<T>(int hp, params BehaviourTask[] trees) where T : AIBehaviorAgent, new()
     {
-        var boss = TreeWorld.Bot<T>("boss", Vector3.Zero, TreeWorld.Config(c => c.fSeekAttackBunkerInterval = 5f), hp: hp, trees: trees);
+        var boss = BattleTestWorld.Bot<T>("boss", Vector3.Zero, BattleTestWorld.Config(c => c.fSeekAttackBunkerInterval = 5f), hp: hp, trees: trees);
         ActorData data = boss.AcOwner!.ConfigData!;
         data.heatBeHit = data.limbBeHit = data.chestBeHit = data.shieldBeHit = 1f;
         return boss;
@@ -34,7 +34,7 @@ public sealed class BossKindsTests : HostedGameTest
     public void TheEyeCannotBeKilledLocksItsBloodOnceAndAtItsLastStepIgnoresEveryHit()
     {
         CountingTask[] trees = Tasks(3);
-        var eye = TreeWorld.Born(Boss<AIBoss_Eye>(1000, trees));
+        var eye = BattleTestWorld.Born(Boss<AIBoss_Eye>(1000, trees));
         ActionController body = eye.AcOwner!;
         Host.RunFrames(2);
 
@@ -64,7 +64,7 @@ public sealed class BossKindsTests : HostedGameTest
     public void TheHuarSwitchesAtHalfItsHitPointsAndRoarsBeforeItsLastStageBegins()
     {
         CountingTask[] trees = Tasks(3);
-        var huar = TreeWorld.Born(Boss<AIBoss_Huar>(1000, trees));
+        var huar = BattleTestWorld.Born(Boss<AIBoss_Huar>(1000, trees));
         ActionController body = huar.AcOwner!;
         Assert.Equal(AI_STATE.Born, huar.StateMech.CurrentState);
         Assert.True(body.IsInvincible);
@@ -94,8 +94,8 @@ public sealed class BossKindsTests : HostedGameTest
     [Fact]
     public void TheHuarsRouteEndAndCountDownHitThePlayerOnceOnly()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 10));
-        var huar = TreeWorld.Born(Boss<AIBoss_Huar>(1000, Tasks(3)));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 10));
+        var huar = BattleTestWorld.Born(Boss<AIBoss_Huar>(1000, Tasks(3)));
         huar._isInMoveToBoom = true;
         huar.OnWayPointTrigger(1, null, null);
         huar.TimeOverHandler();
@@ -112,13 +112,13 @@ public sealed class BossKindsTests : HostedGameTest
 
     private AIBoss_Killer Killer(int cycle = 3)
     {
-        KindsWorld.UseTrees(("KillerPhase2", PoisonTree));
-        TreeWorld.Player(new Vector3(10, 0, 0));
+        BattleTestWorld.UseTrees(("KillerPhase2", PoisonTree));
+        BattleTestWorld.PlayerAt(new Vector3(10, 0, 0));
         var killer = Boss<AIBoss_Killer>(1000, Tasks(3));
         killer.BtGroups[1].TreeName = "KillerPhase2";
         killer.stageShowInfos = new[] { new StageShowInfo { stageShowDuration = 0.2f }, new StageShowInfo { stageShowDuration = 0.2f } };
         killer.useGrenadeCycle = cycle;
-        return TreeWorld.Born(killer);
+        return BattleTestWorld.Born(killer);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class BossKindsTests : HostedGameTest
     public void MrJEscapesOnceHoweverOftenItIsTold()
     {
         CountingTask[] trees = Tasks(2);
-        var mrJ = TreeWorld.Born(Boss<AIBoss_MrJ>(1000, trees));
+        var mrJ = BattleTestWorld.Born(Boss<AIBoss_MrJ>(1000, trees));
         Host.RunFrames(2);
         mrJ.Escape();
         Host.RunFrames(2);
@@ -173,8 +173,8 @@ public sealed class BossKindsTests : HostedGameTest
     public void TheCommandersDeathKillsTheOtherEnemiesExceptInTheChallengeMode(GlobalMiscData.GameMode mode, int left)
     {
         GlobalMiscData.Instance.gameMode = mode;
-        var boss = TreeWorld.Born(Boss<AIBoss_Black>(100, Tasks(1)));
-        for (int i = 0; i < 2; i++) TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("bot" + i, new Vector3(i, 0, 5), trees: new CountingTask()));
+        var boss = BattleTestWorld.Born(Boss<AIBoss_Black>(100, Tasks(1)));
+        for (int i = 0; i < 2; i++) BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("bot" + i, new Vector3(i, 0, 5), trees: new CountingTask()));
         Hit(boss, 500f);
         Assert.Equal(left, Pawn.AlivedPawns.Count);
         Assert.DoesNotContain(boss.AcOwner, Pawn.AlivedPawns);

@@ -12,7 +12,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
 {
     private static BotAgent_Microbot Microbot(HFlagType[]? include = null, HFlagType[]? exclude = null)
     {
-        var bot = TreeWorld.Bot<BotAgent_Microbot>("Microbot", Vector3.Zero, TreeWorld.Config(), GROUP_ID.FriendlyForces, trees: new CountingTask());
+        var bot = BattleTestWorld.Bot<BotAgent_Microbot>("Microbot", Vector3.Zero, BattleTestWorld.Config(), GROUP_ID.FriendlyForces, trees: new CountingTask());
         bot.AcOwner!.Type = SPawnType.FriendlyForces;
         bot.searchFilter = new SearchUnitFilter { includeFlags = include ?? new[] { HFlagType.Enemy }, excludeFlags = exclude ?? System.Array.Empty<HFlagType>() };
         bot.searchFilter.Init();
@@ -21,7 +21,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
 
     private static ActionController Enemy(float distance, int unitType = 1)
     {
-        var enemy = TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>("enemy" + distance, new Vector3(distance, 0, 0), trees: new CountingTask()));
+        var enemy = BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>("enemy" + distance, new Vector3(distance, 0, 0), trees: new CountingTask()));
         enemy.AcOwner!._flag = (int)HFlagType.Enemy;
         enemy.AcOwner.ConfigData!.iUnitype = unitType;
         return enemy.AcOwner;
@@ -34,7 +34,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
     public void TheTargetIsDrawnAmongTheEnemiesInRangeAndNeverTheOneOutside(int seed)
     {
         ActionController near = Enemy(3f), middle = Enemy(8f), far = Enemy(12f);
-        var bot = TreeWorld.Born(Microbot());
+        var bot = BattleTestWorld.Born(Microbot());
         ToolUtil.SetSeed(seed);
         var chosen = Enumerable.Range(0, 20).Select(_ => bot.SeekEnemy()).ToList();
         Assert.DoesNotContain(far, chosen);
@@ -50,7 +50,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
     {
         Enemy(12f);
         ActionController near = Enemy(3f, nearestIsHostage ? 9 : 1);
-        var bot = TreeWorld.Born(Microbot(exclude: new[] { HFlagType.Enemy }));
+        var bot = BattleTestWorld.Born(Microbot(exclude: new[] { HFlagType.Enemy }));
         HObject? chosen = bot.SeekEnemy();
         if (expected < 0f) Assert.NotSame(near, chosen);
         else Assert.Same(near, chosen);
@@ -60,7 +60,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
     public void WithoutALivingEnemyThereIsNoTarget()
     {
         Enemy(3f, unitType: 9);
-        var bot = TreeWorld.Born(Microbot());
+        var bot = BattleTestWorld.Born(Microbot());
         Assert.Null(bot.SeekEnemy());
         Assert.Null(bot.Target);
     }
@@ -79,7 +79,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
         holder.Init(bot.AcOwner!, bot.Transform);
         rifle.SetOwner(bot.AcOwner!);
         holder.AddWeapon(rifle);
-        TreeWorld.Born(bot);
+        BattleTestWorld.Born(bot);
         Assert.Equal(GROUP_ID.FriendlyForces, bot.groupId);
         Assert.Null(rifle.laser);
         foreach (AI_STATE state in new[] { AI_STATE.Aim, AI_STATE.Firing, AI_STATE.Detecting, AI_STATE.Idle, AI_STATE.Aim })
@@ -94,7 +94,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
     [InlineData(true)]
     public void AHurtMicrobotStandsStillForHalfASecondThenMovesOnAtItsFormerSpeed(bool hurtAgain)
     {
-        var bot = TreeWorld.Born(Microbot());
+        var bot = BattleTestWorld.Born(Microbot());
         var nav = bot.BotMoveAgent!.NavAgent!;
         nav.Speed = 3f;
         bot.EnterHurtState(null);
@@ -111,7 +111,7 @@ public sealed class BotAgentMicrobotTests : HostedGameTest
     [Fact]
     public void AMicrobotNeverStaggers()
     {
-        var bot = TreeWorld.Born(Microbot());
+        var bot = BattleTestWorld.Born(Microbot());
         bot.AcOwner!.ConfigData!.strick = new StrickData { sType = 1 };
         bot.OnHit(null, 1f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false, 1, 500f, true);
         Assert.Equal(100f, bot.AcOwner._strickPoint.Value);

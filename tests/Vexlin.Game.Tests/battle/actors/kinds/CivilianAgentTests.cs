@@ -14,8 +14,8 @@ public sealed class CivilianAgentTests : HostedGameTest
     // A civilian of a kind with a right hand; its prop templates are put in the default pool by name.
     private static CivilianAgent Civilian(int kind = 0, float umbrellaDelay = 2f)
     {
-        var civilian = TreeWorld.Bot<CivilianAgent>("Civilian", Vector3.Zero,
-            TreeWorld.Config(c => { c.fCivilianType = kind; c.fOpenUmbrellaDelay = umbrellaDelay; c.fUmbrellaColor = 1; }), GROUP_ID.FriendlyForces, trees: new CountingTask());
+        var civilian = BattleTestWorld.Bot<CivilianAgent>("Civilian", Vector3.Zero,
+            BattleTestWorld.Config(c => { c.fCivilianType = kind; c.fOpenUmbrellaDelay = umbrellaDelay; c.fUmbrellaColor = 1; }), GROUP_ID.FriendlyForces, trees: new CountingTask());
         ActionController body = civilian.AcOwner!;
         body.Type = SPawnType.People;
         var hand = new SceneObject("Bip01 R Hand");
@@ -49,7 +49,7 @@ public sealed class CivilianAgentTests : HostedGameTest
     [InlineData(BodyType.Bunker, 90f, AI_STATE.BodyBeHit)]
     public void AHitIsScaledByItsZonesFactorAfterTheHurtReactionShows(BodyType zone, float left, AI_STATE reaction)
     {
-        var civilian = TreeWorld.Born(Civilian());
+        var civilian = BattleTestWorld.Born(Civilian());
         Hit(civilian, null, 10f, zone);
         Assert.Equal(left, civilian.AcOwner!._hitPoint.Value);
         Assert.Equal(reaction, civilian.StateMech.CurrentState);
@@ -59,7 +59,7 @@ public sealed class CivilianAgentTests : HostedGameTest
     public void AStrollingUmbrellaCivilianStopsOpensItAndWalksOnUnderItASecondLater()
     {
         UmbrellaTemplate();
-        var civilian = TreeWorld.Born(Civilian(kind: 8));
+        var civilian = BattleTestWorld.Born(Civilian(kind: 8));
         Transform prop = civilian.Prop!;
         Assert.Same(civilian.AcOwner!._hand, prop.Parent);
         Assert.Equal(Quaternion.Identity, prop.LocalRotation);
@@ -79,7 +79,7 @@ public sealed class CivilianAgentTests : HostedGameTest
     public void AnUmbrellaCivilianKilledBeforeItsDelayNeverOpensIt()
     {
         UmbrellaTemplate();
-        var civilian = TreeWorld.Born(Civilian(kind: 8));
+        var civilian = BattleTestWorld.Born(Civilian(kind: 8));
         Hit(civilian, null, 500f, BodyType.Chest);
         Host.RunSeconds(3.5f);
         Assert.NotEqual(AI_STATE.OpenUmbrella, civilian.StateMech.CurrentState);
@@ -90,7 +90,7 @@ public sealed class CivilianAgentTests : HostedGameTest
     [Fact]
     public void AKindWithoutAPropCarriesNothing()
     {
-        var civilian = TreeWorld.Born(Civilian(kind: 5));
+        var civilian = BattleTestWorld.Born(Civilian(kind: 5));
         Assert.Null(civilian.Prop);
         Assert.Equal(AI_STATE.Idle, civilian.StateMech.CurrentState);
     }
@@ -106,8 +106,8 @@ public sealed class CivilianAgentTests : HostedGameTest
             deaths++;
             return null;
         });
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 30));
-        var civilian = TreeWorld.Born(Civilian());
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 30));
+        var civilian = BattleTestWorld.Born(Civilian());
         Hit(civilian, player, 1200f, BodyType.Head);
         Hit(civilian, player, 50f, BodyType.Chest);
         civilian.AcOwner!.killSelf();
@@ -124,7 +124,7 @@ public sealed class CivilianAgentTests : HostedGameTest
     {
         var escaped = new List<TaskEventData?>();
         TaskManager.Instance.onTargetEscape += d => escaped.Add(d);
-        var civilian = TreeWorld.Born(Civilian());
+        var civilian = BattleTestWorld.Born(Civilian());
         civilian.OnRetreatSuccess();
         Assert.Same(civilian.AcOwner, escaped[0]!.victim);
         Assert.True(civilian.SceneObject.ActiveSelf);

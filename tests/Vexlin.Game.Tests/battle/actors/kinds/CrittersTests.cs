@@ -18,7 +18,7 @@ public sealed class CrittersTests : HostedGameTest
     // A body with one sphere hit zone at its chest, on the given layer.
     private static ActionController Body(string name, GROUP_ID group, Vector3 at, int layer)
     {
-        ActionController body = ActorsWorld.Body(name, group, hp: 5000, layer: layer);
+        ActionController body = BattleTestWorld.Body(name, group, hp: 5000, layer: layer);
         body.Transform.Position = at;
         var bone = new SceneObject(name + "-Spine") { Layer = layer };
         bone.Transform.SetParent(body.Transform, false);
@@ -51,7 +51,7 @@ public sealed class CrittersTests : HostedGameTest
         return spider;
     }
 
-    private static List<string> Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToList();
+    private static List<string> Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard.Where(h => h.StartsWith("hit")).ToList();
 
     [Theory]
     [InlineData(true, true)]
@@ -122,7 +122,7 @@ public sealed class CrittersTests : HostedGameTest
     [Fact]
     public void ARatWalksToAndFroAlongItsPointsIdlingAtEach()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         var points = new[] { 0f, 2f, 4f }.Select((x, i) =>
         {
             var p = new SceneObject("P" + i);
@@ -181,7 +181,7 @@ public sealed class CrittersTests : HostedGameTest
         count.DieAnim = animator;
         var riders = new[] { "RiderA", "RiderB" }.Select(n =>
         {
-            ActionController rider = ActorsWorld.Body(n, GROUP_ID.Enemy);
+            ActionController rider = BattleTestWorld.Body(n, GROUP_ID.Enemy);
             rider.Transform.SetParent(seats.Transform, false);
             return rider;
         }).ToArray();
@@ -202,13 +202,13 @@ public sealed class CrittersTests : HostedGameTest
         Host.RunFrames(1);
         Assert.Equal(1, count.AINum);
         Assert.Null(riders[1].GetComponent<CapsuleCollider>());
-        Assert.Equal("Base.Drive", KindsWorld.Playing(wreck));
+        Assert.Equal("Base.Drive", BattleTestWorld.Playing(wreck));
 
         riders[1].HPChange(-1000f);
         Shot(riders[1]);
         Host.RunFrames(1);
         Assert.Equal(2, count.AINum);
-        Assert.Equal("Base.Dead", KindsWorld.Playing(wreck));
+        Assert.Equal("Base.Dead", BattleTestWorld.Playing(wreck));
         CapsuleCollider thrown = riders[1].GetComponent<CapsuleCollider>()!;
         Assert.Equal((new Vector3(0, 0.98f, 0), 0.32f, 2.21f), (thrown.Center, thrown.Radius, thrown.Height));
         Assert.NotNull(riders[1].GetComponent<RigidBody>());

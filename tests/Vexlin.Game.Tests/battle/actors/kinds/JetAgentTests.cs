@@ -11,16 +11,16 @@ public sealed class JetAgentTests : HostedGameTest
     [Fact]
     public void AJetEnteringAimWithoutATargetNeitherTurnsNorChangesItsAnimation()
     {
-        var jet = TreeWorld.Bot<JetAgent>("jet", Vector3.Zero, trees: new CountingTask());
-        var animator = KindsWorld.Animate(jet, "Idle.Default", "Move.Default", "Attack.Default");
-        TreeWorld.Born(jet);
+        var jet = BattleTestWorld.Bot<JetAgent>("jet", Vector3.Zero, trees: new CountingTask());
+        var animator = BattleTestWorld.Animate(jet, "Idle.Default", "Move.Default", "Attack.Default");
+        BattleTestWorld.Born(jet);
         Host.RunFrames(2);
         Quaternion before = jet.Transform.Rotation;
         jet.StateMech.SetNextState(AI_STATE.Aim, false);
         Assert.Equal(before, jet.Transform.Rotation);
-        Assert.Equal("Base.Start", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Start", BattleTestWorld.Playing(animator));
 
-        jet.Target = TreeWorld.Player(new Vector3(10, 0, 0));
+        jet.Target = BattleTestWorld.PlayerAt(new Vector3(10, 0, 0));
         jet.StateMech.SetNextState(AI_STATE.Detecting, false);
         Assert.True(Vector3.Dot(jet.Transform.Forward, Vector3.UnitX) > 0.99f);
     }
@@ -28,15 +28,15 @@ public sealed class JetAgentTests : HostedGameTest
     [Fact]
     public void AJetWithoutSkillsStillMovesAndIdlesAndAlwaysStands()
     {
-        var jet = TreeWorld.Bot<JetAgent>("jet", Vector3.Zero, trees: new CountingTask());
-        var animator = KindsWorld.Animate(jet, "Idle.Default", "Move.Default");
-        ActorsWorld.Arm(jet.AcOwner!);
-        TreeWorld.Born(jet);
+        var jet = BattleTestWorld.Bot<JetAgent>("jet", Vector3.Zero, trees: new CountingTask());
+        var animator = BattleTestWorld.Animate(jet, "Idle.Default", "Move.Default");
+        BattleTestWorld.Arm(jet.AcOwner!);
+        BattleTestWorld.Born(jet);
         Assert.Empty(jet.weaponManager!.SkillList);
         jet.StateMech.SetNextState(AI_STATE.Move, false);
-        Assert.Equal("Base.Move.Default", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Move.Default", BattleTestWorld.Playing(animator));
         jet.StateMech.SetNextState(AI_STATE.Hiding, false);
-        Assert.Equal("Base.Idle.Default", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Idle.Default", BattleTestWorld.Playing(animator));
         Assert.True(jet.IsStand() && jet.IsStanded());
         Assert.Single(Vexlin.Pawn.AlivedPawns, p => p == jet.AcOwner);
 

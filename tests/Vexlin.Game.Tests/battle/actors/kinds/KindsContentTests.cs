@@ -53,10 +53,10 @@ public sealed class KindsContentTests : HostedGameTest
     [Fact]
     public void ABornChapterOneCivilianHoldsItsPhoneAndIdlesByItsKind()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/Civilian_01")!);
         var civilian = bot.GetComponent<CivilianAgent>()!;
-        civilian.botAIConfig = TreeWorld.Config(c => c.fCivilianType = 3);
+        civilian.botAIConfig = BattleTestWorld.Config(c => c.fCivilianType = 3);
         ActionController body = bot.GetComponent<ActionController>()!;
         body.Type = SPawnType.People;
         body.InitWithData(new ActorData { hp = 100, speed = 1.5f });
@@ -67,14 +67,14 @@ public sealed class KindsContentTests : HostedGameTest
         Assert.StartsWith("Phone", civilian.Prop!.Name);
         Assert.Same(body._leftHand, civilian.Prop.Parent);
         Animator animator = bot.GetComponent<Animator>()!;
-        Assert.Equal("Base.Environment.Idle3", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Environment.Idle3", BattleTestWorld.Playing(animator));
         Assert.Equal(GROUP_ID.FriendlyForces, civilian.groupId);
     }
 
     [Fact]
     public void TheCivilianTreeStrollsUntilAnAlarmAndThenRunsToTheNearestRetreatPointAndEscapes()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         var escaped = new System.Collections.Generic.List<TaskEventData?>();
         TaskManager.Instance.onTargetEscape += d => escaped.Add(d);
         var spawn = new SceneObject("SP_Street").AddComponent<SpawnPoint>();
@@ -89,7 +89,7 @@ public sealed class KindsContentTests : HostedGameTest
 
         SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/Civilian_01")!);
         var civilian = bot.GetComponent<CivilianAgent>()!;
-        civilian.botAIConfig = TreeWorld.Config(c => { c.fCivilianType = 3; c.fHandleEvent = "10000"; });
+        civilian.botAIConfig = BattleTestWorld.Config(c => { c.fCivilianType = 3; c.fHandleEvent = "10000"; });
         civilian.spawnPos = spawn;
         ActionController body = bot.GetComponent<ActionController>()!;
         body.Type = SPawnType.People;

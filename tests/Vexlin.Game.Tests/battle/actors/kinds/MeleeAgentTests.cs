@@ -15,7 +15,7 @@ public sealed class MeleeAgentTests : HostedGameTest
     // "Monster" bodies show no tree-brain hurt reaction, so the melee brain's own reaction decides.
     private static T Melee<T>(string name = "Monster", int hurtChance = 0, float lowHealth = 0f, params BehaviourTask[] trees) where T : MeleeAgent, new()
     {
-        var melee = TreeWorld.Bot<T>(name, Vector3.Zero, TreeWorld.Config(c => c.fCycleUseSkillInterval = 2f), hp: 100,
+        var melee = BattleTestWorld.Bot<T>(name, Vector3.Zero, BattleTestWorld.Config(c => c.fCycleUseSkillInterval = 2f), hp: 100,
             trees: trees.Length > 0 ? trees : new BehaviourTask[] { new CountingTask() });
         melee.BeHurtChance = hurtChance;
         ActorData data = melee.AcOwner!.ConfigData!;
@@ -23,7 +23,7 @@ public sealed class MeleeAgentTests : HostedGameTest
         data.CSpeed_health = lowHealth;
         melee.InitBot();
         melee.BotMoveAgent!.defaultSpeed = 2f;
-        return TreeWorld.Born(melee);
+        return BattleTestWorld.Born(melee);
     }
 
     private static void Hit(AIBehaviorAgent brain, float damage) =>
@@ -53,16 +53,16 @@ public sealed class MeleeAgentTests : HostedGameTest
     public void AHitCrossingTheLowHealthLineSprintsAndTheRunReplacesTheHurtAnimation()
     {
         var melee = Melee<MeleeAgent>(hurtChance: 100, lowHealth: 0.5f);
-        var animator = KindsWorld.Animate(melee, "Hurt.Default", "Move.1", "Run.Run1", "Run.Run2", "Run.Run3");
+        var animator = BattleTestWorld.Animate(melee, "Hurt.Default", "Move.1", "Run.Run1", "Run.Run2", "Run.Run3");
         Host.RunFrames(2);
         Hit(melee, 60f);
         Assert.Equal(AI_STATE.Move, melee.StateMech.CurrentState);
         Assert.Equal(1, melee._randMoveIdx);
-        Assert.StartsWith("Base.Run.Run", KindsWorld.Playing(animator));
+        Assert.StartsWith("Base.Run.Run", BattleTestWorld.Playing(animator));
 
         Host.RunSeconds(0.6f);
         Assert.Equal(AI_STATE.Move, melee.StateMech.CurrentState);
-        Assert.Equal("Base.Move.1", KindsWorld.Playing(animator));
+        Assert.Equal("Base.Move.1", BattleTestWorld.Playing(animator));
     }
 
     [Theory]
@@ -137,13 +137,13 @@ public sealed class MeleeAgentTests : HostedGameTest
     [Fact]
     public void TheChosenMeleePointIsHandedToTheTreeVariable()
     {
-        KindsWorld.UseTrees(("MeleeFixture", """
+        BattleTestWorld.UseTrees(("MeleeFixture", """
             { "variables": [ { "name": "MeleeAttackPos", "type": "SceneObject", "value": null } ],
               "root": { "type": "Wait", "fields": { "Duration": 100 } } }
             """));
-        var melee = TreeWorld.Bot<MeleeAgent>("Monster", Vector3.Zero, trees: new CountingTask());
+        var melee = BattleTestWorld.Bot<MeleeAgent>("Monster", Vector3.Zero, trees: new CountingTask());
         melee.BtGroups[0].TreeName = "MeleeFixture";
-        TreeWorld.Born(melee);
+        BattleTestWorld.Born(melee);
         Host.RunFrames(2);
         var point = new SceneObject("point").AddComponent<MeleeAttackPoint>();
         melee.CurrMeleeAttackPoint = point;
@@ -158,12 +158,12 @@ public sealed class MeleeAgentTests : HostedGameTest
         var template = new SceneObject("Hat_3");
         template.SetActive(false);
         PoolUtils.GetPool(EPoolType.Default).CreatePrefabPool(new Vexlin.Engine.Pools.PrefabPool(template));
-        var melee = TreeWorld.Bot<MeleeAgent>("Monster", Vector3.Zero, trees: new CountingTask());
+        var melee = BattleTestWorld.Bot<MeleeAgent>("Monster", Vector3.Zero, trees: new CountingTask());
         var head = new SceneObject("Bip01 Head");
         head.Transform.SetParent(melee.Transform, false);
         melee.AcOwner!._head = head.Transform;
         melee.AcOwner.ConfigData!.head = number;
-        TreeWorld.Born(melee);
+        BattleTestWorld.Born(melee);
         Assert.Equal(worn ? 1 : 0, head.Transform.ChildCount);
         if (!worn) return;
         Transform hat = head.Transform.GetChild(0);

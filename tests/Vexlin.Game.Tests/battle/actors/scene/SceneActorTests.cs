@@ -91,8 +91,8 @@ public sealed class SceneActorTests : HostedGameTest
         fall.Transform.SetParent(tree.Transform, false);
         fall.AddComponent<SphereCollider>().IsTrigger = true;
         fall.AddComponent<TreeTrigger>();
-        ActionController a = ActorsWorld.Body("a", GROUP_ID.Enemy, hp: 100000);
-        ActionController b = ActorsWorld.Body("b", GROUP_ID.Enemy, hp: 100000);
+        ActionController a = BattleTestWorld.Body("a", GROUP_ID.Enemy, hp: 100000);
+        ActionController b = BattleTestWorld.Body("b", GROUP_ID.Enemy, hp: 100000);
         foreach (ActionController body in new[] { a, b })
         {
             body.SceneObject.AddComponent<SphereCollider>();
@@ -110,8 +110,8 @@ public sealed class SceneActorTests : HostedGameTest
         a.Transform.Position = new Vector3(10f, 0f, 0f);
         b.Transform.Position = new Vector3(0.2f, 0f, 0f);
         Host.RunFrames(3);
-        Assert.Equal(new[] { "hit 99999 Chest strike 0x0" }, ActorsWorld.Brain(a).Heard.FindAll(h => h.StartsWith("hit")).ToArray());
-        Assert.Equal(new[] { "hit 99999 Chest strike 0x0" }, ActorsWorld.Brain(b).Heard.FindAll(h => h.StartsWith("hit")).ToArray());
+        Assert.Equal(new[] { "hit 99999 Chest strike 0x0" }, BattleTestWorld.RecordingBrainOf(a).Heard.FindAll(h => h.StartsWith("hit")).ToArray());
+        Assert.Equal(new[] { "hit 99999 Chest strike 0x0" }, BattleTestWorld.RecordingBrainOf(b).Heard.FindAll(h => h.StartsWith("hit")).ToArray());
     }
 
     [Fact]

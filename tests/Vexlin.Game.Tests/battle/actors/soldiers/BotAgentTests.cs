@@ -48,14 +48,14 @@ public sealed class BotAgentTests : HostedGameTest
     [InlineData(AI_STATE.Hostage, SPawnType.Assault, "Base.Hosstage", -1, -1)]
     public void EachTaskStatePlaysItsAnimation(AI_STATE state, SPawnType type, string played, int lowest, int highest)
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", type);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", type);
         var digits = new System.Collections.Generic.HashSet<int>();
         for (int i = 0; i < 40; i++)
         {
             soldier.StateMech.SetNextState(AI_STATE.None, true);
             soldier.StateMech.SetNextState(state, true);
             Host.Step();
-            string now = SoldierWorld.Playing(soldier);
+            string now = BattleTestWorld.Playing(soldier);
             if (lowest < 0)
             {
                 Assert.Equal(played, now);
@@ -78,14 +78,14 @@ public sealed class BotAgentTests : HostedGameTest
     [InlineData(AI_STATE.Stand_R_BeHit, "Base.Hurt.Stand_R_Hurt", "Assault_stand_YH R hit", null, null)]
     public void AHurtStateWaitsForItsClip(AI_STATE state, string first, string firstClip, string? second, string? secondClip)
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
-        AnimatorController controller = SoldierWorld.Controller();
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault);
+        AnimatorController controller = BattleTestWorld.SoldierController();
         var seen = new System.Collections.Generic.HashSet<string>();
         for (int i = 0; i < 30; i++)
         {
             soldier.StateMech.SetNextState(state, true);
             Host.Step();
-            string now = SoldierWorld.Playing(soldier);
+            string now = BattleTestWorld.Playing(soldier);
             string clip = now == first ? firstClip : now == second ? secondClip! : throw new Xunit.Sdk.XunitException("unexpected state " + now);
             Assert.Equal(controller.FindClip(clip)!.Length, soldier._hurtAnimDuration);
             seen.Add(now);
@@ -96,15 +96,15 @@ public sealed class BotAgentTests : HostedGameTest
     [Fact]
     public void AClimbingSoldierKeepsItsAnimationOnMoveAndHurts()
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault);
         soldier.OnClimb = true;
         Host.Step();
-        string before = SoldierWorld.Playing(soldier);
+        string before = BattleTestWorld.Playing(soldier);
         foreach (AI_STATE state in new[] { AI_STATE.Move, AI_STATE.HeadBeHit, AI_STATE.BodyBeHit })
         {
             soldier.StateMech.SetNextState(state, true);
             Host.Step();
-            Assert.Equal(before, SoldierWorld.Playing(soldier));
+            Assert.Equal(before, BattleTestWorld.Playing(soldier));
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class BotAgentTests : HostedGameTest
     [InlineData(SPawnType.FriendlyForces, GROUP_ID.FriendlyForces)]
     public void TheSideAfterBirthFollowsThePawnKindAndTheBodyIsListedOnce(SPawnType type, GROUP_ID side)
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", type, born: false);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", type, born: false);
         Assert.Equal(GROUP_ID.Enemy, soldier.groupId);
         soldier.AcOwner!.Spawn();
         Assert.Equal(side, soldier.groupId);
@@ -127,7 +127,7 @@ public sealed class BotAgentTests : HostedGameTest
     [Fact]
     public void AnExecutionerKeepsItsGroupThroughBirthAndIsListedOnce()
     {
-        BotAgent_Gun gun = SoldierWorld.Soldier<BotAgent_Gun>("gun", SPawnType.Executioner);
+        BotAgent_Gun gun = BattleTestWorld.AnimatedSoldier<BotAgent_Gun>("gun", SPawnType.Executioner);
         Assert.Equal(GROUP_ID.Executioner, gun.groupId);
         Assert.True(gun.IsExecutioner);
         Assert.Single(Pawn.AlivedPawns, p => p == gun.AcOwner);
@@ -136,7 +136,7 @@ public sealed class BotAgentTests : HostedGameTest
     [Fact]
     public void AHostageIsBornSquattingAndItsDeathAnimationIsTheSquattingDeath()
     {
-        BotAgent hostage = SoldierWorld.Soldier<BotAgent>("hostage", SPawnType.Hostage, born: false, deadAni: true);
+        BotAgent hostage = BattleTestWorld.AnimatedSoldier<BotAgent>("hostage", SPawnType.Hostage, born: false, deadAni: true);
         hostage.AcOwner!.Spawn();
         Assert.Equal(AI_STATE.Hosetage_squat_idle, hostage.StateMech.HostageBornStage);
         Assert.Equal(AI_STATE.Hosetage_squat_idle, hostage.StateMech.StatePre);
@@ -144,24 +144,24 @@ public sealed class BotAgentTests : HostedGameTest
         hostage.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false);
         Host.Step();
         Assert.Equal(AI_STATE.Hosetage_squat_death, hostage.StateMech.CurrentState);
-        Assert.Equal("Base.Dead.Hostage_squat_death", SoldierWorld.Playing(hostage));
+        Assert.Equal("Base.Dead.Hostage_squat_death", BattleTestWorld.Playing(hostage));
     }
 
     [Fact]
     public void FiringTwiceWithinThirtySecondsChangesTheShootingPoseOnce()
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault);
         Host.RunSeconds(30.5f);
         soldier.StateMech.SetNextState(AI_STATE.Firing, false);
         Host.Step();
-        string pose = SoldierWorld.Playing(soldier);
+        string pose = BattleTestWorld.Playing(soldier);
         Assert.Contains(pose, new[] { "Base.Shot.Crouch_R", "Base.Shot.Crouch_L", "Base.Shot.Stand" });
 
         soldier.StateMech.SetNextState(AI_STATE.Idle, false);
         Host.RunSeconds(10f);
         soldier.StateMech.SetNextState(AI_STATE.Firing, false);
         Host.Step();
-        Assert.Equal("Base.Idle", SoldierWorld.Playing(soldier));
+        Assert.Equal("Base.Idle", BattleTestWorld.Playing(soldier));
         Assert.True(soldier.GetComponent<AniAgent>()!.needUpdateRotation, "the chest follows the target while firing");
 
         soldier.StateMech.SetNextState(AI_STATE.Idle, false);
@@ -171,7 +171,7 @@ public sealed class BotAgentTests : HostedGameTest
     [Fact]
     public void AFiringSoldiersChestHoldsOneTurnTowardItsTargetFrameAfterFrame()
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault);
         var chest = new SceneObject("Bip01 Spine1");
         chest.Transform.SetParent(soldier.Transform, false);
         Quaternion rest = Quaternion.CreateFromYawPitchRoll(0.2f, 0.1f, 0f);
@@ -202,21 +202,21 @@ public sealed class BotAgentTests : HostedGameTest
     {
         var player = new SceneObject("target").AddComponent<ActionController>();
         player.Transform.Position = new Vector3(5, 0, 10);
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("executioner", SPawnType.Executioner);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("executioner", SPawnType.Executioner);
         soldier.Target = player;
         Host.RunSeconds(31f);
         soldier.StateMech.SetNextState(AI_STATE.Aim, false);
         Host.Step();
-        Assert.Equal("Base.Shot.Stand", SoldierWorld.Playing(soldier));
+        Assert.Equal("Base.Shot.Stand", BattleTestWorld.Playing(soldier));
     }
 
     [Fact]
     public void AfterItsRouteASoldierAimsAtTheNearestInformerAndFiresOneBurst()
     {
-        BotAgent informer = SoldierWorld.Soldier<BotAgent>("informer", SPawnType.Informer, new Vector3(0, 0, 20));
+        BotAgent informer = BattleTestWorld.AnimatedSoldier<BotAgent>("informer", SPawnType.Informer, new Vector3(0, 0, 20));
         BotAIConfig config = new() { fAfterArrival = "3_2.5", fAimingDelay = 0.5f };
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault, config: config);
-        HWeapon gun = ActorsWorld.Arm(soldier.AcOwner!);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault, config: config);
+        HWeapon gun = BattleTestWorld.Arm(soldier.AcOwner!);
         gun._currAmmo = 1000;
 
         soldier.OnPathMoveEnd();
@@ -240,7 +240,7 @@ public sealed class BotAgentTests : HostedGameTest
     [InlineData("7", true, AI_STATE.Move)]
     public void TheRoutesEndFollowsTheAfterArrivalText(string after, bool stillThere, AI_STATE state)
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault, config: new BotAIConfig { fAfterArrival = after });
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault, config: new BotAIConfig { fAfterArrival = after });
         soldier.StateMech.SetNextState(AI_STATE.Move, false);
         soldier.OnPathMoveEnd();
         Host.RunSeconds(15f);
@@ -252,16 +252,16 @@ public sealed class BotAgentTests : HostedGameTest
     public void ATruckPassengerJumpsDownCrouchesRightAndResumesItsTreeTwoSecondsLater()
     {
         var task = new CountingTask();
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("passenger", SPawnType.Assault, trees: task);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("passenger", SPawnType.Assault, trees: task);
         soldier.DisableAI();
         int starts = task.Starts;
         soldier.OnNotifyTakeOff((int)VehicleType.Truck);
         Host.Step();
-        Assert.Equal("Base.Jump_Down", SoldierWorld.Playing(soldier));
+        Assert.Equal("Base.Jump_Down", BattleTestWorld.Playing(soldier));
         Host.RunSeconds(1.9f);
         Assert.Equal(starts, task.Starts);
         Host.RunSeconds(0.2f);
-        Assert.Equal("Base.Hide.Crouch_R", SoldierWorld.Playing(soldier));
+        Assert.Equal("Base.Hide.Crouch_R", BattleTestWorld.Playing(soldier));
         Assert.Equal(starts + 1, task.Starts);
     }
 
@@ -270,8 +270,8 @@ public sealed class BotAgentTests : HostedGameTest
     {
         GlobalHitRateManager rate = GlobalHitRateManager.GetInstance();
         rate.time_3 = 0.4f;
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
-        HWeapon gun = ActorsWorld.Arm(soldier.AcOwner!);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault);
+        HWeapon gun = BattleTestWorld.Arm(soldier.AcOwner!);
         gun.SetBotHitPercent(30);
         Host.RunSeconds(1f);
 
@@ -296,10 +296,10 @@ public sealed class BotAgentTests : HostedGameTest
     public void AFriendlySoldierOrOneWithoutAWeaponNeverRefreshesItsHitChance()
     {
         GlobalHitRateManager.GetInstance().time_3 = 0.4f;
-        BotAgent friend = SoldierWorld.Soldier<BotAgent>("friend", SPawnType.FriendlyForces);
-        HWeapon gun = ActorsWorld.Arm(friend.AcOwner!);
+        BotAgent friend = BattleTestWorld.AnimatedSoldier<BotAgent>("friend", SPawnType.FriendlyForces);
+        HWeapon gun = BattleTestWorld.Arm(friend.AcOwner!);
         gun.SetBotHitPercent(30);
-        BotAgent unarmed = SoldierWorld.Soldier<BotAgent>("unarmed", SPawnType.Assault);
+        BotAgent unarmed = BattleTestWorld.AnimatedSoldier<BotAgent>("unarmed", SPawnType.Assault);
         friend.StartFlushHitChance();
         unarmed.StartFlushHitChance();
         Host.RunSeconds(2f);
@@ -313,8 +313,8 @@ public sealed class BotAgentTests : HostedGameTest
     [InlineData(BodyType.Chest, AI_STATE.ChestDead)]
     public void ASoldierDiesByZoneLeavesTheListAndIsRemovedSixteenAndAHalfSecondsLater(BodyType zone, AI_STATE death)
     {
-        BotAgent soldier = SoldierWorld.Soldier<BotAgent>("soldier", SPawnType.Assault);
-        HWeapon gun = ActorsWorld.Arm(soldier.AcOwner!);
+        BotAgent soldier = BattleTestWorld.AnimatedSoldier<BotAgent>("soldier", SPawnType.Assault);
+        HWeapon gun = BattleTestWorld.Arm(soldier.AcOwner!);
         soldier.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, zone, null, false);
         Assert.Equal(death, soldier.StateMech.CurrentState);
         Assert.DoesNotContain(soldier.AcOwner, Pawn.AlivedPawns);
@@ -333,8 +333,8 @@ public sealed class BotAgentTests : HostedGameTest
     public void AtTheBattlesEndTheLivingFreezeAfterOneRealSecond()
     {
         var task = new CountingTask();
-        BotAgent living = SoldierWorld.Soldier<BotAgent>("living", SPawnType.Assault, trees: task);
-        BotAgent dead = SoldierWorld.Soldier<BotAgent>("dead", SPawnType.Assault);
+        BotAgent living = BattleTestWorld.AnimatedSoldier<BotAgent>("living", SPawnType.Assault, trees: task);
+        BotAgent dead = BattleTestWorld.AnimatedSoldier<BotAgent>("dead", SPawnType.Assault);
         dead.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false);
         Host.Step();
         Animator animator = living.GetComponent<Animator>()!;

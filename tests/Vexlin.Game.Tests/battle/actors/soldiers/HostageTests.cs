@@ -17,7 +17,7 @@ public sealed class HostageTests : HostedGameTest
 
     public HostageTests()
     {
-        player = TreeWorld.Player(new Vector3(0, 0, 30));
+        player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 30));
         countDown = new SceneObject("RoundIndicator");
         countDown.AddComponent<RoundIndicator>();
         countDown.SetActive(false);
@@ -36,7 +36,7 @@ public sealed class HostageTests : HostedGameTest
     {
         var walk = new CountingTask();
         AIAttackPosition? position = null;
-        BotAgent_Hostage brain = SoldierWorld.Soldier<BotAgent_Hostage>(name, SPawnType.Hostage, at, deadAni: true, build: obj =>
+        BotAgent_Hostage brain = BattleTestWorld.AnimatedSoldier<BotAgent_Hostage>(name, SPawnType.Hostage, at, deadAni: true, build: obj =>
         {
             obj.Transform.Rotation = EngineMath.FromEuler(0, 180, 0);
             var child = new SceneObject("KidnapAttackPos");
@@ -49,7 +49,7 @@ public sealed class HostageTests : HostedGameTest
     }
 
     private static BotAgent_Kidnap Kidnapper(string name, Vector3 at, bool deadAni = false) =>
-        SoldierWorld.Soldier<BotAgent_Kidnap>(name, SPawnType.Kidnapper, at, deadAni: deadAni, trees: new[] { new CountingTask(), new CountingTask() });
+        BattleTestWorld.AnimatedSoldier<BotAgent_Kidnap>(name, SPawnType.Kidnapper, at, deadAni: deadAni, trees: new[] { new CountingTask(), new CountingTask() });
 
     private static void Kill(AIAgent brain) => brain.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false);
 
@@ -69,7 +69,7 @@ public sealed class HostageTests : HostedGameTest
         Hostage hostage = NewHostage("hostage", Vector3.Zero);
         hostage.Brain.OnWayPointTrigger(PauseBehaviour, null, null);
         Host.Step();
-        Assert.Equal("Base.Surrender", SoldierWorld.Playing(hostage.Brain));
+        Assert.Equal("Base.Surrender", BattleTestWorld.Playing(hostage.Brain));
         Assert.True(hostage.Brain.CurBt!.IsPaused);
 
         Host.RunSeconds(9.8f);
@@ -107,8 +107,8 @@ public sealed class HostageTests : HostedGameTest
         BotAgent_Kidnap kidnapper = Kidnapper("kidnapper", new Vector3(5, 0, 0));
         Hostage hostage = NewHostage("hostage", Vector3.Zero);
         Seize(hostage, kidnapper);
-        Assert.Equal("Base.BeKidnaped", SoldierWorld.Playing(hostage.Brain));
-        Assert.Equal("Base.KidNap", SoldierWorld.Playing(kidnapper));
+        Assert.Equal("Base.BeKidnaped", BattleTestWorld.Playing(hostage.Brain));
+        Assert.Equal("Base.KidNap", BattleTestWorld.Playing(kidnapper));
         RoundIndicator shown = hostage.Brain._indicator!;
         Assert.True(shown.SceneObject.ActiveSelf);
 
@@ -129,7 +129,7 @@ public sealed class HostageTests : HostedGameTest
         BotAgent_Kidnap kidnapper = Kidnapper("kidnapper", new Vector3(5, 0, 0));
         Hostage hostage = NewHostage("hostage", Vector3.Zero);
         Seize(hostage, kidnapper);
-        Assert.True(Host.RunUntil(() => SoldierWorld.Playing(kidnapper) == "Base.Kill_Hostage", 60 * 11));
+        Assert.True(Host.RunUntil(() => BattleTestWorld.Playing(kidnapper) == "Base.Kill_Hostage", 60 * 11));
         float executed = Time.TimeSinceStart;
         Assert.False(hostage.Brain.IsDead);
 
@@ -159,15 +159,15 @@ public sealed class HostageTests : HostedGameTest
     public void AKidnapperReloadingWhileHoldingAHostageKeepsItsKidnapPose()
     {
         BotAgent_Kidnap kidnapper = Kidnapper("kidnapper", new Vector3(5, 0, 0));
-        HWeapon gun = ActorsWorld.Arm(kidnapper.AcOwner!);
+        HWeapon gun = BattleTestWorld.Arm(kidnapper.AcOwner!);
         Hostage hostage = NewHostage("hostage", Vector3.Zero);
         Seize(hostage, kidnapper);
         Assert.True(kidnapper.ChooseShootingPose(EHiddenPoseType.Crouch_L, false, false));
         Host.Step();
-        Assert.Equal("Base.Shot.Kidnap", SoldierWorld.Playing(kidnapper));
+        Assert.Equal("Base.Shot.Kidnap", BattleTestWorld.Playing(kidnapper));
         kidnapper.OnReloadStart(gun);
         Host.Step();
-        Assert.Equal("Base.Shot.Kidnap", SoldierWorld.Playing(kidnapper));
-        Assert.Equal("Layer_Arm.None", SoldierWorld.Playing(kidnapper, 1));
+        Assert.Equal("Base.Shot.Kidnap", BattleTestWorld.Playing(kidnapper));
+        Assert.Equal("Layer_Arm.None", BattleTestWorld.Playing(kidnapper, 1));
     }
 }

@@ -18,7 +18,7 @@ public sealed class SoldierVariantTests : HostedGameTest
         countDown.AddComponent<RoundIndicator>();
         countDown.SetActive(false);
         BarrelController? bomb = null;
-        BotAgent_FixBomb bomber = SoldierWorld.Soldier<BotAgent_FixBomb>("bomber", SPawnType.FixBomb, build: obj =>
+        BotAgent_FixBomb bomber = BattleTestWorld.AnimatedSoldier<BotAgent_FixBomb>("bomber", SPawnType.FixBomb, build: obj =>
         {
             obj.AddComponent<UIAgent>().RoundIndicatorPrefab = countDown;
             var b = new SceneObject("Bomb");
@@ -83,8 +83,8 @@ public sealed class SoldierVariantTests : HostedGameTest
     {
         var gems = new List<EngineObject?>();
         TaskManager.Instance.onGemkill += data => gems.Add(data != null ? data.victim : null);
-        BotAgent_Gem bySelf = SoldierWorld.Soldier<BotAgent_Gem>("gem1", SPawnType.Assault);
-        BotAgent_Gem shot = SoldierWorld.Soldier<BotAgent_Gem>("gem2", SPawnType.Assault);
+        BotAgent_Gem bySelf = BattleTestWorld.AnimatedSoldier<BotAgent_Gem>("gem1", SPawnType.Assault);
+        BotAgent_Gem shot = BattleTestWorld.AnimatedSoldier<BotAgent_Gem>("gem2", SPawnType.Assault);
         bySelf.OnDie(true);
         shot.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false);
         Assert.True(bySelf.IsDead);
@@ -94,13 +94,13 @@ public sealed class SoldierVariantTests : HostedGameTest
     [Fact]
     public void AFlyerKeepsItsAnimationWhenItShootsAndVanishesWhenItDies()
     {
-        BotAgent_Fly flyer = SoldierWorld.Soldier<BotAgent_Fly>("flyer", SPawnType.AirCraft);
+        BotAgent_Fly flyer = BattleTestWorld.AnimatedSoldier<BotAgent_Fly>("flyer", SPawnType.AirCraft);
         Host.Step();
-        Assert.Equal("Base.Idle", SoldierWorld.Playing(flyer));
+        Assert.Equal("Base.Idle", BattleTestWorld.Playing(flyer));
         flyer.StateMech.SetNextState(AI_STATE.Firing, false);
         flyer.StateMech.SetNextState(AI_STATE.Aim, false);
         Host.Step();
-        Assert.Equal("Base.Idle", SoldierWorld.Playing(flyer));
+        Assert.Equal("Base.Idle", BattleTestWorld.Playing(flyer));
         flyer.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false);
         Assert.False(flyer.SceneObject.ActiveSelf);
     }
@@ -110,7 +110,7 @@ public sealed class SoldierVariantTests : HostedGameTest
     [InlineData(false, 25f)]
     public void AnExecutionerLeavingItsAimResetsTheChestOnlyWhenAsked(bool reset, float angleLeft)
     {
-        BotAgent_Gun gun = SoldierWorld.Soldier<BotAgent_Gun>("gun", SPawnType.Executioner);
+        BotAgent_Gun gun = BattleTestWorld.AnimatedSoldier<BotAgent_Gun>("gun", SPawnType.Executioner);
         AniAgent animation = gun.GetComponent<AniAgent>()!;
         gun.TriggerResetAni = reset;
         gun.StateMech.SetNextState(AI_STATE.Detecting, false);
@@ -118,7 +118,7 @@ public sealed class SoldierVariantTests : HostedGameTest
         animation.AngleHorizontal = 25f;
         gun.StateMech.SetNextState(AI_STATE.Aim, false);
         Host.Step();
-        Assert.Equal("Base.Shot.Default", SoldierWorld.Playing(gun));
+        Assert.Equal("Base.Shot.Default", BattleTestWorld.Playing(gun));
         gun.StateMech.SetNextState(AI_STATE.Idle, false);
         Assert.False(animation.needUpdateRotation);
         Assert.Equal(angleLeft, animation.AngleHorizontal);
@@ -133,7 +133,7 @@ public sealed class SoldierVariantTests : HostedGameTest
             told.Add(o[0]);
             return null;
         });
-        BotAgent_Eye eye = SoldierWorld.Soldier<BotAgent_Eye>("eye", SPawnType.Assault, config: new BotAIConfig { fCycleUseSkillInterval = 3f, fSeekAttackBunkerInterval = 8f });
+        BotAgent_Eye eye = BattleTestWorld.AnimatedSoldier<BotAgent_Eye>("eye", SPawnType.Assault, config: new BotAIConfig { fCycleUseSkillInterval = 3f, fSeekAttackBunkerInterval = 8f });
         Assert.True(eye.CanSeekAttackBunker());
         Assert.True(eye.IsStand());
         Assert.False(eye.GetEventTimer(HAIEventFlag.CycleAssault)!.isEnable);
@@ -149,7 +149,7 @@ public sealed class SoldierVariantTests : HostedGameTest
     [Fact]
     public void APropWalkerDiesAtItsRoutesEnd()
     {
-        BotAgent_Props walker = SoldierWorld.Soldier<BotAgent_Props>("walker", SPawnType.Assault);
+        BotAgent_Props walker = BattleTestWorld.AnimatedSoldier<BotAgent_Props>("walker", SPawnType.Assault);
         walker.OnWayPointTrigger(StartTimmer, null, null);
         Assert.False(walker.IsDead);
         walker.OnWayPointTrigger(MovePathEnd, null, null);

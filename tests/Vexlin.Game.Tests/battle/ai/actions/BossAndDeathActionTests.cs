@@ -15,7 +15,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     {
         TaskLevel level = new SceneObject("LevelConfig").AddComponent<TaskLevel>();
         var dive = new Dive { triggerRate = 1f, eventID = 12, fireEventCdTime = 20f, duration = 1f };
-        var brain = TreeWorld.Running(dive, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(dive, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(12, level.CurEventID);
         Assert.Equal(AI_STATE.Dive, brain.StateMech.CurrentState);
@@ -37,7 +37,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void ADiveThatDoesNotTriggerFailsAtOnce()
     {
-        var brain = TreeWorld.Running(new Dive { triggerRate = -1f }, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Dive { triggerRate = -1f }, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
         Assert.NotEqual(AI_STATE.Dive, brain.StateMech.CurrentState);
@@ -47,7 +47,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     public void ARoarShakesTheCameraOnceAfterASecondAndSucceedsAfterOneAndAHalf()
     {
         var camera = new SceneObject("PlayerCamera").AddComponent<PVECameraController>();
-        var brain = TreeWorld.Running(new Vantor.Roar { roarPercent = 1f }, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Vantor.Roar { roarPercent = 1f }, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(AI_STATE.Roar, brain.StateMech.CurrentState);
         Host.RunSeconds(0.9f);
@@ -63,7 +63,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void ARoarWithNoChanceFailsAtOnce()
     {
-        var brain = TreeWorld.Running(new Vantor.Roar { roarPercent = 0f }, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Vantor.Roar { roarPercent = 0f }, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
     }
@@ -71,11 +71,11 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void AStaggerLastsTheBodysStaggerDurationWithTheCountDownOnTheBossPanel()
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("boss", Vector3.Zero, TreeWorld.Config(), trees: new Breaking());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("boss", Vector3.Zero, BattleTestWorld.Config(), trees: new Breaking());
         brain.AcOwner!.ConfigData!.strick.sDuration = 3f;
         var panel = brain.SceneObject.AddComponent<BossBattleInforUIAgent>();
         brain.AcOwner._uiAgent = panel;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(AI_STATE.EnterBreaking, brain.StateMech.CurrentState);
         Assert.Equal(3f, panel.BossBreakTimeTotal);
@@ -90,7 +90,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [InlineData(false, 0f)]
     public void KillSelfPlaysItsFiringStateForItsDurationBeforeTheBodyDies(bool attackAni, float firing)
     {
-        var brain = TreeWorld.Running(new KillSelf { attackAni = attackAni }, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new KillSelf { attackAni = attackAni }, BattleTestWorld.Config());
         float start = Time.TimeSinceStart;
         while (brain.AcOwner!.IsAlived && brain.IsDead == false && Time.TimeSinceStart - start < 1f) Host.Step();
         Assert.True(brain.IsDead);
@@ -100,7 +100,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void KillSelfLeavesABodyInItsFloatingDeathAlone()
     {
-        var brain = TreeWorld.Running(new KillSelf(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new KillSelf(), BattleTestWorld.Config());
         brain.StateMech._state = AI_STATE.FloatDeath;
         Host.Step();
         Assert.Equal(TreeStatus.Success, brain.CurBt!.ExecutionStatus);
@@ -110,7 +110,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void ASuicideRunsTheBrainsDeath()
     {
-        var brain = TreeWorld.Running(new Suicide(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Suicide(), BattleTestWorld.Config());
         Host.Step();
         Assert.True(brain.IsDead);
         Assert.Equal(TreeStatus.Success, brain.CurBt!.ExecutionStatus);
@@ -119,10 +119,10 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void TheWormBossSurfacesAtItsAttackPointInvincibleAndSucceedsASecondLater()
     {
-        SpawnPoint spawn = TreeWorld.Spawn("spawn", new[] { new Vector3(4, 0, 6) });
-        var brain = TreeWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, TreeWorld.Config(), trees: new CameOut());
-        brain.CurrBossAttackPoint = TreeWorld.Position(spawn, 0, 0);
-        TreeWorld.Born(brain);
+        SpawnPoint spawn = BattleTestWorld.AttackSpawn("spawn", new[] { new Vector3(4, 0, 6) });
+        var brain = BattleTestWorld.Bot<AIBoss_Worm>("worm", Vector3.Zero, BattleTestWorld.Config(), trees: new CameOut());
+        brain.CurrBossAttackPoint = BattleTestWorld.AttackPosition(spawn, 0, 0);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(new Vector3(4, 0, 6), brain.AcOwner!.Transform.Position);
         Assert.True(brain.AcOwner.IsInvincible);
@@ -134,7 +134,7 @@ public sealed class BossAndDeathActionTests : HostedGameTest
     [Fact]
     public void AChangeLastsItsDurationAndItsEndTakesTheBossOutOfTheScene()
     {
-        var brain = TreeWorld.Running(new Change(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Change(), BattleTestWorld.Config());
         Host.RunSeconds(1.9f);
         Assert.True(brain.SceneObject.ActiveSelf);
         Host.RunSeconds(0.2f);

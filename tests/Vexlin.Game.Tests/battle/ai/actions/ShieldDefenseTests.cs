@@ -21,7 +21,7 @@ public sealed class ShieldDefenseTests : HostedGameTest
     [Fact]
     public void TheShieldCastTakesThePreCastPoseAndPlaysTheOwnersHitSoundAfterTheBaseCast()
     {
-        var brain = TreeWorld.Running(new HAction(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new HAction(), BattleTestWorld.Config());
         var animator = brain.SceneObject.AddComponent<Animator>();
         animator.Controller = AnimatorController.Parse(Controller, "shield");
         brain.AniAgent = brain.SceneObject.AddComponent<AniAgent>();

@@ -15,7 +15,7 @@ public sealed class WeaponAndSkillActionTests : HostedGameTest
     [InlineData(true, TreeStatus.Failure)]
     public void ACureTakesCoverForASecondUnlessAListedEventComes(bool interrupted, TreeStatus expected)
     {
-        var brain = TreeWorld.Running(new Cure { evtFlags = new[] { HAIEventFlag.PlayerAttack } }, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Cure { evtFlags = new[] { HAIEventFlag.PlayerAttack } }, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(AI_STATE.Hiding, brain.StateMech.CurrentState);
         if (interrupted) brain.OnPlayerEvent(null, PlayerEvent.ShootingSound);
@@ -28,8 +28,8 @@ public sealed class WeaponAndSkillActionTests : HostedGameTest
     [Fact]
     public void TheOldWeaponSwitchFailsAfterItsDurationAndTheSkillWeaponOrderSucceedsAtOnce()
     {
-        var change = TreeWorld.Running(new SwitchWeapon(), TreeWorld.Config());
-        var order = TreeWorld.Running(new OrderSwitchSkillWeapon(), TreeWorld.Config(), new Vector3(3, 0, 0));
+        var change = BattleTestWorld.Running(new SwitchWeapon(), BattleTestWorld.Config());
+        var order = BattleTestWorld.Running(new OrderSwitchSkillWeapon(), BattleTestWorld.Config(), new Vector3(3, 0, 0));
         Host.Step();
         Assert.Equal(TreeStatus.Running, change.CurBt!.ExecutionStatus);
         Assert.Equal(TreeStatus.Success, order.CurBt!.ExecutionStatus);
@@ -40,7 +40,7 @@ public sealed class WeaponAndSkillActionTests : HostedGameTest
     [Fact]
     public void AStompWithoutAStompSkillSucceedsOnItsFirstTick()
     {
-        var brain = TreeWorld.Running(new Stomp(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Stomp(), BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(TreeStatus.Success, brain.CurBt!.ExecutionStatus);
     }

@@ -13,11 +13,11 @@ public sealed class WeaponReloadTests : HostedGameTest
 {
     private (AIBehaviorAgent Brain, HWeapon Gun) Armed(BehaviourTask root, float reload)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: root);
-        HWeapon gun = ActorsWorld.Arm(brain.AcOwner!);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: root);
+        HWeapon gun = BattleTestWorld.Arm(brain.AcOwner!);
         gun._reloadTime = reload;
         gun._currAmmo = 1;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         return (brain, gun);
     }
 

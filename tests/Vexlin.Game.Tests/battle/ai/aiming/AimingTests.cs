@@ -22,8 +22,8 @@ public sealed class AimingTests : HostedGameTest
     /// <summary>A born bot aiming at the player with a master weapon of <paramref name="type"/> (a scoped rifle with a laser for Snipe).</summary>
     private (AIBehaviorAgent Brain, HWeapon Gun) Aimer(BehaviourTask root, WeaponType type, float aimTime = 2f, GROUP_ID group = GROUP_ID.Enemy)
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 20));
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(c => c.fAimmingTime = aimTime), group, trees: root);
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 20));
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(c => c.fAimmingTime = aimTime), group, trees: root);
         ActionController body = brain.AcOwner!;
         var holder = new SceneObject("holder").AddComponent<PVEWeaponManager>();
         holder.Transform.SetParent(body.Transform, false);
@@ -49,7 +49,7 @@ public sealed class AimingTests : HostedGameTest
         // In the hand: the weapon equips (and puts its laser away) before the tree runs.
         gun.SceneObject.SetActive(true);
         brain.SetTargetOnlySetPawn(player);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         return (brain, gun);
     }
 

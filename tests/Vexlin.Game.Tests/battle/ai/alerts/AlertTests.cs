@@ -20,12 +20,12 @@ public sealed class AlertTests : HostedGameTest
     }
 
     private static BotAIConfig Guard(float delay = 0.5f, float time = 2f) =>
-        TreeWorld.Config(c => { c.fGuardDelay = delay; c.fGuardTime = time; c.fRadomGuardTime = 0f; });
+        BattleTestWorld.Config(c => { c.fGuardDelay = delay; c.fGuardTime = time; c.fRadomGuardTime = 0f; });
 
     /// <summary>A born bot walking at speed 2 whose tree is <paramref name="root"/>, with an overhead warning mark.</summary>
     private static (AIBehaviorAgent Brain, SceneObject Mark) Walking(BehaviourTask root, BotAIConfig config, SPawnType type = SPawnType.None, bool restart = false)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, config, trees: root);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, config, trees: root);
         brain.BtGroups[0].RestartWhenComplete = restart;
         ActionController body = brain.AcOwner!;
         body.Type = type;
@@ -35,7 +35,7 @@ public sealed class AlertTests : HostedGameTest
         panel.warning.SetActive(false);
         label._botPanel = panel;
         body._uiAgent = label;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         brain.BotMoveAgent!.SetMoveSpeed(2f);
         return (brain, panel.warning);
     }
@@ -112,11 +112,11 @@ public sealed class AlertTests : HostedGameTest
     [Fact]
     public void OneBotsAlarmReachesEveryLivingBotOnceAndLaterRunsOnlyWaitOutTheFirstDuration()
     {
-        var raiser = TreeWorld.Running(new AITrigerWarning { duration = 1f }, TreeWorld.Config(), restart: true);
+        var raiser = BattleTestWorld.Running(new AITrigerWarning { duration = 1f }, BattleTestWorld.Config(), restart: true);
         var others = new[]
         {
-            TreeWorld.Running(new HAction(), TreeWorld.Config(), new Vector3(5, 0, 0)),
-            TreeWorld.Running(new HAction(), TreeWorld.Config(), new Vector3(-5, 0, 0)),
+            BattleTestWorld.Running(new HAction(), BattleTestWorld.Config(), new Vector3(5, 0, 0)),
+            BattleTestWorld.Running(new HAction(), BattleTestWorld.Config(), new Vector3(-5, 0, 0)),
         };
         Host.Step();
         Assert.True(raiser.WarningTriger);
@@ -138,7 +138,7 @@ public sealed class AlertTests : HostedGameTest
     [Fact]
     public void WaitSecendsWaitsTheExecutionTimeTheFirstTimeAndSucceedsAtOnceAfterwards()
     {
-        var brain = TreeWorld.Running(new WaitSecends(), TreeWorld.Config(c => c.fExecutTime = 4f));
+        var brain = BattleTestWorld.Running(new WaitSecends(), BattleTestWorld.Config(c => c.fExecutTime = 4f));
         Host.RunSeconds(3.9f);
         Assert.Equal(TreeStatus.Running, brain.CurBt!.ExecutionStatus);
         Host.RunSeconds(0.2f);
@@ -153,8 +153,8 @@ public sealed class AlertTests : HostedGameTest
     [InlineData(1.5f, 1.6f, TreeStatus.Success)]
     public void TheDelaysWaitTheirProfileTimes(float delay, float after, TreeStatus expected)
     {
-        var warning = TreeWorld.Running(new DelayWarningAction(), TreeWorld.Config(c => c.fGuardDelay = delay));
-        var aiming = TreeWorld.Running(new DelayAiming(), TreeWorld.Config(c => c.fAimingDelay = delay));
+        var warning = BattleTestWorld.Running(new DelayWarningAction(), BattleTestWorld.Config(c => c.fGuardDelay = delay));
+        var aiming = BattleTestWorld.Running(new DelayAiming(), BattleTestWorld.Config(c => c.fAimingDelay = delay));
         Host.RunSeconds(after);
         Assert.Equal(expected, warning.CurBt!.ExecutionStatus);
         Assert.Equal(expected, aiming.CurBt!.ExecutionStatus);
@@ -163,7 +163,7 @@ public sealed class AlertTests : HostedGameTest
     [Fact]
     public void TheWarningMeterIsUnboundedAndReadsAsAShareOfItsMaximum()
     {
-        var brain = TreeWorld.Running(new HAction());
+        var brain = BattleTestWorld.Running(new HAction());
         AIWarningValueSystem meter = brain.WarningValueSystem;
         Assert.Same(meter, brain.WarningValueSystem);
         meter.SetWarningValueUp(45f);

@@ -19,23 +19,23 @@ public sealed class MovingAndMeleeAttackTests : HostedGameTest
     /// <summary>An armed bot at the origin, facing +z, that has reserved an attack position 10 ahead and walks there with <paramref name="root"/>.</summary>
     private (AIBehaviorAgent Brain, HWeapon Gun, AIAttackPosition Position) Walker(BehaviourTask root, Pawn? target)
     {
-        TreeWorld.Ground();
-        SpawnPoint spawn = TreeWorld.Spawn("spawn", new[] { new Vector3(0, 0, 10) });
-        AIAttackPosition position = TreeWorld.Position(spawn, 0, 0);
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: root);
-        HWeapon gun = ActorsWorld.Arm(brain.AcOwner!);
+        BattleTestWorld.Ground();
+        SpawnPoint spawn = BattleTestWorld.AttackSpawn("spawn", new[] { new Vector3(0, 0, 10) });
+        AIAttackPosition position = BattleTestWorld.AttackPosition(spawn, 0, 0);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: root);
+        HWeapon gun = BattleTestWorld.Arm(brain.AcOwner!);
         gun._currAmmo = 1_000_000;
         gun._fireRange = 0f;
         if (target != null) brain.SetTargetOnlySetPawn(target);
         Assert.True(brain.OnWillOccupyBunker(position));
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         return (brain, gun, position);
     }
 
     [Fact]
     public void ATargetBehindTheBotLetsItWalkAtItsOwnSpeedWithoutFiringAndSucceedOnArrival()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, -30));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, -30));
         var (brain, gun, position) = Walker(new AttackMoveToPos(), player);
         bool fired = false;
         for (int frame = 0; frame < 60 * 10 && brain.CurBt!.ExecutionStatus != TreeStatus.Success; frame++)
@@ -53,7 +53,7 @@ public sealed class MovingAndMeleeAttackTests : HostedGameTest
     [Fact]
     public void ATargetInViewSlowsTheBotToOneAndAHalfWithOneSecondBurstsAndItsDeathStopsTheFire()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, 30));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, 30));
         var (brain, gun, _) = Walker(new AttackMoveToPos(), player);
         var flips = new List<(float Time, bool Firing)>();
         bool was = false;
@@ -80,10 +80,10 @@ public sealed class MovingAndMeleeAttackTests : HostedGameTest
     [Fact]
     public void WithoutAReservedPositionTheWalkFailsAndItsEndStillStopsTheWeapon()
     {
-        TreeWorld.Ground();
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new AttackMoveToPos());
-        HWeapon gun = ActorsWorld.Arm(brain.AcOwner!);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Ground();
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new AttackMoveToPos());
+        HWeapon gun = BattleTestWorld.Arm(brain.AcOwner!);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
         Assert.False(gun.IsFiring);
@@ -95,11 +95,11 @@ public sealed class MovingAndMeleeAttackTests : HostedGameTest
     [InlineData("Zombie_01", false, AIState.None)]
     public void AZombiesStrikeWarnsAPlayerTargetAndSucceedsFourSecondsAfterItBegan(string name, bool playerTarget, AIState banner)
     {
-        Pawn target = playerTarget ? TreeWorld.Player(new Vector3(0, 0, 2)) : ActorsWorld.Body("civilian", GROUP_ID.FriendlyForces);
-        var brain = TreeWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, TreeWorld.Config(), trees: new AttackZombie());
-        ActorsWorld.Arm(brain.AcOwner!);
+        Pawn target = playerTarget ? BattleTestWorld.PlayerAt(new Vector3(0, 0, 2)) : BattleTestWorld.Body("civilian", GROUP_ID.FriendlyForces);
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, BattleTestWorld.Config(), trees: new AttackZombie());
+        BattleTestWorld.Arm(brain.AcOwner!);
         brain.SetTargetOnlySetPawn(target);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(AI_STATE.Firing, brain.StateMech.CurrentState);
         Host.RunSeconds(3.9f);
@@ -112,7 +112,7 @@ public sealed class MovingAndMeleeAttackTests : HostedGameTest
     [Fact]
     public void TheNinjaBossKeepsStrikingUntilItsBodyDiesThenFails()
     {
-        var brain = TreeWorld.Running(new AttackNinjiaBoss(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new AttackNinjiaBoss(), BattleTestWorld.Config());
         Host.RunSeconds(4f);
         Assert.Equal(TreeStatus.Running, brain.CurBt!.ExecutionStatus);
         Assert.Equal(AI_STATE.Firing, brain.StateMech.CurrentState);
@@ -126,12 +126,12 @@ public sealed class MovingAndMeleeAttackTests : HostedGameTest
     [InlineData(false)]
     public void TheChargeKillsALivingTargetOutrightAndSucceedsHalfASecondLater(bool targetAlive)
     {
-        AIBehaviorAgent victim = TreeWorld.Running(new HAction(), TreeWorld.Config(), new Vector3(0, 0, 2));
+        AIBehaviorAgent victim = BattleTestWorld.Running(new HAction(), BattleTestWorld.Config(), new Vector3(0, 0, 2));
         victim.AcOwner!.ConfigData!.chestBeHit = 1f;
         if (!targetAlive) victim.AcOwner.HPChange(-1000);
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("ox", Vector3.Zero, TreeWorld.Config(), trees: new AttackOnceOX());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("ox", Vector3.Zero, BattleTestWorld.Config(), trees: new AttackOnceOX());
         brain.SetTargetOnlySetPawn(victim.AcOwner);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.False(victim.AcOwner!.IsAlived);
         // Only a living target is hit: its death runs from the blow.

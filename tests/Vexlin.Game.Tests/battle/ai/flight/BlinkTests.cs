@@ -15,11 +15,11 @@ public sealed class BlinkTests : HostedGameTest
 
     private AIBehaviorAgent Blinker(BehaviourTask task, int points, bool ground = true)
     {
-        if (ground) TreeWorld.Ground();
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: task);
-        brain.spawnPos = TreeWorld.Spawn("sp", Row(points));
+        if (ground) BattleTestWorld.Ground();
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: task);
+        brain.spawnPos = BattleTestWorld.AttackSpawn("sp", Row(points));
         brain._BlinkEffect = new SceneObject("BlinkFlash");
-        return TreeWorld.Born(brain);
+        return BattleTestWorld.Born(brain);
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public sealed class BlinkTests : HostedGameTest
     {
         ToolUtil.SetSeed(7);
         var seen = new HashSet<float>();
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         for (int run = 0; run < 24; run++)
         {
             AIBehaviorAgent brain = Blinker(new BlinkTo { otherAP = true }, 5, ground: false);

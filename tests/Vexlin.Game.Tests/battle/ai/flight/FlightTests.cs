@@ -85,8 +85,8 @@ public sealed class FlightTests : HostedGameTest
     [Fact]
     public void AGrabbedEnemyThatLandsIsFinishedByThePlayersHeadStrike()
     {
-        ActionController player = TreeWorld.Player(new Vector3(0f, 0f, 10f));
-        AIBehaviorAgent bot = TreeWorld.Running(new HAction(), TreeWorld.Config());
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0f, 0f, 10f));
+        AIBehaviorAgent bot = BattleTestWorld.Running(new HAction(), BattleTestWorld.Config());
         bot.AcOwner!.ConfigData!.heatBeHit = 1f;
         bot.AcOwner._head = new SceneObject("Head").Transform;
         bot.AcOwner._head.SetParent(bot.Transform, false);
@@ -104,13 +104,13 @@ public sealed class FlightTests : HostedGameTest
     [Fact]
     public void AJumpRisesToItsHeightHalfWayAndEndsOnTheTarget()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         var target = new SceneObject("JumpTarget");
         target.Transform.Position = new Vector3(10f, 0f, 0f);
         target.AddComponent<JumpController>().height = 3f;
         var jump = new Vantor.JumpTo { duration = 1f };
         jump.target.Value = target;
-        AIBehaviorAgent bot = TreeWorld.Running(jump, TreeWorld.Config());
+        AIBehaviorAgent bot = BattleTestWorld.Running(jump, BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(AI_STATE.Jump, bot.StateMech.CurrentState);
         Host.RunSeconds(0.5f);

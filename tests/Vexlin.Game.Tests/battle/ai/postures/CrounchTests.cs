@@ -32,9 +32,9 @@ public sealed class CrounchTests : HostedGameTest
     [Fact]
     public void AtAPositionWithoutHidePoseTheBotHasNoCoverAndSucceedsOnItsFirstTick()
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new Crounch());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new Crounch());
         brain._curAtkBunker = Position(EHiddenPoseType.None);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Assert.Equal(TreeStatus.Success, Run(brain).Status);
         Assert.Equal(1, brain.CurBt!.TickCount);
     }
@@ -44,9 +44,9 @@ public sealed class CrounchTests : HostedGameTest
     [InlineData(1.5f, 1.5f, 1.55f)]
     public void TheCoverPoseTakesAtLeastASecondWhateverTheDuration(float duration, float min, float max)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new Crounch { duration = duration, forceUseDuration = true });
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new Crounch { duration = duration, forceUseDuration = true });
         brain._curAtkBunker = Position(EHiddenPoseType.Crouch_L);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         var (seconds, status) = Run(brain);
         Assert.Equal(TreeStatus.Success, status);
         Assert.InRange(seconds, min, max);
@@ -61,7 +61,7 @@ public sealed class CrounchTests : HostedGameTest
     {
         ToolUtil.SetSeed(seed);
         var crounch = new Crounch();
-        var brain = TreeWorld.Running(crounch, TreeWorld.Config(c => { c.fCrouchTimeMin = 2f; c.fCrouchTimeMax = 4f; }));
+        var brain = BattleTestWorld.Running(crounch, BattleTestWorld.Config(c => { c.fCrouchTimeMin = 2f; c.fCrouchTimeMax = 4f; }));
         var (seconds, status) = Run(brain);
         Assert.Equal(TreeStatus.Success, status);
         Assert.InRange(crounch.duration, 2f, 4f);
@@ -72,7 +72,7 @@ public sealed class CrounchTests : HostedGameTest
     public void ProfileBoundsTheWrongWayRoundKeepThePreviousDuration()
     {
         var crounch = new Crounch();
-        TreeWorld.Running(crounch, TreeWorld.Config(c => { c.fCrouchTimeMin = 5f; c.fCrouchTimeMax = 4f; }));
+        BattleTestWorld.Running(crounch, BattleTestWorld.Config(c => { c.fCrouchTimeMin = 5f; c.fCrouchTimeMax = 4f; }));
         Host.Step();
         Assert.Equal(3f, crounch.duration);
     }
@@ -80,7 +80,7 @@ public sealed class CrounchTests : HostedGameTest
     [Fact]
     public void AListedEventAfterThePoseInterruptsTheCrouchWithFailure()
     {
-        var brain = TreeWorld.Running(new Crounch { duration = 5f, forceUseDuration = true, evtFlags = new[] { HAIEventFlag.PlayerAttack } }, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Crounch { duration = 5f, forceUseDuration = true, evtFlags = new[] { HAIEventFlag.PlayerAttack } }, BattleTestWorld.Config());
         Host.RunSeconds(1.2f);
         brain.OnPlayerEvent(null, PlayerEvent.ShootingSound);
         Assert.Equal(TreeStatus.Failure, Run(brain).Status);

@@ -26,7 +26,7 @@ public sealed class PlayAnimationBySelectedTypeTests : HostedGameTest
 
     private (AIBehaviorAgent Brain, Animator Animator) Bot(AnimationType type, EHiddenPoseType? pose)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new PlayAnimationBySelectedType { _type = type });
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new PlayAnimationBySelectedType { _type = type });
         var animator = brain.SceneObject.AddComponent<Animator>();
         animator.Controller = AnimatorController.Parse(Controller, "shots");
         brain.AniAgent = brain.SceneObject.AddComponent<AniAgent>();
@@ -36,7 +36,7 @@ public sealed class PlayAnimationBySelectedTypeTests : HostedGameTest
             position.hidePoseType = pose.Value;
             brain._curAtkBunker = position;
         }
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         return (brain, animator);
     }
 

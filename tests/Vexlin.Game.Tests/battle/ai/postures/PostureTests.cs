@@ -13,7 +13,7 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void TheGuardPlaysARandomIdleAfterSevenToFifteenSecondsAndEndsWhenTheBotIsAlerted()
     {
-        var brain = TreeWorld.Running(new Stand(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Stand(), BattleTestWorld.Config());
         float idleAt = -1f;
         for (int frame = 0; frame < 60 * 16 && idleAt < 0f; frame++)
         {
@@ -30,7 +30,7 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void TheGuardEndsAtOnceWhenTheBotAims()
     {
-        var brain = TreeWorld.Running(new Stand(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Stand(), BattleTestWorld.Config());
         Host.Step();
         brain.StateMech._state = AI_STATE.Aim;
         Host.Step();
@@ -40,10 +40,10 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void TurningToATargetAtNinetyDegreesTakesFiveTicksOfTwentyDegrees()
     {
-        ActionController player = TreeWorld.Player(new Vector3(20, 0, 0));
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new Vantor.RotateToTarget());
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(20, 0, 0));
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new Vantor.RotateToTarget());
         brain.SetTargetOnlySetPawn(player);
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         for (int tick = 1; tick <= 5; tick++)
         {
             Host.Step();
@@ -57,7 +57,7 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void TurningWithoutATargetFailsOnTheFirstTick()
     {
-        var brain = TreeWorld.Running(new Vantor.RotateToTarget(), TreeWorld.Config());
+        var brain = BattleTestWorld.Running(new Vantor.RotateToTarget(), BattleTestWorld.Config());
         Host.Step();
         Assert.Equal(TreeStatus.Failure, brain.CurBt!.ExecutionStatus);
     }
@@ -67,9 +67,9 @@ public sealed class PostureTests : HostedGameTest
     [InlineData(GestureType.Sender, AI_STATE.Gesture, 1.7f)]
     public void AGestureLastsItsLengthAndTheBotIdlesAfterIt(GestureType gesture, AI_STATE state, float seconds)
     {
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new ShowGesture());
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new ShowGesture());
         brain._gestureType = gesture;
-        TreeWorld.Born(brain);
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(state, brain.StateMech.CurrentState);
         Host.RunSeconds(seconds - 0.05f);
@@ -84,7 +84,7 @@ public sealed class PostureTests : HostedGameTest
     {
         TaskLevel level = new SceneObject("LevelConfig").AddComponent<TaskLevel>();
         var phase = new LansquenetMoveEvent();
-        var brain = TreeWorld.Running(phase, TreeWorld.Config(), restart: true);
+        var brain = BattleTestWorld.Running(phase, BattleTestWorld.Config(), restart: true);
         brain.AcOwner!.ConfigData!.WaveEventIDs = new[] { new TeammateReceiveEventID { WaveEventID = 5 }, new TeammateReceiveEventID { WaveEventID = 8 } };
         var answers = new System.Collections.Generic.List<TreeStatus>();
         foreach (int evt in new[] { 5, 5, 7, 8, 8, 9 })
@@ -100,7 +100,7 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void SpeedingUpByOneAndAHalfLeavesABotMovingAtTwoAtThree()
     {
-        var brain = TreeWorld.Running(new SpeedUp(), TreeWorld.Config(c => c.fRunSpeedUp = 1.5f));
+        var brain = BattleTestWorld.Running(new SpeedUp(), BattleTestWorld.Config(c => c.fRunSpeedUp = 1.5f));
         brain.BotMoveAgent!.SetMoveSpeed(2f);
         brain.CurBt!.Restart();
         Host.RunSeconds(0.2f);
@@ -116,7 +116,7 @@ public sealed class PostureTests : HostedGameTest
     public void ARandomIdleLastsADrawnTimeBetweenItsBounds(float min, float max)
     {
         var idle = new Vantor.RandomIdle { minDuration = min, maxDuration = max };
-        var brain = TreeWorld.Running(idle, TreeWorld.Config());
+        var brain = BattleTestWorld.Running(idle, BattleTestWorld.Config());
         Host.Step();
         Assert.InRange(idle.ActualDuration, 1f, 3f);
         Assert.Equal(AI_STATE.Idle, brain.StateMech.CurrentState);
@@ -127,10 +127,10 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void TheUnfilledPlayerTurnTheHostageHoldAndTheTrivialActionsAnswerAsTheyShould()
     {
-        var turn = TreeWorld.Running(new RandomRotateToPlayer(), TreeWorld.Config());
-        var hostage = TreeWorld.Running(new HosstageState(), TreeWorld.Config());
-        var success = TreeWorld.Running(new Success(), TreeWorld.Config());
-        var dodge = TreeWorld.Running(new AvoidGrenade(), TreeWorld.Config());
+        var turn = BattleTestWorld.Running(new RandomRotateToPlayer(), BattleTestWorld.Config());
+        var hostage = BattleTestWorld.Running(new HosstageState(), BattleTestWorld.Config());
+        var success = BattleTestWorld.Running(new Success(), BattleTestWorld.Config());
+        var dodge = BattleTestWorld.Running(new AvoidGrenade(), BattleTestWorld.Config());
         Host.RunFrames(3);
         Assert.Equal(TreeStatus.Success, turn.CurBt!.ExecutionStatus);
         Assert.Equal((TreeStatus.Running, AI_STATE.Hostage), (hostage.CurBt!.ExecutionStatus, hostage.StateMech.CurrentState));
@@ -141,10 +141,10 @@ public sealed class PostureTests : HostedGameTest
     [Fact]
     public void TheTurningAnimationTurnsTheBotToThePositionItIsAboutToWalkTo()
     {
-        SpawnPoint spawn = TreeWorld.Spawn("spawn", new[] { new Vector3(-10, 0, 0) });
-        var brain = TreeWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, TreeWorld.Config(), trees: new RotateAnimation());
-        brain.OnWillOccupyBunker(TreeWorld.Position(spawn, 0, 0));
-        TreeWorld.Born(brain);
+        SpawnPoint spawn = BattleTestWorld.AttackSpawn("spawn", new[] { new Vector3(-10, 0, 0) });
+        var brain = BattleTestWorld.Bot<AIBehaviorAgent>("bot", Vector3.Zero, BattleTestWorld.Config(), trees: new RotateAnimation());
+        brain.OnWillOccupyBunker(BattleTestWorld.AttackPosition(spawn, 0, 0));
+        BattleTestWorld.Born(brain);
         Host.Step();
         Assert.Equal(AI_STATE.RotatAniamtion, brain.StateMech.CurrentState);
         Host.RunFrames(6);
@@ -158,8 +158,8 @@ public sealed class PostureTests : HostedGameTest
     public void ABossStandsIdleForItsDurationUnlessAListedBossEventIsPending(HAIEventFlag_Boss pending, float after, TreeStatus expected)
     {
         var stand = new Stand_Boss { duration = 1f, bossFlags = new[] { HAIEventFlag_Boss.Breaking } };
-        var boss = TreeWorld.Bot<BossAgent>("boss", Vector3.Zero, TreeWorld.Config(), trees: stand);
-        TreeWorld.Born(boss);
+        var boss = BattleTestWorld.Bot<BossAgent>("boss", Vector3.Zero, BattleTestWorld.Config(), trees: stand);
+        BattleTestWorld.Born(boss);
         boss.mBossEvent = pending;
         Host.RunSeconds(after);
         Assert.Equal(expected, boss.CurBt!.ExecutionStatus);

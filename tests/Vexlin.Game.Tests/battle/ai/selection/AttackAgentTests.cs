@@ -17,8 +17,8 @@ public sealed class AttackAgentTests : HostedGameTest
     /// <summary>A boss with a selector over sets (name, weight, min, max), each naming a configuration of steps "a", "b", "c".</summary>
     private AttackAgent Selector(params (string Name, float Weight, float Min, float Max)[] sets)
     {
-        boss = ActorsWorld.Body("Boss", GROUP_ID.Enemy);
-        target = ActorsWorld.Body("Target", GROUP_ID.LocalPlayer, layer: 8);
+        boss = BattleTestWorld.Body("Boss", GROUP_ID.Enemy);
+        target = BattleTestWorld.Body("Target", GROUP_ID.LocalPlayer, layer: 8);
         boss.AIAgent!.Target = target;
         var obj = new SceneObject("Selector");
         obj.SetActive(false);

@@ -17,8 +17,8 @@ public sealed class BossSkillTests : HostedGameTest
         : base(0.02f)
     {
         Time.FixedDeltaTime = 0.02f;
-        builtin = SkillWorld.UseBuiltin(PersistentFolder);
-        SkillWorld.Template(builtin, "Item/SuperBall", """
+        builtin = BattleTestWorld.UseBuiltin(PersistentFolder);
+        BattleTestWorld.Template(builtin, "Item/SuperBall", """
             { "root": { "name": "SuperBall", "components": [
               { "type": "SphereCollider", "fields": { "radius": 0.3 } },
               { "type": "RigidBody", "fields": { "isKinematic": true, "useGravity": false } },
@@ -26,17 +26,17 @@ public sealed class BossSkillTests : HostedGameTest
             """);
     }
 
-    private static string[] Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
+    private static string[] Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
 
     private (AIBehaviorAgent Boss, ThrowSuperBomb Throw, Vector3 Cover) Thrower()
     {
-        AIBehaviorAgent boss = SkillWorld.Bot(new Vector3(0f, 0f, -10f), name: "boss");
-        ThrowSuperBomb routine = SkillWorld.Routine<ThrowSuperBomb>(boss, damageRange: 4f);
-        ActionController player = TreeWorld.Player(new Vector3(0f, 0f, 12f));
+        AIBehaviorAgent boss = BattleTestWorld.SkillBot(new Vector3(0f, 0f, -10f), name: "boss");
+        ThrowSuperBomb routine = BattleTestWorld.Routine<ThrowSuperBomb>(boss, damageRange: 4f);
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0f, 0f, 12f));
         var cover = new SceneObject("Cover").AddComponent<Bunker>();
         cover.Transform.Position = new Vector3(0f, 0f, 10f);
         ((AIPlayer)player.AIAgent!)._moveInfo.curBunker = cover;
-        boss.SetTargetOnlySetPawn(SkillWorld.Target("Decoy", new Vector3(20f, 0f, 0f)));
+        boss.SetTargetOnlySetPawn(BattleTestWorld.Target("Decoy", new Vector3(20f, 0f, 0f)));
         return (boss, routine, cover.Transform.Position);
     }
 
@@ -88,7 +88,7 @@ public sealed class BossSkillTests : HostedGameTest
         routine.Cast((SceneObject?)null);
         Host.RunSeconds(0.4f);
         SceneObject circle = routine._rangeDrawer!;
-        EventDispatcher.SendEvent("SomeEnemyDead", ActorsWorld.Body("Other", GROUP_ID.Enemy).AIAgent!);
+        EventDispatcher.SendEvent("SomeEnemyDead", BattleTestWorld.Body("Other", GROUP_ID.Enemy).AIAgent!);
         Host.Step();
         Assert.True(circle == null);
     }
@@ -99,11 +99,11 @@ public sealed class BossSkillTests : HostedGameTest
     [InlineData(false, 6037, true)]
     public void ABrokenWormNoLongerThrowsItsHeadGrenade(bool broken, int skillId, bool throws)
     {
-        AIBoss_Worm worm = SkillWorld.Bot<AIBoss_Worm>(new Vector3(0f, 0f, -10f), name: "worm");
+        AIBoss_Worm worm = BattleTestWorld.SkillBot<AIBoss_Worm>(new Vector3(0f, 0f, -10f), name: "worm");
         worm.HasBroken = broken;
-        ThrowSuperBomb routine = SkillWorld.Routine<ThrowSuperBomb>(worm, id: skillId, type: (int)ThrowSuperBomb.bombType.NONE);
+        ThrowSuperBomb routine = BattleTestWorld.Routine<ThrowSuperBomb>(worm, id: skillId, type: (int)ThrowSuperBomb.bombType.NONE);
         routine._cdTime = 5f;
-        TreeWorld.Player(new Vector3(0f, 0f, 12f));
+        BattleTestWorld.PlayerAt(new Vector3(0f, 0f, 12f));
         Host.Step();
         routine.Cast((SceneObject?)null);
         Host.RunSeconds(0.5f);
@@ -116,13 +116,13 @@ public sealed class BossSkillTests : HostedGameTest
     [InlineData(0.2f, false)]
     public void ASlapShowsItsHitItemAtTwoThirdsOfThePreparationAndHitsAtItsEnd(float duration, bool hits)
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
-        ZombieSkill_slap slap = SkillWorld.Routine<ZombieSkill_slap>(bot, damage: 45, duration: duration);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero);
+        ZombieSkill_slap slap = BattleTestWorld.Routine<ZombieSkill_slap>(bot, damage: 45, duration: duration);
         slap._prepareDuration = 0.6f;
         var template = new SceneObject("SlapMark");
         template.AddComponent<SkillItemMeleeAtkScratch>();
         slap.skillPrefab = template;
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 1f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 0f, 1f), GROUP_ID.LocalPlayer, layer: 8);
         bot.SetTargetOnlySetPawn(target);
         Host.Step();
         slap.Cast(target.Transform.Position);
@@ -136,10 +136,10 @@ public sealed class BossSkillTests : HostedGameTest
     [Fact]
     public void ASlapOnADeadTargetDealsNothingButStillCountsAsHit()
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
-        ZombieSkill_slap slap = SkillWorld.Routine<ZombieSkill_slap>(bot, damage: 45, duration: 1f);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero);
+        ZombieSkill_slap slap = BattleTestWorld.Routine<ZombieSkill_slap>(bot, damage: 45, duration: 1f);
         slap._prepareDuration = 0.3f;
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 1f), hp: 10);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 0f, 1f), hp: 10);
         target.HPChange(-100f);
         bot.SetTargetOnlySetPawn(target);
         Host.Step();
@@ -152,15 +152,15 @@ public sealed class BossSkillTests : HostedGameTest
     [Fact]
     public void ASoundBlastDrawsItsRangeButAlwaysBurstsWithRadiusTwo()
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(0f, 3f, 0f));
-        SkillFlySoundAtk sound = SkillWorld.Routine<SkillFlySoundAtk>(bot, damage: 30, damageRange: 6f, duration: 2f);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(new Vector3(0f, 3f, 0f));
+        SkillFlySoundAtk sound = BattleTestWorld.Routine<SkillFlySoundAtk>(bot, damage: 30, damageRange: 6f, duration: 2f);
         sound.skillPrepareEffect = new SceneObject("Charge");
         var template = new SceneObject("SoundBlast");
         template.AddComponent<SkillItemLineToTarget>();
         sound.skillPrefab = template;
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
-        ActionController near = SkillWorld.Target("Near", new Vector3(1.5f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
-        ActionController far = SkillWorld.Target("Far", new Vector3(3.5f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController near = BattleTestWorld.Target("Near", new Vector3(1.5f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController far = BattleTestWorld.Target("Far", new Vector3(3.5f, 0f, 10f), GROUP_ID.LocalPlayer, layer: 8);
         Host.Step();
         sound.Cast(target.SceneObject);
         Projector circle = sound._rangeDrawer!.GetComponent<Projector>()!;
@@ -174,11 +174,11 @@ public sealed class BossSkillTests : HostedGameTest
     [Fact]
     public void FiveSpidersAppearOnACircleOfFiveAroundTheSummoner()
     {
-        SkillWorld.Template(builtin, "Item/SpiderEX", """
+        BattleTestWorld.Template(builtin, "Item/SpiderEX", """
             { "root": { "name": "SpiderEX", "components": [ { "type": "SphereCollider", "fields": { "radius": 0.2 } }, { "type": "SpiderController" }, { "type": "ExPawn" } ] } }
             """);
-        AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(2f, 0f, 3f));
-        FireSpiderEX summon = SkillWorld.Routine<FireSpiderEX>(bot, damage: 70, damageRange: 2f);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(new Vector3(2f, 0f, 3f));
+        FireSpiderEX summon = BattleTestWorld.Routine<FireSpiderEX>(bot, damage: 70, damageRange: 2f);
         Host.Step();
         summon.Cast((SceneObject?)null);
         Host.RunSeconds(0.5f);
@@ -222,17 +222,17 @@ public sealed class BossSkillTests : HostedGameTest
     [Fact]
     public void APoisonShotLeavesJustInFrontOfTheSkillPointAndBurstsOnItsTarget()
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(new Vector3(0f, 0f, 0f));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(new Vector3(0f, 0f, 0f));
         var point = new SceneObject("SkillPoint");
         point.Transform.SetParent(bot.AcOwner!.Transform, false);
         point.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         bot.AcOwner.skillPoint = point.Transform;
-        SkillFlyPoisonAtk poison = SkillWorld.Routine<SkillFlyPoisonAtk>(bot, damage: 40, damageRange: 1.5f, duration: 3f);
+        SkillFlyPoisonAtk poison = BattleTestWorld.Routine<SkillFlyPoisonAtk>(bot, damage: 40, damageRange: 1.5f, duration: 3f);
         poison.skillPrepareEffect = new SceneObject("PoisonCharge");
         var template = new SceneObject("PoisonShot");
         template.AddComponent<LineMoveToAtkController>().moveSpeed = 8f;
         poison.skillPrefab = template;
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 2f, 8f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 2f, 8f), GROUP_ID.LocalPlayer, layer: 8);
         Host.Step();
         poison.Cast(target.SceneObject);
         Assert.Equal(new Vector3(0f, 2f, 0.1f), poison._startPoint);
@@ -248,7 +248,7 @@ public sealed class BossSkillTests : HostedGameTest
     public void TheAdrenalineItemFillsThePlayersRage()
     {
         BtManager rage = new SceneObject("BtManager").AddComponent<BtManager>();
-        ActionController player = TreeWorld.Player(Vector3.Zero);
+        ActionController player = BattleTestWorld.PlayerAt(Vector3.Zero);
         var skill = new SceneObject("Stoic").AddComponent<Stoic_Skill>();
         var row = new SkillBase { fDuration = 1f, fInitCoolDown = 0f, fCoolDown = 30f };
         skill.InitWithData(player.AIAgent, row, 1f, 0);
@@ -279,8 +279,8 @@ public sealed class BossSkillTests : HostedGameTest
     [Fact]
     public void TheFocusItemNeverCountsAsRunning()
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
-        FocusAttackSkill focus = SkillWorld.Routine<FocusAttackSkill>(bot, duration: 1f);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero);
+        FocusAttackSkill focus = BattleTestWorld.Routine<FocusAttackSkill>(bot, duration: 1f);
         Host.Step();
         focus.Cast((SceneObject?)null);
         Assert.Equal(HSkillRoutine.State.PREPARE, focus._state);

@@ -23,10 +23,10 @@ public sealed class RocketPoolTests : HostedGameTest
         : base(0.02f)
     {
         Time.FixedDeltaTime = 0.02f;
-        SkillWorld.Rows((3002, "BotRocket", 0f, 20f, 1f, 120, 6f, 60f));
-        bot = SkillWorld.Bot(Vector3.Zero);
-        SkillWorld.Equip(bot, (1, 3002));
-        target = SkillWorld.Target("Target", new Vector3(3f, 0f, 15f), GROUP_ID.LocalPlayer, layer: 8);
+        BattleTestWorld.SkillRows((3002, "BotRocket", 0f, 20f, 1f, 120, 6f, 60f));
+        bot = BattleTestWorld.SkillBot(Vector3.Zero);
+        BattleTestWorld.Equip(bot, (1, 3002));
+        target = BattleTestWorld.Target("Target", new Vector3(3f, 0f, 15f), GROUP_ID.LocalPlayer, layer: 8);
         bot.SetTargetOnlySetPawn(target);
         var ground = new SceneObject("Ground") { Layer = Explosive.SceneryLayer };
         ground.Transform.Position = new Vector3(3f, -0.1f, 15f);
@@ -46,7 +46,7 @@ public sealed class RocketPoolTests : HostedGameTest
         GrenadeController grenade = routine._jet!.GetComponent<GrenadeController>()!;
         Host.Step();
         List<string> state = State(grenade.SceneObject);
-        List<string> heard = Battle.Actors.ActorsWorld.Brain(target).Heard;
+        List<string> heard = BattleTestWorld.RecordingBrainOf(target).Heard;
         heard.Clear();
         var flight = new List<Vector3>();
         Vector3 boom = default;

@@ -17,9 +17,9 @@ public sealed class SkillActionTests : HostedGameTest
         var task = new UseSkillByIndex();
         task.preDuration.Value = 0.5f;
         task.postDuration.Value = 1f;
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
-        HSkillRoutine routine = SkillWorld.Routine<HSkillRoutine>(bot);
-        bot.SetTargetOnlySetPawn(SkillWorld.Target("Target", new Vector3(0f, 0f, 10f)));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
+        HSkillRoutine routine = BattleTestWorld.Routine<HSkillRoutine>(bot);
+        bot.SetTargetOnlySetPawn(BattleTestWorld.Target("Target", new Vector3(0f, 0f, 10f)));
         Host.Step();
         Assert.Equal(UseSkillByIndex.EUseSkillState.UseSkill, task.CurState);
         Assert.Equal(1.5f, routine.TotalDuration, 4);
@@ -41,10 +41,10 @@ public sealed class SkillActionTests : HostedGameTest
     public void ASkillByIndexOutOfRangeFailsAndOneCoolingDownInRangeWaits(bool onlyRange, float distance, TreeStatus expected)
     {
         var task = new UseSkillByIndex { OnlyReportFailureOnOutofRange = onlyRange };
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
-        HSkillRoutine routine = SkillWorld.Routine<HSkillRoutine>(bot, range: 10f);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
+        HSkillRoutine routine = BattleTestWorld.Routine<HSkillRoutine>(bot, range: 10f);
         routine._checkSkillRange = true;
-        routine._skillTarget = SkillWorld.Target("Target", new Vector3(0f, 0f, distance)).SceneObject;
+        routine._skillTarget = BattleTestWorld.Target("Target", new Vector3(0f, 0f, distance)).SceneObject;
         routine.SetInPreCooldown(3f);
         Host.RunFrames(5);
         Assert.Equal(expected, bot.CurBt!.ExecutionStatus);
@@ -54,9 +54,9 @@ public sealed class SkillActionTests : HostedGameTest
     public void ACastAgainstABotThatWalksOutOfItsCheckRangeFailsAtTheNextCheck()
     {
         var task = new CastSkill { skillId = 9001, isCheckRange = true, checkRange = 2f };
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
-        SkillWorld.Routine<HSkillRoutine>(bot, duration: 5f);
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 1.5f));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
+        BattleTestWorld.Routine<HSkillRoutine>(bot, duration: 5f);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 0f, 1.5f));
         bot.SetTargetOnlySetPawn(target);
         Host.RunSeconds(1f);
         Assert.Equal(TreeStatus.Running, bot.CurBt!.ExecutionStatus);
@@ -70,9 +70,9 @@ public sealed class SkillActionTests : HostedGameTest
     public void ACastAgainstThePlayerNeverChecksItsRange()
     {
         var task = new CastSkill { skillId = 9001, isCheckRange = true, checkRange = 2f };
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
-        SkillWorld.Routine<HSkillRoutine>(bot, duration: 2f);
-        bot.SetTargetOnlySetPawn(TreeWorld.Player(new Vector3(0f, 0f, 30f)));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
+        BattleTestWorld.Routine<HSkillRoutine>(bot, duration: 2f);
+        bot.SetTargetOnlySetPawn(BattleTestWorld.PlayerAt(new Vector3(0f, 0f, 30f)));
         Host.RunSeconds(1.5f);
         Assert.Equal(TreeStatus.Running, bot.CurBt!.ExecutionStatus);
         Assert.True(Host.RunUntil(() => bot.CurBt.ExecutionStatus == TreeStatus.Success, 120));
@@ -81,8 +81,8 @@ public sealed class SkillActionTests : HostedGameTest
     [Fact]
     public void ACastOfAMissingSkillSucceedsAtOnce()
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, new CastSkill { skillId = 4242 });
-        bot.SetTargetOnlySetPawn(SkillWorld.Target("Target", new Vector3(0f, 0f, 5f)));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, new CastSkill { skillId = 4242 });
+        bot.SetTargetOnlySetPawn(BattleTestWorld.Target("Target", new Vector3(0f, 0f, 5f)));
         Host.Step();
         Assert.Equal(TreeStatus.Success, bot.CurBt!.ExecutionStatus);
     }
@@ -91,7 +91,7 @@ public sealed class SkillActionTests : HostedGameTest
     public void AWaitForAFirstUseLongerThanSixSecondsAlwaysFails()
     {
         var task = new WaitUseSkill { skillType = WaitUseSkill.UseSkillType.Grenade, waitTimeType = WaitUseSkill.WaitTimeType.FirstUseSkill };
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task, config: TreeWorld.Config(c => c.fFirstUseSkillInterval = 8f));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task, config: BattleTestWorld.Config(c => c.fFirstUseSkillInterval = 8f));
         Host.Step();
         Assert.Equal(AI_STATE.Hiding, bot.StateMech.CurrentState);
         Host.RunSeconds(5.9f);
@@ -105,7 +105,7 @@ public sealed class SkillActionTests : HostedGameTest
     public void AWaitWithoutASkillTypeFinishesAtTheTickAfterItsWait()
     {
         var task = new WaitUseSkill();
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
         Host.RunFrames(3);
         Assert.Equal(WaitUseSkill.UseSkillState.Finish, task.CurrentState);
         Host.Step();
@@ -117,11 +117,11 @@ public sealed class SkillActionTests : HostedGameTest
     [InlineData(true, TreeStatus.Failure)]
     public void AGrenadeThrowAnswersAtItsFirstTickAndTheGrenadeFliesOn(bool interrupted, TreeStatus expected)
     {
-        SkillWorld.Rows((3001, "BotGrenade", 0f, 15f, 1f, 80, 5f, 30f));
+        BattleTestWorld.SkillRows((3001, "BotGrenade", 0f, 15f, 1f, 80, 5f, 30f));
         var task = new ThrowGrenade { evtFlags = new[] { HAIEventFlag.ActiveAssault } };
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
-        SkillWorld.Equip(bot, (1, 3001));
-        ActionController player = TreeWorld.Player(new Vector3(0f, 0f, 12f));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
+        BattleTestWorld.Equip(bot, (1, 3001));
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0f, 0f, 12f));
         var cover = new SceneObject("Cover").AddComponent<Bunker>();
         cover.Transform.Position = new Vector3(0f, 0f, 11f);
         ((AIPlayer)player.AIAgent!)._moveInfo.curBunker = cover;
@@ -144,10 +144,10 @@ public sealed class SkillActionTests : HostedGameTest
     public void AFocusedAttackFiresWithASureHitAndGivesTheOldHitPercentBack()
     {
         var task = new FocusAttack();
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, task);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, task);
         HWeapon gun = bot._weaponManager!.MasterWeapon!;
         gun._hitPercent = 30;
-        bot.SetTargetOnlySetPawn(SkillWorld.Target("Target", new Vector3(0f, 0f, 10f)));
+        bot.SetTargetOnlySetPawn(BattleTestWorld.Target("Target", new Vector3(0f, 0f, 10f)));
         Host.Step();
         Assert.Equal(100, gun._hitPercent);
         Assert.Equal(AI_STATE.Firing, bot.StateMech.CurrentState);
@@ -163,10 +163,10 @@ public sealed class SkillActionTests : HostedGameTest
     public void ARandomBossSkillIsStoppedByABossEventUnlessItIsTheUninterruptibleOne(int id, bool bossEvent, bool ordinaryEvent, TreeStatus expected, bool stillRunning)
     {
         var task = new UseSkillByRandom { bossFlags = new[] { HAIEventFlag_Boss.Attack }, evtFlags = new[] { HAIEventFlag.ActiveAssault } };
-        BossAgent boss = SkillWorld.Bot<BossAgent>(Vector3.Zero, task, name: "boss");
-        HSkillRoutine routine = SkillWorld.Routine<HSkillRoutine>(boss, id: id, duration: 5f);
+        BossAgent boss = BattleTestWorld.SkillBot<BossAgent>(Vector3.Zero, task, name: "boss");
+        HSkillRoutine routine = BattleTestWorld.Routine<HSkillRoutine>(boss, id: id, duration: 5f);
         boss.AcOwner!.ConfigData!.skills.Add(new EquipSkill(0, id, 1, 0) { SkillWeight = 1 });
-        boss.SetTargetOnlySetPawn(SkillWorld.Target("Target", new Vector3(0f, 0f, 10f)));
+        boss.SetTargetOnlySetPawn(BattleTestWorld.Target("Target", new Vector3(0f, 0f, 10f)));
         boss.CurBt!.DisableBehaviour();
         Host.Step();
         boss.CurBt.EnableBehaviour();
@@ -183,7 +183,7 @@ public sealed class SkillActionTests : HostedGameTest
     public void AMercenaryNeverDodgesRightAfterItsEventCame()
     {
         var dodge = new LansAoidSkill { _flag = HAIEventFlag.ActiveAssault };
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero, dodge);
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero, dodge);
         bot.BtGroups[0].RestartWhenComplete = false;
         bot.CurBt!.DisableBehaviour();
         Trigger(bot, HAIEventFlag.ActiveAssault);

@@ -21,7 +21,7 @@ public sealed class SkillBornTests : System.IDisposable
         SceneObject south = LevelWorld.Point("South", new Vector3(-3f, 0f, 30f));
         world.Start(LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(north)));
         world.Step();
-        ActionController caller = ActorsWorld.Body("Caller", GROUP_ID.Enemy);
+        ActionController caller = BattleTestWorld.Body("Caller", GROUP_ID.Enemy);
         var born = new SceneObject("Reinforcements").AddComponent<SkillBorn>();
         born.InitWithData(caller.AIAgent, new SkillBase { fDuration = 1f, fInitCoolDown = 0f, fCoolDown = 10f }, 0f, 0);
         born.spawnItems = new[] { LevelWorld.Item(north), LevelWorld.Item(south) };

@@ -10,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class SkillItemTests : HostedGameTest
 {
-    private static string[] Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
+    private static string[] Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
 
     private static NeedlingController Needle(Pawn owner)
     {
@@ -42,7 +42,7 @@ public sealed class SkillItemTests : HostedGameTest
     [InlineData(0, 2f, false)]
     public void ANeedleBurstsOnSceneryAtOnceOnCoversAfterItsSleepAndNeverOnEnemies(int layer, float z, bool bursts)
     {
-        ActionController owner = ActorsWorld.Body("Owner", GROUP_ID.Enemy, layer: 14);
+        ActionController owner = BattleTestWorld.Body("Owner", GROUP_ID.Enemy, layer: 14);
         owner.Transform.Position = new Vector3(0f, 0f, -20f);
         Wall(layer, z);
         NeedlingController needle = Needle(owner);
@@ -55,9 +55,9 @@ public sealed class SkillItemTests : HostedGameTest
     [InlineData(true, false)]
     public void ANeedleBurstsOnThePlayersHitZonesButNotOnItsOwners(bool ownersZone, bool bursts)
     {
-        ActionController owner = ActorsWorld.Body("Owner", GROUP_ID.Enemy, layer: 14);
+        ActionController owner = BattleTestWorld.Body("Owner", GROUP_ID.Enemy, layer: 14);
         owner.Transform.Position = new Vector3(0f, 0f, -20f);
-        ActionController player = SkillWorld.Target("Player", new Vector3(0f, -1f, 2f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController player = BattleTestWorld.Target("Player", new Vector3(0f, -1f, 2f), GROUP_ID.LocalPlayer, layer: 8);
         if (ownersZone) player.GetComponentInChildren<HitTriggerAgent>()!.SetOwnerPawn(owner);
         NeedlingController needle = Needle(owner);
         Host.RunSeconds(0.5f);
@@ -67,7 +67,7 @@ public sealed class SkillItemTests : HostedGameTest
     [Fact]
     public void APoisonGrenadeHurtsAtFullDamageThenFiveTimesAThird()
     {
-        ActionController victim = SkillWorld.Target("Victim", new Vector3(0f, 0f, 1f));
+        ActionController victim = BattleTestWorld.Target("Victim", new Vector3(0f, 0f, 1f));
         var obj = new SceneObject("Poison");
         obj.AddComponent<SphereCollider>().Radius = 0.1f;
         PoisonController poison = obj.AddComponent<PoisonController>();
@@ -87,10 +87,10 @@ public sealed class SkillItemTests : HostedGameTest
     [Fact]
     public void ALineMoverBurstsWhereItsTargetStoodAndGoesBackToItsPool()
     {
-        ActionController caster = ActorsWorld.Body("Caster", GROUP_ID.Enemy);
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 4f), GROUP_ID.LocalPlayer, layer: 8);
-        ActionController bystander = SkillWorld.Target("Bystander", new Vector3(0.5f, 0f, 4f), GROUP_ID.LocalPlayer, layer: 8);
-        ActionController ally = SkillWorld.Target("Ally", new Vector3(-0.5f, 0f, 4f), GROUP_ID.Enemy, layer: 14);
+        ActionController caster = BattleTestWorld.Body("Caster", GROUP_ID.Enemy);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 0f, 4f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController bystander = BattleTestWorld.Target("Bystander", new Vector3(0.5f, 0f, 4f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController ally = BattleTestWorld.Target("Ally", new Vector3(-0.5f, 0f, 4f), GROUP_ID.Enemy, layer: 14);
         var template = new SceneObject("LineShot");
         template.AddComponent<LineMoveToAtkController>().moveSpeed = 4f;
         SceneObject shot = PoolUtils.Spawn(template, Vector3.Zero, Quaternion.Identity, EPoolType.Effect)!;
@@ -111,7 +111,7 @@ public sealed class SkillItemTests : HostedGameTest
     [Fact]
     public void ABlastAtAPointBurstsAtOnceAndItsObjectGoesBackTwoSecondsLater()
     {
-        ActionController victim = SkillWorld.Target("Victim", new Vector3(0f, 0f, 10.5f), GROUP_ID.LocalPlayer, layer: 8);
+        ActionController victim = BattleTestWorld.Target("Victim", new Vector3(0f, 0f, 10.5f), GROUP_ID.LocalPlayer, layer: 8);
         var template = new SceneObject("Blast");
         template.AddComponent<SkillItemLineToTarget>();
         SceneObject obj = PoolUtils.Spawn(template, Vector3.Zero, Quaternion.Identity, EPoolType.Effect)!;
@@ -131,8 +131,8 @@ public sealed class SkillItemTests : HostedGameTest
     [InlineData(35f, false, true)]
     public void AMeleeItemHurtsItsTargetAndShowsItsEffectOnlyForTheLocalPlayer(float damage, bool localPlayer, bool hurts)
     {
-        ActionController caster = ActorsWorld.Body("Caster", GROUP_ID.Enemy);
-        ActionController target = SkillWorld.Target("Target", new Vector3(0f, 0f, 1f), localPlayer ? GROUP_ID.LocalPlayer : GROUP_ID.Enemy, layer: 8);
+        ActionController caster = BattleTestWorld.Body("Caster", GROUP_ID.Enemy);
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(0f, 0f, 1f), localPlayer ? GROUP_ID.LocalPlayer : GROUP_ID.Enemy, layer: 8);
         var obj = new SceneObject("Scratch");
         var particles = new SceneObject("Marks").AddComponent<ParticleSystem>();
         particles.Stop();

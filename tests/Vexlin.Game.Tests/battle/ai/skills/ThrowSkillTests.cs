@@ -13,7 +13,7 @@ public sealed class ThrowSkillTests : HostedGameTest
         : base(0.02f)
     {
         Time.FixedDeltaTime = 0.02f;
-        SkillWorld.Rows((3001, "BotGrenade", 0f, 15f, 1f, 80, 5f, 30f), (3002, "BotRocket", 0f, 20f, 1f, 120, 6f, 60f));
+        BattleTestWorld.SkillRows((3001, "BotGrenade", 0f, 15f, 1f, 80, 5f, 30f), (3002, "BotRocket", 0f, 20f, 1f, 120, 6f, 60f));
     }
 
     private static GrenadeController? Thrown() =>
@@ -24,9 +24,9 @@ public sealed class ThrowSkillTests : HostedGameTest
     [InlineData(3002, "BotRocket", 120f)]
     public void AThrowLobsTheGrenadeOntoTheTargetInSeventyStepsOfFlight(int id, string prefab, float damage)
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
-        SkillWorld.Equip(bot, (1, id));
-        ActionController target = SkillWorld.Target("Target", new Vector3(3f, 0f, 15f));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero);
+        BattleTestWorld.Equip(bot, (1, id));
+        ActionController target = BattleTestWorld.Target("Target", new Vector3(3f, 0f, 15f));
         bot.SetTargetOnlySetPawn(target);
         Host.Step();
         HSkillRoutine routine = bot._weaponManager!.SkillList[0]!;
@@ -50,9 +50,9 @@ public sealed class ThrowSkillTests : HostedGameTest
     [Fact]
     public void ACancelledThrowOfALivingSoldierStillThrowsAFreshGrenadeButADeadOneThrowsNothing()
     {
-        AIBehaviorAgent bot = SkillWorld.Bot(Vector3.Zero);
-        SkillWorld.Equip(bot, (1, 3001));
-        bot.SetTargetOnlySetPawn(SkillWorld.Target("Target", new Vector3(0f, 0f, 12f)));
+        AIBehaviorAgent bot = BattleTestWorld.SkillBot(Vector3.Zero);
+        BattleTestWorld.Equip(bot, (1, 3001));
+        bot.SetTargetOnlySetPawn(BattleTestWorld.Target("Target", new Vector3(0f, 0f, 12f)));
         Host.Step();
         var routine = (ZombieSkill_jet)bot._weaponManager!.SkillList[0]!;
         bot.UseSkillByType(1, null);
@@ -67,8 +67,8 @@ public sealed class ThrowSkillTests : HostedGameTest
         Assert.Null(thrown!.Transform.Parent);
         Assert.True(thrown._isActive);
 
-        AIBehaviorAgent dying = SkillWorld.Bot(new Vector3(5f, 0f, 0f), name: "dying");
-        SkillWorld.Equip(dying, (1, 3001));
+        AIBehaviorAgent dying = BattleTestWorld.SkillBot(new Vector3(5f, 0f, 0f), name: "dying");
+        BattleTestWorld.Equip(dying, (1, 3001));
         Host.Step();
         dying.UseSkillByType(1, null);
         Host.RunFrames(2);

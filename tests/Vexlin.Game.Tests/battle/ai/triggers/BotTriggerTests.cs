@@ -21,8 +21,8 @@ public sealed class BotTriggerTests : HostedGameTest
     /// <summary>A walker on a patrol of one point per place; the first point is returned for its triggers.</summary>
     private (AIBehaviorAgent Walker, SceneObject First) Walker<T>(params Vector3[] places) where T : AIBehaviorAgent, new()
     {
-        TreeWorld.Ground();
-        SpawnPoint point = TreeWorld.Spawn("sp");
+        BattleTestWorld.Ground();
+        SpawnPoint point = BattleTestWorld.AttackSpawn("sp");
         var root = new SceneObject("Patrol");
         root.SetActive(false);
         var entries = new SceneObject?[places.Length];
@@ -36,7 +36,7 @@ public sealed class BotTriggerTests : HostedGameTest
         root.AddComponent<Route>().wayPoints = entries;
         root.SetActive(true);
         point.patrolPoints = root;
-        T brain = TreeWorld.Bot<T>("walker", Vector3.Zero, TreeWorld.Config(c => c.fRouteMode = 1), trees: new MoveByWayPoints());
+        T brain = BattleTestWorld.Bot<T>("walker", Vector3.Zero, BattleTestWorld.Config(c => c.fRouteMode = 1), trees: new MoveByWayPoints());
         brain.spawnPos = point;
         return (brain, entries[0]!);
     }
@@ -49,7 +49,7 @@ public sealed class BotTriggerTests : HostedGameTest
         (AIBehaviorAgent walker, SceneObject first) = Walker<AIBehaviorAgent>(new Vector3(0, 0, 3), new Vector3(0, 0, 6));
         first.AddComponent<FrameTrigger>().Label = "a";
         first.AddComponent<FrameTrigger>().Label = "b";
-        TreeWorld.Born(walker);
+        BattleTestWorld.Born(walker);
         Assert.True(Host.RunUntil(() => FrameTrigger.Runs.Count == 2, 60 * 5));
         string frame = FrameTrigger.Runs[0][(FrameTrigger.Runs[0].LastIndexOf('@') + 1)..];
         Assert.Equal(new[] { "a@walker@" + frame, "b@walker@" + frame }, FrameTrigger.Runs);
@@ -63,7 +63,7 @@ public sealed class BotTriggerTests : HostedGameTest
         stay.UseRandomIdle = false;
         stay.StayTime = 1f;
         first.AddComponent<FrameTrigger>();
-        TreeWorld.Born(walker);
+        BattleTestWorld.Born(walker);
         Assert.True(Host.RunUntil(() => FrameTrigger.Runs.Count == 1, 60 * 5));
         Assert.Equal(0f, Speed(walker));
         Run(20f);
@@ -81,7 +81,7 @@ public sealed class BotTriggerTests : HostedGameTest
         stay.StayTime = 1f;
         stay.NewSpeed = 3f;
         first.AddComponent<FrameTrigger>();
-        TreeWorld.Born(walker);
+        BattleTestWorld.Born(walker);
         Assert.True(Host.RunUntil(() => FrameTrigger.Runs.Count == 1, 60 * 5));
         if (alerted) walker.WarningTriger = true;
         Run(0.9f);
@@ -98,7 +98,7 @@ public sealed class BotTriggerTests : HostedGameTest
         EventDispatcher.RegEvent("StartExecut", (_, o) => { orders.Add(o.Length > 0 ? o[0] : "none"); return null; });
         (AIBehaviorAgent commander, SceneObject first) = Walker<AIBehaviorAgent>(new Vector3(0, 0, 3), new Vector3(0, 0, 6));
         first.AddComponent<WayPointTriggerExecut>();
-        TreeWorld.Born(commander);
+        BattleTestWorld.Born(commander);
         Assert.True(Host.RunUntil(() => orders.Count == 1, 60 * 5));
         Assert.Null(orders[0]);
         Assert.Equal(AI_STATE.Kill_Hostage, commander.StateMech.CurrentState);
@@ -111,9 +111,9 @@ public sealed class BotTriggerTests : HostedGameTest
     [Fact]
     public void TheZombieKillSparesTheDogs()
     {
-        TreeWorld.Ground();
-        var zombie = TreeWorld.Bot<AIBehaviorAgent>("zombie", new Vector3(1, 0, 0));
-        var dog = TreeWorld.Bot<MeleeAgent_dog>("dog", new Vector3(2, 0, 0));
+        BattleTestWorld.Ground();
+        var zombie = BattleTestWorld.Bot<AIBehaviorAgent>("zombie", new Vector3(1, 0, 0));
+        var dog = BattleTestWorld.Bot<MeleeAgent_dog>("dog", new Vector3(2, 0, 0));
         Pawn.AlivedPawns.Add(zombie.AcOwner!);
         Pawn.AlivedPawns.Add(dog.AcOwner!);
         new SceneObject("Kill").AddComponent<WayPointTrigger_Kill_Zombie>().OnTrigger(null, null);
@@ -126,8 +126,8 @@ public sealed class BotTriggerTests : HostedGameTest
     {
         var booms = new List<TaskEventData?>();
         TaskManager.Instance.onBombBoom += booms.Add;
-        TreeWorld.Ground();
-        var bomber = TreeWorld.Bot<AIBehaviorAgent>("bomber", Vector3.Zero);
+        BattleTestWorld.Ground();
+        var bomber = BattleTestWorld.Bot<AIBehaviorAgent>("bomber", Vector3.Zero);
         var trigger = new SceneObject("Boom").AddComponent<WayPointTrigger_Explode>();
         trigger.OnTrigger(null, bomber.SceneObject);
         Assert.Empty(booms);
@@ -145,7 +145,7 @@ public sealed class BotTriggerTests : HostedGameTest
         (AIBehaviorAgent hostage, SceneObject first) = Walker<BotAgent_Hostage>(new Vector3(0, 0, 3), new Vector3(0, 0, 6));
         first.AddComponent<WayPointTrigger_Notify>().type = WayPointTriggerType.PauseBehaviour;
         first.AddComponent<FrameTrigger>();
-        TreeWorld.Born(hostage);
+        BattleTestWorld.Born(hostage);
         Assert.True(Host.RunUntil(() => FrameTrigger.Runs.Count == 1, 60 * 5));
         Assert.True(hostage.CurBt!.IsPaused);
     }

@@ -28,19 +28,19 @@ public sealed class PerformanceTriggerTests : HostedGameTest
     }
 
     private static AIBehaviorAgent Bot(string name, Vector3 at) =>
-        TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>(name, at, trees: new Wait { Duration = 1000f }));
+        BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>(name, at, trees: new Wait { Duration = 1000f }));
 
     private static SeekingBrain Monk(Pawn? foe)
     {
-        var monk = TreeWorld.Bot<SeekingBrain>("monk", Vector3.Zero, trees: new Wait { Duration = 1000f });
+        var monk = BattleTestWorld.Bot<SeekingBrain>("monk", Vector3.Zero, trees: new Wait { Duration = 1000f });
         monk.Foe = foe;
-        return TreeWorld.Born(monk);
+        return BattleTestWorld.Born(monk);
     }
 
     [Fact]
     public void AMonksAttackStunsTheTargetTwiceAndKillsItThenWalksOn()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         AIBehaviorAgent target = Bot("target", new Vector3(0, 0, 2));
         SeekingBrain monk = Monk(target.AcOwner);
         var attack = new SceneObject("Attack").AddComponent<WayPointTrigger_Monk>();
@@ -62,7 +62,7 @@ public sealed class PerformanceTriggerTests : HostedGameTest
     [Fact]
     public void AMonkWithoutTargetWaitsASecondAndWalksOn()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         SeekingBrain monk = Monk(null);
         var attack = new SceneObject("Attack").AddComponent<WayPointTrigger_Monk>();
         attack.Anim = WayPointTrigger_Monk.AnimMonk.Attack;
@@ -76,7 +76,7 @@ public sealed class PerformanceTriggerTests : HostedGameTest
     [Fact]
     public void AMonksDefenceIsWrittenIntoItsStateWithoutTheStateHooks()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         SeekingBrain monk = Monk(null);
         monk.Entered.Clear();
         var defend = new SceneObject("Defend").AddComponent<WayPointTrigger_Monk>();
@@ -92,7 +92,7 @@ public sealed class PerformanceTriggerTests : HostedGameTest
     [Fact]
     public void ANinjasAttackPointBecomesItsSpecialAttackPointAfterTheDelay()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         AIBehaviorAgent ninja = Bot("ninja", Vector3.Zero);
         var from = new SceneObject("From");
         from.Transform.Position = new Vector3(4, 0, 9);
@@ -110,12 +110,12 @@ public sealed class PerformanceTriggerTests : HostedGameTest
     [Fact]
     public void AClimberRisesThroughTheNextPointsHeightsAndFallsWhenShotDead()
     {
-        TreeWorld.Ground();
-        ActionController player = TreeWorld.Player(new Vector3(0, 0, -20));
-        var climber = TreeWorld.Bot<AIBehaviorAgent>("climber", Vector3.Zero, trees: new Wait { Duration = 1000f });
+        BattleTestWorld.Ground();
+        ActionController player = BattleTestWorld.PlayerAt(new Vector3(0, 0, -20));
+        var climber = BattleTestWorld.Bot<AIBehaviorAgent>("climber", Vector3.Zero, trees: new Wait { Duration = 1000f });
         climber.SceneObject.AddComponent<CapsuleCollider>().IsTrigger = true;
         climber.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
-        SpawnPoint spawn = TreeWorld.Spawn("sp");
+        SpawnPoint spawn = BattleTestWorld.AttackSpawn("sp");
         var root = new SceneObject("Patrol");
         root.SetActive(false);
         var points = new SceneObject?[3];
@@ -129,7 +129,7 @@ public sealed class PerformanceTriggerTests : HostedGameTest
         root.SetActive(true);
         climber.spawnPos = spawn;
         spawn.patrolPoints = root;
-        TreeWorld.Born(climber);
+        BattleTestWorld.Born(climber);
         var climb = points[0]!.AddComponent<WayPointTrigger_Climb>();
         climb.OnTrigger(points[0]!.GetComponent<WayPoint>(), climber.SceneObject);
         Assert.True(climber.OnClimb);

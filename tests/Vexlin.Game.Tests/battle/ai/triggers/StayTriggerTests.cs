@@ -16,12 +16,12 @@ public sealed class StayTriggerTests : HostedGameTest
     }
 
     private static AIBehaviorAgent Bot(string name) =>
-        TreeWorld.Born(TreeWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, TreeWorld.Config(c => c.fCivilianType = 2)));
+        BattleTestWorld.Born(BattleTestWorld.Bot<AIBehaviorAgent>(name, Vector3.Zero, BattleTestWorld.Config(c => c.fCivilianType = 2)));
 
     [Fact]
     public void AnEnemyStandsIdleForItsStayThenWalksOnAtItsDefaultSpeed()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         AIBehaviorAgent bot = Bot("enemy");
         bot.BotMoveAgent!.SetMoveSpeed(2.5f);
         new SceneObject("Stay").AddComponent<WayPointTrigger_StayAwhile_Enemy>().OnTrigger(null, bot.SceneObject);
@@ -39,7 +39,7 @@ public sealed class StayTriggerTests : HostedGameTest
     [InlineData(true)]
     public void ACivilianStrollsOnAfterItsStayUnlessAlerted(bool alerted)
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         AIBehaviorAgent civilian = Bot("civilian");
         var wander = new SceneObject("Wander").AddComponent<WayPointTrigger_StayWander>();
         wander.StayTime = 2f;
@@ -69,7 +69,7 @@ public sealed class StayTriggerTests : HostedGameTest
     [Fact]
     public void ADisappearPointHidesTheMoversPanelAndSwitchesItOff()
     {
-        TreeWorld.Ground();
+        BattleTestWorld.Ground();
         AIBehaviorAgent bot = Bot("leaver");
         var trigger = new SceneObject("Gone").AddComponent<WayPointTrigger_Vehicle_Disappear>();
         trigger.OnTrigger(null, bot.SceneObject);

@@ -85,7 +85,7 @@ public sealed class VehicleTriggerTests : System.IDisposable
     public void APopUpPointLetsTheRidersOffAndTheVehicleDrivesOnLater()
     {
         SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
-        var rider = TreeWorld.Bot<VehicleTests.TakeOffBrain>("rider", Vector3.Zero);
+        var rider = BattleTestWorld.Bot<VehicleTests.TakeOffBrain>("rider", Vector3.Zero);
         car.GetComponent<Truck>()!.LoadPassenger(rider.AcOwner!);
         Route road = Road();
         VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_Popup>().StopTime = 1f;

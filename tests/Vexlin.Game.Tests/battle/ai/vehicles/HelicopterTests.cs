@@ -77,7 +77,7 @@ public sealed class HelicopterTests : System.IDisposable
         SceneObject heli = Heli(new Vector3(0, 10, 0));
         Helicopter brain = heli.GetComponent<Helicopter>()!;
         brain.SeatSide = SeatType.LEFT;
-        var riders = new[] { TreeWorld.Bot<VehicleTests.TakeOffBrain>("r0", Vector3.Zero), TreeWorld.Bot<VehicleTests.TakeOffBrain>("r1", Vector3.Zero) };
+        var riders = new[] { BattleTestWorld.Bot<VehicleTests.TakeOffBrain>("r0", Vector3.Zero), BattleTestWorld.Bot<VehicleTests.TakeOffBrain>("r1", Vector3.Zero) };
         foreach (var r in riders) brain.LoadPassenger(r.AcOwner!);
         Assert.False(riders[0].SceneObject.ActiveSelf);
         SceneObject rope0 = heli.Transform.Find("L0/rope")!.SceneObject, rope1 = heli.Transform.Find("L1/rope")!.SceneObject;
@@ -144,7 +144,7 @@ public sealed class HelicopterTests : System.IDisposable
         SceneObject heli = Heli(Vector3.Zero);
         Helicopter brain = heli.GetComponent<Helicopter>()!;
         Assert.Same(world.Player, brain.Target);
-        ActionController friend = TreeWorld.Bot<AIBehaviorAgent>("friend", new Vector3(away, 0, 0), group: GROUP_ID.FriendlyForces).AcOwner!;
+        ActionController friend = BattleTestWorld.Bot<AIBehaviorAgent>("friend", new Vector3(away, 0, 0), group: GROUP_ID.FriendlyForces).AcOwner!;
         friend.Type = SPawnType.FriendlyForces;
         Pawn.AlivedPawns.Add(friend);
         brain.SetTarget(2);
@@ -162,7 +162,7 @@ public sealed class HelicopterTests : System.IDisposable
         var drop = new SceneObject("Drop");
         body.dropPoint = drop.AddComponent<WayPoint>();
         Elevator brain = lift.GetComponent<Elevator>()!;
-        var rider = TreeWorld.Bot<AIBehaviorAgent>("rider", Vector3.Zero);
+        var rider = BattleTestWorld.Bot<AIBehaviorAgent>("rider", Vector3.Zero);
         brain.LoadPassenger(rider.AcOwner!);
         Assert.Equal(AI_STATE.Riding, rider.StateMech.CurrentState);
         Assert.DoesNotContain<Pawn>(body, Pawn.AlivedPawns);
@@ -190,7 +190,7 @@ public sealed class HelicopterTests : System.IDisposable
         var riders = new List<VehicleTests.TakeOffBrain>();
         for (int i = 0; i < 3; i++)
         {
-            riders.Add(TreeWorld.Bot<VehicleTests.TakeOffBrain>("r" + i, Vector3.Zero));
+            riders.Add(BattleTestWorld.Bot<VehicleTests.TakeOffBrain>("r" + i, Vector3.Zero));
             brain.LoadPassenger(riders[i].AcOwner!);
         }
         float start = Time.TimeSinceStart;

@@ -31,7 +31,7 @@ public sealed class JeepStageTests : System.IDisposable
         for (int i = 0; i < 2; i++)
         {
             // As a wave seats its riders: born, brain off, in a seat.
-            BotAgent soldier = TreeWorld.Born(TreeWorld.Bot<BotAgent>("soldier" + i, new Vector3(10 + i, 0, 0), trees: new Wait { Duration = 1000f }));
+            BotAgent soldier = BattleTestWorld.Born(BattleTestWorld.Bot<BotAgent>("soldier" + i, new Vector3(10 + i, 0, 0), trees: new Wait { Duration = 1000f }));
             soldier.DisableAI();
             brain.LoadPassenger(soldier.AcOwner!);
             soldiers.Add(soldier);

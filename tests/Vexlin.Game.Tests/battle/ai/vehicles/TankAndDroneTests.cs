@@ -20,7 +20,7 @@ public sealed class TankAndDroneTests : System.IDisposable
     public void Dispose() => world.Dispose();
 
     private static ActionController Target(string name, Vector3 at, int hp = 1000) =>
-        TreeWorld.Bot<AIBehaviorAgent>(name, at, hp: hp).AcOwner!;
+        BattleTestWorld.Bot<AIBehaviorAgent>(name, at, hp: hp).AcOwner!;
 
     private (VehicleMoveAgent Mover, WayPointTrigger_Vehicle_TankShot Shot) Tank(params int[] targets)
     {

@@ -105,9 +105,9 @@ public sealed class VehicleTests : System.IDisposable
         SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
         Truck brain = car.GetComponent<Truck>()!;
         brain.SeatSide = SeatType.LEFT;
-        brain.LoadPassenger(TreeWorld.Bot<AIBehaviorAgent>("first", Vector3.Zero).AcOwner!);
+        brain.LoadPassenger(BattleTestWorld.Bot<AIBehaviorAgent>("first", Vector3.Zero).AcOwner!);
         brain.SeatSide = side;
-        ActionController rider = TreeWorld.Bot<AIBehaviorAgent>("new", Vector3.Zero).AcOwner!;
+        ActionController rider = BattleTestWorld.Bot<AIBehaviorAgent>("new", Vector3.Zero).AcOwner!;
         brain.LoadPassenger(rider);
         world.Step();
         Assert.Equal(car.Transform.Find(seat)!.Position, rider.Transform.Position);
@@ -118,7 +118,7 @@ public sealed class VehicleTests : System.IDisposable
     {
         SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
         Truck brain = car.GetComponent<Truck>()!;
-        var rider = TreeWorld.Bot<TakeOffBrain>("rider", new Vector3(5, 0, 5));
+        var rider = BattleTestWorld.Bot<TakeOffBrain>("rider", new Vector3(5, 0, 5));
         brain.LoadPassenger(rider.AcOwner!);
         car.Transform.Position = new Vector3(3, 0, 0);
         world.Step();
@@ -169,7 +169,7 @@ public sealed class VehicleTests : System.IDisposable
     // A soldier with a pawn-tagged body collider.
     private static ActionController Soldier(string name, Vector3 at)
     {
-        ActionController body = TreeWorld.Bot<AIBehaviorAgent>(name, at).AcOwner!;
+        ActionController body = BattleTestWorld.Bot<AIBehaviorAgent>(name, at).AcOwner!;
         var zone = new SceneObject(name + "-Spine") { Tag = "mat_pawn", Layer = 14 };
         zone.Transform.SetParent(body.Transform, false);
         zone.Transform.LocalPosition = new Vector3(0, 0.5f, 0);

@@ -40,8 +40,8 @@ internal sealed class VehicleWorld : IDisposable
         WriteTemplate("Fixture/Lift", LiftJson);
         WriteTemplate("Fixture/Tank", TankJson);
         world.Start();
-        TreeWorld.Ground(-200, -200, 200, 200);
-        Player = TreeWorld.Player(new Vector3(0, 0, -30));
+        BattleTestWorld.Ground(-200, -200, 200, 200);
+        Player = BattleTestWorld.PlayerAt(new Vector3(0, 0, -30));
     }
 
     private static object Row(int id, string path, int level, int speedUp, int attr = 1) => new

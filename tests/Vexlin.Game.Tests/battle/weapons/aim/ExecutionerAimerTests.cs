@@ -17,10 +17,10 @@ public sealed class ExecutionerAimerTests : HostedGameTest
     public ExecutionerAimerTests()
     {
         ToolUtil.SetSeed(7);
-        player = ActorsWorld.Body("Player", GROUP_ID.LocalPlayer, hp: 1000, layer: 8);
+        player = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, hp: 1000, layer: 8);
         player.Transform.Position = new Vector3(0, 1, 30);
         ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
-        ActionController executioner = ActorsWorld.Body("executioner", GROUP_ID.Executioner);
+        ActionController executioner = BattleTestWorld.Body("executioner", GROUP_ID.Executioner);
         gun = new SceneObject("gun").AddComponent<HWeapon>();
         gun.Init(executioner, null);
         var port = new SceneObject("port");

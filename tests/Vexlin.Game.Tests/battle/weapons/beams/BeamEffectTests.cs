@@ -61,7 +61,7 @@ public sealed class BeamEffectTests : HostedGameTest
     {
         PVECameraController camera = new SceneObject("Camera").AddComponent<PVECameraController>();
         camera.Core = camera.SceneObject.AddComponent<Camera>();
-        ActionController player = ActorsWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController player = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
         ActorManager.Instance.LocalPlayer = player;
         BeamEffect beam = Beam(BeamFxType.Sniper, 0);
         Host.Step();
@@ -82,7 +82,7 @@ public sealed class BeamEffectTests : HostedGameTest
         var enemy = new SceneObject("Enemy") { Layer = 14 };
         enemy.Transform.Position = new Vector3(0, 0, 20);
         enemy.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 1);
-        ActionController player = ActorsWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController player = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
         ActorManager.Instance.LocalPlayer = player;
         BeamEffect beam = Beam(BeamFxType.RailGun, 0);
         Host.Step();
@@ -102,7 +102,7 @@ public sealed class BeamEffectTests : HostedGameTest
         var wall = new SceneObject("Wall") { Layer = 10 };
         wall.Transform.Position = new Vector3(0, 0, 5);
         wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 1);
-        ActionController enemy = ActorsWorld.Body("Enemy", GROUP_ID.Enemy);
+        ActionController enemy = BattleTestWorld.Body("Enemy", GROUP_ID.Enemy);
         BeamEffect beam = Beam(BeamFxType.Sniper, 0);
         Host.Step();
 

@@ -16,7 +16,7 @@ public sealed class ExplosiveTests : HostedGameTest
     // A body whose head, chest and limb zones are children with sphere colliders on the body's layer.
     private static ActionController Soldier(string name, GROUP_ID group, Vector3 at, int layer = 14)
     {
-        ActionController body = ActorsWorld.Body(name, group, hp: 5000, layer: layer);
+        ActionController body = BattleTestWorld.Body(name, group, hp: 5000, layer: layer);
         body.Transform.Position = at;
         foreach (var (zoneName, part, height) in new[] { ("Head", BodyType.Head, 1.7f), ("Spine", BodyType.Chest, 1.2f), ("Thigh", BodyType.Limb, 0.6f) })
         {
@@ -56,7 +56,7 @@ public sealed class ExplosiveTests : HostedGameTest
         return wall;
     }
 
-    private static List<string> Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToList();
+    private static List<string> Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard.Where(h => h.StartsWith("hit")).ToList();
 
     [Fact]
     public void ACrowdOfMoreCollidersThanOneQueryHoldsIsHurtBodyByBody()
@@ -280,7 +280,7 @@ public sealed class CarBombTests : HostedGameTest
     [Fact]
     public void ACarBombExplodesAtOnceOnTheGroundAndThrowsItsDebrisOnce()
     {
-        ActionController near = Battle.Actors.ActorsWorld.Body("Near", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController near = BattleTestWorld.Body("Near", GROUP_ID.LocalPlayer, layer: 8);
         near.Transform.Position = new Vector3(0, 0, 2);
         var zone = new SceneObject("Spine") { Layer = 8 };
         zone.Transform.SetParent(near.Transform, false);
@@ -307,7 +307,7 @@ public sealed class CarBombTests : HostedGameTest
 
         for (int i = 0; i < 300 && car._isActive; i++) Host.Step();
         Assert.False(car._isActive);
-        Assert.Equal(new[] { "hit 120 Chest strike 0x0" }, Battle.Actors.ActorsWorld.Brain(near).Heard.Where(h => h.StartsWith("hit")));
+        Assert.Equal(new[] { "hit 120 Chest strike 0x0" }, BattleTestWorld.RecordingBrainOf(near).Heard.Where(h => h.StartsWith("hit")));
         BombController debris = SceneObject.FindComponents<BombController>().Single(b => b != frag);
         Assert.Equal(new Vector3(0, 0.25f, 0), debris.Transform.Position, new Vector3Near(0.3f));
     }

@@ -36,7 +36,7 @@ public sealed class LauncherTests : HostedGameTest
     public void TheBazookaKeepsOneRocketAndLaunchesItAtFifteenTowardItsPointWithTheMarkerThere()
     {
         Bazooka bazooka = Launcher<Bazooka>(out Transform port);
-        ActionController owner = Battle.Actors.ActorsWorld.Body("Owner", GROUP_ID.Enemy);
+        ActionController owner = BattleTestWorld.Body("Owner", GROUP_ID.Enemy);
         bazooka.Init(owner);
 
         bazooka.Loading(2);

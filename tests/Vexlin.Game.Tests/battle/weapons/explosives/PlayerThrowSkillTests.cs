@@ -19,7 +19,7 @@ public sealed class PlayerThrowSkillTests : IDisposable
 
     private ActionController Enemy(Vector3 at)
     {
-        ActionController body = ActorsWorld.Body("Enemy", GROUP_ID.Enemy, hp: 5000);
+        ActionController body = BattleTestWorld.Body("Enemy", GROUP_ID.Enemy, hp: 5000);
         body.Transform.Position = at;
         var bone = new SceneObject("Spine") { Layer = 14 };
         bone.Transform.SetParent(body.Transform, false);
@@ -50,7 +50,7 @@ public sealed class PlayerThrowSkillTests : IDisposable
         ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
     }
 
-    private static string[] Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
+    private static string[] Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
 
     [Fact]
     public void TheGrenadeIsThrownAtTheAimedPointAndHurtsWithThePlayersDamageAfterItsFuse()

@@ -46,7 +46,7 @@ public sealed class GrabWeaponTests : HostedGameTest
 
     private static ActionController Enemy(float z)
     {
-        ActionController enemy = SkillWorld.Target("Enemy", new Vector3(0f, 0f, z));
+        ActionController enemy = BattleTestWorld.Target("Enemy", new Vector3(0f, 0f, z));
         enemy.ConfigData!.heatBeHit = 1f;
         enemy._head = new SceneObject("EnemyHead").Transform;
         enemy._head.SetParent(enemy.Transform, false);
@@ -77,7 +77,7 @@ public sealed class GrabWeaponTests : HostedGameTest
         Press(world, grab);
         world.Step(2);
         Assert.False(grab.Enabled);
-        Assert.True(world.StepUntil(() => ActorsWorld.Brain(enemy).Heard.Contains("hit 15000 Head strike 0x0 crit"), 120), "the head strike hits with full hit points and more");
+        Assert.True(world.StepUntil(() => BattleTestWorld.RecordingBrainOf(enemy).Heard.Contains("hit 15000 Head strike 0x0 crit"), 120), "the head strike hits with full hit points and more");
         Assert.True(world.StepUntil(() => world.State == AI_STATE.Std && grab.ISuse, 120));
         Assert.Null(grab.TargetPawn);
     }
@@ -96,14 +96,14 @@ public sealed class GrabWeaponTests : HostedGameTest
         Assert.Equal(sequence, world.Brain.StateMech._state);
         Assert.True(world.StepUntil(() => grab.TargetPawn == enemy, 200), "the attack moment marks the enemy");
         Assert.True(world.StepUntil(() => grab.TargetPawn == null, 200), "the end forgets it");
-        Assert.DoesNotContain(ActorsWorld.Brain(enemy).Heard, h => h.StartsWith("hit 15000"));
+        Assert.DoesNotContain(BattleTestWorld.RecordingBrainOf(enemy).Heard, h => h.StartsWith("hit 15000"));
     }
 
     [Fact]
     public void AMeleeEnemyAtMiddleRangeIsPulledToTheSoldierAndFinishedOnLanding()
     {
         var (world, grab) = Gadget();
-        MeleeAgent melee = TreeWorld.Bot<MeleeAgent>("Melee", new Vector3(0f, 0f, 6f), TreeWorld.Config());
+        MeleeAgent melee = BattleTestWorld.Bot<MeleeAgent>("Melee", new Vector3(0f, 0f, 6f), BattleTestWorld.Config());
         ActionController body = melee.AcOwner!;
         body.ConfigData!.heatBeHit = 1f;
         body._head = new SceneObject("MeleeHead").Transform;
@@ -116,7 +116,7 @@ public sealed class GrabWeaponTests : HostedGameTest
         AutoPhysical flight = melee.SceneObject.AddComponent<AutoPhysical>();
         flight._flymode = Flymode.Distace;
         flight.StopDistance = 0.5f;
-        TreeWorld.Born(melee);
+        BattleTestWorld.Born(melee);
         Press(world, grab);
         world.Step(2);
         Assert.Equal(AI_STATE.StartGrab, world.Brain.StateMech._state);

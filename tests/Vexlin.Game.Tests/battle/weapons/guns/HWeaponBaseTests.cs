@@ -183,7 +183,7 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         ToolUtil.SetSeed(3);
         HWeaponBase rifle = Rifle();
-        var bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var botGun = new SceneObject("botgun").AddComponent<HWeaponBase>();
         botGun.Init(bot, null);
         float widest = 0f;
@@ -271,7 +271,7 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         new SceneObject("Level").AddComponent<TaskLevel>().IsEnemyFriendlyFire = friendlyFire;
         var gun = new SceneObject("gun").AddComponent<HWeapon>();
-        gun.Init(ActorsWorld.Body("bot", GROUP_ID.Enemy), null);
+        gun.Init(BattleTestWorld.Body("bot", GROUP_ID.Enemy), null);
         Assert.Equal(mask, gun.LayerMaskOfShots);
     }
 }

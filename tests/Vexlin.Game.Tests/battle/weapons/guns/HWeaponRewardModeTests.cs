@@ -31,7 +31,7 @@ public sealed class HWeaponRewardModeTests : IDisposable
 
     private static float BotFactor()
     {
-        var bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeaponBase>();
         gun.Init(bot, null);
         gun.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.BotRifle)!, 0, null);
@@ -40,7 +40,7 @@ public sealed class HWeaponRewardModeTests : IDisposable
 
     private static float PlayerDamage()
     {
-        var player = ActorsWorld.Body("player", GROUP_ID.LocalPlayer);
+        var player = BattleTestWorld.Body("player", GROUP_ID.LocalPlayer);
         var gun = new SceneObject("rifle").AddComponent<HWeaponBase>();
         gun.Init(player, null);
         var model = new WeaponData { weaponInfo = DAO<WeaponInfo>.GetById(WeaponWorld.Rifle), type = 1 };

@@ -26,7 +26,7 @@ public sealed class HWeaponTests : HostedGameTest
     public void ABotWeaponTakesItsRowAndScalesItsDamageByThePlayersPower()
     {
         _ = new WeaponWorld(stageFire: 100f);
-        var bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeaponBase>();
         gun.Init(bot, null);
         gun.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.BotRifle)!, 0, null);
@@ -112,12 +112,12 @@ public sealed class HWeaponTests : HostedGameTest
         var heard = new List<string>();
         EventDispatcher.RegEvent("OnAttackStart", (_, o) => { heard.Add("start " + o.Length); return null; });
         EventDispatcher.RegEvent("OnAttackStop", (_, o) => { heard.Add("stop " + o.Length); return null; });
-        var bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeapon>();
         gun.Init(bot, null);
         gun.StartFire();
         gun.StopFire(false);
-        gun.SetTarget(ActorsWorld.Body("player", GROUP_ID.LocalPlayer).SceneObject);
+        gun.SetTarget(BattleTestWorld.Body("player", GROUP_ID.LocalPlayer).SceneObject);
         gun.StartFire();
         gun.StopFire(true);
         Assert.Equal(new[] { "start 0", "start 2", "stop 2" }, heard.ToArray());
@@ -128,10 +128,10 @@ public sealed class HWeaponTests : HostedGameTest
     [Fact]
     public void ASweepWalksItsShotsAlongTheGroundForTenShotsAfterAReload()
     {
-        var bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeapon>();
         gun.Init(bot, null);
-        var target = ActorsWorld.Body("player", GROUP_ID.LocalPlayer);
+        var target = BattleTestWorld.Body("player", GROUP_ID.LocalPlayer);
         target.Transform.Position = new Vector3(0f, 3f, 30f);
         gun.SetTarget(target.SceneObject);
         gun.Reload();
@@ -160,7 +160,7 @@ public sealed class HWeaponTests : HostedGameTest
     public void TheShotLayersFollowTheOwnersGroup(GROUP_ID group, int mask)
     {
         var gun = new SceneObject("gun").AddComponent<HWeapon>();
-        gun.Init(ActorsWorld.Body("owner", group), null);
+        gun.Init(BattleTestWorld.Body("owner", group), null);
         Assert.Equal(mask, gun.LayerMaskOfShots);
         Assert.Equal(group is GROUP_ID.Player or GROUP_ID.LocalPlayer, gun.aimer is PlayerAimer);
         Assert.Equal(group == GROUP_ID.Executioner, gun.aimer is ExecutionerAimer);
@@ -169,7 +169,7 @@ public sealed class HWeaponTests : HostedGameTest
     [Fact]
     public void AnExplicitAimPointMustBeLongerThanATenthToCount()
     {
-        var bot = ActorsWorld.Body("bot", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeapon>();
         gun.Init(bot, null);
         gun.SetBotAimPoint(new Vector3(0.1f, 0f, 0f));

@@ -13,7 +13,7 @@ public sealed class SlapWeaponTests : HostedGameTest
     // A zombie's body and brain holding the slap as its weapon, with an aimer straight ahead.
     private static (ActionController Owner, Hweapon_Slap Slap, AudioSource Audio) Zombie()
     {
-        ActionController owner = ActorsWorld.Body("Zombie", GROUP_ID.Enemy);
+        ActionController owner = BattleTestWorld.Body("Zombie", GROUP_ID.Enemy);
         var hand = new SceneObject("Claw");
         hand.Transform.SetParent(owner.Transform, false);
         AudioSource audio = hand.AddComponent<AudioSource>();
@@ -26,13 +26,13 @@ public sealed class SlapWeaponTests : HostedGameTest
         return (owner, slap, audio);
     }
 
-    private static string[] Hits(Pawn body) => ActorsWorld.Brain(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
+    private static string[] Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard.Where(h => h.StartsWith("hit")).ToArray();
 
     [Fact]
     public void TheBlowHurtsTheTargetInTheHeadEvenOutOfReach()
     {
         var (owner, slap, _) = Zombie();
-        ActionController victim = ActorsWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController victim = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
         victim.Transform.Position = new Vector3(0, 0, 30);
         owner.AIAgent!.Target = victim;
 
@@ -61,7 +61,7 @@ public sealed class SlapWeaponTests : HostedGameTest
     public void ADeadOwnersBlowOnlyStopsFiringAndAnOwnerWithoutAimerStrikesNothing()
     {
         var (owner, slap, _) = Zombie();
-        ActionController victim = ActorsWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
+        ActionController victim = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
         owner.AIAgent!.Target = victim;
         slap._isFiring = true;
         owner.HPChange(-1000);

@@ -88,7 +88,7 @@ public sealed class Weapon_SnipeTests : HostedGameTest
     public void ABotsLaserRunsAlongTheMuzzleWithoutAnAimPoint()
     {
         Build();
-        var bot = ActorsWorld.Body("sniper", GROUP_ID.Enemy);
+        var bot = BattleTestWorld.Body("sniper", GROUP_ID.Enemy);
         var obj = new SceneObject("rifle");
         var port = new SceneObject("port");
         port.Transform.SetParent(obj.Transform, false);

@@ -39,14 +39,14 @@ public sealed class HSkillRoutineTests : HostedGameTest
     [InlineData(GROUP_ID.Hostage, 100)]
     public void TheDamageFollowsTheOwnersGroupAndOnlyEnemiesUseTheSkillPower(GROUP_ID group, int damage)
     {
-        var brain = ActorsWorld.Body("owner", group).AIAgent!;
+        var brain = BattleTestWorld.Body("owner", group).AIAgent!;
         Assert.Equal(damage, Skill(brain, Row())._damage);
     }
 
     [Fact]
     public void AZeroDurationGoesFromCastToDoneAndIdleOnTheNextFrame()
     {
-        var brain = ActorsWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
+        var brain = BattleTestWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
         HSkillRoutine skill = Skill(brain, Row(duration: 0f));
         Host.Step();
         skill.Cast((SceneObject?)null);
@@ -65,7 +65,7 @@ public sealed class HSkillRoutineTests : HostedGameTest
     [Fact]
     public void ASecondCastInTheSameFrameCastsAtOnce()
     {
-        var brain = ActorsWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
+        var brain = BattleTestWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
         HSkillRoutine skill = Skill(brain, Row());
         Host.Step();
         var casts = new List<object>();
@@ -82,7 +82,7 @@ public sealed class HSkillRoutineTests : HostedGameTest
     [Fact]
     public void APreCooldownMakesTheSkillUsableThatManySecondsLater()
     {
-        var brain = ActorsWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
+        var brain = BattleTestWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
         HSkillRoutine skill = Skill(brain, Row(cd: 10f));
         Host.Step();
         skill.SetInPreCooldown(3f);
@@ -97,7 +97,7 @@ public sealed class HSkillRoutineTests : HostedGameTest
     [Fact]
     public void AnIdleCancelPassesThroughCancelForOneFrame()
     {
-        var brain = ActorsWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
+        var brain = BattleTestWorld.Body("bot", GROUP_ID.Enemy).AIAgent!;
         HSkillRoutine skill = Skill(brain, Row());
         skill.Cancel();
         Assert.True(skill.IsRunning());
