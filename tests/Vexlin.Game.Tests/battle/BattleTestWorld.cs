@@ -17,7 +17,6 @@ namespace Vexlin.Game.Tests.Battle;
 internal sealed partial class BattleTestWorld
 {
     private readonly GameHost? host;
-    private PlayerWorld? soldier;
 
     private BattleTestWorld(GameHost host) => this.host = host;
 
@@ -33,22 +32,10 @@ internal sealed partial class BattleTestWorld
     /// <summary>The local player's brain.</summary>
     public AIPlayer Brain { get; private set; } = null!;
 
-    /// <summary>The real soldier template with its weapon and HUD, after <see cref="WithArmedPlayer"/>.</summary>
-    public PlayerWorld Soldier => soldier ?? throw new InvalidOperationException($"call {nameof(WithArmedPlayer)} first");
-
     /// <summary>The local player as a bare body and brain (see <see cref="LocalPlayer"/>).</summary>
     public BattleTestWorld WithPlayer(int? hp = 1000, string name = "Player", Vector3 at = default)
     {
         (Player, Brain) = LocalPlayer(hp, name, at);
-        return this;
-    }
-
-    /// <summary>The local player from the real soldier template, born with one real weapon, under the real HUD.</summary>
-    public BattleTestWorld WithArmedPlayer(int weaponId = PlayerWorld.Sniper, int hp = 200, bool withHud = true)
-    {
-        soldier = new PlayerWorld(Host, weaponId, withUi: withHud, hp: hp);
-        Player = soldier.Body;
-        Brain = soldier.Brain;
         return this;
     }
 

@@ -15,12 +15,11 @@ public sealed class ShotRoadTests : HostedGameTest
 {
     private const int BotRow = 7001;
 
-    private PlayerWorld Battle()
+    private BattleTestWorld Battle()
     {
-        PlayerWorld world = BattleTestWorld.Create(Host)
+        BattleTestWorld world = BattleTestWorld.Create(Host)
             .WithDesign<BotBase>(new[] { ("id", (object?)BotRow), ("hit_score", 3), ("kill_score", 13) })
-            .WithArmedPlayer(PlayerWorld.Sniper)
-            .Soldier;
+            .WithArmedPlayer(BattleTestWorld.Sniper);
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step(30);
         Assert.True(world.Brain.IsStanded(), "the soldier should stand to shoot");
@@ -42,7 +41,7 @@ public sealed class ShotRoadTests : HostedGameTest
 
     private static Vector3 ZoneCentre(HitTriggerAgent zone) => zone.SceneObject.GetComponent<Collider>()!.Bounds.Center;
 
-    private static void Shoot(PlayerWorld world)
+    private static void Shoot(BattleTestWorld world)
     {
         world.Brain.StartFire();
         world.Step(2);
@@ -50,12 +49,12 @@ public sealed class ShotRoadTests : HostedGameTest
         world.Step();
     }
 
-    private static BattleIndicator Indicator(PlayerWorld world) => world.Ui!.indicator!;
+    private static BattleIndicator Indicator(BattleTestWorld world) => world.Hud.indicator!;
 
     [Fact]
     public void AHitThatLeavesTheSoldierStandingShowsTheHitMarker()
     {
-        PlayerWorld world = Battle();
+        BattleTestWorld world = Battle();
         (ActionController enemy, _) = Enemy(BodyType.Chest, 100000);
         Assert.False(Indicator(world).HitImage!.SceneObject.ActiveSelf);
         Shoot(world);
@@ -68,7 +67,7 @@ public sealed class ShotRoadTests : HostedGameTest
     [Fact]
     public void AKillingHeadShotShowsTheKillMarkerAndTheHeadShotIcon()
     {
-        PlayerWorld world = Battle();
+        BattleTestWorld world = Battle();
         (ActionController enemy, _) = Enemy(BodyType.Head, 1);
         Shoot(world);
         Assert.False(enemy.IsAlived);
@@ -81,7 +80,7 @@ public sealed class ShotRoadTests : HostedGameTest
     [Fact]
     public void AKillingLimbShotShowsTheKillMarkerWithoutTheHeadShotIcon()
     {
-        PlayerWorld world = Battle();
+        BattleTestWorld world = Battle();
         (ActionController enemy, _) = Enemy(BodyType.Limb, 1);
         Shoot(world);
         Assert.False(enemy.IsAlived);
@@ -95,16 +94,16 @@ public sealed class ShotRoadTests : HostedGameTest
     [InlineData(150, 25)]
     public void DamageTakenShowsInTheHudsHealth(int damage, int shown)
     {
-        PlayerWorld world = Battle();
+        BattleTestWorld world = Battle();
         (ActionController enemy, _) = Enemy(BodyType.Chest, 100);
         Assert.Equal(100, HealthShown(world));
-        world.Body.OnHit(enemy, damage, world.Body.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false);
-        Assert.Equal(200 - damage, (int)world.Body._hitPoint.Value);
+        world.Player.OnHit(enemy, damage, world.Player.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false);
+        Assert.Equal(200 - damage, (int)world.Player._hitPoint.Value);
         Assert.Equal(shown, HealthShown(world));
     }
 
     // The health as the red vignette shows it: clear at full health, half opaque at none.
-    private static int HealthShown(PlayerWorld world)
+    private static int HealthShown(BattleTestWorld world)
     {
         CanvasGroup vignette = Indicator(world).healthIndicator!.HpRed!.GetComponent<CanvasGroup>()!;
         return (int)System.MathF.Round((1f - 2f * vignette.Alpha) * 100f);
@@ -113,7 +112,7 @@ public sealed class ShotRoadTests : HostedGameTest
     [Fact]
     public void TheLastShotOfTheClipShowsNoAmmunitionLeft()
     {
-        PlayerWorld world = Battle();
+        BattleTestWorld world = Battle();
         Enemy(BodyType.Chest, 100000);
         world.Weapon.CurrAmmo = 1;
         Assert.NotEqual("0", world.Panel.reload!.Value);

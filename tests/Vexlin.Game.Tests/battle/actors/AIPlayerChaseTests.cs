@@ -10,12 +10,12 @@ using Assert = Xunit.Assert;
 
 public sealed class AIPlayerChaseTests : HostedGameTest
 {
-    private readonly PlayerWorld world;
+    private readonly BattleTestWorld world;
     private readonly AIPlayerChase brain;
 
     public AIPlayerChaseTests()
     {
-        world = new PlayerWorld(Host, PlayerWorld.Rifle, template: PlayerWorld.ChaseSoldierTemplate);
+        world = BattleTestWorld.Create(Host).WithArmedPlayer(BattleTestWorld.Rifle, template: BattleTestWorld.ChaseSoldierTemplate);
         brain = Assert.IsType<AIPlayerChase>(world.Brain);
     }
 
@@ -70,7 +70,7 @@ public sealed class AIPlayerChaseTests : HostedGameTest
         var ground = new List<Vector3> { new(0f, 0f, 0f), new(20f, 0f, 0f), new(20f, 0f, 20f), new(0f, 0f, 20f) };
         NavMesh.AddNavMeshData(new NavMeshData(ground, new List<IReadOnlyList<int>> { new[] { 0, 1, 2, 3 } }));
         world.Soldier.Transform.Position = new Vector3(1f, 0f, 1f);
-        Bunker cover = PlayerWorld.Cover("Bunker0", new Vector3(1f, 0f, 1f));
+        Bunker cover = BattleTestWorld.Cover("Bunker0", new Vector3(1f, 0f, 1f));
         var routeObject = new SceneObject("Route0");
         Route route = routeObject.AddComponent<Route>();
         var point = new SceneObject("P0");

@@ -11,12 +11,12 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void BirthArmsTheSoldierWithItsFirstWeaponAndFullHitPoints()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         Assert.IsType<Weapon_Snipe>(world.Weapon);
-        Assert.Equal(200f, world.Body._hitPoint.Value);
-        Assert.Equal(200f, world.Body._hitPoint.Max);
+        Assert.Equal(200f, world.Player._hitPoint.Value);
+        Assert.Equal(200f, world.Player._hitPoint.Max);
         Assert.Equal(4f, world.Brain._moveInfo.MoveSpeed);
-        Assert.Equal(CrosshairType.SnipeAim, world.Ui!.crosshairMng!.currCrosshair!.type);
+        Assert.Equal(CrosshairType.SnipeAim, world.Hud.crosshairMng!.currCrosshair!.type);
         Assert.Same(world.Brain, world.Panel.player);
         Assert.Same(world.Brain._moveAgent, world.Soldier.GetComponent<PVEMoveAgent>());
         Assert.NotNull(world.Brain._cameraController);
@@ -35,7 +35,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [InlineData(AI_STATE.Hit, "Base.Hit")]
     public void EachStatePlaysItsAnimatorState(AI_STATE state, string animatorState)
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.StateMech.SetNextState(state, true);
         world.Step();
         Assert.True(world.Plays(animatorState), $"{state} should play {animatorState}");
@@ -44,8 +44,8 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void AStandWithACoverAimsAndCountsAsStandingOnlyAfterTheStandUpTime()
     {
-        var world = new PlayerWorld(Host);
-        world.Brain.ApplyBunker(PlayerWorld.Cover("Bunker0", Vector3.Zero));
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
+        world.Brain.ApplyBunker(BattleTestWorld.Cover("Bunker0", Vector3.Zero));
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step();
         Assert.True(world.Plays("Base.Shoot.Rifle.weapon"));
@@ -57,26 +57,26 @@ public sealed class AIPlayerTests : HostedGameTest
     }
 
     [Theory]
-    [InlineData(PlayerWorld.Sniper, true)]
-    [InlineData(PlayerWorld.Rifle, true)]
-    [InlineData(PlayerWorld.MachineGun, false)]
+    [InlineData(BattleTestWorld.Sniper, true)]
+    [InlineData(BattleTestWorld.Rifle, true)]
+    [InlineData(BattleTestWorld.MachineGun, false)]
     public void LeavingTheStandKeepsTheStandingFlagOnlyWithASingleShotWeapon(int weapon, bool stillStanding)
     {
-        var world = new PlayerWorld(Host, weapon);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer(weapon);
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step(30);
         Assert.True(world.Brain.IsStanded());
         world.Brain.Crouch();
         world.Step();
         Assert.Equal(stillStanding, world.Brain.IsStanded());
-        if (!stillStanding) Assert.False(world.Ui!.crosshairMng!.defaultCrosshair!.IsEnable());
+        if (!stillStanding) Assert.False(world.Hud.crosshairMng!.defaultCrosshair!.IsEnable());
     }
 
     [Fact]
     public void TheFirstStandOfAStagePlaysNoTakeUpSoundAndEveryLaterOneDoes()
     {
-        var world = new PlayerWorld(Host);
-        world.Brain.ApplyBunker(PlayerWorld.Cover("Bunker0", Vector3.Zero));
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
+        world.Brain.ApplyBunker(BattleTestWorld.Cover("Bunker0", Vector3.Zero));
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step();
         Assert.True(world.Brain._IsPlayTake);
@@ -91,7 +91,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [InlineData(20f)]
     public void TheAutoTurnTakesAboutItsRotateTimeWhateverTheAngle(float degrees)
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.PlayerMoveRotateSpeed = 0.5f;
         ActionController enemy = Enemy(new Vector3(MathF.Sin(degrees * MathF.PI / 180f), 0f, MathF.Cos(degrees * MathF.PI / 180f)) * 20f);
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
@@ -111,7 +111,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void TheAutoTurnWithNobodyAliveDoesNothing()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.StartRote();
         Assert.False(world.Brain.StartRotate);
     }
@@ -119,7 +119,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void DeathEndsTheMoveFirstThenLocksTheBrainInDeadAndReportsTheKill()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.god = true;
         TaskEventData? killed = null;
         TaskManager.Instance.onKill += d => killed = d;
@@ -128,8 +128,8 @@ public sealed class AIPlayerTests : HostedGameTest
         Assert.Equal(AI_STATE.Dead, world.State);
         Assert.Equal(AI_STATE.Std, world.Brain.StateMech.StatePre);
         Assert.True(world.Brain.StateMech.LockState);
-        Assert.False(world.Ui!.crosshairMng!.defaultCrosshair!.IsEnable());
-        Assert.Same(world.Body, killed!.victim);
+        Assert.False(world.Hud.crosshairMng!.defaultCrosshair!.IsEnable());
+        Assert.Same(world.Player, killed!.victim);
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         Assert.Equal(AI_STATE.Dead, world.State);
     }
@@ -137,20 +137,20 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void RevivalPutsTheSoldierBackAtItsCoverFullAndInvincibleButLeavesTheStateDead()
     {
-        var world = new PlayerWorld(Host);
-        Bunker cover = PlayerWorld.Cover("Bunker0", new Vector3(3f, 0f, 4f));
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
+        Bunker cover = BattleTestWorld.Cover("Bunker0", new Vector3(3f, 0f, 4f));
         world.Brain.ApplyBunker(cover);
         world.Weapon.CurrAmmo = 1;
-        world.Body.TakeDamage(null, -150f);
+        world.Player.TakeDamage(null, -150f);
         world.Brain.OnDie(false);
         world.Soldier.Transform.Position = Vector3.Zero;
         world.Brain.Reborn();
         Assert.Equal(new Vector3(3f, 0f, 4f), world.Soldier.Transform.Position);
         Assert.Equal(AI_STATE.Dead, world.State);
         Assert.False(world.Brain.StateMech.LockState);
-        Assert.Equal(200f, world.Body._hitPoint.Value);
+        Assert.Equal(200f, world.Player._hitPoint.Value);
         Assert.Equal(5, world.Weapon.CurrAmmo);
-        Assert.True(world.Body.IsInvincible);
+        Assert.True(world.Player.IsInvincible);
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         Assert.Equal(AI_STATE.Std, world.State);
     }
@@ -160,9 +160,9 @@ public sealed class AIPlayerTests : HostedGameTest
     [InlineData(0.5f, 200f)]
     public void AHitTakesTheWholePartOfTheDamage(float damage, float left)
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.OnHit(null, damage, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false, 0, 0f, false);
-        Assert.Equal(left, world.Body._hitPoint.Value);
+        Assert.Equal(left, world.Player._hitPoint.Value);
         Assert.Equal(AI_STATE.Hit, world.State);
     }
 
@@ -171,29 +171,29 @@ public sealed class AIPlayerTests : HostedGameTest
     {
         var level = new SceneObject("LevelConfig").AddComponent<TaskLevel>();
         level.bossMode = BossMode.First;
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.OnHit(null, 500f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false, 0, 0f, false);
-        Assert.Equal(1f, world.Body._hitPoint.Value);
-        Assert.True(world.Body.IsAlived);
+        Assert.Equal(1f, world.Player._hitPoint.Value);
+        Assert.True(world.Player.IsAlived);
     }
 
     [Fact]
     public void AHitWhileInvulnerableOrInRageChangesNothing()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.god = true;
         world.Brain.OnHit(null, 50f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false, 0, 0f, false);
         world.Brain.god = false;
         new SceneObject("BtManager").AddComponent<BtManager>().isInBt = true;
         world.Brain.OnHit(null, 50f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false, 0, 0f, false);
-        Assert.Equal(200f, world.Body._hitPoint.Value);
+        Assert.Equal(200f, world.Player._hitPoint.Value);
         Assert.NotEqual(AI_STATE.Hit, world.State);
     }
 
     [Fact]
     public void AFatalHitKillsTheSoldier()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.OnHit(null, 250f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false, 0, 0f, false);
         Assert.Equal(AI_STATE.Dead, world.State);
     }
@@ -201,7 +201,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void ASpecialAttackCallsItsCallbacksAgainstItsClipsLength()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         var calls = new System.Collections.Generic.List<string>();
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step(30);
@@ -217,7 +217,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void FiringASniperRifleFromCoverOnlyStandsUpTheFirstTime()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.Crouch();
         world.Brain.StartFire();
         Assert.Equal(AI_STATE.Std, world.State);
@@ -230,7 +230,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void FiringARifleFromCoverStandsUpAndFiresAtOnce()
     {
-        var world = new PlayerWorld(Host, PlayerWorld.Rifle);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer(BattleTestWorld.Rifle);
         world.Brain.Crouch();
         world.Brain.StartFire();
         Assert.Equal(AI_STATE.Std, world.State);
@@ -240,7 +240,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void AimingFromOneEnemyToAnotherEndsTheFirstAndStartsTheSecond()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         ActionController first = Enemy(new Vector3(0f, 0f, 20f));
         ActionController second = Enemy(new Vector3(5f, 0f, 20f));
         world.Brain.Target = first;
@@ -255,7 +255,7 @@ public sealed class AIPlayerTests : HostedGameTest
     [Fact]
     public void TheWinPoseTurnsLeftOfTheCameraAndCheersASecondLater()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain._cameraController!.Core!.Transform.EulerAngles = new Vector3(0f, 100f, 0f);
         world.Brain.PlayWin();
         Assert.Equal(65f, world.Soldier.Transform.EulerAngles.Y, 2);

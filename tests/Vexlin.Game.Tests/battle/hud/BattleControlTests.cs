@@ -14,10 +14,10 @@ public sealed class BattleControlTests : HostedGameTest
     private readonly List<string> events = new();
 
     // The soldier standing at its first cover with the panel's fire button shown (as the open scope shows it).
-    private PlayerWorld Standing(int weapon = PlayerWorld.Sniper)
+    private BattleTestWorld Standing(int weapon = BattleTestWorld.Sniper)
     {
-        var world = new PlayerWorld(Host, weapon);
-        world.Brain.ApplyBunker(PlayerWorld.Cover("Bunker0", Vector3.Zero));
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer(weapon);
+        world.Brain.ApplyBunker(BattleTestWorld.Cover("Bunker0", Vector3.Zero));
         world.Brain.StateMech.SetNextState(AI_STATE.Std, false);
         world.Step(30);
         BattleControl panel = world.Panel;
@@ -34,7 +34,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void ATapShorterThanTheBreathThresholdFiresOnReleaseWithoutHoldingBreath()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         UIDriver.Press("PlayerControl/Bottom/btn_Fire");
         world.Step(6);
         Assert.False(world.Weapon.IsFiring);
@@ -52,7 +52,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void AHoldPastTheThresholdStartsTheBreathHoldOnceAndReportsEveryFrame()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         int start = Time.FrameCount;
         UIDriver.Press("PlayerControl/Bottom/btn_Fire");
         world.Step(18);
@@ -66,7 +66,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void AReleaseWithAnEmptyClipFiresNothing()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         world.Weapon.CurrAmmo = 0;
         UIDriver.Press("PlayerControl/Bottom/btn_Fire");
         world.Step(3);
@@ -79,7 +79,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void ARifleFiresOnPressAndStopsOnReleaseWithoutAHold()
     {
-        PlayerWorld world = Standing(PlayerWorld.Rifle);
+        BattleTestWorld world = Standing(BattleTestWorld.Rifle);
         UIDriver.Press("PlayerControl/Bottom/btn_Fire");
         Assert.True(world.Weapon.IsFiring);
         world.Step(18);
@@ -91,7 +91,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void AHoldCutOffFiresNothingOnReleaseAndTheNextPressStartsAfresh()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         UIDriver.Press("PlayerControl/Bottom/btn_Fire");
         world.Step(15);
         world.Panel.EndBreathIcon();
@@ -109,7 +109,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void TheFirstSniperPressFromCoverOnlyStandsTheSoldierUp()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.Crouch();
         world.Step();
         Assert.True(world.StepUntil(() => !world.Weapon.isPre, 200), "the rifle's shot interval should pass");
@@ -128,7 +128,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void NoShotLeavesWhileTheSoldierWalksBetweenCovers()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         world.Brain._moveInfo.type = MoveType.BUNKER;
         world.Brain.StateMech._state = AI_STATE.Move;
         world.Panel.StartFire();
@@ -138,8 +138,8 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void TheMovePromptHidesTheControlsShowsTheButtonASecondLaterAndItsPressMovesThePlayerOn()
     {
-        PlayerWorld world = Standing();
-        Bunker next = PlayerWorld.Cover("Bunker1", new Vector3(4f, 0f, 0f));
+        BattleTestWorld world = Standing();
+        Bunker next = BattleTestWorld.Cover("Bunker1", new Vector3(4f, 0f, 0f));
         world.Brain.CurrentBunker!._rightBunker = next;
         BattleControl panel = world.Panel;
         panel.ShowMoveBtn();
@@ -165,7 +165,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void TheMoveButtonWhileAimingDoesNothingAndAnAutoMoveAfterAChoiceOnlyPushes()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         BattleControl panel = world.Panel;
         world.Weapon._isAiming = true;
         panel.OnMoveBtnClick();
@@ -181,7 +181,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void TheCrouchButtonCrouchesOnlyAStandingSoldier()
     {
-        PlayerWorld world = Standing(PlayerWorld.MachineGun);
+        BattleTestWorld world = Standing(BattleTestWorld.MachineGun);
         UIDriver.Click("PlayerControl/Bottom/btn_Crouch");
         Assert.Equal(AI_STATE.Hiding, world.State);
         world.Step();
@@ -194,9 +194,9 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void TheAmmunitionReadOutsFollowTheShotsAndTheReload()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         BattleControl panel = world.Panel;
-        panel.OnEquipWeapon(PlayerWorld.Sniper, 5, 5);
+        panel.OnEquipWeapon(BattleTestWorld.Sniper, 5, 5);
         Assert.Equal("5", panel.reload!.Value);
         panel.OnFireAmmo(4, 5);
         Assert.Equal("4", panel.reload.Value);
@@ -210,9 +210,9 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void ThePiercingButtonLoadsAndThenUnloadsTheSpecialBullets()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         var item = new EquipSkill(1, BattleControl.ArmorPiercingSkill, 3, 0);
-        world.Body.SkillMap[item.skillId] = item;
+        world.Player.SkillMap[item.skillId] = item;
         BattleControl panel = world.Panel;
         panel.InitItemCount(new List<EquipSkill> { item });
         SkillUIItem button = panel.GetUIItemByID(BattleControl.ArmorPiercingSkill)!;
@@ -231,9 +231,9 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void AGrenadeButtonDoesNothingWhileTheSoldierWalks()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         var item = new EquipSkill(1, BattleControl.GrenadeSkill, 2, 0);
-        world.Body.SkillMap[item.skillId] = item;
+        world.Player.SkillMap[item.skillId] = item;
         world.Brain.StateMech._state = AI_STATE.Move;
         var button = new SceneObject("Button").AddComponent<SkillUIItem>();
         world.Panel.OnSkillButtonClick(BattleControl.GrenadeSkill, button);
@@ -244,7 +244,7 @@ public sealed class BattleControlTests : HostedGameTest
     [Fact]
     public void EachDragStepOnTheAimAreaSendsItsDeltaAndTheDragsEndHidesTheMarker()
     {
-        PlayerWorld world = Standing();
+        BattleTestWorld world = Standing();
         var deltas = new List<Vector2>();
         EventDispatcher.RegEvent("CameraMoveEvent", (_, args) =>
         {

@@ -16,7 +16,7 @@ public sealed class BattleUtilTests : HostedGameTest
     [InlineData(SkillType.Grenade, 100000, false)]
     public void TheFirstSkillNeedsItsEnergy(SkillType type, int energy, bool enough)
     {
-        var world = new PlayerWorld(Host, withUi: false);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer(withHud: false);
         Skill skill = new SceneObject("Skill").AddComponent<Skill>();
         skill.type = type;
         world.Brain._weaponManager!.weaponSkills.Insert(0, skill);
@@ -27,7 +27,7 @@ public sealed class BattleUtilTests : HostedGameTest
     [Fact]
     public void AnEnemyBrainNeverHasTheEnergy()
     {
-        var world = new PlayerWorld(Host, withUi: false);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer(withHud: false);
         var enemy = new SceneObject("Enemy").AddComponent<AIAgent>();
         enemy._groupId = GROUP_ID.Enemy;
         world.Data.sp = 100000;

@@ -21,23 +21,23 @@ public sealed class GrabWeaponTests : HostedGameTest
         }
     }
 
-    private (PlayerWorld World, Hweapon_grab Grab) Gadget()
+    private (BattleTestWorld World, Hweapon_grab Grab) Gadget()
     {
-        var world = new PlayerWorld(Host, withUi: false);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer(withHud: false);
         PVEWeaponManager holder = world.Brain._weaponManager!;
         holder.AddWeapon(new SceneObject("Spare").AddComponent<HWeapon>());
         var obj = new SceneObject("Grab");
         Hweapon_grab grab = obj.AddComponent<Hweapon_grab>();
         grab._weaponEffect.GrabEffect = new SceneObject("GrabEffect");
         holder.AddWeapon(grab);
-        grab.Init(world.Body, holder);
-        grab.InitWeaponData(DAO<WeaponInfo>.GetById(PlayerWorld.Rifle)!, 1, null);
+        grab.Init(world.Player, holder);
+        grab.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.Rifle)!, 1, null);
         grab._aimer = new FixedAimer();
         Assert.Same(grab, holder.ThirdWeapon);
         return (world, grab);
     }
 
-    private static void Press(PlayerWorld world, Hweapon_grab grab)
+    private static void Press(BattleTestWorld world, Hweapon_grab grab)
     {
         grab.SceneObject.SetActive(true);
         grab.Enabled = true;

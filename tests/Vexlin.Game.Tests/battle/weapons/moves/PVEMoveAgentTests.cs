@@ -21,12 +21,12 @@ public sealed class PVEMoveAgentTests : HostedGameTest
     });
 
     // The soldier at cover A (origin, facing +Z); cover B 4 units to the right, looking on to C; B's target point ahead.
-    private static (PlayerWorld World, Bunker B) CoverPair(GameHost host, float speed = 4f)
+    private static (BattleTestWorld World, Bunker B) CoverPair(GameHost host, float speed = 4f)
     {
-        var world = new PlayerWorld(host);
-        Bunker a = PlayerWorld.Cover("Bunker0", Vector3.Zero);
-        Bunker b = PlayerWorld.Cover("Bunker1", new Vector3(4f, 0f, 0f), speed);
-        Bunker c = PlayerWorld.Cover("Bunker2", new Vector3(4f, 0f, 10f));
+        var world = BattleTestWorld.Create(host).WithArmedPlayer();
+        Bunker a = BattleTestWorld.Cover("Bunker0", Vector3.Zero);
+        Bunker b = BattleTestWorld.Cover("Bunker1", new Vector3(4f, 0f, 0f), speed);
+        Bunker c = BattleTestWorld.Cover("Bunker2", new Vector3(4f, 0f, 10f));
         a._rightBunker = b;
         b._leftBunker = a;
         b._rightBunker = c;
@@ -38,7 +38,7 @@ public sealed class PVEMoveAgentTests : HostedGameTest
         return (world, b);
     }
 
-    private static BunkerMover Cover(PlayerWorld world) => (BunkerMover)world.Brain._moveAgent!.cache[MoveType.BUNKER];
+    private static BunkerMover Cover(BattleTestWorld world) => (BunkerMover)world.Brain._moveAgent!.cache[MoveType.BUNKER];
 
     [Theory]
     [InlineData(1f, 60)]
@@ -195,10 +195,10 @@ public sealed class PVEMoveAgentTests : HostedGameTest
     [Fact]
     public void ACoverMoveStartedDuringAWalkOnTheMeshStopsTheWalkAndArrives()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         Ground();
-        Bunker a = PlayerWorld.Cover("Bunker0", new Vector3(2f, 0f, 2f));
-        Bunker b = PlayerWorld.Cover("Bunker1", new Vector3(10f, 0f, 4f), 4f);
+        Bunker a = BattleTestWorld.Cover("Bunker0", new Vector3(2f, 0f, 2f));
+        Bunker b = BattleTestWorld.Cover("Bunker1", new Vector3(10f, 0f, 4f), 4f);
         a._rightBunker = b;
         world.Soldier.Transform.Position = new Vector3(2f, 0f, 16f);
         world.Brain.FindPathToPos(a.GetCoverPosition(), a);
@@ -229,11 +229,11 @@ public sealed class PVEMoveAgentTests : HostedGameTest
     [Fact]
     public void APathMoveRunsTheTriggersOfEveryWayPointButTheLast()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         Ground();
         world.Soldier.Transform.Position = new Vector3(1f, 0f, 1f);
         var (from, route) = RouteCover(new Vector3(1f, 0f, 6f), new Vector3(6f, 0f, 6f), new Vector3(6f, 0f, 12f));
-        Bunker next = PlayerWorld.Cover("Bunker5", new Vector3(6f, 0f, 12f));
+        Bunker next = BattleTestWorld.Cover("Bunker5", new Vector3(6f, 0f, 12f));
         from.NextStageStartBunker = next.SceneObject;
         world.Brain.ApplyBunker(from);
         world.Brain.OnNotifyMove();
@@ -249,7 +249,7 @@ public sealed class PVEMoveAgentTests : HostedGameTest
     [Fact]
     public void APathOfOneWayPointFiresNoTrigger()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         Ground();
         world.Soldier.Transform.Position = new Vector3(1f, 0f, 1f);
         var (from, _) = RouteCover(new Vector3(3f, 0f, 3f));
@@ -262,9 +262,9 @@ public sealed class PVEMoveAgentTests : HostedGameTest
     [Fact]
     public void APathMoveWithoutWayPointsEndsAtOnceSoTheControlsComeBack()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         world.Brain.god = true;
-        world.Brain.ApplyBunker(PlayerWorld.Cover("Bunker0", Vector3.Zero));
+        world.Brain.ApplyBunker(BattleTestWorld.Cover("Bunker0", Vector3.Zero));
         world.Brain.OnNotifyMove();
         Assert.Equal(AI_STATE.Std, world.State);
         Assert.False(world.Brain.god);
@@ -273,7 +273,7 @@ public sealed class PVEMoveAgentTests : HostedGameTest
     [Fact]
     public void ARouteMoveReversedMidwayHeadsBackToThePointItCameFrom()
     {
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         Ground();
         world.Soldier.Transform.Position = new Vector3(1f, 0f, 1f);
         var (_, route) = RouteCover(new Vector3(1f, 0f, 2f), new Vector3(1f, 0f, 8f), new Vector3(1f, 0f, 14f));
@@ -322,7 +322,7 @@ public sealed class PVEMoveAgentTests : HostedGameTest
         routeObject.SetActive(false);
         routeObject.AddComponent<Route>().wayPoints = entries;
         routeObject.SetActive(true);
-        Bunker cover = PlayerWorld.Cover("Bunker4", Vector3.Zero);
+        Bunker cover = BattleTestWorld.Cover("Bunker4", Vector3.Zero);
         cover.Route = routeObject;
         return (cover, points);
     }

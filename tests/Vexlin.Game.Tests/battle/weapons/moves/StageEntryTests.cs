@@ -17,7 +17,7 @@ public sealed class StageEntryTests : HostedGameTest
     {
         Scenes.Load(scene);
         Host.Step();
-        var world = new PlayerWorld(Host);
+        var world = BattleTestWorld.Create(Host).WithArmedPlayer();
         Bunker first = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!;
         Vector3 cover = first.GetCoverPosition();
         Assert.True(NavMesh.SamplePosition(cover + new Vector3(6f, 0f, -6f), out NavMeshHit start, 10f), "no mesh near the first cover");

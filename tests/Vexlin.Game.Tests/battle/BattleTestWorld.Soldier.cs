@@ -6,27 +6,44 @@ using Vexlin.Engine.Animation;
 using Vexlin.Game.Tests.Battle.Weapons;
 using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.Battle.Actors;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
-/// The local player's soldier from its real template, born with one real hand weapon (the M24 sniper rifle or
-/// the M4A1 rifle), and the battle UI from its real template, in a stage of chapter 1 without a scene.
+/// The local player's soldier from its real template, born with one real hand weapon (the M24 sniper rifle, the
+/// M4A1 rifle or the M249 machine gun), and the battle UI from its real template, in a stage of chapter 1 without a scene.
 /// </summary>
-internal sealed class PlayerWorld
+internal sealed partial class BattleTestWorld
 {
-    public const int Stage = 100101;
+    public const int PlayerStage = 100101;
     public const int Rifle = 101101;
     public const int Sniper = 101201;
     public const int MachineGun = 101401;
 
-    private readonly GameHost host;
-
     public const string SoldierTemplate = "Characters/Prefabs/Soldier_PVE";
     public const string ChaseSoldierTemplate = "Characters/Prefabs/Soldier_PVE_Chase";
 
-    public PlayerWorld(GameHost host, int weaponId = Sniper, int stage = Stage, bool withUi = true, int hp = 200, string template = SoldierTemplate)
+    private SceneObject? soldier;
+
+    /// <summary>The armed soldier's object, after <see cref="WithArmedPlayer"/>.</summary>
+    public SceneObject Soldier => soldier ?? throw new System.InvalidOperationException($"call {nameof(WithArmedPlayer)} first");
+
+    /// <summary>The armed soldier's stats.</summary>
+    public ActorData Data { get; private set; } = null!;
+
+    public BattleControl Panel => Hud.control!;
+
+    public HWeapon Weapon => Brain._weaponManager!.MasterWeapon!;
+
+    public Animator Animator => Soldier.GetComponent<Animator>()!;
+
+    public AI_STATE State => Brain.StateMech.CurrentState;
+
+    /// <summary>
+    /// The local player from the real soldier template (<paramref name="template"/>), born with the weapon of
+    /// <paramref name="weaponId"/>, under the real battle UI unless told otherwise, in <paramref name="stage"/>.
+    /// </summary>
+    public BattleTestWorld WithArmedPlayer(int weaponId = Sniper, int hp = 200, bool withHud = true, int stage = PlayerStage, string template = SoldierTemplate)
     {
-        this.host = host;
         BattleLayers.NameLayers();
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
@@ -38,40 +55,23 @@ internal sealed class PlayerWorld
             Named(WeaponWorld.Row(MachineGun, 4, clip: 100, fireSpeed: 0.08f, buts: 1), "M249"));
         DesignRows.Put<WeaponBulletInfo>(WeaponWorld.Bullet(Rifle * 100 + 1), WeaponWorld.Bullet(Sniper * 100 + 1), WeaponWorld.Bullet(MachineGun * 100 + 1));
         SectionManager.Instance.SetSubLevelId(stage);
-        if (withUi)
+        if (withHud)
         {
             SceneObject ui = EngineObject.Instantiate(Resources.Load<SceneObject>("Prefabs/Pve/BattleUI_PVE")!);
             ui.Name = "BattleUI";
-            Ui = ui.GetComponent<PVEUIManager>()!;
+            hud = ui.GetComponent<PVEUIManager>()!;
         }
-        Soldier = EngineObject.Instantiate(Resources.Load<SceneObject>(template)!);
-        Soldier.Name = "Soldier";
-        Brain = Soldier.GetComponent<AIPlayer>()!;
-        Body = Soldier.GetComponent<ActionController>()!;
-        ActorManager.Instance.RegisterActor(Body, GROUP_ID.LocalPlayer);
+        soldier = EngineObject.Instantiate(Resources.Load<SceneObject>(template)!);
+        soldier.Name = "Soldier";
+        Brain = soldier.GetComponent<AIPlayer>()!;
+        Player = soldier.GetComponent<ActionController>()!;
+        ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
         Data = new ActorData { hp = hp, speed = 4f, reloadSpeedFactor = 1f, playerWeapons = new WeaponData?[] { WeaponWorld.Model(weaponId, 100, 1000, ammo: 5) } };
-        Body.InitWithData(Data);
-        Body.Spawn();
-        if (Ui != null) Ui.control!.Init();
+        Player.InitWithData(Data);
+        Player.Spawn();
+        if (hud != null) hud.control!.Init();
+        return this;
     }
-
-    public ActorData Data { get; }
-
-    public PVEUIManager? Ui { get; }
-
-    public BattleControl Panel => Ui!.control!;
-
-    public SceneObject Soldier { get; }
-
-    public AIPlayer Brain { get; }
-
-    public ActionController Body { get; }
-
-    public HWeapon Weapon => Brain._weaponManager!.MasterWeapon!;
-
-    public Animator Animator => Soldier.GetComponent<Animator>()!;
-
-    public AI_STATE State => Brain.StateMech.CurrentState;
 
     /// <summary>True when the soldier's animator is in (or fading into) the state of that full path on some layer.</summary>
     public bool Plays(string fullPath)
@@ -85,18 +85,13 @@ internal sealed class PlayerWorld
         return false;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) host.Step();
-    }
-
     /// <summary>Steps until the condition holds; false when it does not within the frames.</summary>
     public bool StepUntil(System.Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            host.Step();
+            Host.Step();
         }
         return condition();
     }
