@@ -3,7 +3,6 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
-using Vexlin.Game.Tests.Battle.Weapons;
 using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Battle;
@@ -50,10 +49,10 @@ internal sealed partial class BattleTestWorld
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
         DesignRows.Put<StageLevel>(new[] { ("id", (object?)stage), ("fire", 1000f), ("real_fov", 1.5f), ("chapter_id", 1), ("guardtime", 0f) });
         DesignRows.Put<WeaponInfo>(
-            Named(WeaponWorld.Row(Rifle, 1, clip: 30, fireSpeed: 0.1f, buts: 1), "M4A1"),
-            Named(WeaponWorld.Row(Sniper, 2, clip: 5, fireSpeed: 1.5f, buts: 1, isbolt: 1), "M24"),
-            Named(WeaponWorld.Row(MachineGun, 4, clip: 100, fireSpeed: 0.08f, buts: 1), "M249"));
-        DesignRows.Put<WeaponBulletInfo>(WeaponWorld.Bullet(Rifle * 100 + 1), WeaponWorld.Bullet(Sniper * 100 + 1), WeaponWorld.Bullet(MachineGun * 100 + 1));
+            Named(Row(Rifle, 1, clip: 30, fireSpeed: 0.1f, buts: 1), "M4A1"),
+            Named(Row(Sniper, 2, clip: 5, fireSpeed: 1.5f, buts: 1, isbolt: 1), "M24"),
+            Named(Row(MachineGun, 4, clip: 100, fireSpeed: 0.08f, buts: 1), "M249"));
+        DesignRows.Put<WeaponBulletInfo>(Bullet(Rifle * 100 + 1), Bullet(Sniper * 100 + 1), Bullet(MachineGun * 100 + 1));
         SectionManager.Instance.SetSubLevelId(stage);
         if (withHud)
         {
@@ -66,7 +65,7 @@ internal sealed partial class BattleTestWorld
         Brain = soldier.GetComponent<AIPlayer>()!;
         Player = soldier.GetComponent<ActionController>()!;
         ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
-        Data = new ActorData { hp = hp, speed = 4f, reloadSpeedFactor = 1f, playerWeapons = new WeaponData?[] { WeaponWorld.Model(weaponId, 100, 1000, ammo: 5) } };
+        Data = new ActorData { hp = hp, speed = 4f, reloadSpeedFactor = 1f, playerWeapons = new WeaponData?[] { Model(weaponId, 100, 1000, ammo: 5) } };
         Player.InitWithData(Data);
         Player.Spawn();
         if (hud != null) hud.control!.Init();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Weapons;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Tutorial;
@@ -13,8 +14,8 @@ public sealed class TutorialEventBtTests : HostedGameTest
     [Fact]
     public void AClickWhileTheMainWeaponReloadsIsIgnoredAndTheNextClickAfterTheReloadReports()
     {
-        var world = new WeaponWorld();
-        HWeaponBase rifle = world.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 100, 1000));
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
+        HWeaponBase rifle = world.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, 100, 1000));
         Assert.Same(rifle, world.Holder.MasterWeapon);
         int sent = 0;
         EventDispatcher.RegEvent(nameof(TutorialEventType.TutorialButtonEvent), (_, _) =>

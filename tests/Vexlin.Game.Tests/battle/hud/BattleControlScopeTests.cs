@@ -15,7 +15,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [InlineData(1f, 4f, 0.5f, 20f)]
     public void TheSliderOpensTheScopeAtFiftyOverTheRatioToThePowerK(float k, float maxZoom, float slider, float fov)
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper(maxZoom);
         world.Panel.K = k;
         UIDriver.SetSlider("PlayerControl/SniperSlider", slider);
@@ -23,7 +23,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
         Assert.Equal(slider, world.Slider.Value, 2);
         Assert.Equal(fov, world.Fov, 1);
         Assert.True(world.Panel.IsOpenJing);
-        Assert.True(world.Weapons.Holder.MasterWeapon!.IsAiming);
+        Assert.True(world.Holder.MasterWeapon!.IsAiming);
         Assert.True(world.Scope.IsEnable());
         Assert.False(world.Crosshairs.defaultCrosshair!.IsEnable());
     }
@@ -31,7 +31,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [Fact]
     public void ASliderJustAboveZeroOpensJustBelowFifty()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper();
         world.Slider.Value = 0.01f;
         Host.RunSeconds(0.5f);
@@ -41,7 +41,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [Fact]
     public void WhileReloadingTheSliderChangesNeitherRatioNorCameraButStillTheHeart()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         rifle._isReloading = true;
         world.Gauge.ProcessImage!.FillAmount = 0.5f;
@@ -55,7 +55,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [Fact]
     public void TheSliderAtZeroClosesTheScopeHidesTheFireButtonAndCutsTheHold()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper();
         world.Slider.Value = 1f;
         world.Hold.OnStartPressFire();
@@ -65,7 +65,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
         world.Slider.Value = 0f;
         Host.RunSeconds(0.5f);
         Assert.False(world.Panel.IsOpenJing);
-        Assert.False(world.Weapons.Holder.MasterWeapon!.IsAiming);
+        Assert.False(world.Holder.MasterWeapon!.IsAiming);
         Assert.False(world.Panel.btn_fire.ActiveSelf);
         Assert.False(world.Hold.Isbx);
         Assert.Equal(1f, Time.TimeScale);
@@ -76,7 +76,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [Fact]
     public void TheOverlayMasksTheScopeFourFifthsOfASecondAfterOpeningAndClearsAtClosing()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper();
         world.Slider.Value = 1f;
         Material mat = world.Panel.graphicmat!;
@@ -94,7 +94,7 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [Fact]
     public void ATransitionWhoseLengthRanOutWhileFireWasHeldEndsAtOnce()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper();
         world.Panel.Speed_CuOff = -0.2f;
         world.Panel.Speed_Sentive = -0.2f;
@@ -108,11 +108,11 @@ public sealed class BattleControlScopeTests : HostedGameTest
     [Fact]
     public void ReopeningWithTheSliderAtZeroOnlyHidesTheFireButton()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper();
         world.Panel.btn_fire!.SetActive(true);
         world.Panel.OtherStaOpenScope();
         Assert.False(world.Panel.btn_fire.ActiveSelf);
-        Assert.False(world.Weapons.Holder.MasterWeapon!.IsAiming);
+        Assert.False(world.Holder.MasterWeapon!.IsAiming);
     }
 }

@@ -54,13 +54,13 @@ public sealed class JeepStageTests : System.IDisposable
         Assert.True(world.StepUntil(() => jeep.Transform.Position.Z > 14f, 60 * 3));
 
         // The player's rifle.
-        var arms = new WeaponWorld();
-        HWeapon rifle = arms.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 600, 100, ammo: 100));
+        var arms = BattleTestWorld.Create(world.Host).WithFiringLine();
+        HWeapon rifle = arms.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, 600, 100, ammo: 100));
         VehicleController body = jeep.GetComponent<VehicleController>()!;
         for (int shot = 0; shot < 40 && body.IsAlived; shot++)
         {
             arms.AimAt(jeep.Transform.Position + new Vector3(0, 0.8f, 0));
-            WeaponWorld.Fire(rifle);
+            BattleTestWorld.Fire(rifle);
             world.Step();
         }
         Assert.False(body.IsAlived);

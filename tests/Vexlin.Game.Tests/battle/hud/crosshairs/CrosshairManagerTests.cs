@@ -16,7 +16,7 @@ public sealed class CrosshairManagerTests : HostedGameTest
     [InlineData(2200, "--ft", 2000)]
     public void TheScopeShowsFeetBetweenTwoHundredAndTwoThousandAndPlacesTheDot(int feet, string text, int dotAt)
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.Scope.ChangeDistance(feet);
         Assert.Equal(text, world.Scope.Distance!.Value);
         Assert.Equal(dotAt, world.Scope.mDisPre);
@@ -25,7 +25,7 @@ public sealed class CrosshairManagerTests : HostedGameTest
     [Fact]
     public void TheSameDistanceTwiceFlashesOnce()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         SceneObject flash = world.Scope.mImgDisChange!.SceneObject;
         world.Scope.ChangeDistance(400);
         Assert.True(flash.ActiveSelf);
@@ -37,16 +37,16 @@ public sealed class CrosshairManagerTests : HostedGameTest
     }
 
     [Theory]
-    [InlineData(WeaponWorld.Stage, 1.2f, true)]
+    [InlineData(BattleTestWorld.PlayerStage, 1.2f, true)]
     [InlineData(100201, 1.2f, false)]
     [InlineData(100201, 1.7f, true)]
     public void TheAimRestingOnAPawnTurnsTheDotGreenAndOnTheHeadOnlyLevelsOnlyTheHeadCounts(int level, float aimHeight, bool green)
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         SectionManager.Instance.SetSubLevelId(level);
-        WeaponWorld.Enemy("bot", 20f);
+        BattleTestWorld.Enemy("bot", 20f);
         world.GiveSniper();
-        world.Weapons.AimAt(new Vector3(0f, aimHeight, 20f));
+        world.AimAt(new Vector3(0f, aimHeight, 20f));
         world.Scale.Dian!.Color = Color.Blue;
         Host.RunFrames(30);
         Assert.Equal(green ? Color.Green : Color.Red, world.Scale.Dian!.Color);
@@ -55,7 +55,7 @@ public sealed class CrosshairManagerTests : HostedGameTest
     [Fact]
     public void TheAimCheckRunsOnceMoreThanAFifthOfASecondHasGoneAndDropsTheExcess()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         world.Crosshairs.checkTime = 0f;
         world.Scale.Dian!.Color = Color.Blue;
         Host.RunFrames(12);
@@ -68,7 +68,7 @@ public sealed class CrosshairManagerTests : HostedGameTest
     [Fact]
     public void WhileTheReloadIndicatorIsUpTheDefaultCrosshairStaysAsItIs()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         world.Crosshairs.ShowReloadIndicator(rifle);
         world.Crosshairs.SetDefaultCrossfireEnable(false);
@@ -83,7 +83,7 @@ public sealed class CrosshairManagerTests : HostedGameTest
     [Fact]
     public void AnItemCrosshairTheMapLacksHidesTheReloadIndicatorAndKeepsTheCurrentOne()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         world.Crosshairs.ShowReloadIndicator(rifle);
         world.Crosshairs.ShowUseItemCrosshair(CrosshairType.RocketAim);
@@ -94,7 +94,7 @@ public sealed class CrosshairManagerTests : HostedGameTest
     [Fact]
     public void AShotWithoutACurrentCrosshairReachesTheNextOneOnce()
     {
-        var world = new AimWorld();
+        var world = BattleTestWorld.Create(Host).WithScope();
         var rocketObject = new SceneObject("Crosshair_Rocket");
         var rocket = rocketObject.AddComponent<Crosshair_Rocket>();
         world.Crosshairs.OnFireAmmo();
@@ -109,12 +109,12 @@ public sealed class CrosshairManagerTests : HostedGameTest
     }
 
     [Theory]
-    [InlineData(WeaponWorld.Sniper, true, 2f)]
-    [InlineData(WeaponWorld.Rifle, false, 1.1f)]
+    [InlineData(BattleTestWorld.Sniper, true, 2f)]
+    [InlineData(BattleTestWorld.Rifle, false, 1.1f)]
     public void ABoltRiflesRecoilFlashesWhiteAndARiflesIsTheSmallPulse(int weaponId, bool flash, float pulse)
     {
-        var world = new AimWorld();
-        world.Weapons.Give<Weapon_Snipe>(weaponId, WeaponWorld.Model(weaponId, 100, 1000));
+        var world = BattleTestWorld.Create(Host).WithScope();
+        world.Give<Weapon_Snipe>(weaponId, BattleTestWorld.Model(weaponId, 100, 1000));
         world.Scope.RecoilEffect();
         Host.RunFrames(3);
         Assert.Equal(flash, world.Scope.flush!.SceneObject.ActiveSelf);

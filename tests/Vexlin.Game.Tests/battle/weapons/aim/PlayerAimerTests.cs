@@ -23,8 +23,8 @@ public sealed class PlayerAimerTests : HostedGameTest
     [InlineData(null, 3.28f, "--ft")]
     public void TheMaskedQueryMeasuresWhatLiesAheadAndShowsItInFeet(float? wall, float factor, string text)
     {
-        var world = new AimWorld(distanceFactor: factor);
-        if (wall.HasValue) WeaponWorld.Wall(wall.Value);
+        var world = BattleTestWorld.Create(Host).WithScope(distanceFactor: factor);
+        if (wall.HasValue) BattleTestWorld.Wall(wall.Value);
         HWeapon rifle = world.GiveSniper();
         Host.Step();
         rifle.GetCurAimed();
@@ -41,8 +41,8 @@ public sealed class PlayerAimerTests : HostedGameTest
     [InlineData(3, 3.28f, 1f, true, false)]
     public void FromChapterTwoTheShotLeavesThroughTheScalesDotAndFromChapterThreeThroughTheWindMarks(int chapters, float factor, float wind, bool scale, bool windMarks)
     {
-        var world = new AimWorld(distanceFactor: factor, wind: wind, openChapters: chapters);
-        WeaponWorld.Wall(80f);
+        var world = BattleTestWorld.Create(Host).WithScope(distanceFactor: factor, wind: wind, openChapters: chapters);
+        BattleTestWorld.Wall(80f);
         HWeapon rifle = world.GiveSniper();
         foreach (SceneObject o in world.Scope.DisInfo) o.SetActive(false);
         Host.Step();
@@ -59,12 +59,12 @@ public sealed class PlayerAimerTests : HostedGameTest
     [Fact]
     public void WithoutAPlayerCameraTheShotIsAMiss()
     {
-        var world = new AimWorld();
-        ActionController enemy = WeaponWorld.Enemy("bot", 20f);
+        var world = BattleTestWorld.Create(Host).WithScope();
+        ActionController enemy = BattleTestWorld.Enemy("bot", 20f);
         HWeapon rifle = world.GiveSniper();
-        world.Weapons.AimAt(new Vector3(0f, 1.7f, 20f));
-        world.Weapons.Camera.Core = null;
-        WeaponWorld.Fire(rifle);
-        Assert.Empty(WeaponWorld.Hits(enemy));
+        world.AimAt(new Vector3(0f, 1.7f, 20f));
+        world.Camera.Core = null;
+        BattleTestWorld.Fire(rifle);
+        Assert.Empty(BattleTestWorld.Hits(enemy));
     }
 }

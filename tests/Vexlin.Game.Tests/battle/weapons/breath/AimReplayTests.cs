@@ -21,10 +21,10 @@ public sealed class AimReplayTests
         {
             using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, ThrowCallbackExceptions = true });
             ToolUtil.SetSeed(seed);
-            var world = new AimWorld();
-            WeaponWorld.Enemy("bot", 30f);
+            var world = BattleTestWorld.Create(host).WithScope();
+            BattleTestWorld.Enemy("bot", 30f);
             Weapon_Snipe rifle = world.GiveSniper(clip: 50);
-            world.Weapons.AimAt(new System.Numerics.Vector3(0f, 1.5f, 30f));
+            world.AimAt(new System.Numerics.Vector3(0f, 1.5f, 30f));
             world.Heart.RealHeartBeatValue = 90;
             world.Slider.Value = 0.8f;
             var log = new List<string>();
@@ -40,13 +40,13 @@ public sealed class AimReplayTests
                 if (phase == 162)
                 {
                     rifle._lastShootTime = -100f;
-                    WeaponWorld.Fire(rifle);
+                    BattleTestWorld.Fire(rifle);
                     world.Hold.OnReleaseBreath();
                     world.Gauge.OnPressUp();
                 }
                 host.Step();
                 log.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{world.Weapons.Camera.waggleOffset.X:R},{world.Weapons.Camera.waggleOffset.Y:R} {world.Heart.RealHeartBeatValue} {world.Gauge.ProcessImage!.FillAmount:R} {Time.TimeScale:R}"));
+                    $"{world.Camera.waggleOffset.X:R},{world.Camera.waggleOffset.Y:R} {world.Heart.RealHeartBeatValue} {world.Gauge.ProcessImage!.FillAmount:R} {Time.TimeScale:R}"));
             }
             return log;
         }

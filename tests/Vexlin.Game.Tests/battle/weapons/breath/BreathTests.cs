@@ -6,13 +6,13 @@ using Assert = Xunit.Assert;
 
 public sealed class BreathTests : HostedGameTest
 {
-    private AimWorld world = null!;
+    private BattleTestWorld world = null!;
     private Weapon_Snipe rifle = null!;
     private int holdsReported;
 
     private void Build()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         rifle = world.GiveSniper();
         TaskManager.Instance.onHoldBreath += _ => holdsReported++;
     }

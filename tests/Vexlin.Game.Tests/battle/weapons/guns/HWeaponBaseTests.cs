@@ -11,12 +11,12 @@ using Assert = Xunit.Assert;
 
 public sealed class HWeaponBaseTests : HostedGameTest
 {
-    private readonly WeaponWorld world;
+    private readonly BattleTestWorld world;
 
-    public HWeaponBaseTests() => world = new WeaponWorld();
+    public HWeaponBaseTests() => world = BattleTestWorld.Create(Host).WithFiringLine();
 
     private HWeaponBase Rifle(int damage = 100) =>
-        world.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, damage, 1000));
+        world.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, damage, 1000));
 
     [Theory]
     [InlineData(1.7f, "hit 100 Head", 8f)]
@@ -24,11 +24,11 @@ public sealed class HWeaponBaseTests : HostedGameTest
     [InlineData(0.5f, "hit 100 Limb", 1f)]
     public void AZoneHitCarriesTheZonesKindAndTheBulletRowsEnergy(float height, string hit, float energy)
     {
-        ActionController enemy = WeaponWorld.Enemy("bot", 20f);
+        ActionController enemy = BattleTestWorld.Enemy("bot", 20f);
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, height, 20f));
-        WeaponWorld.Fire(rifle);
-        Assert.Equal(new[] { hit + " strike 0x0", "energy " + energy }, WeaponWorld.Hits(enemy).ToArray());
+        BattleTestWorld.Fire(rifle);
+        Assert.Equal(new[] { hit + " strike 0x0", "energy " + energy }, BattleTestWorld.Hits(enemy).ToArray());
         Assert.Equal(9, rifle.CurrAmmo);
         Assert.Same(enemy, rifle.finalpawn);
         Assert.Equal(20f - 0.15f, rifle.HitPoint.Z, 0);
@@ -46,7 +46,7 @@ public sealed class HWeaponBaseTests : HostedGameTest
         pawn.InitWithData(new ActorData { hp = 1000 });
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1f, 15f));
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(left, pawn._hitPoint.Value);
         Assert.Same(target.Transform, pawn.HitTransform);
     }
@@ -54,12 +54,12 @@ public sealed class HWeaponBaseTests : HostedGameTest
     [Fact]
     public void EightPelletsOnOneBodyHurtItOnceAndCollectEnergyForEach()
     {
-        ActionController enemy = WeaponWorld.Enemy("bot", 10f);
-        HWeapon_ShotGun shotgun = world.Give<HWeapon_ShotGun>(WeaponWorld.Shotgun, WeaponWorld.Model(WeaponWorld.Shotgun, 50, 1000, shells: BulletType.None));
+        ActionController enemy = BattleTestWorld.Enemy("bot", 10f);
+        HWeapon_ShotGun shotgun = world.Give<HWeapon_ShotGun>(BattleTestWorld.Shotgun, BattleTestWorld.Model(BattleTestWorld.Shotgun, 50, 1000, shells: BulletType.None));
         Assert.Equal(8, shotgun._bullPerShot);
         world.AimAt(new Vector3(0f, 1.2f, 10f));
-        WeaponWorld.Fire(shotgun);
-        List<string> heard = WeaponWorld.Hits(enemy);
+        BattleTestWorld.Fire(shotgun);
+        List<string> heard = BattleTestWorld.Hits(enemy);
         Assert.Single(heard, h => h.StartsWith("hit 50 Chest", System.StringComparison.Ordinal));
         Assert.Equal(8, heard.Count(h => h.StartsWith("energy", System.StringComparison.Ordinal)));
     }
@@ -68,13 +68,13 @@ public sealed class HWeaponBaseTests : HostedGameTest
     public void EveryBulletRollsItsOwnCritical()
     {
         ToolUtil.SetSeed(11);
-        ActionController enemy = WeaponWorld.Enemy("bot", 10f);
+        ActionController enemy = BattleTestWorld.Enemy("bot", 10f);
         world.Player.ConfigData!.criticalPercent = 0.5f;
-        HWeapon_ShotGun shotgun = world.Give<HWeapon_ShotGun>(WeaponWorld.Shotgun, WeaponWorld.Model(WeaponWorld.Shotgun, 50, 1000, shells: BulletType.None));
+        HWeapon_ShotGun shotgun = world.Give<HWeapon_ShotGun>(BattleTestWorld.Shotgun, BattleTestWorld.Model(BattleTestWorld.Shotgun, 50, 1000, shells: BulletType.None));
         world.AimAt(new Vector3(0f, 1.2f, 10f));
-        WeaponWorld.Fire(shotgun);
+        BattleTestWorld.Fire(shotgun);
         // Chest energy is 1.5 × 2 for a plain pellet and 2 × 2 for a critical one: both kinds in one shot.
-        var energies = WeaponWorld.Hits(enemy).Where(h => h.StartsWith("energy", System.StringComparison.Ordinal)).ToList();
+        var energies = BattleTestWorld.Hits(enemy).Where(h => h.StartsWith("energy", System.StringComparison.Ordinal)).ToList();
         Assert.Contains("energy 3", energies);
         Assert.Contains("energy 4", energies);
     }
@@ -84,14 +84,14 @@ public sealed class HWeaponBaseTests : HostedGameTest
     [InlineData(0.5f, 50)]
     public void RageShotsKillOrScaleByTheTargetsStoicFactorAndKeepTheClip(float stoic, int damage)
     {
-        ActionController enemy = WeaponWorld.Enemy("bot", 20f);
+        ActionController enemy = BattleTestWorld.Enemy("bot", 20f);
         enemy.ConfigData!.stoic_hurt = stoic;
         BtManager rage = new SceneObject("Rage").AddComponent<BtManager>();
         rage.isInBt = true;
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1.7f, 20f));
-        WeaponWorld.Fire(rifle);
-        Assert.Equal($"hit {damage} Head strike 0x0", WeaponWorld.Hits(enemy)[0]);
+        BattleTestWorld.Fire(rifle);
+        Assert.Equal($"hit {damage} Head strike 0x0", BattleTestWorld.Hits(enemy)[0]);
         Assert.Equal(10, rifle.CurrAmmo);
         Assert.Equal(2, rage.btbullet);
     }
@@ -99,31 +99,31 @@ public sealed class HWeaponBaseTests : HostedGameTest
     [Fact]
     public void APiercingBulletHurtsEveryBodyOnItsLineAndIgnoresRage()
     {
-        ActionController near = WeaponWorld.Enemy("near", 10f);
-        ActionController far = WeaponWorld.Enemy("far", 20f);
+        ActionController near = BattleTestWorld.Enemy("near", 10f);
+        ActionController far = BattleTestWorld.Enemy("far", 20f);
         new SceneObject("Rage").AddComponent<BtManager>().isInBt = true;
         HWeaponBase rifle = Rifle();
         rifle._WeaponBulletType = WeaponBulletType.ArmorPiercing;
         rifle.armorpiercingDamge = 2.5f;
         world.Camera.Core!.Transform.Position = new Vector3(0f, 1.2f, 0f);
         world.AimAt(new Vector3(0f, 1.2f, 15f));
-        WeaponWorld.Fire(rifle);
-        Assert.Equal("hit 250 Chest strike 0x0", WeaponWorld.Hits(near)[0]);
-        Assert.Equal("hit 250 Chest strike 0x0", WeaponWorld.Hits(far)[0]);
+        BattleTestWorld.Fire(rifle);
+        Assert.Equal("hit 250 Chest strike 0x0", BattleTestWorld.Hits(near)[0]);
+        Assert.Equal("hit 250 Chest strike 0x0", BattleTestWorld.Hits(far)[0]);
     }
 
     [Fact]
     public void ABurstingBulletSweepsOnFromTheWallAndCountsAsAChestHitForThatHitOnly()
     {
-        WeaponWorld.Wall(8f);
-        ActionController behind = WeaponWorld.Enemy("behind", 9f);
+        BattleTestWorld.Wall(8f);
+        ActionController behind = BattleTestWorld.Enemy("behind", 9f);
         HWeaponBase rifle = Rifle();
         rifle._WeaponBulletType = WeaponBulletType.ArmorBursting;
         rifle.armorburstingradius = 1f;
         rifle.armorburstingDamge = 3f;
         world.AimAt(new Vector3(0f, 1.7f, 9f));
-        WeaponWorld.Fire(rifle);
-        Assert.Equal("hit 300 Chest strike 0x0", WeaponWorld.Hits(behind)[0]);
+        BattleTestWorld.Fire(rifle);
+        Assert.Equal("hit 300 Chest strike 0x0", BattleTestWorld.Hits(behind)[0]);
         HitTriggerAgent head = behind.GetComponentsInChildren<HitTriggerAgent>().First(z => z.SceneObject.Name == "Head");
         Assert.Equal(BodyType.Head, head.bodyType);
     }
@@ -133,28 +133,28 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         int misses = 0;
         TaskManager.Instance.onMissKill += _ => misses++;
-        WeaponWorld.Wall(30f);
-        ActionController near = WeaponWorld.Enemy("near", 26f, x: 1f);
-        ActionController farAway = WeaponWorld.Enemy("far", 40f, x: 5f);
+        BattleTestWorld.Wall(30f);
+        ActionController near = BattleTestWorld.Enemy("near", 26f, x: 1f);
+        ActionController farAway = BattleTestWorld.Enemy("far", 40f, x: 5f);
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1f, 30f));
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(1, misses);
         Assert.True(near.AIAgent!.FoundBullet);
         Assert.False(farAway.AIAgent!.FoundBullet);
-        Assert.Empty(WeaponWorld.Hits(near));
+        Assert.Empty(BattleTestWorld.Hits(near));
     }
 
     [Fact]
     public void TheUpwardKickBoundDoublesUpToItsLimitAndRestartsWhenTheButtonIsReleased()
     {
-        WeaponWorld.Wall(30f);
+        BattleTestWorld.Wall(30f);
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1f, 30f));
         var bounds = new List<float>();
         for (int i = 0; i < 5; i++)
         {
-            WeaponWorld.Fire(rifle);
+            BattleTestWorld.Fire(rifle);
             bounds.Add(rifle.offSetCount);
         }
         Assert.Equal(new[] { 1.2f, 2.4f, 4.8f, 9.6f, 9.6f }, bounds.ToArray());
@@ -165,13 +165,13 @@ public sealed class HWeaponBaseTests : HostedGameTest
     [Fact]
     public void TheCameraTakesAtMostOneKickInSeventySevenThousandthsOfASecondWithinItsLimits()
     {
-        WeaponWorld.Wall(30f);
+        BattleTestWorld.Wall(30f);
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1f, 30f));
         Host.RunSeconds(1f);
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Vector3 first = world.Camera.WeaponPunchAngle;
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(first, world.Camera.WeaponPunchAngle);
         Assert.True(first.X <= 0f && first.X >= -6f * 50f);
         // The sideways kick of 0.1 × 50² is held to 2.1 × 50.
@@ -202,11 +202,11 @@ public sealed class HWeaponBaseTests : HostedGameTest
     {
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.control = new SceneObject("Control").AddComponent<BattleControl>();
-        WeaponWorld.Wall(30f);
-        Weapon_Snipe sniper = world.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: 5, shotsPerSec: 1.5f));
+        BattleTestWorld.Wall(30f);
+        Weapon_Snipe sniper = world.Give<Weapon_Snipe>(BattleTestWorld.Sniper, BattleTestWorld.Model(BattleTestWorld.Sniper, 100, 1000, ammo: 5, shotsPerSec: 1.5f));
         world.AimAt(new Vector3(0f, 1f, 30f));
         Host.RunSeconds(2f);
-        WeaponWorld.Fire(sniper);
+        BattleTestWorld.Fire(sniper);
         sniper._lastShootTime = Time.RealtimeSinceStartup;
         sniper.StopFire(false);
         Assert.False(ui.control.sniperSliderEnabled);
@@ -223,20 +223,20 @@ public sealed class HWeaponBaseTests : HostedGameTest
     [Fact]
     public void ASpecialBulletWithASkillSpendsTheItemAndNotTheClipAndOneWithoutGoesBackToPlainBullets()
     {
-        WeaponWorld.Wall(30f);
+        BattleTestWorld.Wall(30f);
         world.Player.ReEquipSkill(new List<EquipSkill> { new(0, 1, 3, 0) });
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1f, 30f));
         rifle._WeaponBulletType = WeaponBulletType.ArmorBursting;
         rifle.BulletSkillID = 1;
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(10, rifle.CurrAmmo);
         Assert.Equal(2, world.Player.SkillMap[1].OriginCount);
         rifle.BulletSkillID = 0;
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(WeaponBulletType.None, rifle._WeaponBulletType);
         Assert.Equal(10, rifle.CurrAmmo);
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(9, rifle.CurrAmmo);
     }
 
@@ -249,17 +249,17 @@ public sealed class HWeaponBaseTests : HostedGameTest
         armourMark.Transform.SetParent(ui.indicator.Transform, false);
         ui.indicator.HitFDY = armourMark.AddComponent<Vexlin.Engine.UI.Image>();
         armourMark.SetActive(false);
-        ActionController hoplite = WeaponWorld.Enemy("hoplite", 20f);
+        ActionController hoplite = BattleTestWorld.Enemy("hoplite", 20f);
         hoplite.Type = SPawnType.Hoplite;
         HWeaponBase rifle = Rifle();
         world.AimAt(new Vector3(0f, 1.2f, 20f));
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.True(armourMark.ActiveSelf, "a body hit on a hoplite shows the armour mark");
         Assert.Equal(rifle.FireDelay, ui.indicator._shootCdTimer);
         armourMark.SetActive(false);
         ui.indicator._shootCdTimer = 0f;
         world.AimAt(new Vector3(0f, 1.7f, 20f));
-        WeaponWorld.Fire(rifle);
+        BattleTestWorld.Fire(rifle);
         Assert.Equal(rifle.FireDelay, ui.indicator._shootCdTimer);
         Assert.False(armourMark.ActiveSelf, "a head shot on a hoplite is no armour hit");
     }

@@ -14,17 +14,17 @@ public sealed class HWeaponRewardModeTests : IDisposable
 
     public HWeaponRewardModeTests()
     {
-        world.Design<StageLevel>(new { id = WeaponWorld.Stage, fire = 100f });
+        world.Design<StageLevel>(new { id = BattleTestWorld.PlayerStage, fire = 100f });
         world.Design<RewardLevel>(new { id = 7, difficulty = 2f });
-        world.Design<WeaponInfo>(new { id = WeaponWorld.BotRifle, type = 1, clip = 7f, talclip_factor = 2.5f, fire_speed = 0.5f, buts_per_fire = 1 },
-            new { id = WeaponWorld.Rifle, type = 1, clip = 30f, talclip_factor = 3f, fire_speed = 0.1f, buts_per_fire = 1 });
+        world.Design<WeaponInfo>(new { id = BattleTestWorld.BotRifle, type = 1, clip = 7f, talclip_factor = 2.5f, fire_speed = 0.5f, buts_per_fire = 1 },
+            new { id = BattleTestWorld.Rifle, type = 1, clip = 30f, talclip_factor = 3f, fire_speed = 0.1f, buts_per_fire = 1 });
         world.Start();
         world.Exec("insert into player_module_status values (39, 2, 7, 0, 0, 0, 0, 0)");
         UserRoleManager.Instance.InitPlayerModuleStatus();
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
-        SectionManager.Instance.SetSubLevelId(WeaponWorld.Stage);
+        SectionManager.Instance.SetSubLevelId(BattleTestWorld.PlayerStage);
     }
 
     public void Dispose() => world.Dispose();
@@ -34,7 +34,7 @@ public sealed class HWeaponRewardModeTests : IDisposable
         var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeaponBase>();
         gun.Init(bot, null);
-        gun.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.BotRifle)!, 0, null);
+        gun.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.BotRifle)!, 0, null);
         return gun._BotWeapondamage;
     }
 
@@ -43,10 +43,10 @@ public sealed class HWeaponRewardModeTests : IDisposable
         var player = BattleTestWorld.Body("player", GROUP_ID.LocalPlayer);
         var gun = new SceneObject("rifle").AddComponent<HWeaponBase>();
         gun.Init(player, null);
-        var model = new WeaponData { weaponInfo = DAO<WeaponInfo>.GetById(WeaponWorld.Rifle), type = 1 };
+        var model = new WeaponData { weaponInfo = DAO<WeaponInfo>.GetById(BattleTestWorld.Rifle), type = 1 };
         model.Realdamage.SetBaseValue(100);
         model.power.SetBaseValue(200);
-        gun.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.Rifle)!, 0, model);
+        gun.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.Rifle)!, 0, model);
         return gun._damage;
     }
 

@@ -17,19 +17,19 @@ public sealed class HWeaponTests : HostedGameTest
     [InlineData(0, 33.333332f)]
     public void APlayersDamageFollowsItsPowerAgainstTheStageWithinTheDamageLimit(int power, float damage)
     {
-        var world = new WeaponWorld(stageFire: 1000f);
-        HWeaponBase rifle = world.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 100, power));
+        var world = BattleTestWorld.Create(Host).WithFiringLine(stageFire: 1000f);
+        HWeaponBase rifle = world.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, 100, power));
         Assert.Equal(damage, rifle._damage, 3);
     }
 
     [Fact]
     public void ABotWeaponTakesItsRowAndScalesItsDamageByThePlayersPower()
     {
-        _ = new WeaponWorld(stageFire: 100f);
+        _ = BattleTestWorld.Create(Host).WithFiringLine(stageFire: 100f);
         var bot = BattleTestWorld.Body("bot", GROUP_ID.Enemy);
         var gun = new SceneObject("gun").AddComponent<HWeaponBase>();
         gun.Init(bot, null);
-        gun.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.BotRifle)!, 0, null);
+        gun.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.BotRifle)!, 0, null);
 
         Assert.Equal(1, gun._bullPerShot);
         Assert.Equal(7, gun.CurrAmmo);
@@ -46,13 +46,13 @@ public sealed class HWeaponTests : HostedGameTest
     [Fact]
     public void SetAmmoLeavesSniperRiflesAndFillsOtherClips()
     {
-        var world = new WeaponWorld();
-        Weapon_Snipe sniper = world.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: 5));
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
+        Weapon_Snipe sniper = world.Give<Weapon_Snipe>(BattleTestWorld.Sniper, BattleTestWorld.Model(BattleTestWorld.Sniper, 100, 1000, ammo: 5));
         sniper.SetAmmo(50);
         Assert.Equal(5, sniper.ammoPerCharge);
         var rifle = new SceneObject("rifle").AddComponent<HWeaponBase>();
         rifle.Init(world.Player, null);
-        rifle.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.Rifle)!, 0, WeaponWorld.Model(WeaponWorld.Rifle, 100, 1000, ammo: 10));
+        rifle.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.Rifle)!, 0, BattleTestWorld.Model(BattleTestWorld.Rifle, 100, 1000, ammo: 10));
         rifle.CurrAmmo = 2;
         rifle.SetAmmo(40);
         Assert.Equal(40, rifle.ammoPerCharge);
@@ -76,11 +76,11 @@ public sealed class HWeaponTests : HostedGameTest
     [InlineData(WeaponType.MachineGun, true)]
     public void AReloadRightAfterAShotWaitsLongerForSingleShotKinds(WeaponType kind, bool accepted)
     {
-        var world = new WeaponWorld();
-        HWeaponBase gun = world.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 100, 1000));
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
+        HWeaponBase gun = world.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, 100, 1000));
         gun.Type = kind;
         Host.RunSeconds(1f);
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         gun.StopFire(false);
         Assert.Equal(9, gun.CurrAmmo);
         Host.RunSeconds(0.5f);
@@ -90,8 +90,8 @@ public sealed class HWeaponTests : HostedGameTest
     [Fact]
     public void AReloadTakesItsTimeInRealSecondsWhateverTheTimeScale()
     {
-        var world = new WeaponWorld();
-        HWeaponBase gun = world.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 100, 1000));
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
+        HWeaponBase gun = world.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, 100, 1000));
         gun.CurrAmmo = 3;
         Host.RunSeconds(1f);
         Time.TimeScale = 0.1f;

@@ -8,23 +8,23 @@ using Assert = Xunit.Assert;
 
 public sealed class HWeapon_ShotGunTests : HostedGameTest
 {
-    private readonly WeaponWorld world;
+    private readonly BattleTestWorld world;
 
-    public HWeapon_ShotGunTests() => world = new WeaponWorld();
+    public HWeapon_ShotGunTests() => world = BattleTestWorld.Create(Host).WithFiringLine();
 
     private HWeapon_ShotGun Shotgun(BulletType shells) =>
-        world.Give<HWeapon_ShotGun>(WeaponWorld.Shotgun, WeaponWorld.Model(WeaponWorld.Shotgun, 50, 1000, ammo: 6, shells: shells));
+        world.Give<HWeapon_ShotGun>(BattleTestWorld.Shotgun, BattleTestWorld.Model(BattleTestWorld.Shotgun, 50, 1000, ammo: 6, shells: shells));
 
     // Where the pellets of one shot strike a wall 10 units ahead, seen from the camera.
     private Vector3[] Impacts(HWeapon_ShotGun gun)
     {
-        var wall = WeaponWorld.Wall(10f);
+        var wall = BattleTestWorld.Wall(10f);
         wall.Transform.Position = new Vector3(0f, 0f, 10f);
         world.AimAt(new Vector3(0f, 0f, 10f));
         var trail = new SceneObject("trail");
         trail.AddComponent<BulletFlyEffect>();
         gun._weaponEffect.bulletFlys.Add(trail);
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         return SceneObject.FindAll(o => o.Name == "trail(Clone)").Select(o => o.GetComponent<BulletFlyEffect>()!._end).ToArray();
     }
 
@@ -48,9 +48,9 @@ public sealed class HWeapon_ShotGunTests : HostedGameTest
     {
         HWeapon_ShotGun gun = Shotgun(BulletType.Bomb);
         Assert.Equal(200, gun._crossAndKickInfo.accu_divisor);
-        WeaponWorld.Wall(10f);
+        BattleTestWorld.Wall(10f);
         world.AimAt(new Vector3(0f, 1f, 10f));
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         Assert.Equal(1.25f, gun._inAccuracy);
         Host.Step();
         Assert.True(gun._inAccuracy <= 1f);
@@ -60,14 +60,14 @@ public sealed class HWeapon_ShotGunTests : HostedGameTest
     public void EachShotKicksOnceByTheBurstAndNeverBeyondTheLimit()
     {
         HWeapon_ShotGun gun = Shotgun(BulletType.Bomb);
-        WeaponWorld.Wall(10f);
+        BattleTestWorld.Wall(10f);
         world.AimAt(new Vector3(0f, 1f, 10f));
-        WeaponWorld.Fire(gun);
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         float before = world.Camera.WeaponPunchAngle.X;
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         Assert.Equal(-(0.5f + 3 * 0.5f), world.Camera.WeaponPunchAngle.X - before, 4);
-        for (int i = 0; i < 5; i++) WeaponWorld.Fire(gun);
+        for (int i = 0; i < 5; i++) BattleTestWorld.Fire(gun);
         Assert.Equal(-6f, world.Camera.WeaponPunchAngle.X);
     }
 }

@@ -19,9 +19,9 @@ public sealed class WeaponEffectTests : HostedGameTest
     [InlineData("Untagged", "Untagged")]
     public void ASurfaceTagReducesToItsMaterialKey(string tag, string key) => Assert.Equal(key, WeaponEffect.MaterialKey(tag));
 
-    private static (HWeaponBase Gun, WeaponEffect Effect) Gun(WeaponWorld world)
+    private static (HWeaponBase Gun, WeaponEffect Effect) Gun(BattleTestWorld world)
     {
-        HWeaponBase gun = world.Give<HWeaponBase>(WeaponWorld.Rifle, WeaponWorld.Model(WeaponWorld.Rifle, 100, 1000));
+        HWeaponBase gun = world.Give<HWeaponBase>(BattleTestWorld.Rifle, BattleTestWorld.Model(BattleTestWorld.Rifle, 100, 1000));
         WeaponEffect effect = gun._weaponEffect;
         effect.concreteParticle = Particle("concrete");
         effect.woodParticle = Particle("wood");
@@ -47,11 +47,11 @@ public sealed class WeaponEffectTests : HostedGameTest
     [InlineData("no_such_surface", "concrete", 1)]
     public void AWallShowsItsSurfacesParticleOrConcreteAndABulletHole(string tag, string particle, int holes)
     {
-        var world = new WeaponWorld();
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
         var (gun, _) = Gun(world);
-        WeaponWorld.Wall(20f, tag);
+        BattleTestWorld.Wall(20f, tag);
         world.AimAt(new Vector3(0f, 1f, 20f));
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         Assert.Equal(1, Spawned(particle));
         Assert.Equal(holes, Spawned("hole"));
         Host.RunSeconds(0.6f);
@@ -63,27 +63,27 @@ public sealed class WeaponEffectTests : HostedGameTest
     [Fact]
     public void ZombieSurfacesShowNothingDuringTheGuardTime()
     {
-        var world = new WeaponWorld(guardTime: 5f);
+        var world = BattleTestWorld.Create(Host).WithFiringLine(guardTime: 5f);
         var (gun, effect) = Gun(world);
         effect.zombieParticle = Particle("zombie");
         new SceneObject("Level").AddComponent<PVELevelManager>().GameStartTime = Time.TimeSinceStart;
-        WeaponWorld.Wall(20f, Tags.mat_zombie);
+        BattleTestWorld.Wall(20f, Tags.mat_zombie);
         world.AimAt(new Vector3(0f, 1f, 20f));
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         Assert.Equal(0, Spawned("zombie") + Spawned("hole"));
         Host.RunSeconds(5.1f);
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         Assert.Equal(1, Spawned("zombie"));
     }
 
     [Fact]
     public void ABodyHitShowsItsParticleButLeavesNoHole()
     {
-        var world = new WeaponWorld();
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
         var (gun, _) = Gun(world);
-        WeaponWorld.Enemy("bot", 15f);
+        BattleTestWorld.Enemy("bot", 15f);
         world.AimAt(new Vector3(0f, 1.2f, 15f));
-        WeaponWorld.Fire(gun);
+        BattleTestWorld.Fire(gun);
         Assert.Equal(1, Spawned("pawn"));
         Assert.Equal(0, Spawned("hole"));
     }

@@ -21,12 +21,12 @@ public sealed class Weapon_SnipeReplayTests
         {
             using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, ThrowCallbackExceptions = true });
             ToolUtil.SetSeed(seed);
-            var world = new WeaponWorld();
+            var world = BattleTestWorld.Create(host).WithFiringLine();
             DesignRows.Put<PulseEffect>(new[] { ("id", (object?)1), ("T1", 0.7f), ("T2", 0.3f), ("T3", 0.7f), ("T4", 0.3f), ("waggle_speed", 3f) });
             new SceneObject("Heart").AddComponent<HeartBeatingManager>();
-            DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", WeaponWorld.Sniper), ("type", 2), ("clip", 5f), ("skewing_x", 0.5f), ("skewing_y", 2f), ("skewing_k", 0.3f) });
+            DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", BattleTestWorld.Sniper), ("type", 2), ("clip", 5f), ("skewing_x", 0.5f), ("skewing_y", 2f), ("skewing_k", 0.3f) });
             host.RunSeconds(0.5f);
-            world.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: 5));
+            world.Give<Weapon_Snipe>(BattleTestWorld.Sniper, BattleTestWorld.Model(BattleTestWorld.Sniper, 100, 1000, ammo: 5));
             var offsets = new List<Vector2>();
             for (int i = 0; i < 200; i++)
             {

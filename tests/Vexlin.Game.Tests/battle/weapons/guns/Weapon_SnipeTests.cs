@@ -11,17 +11,17 @@ using Assert = Xunit.Assert;
 
 public sealed class Weapon_SnipeTests : HostedGameTest
 {
-    private WeaponWorld world = null!;
+    private BattleTestWorld world = null!;
 
     private void Build(float realFov = 50f, float waggleSpeed = 3f)
     {
-        world = new WeaponWorld(realFov: realFov);
+        world = BattleTestWorld.Create(Host).WithFiringLine(realFov: realFov);
         DesignRows.Put<PulseEffect>(new[] { ("id", (object?)1), ("T1", 1f), ("T2", 0.5f), ("T3", 1f), ("T4", 0.5f), ("waggle_speed", waggleSpeed) });
         new SceneObject("Heart").AddComponent<HeartBeatingManager>();
     }
 
     private Weapon_Snipe Sniper() =>
-        world.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: 5, shotsPerSec: 1.5f));
+        world.Give<Weapon_Snipe>(BattleTestWorld.Sniper, BattleTestWorld.Model(BattleTestWorld.Sniper, 100, 1000, ammo: 5, shotsPerSec: 1.5f));
 
     [Theory]
     [InlineData(50f, 2f)]
@@ -100,7 +100,7 @@ public sealed class Weapon_SnipeTests : HostedGameTest
         rifle._port = port.Transform;
         rifle.laser = laserObject.AddComponent<Laser>();
         rifle.Init(bot, null);
-        rifle.InitWeaponData(DAO<WeaponInfo>.GetById(WeaponWorld.Sniper)!, 0, null);
+        rifle.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.Sniper)!, 0, null);
         Host.Step();
         Assert.True(rifle.laser.IsLineRenderEnable());
         Assert.Equal(new Vector3(0f, 0f, 50f), line.GetPosition(1));

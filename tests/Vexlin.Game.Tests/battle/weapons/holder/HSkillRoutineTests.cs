@@ -108,9 +108,9 @@ public sealed class HSkillRoutineTests : HostedGameTest
     [Fact]
     public void ALocalPlayersCastIsShownUsedUpCountedAndReported()
     {
-        var world = new AimWorld();
-        world.Weapons.Player.ReEquipSkill(new List<EquipSkill> { new(0, 1004, 2, 0) });
-        HSkillRoutine skill = Skill(world.Weapons.Brain, Row(cd: 6f));
+        var world = BattleTestWorld.Create(Host).WithScope();
+        world.Player.ReEquipSkill(new List<EquipSkill> { new(0, 1004, 2, 0) });
+        HSkillRoutine skill = Skill(world.Brain, Row(cd: 6f));
         var reported = new List<SkillType>();
         TaskManager.Instance.onUseSkill += d => reported.Add(((TaskEventSkillData)d!).skillType);
         var tasks = new List<int>();
@@ -118,7 +118,7 @@ public sealed class HSkillRoutineTests : HostedGameTest
         Host.Step();
         skill.Cast((SceneObject?)null);
         skill.Cast((SceneObject?)null);
-        Assert.Equal(1, world.Weapons.Player.SkillMap[1004].Count);
+        Assert.Equal(1, world.Player.SkillMap[1004].Count);
         Assert.Equal(1, PVEGameManager.Instance.DataManager.ClientData.UserUseSkillCount);
         Assert.Equal(new[] { SkillType.NONE }, reported);
         Assert.Equal(new[] { 35 }, tasks);

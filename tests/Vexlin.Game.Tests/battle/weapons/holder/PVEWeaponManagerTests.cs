@@ -37,7 +37,7 @@ public sealed class PVEWeaponManagerTests : HostedGameTest
     [Fact]
     public void ABotsWeaponComesFromItsBuiltInTemplateAtOnce()
     {
-        _ = new WeaponWorld();
+        _ = BattleTestWorld.Create(Host).WithFiringLine();
         DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", 109101), ("type", 1), ("prefab_name", "AK47_AI"), ("clip", 30f), ("fire_speed", 0.2f), ("talclip_factor", 3f) });
         var (_, holder) = Fighter<RecordingBrain>(GROUP_ID.Enemy);
         holder.CreateWeapon(109101);
@@ -56,9 +56,9 @@ public sealed class PVEWeaponManagerTests : HostedGameTest
     [Fact]
     public void ThePlayersWeaponIsMadeFromItsModelAndHandedToTheCaller()
     {
-        var world = new WeaponWorld();
-        DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", WeaponWorld.Sniper), ("type", 2), ("prefab_name", "M24"), ("clip", 5f) });
-        WeaponData model = WeaponWorld.Model(WeaponWorld.Sniper, 120, 1000, ammo: 5, shotsPerSec: 1.5f);
+        var world = BattleTestWorld.Create(Host).WithFiringLine();
+        DesignRows.Put<WeaponInfo>(new (string, object?)[] { ("id", BattleTestWorld.Sniper), ("type", 2), ("prefab_name", "M24"), ("clip", 5f) });
+        WeaponData model = BattleTestWorld.Model(BattleTestWorld.Sniper, 120, 1000, ammo: 5, shotsPerSec: 1.5f);
         HWeapon? given = null;
         world.Holder.CreateWeaponByDetail(model, w => given = w);
         Assert.NotNull(given);

@@ -7,18 +7,18 @@ using Assert = Xunit.Assert;
 
 public sealed class BattleItemTests : HostedGameTest
 {
-    private AimWorld world = null!;
+    private BattleTestWorld world = null!;
 
     private T Item<T>(int id, float effect = 1f, float duration = 1f, float factor = 1f, float factor2 = 1f, int baseDamage = 0, float range = 1f) where T : HSkillRoutine, new()
     {
         var row = new SkillBase { id = id, effect = effect, fDuration = duration, fPlayerSkillFactor = factor, fPlayerSkillFactor2 = factor2, iPlayerBaseDamage = baseDamage, fSkillDamageRange = range };
         T item = new SceneObject(typeof(T).Name).AddComponent<T>();
-        item.InitWithData(world.Weapons.Brain, row, 1f, 0);
+        item.InitWithData(world.Brain, row, 1f, 0);
         return item;
     }
 
     private void Carry(int id, int count) =>
-        world.Weapons.Player.ReEquipSkill(new List<EquipSkill> { new(0, id, count, 0) });
+        world.Player.ReEquipSkill(new List<EquipSkill> { new(0, id, count, 0) });
 
     private void Cast(HSkillRoutine item)
     {
@@ -30,22 +30,22 @@ public sealed class BattleItemTests : HostedGameTest
     [Fact]
     public void AMedicalKitHealsItsShareOfTheMaximumAtOnceAndEverySecondOfItsDuration()
     {
-        world = new AimWorld();
-        world.Weapons.Player.InitWithData(new ActorData { hp = 500 });
-        world.Weapons.Player._hitPoint.Value = 100f;
+        world = BattleTestWorld.Create(Host).WithScope();
+        world.Player.InitWithData(new ActorData { hp = 500 });
+        world.Player._hitPoint.Value = 100f;
         Medkit kit = Item<Medkit>(1003, effect: 0.1f, duration: 2f);
         Cast(kit);
-        Assert.Equal(150f, world.Weapons.Player._hitPoint.Value);
+        Assert.Equal(150f, world.Player._hitPoint.Value);
         Host.RunSeconds(2.5f);
-        Assert.Equal(250f, world.Weapons.Player._hitPoint.Value);
+        Assert.Equal(250f, world.Player._hitPoint.Value);
         Host.RunSeconds(2f);
-        Assert.Equal(250f, world.Weapons.Player._hitPoint.Value);
+        Assert.Equal(250f, world.Player._hitPoint.Value);
     }
 
     [Fact]
     public void TheAmmunitionBoxShowsNineNineNineAndGivesTheSavedClipAndReserveBack()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         rifle.CurrAmmo = 3;
         rifle.CurrAmmoTotal = 20;
@@ -53,7 +53,7 @@ public sealed class BattleItemTests : HostedGameTest
         Cast(box);
         Assert.Equal((999, 999), (rifle.CurrAmmo, rifle.CurrAmmoTotal));
         Assert.True(rifle._NotReduceAmmo);
-        Assert.False(world.Weapons.Brain._onSkill);
+        Assert.False(world.Brain._onSkill);
         rifle.CurrAmmo = 990;
         Host.RunSeconds(1.2f);
         Assert.Equal((3, 20), (rifle.CurrAmmo, rifle.CurrAmmoTotal));
@@ -63,7 +63,7 @@ public sealed class BattleItemTests : HostedGameTest
     [Fact]
     public void ATimeFreezeDuringAHoldKeepsTheHoldsScaleChangesTheFireRateAndEndsTheSlowMotion()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         float rate = rifle._fireRate;
         Time.TimeScale = 0.4f;
@@ -79,9 +79,9 @@ public sealed class BattleItemTests : HostedGameTest
     [Fact]
     public void ATimeFreezeAtFullSpeedSlowsTheWorldAndGivesTheAnimatorsTheirModeBack()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         world.GiveSniper();
-        var animator = world.Weapons.Player.SceneObject.AddComponent<Vexlin.Engine.Animation.Animator>();
+        var animator = world.Player.SceneObject.AddComponent<Vexlin.Engine.Animation.Animator>();
         FreezeTime freeze = Item<FreezeTime>(50003, duration: 0.5f, factor: 0.3f, factor2: 0.5f);
         Cast(freeze);
         Assert.Equal(0.3f, Time.TimeScale);
@@ -94,7 +94,7 @@ public sealed class BattleItemTests : HostedGameTest
     [Fact]
     public void TheDamageBoostMultipliesTheWeaponsDamageForItsDuration()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         float damage = rifle._damage;
         DamageAdd boost = Item<DamageAdd>(50004, duration: 1f, factor: 1f, baseDamage: 2);
@@ -107,7 +107,7 @@ public sealed class BattleItemTests : HostedGameTest
     [Fact]
     public void CastingTheBurstingBulletsTwiceSwitchesThemOnAndOff()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         HWeapon rifle = world.GiveSniper();
         Carry(1, 3);
         ArmorBursting bullets = Item<ArmorBursting>(1, effect: 2f, duration: 0f, range: 3f);
@@ -123,22 +123,22 @@ public sealed class BattleItemTests : HostedGameTest
     [Fact]
     public void PiercingBulletsAreUsedOneAShotAndNormalBulletsComeBackWhenTheyRunOut()
     {
-        world = new AimWorld();
-        ActionController enemy = WeaponWorld.Enemy("bot", 20f);
+        world = BattleTestWorld.Create(Host).WithScope();
+        ActionController enemy = BattleTestWorld.Enemy("bot", 20f);
         HWeapon rifle = world.GiveSniper(clip: 10);
         Carry(2, 2);
         ArmorPiercing bullets = Item<ArmorPiercing>(2, effect: 2.5f, duration: 0f);
         Cast(bullets);
         Assert.Equal(WeaponBulletType.ArmorPiercing, rifle._WeaponBulletType);
         Assert.Equal(2, rifle.BulletSkillID);
-        Assert.Equal(2, world.Weapons.Player.SkillMap[2].Count);
-        world.Weapons.AimAt(new System.Numerics.Vector3(0f, 1.2f, 20f));
-        WeaponWorld.Fire(rifle);
-        Assert.Equal(1, world.Weapons.Player.SkillMap[2].Count);
+        Assert.Equal(2, world.Player.SkillMap[2].Count);
+        world.AimAt(new System.Numerics.Vector3(0f, 1.2f, 20f));
+        BattleTestWorld.Fire(rifle);
+        Assert.Equal(1, world.Player.SkillMap[2].Count);
         Assert.True(bullets.CanUse() || bullets.InCD);
         rifle._lastShootTime = -100f;
-        WeaponWorld.Fire(rifle);
-        Assert.Equal(0, world.Weapons.Player.SkillMap[2].Count);
+        BattleTestWorld.Fire(rifle);
+        Assert.Equal(0, world.Player.SkillMap[2].Count);
         Host.Step();
         Assert.Equal(WeaponBulletType.None, rifle._WeaponBulletType);
         Assert.Equal(0, rifle.BulletSkillID);

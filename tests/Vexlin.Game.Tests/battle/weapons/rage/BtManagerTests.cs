@@ -6,12 +6,12 @@ using Assert = Xunit.Assert;
 
 public sealed class BtManagerTests : HostedGameTest
 {
-    private AimWorld world = null!;
+    private BattleTestWorld world = null!;
     private Weapon_Snipe rifle = null!;
 
     private void Build()
     {
-        world = new AimWorld();
+        world = BattleTestWorld.Create(Host).WithScope();
         rifle = world.GiveSniper();
         world.Slider.Value = 0.5f;
     }
@@ -31,7 +31,7 @@ public sealed class BtManagerTests : HostedGameTest
     {
         Build();
         rifle.CurrAmmo = 1;
-        var cameraAnimation = world.Weapons.Camera.SceneObject.AddComponent<Vexlin.Engine.Animation.Animator>();
+        var cameraAnimation = world.Camera.SceneObject.AddComponent<Vexlin.Engine.Animation.Animator>();
         cameraAnimation.Enabled = false;
         world.Rage.Adrenaline();
         Assert.True(world.Rage.isShowbtbtn);
@@ -60,7 +60,7 @@ public sealed class BtManagerTests : HostedGameTest
     public void ShotsSpendTheRageBulletsNeverBelowZeroAndTheNextUseEndsTheMode()
     {
         Build();
-        for (int i = 0; i < 3; i++) world.UI.indicator!.btbullet.Add(new SceneObject("bullet" + i));
+        for (int i = 0; i < 3; i++) world.Hud.indicator!.btbullet.Add(new SceneObject("bullet" + i));
         world.Rage.Adrenaline();
         world.Rage.OpenBtState();
         for (int i = 0; i < 4; i++) world.Rage.ReduceBtBullet();
@@ -69,7 +69,7 @@ public sealed class BtManagerTests : HostedGameTest
         world.Rage.UseBtBullet();
         Assert.False(world.Rage.isInBt);
         Assert.Equal(3, world.Rage.btbullet);
-        Assert.All(world.UI.indicator!.btbullet, icon => Assert.True(icon.ActiveSelf));
+        Assert.All(world.Hud.indicator!.btbullet, icon => Assert.True(icon.ActiveSelf));
     }
 
     [Fact]

@@ -2,31 +2,33 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Actors;
 using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.Battle.Weapons;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
 /// A battle line without a scene: the named layers, the tuning values (K 1.6, WeaponPowerGrow 100,
 /// DamageLimit 3), one stage of fire 1000, weapon rows, a player camera at the origin looking along +Z,
 /// the local player's soldier standing, and bodies with hit zones placed down the line.
 /// </summary>
-internal sealed class WeaponWorld
+internal sealed partial class BattleTestWorld
 {
-    public const int Stage = 100101;
-    public const int Rifle = 101101;
-    public const int Sniper = 101201;
     public const int Shotgun = 101501;
     public const int BotRifle = 109101;
 
-    public WeaponWorld(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f, (string, object?)[][]? extraStages = null)
+    /// <summary>
+    /// The firing line (see the type's summary): the stage of fire <paramref name="stageFire"/>, real field of view
+    /// <paramref name="realFov"/> and guard time <paramref name="guardTime"/>, with <paramref name="extraStages"/>.
+    /// </summary>
+    public BattleTestWorld WithFiringLine(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f, (string, object?)[][]? extraStages = null)
     {
         BattleLayers.NameLayers();
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
-        var stages = new List<(string, object?)[]> { new[] { ("id", (object?)Stage), ("fire", stageFire), ("real_fov", realFov), ("chapter_id", 1), ("guardtime", guardTime) } };
+        var stages = new List<(string, object?)[]> { new[] { ("id", (object?)PlayerStage), ("fire", stageFire), ("real_fov", realFov), ("chapter_id", 1), ("guardtime", guardTime) } };
         if (extraStages != null) stages.AddRange(extraStages);
         DesignRows.Put<StageLevel>(stages.ToArray());
         DesignRows.Put<WeaponInfo>(
@@ -36,7 +38,7 @@ internal sealed class WeaponWorld
             Row(BotRifle, 1, clip: 7, fireSpeed: 0.5f, buts: 0, talclip: 2.5f));
         DesignRows.Put<WeaponBulletInfo>(
             Bullet(Rifle * 100 + 1), Bullet(Sniper * 100 + 1), Bullet(Shotgun * 100 + 1), Bullet(BotRifle * 100 + 1));
-        SectionManager.Instance.SetSubLevelId(Stage);
+        SectionManager.Instance.SetSubLevelId(PlayerStage);
 
         var cameraObject = new SceneObject("PlayerCamera");
         Camera = cameraObject.AddComponent<PVECameraController>();
@@ -54,13 +56,10 @@ internal sealed class WeaponWorld
         Brain.StateMech.SetNextState(AI_STATE.Std, false);
         // Stood long enough: the weapons' fire gate is open from the first frame.
         Brain._isStanded = true;
+        return this;
     }
 
-    public PVECameraController Camera { get; }
-
-    public AIPlayer Brain { get; }
-
-    public ActionController Player { get; }
+    public PVECameraController Camera { get; private set; } = null!;
 
     public PVEWeaponManager Holder => Brain._weaponManager!;
 
@@ -156,5 +155,5 @@ internal sealed class WeaponWorld
         weapon.StopFire(false);
     }
 
-    public static List<string> Hits(Pawn body) => BattleTestWorld.RecordingBrainOf(body).Heard;
+    public static List<string> Hits(Pawn body) => RecordingBrainOf(body).Heard;
 }

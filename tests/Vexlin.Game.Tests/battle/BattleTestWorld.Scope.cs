@@ -5,17 +5,21 @@ using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.UI;
 
-namespace Vexlin.Game.Tests.Battle.Weapons;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
-/// The aim road of a battle without a scene file: the weapon line of <see cref="WeaponWorld"/> plus the heart,
+/// The aim road of a battle without a scene file: the weapon line of the firing line (BattleTestWorld.Weapons.cs) plus the heart,
 /// rage and slow-motion managers, the "Pulse" rows (lowest 5, highest 140, nervous 11, panic 70, hold 60, after-hold jump 100 after
 /// 2 s) and "PulseEffect" rows 1 to 5, and a battle UI with the crosshairs, the scope overlay (distance text
 /// and scale), the breath gauge and hold, and a control panel with a zoom slider on a 1920 x 1080 canvas.
 /// </summary>
-internal sealed class AimWorld
+internal sealed partial class BattleTestWorld
 {
-    public AimWorld(float realFov = 50f, float distanceFactor = 0f, float wind = 0f, int openChapters = 1)
+    /// <summary>
+    /// The firing line and the aim road's managers and HUD (see the type's summary), the stage's distance factor
+    /// <paramref name="distanceFactor"/> and wind <paramref name="wind"/>, chapters 2 and 3 open up to <paramref name="openChapters"/>.
+    /// </summary>
+    public BattleTestWorld WithScope(float realFov = 50f, float distanceFactor = 0f, float wind = 0f, int openChapters = 1)
     {
         // Chapter c opens when the black-list stage its first stage (c * 100 + 100001) asks for is won.
         var chapters = new List<(string, object?)[]>();
@@ -25,7 +29,7 @@ internal sealed class AimWorld
             chapters.Add(new[] { ("id", (object?)(c * 100 + 100001)), ("chapter_id", c), ("req_stage_level_id", 800000 + c) });
             if (c <= openChapters) won.Add(new T_PlayerGveStage { stage_id = 800000 + c, count = 1 });
         }
-        Weapons = new WeaponWorld(realFov: realFov, extraStages: chapters.ToArray());
+        WithFiringLine(realFov: realFov, extraStages: chapters.ToArray());
         StageManager.Instance.BlackList = won;
         DesignRows.Put<Chapter>(new[] { ("id", (object?)1) }, new[] { ("id", (object?)2) }, new[] { ("id", (object?)3) });
         StageLevel level = SectionManager.Instance.stageLevel!;
@@ -47,38 +51,39 @@ internal sealed class AimWorld
         var ui = new SceneObject("BattleUI_PVE");
         ui.SetActive(false);
         Canvas = ui.AddComponent<Canvas>();
-        UI = ui.AddComponent<PVEUIManager>();
-        UI.indicator = Child(ui, "Indicator").AddComponent<BattleIndicator>();
+        PVEUIManager UI = ui.AddComponent<PVEUIManager>();
+        hud = UI;
+        UI.indicator = Plain(ui, "Indicator").AddComponent<BattleIndicator>();
 
-        SceneObject crosshairs = Child(ui, "CrosshairManager");
-        var plain = Child(crosshairs, "Crosshair_Default").AddComponent<Crosshair_Default>();
+        SceneObject crosshairs = Plain(ui, "CrosshairManager");
+        var plain = Plain(crosshairs, "Crosshair_Default").AddComponent<Crosshair_Default>();
         plain.type = CrosshairType.Default;
-        SceneObject scopeObject = Child(crosshairs, "Crosshair_Snipe");
+        SceneObject scopeObject = Plain(crosshairs, "Crosshair_Snipe");
         Scope = scopeObject.AddComponent<Crosshair_Snipe>();
         Scope.type = CrosshairType.SnipeAim;
-        Scope.Reticle = Child(scopeObject, "Reticle");
-        Scope.Image1 = Child(scopeObject, "Image1").AddComponent<Image>();
-        Scope.flush = Child(scopeObject, "flush").AddComponent<Image>();
+        Scope.Reticle = Plain(scopeObject, "Reticle");
+        Scope.Image1 = Plain(scopeObject, "Image1").AddComponent<Image>();
+        Scope.flush = Plain(scopeObject, "flush").AddComponent<Image>();
         Scope.flush.SceneObject.SetActive(false);
-        Scope.Distance = Child(Child(scopeObject, "DistanceInfo"), "Distance").AddComponent<Text>();
-        Scope.mImgDisChange = Child(scopeObject, "DisChange").AddComponent<Image>();
-        SceneObject scale = Child(scopeObject, "KeDu");
+        Scope.Distance = Plain(Plain(scopeObject, "DistanceInfo"), "Distance").AddComponent<Text>();
+        Scope.mImgDisChange = Plain(scopeObject, "DisChange").AddComponent<Image>();
+        SceneObject scale = Plain(scopeObject, "KeDu");
         Scope.DisInfo.Add(scale);
         Scale = scale.AddComponent<KeDuCtrl>();
         Scale.Dian = UIElement(scale, "Dian", Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<Image>();
         Scope.duCtrl = Scale;
-        Child(scopeObject, "WindShow").SetActive(false);
+        Plain(scopeObject, "WindShow").SetActive(false);
         Crosshairs = crosshairs.AddComponent<CrosshairManager>();
         Crosshairs.CS = Scope;
         UI.crosshairMng = Crosshairs;
-        Child(crosshairs, "ReloadIndicator").AddComponent<ReloadIndicator>();
+        Plain(crosshairs, "ReloadIndicator").AddComponent<ReloadIndicator>();
 
-        SceneObject control = Child(ui, "PlayerControl");
-        SceneObject bottom = Child(control, "Bottom");
-        Panel = control.AddComponent<BattleControl>();
+        SceneObject control = Plain(ui, "PlayerControl");
+        SceneObject bottom = Plain(control, "Bottom");
+        BattleControl Panel = control.AddComponent<BattleControl>();
         UI.control = Panel;
-        Panel.btn_fire = Child(bottom, "btn_fire");
-        Panel.moveBtn = Child(bottom, "moveBtn");
+        Panel.btn_fire = Plain(bottom, "btn_fire");
+        Panel.moveBtn = Plain(bottom, "moveBtn");
         Panel.moveBtn.AddComponent<Image>();
         Panel.graphicmat = new Material("Scope/Overlay");
         Panel.Black = new Texture("Black", 4, 4);
@@ -89,52 +94,47 @@ internal sealed class AimWorld
         Slider.Direction = SliderDirection.BottomToTop;
         Slider.OnValueChanged.AddListener(_ => Panel.OnSliderValueChanged());
         Panel.SniperSlider = Slider;
-        Panel.player = Weapons.Brain;
+        Panel.player = Brain;
         Hold = bottom.AddComponent<HeartCD>();
         Gauge = bottom.AddComponent<HeartChanged>();
-        Gauge.ProcessImage = Child(bottom, "ProcessImage").AddComponent<Image>();
+        Gauge.ProcessImage = Plain(bottom, "ProcessImage").AddComponent<Image>();
         Gauge.ProcessImage.FillAmount = 1f;
-        Gauge.Heart = Child(bottom, "Heart");
+        Gauge.Heart = Plain(bottom, "Heart");
         ui.SetActive(true);
         // The manager hides its crosshairs before they wake; the overlay sets itself up when first shown.
         scopeObject.SetActive(true);
         scopeObject.SetActive(false);
         UIDriver.EnsureEventSystem();
-        Weapons.Brain._cameraController = Weapons.Camera;
+        Brain._cameraController = Camera;
+        return this;
     }
 
-    public WeaponWorld Weapons { get; }
+    public HeartBeatingManager Heart { get; private set; } = null!;
 
-    public HeartBeatingManager Heart { get; }
+    public BtManager Rage { get; private set; } = null!;
 
-    public BtManager Rage { get; }
+    public TimeController Slow { get; private set; } = null!;
 
-    public TimeController Slow { get; }
+    public Canvas Canvas { get; private set; } = null!;
 
-    public Canvas Canvas { get; }
+    public CrosshairManager Crosshairs { get; private set; } = null!;
 
-    public PVEUIManager UI { get; }
+    public Crosshair_Snipe Scope { get; private set; } = null!;
 
-    public CrosshairManager Crosshairs { get; }
+    public KeDuCtrl Scale { get; private set; } = null!;
 
-    public Crosshair_Snipe Scope { get; }
+    public Slider Slider { get; private set; } = null!;
 
-    public KeDuCtrl Scale { get; }
+    public HeartCD Hold { get; private set; } = null!;
 
-    public BattleControl Panel { get; }
+    public HeartChanged Gauge { get; private set; } = null!;
 
-    public Slider Slider { get; }
-
-    public HeartCD Hold { get; }
-
-    public HeartChanged Gauge { get; }
-
-    public float Fov => Weapons.Camera.Core!.FieldOfView;
+    public float Fov => Camera.Core!.FieldOfView;
 
     /// <summary>A bolt-action sniper rifle of maximum zoom <paramref name="maxZoom"/> in the player's hands, the panel told of it.</summary>
     public Weapon_Snipe GiveSniper(float maxZoom = 4f, int clip = 5)
     {
-        Weapon_Snipe rifle = Weapons.Give<Weapon_Snipe>(WeaponWorld.Sniper, WeaponWorld.Model(WeaponWorld.Sniper, 100, 1000, ammo: clip, shotsPerSec: 1.5f));
+        Weapon_Snipe rifle = Give<Weapon_Snipe>(Sniper, Model(Sniper, 100, 1000, ammo: clip, shotsPerSec: 1.5f));
         rifle._maxFov = maxZoom;
         rifle._lastShootTime = -100f; // no shot yet, so no bolt to work
         Panel.InitWeapons(rifle);
@@ -142,7 +142,7 @@ internal sealed class AimWorld
         return rifle;
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
+    private static SceneObject Plain(SceneObject parent, string name)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
@@ -151,7 +151,7 @@ internal sealed class AimWorld
 
     private static RectTransform UIElement(SceneObject parent, string name, Vector2 center, Vector2 size)
     {
-        SceneObject o = Child(parent, name);
+        SceneObject o = Plain(parent, name);
         RectTransform rect = o.GetRectTransform();
         rect.SizeDelta = size;
         rect.AnchoredPosition = center;
