@@ -7,8 +7,10 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The prompt's aim: strokes of the aim area, as a finger drags, until a point of the world lies under the crosshair.
-/// A stroke rests the scope's sway; it is measured after the frame it was made in (the frame turns the body after the
-/// view), and how far the view turns per pixel dragged is learnt from each one (it grows as the zoom narrows the view).
+/// A drag turns the view at once and rests the scope's sway, so the strokes of a frame close on the point as they go;
+/// how far the view turns per pixel dragged is learnt from each one (it grows as the zoom narrows the view). Between
+/// frames the view travels on its own (the soldier's body sways as it breathes and leans): that travel is seen and
+/// foreseen, and the aim is judged only after a frame.
 /// </summary>
 internal sealed class PromptAim
 {
@@ -47,9 +49,10 @@ internal sealed class PromptAim
 
     /// <summary>
     /// Aims at the enemy of root <paramref name="root"/>: its head when <paramref name="head"/> or when it shows, else its
-    /// chest; answers where the crosshair ended ("on E2's head", "3 px off E2's chest").
+    /// chest; answers where the crosshair ended ("on E2's head", "3 px off E2's chest"). For a <paramref name="shot"/>
+    /// it ends with the strokes after which the shot is to leave (see <see cref="Ready"/>).
     /// </summary>
-    public string AtEnemy(BattleControl panel, SceneObject root, string name, bool head, bool lead, Action frame)
+    public string AtEnemy(BattleControl panel, SceneObject root, string name, bool head, bool shot, Action frame)
     {
         Camera? camera = Camera();
         if (camera == null) return "there is no battle camera";
@@ -62,7 +65,7 @@ internal sealed class PromptAim
             aimedHead = head || body.HeadShows || !body.ChestShows;
             return aimedHead ? body.HeadPoint : body.ChestPoint;
         }
-        Onto(panel, camera, Target, frame, lead);
+        Onto(panel, camera, Target, frame, shot);
         return Where(root, name, aimedHead);
     }
 
