@@ -152,23 +152,44 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
         return overlay;
     }
 
+    [Fact]
+    public void AReturningPlayerWhoWonTheChapterPlaysNoneOfItAgainButTheModesItOpened()
+    {
+        InTheSave(PlayCommand.SeededClock, _ => Lobby.ModePlayer.Win(100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115));
+
+        var (code, text) = Play(folder, "--stages", "1", "--seed", "2");
+
+        Assert.True(code == 0, text);
+        Assert.Contains("lobby: the chapter is won to its last stage 100115; nothing of it is left to play", text);
+        Assert.DoesNotMatch(@"\nstage 1001\d\d: ", text);
+        Assert.Matches(@"\nblacklist stage 200101: (won|lost), ", text);
+        Assert.Contains("vexlin: played 0 chapter stages and 1 mode stages;", text);
+    }
+
     // The sign-in record a week of daily runs would have left, written by the game's own activity.
-    private void SignedDays(DateTime last, int days)
+    private void SignedDays(DateTime last, int days) => InTheSave(last, host =>
+    {
+        ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, last, days);
+        host.Step();
+        Assert.EndsWith("/" + days, ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
+    });
+
+    // A launch of the folder's game on the clock, to its home page, where the records are written as the game writes them.
+    private void InTheSave(DateTime clock, Action<GameHost> write)
     {
         EngineStatics.ResetAll();
         TestTimePeer.Use();
         var data = BuiltinDataOptions.FromSettings();
         using (var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir, ThrowCallbackExceptions = true }))
         {
-            DeviceClock.Set(last);
+            DeviceClock.Set(clock);
             DeviceClock.LocalOffset = TimeSpan.Zero;
             Scenes.Load(Booter.BootScene);
             bool Home() => PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
             for (int i = 0; i < 3000 && !Home(); i++) host.Step();
             Assert.True(Home(), "the returning player did not reach the home page");
-            ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, last, days);
+            write(host);
             host.Step();
-            Assert.EndsWith("/" + days, ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
             host.Quit();
         }
         EngineStatics.ResetAll();
