@@ -29,7 +29,7 @@ public sealed class AIBoss_Huar : BotAgent
     public float changeToStage3HpRate = 0.1f;
     public SceneObject? explodeEffectPrefab;
     [NonSerialized] public BehaviorState _curBehaviorState;
-    [NonSerialized] public RoundIndicator? _indicator;
+    [NonSerialized] public CountDown? _indicator;
     [NonSerialized] public bool _isRoarAniEnd;
     [NonSerialized] public bool _isInMoveToBoom;
     [NonSerialized] public bool _isBoomed;

@@ -17,7 +17,7 @@ public class BotAgent_FixBomb : BotAgent
     /// <summary>The bomb, set on the template.</summary>
     public BarrelController? barrel;
 
-    [NonSerialized] public RoundIndicator? _indicator;
+    [NonSerialized] public CountDown? _indicator;
 
     public override void OnBorn()
     {

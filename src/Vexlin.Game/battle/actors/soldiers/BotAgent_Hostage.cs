@@ -38,7 +38,7 @@ public class BotAgent_Hostage : BotAgent
     [NonSerialized] public Pawn? kidnapperPawn;
     [NonSerialized] public BotAgent_Kidnap? kidnapperAgent;
     [NonSerialized] public Quaternion rotation = Quaternion.Identity;
-    [NonSerialized] public RoundIndicator? _indicator;
+    [NonSerialized] public CountDown? _indicator;
 
     protected override void Awake()
     {

@@ -6,7 +6,7 @@ using Vexlin.Engine.UI;
 namespace Vexlin;
 
 /// <summary>A circular count-down with whole seconds and a finished event: the boss, bomb and hostage timers.</summary>
-public sealed class RoundIndicator : Component
+public sealed class RoundIndicator : CountDown
 {
     public Image? preImage;
     public Text? text;
@@ -16,8 +16,6 @@ public sealed class RoundIndicator : Component
     public bool _needPause;
     public int _curSeconds = 15;
 
-    public event Action? onFinished;
-
     protected override void Awake()
     {
         if (text != null) text.Value = "";
@@ -25,7 +23,7 @@ public sealed class RoundIndicator : Component
         if (preImage != null) preImage.FillAmount = 0f;
     }
 
-    public void Begin(float duration)
+    public override void Begin(float duration)
     {
         if (!(duration > 0f)) return;
         Show();
@@ -39,16 +37,15 @@ public sealed class RoundIndicator : Component
 
     public void Continue() => _needPause = false;
 
-    /// <summary>Stops the count and forgets every finished handler.</summary>
-    public void Cancel()
+    public override void Cancel()
     {
         _needShow = false;
         _passDuration = 0f;
-        onFinished = null;
+        ForgetFinished();
         Hide();
     }
 
-    public void Show() => SceneObject.SetActive(true);
+    public override void Show() => SceneObject.SetActive(true);
 
     public void Hide() => SceneObject.SetActive(false);
 
@@ -70,7 +67,7 @@ public sealed class RoundIndicator : Component
         {
             _needShow = false;
             _passDuration = 0f;
-            onFinished?.Invoke();
+            Finish();
         }
     }
 }

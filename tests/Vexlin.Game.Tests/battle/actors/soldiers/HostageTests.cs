@@ -109,7 +109,7 @@ public sealed class HostageTests : HostedGameTest
         Seize(hostage, kidnapper);
         Assert.Equal("Base.BeKidnaped", BattleTestWorld.Playing(hostage.Brain));
         Assert.Equal("Base.KidNap", BattleTestWorld.Playing(kidnapper));
-        RoundIndicator shown = hostage.Brain._indicator!;
+        RoundIndicator shown = Assert.IsType<RoundIndicator>(hostage.Brain._indicator);
         Assert.True(shown.SceneObject.ActiveSelf);
 
         Host.RunSeconds(9f);

@@ -60,7 +60,7 @@ public sealed class SoldierVariantTests : HostedGameTest
     {
         BotAgent_FixBomb bomber = Bomber(out BarrelController barrel);
         bomber.OnWayPointTrigger(StartTimmer, Point(Vector3.Zero), new object[] { 6f });
-        RoundIndicator shown = bomber._indicator!;
+        RoundIndicator shown = Assert.IsType<RoundIndicator>(bomber._indicator);
         Host.RunSeconds(3f);
         bomber.AcOwner!.OnHit(null, 500f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false);
         Assert.False(shown.SceneObject.ActiveSelf);
