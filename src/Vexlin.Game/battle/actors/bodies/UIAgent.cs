@@ -17,7 +17,7 @@ public partial class UIAgent : HObject
     public Transform? _uiPointTransform;
     [NonSerialized] public ProgressBar? _hpProgressBar;
     [NonSerialized] public SceneObject? _panelRT;
-    [NonSerialized] public RoundIndicator? _roundIndicator;
+    [NonSerialized] public CountDown? _roundIndicator;
     [NonSerialized] public SceneObject? _roundIndicatorRT;
 
     /// <summary>The battle HUD's canvas that holds the labels.</summary>
@@ -31,7 +31,7 @@ public partial class UIAgent : HObject
     [NonSerialized] public Camera? _uiCamera;
     public bool HideHP;
 
-    public RoundIndicator? RoundIndicator => _roundIndicator;
+    public CountDown? RoundIndicator => _roundIndicator;
 
     /// <summary>The last hit-point fraction shown (0 for 0 or less).</summary>
     public float hpProgress => _progress;
@@ -101,7 +101,7 @@ public partial class UIAgent : HObject
         if (RoundIndicatorPrefab == null) return;
         SceneObject widget = Instantiate(RoundIndicatorPrefab);
         _roundIndicatorRT = widget;
-        _roundIndicator = widget.GetComponent<RoundIndicator>();
+        _roundIndicator = widget.GetComponent<CountDown>();
         PutOnCanvas(widget);
         RectTransform? rect = widget.GetComponent<RectTransform>();
         if (rect != null) rect.Pivot = new Vector2(0.5f, 1f);
