@@ -16,8 +16,9 @@ internal sealed class PlayWatch
     private readonly bool verbose;
     private readonly HashSet<PopPageBase> popPagesSeen = new(ReferenceEqualityComparer.Instance);
     private string? lastPage;
-    private string? lastPlayer;
-    private string? lastProgress;
+    private (int Level, long Gold, long Diamonds, int Energy)? lastPlayer;
+    private (int Won, int Stars, int Chapter, int Results)? lastProgress;
+    private string? lastProgressLine;
     private string? lastObjective;
     private int lastHealth = -1;
     private readonly HashSet<LoadingPage> tipsSeen = new(ReferenceEqualityComparer.Instance);
@@ -68,8 +69,9 @@ internal sealed class PlayWatch
         string? page = PageManager.Instance.GetCurPageName();
         if (page != null && page != lastPage) Print($"page: {page}");
         lastPage = page;
-        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
-            if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
+        if (PageManager.Instance.HasPopPage())
+            foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
+                if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
         PrintPlayer();
         PrintProgress();
         PrintTutorialRecord();
@@ -171,10 +173,10 @@ internal sealed class PlayWatch
         if (!Singleton<UserRoleManager>.Exists) return;
         UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
         if (player == null) return;
-        string line = $"player: level {player.lv}, gold {player.gold}, diamonds {player.diamond}, energy {player.ep}";
-        if (line == lastPlayer) return;
-        lastPlayer = line;
-        Print(line);
+        var now = (player.lv, player.gold, player.diamond, player.ep);
+        if (lastPlayer == now) return;
+        lastPlayer = now;
+        Print($"player: level {player.lv}, gold {player.gold}, diamonds {player.diamond}, energy {player.ep}");
     }
 
     /// <summary>
@@ -190,10 +192,15 @@ internal sealed class PlayWatch
             if (result.srvData.stars != null)
                 foreach (int value in result.srvData.stars.Values) if (value == 1) stars++;
         int chapter = stages.newestChapterIdUnLocked;
+        int won = stages.GetWinnedStageCount();
+        // The stage offered next moves only with the results: it is looked up when they change.
+        var now = (won, stars, chapter, stages.stageResultDict.Count);
+        if (lastProgress == now) return;
+        lastProgress = now;
         StageLevel? next = stages.GetLastUnLockedStageLevelOfChapter(chapter, ChapterType.Normal);
-        string line = $"progress: {stages.GetWinnedStageCount()} stages won, {stars} stars; newest open chapter {chapter}; next stage {(next != null ? next.id : 0)}";
-        if (line == lastProgress) return;
-        lastProgress = line;
+        string line = $"progress: {won} stages won, {stars} stars; newest open chapter {chapter}; next stage {(next != null ? next.id : 0)}";
+        if (line == lastProgressLine) return;
+        lastProgressLine = line;
         Print(line);
     }
 
@@ -206,13 +213,13 @@ internal sealed class PlayWatch
         if (!Singleton<UserRoleManager>.Exists || UserRoleManager.Instance.userRoleInfo == null) return;
         PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
         if (record == null) return;
-        string line = $"tutorial: saved {(TutorialPhase)record.int1} step {record.int2}{(record.int3 == 1 ? ", finished" : "")}";
-        if (line == lastTutorialRecord) return;
-        lastTutorialRecord = line;
-        Print(line);
+        var now = (record.int1, record.int2, record.int3 == 1);
+        if (lastTutorialRecord == now) return;
+        lastTutorialRecord = now;
+        Print($"tutorial: saved {(TutorialPhase)record.int1} step {record.int2}{(record.int3 == 1 ? ", finished" : "")}");
     }
 
-    private string? lastTutorialRecord;
+    private (int Phase, int Step, bool Finished)? lastTutorialRecord;
 
     /// <summary>The top bar as the UI driver reads it: level, gold, diamonds, the lit energy cells and the shown buttons.</summary>
     public void PrintTopBar()

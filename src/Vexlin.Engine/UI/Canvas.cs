@@ -165,13 +165,33 @@ public sealed class Canvas : Component
         return new Vector2(local.X, local.Y) * root.scaleFactor + ScreenSize / 2f;
     }
 
+    /// <summary>The screen pixel of a world point on this root canvas once it is placed on its camera (walks of the
+    /// screen place each root once, then map many points).</summary>
+    internal Vector2 WorldToScreenPlaced(Vector3 world)
+    {
+        var camera = renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null && !worldCamera.IsDestroyed ? worldCamera : null;
+        if (camera != null)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        var local = Transform.InverseTransformPoint(world);
+        return new Vector2(local.X, local.Y) * scaleFactor + ScreenSize / 2f;
+    }
+
     /// <summary>The world point of a screen pixel on this canvas's root plane.</summary>
     internal Vector3 ScreenToWorld(Vector2 screen)
     {
         var root = RootCanvas;
         root.PlaceOnCamera();
-        var local = (screen - ScreenSize / 2f) / root.scaleFactor;
-        return root.Transform.TransformPoint(new Vector3(local, 0f));
+        return root.ScreenToWorldPlaced(screen);
+    }
+
+    /// <summary>The world point of a screen pixel on this root canvas's plane once it is placed on its camera.</summary>
+    internal Vector3 ScreenToWorldPlaced(Vector2 screen)
+    {
+        var local = (screen - ScreenSize / 2f) / scaleFactor;
+        return Transform.TransformPoint(new Vector3(local, 0f));
     }
 
     /// <summary>

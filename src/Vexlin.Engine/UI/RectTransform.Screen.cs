@@ -27,16 +27,8 @@ public sealed partial class RectTransform
             var root = RootCanvas;
             if (root == null) return null;
             root.PlaceOnCamera();
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            foreach (var corner in GetWorldCorners())
-            {
-                var p = root.WorldToScreen(corner);
-                minX = MathF.Min(minX, p.X);
-                minY = MathF.Min(minY, p.Y);
-                maxX = MathF.Max(maxX, p.X);
-                maxY = MathF.Max(maxY, p.Y);
-            }
-            return new Rect(minX, minY, maxX - minX, maxY - minY);
+            SyncChain();
+            return ScreenBoxOn(root);
         }
     }
 
@@ -68,7 +60,8 @@ public sealed partial class RectTransform
         return float.IsFinite(local.X) && float.IsFinite(local.Y);
     }
 
-    /// <summary>The screen box on <paramref name="root"/>, for walks that synced the tree from the top already.</summary>
+    /// <summary>The screen box on the root canvas <paramref name="root"/>, for walks that synced the tree from the top and
+    /// placed the root on its camera already.</summary>
     internal Rect ScreenBoxOn(Canvas root)
     {
         var r = RawRect();
@@ -79,7 +72,7 @@ public sealed partial class RectTransform
         };
         foreach (var c in corners)
         {
-            var p = root.WorldToScreen(Transform.TransformPoint(new Vector3(c, 0f)));
+            var p = root.WorldToScreenPlaced(Transform.TransformPoint(new Vector3(c, 0f)));
             minX = MathF.Min(minX, p.X);
             minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X);
@@ -92,7 +85,7 @@ public sealed partial class RectTransform
     internal bool ContainsOn(Canvas root, Vector2 screenPoint)
     {
         if (IsFlat()) return false;
-        var p = Transform.InverseTransformPoint(root.ScreenToWorld(screenPoint));
+        var p = Transform.InverseTransformPoint(root.ScreenToWorldPlaced(screenPoint));
         return float.IsFinite(p.X) && float.IsFinite(p.Y) && RawRect().Contains(new Vector2(p.X, p.Y));
     }
 

@@ -134,7 +134,7 @@ public static partial class UIDriver
     }
 
     // One object's alpha and clipping from its parent's; true when it is shown.
-    private static bool Visit(SceneObject o, Canvas root, Seen above, Rect screen, out Seen seen)
+    private static bool Visit(SceneObject o, Canvas root, Seen above, Rect screen, out Seen seen, bool needShown = true)
     {
         float a = above.Alpha;
         RectTransform? rect = null;
@@ -152,9 +152,11 @@ public static partial class UIDriver
                     break;
             }
         }
-        Rect? box = rect != null ? rect.ScreenBoxOn(root) : null;
+        // The box is needed for the object's own answer and for the clipping of a mask.
+        bool mask = IsMask(o);
+        Rect? box = rect != null && (needShown || mask) ? rect.ScreenBoxOn(root) : null;
         Rect? c0 = above.Clip;
-        seen = new Seen(a, box is { } b && IsMask(o) ? Intersect(c0, b) : c0);
+        seen = new Seen(a, box is { } b && mask ? Intersect(c0, b) : c0);
         if (a <= 0f) return false;
         return !(box is { } bx && (!Overlaps(bx, screen) || (c0 is { } cl && !Overlaps(bx, cl))));
     }
@@ -200,7 +202,7 @@ public static partial class UIDriver
                 var rect = x.GetComponent<RectTransform>();
                 if (rect != null) rect.Sync();
             }
-            shown = Visit(x, root, state, screen, out state);
+            shown = Visit(x, root, state, screen, out state, needShown: i == 0);
         }
         chain.Clear();
         seen = state;

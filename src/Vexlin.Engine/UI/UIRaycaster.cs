@@ -10,13 +10,6 @@ namespace Vexlin.Engine.UI;
 /// </summary>
 internal static class UIRaycaster
 {
-    /// <summary>The canvas layers in drawing order.</summary>
-    internal static List<Canvas> Layers() =>
-        UIRegistry.Canvases
-            .Where(c => c.IsActiveAndEnabled && c.IsLayer && AllCanvasesAboveEnabled(c))
-            .OrderBy(c => c.SortingOrder).ThenBy(c => c.Sequence)
-            .ToList();
-
     /// <summary>The canvas layers in drawing order, into a list of the caller's (emptied first).</summary>
     internal static void LayersInto(List<Canvas> into)
     {
@@ -29,34 +22,11 @@ internal static class UIRaycaster
     private static readonly Comparison<Canvas> DrawingOrder = (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 
-    /// <summary>Visits every drawn object in drawing order with the layer canvas that draws it and the root canvas
-    /// it is placed on; rectangles are synced from the top as the walk goes, so visitors may ask world-space questions.</summary>
-    internal static void Walk(Action<SceneObject, Canvas, Canvas> visit)
-    {
-        foreach (var layer in Layers())
-        {
-            layer.SceneObject.GetRectTransform().SyncChain();
-            layer.RootCanvas.PlaceOnCamera();
-            WalkObject(layer.SceneObject, layer, layer.RootCanvas, visit, true);
-        }
-    }
-
     /// <summary>Every graphic hit at <paramref name="screenPoint"/>, topmost first.</summary>
     internal static List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {
-        var hits = new List<(Graphic Graphic, int Depth, int Order)>();
-        int depth = 0;
-        Walk((o, layer, root) =>
-        {
-            foreach (var g in o.GetComponents<Graphic>())
-            {
-                int d = depth++;
-                if (!g.IsActiveAndEnabled || !g.RaycastTarget) continue;
-                if (!g.RectTransform.ContainsOn(root, screenPoint)) continue;
-                if (!g.Raycast(screenPoint, null)) continue;
-                hits.Add((g, d, layer.SortingOrder));
-            }
-        });
+        var hits = new List<Hit>();
+        Cast(screenPoint, hits);
         var results = new List<RaycastResult>(hits.Count);
         for (int i = hits.Count - 1; i >= 0; i--)
         {
@@ -66,7 +36,47 @@ internal static class UIRaycaster
         return results;
     }
 
-    private static void WalkObject(SceneObject o, Canvas layer, Canvas root, Action<SceneObject, Canvas, Canvas> visit, bool isLayerRoot)
+    /// <summary>The topmost graphic hit at <paramref name="screenPoint"/>, or the empty result.</summary>
+    internal static RaycastResult RaycastTop(Vector2 screenPoint)
+    {
+        Hit top = default;
+        bool any = false;
+        var layers = ScratchLists<Canvas>.Rent();
+        LayersInto(layers);
+        int depth = 0;
+        foreach (var layer in layers)
+        {
+            layer.SceneObject.GetRectTransform().SyncChain();
+            var root = layer.RootCanvas;
+            root.PlaceOnCamera();
+            CastIn(layer.SceneObject, layer, root, screenPoint, true, ref depth, null, ref top, ref any);
+        }
+        ScratchLists<Canvas>.Return(layers);
+        return any ? new RaycastResult(top.Graphic.SceneObject, top.Graphic, top.Depth, top.Order, 0, screenPoint) : default;
+    }
+
+    private readonly record struct Hit(Graphic Graphic, int Depth, int Order);
+
+    private static void Cast(Vector2 screenPoint, List<Hit> hits)
+    {
+        Hit top = default;
+        bool any = false;
+        var layers = ScratchLists<Canvas>.Rent();
+        LayersInto(layers);
+        int depth = 0;
+        foreach (var layer in layers)
+        {
+            layer.SceneObject.GetRectTransform().SyncChain();
+            var root = layer.RootCanvas;
+            root.PlaceOnCamera();
+            CastIn(layer.SceneObject, layer, root, screenPoint, true, ref depth, hits, ref top, ref any);
+        }
+        ScratchLists<Canvas>.Return(layers);
+    }
+
+    // The drawing-order walk of one object and its children: every graphic counts for the depth; the ones that take
+    // the ray go into the list, or the last one (the topmost so far) is kept.
+    private static void CastIn(SceneObject o, Canvas layer, Canvas root, Vector2 screenPoint, bool isLayerRoot, ref int depth, List<Hit>? hits, ref Hit top, ref bool any)
     {
         if (!o.ActiveInHierarchy) return;
         if (!isLayerRoot)
@@ -76,9 +86,21 @@ internal static class UIRaycaster
             var rect = o.GetComponent<RectTransform>();
             if (rect != null) rect.Sync();
         }
-        visit(o, layer, root);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || g.IsDestroyed) continue;
+            int d = depth++;
+            if (!g.IsActiveAndEnabled || !g.RaycastTarget) continue;
+            if (!g.RectTransform.ContainsOn(root, screenPoint)) continue;
+            if (!g.Raycast(screenPoint, null)) continue;
+            var hit = new Hit(g, d, layer.SortingOrder);
+            if (hits != null) hits.Add(hit);
+            top = hit;
+            any = true;
+        }
         var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).SceneObject, layer, root, visit, false);
+        for (int i = 0; i < t.ChildCount; i++) CastIn(t.GetChild(i).SceneObject, layer, root, screenPoint, false, ref depth, hits, ref top, ref any);
     }
 
     internal static bool AllCanvasesAboveEnabled(Canvas c)

@@ -115,8 +115,7 @@ public sealed partial class EventSystem
 
     private static RaycastResult TopHit(Vector2 screenPoint)
     {
-        var hits = UIRaycaster.RaycastAll(screenPoint);
-        return hits.Count > 0 ? hits[0] : default;
+        return UIRaycaster.RaycastTop(screenPoint);
     }
 
     private void ProcessDrag(PointerEventData data)
@@ -140,7 +139,7 @@ public sealed partial class EventSystem
 
     private static void UpdateHover(PointerEventData data, SceneObject? target)
     {
-        var chain = new List<SceneObject>();
+        var chain = ScratchLists<SceneObject>.Rent();
         for (Transform? t = target != null ? target.Transform : null; t != null; t = t.Parent) chain.Add(t.SceneObject);
         foreach (var old in data.Hovered.ToArray())
         {
@@ -154,6 +153,7 @@ public sealed partial class EventSystem
             data.Hovered.Add(o);
             ExecuteEvents.Execute(o, data, ExecuteEvents.PointerEnterHandler);
         }
+        ScratchLists<SceneObject>.Return(chain);
         data.PointerEnter = ExecuteEvents.GetEventHandler<IPointerEnterHandler>(target);
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class EventSystem : Component
     }
 
     /// <summary>True when some graphic catches the pointer at <paramref name="screenPoint"/>.</summary>
-    public bool IsPointerOverUI(Vector2 screenPoint) => UIRaycaster.RaycastAll(screenPoint).Count > 0;
+    public bool IsPointerOverUI(Vector2 screenPoint) => UIRaycaster.RaycastTop(screenPoint).IsValid;
 
     protected internal override void Awake() => UISystem.EnsureOnHost();
 

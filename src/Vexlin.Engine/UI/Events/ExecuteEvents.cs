@@ -46,14 +46,18 @@ public static class ExecuteEvents
     {
         ArgumentNullException.ThrowIfNull(eventData);
         ArgumentNullException.ThrowIfNull(function);
-        if (target == null) return false;
-        var handlers = Handlers<T>(target);
+        if (!CanHandle<T>(target)) return false;
+        // The handlers are taken before the first call, so a handler that adds or removes components changes nothing here.
+        var handlers = ScratchLists<T>.Rent();
+        foreach (var c in target!.Components)
+            if (c is T handler && !c.IsDestroyed && c.IsActiveAndEnabled) handlers.Add(handler);
         foreach (var handler in handlers)
         {
             try { function(handler, eventData); }
             catch (Exception e) { ObjectWorld.Report(e); }
         }
-        return handlers.Count > 0;
+        ScratchLists<T>.Return(handlers);
+        return true;
     }
 
     /// <summary>Sends the event to the first object from <paramref name="root"/> up that handles it; answers that object or null.</summary>
@@ -74,16 +78,12 @@ public static class ExecuteEvents
     }
 
     /// <summary>True when <paramref name="target"/> has an active, enabled component handling <typeparamref name="T"/>.</summary>
-    public static bool CanHandle<T>(SceneObject? target) where T : class, IEventSystemHandler =>
-        target != null && Handlers<T>(target).Count > 0;
-
-    private static List<T> Handlers<T>(SceneObject target) where T : class
+    public static bool CanHandle<T>(SceneObject? target) where T : class, IEventSystemHandler
     {
-        var found = new List<T>();
-        if (!target.ActiveInHierarchy) return found;
-        foreach (var handler in target.GetComponents<T>())
-            if (handler is Component c && c.IsActiveAndEnabled) found.Add(handler);
-        return found;
+        if (target == null || !target.ActiveInHierarchy) return false;
+        foreach (var c in target.Components)
+            if (c is T && !c.IsDestroyed && c.IsActiveAndEnabled) return true;
+        return false;
     }
 
     private static PointerEventData Pointer(BaseEventData data) =>

@@ -40,6 +40,10 @@ public sealed class TutorialMaskTarget : Component
     public static TutorialMaskTarget? Current()
     {
         if (enabled.Count == 0) return null;
+        // One marker enabled is the only one a search could find.
+        if (enabled.Count == 1)
+            foreach (TutorialMaskTarget only in enabled)
+                if (only != null && only.IsActiveAndEnabled && only.SceneObject.ActiveInHierarchy) return only;
         TutorialMaskTarget[] shown = SceneObject.FindComponents<TutorialMaskTarget>();
         for (int i = shown.Length - 1; i >= 0; i--)
             if (shown[i] != null && shown[i].IsActiveAndEnabled) return shown[i];
