@@ -47,7 +47,7 @@ internal sealed partial class PlayChapter
             if (Stall != null) return null;
             if (closed != null)
             {
-                watch.Print($"lobby: {mode.Name}: {closed}");
+                watch.Show($"lobby: {mode.Name}: {closed}");
                 continue;
             }
             ModesPlayed++;

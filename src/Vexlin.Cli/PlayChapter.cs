@@ -92,8 +92,9 @@ internal sealed partial class PlayChapter
         PVELevelManager? level = PVELevelManager.Instance;
         Dictionary<string, string>? request = level != null ? level.LastRequest : null;
         won = request != null && request.TryGetValue("win", out string? win) && win == "1";
-        string line = StageLine(stage, request, level != null ? level.ResponseData : null);
-        watch.Result(mode != null ? mode + " " + line : line);
+        JsonNode? answer = level != null ? level.ResponseData : null;
+        string line = StageLine(stage, request, answer);
+        watch.StageEnded(won, mode != null ? mode + " " + line : line, answer, mode ?? PlaySummary.Chapter);
         left = LeaveResultPage();
         return null;
     }
@@ -123,13 +124,13 @@ internal sealed partial class PlayChapter
             // A running full-energy period lets the level card start a stage without energy.
             if (player == null || (player.ep <= 0 && !PushgitManager.Instance.IsMaxEp))
             {
-                watch.Print("lobby: no energy left for another stage");
+                watch.Show("lobby: no energy left for another stage");
                 return null;
             }
             if (ChapterWon(out int last))
             {
                 ChapterDone = true;
-                watch.Print($"lobby: the chapter is won to its last stage {last}; nothing of it is left to play");
+                watch.Show($"lobby: the chapter is won to its last stage {last}; nothing of it is left to play");
                 return null;
             }
             if (!left || !EnterStage()) return null;
@@ -140,14 +141,14 @@ internal sealed partial class PlayChapter
             if (won && LastOfChapter(stage))
             {
                 ChapterDone = true;
-                watch.Print($"lobby: stage {stage} was the chapter's last");
+                watch.Show($"lobby: stage {stage} was the chapter's last");
                 return null;
             }
             losses = won ? 0 : stage == lostStage ? losses + 1 : 1;
             lostStage = won ? 0 : stage;
             if (losses >= MaxLosses)
             {
-                watch.Print($"lobby: stage {stage} was lost {MaxLosses} times in a row; the autopilot stops");
+                watch.Show($"lobby: stage {stage} was lost {MaxLosses} times in a row; the autopilot stops");
                 ChapterDone = true;
                 return null;
             }
@@ -507,10 +508,14 @@ internal sealed partial class PlayChapter
             }
         UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
         return string.Format(CultureInfo.InvariantCulture, "stage {0}: {1}, kills {2}, head shots {3}, time {4} s, stars {5}, gold {6}, experience {7}, energy {8}",
-            stage, Get("win") == "1" ? "won" : "lost", Get("kills"), Get("hs"), Get("time"), stars, gold, experience, player != null ? player.ep : 0);
+            stage, Get("win") == "1" ? "won" : "lost", Get("kills"), Get("hs"), Seconds(Get("time")), stars, gold, experience, player != null ? player.ep : 0);
     }
 
+    // The battle's time as the result page shows it, to a tenth of a second.
+    private static string Seconds(string time) =>
+        double.TryParse(time, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) ? s.ToString("0.0", CultureInfo.InvariantCulture) : time;
+
     // A number of an answer, whatever width it was written with.
-    private static long Whole(JsonNode? node) =>
+    internal static long Whole(JsonNode? node) =>
         node is JsonValue value && long.TryParse(value.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : 0;
 }

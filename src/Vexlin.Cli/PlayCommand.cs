@@ -67,6 +67,17 @@ public static class PlayCommand
             CustomParser = ClockTime,
         };
         var modes = new Option<bool>("--modes") { Description = "Play one stage of each game mode beside the main stages first (by default once the chapter is won)" };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Choose the game's language on the settings page before the run: " + string.Join(", ", LanguageCodes) + " (default: the game's own choice)",
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (LanguageIndex(text) >= 0) return text;
+                r.AddError($"--language takes one of {string.Join(", ", LanguageCodes)}; '{text}' is not one.");
+                return null;
+            },
+        };
         var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, shoot, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
         var commandsFile = new Option<string?>("--commands") { Description = "With --interactive: read the prompt's commands from FILE instead of the input" };
         var recordFile = new Option<string?>("--record") { Description = "With --interactive: write each command read to FILE, one a line (a file --commands replays)" };
@@ -109,6 +120,7 @@ public static class PlayCommand
         command.Options.Add(speed);
         command.Options.Add(commandsFile);
         command.Options.Add(recordFile);
+        command.Options.Add(language);
         command.Validators.Add(r =>
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
@@ -138,6 +150,7 @@ public static class PlayCommand
             Speed = result.GetValue(speed),
             CommandsFile = result.GetValue(commandsFile),
             RecordFile = result.GetValue(recordFile),
+            Language = result.GetValue(language),
         }, input ?? Console.In));
         return command;
     }
@@ -149,7 +162,33 @@ public static class PlayCommand
 
     public static int Run(TextWriter output, TextWriter error, PlayOptions options) => Run(output, error, options, Console.In);
 
+    /// <summary>The language codes of the settings page's choice, in its order.</summary>
+    public static readonly IReadOnlyList<string> LanguageCodes = Enumerable.Range(0, 10)
+        .Select(i => SettingPage.LanguageTable(i)!["content_".Length..]).ToArray();
+
+    // The settings page's index of a language code, or -1.
+    private static int LanguageIndex(string code)
+    {
+        for (int i = 0; i < LanguageCodes.Count; i++)
+            if (LanguageCodes[i] == code) return i;
+        return -1;
+    }
+
     public static int Run(TextWriter output, TextWriter error, PlayOptions options, TextReader input)
+    {
+        var piped = new PlayOutput(output);
+        try
+        {
+            return Run(piped, error, options, input);
+        }
+        catch (PlayOutput.ClosedException)
+        {
+            // The reader of the output went away (`vexlin play | head`): the run ends quietly.
+            return ExitCodes.Done;
+        }
+    }
+
+    private static int Run(PlayOutput output, TextWriter error, PlayOptions options, TextReader input)
     {
         int? frames = options.Frames;
         float? seconds = options.Seconds;
@@ -188,6 +227,12 @@ public static class PlayCommand
         if (dataDir != null && string.IsNullOrWhiteSpace(dataDir))
         {
             error.WriteLine("vexlin: --data-dir takes the name of a folder; an empty one names none.");
+            return ExitCodes.BadUse;
+        }
+        int languageIndex = options.Language != null ? LanguageIndex(options.Language) : -1;
+        if (options.Language != null && languageIndex < 0)
+        {
+            error.WriteLine($"vexlin: --language takes one of {string.Join(", ", LanguageCodes)}; '{options.Language}' is not one.");
             return ExitCodes.BadUse;
         }
         string folder = Path.GetFullPath(dataDir ?? DefaultDataDir());
@@ -277,10 +322,18 @@ public static class PlayCommand
         if (timePeer != null) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, timePeer.Address);
         else if (!netTime) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, "");
         using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
+        output.WhenClosed = host.Quit;
         if (verbose)
         {
             output.WriteLine($"vexlin: engine host started as {Device.Platform}, screen {Device.ScreenWidth}x{Device.ScreenHeight}, {1f / host.Options.FrameStep:0} frames per second of game time");
             output.WriteLine($"vexlin: persistent data in {folder}");
+        }
+
+        // As a player does on the settings page: the stored choice, which the game reads as it starts.
+        if (languageIndex >= 0)
+        {
+            Preferences.SetInt(SettingPage.LanguageKey, languageIndex);
+            Preferences.Save();
         }
 
         if (options.Seed is int seedValue)
@@ -290,7 +343,7 @@ public static class PlayCommand
         }
         // Between frames only the driver's own taps change the UI here, so one walk of the screen a frame answers all.
         UIDriver.AnswersPerFrame = true;
-        var watch = new PlayWatch(output, verbose) { Log = log };
+        var watch = new PlayWatch(output, verbose, narrate: verbose || options.Interactive) { Log = log };
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);
         DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));
         StartUpLog.Failed += failure => error.WriteLine("vexlin: the start-up failed: " + failure.Message);
@@ -396,6 +449,8 @@ public static class PlayCommand
             }
             output.WriteLine($"vexlin: played {chapter.Played} chapter stages{(chapter.ModesPlayed > 0 ? $" and {chapter.ModesPlayed} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
             watch.PrintPlayer();
+            watch.TellSince();
+            foreach (string line in watch.Totals.Lines()) output.WriteLine(line);
         }
         if (verbose || frames != null || seconds != null) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 

@@ -61,4 +61,7 @@ public sealed record PlayOptions
 
     /// <summary>The file the prompt writes each command it read to, one a line (null: none).</summary>
     public string? RecordFile { get; init; }
+
+    /// <summary>The language code chosen on the settings page before the run (null: the game's own choice).</summary>
+    public string? Language { get; init; }
 }

@@ -4,9 +4,12 @@ using Vexlin.Engine.UI;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// Runs frames and prints what the player would see change: scenes loaded, the current page, pop pages opened, and the
-/// player's level, gold, diamonds and energy whenever they change. With <c>verbose</c> also the start-up steps and the
-/// root object; those go to the same output, as do all lines, each with the frame it happened in.
+/// Runs frames and tells what the player sees. The output holds, unless <c>narrate</c>, only what a player would tell
+/// of a run: each battle's objective, each stage's result with the awards by their names, a level gained and a pop page
+/// closed. The narration (scenes loaded, the current page, pop pages opened, the player's level, gold, diamonds and
+/// energy whenever they change, the battle's and the lobby's steps) goes to the output with <c>narrate</c>, each line
+/// with the frame it happened in; the plumbing (the start-up steps, the root object, the Java side's messages) only
+/// with <c>verbose</c>. The event log gets every line.
 /// </summary>
 internal sealed class PlayWatch
 {
@@ -14,6 +17,7 @@ internal sealed class PlayWatch
 
     private readonly TextWriter output;
     private readonly bool verbose;
+    private readonly bool narrate;
     private readonly HashSet<PopPageBase> popPagesSeen = new(ReferenceEqualityComparer.Instance);
     private string? lastPage;
     private (int Level, long Gold, long Diamonds, int Energy)? lastPlayer;
@@ -24,18 +28,22 @@ internal sealed class PlayWatch
     private readonly HashSet<LoadingPage> tipsSeen = new(ReferenceEqualityComparer.Instance);
     private bool rootReported;
 
-    public PlayWatch(TextWriter output, bool verbose)
+    public PlayWatch(TextWriter output, bool verbose) : this(output, verbose, verbose) { }
+
+    /// <param name="narrate">The narration goes to the output too (a person at the prompt follows it).</param>
+    public PlayWatch(TextWriter output, bool verbose, bool narrate)
     {
         this.output = output;
         this.verbose = verbose;
+        this.narrate = narrate || verbose;
         Scenes.SceneLoaded += scene =>
         {
             Print($"scene loaded: {scene.Name}");
             sceneJustLoaded = true;
         };
         // Only the name: message texts carry purchase data and signatures.
-        Vexlin.Engine.Java.JavaRuntime.Delivering += message => Print($"java message: {message.MethodName}");
-        if (verbose) StartUpLog.StepReached += step => Print($"  start-up: {step}");
+        Vexlin.Engine.Java.JavaRuntime.Delivering += message => Plumbing($"java message: {message.MethodName}");
+        StartUpLog.StepReached += step => Plumbing($"  start-up: {step}");
         TutorialPhaseBase.StepReported += (phase, step) => Print($"tutorial: {phase} step {step}");
     }
 
@@ -60,11 +68,13 @@ internal sealed class PlayWatch
 
     public void Step(GameHost host)
     {
+        // A closed output ends the run here, whatever a callback that met it first made of it.
+        if (output is PlayOutput piped) piped.ThrowIfClosed();
         host.Step();
         if (verbose && !rootReported && SceneObject.Find("GameRoot") != null)
         {
             rootReported = true;
-            Print($"root object \"GameRoot\" created: quality {QualitySettings.Names[QualitySettings.GetQualityLevel()]}, target frame rate {Time.TargetFrameRate}");
+            Plumbing($"root object \"GameRoot\" created: quality {QualitySettings.Names[QualitySettings.GetQualityLevel()]}, target frame rate {Time.TargetFrameRate}");
         }
         string? page = PageManager.Instance.GetCurPageName();
         if (page != null && page != lastPage) Print($"page: {page}");
@@ -72,6 +82,7 @@ internal sealed class PlayWatch
         if (PageManager.Instance.HasPopPage())
             foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
                 if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
+        PrintPopPagesClosed();
         PrintPlayer();
         PrintProgress();
         PrintTutorialRecord();
@@ -134,7 +145,9 @@ internal sealed class PlayWatch
             return;
         }
         if (!always && (lastObjective == null || shown == lastObjective)) return;
+        bool first = lastObjective == null;
         lastObjective = shown;
+        if (first) Show($"objective \"{shown}\"");
         Print($"battle: objective \"{shown}\"");
     }
 
@@ -175,6 +188,7 @@ internal sealed class PlayWatch
         if (player == null) return;
         var now = (player.lv, player.gold, player.diamond, player.ep);
         if (lastPlayer == now) return;
+        if (lastPlayer is { } before && player.lv > before.Level) levelGained = player.lv;
         lastPlayer = now;
         Print($"player: level {player.lv}, gold {player.gold}, diamonds {player.diamond}, energy {player.ep}");
     }
@@ -249,18 +263,85 @@ internal sealed class PlayWatch
     /// <summary>The run's event log, when one was asked for.</summary>
     public PlayLog? Log { get; set; }
 
+    /// <summary>What the run adds up to, told at its end.</summary>
+    public PlaySummary Totals { get; } = new();
+
+    /// <summary>A line of the narration: on the output when narrating, in the event log always.</summary>
     public void Print(string text)
     {
-        output.WriteLine($"[{Time.FrameCount,5}] {text}");
+        if (narrate) output.WriteLine($"[{Time.FrameCount,5}] {text}");
         Log?.Write(text);
         Printed?.Invoke(text);
     }
 
-    /// <summary>A result line (no frame stamp on the output), logged too.</summary>
-    public void Result(string line)
+    /// <summary>A line of the start-up's and the platform's plumbing: on the output only with --verbose, in the event log always.</summary>
+    private void Plumbing(string text)
+    {
+        if (verbose) output.WriteLine($"[{Time.FrameCount,5}] {text}");
+        Log?.Write(text);
+    }
+
+    /// <summary>A line of what the player saw, on the output whatever is asked for (no frame stamp), logged too; the
+    /// level gained and the pop pages closed since the last such line come first.</summary>
+    public void Show(string line)
+    {
+        TellSince();
+        Write(line);
+    }
+
+    private void Write(string line)
     {
         output.WriteLine(line);
         Log?.Write(line);
         Printed?.Invoke(line);
+    }
+
+    // A level gained and the pop pages closed are told once the stage's line is out, in one line each.
+    private int levelGained;
+    private readonly List<string> closedTitles = new();
+
+    /// <summary>Tells the level gained and the pop pages closed that were not told yet.</summary>
+    public void TellSince()
+    {
+        if (levelGained > 0) Write($"  level up: level {levelGained}");
+        levelGained = 0;
+        if (closedTitles.Count > 0) Write("  closed: " + string.Join(", ", closedTitles));
+        closedTitles.Clear();
+    }
+
+    /// <summary>A result line (no frame stamp on the output), logged too.</summary>
+    public void Result(string line) => Show(line);
+
+    /// <summary>
+    /// A stage's end as the result page tells it: its line, then the awards the settlement <paramref name="answer"/>
+    /// paid, by the names the game shows; counted for the summary under <paramref name="mode"/>.
+    /// </summary>
+    public void StageEnded(bool won, string line, System.Text.Json.Nodes.JsonNode? answer, string mode)
+    {
+        Write(line);
+        string awards = PlaySummary.AwardNames(answer);
+        if (awards.Length > 0) Write("  awards: " + awards);
+        Totals.Count(mode, won);
+    }
+
+    // A pop page that was open and is gone now was closed; it is told by the first words it showed.
+    private readonly Dictionary<PopPageBase, string> popPageTitles = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PopPageBase> popPagesGone = new();
+
+    private void PrintPopPagesClosed()
+    {
+        if (popPagesSeen.Count == 0) return;
+        foreach (PopPageBase pop in popPagesSeen)
+        {
+            bool open = pop != null && pop.SceneObject.ActiveInHierarchy;
+            if (open && !popPageTitles.ContainsKey(pop!) && UIDriver.IsShown(pop!.SceneObject)) popPageTitles[pop] = PlaySummary.Title(UIDriver.ReadTexts(pop.SceneObject));
+            if (!open) popPagesGone.Add(pop!);
+        }
+        foreach (PopPageBase gone in popPagesGone)
+        {
+            popPagesSeen.Remove(gone);
+            if (popPageTitles.Remove(gone, out string? title) && title.Length > 0 && !closedTitles.Contains(title)) closedTitles.Add(title);
+        }
+        popPagesGone.Clear();
     }
 }

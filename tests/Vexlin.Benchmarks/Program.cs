@@ -16,6 +16,9 @@ public static class Program
     //   the player-data sync and the design cache as ratios to their raw anchors in one run (Data/DataRatioMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --start-up [runs]
     //   whole `vexlin play` processes to a returning player's home page and a fresh player's first stage (Boot/StartUpMeasure).
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --chapter-run [repetitions]
+    //   `vexlin play --seed 1` from a fresh folder to the end of chapter 1, repeated: game seconds per wall second and
+    //   bytes per frame of each run (the first one also compiles the code).
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--fight-frames")
@@ -33,6 +36,20 @@ public static class Program
         if (args.Length > 0 && args[0] == "--start-up")
         {
             Boot.StartUpMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 9);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--chapter-run")
+        {
+            int repetitions = args.Length > 1 ? int.Parse(args[1]) : 3;
+            string root = Directory.CreateTempSubdirectory("vexlin-bench-chapter-").FullName;
+            try
+            {
+                for (int r = 0; r < repetitions; r++) Play.ChapterRunBenchmarks.Run(Path.Combine(root, r.ToString()));
+            }
+            finally
+            {
+                Directory.Delete(root, recursive: true);
+            }
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

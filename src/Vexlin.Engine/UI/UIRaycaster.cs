@@ -22,6 +22,35 @@ internal static class UIRaycaster
     private static readonly Comparison<Canvas> DrawingOrder = (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 
+    /// <summary>Visits every drawn object in drawing order with the layer canvas that draws it and the root canvas
+    /// it is placed on; rectangles are synced from the top as the walk goes, so visitors may ask world-space questions.</summary>
+    internal static void Walk(Action<SceneObject, Canvas, Canvas> visit)
+    {
+        var layers = new List<Canvas>();
+        LayersInto(layers);
+        foreach (var layer in layers)
+        {
+            layer.SceneObject.GetRectTransform().SyncChain();
+            layer.RootCanvas.PlaceOnCamera();
+            WalkObject(layer.SceneObject, layer, layer.RootCanvas, visit, true);
+        }
+    }
+
+    private static void WalkObject(SceneObject o, Canvas layer, Canvas root, Action<SceneObject, Canvas, Canvas> visit, bool isLayerRoot)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (!isLayerRoot)
+        {
+            var canvas = o.GetComponent<Canvas>();
+            if (canvas != null && (!canvas.Enabled || canvas.OverrideSorting)) return;
+            var rect = o.GetComponent<RectTransform>();
+            if (rect != null) rect.Sync();
+        }
+        visit(o, layer, root);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).SceneObject, layer, root, visit, false);
+    }
+
     /// <summary>Every graphic hit at <paramref name="screenPoint"/>, topmost first.</summary>
     internal static List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {

@@ -20,7 +20,7 @@ public sealed class PlayBattleTests : PlayFolderTest
     [Fact]
     public void TheAutopilotWinsTheFirstBattleAndThenTheChaptersFirstTwoStagesFromTheLevelCardAndTheSaveKeepsThem()
     {
-        Assert.True(Program.Run(new[] { "play", "--stages", "2", "--seed", "1" }, output, error) == 0, error.ToString());
+        Assert.True(Program.Run(new[] { "play", "--stages", "2", "--seed", "1", "--verbose" }, output, error) == 0, error.ToString());
 
         string text = output.ToString();
         Assert.Contains("battle: stage 100001 started, enter mode MOVE_BY_PATH", text);
@@ -70,7 +70,7 @@ public sealed class PlayBattleTests : PlayFolderTest
         EngineSettings.Set("persistent.dir", folder);
         TestClock.Pin();
         output.GetStringBuilder().Clear();
-        Assert.Equal(0, Program.Run(new[] { "play", "--stages", "0" }, output, error));
+        Assert.Equal(0, Program.Run(new[] { "play", "--stages", "0", "--verbose" }, output, error));
         string returning = output.ToString();
         Assert.Contains("reached the home page", returning);
         Assert.Contains(progress[(progress.IndexOf("] ", StringComparison.Ordinal) + 2)..].TrimEnd('\r'), returning);

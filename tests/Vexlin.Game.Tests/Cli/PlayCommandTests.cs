@@ -73,6 +73,12 @@ public sealed class PlayCommandTests : PlayFolderTest
         Assert.Contains("reached the home page (GameMainPage)", second);
         Assert.DoesNotContain("scenes_city00_01", second);
 
+        foreach (string text in new[] { first, second })
+        {
+            Assert.Matches(@"\] player: level \d+, gold \d+, diamonds \d+, energy \d+", text);
+            Assert.Contains("java message: OnHideSplash", text);
+            Assert.DoesNotMatch(@"java message: \S+[ \t]+\S", text); // the name only, never the text
+        }
         Assert.Contains("reset: the old save is kept in " + data + "-old-", reset);
         Assert.Contains("entered the first stage's scene", reset);
     }
@@ -90,15 +96,11 @@ public sealed class PlayCommandTests : PlayFolderTest
 
         foreach (string text in new[] { first, second })
         {
-            Assert.Contains("scene loaded: Boot", text);
-            Assert.Contains("page: EnterPage", text);
-            Assert.Matches(@"\] player: level \d+, gold \d+, diamonds \d+, energy \d+", text);
-            Assert.DoesNotContain("start-up:", text);
-            Assert.DoesNotContain("engine host", text);
-            Assert.DoesNotContain("[Log]", text);
             Assert.Contains("network time: offset 0 s", text); // the command's own loopback time server
-            Assert.Contains("java message: OnHideSplash", text);
-            Assert.DoesNotMatch(@"java message: \S+[ \t]+\S", text); // the name only, never the text
+            Assert.Contains("summary:", text);
+            Assert.Matches(@"\n  level +\d+\n", text);
+            foreach (string narration in new[] { "scene loaded", "page: ", "player: level", "start-up:", "engine host", "[Log]", "java message", "tutorial: " })
+                Assert.DoesNotContain(narration, text);
         }
         Assert.Contains("stage 100001: won, kills ", first);
         Assert.Contains("reached the home page (GameMainPage)", second);

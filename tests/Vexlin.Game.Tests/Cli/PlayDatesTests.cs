@@ -65,7 +65,8 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
         if (content != null) Engine.Resources.ContentFolder = content;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = Program.Run(["play", "--data-dir", data, .. args], output, error);
+        // The narration tells the pop pages the autopilot left.
+        int code = Program.Run(["play", "--data-dir", data, "--verbose", .. args], output, error);
         EngineStatics.ResetAll();
         return (code, error + output.ToString().Replace("\r", ""));
     }

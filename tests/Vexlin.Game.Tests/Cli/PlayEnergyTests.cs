@@ -19,7 +19,8 @@ public sealed class PlayEnergyTests : PlayFolderTest
         TestClock.Pin();
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = Program.Run(args, output, error);
+        // The narration tells the lobby's steps.
+        int code = Program.Run([.. args, "--verbose"], output, error);
         Assert.True(code == 0, error + output.ToString());
         return output.ToString().Replace("\r", "");
     }

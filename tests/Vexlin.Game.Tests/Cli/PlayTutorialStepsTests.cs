@@ -24,8 +24,9 @@ public sealed class PlayTutorialStepsTests : PlayFolderTest
     private string Play(params string[] args)
     {
         output.GetStringBuilder().Clear();
-        int code = Program.Run(args, output, error);
-        string text = output.ToString();
+        // The narration tells the tutorial's steps; the game's own log lines that come with it are left out.
+        int code = Program.Run([.. args, "--verbose"], output, error);
+        string text = Regex.Replace(output.ToString(), @"^\[(Log|Warning|Error|Exception)\] .*\n", "", RegexOptions.Multiline);
         Assert.True(code == 0, error + text);
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", folder);

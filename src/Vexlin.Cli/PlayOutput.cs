@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// The output of a `vexlin play` run, which may be a pipe that closes before the run ends (`vexlin play | head -3`):
+/// once a write finds it closed, that write and every later one throw <see cref="ClosedException"/>, which ends the run
+/// quietly, and nothing more is written.
+/// </summary>
+internal sealed class PlayOutput : TextWriter
+{
+    private readonly TextWriter inner;
+
+    public PlayOutput(TextWriter inner) => this.inner = inner;
+
+    /// <summary>The reader of the output went away.</summary>
+    public bool Closed { get; private set; }
+
+    /// <summary>Run once when the output is found closed, before the write throws (the game quits as on a phone's
+    /// back-out: its preferences are written).</summary>
+    public Action? WhenClosed { get; set; }
+
+    public override Encoding Encoding => inner.Encoding;
+
+    public override void Write(char value) => Guard(() => inner.Write(value));
+
+    public override void Write(string? value) => Guard(() => inner.Write(value));
+
+    public override void WriteLine(string? value) => Guard(() => inner.WriteLine(value));
+
+    public override void Flush() => Guard(inner.Flush);
+
+    /// <summary>Throws when the output was found closed.</summary>
+    public void ThrowIfClosed()
+    {
+        if (Closed) throw new ClosedException();
+    }
+
+    private void Guard(Action write)
+    {
+        ThrowIfClosed();
+        try
+        {
+            write();
+        }
+        catch (IOException)
+        {
+            Closed = true;
+            WhenClosed?.Invoke();
+            throw new ClosedException();
+        }
+    }
+
+    /// <summary>The output's reader went away: the run stops.</summary>
+    public sealed class ClosedException : Exception
+    {
+        public ClosedException() : base("the output was closed") { }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vantor;
+using Vexlin.Engine;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// What a `vexlin play` run adds up to, told as a table at its end: the stages won and lost in each game mode, then
+/// the player as the run left them (stars, gold, diamonds, level, energy, weapons owned, the tutorial phase reached)
+/// and the wall time and game time the run took. The wall time goes to the output only, never to the event log.
+/// </summary>
+internal sealed class PlaySummary
+{
+    /// <summary>The summary's name of the main stages, which the chapter page offers.</summary>
+    public const string Chapter = "chapter";
+
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private readonly SortedDictionary<string, (int Won, int Lost)> modes = new(StringComparer.Ordinal);
+
+    /// <summary>Counts one stage played in <paramref name="mode"/>.</summary>
+    public void Count(string mode, bool won)
+    {
+        modes.TryGetValue(mode, out var counts);
+        modes[mode] = won ? (counts.Won + 1, counts.Lost) : (counts.Won, counts.Lost + 1);
+    }
+
+    /// <summary>The table's lines; the player's rows once the player's record is loaded.</summary>
+    public IEnumerable<string> Lines()
+    {
+        yield return "summary:";
+        if (modes.Count == 0) yield return Row("stages", "none played");
+        foreach (var (mode, (won, lost)) in modes) yield return Row(mode, $"stages won {won}, lost {lost}");
+        UserRoleSrvData? player = Singleton<UserRoleManager>.Exists ? UserRoleManager.Instance.userRoleInfo?.srvData : null;
+        if (player != null)
+        {
+            yield return Row("stars", Stars().ToString(CultureInfo.InvariantCulture));
+            yield return Row("gold", player.gold.ToString(CultureInfo.InvariantCulture));
+            yield return Row("diamonds", player.diamond.ToString(CultureInfo.InvariantCulture));
+            yield return Row("level", player.lv.ToString(CultureInfo.InvariantCulture));
+            yield return Row("energy", player.ep.ToString(CultureInfo.InvariantCulture));
+            yield return Row("weapons owned", Weapons().ToString(CultureInfo.InvariantCulture));
+            yield return Row("tutorial", TutorialReached());
+        }
+        yield return Row("wall time", string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", wall.Elapsed.TotalSeconds));
+        yield return Row("game time", string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", Time.TimeSinceStart));
+    }
+
+    private static string Row(string name, string value) => "  " + name.PadRight(16) + value;
+
+    // The stars of every stage result the player holds.
+    private static int Stars()
+    {
+        if (!Singleton<StageManager>.Exists) return 0;
+        int stars = 0;
+        foreach (StageResult result in StageManager.Instance.stageResultDict.Values)
+            if (result.srvData.stars != null)
+                foreach (int value in result.srvData.stars.Values) if (value == 1) stars++;
+        return stars;
+    }
+
+    // The weapons in the player's store (its skills are kept beside them).
+    private static int Weapons()
+    {
+        if (!Singleton<StorageManager>.Exists) return 0;
+        int count = 0;
+        foreach (WeaponData weapon in StorageManager.Instance.weaponDict.Values)
+            if (weapon is not WeaponSkillData) count++;
+        return count;
+    }
+
+    // The phase the tutorial's progress record holds (the one a later run resumes).
+    private static string TutorialReached()
+    {
+        PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
+        if (record == null) return GlobalMiscData.TutorialPhase.ToString();
+        return $"{(TutorialPhase)record.int1} step {record.int2}{(record.int3 == 1 ? ", finished" : "")}";
+    }
+
+    /// <summary>
+    /// The awards of a settlement's answer other than the gold and experience its stage line tells, each by the item
+    /// name the game shows and its count ("" when there are none).
+    /// </summary>
+    public static string AwardNames(JsonNode? answer)
+    {
+        if (answer is not JsonObject data || data["awards"] is not JsonArray awards) return "";
+        var named = new List<string>();
+        foreach (JsonNode? award in awards)
+        {
+            if (award is not JsonObject entry) continue;
+            long id = PlayChapter.Whole(entry["id"]);
+            if (id == StageSettlement.BattleGoldAwardId || id == StageSettlement.ExpAwardId) continue;
+            Props? item = DAO<Props>.GetById((int)id);
+            string name = item != null ? Localization.Instance.GetText(item.name) : "";
+            named.Add(string.Format(CultureInfo.InvariantCulture, "{0} x{1}", name.Length > 0 ? name : "item " + id, PlayChapter.Whole(entry["count"])));
+        }
+        return string.Join(", ", named);
+    }
+
+    /// <summary>The words a page is told by: its first shown text that holds a letter ("" when none).</summary>
+    public static string Title(IReadOnlyList<string> texts)
+    {
+        foreach (string text in texts)
+        {
+            string shown = text.Trim();
+            if (shown.Any(char.IsLetter)) return shown.ReplaceLineEndings(" ");
+        }
+        return "";
+    }
+}

@@ -1,0 +1,154 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Vexlin.Cli;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>What a default `vexlin play` run prints: a few lines a stage in the chosen language, a summary the save bears out.</summary>
+public sealed class PlayOutputTests : PlayFolderTest
+{
+    private readonly StringWriter error = new();
+
+    private int Play(TextWriter output, params string[] args)
+    {
+        TestClock.Pin();
+        return Program.Run(args, output, error);
+    }
+
+    [Fact]
+    public void ADefaultRunTellsEachStageInAFewEnglishLinesAndSumsUpWhatTheSaveHolds()
+    {
+        string data = Path.Combine(folder, "player");
+        var output = new StringWriter();
+
+        Assert.True(Play(output, "play", "--seed", "1", "--stages", "2", "--language", "en", "--data-dir", data) == 0, error + output.ToString());
+
+        string[] lines = output.ToString().Replace("\r", "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string text = string.Join("\n", lines);
+        foreach (string plumbing in new[] { "java message", "start-up:", "service answer", "settlement request", "settled; awards", "900001x", "scene loaded", "autopilot:" })
+            Assert.DoesNotContain(plumbing, text);
+        // The objective and the award names come from the English text table.
+        string[] objectives = lines.Where(l => l.StartsWith("objective ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, objectives.Length);
+        Assert.All(objectives, l => Assert.Matches("^objective \"[A-Za-z ]+\"$", l));
+        Assert.Contains(lines, l => l.StartsWith("  awards: ", StringComparison.Ordinal) && Regex.IsMatch(l, @"^  awards: ([A-Za-z ]+ x\d+(, )?)+$"));
+        // Each stage: its line with the time to a tenth of a second, and at most a few lines of what the player saw.
+        int[] stageAt = Enumerable.Range(0, lines.Length).Where(i => lines[i].StartsWith("stage ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, stageAt.Length);
+        Assert.All(stageAt, i => Assert.Matches(@": won, kills \d+, head shots \d+, time \d+\.\d s, stars", lines[i]));
+        for (int s = 1; s < stageAt.Length; s++) Assert.InRange(stageAt[s] - stageAt[s - 1], 2, 6);
+
+        Dictionary<string, string> summary = Summary(lines);
+        Assert.Equal("stages won 3, lost 0", summary["chapter"]);
+        Assert.Matches(@"^\d+\.\d s$", summary["wall time"]);
+        Assert.Matches(@"^\d+\.\d s$", summary["game time"]);
+        SaveRows save = ReadSave(data);
+        Assert.Equal(save.Stars.ToString(), summary["stars"]);
+        Assert.Equal(save.Gold.ToString(), summary["gold"]);
+        Assert.Equal(save.Diamonds.ToString(), summary["diamonds"]);
+        Assert.Equal(save.Level.ToString(), summary["level"]);
+        Assert.Equal(save.Energy.ToString(), summary["energy"]);
+        Assert.Equal(save.Weapons.ToString(), summary["weapons owned"]);
+        Assert.Equal(save.Tutorial, summary["tutorial"]);
+    }
+
+    [Theory]
+    [InlineData("xx")]
+    [InlineData("EN")]
+    [InlineData("")]
+    public void AnUnknownLanguageIsRefusedInOneSentence(string code)
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(1, Play(output, "play", "--language", code, "--data-dir", Path.Combine(folder, "player")));
+
+        string said = error.ToString().Trim();
+        Assert.Single(said.Split('\n'));
+        Assert.Contains("--language takes one of en, ch_s, ch_t, fr, de, jp, es, pt, be, kr", said);
+        Assert.False(Directory.Exists(Path.Combine(folder, "player")), "a refused run touched the data folder");
+    }
+
+    [Fact]
+    public void ARunWhoseOutputClosesEndsThereQuietly()
+    {
+        var output = new ClosingWriter(linesBeforeClosing: 2);
+        string log = Path.Combine(folder, "run.jsonl");
+
+        int code = Play(output, "play", "--seed", "1", "--stages", "2", "--log", log, "--data-dir", Path.Combine(folder, "player"));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        Assert.Equal(2, output.Lines);
+        // The run stopped in the first battle, where its objective line was refused, and played no stage on.
+        JsonNode last = JsonNode.Parse(File.ReadLines(log).Last())!;
+        Assert.InRange((int)last["frame"]!, 1, 1200);
+        Assert.DoesNotContain(File.ReadLines(log), l => l.Contains("\"stage 100001: ", StringComparison.Ordinal));
+    }
+
+    // The summary's rows by name: "  stars           46".
+    private static Dictionary<string, string> Summary(string[] lines)
+    {
+        int at = Array.IndexOf(lines, "summary:");
+        Assert.True(at >= 0, "no summary:\n" + string.Join("\n", lines));
+        var rows = new Dictionary<string, string>();
+        foreach (string line in lines.Skip(at + 1).TakeWhile(l => l.StartsWith("  ", StringComparison.Ordinal)))
+        {
+            string[] cells = Regex.Split(line.Trim(), @"\s{2,}");
+            rows[cells[0]] = cells[1];
+        }
+        return rows;
+    }
+
+    private sealed record SaveRows(int Stars, long Gold, long Diamonds, long Level, long Energy, long Weapons, string Tutorial);
+
+    // The save's own rows, read from its database file as a new start would open it.
+    private SaveRows ReadSave(string data)
+    {
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", data);
+        var builtin = BuiltinDataOptions.FromSettings();
+        using var host = new GameHost(new GameHostOptions { PersistentDataPath = data, StreamingAssetsPath = builtin.BuiltinDir, ThrowCallbackExceptions = true });
+        DBManager db = DBManager.Instance;
+        db.Init();
+        long One(string sql) => RowValue.ToLong(db.execute(sql)![0].Values.First());
+        int stars = db.execute("select stars from player_stage_level")!.Sum(row => T_PlayerStageLevel.CountStars(row["stars"] as string));
+        DBRow tutorial = db.execute("select int1, int2, int3 from player_module_status where type=?", TutorialManager.ProgressRecordType)!.Single();
+        string phase = $"{(TutorialPhase)RowValue.ToInt(tutorial["int1"])} step {RowValue.ToInt(tutorial["int2"])}{(RowValue.ToInt(tutorial["int3"]) == 1 ? ", finished" : "")}";
+        var rows = new SaveRows(stars, One("select gold from player_money where player_id=39"), One("select diamond from player_money where player_id=39"),
+            One("select level from player where id=39"), One("select ep from player where id=39"), One("select count(*) from player_weapon"), phase);
+        host.Quit();
+        EngineStatics.ResetAll();
+        return rows;
+    }
+
+    // A pipe whose reader goes away after some lines: later writes fail as a closed pipe's do.
+    private sealed class ClosingWriter(int linesBeforeClosing) : TextWriter
+    {
+        public int Lines { get; private set; }
+
+        public override Encoding Encoding => Encoding.UTF8;
+
+        public override void Write(char value) => Check();
+
+        public override void Write(string? value) => Check();
+
+        public override void WriteLine(string? value)
+        {
+            Check();
+            Lines++;
+        }
+
+        private void Check()
+        {
+            if (Lines >= linesBeforeClosing) throw new IOException("Broken pipe");
+        }
+    }
+}
