@@ -410,9 +410,20 @@ internal sealed partial class PlayChapter
 
     // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over
     // the lobby without holding it.
-    private static IEnumerable<Button> SeenButtons() =>
-        UIDriver.VisibleButtons().Where(b => b.SceneObject.Name != FoldedPackIcon
-            && b.SceneObject.GetComponent<RectTransform>() is { } rect && rect.ScreenRect is { } box && box.Width >= 1f && box.Height >= 1f);
+    // Looked at again only when the screen's answers may have changed (a new frame, a tap of the driver's).
+    private static IReadOnlyList<Button> SeenButtons()
+    {
+        if (seenAt == UIDriver.AnswersStamp) return seen;
+        seen.Clear();
+        foreach (Button b in UIDriver.VisibleButtons())
+            if (b.SceneObject.Name != FoldedPackIcon && b.SceneObject.GetComponent<RectTransform>() is { } rect && rect.ScreenRect is { } box && box.Width >= 1f && box.Height >= 1f)
+                seen.Add(b);
+        seenAt = UIDriver.AnswersStamp;
+        return seen;
+    }
+
+    private static readonly List<Button> seen = new();
+    private static (int Frame, long Acts) seenAt = (-1, -1);
 
     private const string FoldedPackIcon = "Tubiao";
 

@@ -10,8 +10,11 @@ public static partial class UIDriver
     private static readonly List<Canvas> layers = new();
     private static readonly List<SceneObject> chain = new();
     private static readonly List<SceneObject> frameShown = new();
-    private static List<Text>? frameTexts;
-    private static List<Button>? frameButtons;
+    // The frame's answers, kept in lists of their own that each new frame fills again.
+    private static readonly List<Text> frameTexts = new();
+    private static readonly List<Button> frameButtons = new();
+    private static bool frameTextsFilled;
+    private static bool frameButtonsFilled;
     private static int frameShownAt = -1;
     private static long actions;
     private static long frameShownActions = -1;
@@ -22,14 +25,20 @@ public static partial class UIDriver
     /// When set, "what is on screen" (the shown objects, texts and buttons, finding by path or text) is answered from
     /// one walk per frame, walked again after the driver's own clicks, drags and typing. Set it where nothing but the
     /// driver changes the UI between frames (the command line's autopilot); tests that change the UI themselves leave
-    /// it off, so every question walks anew.
+    /// it off, so every question walks anew. The lists answered then are the driver's own, filled again each frame:
+    /// they are read in the frame they were asked in.
     /// </summary>
     public static bool AnswersPerFrame { get; set; }
+
+    /// <summary>Moves whenever the screen's answers may have changed: with each frame and each of the driver's own acts.</summary>
+    public static (int Frame, long Acts) AnswersStamp => (Time.FrameCount, actions);
 
     private static void Reset()
     {
         AnswersPerFrame = false;
         Forget();
+        // The frames count from the start again; the stamp of a new run never equals one of the run before.
+        Acted();
     }
 
     // The driver's own acts change the UI: the next question walks anew.
@@ -38,8 +47,9 @@ public static partial class UIDriver
     private static void Forget()
     {
         frameShownAt = -1;
-        frameTexts = null;
-        frameButtons = null;
+        frameTextsFilled = frameButtonsFilled = false;
+        frameTexts.Clear();
+        frameButtons.Clear();
         frameShown.Clear();
     }
 
@@ -65,22 +75,22 @@ public static partial class UIDriver
     private static List<Text> ShownTexts()
     {
         var shown = ShownObjects();
-        if (AnswersPerFrame && frameTexts != null) return frameTexts;
-        var texts = new List<Text>();
+        if (AnswersPerFrame && frameTextsFilled) return frameTexts;
+        var texts = AnswersPerFrame ? frameTexts : new List<Text>();
         foreach (var o in shown) AddShownTexts(o, texts);
-        if (AnswersPerFrame) frameTexts = texts;
+        frameTextsFilled = AnswersPerFrame;
         return texts;
     }
 
     private static List<Button> ShownButtons()
     {
         var shown = ShownObjects();
-        if (AnswersPerFrame && frameButtons != null) return frameButtons;
-        var buttons = new List<Button>();
+        if (AnswersPerFrame && frameButtonsFilled) return frameButtons;
+        var buttons = AnswersPerFrame ? frameButtons : new List<Button>();
         foreach (var o in shown)
             foreach (var c in o.Components)
                 if (c is Button b && !b.IsDestroyed && b.IsActiveAndEnabled) buttons.Add(b);
-        if (AnswersPerFrame) frameButtons = buttons;
+        frameButtonsFilled = AnswersPerFrame;
         return buttons;
     }
 

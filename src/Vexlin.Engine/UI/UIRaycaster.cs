@@ -16,11 +16,16 @@ internal static class UIRaycaster
         into.Clear();
         foreach (var c in UIRegistry.Canvases)
             if (c.IsActiveAndEnabled && c.IsLayer && AllCanvasesAboveEnabled(c)) into.Add(c);
-        into.Sort(DrawingOrder);
+        into.Sort(DrawingOrder.Instance);
     }
 
-    private static readonly Comparison<Canvas> DrawingOrder = (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+    private sealed class DrawingOrder : IComparer<Canvas>
+    {
+        public static readonly DrawingOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+    }
 
     /// <summary>Visits every drawn object in drawing order with the layer canvas that draws it and the root canvas
     /// it is placed on; rectangles are synced from the top as the walk goes, so visitors may ask world-space questions.</summary>

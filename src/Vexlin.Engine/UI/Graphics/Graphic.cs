@@ -131,9 +131,11 @@ public abstract class Graphic : Component
         for (Transform? t = Transform; t != null; t = t.Parent)
         {
             bool ignoreAbove = false;
-            foreach (var filter in t.SceneObject.GetComponents<ICanvasRaycastFilter>())
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (filter is not Component c || !c.Enabled) continue;
+                var c = components[i];
+                if (c is not ICanvasRaycastFilter filter || c.IsDestroyed || !c.Enabled) continue;
                 if (filter is CanvasGroup group)
                 {
                     if (!groupsCount) continue;
