@@ -71,27 +71,13 @@ internal static class UIRaycaster
     }
 
     /// <summary>The topmost graphic hit at <paramref name="screenPoint"/>, or the empty result.</summary>
-    internal static RaycastResult RaycastTop(Vector2 screenPoint)
-    {
-        Hit top = default;
-        bool any = false;
-        var layers = ScratchLists<Canvas>.Rent();
-        LayersInto(layers);
-        int depth = 0;
-        foreach (var layer in layers)
-        {
-            layer.SceneObject.GetRectTransform().SyncChain();
-            var root = layer.RootCanvas;
-            root.PlaceOnCamera();
-            CastIn(layer.SceneObject, layer, root, screenPoint, true, ref depth, null, ref top, ref any);
-        }
-        ScratchLists<Canvas>.Return(layers);
-        return any ? new RaycastResult(top.Graphic.SceneObject, top.Graphic, top.Depth, top.Order, 0, screenPoint) : default;
-    }
+    internal static RaycastResult RaycastTop(Vector2 screenPoint) =>
+        Cast(screenPoint, null) is { } top ? new RaycastResult(top.Graphic.SceneObject, top.Graphic, top.Depth, top.Order, 0, screenPoint) : default;
 
     private readonly record struct Hit(Graphic Graphic, int Depth, int Order);
 
-    private static void Cast(Vector2 screenPoint, List<Hit> hits)
+    // Every hit in drawing order into the list (when one is given); answers the topmost, or null.
+    private static Hit? Cast(Vector2 screenPoint, List<Hit>? hits)
     {
         Hit top = default;
         bool any = false;
@@ -106,6 +92,7 @@ internal static class UIRaycaster
             CastIn(layer.SceneObject, layer, root, screenPoint, true, ref depth, hits, ref top, ref any);
         }
         ScratchLists<Canvas>.Return(layers);
+        return any ? top : null;
     }
 
     // The drawing-order walk of one object and its children: every graphic counts for the depth; the ones that take
