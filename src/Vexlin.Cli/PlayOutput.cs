@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Vexlin.Cli;
 
@@ -11,7 +12,23 @@ internal sealed class PlayOutput : TextWriter
 {
     private readonly TextWriter inner;
 
-    public PlayOutput(TextWriter inner) => this.inner = inner;
+    public PlayOutput(TextWriter inner) => this.inner = Writable(inner);
+
+    // The console's own writer takes no notice of a pipe that closed (its writes are dropped), so the process's
+    // standard output is written through a stream of its own, which says so.
+    private static TextWriter Writable(TextWriter output)
+    {
+        if (!ReferenceEquals(output, Console.Out) || !OperatingSystem.IsLinux()) return output;
+        try
+        {
+            var stream = new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return output;
+        }
+    }
 
     /// <summary>The reader of the output went away.</summary>
     public bool Closed { get; private set; }
