@@ -39,7 +39,8 @@ public sealed class PlayOutputTests : PlayFolderTest
         string[] objectives = lines.Where(l => l.StartsWith("objective ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(3, objectives.Length);
         Assert.All(objectives, l => Assert.Matches("^objective \"[A-Za-z ]+\"$", l));
-        Assert.Contains(lines, l => l.StartsWith("  awards: ", StringComparison.Ordinal) && Regex.IsMatch(l, @"^  awards: ([A-Za-z ]+ x\d+(, )?)+$"));
+        Assert.All(lines.Where(l => l.StartsWith("  awards: ", StringComparison.Ordinal)), l => Assert.Matches(@"^  awards: ([A-Za-z ]+ x\d+(, )?)+$", l));
+        Assert.All(lines.Where(l => l.StartsWith("  closed: ", StringComparison.Ordinal)), l => Assert.Matches(@"^  closed: [A-Za-z ,!?.']+$", l));
         // Each stage: its line with the time to a tenth of a second, and at most a few lines of what the player saw.
         int[] stageAt = Enumerable.Range(0, lines.Length).Where(i => lines[i].StartsWith("stage ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(3, stageAt.Length);
