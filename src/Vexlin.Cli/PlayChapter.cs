@@ -262,6 +262,8 @@ internal sealed partial class PlayChapter
     private bool LeaveResultPage()
     {
         bool tapped = false, left = false;
+        WinPage? win = null;
+        LosePage? lose = null;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
             if (Stall != null) return false;
@@ -274,8 +276,12 @@ internal sealed partial class PlayChapter
             if (PopPageOrTutorial()) tapped = false;
             else if (!tapped)
             {
-                WinPage? win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
-                LosePage? lose = SceneObject.FindComponents<LosePage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+                // The result page found is looked at while it shows; the scene is searched again only once it went.
+                if (!(win != null && win.SceneObject.ActiveInHierarchy) && !(lose != null && lose.SceneObject.ActiveInHierarchy))
+                {
+                    win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+                    lose = SceneObject.FindComponents<LosePage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+                }
                 SceneObject? leave = win != null ? win.EnterBtn : lose != null ? LoseContinue(lose) : null;
                 if (leave != null && UIDriver.IsShown(leave) && leave.Transform.LocalScale.X > 0.99f)
                 {

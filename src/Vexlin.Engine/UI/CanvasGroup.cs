@@ -53,9 +53,9 @@ public sealed class CanvasGroup : Component, ICanvasRaycastFilter
         for (Transform? t = sceneObject.Transform; t != null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var g in t.SceneObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.SceneObject.Components)
             {
-                if (!g.Enabled) continue;
+                if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
                 a *= g.alpha;
                 stop |= g.ignoreParentGroups;
             }
@@ -71,9 +71,9 @@ public sealed class CanvasGroup : Component, ICanvasRaycastFilter
         for (Transform? t = sceneObject.Transform; t != null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var g in t.SceneObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.SceneObject.Components)
             {
-                if (!g.Enabled) continue;
+                if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
                 if (!g.interactable) return false;
                 stop |= g.ignoreParentGroups;
             }
