@@ -19,15 +19,26 @@ public static partial class UIDriver
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string wanted = path.Trim('/');
-        string last = wanted[(wanted.LastIndexOf('/') + 1)..];
         var shown = ShownObjects();
         for (int i = shown.Count - 1; i >= 0; i--)
-        {
-            if (shown[i].Name != last) continue;
-            string full = shown[i].GetPath();
-            if (full == wanted || full.EndsWith("/" + wanted, StringComparison.Ordinal)) return shown[i];
-        }
+            if (PathEndsWith(shown[i], wanted)) return shown[i];
         return null;
+    }
+
+    // The object's path ends with the names of <paramref name="wanted"/> ("Page/Button"), compared up its parents.
+    private static bool PathEndsWith(SceneObject o, string wanted)
+    {
+        if (wanted.Length == 0) return false;
+        int end = wanted.Length;
+        Transform? t = o.Transform;
+        while (true)
+        {
+            int slash = wanted.LastIndexOf('/', end - 1);
+            if (t == null || !wanted.AsSpan(slash + 1, end - slash - 1).SequenceEqual(t.SceneObject.Name)) return false;
+            if (slash < 0) return true;
+            end = slash;
+            t = t.Parent;
+        }
     }
 
     /// <summary>The topmost shown text whose shown text is <paramref name="text"/> (trimmed; containing it unless <paramref name="exact"/>), or null.</summary>
