@@ -26,7 +26,8 @@ public sealed class PlayInteractiveWinTests : PlayFolderTest
         var error = new StringWriter();
         int code = Program.Run(new[] { "play", "--interactive", "--seed", "1", "--data-dir", data }.Concat(more).ToArray(), output, error, new StringReader(""));
         Assert.True(code == 0, error + output.ToString());
-        return output.ToString().Replace("\r", "");
+        // The summary's wall time is the one line a replay does not repeat.
+        return System.Text.RegularExpressions.Regex.Replace(output.ToString().Replace("\r", ""), @"^  wall time .*\n", "", System.Text.RegularExpressions.RegexOptions.Multiline);
     }
 
     [Fact]
