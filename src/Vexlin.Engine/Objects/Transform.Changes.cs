@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vexlin.Engine;
 
 public sealed partial class Transform
@@ -42,6 +44,16 @@ public sealed partial class Transform
 
     /// <summary>Told about a transform with colliders or bodies on it or below it when it first moves in a read pass of the physics world.</summary>
     internal static Action<Transform>? PhysicsMoved;
+
+    // A placement set to the very value it has (bit for bit) is no move: an animation that holds its pose sets
+    // every bone each frame, and what hangs below those bones (hit zones, weapons) need not be worked out again.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Records that this transform moved (its placement or its parent changed).</summary>
     private void Changed()

@@ -25,22 +25,28 @@ public sealed partial class Transform : Component
     internal Transform? ParentRef { get => parentRef; set { MovePhysicsCount(value); parentRef = value; Changed(); hierarchyCount++; if (PhysicsCount > 0) physicsParentChanges++; } }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
+    public Vector3 LocalPosition { get => localPosition; set { if (Same(localPosition, value)) return; localPosition = value; Changed(); } }
 
     /// <summary>Rotation relative to the parent (normalised on set).</summary>
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = SafeNormalize(value); Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { Quaternion q = SafeNormalize(value); if (Same(localRotation, q)) return; localRotation = q; Changed(); } }
 
     /// <summary>Rotation relative to the parent as Euler degrees (each 0..360).</summary>
-    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(localRotation); set { localRotation = EngineMath.FromEuler(value); Changed(); } }
+    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(localRotation); set { Quaternion q = EngineMath.FromEuler(value); if (Same(localRotation, q)) return; localRotation = q; Changed(); } }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { if (Same(localScale, value)) return; localScale = value; Changed(); } }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => WorldPosition();
-        set { localPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value); Changed(); }
+        set
+        {
+            Vector3 local = ParentRef is null ? value : ParentRef.InverseTransformPoint(value);
+            if (Same(localPosition, local)) return;
+            localPosition = local;
+            Changed();
+        }
     }
 
     /// <summary>World rotation.</summary>

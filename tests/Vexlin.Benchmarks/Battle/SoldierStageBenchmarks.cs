@@ -8,8 +8,8 @@ namespace Vexlin.Benchmarks.Battle;
 
 /// <summary>
 /// One whole frame of the first stage's scene with 30 of chapter 1's soldiers (the seven kinds in turn) from their
-/// shipped templates, trees and animator, alerted and fighting the player at the first cover. Goal: under 170 µs
-/// (100 times real time at 60 frames a second), and no byte allocated a frame once the pools hold the grenades,
+/// shipped templates, trees and animator, alerted and fighting the player at the first cover. Goal: under 83 µs
+/// (200 times real time at 60 frames a second), and no byte allocated a frame once the pools hold the grenades,
 /// effects and calls the fight needs. The empty form is the same scene without soldiers,
 /// so the difference is the soldiers' share; the waiting form has the 30 soldiers born but not yet alerted.
 /// </summary>

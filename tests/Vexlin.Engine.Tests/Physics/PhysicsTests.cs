@@ -86,6 +86,36 @@ public sealed class PhysicsTests : HostedTest
     }
 
     [Fact]
+    public void ABoneSetToThePlacementItHasKeepsItsZonesAndEveryRealMoveAfterIsSeen()
+    {
+        // A held pose sets each bone to the values it has; a move away and back within one frame ends where it began.
+        var bone = new SceneObject("bone").Transform;
+        bone.Position = new Vector3(0, 0, 10);
+        var zone = Solid<BoxCollider>("zone", new Vector3(2, 0, 10));
+        zone.Transform.SetParent(bone, worldPositionStays: true);
+        bool HitsAt(float x) => Physics.RayCast(new Vector3(x, 0, 0), Vector3.UnitZ, 100f);
+        Assert.True(HitsAt(2));
+
+        bone.LocalPosition = bone.LocalPosition;
+        bone.LocalRotation = bone.LocalRotation;
+        bone.LocalScale = bone.LocalScale;
+        bone.Position = bone.Position;
+        bone.Rotation = bone.Rotation;
+        Assert.True(HitsAt(2) && !HitsAt(-2));
+
+        bone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // the zone swings to x = -2
+        Assert.True(HitsAt(-2) && !HitsAt(2));
+        bone.LocalEulerAngles = bone.LocalEulerAngles;
+        Assert.True(HitsAt(-2));
+        bone.LocalRotation = Quaternion.Identity;
+        bone.Position = new Vector3(5, 0, 10);
+        bone.Position = new Vector3(0, 0, 10);
+        Assert.True(HitsAt(2) && !HitsAt(-2));
+        bone.LocalScale = new Vector3(2, 1, 1); // the zone now stands at x = 4
+        Assert.True(HitsAt(4) && !HitsAt(2));
+    }
+
+    [Fact]
     public void GroundDropFindsTheNamedLayerOnly()
     {
         LayerMask.SetLayerName(10, "building");
