@@ -32,8 +32,7 @@ internal sealed partial class BattleTestWorld : IDisposable
         Resources.ContentFolder = RepositoryContent();
         WithPlayerRow();
         folder.WritePlayer("user", "id\ticon\ttz\nINTEGER\tINTEGER\tINTEGER\n39\t0\t28800\n");
-        folder.WritePlayer("player_force",
-            "player_id\tprimary\tlv_helmet\tlv_vest\tlv_uniform\tlv_boot\tlv_glove\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n39\t0\t1\t2\t0\t0\t3\n");
+        WritePlayerForce("", "");
         folder.WritePlayer("player_team", "player_id\tslot1\tslot2\nINTEGER\tINTEGER\tINTEGER\n39\t1101\t1102\n");
         folder.WritePlayer("player_pvp_rank", "player_id\tpvp_xp\nINTEGER\tINTEGER\n39\t0\n");
         folder.WritePlayer("player_money",
@@ -56,6 +55,19 @@ internal sealed partial class BattleTestWorld : IDisposable
             $"39\t39\tSniper\t0\t{level}\t{exp}\t{ep}\t30\t{createTime}\t0\tsecret-token\n");
         return this;
     }
+
+    /// <summary>The items the player carries into battle (before <see cref="Start"/>), in its equipment row.</summary>
+    public BattleTestWorld WithPlayerSkills(int primary, int secondary = 0)
+    {
+        WritePlayerForce("\tprimaryskill\tsecondaryskill", $"\t{primary}\t{secondary}");
+        return this;
+    }
+
+    private void WritePlayerForce(string moreColumns, string moreValues) =>
+        Folder.WritePlayer("player_force",
+            "player_id\tprimary\tlv_helmet\tlv_vest\tlv_uniform\tlv_boot\tlv_glove" + moreColumns + "\n" +
+            string.Join('\t', Enumerable.Repeat("INTEGER", 7 + moreColumns.Count(c => c == '\t'))) + "\n" +
+            "39\t0\t1\t2\t0\t0\t3" + moreValues + "\n");
 
     /// <summary>Writes the design table of record class <typeparamref name="T"/> from rows given as anonymous objects.</summary>
     public void Design<T>(params object[] rows) => Design(typeof(T), rows);

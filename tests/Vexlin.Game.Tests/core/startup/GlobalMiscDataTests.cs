@@ -1,6 +1,6 @@
 using System;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Data;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 
@@ -8,17 +8,28 @@ using Assert = Xunit.Assert;
 
 public sealed class GlobalMiscDataTests : IDisposable
 {
-    private readonly DataTestFolder folder = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
+    private bool started;
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => world.Dispose();
 
-    private static void LoadProfile() => UserRoleManager.Instance.userRoleInfo = new UserRoleInfo();
+    // The profile is the saved player's, read from its rows.
+    private void LoadProfile()
+    {
+        Open();
+        world.WithProfile();
+    }
+
+    private void Open()
+    {
+        if (!started) world.Start();
+        started = true;
+    }
 
     // Status writes go through the player database; the profile hears them as table events.
     private void StartPlayerData()
     {
-        folder.Start();
-        DataStore.Instance.Ready();
+        Open();
         UserRoleManager.Instance.InitPlayerModuleStatus();
     }
 
@@ -89,7 +100,7 @@ public sealed class GlobalMiscDataTests : IDisposable
         GlobalMiscData.Instance.Sensitivity = set;
 
         Assert.Equal(stored, GlobalMiscData.Instance.Sensitivity);
-        folder.Restart();
+        world.Restart();
         Assert.Equal(stored, Preferences.GetFloat("Sensitivity39"));
         Assert.False(Preferences.HasKey("Sensitivity_39"));
     }
@@ -112,16 +123,16 @@ public sealed class GlobalMiscDataTests : IDisposable
     [InlineData(true, 0.5f, 0.1f)]
     public void InitTakesTheSavedSensitivityElseTheDesignDefaultAndSavesItClamped(bool saved, float savedValue, float expected)
     {
-        folder.WriteDesign("StaticValue", "id\tvalue\nINTEGER\tREAL\n" + (int)StaticType.DefualtSensitivity + "\t0.05\n");
-        folder.Start();
+        world.Folder.WriteDesign("StaticValue", "id\tvalue\nINTEGER\tREAL\n" + (int)StaticType.DefualtSensitivity + "\t0.05\n");
+        Open();
         StaticValueManager.Instance.Init();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo();
+        world.WithProfile();
         if (saved) Preferences.SetFloat("Sensitivity39", savedValue);
 
         GlobalMiscData.Instance.Init();
 
         Assert.Equal(expected, GlobalMiscData.Instance.Sensitivity);
-        folder.Restart();
+        world.Restart();
         Assert.Equal(expected, Preferences.GetFloat("Sensitivity39"));
     }
 

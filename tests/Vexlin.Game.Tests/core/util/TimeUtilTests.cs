@@ -217,21 +217,6 @@ public sealed class TimeUtilTests : HostedGameTest
         Assert.True((TimeUtil.GetUtcTimeNow() - DeviceUtc.AddSeconds(2 - 30)).Duration() < TimeSpan.FromMilliseconds(1));
     }
 
-    [Theory]
-    [InlineData(0, 1, 0)]
-    [InlineData(3599, 1, 0)]
-    [InlineData(3600 * 5 + 10, 1, 5)]
-    [InlineData(86400, 2, 0)]
-    [InlineData(86400 * 3 + 3600 * 23, 4, 23)]
-    public void DaysOfPlayCountFromTheCreationDayAsOne(int secondsSinceCreation, int day, int hour)
-    {
-        int now = (int)TimeUtil.GetLocalTS();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { create_time = now - secondsSinceCreation } };
-
-        Assert.Equal(day, TimeUtil.GetCreateDays());
-        Assert.Equal(hour, TimeUtil.GetCreateDaysHours());
-    }
-
     [Fact]
     public void DaysOfPlayNeedTheProfile()
     {

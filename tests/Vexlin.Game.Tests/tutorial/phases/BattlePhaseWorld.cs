@@ -78,6 +78,8 @@ internal sealed class BattlePhaseWorld : IDisposable
     /// </summary>
     public void Start(TutorialPhase phase, (int Phase, int Step)? record = null, GlobalMiscData.GameMode mode = GlobalMiscData.GameMode.SinglePVE)
     {
+        // The player carries one item (an item without a count in the bag is skill 1 with three uses).
+        world.World.WithPlayerSkills(PlayersItem);
         world.Start();
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
@@ -86,8 +88,6 @@ internal sealed class BattlePhaseWorld : IDisposable
         SectionManager.Instance.SetSubLevelId(Stage);
         GlobalMiscData.Instance._gameMode = mode;
         GlobalMiscData.TutorialPhase = phase;
-        // The player carries one item (an item without a count in the bag is skill 1 with three uses).
-        UserRoleManager.Instance.userRoleInfo!.srvData.primarySkill = PlayersItem;
         TutorialPhaseBase.StepReported += (p, s) => Steps.Add(p + " " + s);
         BattleWorld.StageScene(EnterMode.CROUCH_AT_BUNKER);
         // A layout without waves, whose scripted events the tests fire.

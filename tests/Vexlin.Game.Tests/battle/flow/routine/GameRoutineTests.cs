@@ -114,13 +114,12 @@ public sealed class GameRoutineTests : System.IDisposable
     [Fact]
     public void ThePlayersRecordComesFromTheProfileAndAnItemWithoutCountIsSkillOneWithThreeUses()
     {
+        world.World.WithPlayerSkills(501, 777);
         Scene(EnterMode.CROUCH_AT_BUNKER);
         UserRoleInfo role = UserRoleManager.Instance.userRoleInfo!;
         role.roleAttr.maxHp = 640;
         role.roleAttr.moveSpeedFactor = 0.2f;
         role.roleAttr.reloadSpeedFactor = 0.5f;
-        role.srvData.primarySkill = 501;
-        role.srvData.secondarySkill = 777;
         world.Step();
 
         ActorData data = ActorManager.Instance.LocalPlayer!.ConfigData!;
@@ -136,8 +135,8 @@ public sealed class GameRoutineTests : System.IDisposable
     [Fact]
     public void InTheTutorialModeTheRecordCarriesNoItems()
     {
+        world.World.WithPlayerSkills(501);
         Scene(EnterMode.CROUCH_AT_BUNKER, GlobalMiscData.GameMode.Tutorial);
-        UserRoleManager.Instance.userRoleInfo!.srvData.primarySkill = 501;
         world.Step();
 
         Assert.Empty(ActorManager.Instance.LocalPlayer!.ConfigData!.skills);
