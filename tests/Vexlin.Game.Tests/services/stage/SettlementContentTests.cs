@@ -81,10 +81,10 @@ public sealed class SettlementContentTests : IDisposable
         StageStartService.Instance.stageStartAD(new() { ["id"] = "100101", ["pid"] = "39" }, null, null, null);
         ToolUtil.SetSeed(7);
 
-        ServiceReply reply = SettlementWorld.End(SettlementKind.Stage, SettlementWorld.Request(100101, 1, killAward: "1=2,2=0,3=0,4=0,5=0,6=0,7=0,8=0,9=0,10=0"));
+        ServiceReply reply = BattleTestWorld.End(SettlementKind.Stage, BattleTestWorld.Request(100101, 1, killAward: "1=2,2=0,3=0,4=0,5=0,6=0,7=0,8=0,9=0,10=0"));
 
         Assert.Equal(0, reply.Code);
-        string[] awards = SettlementWorld.Entries(reply.Data, "awards");
+        string[] awards = BattleTestWorld.Entries(reply.Data, "awards");
         Assert.StartsWith("900001:", awards[0]);
         Assert.Equal("1003:40", awards[1]);
         Assert.All(awards.Skip(2), a => Assert.True(a.StartsWith("50002:1:", StringComparison.Ordinal) || a == "1000:50:0", a));

@@ -3,8 +3,9 @@ using System.Collections.Generic;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Xunit;
-using static Vexlin.Game.Tests.Services.SettlementWorld;
+using static Vexlin.Game.Tests.Battle.BattleTestWorld;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -18,7 +19,7 @@ public sealed class SettlementModesTests : IDisposable
     private const int Multiple = 500301;
     private const int Activity = 500302;
     private const int Chapter4Stage = 100401;
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public SettlementModesTests()
     {
@@ -34,7 +35,7 @@ public sealed class SettlementModesTests : IDisposable
             new { id = 200305, chapter_id = 3, stage_no = 5, level = 1 },
             new { id = Multiple, chapter_id = 3, stage_no = 1, level = 1, gold_base = 100, exp = 10 },
             new { id = Activity, chapter_id = 3, stage_no = 2, level = 1, gold_base = 5, cre_bace = 2 });
-        w.Start();
+        w.StartSettlement();
         SectionManager.Instance.SetSubLevelId(Black);
     }
 
@@ -44,7 +45,7 @@ public sealed class SettlementModesTests : IDisposable
     private void OpenChapter4(int shown)
     {
         foreach (int black in new[] { Black, 200205, 200305 })
-            w.World.Exec("insert into player_gve_stage values (39, ?, 1, 1, 0)", black);
+            w.Exec("insert into player_gve_stage values (39, ?, 1, 1, 0)", black);
         StageManager.Instance.InitStageResultData();
         StageManager.Instance.InitGveStageResultData();
         StageManager.Instance.CurrentChapter = new ChapterItem { ChapterID = shown };
@@ -61,7 +62,7 @@ public sealed class SettlementModesTests : IDisposable
         Assert.Equal(0, reply.Code);
         Assert.Equal(new[] { "900001:210", "1003:70", "1011:3:0" }, Entries(reply.Data, "awards"));
         Assert.Equal(new[] { "1:140" }, Entries(reply.Data, "killAwards"));
-        Assert.Equal(25 + 3, w.Ep);
+        Assert.Equal(25 + 3, w.StoredEp);
         Assert.Equal((1, 0, 2), (w.DailyProgress(44), w.DailyProgress(41), w.DailyProgress(42)));
         Assert.Equal(stages, StageRows());
         Assert.Single(Analytics(), e => e.StartsWith("RewardWinCount,", StringComparison.Ordinal));
@@ -120,7 +121,7 @@ public sealed class SettlementModesTests : IDisposable
         Assert.Equal(new[] { "900001:150", "1003:20" }, Entries(second.Data, "awards"));
         Assert.Equal(new[] { "1:100" }, Entries(second.Data, "killAwards"));
         Assert.Equal(new[] { "900001:50", "1003:20" }, Entries(third.Data, "awards"));
-        Assert.Equal((3, 800), ((int)w.World.Scalar("select count from player_gve_stage"), (int)w.World.Scalar("select score from player_gve_stage")));
+        Assert.Equal((3, 800), ((int)w.Scalar("select count from player_gve_stage"), (int)w.Scalar("select score from player_gve_stage")));
         Assert.Equal(new[] { "EnterNewChapter:,EnterNewChapter:1,1" }, Analytics().Where(e => e.StartsWith("EnterNewChapter", StringComparison.Ordinal)));
     }
 
@@ -131,10 +132,10 @@ public sealed class SettlementModesTests : IDisposable
 
         End(SettlementKind.SpecialAction, Request(OtherBlack, 1, score: 700));
         End(SettlementKind.SpecialAction, Request(OtherBlack, 1, score: 700));
-        Assert.Equal(700, w.World.Scalar("select score from player_gve_stage"));
+        Assert.Equal(700, w.Scalar("select score from player_gve_stage"));
         End(SettlementKind.SpecialAction, Request(OtherBlack, 1, score: 600));
 
-        Assert.Equal((3, 700), ((int)w.World.Scalar("select count from player_gve_stage"), (int)w.World.Scalar("select score from player_gve_stage")));
+        Assert.Equal((3, 700), ((int)w.Scalar("select count from player_gve_stage"), (int)w.Scalar("select score from player_gve_stage")));
         Assert.DoesNotContain(Analytics(), e => e.StartsWith("EnterNewChapter", StringComparison.Ordinal));
     }
 
@@ -179,7 +180,7 @@ public sealed class SettlementModesTests : IDisposable
         Assert.Equal(new[] { "900003:5" }, Entries(reply.Data, "awards"));
         Assert.Equal(new[] { "1:100" }, Entries(reply.Data, "killAwards"));
         Assert.Equal(gold, w.Gold);
-        Assert.Equal(8 + 5, w.World.Scalar("select clg_gold from player_money"));
+        Assert.Equal(8 + 5, w.Scalar("select clg_gold from player_money"));
     }
 
     [Theory]
@@ -191,13 +192,13 @@ public sealed class SettlementModesTests : IDisposable
     {
         OpenChapter4(shown: 2);
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
-        string before = ServiceReply.Snapshot(w.World);
+        w.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
+        string before = ServiceReply.Snapshot(w);
 
         ServiceReply reply = End(kind, Request(kind == SettlementKind.Multiple ? Multiple : Black, 1, props: GrenadeItem + "=2|2"));
 
         Assert.Equal(702, reply.Code);
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(before, ServiceReply.Snapshot(w));
     }
 
     [Theory]
@@ -206,12 +207,12 @@ public sealed class SettlementModesTests : IDisposable
     [InlineData(SettlementKind.Reward, 1)]
     public void AWinWithoutItsRecordOrChapterIsAFaultThatKeepsNothing(SettlementKind kind, int stage)
     {
-        string before = ServiceReply.Snapshot(w.World);
+        string before = ServiceReply.Snapshot(w);
 
         ServiceReply reply = End(kind, Request(stage, 1, kills: 3));
 
         Assert.Equal(10000, reply.Code);
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(before, ServiceReply.Snapshot(w));
     }
 
     private string StageRows() =>

@@ -4,8 +4,9 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 using Xunit;
-using static Vexlin.Game.Tests.Services.SettlementWorld;
+using static Vexlin.Game.Tests.Battle.BattleTestWorld;
 
 namespace Vexlin.Game.Tests.Services;
 
@@ -15,13 +16,13 @@ public sealed class StageEndServiceTests : IDisposable
 {
     private const int PennyStage = 100103;
     private const int LevelStage = 100104;
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public StageEndServiceTests()
     {
         w.Stages(new { id = PennyStage, chapter_id = 1, stage_no = 3, level = 1, series_id = 3, gold_base = 1 },
             new { id = LevelStage, chapter_id = 1, stage_no = 4, level = 1, series_id = 3, exp = 190 });
-        w.Start();
+        w.StartSettlement();
         foreach (int stage in new[] { PlainStage, AwardStage, PennyStage, LevelStage }) w.Started(stage);
         w.Events.Clear();
     }
@@ -39,13 +40,13 @@ public sealed class StageEndServiceTests : IDisposable
         Assert.Equal(new[] { "900001:300", "1003:40" }, Entries(reply.Data, "awards"));
         Assert.Equal(new[] { "1:200" }, Entries(reply.Data, "killAwards"));
         Assert.Equal(5000000300, w.Gold);
-        Assert.Equal(60, w.World.Scalar("select exp from player where id=39"));
+        Assert.Equal(60, w.Scalar("select exp from player where id=39"));
         T_PlayerStageLevel record = w.StageRecord(PlainStage);
         Assert.Equal((1, "{\"1\":1,\"2\":1,\"3\":0}", 1200, 1), (record.status, record.stars, record.score, record.reset));
         Assert.Equal(1, w.DailyProgress(41));
         Assert.Equal((5, 5, 3, 7), (w.DailyProgress(42), w.DailyProgress(34), w.DailyProgress(43), w.DailyProgress(33)));
-        Assert.Equal(3, w.World.Scalar("select param1 from player_achivement where achive_id=1"));
-        Assert.Equal(5, w.World.Scalar("select param1 from player_achivement where achive_id=2"));
+        Assert.Equal(3, w.Scalar("select param1 from player_achivement where achive_id=1"));
+        Assert.Equal(5, w.Scalar("select param1 from player_achivement where achive_id=2"));
     }
 
     [Fact]
@@ -93,17 +94,17 @@ public sealed class StageEndServiceTests : IDisposable
         ServiceReply reply = Settle(Request(LevelStage, 1));
 
         Assert.Equal(new[] { "1003:190" }, Entries(reply.Data, "awards"));
-        Assert.Equal(5, w.World.Scalar("select level from player where id=39"));
-        Assert.Equal(50 + 50, w.World.Scalar("select diamond from player_money where player_id=39"));
-        Assert.Equal(30, w.Ep);
+        Assert.Equal(5, w.Scalar("select level from player where id=39"));
+        Assert.Equal(50 + 50, w.Scalar("select diamond from player_money where player_id=39"));
+        Assert.Equal(30, w.StoredEp);
     }
 
     [Fact]
     public void ALossPaysNothingAndWritesOnlyTheMoneyRow()
     {
         Settle(Request(PlainStage, 1, score: 500));
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
-        string before = ServiceReply.Snapshot(w.World);
+        w.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
+        string before = ServiceReply.Snapshot(w);
         w.Events.Clear();
 
         ServiceReply reply = Settle(Request(PlainStage, 0, killAward: "1=3", score: 900, props: GrenadeItem + "=1|1"));
@@ -112,7 +113,7 @@ public sealed class StageEndServiceTests : IDisposable
         Assert.Equal(new[] { "1000:0" }, Entries(reply.Data, "awards"));
         Assert.Null(reply.Data!["killAwards"]);
         Assert.Equal(new[] { "player_money" }, w.Events);
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(before, ServiceReply.Snapshot(w));
     }
 
     public static IEnumerable<object?[]> Unreadable()
@@ -151,15 +152,15 @@ public sealed class StageEndServiceTests : IDisposable
     [MemberData(nameof(Unreadable))]
     public void ARefusedSettlementAnswersItsCodeAndKeepsNothing(Dictionary<string, string>? request, int code)
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
+        w.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
         DropDataManager.Instance.AddDropID(DropPackage);
-        string before = ServiceReply.Snapshot(w.World);
+        string before = ServiceReply.Snapshot(w);
 
         ServiceReply reply = Settle(request);
 
         Assert.Equal(code, reply.Code);
         Assert.False(reply.Succeeded);
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(before, ServiceReply.Snapshot(w));
         Assert.Empty(w.Events);
         Assert.Equal(new[] { DropPackage }, DropDataManager.Instance.dropIDs);
     }
@@ -167,30 +168,30 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void TheTutorialSkillBattleMayUseMoreItemsThanOwnedButNoCountFallsBelowZero()
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
-        w.World.Exec("update player_force set primaryskill=?", GrenadeItem);
+        w.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
+        w.Exec("update player_force set primaryskill=?", GrenadeItem);
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
 
         ServiceReply reply = Settle(Request(PlainStage, 1, props: GrenadeItem + "=2|2"));
 
         Assert.Equal(0, reply.Code);
-        Assert.Equal(0, w.World.Count("select * from player_consumable"));
-        Assert.Equal(0, w.World.Scalar("select primaryskill from player_force"));
+        Assert.Equal(0, w.Count("select * from player_consumable"));
+        Assert.Equal(0, w.Scalar("select primaryskill from player_force"));
         Assert.Equal(1, w.DailyProgress(46));
     }
 
     [Fact]
     public void ItemsUsedAreTakenAndASlotLetsGoOfAnItemRunOut()
     {
-        w.World.Exec("insert into player_consumable values (39, ?, 3, 1, 0), (39, ?, 1, 1, 0)", GrenadeItem, MedicalKit);
-        w.World.Exec("update player_force set primaryskill=?, secondaryskill=?", GrenadeItem, MedicalKit);
+        w.Exec("insert into player_consumable values (39, ?, 3, 1, 0), (39, ?, 1, 1, 0)", GrenadeItem, MedicalKit);
+        w.Exec("update player_force set primaryskill=?, secondaryskill=?", GrenadeItem, MedicalKit);
 
         ServiceReply reply = Settle(Request(PlainStage, 1, props: GrenadeItem + "=2|3," + MedicalKit + "=1|1,3003=0|0"));
 
         Assert.Equal(0, reply.Code);
-        Assert.Equal(1, w.World.Scalar("select count from player_consumable where prop_id=?", GrenadeItem));
-        Assert.Equal(0, w.World.Count("select * from player_consumable where prop_id=?", MedicalKit));
-        Assert.Equal((GrenadeItem, 0), ((int)w.World.Scalar("select primaryskill from player_force"), (int)w.World.Scalar("select secondaryskill from player_force")));
+        Assert.Equal(1, w.Scalar("select count from player_consumable where prop_id=?", GrenadeItem));
+        Assert.Equal(0, w.Count("select * from player_consumable where prop_id=?", MedicalKit));
+        Assert.Equal((GrenadeItem, 0), ((int)w.Scalar("select primaryskill from player_force"), (int)w.Scalar("select secondaryskill from player_force")));
         Assert.Equal(3, w.DailyProgress(46));
     }
 
@@ -198,14 +199,14 @@ public sealed class StageEndServiceTests : IDisposable
     public void AnUnwritableRowRollsBackTheWholeSettlementDailyTasksIncluded()
     {
         DropDataManager.Instance.AddDropID(DropPackage);
-        string before = ServiceReply.Snapshot(w.World);
-        w.World.Exec("CREATE TEMP TRIGGER refuse_force BEFORE UPDATE ON player.player_force BEGIN SELECT RAISE(ABORT, 'refused'); END");
-        w.World.Exec("CREATE TEMP TRIGGER refuse_force_insert BEFORE INSERT ON player.player_force BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        string before = ServiceReply.Snapshot(w);
+        w.Exec("CREATE TEMP TRIGGER refuse_force BEFORE UPDATE ON player.player_force BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        w.Exec("CREATE TEMP TRIGGER refuse_force_insert BEFORE INSERT ON player.player_force BEGIN SELECT RAISE(ABORT, 'refused'); END");
 
         ServiceReply reply = Settle(Request(PlainStage, 1, killAward: "1=3", kills: 4));
 
         Assert.Equal(10002, reply.Code);
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(before, ServiceReply.Snapshot(w));
         Assert.Empty(w.Events);
         Assert.Equal(new[] { DropPackage }, DropDataManager.Instance.dropIDs);
     }
@@ -213,8 +214,8 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void TheTablesAreAnnouncedAfterTheCommitTheNestedAnswersFirstAndTheSaveIsBackedUp()
     {
-        w.World.Db.BackupPlayer();
-        DateTime copied = System.IO.File.GetLastWriteTimeUtc(w.World.Db.BackupPath);
+        w.Db.BackupPlayer();
+        DateTime copied = System.IO.File.GetLastWriteTimeUtc(w.Db.BackupPath);
         System.Threading.Thread.Sleep(20);
 
         ServiceReply reply = Settle(Request(PlainStage, 1, kills: 2));
@@ -224,6 +225,6 @@ public sealed class StageEndServiceTests : IDisposable
         Assert.True(firstOwn > 0);
         Assert.All(w.Events.Take(firstOwn), e => Assert.True(e is "player_daily_task" or "red", e));
         Assert.Equal(new[] { "player", "player_stage_level", "player_money" }, w.Events.Skip(firstOwn).Take(3));
-        Assert.True(System.IO.File.GetLastWriteTimeUtc(w.World.Db.BackupPath) > copied, "the settled save is backed up");
+        Assert.True(System.IO.File.GetLastWriteTimeUtc(w.Db.BackupPath) > copied, "the settled save is backed up");
     }
 }

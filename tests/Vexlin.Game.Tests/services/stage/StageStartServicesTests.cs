@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
 using Vantor;
+using Vexlin.Game.Tests.Battle;
 using Xunit;
 
 namespace Vexlin.Game.Tests.Services;
@@ -12,13 +13,13 @@ using Assert = Xunit.Assert;
 
 public sealed class StageStartServicesTests : IDisposable
 {
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public StageStartServicesTests()
     {
         w.Stages(new { id = StageStartService.FirstStageId, chapter_id = 0, level = 1 },
             new { id = 500101, chapter_id = 1, level = 1 }, new { id = 200105, chapter_id = 1, level = 1 });
-        w.Start();
+        w.StartSettlement();
     }
 
     public void Dispose() => w.Dispose();
@@ -39,7 +40,7 @@ public sealed class StageStartServicesTests : IDisposable
         _ => throw new ArgumentException(service),
     };
 
-    private ServiceReply Call(string service, int stage, string? mode, int pid = SettlementWorld.Pid)
+    private ServiceReply Call(string service, int stage, string? mode, int pid = BattleTestWorld.Pid)
     {
         var request = new Dictionary<string, string> { ["id"] = stage.ToString(), ["pid"] = pid.ToString() };
         if (mode != null) request["mode"] = mode;
@@ -48,16 +49,16 @@ public sealed class StageStartServicesTests : IDisposable
         return reply;
     }
 
-    private void SetEp(int ep) => w.World.Exec("update player set ep=? where id=39", ep);
+    private void SetEp(int ep) => w.Exec("update player set ep=? where id=39", ep);
 
     [Theory]
     // service, energy, cost mode, stage, energy after
-    [InlineData("stage", 5, "0", SettlementWorld.PlainStage, 4)]
-    [InlineData("stage", 5, "1", SettlementWorld.PlainStage, 4)]
-    [InlineData("stage", 5, "2", SettlementWorld.PlainStage, 3)]
-    [InlineData("stage", 5, null, SettlementWorld.PlainStage, 4)]
-    [InlineData("stage", 1, "2", SettlementWorld.PlainStage, 1)]
-    [InlineData("stage", 0, "0", SettlementWorld.PlainStage, 0)]
+    [InlineData("stage", 5, "0", BattleTestWorld.PlainStage, 4)]
+    [InlineData("stage", 5, "1", BattleTestWorld.PlainStage, 4)]
+    [InlineData("stage", 5, "2", BattleTestWorld.PlainStage, 3)]
+    [InlineData("stage", 5, null, BattleTestWorld.PlainStage, 4)]
+    [InlineData("stage", 1, "2", BattleTestWorld.PlainStage, 1)]
+    [InlineData("stage", 0, "0", BattleTestWorld.PlainStage, 0)]
     [InlineData("stage", 5, "2", StageStartService.FirstStageId, 5)]
     [InlineData("multiple", 5, "1", 500101, 4)]
     [InlineData("multiple", 5, "0", 500101, 3)]
@@ -66,15 +67,15 @@ public sealed class StageStartServicesTests : IDisposable
     [InlineData("special", 5, "2", 200105, 3)]
     [InlineData("special", 5, "0", 200105, 3)]
     [InlineData("special", 1, "2", 200105, 1)]
-    [InlineData("reward", 5, "0", SettlementWorld.PlainStage, 4)]
-    [InlineData("reward", 5, "1", SettlementWorld.PlainStage, 4)]
-    [InlineData("reward", 5, "2", SettlementWorld.PlainStage, 5)]
-    [InlineData("target", 5, null, SettlementWorld.PlainStage, 4)]
-    [InlineData("target", 5, "2", SettlementWorld.PlainStage, 5)]
-    [InlineData("stageAD", 5, "0", SettlementWorld.PlainStage, 5)]
+    [InlineData("reward", 5, "0", BattleTestWorld.PlainStage, 4)]
+    [InlineData("reward", 5, "1", BattleTestWorld.PlainStage, 4)]
+    [InlineData("reward", 5, "2", BattleTestWorld.PlainStage, 5)]
+    [InlineData("target", 5, null, BattleTestWorld.PlainStage, 4)]
+    [InlineData("target", 5, "2", BattleTestWorld.PlainStage, 5)]
+    [InlineData("stageAD", 5, "0", BattleTestWorld.PlainStage, 5)]
     [InlineData("multipleAD", 5, "0", 500101, 5)]
     [InlineData("specialAD", 5, "2", 200105, 5)]
-    [InlineData("rewardAD", 5, "1", SettlementWorld.PlainStage, 5)]
+    [InlineData("rewardAD", 5, "1", BattleTestWorld.PlainStage, 5)]
     public void EachStartChargesItsEnergyByCostModeAndNeverRefusesForLackOfIt(string service, int ep, string? mode, int stage, int after)
     {
         SetEp(ep);
@@ -82,7 +83,7 @@ public sealed class StageStartServicesTests : IDisposable
         ServiceReply reply = Call(service, stage, mode);
 
         Assert.Equal(0, reply.Code);
-        Assert.Equal(after, w.Ep);
+        Assert.Equal(after, w.StoredEp);
     }
 
     [Fact]
@@ -90,8 +91,8 @@ public sealed class StageStartServicesTests : IDisposable
     {
         PushgitManager.Instance.IsMaxEp = true;
         foreach (string service in new[] { "stage", "multiple", "special", "reward", "target" })
-            Assert.Equal(0, Call(service, SettlementWorld.PlainStage, "0").Code);
-        Assert.Equal(25, w.Ep);
+            Assert.Equal(0, Call(service, BattleTestWorld.PlainStage, "0").Code);
+        Assert.Equal(25, w.StoredEp);
     }
 
     [Theory]
@@ -110,23 +111,23 @@ public sealed class StageStartServicesTests : IDisposable
 
         Call(service, 200105, "0");
 
-        Assert.Equal(reported, SettlementWorld.Analytics().Contains("UseUpEp,UseUpEp,200105"));
+        Assert.Equal(reported, BattleTestWorld.Analytics().Contains("UseUpEp,UseUpEp,200105"));
     }
 
     [Fact]
     public void TheRecordsAreMadeOnTheFirstStartAndKeptOnTheNext()
     {
-        Call("stage", SettlementWorld.PlainStage, "0");
+        Call("stage", BattleTestWorld.PlainStage, "0");
         Call("multiple", 500101, "1");
         Call("special", 200105, "2");
         Assert.Equal("39|100101|0||0|0|69|0|0", Row<T_PlayerStageLevel>("player_stage_level"));
         Assert.Equal("39|500101|1|0|0", Row<T_PlayerMultipleStage>("player_multiple_stage"));
         Assert.Equal("39|200105|69|0|0", Row<T_PlayerGveStage>("player_gve_stage"));
 
-        w.World.Exec("update player_stage_level set status=1, stars='{\"1\":1}', score=900, reset=2, times=3");
-        w.World.Exec("update player_multiple_stage set count=4");
-        w.World.Exec("update player_gve_stage set count=2, score=77, day=12");
-        Call("stage", SettlementWorld.PlainStage, "0");
+        w.Exec("update player_stage_level set status=1, stars='{\"1\":1}', score=900, reset=2, times=3");
+        w.Exec("update player_multiple_stage set count=4");
+        w.Exec("update player_gve_stage set count=2, score=77, day=12");
+        Call("stage", BattleTestWorld.PlainStage, "0");
         Call("multipleAD", 500101, "1");
         Call("special", 200105, "2");
 
@@ -138,17 +139,17 @@ public sealed class StageStartServicesTests : IDisposable
     [Fact]
     public void TheRewardStartCountsOnlyAnExistingStatusRecordUpToFourAndIsReported()
     {
-        Call("reward", SettlementWorld.PlainStage, "0");
-        Assert.Equal(0, w.World.Count("select * from player_module_status where type=2"));
+        Call("reward", BattleTestWorld.PlainStage, "0");
+        Assert.Equal(0, w.Count("select * from player_module_status where type=2"));
 
-        w.World.Exec("insert into player_module_status values (39, 2, 3, 0, 0, 0, 0, 0)");
-        Call("reward", SettlementWorld.PlainStage, "0");
-        Assert.Equal(4, w.World.Scalar("select int1 from player_module_status where type=2"));
-        Call("rewardAD", SettlementWorld.PlainStage, "0");
-        Assert.Equal(4, w.World.Scalar("select int1 from player_module_status where type=2"));
+        w.Exec("insert into player_module_status values (39, 2, 3, 0, 0, 0, 0, 0)");
+        Call("reward", BattleTestWorld.PlainStage, "0");
+        Assert.Equal(4, w.Scalar("select int1 from player_module_status where type=2"));
+        Call("rewardAD", BattleTestWorld.PlainStage, "0");
+        Assert.Equal(4, w.Scalar("select int1 from player_module_status where type=2"));
 
-        Assert.Equal(3, SettlementWorld.Analytics().Count(e => e.StartsWith("RewardStartCount,", StringComparison.Ordinal)));
-        Assert.Equal(0, w.World.Count("select * from player_stage_level"));
+        Assert.Equal(3, BattleTestWorld.Analytics().Count(e => e.StartsWith("RewardStartCount,", StringComparison.Ordinal)));
+        Assert.Equal(0, w.Count("select * from player_stage_level"));
     }
 
     [Theory]
@@ -158,7 +159,7 @@ public sealed class StageStartServicesTests : IDisposable
     [InlineData("target", true)]
     public void ARefusedStartChangesNothingTellsTheCallerAndLowersItsOverlay(string service, bool overlay)
     {
-        string before = ServiceReply.Snapshot(w.World);
+        string before = ServiceReply.Snapshot(w);
         var cases = new (Dictionary<string, string>? Request, int Code)[]
         {
             (null, 10000),
@@ -173,15 +174,15 @@ public sealed class StageStartServicesTests : IDisposable
             Of(service)(request, reply.Succ, reply.Fail, null);
             Assert.Equal(code, reply.Code);
             Assert.False(reply.Succeeded);
-            Assert.False(SettlementWorld.Waiting, "the overlay stays up after a refusal");
+            Assert.False(BattleTestWorld.Waiting, "the overlay stays up after a refusal");
         }
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(before, ServiceReply.Snapshot(w));
 
-        Call(service, SettlementWorld.PlainStage, "0");
-        Assert.Equal(overlay, SettlementWorld.Waiting);
+        Call(service, BattleTestWorld.PlainStage, "0");
+        Assert.Equal(overlay, BattleTestWorld.Waiting);
     }
 
     // The stored row's text, in the row's own column order.
     private static string Row<T>(string table) where T : SqlDataBase, new() =>
-        DAO<T>.GetInfoWithCondition(table, "player_id", SettlementWorld.Pid)!.ToString()!;
+        DAO<T>.GetInfoWithCondition(table, "player_id", BattleTestWorld.Pid)!.ToString()!;
 }

@@ -22,13 +22,13 @@ public sealed class OneTimeDiscountTests : IDisposable
     private const int Offered = 102001;
     private const string Buy = "OneTimeDiscount/img_bg/JewelBuyBtn";
 
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public OneTimeDiscountTests()
     {
         OptionsPopPage.Allow();
         w.Stages(new { id = Stage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1", ep = 2, fire = 500f });
-        w.World.Design<Stage>(new { id = Stage, name = "mp18", desc = "mp19", icon = "none" });
+        w.Design<Stage>(new { id = Stage, name = "mp18", desc = "mp19", icon = "none" });
     }
 
     public void Dispose()
@@ -37,28 +37,28 @@ public sealed class OneTimeDiscountTests : IDisposable
         w.Dispose();
     }
 
-    private GameHost Host => w.World.Folder.Host;
+    private GameHost Host => w.Folder.Host;
 
-    private long Diamonds => w.World.Scalar("select diamond from player_money where player_id=39");
+    private long Diamonds => w.Scalar("select diamond from player_money where player_id=39");
 
     private void Start(long diamondPrice = 1000, long diamonds = 2000, int weaponType = 2)
     {
-        w.World.Design<WeaponInfo>(new { id = Offered, type = weaponType, name = "mp18", chaptershow = "2-4" });
-        w.World.Design<PurchaseItem>(new { id = Offered, store_type = 2, shop_type = 1, price_type = "2", price = diamondPrice.ToString(), item1_id = Offered, item1_num = 1, item1_rev_id = SettlementWorld.Rev });
-        w.Start();
+        w.Design<WeaponInfo>(new { id = Offered, type = weaponType, name = "mp18", chaptershow = "2-4" });
+        w.Design<PurchaseItem>(new { id = Offered, store_type = 2, shop_type = 1, price_type = "2", price = diamondPrice.ToString(), item1_id = Offered, item1_num = 1, item1_rev_id = BattleTestWorld.Rev });
+        w.StartSettlement();
         foreach (string pop in new[] { "WeaponBuySuc", "WeaponLevelUpGuidePopPage", StoreManager.LackMoneyPage })
         {
-            string file = Path.Combine(w.World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
+            string file = Path.Combine(w.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "OptionsPopPage" } ] } }""");
         }
-        Device.StreamingAssetsPath = w.World.Folder.Builtin;
-        w.World.Exec("update player_money set diamond=? where player_id=39", diamonds);
-        w.World.WithProfile();
+        Device.StreamingAssetsPath = w.Folder.Builtin;
+        w.Exec("update player_money set diamond=? where player_id=39", diamonds);
+        w.WithProfile();
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(Stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(Stage);
-        w.World.WithHud();
+        w.WithHud();
     }
 
     private OneTimeDiscount Offer(float factor)
@@ -93,7 +93,7 @@ public sealed class OneTimeDiscountTests : IDisposable
         UIDriver.ClickDirect(Buy);
 
         Assert.Equal(2000 - charged, Diamonds);
-        Assert.Equal(1, (int)w.World.Scalar("select count(*) from player_weapon where id=?", Offered));
+        Assert.Equal(1, (int)w.Scalar("select count(*) from player_weapon where id=?", Offered));
         Assert.Same(DAO<WeaponInfo>.GetById(Offered), Pop<OptionsPopPage>("WeaponBuySuc")!.Options[0]);
         Assert.True(Opened(OneTimeDiscount.PageName));
     }

@@ -21,42 +21,42 @@ public sealed class OfferPagesTests : IDisposable
     private const int EasyStage = 100202;   // needs none
     private const int Offered = 102001;
 
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public OfferPagesTests()
     {
         OptionsPopPage.Allow();
         w.Stages(new { id = WeakStage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1", ep = 2, fire = 500f },
             new { id = EasyStage, chapter_id = 2, stage_no = 2, level = 1, scene_name = "Stage_2_2", ep = 1, fire = 0f });
-        w.World.Design<Stage>(new { id = WeakStage, name = "mp18", desc = "mp19", icon = "none" },
+        w.Design<Stage>(new { id = WeakStage, name = "mp18", desc = "mp19", icon = "none" },
             new { id = EasyStage, name = "mp33", desc = "mp40", icon = "none" });
     }
 
     public void Dispose() => w.Dispose();
 
-    private GameHost Host => w.World.Folder.Host;
+    private GameHost Host => w.Folder.Host;
 
     private void Battle(int stage, int weaponType = 2, long diamondPrice = 500, long diamonds = 1000)
     {
-        w.World.Design<WeaponInfo>(new { id = Offered, type = weaponType, name = "mp18", chaptershow = "2-4" });
-        w.World.Design<PurchaseItem>(new { id = Offered, store_type = 2, shop_type = 1, price_type = "2", price = diamondPrice.ToString(), item1_id = Offered, item1_num = 1, item1_rev_id = SettlementWorld.Rev });
-        w.Start();
+        w.Design<WeaponInfo>(new { id = Offered, type = weaponType, name = "mp18", chaptershow = "2-4" });
+        w.Design<PurchaseItem>(new { id = Offered, store_type = 2, shop_type = 1, price_type = "2", price = diamondPrice.ToString(), item1_id = Offered, item1_num = 1, item1_rev_id = BattleTestWorld.Rev });
+        w.StartSettlement();
         foreach (string pop in new[] { "WeaponBuySuc", "WeaponLevelUpGuidePopPage", "PopTiliPage" })
         {
-            string file = Path.Combine(w.World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
+            string file = Path.Combine(w.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "OptionsPopPage" } ] } }""");
         }
-        Device.StreamingAssetsPath = w.World.Folder.Builtin;
-        w.World.Exec("update player_money set diamond=? where player_id=39", diamonds);
-        w.World.WithProfile();
+        Device.StreamingAssetsPath = w.Folder.Builtin;
+        w.Exec("update player_money set diamond=? where player_id=39", diamonds);
+        w.WithProfile();
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
-        w.World.WithHud();
+        w.WithHud();
     }
 
-    private long Diamonds => w.World.Scalar("select diamond from player_money where player_id=39");
+    private long Diamonds => w.Scalar("select diamond from player_money where player_id=39");
 
     private static T? Pop<T>(string name) where T : PopPageBase =>
         PageManager.Instance.GetPopPages().Where(p => p != null && p.SceneObject.Name == name).Select(p => p as T).LastOrDefault();
@@ -90,7 +90,7 @@ public sealed class OfferPagesTests : IDisposable
         UIDriver.ClickDirect("LoseWeaponSystemPage/Panel/JewelBuyBtn");
 
         Assert.Equal(1000 - charged, Diamonds);
-        Assert.Equal(1, (int)w.World.Scalar("select count(*) from player_weapon where id=?", Offered));
+        Assert.Equal(1, (int)w.Scalar("select count(*) from player_weapon where id=?", Offered));
         Assert.True(Opened("WeaponBuySuc"));
         Assert.Same(DAO<WeaponInfo>.GetById(Offered), Pop<OptionsPopPage>("WeaponBuySuc")!.Options[0]);
         Assert.False(page.SceneObject.ActiveSelf);

@@ -17,7 +17,7 @@ public sealed class PausePageTests : IDisposable
     private const int NormalStage = 100201;
     private const int HolidayStage = 100202;
 
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
     private BattleTestWorld hud = null!;
     private PVELevelManager level = null!;
 
@@ -25,33 +25,33 @@ public sealed class PausePageTests : IDisposable
     {
         w.Stages(new { id = NormalStage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1" },
             new { id = HolidayStage, chapter_id = 2, stage_no = 2, level = 1, scene_name = "Stage_2_2", cre_bace = 2 });
-        w.World.Design<Stage>(new { id = NormalStage, name = "mp18", desc = "mp19", icon = "none" },
+        w.Design<Stage>(new { id = NormalStage, name = "mp18", desc = "mp19", icon = "none" },
             new { id = HolidayStage, name = "mp33", desc = "mp40", icon = "none" });
-        w.World.Design<LevelResult>(new { id = 1, level_id = NormalStage, desc = "mp41", type = 1 });
+        w.Design<LevelResult>(new { id = 1, level_id = NormalStage, desc = "mp41", type = 1 });
     }
 
     public void Dispose() => w.Dispose();
 
-    private GameHost Host => w.World.Folder.Host;
+    private GameHost Host => w.Folder.Host;
 
     private void Battle(GlobalMiscData.GameMode mode, int stage, int ep)
     {
-        w.Start();
+        w.StartSettlement();
         // The energy shop is another page; a recording fixture stands for it.
-        string pop = Path.Combine(w.World.Folder.Builtin, Constant.UIPopPagesPath + "PopTiliPage.template.json");
+        string pop = Path.Combine(w.Folder.Builtin, Constant.UIPopPagesPath + "PopTiliPage.template.json");
         Directory.CreateDirectory(Path.GetDirectoryName(pop)!);
         File.WriteAllText(pop, """{ "root": { "name": "PopTiliPage", "components": [ { "type": "RectTransform" }, { "type": "PopPageBase" } ] } }""");
         // The stage scene a retry switches to.
-        string scene = Path.Combine(w.World.Folder.Builtin, "Scenes", "Stage_2_1.scene.json");
+        string scene = Path.Combine(w.Folder.Builtin, "Scenes", "Stage_2_1.scene.json");
         Directory.CreateDirectory(Path.GetDirectoryName(scene)!);
         File.WriteAllText(scene, """{ "objects": [ { "name": "Level" } ] }""");
-        Device.StreamingAssetsPath = w.World.Folder.Builtin;
-        w.World.Exec("update player set ep=? where id=39", ep);
-        w.World.WithProfile();
+        Device.StreamingAssetsPath = w.Folder.Builtin;
+        w.Exec("update player set ep=? where id=39", ep);
+        w.WithProfile();
         GlobalMiscData.Instance.gameMode = mode;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
-        hud = w.World.WithHud();
+        hud = w.WithHud();
         hud.Hud.control!.bt_effect = BattleTestWorld.Child(hud.HudRoot, "BtEffect");
         level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         level.GameStart();
@@ -131,7 +131,7 @@ public sealed class PausePageTests : IDisposable
         page.PauseBtn();
         Host.RunFrames(2);
 
-        Assert.Equal(after, w.Ep);
+        Assert.Equal(after, w.StoredEp);
         Assert.Equal(!restarted, Opened("PopTiliPage"));
         Assert.Equal(restarted ? "Stage_2_1" : null, restarted ? PageManager.Instance.GetCurSceneName() : null);
         Assert.Equal(restarted, PVEGameEvents.Instance.IsGameEnd);
@@ -147,7 +147,7 @@ public sealed class PausePageTests : IDisposable
         Battle(GlobalMiscData.GameMode.SinglePVE, NormalStage, 5);
         PausePage page = Pause();
         // The player's row is gone: the start service refuses.
-        w.World.Exec("delete from player where id=39");
+        w.Exec("delete from player where id=39");
 
         page.PauseBtn();
         Host.RunFrames(2);

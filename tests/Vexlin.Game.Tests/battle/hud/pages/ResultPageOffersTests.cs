@@ -19,39 +19,39 @@ public sealed class ResultPageOffersTests : IDisposable
     private const int NormalStage = 100201;
     private const int Pushed = 102001;
 
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public ResultPageOffersTests()
     {
         OptionsPopPage.Allow();
         w.Stages(new { id = NormalStage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1", ep = 2, fire = 500f });
-        w.World.Design<Stage>(new { id = NormalStage, name = "mp18", desc = "mp19", icon = "none" });
-        w.World.Design<LevelResult>(new { id = 1, level_id = NormalStage, desc = "mp41", type = 1, desc_prompt = "mp42" });
+        w.Design<Stage>(new { id = NormalStage, name = "mp18", desc = "mp19", icon = "none" });
+        w.Design<LevelResult>(new { id = 1, level_id = NormalStage, desc = "mp41", type = 1, desc_prompt = "mp42" });
     }
 
     public void Dispose() => w.Dispose();
 
-    private GameHost Host => w.World.Folder.Host;
+    private GameHost Host => w.Folder.Host;
 
     private void Battle(int weaponType = 5)
     {
-        w.World.Design<WeaponInfo>(new { id = Pushed, type = weaponType, name = "mp33", chaptershow = "2" });
-        w.World.Design<PurchaseItem>(new { id = Pushed, store_type = 2, shop_type = 1, price_type = "2", price = "500", item1_id = Pushed, item1_num = 1 });
-        w.Start();
+        w.Design<WeaponInfo>(new { id = Pushed, type = weaponType, name = "mp33", chaptershow = "2" });
+        w.Design<PurchaseItem>(new { id = Pushed, store_type = 2, shop_type = 1, price_type = "2", price = "500", item1_id = Pushed, item1_num = 1 });
+        w.StartSettlement();
         foreach (string pop in new[] { "PopTiliPage", "WeaponLevelUpGuidePopPage", LosePage.GuidePage, WinPage.OneTimeDiscountPage })
         {
-            string file = Path.Combine(w.World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
+            string file = Path.Combine(w.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "OptionsPopPage" } ] } }""");
         }
-        Device.StreamingAssetsPath = w.World.Folder.Builtin;
+        Device.StreamingAssetsPath = w.Folder.Builtin;
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(NormalStage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(NormalStage);
         UserRoleManager.Instance.InitPlayerModuleStatus();
         PackageManager.Instance.Init();
         TaskManager.Instance.CurFailtask = new TaskKillAll { data = DAO<LevelResult>.GetById(1)! };
-        w.World.WithHud();
+        w.WithHud();
     }
 
     private static T Package<T>(E_Package kind) where T : PackageBase => (T)PackageManager.Instance.GetPackage(kind)!;
@@ -94,7 +94,7 @@ public sealed class ResultPageOffersTests : IDisposable
         Assert.Equal(new object[] { DAO<WeaponInfo>.GetById(Pushed)!, 0.7f, true }, offer.Options);
         Assert.False(PageManager._inLoadingS);
         Assert.Equal(Pushed.ToString(), LocalDataManager.Instance.GetValue(LocalDataKey.KEY_PushWeaponId, ""));
-        Assert.Equal(0L, w.World.Scalar("select int2 from player_module_status where player_id=39 and type=1003"));
+        Assert.Equal(0L, w.Scalar("select int2 from player_module_status where player_id=39 and type=1003"));
 
         Assert.Equal(new object[] { false, null!, 1f }, Package<PackagePushWeapon>(E_Package.PushWeapon).GetIsNeedPopPackage());
 

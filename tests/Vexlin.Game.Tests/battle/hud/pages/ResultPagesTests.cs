@@ -21,44 +21,44 @@ public sealed class ResultPagesTests : IDisposable
     private const int NormalStage = 100201;
     private const int HolidayStage = 100202;
 
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
     private BattleTestWorld hud = null!;
 
     public ResultPagesTests()
     {
         w.Stages(new { id = NormalStage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1", ep = 2 },
             new { id = HolidayStage, chapter_id = 2, stage_no = 2, level = 1, scene_name = "Stage_2_2", cre_bace = 2, gold_base = 35, ep = 1 });
-        w.World.Design<Stage>(new { id = NormalStage, name = "mp18", desc = "mp19", icon = "none" },
+        w.Design<Stage>(new { id = NormalStage, name = "mp18", desc = "mp19", icon = "none" },
             new { id = HolidayStage, name = "mp33", desc = "mp40", icon = "none" });
-        w.World.Design<LevelResult>(new { id = 1, level_id = NormalStage, desc = "mp41", type = 1, desc_prompt = "mp42" },
+        w.Design<LevelResult>(new { id = 1, level_id = NormalStage, desc = "mp41", type = 1, desc_prompt = "mp42" },
             new { id = 2, level_id = NormalStage, desc = "mp43", type = 1, desc_prompt = "0" });
     }
 
     public void Dispose() => w.Dispose();
 
-    private GameHost Host => w.World.Folder.Host;
+    private GameHost Host => w.Folder.Host;
 
     private void Battle(int stage, GlobalMiscData.GameMode mode = GlobalMiscData.GameMode.SinglePVE, int ep = 5)
     {
-        w.Start();
+        w.StartSettlement();
         // Pages of other work stand in as recording fixtures.
         foreach (string pop in new[] { "PopTiliPage", "WeaponLevelUpGuidePopPage" })
         {
-            string file = Path.Combine(w.World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
+            string file = Path.Combine(w.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "PopPageBase" } ] } }""");
         }
         // The stage scene a retry switches to.
-        string scene = Path.Combine(w.World.Folder.Builtin, "Scenes", "Stage_2_1.scene.json");
+        string scene = Path.Combine(w.Folder.Builtin, "Scenes", "Stage_2_1.scene.json");
         Directory.CreateDirectory(Path.GetDirectoryName(scene)!);
         File.WriteAllText(scene, """{ "objects": [ { "name": "Level" } ] }""");
-        Device.StreamingAssetsPath = w.World.Folder.Builtin;
-        w.World.Exec("update player set ep=? where id=39", ep);
-        w.World.WithProfile();
+        Device.StreamingAssetsPath = w.Folder.Builtin;
+        w.Exec("update player set ep=? where id=39", ep);
+        w.WithProfile();
         GlobalMiscData.Instance.gameMode = mode;
         SectionManager.Instance.SetSubLevelId(stage);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(stage);
-        hud = w.World.WithHud();
+        hud = w.WithHud();
     }
 
     private WinPage Win(List<SrvAward>? awards, List<KillAward>? kills, LevelUpData? levelUp = null)
@@ -243,7 +243,7 @@ public sealed class ResultPagesTests : IDisposable
 
         Assert.Equal(retried ? "Stage_2_1" : null, retried ? PageManager.Instance.GetCurSceneName() : null);
         Assert.Equal(!retried, Opened("PopTiliPage"));
-        Assert.Equal(retried ? ep - 1 : ep, w.Ep);
+        Assert.Equal(retried ? ep - 1 : ep, w.StoredEp);
         Assert.False(HudManager.Instance.WaitViewIsShow());
     }
 
@@ -253,7 +253,7 @@ public sealed class ResultPagesTests : IDisposable
         Battle(NormalStage);
         Fail(1);
         LosePage page = Lose();
-        w.World.Exec("delete from player where id=39");
+        w.Exec("delete from player where id=39");
 
         page.OnRetry();
         Host.RunFrames(2);

@@ -12,7 +12,7 @@ using Assert = Xunit.Assert;
 public sealed class ScrBarCtrlBattleTests : IDisposable
 {
     private const int VipWeapon = 102522;
-    private readonly SettlementWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public void Dispose() => w.Dispose();
 
@@ -27,9 +27,9 @@ public sealed class ScrBarCtrlBattleTests : IDisposable
     [Fact]
     public void TheTapLeavesForTheArsenalWithTheVipWeaponOrWithoutOneForAChapterThatHasNone()
     {
-        w.World.Design<WeaponInfo>(new { id = VipWeapon, type = 2, name = "weapon_name_102522", s_type = 3, chapter_id = 2f, chapterCanUse = "[2]" });
-        w.Start();
-        w.World.WithHud();
+        w.Design<WeaponInfo>(new { id = VipWeapon, type = 2, name = "weapon_name_102522", s_type = 3, chapter_id = 2f, chapterCanUse = "[2]" });
+        w.StartSettlement();
+        w.WithHud();
         Assert.NotNull(PVEUIManager.Instance);
 
         VipClub(1).OnClick();
@@ -43,8 +43,8 @@ public sealed class ScrBarCtrlBattleTests : IDisposable
     [Fact]
     public void AChapterWithoutAVipWeaponOpensThePlainArsenal()
     {
-        w.Start();
-        w.World.WithHud();
+        w.StartSettlement();
+        w.WithHud();
         VipClub(6).OnClick();
         Assert.Equal(new object[] { "WeaponSystemPage" }, PageManager.Instance.GetCurSceneParams());
     }

@@ -4,20 +4,19 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Battle;
+using Vexlin.Game.Tests.Services;
 
-namespace Vexlin.Game.Tests.Services;
+namespace Vexlin.Game.Tests.Battle;
 
 using Assert = Xunit.Assert;
 
 /// <summary>
 /// The save of player 39 (level 3, 20 experience, 25 energy) with the design rows the start and end
 /// services read: items of every kind a settlement grants, kill-gold curves, levels, chapters, stages of
-/// every mode, achievements and daily tasks. Stage rows can be added per test before <see cref="Start"/>.
+/// every mode, achievements and daily tasks. Stage rows can be added per test before <see cref="StartSettlement"/>.
 /// </summary>
-internal sealed class SettlementWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
-    public const int Pid = 39;
     public const int GoldItem = 1000;
     public const int EnergyItem = 1011;
     public const int UngrantedCurrency = 900002;
@@ -42,13 +41,14 @@ internal sealed class SettlementWorld : IDisposable
     /// <summary>Normal stage of chapter 1 with awards of every kind.</summary>
     public const int AwardStage = 100102;
 
-    public readonly BattleTestWorld World = BattleTestWorld.Create();
+    /// <summary>The player tables changed and the daily-task mark raised since <see cref="StartSettlement"/>, in order.</summary>
     public readonly List<string> Events = new();
     private readonly List<object> stages = new();
 
-    public SettlementWorld()
+    /// <summary>The design rows of the start and end services (see the type's summary).</summary>
+    public BattleTestWorld WithSettlementRows()
     {
-        World.Design<Props>(
+        Design<Props>(
             new { id = GoldItem, type = 0 }, new { id = EnergyItem, type = 0 }, new { id = UngrantedCurrency, type = 0 },
             new { id = GrenadeItem, type = 3 }, new { id = MedicalKit, type = 3 }, new { id = FragmentItem, type = 4 },
             new { id = SteelItem, type = 5, color = 2, sub_type = 1 }, new { id = CopperItem, type = 5, color = 2, sub_type = 2 },
@@ -56,46 +56,48 @@ internal sealed class SettlementWorld : IDisposable
             new { id = EquipmentBox, type = 21, color = 2 }, new { id = EmptyBox, type = 21, color = 9 },
             new { id = TinItem, type = 5, color = 4, sub_type = 3 }, new { id = TinBox, type = 21, color = 4 },
             new { id = LootBox, type = 22 }, new { id = RifleItem, type = 1 });
-        World.Design<PropsRev>(new { id = Rev, star = 2, appraise = 3, level = 5, widget_level = 4 });
-        World.Design<LootItem>(
+        Design<PropsRev>(new { id = Rev, star = 2, appraise = 3, level = 5, widget_level = 4 });
+        Design<LootItem>(
             new { id = 1, pkg_id = LootBox, mode = 1, item_id = RifleItem, item_rev_id = Rev, min = 1, max = 1 },
             new { id = 2, pkg_id = DropPackage, mode = 1, item_id = SteelItem, min = 2, max = 2 },
             new { id = 3, pkg_id = DropPackage, mode = 1, item_id = RifleItem, item_rev_id = Rev, min = 1, max = 1 });
-        World.Design<Clearing>(
+        Design<Clearing>(
             new { id = 1, K1 = 1f, K2 = 2f, K3 = 1f }, new { id = 2, K1 = 1f, K2 = 2f, K3 = 1.25f },
             new { id = 3, K1 = 1f, K2 = 2f, K3 = 1.75f }, new { id = 5, K1 = 1f, K2 = 2f, K3 = 1f },
             new { id = 9, K1 = 1f, K2 = 1f, K3 = 1f });
-        World.Design<ActorUpgrade>(
+        Design<ActorUpgrade>(
             new { id = 1, exp = 100 }, new { id = 2, exp = 100, reward = 5 }, new { id = 3, exp = 100, reward = 10 },
             new { id = 4, exp = 100, reward = 20 }, new { id = 5, exp = 100, reward = 30 });
-        World.Design<Chapter>(
+        Design<Chapter>(
             new { id = 1, name = "c1", mod1 = 60, mod2 = 80, atm_gem_max1 = 10 },
             new { id = 2, name = "c2", mod1 = 70, mod2 = 90 },
             new { id = 3, name = "c3", mod1 = 75, mod2 = 100 },
             new { id = 4, name = "c4", mod1 = 0, mod2 = 110 });
-        World.Design<Achivement>(
+        Design<Achivement>(
             new { id = 1, type = 13, param1 = 1000 }, new { id = 2, type = 14, param1 = 1000 },
             new { id = 3, type = 11, param1 = 1, param2 = 1 });
         var tasks = new List<object>();
         int taskId = 1;
         foreach (int type in new[] { 41, 44, 42, 34, 43, 33, 38, 39, 45, 46 })
             tasks.Add(new { id = taskId++, type, progress_type = 1, param2 = 1000 });
-        World.Design<DailyTask>(tasks.ToArray());
+        Design<DailyTask>(tasks.ToArray());
         Stages(
             new { id = PlainStage, chapter_id = 1, stage_no = 1, level = 1, series_id = 1, gold_base = 100, exp = 40, atm_gem1 = 4 },
             new { id = AwardStage, chapter_id = 1, stage_no = 2, level = 1, series_id = 2, gold_base = 100, exp = 40, req_stage_level_id = PlainStage,
                 award1 = GrenadeItem + ";1;2", award2 = SteelItem + ";0;3", award3 = GoldItem + ";1;50", award4 = EnergyItem + ";1;5",
                 award5 = UngrantedCurrency + ";1;5", award6 = EquipmentBox + ";1;1" });
+        return this;
     }
 
     /// <summary>Adds stage rows (anonymous objects of <see cref="StageLevel"/> columns); call before <see cref="Start"/>.</summary>
     public void Stages(params object[] rows) => stages.AddRange(rows);
 
-    public void Start()
+    /// <summary>Opens the save with the stage rows, the player's profile from its rows, the daily tasks and the table listeners.</summary>
+    public void StartSettlement()
     {
-        World.Design<StageLevel>(stages.ToArray());
-        World.Start();
-        World.WithProfile();
+        Design<StageLevel>(stages.ToArray());
+        Start();
+        WithProfile();
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.RepeatPassLevelAwardRate] = 0.5f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.EnergyMax] = 30f;
@@ -103,7 +105,7 @@ internal sealed class SettlementWorld : IDisposable
         DeviceClock.Set(new DateTime(2025, 3, 10, 12, 0, 0, DateTimeKind.Utc));
         VexSDKMgr.GetInstance().InitALLSDK();
         DailyTaskService.Instance.InitDailyTaskService(null);
-        World.Exec("insert into player_achivement values (39, 1, 1, 0, 0, 0), (39, 2, 1, 0, 0, 0), (39, 3, 1, 0, 0, 0)");
+        Exec("insert into player_achivement values (39, 1, 1, 0, 0, 0), (39, 2, 1, 0, 0, 0), (39, 3, 1, 0, 0, 0)");
         foreach (string table in new[] { "player_daily_task", "player_money", "player", "player_stage_level", "player_achivement" })
             EventDispatcher.RegEvent(table, (_, o) =>
             {
@@ -168,7 +170,7 @@ internal sealed class SettlementWorld : IDisposable
     public T_PlayerStageLevel StageRecord(int stage) =>
         DAO<T_PlayerStageLevel>.GetInfoWithCondition("player_stage_level", "player_id", Pid, "stage_level_id", stage)!;
 
-    public int DailyProgress(int type) => (int)World.Scalar("select param2 from player_daily_task where task_id=?", TaskId(type));
+    public int DailyProgress(int type) => (int)Scalar("select param2 from player_daily_task where task_id=?", TaskId(type));
 
     private static int TaskId(int type) => Array.IndexOf(new[] { 41, 44, 42, 34, 43, 33, 38, 39, 45, 46 }, type) + 1;
 
@@ -177,12 +179,8 @@ internal sealed class SettlementWorld : IDisposable
         Vexlin.Engine.Java.JavaRuntime.CallsOf(UmengAndroidSDK.ClassName, "OnEvent")
             .Select(c => string.Join(",", c.Args.Select(a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture)))).ToArray();
 
-    public int Ep => (int)World.Scalar("select ep from player where id=39");
-
-    public long Gold => World.Scalar("select gold from player_money where player_id=39");
+    public long Gold => Scalar("select gold from player_money where player_id=39");
 
     /// <summary>Whether the shared wait overlay is up.</summary>
     public static bool Waiting => SceneObject.FindAll(o => o.GetComponent<SimpleAlertWidget1>() != null && o.ActiveSelf).Count() > 0;
-
-    public void Dispose() => World.Dispose();
 }
