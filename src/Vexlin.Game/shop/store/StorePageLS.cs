@@ -31,11 +31,11 @@ public sealed class StorePageLS : PageBase
     [NonSerialized] public readonly Dictionary<int, Recharge> _Recharge = new();
     [NonSerialized] public readonly List<StoreItemCell> VideoObj = new();
     [NonSerialized] public int _tab = -1;
+    [NonSerialized] private StoreTabEvents? _tabEvents;
 
     protected override void OnEnter(object[] options)
     {
-        foreach (Recharge row in DAO<Recharge>.GetAllInfos(nameof(Recharge)) ?? new List<Recharge>())
-            _Recharge.TryAdd(row.id, row);
+        StoreTabEvents.LoadRecharges(_Recharge);
     }
 
     public override void Init(object[] options)
@@ -209,9 +209,9 @@ public sealed class StorePageLS : PageBase
     public void RefreshVipTip() =>
         SetShown(vipNewTip, !VipController.Instance.isVip && VipController.Instance.hasSubTestVip && VideoObj.Count > 0);
 
-    public void GoVip() => PageManager.Instance.PopPage("VIPGameClubPage");
+    public void GoVip() => StoreTabEvents.GoVip();
 
-    public void PlayAudio() => UIAudioManager.Instance.PlayEffect(UIAudioDefs.UI_Click, true, 1f, false);
+    public void PlayAudio() => StoreTabEvents.PlayClick();
 
     /// <summary>Opens the sub-page store on its daily sale.</summary>
     public void GoMall() => PageManager.Instance.PopPage(SubPageStoreName, 0, null!);
@@ -254,9 +254,8 @@ public sealed class StorePageLS : PageBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.RegEvent("StorePageLS_PlayCoin", OnPlayCoin);
-        EventDispatcher.RegEvent("StorePageLS_PlayJewel", OnPlayJewel);
-        EventDispatcher.RegEvent("StorePageLS_OpenPopPage", OnOpenPopPage);
+        _tabEvents ??= new StoreTabEvents(Show, OpenPack);
+        _tabEvents.Register();
         EventDispatcher.RegEvent("StorePageLS_FalseVideo", OnFalseVideo);
         EventDispatcher.RegEvent("StorePageLS_GetVip", OnGetVip);
         EventDispatcher.RegEvent("FundNewTipsRefresh", OnFundNewTips);
@@ -265,31 +264,17 @@ public sealed class StorePageLS : PageBase
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.UnRegEvent("StorePageLS_PlayCoin", OnPlayCoin);
-        EventDispatcher.UnRegEvent("StorePageLS_PlayJewel", OnPlayJewel);
-        EventDispatcher.UnRegEvent("StorePageLS_OpenPopPage", OnOpenPopPage);
+        if (_tabEvents != null) _tabEvents.Unregister();
         EventDispatcher.UnRegEvent("StorePageLS_FalseVideo", OnFalseVideo);
         EventDispatcher.UnRegEvent("StorePageLS_GetVip", OnGetVip);
         EventDispatcher.UnRegEvent("FundNewTipsRefresh", OnFundNewTips);
     }
 
-    private object[]? OnPlayCoin(bool hasCallBack, object[] options)
-    {
-        Show(0);
-        return null;
-    }
-
-    private object[]? OnPlayJewel(bool hasCallBack, object[] options)
-    {
-        Show(1);
-        return null;
-    }
-
-    private object[]? OnOpenPopPage(bool hasCallBack, object[] options)
+    // The full store opens the award of a named pack, doubled only when the event says so.
+    private void OpenPack(object[] options)
     {
         if (options.Length > 0 && options[0] is Recharge row)
             OpenPopPage(row, options.Length >= 2 && options[1] is bool doubled && doubled);
-        return null;
     }
 
     private object[]? OnFalseVideo(bool hasCallBack, object[] options)

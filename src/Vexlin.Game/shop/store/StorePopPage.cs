@@ -12,12 +12,12 @@ public sealed class StorePopPage : PopPageBase
     public StoreItemCell? _goldcell, _dimondcell;
 
     [NonSerialized] public readonly Dictionary<int, Recharge> _Recharge = new();
+    [NonSerialized] private StoreTabEvents? _tabEvents;
 
     public override void Init(object[] options)
     {
         base.Init(options);
-        foreach (Recharge row in DAO<Recharge>.GetAllInfos(nameof(Recharge)) ?? new List<Recharge>())
-            _Recharge.TryAdd(row.id, row);
+        StoreTabEvents.LoadRecharges(_Recharge);
         foreach (Recharge row in _Recharge.Values)
         {
             if (row.type == 1) StorePageLS.MakeCell(_goldcell, COIN, row);
@@ -32,9 +32,9 @@ public sealed class StorePopPage : PopPageBase
         StorePageLS.SetShown(Domin, k == 1);
     }
 
-    public void GoVip() => PageManager.Instance.PopPage("VIPGameClubPage");
+    public void GoVip() => StoreTabEvents.GoVip();
 
-    public void PlayAudio() => UIAudioManager.Instance.PlayEffect(UIAudioDefs.UI_Click, true, 1f, false);
+    public void PlayAudio() => StoreTabEvents.PlayClick();
 
     /// <summary>Inside the lose page the store only hides itself; otherwise it closes.</summary>
     public override void Close()
@@ -45,35 +45,20 @@ public sealed class StorePopPage : PopPageBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.RegEvent("StorePageLS_PlayCoin", OnPlayCoin);
-        EventDispatcher.RegEvent("StorePageLS_PlayJewel", OnPlayJewel);
-        EventDispatcher.RegEvent("StorePageLS_OpenPopPage", OnOpenPopPage);
+        _tabEvents ??= new StoreTabEvents(Show, OpenPack);
+        _tabEvents.Register();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.UnRegEvent("StorePageLS_PlayCoin", OnPlayCoin);
-        EventDispatcher.UnRegEvent("StorePageLS_PlayJewel", OnPlayJewel);
-        EventDispatcher.UnRegEvent("StorePageLS_OpenPopPage", OnOpenPopPage);
+        if (_tabEvents != null) _tabEvents.Unregister();
     }
 
-    private object[]? OnPlayCoin(bool hasCallBack, object[] options)
-    {
-        Show(0);
-        return null;
-    }
-
-    private object[]? OnPlayJewel(bool hasCallBack, object[] options)
-    {
-        Show(1);
-        return null;
-    }
-
-    private object[]? OnOpenPopPage(bool hasCallBack, object[] options)
+    // The compact store opens a pack's award only with both the row and the doubling.
+    private static void OpenPack(object[] options)
     {
         if (options.Length >= 2 && options[0] is Recharge row && options[1] is bool doubled)
             PageManager.Instance.PopPage(StoreManager.AwardPage, row, doubled);
-        return null;
     }
 }
