@@ -20,12 +20,12 @@ public sealed class StoreGoodsCellsTests : IDisposable
     private const int OnSale = 32002;   // 0.8 of 1000 gold, 3 in all
     private const int Pieces = 32003;   // fragments, 30 diamonds, 5 in all
 
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
 
     public StoreGoodsCellsTests()
     {
-        Write(w.World);
-        w.World.Design<PurchaseItem>(
+        Write(w);
+        w.Design<PurchaseItem>(
             new { id = Battle, store_type = 1, shop_type = 2, name = "mp18", price_type = "2", price = "20", item1_id = MedicalKit, item1_num = 1 },
             new { id = OnSale, store_type = 1, shop_type = 9, limit = 3, discount = 0.8f, name = "mp19", price_type = "1", price = "1000", item1_id = MedicalKit, item1_num = 5 },
             new { id = Pieces, store_type = 1, shop_type = 4, limit = 5, name = "mp18", price_type = "2", price = "30", item1_id = Fragment, item1_num = 10 });
@@ -48,7 +48,7 @@ public sealed class StoreGoodsCellsTests : IDisposable
     [InlineData(Tag.Consumable, OnSale, "800", "mp19", "gold", 100000 - 800)]
     public void ABattleItemCellShowsWhatItChargesAndBuysInTheGoodsOwnKind(Tag group, int goods, string price, string name, string kind, long left)
     {
-        w.Start();
+        w.StartLobby();
         var cell = Cell<StoreConsumableItem>(group, goods);
 
         Assert.Equal((BattleTestWorld.Text(name), price), (cell.itemName!.OriginalText!.Value, cell.price!.Value));
@@ -57,26 +57,26 @@ public sealed class StoreGoodsCellsTests : IDisposable
         w.Run(2);
 
         Assert.Equal(left, w.Money(kind));
-        Assert.True(w.World.Scalar("select count from player_consumable where prop_id = ?", MedicalKit) >= 1, "the bought items are in the bag");
+        Assert.True(w.Scalar("select count from player_consumable where prop_id = ?", MedicalKit) >= 1, "the bought items are in the bag");
     }
 
     [Fact]
     public void ABattleItemShortOfMoneyOffersDiamondsAndBuysNothing()
     {
-        w.Start(diamonds: 19);
+        w.StartLobby(diamonds: 19);
         var cell = Cell<StoreConsumableItem>(Tag.Aide, Battle);
 
         Press(cell, "BuyBtn");
         w.Run(2);
 
         Assert.Equal(19, w.Money("diamond"));
-        Assert.Equal(PriceType.Diamond, StoreWorld.Pop<StorePopupLackMoney>(StoreManager.LackMoneyPage)!.mPriceType);
+        Assert.Equal(PriceType.Diamond, BattleTestWorld.Pop<StorePopupLackMoney>(StoreManager.LackMoneyPage)!.mPriceType);
     }
 
     [Fact]
     public void AFragmentPurchaseChargesItsKindAndAnnouncesTheMoneyChange()
     {
-        w.Start();
+        w.StartLobby();
         var cell = Cell<StoreFragmentItem>(Tag.Skin, Pieces);
         var heard = new List<object>();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_MONEY_REFRESH, (_, o) => { heard.Add(o[0]); return null; });
@@ -92,23 +92,23 @@ public sealed class StoreGoodsCellsTests : IDisposable
     [Fact]
     public void TheFragmentDetailsCountThePiecesLeft()
     {
-        w.Start();
-        w.World.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, 2, ?)", Pieces, ToolUtil.getTimeNow());
+        w.StartLobby();
+        w.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, 2, ?)", Pieces, ToolUtil.getTimeNow());
         var cell = Cell<StoreFragmentItem>(Tag.Skin, Pieces);
 
         Press(cell, "DetailsBtn");
         w.Run(2);
 
-        var details = StoreWorld.Pop<BuyDaillyPopPage>(StoreDailyItem.DetailsPage)!;
+        var details = BattleTestWorld.Pop<BuyDaillyPopPage>(StoreDailyItem.DetailsPage)!;
         Assert.Equal(BattleTestWorld.Text("shop023") + " 3/5", details.piecesLeft!.Value);
     }
 
     [Fact]
     public void AWeaponGoodsViewShowsTheWeaponsGradeAndKindAndItsRowsNameAndPrice()
     {
-        w.World.Design<WeaponInfo>(new { id = Rifle, appraise = "S", type_desc = "Sniper" });
-        w.World.Design<PurchaseItem>(new { id = Rifle, store_type = 1, shop_type = 1, limit = 1, name = "weapon_name", price_type = "2", price = "150", item1_id = Rifle, item1_num = 1 });
-        w.Start();
+        w.Design<WeaponInfo>(new { id = Rifle, appraise = "S", type_desc = "Sniper" });
+        w.Design<PurchaseItem>(new { id = Rifle, store_type = 1, shop_type = 1, limit = 1, name = "weapon_name", price_type = "2", price = "150", item1_id = Rifle, item1_num = 1 });
+        w.StartLobby();
         var view = new SceneObject("WeaponItemStore").AddComponent<WeaponItemStore>();
         Text Part() => new SceneObject("Part").AddComponent<Text>();
         (view._weaponRank, view._typeName, view._name, view._currencyCount) = (Part(), Part(), Part(), Part());

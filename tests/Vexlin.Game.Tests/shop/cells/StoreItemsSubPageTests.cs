@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 using static Vexlin.Game.Tests.Services.AwardDesign;
@@ -23,13 +24,13 @@ public sealed class StoreItemsSubPageTests : IDisposable
     private const int SaleNoLimit = 31005;
     private const int FullPrice = 31006;  // in the sale's sub-store, no discount
 
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
     private readonly List<string> asked = new();
 
     public StoreItemsSubPageTests()
     {
-        Write(w.World);
-        w.World.Design<PurchaseItem>(
+        Write(w);
+        w.Design<PurchaseItem>(
             new { id = Unlimited, store_type = 1, shop_type = 1, name = "mp18", price_type = "1", price = "100", item1_id = Grenade, item1_num = 1 },
             new { id = Limited, store_type = 1, shop_type = 1, limit = 3, name = "mp18", price_type = "1", price = "100", item1_id = Grenade, item1_num = 1 },
             new { id = Battle, store_type = 1, shop_type = 2, name = "mp18", price_type = "2", price = "20", item1_id = MedicalKit, item1_num = 1 },
@@ -53,7 +54,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     }
 
     private void Bought(int goods, int count) =>
-        w.World.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, ?, ?)", goods, count, ToolUtil.getTimeNow());
+        w.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, ?, ?)", goods, count, ToolUtil.getTimeNow());
 
     private static bool[] Shown(StoreItemsSubPage page) => page.itemsScrolls.Select(s => s.SceneObject.ActiveSelf).ToArray();
 
@@ -66,7 +67,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [InlineData("inner 2")]
     public void WithoutAGroupItShowsTheWeaponsFilledFromTheirSubStore(object? group)
     {
-        w.Start();
+        w.StartLobby();
 
         StoreItemsSubPage page = Open(group);
 
@@ -81,7 +82,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [Fact]
     public void AGoodsWhoseLimitIsUsedUpGetsNoCellAndUnlimitedGoodsAlwaysDo()
     {
-        w.Start();
+        w.StartLobby();
         Bought(Limited, 3);
 
         StoreItemsScroll weapons = Open().itemsScrolls[0];
@@ -92,7 +93,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [Fact]
     public void AGroupButtonHidesTheShownScrollAnnouncesTheGroupAndFillsItsOwn()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemsSubPage page = Open();
         var heard = new List<object>();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SP_SubPageParamChanged, (_, o) => { heard.Add(o[0]); return null; });
@@ -111,7 +112,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [Fact]
     public void TheGroupLastShownComesBackWhenTheStoreReopens()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemsSubPage page = Open();
         page.SubWidgetBtnClicked((int)Tag.Aide);
         StorePage store = page.SceneObject.Transform.Parent!.Parent!.SceneObject.GetComponent<StorePage>()!;
@@ -128,7 +129,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [Fact]
     public void TheSaleScrollHoldsOnlyDiscountedGoodsWithPurchasesLeft()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemsSubPage page = Open();
 
         page.SubWidgetBtnClicked((int)Tag.Consumable);
@@ -144,7 +145,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [Fact]
     public void ASoldOutGoodsLosesItsCellAndTheWidthFollowsTheCellsLeft()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemsScroll weapons = Open().itemsScrolls[0];
         WidgetBase limited = weapons._scrollItems.Single(i => i.GoodsId == Limited).Cell;
 
@@ -163,7 +164,7 @@ public sealed class StoreItemsSubPageTests : IDisposable
     [Fact]
     public void OnlyTheFirstCellOfAListIsToldItLeads()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemsScroll weapons = Open().itemsScrolls[0];
         var seen = new List<object[]>();
         SceneObject probe = new("Probe");

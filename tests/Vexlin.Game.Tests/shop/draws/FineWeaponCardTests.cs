@@ -18,22 +18,22 @@ public sealed class FineWeaponCardTests : IDisposable
     private const int NoStarRev = 1000;
     private const int OneDrawLoot = 61, TenDrawLoot = 62;
 
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
     private readonly List<Dictionary<string, string>> sent = new();
 
     public FineWeaponCardTests()
     {
-        Write(w.World);
-        w.World.Design<PropsRev>(
+        Write(w);
+        w.Design<PropsRev>(
             new { id = Rev, star = 2, appraise = 3, level = 5, widget_level = 4 },
             new { id = OtherRev, star = 1, appraise = 1, level = 1, widget_level = 1 },
             new { id = NoStarRev, star = 0, appraise = 1, level = 1, widget_level = 1 });
-        w.World.Design<LootItem>(
+        w.Design<LootItem>(
             new { id = 1, pkg_id = OneDrawLoot, item_id = Rifle, item_rev_id = Rev, min = 1, max = 1, mode = 1 },
             new { id = 2, pkg_id = TenDrawLoot, item_id = Rifle, item_rev_id = Rev, min = 1, max = 1, mode = 1 },
             new { id = 3, pkg_id = TenDrawLoot, item_id = Grenade, min = 2, max = 2, mode = 1 },
             new { id = 4, pkg_id = TenDrawLoot, item_id = OtherRifle, item_rev_id = NoStarRev, min = 1, max = 1, mode = 1 });
-        w.World.Design<WeaponInfo>(
+        w.Design<WeaponInfo>(
             new { id = Rifle, type = 1, type_desc = "mp18", name = "mp18", appraise = "A" },
             new { id = OtherRifle, type = 1, type_desc = "mp18", name = "mp19", appraise = "B" });
         Draws();
@@ -42,7 +42,7 @@ public sealed class FineWeaponCardTests : IDisposable
     public void Dispose() => w.Dispose();
 
     // The draws roll their loot packages; the diamond ten-draw may carry a purchase limit.
-    private void Draws(int diamondTenLimit = 0) => w.World.Design<PurchaseItem>(
+    private void Draws(int diamondTenLimit = 0) => w.Design<PurchaseItem>(
         new { id = StoreManager.GoldBuyOne, store_type = 1, shop_type = 7, name = "mp18", price_type = "1", price = "100", item1_id = OneDrawLoot, item1_num = 1 },
         new { id = StoreManager.GoldBuyTen, store_type = 1, shop_type = 7, name = "mp18", price_type = "1", price = "900", item1_id = TenDrawLoot, item1_num = 1 },
         new { id = StoreManager.DiamondBuyOne, store_type = 1, shop_type = 7, name = "mp18", price_type = "2", price = "120", item1_id = OneDrawLoot, item1_num = 1 },
@@ -51,7 +51,7 @@ public sealed class FineWeaponCardTests : IDisposable
     private void FreeDrawsUsed(int count, int secondsAgo)
     {
         int now = (int)TimeUtil.GetLocalTS();
-        w.World.Exec("insert or replace into player_daily_stats (player_id, day, ep_bought, ggacha_time, ggacha_count, dgacha_time, dgacha_count) values (39, ?, 0, ?, ?, 0, 0)",
+        w.Exec("insert or replace into player_daily_stats (player_id, day, ep_bought, ggacha_time, ggacha_count, dgacha_time, dgacha_count) values (39, ?, 0, ?, ?, 0, 0)",
             now / 86400, now - secondsAgo, count);
     }
 
@@ -66,7 +66,7 @@ public sealed class FineWeaponCardTests : IDisposable
 
     private static void Press(FineWeaponCardWidget card, string button) => UIDriver.Click(card.SceneObject.Transform.Find(button)!.SceneObject);
 
-    private static StoreGetAwardPopPage? Award() => StoreWorld.Pop<StoreGetAwardPopPage>(StoreGetAwardPopPage.PageName);
+    private static StoreGetAwardPopPage? Award() => BattleTestWorld.Pop<StoreGetAwardPopPage>(StoreGetAwardPopPage.PageName);
 
     private static List<string> Movies() => Handheld.MoviesPlayed.Select(m => m.Path).ToList();
 
@@ -76,7 +76,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void ASmallCardWithItsFiveFreeDrawsUsedShowsItsPriceAndTheTipInRed()
     {
-        w.Start();
+        w.StartLobby();
         FreeDrawsUsed(5, 1000);
 
         FineWeaponCardWidget card = Open().cardSmall!;
@@ -91,7 +91,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void TwoFreeDrawsUsedCountDownToTheNextFreeOne()
     {
-        w.Start();
+        w.StartLobby();
         FreeDrawsUsed(2, 300);
         FineWeaponCardWidget card = Open().cardSmall!;
         string lead = BattleTestWorld.Text("shop010") + ": ";
@@ -118,7 +118,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void AFreeSingleDrawIsChargedNothingCountedAndShowsItsWeapon()
     {
-        w.Start(gold: 0);
+        w.StartLobby(gold: 0);
         FineWeaponCardWidget card = Open().cardSmall!;
         var drawn = new List<object>();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_SP_FineWeapon_Buy_OneOrTen_Succ, (_, o) => { drawn.Add(o[0]); return null; });
@@ -128,7 +128,7 @@ public sealed class FineWeaponCardTests : IDisposable
 
         Assert.Equal("0", sent.Single()["discount"]);
         Assert.Equal(0, w.Money("gold"));
-        Assert.Equal(1, w.World.Scalar("select ggacha_count from player_daily_stats where player_id=39"));
+        Assert.Equal(1, w.Scalar("select ggacha_count from player_daily_stats where player_id=39"));
         Assert.Equal(new[] { FineWeaponCardWidget.OneMovie }, Movies());
         Assert.Equal(new object[] { StoreManager.GoldBuyOne }, drawn);
         StoreGetAwardPopPage award = Award()!;
@@ -144,7 +144,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void ATenDrawIsNeverFreeAndShortOfMoneyShowsTheNoticeWithoutAMovie()
     {
-        w.Start(gold: 0);
+        w.StartLobby(gold: 0);
         FineWeaponCardWidget card = Open().cardSmall!;
 
         Press(card, "BuyTenBtn");
@@ -160,8 +160,8 @@ public sealed class FineWeaponCardTests : IDisposable
     public void ADrawTheShopRefusesPlaysNoMovieAndOpensNoAwardPage()
     {
         Draws(diamondTenLimit: 1);
-        w.Start(diamonds: 5000);
-        w.World.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, 1, ?)", StoreManager.DiamondBuyTen, ToolUtil.getTimeNow());
+        w.StartLobby(diamonds: 5000);
+        w.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, 1, ?)", StoreManager.DiamondBuyTen, ToolUtil.getTimeNow());
         FineWeaponCardWidget card = Open().cardMiddle!;
 
         Press(card, "BuyTenBtn");
@@ -176,7 +176,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void TenAwardsWithTwoWeaponsAreListedAndTheStarredWeaponIsPresented()
     {
-        w.Start();
+        w.StartLobby();
         FineWeaponCardWidget card = Open().cardSmall!;
 
         Press(card, "BuyTenBtn");
@@ -185,7 +185,7 @@ public sealed class FineWeaponCardTests : IDisposable
         StoreGetAwardPopPage award = Award()!;
         Assert.Equal((false, true, false), (award._isWeapon, award.normalAwardObj!.ActiveSelf, award.weaponAwardObj!.ActiveSelf));
         Assert.Equal(3, award._awardWidgets.Count);
-        Assert.Equal(new[] { new object[] { Rifle, Rev } }, StoreWorld.OptionsOf("StoreGetWeaponPopPage"));
+        Assert.Equal(new[] { new object[] { Rifle, Rev } }, BattleTestWorld.OptionsOf("StoreGetWeaponPopPage"));
         Assert.DoesNotContain(UIAudioDefs.Ef_Obtain_Gun, Playing());
         Assert.Equal(100000 - 900, w.Money("gold"));
     }
@@ -193,7 +193,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void DrawingAgainFromTheAwardPageBuysTheSameTenDrawAndOnlyItsButtonsCloseIt()
     {
-        w.Start();
+        w.StartLobby();
         FineWeaponCardWidget card = Open().cardSmall!;
         Press(card, "BuyTenBtn");
         w.Run(3);
@@ -218,7 +218,7 @@ public sealed class FineWeaponCardTests : IDisposable
     [Fact]
     public void TheMiddleCardDrawsWithDiamondsAndItsDescriptionShowsThePurpleWeapons()
     {
-        w.Start(diamonds: 5000);
+        w.StartLobby(diamonds: 5000);
         FineWeaponCardWidget card = Open().cardMiddle!;
         // No free diamond draw was taken yet.
         Assert.Equal((BattleTestWorld.Text("shop013"), "1000"), (card.priceBuyOne!.Value, card.priceBuyTen!.Value));
@@ -226,7 +226,7 @@ public sealed class FineWeaponCardTests : IDisposable
         Press(card, "DescBtn");
         w.Run(2);
 
-        var preview = StoreWorld.Pop<StoreWeaponPreViewPopPage>(StoreWeaponPreViewPopPage.PageName)!;
+        var preview = BattleTestWorld.Pop<StoreWeaponPreViewPopPage>(StoreWeaponPreViewPopPage.PageName)!;
         Assert.Equal((WeaponPreviewType.Purple, "shop045"), (preview._previewType, preview.title!.WordKey));
         Assert.Equal(new[] { Rifle }, preview._showWeaponList.Select(d => d.weaponInfo!.id));
     }

@@ -17,9 +17,9 @@ using Assert = Xunit.Assert;
 /// </summary>
 internal sealed class PushWorld : IDisposable
 {
-    public StoreWorld Store { get; } = new();
+    public BattleTestWorld Store { get; } = BattleTestWorld.Create();
 
-    public BattleTestWorld World => Store.World;
+    public BattleTestWorld World => Store;
 
     /// <summary>Rows 1 to 8; <paramref name="rows"/> replace the plain row of their id (each has an "id").</summary>
     public PushWorld(params object[] rows)
@@ -35,7 +35,7 @@ internal sealed class PushWorld : IDisposable
     public PushWorld Start(long gold = 100000, long diamonds = 1000)
     {
         GameRoot.StartUpOnCreation = false;
-        Store.Start(gold, diamonds);
+        Store.StartLobby(gold, diamonds);
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         PushgitManager.Instance.Init();
         Run(2);

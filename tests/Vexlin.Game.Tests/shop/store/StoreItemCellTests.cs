@@ -18,11 +18,11 @@ public sealed class StoreItemCellTests : IDisposable
     private const string Small = "vexlin.gold.1";
     private const int PropPack = 70;
 
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
 
     public StoreItemCellTests()
     {
-        w.World.Design<Recharge>(
+        w.Design<Recharge>(
             new { id = 1, type = 1, group = 1, price_cn = 6f, gold = 9999, product_id = Small },
             new { id = 2, type = 1, group = 1, price_cn = 30f, gold = 10000, product_id = "vexlin.gold.2" },
             new { id = 3, type = 1, group = 1, price_cn = 648f, gold = 1234567, product_id = "vexlin.gold.3" },
@@ -32,20 +32,20 @@ public sealed class StoreItemCellTests : IDisposable
             new { id = 332, type = 3, group = 3, price_cn = 6f, promotion = 32, product_id = "vexlin.gift.32" },
             new { id = 333, type = 3, group = 3, price_cn = 6f, promotion = 33, product_id = "vexlin.gift.33" },
             new { id = 335, type = 3, group = 3, price_cn = 12f, promotion = 35, product_id = "vexlin.gift.35" });
-        w.World.Design<promotion>(
+        w.Design<promotion>(
             // Money packages: diamonds only, both kinds, gold only, nothing.
             new { id = 20, type_c = 1, buy_cro = 1, diamond = 300, name = "mp18", product_id = "vexlin.gift.20" },
             new { id = 23, type_c = 1, buy_cro = 0, gold = 500, diamond = 30, name = "mp18", product_id = "vexlin.gift.23" },
             new { id = 32, type_c = 1, buy_cro = 1, gold = 8000, name = "mp18", product_id = "vexlin.gift.32" },
             new { id = 33, type_c = 1, buy_cro = 2, name = "mp18", product_id = "vexlin.gift.33" },
             new { id = 35, prop = PropPack, name = "mp19", product_id = "vexlin.gift.35" });
-        w.World.Design<Props>(
+        w.Design<Props>(
             new { id = 900001, type = 0 }, new { id = 900002, type = 0 },
             new { id = 200001, type = 3 }, new { id = 200002, type = 3 }, new { id = 200003, type = 3 }, new { id = 200004, type = 3 });
-        w.World.Design<PurchaseItem>(
+        w.Design<PurchaseItem>(
             new { id = 200001, store_type = 1, shop_type = 2, name = "mp18", price_type = "1", price = "1", item1_id = 200001, item1_num = 1 },
             new { id = 200002, store_type = 1, shop_type = 2, name = "mp19", price_type = "1", price = "1", item1_id = 200002, item1_num = 1 });
-        w.World.Design<LootItem>(
+        w.Design<LootItem>(
             new { id = 1, pkg_id = PropPack, item_id = 200001, min = 3, max = 3, mode = 1 },
             new { id = 2, pkg_id = PropPack, item_id = 200002, min = 0, max = 0, mode = 1 });
     }
@@ -74,7 +74,7 @@ public sealed class StoreItemCellTests : IDisposable
     [InlineData(3, "1234.5K", "¥648", true, "mall35")]
     public void AGoldCellShowsItsPackItsPriceAndItsValueLabel(int row, string amount, string price, bool labelled, string label)
     {
-        w.Start();
+        w.StartLobby();
 
         StoreItemCell cell = Cell(Open(0).COIN!, row);
 
@@ -88,7 +88,7 @@ public sealed class StoreItemCellTests : IDisposable
     [Fact]
     public void ADiamondCellShowsItsDiamondsAsTheyStand()
     {
-        w.Start();
+        w.StartLobby();
 
         StoreItemCell cell = Cell(Open(1).Domin!, 11);
 
@@ -98,7 +98,7 @@ public sealed class StoreItemCellTests : IDisposable
     [Fact]
     public void TheFirstPurchaseIsDoubledOnceAndTheRepeatedSuccessMessageGrantsNothing()
     {
-        w.Start(gold: 0);
+        w.StartLobby(gold: 0);
         StoreItemCell cell = Cell(Open(0).COIN!, 1);
 
         Buy(cell);
@@ -110,7 +110,7 @@ public sealed class StoreItemCellTests : IDisposable
         Assert.Equal("1", LocalDataManager.Instance.GetValue(Small, ""));
         Assert.Equal((1, true), (((Recharge)Awards().Single()[0]).id, (bool)Awards().Single()[1]));
 
-        string orderId = RowValue.ToText(w.World.Db.execute("select order_id from player_paid_order")![0]["order_id"]);
+        string orderId = RowValue.ToText(w.Db.execute("select order_id from player_paid_order")![0]["order_id"]);
         SceneObject.Find(UACommunication.ReceiverName)!.GetComponent<UACommunication>()!.PurchaseCallBack(StorePopupLackMoneyTests.Paid(orderId, Small));
         w.Run();
         Assert.Equal(2 * 9999, w.Money("gold"));
@@ -127,7 +127,7 @@ public sealed class StoreItemCellTests : IDisposable
     [InlineData(false)]
     public void WithPaymentsOffOrAFailedPaymentNothingIsGranted(bool switchedOff)
     {
-        w.Start(gold: 0);
+        w.StartLobby(gold: 0);
         var billing = (GoogleBillingSDK)VexSDKMgr.GetInstance().MyGoogleBillingSDK;
         StoreItemCell cell = Cell(Open(0).COIN!, 1);
         billing.isRequestPaySwitch = true;
@@ -153,7 +153,7 @@ public sealed class StoreItemCellTests : IDisposable
     [InlineData(333, false, false, false)]
     public void AMoneyPackageTakesTheLayoutOfWhatItHolds(int row, bool jewelOnly, bool goldOnly, bool boxes)
     {
-        w.Start();
+        w.StartLobby();
 
         StoreItemCell cell = Cell(Open(2).Libao!, row);
 
@@ -168,8 +168,8 @@ public sealed class StoreItemCellTests : IDisposable
     [Fact]
     public void AMoneyPackageTheStatusRecordHidesIsNotShown()
     {
-        w.Start();
-        w.World.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (39, 100003, 0, 20, 0, 0, 0, 0)");
+        w.StartLobby();
+        w.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (39, 100003, 0, 20, 0, 0, 0, 0)");
         UserRoleManager.Instance.InitPlayerModuleStatus();
 
         StorePageLS page = Open(2);
@@ -184,7 +184,7 @@ public sealed class StoreItemCellTests : IDisposable
     [InlineData(323, true, 30)]
     public void ABoughtMoneyPackageGrantsItsMoneyAndHidesUnlessItSellsAgain(int row, bool shown, long diamonds)
     {
-        w.Start(gold: 0, diamonds: 0);
+        w.StartLobby(gold: 0, diamonds: 0);
         var heard = new List<string>();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Activity_Jewel_Package, (_, _) => { heard.Add("jewel"); return null; });
         StoreItemCell cell = Cell(Open(2).Libao!, row);
@@ -202,7 +202,7 @@ public sealed class StoreItemCellTests : IDisposable
     [Fact]
     public void APropPackageListsItsRolledItemsAndItsAwardPageWhatWasGranted()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemCell cell = Cell(Open(2).Libao!, 335);
         Transform list = cell.PropList!.Transform;
 
@@ -226,7 +226,7 @@ public sealed class StoreItemCellTests : IDisposable
     public void AWeaponPackageShowsItsWeaponAndItsMoneyOnlyToWhomLacksTheWeapon(bool owned)
     {
         WeaponPackage();
-        w.Start();
+        w.StartLobby();
         if (owned) Own(Rifle);
 
         StoreItemCell cell = Cell(Open(2).Libao!, 336);
@@ -242,7 +242,7 @@ public sealed class StoreItemCellTests : IDisposable
     public void AWeaponPackageShownAgainAfterItsWeaponWasUnlockedHides()
     {
         WeaponPackage();
-        w.Start();
+        w.StartLobby();
         StoreItemCell cell = Cell(Open(2).Libao!, 336);
         Assert.True(cell.SceneObject.ActiveSelf);
 
@@ -258,26 +258,26 @@ public sealed class StoreItemCellTests : IDisposable
     // Package 36 (recharge row 336): the rifle with 500 gold.
     private void WeaponPackage()
     {
-        w.World.Design<Recharge>(new { id = 336, type = 3, group = 3, price_cn = 30f, promotion = 36, product_id = "vexlin.gift.36" });
-        w.World.Design<promotion>(new { id = 36, weapon = Rifle, gold = 500, name = "mp18", product_id = "vexlin.gift.36" });
-        w.World.Design<WeaponInfo>(new { id = Rifle, type = 2, name = "mp19" });
-        w.World.Design<Props>(new { id = Rifle, type = 1 });
-        w.World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
-        w.World.Design<PurchaseItem>(new { id = Rifle, store_type = 1, shop_type = 1, icon = "icon_rifle", price_type = "2", price = "1", item1_id = Rifle, item1_num = 1, item1_rev_id = 1101 });
+        w.Design<Recharge>(new { id = 336, type = 3, group = 3, price_cn = 30f, promotion = 36, product_id = "vexlin.gift.36" });
+        w.Design<promotion>(new { id = 36, weapon = Rifle, gold = 500, name = "mp18", product_id = "vexlin.gift.36" });
+        w.Design<WeaponInfo>(new { id = Rifle, type = 2, name = "mp19" });
+        w.Design<Props>(new { id = Rifle, type = 1 });
+        w.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
+        w.Design<PurchaseItem>(new { id = Rifle, store_type = 1, shop_type = 1, icon = "icon_rifle", price_type = "2", price = "1", item1_id = Rifle, item1_num = 1, item1_rev_id = 1101 });
     }
 
     private void Own(int weapon)
     {
-        w.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1101)", weapon, weapon);
+        w.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 1, 1, 1101)", weapon, weapon);
         StorageManager.Instance.InitWeaponData();
     }
 
     [Fact]
     public void AGiftWhoseWeaponCannotBeFoundIsHidden()
     {
-        w.World.Design<Recharge>(new { id = 337, type = 3, group = 3, price_cn = 30f, promotion = 37, product_id = "vexlin.gift.37" });
-        w.World.Design<promotion>(new { id = 37, gold = 500, name = "mp18", product_id = "vexlin.gift.37" });
-        w.Start();
+        w.Design<Recharge>(new { id = 337, type = 3, group = 3, price_cn = 30f, promotion = 37, product_id = "vexlin.gift.37" });
+        w.Design<promotion>(new { id = 37, gold = 500, name = "mp18", product_id = "vexlin.gift.37" });
+        w.StartLobby();
 
         StoreItemCell cell = Cell(Open(2).Libao!, 337);
 
@@ -288,7 +288,7 @@ public sealed class StoreItemCellTests : IDisposable
     [Fact]
     public void TheTimeLimitedPackagesCountDownShowsOnItsCellUntilItEnds()
     {
-        w.Start();
+        w.StartLobby();
         StoreItemCell cell = Cell(Open(2).Libao!, 323);
         cell.mPackageManager = new PackageTimeLimit();
         cell.PackageTimeLimitTimeTextObj!.SetActive(true);
@@ -303,7 +303,7 @@ public sealed class StoreItemCellTests : IDisposable
     [Fact]
     public void AGiftCellGivenThePackBuyActionPaysNothing()
     {
-        w.Start(gold: 0, diamonds: 0);
+        w.StartLobby(gold: 0, diamonds: 0);
         StoreItemCell cell = Cell(Open(2).Libao!, 323);
         JavaRuntime.ClearCalls();
 

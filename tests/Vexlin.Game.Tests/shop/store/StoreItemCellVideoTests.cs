@@ -14,14 +14,14 @@ using Assert = Xunit.Assert;
 /// <summary>The store's video row: a gold and a diamond cell that give the shop's free money for a rewarded video.</summary>
 public sealed class StoreItemCellVideoTests : IDisposable
 {
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
 
     public StoreItemCellVideoTests()
     {
-        w.World.Design<Recharge>(
+        w.Design<Recharge>(
             new { id = 1, type = 1, group = 1, price_cn = 6f, gold = 1000, product_id = "vexlin.gold.1" },
             new { id = 11, type = 2, group = 2, price_cn = 6f, diamond = 60, product_id = "vexlin.diamond.1" });
-        w.World.Design<Advertising>(
+        w.Design<Advertising>(
             new { id = StoreItemCell.DiamondVideo, gold = 70, gem = 20, cd = 0f },
             new { id = StoreItemCell.GoldVideo, gold = 500, gem = 0, cd = 0f });
     }
@@ -30,7 +30,7 @@ public sealed class StoreItemCellVideoTests : IDisposable
 
     private (StoreItemCell Gold, StoreItemCell Diamond) Open(int goldViews = 0, int diamondViews = 0)
     {
-        w.Start(gold: 0, diamonds: 0);
+        w.StartLobby(gold: 0, diamonds: 0);
         AdvertisingManager.Instance.adLimitCoinsCount = goldViews;
         AdvertisingManager.Instance.adLimitDiamondCount = diamondViews;
         PageManager.Instance.GoPage(StorePageLS.PageName, 3);

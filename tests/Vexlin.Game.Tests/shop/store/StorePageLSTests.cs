@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 using Xunit;
 
@@ -12,11 +13,11 @@ using Assert = Xunit.Assert;
 /// <summary>The store of real-money products in the lobby, opened as a page and as a pop page.</summary>
 public sealed class StorePageLSTests : IDisposable
 {
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
 
     public StorePageLSTests()
     {
-        w.World.Design<Recharge>(
+        w.Design<Recharge>(
             new { id = 1, type = 1, group = 1, gold = 1000, product_id = "vexlin.gold.1" },
             new { id = 2, type = 1, group = 1, gold = 2000, product_id = "vexlin.gold.2" },
             new { id = 11, type = 2, group = 2, diamond = 60, product_id = "vexlin.diamond.1" },
@@ -25,8 +26,8 @@ public sealed class StorePageLSTests : IDisposable
             new { id = 305, type = 3, group = 3, promotion = 0, product_id = "vexlin.pack.5" },
             // A second row of an id already read is not shown.
             new { id = 2, type = 2, group = 2, diamond = 999, product_id = "vexlin.double" });
-        w.World.Design<Props>(new { id = 104024, type = 1 });
-        w.World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
+        w.Design<Props>(new { id = 104024, type = 1 });
+        w.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
     }
 
     public void Dispose() => w.Dispose();
@@ -50,7 +51,7 @@ public sealed class StorePageLSTests : IDisposable
     [InlineData(new object[] { "vip" }, 1)]
     public void TheOptionsChooseTheTab(object[] options, int tab)
     {
-        w.Start();
+        w.StartLobby();
 
         StorePageLS page = Open(options);
 
@@ -59,7 +60,7 @@ public sealed class StorePageLSTests : IDisposable
         Assert.Equal(new[] { view == 0, view == 1, view == 2, view == 3, view == 5 },
             new[] { page.COIN!, page.Domin!, page.Libao!, page._Video!, page.Fund! }.Select(o => o.ActiveSelf));
         Assert.Equal(tab is 0 or 1, page.FirstText!.ActiveSelf);
-        Assert.Equal(options.Length == 1 && options[0] is string ? 1 : 0, StoreWorld.OptionsOf("VIPGameClubPage").Length);
+        Assert.Equal(options.Length == 1 && options[0] is string ? 1 : 0, BattleTestWorld.OptionsOf("VIPGameClubPage").Length);
         // Without a monetary fund its tab is hidden.
         Assert.False(page.FundImage!.Transform.Parent!.SceneObject.ActiveSelf);
     }
@@ -67,7 +68,7 @@ public sealed class StorePageLSTests : IDisposable
     [Fact]
     public void AKeptPageAddsNoPackCellsAgainAndRebuildsTheGiftsBesideTheGoldPig()
     {
-        w.Start();
+        w.StartLobby();
         StorePageLS page = Open(0);
         StoreItemCell firstGift = page.Libao!.GetComponentsInChildren<StoreItemCell>(true)[0];
 
@@ -85,10 +86,10 @@ public sealed class StorePageLSTests : IDisposable
     [Fact]
     public void TheOwnerOfWeapon104024IsNotOfferedItsPackage()
     {
-        w.World.Design<WeaponInfo>(new { id = 104024, type = 2 });
-        w.World.Design<PurchaseItem>(new { id = 104024, store_type = 1, shop_type = 1, price_type = "2", price = "1", item1_id = 104024, item1_num = 1, item1_rev_id = 1101 });
-        w.Start();
-        w.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (104024, 39, 104024, 1, 1, 1101)");
+        w.Design<WeaponInfo>(new { id = 104024, type = 2 });
+        w.Design<PurchaseItem>(new { id = 104024, store_type = 1, shop_type = 1, price_type = "2", price = "1", item1_id = 104024, item1_num = 1, item1_rev_id = 1101 });
+        w.StartLobby();
+        w.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (104024, 39, 104024, 1, 1, 1101)");
         StorageManager.Instance.InitWeaponData();
 
         StorePageLS page = Open(2);
@@ -99,7 +100,7 @@ public sealed class StorePageLSTests : IDisposable
     [Fact]
     public void AStoreInsideTheLosePageOnlyHidesItself()
     {
-        w.Start();
+        w.StartLobby();
         StorePageLS page = Open(1);
         var lose = new SceneObject("LosePage(Clone)");
         page.SceneObject.Transform.SetParent(lose.Transform, false);
@@ -114,7 +115,7 @@ public sealed class StorePageLSTests : IDisposable
     [Fact]
     public void AGrantedPackOpensItsAwardPage()
     {
-        w.Start();
+        w.StartLobby();
         Open(0);
         Recharge row = Vantor.DAO<Recharge>.GetById(1)!;
 
@@ -128,7 +129,7 @@ public sealed class StorePageLSTests : IDisposable
     [Fact]
     public void TheMallButtonOpensTheSubPageStore()
     {
-        w.Start();
+        w.StartLobby();
         StorePageLS page = Open(0);
 
         UIDriver.Click(page.SceneObject.Transform.Find("Mall")!.SceneObject);
@@ -144,7 +145,7 @@ public sealed class StorePageLSTests : IDisposable
     [InlineData(new object[0], false)]
     public void ThePopFormShowsTheGoldOrTheDiamondPacks(object[] options, bool gold)
     {
-        w.Start();
+        w.StartLobby();
 
         var pop = (StorePopPage)PageManager.Instance.PopPage(StorePageLS.PageName, options)!;
 

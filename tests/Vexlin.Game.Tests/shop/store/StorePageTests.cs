@@ -20,18 +20,18 @@ public sealed class StorePageTests : IDisposable
     private const int Discounted = 20202; // 100 diamonds at 0.8
     private const int Box = 20301;        // 80 diamonds, two weapons inside
 
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
 
     public StorePageTests()
     {
-        Write(w.World);
-        w.World.Design<PurchaseItem>(
+        Write(w);
+        w.Design<PurchaseItem>(
             new { id = Daily, store_type = 1, shop_type = 6, limit = 3, name = "mp18", price_type = "1", price = "300", item1_id = Grenade, item1_num = 2 },
             new { id = 20102, store_type = 1, shop_type = 6, limit = 2, name = "mp18", price_type = "2", price = "20", item1_id = MedicalKit, item1_num = 1 },
             new { id = Gift, store_type = 1, shop_type = 5, limit = 3, name = "mp18", icon = "icon_gift_starter", price_type = "1", price = "2000", item1_id = Grenade, item1_num = 3, item2_id = MedicalKit, item2_num = 2 },
             new { id = Discounted, store_type = 1, shop_type = 5, name = "mp18", icon = "icon_gift_elite", discount = 0.8f, price_type = "2", price = "100", item1_id = Grenade, item1_num = 1 },
             new { id = Box, store_type = 1, shop_type = 7, name = "mp18", desc = "mp19", icon = "icon_box_star", price_type = "2", price = "80", item1_id = 60, item1_num = 1 });
-        w.World.Design<LootItem>(
+        w.Design<LootItem>(
             new { id = 1, pkg_id = 60, item_id = Rifle, item_rev_id = Rev, min = 1, max = 1, mode = 1 },
             new { id = 2, pkg_id = 60, item_id = Drone, item_rev_id = Rev, min = 1, max = 1, mode = 1 },
             new { id = 3, pkg_id = 60, item_id = Steel, min = 2, max = 2, mode = 1 });
@@ -51,7 +51,7 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void OpenedWithoutOptionsItShowsTheDailySaleUnderTheShopTitle()
     {
-        w.Start();
+        w.StartLobby();
 
         StorePage page = Open();
 
@@ -65,7 +65,7 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void TheTabAndTheGoodsParameterComeBackWithTheSavedOptions()
     {
-        w.Start();
+        w.StartLobby();
         StorePage page = Open(0, null!);
 
         page.SubPageBtnClicked(3);
@@ -89,8 +89,8 @@ public sealed class StorePageTests : IDisposable
     [InlineData(1, 1)]
     public void TheGoodsFillTwoRowsThatScrollSideways(int goods, int columns)
     {
-        w.World.Design<PurchaseItem>(Enumerable.Range(0, goods).Select(i => (object)new { id = 30000 + i, store_type = 1, shop_type = 6, name = "mp18", price_type = "1", price = "10", item1_id = Grenade, item1_num = 1 }).ToArray());
-        w.Start();
+        w.Design<PurchaseItem>(Enumerable.Range(0, goods).Select(i => (object)new { id = 30000 + i, store_type = 1, shop_type = 6, name = "mp18", price_type = "1", price = "10", item1_id = Grenade, item1_num = 1 }).ToArray());
+        w.StartLobby();
 
         StorePage page = Open();
 
@@ -105,8 +105,8 @@ public sealed class StorePageTests : IDisposable
     [InlineData(9, true, " 1/10")]
     public void TheRefreshAreaShowsTheRefreshesLeft(int used, bool shown, string left)
     {
-        w.Start();
-        w.World.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (39, 6, ?, 0, 0, 0, 0, 0)", 1000 + used);
+        w.StartLobby();
+        w.Exec("insert into player_module_status (player_id, type, int1, int2, int3, int4, int5, int6) values (39, 6, ?, 0, 0, 0, 0, 0)", 1000 + used);
         UserRoleManager.Instance.InitPlayerModuleStatus();
 
         StoreDailySubPage daily = Sub<StoreDailySubPage>(Open());
@@ -119,8 +119,8 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void BuyingTheLastDailyPieceRemovesItsCellAndKeepsTheWidth()
     {
-        w.Start(gold: 1000);
-        w.World.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, 2, ?)", Daily, ToolUtil.getTimeNow());
+        w.StartLobby(gold: 1000);
+        w.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, 2, ?)", Daily, ToolUtil.getTimeNow());
         StoreDailySubPage daily = Sub<StoreDailySubPage>(Open());
         float width = daily.content!.SizeDelta.X;
         var heard = new List<string>();
@@ -142,14 +142,14 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void ADailyGoodsShortOfMoneyOpensTheOfferAndBuysNothing()
     {
-        w.Start(gold: 100);
+        w.StartLobby(gold: 100);
         StoreDailySubPage daily = Sub<StoreDailySubPage>(Open());
 
         UIDriver.Click(daily._dailyItems.Single(c => c.GoodsId == Daily).Cell.SceneObject.Transform.Find("BuyBtn")!.SceneObject);
         w.Run(2);
 
         Assert.Equal(100, w.Money("gold"));
-        Assert.Equal(PriceType.Gold, StoreWorld.Pop<StorePopupLackMoney>(StoreManager.LackMoneyPage)!.mPriceType);
+        Assert.Equal(PriceType.Gold, BattleTestWorld.Pop<StorePopupLackMoney>(StoreManager.LackMoneyPage)!.mPriceType);
     }
 
     [Theory]
@@ -160,9 +160,9 @@ public sealed class StorePageTests : IDisposable
     [InlineData(Discounted, 0, true, false)]
     public void AGiftPurchaseOpensItsGotPageWithOrWithoutMore(int goods, int bought, bool more, bool soldOut)
     {
-        w.Start();
+        w.StartLobby();
         if (bought > 0)
-            w.World.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, ?, ?)", goods, bought, ToolUtil.getTimeNow());
+            w.Exec("insert into player_puchase_limit_record (player_id, prop_id, total_num, buy_time) values (39, ?, ?, ?)", goods, bought, ToolUtil.getTimeNow());
         StorePage page = Open(1, null!);
         StoreGiftSubPage gifts = Sub<StoreGiftSubPage>(page);
         w.Run(2);
@@ -170,7 +170,7 @@ public sealed class StorePageTests : IDisposable
         UIDriver.Click(gifts._giftItems.Single(c => c.GoodsId == goods).Cell.SceneObject.Transform.Find("BuyBtn")!.SceneObject);
         w.Run(2);
 
-        var got = StoreWorld.Pop<StoreGetGiftPackPopPage>("StoreGetGiftPackPopPage")!;
+        var got = BattleTestWorld.Pop<StoreGetGiftPackPopPage>("StoreGetGiftPackPopPage")!;
         Assert.Equal((goods, more), (got._goodsId, got._isCanBuyMore));
         Assert.Equal((more, !more), (got.buyMoreBtnObj!.ActiveSelf, got.okMidBtnObj!.ActiveSelf));
         Assert.Equal(soldOut, !gifts._giftItems.Any(c => c.GoodsId == goods));
@@ -179,7 +179,7 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void TheDiscountedGiftShowsAndTakesItsReducedPrice()
     {
-        w.Start(diamonds: 1000);
+        w.StartLobby(diamonds: 1000);
         StoreGiftSubPage gifts = Sub<StoreGiftSubPage>(Open(1, null!));
         w.Run(2);
         var cell = (StoreGiftItem)gifts._giftItems.Single(c => c.GoodsId == Discounted).Cell;
@@ -199,7 +199,7 @@ public sealed class StorePageTests : IDisposable
     [InlineData(-5, "", 0)]
     public void TheTimeLeftIsInWholeDaysHoursOrMinutes(int left, string key, int amount)
     {
-        w.Start();
+        w.StartLobby();
 
         string text = StoreGiftItem.GetRemainTimeDesc((int)TimeUtil.GetLocalTS() + left);
 
@@ -209,7 +209,7 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void TheShownGiftListIsRebuiltEverySixtySeconds()
     {
-        w.Start();
+        w.StartLobby();
         StoreGiftSubPage gifts = Sub<StoreGiftSubPage>(Open(1, null!));
         w.Run(2);
         StoreGoodsItem first = gifts._giftItems[0].Cell;
@@ -226,7 +226,7 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void TheGotPageIgnoresTheBackKeyAndItsBuyMoreAsksTheCell()
     {
-        w.Start();
+        w.StartLobby();
         Open(1, null!);
         w.Run(2);
         var got = (StoreGetGiftPackPopPage)PageManager.Instance.PopPage("StoreGetGiftPackPopPage", Gift, true)!;
@@ -240,13 +240,13 @@ public sealed class StorePageTests : IDisposable
 
         Assert.True(got == null);
         Assert.Equal(100000 - 2000, w.Money("gold"));
-        Assert.NotNull(StoreWorld.Pop<StoreGetGiftPackPopPage>("StoreGetGiftPackPopPage"));
+        Assert.NotNull(BattleTestWorld.Pop<StoreGetGiftPackPopPage>("StoreGetGiftPackPopPage"));
     }
 
     [Fact]
     public void TheDetailPageListsTheContentsAndItsPrice()
     {
-        w.Start();
+        w.StartLobby();
 
         var detail = (StoreGiftDetailPopPage)PageManager.Instance.PopPage("StoreGiftDetailPopPage", Discounted)!;
 
@@ -258,13 +258,13 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void ABoxOpensDropsThenListsItsAwardsAndTheGotPageOfEachWeapon()
     {
-        w.Start();
+        w.StartLobby();
         StoreGiftSubPage boxes = Sub<StoreBoxSubPage>(Open(2, null!));
         w.Run(2);
 
         UIDriver.Click(boxes._giftItems.Single().Cell.SceneObject.Transform.Find("BuyBtn")!.SceneObject);
         w.Run(2);
-        var opening = StoreWorld.Pop<StoreGetBoxPopPage>("StoreGetBoxPopPage")!;
+        var opening = BattleTestWorld.Pop<StoreGetBoxPopPage>("StoreGetBoxPopPage")!;
         Assert.True(opening.boxShow!.IsReady);
         Assert.False(opening.title!.ActiveSelf);
         w.Run(60);
@@ -275,7 +275,7 @@ public sealed class StorePageTests : IDisposable
 
         Assert.True(opening.title.ActiveSelf);
         Assert.Equal(3, opening._awardWidgets.Count);
-        Assert.Equal(new[] { new object[] { Rifle, Rev }, new object[] { Drone, Rev } }, StoreWorld.OptionsOf("StoreGetWeaponPopPage"));
+        Assert.Equal(new[] { new object[] { Rifle, Rev }, new object[] { Drone, Rev } }, BattleTestWorld.OptionsOf("StoreGetWeaponPopPage"));
         Assert.True(opening.buyMoreBtnObj!.ActiveSelf);
         opening.Close();
         Assert.True(opening != null);
@@ -284,7 +284,7 @@ public sealed class StorePageTests : IDisposable
     [Fact]
     public void WithoutTheBoxStageTheAwardsShowAtOnce()
     {
-        w.Start();
+        w.StartLobby();
         EngineObject.Destroy(SceneObject.Find(Box3Dshow.StageName)!);
         w.Run(1);
 

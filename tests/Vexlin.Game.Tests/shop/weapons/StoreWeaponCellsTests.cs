@@ -19,25 +19,25 @@ public sealed class StoreWeaponCellsTests : IDisposable
     private const int Limited = 30009, Discounted = 30010, Free = 30011, SubWeapon = 30012, StarredSubWeapon = 30013, Aide = 30014;
     private const int NoMaxRev = 1200, StarredNoMaxRev = 1300;
 
-    private readonly StoreWorld w = new();
+    private readonly BattleTestWorld w = BattleTestWorld.Create();
     private readonly List<string> heard = new();
     private readonly List<string> services = new();
 
     public StoreWeaponCellsTests()
     {
-        Write(w.World);
-        w.World.Design<PropsRev>(
+        Write(w);
+        w.Design<PropsRev>(
             new { id = Rev, star = 2, appraise = 3, level = 5, widget_level = 4 },
             new { id = OtherRev, star = 1, appraise = 1, level = 1, widget_level = 1 },
             new { id = NoMaxRev, star = 2, appraise = 2, level = 1, widget_level = 1, lease = 2880, bIsDisableMaxAttrInShop = 1 },
             new { id = StarredNoMaxRev, star = 3, appraise = 2, level = 1, widget_level = 1, bIsDisableMaxAttrInShop = 1 });
-        w.World.Design<WeaponInfo>(new { id = Rifle, type = 1, type_desc = "mp18", name = "mp18", appraise = "EXCELLENT", star_max = 1 });
+        w.Design<WeaponInfo>(new { id = Rifle, type = 1, type_desc = "mp18", name = "mp18", appraise = "EXCELLENT", star_max = 1 });
         Goods(end: 0);
     }
 
     public void Dispose() => w.Dispose();
 
-    private void Goods(int end) => w.World.Design<PurchaseItem>(
+    private void Goods(int end) => w.Design<PurchaseItem>(
         new { id = Limited, store_type = 1, shop_type = 1, limit = 3, end, name = "mp18", price_type = "1", price = "500", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
         new { id = Discounted, store_type = 1, shop_type = 1, name = "mp18", discount = 0.8f, price_type = "2", price = "99", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
         new { id = Free, store_type = 1, shop_type = 1, name = "mp18", price_type = "1", price = "0", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
@@ -61,7 +61,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     private void Listen()
     {
         StoreManager.Instance.RequestSent = (_, request) => services.Add(request["id"] + " in " + request["Type"]);
-        StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut);
+        BattleTestWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut);
     }
 
     private static void Press(Component cell, string button) => UIDriver.Click(cell.SceneObject.Transform.Find(button)!.SceneObject);
@@ -69,7 +69,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     [Fact]
     public void TheLastPieceOfALimitSellsTheCellOutAndAFurtherClickBuysNothing()
     {
-        w.Start();
+        w.StartLobby();
         Listen();
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Limited, bought: 2);
         Assert.Equal(BattleTestWorld.Text("shop017") + "\n1/3", cell.saleBuyTip!.Value);
@@ -83,7 +83,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
         Assert.Equal(new[] { Limited + "=1 in 1" }, services);
         Assert.Equal(new[] { "UI_Money_Refresh " + Limited, "UI_SP_StoreItemSoldOut " + Limited, "UI_SP_StoreItemSoldOut " + Limited }, heard);
         Assert.Equal(BattleTestWorld.Text("shop017") + "\n1/3", cell.saleBuyTip.Value);
-        Assert.Equal(new[] { new object[] { Rifle, Rev } }, StoreWorld.OptionsOf("StoreGetWeaponPopPage"));
+        Assert.Equal(new[] { new object[] { Rifle, Rev } }, BattleTestWorld.OptionsOf("StoreGetWeaponPopPage"));
         Assert.Equal(100000 - 500, w.Money("gold"));
     }
 
@@ -97,7 +97,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     {
         // The end lies a little past the whole span, for the frames that pass before the cell is shown.
         Goods(end: (int)DeviceClock.UtcNow.Subtract(DateTime.UnixEpoch).TotalSeconds + left + (left > 0 ? 1 : 0));
-        w.Start();
+        w.StartLobby();
 
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Limited);
 
@@ -108,7 +108,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     [Fact]
     public void ADiscountShowsItsShareOffTheListPriceAndThePriceCharged()
     {
-        w.Start(diamonds: 1000);
+        w.StartLobby(diamonds: 1000);
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Discounted);
 
         Assert.True(cell.discount!.ActiveSelf);
@@ -122,7 +122,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     [Fact]
     public void TheDetailPagesCountIsBoughtByItsOwnCellOnlyAndKept()
     {
-        w.Start(diamonds: 2000);
+        w.StartLobby(diamonds: 2000);
         Listen();
         var cell = Cell<StoreWeaponItem>("StoreWeaponItem", Discounted);
 
@@ -143,7 +143,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     [Fact]
     public void ShareGoodsShowOnlyTheShareButtonAndFreeGoodsTheFreeIcon()
     {
-        w.Start();
+        w.StartLobby();
 
         var share = Cell<StoreWeaponItem>("StoreWeaponItem", WeaponGoods.ShareGoods);
         var free = Cell<StoreWeaponItem>("StoreWeaponItem", Free);
@@ -158,7 +158,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     [InlineData(StarredSubWeapon, true)]
     public void ASubWeaponIsAnnouncedFromThreeStars(int goods, bool announced)
     {
-        w.Start();
+        w.StartLobby();
         Listen();
         var cell = Cell<StoreSubWeapon>("StoreSubWeapon", goods);
         Assert.Equal((true, "700"), (cell.rentTimeObj!.ActiveSelf, cell.price!.Value));
@@ -167,14 +167,14 @@ public sealed class StoreWeaponCellsTests : IDisposable
         w.Run(2);
 
         Assert.Equal(new[] { "UI_Money_Refresh " + goods }, heard);
-        Assert.Equal(announced ? 1 : 0, StoreWorld.OptionsOf("StoreGetWeaponPopPage").Length);
+        Assert.Equal(announced ? 1 : 0, BattleTestWorld.OptionsOf("StoreGetWeaponPopPage").Length);
         Assert.Equal(100000 - 700, w.Money("gold"));
     }
 
     [Fact]
     public void ASubWeaponForRentShowsItsRentalDays()
     {
-        w.Start();
+        w.StartLobby();
 
         var cell = Cell<StoreSubWeapon>("StoreSubWeapon", SubWeapon);
 
@@ -185,7 +185,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
     [Fact]
     public void AnAideIsBoughtAtItsChargeAndOpensItsGotPage()
     {
-        w.Start();
+        w.StartLobby();
         var cell = Cell<StoreAideItem>("StoreAideItem", Aide);
         // Half of 201 is 100.5: the shop charges 100.
         Assert.Equal(("100", "201"), (cell.price!.Value, cell.lastNum!.Value));
@@ -194,7 +194,7 @@ public sealed class StoreWeaponCellsTests : IDisposable
         w.Run(2);
 
         Assert.Equal(100000 - 100, w.Money("gold"));
-        var got = StoreWorld.Pop<StoreGetAidePopPage>(StoreAideItem.GotPage)!;
+        var got = BattleTestWorld.Pop<StoreGetAidePopPage>(StoreAideItem.GotPage)!;
         Assert.Equal(("mp18", "100"), (got.aideName!.WordKey, got.price!.Value));
     }
 }

@@ -18,14 +18,14 @@ public sealed class StoreWeaponPagesTests : IDisposable
 {
     private const int Limited = 30009;
 
-    private readonly StoreWorld w = new() { StandIns = new[] { "VIPGameClubPage" } };
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithStandIns("VIPGameClubPage");
     private readonly List<string> heard = new();
 
     public StoreWeaponPagesTests()
     {
-        Write(w.World);
-        w.World.Design<WeaponInfo>(new { id = Rifle, type = 1, type_desc = "mp18", name = "mp18", desc = "mp19", appraise = "A", star_max = 1 });
-        w.World.Design<PurchaseItem>(
+        Write(w);
+        w.Design<WeaponInfo>(new { id = Rifle, type = 1, type_desc = "mp18", name = "mp18", desc = "mp19", appraise = "A", star_max = 1 });
+        w.Design<PurchaseItem>(
             new { id = Rifle, store_type = 1, shop_type = 1, name = "mp18", discount = 0.8f, price_type = "2", price = "99", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
             new { id = Limited, store_type = 1, shop_type = 1, name = "mp18", limit = 3, price_type = "1", price = "500", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
             new { id = WeaponGoods.ShareGoods, store_type = 1, shop_type = 1, name = "mp18", price_type = "1", price = "10", item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
@@ -46,7 +46,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
     [InlineData(Limited, 3)]
     public void TheSliderGoesToTheLimitOrFiftyAndSetsTheCount(int goods, int max)
     {
-        w.Start();
+        w.StartLobby();
         StoreWeaponDetailPopPage page = Detail(goods);
         Assert.Equal((max, max.ToString(CultureInfo.InvariantCulture), "0"), ((int)page._slider!.MaxValue, page.MaxCountText!.Value, page.BuyCountText!.Value));
 
@@ -58,8 +58,8 @@ public sealed class StoreWeaponPagesTests : IDisposable
     [Fact]
     public void TheDetailShowsThePriceChargedAndItsBuyAsksTheCellForTheCountChosen()
     {
-        w.Start();
-        StoreWorld.Hear(heard, UIEventKeyDef.UI_SP_BuyGoods);
+        w.StartLobby();
+        BattleTestWorld.Hear(heard, UIEventKeyDef.UI_SP_BuyGoods);
         StoreWeaponDetailPopPage page = Detail(Rifle);
 
         // 0.8 of 99 is 79.2: the shop charges 79.
@@ -78,7 +78,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
     [InlineData(WeaponGoods.RateGoods, false, false, true)]
     public void TheShareAndRatingGoodsShowTheirButtonInsteadOfBuy(int goods, bool buy, bool share, bool comment)
     {
-        w.Start();
+        w.StartLobby();
 
         StoreWeaponDetailPopPage page = Detail(goods);
 
@@ -102,8 +102,8 @@ public sealed class StoreWeaponPagesTests : IDisposable
     [InlineData(true, new[] { "UI_DAW_AchiveAward_Close", "UI_SGWPP_ShowWeaponEnd", "UI_MP_PopPage_Close" })]
     public void TheGotPageStaysForTheBackKeyAndItsOkTellsWhoWaits(bool fromMail, string[] sent)
     {
-        w.Start();
-        StoreWorld.Hear(heard, UIEventKeyDef.UI_DAW_AchiveAward_Close, UIEventKeyDef.UI_SGWPP_ShowWeaponEnd, UIEventKeyDef.UI_MP_PopPage_Close);
+        w.StartLobby();
+        BattleTestWorld.Hear(heard, UIEventKeyDef.UI_DAW_AchiveAward_Close, UIEventKeyDef.UI_SGWPP_ShowWeaponEnd, UIEventKeyDef.UI_MP_PopPage_Close);
         object[] options = fromMail ? new object[] { Rifle, Rev, true } : new object[] { Rifle, Rev };
         var got = (StoreGetWeaponPopPage)PageManager.Instance.PopPage(StoreGetWeaponPopPage.PageName, options)!;
         w.Run(2);
@@ -122,7 +122,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
     [Fact]
     public void EquippingAWeaponNotOwnedGoesStraightHome()
     {
-        w.Start();
+        w.StartLobby();
         var got = (StoreGetWeaponPopPage)PageManager.Instance.PopPage(StoreGetWeaponPopPage.PageName, OtherRifle, Rev)!;
         w.Run(2);
 
@@ -136,7 +136,7 @@ public sealed class StoreWeaponPagesTests : IDisposable
     [Fact]
     public void EquippingAnOwnedWeaponMakesItThePrimaryOne()
     {
-        w.Start(diamonds: 1000);
+        w.StartLobby(diamonds: 1000);
         StoreManager.Instance.ReqPurchaseGoods(Rifle, false, (int)PriceType.Diamond, null, null);
         w.Run(2);
         int row = StorageManager.Instance.weaponDict.Single(p => p.Value.props!.weapon_id == Rifle).Key;

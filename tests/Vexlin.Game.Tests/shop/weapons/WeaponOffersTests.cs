@@ -21,23 +21,20 @@ public sealed class WeaponOffersTests : IDisposable
     // Chapter 1 weapons: two diamond ones the teaser may show and a gold one the player builds up.
     private const int DiamondWeapon = 101203, CheapDiamondWeapon = 101204, GoldWeapon = 101201;
 
-    private readonly StoreWorld w = new()
-    {
-        StandIns = new[] { "VIPGameClubPage", "StoreGetWeaponPopPage", WeaponDescountPopPage.AwardPage, StoreManager.LackMoneyPage },
-    };
+    private readonly BattleTestWorld w = BattleTestWorld.Create().WithStandIns("VIPGameClubPage", "StoreGetWeaponPopPage", WeaponDescountPopPage.AwardPage, StoreManager.LackMoneyPage);
     private readonly List<string> heard = new();
 
     public WeaponOffersTests()
     {
-        Write(w.World);
-        w.World.Design<StageLevel>(new { id = Stage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1", ep = 2,
+        Write(w);
+        w.Design<StageLevel>(new { id = Stage, chapter_id = 2, stage_no = 1, level = 1, scene_name = "Stage_2_1", ep = 2,
             hitheadnum1 = "0_2", hitheadnum2 = "3_6", hitheadnum3 = "7_10", discount1 = 9f, discount2 = 8f, discount3 = 5f });
-        w.World.Design<WeaponInfo>(
+        w.Design<WeaponInfo>(
             new { id = Rifle, type = 1, type_desc = "mp18", name = "mp18", star_max = 1 },
             new { id = DiamondWeapon, type = 1, type_desc = "0", name = "mp18", star_max = 1 },
             new { id = CheapDiamondWeapon, type = 1, type_desc = "0", name = "mp19", star_max = 1 },
             new { id = GoldWeapon, type = 1, type_desc = "mp18", name = "mp18", star_max = 1 });
-        w.World.Design<Props>(
+        w.Design<Props>(
             new { id = Gold, type = 0 }, new { id = Diamond, type = 0 }, new { id = Rifle, type = 1 }, new { id = Grenade, type = 3 },
             new { id = DiamondWeapon, type = 1 }, new { id = CheapDiamondWeapon, type = 1 }, new { id = GoldWeapon, type = 1 });
         Goods(1999, PriceType.Diamond);
@@ -45,7 +42,7 @@ public sealed class WeaponOffersTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private void Goods(long riflePrice, PriceType kind, string discountKind = "2", long diamondWeaponPrice = 500) => w.World.Design<PurchaseItem>(
+    private void Goods(long riflePrice, PriceType kind, string discountKind = "2", long diamondWeaponPrice = 500) => w.Design<PurchaseItem>(
         new { id = Rifle, store_type = 1, shop_type = 1, limit = 1, name = "mp18", icon = "icon_gold", price_type = ((int)kind).ToString(CultureInfo.InvariantCulture), price = riflePrice.ToString(CultureInfo.InvariantCulture), item1_id = Rifle, item1_num = 1, item1_rev_id = Rev },
         new { id = DiamondWeapon, store_type = 1, shop_type = 1, limit = 1, name = "mp18", price_type = "2", price = diamondWeaponPrice.ToString(CultureInfo.InvariantCulture), item1_id = DiamondWeapon, item1_num = 1, item1_rev_id = Rev },
         new { id = CheapDiamondWeapon, store_type = 1, shop_type = 1, limit = 1, name = "mp18", price_type = "2", price = "200", item1_id = CheapDiamondWeapon, item1_num = 1, item1_rev_id = Rev },
@@ -68,7 +65,7 @@ public sealed class WeaponOffersTests : IDisposable
     [InlineData(7, 3)]
     public void TheHeadShotsChooseTheTier(int headshots, int tier)
     {
-        w.Start();
+        w.StartLobby();
 
         WeaponDescountPopPage page = HeadShotOffer(headshots);
 
@@ -88,7 +85,7 @@ public sealed class WeaponOffersTests : IDisposable
     public void TheNewPriceIsWhatTheShopChargesAtTheTiersShare(long price, int headshots, int shown, string off)
     {
         Goods(price, PriceType.Diamond);
-        w.Start(diamonds: 5000);
+        w.StartLobby(diamonds: 5000);
         WeaponDescountPopPage page = HeadShotOffer(headshots);
         Assert.Equal((price.ToString(CultureInfo.InvariantCulture), shown.ToString(CultureInfo.InvariantCulture)), (page.Yuanjia!.Value, page.Xianjia!.Value));
         Assert.Equal(string.Format(BattleTestWorld.Text("Equip024"), off), page.Zhnekou!.Value);
@@ -100,7 +97,7 @@ public sealed class WeaponOffersTests : IDisposable
         Assert.True(page == null, "the page closes with the purchase");
         Assert.Equal(5000 - shown, w.Money("diamond"));
         Assert.NotNull(StorageManager.Instance.weaponDict.Values.SingleOrDefault(d => d.props!.weapon_id == Rifle));
-        Assert.Equal(new[] { new object[] { true, 0, 0, Rifle } }, StoreWorld.OptionsOf(WeaponDescountPopPage.AwardPage));
+        Assert.Equal(new[] { new object[] { true, 0, 0, Rifle } }, BattleTestWorld.OptionsOf(WeaponDescountPopPage.AwardPage));
         string[] offerEvents = JavaRuntime.CallsOf(UmengAndroidSDK.ClassName, "OnEvent")
             .Select(c => Convert.ToString(c.Args[0], CultureInfo.InvariantCulture)!)
             .Where(e => e.StartsWith("DailyTasks", StringComparison.Ordinal) || e.StartsWith("WeaponTryOFF", StringComparison.Ordinal)).ToArray();
@@ -111,13 +108,13 @@ public sealed class WeaponOffersTests : IDisposable
     public void ADiamondShortOfTheNewPriceOpensTheMoneyOfferAndBuysNothing()
     {
         Goods(1000, PriceType.Diamond);
-        w.Start(diamonds: 499);
+        w.StartLobby(diamonds: 499);
         WeaponDescountPopPage page = HeadShotOffer(7);
 
         page.Buy();
         w.Run(2);
 
-        Assert.Equal(new[] { new object[] { 500L, PriceType.Diamond, 1, UmengManager.UISort.WeaponDescountPopPage } }, StoreWorld.OptionsOf(StoreManager.LackMoneyPage));
+        Assert.Equal(new[] { new object[] { 500L, PriceType.Diamond, 1, UmengManager.UISort.WeaponDescountPopPage } }, BattleTestWorld.OptionsOf(StoreManager.LackMoneyPage));
         Assert.Equal(499, w.Money("diamond"));
         Assert.True(page != null);
     }
@@ -125,8 +122,8 @@ public sealed class WeaponOffersTests : IDisposable
     [Fact]
     public void InBattleThePageIsTheCurrentPageUntilTheBattleClosesItAndTheWinPageIsAgain()
     {
-        w.Start();
-        w.World.WithHud();
+        w.StartLobby();
+        w.WithHud();
         WeaponDescountPopPage page = HeadShotOffer(3);
         Assert.Equal(WeaponDescountPopPage.PageName, PageManager.Instance.curPageName);
         Assert.Equal(page.SceneObject.Transform.Parent!.ChildCount - 1, page.SceneObject.Transform.GetSiblingIndex());
@@ -141,14 +138,14 @@ public sealed class WeaponOffersTests : IDisposable
     [Fact]
     public void AStageWithoutHeadShotTiersMakesNoOffer()
     {
-        w.Start();
+        w.StartLobby();
         SectionManager.Instance.SetSubLevelId(Stage + 1);
         var trial = new TempWeaponData { TempWeapondata = WeaponData.GetWeaponDataWithId(Rifle, Rev), Headshot = 3 };
 
         PageManager.Instance.PopPage(WeaponDescountPopPage.PageName, trial);
         w.Run(2);
 
-        Assert.Null(StoreWorld.Pop<WeaponDescountPopPage>(WeaponDescountPopPage.PageName));
+        Assert.Null(BattleTestWorld.Pop<WeaponDescountPopPage>(WeaponDescountPopPage.PageName));
     }
 
     private void BuildUpGoldWeapon()
@@ -163,7 +160,7 @@ public sealed class WeaponOffersTests : IDisposable
     public void TheTeaserShowsADiamondWeaponWithinReachOfTheDiamonds(long price, bool shown)
     {
         Goods(1999, PriceType.Diamond, diamondWeaponPrice: price);
-        w.Start(diamonds: 150);
+        w.StartLobby(diamonds: 150);
         BuildUpGoldWeapon();
         var teaser = new SceneObject("Teaser").AddComponent<WeaponDiscount>();
 
@@ -175,7 +172,7 @@ public sealed class WeaponOffersTests : IDisposable
     [Fact]
     public void WithoutABuiltUpGoldWeaponTheTeaserStaysAway()
     {
-        w.Start(diamonds: 150);
+        w.StartLobby(diamonds: 150);
 
         Assert.False(new SceneObject("Teaser").AddComponent<WeaponDiscount>().ShowDiscount());
     }
@@ -186,7 +183,7 @@ public sealed class WeaponOffersTests : IDisposable
     [InlineData(3)]
     public void TheTeaserPriceIsJustAboveTheDiamonds(int seed)
     {
-        w.Start(diamonds: 150);
+        w.StartLobby(diamonds: 150);
         BuildUpGoldWeapon();
         var teaser = new SceneObject("Teaser").AddComponent<WeaponDiscount>();
         teaser.DisCountObj = new SceneObject("DisCount");
@@ -206,8 +203,8 @@ public sealed class WeaponOffersTests : IDisposable
     [Fact]
     public void TheDiscountWeaponIsBoughtAtItsDiscountAndAnnouncedOnce()
     {
-        w.Start(diamonds: 1000);
-        StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut, DisCountWeaponPopPage.BoughtEvent);
+        w.StartLobby(diamonds: 1000);
+        BattleTestWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH, UIEventKeyDef.UI_SP_StoreItemSoldOut, DisCountWeaponPopPage.BoughtEvent);
         var page = (DisCountWeaponPopPage)PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName)!;
         w.Run(2);
         Assert.Equal("150", page.price!.Value);
@@ -217,7 +214,7 @@ public sealed class WeaponOffersTests : IDisposable
 
         Assert.Equal(850, w.Money("diamond"));
         Assert.Equal(new[] { "UI_Money_Refresh 70002", "UI_SP_StoreItemSoldOut 70002", "DiscountWeaponBtn" }, heard);
-        Assert.Equal(new[] { new object[] { Rifle, Rev } }, StoreWorld.OptionsOf("StoreGetWeaponPopPage"));
+        Assert.Equal(new[] { new object[] { Rifle, Rev } }, BattleTestWorld.OptionsOf("StoreGetWeaponPopPage"));
         Assert.Equal(1, Preferences.GetInt(DisCountWeaponPopPage.BoughtKey, 0));
         Assert.True(page == null);
     }
@@ -226,10 +223,10 @@ public sealed class WeaponOffersTests : IDisposable
     public void ADiscountWeaponInArenaGoldLeavesThePageOpenWithoutAGotPage()
     {
         Goods(1999, PriceType.Diamond, discountKind: "4");
-        w.Start();
-        w.World.Exec("update player_money set pvp_gold=1000 where player_id=39");
-        w.World.WithProfile();
-        StoreWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH);
+        w.StartLobby();
+        w.Exec("update player_money set pvp_gold=1000 where player_id=39");
+        w.WithProfile();
+        BattleTestWorld.Hear(heard, UIEventKeyDef.UI_MONEY_REFRESH);
         var page = (DisCountWeaponPopPage)PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName)!;
         w.Run(2);
 
@@ -238,14 +235,14 @@ public sealed class WeaponOffersTests : IDisposable
 
         Assert.Equal(850, w.Money("pvp_gold"));
         Assert.Equal(new[] { "UI_Money_Refresh 70002" }, heard);
-        Assert.Empty(StoreWorld.OptionsOf("StoreGetWeaponPopPage"));
+        Assert.Empty(BattleTestWorld.OptionsOf("StoreGetWeaponPopPage"));
         Assert.True(page != null);
     }
 
     [Fact]
     public void ADiscountWeaponShortOfMoneyShowsTheNotice()
     {
-        w.Start(diamonds: 100);
+        w.StartLobby(diamonds: 100);
         var page = (DisCountWeaponPopPage)PageManager.Instance.PopPage(DisCountWeaponPopPage.PageName)!;
         w.Run(2);
 

@@ -5,41 +5,40 @@ using System.IO;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Pages;
-using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Services;
 
-namespace Vexlin.Game.Tests.Shop;
-
-using Assert = Xunit.Assert;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
 /// A real save in the lobby scene for the store's pages: the items and goods a test writes, the player logged in,
 /// and pop pages of other features (VIP club, got weapon) standing in as pages that keep their options.
 /// </summary>
-internal sealed class StoreWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
     public static readonly string[] OtherPages = { "VIPGameClubPage", "StoreGetWeaponPopPage" };
 
-    /// <summary>The pop pages that stand in as pages keeping their options (set before <see cref="Start"/>).</summary>
-    public string[] StandIns { get; set; } = OtherPages;
+    private string[] standIns = OtherPages;
 
-    public BattleTestWorld World { get; } = BattleTestWorld.Create();
-
-    public GameHost Host => World.Folder.Host;
+    /// <summary>The pop pages that stand in as pages keeping their options (before <see cref="StartLobby"/>).</summary>
+    public BattleTestWorld WithStandIns(params string[] pages)
+    {
+        standIns = pages;
+        return this;
+    }
 
     /// <summary>Builds the save, logs the player in with that money and opens the lobby.</summary>
-    public void Start(long gold = 100000, long diamonds = 1000)
+    public void StartLobby(long gold = 100000, long diamonds = 1000)
     {
         OptionsPopPage.Allow();
-        World.Start();
-        foreach (string pop in StandIns)
+        Start();
+        foreach (string pop in standIns)
         {
-            string file = Path.Combine(World.Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
+            string file = Path.Combine(Folder.Builtin, Constant.UIPopPagesPath + pop + ".template.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, $$"""{ "root": { "name": "{{pop}}", "components": [ { "type": "RectTransform" }, { "type": "OptionsPopPage" } ] } }""");
         }
-        Device.StreamingAssetsPath = World.Folder.Builtin;
-        World.Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
+        Device.StreamingAssetsPath = Folder.Builtin;
+        Exec("update player_money set gold=?, diamond=? where player_id=39", gold, diamonds);
         StorageManager.Instance.Init();
         StorageManager.Instance.InitPropsCache();
         UserRoleManager.Instance.InitUserRoleData(null);
@@ -57,7 +56,7 @@ internal sealed class StoreWorld : IDisposable
 
     public void Run(int frames = 40) => Host.RunFrames(frames);
 
-    public long Money(string column) => World.Scalar("select " + column + " from player_money where player_id = 39");
+    public long Money(string column) => Scalar("select " + column + " from player_money where player_id = 39");
 
     public static T? Pop<T>(string name) where T : PopPageBase =>
         PageManager.Instance.GetPopPages().Where(p => p != null && p.SceneObject.Name == name).Select(p => p as T).LastOrDefault();
@@ -76,6 +75,4 @@ internal sealed class StoreWorld : IDisposable
                 return null;
             });
     }
-
-    public void Dispose() => World.Dispose();
 }
