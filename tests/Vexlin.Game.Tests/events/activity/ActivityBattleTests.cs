@@ -1,5 +1,6 @@
 using System;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -8,7 +9,7 @@ using Assert = Xunit.Assert;
 public sealed class ActivityBattleTests : IDisposable
 {
     private static readonly DateTime Today = new(2020, 1, 28, 9, 0, 0, DateTimeKind.Utc);
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -19,11 +20,11 @@ public sealed class ActivityBattleTests : IDisposable
     {
         world.Groups();
         int yesterday = (int)(Today.AddDays(-1) - DateTime.UnixEpoch).TotalSeconds;
-        world.Start(Today, () => world.Status(100005, 3, 2, yesterday));
+        world.StartActivities(Today, () => world.StatusRow(100005, 3, 2, yesterday));
         world.Login();
 
         int now = (int)(Today - DateTime.UnixEpoch).TotalSeconds;
-        Assert.Equal(new[] { 0, 0, now }, world.Stored(100005)[..3]);
+        Assert.Equal(new[] { 0, 0, now }, world.Status(100005)[..3]);
 
         Battle().pms!.int1 = 3;
         Battle().RefreshPMSInfo();
@@ -34,11 +35,11 @@ public sealed class ActivityBattleTests : IDisposable
     public void TheHolidayStagesAndChaptersComeFromTheStageRows()
     {
         world.Groups();
-        world.World.Design<StageLevel>(
+        world.Design<StageLevel>(
             new { id = 600604, chapter_id = 6, req_stage_level_id = 600603 },
             new { id = 700301, chapter_id = 3, req_stage_level_id = 100301 },
             new { id = 700402, chapter_id = 4, req_stage_level_id = 100402 });
-        world.Start(Today);
+        world.StartActivities(Today);
         world.Login();
 
         Assert.True(Battle().CheckIsActivityStageLevel(700301));
@@ -52,7 +53,7 @@ public sealed class ActivityBattleTests : IDisposable
     public void MissingHolidayWeaponRowsLeaveTheWeaponsEmpty()
     {
         world.Groups();
-        world.Start(Today);
+        world.StartActivities(Today);
         world.Login();
 
         Battle().CurrentBattleType = E_BattleType.Dark;

@@ -1,5 +1,6 @@
 using System;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -7,7 +8,7 @@ using Assert = Xunit.Assert;
 
 public sealed class ActivityManagerTests : IDisposable
 {
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class ActivityManagerTests : IDisposable
     public void TheHolidayGroupIsActiveByItsSwitchAndWindow(int open, string start, string end, int y, int mo, int d, int h, int mi, int s, bool active)
     {
         world.Groups(open, start, end);
-        world.Start(new DateTime(y, mo, d, h, mi, s, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(y, mo, d, h, mi, s, DateTimeKind.Utc));
         ActivityManager manager = world.Login();
 
         Assert.Equal(active, manager.GetActivityGroupIsAcvive(E_ActivityGrop.National));
@@ -34,7 +35,7 @@ public sealed class ActivityManagerTests : IDisposable
     public void TheRemoteSwitchDecidesOnlyTheHolidayGroupAndNeverOpensAClosedOrWindowlessGroup()
     {
         world.Groups();
-        world.Start(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
         ActivityManager manager = world.Login();
 
         manager.GetActivityGroup(E_ActivityGrop.National)!.SetIsActive(true);
@@ -53,11 +54,11 @@ public sealed class ActivityManagerTests : IDisposable
     public void TheDefaultGroupWaitsForStage100103AndTheEndOfTheTutorial()
     {
         world.Groups(1, "0", "0");
-        world.Start(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
         ActivityManager manager = world.Login();
         Assert.False(manager.GetDefaultActivityGroupIsAcvive());
 
-        world.World.Exec("insert into player_stage_level (player_id, stage_level_id, stars, status) values (39, 100103, '3', 1)");
+        world.Exec("insert into player_stage_level (player_id, stage_level_id, stars, status) values (39, 100103, '3', 1)");
         StageManager.Instance.InitStageResultData();
         Assert.True(manager.GetDefaultActivityGroupIsAcvive());
 
@@ -70,7 +71,7 @@ public sealed class ActivityManagerTests : IDisposable
     public void KindsAreFoundPerGroupAndTheOpenGroupOfAKindIsTheLastActiveRow()
     {
         world.Groups(1, "0", "0");
-        world.Start(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
         ActivityManager manager = world.Login();
 
         Assert.IsType<ActivityOnlineReward>(manager.GetActivity(E_Activity.OnlineReward));
@@ -88,7 +89,7 @@ public sealed class ActivityManagerTests : IDisposable
     [Fact]
     public void WithoutTheTableEveryQueryAnswersEmpty()
     {
-        world.Start(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
         ActivityManager manager = world.Login();
 
         Assert.False(manager.GetActivityGroupIsAcvive(E_ActivityGrop.National));
@@ -101,7 +102,7 @@ public sealed class ActivityManagerTests : IDisposable
     [Fact]
     public void ACountDownReportsWholeSecondsAndEndsOnceWithAPastEndAtTheFirstTick()
     {
-        world.Start(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
         var seen = new System.Collections.Generic.List<string>();
         long now = (long)TimeUtil.GetLocalTS();
 

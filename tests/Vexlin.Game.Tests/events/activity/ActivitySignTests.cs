@@ -1,5 +1,6 @@
 using System;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -8,7 +9,7 @@ using Assert = Xunit.Assert;
 public sealed class ActivitySignTests : IDisposable
 {
     private static readonly DateTime Holiday = new(2020, 1, 20, 10, 0, 0, DateTimeKind.Utc);
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -16,21 +17,21 @@ public sealed class ActivitySignTests : IDisposable
     {
         var rows = new object[7];
         for (int i = 0; i < 7; i++) rows[i] = new { group_active = 1, award = "900001_" + (100 * (i + 1)) };
-        world.World.Design<ActiveAward>(rows);
+        world.Design<ActiveAward>(rows);
     }
 
     [Fact]
     public void AFirstLoginWritesEmptySignInRecords()
     {
         world.Groups();
-        world.Start(Holiday);
+        world.StartActivities(Holiday);
         ActivityManager manager = world.Login();
 
         Assert.Equal("1970/1/1/0", manager.GetActivityPMS(E_Activity.ActivitySign));
         Assert.Equal("1970/1/1/0", manager.GetActivityPMS(E_Activity.DailySign));
         Assert.Equal("1970/1/1/0", manager.GetActivityPMS(E_Activity.ActivitySpecialSign));
         foreach (int type in new[] { 100004, 100, 100008 })
-            Assert.Equal(new[] { 1970, 1, 1, 0, 0, 0 }, world.Stored(type));
+            Assert.Equal(new[] { 1970, 1, 1, 0, 0, 0 }, world.Status(type));
     }
 
     [Theory]
@@ -39,24 +40,24 @@ public sealed class ActivitySignTests : IDisposable
     public void ACountOfAnEarlierHolidayIsClearedAtTheNextLogin(int days, int[] after)
     {
         world.Groups();
-        world.Start(Holiday, () => world.Status(100004, 2019, 10, 2, days));
+        world.StartActivities(Holiday, () => world.StatusRow(100004, 2019, 10, 2, days));
         world.Login();
 
-        Assert.Equal(after, world.Stored(100004)[..4]);
+        Assert.Equal(after, world.Status(100004)[..4]);
     }
 
     [Fact]
     public void TheEverydayRecordKeepsThePushTimersAndKnowsWhetherTodayIsSigned()
     {
         world.Groups();
-        world.Start(Holiday, () => world.Status(100, 2020, 1, 19, 2, 77, 88));
+        world.StartActivities(Holiday, () => world.StatusRow(100, 2020, 1, 19, 2, 77, 88));
         ActivityManager manager = world.Login();
         DailySign sign = manager.GetDailySignActivity()!;
         Assert.False(sign.HaveSignedToday());
 
         manager.RefreshActivityPMS(E_Activity.DailySign, new DateTime(2020, 1, 20), 3);
         Assert.True(sign.HaveSignedToday());
-        Assert.Equal(new[] { 2020, 1, 20, 3, 77, 88 }, world.Stored(100));
+        Assert.Equal(new[] { 2020, 1, 20, 3, 77, 88 }, world.Status(100));
         Assert.Equal("2020/1/20/3", manager.GetActivityPMS(E_Activity.DailySign));
     }
 
@@ -64,11 +65,11 @@ public sealed class ActivitySignTests : IDisposable
     public void ARecordWithYearZeroIsRepairedAndNotSignedToday()
     {
         world.Groups();
-        world.Start(Holiday, () => world.Status(100, 0, 0, 0, 4));
+        world.StartActivities(Holiday, () => world.StatusRow(100, 0, 0, 0, 4));
         DailySign sign = world.Login().GetDailySignActivity()!;
 
         Assert.False(sign.HaveSignedToday());
-        Assert.Equal(new[] { 1970, 1, 1, 4 }, world.Stored(100)[..4]);
+        Assert.Equal(new[] { 1970, 1, 1, 4 }, world.Status(100)[..4]);
     }
 
     [Fact]
@@ -76,19 +77,19 @@ public sealed class ActivitySignTests : IDisposable
     {
         SevenDays();
         world.Groups();
-        world.Start(Holiday, () => world.Status(100008, 2020, 1, 19, 5));
+        world.StartActivities(Holiday, () => world.StatusRow(100008, 2020, 1, 19, 5));
         var sign = (ActivitySpecialSign)world.Login().GetActivity(E_Activity.ActivitySpecialSign)!;
 
         Assert.Equal(new[] { 1, 0, 1, 0, 0, 0, 0 }, sign.GetSignInfo());
         Assert.Equal(2, sign.GetSignedCount());
 
         sign.Sign(3);
-        Assert.Equal(new[] { 2020, 1, 20, 13 }, world.Stored(100008)[..4]);
+        Assert.Equal(new[] { 2020, 1, 20, 13 }, world.Status(100008)[..4]);
         Assert.True(sign.GetIsSignedByDayIndex(3));
         Assert.Equal(3, sign.GetSignedCount());
 
         sign.Sign(7);
-        Assert.Equal(13, world.Stored(100008)[3]);
+        Assert.Equal(13, world.Status(100008)[3]);
         Assert.False(sign.IsInSignTime(7));
     }
 
@@ -97,11 +98,11 @@ public sealed class ActivitySignTests : IDisposable
     {
         SevenDays();
         world.Groups();
-        world.Start(Holiday);
+        world.StartActivities(Holiday);
         var sign = (ActivitySpecialSign)world.Login().GetActivity(E_Activity.ActivitySpecialSign)!;
 
         sign.Sign(3);
-        Assert.Equal(8, world.Stored(100008)[3]);
+        Assert.Equal(8, world.Status(100008)[3]);
     }
 
     [Theory]
@@ -113,7 +114,7 @@ public sealed class ActivitySignTests : IDisposable
     {
         SevenDays();
         world.Groups();
-        world.Start(Holiday, () => world.Status(100008, 2020, 1, 19, 4));
+        world.StartActivities(Holiday, () => world.StatusRow(100008, 2020, 1, 19, 4));
         var sign = (ActivitySpecialSign)world.Login().GetActivity(E_Activity.ActivitySpecialSign)!;
         PushgitManager.Instance.dateTime = new DateTime(y, m, d, 9, 0, 0);
 

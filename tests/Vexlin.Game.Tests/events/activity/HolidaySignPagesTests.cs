@@ -16,18 +16,18 @@ public sealed class HolidaySignPagesTests : IDisposable
     private static readonly DateTime First = new(2020, 1, 17);
     private static readonly DateTime Now = new(2020, 1, 21, 9, 0, 0, DateTimeKind.Utc);
     private const int Rifle = 102301;
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
-    private long Money(string column) => world.World.Scalar("select " + column + " from player_money where player_id=39");
+    private long Money(string column) => world.Scalar("select " + column + " from player_money where player_id=39");
 
     private void Start(Action? records = null)
     {
-        world.Profile.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
-        world.Profile.StaticValue(StaticType.Talqo_SpecialSignDays, 5f);
+        world.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
+        world.StaticValue(StaticType.Talqo_SpecialSignDays, 5f);
         world.Groups();
-        world.World.Design<ActiveAward>(
+        world.Design<ActiveAward>(
             new { group_active = 1, award = "900001_100" },
             new { group_active = 1, award = "900001_100,900002_5" },
             new { group_active = 1, award = "200003_2" },
@@ -35,7 +35,7 @@ public sealed class HolidaySignPagesTests : IDisposable
             new { group_active = 1, award = "900003_40" },
             new { group_active = 1, award = "900001_100" },
             new { group_active = 1, award = "777_1" });
-        world.World.DesignAs<NewbieSignAward>("NationalAward",
+        world.DesignAs<NewbieSignAward>("NationalAward",
             new { id = 1, item1_id = 900001, item1_num = 100, group_active = 1 },
             new { id = 2, item1_id = 900002, item1_num = 10, group_active = 1 },
             new { id = 3, item1_id = 900002, item1_num = 20, group_active = 1 },
@@ -43,14 +43,14 @@ public sealed class HolidaySignPagesTests : IDisposable
             new { id = 5, item1_id = 900002, item1_num = 40, group_active = 1 },
             new { id = 6, item1_id = 900002, item1_num = 50, group_active = 1 },
             new { id = 7, item1_id = 900002, item1_num = 60, group_active = 1 });
-        world.World.Design<WeaponInfo>(new { id = Rifle, chapter_id = 3, s_type = 2, type = 2, name = "weapon_name_102301" });
-        world.World.Design<PurchaseItem>(
+        world.Design<WeaponInfo>(new { id = Rifle, chapter_id = 3, s_type = 2, type = 2, name = "weapon_name_102301" });
+        world.Design<PurchaseItem>(
             new { id = Rifle, shop_type = 1, limit = 1, price_type = "2", price = "500", icon = "icon_rifle", item1_id = Rifle, item1_num = 1, item1_rev_id = 1101 },
             new { id = 200003, shop_type = 2, price_type = "2", price = "10", item1_id = 200003, item1_num = 1 });
-        world.World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
-        world.World.Design<Props>(new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" },
+        world.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
+        world.Design<Props>(new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" },
             new { id = 200003, type = 3, icon = "prop_3" }, new { id = Rifle, type = 1, icon = "icon_rifle" });
-        world.Start(Now, records);
+        world.StartActivities(Now, records);
         world.Login();
         world.Lobby();
         StageManager.Instance.newestChapterIdUnLocked = 3;
@@ -65,7 +65,7 @@ public sealed class HolidaySignPagesTests : IDisposable
     private static AchievementsPopPage? Award() => SceneObject.FindComponents<AchievementsPopPage>().LastOrDefault();
 
     // Days signed before: the mask of cells 0 to n - 1, dated the day before the test's.
-    private void Signed(int n) => world.Status(100008, 2020, 1, 20, (1 << n) - 1);
+    private void Signed(int n) => world.StatusRow(100008, 2020, 1, 20, (1 << n) - 1);
 
     [Fact]
     public void TodaysGoldIsShownAndPaidScaledByChapterAndTheFirstDayLeadsToTheReminder()
@@ -81,7 +81,7 @@ public sealed class HolidaySignPagesTests : IDisposable
         world.Host.RunFrames(2);
 
         Assert.Equal(gold + 225, Money("gold"));
-        Assert.Equal(1, world.Stored(100008)[3]);
+        Assert.Equal(1, world.Status(100008)[3]);
         AchievementsPopPage award = Award()!;
         Assert.Equal(new object[] { 225, 0, 0, 0, 0, 0, 0, new List<string>() }, award.Options);
         Assert.Equal((false, true), (page.CanSign.ActiveSelf, page.HaveSigned!.ActiveSelf));
@@ -96,7 +96,7 @@ public sealed class HolidaySignPagesTests : IDisposable
     [Fact]
     public void CellsShowAMixedRewardAsABoxAnItemByItsIconAndPastDaysAsMissedOrDone()
     {
-        Start(() => world.Status(100008, 2020, 1, 17, 1));
+        Start(() => world.StatusRow(100008, 2020, 1, 17, 1));
         SpringFestivalSignPopPage page = OpenCalendar(3);
 
         SpringFestivalSignItm signed = page.Items[0]!, missed = page.Items[1]!, today = page.Items[3]!, later = page.Items[4]!;
@@ -125,7 +125,7 @@ public sealed class HolidaySignPagesTests : IDisposable
 
         var weapons = (List<string>)Award()!.Options[7];
         Assert.Equal(weapon ? new[] { Rifle.ToString() } : Array.Empty<string>(), weapons);
-        Assert.Equal(weapon ? 1 : 0, world.World.Count("select * from player_weapon where player_id=39 and weapon_id=?", Rifle));
+        Assert.Equal(weapon ? 1 : 0, world.Count("select * from player_weapon where player_id=39 and weapon_id=?", Rifle));
         Award()!.Close();
         world.Host.RunFrames(2);
         Assert.Empty(SceneObject.FindComponents<ActivitySignRemindPopPage>());
@@ -141,7 +141,7 @@ public sealed class HolidaySignPagesTests : IDisposable
 
         Assert.Equal((false, true), (page.CanSign!.ActiveSelf, page.HaveSigned!.ActiveSelf));
         page.SignButtonClick();
-        Assert.Equal(0, world.Stored(100008)[3]);
+        Assert.Equal(0, world.Status(100008)[3]);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class HolidaySignPagesTests : IDisposable
         world.Host.RunFrames(2);
 
         Assert.Null(Award());
-        Assert.Equal(63, world.Stored(100008)[3]);
+        Assert.Equal(63, world.Status(100008)[3]);
         Assert.True(page.CanSign!.ActiveSelf);
     }
 
@@ -171,7 +171,7 @@ public sealed class HolidaySignPagesTests : IDisposable
         DateTime last = Now.Date.AddDays(-daysAgo);
         Start(() =>
         {
-            if (daysAgo >= 0) world.Status(100004, last.Year, last.Month, last.Day, signed);
+            if (daysAgo >= 0) world.StatusRow(100004, last.Year, last.Month, last.Day, signed);
         });
         NationalDaySign7PopPage page = OpenSeven();
 
@@ -185,7 +185,7 @@ public sealed class HolidaySignPagesTests : IDisposable
     public void ASevenDayClaimGrantsTheDaysRowRecordsItAndShowsTheAward()
     {
         DateTime last = Now.Date.AddDays(-1);
-        Start(() => world.Status(100004, last.Year, last.Month, last.Day, 3));
+        Start(() => world.StatusRow(100004, last.Year, last.Month, last.Day, 3));
         long gems = Money("diamond");
         NationalDaySign7PopPage page = OpenSeven();
 
@@ -193,7 +193,7 @@ public sealed class HolidaySignPagesTests : IDisposable
         world.Host.RunFrames(2);
 
         Assert.Equal(gems + 30, Money("diamond"));
-        Assert.Equal(new[] { 2020, 1, 21, 4 }, world.Stored(100004)[..4]);
+        Assert.Equal(new[] { 2020, 1, 21, 4 }, world.Status(100004)[..4]);
         Assert.False(page.IsQianDao);
         AwardGetInfo shown = SceneObject.FindComponents<AwardGetInfo>().Single();
         Assert.Equal(4, shown._nsa!.id);

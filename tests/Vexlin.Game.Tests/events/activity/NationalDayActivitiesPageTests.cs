@@ -11,27 +11,27 @@ using Assert = Xunit.Assert;
 public sealed class NationalDayActivitiesPageTests : IDisposable
 {
     private static readonly DateTime Holiday = new(2020, 1, 28, 9, 0, 0, DateTimeKind.Utc);
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
     private void Start(int zombi = 0, int dark = 0)
     {
         world.Groups();
-        world.World.Design<Chapter>(new { id = 1 }, new { id = 2 });
-        world.World.Design<StageLevel>(
+        world.Design<Chapter>(new { id = 1 }, new { id = 2 });
+        world.Design<StageLevel>(
             new { id = 700101, chapter_id = 1, req_stage_level_id = 100101, cre_bace = 2, gold_base = 40, scene_name = PageManager.UISceneName },
             new { id = 700202, chapter_id = 2, req_stage_level_id = 100202, cre_bace = 2, gold_base = 60, scene_name = PageManager.UISceneName });
-        world.World.Design<ActiveAward>(new { group_active = 1, award = "900001_100" }, new { group_active = 1, award = "900001_100" });
-        world.World.Design<Recharge>(
+        world.Design<ActiveAward>(new { group_active = 1, award = "900001_100" }, new { group_active = 1, award = "900001_100" });
+        world.Design<Recharge>(
             new { id = 1, type = 6, promotion = 20 }, new { id = 2, type = 6, promotion = 23 },
             new { id = 3, type = 6, promotion = 21 }, new { id = 4, type = 6, promotion = 24 }, new { id = 5, type = 6, promotion = 9 },
             new { id = 6, type = 1, promotion = 0 });
-        world.World.Design<promotion>(new { id = 20 }, new { id = 21 }, new { id = 23 }, new { id = 24 }, new { id = 9, weapon = 1101 });
+        world.Design<promotion>(new { id = 20 }, new { id = 21 }, new { id = 23 }, new { id = 24 }, new { id = 9, weapon = 1101 });
         int today = (int)(Holiday - DateTime.UnixEpoch).TotalSeconds;
-        world.Start(Holiday, () => world.Status(100005, zombi, dark, today));
-        world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, locked, equiped) values (901, 39, 1101, 1, 1, 0, 0)");
-        world.World.Exec("insert into player_stage_level (player_id, stage_level_id, stars, status) values (39, 700101, '0', 0), (39, 700202, '0', 0)");
+        world.StartActivities(Holiday, () => world.StatusRow(100005, zombi, dark, today));
+        world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, locked, equiped) values (901, 39, 1101, 1, 1, 0, 0)");
+        world.Exec("insert into player_stage_level (player_id, stage_level_id, stars, status) values (39, 700101, '0', 0), (39, 700202, '0', 0)");
         StageManager.Instance.InitStageResultData();
         world.Login();
         world.Lobby();
@@ -102,10 +102,10 @@ public sealed class NationalDayActivitiesPageTests : IDisposable
 
         page.AttackBtnClicked();
         Assert.Equal(GlobalMiscData.GameMode.MultipleHit, GlobalMiscData.Instance.gameMode);
-        Assert.Equal(2, world.Stored(100005)[1]);
+        Assert.Equal(2, world.Status(100005)[1]);
         world.Host.RunFrames(70);
 
-        Assert.Equal(new[] { 3, 3 }, world.Stored(100005)[..2]);
+        Assert.Equal(new[] { 3, 3 }, world.Status(100005)[..2]);
         Assert.Equal(1, Preferences.GetInt(NationalDayActivitiesPage.AttendLevelKey));
     }
 
@@ -120,7 +120,7 @@ public sealed class NationalDayActivitiesPageTests : IDisposable
         page.AttackBtnClicked();
         world.Host.RunFrames(70);
 
-        Assert.Equal(new[] { 1, 0 }, world.Stored(100005)[..2]);
+        Assert.Equal(new[] { 1, 0 }, world.Status(100005)[..2]);
         Assert.Equal(0, Preferences.GetInt(NationalDayActivitiesPage.AttendLevelKey));
     }
 

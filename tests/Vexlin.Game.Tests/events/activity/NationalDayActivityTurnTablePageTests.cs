@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -13,7 +14,7 @@ public sealed class NationalDayActivityTurnTablePageTests : IDisposable
 {
     private const int Weapon = 108064;
     private static readonly DateTime Holiday = new(2020, 1, 28, 9, 0, 0, DateTimeKind.Utc);
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -24,16 +25,16 @@ public sealed class NationalDayActivityTurnTablePageTests : IDisposable
         for (int place = 1; place <= 7; place++)
             slots.Add(new { id = place, goodsid = place % 2 == 1 ? 900001 : 900002, name = "dial_prize_900001", icon = "1", num = 10 * place, weight = 1f, pic = "Last_BigAwardsBG1", rarity = "0", group_active = 1, place });
         slots.Add(new { id = 8, goodsid = 1, name = "dial_prize_1", icon = "0", num = 1, weight = 1f, pic = "Last_BigAwardsBG2", rarity = "dial_rarity_epic", group_active = 1, place = 8 });
-        world.World.Folder.WriteDesign("Dial", Tsv(slots));
-        world.World.Design<DialCro>(
+        world.Folder.WriteDesign("Dial", Tsv(slots));
+        world.Design<DialCro>(
             new { id = 1, group_active = 3, cost = "900002", num_cost = 50, num = 20, freeOn = "1", cd = 14400 },
             new { id = 2, group_active = 1, cost = "900003", num_cost = 100, num = 0, freeOn = "0", cd = 0 });
-        world.World.Design<Chapter>(new { id = 1 }, new { id = 2 });
-        world.World.Design<WeaponInfo>(new { id = Weapon, s_type = 4, type = 2, chapter_id = 2f, chaptershow = "1-8" });
-        world.World.Design<PurchaseItem>(new { id = Weapon, store_type = 1, shop_type = 1, limit = 1, price_type = "2", price = "500", item1_id = Weapon, item1_num = 1, item1_rev_id = 1 });
-        world.World.Design<PropsRev>(new { id = 1, star = 1, appraise = 1, level = 1, widget_level = 1 });
-        world.World.Design<Props>(new { id = Weapon, type = 1, name = "weapon_name_101202" });
-        world.Start(Holiday);
+        world.Design<Chapter>(new { id = 1 }, new { id = 2 });
+        world.Design<WeaponInfo>(new { id = Weapon, s_type = 4, type = 2, chapter_id = 2f, chaptershow = "1-8" });
+        world.Design<PurchaseItem>(new { id = Weapon, store_type = 1, shop_type = 1, limit = 1, price_type = "2", price = "500", item1_id = Weapon, item1_num = 1, item1_rev_id = 1 });
+        world.Design<PropsRev>(new { id = 1, star = 1, appraise = 1, level = 1, widget_level = 1 });
+        world.Design<Props>(new { id = Weapon, type = 1, name = "weapon_name_101202" });
+        world.StartActivities(Holiday);
         StorageManager.Instance.Init();
         StorageManager.Instance.InitPropsCache();
         UserRoleManager.Instance.InitUserRoleData(null);

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -9,17 +10,17 @@ using Assert = Xunit.Assert;
 
 public sealed class AwardGetInfoTests : IDisposable
 {
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public AwardGetInfoTests()
     {
-        world.Profile.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
-        world.World.Design<WeaponInfo>(new { id = 1001, type = 2, fire = 100 });
-        world.World.Design<Props>(new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" }, new { id = 1001, icon = "weapon_1001" });
-        world.World.Design<NewbieSignAward>(
+        world.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
+        world.Design<WeaponInfo>(new { id = 1001, type = 2, fire = 100 });
+        world.Design<Props>(new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" }, new { id = 1001, icon = "weapon_1001" });
+        world.Design<NewbieSignAward>(
             new { id = 1, item1_id = 900001, item1_num = 100, item2_id = 1001, item2_num = 1 },
             new { id = 2, item1_id = 900001, item1_num = 100, item2_id = 900002, item2_num = 5 });
-        world.Start(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
         world.Lobby();
         StageManager.Instance.newestChapterIdUnLocked = 3;
     }
@@ -57,13 +58,13 @@ public sealed class AwardGetInfoTests : IDisposable
     public void APaidOutVideoGrantsTheDaysCurrenciesAgainAndShowsThemOnTheAwardPage()
     {
         AwardGetInfo page = Open(2, true);
-        long gold = world.World.Scalar("select gold from player_money"), gem = world.World.Scalar("select diamond from player_money");
+        long gold = world.Scalar("select gold from player_money"), gem = world.Scalar("select diamond from player_money");
 
         page.OnClickDoubleReward();
         world.Host.RunFrames(10);
 
-        Assert.Equal(gold + 225, world.World.Scalar("select gold from player_money"));
-        Assert.Equal(gem + 5, world.World.Scalar("select diamond from player_money"));
+        Assert.Equal(gold + 225, world.Scalar("select gold from player_money"));
+        Assert.Equal(gem + 5, world.Scalar("select diamond from player_money"));
         Assert.Empty(SceneObject.FindComponents<AwardGetInfo>());
         Assert.Equal("900001x100 900002x5", string.Join(" ", SceneObject.FindComponents<AchievementsPopPage>().Single().Rows.Select(r => r.Id + "x" + r.Shown)));
     }

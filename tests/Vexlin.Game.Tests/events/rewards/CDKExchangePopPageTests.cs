@@ -17,7 +17,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
 {
     private const string Code = "246810";
     private static readonly DateTime Now = new(2024, 5, 20, 10, 0, 0, DateTimeKind.Utc);
-    private readonly Events.ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose()
     {
@@ -25,45 +25,45 @@ public sealed class CDKExchangePopPageTests : IDisposable
         world.Dispose();
     }
 
-    private long Money(string column) => world.World.Scalar("select " + column + " from player_money where player_id=39");
+    private long Money(string column) => world.Scalar("select " + column + " from player_money where player_id=39");
 
-    private int Items(int id) => world.World.Count("select * from player_consumable where player_id=39 and prop_id=?", id) == 0
-        ? 0 : (int)world.World.Scalar("select count from player_consumable where player_id=39 and prop_id=?", id);
+    private int Items(int id) => world.Count("select * from player_consumable where player_id=39 and prop_id=?", id) == 0
+        ? 0 : (int)world.Scalar("select count from player_consumable where player_id=39 and prop_id=?", id);
 
     private CDKExchangePopPage Start(string? builtIn = Code, int? chapterGems = null)
     {
         EngineSettings.Set(CDKExchangePopPage.BuiltInCodeSetting, builtIn);
-        world.Profile.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
-        world.World.Design<Recharge>(
+        world.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
+        world.Design<Recharge>(
             new { id = 1, type = 1, product_id = "vexlin.gold.1", price_cn = 6f, gold = 100, diamond = 5, promotion = 0 },
             new { id = 401, type = 4, product_id = "24", price_cn = 12f },
             new { id = 404, type = 4, product_id = "27", price_cn = 6f },
             new { id = 503, type = 5, product_id = "28", price_cn = 6f },
             new { id = 301, type = 3, product_id = "vexlin.pack.1", price_cn = 6f, promotion = 31 });
-        world.World.Design<promotion>(
+        world.Design<promotion>(
             new { id = 31, product_id = "vexlin.promo.31", CNY = 30f, diamond = 40, gold = 200, weapon = 0, prop = 7 },
             new { id = 32, product_id = "vexlin.promo.32", CNY = 30f, diamond = 40, gold = 200, weapon = 1, weapon_rank = 1101 });
-        world.World.Design<LootItem>(new { id = 1, pkg_id = 7, item_id = 200002, min = 3, max = 3 });
+        world.Design<LootItem>(new { id = 1, pkg_id = 7, item_id = 200002, min = 3, max = 3 });
         // With a chapter table the newest chapter is worked out from the won stages: chapter 1 here.
-        if (chapterGems is int gems) world.World.Design<Chapter>(new { id = 1, atm_gem_max1 = gems });
+        if (chapterGems is int gems) world.Design<Chapter>(new { id = 1, atm_gem_max1 = gems });
         // Chapter-3 weapons marked "0": gold-priced, of sub-type 3, one excluded by id, and the two that remain.
-        world.World.Design<WeaponInfo>(
+        world.Design<WeaponInfo>(
             new { id = 103201, type_desc = "0", chapter_id = 3, fire = 99 },
             new { id = 103202, type_desc = "0", chapter_id = 3, s_type = 3, fire = 98 },
             new { id = 102522, type_desc = "0", chapter_id = 2, fire = 97 },
             new { id = 103204, type_desc = "0", chapter_id = 3, fire = 60 },
             new { id = 103205, type_desc = "0", chapter_id = 3, fire = 80 });
-        world.World.Design<PurchaseItem>(
+        world.Design<PurchaseItem>(
             new { id = 103201, shop_type = 1, price_type = "1", price = "100" },
             new { id = 103202, shop_type = 1, price_type = "2", price = "100" },
             new { id = 102522, shop_type = 1, price_type = "2", price = "100" },
             new { id = 103204, shop_type = 1, price_type = "2", price = "100" },
             new { id = 103205, shop_type = 1, price_type = "2", price = "100", item1_id = 103205, item1_num = 1 });
-        world.World.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
-        world.World.Design<Props>(
+        world.Design<PropsRev>(new { id = 1101, star = 1, level = 1 });
+        world.Design<Props>(
             new { id = 200001, type = 3 }, new { id = 200002, type = 3 }, new { id = 200003, type = 3 }, new { id = 200004, type = 3 },
             new { id = 103205, type = 1 }, new { id = 900001 }, new { id = 900002 });
-        world.Start(Now);
+        world.StartActivities(Now);
         world.Login();
         world.Lobby();
         StageManager.Instance.newestChapterIdUnLocked = 3;
@@ -97,7 +97,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
         Assert.Equal(new object?[] { 50000, 500, 0, 1, 1, 1, 1, null }, Assert.Single(Awards()).Options);
         // The device's mark is the preference of the code; the save gets no status record for it.
         Assert.Equal(1, Preferences.GetInt("CDK_UsedBefore" + Code, 0));
-        Assert.Equal(0, world.World.Count("select * from player_module_status where player_id=39 and type=100014"));
+        Assert.Equal(0, world.Count("select * from player_module_status where player_id=39 and type=100014"));
 
         Redeem(page, Code);
 
@@ -162,7 +162,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
     {
         CDKExchangePopPage page = Start();
         StandInJavaSide.Config.GiftCodes["GOLD"] = "vexlin.gold.1";
-        world.Profile.Listen(UIEventKeyDef.Pay_Success);
+        world.Listen(UIEventKeyDef.Pay_Success);
         long gold = Money("gold"), gems = Money("diamond");
 
         Redeem(page, "GOLD");
@@ -171,7 +171,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
 
         Assert.Equal((gold + 225, gems + 5), (Money("gold"), Money("diamond")));
         Assert.Equal(new object[] { 225, 5 }, Assert.Single(Awards()).Options);
-        Assert.Empty(world.Profile.Heard);
+        Assert.Empty(world.Heard);
         Assert.Equal(0f, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f));
     }
 
@@ -215,7 +215,7 @@ public sealed class CDKExchangePopPageTests : IDisposable
 
         Redeem(page, "ARMS");
 
-        Assert.Equal(1, world.World.Count("select * from player_weapon where player_id=39 and weapon_id=103205"));
+        Assert.Equal(1, world.Count("select * from player_weapon where player_id=39 and weapon_id=103205"));
         Assert.Equal(new object[] { true, 40, 450, 103205 }, Assert.Single(Awards()).Options);
         Assert.True(page == null, "the page closes after a package without items");
         Assert.Equal(0f, LocalDataManager.Instance.GetValue(Constant.playerTotalPay, 0f));

@@ -19,7 +19,7 @@ public sealed class Channel233CoinTests : IDisposable
     private const string SignId = "01577714";
     private static readonly DateTime Now = new(2024, 5, 20, 10, 0, 0, DateTimeKind.Utc);
     private static readonly int NowSeconds = BattleTestWorld.UnixSeconds(Now);
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class Channel233CoinTests : IDisposable
 
     private void Start(params int[] record)
     {
-        world.Start(Now, record.Length > 0 ? () => world.Status(100010, record) : null);
+        world.StartActivities(Now, record.Length > 0 ? () => world.StatusRow(100010, record) : null);
         world.Login();
         world.Lobby();
         StandInJavaSide.Config.ChannelName = Channels233Manager.ChannelName;
@@ -36,7 +36,7 @@ public sealed class Channel233CoinTests : IDisposable
         Channel.Init();
     }
 
-    private int[] Stored => world.Stored(100010);
+    private int[] Stored => world.Status(100010);
 
     private void Answer(string message, string text)
     {
@@ -57,7 +57,7 @@ public sealed class Channel233CoinTests : IDisposable
     [Fact]
     public void AnotherChannelStillSavesTheRecord()
     {
-        world.Start(Now);
+        world.StartActivities(Now);
         world.Lobby();
         Channel.Init();
 
@@ -152,14 +152,14 @@ public sealed class Channel233CoinTests : IDisposable
     [Fact]
     public void TheWalletLeadsToTheSignInWhileUnsignedAndToTheTasksWhileSomeWait()
     {
-        world.World.Design<DailyTask>(new { id = 11, series = 1 });
+        world.Design<DailyTask>(new { id = 11, series = 1 });
         Start();
-        world.World.Exec("delete from player_daily_task");
+        world.Exec("delete from player_daily_task");
         var wallet = (Channel233CoinWallet)PageManager.Instance.PopPage(Channel233CoinWallet.PageName)!;
         Assert.Equal((true, false, false, true),
             (wallet.GoSign!.ActiveSelf, wallet.Signed!.ActiveSelf, wallet.GoTask!.ActiveSelf, wallet.TaskFinished!.ActiveSelf));
 
-        world.Task(11, 1, 0, 0, 1);
+        world.DailyTaskRow(11, 1, 0, 0, 1);
         wallet.RefreshUI();
 
         Assert.Equal((true, false), (wallet.GoTask.ActiveSelf, wallet.TaskFinished.ActiveSelf));

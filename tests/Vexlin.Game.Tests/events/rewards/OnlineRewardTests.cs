@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -13,12 +14,12 @@ public sealed class OnlineRewardTests : IDisposable
 {
     private static readonly DateTime Now = new(2020, 1, 28, 9, 0, 0, DateTimeKind.Utc);
     private static readonly int NowSeconds = (int)(Now - DateTime.UnixEpoch).TotalSeconds;
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public OnlineRewardTests()
     {
-        world.Profile.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
-        world.World.Design<OnlineReward>(
+        world.StaticValue(StaticType.BaseAmplitudePower, 1.5f);
+        world.Design<OnlineReward>(
             new { id = 1, onlinetime = 300, gold = 100, gem = 0, cd = 60 },
             new { id = 2, onlinetime = 600, gold = 200, gem = 5, cd = 120 },
             new { id = 3, onlinetime = 900, gold = 300, gem = 10, cd = 180 });
@@ -28,18 +29,18 @@ public sealed class OnlineRewardTests : IDisposable
 
     private static OnlineRewardManager Chain => OnlineRewardManager.Instance;
 
-    private static long Money(string column, ActivityWorld w) => w.World.Scalar("select " + column + " from player_money where player_id=39");
+    private static long Money(string column, BattleTestWorld w) => w.Scalar("select " + column + " from player_money where player_id=39");
 
     [Fact]
     public void AFirstLoginStartsTheChainAtRowOneAndCountsDownItsWait()
     {
-        world.Start(Now);
+        world.StartActivities(Now);
         Chain.InitOnlineReward();
 
-        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, world.Stored(801));
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, world.Status(801));
         Assert.Equal(1, Chain.GetOnlineState()!.OnlineR!.id);
         Assert.Equal(OnlineState.Update, Chain.GetOnlineState()!.OnlineState);
-        Assert.Equal(new[] { NowSeconds + 60, 60 }, world.Stored(602)[..2]);
+        Assert.Equal(new[] { NowSeconds + 60, 60 }, world.Status(602)[..2]);
         Assert.Equal(60, Chain.GetOnlineUpdateTime()!.GetOverTime());
         Assert.False(Chain.ISReward());
         Assert.Same(ResUtil.GetGoldIcon(), Chain.GetOnlineImage());
@@ -48,10 +49,10 @@ public sealed class OnlineRewardTests : IDisposable
     [Fact]
     public void ALoginResumesTheStoredRowAndItsStoredCountDown()
     {
-        world.Start(Now, () =>
+        world.StartActivities(Now, () =>
         {
-            world.Status(801, 2);
-            world.Status(602, NowSeconds + 40, 120);
+            world.StatusRow(801, 2);
+            world.StatusRow(602, NowSeconds + 40, 120);
         });
         Chain.InitOnlineReward();
 
@@ -65,7 +66,7 @@ public sealed class OnlineRewardTests : IDisposable
     [InlineData(3, 675, 10, 1, 60)]
     public void AClaimPaysTheRowScaledByChapterAndMovesOnTheLastRowBackToRowOne(int row, int gold, int gems, int next, int wait)
     {
-        world.Start(Now, () => world.Status(801, row));
+        world.StartActivities(Now, () => world.StatusRow(801, row));
         StageManager.Instance.newestChapterIdUnLocked = 3;
         Chain.InitOnlineReward();
         Assert.True(Chain.ISReward(), "no count-down runs for a row whose wait ended");
@@ -74,23 +75,23 @@ public sealed class OnlineRewardTests : IDisposable
         Chain.GetReward();
 
         Assert.Equal((hadGold + gold, hadGems + gems), (Money("gold", world), Money("diamond", world)));
-        Assert.Equal(new[] { next, 0, 0, 0, 0, 0 }, world.Stored(801));
+        Assert.Equal(new[] { next, 0, 0, 0, 0, 0 }, world.Status(801));
         Assert.Equal(next, Chain.GetOnlineState()!.OnlineR!.id);
-        Assert.Equal(NowSeconds + wait, world.Stored(602)[0]);
+        Assert.Equal(NowSeconds + wait, world.Status(602)[0]);
     }
 
     [Fact]
     public void OnlyTheOnlineTimersTicksAreRelayed()
     {
-        world.Start(Now);
-        world.Profile.Listen(UIEventKeyDef.UI_Online_Time);
+        world.StartActivities(Now);
+        world.Listen(UIEventKeyDef.UI_Online_Time);
         Chain.InitOnlineReward();
         Chain.InitOnlineReward();
         TimeManager.Instance.SetTimeUpdate(Constant.NextDayGift, 86400);
 
         world.Host.RunFrames(70);
 
-        (string _, object[] args) = Assert.Single(world.Profile.Heard);
+        (string _, object[] args) = Assert.Single(world.Heard);
         Assert.Equal(Constant.OnlineRewardTimeID, args[0]);
         Assert.Equal(59, args[1]);
         Assert.Same(Chain.GetOnlineUpdateTime(), args[2]);
@@ -98,12 +99,12 @@ public sealed class OnlineRewardTests : IDisposable
 
     private void Holiday(int state)
     {
-        world.World.Design<ActiveOnline>(new { date = "2020:1:28:0:0:0", award = "900001_500,900002_10,200003_2", timeLength = 600, group_active = 1 });
-        world.World.Design<PurchaseItem>(new { id = 200003, shop_type = 2, price_type = "2", price = "10", item1_id = 200003, item1_num = 1 });
-        world.World.Design<Props>(new { id = 200003, type = 3, icon = "prop_3" });
+        world.Design<ActiveOnline>(new { date = "2020:1:28:0:0:0", award = "900001_500,900002_10,200003_2", timeLength = 600, group_active = 1 });
+        world.Design<PurchaseItem>(new { id = 200003, shop_type = 2, price_type = "2", price = "10", item1_id = 200003, item1_num = 1 });
+        world.Design<Props>(new { id = 200003, type = 3, icon = "prop_3" });
         world.Groups();
         int today = (int)(Now.Date - DateTime.UnixEpoch).TotalSeconds;
-        world.Start(Now, () => world.Status(100009, today, state, 0));
+        world.StartActivities(Now, () => world.StatusRow(100009, today, state, 0));
         world.Login();
         world.Lobby();
     }
@@ -115,8 +116,8 @@ public sealed class OnlineRewardTests : IDisposable
     private static int Sent(string name) =>
         JavaRuntime.CallsOf(UmengAndroidSDK.ClassName, "OnEvent").Count(c => (string)c.Args[0]! == name);
 
-    private int Items() => world.World.Count("select * from player_consumable where player_id=39 and prop_id=200003") == 0
-        ? 0 : (int)world.World.Scalar("select count from player_consumable where player_id=39 and prop_id=200003");
+    private int Items() => world.Count("select * from player_consumable where player_id=39 and prop_id=200003") == 0
+        ? 0 : (int)world.Scalar("select count from player_consumable where player_id=39 and prop_id=200003");
 
     [Fact]
     public void TheTipsPageGrantsTheWholeAwardListsItAndClosesWithTheAwardPage()

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -10,16 +11,16 @@ using Assert = Xunit.Assert;
 
 public sealed class AchievementPopPageTests : IDisposable
 {
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public AchievementPopPageTests()
     {
-        world.World.Design<Achivement>(
+        world.Design<Achivement>(
             new { id = 301, type = 11, title = "achieve_title_level_5", desc = "achieve_desc_level_5", param1 = 1, item1_id = 900002, item1_num = 20 },
             new { id = 401, type = 13, title = "achieve_title_level_5", desc = "achieve_desc_level_5", param1 = 500, item1_id = 900002, item1_num = 20 });
-        world.Start(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
-        world.World.Exec("delete from player_achivement");
-        world.World.Exec("insert into player_achivement values (39, 301, 2, 1, 0, 0), (39, 401, 1, 120, 0, 0)");
+        world.StartActivities(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        world.Exec("delete from player_achivement");
+        world.Exec("insert into player_achivement values (39, 301, 2, 1, 0, 0), (39, 401, 1, 120, 0, 0)");
         world.Lobby();
     }
 
@@ -58,13 +59,13 @@ public sealed class AchievementPopPageTests : IDisposable
         AchievementsItem[] items = Open();
 
         items[1].OnClickItem();
-        Assert.Equal(1, world.World.Scalar("select status from player_achivement where achive_id=401"));
+        Assert.Equal(1, world.Scalar("select status from player_achivement where achive_id=401"));
 
         items[0].OnClickItem();
         items[0].OnClickItem();
         world.Host.RunFrames(2);
 
-        Assert.Equal(3, world.World.Scalar("select status from player_achivement where achive_id=301"));
+        Assert.Equal(3, world.Scalar("select status from player_achivement where achive_id=301"));
         Assert.False(items[0]._imgBg!.RaycastTarget);
         AchievementsPopPage award = SceneObject.FindComponents<AchievementsPopPage>().Single();
         Assert.Equal("AchievementsPopPage", award.SceneObject.Name.Replace("(Clone)", ""));

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -10,25 +11,25 @@ using Assert = Xunit.Assert;
 
 public sealed class AchievementsPopPageTests : IDisposable
 {
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public AchievementsPopPageTests()
     {
-        world.World.Design<WeaponInfo>(new { id = 1001, type = 2, fire = 100 });
-        world.World.Design<DailyTask>(
+        world.Design<WeaponInfo>(new { id = 1001, type = 2, fire = 100 });
+        world.Design<DailyTask>(
             new { id = 8, type = 42, series = 1, name = "daily_name_kill", description = "daily_desc_kill", icon = "icon_daily_kill", param2 = 5, progress_type = 1, item1_id = 900002, item1_num = 3, item2_id = 200004, item2_num = 1 },
             new { id = 7, type = 42, series = 1, name = "daily_name_kill", description = "daily_desc_kill", icon = "icon_daily_kill", param2 = 5, progress_type = 1, item1_id = 900001, item1_num = 100, item2_id = 900002, item2_num = 3, item3_id = 200003, item3_num = 2 });
-        world.World.Design<PurchaseItem>(new { id = 200003, shop_type = 1, price_type = 1, price = 100, type = 5 });
-        world.World.Design<Props>(new { id = 200003, type = 5, icon = "icon_item" }, new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" });
-        world.World.Design<Recharge>(new { id = 1, diamond = 0, gold = 0 }, new { id = 2, diamond = 60, gold = 500 });
-        world.World.Design<NewbieSignAward>(new
+        world.Design<PurchaseItem>(new { id = 200003, shop_type = 1, price_type = 1, price = 100, type = 5 });
+        world.Design<Props>(new { id = 200003, type = 5, icon = "icon_item" }, new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" });
+        world.Design<Recharge>(new { id = 1, diamond = 0, gold = 0 }, new { id = 2, diamond = 60, gold = 500 });
+        world.Design<NewbieSignAward>(new
         {
             id = 1, item1_id = 900001, item1_num = 10, item2_id = 900002, item2_num = 2, item3_id = 200001, item3_num = 1,
             item4_id = 200002, item4_num = 1, item5_id = 200003, item5_num = 1, item6_id = 200004, item6_num = 1,
         });
-        world.Start(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
-        world.World.Exec("delete from player_daily_task");
-        world.Task(7, 1, 5, 1, 2);
+        world.StartActivities(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        world.Exec("delete from player_daily_task");
+        world.DailyTaskRow(7, 1, 5, 1, 2);
         SystemTaskManager.Instance.Init();
         world.Lobby();
     }
@@ -130,7 +131,7 @@ public sealed class AchievementsPopPageTests : IDisposable
         Vexlin.Engine.Java.StandInJavaSide.Config.AdsComplete = watched;
         DailyTask task = DAO<DailyTask>.GetById(taskId)!;
         AchievementsPopPage page = Open(task, true, true, true);
-        long gold = world.World.Scalar("select gold from player_money"), gem = world.World.Scalar("select diamond from player_money");
+        long gold = world.Scalar("select gold from player_money"), gem = world.Scalar("select diamond from player_money");
 
         page.DoubleRewardClick();
         world.Host.RunFrames(10);
@@ -138,8 +139,8 @@ public sealed class AchievementsPopPageTests : IDisposable
         AchievementsPopPage[] pages = SceneObject.FindComponents<AchievementsPopPage>();
         if (granted)
         {
-            Assert.Equal(gold + StaticVoidCtrl.MaxChapterAwardInt(100), world.World.Scalar("select gold from player_money"));
-            Assert.Equal(gem + 3, world.World.Scalar("select diamond from player_money"));
+            Assert.Equal(gold + StaticVoidCtrl.MaxChapterAwardInt(100), world.Scalar("select gold from player_money"));
+            Assert.Equal(gem + 3, world.Scalar("select diamond from player_money"));
             AchievementsPopPage next = Assert.Single(pages);
             Assert.Equal(new object[] { task, false, false, false }, next.Options);
             Assert.True(next.singleBtn!.ActiveSelf);
@@ -147,7 +148,7 @@ public sealed class AchievementsPopPageTests : IDisposable
         else
         {
             Assert.Same(page, Assert.Single(pages));
-            if (!watched) Assert.Equal(gem, world.World.Scalar("select diamond from player_money"));
+            if (!watched) Assert.Equal(gem, world.Scalar("select diamond from player_money"));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -8,18 +9,18 @@ using Assert = Xunit.Assert;
 
 public sealed class MissionPageTests : IDisposable
 {
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public MissionPageTests()
     {
-        world.World.Design<DailyTask>(
+        world.Design<DailyTask>(
             new { id = 1, type = 40, series = 1, name = "daily_name_kill", description = "daily_desc_kill", param2 = 5, progress_type = 1, item1_id = 900002, item1_num = 5 },
             new { id = 2, type = 42, series = 1, name = "daily_name_kill", description = "daily_desc_kill", param2 = 5, progress_type = 1, item1_id = 900001, item1_num = 100 },
             new { id = 3, type = 43, series = 1, name = "daily_name_kill", description = "daily_desc_kill", param2 = 5, progress_type = 0, item1_id = 900001, item1_num = 100 },
             new { id = 4, type = 44, series = 1, name = "daily_name_kill", description = "daily_desc_kill", param2 = 1, progress_type = 1, item1_id = 900001, item1_num = 300, item2_id = 900002, item2_num = 4 });
-        world.World.Design<Props>(new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" });
-        world.Start(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
-        world.World.Exec("delete from player_daily_task");
+        world.Design<Props>(new { id = 900001, icon = "icon_gold" }, new { id = 900002, icon = "icon_diamond" });
+        world.StartActivities(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        world.Exec("delete from player_daily_task");
         SystemTaskManager.Instance.Init();
         world.Lobby();
     }
@@ -55,9 +56,9 @@ public sealed class MissionPageTests : IDisposable
     [Fact]
     public void ThreeTasksMakeTheListSixHundredTwentyFiveHighAndTheVideoTaskWaitsForItsSwitch()
     {
-        world.Task(1, 1, 2, 0, 1);
-        world.Task(2, 1, 3, 0, 1);
-        world.Task(3, 1, 4, 0, 1);
+        world.DailyTaskRow(1, 1, 2, 0, 1);
+        world.DailyTaskRow(2, 1, 3, 0, 1);
+        world.DailyTaskRow(3, 1, 4, 0, 1);
         AdSwitch(false);
         MissionPage page = Open();
 
@@ -79,7 +80,7 @@ public sealed class MissionPageTests : IDisposable
     [Fact]
     public void TheFreeVideoTaskShowsItsTagWhenTheSwitchIsOn()
     {
-        world.Task(1, 1, 2, 0, 1);
+        world.DailyTaskRow(1, 1, 2, 0, 1);
         AdSwitch(true);
         MissionPage page = Open();
 
@@ -96,8 +97,8 @@ public sealed class MissionPageTests : IDisposable
     public void AClaimGrantsRebuildsThePageAndShowsTheAwardPageOnceTheSwitchAnswers(bool video)
     {
         AdSwitch(video);
-        world.Task(4, 1, 1, 1, 2);
-        long gold = world.World.Scalar("select gold from player_money");
+        world.DailyTaskRow(4, 1, 1, 1, 2);
+        long gold = world.Scalar("select gold from player_money");
         MissionPage page = Open();
         TaskCell cell = Cell(page, 4);
         Assert.True(cell.IsCompleted);
@@ -112,8 +113,8 @@ public sealed class MissionPageTests : IDisposable
         world.Host.RunFrames(5);
 
         Assert.Equal(1, refreshed);
-        Assert.Equal(gold + 2 * StaticVoidCtrl.MaxChapterAwardInt(300), world.World.Scalar("select gold from player_money"));
-        Assert.Equal(3, world.World.Scalar("select status from player_daily_task where task_id=4"));
+        Assert.Equal(gold + 2 * StaticVoidCtrl.MaxChapterAwardInt(300), world.Scalar("select gold from player_money"));
+        Assert.Equal(3, world.Scalar("select status from player_daily_task where task_id=4"));
         Assert.Equal("New tasks tomorrow", page.Tomorrow!.GetComponent<Vexlin.Engine.UI.Text>()!.Value);
         Assert.True(page.Tomorrow.ActiveSelf);
         AchievementsPopPage award = SceneObject.FindComponents<AchievementsPopPage>().Single();

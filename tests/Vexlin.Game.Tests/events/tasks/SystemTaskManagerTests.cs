@@ -9,13 +9,13 @@ using Assert = Xunit.Assert;
 
 public sealed class SystemTaskManagerTests : IDisposable
 {
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
     private static SystemTaskManager Tasks => SystemTaskManager.Instance;
 
-    private void Design() => world.World.Design<DailyTask>(
+    private void Design() => world.Design<DailyTask>(
         new { id = 1, type = 40, series = 2, name = "daily_name_kill", description = "daily_desc_kill", param2 = 5, progress_type = 1, item1_id = 900001, item1_num = 100, item3_id = 200003, item3_num = 2 },
         new { id = 2, type = 42, series = 1, name = "daily_name_kill", description = "daily_desc_kill", param2 = 30, progress_type = 0, item1_id = 900002, item1_num = 5 },
         new { id = 3, type = 38, series = 1, name = "daily_name_kill", description = "daily_desc_kill", param2 = 3, progress_type = 1 },
@@ -24,9 +24,9 @@ public sealed class SystemTaskManagerTests : IDisposable
     private void Start(Action rows)
     {
         Design();
-        world.Start(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc));
         // The login made the day's rows; the test's rows replace them.
-        world.World.Exec("delete from player_daily_task");
+        world.Exec("delete from player_daily_task");
         rows();
         Tasks.Init();
     }
@@ -36,11 +36,11 @@ public sealed class SystemTaskManagerTests : IDisposable
     {
         Start(() =>
         {
-            world.Task(1, 2, 0, 0, 1);
-            world.Task(2, 1, 0, 0, 1);
-            world.Task(3, 1, 3, 0, 3);
-            world.Task(4, 3, 2, 0, 2);
-            world.Task(99, 1, 0, 0, 1);
+            world.DailyTaskRow(1, 2, 0, 0, 1);
+            world.DailyTaskRow(2, 1, 0, 0, 1);
+            world.DailyTaskRow(3, 1, 3, 0, 3);
+            world.DailyTaskRow(4, 3, 2, 0, 2);
+            world.DailyTaskRow(99, 1, 0, 0, 1);
         });
 
         Assert.Equal(new[] { 4, 2, 1 }, Tasks.GetDailyTask().Select(t => t.GetDailyTaskID()));
@@ -59,9 +59,9 @@ public sealed class SystemTaskManagerTests : IDisposable
     {
         Start(() =>
         {
-            world.Task(1, 2, 3, 0, 1);
-            world.Task(2, 1, 12, 0, 1);
-            world.Task(3, 1, 1, 0, 1);
+            world.DailyTaskRow(1, 2, 3, 0, 1);
+            world.DailyTaskRow(2, 1, 12, 0, 1);
+            world.DailyTaskRow(3, 1, 1, 0, 1);
         });
         Dictionary<int, SysDailyTask> byId = Tasks.GetDailyTask().ToDictionary(t => t.GetDailyTaskID());
 
@@ -80,8 +80,8 @@ public sealed class SystemTaskManagerTests : IDisposable
     {
         Start(() =>
         {
-            world.Task(3, 1, 1, 0, 1);
-            world.Task(1, 2, 4, 0, 1);
+            world.DailyTaskRow(3, 1, 1, 0, 1);
+            world.DailyTaskRow(1, 2, 4, 0, 1);
         });
         SysTaskBase challenge = Tasks.CurrentChallengeTask!;
         SysTaskBase pvp = Tasks.CurrentPVPTask!;
@@ -128,7 +128,7 @@ public sealed class SystemTaskManagerTests : IDisposable
     [Fact]
     public void AChangedTaskRowIsAnnounced()
     {
-        Start(() => world.Task(1, 2, 0, 0, 1));
+        Start(() => world.DailyTaskRow(1, 2, 0, 0, 1));
         int heard = 0;
         EventDispatcher.RegEvent(DataEventDef.Data_Task_Change, (_, _) => { heard++; return null; });
 

@@ -3,6 +3,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Events;
 using Vexlin.Game.Tests.Services;
 using Xunit;
@@ -21,19 +22,19 @@ public sealed class PackageOnlinePopPageTests : IDisposable
     private static readonly int Day1Seconds = (int)(Day1.Date - DateTime.UnixEpoch).TotalSeconds;
     private const int Medkit = 200003, Other = 200005;
 
-    private readonly ActivityWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public void Dispose() => world.Dispose();
 
     private void Start(int state, int remained)
     {
-        world.World.Design<ActiveOnline>(new { date = "2020:1:25:0:0:0", award = "900001_500,900002_7,200003_2,200005_1", timeLength = 600, group_active = 1 });
-        world.World.Design<Props>(new { id = Medkit, type = 3 }, new { id = Other, type = 3 });
-        world.World.Design<PurchaseItem>(
+        world.Design<ActiveOnline>(new { date = "2020:1:25:0:0:0", award = "900001_500,900002_7,200003_2,200005_1", timeLength = 600, group_active = 1 });
+        world.Design<Props>(new { id = Medkit, type = 3 }, new { id = Other, type = 3 });
+        world.Design<PurchaseItem>(
             new { id = Medkit, store_type = 3, shop_type = 1, price_type = "1", price = "100", item1_id = Medkit, item1_num = 1 },
             new { id = Other, store_type = 3, shop_type = 1, price_type = "2", price = "10", item1_id = Other, item1_num = 1 });
         world.Groups();
-        world.Start(Day1, () => world.Status(100009, Day1Seconds, state, remained));
+        world.StartActivities(Day1, () => world.StatusRow(100009, Day1Seconds, state, remained));
         world.Login();
         world.Lobby();
         JavaRuntime.ClearCalls();
@@ -46,9 +47,9 @@ public sealed class PackageOnlinePopPageTests : IDisposable
         return PageManager.Instance.GetPopPages().OfType<PackageOnlinePopPage>().Single();
     }
 
-    private long Money(string column) => world.World.Scalar("select " + column + " from player_money where player_id=39");
+    private long Money(string column) => world.Scalar("select " + column + " from player_money where player_id=39");
 
-    private int Count(int item) => world.World.Count("select * from player_consumable where player_id=39 and prop_id=? and count>0", item);
+    private int Count(int item) => world.Count("select * from player_consumable where player_id=39 and prop_id=? and count>0", item);
 
     [Fact]
     public void WhileCountingTheButtonIsGreyUntilTheTimeIsReached()
@@ -81,7 +82,7 @@ public sealed class PackageOnlinePopPageTests : IDisposable
 
         Assert.Equal((gold + 500, diamonds + 7), (Money("gold"), Money("diamond")));
         Assert.Equal((1, 1), (Count(Medkit), Count(Other)));
-        Assert.Equal(2, world.Stored(100009)[1]);
+        Assert.Equal(2, world.Status(100009)[1]);
         AchievementsPopPage award = PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Single();
         Assert.Equal(new object?[] { 500, 7, 0, 0, 0, 2, 0, null }, award.Options);
         string[] events = JavaRuntime.Calls.Where(c => c.Member == "OnEvent").Select(c => (string)c.Args[0]!).ToArray();

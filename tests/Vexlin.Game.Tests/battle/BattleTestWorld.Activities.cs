@@ -1,42 +1,35 @@
 using System;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Battle;
-using Vexlin.Game.Tests.Services;
 
-namespace Vexlin.Game.Tests.Events;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
-/// A save with the local player's profile and the activity tables the test writes, on a device clock at
-/// the test's time (local = UTC, no network, so the device clock decides), past the tutorial. <see cref="Login"/>
-/// builds the activities as the player-data start-up does.
+/// The profile's save with the activity tables the test writes, on a device clock at the test's time (local = UTC,
+/// no network, so the device clock decides), past the tutorial. <see cref="Login"/> builds the activities as the
+/// player-data start-up does.
 /// </summary>
-internal sealed class ActivityWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
     public const string Holiday = "1|2|3|4|7|8";
 
-    public BattleTestWorld Profile { get; } = BattleTestWorld.Create();
-
-    public BattleTestWorld World => Profile;
-
-    public GameHost Host => Profile.Host;
-
     /// <summary>The holiday group (id 1), the sign-in group (id 2) and the wheel group (id 3).</summary>
     public void Groups(int open = 1, string start = "2020:1:17:0:0:0", string end = "2020:2:8:23:59:59") =>
-        World.Design<ActiveCro>(
+        Design<ActiveCro>(
             new { id = 1, group = Holiday, open, time_start = start, time_end = end },
             new { id = 2, group = "5|8", open = 1, time_start = "0", time_end = "0" },
             new { id = 3, group = "6", open = 1, time_start = "2020:1:17:0:0:0", time_end = "2020:2:8:23:59:59" });
 
-    public void Start(DateTime utc, Action? beforeProfile = null)
+    /// <summary>The profile started at <paramref name="utc"/> without network, the tutorial over.</summary>
+    public void StartActivities(DateTime utc, Action? beforeProfile = null)
     {
         Device.InternetReachability = NetworkReachability.NotReachable;
-        Profile.Start(utc, beforeProfile: beforeProfile);
+        Start(utc, beforeProfile: beforeProfile);
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
     }
 
     /// <summary>A daily-task row of the player: its design task, series, progress, doubled flag and status.</summary>
-    public void Task(int taskId, int series, int progress, int param3, int status) =>
-        World.Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, ?, ?, 1, 1, 0, ?, ?, ?)",
+    public void DailyTaskRow(int taskId, int series, int progress, int param3, int status) =>
+        Exec("insert into player_daily_task (player_id, task_id, series, degree, day, param1, param2, param3, status) values (39, ?, ?, 1, 1, 0, ?, ?, ?)",
             taskId, series, progress, param3, status);
 
     /// <summary>The lobby scene over this save with the platform bridges up, for the pop pages.</summary>
@@ -54,14 +47,10 @@ internal sealed class ActivityWorld : IDisposable
     }
 
     /// <summary>A status record as the player's save holds it before the login.</summary>
-    public void Status(int type, params int[] values)
+    public void StatusRow(int type, params int[] values)
     {
         var v = new int[6];
         values.CopyTo(v, 0);
-        World.Exec("insert into player_module_status values (39, ?, ?, ?, ?, ?, ?, ?)", type, v[0], v[1], v[2], v[3], v[4], v[5]);
+        Exec("insert into player_module_status values (39, ?, ?, ?, ?, ?, ?, ?)", type, v[0], v[1], v[2], v[3], v[4], v[5]);
     }
-
-    public int[] Stored(int type) => Profile.Status(type);
-
-    public void Dispose() => Profile.Dispose();
 }
