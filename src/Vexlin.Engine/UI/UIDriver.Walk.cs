@@ -119,21 +119,10 @@ public static partial class UIDriver
     private static void WalkFrom(SceneObject o, Canvas root, Seen above, Rect screen, List<SceneObject> into, bool isLayerRoot)
     {
         if (!o.ActiveInHierarchy) return;
-        if (!isLayerRoot && !Passes(o)) return;
+        if (!isLayerRoot && !UIRaycaster.Enters(o)) return;
         if (Visit(o, root, above, screen, out Seen seen)) into.Add(o);
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) WalkFrom(t.GetChild(i).SceneObject, root, seen, screen, into, false);
-    }
-
-    // An object inside a layer is walked unless its own canvas is off or draws as a layer of its own; its rectangle is
-    // synced from the top as the walk goes.
-    private static bool Passes(SceneObject o)
-    {
-        var canvas = o.GetComponent<Canvas>();
-        if (canvas != null && (!canvas.Enabled || canvas.OverrideSorting)) return false;
-        var rect = o.GetComponent<RectTransform>();
-        if (rect != null) rect.Sync();
-        return true;
     }
 
     // The state the walk starts a layer with: the groups' alpha and the masks' clipping above its canvas.
@@ -263,9 +252,9 @@ public static partial class UIDriver
         {
             foreach (var c in o.Components)
                 if (c is Canvas canvas && !canvas.IsDestroyed && canvas.IsLayer) return false;
-            if (!Passes(o)) return true;
+            if (!UIRaycaster.Enters(o)) return true;
         }
-        else if (!DrawsLayer(o, out _)) Passes(o);
+        else if (!DrawsLayer(o, out _)) UIRaycaster.Enters(o);
         if (Visit(o, root, above, screen, out Seen seen))
             foreach (var c in o.Components)
                 if (c is Text t && !t.IsDestroyed && IsShownText(t)) into.Add(t.ShownText);

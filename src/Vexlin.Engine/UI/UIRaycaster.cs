@@ -44,13 +44,7 @@ internal static class UIRaycaster
     private static void WalkObject(SceneObject o, Canvas layer, Canvas root, Action<SceneObject, Canvas, Canvas> visit, bool isLayerRoot)
     {
         if (!o.ActiveInHierarchy) return;
-        if (!isLayerRoot)
-        {
-            var canvas = o.GetComponent<Canvas>();
-            if (canvas != null && (!canvas.Enabled || canvas.OverrideSorting)) return;
-            var rect = o.GetComponent<RectTransform>();
-            if (rect != null) rect.Sync();
-        }
+        if (!isLayerRoot && !Enters(o)) return;
         visit(o, layer, root);
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).SceneObject, layer, root, visit, false);
@@ -100,13 +94,7 @@ internal static class UIRaycaster
     private static void CastIn(SceneObject o, Canvas layer, Canvas root, Vector2 screenPoint, bool isLayerRoot, ref int depth, List<Hit>? hits, ref Hit top, ref bool any)
     {
         if (!o.ActiveInHierarchy) return;
-        if (!isLayerRoot)
-        {
-            var canvas = o.GetComponent<Canvas>();
-            if (canvas != null && (!canvas.Enabled || canvas.OverrideSorting)) return;
-            var rect = o.GetComponent<RectTransform>();
-            if (rect != null) rect.Sync();
-        }
+        if (!isLayerRoot && !Enters(o)) return;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -122,6 +110,19 @@ internal static class UIRaycaster
         }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) CastIn(t.GetChild(i).SceneObject, layer, root, screenPoint, false, ref depth, hits, ref top, ref any);
+    }
+
+    /// <summary>
+    /// Whether the walk of a layer goes into <paramref name="o"/> below its top: not when the object's own canvas is off
+    /// or draws as a layer of its own. Its rectangle is synced from the top as the walk goes.
+    /// </summary>
+    internal static bool Enters(SceneObject o)
+    {
+        var canvas = o.GetComponent<Canvas>();
+        if (canvas != null && (!canvas.Enabled || canvas.OverrideSorting)) return false;
+        var rect = o.GetComponent<RectTransform>();
+        if (rect != null) rect.Sync();
+        return true;
     }
 
     internal static bool AllCanvasesAboveEnabled(Canvas c)
