@@ -14,6 +14,9 @@ public static class StartUpMeasure
 {
     private const double HomeGoal = 0.7, StageGoal = 1.0;
 
+    // The lines `vexlin play` prints as it reaches the lobby's home page or the first stage.
+    private const string ReachedHome = "reached the home page", EnteredStage = "entered the first stage's scene";
+
     public static void Run(int runs)
     {
         string cli = Path.Combine(CheckoutRoot(), "src", "Vexlin.Cli", "bin", "Release", "net10.0", "vexlin.dll");
@@ -22,7 +25,7 @@ public static class StartUpMeasure
         try
         {
             string seeded = Path.Combine(root, "seeded");
-            if (Until(cli, seeded, "page: GameMainPage", "WeaponDisplayPage", wait: true).Wall < 0) throw new InvalidOperationException("the first run did not reach the lobby");
+            if (Until(cli, seeded, EnteredStage, null, wait: true).Wall < 0) throw new InvalidOperationException("the first run did not reach the first stage");
             var bare = new List<double>();
             var home = new List<(double Wall, double Cpu)>();
             var stage = new List<(double Wall, double Cpu)>();
@@ -31,8 +34,8 @@ public static class StartUpMeasure
                 bare.Add(Bare(cli));
                 string returning = Path.Combine(root, "returning-" + i);
                 Copy(seeded, returning);
-                home.Add(Until(cli, returning, "page: GameMainPage", "page: WeaponDisplayPage"));
-                stage.Add(Until(cli, Path.Combine(root, "fresh-" + i), "entered the first stage's scene", null));
+                home.Add(Until(cli, returning, ReachedHome, null));
+                stage.Add(Until(cli, Path.Combine(root, "fresh-" + i), EnteredStage, null));
             }
             double anchor = Median(bare);
             Console.WriteLine($"bare command start (anchor): {anchor:F3} s (median of {runs})");
