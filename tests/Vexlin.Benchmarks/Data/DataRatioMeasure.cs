@@ -10,6 +10,8 @@ namespace Vexlin.Benchmarks.Data;
 /// </summary>
 public static class DataRatioMeasure
 {
+    private const int Warming = 60;
+
     public static void Run(int repetitions)
     {
         var sync = new SyncBenchmarks();
@@ -38,7 +40,8 @@ public static class DataRatioMeasure
 
     private static void Compare<TA, TB>(string what, int repetitions, Func<TA> anchor, Func<TB> game)
     {
-        for (int i = 0; i < 5; i++)
+        // Long enough for the runtime to compile both paths fully before they are timed.
+        for (int i = 0; i < Warming; i++)
         {
             anchor();
             game();
