@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Tutorial;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 
 public sealed class TutorialEventTests : System.IDisposable
 {
-    private readonly TutorialWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithTutorialProfile();
     private readonly List<object[]> sent = new();
     private readonly List<string> subSent = new();
     private readonly Canvas canvas;

@@ -1,4 +1,5 @@
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 
@@ -6,7 +7,7 @@ using Assert = Xunit.Assert;
 
 public sealed class TutorialManagerTests : System.IDisposable
 {
-    private readonly TutorialWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithTutorialProfile();
 
     public void Dispose() => world.Dispose();
 
@@ -27,7 +28,7 @@ public sealed class TutorialManagerTests : System.IDisposable
         Assert.Same(manager, TutorialManager.UIInstance);
         Assert.Same(running, manager.Phases);
         Assert.True(running.IsProcessingTutorial);
-        Assert.Equal(1, TutorialWorld.Managers());
+        Assert.Equal(1, BattleTestWorld.TutorialManagers());
         Assert.NotNull(manager.tutorialAudioSource);
     }
 
@@ -43,10 +44,10 @@ public sealed class TutorialManagerTests : System.IDisposable
         Assert.Equal(managerMade, TutorialManager.CreateUITutorial());
         world.Host.RunFrames(3);
 
-        Assert.Equal(managerMade ? 1 : 0, TutorialWorld.Managers());
+        Assert.Equal(managerMade ? 1 : 0, BattleTestWorld.TutorialManagers());
         Assert.Equal(managerMade, TutorialManager.UIInstance != null);
         if (managerMade) Assert.Null(TutorialManager.UIInstance!.Phases);
-        Assert.Empty(world.Steps);
+        Assert.Empty(world.TutorialSteps);
     }
 
     [Theory]
@@ -67,7 +68,7 @@ public sealed class TutorialManagerTests : System.IDisposable
     {
         TutorialManager.TutorialSave(phase, step, isEnd);
 
-        Assert.Equal(record, world.Record);
+        Assert.Equal(record, world.TutorialRecord);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class TutorialManagerTests : System.IDisposable
 
         Assert.True(world.Refresh());
 
-        Assert.Equal(new[] { 6, 0, 0, 0, 0, 0 }, world.Record);
+        Assert.Equal(new[] { 6, 0, 0, 0, 0, 0 }, world.TutorialRecord);
         Assert.Equal(TutorialPhase.TutorialBattle, GlobalMiscData.TutorialPhase);
     }
 
@@ -104,7 +105,7 @@ public sealed class TutorialManagerTests : System.IDisposable
 
         Assert.Equal(TutorialPhase.TutorialEquipWeapon, GlobalMiscData.TutorialPhase);
         Assert.Equal(4, TutorialManager.RestoredStep(GlobalMiscData.TutorialPhase));
-        Assert.Equal(new[] { 2, 4, 0, 0, 0, 0 }, world.Record);
+        Assert.Equal(new[] { 2, 4, 0, 0, 0, 0 }, world.TutorialRecord);
     }
 
     [Fact]
@@ -121,7 +122,7 @@ public sealed class TutorialManagerTests : System.IDisposable
         phase.step = 2;
         phase.Close();
 
-        Assert.Equal(new[] { "UI_Enter_Usage 2" }, world.Steps);
+        Assert.Equal(new[] { "UI_Enter_Usage 2" }, world.TutorialSteps);
         Assert.Equal(2, phase.TutorialStep);
         Assert.False(phase.IsProcessingTutorial);
         Assert.Equal(1, Preferences.GetInt("UI_Enter_Usage-2", 0));

@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+using Vexlin.Engine;
+
+namespace Vexlin.Game.Tests.Battle;
+
+/// <summary>
+/// The profile's save with the tutorial's progress record: the phase is set the way the game sets it, by writing
+/// the record and letting the lobby refresh adopt it. Step reports are collected.
+/// </summary>
+internal sealed partial class BattleTestWorld
+{
+    public static readonly DateTime TutorialDay = new(2026, 12, 19, 9, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Every step report since <see cref="WithTutorialProfile"/>, as "Phase step".</summary>
+    public List<string> TutorialSteps { get; } = new();
+
+    /// <summary>The profile started on <see cref="TutorialDay"/>, its tutorial's step reports collected.</summary>
+    public BattleTestWorld WithTutorialProfile()
+    {
+        Start(TutorialDay);
+        TutorialPhaseBase.StepReported += (phase, step) => TutorialSteps.Add(phase + " " + step);
+        return this;
+    }
+
+    /// <summary>The stored progress record (phase, step, finished, 0, 0, 0); empty when there is none.</summary>
+    public int[] TutorialRecord => Status(TutorialManager.ProgressRecordType);
+
+    /// <summary>Saves (phase, step) and lets the lobby refresh adopt it as the current phase.</summary>
+    public void AtPhase(TutorialPhase phase, int step = 0)
+    {
+        TutorialManager.TutorialSave(phase, step, false);
+        Refresh();
+    }
+
+    /// <summary>The lobby refresh; true when its callback ran.</summary>
+    public bool Refresh()
+    {
+        bool called = false;
+        GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(() => called = true);
+        return called;
+    }
+
+    /// <summary>The scene's tutorial manager objects.</summary>
+    public static int TutorialManagers() => SceneObject.FindAll(o => o.Name == TutorialManager.ObjectName).Length;
+}
