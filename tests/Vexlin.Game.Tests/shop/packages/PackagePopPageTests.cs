@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Xunit;
 
 namespace Vexlin.Game.Tests.Shop;
@@ -11,16 +12,16 @@ using Assert = Xunit.Assert;
 /// <summary>The promotion pop page from its template: the weapon it offers, its face, the confirmation, the count-down and the icon.</summary>
 public sealed class PackagePopPageTests : IDisposable
 {
-    private readonly PushWorld world;
+    private readonly BattleTestWorld world;
 
     public PackagePopPageTests()
     {
-        world = new PushWorld(
+        world = BattleTestWorld.Create().WithPromotions(
             new { id = 1, countdown = 3, triggercd = 60, gold = 5000, diamond = 60, inlevel = "0", outlevel = "0", name = "promotion_first_login" },
             // The strongest diamond weapon of chapter 1.
             new { id = 7, weapon = 1, inlevel = "0", outlevel = "0", name = "promotion_name_7" },
             new { id = 8, inlevel = "0", outlevel = "0", name = "promotion_energy" });
-        world.World.Design<WeaponInfo>(
+        world.Design<WeaponInfo>(
             new { id = 101101, type_desc = "0", fire = 50, name = "weapon_name_101101" },
             new { id = 101201, type_desc = "0", fire = 80, name = "weapon_name_101201" },
             new { id = 101301, type_desc = "0", fire = 80, name = "weapon_name_101301" },
@@ -28,9 +29,9 @@ public sealed class PackagePopPageTests : IDisposable
             new { id = 101401, type_desc = "0", fire = 90, name = "weapon_name_101401" },
             // Not a shop weapon.
             new { id = 101501, type_desc = "1", fire = 99, name = "weapon_name_101501" });
-        world.World.Design<PurchaseItem>(
+        world.Design<PurchaseItem>(
             Goods(101101, 2), Goods(101201, 2), Goods(101301, 2), Goods(101401, 1), Goods(101501, 2));
-        world.Start();
+        world.StartPush();
     }
 
     private static object Goods(int id, int priceType) =>
@@ -38,7 +39,7 @@ public sealed class PackagePopPageTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static PushgitManager Push => PushWorld.Push;
+    private static PushgitManager Push => BattleTestWorld.Push;
 
     private PackagePopPage Open(params object[] options)
     {
@@ -63,7 +64,7 @@ public sealed class PackagePopPageTests : IDisposable
     [Fact]
     public void APackOfAnOwnedWeaponIsNotShownAndDropsItsCoolDown()
     {
-        world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, locked, equiped) values (101201, 39, 101201, 1, 1, 0, 0)");
+        world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, locked, equiped) values (101201, 39, 101201, 1, 1, 0, 0)");
         StorageManager.Instance.InitWeaponData();
         Push.SetTime(1);
 
@@ -71,7 +72,7 @@ public sealed class PackagePopPageTests : IDisposable
         world.Run(2);
 
         Assert.False(shown);
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
         Assert.False(Push.isinCD);
         Assert.Equal(-1, Push.LibaoId);
     }
@@ -89,7 +90,7 @@ public sealed class PackagePopPageTests : IDisposable
 
         Assert.Equal(asked, page.twicetip!.ActiveSelf);
         // A pack without count-down closes once shrunk.
-        if (!asked) Assert.Empty(PushWorld.Shown());
+        if (!asked) Assert.Empty(BattleTestWorld.Shown());
         else
         {
             UIDriver.Click(Child(page.twicetip, "BackBtn"));
@@ -97,7 +98,7 @@ public sealed class PackagePopPageTests : IDisposable
             UIDriver.Click(Child(page.Seven!, "CancelBtn"));
             UIDriver.Click(Child(page.twicetip, "LeaveBtn"));
             world.Run(2);
-            Assert.Empty(PushWorld.Shown());
+            Assert.Empty(BattleTestWorld.Shown());
         }
     }
 
@@ -122,9 +123,9 @@ public sealed class PackagePopPageTests : IDisposable
         Assert.True(page.BigBg!.ActiveSelf);
 
         world.Run(150);
-        Assert.Single(PushWorld.Shown());
+        Assert.Single(BattleTestWorld.Shown());
         world.Run(100);
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
         Assert.False(Push.IsHaveLibao);
         Assert.Equal(-1, Push.LibaoId);
     }

@@ -15,26 +15,26 @@ using Assert = Xunit.Assert;
 /// <summary>The pack widget on the faces of the promotion pop page, paid through the Android billing bridge and its stand-in Java side.</summary>
 public sealed class PackagelweightTests : IDisposable
 {
-    private readonly PushWorld world;
+    private readonly BattleTestWorld world;
     private readonly GoogleBillingSDK billing;
 
     public PackagelweightTests()
     {
-        world = new PushWorld(
+        world = BattleTestWorld.Create().WithPromotions(
             new { id = 1, gold = 5000, diamond = 60, discount = 0.5f, CNY = 6f, initialprice = 12f, inlevel = "0", outlevel = "0", name = "promotion_first_login" },
             new { id = 3, inlevel = "0", outlevel = "0", name = "promotion_name_3" },
             new { id = 4, gold = 1234567, diamond = 9999, inlevel = "0", outlevel = "0", name = "promotion_name_4" },
             new { id = 5, gold = 1000, diamond = 20, prop = 50003, inlevel = "0", outlevel = "0", name = "promotion_name_5" },
             new { id = 7, diamond = 60, inlevel = "0", outlevel = "0", name = "promotion_name_7" });
-        world.World.Design<Recharge>(
+        world.Design<Recharge>(
             new { id = 301, type = 3, group = 3, price_cn = 6f, price_us = 0.99f, promotion = 1, product_id = "vexlin.pack.1" },
             new { id = 305, type = 3, group = 3, price_cn = 12f, price_us = 1.99f, promotion = 5, product_id = "vexlin.pack.5" });
-        world.World.Design<LootItem>(new { id = 1, pkg_id = 50003, item_id = 200001, min = 2, max = 3 });
-        world.World.Design<Props>(
+        world.Design<LootItem>(new { id = 1, pkg_id = 50003, item_id = 200001, min = 2, max = 3 });
+        world.Design<Props>(
             new { id = 900001, type = 0, name = "prop_gold", icon = "icon_gold" },
             new { id = 900002, type = 0, name = "prop_diamond", icon = "icon_diamond" },
             new { id = 200001, type = 3, sub_type = 4, name = "prop_range", icon = "icon_range" });
-        world.Start(gold: 100, diamonds: 10);
+        world.StartPush(gold: 100, diamonds: 10);
         billing = Assert.IsType<GoogleBillingSDK>(VexSDKMgr.GetInstance().MyGoogleBillingSDK);
         JavaRuntime.ClearCalls();
     }
@@ -106,8 +106,8 @@ public sealed class PackagelweightTests : IDisposable
         world.Run();
 
         Assert.Equal(paid, JavaRuntime.Calls.Any(c => c.Member == "Pay" && (string?)c.Args[0] == "vexlin.pack.1"));
-        Assert.Equal((gold, diamonds), (world.Store.Money("gold"), world.Store.Money("diamond")));
-        Assert.Equal(road != Road.Success, PushWorld.Shown().Length == 1);
+        Assert.Equal((gold, diamonds), (world.Money("gold"), world.Money("diamond")));
+        Assert.Equal(road != Road.Success, BattleTestWorld.Shown().Length == 1);
         if (road == Road.SwitchOff) Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
         if (road != Road.Success) return;
         AchievementsPopPage award = PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Single();
@@ -121,12 +121,12 @@ public sealed class PackagelweightTests : IDisposable
         UIDriver.Click(pack.Transform.Find("BuyBtn")!.SceneObject);
         world.Run();
 
-        string orderId = RowValue.ToText(world.World.Db.execute("select order_id from player_paid_order")![0]["order_id"]);
+        string orderId = RowValue.ToText(world.Db.execute("select order_id from player_paid_order")![0]["order_id"]);
         SceneObject.Find(UACommunication.ReceiverName)!.GetComponent<UACommunication>()!
             .PurchaseCallBack(StorePopupLackMoneyTests.Paid(orderId, "vexlin.pack.1"));
         world.Run();
 
-        Assert.Equal(5100, world.Store.Money("gold"));
+        Assert.Equal(5100, world.Money("gold"));
         Assert.Single(PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>());
     }
 
@@ -140,7 +140,7 @@ public sealed class PackagelweightTests : IDisposable
         AchievementsPopPage award = PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Single();
         Assert.Equal(new object[] { 1000, 20, 0, 2, 0, 0, 0, 0 }, award.Options);
         Assert.Equal("value", LocalDataManager.Instance.GetValue("pt.id==5", ""));
-        Assert.Equal(1100, world.Store.Money("gold"));
-        Assert.Empty(PushWorld.Shown());
+        Assert.Equal(1100, world.Money("gold"));
+        Assert.Empty(BattleTestWorld.Shown());
     }
 }

@@ -14,18 +14,18 @@ using Assert = Xunit.Assert;
 public sealed class PushgitManagerTests : IDisposable
 {
     private const int Period = 600;
-    private PushWorld world = null!;
+    private BattleTestWorld world = null!;
 
     public void Dispose() => world?.Dispose();
 
-    private static PushgitManager Push => PushWorld.Push;
+    private static PushgitManager Push => BattleTestWorld.Push;
 
     private void Start(long diamonds = 1000)
     {
-        world = new PushWorld(
+        world = BattleTestWorld.Create().WithPromotions(
             new { id = 7, triggercd = 10, inlevel = "0", outlevel = "0", name = "promotion_name_7" },
             new { id = PushgitManager.EnergyPackId, gem = 30, triggercd = Period, inlevel = "0", outlevel = "0", name = "promotion_energy" });
-        world.Start(diamonds: diamonds);
+        world.StartPush(diamonds: diamonds);
     }
 
     // The energy pack's page started by a page itself, as the lobby's pack buttons do, then bought after some seconds.
@@ -41,8 +41,8 @@ public sealed class PushgitManagerTests : IDisposable
 
     private void Restart()
     {
-        world.World.Restart();
-        world.Start();
+        world.Restart();
+        world.StartPush();
         Push.InitPushTime();
         Push.Refash();
     }
@@ -55,9 +55,9 @@ public sealed class PushgitManagerTests : IDisposable
         Assert.NotNull(Push.Read());
         Push.Refash();
 
-        PlayerModuleStatus saved = PushWorld.Status(100)!;
+        PlayerModuleStatus saved = BattleTestWorld.ModuleStatus(100)!;
         Assert.Equal((1970, 1, 1, 0, 0, 0), (saved.int1, saved.int2, saved.int3, saved.int4, saved.int5, saved.int6));
-        Assert.NotNull(PushWorld.Status(302));
+        Assert.NotNull(BattleTestWorld.ModuleStatus(302));
         Assert.False(Push.IsMaxEp);
     }
 
@@ -71,7 +71,7 @@ public sealed class PushgitManagerTests : IDisposable
         Push.Read();
         BuyEnergyAfter(framesBeforeBuying);
         Assert.True(Push.IsMaxEp);
-        Assert.Equal(970, world.Store.Money("diamond"));
+        Assert.Equal(970, world.Money("diamond"));
         Assert.Equal(1, Preferences.GetInt(PushgitManager.MaxEpShowKey, 0));
 
         DeviceClock.Advance(TimeSpan.FromSeconds(100));
@@ -110,7 +110,7 @@ public sealed class PushgitManagerTests : IDisposable
         BuyEnergyAfter(2);
 
         Assert.False(Push.IsMaxEp);
-        Assert.Equal(10, world.Store.Money("diamond"));
+        Assert.Equal(10, world.Money("diamond"));
         Assert.Equal(BattleTestWorld.Text("Equip010"), BattleTestWorld.Dialogs()[^1].content);
     }
 

@@ -1,4 +1,5 @@
 using System;
+using Vexlin.Game.Tests.Battle;
 using Xunit;
 
 namespace Vexlin.Game.Tests.Shop;
@@ -11,15 +12,15 @@ public sealed class PushgitManagerTriggersTests : IDisposable
     // A draw this small loses on every seed the tests use.
     private const float Loses = 1e-9f;
 
-    private PushWorld world = null!;
+    private BattleTestWorld world = null!;
 
     public void Dispose() => world.Dispose();
 
-    private static PushgitManager Push => PushWorld.Push;
+    private static PushgitManager Push => BattleTestWorld.Push;
 
     private void Start(params object[] rows)
     {
-        world = new PushWorld(rows).Start();
+        world = BattleTestWorld.Create().WithPromotions(rows).StartPush();
         ToolUtil.SetSeed(11);
     }
 
@@ -33,7 +34,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
             new { id = 7, nomoney = 1f, gold = 5000, istrigger = 1f, triggercd = 60, inlevel = "0", outlevel = "0" });
 
         Assert.Equal(popped, Push.OnQuitpartUpGradeMoney(4999));
-        Assert.Equal(shown, PushWorld.Shown());
+        Assert.Equal(shown, BattleTestWorld.Shown());
         Assert.Equal(!popped, Push.CanPush);
     }
 
@@ -43,7 +44,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
         Start(new { id = 7, nomoney = 1f, gold = 5000, istrigger = 1f, inlevel = "0", outlevel = "0" });
 
         Assert.False(Push.OnQuitpartUpGradeMoney(5000));
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
     }
 
     [Theory]
@@ -55,7 +56,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
         Start(new { id, nomoney = 1f, diamond = 500, istrigger = 1f, triggercd = 60, inlevel = "0", outlevel = "0" });
 
         Assert.False(Push.OnQuitpartUpGradeDimond(100));
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
         Assert.True(Push.CanPush);
         Assert.False(Push.isinCD);
     }
@@ -71,7 +72,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
 
         Push.EnterPropPage();
 
-        Assert.Equal(shown, PushWorld.Shown());
+        Assert.Equal(shown, BattleTestWorld.Shown());
     }
 
     [Fact]
@@ -80,11 +81,11 @@ public sealed class PushgitManagerTriggersTests : IDisposable
         Start(new { id = 7, prop = 1, istrigger = 1f, level = 100105, inlevel = "0", outlevel = "0" });
 
         Push.EnterPropPage();
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
 
-        PushWorld.Won(100105);
+        BattleTestWorld.Won(100105);
         Push.EnterPropPage();
-        Assert.Equal(new[] { 7 }, PushWorld.Shown());
+        Assert.Equal(new[] { 7 }, BattleTestWorld.Shown());
     }
 
     [Fact]
@@ -96,19 +97,19 @@ public sealed class PushgitManagerTriggersTests : IDisposable
         Push.SetTime(8);
 
         Push.FirstLogin();
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
         Assert.True(Push.CanPush);
 
         world.Run(70);
         Push.FirstLogin();
         // The last login row is the pack; its cool-down runs and leaves pushes allowed.
-        Assert.Equal(new[] { 7 }, PushWorld.Shown());
+        Assert.Equal(new[] { 7 }, BattleTestWorld.Shown());
         Assert.Equal((true, 2f, true), (Push.isinCD, Push.Giftcd, Push.CanPush));
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.MainPageLimitTimeID));
 
         world.Run(130);
         Push.FirstLogin();
-        Assert.Single(PushWorld.Shown());
+        Assert.Single(BattleTestWorld.Shown());
     }
 
     [Theory]
@@ -121,7 +122,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
         Start(new { id, inlevel = "1,3", outlevel = "0", istrigger = 1f, triggercd = 60 });
 
         Assert.Equal(popped, Push.EnterBattle(gap));
-        Assert.Equal(popped ? new[] { id } : Array.Empty<int>(), PushWorld.Shown());
+        Assert.Equal(popped ? new[] { id } : Array.Empty<int>(), BattleTestWorld.Shown());
         Assert.Equal(!popped, Push.CanPush);
     }
 
@@ -129,19 +130,19 @@ public sealed class PushgitManagerTriggersTests : IDisposable
     public void TheCoinPackBackPopsOncePerNewestChapter()
     {
         Start(new { id = 1, inlevel = "0", outlevel = "0" });
-        PushWorld.Won(100115);
+        BattleTestWorld.Won(100115);
         int chapter = StageManager.Instance.GetNewestChapterUnLocked();
 
         Push.IsPushCoin = true;
         Push.CoinPackback();
-        Assert.Equal(new[] { 1 }, PushWorld.Shown());
-        Assert.Equal(chapter, PushWorld.Status(Constant.CoinPackback)!.int1);
+        Assert.Equal(new[] { 1 }, BattleTestWorld.Shown());
+        Assert.Equal(chapter, BattleTestWorld.ModuleStatus(Constant.CoinPackback)!.int1);
         Assert.True(Push.ISpush);
         Assert.False(Push.IsPushCoin);
 
         Push.IsPushCoin = true;
         Push.CoinPackback();
-        Assert.Single(PushWorld.Shown());
+        Assert.Single(BattleTestWorld.Shown());
         Assert.False(Push.IsPushCoin);
     }
 
@@ -149,19 +150,19 @@ public sealed class PushgitManagerTriggersTests : IDisposable
     public void TheCoinPackBackNeedsItsArming()
     {
         Start(new { id = 1, inlevel = "0", outlevel = "0" });
-        PushWorld.Won(100115);
+        BattleTestWorld.Won(100115);
 
         Push.CoinPackback();
 
-        Assert.Empty(PushWorld.Shown());
-        Assert.Null(PushWorld.Status(Constant.CoinPackback));
+        Assert.Empty(BattleTestWorld.Shown());
+        Assert.Null(BattleTestWorld.ModuleStatus(Constant.CoinPackback));
     }
 
     [Fact]
     public void TheTreasurePackBackWhileItsTimerRunsOnlyDisarms()
     {
         Start();
-        PushWorld.Won(100115);
+        BattleTestWorld.Won(100115);
         TimeManager.Instance.SetTimeUpdate(Constant.Treasure, PushgitManager.TreasureSeconds);
         Push.IsLoseTreasure = true;
 
@@ -169,7 +170,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
 
         Assert.False(Push.IsLoseTreasure);
         Assert.False(Push.ISpush);
-        Assert.Empty(PushWorld.Shown());
+        Assert.Empty(BattleTestWorld.Shown());
     }
 
     [Fact]

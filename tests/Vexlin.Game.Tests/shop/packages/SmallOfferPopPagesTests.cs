@@ -15,26 +15,26 @@ using Assert = Xunit.Assert;
 /// <summary>The re-login, ad-removal, upgrade-video and top-up pop pages from their templates.</summary>
 public sealed class SmallOfferPopPagesTests : IDisposable
 {
-    private PushWorld world = null!;
+    private BattleTestWorld world = null!;
 
     // Promotions 1 to 11 (11 is the ad-removal pack), 5 a money pack and 6 one with loot; video row 23 with
     // those diamonds.
     private void Start(int videoGem = 0)
     {
-        world = new PushWorld();
-        world.World.Design<promotion>(Enumerable.Range(1, 11).Select(id => (object)new
+        world = BattleTestWorld.Create().WithPromotions();
+        world.Design<promotion>(Enumerable.Range(1, 11).Select(id => (object)new
         {
             id, diamond = id == 11 ? 60 : 20, gold = 1000, prop = id == 6 ? 50003 : 0, inlevel = "0", outlevel = "0", name = "promotion_name_" + id,
         }).ToArray());
-        world.World.Design<Recharge>(
+        world.Design<Recharge>(
             new { id = 305, type = 3, group = 3, price_cn = 12f, price_us = 1.99f, promotion = 5, product_id = "vexlin.pack.5" },
             new { id = 306, type = 3, group = 3, price_cn = 30f, price_us = 4.99f, promotion = 6, product_id = "vexlin.pack.6" },
             new { id = 937, type = 9, group = 3, price_cn = 6f, price_us = 0.99f, product_id = "vexlin.ads.remove" });
-        world.World.Design<LootItem>(new { id = 1, pkg_id = 50003, item_id = 200001, min = 2, max = 3 });
-        world.World.Design<Props>(new { id = 200001, type = 3, sub_type = 4, name = "prop_range", icon = "icon_range" });
-        world.World.Design<WeaponInfo>(new { id = 101201, type_desc = "0", fire = 80, name = "weapon_name_101201" });
-        world.World.Design<Advertising>(new { id = 23, type = 1, gold = 3000, gem = videoGem });
-        world.Start(gold: 100, diamonds: 10);
+        world.Design<LootItem>(new { id = 1, pkg_id = 50003, item_id = 200001, min = 2, max = 3 });
+        world.Design<Props>(new { id = 200001, type = 3, sub_type = 4, name = "prop_range", icon = "icon_range" });
+        world.Design<WeaponInfo>(new { id = 101201, type_desc = "0", fire = 80, name = "weapon_name_101201" });
+        world.Design<Advertising>(new { id = 23, type = 1, gold = 3000, gem = videoGem });
+        world.StartPush(gold: 100, diamonds: 10);
         JavaRuntime.ClearCalls();
     }
 
@@ -77,8 +77,8 @@ public sealed class SmallOfferPopPagesTests : IDisposable
         UIDriver.Click(bag.BuyBtn);
         world.Run();
 
-        Assert.Equal(1100, world.Store.Money("gold"));
-        Assert.Equal(30, world.Store.Money("diamond"));
+        Assert.Equal(1100, world.Money("gold"));
+        Assert.Equal(30, world.Money("diamond"));
         Assert.Equal(awarded, Open<AchievementsPopPage>());
         Assert.Equal(!awarded, Open<RestartBag>());
     }
@@ -96,7 +96,7 @@ public sealed class SmallOfferPopPagesTests : IDisposable
 
         Assert.Equal(BattleTestWorld.Text("Equip101"), BattleTestWorld.Dialogs()[^1].content);
         Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "Pay");
-        Assert.Equal(100, world.Store.Money("gold"));
+        Assert.Equal(100, world.Money("gold"));
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class SmallOfferPopPagesTests : IDisposable
         UIDriver.Click(Child(page, "Panel/VideoBtn"));
         world.Run();
 
-        Assert.Equal(3100, world.Store.Money("gold"));
+        Assert.Equal(3100, world.Money("gold"));
         Assert.False(Open<StrengthenAdPoppage>());
         Assert.Equal(new object[] { 3000, 0 }, PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Single().Options);
     }
@@ -152,7 +152,7 @@ public sealed class SmallOfferPopPagesTests : IDisposable
         world.Run();
 
         Assert.False(Open<StrengthenAdPoppage>());
-        Assert.Equal(100, world.Store.Money("gold"));
+        Assert.Equal(100, world.Money("gold"));
     }
 
     [Fact]

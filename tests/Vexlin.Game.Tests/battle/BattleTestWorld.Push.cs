@@ -1,48 +1,38 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Battle;
-using Vexlin.Game.Tests.Services;
 
-namespace Vexlin.Game.Tests.Shop;
-
-using Assert = Xunit.Assert;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
-/// The lobby scene on a real save with promotion rows 1 to 8 that a test shapes: every row qualifies for nothing
+/// The lobby scene on the save with promotion rows 1 to 8 that a test shapes: every row qualifies for nothing
 /// unless the test gives it columns. The push manager is started with its per-frame update on the root object.
 /// </summary>
-internal sealed class PushWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
-    public BattleTestWorld Store { get; } = BattleTestWorld.Create();
-
-    public BattleTestWorld World => Store;
-
     /// <summary>Rows 1 to 8; <paramref name="rows"/> replace the plain row of their id (each has an "id").</summary>
-    public PushWorld(params object[] rows)
+    public BattleTestWorld WithPromotions(params object[] rows)
     {
         var table = new List<object>();
         for (int id = 1; id <= 8; id++)
             table.Add(rows.FirstOrDefault(r => (int)r.GetType().GetProperty("id")!.GetValue(r)! == id)
                 ?? new { id, inlevel = "0", outlevel = "0", name = "promotion_name_" + id });
-        World.Design<promotion>(table.ToArray());
+        Design<promotion>(table.ToArray());
+        return this;
     }
 
     /// <summary>Starts the save, the lobby and the push manager; the tutorial is over.</summary>
-    public PushWorld Start(long gold = 100000, long diamonds = 1000)
+    public BattleTestWorld StartPush(long gold = 100000, long diamonds = 1000)
     {
         GameRoot.StartUpOnCreation = false;
-        Store.StartLobby(gold, diamonds);
+        StartLobby(gold, diamonds);
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         PushgitManager.Instance.Init();
         Run(2);
         return this;
     }
-
-    public void Run(int frames = 40) => Store.Run(frames);
 
     public static PushgitManager Push => PushgitManager.Instance;
 
@@ -65,7 +55,5 @@ internal sealed class PushWorld : IDisposable
         StageManager.Instance.InitStageResultData();
     }
 
-    public static PlayerModuleStatus? Status(int type) => UserRoleManager.Instance.GetPlayerModuleStatus(type);
-
-    public void Dispose() => Store.Dispose();
+    public static PlayerModuleStatus? ModuleStatus(int type) => UserRoleManager.Instance.GetPlayerModuleStatus(type);
 }
