@@ -85,7 +85,7 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Steps until the condition holds; false when it does not within the frames.</summary>
-    public bool StepUntil(System.Func<bool> condition, int maxFrames)
+    public bool StepUntil(System.Func<bool> condition, int maxFrames = 600)
     {
         for (int i = 0; i < maxFrames; i++)
         {

@@ -12,23 +12,23 @@ using Assert = Xunit.Assert;
 
 public sealed class VehicleTriggerTests : System.IDisposable
 {
-    private readonly VehicleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles();
 
     public VehicleTriggerTests() => FrameTrigger.Runs.Clear();
 
     public void Dispose() => world.Dispose();
 
-    private static Route Road() => VehicleWorld.Route("Road", new Vector3(0, 0, 5), new Vector3(0, 0, 10), new Vector3(0, 0, 15));
+    private static Route Road() => BattleTestWorld.Route("Road", new Vector3(0, 0, 5), new Vector3(0, 0, 10), new Vector3(0, 0, 15));
 
     [Fact]
     public void AVehicleRunsAPointsTriggersInComponentOrderInTheFrameOfArrival()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         Route road = Road();
-        SceneObject middle = VehicleWorld.Point(road, 1);
+        SceneObject middle = BattleTestWorld.RoutePoint(road, 1);
         middle.AddComponent<FrameTrigger>().Label = "first";
         middle.AddComponent<FrameTrigger>().Label = "second";
-        VehicleWorld.Drive(car, road);
+        BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => FrameTrigger.Runs.Count == 2, 60 * 5));
         string frame = FrameTrigger.Runs[0][(FrameTrigger.Runs[0].LastIndexOf('@') + 1)..];
         Assert.Equal(new[] { $"first@Car(Clone)@{frame}", $"second@Car(Clone)@{frame}" }, FrameTrigger.Runs);
@@ -40,14 +40,14 @@ public sealed class VehicleTriggerTests : System.IDisposable
     [InlineData(-1f, false)]
     public void AStopWithoutADurationHoldsTheVehicleForGood(float duration, bool eventStop)
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         Route road = Road();
-        var stop = VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_Stop>();
+        var stop = BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_Stop>();
         stop.stopDuration = duration;
         stop.isEventTrigger = eventStop;
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, road);
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => mover.IsPaused, 60 * 3));
-        world.Run(10f);
+        world.RunSeconds(10f);
         Assert.True(mover.IsPaused);
         Assert.Equal(0, mover.CurrentMoveIndex);
     }
@@ -55,10 +55,10 @@ public sealed class VehicleTriggerTests : System.IDisposable
     [Fact]
     public void ALevelEventStopDoesNotStopTheVehicle()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         Route road = Road();
-        VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_Stop>().isEventTrigger = true;
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, road);
+        BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_Stop>().isEventTrigger = true;
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => mover.CurrentMoveIndex == 1, 60 * 3));
         Assert.False(mover.IsPaused);
     }
@@ -66,12 +66,12 @@ public sealed class VehicleTriggerTests : System.IDisposable
     [Fact]
     public void AVehicleStoppedForFourSecondsDrivesOnWithoutStoppingThereAgain()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         Route road = Road();
-        SceneObject point = VehicleWorld.Point(road, 1);
+        SceneObject point = BattleTestWorld.RoutePoint(road, 1);
         point.AddComponent<WayPointTrigger_Vehicle_Stop>();
         point.AddComponent<FrameTrigger>().Label = "stop";
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, road);
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => mover.IsPaused, 60 * 5));
         float stoppedAt = Time.TimeSinceStart;
         Assert.True(world.StepUntil(() => !mover.IsPaused, 60 * 6));
@@ -84,27 +84,27 @@ public sealed class VehicleTriggerTests : System.IDisposable
     [Fact]
     public void APopUpPointLetsTheRidersOffAndTheVehicleDrivesOnLater()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         var rider = BattleTestWorld.Bot<VehicleTests.TakeOffBrain>("rider", Vector3.Zero);
         car.GetComponent<Truck>()!.LoadPassenger(rider.AcOwner!);
         Route road = Road();
-        VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_Popup>().StopTime = 1f;
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, road);
+        BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_Popup>().StopTime = 1f;
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => rider.TakeOffs.Count > 0, 60 * 3));
         Assert.True(mover.IsPaused);
-        world.Run(1.05f);
+        world.RunSeconds(1.05f);
         Assert.False(mover.IsPaused);
     }
 
     [Fact]
     public void ARideHidesTheVehicleUntilTheLevelResumesIt()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         Route road = Road();
-        VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_Ride>();
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, road);
+        BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_Ride>();
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => !car.ActiveSelf, 60 * 3));
-        world.Run(2f);
+        world.RunSeconds(2f);
         Assert.True(mover.IsPaused);
         EventDispatcher.SendEvent("ResumeVehicle");
         Assert.True(car.ActiveSelf);
@@ -115,29 +115,29 @@ public sealed class VehicleTriggerTests : System.IDisposable
     [Fact]
     public void ARouteSwitchWithoutARememberedVehicleRestartsNothing()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         Route road = Road();
-        Route other = VehicleWorld.Route("Other", new Vector3(20, 0, 0));
-        var turn = VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_SwitchRoute>();
+        Route other = BattleTestWorld.Route("Other", new Vector3(20, 0, 0));
+        var turn = BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_SwitchRoute>();
         turn.isEventTrigger = true;
         turn.newRoute = other.SceneObject;
         turn.stopDuration = 0.5f;
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, road);
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => mover.CurrentMoveIndex == 1, 60 * 3));
-        world.Run(1f);
+        world.RunSeconds(1f);
         Assert.Same(road, mover.MovePath);
     }
 
     [Fact]
     public void ASelectPointTurnsTheVehiclesGunOnThePlayer()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         var gunObject = new SceneObject("Gun");
         gunObject.Transform.SetParent(car.Transform, false);
         VehicleMachineGun gun = gunObject.AddComponent<VehicleMachineGun>();
         Route road = Road();
-        VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_SelectEnemy>().priority = VehicleTargetPriority.Lansquenet;
-        VehicleWorld.Drive(car, road);
+        BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_SelectEnemy>().priority = VehicleTargetPriority.Lansquenet;
+        BattleTestWorld.Drive(car, road);
         world.Step();
         Assert.False(gun.NeedAim);
         Assert.True(world.StepUntil(() => gun.NeedAim, 60 * 3));

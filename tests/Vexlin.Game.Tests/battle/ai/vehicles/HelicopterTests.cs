@@ -12,26 +12,26 @@ using Assert = Xunit.Assert;
 
 public sealed class HelicopterTests : System.IDisposable
 {
-    private readonly VehicleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles();
 
     public HelicopterTests() => FrameTrigger.Runs.Clear();
 
     public void Dispose() => world.Dispose();
 
-    private SceneObject Heli(Vector3 at) => world.Spawn(VehicleWorld.Heli, at);
+    private SceneObject Heli(Vector3 at) => world.SpawnVehicle(BattleTestWorld.Heli, at);
 
     private static Route Sky(int points) =>
-        VehicleWorld.Route("Sky", System.Linq.Enumerable.Range(1, points).Select(i => new Vector3(0, 10, 10 * i)).ToArray());
+        BattleTestWorld.Route("Sky", System.Linq.Enumerable.Range(1, points).Select(i => new Vector3(0, 10, 10 * i)).ToArray());
 
     [Fact]
     public void AHelicopterRunsAPointsTriggersInComponentOrderWhenItsFlightPassesThePoint()
     {
         SceneObject heli = Heli(new Vector3(0, 10, 0));
         Route sky = Sky(3);
-        SceneObject second = VehicleWorld.Point(sky, 1);
+        SceneObject second = BattleTestWorld.RoutePoint(sky, 1);
         second.AddComponent<FrameTrigger>().Label = "first";
         second.AddComponent<FrameTrigger>().Label = "second";
-        VehicleWorld.Drive(heli, sky);
+        BattleTestWorld.Drive(heli, sky);
         Assert.True(world.StepUntil(() => FrameTrigger.Runs.Count == 2, 60 * 5));
         string frame = FrameTrigger.Runs[0][(FrameTrigger.Runs[0].LastIndexOf('@') + 1)..];
         Assert.Equal(new[] { "first@Heli(Clone)@" + frame, "second@Heli(Clone)@" + frame }, FrameTrigger.Runs);
@@ -43,12 +43,12 @@ public sealed class HelicopterTests : System.IDisposable
     {
         SceneObject heli = Heli(new Vector3(0, 10, 0));
         Route sky = Sky(2);
-        VehicleWorld.Point(sky, 1).AddComponent<WayPointTrigger_StayAwhile_Helicopter>().stayTime = 1f;
-        HelicopterMoveAgent mover = (HelicopterMoveAgent)VehicleWorld.Drive(heli, sky);
+        BattleTestWorld.RoutePoint(sky, 1).AddComponent<WayPointTrigger_StayAwhile_Helicopter>().stayTime = 1f;
+        HelicopterMoveAgent mover = (HelicopterMoveAgent)BattleTestWorld.Drive(heli, sky);
         Assert.True(world.StepUntil(() => mover.IsPaused, 60 * 6));
-        world.Run(1.1f);
+        world.RunSeconds(1.1f);
         Assert.False(mover.IsPaused);
-        world.Run(3f);
+        world.RunSeconds(3f);
         Assert.Equal(new Vector3(0, 10, 20), heli.Transform.Position);
     }
 
@@ -57,14 +57,14 @@ public sealed class HelicopterTests : System.IDisposable
     {
         SceneObject heli = Heli(new Vector3(0, 10, 0));
         Route sky = Sky(4);
-        VehicleWorld.Point(sky, 0).AddComponent<FrameTrigger>().Label = "p0";
-        VehicleWorld.Point(sky, 1).AddComponent<WayPointTrigger_StayAwhile_Helicopter>().stayTime = 2f;
-        HelicopterMoveAgent mover = (HelicopterMoveAgent)VehicleWorld.Drive(heli, sky);
+        BattleTestWorld.RoutePoint(sky, 0).AddComponent<FrameTrigger>().Label = "p0";
+        BattleTestWorld.RoutePoint(sky, 1).AddComponent<WayPointTrigger_StayAwhile_Helicopter>().stayTime = 2f;
+        HelicopterMoveAgent mover = (HelicopterMoveAgent)BattleTestWorld.Drive(heli, sky);
         Assert.True(world.StepUntil(() => mover.IsPaused, 60 * 6));
         Vector3 stopped = heli.Transform.Position;
-        world.Run(1f);
+        world.RunSeconds(1f);
         Assert.Equal(stopped, heli.Transform.Position);
-        world.Run(1.1f);
+        world.RunSeconds(1.1f);
         float z = heli.Transform.Position.Z;
         Assert.True(z > stopped.Z, "the flight goes on forward from the stay");
         Assert.True(world.StepUntil(() => heli.Transform.Position == new Vector3(0, 10, 40), 60 * 5));
@@ -109,15 +109,15 @@ public sealed class HelicopterTests : System.IDisposable
         Assert.True(body.isDroping);
         Assert.True(heli.GetComponent<HelicopterMoveAgent>()!.dead);
         Assert.DoesNotContain<Pawn>(body, Pawn.AlivedPawns);
-        world.Run(1.9f);
+        world.RunSeconds(1.9f);
         Assert.False(heli.Transform.Find("Burst")!.SceneObject.ActiveSelf);
-        world.Run(0.2f);
+        world.RunSeconds(0.2f);
         Assert.True(heli.Transform.Find("Burst")!.SceneObject.ActiveSelf);
         Assert.False(body.isDroping);
-        world.Run(0.6f);
+        world.RunSeconds(0.6f);
         Assert.True(heli.Transform.Find("Crash")!.SceneObject.ActiveSelf);
         Assert.False(heli.Transform.Find("Normal")!.SceneObject.ActiveSelf);
-        world.Run(20f);
+        world.RunSeconds(20f);
         Assert.True(heli != null);
     }
 
@@ -157,7 +157,7 @@ public sealed class HelicopterTests : System.IDisposable
     [Fact]
     public void ADestroyedElevatorKillsItsRidersAndFallsWithAGrowingStep()
     {
-        SceneObject lift = world.Spawn(VehicleWorld.Lift, new Vector3(0, 10, 0));
+        SceneObject lift = world.SpawnVehicle(BattleTestWorld.Lift, new Vector3(0, 10, 0));
         ElevatorController body = lift.GetComponent<ElevatorController>()!;
         var drop = new SceneObject("Drop");
         body.dropPoint = drop.AddComponent<WayPoint>();
@@ -178,14 +178,14 @@ public sealed class HelicopterTests : System.IDisposable
         Assert.True(world.StepUntil(() => lift.Transform.Find("Crash")!.SceneObject.ActiveSelf, 60 * 30));
         Assert.InRange(lift.Transform.Position.Y, -1f, 0.1f);
         Assert.True(lift.Transform.Find("Dust")!.SceneObject.ActiveSelf);
-        world.Run(4.1f);
+        world.RunSeconds(4.1f);
         Assert.True(lift == null);
     }
 
     [Fact]
     public void ElevatorRidersStepOffOneSeatEveryThreeTenthsOfASecondLeftSeatsFirst()
     {
-        SceneObject lift = world.Spawn(VehicleWorld.Lift, Vector3.Zero);
+        SceneObject lift = world.SpawnVehicle(BattleTestWorld.Lift, Vector3.Zero);
         Elevator brain = lift.GetComponent<Elevator>()!;
         var riders = new List<VehicleTests.TakeOffBrain>();
         for (int i = 0; i < 3; i++)

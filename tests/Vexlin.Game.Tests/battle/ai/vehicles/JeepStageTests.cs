@@ -16,7 +16,7 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class JeepStageTests : System.IDisposable
 {
-    private readonly VehicleWorld world = new(ShippedVehicleWorld.Rows);
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles(static w => w.WithShippedVehicleRows());
 
     public void Dispose() => world.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class JeepStageTests : System.IDisposable
     {
         var kills = new List<TaskEventComboData>();
         TaskManager.Instance.onKill += d => kills.Add((TaskEventComboData)d!);
-        SceneObject jeep = world.Spawn(20001, Vector3.Zero);
+        SceneObject jeep = world.SpawnVehicle(20001, Vector3.Zero);
         Truck brain = jeep.GetComponent<Truck>()!;
         var soldiers = new List<BotAgent>();
         for (int i = 0; i < 2; i++)
@@ -36,18 +36,18 @@ public sealed class JeepStageTests : System.IDisposable
             brain.LoadPassenger(soldier.AcOwner!);
             soldiers.Add(soldier);
         }
-        Route road = VehicleWorld.Route("Road", new Vector3(0, 0, 12), new Vector3(0, 0, 60));
-        VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_Popup>().StopTime = 3f;
-        VehicleMoveAgent mover = VehicleWorld.Drive(jeep, road);
+        Route road = BattleTestWorld.Route("Road", new Vector3(0, 0, 12), new Vector3(0, 0, 60));
+        BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_Popup>().StopTime = 3f;
+        VehicleMoveAgent mover = BattleTestWorld.Drive(jeep, road);
         world.Step(2);
         Assert.All(soldiers, s => Assert.InRange(Vector3.Distance(s.Transform.Position, jeep.Transform.Position), 0f, 2.5f));
 
         Assert.True(world.StepUntil(() => mover.IsPaused, 60 * 5));
         float stop = Time.TimeSinceStart;
         Assert.All(brain.RightSeats, s => Assert.Null(s.passenger));
-        world.Run(1.9f);
+        world.RunSeconds(1.9f);
         Assert.All(soldiers, s => Assert.False(s.CurBt!.Enabled));
-        world.Run(0.2f);
+        world.RunSeconds(0.2f);
         Assert.All(soldiers, s => Assert.True(s.CurBt!.Enabled && s.CurBt.IsStarted && !s.CurBt.IsPaused));
         Assert.True(world.StepUntil(() => !mover.IsPaused, 60 * 2));
         Assert.Equal(3f, Time.TimeSinceStart - stop, 1);

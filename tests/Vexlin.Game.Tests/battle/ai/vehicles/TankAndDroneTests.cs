@@ -13,7 +13,7 @@ public sealed class TankAndDroneTests : System.IDisposable
 {
     private const int BarrierRow = 20010, GunnerRow = 10050, Missing = 99999;
 
-    private readonly VehicleWorld world = new(
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles(
         w => w.Design<BotBase>(new { id = GunnerRow, szPrefabPath = "Gunner" }),
         new { id = BarrierRow, szPrefabPath = "Barrier", iAttrType = 1 });
 
@@ -24,11 +24,11 @@ public sealed class TankAndDroneTests : System.IDisposable
 
     private (VehicleMoveAgent Mover, WayPointTrigger_Vehicle_TankShot Shot) Tank(params int[] targets)
     {
-        SceneObject tank = world.Spawn(VehicleWorld.Tank, Vector3.Zero);
-        Route road = VehicleWorld.Route("Road", new Vector3(0, 0, 0.2f), new Vector3(0, 0, 30));
-        var shot = VehicleWorld.Point(road, 0).AddComponent<WayPointTrigger_Vehicle_TankShot>();
+        SceneObject tank = world.SpawnVehicle(BattleTestWorld.Tank, Vector3.Zero);
+        Route road = BattleTestWorld.Route("Road", new Vector3(0, 0, 0.2f), new Vector3(0, 0, 30));
+        var shot = BattleTestWorld.RoutePoint(road, 0).AddComponent<WayPointTrigger_Vehicle_TankShot>();
         shot.HitTarget = targets.ToList();
-        return (VehicleWorld.Drive(tank, road), shot);
+        return (BattleTestWorld.Drive(tank, road), shot);
     }
 
     private float HitTime(ActionController target, int frames)
@@ -72,7 +72,7 @@ public sealed class TankAndDroneTests : System.IDisposable
         HitTime(first, 60 * 2);
         float gap = HitTime(second, 60 * 5);
         Assert.InRange(gap, 3f, 4f);
-        world.Run(5f);
+        world.RunSeconds(5f);
         Assert.True(mover.IsPaused);
         Assert.Equal(900f, first._hitPoint.Value);
         Assert.Equal(900f, second._hitPoint.Value);
@@ -95,12 +95,12 @@ public sealed class TankAndDroneTests : System.IDisposable
 
     private (Helicopter Drone, HelicopterMoveAgent Mover) Drone(Route? attack, int targetKind)
     {
-        SceneObject drone = world.Spawn(VehicleWorld.Heli, new Vector3(0, 10, 0));
-        Route sky = VehicleWorld.Route("Sky", new Vector3(0, 10, 5), new Vector3(0, 10, 40));
-        SceneObject point = VehicleWorld.Point(sky, 0);
+        SceneObject drone = world.SpawnVehicle(BattleTestWorld.Heli, new Vector3(0, 10, 0));
+        Route sky = BattleTestWorld.Route("Sky", new Vector3(0, 10, 5), new Vector3(0, 10, 40));
+        SceneObject point = BattleTestWorld.RoutePoint(sky, 0);
         point.GetComponent<WayPoint>()!.AttackTarget = targetKind;
         point.AddComponent<WayPointTrigger_Attack_UAV>();
-        var mover = (HelicopterMoveAgent)VehicleWorld.Drive(drone, sky);
+        var mover = (HelicopterMoveAgent)BattleTestWorld.Drive(drone, sky);
         mover.AttackPath = attack;
         return (drone.GetComponent<Helicopter>()!, mover);
     }
@@ -120,7 +120,7 @@ public sealed class TankAndDroneTests : System.IDisposable
         Vector3 stopped = drone.Transform.Position;
         near.OnHit(null, 5000f, Vector3.Zero, Vector3.Zero, BodyType.None, null, false);
         Assert.True(world.StepUntil(() => drone.Target == far, 70));
-        world.Run(6f);
+        world.RunSeconds(6f);
         Assert.Equal(stopped, drone.Transform.Position);
         Assert.Same(far, drone.Target);
     }
@@ -128,7 +128,7 @@ public sealed class TankAndDroneTests : System.IDisposable
     [Fact]
     public void ADroneHopsToOneOfItsAttackPositionsInThreeSeconds()
     {
-        Route attack = VehicleWorld.Route("Attack", new Vector3(20, 12, 0));
+        Route attack = BattleTestWorld.Route("Attack", new Vector3(20, 12, 0));
         (Helicopter drone, _) = Drone(attack, 1);
         Assert.True(world.StepUntil(() => drone.Transform.Position == new Vector3(20, 12, 0), 60 * 12));
         Assert.Same(world.Player, drone.Target);
@@ -137,14 +137,14 @@ public sealed class TankAndDroneTests : System.IDisposable
     [Fact]
     public void EachSpawnEventSendsOneMoreVehicleAlongTheRouteAfterTheDelay()
     {
-        Route road = VehicleWorld.Route("Road", new Vector3(0, 0, 40));
+        Route road = BattleTestWorld.Route("Road", new Vector3(0, 0, 40));
         var start = new SceneObject("Start");
         var point = new SceneObject("Point").AddComponent<SpawnVehiclePoint>();
-        point.vehicleSpawn = new VehicleItem { dbid = VehicleWorld.SlowCar, MovePath = road.SceneObject, SpawnPoint = start, CheckDead = true };
+        point.vehicleSpawn = new VehicleItem { dbid = BattleTestWorld.SlowCar, MovePath = road.SceneObject, SpawnPoint = start, CheckDead = true };
         var made = new List<float>();
         int count = 0;
         EventDispatcher.SendEvent("SpawnVehicle");
-        world.Run(0.5f);
+        world.RunSeconds(0.5f);
         EventDispatcher.SendEvent("SpawnVehicle");
         for (int f = 0; f < 150; f++)
         {

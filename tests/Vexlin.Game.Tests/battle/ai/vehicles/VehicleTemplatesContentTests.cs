@@ -12,7 +12,7 @@ using Assert = Xunit.Assert;
 
 public sealed class VehicleTemplatesContentTests : System.IDisposable
 {
-    private readonly VehicleWorld world = new(ShippedVehicleWorld.Rows);
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles(static w => w.WithShippedVehicleRows());
 
     public void Dispose() => world.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class VehicleTemplatesContentTests : System.IDisposable
     {
         VehicleInfo info = DAO<VehicleInfo>.GetById(id)!;
         VehicleBase growth = DAO<VehicleBase>.GetById(info.iAttrType)!;
-        SceneObject v = world.Spawn(id, Vector3.Zero);
+        SceneObject v = world.SpawnVehicle(id, Vector3.Zero);
         world.Step();
         Assert.Equal(name, v.Name);
         Assert.Equal(BattleLayers.Vehicle, v.Layer);

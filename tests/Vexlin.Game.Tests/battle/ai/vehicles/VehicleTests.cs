@@ -13,7 +13,7 @@ using Assert = Xunit.Assert;
 
 public sealed class VehicleTests : System.IDisposable
 {
-    private readonly VehicleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles();
 
     public void Dispose() => world.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class VehicleTests : System.IDisposable
     [InlineData(-3)]
     public void ALevelOfZeroOrLessCountsAsOneForTheStats(int incLevel)
     {
-        VehicleController body = Body(world.Spawn(VehicleWorld.Car, Vector3.Zero, incLevel));
+        VehicleController body = Body(world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero, incLevel));
         ActorData data = body.ConfigData!;
         Assert.Equal((1, 165, 165f, 165f), (data.level, data.hp, body._defaultHitPoint, body._hitPoint.Value));
         // Damage 0.5 × (20 + 3), armour 4 + 2, hit rate 0.5 × 40, the weapon of the row.
@@ -36,14 +36,14 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void AVehicleWithoutItsGrowthRowIsNotMade()
     {
-        var e = Assert.Throws<System.InvalidOperationException>(() => world.Spawn(VehicleWorld.NoGrowth, Vector3.Zero));
+        var e = Assert.Throws<System.InvalidOperationException>(() => world.SpawnVehicle(BattleTestWorld.NoGrowth, Vector3.Zero));
         Assert.Equal("invalid vehicle type id : 9", e.Message);
     }
 
     [Fact]
     public void OnlyWholeDamageCounts()
     {
-        VehicleController body = Body(world.Spawn(VehicleWorld.Car, Vector3.Zero));
+        VehicleController body = Body(world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero));
         body.OnHit(world.Player, 0.9f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
         Assert.Equal(165f, body._hitPoint.Value);
         body.OnHit(world.Player, 10.7f, Vector3.Zero, Vector3.Zero, BodyType.Head, null, true);
@@ -55,7 +55,7 @@ public sealed class VehicleTests : System.IDisposable
     {
         var kills = new List<TaskEventComboData>();
         TaskManager.Instance.onKill += d => kills.Add((TaskEventComboData)d!);
-        VehicleController body = Body(world.Spawn(VehicleWorld.Car, Vector3.Zero, tireBombHit: 100));
+        VehicleController body = Body(world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero, tireBombHit: 100));
         body.canBeShotByBullet = false;
         var tyreObject = new SceneObject("Tyre");
         tyreObject.SetActive(false);
@@ -79,20 +79,20 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void SmokeRisesOnceAFifthOfASecondAfterTheCarFallsToHalfHealth()
     {
-        SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero);
         VehicleController body = Body(car);
         body.OnHit(world.Player, 80f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
-        world.Run(0.5f);
+        world.RunSeconds(0.5f);
         Assert.Null(body.hurtEffect);
         body.OnHit(world.Player, 3f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
-        world.Run(0.15f);
+        world.RunSeconds(0.15f);
         Assert.Null(body.hurtEffect);
-        world.Run(0.1f);
+        world.RunSeconds(0.1f);
         SceneObject smoke = body.hurtEffect!;
         Assert.Same(car.Transform, smoke.Transform.Parent);
         Assert.Equal(new Vector3(0, 1, 0), smoke.Transform.LocalPosition);
         body.OnHit(world.Player, 3f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
-        world.Run(0.5f);
+        world.RunSeconds(0.5f);
         Assert.Same(smoke, body.hurtEffect);
     }
 
@@ -102,7 +102,7 @@ public sealed class VehicleTests : System.IDisposable
     [InlineData(SeatType.RIGHT, "R0")]
     public void APassengerTakesTheFirstFreeSeatOfTheSeatSide(SeatType side, string seat)
     {
-        SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero);
         Truck brain = car.GetComponent<Truck>()!;
         brain.SeatSide = SeatType.LEFT;
         brain.LoadPassenger(BattleTestWorld.Bot<AIBehaviorAgent>("first", Vector3.Zero).AcOwner!);
@@ -116,7 +116,7 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void ATruckLetsItsRidersJumpDownAndTheyRideUntilThen()
     {
-        SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero);
         Truck brain = car.GetComponent<Truck>()!;
         var rider = BattleTestWorld.Bot<TakeOffBrain>("rider", new Vector3(5, 0, 5));
         brain.LoadPassenger(rider.AcOwner!);
@@ -129,13 +129,13 @@ public sealed class VehicleTests : System.IDisposable
     }
 
     [Theory]
-    [InlineData(VehicleWorld.SlowCar, 8f)]
-    [InlineData(VehicleWorld.Car, 16f)]
-    [InlineData(VehicleWorld.StopCar, 0f)]
+    [InlineData(BattleTestWorld.SlowCar, 8f)]
+    [InlineData(BattleTestWorld.Car, 16f)]
+    [InlineData(BattleTestWorld.StopCar, 0f)]
     public void TheFirstAttackOfTheBattleSpeedsTheDrivingCarUpOnce(int row, float speed)
     {
-        SceneObject car = world.Spawn(row, Vector3.Zero);
-        VehicleWorld.Drive(car, VehicleWorld.Route("Road", new Vector3(0, 0, 80)));
+        SceneObject car = world.SpawnVehicle(row, Vector3.Zero);
+        BattleTestWorld.Drive(car, BattleTestWorld.Route("Road", new Vector3(0, 0, 80)));
         world.Step();
         EventDispatcher.SendEvent(nameof(EventKeys.OnAttackStart));
         EventDispatcher.SendEvent(nameof(EventKeys.OnAttackStart));
@@ -146,8 +146,8 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void HitsWhileTheCarStandsDoNotUseUpItsSpeedUp()
     {
-        SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
-        VehicleMoveAgent mover = VehicleWorld.Drive(car, VehicleWorld.Route("Road", new Vector3(0, 0, 80)));
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero);
+        VehicleMoveAgent mover = BattleTestWorld.Drive(car, BattleTestWorld.Route("Road", new Vector3(0, 0, 80)));
         mover.Pause();
         Body(car).OnHit(world.Player, 1f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
         Assert.False(mover.hasSpeedUp);
@@ -159,7 +159,7 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void ARunOverCarKillsOneSoldierAFrame()
     {
-        SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero);
         Body(car).killPeople = true;
         ActionController a = Soldier("a", new Vector3(0, 0, 2)), b = Soldier("b", new Vector3(0.3f, 0, 2));
         world.Step();
@@ -180,16 +180,16 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void AWreckBurstsAFifthOfASecondAfterItsCrashAndIsGoneTwelveSecondsLater()
     {
-        SceneObject car = world.Spawn(VehicleWorld.Car, Vector3.Zero);
-        VehicleWorld.Drive(car, VehicleWorld.Route("Road", new Vector3(0, 0, 80)));
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.Car, Vector3.Zero);
+        BattleTestWorld.Drive(car, BattleTestWorld.Route("Road", new Vector3(0, 0, 80)));
         world.Step();
         Body(car).OnHit(world.Player, 1000f, Vector3.Zero, Vector3.Zero, BodyType.Chest, null, false);
         Assert.False(car.GetComponent<NavMeshAgent>()!.Enabled);
         Assert.True(car.Transform.Find("Crash")!.SceneObject.ActiveSelf);
         Assert.False(car.Transform.Find("Normal")!.SceneObject.ActiveSelf);
-        world.Run(11.9f);
+        world.RunSeconds(11.9f);
         Assert.True(car != null);
-        world.Run(0.2f);
+        world.RunSeconds(0.2f);
         Assert.True(car == null);
     }
 
@@ -198,17 +198,17 @@ public sealed class VehicleTests : System.IDisposable
     {
         var escapes = new List<TaskEventData?>();
         TaskManager.Instance.onTargetEscape += escapes.Add;
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
-        Route road = VehicleWorld.Route("Road", new Vector3(0, 0, 6), new Vector3(6, 0, 6), new Vector3(6, 0, 12));
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
+        Route road = BattleTestWorld.Route("Road", new Vector3(0, 0, 6), new Vector3(6, 0, 6), new Vector3(6, 0, 12));
         var reached = new List<string>();
         foreach (SceneObject? p in road.wayPoints!) p!.AddComponent<ArrivalTrigger>().Log = reached;
-        VehicleWorld.Drive(car, road);
+        BattleTestWorld.Drive(car, road);
         Assert.True(world.StepUntil(() => escapes.Count > 0, 60 * 10));
         Assert.Equal(new[] { "Road0", "Road1", "Road2" }, reached);
         Assert.Same(Body(car), escapes[0]!.victim);
-        world.Run(0.9f);
+        world.RunSeconds(0.9f);
         Assert.True(car != null);
-        world.Run(0.2f);
+        world.RunSeconds(0.2f);
         Assert.True(car == null);
         Assert.Single(escapes);
     }
@@ -216,10 +216,10 @@ public sealed class VehicleTests : System.IDisposable
     [Fact]
     public void AnEscapingTrainStopsItsAnimators()
     {
-        SceneObject car = world.Spawn(VehicleWorld.SlowCar, Vector3.Zero);
+        SceneObject car = world.SpawnVehicle(BattleTestWorld.SlowCar, Vector3.Zero);
         car.Name = "Train";
         Animator wheels = car.Transform.Find("Normal")!.SceneObject.AddComponent<Animator>();
-        VehicleWorld.Drive(car, VehicleWorld.Route("Rails", new Vector3(0, 0, 3)));
+        BattleTestWorld.Drive(car, BattleTestWorld.Route("Rails", new Vector3(0, 0, 3)));
         Assert.True(world.StepUntil(() => wheels.Speed == 0f, 60 * 5));
     }
 
@@ -228,7 +228,7 @@ public sealed class VehicleTests : System.IDisposable
     [InlineData(5f, true)]
     public void AnEntryMaySpawnOnlyItsIntervalAfterThePreviousVehicle(float after, bool can)
     {
-        world.Run(1f);
+        world.RunSeconds(1f);
         float last = Time.TimeSinceStart - after;
         Assert.Equal(can, new VehicleItem { _intervalTime = 5f }.CanSpawn(last));
     }

@@ -8,18 +8,18 @@ using Assert = Xunit.Assert;
 
 public sealed class VehicleWeaponTests : System.IDisposable
 {
-    private readonly VehicleWorld world = new(ShippedVehicleWorld.Rows);
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVehicles(static w => w.WithShippedVehicleRows());
 
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void TheJeepsMachineGunWaitsForATargetTurnsOnItAndFiresHalfASecondAfterItsLastTurn()
     {
-        SceneObject jeep = world.Spawn(20001, Vector3.Zero);
+        SceneObject jeep = world.SpawnVehicle(20001, Vector3.Zero);
         Vehicle brain = jeep.GetComponent<Vehicle>()!;
         VehicleMachineGun gun = jeep.GetComponentInChildren<VehicleMachineGun>()!;
         Quaternion resting = gun.Transform.Rotation;
-        world.Run(1f);
+        world.RunSeconds(1f);
         Assert.Equal(resting, gun.Transform.Rotation);
         Assert.False(brain.IsFiring);
 

@@ -4,10 +4,8 @@ using System.Linq;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Battle.AI;
-using Vexlin.Game.Tests.Services;
 
-namespace Vexlin.Game.Tests.Battle.AI.Vehicles;
+namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
 /// Vehicles on real design rows and fixture templates: a car with a truck brain ("ai/Fixture/Car": three
@@ -16,63 +14,49 @@ namespace Vexlin.Game.Tests.Battle.AI.Vehicles;
 /// ("ai/Fixture/Lift", two left and three right seats) and a tank ("ai/Fixture/Tank", turret, gun and
 /// shell effects), on a flat walkable yard with the local player's soldier.
 /// </summary>
-internal sealed class VehicleWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
     public const int Car = 20001, Heli = 20002, Lift = 20003, Tank = 20004, NoGrowth = 20005, SlowCar = 20006, StopCar = 20007;
 
-    private readonly BattleTestWorld world = BattleTestWorld.Create();
-
-    public VehicleWorld(Action<BattleTestWorld>? moreRows = null, params object[] moreVehicles)
+    /// <summary>
+    /// The vehicle rows and fixture templates (see the type's summary), <paramref name="moreRows"/> written after them
+    /// and <paramref name="moreVehicles"/> beside them; the save started, the yard and the local player's body made.
+    /// </summary>
+    public BattleTestWorld WithVehicles(Action<BattleTestWorld>? moreRows = null, params object[] moreVehicles)
     {
         GameRoot.StartUpOnCreation = false;
-        world.Design<VehicleBase>(new { id = 1, iBaseHP = 100, iGrowHP = 10, iBaseDamage = 20, iGrowDamage = 3, iBaseArmor = 4, iGrowArmor = 2, iHitRate = 40 });
-        world.Design<VehicleInfo>(new object[] {
-            Row(Car, "Fixture/Car", level: 0, speedUp: 2),
-            Row(Heli, "Fixture/Heli", level: 1, speedUp: 1),
-            Row(Lift, "Fixture/Lift", level: 1, speedUp: 1),
-            Row(Tank, "Fixture/Tank", level: 1, speedUp: 1),
-            Row(NoGrowth, "Fixture/Car", level: 1, speedUp: 1, attr: 9),
-            Row(SlowCar, "Fixture/Car", level: 1, speedUp: 1),
-            Row(StopCar, "Fixture/Car", level: 1, speedUp: 0) }.Concat(moreVehicles).ToArray());
-        moreRows?.Invoke(world);
-        WriteTemplate("Fixture/Car", CarJson);
-        WriteTemplate("Fixture/Heli", HeliJson);
-        WriteTemplate("Fixture/Lift", LiftJson);
-        WriteTemplate("Fixture/Tank", TankJson);
-        world.Start();
-        BattleTestWorld.Ground(-200, -200, 200, 200);
-        Player = BattleTestWorld.PlayerAt(new Vector3(0, 0, -30));
+        Design<VehicleBase>(new { id = 1, iBaseHP = 100, iGrowHP = 10, iBaseDamage = 20, iGrowDamage = 3, iBaseArmor = 4, iGrowArmor = 2, iHitRate = 40 });
+        Design<VehicleInfo>(new object[] {
+            VehicleRow(Car, "Fixture/Car", level: 0, speedUp: 2),
+            VehicleRow(Heli, "Fixture/Heli", level: 1, speedUp: 1),
+            VehicleRow(Lift, "Fixture/Lift", level: 1, speedUp: 1),
+            VehicleRow(Tank, "Fixture/Tank", level: 1, speedUp: 1),
+            VehicleRow(NoGrowth, "Fixture/Car", level: 1, speedUp: 1, attr: 9),
+            VehicleRow(SlowCar, "Fixture/Car", level: 1, speedUp: 1),
+            VehicleRow(StopCar, "Fixture/Car", level: 1, speedUp: 0) }.Concat(moreVehicles).ToArray());
+        moreRows?.Invoke(this);
+        WriteVehicleTemplate("Fixture/Car", CarJson);
+        WriteVehicleTemplate("Fixture/Heli", HeliJson);
+        WriteVehicleTemplate("Fixture/Lift", LiftJson);
+        WriteVehicleTemplate("Fixture/Tank", TankJson);
+        Start();
+        Ground(-200, -200, 200, 200);
+        (Player, Brain) = LocalPlayer(1000, "Player", new Vector3(0, 0, -30));
+        return this;
     }
 
-    private static object Row(int id, string path, int level, int speedUp, int attr = 1) => new
+    private static object VehicleRow(int id, string path, int level, int speedUp, int attr = 1) => new
     {
         id, iLevel = level, szPrefabPath = path, iAttrType = attr, fMoveSpeed = 8f, iMainWeaponResId = 0, fHealthFactor = 1.5f,
         fDamageFactor = 0.5f, fHitRateFactor = 0.5f, fRewardScoreFactor = 2f, fRewardGoldFactor = 3f, fRewardDiamondFactor = 4f,
         iTag = 7, szDisplayName = "vehicle_" + id, speedUp,
     };
 
-    public BattleTestWorld World => world;
-
-    public ActionController Player { get; }
-
-    public GameHost Host => world.Folder.Host;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step();
-    }
-
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
-    public void Run(float seconds) => Step((int)MathF.Round(seconds * 60f));
-
-    public bool StepUntil(Func<bool> condition, int frames = 600)
-    {
-        for (int i = 0; i < frames && !condition(); i++) Step();
-        return condition();
-    }
+    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
     /// <summary>A vehicle of row <paramref name="id"/> made as the level makes it, standing at <paramref name="at"/>.</summary>
-    public SceneObject Spawn(int id, Vector3 at, int incLevel = 0, int tireBombHit = 0)
+    public SceneObject SpawnVehicle(int id, Vector3 at, int incLevel = 0, int tireBombHit = 0)
     {
         var point = new SceneObject("VehicleSpawn");
         point.Transform.Position = at;
@@ -98,7 +82,7 @@ internal sealed class VehicleWorld : IDisposable
         return route;
     }
 
-    public static SceneObject Point(Route route, int index) => route.wayPoints![index]!;
+    public static SceneObject RoutePoint(Route route, int index) => route.wayPoints![index]!;
 
     /// <summary>Sets the vehicle on <paramref name="route"/> as a wave does.</summary>
     public static VehicleMoveAgent Drive(SceneObject vehicle, Route route)
@@ -109,9 +93,9 @@ internal sealed class VehicleWorld : IDisposable
         return mover;
     }
 
-    private void WriteTemplate(string path, string json)
+    private void WriteVehicleTemplate(string path, string json)
     {
-        string file = Path.Combine(world.Folder.Builtin, "ai", path + ".template.json");
+        string file = Path.Combine(Folder.Builtin, "ai", path + ".template.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, json);
     }
@@ -183,5 +167,11 @@ internal sealed class VehicleWorld : IDisposable
             { "name": "Shell", "active": false }, { "name": "Impact", "active": false }, { "name": "T64_lvdai" } ] } }
         """;
 
-    public void Dispose() => world.Dispose();
+    /// <summary>The shipped vehicle, growth and weapon rows of the game's own design tables (before <see cref="Start"/>).</summary>
+    public BattleTestWorld WithShippedVehicleRows()
+    {
+        foreach (string table in new[] { "VehicleInfo", "VehicleBase", "WeaponInfo" })
+            Folder.WriteDesign(table, File.ReadAllText(Path.Combine(RepositoryContent(), "design", table + ".tsv")));
+        return this;
+    }
 }
