@@ -10,21 +10,21 @@ using Assert = Xunit.Assert;
 
 public sealed class SkillBornTests : System.IDisposable
 {
-    private readonly LevelWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel();
 
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void ACallForReinforcementsHasTheLevelSpawnEachListedBotInOrder()
     {
-        SceneObject north = LevelWorld.Point("North", new Vector3(3f, 0f, 40f));
-        SceneObject south = LevelWorld.Point("South", new Vector3(-3f, 0f, 30f));
-        world.Start(LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(north)));
+        SceneObject north = BattleTestWorld.SpawnAt("North", new Vector3(3f, 0f, 40f));
+        SceneObject south = BattleTestWorld.SpawnAt("South", new Vector3(-3f, 0f, 30f));
+        world.StartLevel(BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(north)));
         world.Step();
         ActionController caller = BattleTestWorld.Body("Caller", GROUP_ID.Enemy);
         var born = new SceneObject("Reinforcements").AddComponent<SkillBorn>();
         born.InitWithData(caller.AIAgent, new SkillBase { fDuration = 1f, fInitCoolDown = 0f, fCoolDown = 10f }, 0f, 0);
-        born.spawnItems = new[] { LevelWorld.Item(north), LevelWorld.Item(south) };
+        born.spawnItems = new[] { BattleTestWorld.Item(north), BattleTestWorld.Item(south) };
         world.Step();
         int before = world.Spawned.Count;
         born.Cast((SceneObject?)null);

@@ -9,19 +9,19 @@ using Assert = Xunit.Assert;
 
 public sealed class LevelPhaseTests : System.IDisposable
 {
-    private readonly LevelWorld world = new(100103);
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel(100103);
 
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void APhasedLevelPushedOnceSpawnsItsSecondPhaseAndKillsThereStillCount()
     {
-        SceneObject point = LevelWorld.Point("Yard", new Vector3(0, 0, 40));
-        SpawnWaveConfig moveUp = LevelWorld.Wave(SpawnWaveActiveType.AUTO);
+        SceneObject point = BattleTestWorld.SpawnAt("Yard", new Vector3(0, 0, 40));
+        SpawnWaveConfig moveUp = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO);
         moveUp.TaskPhaseID = 1;
-        SpawnWaveConfig fight = LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point), LevelWorld.Item(point));
+        SpawnWaveConfig fight = BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point), BattleTestWorld.Item(point));
         fight.TaskPhaseID = 2;
-        world.Begin(moveUp, fight);
+        world.BeginLevel(moveUp, fight);
         TaskManager manager = TaskManager.Instance;
         manager.Clear();
         manager.InitTaskWithStageId(100103, 0);
@@ -41,7 +41,7 @@ public sealed class LevelPhaseTests : System.IDisposable
         Assert.False(world.Level.IsFinishSpawn);
 
         Assert.True(world.StepUntil(() => world.Spawned.Count == 2, 30));
-        LevelWorld.Kill(world.Spawned[0]);
+        BattleTestWorld.Kill(world.Spawned[0]);
         manager.OnKill(new TaskEventComboData { victim = world.Spawned[0].GetComponent<Pawn>(), killer = world.Player, comboLevel = 1 });
 
         Assert.Equal(1, LevelScoreManager.killNum);

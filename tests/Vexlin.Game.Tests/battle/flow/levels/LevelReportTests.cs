@@ -7,13 +7,13 @@ using Assert = Xunit.Assert;
 
 public sealed class LevelReportTests : System.IDisposable
 {
-    private readonly LevelWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel();
 
     public void Dispose() => world.Dispose();
 
     private void Layout(string json)
     {
-        string file = Path.Combine(world.World.Folder.Builtin, "ABPath", "Stage", LevelWorld.Stage.ToString(), "LevelConfig.template.json");
+        string file = Path.Combine(world.Folder.Builtin, "ABPath", "Stage", BattleTestWorld.LevelStage.ToString(), "LevelConfig.template.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, json);
     }
@@ -31,9 +31,9 @@ public sealed class LevelReportTests : System.IDisposable
                 { "activeType": "EVENT", "eventID": 6, "waveName": "lost" } ] } } ],
               "children": [ { "name": "SP", "components": [ { "type": "SpawnPoint" } ] }, { "name": "Bare" } ] } }
             """);
-        world.World.Start();
+        world.StartLevel();
 
-        LevelReport report = LevelReport.Check(LevelWorld.Stage);
+        LevelReport report = LevelReport.Check(BattleTestWorld.LevelStage);
 
         Assert.Equal(new[]
         {

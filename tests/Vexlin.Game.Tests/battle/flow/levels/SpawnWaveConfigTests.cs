@@ -10,19 +10,19 @@ using Assert = Xunit.Assert;
 
 public sealed class SpawnWaveConfigTests : System.IDisposable
 {
-    private readonly LevelWorld world = new();
-    private readonly SceneObject point = LevelWorld.Point("Spawn", new Vector3(0, 0, 30));
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel();
+    private readonly SceneObject point = BattleTestWorld.SpawnAt("Spawn", new Vector3(0, 0, 30));
 
     public void Dispose() => world.Dispose();
 
-    private SpawnItem[] Items(int count, int dbId = LevelWorld.Soldier) => Enumerable.Range(0, count).Select(_ => LevelWorld.Item(point, dbId)).ToArray();
+    private SpawnItem[] Items(int count, int dbId = BattleTestWorld.SoldierBot) => Enumerable.Range(0, count).Select(_ => BattleTestWorld.Item(point, dbId)).ToArray();
 
     [Fact]
     public void ASquadOfFourWaitsWhileTwoEnemiesLiveAndStartsWhenOneIsLeft()
     {
-        LevelWorld.LivingEnemies(2);
-        SpawnWaveConfig squad = LevelWorld.Wave(SpawnWaveActiveType.AUTO, Items(4));
-        world.Begin(squad);
+        BattleTestWorld.LivingEnemies(2);
+        SpawnWaveConfig squad = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, Items(4));
+        world.BeginLevel(squad);
         world.Step(30);
         Assert.Empty(world.Spawned);
         Assert.False(squad.IsActived);
@@ -35,15 +35,15 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void OneByOneSpawnsWhileFewerThanTheCapLiveAndPausesAtTheCap()
     {
-        LevelWorld.LivingEnemies(2);
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, Items(5));
+        BattleTestWorld.LivingEnemies(2);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, Items(5));
         wave.spawnQueueType = SpawnQueueType.ONE_BY_ONE;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         world.Step(30);
         Assert.Equal(3, world.Spawned.Count);
         Assert.Equal(5, Pawn.AlivedPawns.Count);
 
-        LevelWorld.Kill(world.Spawned[0]);
+        BattleTestWorld.Kill(world.Spawned[0]);
         world.Step(10);
         Assert.Equal(4, world.Spawned.Count);
     }
@@ -51,16 +51,16 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void AFriendlyForceSpawnsButIsNoMemberSoTheAllDeadEventDoesNotWaitForIt()
     {
-        SpawnItem friend = LevelWorld.Item(point, LevelWorld.Civilian, type: SPawnType.FriendlyForces);
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), friend);
+        SpawnItem friend = BattleTestWorld.Item(point, BattleTestWorld.Civilian, type: SPawnType.FriendlyForces);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point), friend);
         wave.eventIDOnWaveAllDead = 9;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         Assert.True(world.StepUntil(() => wave.IsFinished, 30));
         Assert.Equal(2, world.Spawned.Count);
         Assert.Equal(1, wave.GetAlivedBotsCount());
 
-        LevelWorld.Kill(world.Spawned[0]);
-        Assert.Contains("9", world.EventIds);
+        BattleTestWorld.Kill(world.Spawned[0]);
+        Assert.Contains("9", world.LevelEventIds);
     }
 
     [Theory]
@@ -69,10 +69,10 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [InlineData(2, 2)]
     public void AnEventWaveRepeatsOnItsEventWhileItHasFinishedFewerRunsThanItsLimit(int limit, int runs)
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point));
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point));
         wave.eventID = 4;
         wave.maxRepeatCount = limit;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         for (int i = 0; i < 3; i++)
         {
             world.Level.FireEvent(4);
@@ -86,10 +86,10 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void AnEventFiredTwiceBeforeTheFirstRunEndsQueuesTheWaveTwiceDespiteItsLimit()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point));
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point));
         wave.eventID = 4;
         wave.maxRepeatCount = 1;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         world.Level.FireEvent(4);
         world.Level.FireEvent(4);
         world.Step(10);
@@ -101,16 +101,16 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void AnEmptyWaveFiresItsStartAndFinishEventsInOneStep()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.EVENT);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.EVENT);
         wave.eventID = 5;
         wave.eventIDOnWaveStart = 11;
         wave.eventIDOnWaveFinish = 12;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         world.Level.FireEvent(5);
         world.Step(3);
 
-        Assert.Equal(new[] { "5", "11", "12" }, world.EventIds);
-        Assert.Equal(world.Events[1][3..], world.Events[2][3..]);
+        Assert.Equal(new[] { "5", "11", "12" }, world.LevelEventIds);
+        Assert.Equal(world.LevelEvents[1][3..], world.LevelEvents[2][3..]);
         Assert.True(wave.IsFinished);
         Assert.True(world.Level.IsFinishSpawn);
     }
@@ -118,31 +118,31 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void ALastMemberKilledBeforeItsWaveFinishedFiresNoAllDeadEvent()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point));
         wave.eventIDOnWaveAllDead = 21;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         Assert.True(world.StepUntil(() => world.Spawned.Count == 1, 10));
         Assert.False(wave.IsFinished);
 
-        LevelWorld.Kill(world.Spawned[0]);
+        BattleTestWorld.Kill(world.Spawned[0]);
         Assert.True(world.StepUntil(() => wave.IsFinished, 10));
-        Assert.DoesNotContain("21", world.EventIds);
+        Assert.DoesNotContain("21", world.LevelEventIds);
     }
 
     [Fact]
     public void ALevelWideAllDeadEventArmedWithNobodyAliveWaitsForTheNextDeath()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO);
         wave.eventIDOnAllDead = 31;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         world.Step(5);
         Assert.True(world.Level.IsAllDeadCheckArmed);
-        Assert.DoesNotContain("31", world.EventIds);
+        Assert.DoesNotContain("31", world.LevelEventIds);
         Assert.Equal((31, false, false, false, 0f), world.Level.AllDeadCheck);
 
         var stray = new SceneObject("Stray");
         world.Level.OnAIDead(stray);
-        Assert.Equal(new[] { "31" }, world.EventIds);
+        Assert.Equal(new[] { "31" }, world.LevelEventIds);
         Assert.False(world.Level.IsAllDeadCheckArmed);
         Assert.Equal(new[] { stray }, world.Deaths);
     }
@@ -198,12 +198,12 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
         var truck = new VehicleItem
         {
             dbid = 20001, SpawnPoint = point, MovePath = routeObject, KillPeople = true, CheckDead = true, _type = SPawnType.Car, isPlayer = 0,
-            AIid = { 10001 }, SpawnItems = new[] { LevelWorld.Item(point), LevelWorld.Item(point) },
+            AIid = { 10001 }, SpawnItems = new[] { BattleTestWorld.Item(point), BattleTestWorld.Item(point) },
         };
         var missing = new VehicleItem { dbid = 29999, SpawnPoint = point };
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point, LevelWorld.Boss));
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point, BattleTestWorld.Boss));
         wave.vehicleSpawns = new[] { missing, truck };
-        world.Begin(wave);
+        world.BeginLevel(wave);
         Assert.True(world.StepUntil(() => wave.IsFinished, 30));
 
         SceneObject vehicle = truck.VehicleObject!;
@@ -225,7 +225,7 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void AMissingVehicleRowIsRaisedWithItsId()
     {
-        world.Start();
+        world.StartLevel();
         var e = Assert.Throws<System.InvalidOperationException>(() => TaskLevel.SpawnVehicle(new VehicleItem { dbid = 29999 }));
         Assert.Equal("invalid vehicle data id : 29999", e.Message);
     }
@@ -233,8 +233,8 @@ public sealed class SpawnWaveConfigTests : System.IDisposable
     [Fact]
     public void ThePlayersActionsReachTheLivingSoldiersOfEveryWave()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), LevelWorld.Item(point, LevelWorld.Civilian));
-        world.Begin(wave);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point), BattleTestWorld.Item(point, BattleTestWorld.Civilian));
+        world.BeginLevel(wave);
         Assert.True(world.StepUntil(() => wave.IsFinished, 30));
 
         world.Level.OnPlayerEvent(world.Brain, (int)PlayerEvent.StartShootting);

@@ -9,14 +9,14 @@ using Assert = Xunit.Assert;
 
 public sealed class TaskLevelEventTests : System.IDisposable
 {
-    private readonly LevelWorld world = new();
-    private readonly SceneObject point = LevelWorld.Point("Spawn", new Vector3(0, 0, 30));
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel();
+    private readonly SceneObject point = BattleTestWorld.SpawnAt("Spawn", new Vector3(0, 0, 30));
 
     public void Dispose() => world.Dispose();
 
     private SpawnWaveConfig EventWave(int eventId, int phase = 0, SpawnWaveActiveType type = SpawnWaveActiveType.EVENT)
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(type, LevelWorld.Item(point));
+        SpawnWaveConfig wave = BattleTestWorld.Wave(type, BattleTestWorld.Item(point));
         wave.eventID = eventId;
         wave.TaskPhaseID = phase;
         return wave;
@@ -29,13 +29,13 @@ public sealed class TaskLevelEventTests : System.IDisposable
     {
         int phaseUpdates = 0;
         SpawnWaveConfig wave = EventWave(id);
-        world.Begin(wave);
+        world.BeginLevel(wave);
         world.Level.FireEvent(6);
         TaskManager.Instance.onUpdateTaskPhase += _ => phaseUpdates++;
 
         world.Level.FireEvent(id);
 
-        Assert.Equal(new[] { "6", id.ToString() }, world.EventIds);
+        Assert.Equal(new[] { "6", id.ToString() }, world.LevelEventIds);
         Assert.Equal(6, world.Level.CurEventID);
         Assert.Empty(world.Level.WaveQueue);
         Assert.Equal(0, phaseUpdates);
@@ -46,17 +46,17 @@ public sealed class TaskLevelEventTests : System.IDisposable
     {
         int phaseUpdates = 0;
         SpawnWaveConfig anyPhase = EventWave(3), thisPhase = EventWave(3, phase: 1), otherPhase = EventWave(3, phase: 2), again = EventWave(3, type: SpawnWaveActiveType.EVENT_AUTO);
-        SpawnWaveConfig talk = LevelWorld.Wave(SpawnWaveActiveType.EVENT);
+        SpawnWaveConfig talk = BattleTestWorld.Wave(SpawnWaveActiveType.EVENT);
         talk.TalkFarmId = 3;
         talk.keyup = "talk_up";
         talk.keydown = "talk_down";
-        world.Begin(anyPhase, thisPhase, otherPhase, again, talk);
+        world.BeginLevel(anyPhase, thisPhase, otherPhase, again, talk);
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.talkFarm = new SceneObject("talkFarm");
         ui.talkFarm.SetActive(false);
         ui.upcontent = new SceneObject("up").AddComponent<Vexlin.Engine.UI.Text>();
         ui.downcontent = new SceneObject("down").AddComponent<Vexlin.Engine.UI.Text>();
-        TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 1);
+        TaskManager.Instance.InitTaskWithStageId(BattleTestWorld.LevelStage, 1);
         TaskManager.Instance.onUpdateTaskPhase += _ => phaseUpdates++;
 
         world.Level.FireEvent(3);
@@ -74,9 +74,9 @@ public sealed class TaskLevelEventTests : System.IDisposable
     {
         SpawnWaveConfig auto = EventWave(0, phase: 1, type: SpawnWaveActiveType.AUTO);
         SpawnWaveConfig pending = EventWave(8), later = EventWave(0, phase: 1);
-        world.Start(pending, auto, later);
+        world.StartLevel(pending, auto, later);
         world.Level.FireEvent(8);
-        TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 1);
+        TaskManager.Instance.InitTaskWithStageId(BattleTestWorld.LevelStage, 1);
 
         world.Level.OnTaskPhaseEventFire();
 
@@ -92,8 +92,8 @@ public sealed class TaskLevelEventTests : System.IDisposable
     {
         SpawnWaveConfig pending = EventWave(8), phaseWave = EventWave(9, phase: 2, type: type);
         phaseWave.maxRepeatCount = limit;
-        world.Begin(pending, phaseWave);
-        TaskManager.Instance.InitTaskWithStageId(LevelWorld.Stage, 2);
+        world.BeginLevel(pending, phaseWave);
+        TaskManager.Instance.InitTaskWithStageId(BattleTestWorld.LevelStage, 2);
         for (int i = 0; i < runs; i++)
         {
             world.Level.FireEvent(9);
@@ -111,10 +111,10 @@ public sealed class TaskLevelEventTests : System.IDisposable
     [Fact]
     public void TimerWavesAreDueAfterTheirDelayAndAutoWavesAtOnceEachOnlyOnce()
     {
-        SpawnWaveConfig auto = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
-        SpawnWaveConfig timer = LevelWorld.Wave(SpawnWaveActiveType.TIMER, LevelWorld.Item(point));
+        SpawnWaveConfig auto = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point));
+        SpawnWaveConfig timer = BattleTestWorld.Wave(SpawnWaveActiveType.TIMER, BattleTestWorld.Item(point));
         timer.waveDelay = 1f;
-        world.Begin(auto, timer);
+        world.BeginLevel(auto, timer);
         world.Step(30);
         Assert.True(auto.IsQueued);
         Assert.False(timer.IsQueued);
@@ -128,8 +128,8 @@ public sealed class TaskLevelEventTests : System.IDisposable
     [Fact]
     public void NothingSpawnsWithoutAPlayerOrWhileThePlayerGrabsOrStrikes()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
-        world.Begin(wave);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point));
+        world.BeginLevel(wave);
         world.Brain.StateMech.SetNextState(AI_STATE.StartGrab, false);
         world.Step(20);
         Assert.Empty(world.Spawned);
@@ -147,8 +147,8 @@ public sealed class TaskLevelEventTests : System.IDisposable
     [Fact]
     public void StoppingKeepsTheQueueAndStartingAgainResumesIt()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), LevelWorld.Item(point, interval: 0.5f));
-        world.Begin(wave);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point), BattleTestWorld.Item(point, interval: 0.5f));
+        world.BeginLevel(wave);
         Assert.True(world.StepUntil(() => world.Spawned.Count == 1, 10));
         world.Level.StopSpawnEnemy();
         world.Step(60);
@@ -161,17 +161,17 @@ public sealed class TaskLevelEventTests : System.IDisposable
     [Fact]
     public void TheLastDeathOfAFinishedWaveFiresItsEventAndTheLevelWideCheckCanMoveThePlayerOn()
     {
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point), LevelWorld.Item(point));
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point), BattleTestWorld.Item(point));
         wave.eventIDOnWaveAllDead = 14;
-        world.Begin(wave);
+        world.BeginLevel(wave);
         Assert.True(world.StepUntil(() => wave.IsFinished, 20));
         world.Level.StartAllDeadCheck(40, false, false, true, 0f);
 
-        LevelWorld.Kill(world.Spawned[0]);
-        Assert.Empty(world.EventIds);
-        LevelWorld.Kill(world.Spawned[1]);
+        BattleTestWorld.Kill(world.Spawned[0]);
+        Assert.Empty(world.LevelEventIds);
+        BattleTestWorld.Kill(world.Spawned[1]);
 
-        Assert.Equal(new[] { "14", "40" }, world.EventIds);
+        Assert.Equal(new[] { "14", "40" }, world.LevelEventIds);
         Assert.Equal(MoveType.BUNKER_PATH, world.Brain._moveInfo.type);
         Assert.Equal(world.Spawned, world.Deaths);
         Assert.Equal(40, world.Level.CurEventID);
@@ -180,15 +180,15 @@ public sealed class TaskLevelEventTests : System.IDisposable
     [Fact]
     public void AChainedWaveFollowsTheAllDeadEventOfTheWaveBefore()
     {
-        SpawnWaveConfig first = LevelWorld.Wave(SpawnWaveActiveType.AUTO, LevelWorld.Item(point));
+        SpawnWaveConfig first = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO, BattleTestWorld.Item(point));
         first.eventIDOnWaveAllDead = 2;
         first.isCheckFinish = false;
         SpawnWaveConfig second = EventWave(2);
-        world.Begin(first, second);
+        world.BeginLevel(first, second);
         Assert.True(world.StepUntil(() => first.IsFinished, 20));
         Assert.False(world.Level.IsFinishSpawn);
 
-        LevelWorld.Kill(world.Spawned[0]);
+        BattleTestWorld.Kill(world.Spawned[0]);
         Assert.True(world.StepUntil(() => second.IsFinished, 20));
         Assert.Equal(2, world.Spawned.Count);
         Assert.True(world.Level.IsFinishSpawn);
@@ -204,7 +204,7 @@ public sealed class TaskLevelEventTests : System.IDisposable
         start.Transform.Position = new Vector3(10, 0, 50);
         enter.wayPoints = new SceneObject?[] { start.SceneObject };
         route.SetActive(true);
-        world.Begin();
+        world.BeginLevel();
         Bunker cover = new SceneObject("Bunker3").AddComponent<Bunker>();
         cover.Transform.Position = new Vector3(12, 0, 55);
         world.Brain.ApplyBunker(cover);
@@ -228,9 +228,9 @@ public sealed class TaskLevelEventTests : System.IDisposable
     {
         Transform a = new SceneObject("A").Transform, b = new SceneObject("B").Transform;
         b.Position = new Vector3(0, 0, 20);
-        SpawnItem rider = LevelWorld.Item(point);
+        SpawnItem rider = BattleTestWorld.Item(point);
         rider.VehicleID = 3;
-        world.Start();
+        world.StartLevel();
         world.Level.vehicles.Add(new SceneVehicle { ID = 3, moveSpeed = 2f, CreatePosition = a, Route = new Transform?[] { a, b } });
         world.Step();
         world.Level.StartSpawnVehicle();
@@ -254,7 +254,7 @@ public sealed class TaskLevelEventTests : System.IDisposable
         var born = new SceneObject("Born");
         born.Transform.Position = new Vector3(1, 2, 3);
         traffic.mBornPoint = born.Transform;
-        world.Start();
+        world.StartLevel();
         world.Level._sceneCarConfig = new[] { "Missing", "Traffic" };
 
         world.Level.StartAutoCar();
@@ -265,22 +265,22 @@ public sealed class TaskLevelEventTests : System.IDisposable
 
     [Theory]
     [InlineData(100103, 0, GlobalMiscData.GameMode.SinglePVE)]
-    [InlineData(LevelWorld.Stage, 4, GlobalMiscData.GameMode.SinglePVE)]
-    [InlineData(LevelWorld.Stage, 0, GlobalMiscData.GameMode.TargetRange)]
+    [InlineData(BattleTestWorld.LevelStage, 4, GlobalMiscData.GameMode.SinglePVE)]
+    [InlineData(BattleTestWorld.LevelStage, 0, GlobalMiscData.GameMode.TargetRange)]
     public void TheWaveStartOpensNoBriefingInTheTwoPhaseStageAfterAnOpeningCutSceneOrOnTheRange(int stage, int animator, GlobalMiscData.GameMode mode)
     {
-        using var other = new LevelWorld(stage);
-        SpawnWaveConfig wave = LevelWorld.Wave(SpawnWaveActiveType.AUTO);
+        using var other = BattleTestWorld.Create().WithLevel(stage);
+        SpawnWaveConfig wave = BattleTestWorld.Wave(SpawnWaveActiveType.AUTO);
         wave.BeAnimatorID = animator;
         wave.eventIDOnWaveStart = 7;
         GlobalMiscData.Instance.gameMode = mode;
-        other.Begin(wave);
+        other.BeginLevel(wave);
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
         other.Step(5);
 
         Assert.True(wave.IsFinished);
         Assert.False(ui.indicator.isShowedTargetTask);
-        Assert.Contains("7", other.EventIds);
+        Assert.Contains("7", other.LevelEventIds);
     }
 }

@@ -9,7 +9,7 @@ using Assert = Xunit.Assert;
 
 public sealed class TaskLevelSpawnTests : System.IDisposable
 {
-    private readonly LevelWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel();
 
     public void Dispose() => world.Dispose();
 
@@ -47,12 +47,12 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
     [Fact]
     public void ASpawnedSoldierGetsItsStatsBrainSettingsAndLookFromItsRows()
     {
-        SceneObject point = LevelWorld.Point("North", new Vector3(3, 0, 40));
+        SceneObject point = BattleTestWorld.SpawnAt("North", new Vector3(3, 0, 40));
         point.Transform.Rotation = EngineMath.FromEuler(0, 180, 0);
-        SpawnItem item = LevelWorld.Item(point);
+        SpawnItem item = BattleTestWorld.Item(point);
         item._faction = Faction.Faction2;
         item.InCustody = true;
-        world.Start(LevelWorld.Wave(SpawnWaveActiveType.EVENT, item));
+        world.StartLevel(BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, item));
         world.Step();
 
         SceneObject bot = world.Level.Spawn(item)!;
@@ -80,14 +80,14 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
     [Fact]
     public void ABossShowsTheBossWarning()
     {
-        SceneObject point = LevelWorld.Point("P", Vector3.Zero);
-        world.Start();
+        SceneObject point = BattleTestWorld.SpawnAt("P", Vector3.Zero);
+        world.StartLevel();
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
         world.Step();
 
-        world.Level.Spawn(LevelWorld.Item(point));
-        world.Level.Spawn(LevelWorld.Item(point, LevelWorld.Boss));
+        world.Level.Spawn(BattleTestWorld.Item(point));
+        world.Level.Spawn(BattleTestWorld.Item(point, BattleTestWorld.Boss));
 
         Assert.Equal(1, ui.indicator.BossWarningCount);
     }
@@ -95,36 +95,36 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
     [Fact]
     public void ItemsWithoutUsableRowsAreLoggedAndGiveNoBot()
     {
-        SceneObject point = LevelWorld.Point("P", Vector3.Zero);
-        world.Start();
+        SceneObject point = BattleTestWorld.SpawnAt("P", Vector3.Zero);
+        world.StartLevel();
         world.Step();
 
-        Assert.Null(world.Level.Spawn(LevelWorld.Item(point, 99999)));
-        Assert.Null(world.Level.Spawn(LevelWorld.Item(point, LevelWorld.NoTemplate)));
-        Assert.Null(world.Level.Spawn(LevelWorld.Item(point, LevelWorld.NoGrowth)));
-        Assert.Null(world.Level.Spawn(new SpawnItem { _dbId = LevelWorld.Soldier }));
+        Assert.Null(world.Level.Spawn(BattleTestWorld.Item(point, 99999)));
+        Assert.Null(world.Level.Spawn(BattleTestWorld.Item(point, BattleTestWorld.NoTemplate)));
+        Assert.Null(world.Level.Spawn(BattleTestWorld.Item(point, BattleTestWorld.NoGrowthBot)));
+        Assert.Null(world.Level.Spawn(new SpawnItem { _dbId = BattleTestWorld.SoldierBot }));
         Assert.Empty(world.Spawned);
     }
 
     [Fact]
     public void EveryItemGetsAPreparedCopyAndABotSpawnedMoreOftenGetsFreshOnes()
     {
-        SceneObject point = LevelWorld.Point("P", Vector3.Zero);
-        world.Start(
-            LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point), LevelWorld.Item(point)),
-            LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point, 99999), LevelWorld.Item(point)),
-            LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point, LevelWorld.Boss)));
+        SceneObject point = BattleTestWorld.SpawnAt("P", Vector3.Zero);
+        world.StartLevel(
+            BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point), BattleTestWorld.Item(point)),
+            BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point, 99999), BattleTestWorld.Item(point)),
+            BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point, BattleTestWorld.Boss)));
         world.Step();
         Assert.False(world.Level.isStartProduceBot);
         Assert.True(TestUntil(() => world.Level.isStartProduceBot, 10));
 
         // The missing row skips the rest of its wave only.
-        Assert.Equal((2, 1), (world.Level.PreparedCopies(LevelWorld.Soldier), world.Level.PreparedCopies(LevelWorld.Boss)));
+        Assert.Equal((2, 1), (world.Level.PreparedCopies(BattleTestWorld.SoldierBot), world.Level.PreparedCopies(BattleTestWorld.Boss)));
         int before = SceneObject.FindAll(o => o.Name == "Soldier(Clone)").Length;
-        SceneObject first = world.Level.Spawn(LevelWorld.Item(point))!;
-        world.Level.Spawn(LevelWorld.Item(point));
-        Assert.Equal(0, world.Level.PreparedCopies(LevelWorld.Soldier));
-        SceneObject third = world.Level.Spawn(LevelWorld.Item(point))!;
+        SceneObject first = world.Level.Spawn(BattleTestWorld.Item(point))!;
+        world.Level.Spawn(BattleTestWorld.Item(point));
+        Assert.Equal(0, world.Level.PreparedCopies(BattleTestWorld.SoldierBot));
+        SceneObject third = world.Level.Spawn(BattleTestWorld.Item(point))!;
 
         Assert.Equal(before + 1, SceneObject.FindAll(o => o.Name == "Soldier(Clone)").Length);
         Assert.True(first.ActiveSelf && third.ActiveSelf);
@@ -134,13 +134,13 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
     [Fact]
     public void TheFirstBattlePreparesItsBotsAtOnce()
     {
-        using var first = new LevelWorld(TaskLevel.FirstBattleStage);
-        SceneObject point = LevelWorld.Point("P", Vector3.Zero);
-        first.Start(LevelWorld.Wave(SpawnWaveActiveType.EVENT, LevelWorld.Item(point), LevelWorld.Item(point), LevelWorld.Item(point)));
+        using var first = BattleTestWorld.Create().WithLevel(TaskLevel.FirstBattleStage);
+        SceneObject point = BattleTestWorld.SpawnAt("P", Vector3.Zero);
+        first.StartLevel(BattleTestWorld.Wave(SpawnWaveActiveType.EVENT, BattleTestWorld.Item(point), BattleTestWorld.Item(point), BattleTestWorld.Item(point)));
         first.Step();
 
         Assert.True(first.Level.isStartProduceBot);
-        Assert.Equal(3, first.Level.PreparedCopies(LevelWorld.Soldier));
+        Assert.Equal(3, first.Level.PreparedCopies(BattleTestWorld.SoldierBot));
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
     [InlineData(7, 0)]
     public void TheWeaponDrawNeverTakesTheLastOfSeveralCandidates(int type, int weapon)
     {
-        world.Start();
+        world.StartLevel();
         world.Step();
 
         for (int i = 0; i < 20; i++) Assert.Equal(weapon, world.Level.RandomWeaponwithType(type));
@@ -160,7 +160,7 @@ public sealed class TaskLevelSpawnTests : System.IDisposable
     [Fact]
     public void ASecondControllerInTheSceneRemovesItself()
     {
-        world.Start();
+        world.StartLevel();
         TaskLevel second = new SceneObject("LevelConfig2").AddComponent<TaskLevel>();
         world.Step();
 

@@ -10,7 +10,7 @@ using Assert = Xunit.Assert;
 
 public sealed class LevelTriggerTests : System.IDisposable
 {
-    private readonly LevelWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithLevel();
 
     public void Dispose() => world.Dispose();
 
@@ -42,7 +42,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     {
         var booms = new List<int>();
         EventDispatcher.RegEvent("BrokenBunker_Tutorial", (_, _) => { booms.Add(Time.FrameCount); return null; });
-        world.Begin();
+        world.BeginLevel();
         var killAll = Trigger<WaveEventTrigger_KillAll>("KillAll", t =>
         {
             t.triggerType = WaveEventTrigger_KillAll.TriggerType.Event;
@@ -71,7 +71,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     [Fact]
     public void ATimedKillAllKillsAfterItsInterval()
     {
-        world.Begin();
+        world.BeginLevel();
         Trigger<WaveEventTrigger_KillAll>("KillAll", t => t.triggerInterval = 1f);
         world.Step();
         ActionController enemy = Living("A", GROUP_ID.Enemy);
@@ -85,7 +85,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     [Fact]
     public void ADoorSlidesForItsDelayPlusTheFrameThatCrossesItAndSlidesAgainOnTheNextFiring()
     {
-        world.Begin();
+        world.BeginLevel();
         var door = Trigger<AutoDoorTimer>("Door", t =>
         {
             t.MoveDir = new Vector3(0, 2, 0);
@@ -111,7 +111,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     {
         int heard = 0;
         EventDispatcher.RegEvent("HitPointLowEvent", (_, _) => { heard++; return null; });
-        world.Begin();
+        world.BeginLevel();
         HitPointLowEvent watch = null!;
         var o = new SceneObject("Boss");
         o.SetActive(false);
@@ -135,7 +135,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     {
         int heard = 0;
         EventDispatcher.RegEvent("HitPointLowEvent", (_, _) => { heard++; return null; });
-        world.Begin();
+        world.BeginLevel();
         Trigger<HitPointLowEvent>("Lonely", t => t.lowHPRate = 1f);
         world.Step(10);
 
@@ -147,7 +147,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     {
         int heard = 0;
         EventDispatcher.RegEvent("HitPointLowEvent", (_, _) => { heard++; return null; });
-        world.Begin();
+        world.BeginLevel();
         var o = new SceneObject("MrJ");
         o.SetActive(false);
         ActionController body = o.AddComponent<ActionController>();
@@ -161,7 +161,7 @@ public sealed class LevelTriggerTests : System.IDisposable
         body.HPChange(-800);
         world.Step(60);
 
-        Assert.Equal(new[] { "7" }, world.EventIds);
+        Assert.Equal(new[] { "7" }, world.LevelEventIds);
         Assert.Equal(1, heard);
         Assert.Equal(AIBoss_MrJ.BehaviorTreeGroup.Escape, boss._currentGroupType);
         Assert.Equal(3, timer.TriggerCount);
@@ -170,7 +170,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     [Fact]
     public void TheGasHurtsEveryBodyThatEntersAfterItsDelayCreditingTheLastExplosiveHitsAttacker()
     {
-        world.Begin();
+        world.BeginLevel();
         var room = new SceneObject("Room");
         var holder = new SceneObject("Holder");
         holder.Transform.SetParent(room.Transform);
@@ -209,7 +209,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     [Fact]
     public void GasBeforeAnyExplosiveWasHitHurtsWithoutAnAttacker()
     {
-        world.Begin();
+        world.BeginLevel();
         var trapObject = new SceneObject("Trap");
         trapObject.SetActive(false);
         SphereCollider volume = trapObject.AddComponent<SphereCollider>();
@@ -230,7 +230,7 @@ public sealed class LevelTriggerTests : System.IDisposable
     [Fact]
     public void TheCloseUpShellSwitchesItselfOffOnceItsWholeLengthOfRealTimeHasPassed()
     {
-        world.Begin();
+        world.BeginLevel();
         var shell = Trigger<LevelCloseUpEventTrigger>("CloseUp", t =>
         {
             t.forceEndCutscene = true;
