@@ -6,7 +6,7 @@ using Assert = Xunit.Assert;
 
 public sealed class MultipleStageTests : IDisposable
 {
-    private readonly BattleWorld battle = new();
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -17,9 +17,9 @@ public sealed class MultipleStageTests : IDisposable
     [InlineData(500999, 1, 1, 0, true, 0, false)]
     public void ARecordIsBuiltFromThePlayersRowAndTheStagesDesignRows(int id, int count, int win, int lose, bool won, int chapter, bool found)
     {
-        battle.World.Design<StageLevel>(new { id = 500203, level_id = 3, chapter_id = 2 });
-        battle.World.Design<Stage>(new { id = 500203 });
-        battle.Start();
+        battle.Design<StageLevel>(new { id = 500203, level_id = 3, chapter_id = 2 });
+        battle.Design<Stage>(new { id = 500203 });
+        battle.StartObjectives();
         var record = new MultipleStage();
         Assert.NotNull(record.MultipleStageLevel);
         Assert.NotNull(record._MultipleStage);

@@ -9,14 +9,14 @@ using Assert = Xunit.Assert;
 
 public sealed class PVEGameManagerTests : System.IDisposable
 {
-    private readonly BattleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithObjectiveBattle();
     private readonly List<string> heard = new();
 
     public PVEGameManagerTests()
     {
-        world.World.Design<SkillBase>(new { id = 1001, iItemResId = 501 }, new { id = 1003, iItemResId = 503 });
-        world.World.Design<BotBase>(new { id = 7001, hit_score = 3, headshot_score = 5, break_score = 7, execute_score = 11, kill_score = 13 });
-        world.Start();
+        world.Design<SkillBase>(new { id = 1001, iItemResId = 501 }, new { id = 1003, iItemResId = 503 });
+        world.Design<BotBase>(new { id = 7001, hit_score = 3, headshot_score = 5, break_score = 7, execute_score = 11, kill_score = 13 });
+        world.StartObjectives();
         world.StartBattle();
         PVEGameManager.Instance.ClearBattleData();
         TaskManager.Instance.onKill += d => heard.Add("kill");

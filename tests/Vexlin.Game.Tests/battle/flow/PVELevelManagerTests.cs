@@ -10,19 +10,19 @@ using Assert = Xunit.Assert;
 
 public sealed class PVELevelManagerTests : System.IDisposable
 {
-    private readonly BattleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithObjectiveBattle();
 
     public void Dispose() => world.Dispose();
 
     // Objective rows the tests add as switches (kept off the stage, whose own kinds would join them) and a skill row for the carried grenade.
     private void Start()
     {
-        world.World.Design<LevelResult>(
+        world.Design<LevelResult>(
             new { id = 31, level_id = 999, type = 1, ctype = 1, param1 = 5, param2 = 0, score = 40 },
             new { id = 32, level_id = 999, type = 2, ctype = 0, param1 = 2, param2 = 7, score = 9 });
-        world.World.Design<SkillBase>(new { id = 1001, iItemResId = 501 });
-        world.World.Design<ActorUpgrade>(new { id = 3, exp = 50 });
-        world.Start();
+        world.Design<SkillBase>(new { id = 1001, iItemResId = 501 });
+        world.Design<ActorUpgrade>(new { id = 3, exp = 50 });
+        world.StartObjectives();
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
         GlobalMiscData.Instance._gameMode = GlobalMiscData.GameMode.SinglePVE;
@@ -54,8 +54,8 @@ public sealed class PVELevelManagerTests : System.IDisposable
         Start();
         var level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         world.StartBattle();
-        Switch win = BattleWorld.Add(31);
-        BattleWorld.Add(32);
+        Switch win = BattleTestWorld.AddSwitch(31);
+        BattleTestWorld.AddSwitch(32);
         var grenade = new EquipSkill(0, 1001, 2, 0);
         PVEGameManager.Instance.InitSkills(new List<EquipSkill> { grenade });
         level.GameStart();

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Battle.Flow;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
@@ -10,13 +11,13 @@ namespace Vexlin.Game.Tests.Tutorial.Phases;
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// A tutorial battle: the battle routine's stage scene made in code (<see cref="BattleWorld.StageScene"/>) with a
+/// A tutorial battle: the battle routine's stage scene made in code (<see cref="BattleTestWorld.StageScene"/>) with a
 /// layout without waves, and a player profile whose tutorial stands at the phase under test; the routine makes the
 /// scene's tutorial manager. The steps the phases report are kept.
 /// </summary>
 internal sealed class BattlePhaseWorld : IDisposable
 {
-    private readonly BattleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithObjectiveBattle();
 
     /// <summary>"Phase step" texts of every step report, in order.</summary>
     public readonly List<string> Steps = new();
@@ -24,10 +25,10 @@ internal sealed class BattlePhaseWorld : IDisposable
     public BattlePhaseWorld(int stage)
     {
         Stage = stage;
-        world.World.Design<StageLevel>(
-            new { id = BattleWorld.Stage, level_id = 1, chapter_id = 1, delay = 0f },
+        world.Design<StageLevel>(
+            new { id = BattleTestWorld.BattleStage, level_id = 1, chapter_id = 1, delay = 0f },
             new { id = stage, level_id = 1, chapter_id = 1, delay = 0f });
-        world.World.Design<SkillBase>(new { id = TutorialBulletPhase.TutorialSkillId, type = 1 }, new { id = 1001, iItemResId = PlayersItem });
+        world.Design<SkillBase>(new { id = TutorialBulletPhase.TutorialSkillId, type = 1 }, new { id = 1001, iItemResId = PlayersItem });
     }
 
     // The item id of the grenade, the player's carried item.
@@ -35,7 +36,7 @@ internal sealed class BattlePhaseWorld : IDisposable
 
     public int Stage { get; }
 
-    public BattleWorld Battle => world;
+    public BattleTestWorld Battle => world;
 
     public static BattleControl Control => BattleControl.Instance ?? throw new InvalidOperationException("no battle control panel");
 
@@ -79,8 +80,8 @@ internal sealed class BattlePhaseWorld : IDisposable
     public void Start(TutorialPhase phase, (int Phase, int Step)? record = null, GlobalMiscData.GameMode mode = GlobalMiscData.GameMode.SinglePVE)
     {
         // The player carries one item (an item without a count in the bag is skill 1 with three uses).
-        world.World.WithPlayerSkills(PlayersItem);
-        world.Start();
+        world.WithPlayerSkills(PlayersItem);
+        world.StartObjectives();
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
         UserRoleManager.Instance.InitPlayerModuleStatus();
@@ -89,7 +90,7 @@ internal sealed class BattlePhaseWorld : IDisposable
         GlobalMiscData.Instance._gameMode = mode;
         GlobalMiscData.TutorialPhase = phase;
         TutorialPhaseBase.StepReported += (p, s) => Steps.Add(p + " " + s);
-        BattleWorld.StageScene(EnterMode.CROUCH_AT_BUNKER);
+        BattleTestWorld.StageScene(EnterMode.CROUCH_AT_BUNKER);
         // A layout without waves, whose scripted events the tests fire.
         new SceneObject("Level").AddComponent<TaskLevel>();
         // The routine starts on the first frame and makes the soldier and the manager, whose own first frame starts the phase.

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Game.Tests.Battle.Flow;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
@@ -34,7 +35,7 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
 
     private static ActionController Pawn(GROUP_ID group)
     {
-        ActionController body = BattleWorld.Enemy(group.ToString());
+        ActionController body = BattleTestWorld.BareEnemy(group.ToString());
         body.AIAgent!.groupId = group;
         return body;
     }

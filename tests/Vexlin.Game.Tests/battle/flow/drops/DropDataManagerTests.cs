@@ -6,7 +6,7 @@ using Assert = Xunit.Assert;
 
 public sealed class DropDataManagerTests : IDisposable
 {
-    private readonly BattleWorld battle = new();
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
 
     public void Dispose() => battle.Dispose();
 

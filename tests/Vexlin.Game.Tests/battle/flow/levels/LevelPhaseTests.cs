@@ -26,7 +26,7 @@ public sealed class LevelPhaseTests : System.IDisposable
         manager.Clear();
         manager.InitTaskWithStageId(100103, 0);
         LevelScoreManager.Init(100103);
-        Flow.Switch phaseEnd = Flow.BattleWorld.Add(1001031);
+        Flow.Switch phaseEnd = BattleTestWorld.AddSwitch(1001031);
         manager.Init();
         manager.OnGameStart(null);
         Assert.Equal((1, 2), (manager.CurTaskPhase, manager.TotalTaskPhase));

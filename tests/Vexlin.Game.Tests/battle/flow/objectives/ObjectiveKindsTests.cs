@@ -11,7 +11,7 @@ public sealed class ObjectiveKindsTests : IDisposable
 {
     private const int Row = 7001;
 
-    private readonly BattleWorld battle = new();
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -157,7 +157,7 @@ public sealed class ObjectiveKindsTests : IDisposable
     public void KillAllWaitsForTheLastWaveAndThenForTheLastLivingEnemy()
     {
         Task task = Build(1, 0, 0, ctype: 1);
-        ActionController enemy = BattleWorld.Enemy();
+        ActionController enemy = BattleTestWorld.BareEnemy();
         Pawn.AlivedPawns.Add(enemy);
         Pawn.AlivedPawns.Add(battle.Player);
         Assert.False(task.IsComplete);
@@ -205,7 +205,7 @@ public sealed class ObjectiveKindsTests : IDisposable
     [Fact]
     public void TimeReachedCountsDownUnscaledSecondsOnTheTimerAndStandsStillWhilePaused()
     {
-        PVEUIManager ui = battle.World.WithHud().Hud;
+        PVEUIManager ui = battle.WithHud().Hud;
         Vexlin.Engine.UI.Text timer = ui.indicator!.timmer!;
         Task task = Build(21, 60, 0, ctype: 2);
         Assert.False(task.IsComplete);
@@ -290,8 +290,8 @@ public sealed class ObjectiveKindsTests : IDisposable
     {
         if (!started)
         {
-            battle.World.Design<LevelResult>(new { id = Row, level_id = BattleWorld.Stage, type, param1, param2, ctype, task_phase = phase, desc = "t" });
-            battle.Start();
+            battle.Design<LevelResult>(new { id = Row, level_id = BattleTestWorld.BattleStage, type, param1, param2, ctype, task_phase = phase, desc = "t" });
+            battle.StartObjectives();
             started = true;
         }
         else
@@ -303,7 +303,7 @@ public sealed class ObjectiveKindsTests : IDisposable
         if (phase > 0)
         {
             Manager.Clear();
-            Manager.InitTaskWithStageId(BattleWorld.Stage, phase);
+            Manager.InitTaskWithStageId(BattleTestWorld.BattleStage, phase);
         }
         return Assert.Single(Manager.TaskList);
     }
@@ -328,7 +328,7 @@ public sealed class ObjectiveKindsTests : IDisposable
                 Manager.OnUseSkill(new TaskEventSkillData { skillType = Enum.Parse<SkillType>(p[1]), victim = Victim(p[2]) });
                 break;
             case "fire":
-                battle.Rifle._weaponInfo = new WeaponInfo { type = int.Parse(p[1]) };
+                battle.PlayerRifle._weaponInfo = new WeaponInfo { type = int.Parse(p[1]) };
                 Manager.OnFire(new TaskEventData { victim = battle.Brain });
                 break;
             case "phase": Manager.OnUpdateTaskPhase(new TaskEventData()); break;
@@ -348,7 +348,7 @@ public sealed class ObjectiveKindsTests : IDisposable
     private Pawn Victim(string who)
     {
         if (who == "player") return battle.Player;
-        ActionController enemy = BattleWorld.Enemy();
+        ActionController enemy = BattleTestWorld.BareEnemy();
         enemy.ConfigData!.tag = int.TryParse(who, out int tag) ? tag : 0;
         return enemy;
     }

@@ -12,7 +12,7 @@ public sealed class TaskManagerTests : IDisposable
     // Rows of a type that builds no objective of its own; the tests give them test-driven objectives.
     private const int Driven = 3;
 
-    private readonly BattleWorld battle = new();
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -31,9 +31,9 @@ public sealed class TaskManagerTests : IDisposable
         var rows = new List<(int, int, int, int)>();
         for (int i = 0; i < pairs.Length; i += 2) rows.Add((pairs[i], Driven, pairs[i + 1], 0));
         battle.Objectives(rows.ToArray());
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
-        var switches = rows.Select(r => BattleWorld.Add(r.Item1)).ToList();
+        var switches = rows.Select(r => BattleTestWorld.AddSwitch(r.Item1)).ToList();
 
         foreach (Switch s in switches) s.done = true;
         battle.Step(3);
@@ -45,11 +45,11 @@ public sealed class TaskManagerTests : IDisposable
     [Fact]
     public void ALossIsNoticedOnTheNextFrameAndAWinAfterTheStagesDelay()
     {
-        battle.World.Design<StageLevel>(new { id = BattleWorld.Stage, delay = 0.5f });
+        battle.Design<StageLevel>(new { id = BattleTestWorld.BattleStage, delay = 0.5f });
         battle.Objectives((1, Driven, 2, 0), (2, Driven, 1, 0));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
-        Switch lose = BattleWorld.Add(1), win = BattleWorld.Add(2);
+        Switch lose = BattleTestWorld.AddSwitch(1), win = BattleTestWorld.AddSwitch(2);
 
         win.done = true;
         battle.Step();
@@ -63,7 +63,7 @@ public sealed class TaskManagerTests : IDisposable
 
         battle.Notices.Clear();
         battle.StartBattle();
-        lose = BattleWorld.Add(1);
+        lose = BattleTestWorld.AddSwitch(1);
         lose.done = true;
         battle.Step();
         int lost = Time.FrameCount;
@@ -77,9 +77,9 @@ public sealed class TaskManagerTests : IDisposable
     public void ADeadPlayerDoesNotWinButStillLoses()
     {
         battle.Objectives((1, Driven, 1, 0), (2, Driven, 2, 0));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
-        Switch win = BattleWorld.Add(1), dead = BattleWorld.Add(2);
+        Switch win = BattleTestWorld.AddSwitch(1), dead = BattleTestWorld.AddSwitch(2);
         battle.Player.HPChange(-100);
 
         win.done = true;
@@ -96,9 +96,9 @@ public sealed class TaskManagerTests : IDisposable
     public void NothingIsDecidedWhileTheEndCheckIsSwitchedOff()
     {
         battle.Objectives((1, Driven, 2, 0));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
-        BattleWorld.Add(1).done = true;
+        BattleTestWorld.AddSwitch(1).done = true;
 
         TaskManager.enableCheckLevelEnd = false;
         battle.Step(3);
@@ -113,8 +113,8 @@ public sealed class TaskManagerTests : IDisposable
     public void APhasedLevelStartsInItsFirstPhaseAndThePushBuildsTheNext()
     {
         battle.Objectives((11, Driven, 0, 1), (12, 20, 2, 1), (21, 1, 1, 2), (22, 31, 3, 2));
-        battle.Start();
-        var enemy = BattleWorld.Enemy();
+        battle.StartObjectives();
+        var enemy = BattleTestWorld.BareEnemy();
         var level = new SceneObject("LevelConfig").AddComponent<TaskLevel>();
         int phaseEvents = 0;
         battle.StartBattle();
@@ -123,13 +123,13 @@ public sealed class TaskManagerTests : IDisposable
 
         Assert.Equal((1, 2), (Manager.CurTaskPhase, Manager.TotalTaskPhase));
         Assert.Equal(new[] { 12 }, Manager.TaskList.Select(t => t.ID));
-        Switch phaseEnd = BattleWorld.Add(11);
+        Switch phaseEnd = BattleTestWorld.AddSwitch(11);
 
         phaseEnd.done = true;
         battle.Step();
         Assert.True(Manager.IsShowPushButtton);
         Assert.True(battle.Brain.god);
-        Assert.True(battle.Rifle.showMoveState);
+        Assert.True(battle.PlayerRifle.showMoveState);
         Assert.Contains(enemy, Manager.bots);
         battle.Step(3);
         Assert.Equal(1, Manager.CurTaskPhase);
@@ -157,23 +157,23 @@ public sealed class TaskManagerTests : IDisposable
     public void ANeutralObjectiveOfTheLastPhaseOffersNoMoveAndTheWinStillCounts()
     {
         battle.Objectives((11, Driven, 0, 1), (21, Driven, 1, 2), (22, Driven, 0, 2));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
-        BattleWorld.Add(11).done = true;
+        BattleTestWorld.AddSwitch(11).done = true;
         battle.Step();
         Manager.IsPush = true;
         battle.Step();
         Assert.Equal((2, 2), (Manager.CurTaskPhase, Manager.TotalTaskPhase));
 
         // A star objective that holds from the start (as a time limit does) leaves the player where he is.
-        BattleWorld.Add(22).done = true;
+        BattleTestWorld.AddSwitch(22).done = true;
         battle.Brain.god = false;
         battle.Step(3);
         Assert.False(Manager.IsShowPushButtton);
         Assert.False(battle.Brain.god);
         Assert.Equal(2, Manager.CurTaskPhase);
 
-        BattleWorld.Add(21).done = true;
+        BattleTestWorld.AddSwitch(21).done = true;
         battle.Step(3);
         Assert.Equal(new[] { "win:21" }, battle.Notices.Select(n => n.Split('@')[0]));
     }
@@ -182,7 +182,7 @@ public sealed class TaskManagerTests : IDisposable
     public void ALevelWithRowsOfPhaseZeroAndOneOnlyEverBuildsPhaseZero()
     {
         battle.Objectives((1, 20, 2, 0), (2, 1, 1, 1));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
 
         Assert.Equal((0, 0), (Manager.CurTaskPhase, Manager.TotalTaskPhase));
@@ -195,34 +195,34 @@ public sealed class TaskManagerTests : IDisposable
     public void TheMoveOfferRefillsAnEmptyClipAtOnceAndLeavesAnyOtherUntilTheMove(int ammo, bool refilledAtOffer, int ammoAtOffer)
     {
         battle.Objectives((11, Driven, 0, 1), (21, Driven, 1, 2));
-        battle.Start();
+        battle.StartObjectives();
         var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         ui.control = new SceneObject("Control").AddComponent<BattleControl>();
         battle.StartBattle();
-        battle.Rifle.CurrAmmo = ammo;
+        battle.PlayerRifle.CurrAmmo = ammo;
 
-        BattleWorld.Add(11).done = true;
+        BattleTestWorld.AddSwitch(11).done = true;
         battle.Step();
 
-        Assert.Equal(ammoAtOffer, battle.Rifle.CurrAmmo);
-        Assert.Equal(refilledAtOffer, battle.Rifle.CurrAmmo == battle.Rifle.ammoPerCharge);
+        Assert.Equal(ammoAtOffer, battle.PlayerRifle.CurrAmmo);
+        Assert.Equal(refilledAtOffer, battle.PlayerRifle.CurrAmmo == battle.PlayerRifle.ammoPerCharge);
         Assert.True(ui.control.IsInvoking(nameof(BattleControl.DealyClose)));
         Manager.IsPush = true;
         Manager.PlayerRealyMove();
-        Assert.Equal(5, battle.Rifle.CurrAmmo);
+        Assert.Equal(5, battle.PlayerRifle.CurrAmmo);
     }
 
     [Fact]
     public void ThePushReplacesOnlyThePhasesObjectivesSoEveryOtherListenerKeepsHearing()
     {
         battle.Objectives((11, Driven, 0, 1), (21, Driven, 1, 2));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
         var heard = new List<string>();
         Manager.onKill += _ => heard.Add("tutorial");
-        Switch phaseEnd = BattleWorld.Add(11);
+        Switch phaseEnd = BattleTestWorld.AddSwitch(11);
         var killer = battle.Player;
-        var enemy = BattleWorld.Enemy();
+        var enemy = BattleTestWorld.BareEnemy();
 
         phaseEnd.done = true;
         battle.Step();
@@ -242,7 +242,7 @@ public sealed class TaskManagerTests : IDisposable
     [Fact]
     public void ClearKeepsOnlyTheShotAndHeldBreathHandlersAndForgetsTheMoveOffer()
     {
-        battle.Start();
+        battle.StartObjectives();
         var heard = new List<string>();
         Manager.onMultipleKill += _ => heard.Add("shot");
         Manager.onHoldBreath += _ => heard.Add("breath");
@@ -266,7 +266,7 @@ public sealed class TaskManagerTests : IDisposable
     public void TheStagesListHoldsNoLossesButTheCountDownsOfLateLossRows()
     {
         battle.Objectives((1, 1, 1, 0), (2, 20, 2, 0), (3, 23, 3, 0), (4, 21, 3, 0), (5, 31, 3, 0), (6, 13, 0, 0), (7, 21, 2, 0));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
 
         Assert.Equal(new[] { 1, 4, 5, 6 }, TaskManager.CurrentStageTaskList.Select(t => t.ID));
@@ -281,7 +281,7 @@ public sealed class TaskManagerTests : IDisposable
     public void RowsOfTypesWithoutAKindBuildNothingBesideTheOthers(int type)
     {
         battle.Objectives((1, type, 1, 0), (2, 25, 3, 0));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
 
         Assert.Equal(new[] { "TaskTimeReached" }, Manager.TaskList.Select(t => t.GetType().Name));
@@ -290,7 +290,7 @@ public sealed class TaskManagerTests : IDisposable
     [Fact]
     public void ALevelWithoutRowsHasNoObjectivesAndIsNeverDecided()
     {
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
         battle.Step(5);
 
@@ -302,14 +302,14 @@ public sealed class TaskManagerTests : IDisposable
     [Fact]
     public void TheGameEndRunsTheEndHandlersAndDropsThePendingNoticeAndTheOutcomeHandlers()
     {
-        battle.World.Design<StageLevel>(new { id = BattleWorld.Stage, delay = 1f });
+        battle.Design<StageLevel>(new { id = BattleTestWorld.BattleStage, delay = 1f });
         battle.Objectives((1, Driven, 1, 0));
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
         var ended = new List<string>();
         Manager.onGameEnd += _ => ended.Add("objectives");
         PVEGameEvents.Instance.OnGameEnd += (_, _) => ended.Add("battle");
-        BattleWorld.Add(1).done = true;
+        BattleTestWorld.AddSwitch(1).done = true;
         battle.Step();
 
         TaskManager.NotifyGameEnd(null);
@@ -331,14 +331,14 @@ public sealed class TaskManagerTests : IDisposable
     public void AWinShowsTheLastKillThroughTheBulletCameraUnlessItWasABombOrCarried(string lastKill, bool closeUp)
     {
         battle.Objectives((1, Driven, 1, 0));
-        battle.Start();
+        battle.StartObjectives();
         var camera = new SceneObject("Sniper").AddComponent<BulletCamera>();
         camera.ammoPerCharge = 5;
         camera.HitPoint = new System.Numerics.Vector3(1, 2, 3);
         battle.Brain.weaponManager!.MasterWeapon = camera;
         battle.StartBattle();
         FinishedLevel();
-        Pawn victim = lastKill == "bomb" ? new SceneObject("Bomb").AddComponent<BombActionController>() : BattleWorld.Enemy();
+        Pawn victim = lastKill == "bomb" ? new SceneObject("Bomb").AddComponent<BombActionController>() : BattleTestWorld.BareEnemy();
         if (lastKill == "carried")
         {
             var truck = new SceneObject("Truck");
@@ -354,7 +354,7 @@ public sealed class TaskManagerTests : IDisposable
         battle.Brain.DieTarget = victim;
         Manager.IsNeedClose_Up = true;
 
-        BattleWorld.Add(1).done = true;
+        BattleTestWorld.AddSwitch(1).done = true;
         battle.Step();
 
         Assert.Equal(closeUp ? new[] { new System.Numerics.Vector3(1, 2, 3) } : Array.Empty<System.Numerics.Vector3>(), camera.shown);

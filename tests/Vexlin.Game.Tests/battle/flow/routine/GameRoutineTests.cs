@@ -14,21 +14,21 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class GameRoutineTests : System.IDisposable
 {
-    private readonly BattleWorld world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithObjectiveBattle();
     private readonly List<object[]> winEvents = new();
 
     public void Dispose() => world.Dispose();
 
     private GameRoutine Scene(EnterMode mode, GlobalMiscData.GameMode gameMode = GlobalMiscData.GameMode.SinglePVE, System.Action<GameRoutine>? setUp = null)
     {
-        world.World.Design<SkillBase>(new { id = 1001, iItemResId = 501 });
-        world.Start();
+        world.Design<SkillBase>(new { id = 1001, iItemResId = 501 });
+        world.StartObjectives();
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
         GlobalMiscData.Instance._gameMode = gameMode;
         EventDispatcher.RegEvent("Battle_Win_Event", (_, args) => { winEvents.Add(args); return null; });
 
-        GameRoutine routine = BattleWorld.StageScene(mode);
+        GameRoutine routine = BattleTestWorld.StageScene(mode);
         setUp?.Invoke(routine);
         return routine;
     }
@@ -114,7 +114,7 @@ public sealed class GameRoutineTests : System.IDisposable
     [Fact]
     public void ThePlayersRecordComesFromTheProfileAndAnItemWithoutCountIsSkillOneWithThreeUses()
     {
-        world.World.WithPlayerSkills(501, 777);
+        world.WithPlayerSkills(501, 777);
         Scene(EnterMode.CROUCH_AT_BUNKER);
         UserRoleInfo role = UserRoleManager.Instance.userRoleInfo!;
         role.roleAttr.maxHp = 640;
@@ -135,7 +135,7 @@ public sealed class GameRoutineTests : System.IDisposable
     [Fact]
     public void InTheTutorialModeTheRecordCarriesNoItems()
     {
-        world.World.WithPlayerSkills(501);
+        world.WithPlayerSkills(501);
         Scene(EnterMode.CROUCH_AT_BUNKER, GlobalMiscData.GameMode.Tutorial);
         world.Step();
 
@@ -177,10 +177,10 @@ public sealed class GameRoutineTests : System.IDisposable
 
     [Theory]
     [InlineData(100001, "Start_BGM", false)]
-    [InlineData(BattleWorld.Stage, "two", true)]
+    [InlineData(BattleTestWorld.BattleStage, "two", true)]
     public void TheFirstBattlePlaysItsOwnMusicAndOtherStagesTheirNumber(int stage, string clip, bool loops)
     {
-        world.World.Design<StageLevel>(new { id = 100001, level_id = 1, music = 2, delay = 0f }, new { id = BattleWorld.Stage, level_id = 1, chapter_id = 1, music = 2, delay = 0f });
+        world.Design<StageLevel>(new { id = 100001, level_id = 1, music = 2, delay = 0f }, new { id = BattleTestWorld.BattleStage, level_id = 1, chapter_id = 1, music = 2, delay = 0f });
         Scene(EnterMode.CROUCH_AT_BUNKER);
         SectionManager.Instance.SetSubLevelId(stage);
         PVELevelManager level = PVELevelManager.Instance!;

@@ -9,14 +9,14 @@ using Assert = Xunit.Assert;
 
 public sealed class LevelScoreManagerTests : IDisposable
 {
-    private readonly BattleWorld battle = new();
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
     private ActionController enemy = null!;
 
     public LevelScoreManagerTests()
     {
-        battle.World.Design<StageLevel>(new
+        battle.Design<StageLevel>(new
         {
-            id = BattleWorld.Stage, score_base = 100, score_base_mk = 5, score_mk = 10, score_hs = 20, score_time = 1000, time_min = 60, time_max = 180,
+            id = BattleTestWorld.BattleStage, score_base = 100, score_base_mk = 5, score_mk = 10, score_hs = 20, score_time = 1000, time_min = 60, time_max = 180,
         });
     }
 
@@ -26,9 +26,9 @@ public sealed class LevelScoreManagerTests : IDisposable
 
     private void Begin()
     {
-        battle.Start();
+        battle.StartObjectives();
         battle.StartBattle();
-        enemy = BattleWorld.Enemy();
+        enemy = BattleTestWorld.BareEnemy();
     }
 
     private TaskEventComboData Kill(Pawn? victim = null, ActionController? killer = null, int combo = 1) =>
@@ -79,9 +79,9 @@ public sealed class LevelScoreManagerTests : IDisposable
     public void OnlyThePlayersKillsOfEnemiesCountButAGemKillCountsWhoeverKilled()
     {
         Begin();
-        var friend = BattleWorld.Enemy("Friend");
+        var friend = BattleTestWorld.BareEnemy("Friend");
         friend.AIAgent!.groupId = GROUP_ID.FriendlyForces;
-        var hostage = BattleWorld.Enemy("Hostage");
+        var hostage = BattleTestWorld.BareEnemy("Hostage");
         hostage.AIAgent!.groupId = GROUP_ID.Hostage;
 
         Manager.OnHeadShoot(Kill());
@@ -132,9 +132,9 @@ public sealed class LevelScoreManagerTests : IDisposable
     {
         battle.Objectives((7, 3, 1, 0), (9, 3, 0, 0), (40, 3, 2, 0));
         Begin();
-        BattleWorld.Add(7).done = true;
-        BattleWorld.Add(9);
-        BattleWorld.Add(40).done = true;
+        BattleTestWorld.AddSwitch(7).done = true;
+        BattleTestWorld.AddSwitch(9);
+        BattleTestWorld.AddSwitch(40).done = true;
         var level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
         level._gameEndTime = 120f;
         Manager.OnHeadShoot(Kill());
@@ -166,10 +166,10 @@ public sealed class LevelScoreManagerTests : IDisposable
     [Fact]
     public void AStageWithoutARowScoresOnlyItsObjectives()
     {
-        battle.World.Design<StageLevel>(new { id = 1, level_id = 1 });
+        battle.Design<StageLevel>(new { id = 1, level_id = 1 });
         battle.Objectives((7, 3, 1, 0));
         Begin();
-        BattleWorld.Add(7).done = true;
+        BattleTestWorld.AddSwitch(7).done = true;
         Manager.OnHeadShoot(Kill());
 
         Assert.Null(LevelScoreManager.stageLevel);

@@ -10,8 +10,8 @@ using Assert = Xunit.Assert;
 
 public sealed class BattleIndicatorTests : System.IDisposable
 {
-    private const int Stage = Vexlin.Game.Tests.Battle.Flow.BattleWorld.Stage;
-    private readonly Vexlin.Game.Tests.Battle.Flow.BattleWorld battle = new();
+    private const int Stage = BattleTestWorld.BattleStage;
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
     private BattleTestWorld world = null!;
 
     public void Dispose() => battle.Dispose();
@@ -19,9 +19,9 @@ public sealed class BattleIndicatorTests : System.IDisposable
     /// <summary>Writes the stage's objective rows, starts the battle and builds the HUD.</summary>
     private void Rows(params object[] rows)
     {
-        battle.World.Design<LevelResult>(rows);
-        battle.Start();
-        world = battle.World.WithHud();
+        battle.Design<LevelResult>(rows);
+        battle.StartObjectives();
+        world = battle.WithHud();
     }
 
     private BattleIndicator Indicator => world.Indicator;

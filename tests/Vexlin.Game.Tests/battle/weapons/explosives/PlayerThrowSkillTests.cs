@@ -13,7 +13,7 @@ using Assert = Xunit.Assert;
 // The player's own grenade and rocket items from their shipped skill templates, in a battle whose objectives count them.
 public sealed class PlayerThrowSkillTests : IDisposable
 {
-    private readonly BattleWorld battle = new();
+    private readonly BattleTestWorld battle = BattleTestWorld.Create().WithObjectiveBattle();
 
     public void Dispose() => battle.Dispose();
 
@@ -42,8 +42,8 @@ public sealed class PlayerThrowSkillTests : IDisposable
 
     private void Start(int objectiveType)
     {
-        battle.World.Design<LevelResult>(new { id = 9001, level_id = BattleWorld.Stage, type = objectiveType, param1 = 1, ctype = 0, task_phase = 0, desc = "t" });
-        battle.Start();
+        battle.Design<LevelResult>(new { id = 9001, level_id = BattleTestWorld.BattleStage, type = objectiveType, param1 = 1, ctype = 0, task_phase = 0, desc = "t" });
+        battle.StartObjectives();
         battle.StartBattle();
         var ground = new SceneObject("Ground") { Layer = 10 };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);

@@ -3,9 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Services;
+using Vexlin.Game.Tests.Battle.Flow;
 
-namespace Vexlin.Game.Tests.Battle.Flow;
+namespace Vexlin.Game.Tests.Battle;
 
 using Assert = Xunit.Assert;
 
@@ -14,57 +14,47 @@ using Assert = Xunit.Assert;
 /// objective manager on the root object's frames, a local player's body with its brain and rifle,
 /// and the outcome notices recorded with the frame they arrived on.
 /// </summary>
-internal sealed class BattleWorld : IDisposable
+internal sealed partial class BattleTestWorld
 {
-    private readonly BattleTestWorld world = BattleTestWorld.Create();
-
     /// <summary>"win:&lt;objective id&gt;@frame" and "lose:..." notices, in order.</summary>
     public readonly List<string> Notices = new();
 
-    public BattleWorld()
+    public const int BattleStage = 100102;
+
+    /// <summary>The objective battle's stage row (see the type's summary).</summary>
+    public BattleTestWorld WithObjectiveBattle()
     {
         // Only the managers a test names run; the whole boot is GameTestHost's.
         GameRoot.StartUpOnCreation = false;
-        World.Design<StageLevel>(new { id = Stage, level_id = 1, chapter_id = 1, delay = 0f });
+        Design<StageLevel>(new { id = BattleStage, level_id = 1, chapter_id = 1, delay = 0f });
+        return this;
     }
 
-    public const int Stage = 100102;
-
-    public BattleTestWorld World => world;
-
-    /// <summary>The battle over the save, once <see cref="Start"/> ran.</summary>
-    public BattleTestWorld Battle { get; private set; } = null!;
-
-    public ActionController Player { get; private set; } = null!;
-
-    public AIPlayer Brain { get; private set; } = null!;
-
-    public HWeapon Rifle { get; private set; } = null!;
+    /// <summary>The local player's rifle, after <see cref="StartObjectives"/>.</summary>
+    public HWeapon PlayerRifle { get; private set; } = null!;
 
     /// <summary>Writes the objective rows: (id, type, ctype, phase).</summary>
     public void Objectives(params (int Id, int Type, int Ctype, int Phase)[] rows)
     {
         var list = new List<object>();
         foreach (var (id, type, ctype, phase) in rows)
-            list.Add(new { id, level_id = Stage, type, ctype, task_phase = phase, desc = "task_" + id, score = id });
-        World.Design<LevelResult>(list.ToArray());
+            list.Add(new { id, level_id = BattleStage, type, ctype, task_phase = phase, desc = "task_" + id, score = id });
+        Design<LevelResult>(list.ToArray());
     }
 
     /// <summary>Builds the data, opens the databases, makes the stage current and puts the player in.</summary>
-    public void Start()
+    public void StartObjectives()
     {
-        world.Start();
-        Battle = world;
-        SectionManager.Instance.SetSubLevelId(Stage);
+        Start();
+        SectionManager.Instance.SetSubLevelId(BattleStage);
         TaskManager.Instance.Init();
-        Battle.WithPlayer(100);
-        (Player, Brain) = (Battle.Player, Battle.Brain);
+        WithPlayer(100);
         SceneObject soldier = Player.SceneObject;
         Brain.weaponManager = soldier.AddComponent<PVEWeaponManager>();
-        Rifle = new SceneObject("Rifle").AddComponent<HWeapon>();
-        Rifle.ammoPerCharge = 5;
-        Rifle.CurrAmmo = 5;
-        Brain.weaponManager.MasterWeapon = Rifle;
+        PlayerRifle = new SceneObject("Rifle").AddComponent<HWeapon>();
+        PlayerRifle.ammoPerCharge = 5;
+        PlayerRifle.CurrAmmo = 5;
+        Brain.weaponManager.MasterWeapon = PlayerRifle;
         PVEGameEvents.Instance.OnGameWin += (_, a) => Notices.Add("win:" + Decider(a) + "@" + Time.FrameCount);
         PVEGameEvents.Instance.OnGameLose += (_, a) => Notices.Add("lose:" + Decider(a) + "@" + Time.FrameCount);
     }
@@ -73,14 +63,9 @@ internal sealed class BattleWorld : IDisposable
     public void StartBattle()
     {
         TaskManager.Instance.Clear();
-        TaskManager.Instance.InitTaskWithStageId(Stage, 0);
-        LevelScoreManager.Init(Stage);
+        TaskManager.Instance.InitTaskWithStageId(BattleStage, 0);
+        LevelScoreManager.Init(BattleStage);
         TaskManager.Instance.OnGameStart(null);
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) world.Folder.Host.Step();
     }
 
     /// <summary>
@@ -121,7 +106,7 @@ internal sealed class BattleWorld : IDisposable
     }
 
     /// <summary>A living enemy soldier's body with its brain.</summary>
-    public static ActionController Enemy(string name = "Enemy")
+    public static ActionController BareEnemy(string name = "Enemy")
     {
         var so = new SceneObject(name);
         AIAgent brain = so.AddComponent<AIAgent>();
@@ -132,7 +117,7 @@ internal sealed class BattleWorld : IDisposable
     }
 
     /// <summary>Adds a test-driven objective for row <paramref name="id"/> to the current phase and restarts the objectives.</summary>
-    public static Switch Add(int id)
+    public static Switch AddSwitch(int id)
     {
         LevelResult row = Vantor.DAO<LevelResult>.GetById(id) ?? throw new InvalidOperationException("no row " + id);
         Switch task = TaskManager.Instance.AddTask<Switch>(row);
@@ -146,21 +131,4 @@ internal sealed class BattleWorld : IDisposable
         GameEventTaskFail f => string.Join(",", f.list.ConvertAll(t => t.ID)),
         _ => "?",
     };
-
-    public void Dispose() => world.Dispose();
-}
-
-/// <summary>An objective that completes when the test says so and counts the kills it hears.</summary>
-internal sealed class Switch : Task
-{
-    public bool done;
-    public int kills;
-
-    public override bool IsComplete => done;
-
-    public override void Register() => TaskManager.Instance.onKill += OnKill;
-
-    public override void UnRegister() => TaskManager.Instance.onKill -= OnKill;
-
-    private void OnKill(TaskEventData? data) => kills++;
 }
