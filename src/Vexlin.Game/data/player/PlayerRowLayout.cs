@@ -6,6 +6,7 @@ using System.Linq;
 using System.Reflection;
 using System.Text;
 using Vantor;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -16,6 +17,8 @@ public sealed class PlayerRowLayout
 {
     private static readonly ConcurrentDictionary<Type, PlayerRowLayout> Layouts = new();
     private static IReadOnlyList<Type>? rowTypes;
+
+    static PlayerRowLayout() => EngineStatics.Register(nameof(PlayerRowLayout), () => rowTypes = null);
 
     private PlayerRowLayout(Type rowType, string table, IReadOnlyList<PlayerColumn> columns)
     {
