@@ -161,6 +161,12 @@ public sealed partial class BattleAutopilot
             Frame();
             return;
         }
+        if (TapTrialBubble())
+        {
+            log("autopilot: taps the trial weapon's bubble");
+            Frame();
+            return;
+        }
         if (CloseBriefing() || panel == null)
         {
             Frame();
@@ -619,6 +625,16 @@ public sealed partial class BattleAutopilot
         Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
         if (close == null) return false;
         UIDriver.ClickDirect(close.SceneObject);
+        return true;
+    }
+
+    /// <summary>Taps the trial weapon's bubble of a target-range battle when it is shown (the clock stands until then); true when it was.</summary>
+    public static bool TapTrialBubble()
+    {
+        PVEUIManager? ui = PVEUIManager.Instance;
+        SceneObject? bubble = ui != null && ui.indicator != null ? ui.indicator.WeaponBuble : null;
+        if (bubble == null || !UIDriver.IsShown(bubble)) return false;
+        UIDriver.Click(bubble);
         return true;
     }
 

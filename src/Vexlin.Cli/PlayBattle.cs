@@ -120,6 +120,7 @@ internal sealed class PlayBattle
                 return;
             }
             CloseBriefing();
+            if (BattleAutopilot.TapTrialBubble()) watch.Print("battle: the trial weapon's bubble tapped");
             watch.Step(host);
         }
         watch.Print($"battle: \"Soldier\" did not reach \"{coverName}\" in {MaxArrivalFrames} frames; it stands at {Text(soldier.Transform.Position)}");

@@ -26,8 +26,8 @@ internal sealed partial class PlayChapter
         new("reward", "Reward", "Reward", () => OpensWith(StaticType.RewardMode, null), () => null),
         new("multi-hit", "DoubleKill", "DoubleKill", () => OpensWith(StaticType.RewardMode, c => c.isopen_1 == 1), () => Asks("Shotgun", "a shotgun or a rifle", "Rifle")),
         new("final", "Ultimate", "Ultimate", () => OpensWith(StaticType.BlackList, c => c.isopen_2 == 1), () => Asks("Pistol", "a pistol")),
-        new("daily task", "Daily", "DaliyTask", () => null, TrialNoticeStands, DailyLock: true),
-        new("contract", "Range", "RewardMod", () => null, TrialNoticeStands, DailyLock: true),
+        new("daily task", "Daily", "DaliyTask", () => null, () => null, DailyLock: true),
+        new("contract", "Range", "RewardMod", () => null, () => null, DailyLock: true),
     };
 
     /// <summary>The mode stages played so far.</summary>
@@ -130,18 +130,6 @@ internal sealed partial class PlayChapter
         if (shown == null || player == null || PushgitManager.Instance.IsMaxEp) return null;
         if (!int.TryParse(UIDriver.ReadText(shown.GetPath()), NumberStyles.None, CultureInfo.InvariantCulture, out int cost) || player.ep >= cost) return null;
         return $"no energy for its start (it costs {cost}, {player.ep} left)";
-    }
-
-    // A target-range battle (the daily task's and the contract's) hands the player the day's trial weapon and stops the
-    // game time under its notice until the notice's bubble is tapped; a battle HUD without the bubble would stand still.
-    private static string? TrialNoticeStands()
-    {
-        WeaponData? trial = UserRoleManager.Instance.userRoleInfo?.DailyMissionRecomandWeapon;
-        if (trial == null || trial.weaponInfo == null || StorageManager.Instance.GetWeaponData(trial.weaponInfo.id) != null) return null;
-        SceneObject? hud = Engine.Resources.Load(BattleBotManager.BattleUITemplate, typeof(SceneObject)) as SceneObject;
-        BattleIndicator? indicator = hud != null ? hud.GetComponentInChildren<BattleIndicator>(true) : null;
-        if (indicator == null || indicator.WeaponBuble != null) return null;
-        return $"cannot be played headless: its battle stops the game time under the notice of the trial weapon {trial.weaponInfo.id} until the notice's bubble is tapped, and the battle HUD's indicator has no bubble (no {nameof(BattleIndicator.WeaponBuble)} in {BattleBotManager.BattleUITemplate})";
     }
 
     // The card has slid in and stood a moment.

@@ -35,9 +35,11 @@ public sealed class PlayModesTests : PlayFolderTest
         // The player's only weapon is the sniper rifle.
         Assert.Contains("lobby: multi-hit: locked: its card asks for a shotgun or a rifle as the primary weapon, and the player's is a sniper rifle", text);
         Assert.Contains("lobby: final: locked: its card asks for a pistol as the primary weapon, and the player's is a sniper rifle", text);
-        foreach (string mode in new[] { "daily task", "contract" })
-            Assert.Contains($"lobby: {mode}: cannot be played headless: its battle stops the game time under the notice of the trial weapon", text);
-        // Mode stages count against --stages: four are left for the chapter.
-        Assert.Contains("vexlin: played 4 chapter stages and 2 mode stages;", text);
+        // The target-range battle stands still under the trial weapon's bubble until it is tapped.
+        Assert.Matches(@"\] battle: the trial weapon's bubble tapped\n(.*\n)*daily task stage 400101: (won|lost), kills \d+, ", text);
+        // The daily task and the contract share the target range's one-day cool-down, which the daily task started.
+        Assert.Contains("lobby: contract: locked: its start is closed while the target range's daily cool-down runs", text);
+        // Mode stages count against --stages: three are left for the chapter.
+        Assert.Contains("vexlin: played 3 chapter stages and 3 mode stages;", text);
     }
 }
