@@ -93,15 +93,17 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     [Fact]
     public void ModesThatTheirRulesKeepClosedAreReportedWithTheRuleAndTheChapterPlaysOn()
     {
-        var (code, text) = Play(folder, "--modes", "--stages", "1", "--seed", "2");
+        var (code, text) = Play(folder, "--modes", "--stages", "2", "--seed", "2");
 
         Assert.True(code == 0, text);
         Assert.Contains("lobby: blacklist: locked: its tab shows once stage 100108 is won", text);
         Assert.Contains("lobby: reward: locked: its tab shows once stage 100105 is won", text);
         Assert.Contains("lobby: multi-hit: locked: its tab shows once stage 100105 is won", text);
         Assert.Contains("lobby: final: locked: its tab shows once stage 100108 is won", text);
+        // The daily task has no tab to open: its stage is played, then the chapter's.
+        Assert.Matches(@"\ndaily task stage 40010\d: (won|lost), ", text);
         Assert.Matches(@"\nstage 10010\d: (won|lost), ", text);
-        Assert.Contains("vexlin: played 1 chapter stages;", text);
+        Assert.Contains("vexlin: played 1 chapter stages and 1 mode stages;", text);
     }
 
     [Fact]
