@@ -72,7 +72,7 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
     }
 
     /// <summary>Runs `vexlin play` on the folder; answers its exit code and everything it wrote.</summary>
-    private static (int Code, string Output) Play(string folder, IDictionary<string, string>? environment = null)
+    internal static (int Code, string Output) Play(string folder, IDictionary<string, string>? environment = null)
     {
         using var process = Process.Start(PlayStart(folder, environment))!;
         var error = process.StandardError.ReadToEndAsync();

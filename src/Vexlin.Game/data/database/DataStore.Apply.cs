@@ -37,7 +37,7 @@ public partial class DataStore
                 foreach (var element in deletes)
                     if (!DeleteRow(element!)) return false;
             db.EndReuse();
-            committed = Query(outer == null ? "COMMIT" : "RELEASE sync") != null;
+            committed = outer == null ? Commit() : Query("RELEASE sync") != null;
             return committed;
         }
         catch (Exception e)

@@ -35,6 +35,13 @@ public partial class DataStore
     internal bool CommitOutermost(DataStoreTransaction transaction)
     {
         _transaction = null;
+        return Commit();
+    }
+
+    // Every write of the writer is made durable here, one commit at a time.
+    private bool Commit()
+    {
+        WriteStop.BeforeCommit();
         return Query("COMMIT") != null;
     }
 

@@ -223,11 +223,28 @@ public sealed partial class StageSettlement
         var data = new JsonObject { ["awards"] = awards, ["killAwards"] = killAwards };
         JsonObject sync = getStageEndSyncData();
         Progress(sync);
+        if (kind == SettlementKind.Stage && stage.id == StageStartService.FirstStageId) FirstBattleDone(sync);
         JsonObject answer = Answer(data, sync);
         if (SettlesAgainstNewestStage)
             VexSDKMgr.GetInstance().UmengManager.RewardWin(StageManager.Instance.GetMaxStageLevelIdWinned(), 1);
         pigStage = stage;
         return answer;
+    }
+
+    // The first battle's win and the tutorial record that makes the next start a returning player are one
+    // write: a run that ends between them would start a new player who is paid for the first battle again.
+    // The record is the one the first lobby refresh would write (the phase after the first battle, step 0).
+    private void FirstBattleDone(JsonObject sync)
+    {
+        var record = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status,
+            "player_id", req.Pid, "type", TutorialManager.ProgressRecordType);
+        if (record != null && record.int1 != (int)TutorialPhase.TutorialShoot) return;
+        ServiceUtil.AddUpdateRow(sync, new T_PlayerMouduleStatus
+        {
+            player_id = req.Pid,
+            type = TutorialManager.ProgressRecordType,
+            int1 = (int)TutorialPhase.TutorialEquipWeapon,
+        });
     }
 
     // The progress record a win needs: the start service wrote it.
