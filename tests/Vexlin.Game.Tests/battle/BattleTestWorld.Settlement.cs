@@ -140,8 +140,18 @@ internal sealed partial class BattleTestWorld
         ["HoldBreath"] = breath.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    /// <summary>Sends the request to the end service of the family and answers what it came to.</summary>
+    /// <summary>
+    /// Sends the request to the end service of the family, after its start as the start service leaves it (the battle
+    /// open for its one settlement), and answers what it came to.
+    /// </summary>
     public static ServiceReply End(SettlementKind kind, Dictionary<string, string>? request)
+    {
+        StageStarts.Open(request != null && request.TryGetValue("id", out string? id) && int.TryParse(id, out int stage) ? stage : 0);
+        return EndWithoutStart(kind, request);
+    }
+
+    /// <summary>Sends the request to the end service of the family as it stands, and answers what it came to.</summary>
+    public static ServiceReply EndWithoutStart(SettlementKind kind, Dictionary<string, string>? request)
     {
         var reply = new ServiceReply();
         switch (kind)
@@ -155,9 +165,10 @@ internal sealed partial class BattleTestWorld
         return reply;
     }
 
-    /// <summary>The stage's record as its start service writes it before the battle.</summary>
+    /// <summary>The stage's record as its start service writes it before the battle, whichever stages the player won.</summary>
     public void Started(int stage) =>
-        StageStartService.Instance.stageStartAD(new() { ["id"] = stage.ToString(System.Globalization.CultureInfo.InvariantCulture), ["pid"] = "39" }, null, null, null);
+        World.Exec("insert or ignore into player_stage_level (player_id, stage_level_id, status, stars, times, score, day, reset, sc) values (39, ?, 0, '', 0, 0, ?, 0, 0)",
+            stage, TimeUtil.GetDayOfYear());
 
     /// <summary>The entries of an answer's list as "id:count" ("id:count:rev" when the entry has a grade).</summary>
     public static string[] Entries(JsonNode? data, string list) =>

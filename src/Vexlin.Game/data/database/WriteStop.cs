@@ -24,6 +24,9 @@ internal static class WriteStop
         _stopAt = null;
     });
 
+    /// <summary>The commits of the writer so far in this run.</summary>
+    public static int Writes => _writes;
+
     /// <summary>Counts a commit about to be made; the commit of the set number is never made.</summary>
     public static void BeforeCommit()
     {

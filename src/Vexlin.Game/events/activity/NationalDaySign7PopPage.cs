@@ -98,16 +98,20 @@ public sealed class NationalDaySign7PopPage : PopPageBase
             ["day"] = claimed.id.ToString(CultureInfo.InvariantCulture),
         };
         if (FK != null) FK.SetActive(false);
+        DateTime now = TimeUtil.GetLocalTimeNow(false);
+        // The day's award and its mark are one write: a run that ends between them would offer the day again.
+        using DataStoreTransaction claim = DataStore.Instance.BeginTransaction();
+        bool refused = false;
         NewBieSignAwardService.Instance.newBieSignAwardNew(request, _ =>
         {
-            DateTime now = TimeUtil.GetLocalTimeNow(false);
-            ActivityManager.Instance.RefreshActivityPMS(E_Activity.ActivitySign, now, n + 1);
             // The page's copy follows, so the claimed day cannot be claimed again from it.
             (PMS.LastSignYear, PMS.LastSignMonth, PMS.LastSignDay, PMS.SignDays) = (now.Year, now.Month, now.Day, n + 1);
             RefreshUI();
             PageManager.Instance.PopPage("ActivityAwardShowPage", claimed, false);
             EventDispatcher.SendEvent("OnRefreshAchievementRed");
-        }, null, null);
+        }, _ => refused = true, null);
+        if (!refused) ActivityManager.Instance.RefreshActivityPMS(E_Activity.ActivitySign, now, n + 1);
+        claim.Commit();
     }
 
     public void OnClickClose()

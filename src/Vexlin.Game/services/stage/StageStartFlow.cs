@@ -29,28 +29,39 @@ internal static class StageStartFlow
 
         /// <summary>Runs once the answer's rows are listed and before the answer is handed over (analytics).</summary>
         public Action<int>? AfterSync;
+
+        /// <summary>Refuses a stage the player's progress does not open (its design row, and its required stage won).</summary>
+        public bool OnlyOpenStages;
     }
 
     public static void Run(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, StartRules rules)
     {
         if (rules.WaitOverlay) HudManager.Instance.PopWaitView();
-        JsonObject answer = ServiceUtil.Guard(() => Decide(request, rules));
+        int started = 0;
+        JsonObject answer = ServiceUtil.Guard(() => Decide(request, rules, out started));
         // The overlay a start raised comes down when it fails; after a success the scene switch takes it away.
         Action<int> failed = code =>
         {
             if (rules.WaitOverlay) HudManager.Instance.HideWaitView();
             fail?.Invoke(code);
         };
-        DataManager.Instance.handleData(answer, true, false, succ, failed);
+        // The stored start is the one battle its settlement may pay for.
+        DataManager.Instance.handleData(answer, true, false, data =>
+        {
+            StageStarts.Open(started);
+            succ?.Invoke(data);
+        }, failed);
     }
 
-    private static JsonObject Decide(Dictionary<string, string>? request, StartRules rules)
+    private static JsonObject Decide(Dictionary<string, string>? request, StartRules rules, out int stageId)
     {
-        if (!ServiceUtil.TryGetRequiredInt(request, "id", out int stageId) || !ServiceUtil.TryGetRequiredInt(request, "pid", out int pid))
+        stageId = 0;
+        if (!ServiceUtil.TryGetRequiredInt(request, "id", out stageId) || !ServiceUtil.TryGetRequiredInt(request, "pid", out int pid))
             return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         T_Player? player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid);
         if (player == null) return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
         if (!ServiceUtil.TryGetOptionalInt(request, "mode", 0, out int mode)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+        if (rules.OnlyOpenStages && !IsOpenStage(pid, stageId)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
 
         // The first battle of a new player and the unlimited-energy period cost nothing.
         if (rules.Cost != null && stageId != StageStartService.FirstStageId && !PushgitManager.Instance.IsMaxEp)
@@ -69,6 +80,21 @@ internal static class StageStartFlow
         answer["em"] = "";
         answer["sync"] = sync;
         return answer;
+    }
+
+    // A stage of the design whose required stage the player won (as a chapter or a blacklist stage), or one the
+    // player started before.
+    private static bool IsOpenStage(int pid, int stageId)
+    {
+        StageLevel? stage = DAO<StageLevel>.GetById(stageId);
+        if (stage == null) return false;
+        int required = stage.req_stage_level_id;
+        if (required == 0) return true;
+        if (DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", pid, "stage_level_id", stageId) != null) return true;
+        T_PlayerStageLevel? won = DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", pid, "stage_level_id", required);
+        if (won != null && won.status == 1) return true;
+        T_PlayerGveStage? blacklist = DAO<T_PlayerGveStage>.GetInfoWithCondition(Constant.tbl_gve_level, "player_id", pid, "stage_id", required);
+        return blacklist != null && blacklist.count > 0;
     }
 
     /// <summary>One point for cost modes 0 and 1, two for any other.</summary>

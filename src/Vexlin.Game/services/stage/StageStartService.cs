@@ -25,6 +25,7 @@ public sealed class StageStartService : Singleton<StageStartService>
             Cost = StageStartFlow.OneOrTwo,
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
+            OnlyOpenStages = true,
         });
 
     /// <summary>The restart after a rewarded video: the same without any energy charge.</summary>
@@ -33,6 +34,7 @@ public sealed class StageStartService : Singleton<StageStartService>
         {
             WaitOverlay = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
+            OnlyOpenStages = true,
         });
 
     /// <summary>The player's stored record of the stage, or a new one (not stored by this call).</summary>

@@ -204,4 +204,20 @@ public sealed class HolidaySignPagesTests : IDisposable
         Assert.True(page == null, "closing the award page closes the seven-day page");
         Assert.Equal("", PageManager.Instance._curPopPageName);
     }
+
+    [Fact]
+    public void ASevenDayClaimsAwardAndItsRecordAreOneWrite()
+    {
+        DateTime last = Now.Date.AddDays(-1);
+        Start(() => world.Status(100004, last.Year, last.Month, last.Day, 3));
+        long gems = Money("diamond");
+        NationalDaySign7PopPage page = OpenSeven();
+        int before = WriteStop.Writes;
+
+        page.OnClickOk();
+
+        Assert.Equal(before + 1, WriteStop.Writes);
+        Assert.Equal(gems + 30, Money("diamond"));
+        Assert.Equal(new[] { 2020, 1, 21, 4 }, world.Stored(100004)[..4]);
+    }
 }

@@ -86,6 +86,21 @@ public sealed class Sign7PopPageTests : IDisposable
     }
 
     [Fact]
+    public void ADaysAwardAndItsMarkAreOneWrite()
+    {
+        Signed(new DateTime(2025, 6, 10), 1);
+        long gems = UserRoleManager.Instance.GetMoneyWithType(PriceType.Diamond);
+        Sign7PopPage page = Open(0);
+        int before = WriteStop.Writes;
+
+        page.OnClickOk();
+
+        Assert.Equal(before + 1, WriteStop.Writes);
+        Assert.Equal(gems + 20, UserRoleManager.Instance.GetMoneyWithType(PriceType.Diamond));
+        Assert.Equal("2025/6/11/2", ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
+    }
+
+    [Fact]
     public void NoClaimWhileNoSignInIsDue()
     {
         Signed(Today, 4);

@@ -78,10 +78,13 @@ public sealed class SettlementContentTests : IDisposable
     [Fact]
     public void AFirstWinOfTheFirstChapterStageSettlesOnTheShippedRows()
     {
+        // Chapter 1 opens once the first login's stage is won.
+        world.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars) values (39, 100001, 1, '')");
         StageStartService.Instance.stageStartAD(new() { ["id"] = "100101", ["pid"] = "39" }, null, null, null);
         ToolUtil.SetSeed(7);
 
-        ServiceReply reply = BattleTestWorld.End(SettlementKind.Stage, BattleTestWorld.Request(100101, 1, killAward: "1=2,2=0,3=0,4=0,5=0,6=0,7=0,8=0,9=0,10=0"));
+        ServiceReply reply = BattleTestWorld.End(SettlementKind.Stage, BattleTestWorld.Request(100101, 1, killAward: "1=2,2=0,3=0,4=0,5=0,6=0,7=0,8=0,9=0,10=0",
+            result: "1001011=0|0|1,1001012=2|0|1,1001013=176|0|0,1001014=0|0|0,1001015=300|0|0"));
 
         Assert.Equal(0, reply.Code);
         string[] awards = BattleTestWorld.Entries(reply.Data, "awards");

@@ -16,14 +16,19 @@ public sealed class StageEndServiceTests : IDisposable
 {
     private const int PennyStage = 100103;
     private const int LevelStage = 100104;
+    private const int ObjectiveStage = 100105;
     private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public StageEndServiceTests()
     {
         w.Stages(new { id = PennyStage, chapter_id = 1, stage_no = 3, level = 1, series_id = 3, gold_base = 1 },
-            new { id = LevelStage, chapter_id = 1, stage_no = 4, level = 1, series_id = 3, exp = 190 });
+            new { id = LevelStage, chapter_id = 1, stage_no = 4, level = 1, series_id = 3, exp = 190 },
+            new { id = ObjectiveStage, chapter_id = 1, stage_no = 5, level = 1, series_id = 3, gold_base = 10 },
+            new { id = StageStartService.FirstStageId, chapter_id = 0, level = 1, gold_base = 10 });
+        w.Design<LevelResult>(new { id = 1001051, level_id = ObjectiveStage, type = 1, ctype = 1 },
+            new { id = 1001052, level_id = ObjectiveStage, type = 5, param1 = 2 });
         w.StartSettlement();
-        foreach (int stage in new[] { PlainStage, AwardStage, PennyStage, LevelStage }) w.Started(stage);
+        foreach (int stage in new[] { PlainStage, AwardStage, PennyStage, LevelStage, ObjectiveStage }) w.Started(stage);
         w.Events.Clear();
     }
 
@@ -163,6 +168,94 @@ public sealed class StageEndServiceTests : IDisposable
         Assert.Equal(before, ServiceReply.Snapshot(w));
         Assert.Empty(w.Events);
         Assert.Equal(new[] { DropPackage }, DropDataManager.Instance.dropIDs);
+    }
+
+    [Fact]
+    public void OneStartIsPaidOnceAndEveryFurtherEndOfItIsRefusedChangingNothing()
+    {
+        var started = new ServiceReply();
+        StageStartService.Instance.stageStart(new() { ["id"] = ServiceUtil.Text(PlainStage), ["pid"] = "39" }, started.Succ, started.Fail, null);
+        Assert.Equal(0, started.Code);
+        Assert.Equal(0, EndWithoutStart(SettlementKind.Stage, Request(PlainStage, 1)).Code);
+        long paid = w.Gold;
+        string after = ServiceReply.Snapshot(w);
+
+        for (int i = 0; i < 3; i++)
+        {
+            ServiceReply again = EndWithoutStart(SettlementKind.Stage, Request(PlainStage, 1));
+            Assert.Equal(ServiceCode.BadRequest, again.Code);
+            Assert.False(again.Succeeded);
+        }
+
+        Assert.Equal(paid, w.Gold);
+        Assert.Equal(after, ServiceReply.Snapshot(w));
+    }
+
+    [Theory]
+    [InlineData(SettlementKind.Stage)]
+    [InlineData(SettlementKind.Multiple)]
+    [InlineData(SettlementKind.SpecialAction)]
+    [InlineData(SettlementKind.Reward)]
+    [InlineData(SettlementKind.TargetRange)]
+    public void AnEndWithoutAStartIsRefusedAndChangesNothing(SettlementKind kind)
+    {
+        string before = ServiceReply.Snapshot(w);
+
+        ServiceReply reply = EndWithoutStart(kind, Request(PlainStage, 1));
+
+        Assert.Equal(ServiceCode.BadRequest, reply.Code);
+        Assert.Equal(before, ServiceReply.Snapshot(w));
+    }
+
+    [Fact]
+    public void AnEndOfAnotherStageThanTheOneStartedIsRefused()
+    {
+        StageStarts.Open(AwardStage);
+        string before = ServiceReply.Snapshot(w);
+
+        Assert.Equal(ServiceCode.BadRequest, EndWithoutStart(SettlementKind.Stage, Request(PlainStage, 1)).Code);
+
+        Assert.Equal(before, ServiceReply.Snapshot(w));
+    }
+
+    [Theory]
+    [InlineData("1001051=0|0|1,1001052=2|0|1", 0)]
+    [InlineData("1001051=0|0|1,1001052=2|0|1,1001099=0|0|1", 10000)]
+    [InlineData("1=0|0|1,2=0|0|1,3=0|0|1", 10000)]
+    public void ObjectivesTheStageDoesNotHaveAreRefusedNotStoredAsStars(string result, int code)
+    {
+        string before = ServiceReply.Snapshot(w);
+
+        ServiceReply reply = Settle(Request(ObjectiveStage, 1, result: result));
+
+        Assert.Equal(code, reply.Code);
+        if (code == 0) Assert.Equal(2, T_PlayerStageLevel.CountStars(w.StageRecord(ObjectiveStage).stars));
+        else Assert.Equal(before, ServiceReply.Snapshot(w));
+    }
+
+    [Fact]
+    public void TheFirstBattlesWinAndTheTutorialRecordOfAReturningPlayerAreOneWrite()
+    {
+        w.Started(StageStartService.FirstStageId);
+        int before = WriteStop.Writes;
+
+        ServiceReply reply = Settle(Request(StageStartService.FirstStageId, 1));
+
+        Assert.Equal(0, reply.Code);
+        Assert.Equal(before + 1, WriteStop.Writes);
+        Assert.Equal(1, w.StageRecord(StageStartService.FirstStageId).status);
+        Assert.Equal((int)TutorialPhase.TutorialEquipWeapon, w.Scalar("select int1 from player_module_status where type=300"));
+    }
+
+    [Fact]
+    public void AStageSettlementAndTheStageRecordItMarksAreOneWrite()
+    {
+        int before = WriteStop.Writes;
+
+        Assert.Equal(0, Settle(Request(PlainStage, 1)).Code);
+
+        Assert.Equal(before + 1, WriteStop.Writes);
+        Assert.Equal((1, 1), (w.StageRecord(PlainStage).status, w.StageRecord(PlainStage).reset));
     }
 
     [Fact]

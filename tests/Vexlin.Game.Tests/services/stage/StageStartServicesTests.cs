@@ -86,6 +86,31 @@ public sealed class StageStartServicesTests : IDisposable
         Assert.Equal(after, w.StoredEp);
     }
 
+    [Theory]
+    [InlineData("stage", SettlementWorld.AwardStage)]
+    [InlineData("stageAD", SettlementWorld.AwardStage)]
+    [InlineData("multiple", SettlementWorld.AwardStage)]
+    [InlineData("special", SettlementWorld.AwardStage)]
+    [InlineData("stage", 800003)]
+    public void AStageTheProgressDoesNotOpenIsRefusedAndChangesNothing(string service, int stage)
+    {
+        string before = ServiceReply.Snapshot(w.World);
+
+        ServiceReply reply = Call(service, stage, "0");
+
+        Assert.Equal(ServiceCode.BadRequest, reply.Code);
+        Assert.Equal(before, ServiceReply.Snapshot(w.World));
+        Assert.Equal(ServiceCode.BadRequest, SettlementWorld.EndWithoutStart(SettlementKind.Stage, SettlementWorld.Request(stage, 1)).Code);
+    }
+
+    [Fact]
+    public void AStageOpensOnceTheStageItRequiresIsWon()
+    {
+        w.World.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars) values (39, ?, 1, '')", SettlementWorld.PlainStage);
+
+        Assert.Equal(0, Call("stage", SettlementWorld.AwardStage, "0").Code);
+    }
+
     [Fact]
     public void TheUnlimitedEnergyPeriodChargesNothing()
     {

@@ -103,6 +103,19 @@ public sealed class AchieveAwardServiceTests : IDisposable
     }
 
     [Fact]
+    public void AClaimsAwardAndItsReceivedMarkAreOneWrite()
+    {
+        Record(1, 2, 50);
+        int before = WriteStop.Writes;
+
+        Claim("1");
+
+        Assert.Equal(before + 1, WriteStop.Writes);
+        Assert.Equal(5000000100L, world.Scalar("select gold from player_money"));
+        Assert.Equal(3, Row(1).Status);
+    }
+
+    [Fact]
     public void WatchingAdvertisementsStartsAgainUnlessItOpensAnotherAchievement()
     {
         Record(3, 2, 3);

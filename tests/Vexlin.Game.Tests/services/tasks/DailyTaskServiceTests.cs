@@ -196,6 +196,19 @@ public sealed class DailyTaskServiceTests : IDisposable
     }
 
     [Fact]
+    public void AClaimsAwardAndItsReceivedMarkAreOneWrite()
+    {
+        Task(1, 2, progress: 10);
+        int before = WriteStop.Writes;
+
+        Service.GetDailyAward(new Dictionary<string, string> { ["TaskId"] = "1", ["pid"] = "39" }, Succ);
+
+        Assert.Equal(before + 1, WriteStop.Writes);
+        Assert.Equal(5000000100L, world.Scalar("select gold from player_money"));
+        Assert.Equal(3, Row(1).Status);
+    }
+
+    [Fact]
     public void ADoubleAwardTaskPaysTwice()
     {
         Task(1, 2, progress: 10, param3: 1);

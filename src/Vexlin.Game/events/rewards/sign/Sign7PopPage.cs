@@ -127,18 +127,24 @@ public sealed class Sign7PopPage : PopPageBase
             ["pid"] = UserRoleManager.Instance.CurrentPlayerId.ToString(CultureInfo.InvariantCulture),
             ["day"] = claimed.id.ToString(CultureInfo.InvariantCulture),
         };
-        NewBieSignAwardService.Instance.newBieSignAward(request, _ => Claimed(claimed), null, null);
+        DateTime today = PushgitManager.Instance.dateTime;
+        int days = PMS.SignDays + 1;
+        // The day's award and its mark are one write: a run that ends between them would offer the day again.
+        using (DataStoreTransaction claim = DataStore.Instance.BeginTransaction())
+        {
+            bool refused = false;
+            NewBieSignAwardService.Instance.newBieSignAward(request, _ => Claimed(claimed, today, days), _ => refused = true, null);
+            if (!refused) ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, today, days);
+            claim.Commit();
+        }
         EventDispatcher.SendEvent(UIEventKeyDef.UI_GameMianPage_RefreshUI);
         if (FK != null) FK.SetActive(false);
         if (claimed.id == 7) Analytics.Sign7DayMax(7);
     }
 
-    private void Claimed(NewbieSignAward claimed)
+    private void Claimed(NewbieSignAward claimed, DateTime today, int days)
     {
         Analytics.FinishProcess(Button, "1", UmengManager.UISort.HomePage, "0");
-        DateTime today = PushgitManager.Instance.dateTime;
-        int days = PMS.SignDays + 1;
-        ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, today, days);
         PMS.LastSignYear = today.Year;
         PMS.LastSignMonth = today.Month;
         PMS.LastSignDay = today.Day;
