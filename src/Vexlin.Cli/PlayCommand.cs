@@ -281,6 +281,13 @@ public static class PlayCommand
         PlayLog? log;
         try
         {
+            // The log never takes the place of a file of the game's or of one of the player's own.
+            string? refused = options.LogFile != null ? PlayLog.Refusal(options.LogFile, folder, data.BuiltinDir, data.ContentDir) : null;
+            if (refused != null)
+            {
+                error.WriteLine($"vexlin: the log file {options.LogFile} is refused: {refused}; give --log a file of its own");
+                return ExitCodes.BadUse;
+            }
             log = options.LogFile != null ? PlayLog.Open(options.LogFile) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -456,6 +463,12 @@ public static class PlayCommand
 
         host.Quit();
         if (verbose) output.WriteLine("vexlin: stopped");
+        log?.Dispose();
+        if (log?.Failure is string lost)
+        {
+            error.WriteLine($"vexlin: the log file {log.Path} could not be written ({lost}); the events after that are not in it");
+            return ExitCodes.StartUpFailed;
+        }
         return code;
     }
 

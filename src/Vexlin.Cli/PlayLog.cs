@@ -16,15 +16,55 @@ internal sealed class PlayLog : IDisposable
 
     private readonly StreamWriter writer;
 
-    private PlayLog(StreamWriter writer) => this.writer = writer;
+    private PlayLog(StreamWriter writer, string path)
+    {
+        this.writer = writer;
+        Path = path;
+    }
+
+    /// <summary>The log file.</summary>
+    public string Path { get; }
+
+    /// <summary>Why the log could not be written (a full disk), once a write failed; nothing is written after it.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>
+    /// Why <paramref name="path"/> may not be the log, or null: a file inside one of <paramref name="folders"/> (the
+    /// game's own files), or an existing file that is not an earlier event log, would be overwritten.
+    /// </summary>
+    public static string? Refusal(string path, params string[] folders)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        foreach (string folder in folders)
+        {
+            string root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder)) + System.IO.Path.DirectorySeparatorChar;
+            if (full.StartsWith(root, StringComparison.Ordinal)) return $"it lies inside {root[..^1]}, whose files belong to the game";
+        }
+        // A device (/dev/null, /dev/stdout) holds no file that could be lost.
+        if (!File.Exists(full) || full.StartsWith("/dev/", StringComparison.Ordinal)) return null;
+        // The first line of an earlier log is one event; only so much of a file is read to tell.
+        var head = new char[4096];
+        int read;
+        using (var reader = new StreamReader(full)) read = reader.ReadBlock(head, 0, head.Length);
+        if (read == 0) return null;
+        string first = new string(head, 0, read).Split('\n')[0];
+        try
+        {
+            if (JsonNode.Parse(first) is JsonObject line && line.ContainsKey("frame") && line.ContainsKey("kind") && line.ContainsKey("text")) return null;
+        }
+        catch (JsonException)
+        {
+        }
+        return "it is a file of its own, not an earlier event log";
+    }
 
     /// <summary>Opens (and empties) the log file; throws IOException or UnauthorizedAccessException when it cannot be written.</summary>
     public static PlayLog Open(string path)
     {
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
+        string full = System.IO.Path.GetFullPath(path);
+        string? folder = System.IO.Path.GetDirectoryName(full);
         if (folder != null) Directory.CreateDirectory(folder);
-        return new PlayLog(new StreamWriter(full, append: false) { NewLine = "\n" });
+        return new PlayLog(new StreamWriter(full, append: false) { NewLine = "\n" }, full);
     }
 
     /// <summary>Writes one event stamped with the current frame and game time.</summary>
@@ -38,8 +78,26 @@ internal sealed class PlayLog : IDisposable
             ["kind"] = colon > 0 ? text[..colon] : text,
             ["text"] = text,
         };
-        writer.WriteLine(line.ToJsonString(Options));
+        if (Failure != null) return;
+        try
+        {
+            writer.WriteLine(line.ToJsonString(Options));
+        }
+        catch (IOException e)
+        {
+            Failure = e.Message;
+        }
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Failure ??= e.Message;
+        }
+    }
 }

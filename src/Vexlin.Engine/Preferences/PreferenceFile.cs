@@ -7,11 +7,15 @@ namespace Vexlin.Engine;
 
 /// <summary>
 /// A typed key/value map kept in one JSON file: each key holds an integer, a float or a text.
-/// Loaded lazily, kept in memory, written whole and atomically. Shared by the preferences store
+/// Loaded lazily, kept in memory, written whole and atomically, each save also as the last good copy beside it
+/// (<see cref="BackupSuffix"/>), from which a damaged file is healed. Shared by the preferences store
 /// and the credential store; not thread-safe on its own (its owners lock).
 /// </summary>
 internal sealed class PreferenceFile
 {
+    /// <summary>Suffix of the last good copy of the file, beside it.</summary>
+    public const string BackupSuffix = ".backup";
+
     private readonly string fileName;
     private readonly bool ownerOnly;
     private Dictionary<string, object>? values;
@@ -79,7 +83,9 @@ internal sealed class PreferenceFile
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        AtomicFile.WriteAllText(loadedFrom!, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n", ownerOnly);
+        string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        AtomicFile.WriteAllText(loadedFrom!, text, ownerOnly);
+        AtomicFile.WriteAllText(loadedFrom! + BackupSuffix, text, ownerOnly);
         Dirty = false;
     }
 
@@ -99,15 +105,17 @@ internal sealed class PreferenceFile
         {
             string path = Path;
             if (values != null && loadedFrom == path) return values;
-            values = Load(path);
+            values = Load(path, out bool healed);
             loadedFrom = path;
-            Dirty = false;
+            // Values healed from the copy are written back in place of the damaged file at the next save.
+            Dirty = healed;
             return values;
         }
     }
 
-    private Dictionary<string, object> Load(string path)
+    private Dictionary<string, object> Load(string path, out bool healed)
     {
+        healed = false;
         var map = new Dictionary<string, object>(StringComparer.Ordinal);
         blocked = false;
         folderReported = false;
@@ -130,24 +138,56 @@ internal sealed class PreferenceFile
             PlayerNotices.Add($"error: {path} cannot be read ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}); the {System.IO.Path.GetFileNameWithoutExtension(path)} of this run are not kept");
             return map;
         }
+        if (TryRead(text, out map, out Exception? fault)) return map;
+
+        // Keep a damaged file aside instead of overwriting it on the next save, and go on from its last good copy,
+        // else empty. The parser's message may quote the file, which can hold secrets, so only its kind is logged.
+        string aside = SetAside(path);
+        string named = $"{System.IO.Path.GetFileName(path)} in {System.IO.Path.GetDirectoryName(path)} could not be read ({Kind(fault!)}); it is kept as {System.IO.Path.GetFileName(aside)}";
+        if (TryReadCopy(path + BackupSuffix, out map))
+        {
+            healed = true;
+            PlayerNotices.Add(named + ", and its last good copy is restored");
+            return map;
+        }
+        PlayerNotices.Add(named + ", starting empty");
+        return new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    // The typed values of a whole store; a file of another shape (a duplicate key, a value of another kind) is no store.
+    private static bool TryRead(string text, out Dictionary<string, object> map, out Exception? fault)
+    {
+        map = new Dictionary<string, object>(StringComparer.Ordinal);
+        fault = null;
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject root) throw new JsonException("not an object");
+            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) is not JsonObject root)
+                throw new JsonException("not an object");
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"bad entry \"{key}\"");
                 var (kind, value) = entry.First();
                 map[key] = ReadValue(kind, value) ?? throw new JsonException($"bad {kind} value of \"{key}\"");
             }
-            return map;
+            return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            // Keep a damaged file aside instead of overwriting it on the next save; start empty. The
-            // parser's message may quote the file, which can hold secrets, so only its kind is logged.
-            string aside = SetAside(path);
-            PlayerNotices.Add($"{System.IO.Path.GetFileName(path)} in {System.IO.Path.GetDirectoryName(path)} could not be read ({Kind(e)}); it is kept as {System.IO.Path.GetFileName(aside)}, starting empty");
-            return new Dictionary<string, object>(StringComparer.Ordinal);
+            fault = e;
+            return false;
+        }
+    }
+
+    private static bool TryReadCopy(string copy, out Dictionary<string, object> map)
+    {
+        map = new Dictionary<string, object>(StringComparer.Ordinal);
+        try
+        {
+            return File.Exists(copy) && TryRead(File.ReadAllText(copy), out map, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -171,7 +211,7 @@ internal sealed class PreferenceFile
         }
     }
 
-    private static string Kind(Exception e) => e is JsonException ? "not a store of typed values" : e.GetType().Name;
+    private static string Kind(Exception e) => e is JsonException or ArgumentException ? "not a store of typed values" : e.GetType().Name;
 
     // A name no other file has: damaged copies never overwrite one another.
     private static string SetAside(string path)

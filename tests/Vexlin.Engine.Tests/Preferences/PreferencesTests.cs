@@ -93,7 +93,8 @@ public sealed class PreferencesTests : IDisposable
         Prefs.SetString("B", "two");
         Prefs.Save();
 
-        Assert.Equal(new[] { Prefs.FileName }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(new[] { Prefs.FileName, Prefs.FileName + ".backup" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(File.ReadAllText(Prefs.FilePath), File.ReadAllText(Prefs.FilePath + ".backup"));
         using var doc = JsonDocument.Parse(File.ReadAllText(Prefs.FilePath));
         Assert.Equal(1, doc.RootElement.GetProperty("A").GetProperty("int").GetInt32());
         Assert.Equal("two", doc.RootElement.GetProperty("B").GetProperty("string").GetString());
@@ -161,6 +162,10 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"A\": {\"string\": null}}")]
     [InlineData("{\"A\": {\"string\": [\"x\"]}}")]
     [InlineData("{\"A\": null}")]
+    [InlineData("{\"A\": {\"int\": 1}, \"A\": {\"int\": 2}}")]
+    [InlineData("{\"A\": {\"int\": 1, \"int\": 2}}")]
+    [InlineData("{\"A\": {\"bool\": true}}")]
+    [InlineData("[{\"A\": {\"int\": 1}}]")]
     public void ANullOrWrongTypedValueMakesTheFileDamagedNotACrash(string text)
     {
         string path = Path.Combine(folder.Path, Prefs.FileName);
@@ -176,6 +181,31 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(PlayerNotices.Lines);
         folder.Restart();
         Assert.Equal(2, Prefs.GetInt("B"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"KEY_Fps\": {\"int\": 1}, \"KEY_Fps\": {\"int\": 2}}")]
+    public void ADamagedFileIsHealedFromItsLastGoodCopyInOneLine(string damage)
+    {
+        string path = Path.Combine(folder.Path, Prefs.FileName);
+        Prefs.SetInt("KEY_Fps", 60);
+        Prefs.SetString("KEY_PushWeaponId", "1001|1002");
+        Prefs.Save();
+        folder.Restart();
+        File.WriteAllText(path, damage);
+
+        Assert.Equal(60, Prefs.GetInt("KEY_Fps"));
+        Assert.Equal("1001|1002", Prefs.GetString("KEY_PushWeaponId"));
+
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.Contains(Prefs.FileName + " in " + folder.Path + " could not be read", line);
+        Assert.EndsWith("its last good copy is restored", line);
+        Assert.Equal(damage, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".damaged-*"))));
+        Prefs.Save();
+        folder.Restart();
+        Assert.Equal(60, Prefs.GetInt("KEY_Fps"));
+        Assert.Empty(PlayerNotices.Lines);
     }
 
     [Fact]

@@ -133,6 +133,57 @@ public sealed class PlayCommandTests : PlayFolderTest
         Assert.Equal("", output.ToString());
     }
 
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("DB/player_lock.db")]
+    [InlineData("new.jsonl")]
+    public void ALogFileInsideTheDataFolderIsRefusedAndNothingThereIsTouched(string name)
+    {
+        string log = Path.Combine(folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(log)!);
+        File.WriteAllText(log, "the player's own");
+
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--log", log));
+
+        Assert.Equal($"vexlin: the log file {log} is refused: it lies inside {folder}, whose files belong to the game; give --log a file of its own\n", error.ToString());
+        Assert.Equal("the player's own", File.ReadAllText(log));
+    }
+
+    [Theory]
+    [InlineData(BuiltinDataOptions.BuiltinDirSetting)]
+    [InlineData(BuiltinDataOptions.ContentDirSetting)]
+    public void ALogFileInsideTheBuiltInDataOrContentFolderIsRefused(string setting)
+    {
+        BuiltinDataOptions data = BuiltinDataOptions.FromSettings();
+        string log = Path.Combine(setting == BuiltinDataOptions.BuiltinDirSetting ? data.BuiltinDir : data.ContentDir, "run.jsonl");
+
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--log", log));
+
+        Assert.Contains($"vexlin: the log file {log} is refused: it lies inside ", error.ToString());
+        Assert.False(File.Exists(log));
+    }
+
+    [Fact]
+    public void AnExistingFileThatIsNoEarlierEventLogIsRefusedAndKept()
+    {
+        string own = Path.Combine(logs, "notes.txt");
+        File.WriteAllText(own, "{\"db.key\": \"mine\"}\n");
+
+        Assert.Equal(ExitCodes.BadUse, Invoke("play", "--log", own));
+
+        Assert.Contains($"vexlin: the log file {own} is refused: it is a file of its own, not an earlier event log", error.ToString());
+        Assert.Equal("{\"db.key\": \"mine\"}\n", File.ReadAllText(own));
+    }
+
+    [Fact]
+    public void ALogOnAFullDiskEndsInOneLineNamingItAndExitCodeThree()
+    {
+        Assert.Equal(ExitCodes.StartUpFailed, Invoke("play", "--frames", "30", "--log", "/dev/full"));
+
+        Assert.StartsWith("vexlin: the log file /dev/full could not be written (", error.ToString());
+        Assert.Single(error.ToString().TrimEnd('\n').Split('\n'), l => l.Contains("/dev/full"));
+    }
+
     [Fact]
     public void ALogFileThatCannotBeWrittenIsBadUseBeforeTheGameStarts()
     {

@@ -7,11 +7,13 @@ namespace Vexlin.Game.Tests.Cli;
 
 /// <summary>
 /// A test of `vexlin play` runs in its own fresh persistent folder, with the engine's statics reset before and after,
-/// so that each run starts as on a new machine.
+/// so that each run starts as on a new machine. Event logs go to a folder of their own beside it (the game refuses
+/// a log inside its data folder).
 /// </summary>
 public abstract class PlayFolderTest : IDisposable
 {
     protected readonly string folder = Directory.CreateTempSubdirectory("vexlin-play-").FullName;
+    protected readonly string logs = Directory.CreateTempSubdirectory("vexlin-play-logs-").FullName;
 
     protected PlayFolderTest()
     {
@@ -23,6 +25,7 @@ public abstract class PlayFolderTest : IDisposable
     {
         EngineStatics.ResetAll();
         Directory.Delete(folder, recursive: true);
+        Directory.Delete(logs, recursive: true);
         GC.SuppressFinalize(this);
     }
 }

@@ -52,7 +52,7 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         string script = "look\n" + string.Join("\n", Bad.Select(b => b.Command)) + "\nlook\nhelp\nhelp tap\nquit\nlook\n";
         var output = new StringWriter();
         var error = new StringWriter();
-        string log = Path.Combine(folder, "run.jsonl");
+        string log = Path.Combine(logs, "run.jsonl");
 
         int code = Program.Run(new[] { "play", "--interactive", "--seed", "3", "--log", log }, output, error, new StringReader(script));
 

@@ -23,7 +23,7 @@ public sealed class PlayInteractiveTests : PlayFolderTest
         const string script = "look all\nfrobnicate now\naim 10 10\nwait -1\ntap " + Briefing + "\nwait 3\ntap " + TutorialGo + "\naim 900 500\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
         var output = new StringWriter();
         var error = new StringWriter();
-        string log = Path.Combine(folder, "run.jsonl");
+        string log = Path.Combine(logs, "run.jsonl");
 
         int code = Program.Run(new[] { "play", "--interactive", "--stages", "0", "--seed", "1", "--log", log }, output, error, new StringReader(script));
 

@@ -17,7 +17,7 @@ public sealed class PlayLogTests : PlayFolderTest
     [Fact]
     public void EveryLineIsAnEventWithItsFrameAndGameTimeInOrderAndNoWallClockTimeGoesIn()
     {
-        string log = Path.Combine(folder, "run.jsonl");
+        string log = Path.Combine(logs, "run.jsonl");
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.True(Program.Run(new[] { "play", "--stages", "0", "--seed", "5", "--log", log }, output, error) == 0, error + output.ToString());

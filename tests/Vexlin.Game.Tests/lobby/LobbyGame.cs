@@ -7,8 +7,8 @@ using Vexlin.Engine;
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
-/// <summary>The whole game at the home page of a returning player: a first launch plays into the first stage, the
-/// tutorial moves on past it, and a second launch on the same save opens the lobby.</summary>
+/// <summary>The whole game at the home page of a returning player: a first launch plays into the first stage, whose
+/// win is recorded, the tutorial moves on past it, and a second launch on the same save opens the lobby.</summary>
 internal static class LobbyGame
 {
     public static GameTestHost AtHome(Action? setUp = null)
@@ -17,6 +17,7 @@ internal static class LobbyGame
         try
         {
             Assert.True(game.RunUntilEntered(), "the first launch should reach the first stage");
+            Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = StageStartService.FirstStageId, status = 1, stars = "", times = 1, day = 1, reset = 1 });
             GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
             game.Restart();
             Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000),

@@ -57,8 +57,8 @@ public static class SaveFolder
         if (name == SettingsFile || SaveFolders.Contains(name, StringComparer.Ordinal) || SaveFiles.Contains(name, StringComparer.Ordinal)) return true;
         foreach (string file in SaveFiles.Append(SettingsFile))
         {
-            // Set-aside damaged copies, and temporary files of an interrupted write.
-            if (name.StartsWith(file + ".damaged-", StringComparison.Ordinal)) return true;
+            // Set-aside damaged copies, last good copies, and temporary files of an interrupted write.
+            if (name.StartsWith(file + ".damaged-", StringComparison.Ordinal) || name == file + DBManager.BackupSuffix) return true;
             if (name.StartsWith("." + file + ".", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal)) return true;
         }
         return name.StartsWith(".write-check-", StringComparison.Ordinal);

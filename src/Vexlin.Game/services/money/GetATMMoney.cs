@@ -10,12 +10,12 @@ namespace Vexlin;
 public sealed class GetATMMoney : Singleton<GetATMMoney>
 {
     /// <summary>
-    /// "type" (1 gold, 2 diamonds) and "pid". The money is written once the emptied pig is stored. Codes:
-    /// 10000 (also for another type, which would empty the pig and pay nothing), 2.
+    /// "type" (1 gold, 2 diamonds) and "pid". The emptied pig and the money paid are one write: a failed write
+    /// leaves the pig full and nothing paid. Codes: 10000 (also for another type, which would empty the pig and pay
+    /// nothing), 2.
     /// </summary>
     public void GetATMBuy(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail)
     {
-        bool paying = false;
         JsonObject answer = ServiceUtil.Guard(() =>
         {
             if (!ServiceUtil.TryGetRequiredInt(request, "type", out int type) || !ServiceUtil.TryGetRequiredInt(request, "pid", out int pid)
@@ -30,22 +30,16 @@ public sealed class GetATMMoney : Singleton<GetATMMoney>
                 else money.addGold(pig.int1, false);
             }
             JsonObject sync = ServiceUtil.NewSync();
+            ServiceUtil.AddUpdateRow(sync, new T_PlayerMouduleStatus { player_id = pid, type = Constant.Atm });
             ServiceUtil.AddUpdateRow(sync, money);
             JsonObject paid = ServiceUtil.SuccessAnswer(sync);
             paid["em"] = 0;
-            paying = true;
             return paid;
         });
-        if (!paying)
+        DataManager.Instance.handleData(answer, true, false, data =>
         {
-            DataManager.Instance.handleData(answer, true, false, succ, fail);
-            return;
-        }
-        module_state.Instance.UpdateModule_State(UserRoleManager.Instance.CurrentPlayerId, new PlayerModuleStatus { type = Constant.Atm },
-            _ =>
-            {
-                Preferences.SetInt("UserIsBuyAtm", 2);
-                DataManager.Instance.handleData(answer, true, false, succ, fail);
-            }, fail, null);
+            Preferences.SetInt("UserIsBuyAtm", 2);
+            succ?.Invoke(data);
+        }, fail);
     }
 }

@@ -18,7 +18,6 @@ public sealed class MultipleStageStartService : Singleton<MultipleStageStartServ
             Cost = mode => mode switch { 1 => 1, 0 => 2, _ => 0 },
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
-            OnlyOpenStages = true,
         });
 
     /// <summary>The restart after a rewarded video: no charge.</summary>
@@ -27,7 +26,6 @@ public sealed class MultipleStageStartService : Singleton<MultipleStageStartServ
         {
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
-            OnlyOpenStages = true,
         });
 
     /// <summary>The player's stored multiple-stage record, or a new one with count 1 (not stored by this call).</summary>

@@ -18,7 +18,6 @@ public sealed class SpecialActionStartService : Singleton<SpecialActionStartServ
             Cost = _ => 2,
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
-            OnlyOpenStages = true,
         });
 
     /// <summary>The restart after a rewarded video: no charge.</summary>
@@ -26,7 +25,6 @@ public sealed class SpecialActionStartService : Singleton<SpecialActionStartServ
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
-            OnlyOpenStages = true,
         });
 
     /// <summary>The player's stored blacklist-stage record, or a new one (not stored by this call).</summary>

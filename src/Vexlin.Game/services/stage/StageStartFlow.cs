@@ -82,19 +82,30 @@ internal static class StageStartFlow
         return answer;
     }
 
-    // A stage of the design whose required stage the player won (as a chapter or a blacklist stage), or one the
-    // player started before.
+    // A stage of the design the player's progress opens: the first battle; after it, a contract mission of an open
+    // chapter (the contract page draws them from the whole chapter), or a stage whose required stage the player won
+    // (as a chapter or a blacklist stage) or started before.
     private static bool IsOpenStage(int pid, int stageId)
     {
         StageLevel? stage = DAO<StageLevel>.GetById(stageId);
         if (stage == null) return false;
         int required = stage.req_stage_level_id;
         if (required == 0) return true;
+        if (!Won(pid, StageStartService.FirstStageId)) return false;
+        if (stageId / StageBand == ContractBand) return StageManager.Instance.IsChapterUnLocked(stage.chapter_id);
         if (DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", pid, "stage_level_id", stageId) != null) return true;
-        T_PlayerStageLevel? won = DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", pid, "stage_level_id", required);
-        if (won != null && won.status == 1) return true;
+        if (Won(pid, required)) return true;
         T_PlayerGveStage? blacklist = DAO<T_PlayerGveStage>.GetInfoWithCondition(Constant.tbl_gve_level, "player_id", pid, "stage_id", required);
         return blacklist != null && blacklist.count > 0;
+    }
+
+    private const int StageBand = 100000;
+    private const int ContractBand = 8;
+
+    private static bool Won(int pid, int stageId)
+    {
+        T_PlayerStageLevel? record = DAO<T_PlayerStageLevel>.GetInfoWithCondition(Constant.tbl_stage_level, "player_id", pid, "stage_level_id", stageId);
+        return record != null && record.status == 1;
     }
 
     /// <summary>One point for cost modes 0 and 1, two for any other.</summary>

@@ -13,11 +13,13 @@ using Assert = Xunit.Assert;
 
 public sealed class StageStartServicesTests : IDisposable
 {
+    private const int ContractStage = 800003;
     private readonly BattleTestWorld w = BattleTestWorld.Create().WithSettlementRows();
 
     public StageStartServicesTests()
     {
         w.Stages(new { id = StageStartService.FirstStageId, chapter_id = 0, level = 1 },
+            new { id = ContractStage, chapter_id = 1, level = 1, req_stage_level_id = BattleTestWorld.AwardStage },
             new { id = 500101, chapter_id = 1, level = 1 }, new { id = 200105, chapter_id = 1, level = 1 });
         w.StartSettlement();
     }
@@ -87,28 +89,32 @@ public sealed class StageStartServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("stage", SettlementWorld.AwardStage)]
-    [InlineData("stageAD", SettlementWorld.AwardStage)]
-    [InlineData("multiple", SettlementWorld.AwardStage)]
-    [InlineData("special", SettlementWorld.AwardStage)]
-    [InlineData("stage", 800003)]
+    [InlineData("stage", BattleTestWorld.AwardStage)]
+    [InlineData("stageAD", BattleTestWorld.AwardStage)]
+    [InlineData("stage", ContractStage)]
+    [InlineData("stage", 800099)]
     public void AStageTheProgressDoesNotOpenIsRefusedAndChangesNothing(string service, int stage)
     {
-        string before = ServiceReply.Snapshot(w.World);
+        string before = ServiceReply.Snapshot(w);
 
         ServiceReply reply = Call(service, stage, "0");
 
         Assert.Equal(ServiceCode.BadRequest, reply.Code);
-        Assert.Equal(before, ServiceReply.Snapshot(w.World));
-        Assert.Equal(ServiceCode.BadRequest, SettlementWorld.EndWithoutStart(SettlementKind.Stage, SettlementWorld.Request(stage, 1)).Code);
+        Assert.Equal(before, ServiceReply.Snapshot(w));
+        Assert.Equal(ServiceCode.BadRequest, BattleTestWorld.EndWithoutStart(SettlementKind.Stage, BattleTestWorld.Request(stage, 1)).Code);
     }
 
     [Fact]
-    public void AStageOpensOnceTheStageItRequiresIsWon()
+    public void AStageOpensOnceTheFirstBattleAndTheStageItRequiresAreWon()
     {
-        w.World.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars) values (39, ?, 1, '')", SettlementWorld.PlainStage);
+        w.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars) values (39, ?, 1, '')", BattleTestWorld.PlainStage);
+        Assert.Equal(ServiceCode.BadRequest, Call("stage", BattleTestWorld.AwardStage, "0").Code);
 
-        Assert.Equal(0, Call("stage", SettlementWorld.AwardStage, "0").Code);
+        w.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars) values (39, ?, 1, '')", StageStartService.FirstStageId);
+
+        Assert.Equal(0, Call("stage", BattleTestWorld.AwardStage, "0").Code);
+        // The contract page draws its missions from the whole open chapter.
+        Assert.Equal(0, Call("stage", ContractStage, "0").Code);
     }
 
     [Fact]
