@@ -40,13 +40,12 @@ internal sealed class PlayLog : IDisposable
             string root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder)) + System.IO.Path.DirectorySeparatorChar;
             if (full.StartsWith(root, StringComparison.Ordinal)) return $"it lies inside {root[..^1]}, whose files belong to the game";
         }
-        // A device (/dev/null, /dev/stdout) holds no file that could be lost.
-        if (!File.Exists(full) || full.StartsWith("/dev/", StringComparison.Ordinal)) return null;
+        // An empty file, or a device (/dev/null, /dev/stdout, which have no length), holds nothing that could be lost.
+        if (!File.Exists(full) || new FileInfo(full).Length == 0) return null;
         // The first line of an earlier log is one event; only so much of a file is read to tell.
         var head = new char[4096];
         int read;
         using (var reader = new StreamReader(full)) read = reader.ReadBlock(head, 0, head.Length);
-        if (read == 0) return null;
         string first = new string(head, 0, read).Split('\n')[0];
         try
         {

@@ -21,6 +21,7 @@ internal sealed class PreferenceFile
     private Dictionary<string, object>? values;
     private string? loadedFrom;
     private bool folderReported;
+    private bool writeReported;
     // The file could not be read: this run keeps its values in memory and never writes over it.
     private bool blocked;
 
@@ -84,8 +85,20 @@ internal sealed class PreferenceFile
             };
         }
         string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
-        AtomicFile.WriteAllText(loadedFrom!, text, ownerOnly);
-        AtomicFile.WriteAllText(loadedFrom! + BackupSuffix, text, ownerOnly);
+        try
+        {
+            AtomicFile.WriteAllText(loadedFrom!, text, ownerOnly);
+            AtomicFile.WriteAllText(loadedFrom! + BackupSuffix, text, ownerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves the file as it was (the write is atomic); the values stay in memory for a later save.
+            if (!writeReported)
+                PlayerNotices.Add($"error: {loadedFrom} cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}); its last saved values are kept");
+            writeReported = true;
+            return;
+        }
+        writeReported = false;
         Dirty = false;
     }
 

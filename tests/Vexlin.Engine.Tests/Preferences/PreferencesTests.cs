@@ -209,6 +209,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatCannotBeWrittenIsOneLineKeepsTheFileAndTheValuesForTheNextSave()
+    {
+        Prefs.SetInt("A", 1);
+        Prefs.Save();
+        string before = File.ReadAllText(Prefs.FilePath);
+        // The write's temporary file cannot be made, as on a full disk.
+        string temp = Path.Combine(folder.Path, "." + Prefs.FileName + "." + Environment.ProcessId + ".tmp");
+        Directory.CreateDirectory(temp);
+        Prefs.SetInt("A", 2);
+
+        Prefs.Save();
+        Prefs.Save();
+
+        Assert.Contains($"error: {Prefs.FilePath} cannot be written (", Assert.Single(PlayerNotices.Lines));
+        Assert.Equal(before, File.ReadAllText(Prefs.FilePath));
+        Directory.Delete(temp);
+        Prefs.Save();
+        folder.Restart();
+        Assert.Equal(2, Prefs.GetInt("A"));
+    }
+
+    [Fact]
     public void DamagedCopiesNeverOverwriteOneAnother()
     {
         string path = Path.Combine(folder.Path, Prefs.FileName);

@@ -203,6 +203,25 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
         Assert.Equal("{\"db.key\": ", File.ReadAllText(settings));
     }
 
+    [Theory]
+    [InlineData("/nonexistent/libsqlcipher.so")]
+    [InlineData("/etc/hostname")]
+    public void ASQLCipherLibraryThatCannotBeLoadedStopsTheStartAtOnceNamingTheSetting(string library)
+    {
+        string folder = CopyOfPlayer("library");
+        var before = Files(folder);
+
+        var (code, output) = Play(folder, new Dictionary<string, string> { ["VEXLIN_SQLITE_LIBRARY"] = library });
+
+        Assert.True(code == StartUpFailed, output);
+        Assert.Contains("(setting sqlite.library)", output);
+        Assert.DoesNotContain("neither the home page nor the first stage", output);
+        Assert.DoesNotContain("Unhandled", output);
+        var after = Files(folder);
+        foreach (string file in new[] { Save(folder), Save(folder) + DBManager.BackupSuffix })
+            Assert.Equal(before[Path.GetRelativePath(folder, file)], after[Path.GetRelativePath(folder, file)]);
+    }
+
     [Fact]
     public void ADamagedSaveWithoutACopyStopsTheRunAtOnceAndKeepsTheFile()
     {

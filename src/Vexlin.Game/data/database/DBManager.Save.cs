@@ -133,6 +133,11 @@ public sealed partial class DBManager
             if (_savePersistent) NameOtherModeSave();
             return;
         }
+        // A plain database under the encrypted save's name is a save of the other mode, not damage: nothing is touched.
+        if (check == SaveCheck.Unreadable && _encrpted == 1 && IsPlainDatabase(save))
+            Fail(string.Format(
+                "the save {0} is a plain database, written with {1} 0; run with that setting ({2}=0), or move the file away to start as a new player",
+                save, EncryptedSetting, EngineSettings.EnvironmentName(EncryptedSetting)));
 
         try
         {
@@ -153,6 +158,10 @@ public sealed partial class DBManager
                 Fail(string.Format(
                     "cannot open the save with this key (setting {0}): {1}; run with the key it was written with, or move the file away to start as a new player",
                     CommonConstants.PASSWORD_SETTING, save));
+            if (check == SaveCheck.Unreadable)
+                Fail(string.Format(
+                    "the save {0} is no plain database: it was written with {1} 1 (run with {2}=1), or it is damaged and has no good copy; otherwise move the file away to start as a new player",
+                    save, EncryptedSetting, EngineSettings.EnvironmentName(EncryptedSetting)));
             Fail(string.Format(
                 "the save {0} is damaged and has no good copy to restore; move the file away to start as a new player, or put a good copy of it in its place",
                 save));
@@ -193,6 +202,15 @@ public sealed partial class DBManager
         var players = execute("SELECT count(*) AS n, count(CASE WHEN id = ? THEN 1 END) AS own FROM player.\"" + Constant.tbl_player + "\"",
             LocalDataManager.Instance.GetCurLoginedActorId());
         return players != null && players.Count == 1 && RowValue.ToInt(players[0]["n"]) == 1 && RowValue.ToInt(players[0]["own"]) == 1;
+    }
+
+    // A plain database file starts with the library's header text; an encrypted one with its salt.
+    private static bool IsPlainDatabase(string file)
+    {
+        byte[] header = System.Text.Encoding.ASCII.GetBytes("SQLite format 3\0");
+        var head = new byte[header.Length];
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return stream.Read(head, 0, head.Length) == head.Length && head.AsSpan().SequenceEqual(header);
     }
 
     private bool CopyIsGood()

@@ -99,7 +99,17 @@ public sealed partial class DBManager : Singleton<DBManager>
         }
 
         StartSaveKey(_playerDBDir + _playerDBName);
-        Open();
+        try
+        {
+            Open();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // Without its library no database opens: the start stops at once and names the setting.
+            Fail(e is DllNotFoundException ? e.Message
+                : string.Format("the library named by the setting {0} ({1}) is no SQLCipher library: {2}",
+                    SqliteDLL.LibrarySettingKey, EngineSettings.Get(SqliteDLL.LibrarySettingKey, SqliteDLL.DefaultLibrary), e.Message), e);
+        }
         CreatePaidOrderTable();
 
         foreach (string path in new[] { _systemDBPath, _systemPlayerPath })

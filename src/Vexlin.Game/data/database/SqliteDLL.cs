@@ -61,8 +61,8 @@ public static partial class SqliteDLL
         catch (DllNotFoundException e)
         {
             throw new DllNotFoundException(
-                $"SQLCipher library '{library}' could not be loaded; install libsqlcipher0 or set " +
-                $"{EngineSettings.EnvironmentName(LibrarySettingKey)} to its path.", e);
+                $"SQLCipher library '{library}' (setting {LibrarySettingKey}) could not be loaded; install libsqlcipher0 or set " +
+                $"{LibrarySettingKey} ({EngineSettings.EnvironmentName(LibrarySettingKey)}) to its path.", e);
         }
     }
 

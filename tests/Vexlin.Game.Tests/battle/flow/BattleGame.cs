@@ -26,18 +26,16 @@ internal static class BattleGame
     }
 
     /// <summary>
-    /// From the home page, as the stage page starts a stage: the start service, then the stage's scene. The stage the
-    /// design requires before it counts as won, as for a player who played up to it.
+    /// From the home page, as the stage page starts a stage: the start service, then the stage's scene. The first
+    /// battle and the stage the design requires before this one count as won, as for a player who played up to it.
     /// </summary>
     public static void StartStage(GameTestHost game, int stage)
     {
-        int required = DAO<StageLevel>.GetById(stage)!.req_stage_level_id;
-        if (required != 0 && !StageManager.Instance.IsStageLevelWin(required))
-        {
-            JsonObject sync = ServiceUtil.NewSync();
-            ServiceUtil.AddUpdateRow(sync, new T_PlayerStageLevel { player_id = UserRoleManager.Instance.CurrentPlayerId, stage_level_id = required, status = 1, stars = "", times = 1, day = 1 });
-            DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
-        }
+        JsonObject sync = ServiceUtil.NewSync();
+        foreach (int required in new[] { StageStartService.FirstStageId, DAO<StageLevel>.GetById(stage)!.req_stage_level_id })
+            if (required != 0 && !StageManager.Instance.IsStageLevelWin(required))
+                ServiceUtil.AddUpdateRow(sync, new T_PlayerStageLevel { player_id = UserRoleManager.Instance.CurrentPlayerId, stage_level_id = required, status = 1, stars = "", times = 1, day = 1 });
+        DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(stage);
         var request = new Dictionary<string, string> { ["id"] = ServiceUtil.Text(stage), ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId) };

@@ -290,6 +290,27 @@ public sealed class DBManagerSaveTests : IDisposable
     }
 
     [Fact]
+    public void APlainDatabaseUnderTheEncryptedSavesNameIsNamedAsTheOtherModeAndLeftAlone()
+    {
+        EngineSettings.Set(DBManager.EncryptedSetting, "0");
+        folder.Start();
+        folder.Restart();
+        byte[] plain = File.ReadAllBytes(folder.Persistent + "/DB/player.db");
+        File.Delete(folder.Persistent + "/DB/player.db");
+        folder.Build();
+        MakeReturningPlayer();
+        File.WriteAllBytes(Save, plain);
+        byte[] copy = File.ReadAllBytes(Copy);
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.Equal($"the save {Save} is a plain database, written with db.encrypted 0; run with that setting (VEXLIN_DB_ENCRYPTED=0), or move the file away to start as a new player", error.Message);
+        Assert.Equal(plain, File.ReadAllBytes(Save));
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        Assert.Empty(DamagedFiles());
+    }
+
+    [Fact]
     public void ASaveOfTheOtherModeBesideTheSaveIsNamed()
     {
         MakeReturningPlayer();
