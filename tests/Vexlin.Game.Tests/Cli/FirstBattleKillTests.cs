@@ -38,8 +38,9 @@ public sealed class FirstBattleKillTests : System.IDisposable
         return (folder, Play(folder).Output);
     }
 
+    // The gold of the run's closing summary.
     private static string TopBarGold(string output) =>
-        Regex.Match(output, @"top bar: .*?, gold (\d+),").Groups[1].Value;
+        Regex.Match(output, @"^\s*gold\s+(\d+)\s*$", RegexOptions.Multiline).Groups[1].Value;
 
     private static readonly ParallelOptions FourAtATime = new() { MaxDegreeOfParallelism = 4 };
 

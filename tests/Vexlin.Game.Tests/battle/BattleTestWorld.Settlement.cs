@@ -167,7 +167,7 @@ internal sealed partial class BattleTestWorld
 
     /// <summary>The stage's record as its start service writes it before the battle, whichever stages the player won.</summary>
     public void Started(int stage) =>
-        World.Exec("insert or ignore into player_stage_level (player_id, stage_level_id, status, stars, times, score, day, reset, sc) values (39, ?, 0, '', 0, 0, ?, 0, 0)",
+        Exec("insert or ignore into player_stage_level (player_id, stage_level_id, status, stars, times, score, day, reset, sc) values (39, ?, 0, '', 0, 0, ?, 0, 0)",
             stage, TimeUtil.GetDayOfYear());
 
     /// <summary>The entries of an answer's list as "id:count" ("id:count:rev" when the entry has a grade).</summary>

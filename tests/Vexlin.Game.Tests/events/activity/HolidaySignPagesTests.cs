@@ -188,8 +188,11 @@ public sealed class HolidaySignPagesTests : IDisposable
         Start(() => world.StatusRow(100004, last.Year, last.Month, last.Day, 3));
         long gems = Money("diamond");
         NationalDaySign7PopPage page = OpenSeven();
+        int writes = WriteStop.Writes;
 
         page.OnClickOk();
+        // The day's award and its record are one write.
+        Assert.Equal(writes + 1, WriteStop.Writes);
         world.Host.RunFrames(2);
 
         Assert.Equal(gems + 30, Money("diamond"));
@@ -203,21 +206,5 @@ public sealed class HolidaySignPagesTests : IDisposable
         world.Host.RunFrames(2);
         Assert.True(page == null, "closing the award page closes the seven-day page");
         Assert.Equal("", PageManager.Instance._curPopPageName);
-    }
-
-    [Fact]
-    public void ASevenDayClaimsAwardAndItsRecordAreOneWrite()
-    {
-        DateTime last = Now.Date.AddDays(-1);
-        Start(() => world.Status(100004, last.Year, last.Month, last.Day, 3));
-        long gems = Money("diamond");
-        NationalDaySign7PopPage page = OpenSeven();
-        int before = WriteStop.Writes;
-
-        page.OnClickOk();
-
-        Assert.Equal(before + 1, WriteStop.Writes);
-        Assert.Equal(gems + 30, Money("diamond"));
-        Assert.Equal(new[] { 2020, 1, 21, 4 }, world.Stored(100004)[..4]);
     }
 }

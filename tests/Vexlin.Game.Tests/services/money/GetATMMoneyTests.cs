@@ -46,14 +46,14 @@ public sealed class GetATMMoneyTests : IDisposable
     [Fact]
     public void AMoneyRowThatCannotBeWrittenKeepsThePigFullAndPaysNothing()
     {
-        world.World.Exec("CREATE TEMP TRIGGER refuse_money BEFORE UPDATE ON player.player_money BEGIN SELECT RAISE(ABORT, 'refused'); END");
-        world.World.Exec("CREATE TEMP TRIGGER refuse_money_insert BEFORE INSERT ON player.player_money BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        world.Exec("CREATE TEMP TRIGGER refuse_money BEFORE UPDATE ON player.player_money BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        world.Exec("CREATE TEMP TRIGGER refuse_money_insert BEFORE INSERT ON player.player_money BEGIN SELECT RAISE(ABORT, 'refused'); END");
 
         GetATMMoney.Instance.GetATMBuy(new() { ["type"] = "1", ["pid"] = "39" }, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
 
         Assert.Equal(new[] { "fail:10002" }, log);
         Assert.Equal(new[] { 300, 7, 2, 0, 0, 0 }, world.Status(305));
-        Assert.Equal(5000000000L, world.World.Scalar("select gold from player_money where player_id=39"));
+        Assert.Equal(5000000000L, world.Scalar("select gold from player_money where player_id=39"));
         Assert.NotEqual(2, Preferences.GetInt("UserIsBuyAtm", 0));
     }
 
