@@ -22,6 +22,13 @@ internal sealed class PlayOutput : TextWriter
         try
         {
             var stream = new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+            // A file keeps the console's writer: a stream of our own would write at a place of its own in the file,
+            // over what standard error wrote there when both go to one file (`play > log 2>&1`).
+            if (stream.CanSeek)
+            {
+                stream.Dispose();
+                return output;
+            }
             return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)

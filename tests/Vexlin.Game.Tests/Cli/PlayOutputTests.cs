@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Text;
@@ -92,6 +93,34 @@ public sealed class PlayOutputTests : PlayFolderTest
         JsonNode last = JsonNode.Parse(File.ReadLines(log).Last())!;
         Assert.InRange((int)last["frame"]!, 1, 1200);
         Assert.DoesNotContain(File.ReadLines(log), l => l.Contains("\"stage 100001: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BothStreamsIntoOneFileKeepEveryLineOfEach()
+    {
+        // As a shell's `{ time vexlin play; } > run.txt 2>&1`: one file, one place to write at, and standard error
+        // written to last (by the shell here) lands after all of the run's output.
+        string file = Path.Combine(folder, "run.txt");
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("{ dotnet \"$0\" play --seed 1 --stages 0 --data-dir \"$1\"; echo 'after the run' >&2; } > \"$2\" 2>&1");
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll"), Path.Combine(folder, "player"), file }) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("vexlin play did not end within two minutes");
+        }
+
+        string[] lines = File.ReadAllLines(file);
+        Assert.True(process.ExitCode == 0, string.Join("\n", lines));
+        // Standard error's first lines and standard output's stage line and summary all stand whole.
+        Assert.Contains("network time: device clock", lines);
+        Assert.Contains(lines, l => l.StartsWith("vexlin: entered the first stage's scene ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("stage 100001: won, ", StringComparison.Ordinal));
+        Assert.Contains("summary:", lines);
+        Assert.Equal("after the run", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.Contains('\uFFFD') || l.Contains('\0'));
     }
 
     // The summary's rows by name: "  stars           46".
