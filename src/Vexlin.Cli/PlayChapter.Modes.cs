@@ -16,6 +16,8 @@ internal sealed partial class PlayChapter
     private const string BlacklistEnter = "EnterBlackList(Clone)/EnterBtn";
     // A start's way into the battle (the target page's entrance, the start service's answer) takes this long at most.
     private const int MaxStartFrames = 900;
+    // The answer of EnterMode when a battle began that the mode's card did not start.
+    private const string NotTheMode = "a battle the card did not start";
 
     /// <summary>A mode: its name in the stage line, its tab and card on the chapter page, why its tab may be hidden and what its card may refuse a start for, and whether the target range's daily lock closes its start.</summary>
     private sealed record Mode(string Name, string Tab, string Card, Func<string?> Closed, Func<string?> Refuses, bool DailyLock = false);
@@ -39,11 +41,24 @@ internal sealed partial class PlayChapter
     /// </summary>
     public string? PlayModes(int count)
     {
+        int others = 0;
         foreach (Mode mode in Modes)
         {
-            if (ModesPlayed >= count || host.HasQuit || Stall != null) return null;
+            if (ModesPlayed + others >= count || host.HasQuit || Stall != null) return null;
             if (!left) return null;
             string? closed = EnterMode(mode);
+            // A battle that the card's start did not begin (a tutorial's tap on the level card) is the chapter stage
+            // it is: played and told as such, and the mode is entered once more.
+            for (int again = 0; closed == NotTheMode && again < 2; again++)
+            {
+                Played++;
+                others++;
+                string? chapterGaveUp = PlayLoadedStage(out _);
+                if (chapterGaveUp != null) return chapterGaveUp;
+                if (ModesPlayed + others >= count || host.HasQuit || Stall != null || !left) return null;
+                closed = EnterMode(mode);
+            }
+            if (closed == NotTheMode) closed = "not entered: each try began another stage";
             if (Stall != null) return null;
             if (closed != null)
             {
@@ -72,6 +87,7 @@ internal sealed partial class PlayChapter
             {
                 if (SceneObject.Find("Soldier") != null)
                 {
+                    if (!started) return NotTheMode;
                     watch.Print($"lobby: {mode.Name} stage {SectionManager.Instance.CurLevelId} entered");
                     return null;
                 }

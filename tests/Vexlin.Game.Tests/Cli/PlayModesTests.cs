@@ -42,4 +42,16 @@ public sealed class PlayModesTests : PlayFolderTest
         // Mode stages count against --stages: three are left for the chapter.
         Assert.Contains("vexlin: played 3 chapter stages and 3 mode stages;", text);
     }
+
+    [Fact]
+    public void ABattleTheTutorialStartsWhileAModeIsEnteredIsToldAsTheChapterStageItIs()
+    {
+        // A new player's lobby tutorial taps the level card while the autopilot makes for a mode's tab.
+        var (code, text) = Play("--modes", "--stages", "4");
+
+        Assert.True(code == 0, text);
+        Assert.DoesNotMatch(@"\n(blacklist|reward|multi-hit|final|daily task|contract) stage 1\d{5}:", text);
+        Assert.Matches(@"\nstage 100101: (won|lost), ", text);
+        Assert.Matches(@"vexlin: played \d+ chapter stages and \d+ mode stages;", text);
+    }
 }
