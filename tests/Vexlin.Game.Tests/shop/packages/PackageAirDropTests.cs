@@ -195,6 +195,32 @@ public sealed class PackageAirDropTests : IDisposable
         Assert.Equal(1, told);
     }
 
+    [Fact]
+    public void APaidDropsGrantAndItsReceivedMarkAreOneWriteSoItIsNeverPaidTwice()
+    {
+        Assert.True(Pushed(100105));
+        var written = new System.Collections.Generic.List<System.Collections.Generic.HashSet<string>>();
+        void Heard(System.Text.Json.Nodes.JsonNode? answer)
+        {
+            var tables = new System.Collections.Generic.HashSet<string>();
+            if (answer?["sync"]?["update"] is System.Text.Json.Nodes.JsonArray rows)
+                foreach (System.Text.Json.Nodes.JsonNode? row in rows)
+                    if (row?["tbl"] is { } tbl) tables.Add(tbl.GetValue<string>());
+            written.Add(tables);
+        }
+        DataManager.Instance.AnswerHandled += Heard;
+
+        Drop.Buy(_ => { }, null);
+        game.RunFrames(10);
+        DataManager.Instance.AnswerHandled -= Heard;
+
+        Assert.Equal(1, Saved!.HaveReceived);
+        // The money and the drop's received mark ride in one answer: a stop between the two cannot happen.
+        var grant = Assert.Single(written, w => w.Contains(Constant.tbl_player_money));
+        Assert.Contains(Constant.tbl_player_module_status, grant);
+        Assert.Single(written, w => w.Contains(Constant.tbl_player_module_status));
+    }
+
     [Theory]
     [InlineData(UnwaitedOrders.Route.Redelivered)]
     [InlineData(UnwaitedOrders.Route.Restored)]
