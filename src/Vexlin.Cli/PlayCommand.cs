@@ -454,7 +454,9 @@ public static class PlayCommand
                 error.WriteLine("vexlin: the autopilot stalled: " + chapter.Stall);
                 code = ExitCodes.NotReached;
             }
-            output.WriteLine($"vexlin: played {chapter.Played} chapter stages{(chapter.ModesPlayed > 0 ? $" and {chapter.ModesPlayed} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
+            // Told from the summary's counts, so the first battle and the prompt's battles are in it as in the table.
+            (int chapterStages, int modeStages) = watch.Totals.StagesPlayed();
+            output.WriteLine($"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
             watch.PrintPlayer();
             watch.TellSince();
             foreach (string line in watch.Totals.Lines()) output.WriteLine(line);

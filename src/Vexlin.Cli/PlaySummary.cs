@@ -26,6 +26,17 @@ internal sealed class PlaySummary
         modes[mode] = won ? (counts.Won + 1, counts.Lost) : (counts.Won, counts.Lost + 1);
     }
 
+    /// <summary>The stages played in the run: the chapter's (the first battle and any played at the prompt among them)
+    /// and those of the other modes.</summary>
+    public (int Chapter, int Modes) StagesPlayed()
+    {
+        int chapter = 0, others = 0;
+        foreach (var (mode, (won, lost)) in modes)
+            if (mode == Chapter) chapter += won + lost;
+            else others += won + lost;
+        return (chapter, others);
+    }
+
     /// <summary>The table's lines; the player's rows once the player's record is loaded.</summary>
     public IEnumerable<string> Lines()
     {

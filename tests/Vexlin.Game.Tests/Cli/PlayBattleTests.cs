@@ -59,7 +59,9 @@ public sealed class PlayBattleTests : PlayFolderTest
         // The autopilot aims at the heads that show; the settlement counts the head shots.
         Assert.Matches(@"settlement request id=100102, win=1, .*hs=[1-9]", text);
         // The arsenal tutorials ran in the lobby before each stage, and the first skill battle's win led on to the chapter page's.
-        Assert.Contains("vexlin: played 2 chapter stages; tutorial phase TutorialBattle", text);
+        // The closing line counts the first battle with the two of the level card, as the summary's table does.
+        Assert.Contains("vexlin: played 3 chapter stages; tutorial phase TutorialBattle", text);
+        Assert.Matches(@"\n  chapter +stages won 3, lost 0\r?\n", text);
         Assert.Contains("progress: 3 stages won", text);
 
         // A second run of the same folder reads the settlements back from the player's database.
