@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 
@@ -11,13 +12,13 @@ using Assert = Xunit.Assert;
 public sealed class DailyTaskTests : IDisposable
 {
     private readonly GameTestHost game;
-    private readonly ChapterModesFixture page;
+    private readonly BattleTestWorld.ModeCards page;
 
     public DailyTaskTests()
     {
         game = LobbyGame.AtHome();
         PushgitManager.Instance.IsMaxEp = false;
-        page = new ChapterModesFixture();
+        page = BattleTestWorld.ChapterModes();
         Vexlin.Engine.Hosting.EngineLog.Clear();
     }
 

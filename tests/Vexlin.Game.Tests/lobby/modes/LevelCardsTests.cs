@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 
@@ -13,13 +14,13 @@ public sealed class LevelCardsTests : IDisposable
 {
     private const string Dialog = "SimplePopView(Clone)";
     private readonly GameTestHost game;
-    private readonly ChapterModesFixture page;
+    private readonly BattleTestWorld.ModeCards page;
 
     public LevelCardsTests()
     {
         game = LobbyGame.AtHome(() => ModePlayer.Offer());
         PushgitManager.Instance.IsMaxEp = false;
-        page = new ChapterModesFixture();
+        page = BattleTestWorld.ChapterModes();
         Vexlin.Engine.Hosting.EngineLog.Clear();
     }
 

@@ -1,4 +1,5 @@
 using System;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 
@@ -19,9 +20,9 @@ public sealed class ModeTabsShowTests : IDisposable
     public void TheMultiHitAndFinalTabsShowByTheChaptersSwitchesOnceTheirOpeningStageIsWon(int chapter, int[] won, bool multiHit, bool final)
     {
         if (won.Length > 0) ModePlayer.Win(won);
-        var page = new ChapterModesFixture(chapter);
+        var page = BattleTestWorld.ChapterModes(chapter);
 
-        ChapterModesFixture.AskIsShow();
+        BattleTestWorld.AskModesShown();
 
         Assert.Equal((multiHit, final, true), (page.MultiHitTab.SceneObject.ActiveSelf, page.FinalTab.SceneObject.ActiveSelf, page.DailyTab.SceneObject.ActiveSelf));
     }

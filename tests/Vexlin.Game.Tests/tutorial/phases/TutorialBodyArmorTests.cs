@@ -1,4 +1,5 @@
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -6,47 +7,47 @@ using Assert = Xunit.Assert;
 
 public sealed class TutorialBodyArmorTests : System.IDisposable
 {
-    private BattlePhaseWorld? world;
+    private BattleTestWorld? world;
 
     public void Dispose()
     {
         if (world != null) world.Dispose();
     }
 
-    private BattlePhaseWorld Play(int stage)
+    private BattleTestWorld Play(int stage)
     {
-        world = new BattlePhaseWorld(stage);
-        world.Start(TutorialPhase.TutorialBodyArmor, record: (11, 0));
+        world = BattleTestWorld.Create().WithTutorialBattle(stage);
+        world.StartTutorialBattle(TutorialPhase.TutorialBodyArmor, record: (11, 0));
         return world;
     }
 
     [Fact]
     public void InItsStageItSavesTheBulletPhaseAtOnceShowsItsOverlayAsMadeAndTheFirstEventClosesIt()
     {
-        BattlePhaseWorld battle = Play(TutorialBodyArmor.Stage);
+        BattleTestWorld battle = Play(TutorialBodyArmor.Stage);
 
-        Assert.Equal((12, 0, 0), BattlePhaseWorld.Record());
+        Assert.Equal(new[] { 12, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
         Assert.Equal(TutorialPhase.TutorialBulletFull, GlobalMiscData.TutorialPhase);
-        Assert.Equal(new[] { 0 }, BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
 
         battle.FollowMask();
 
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
-        Assert.False(BattlePhaseWorld.Phase!.IsProcessingTutorial);
-        Assert.Equal(new[] { "TutorialBulletFull 1" }, battle.Steps);
+        Assert.Empty(BattleTestWorld.ShownMasks());
+        Assert.False(BattleTestWorld.RunningPhase!.IsProcessingTutorial);
+        Assert.Equal(new[] { "TutorialBulletFull 1" }, battle.TutorialSteps);
         // The handler went with the close: a later event moves nothing.
         EventDispatcher.SendEvent(nameof(TutorialEventType.TutorialButtonEvent));
-        Assert.Equal(1, BattlePhaseWorld.Phase.TutorialStep);
+        Assert.Equal(1, BattleTestWorld.RunningPhase.TutorialStep);
     }
 
     [Fact]
     public void InAnyOtherStageItStaysIdleAndThePhaseStaysEleven()
     {
-        Play(100104);
+        BattleTestWorld battle = Play(100104);
 
-        Assert.Equal((11, 0, 0), BattlePhaseWorld.Record());
+        Assert.Equal(new[] { 11, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
         Assert.Equal(TutorialPhase.TutorialBodyArmor, GlobalMiscData.TutorialPhase);
-        Assert.Null(BattlePhaseWorld.Overlay);
-        Assert.False(BattlePhaseWorld.Phase!.IsProcessingTutorial);
+        Assert.Null(BattleTestWorld.TutorialOverlay);
+        Assert.False(BattleTestWorld.RunningPhase!.IsProcessingTutorial);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -12,21 +13,21 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
 {
     private const string Slider = "BattleUI/PlayerControl/SniperSlider";
 
-    private BattlePhaseWorld? world;
+    private BattleTestWorld? world;
 
     public void Dispose()
     {
         if (world != null) world.Dispose();
     }
 
-    private BattlePhaseWorld Play(TutorialPhase phase, int stage)
+    private BattleTestWorld Play(TutorialPhase phase, int stage)
     {
-        world = new BattlePhaseWorld(stage);
-        world.Start(phase, record: ((int)phase, 0));
+        world = BattleTestWorld.Create().WithTutorialBattle(stage);
+        world.StartTutorialBattle(phase, record: ((int)phase, 0));
         return world;
     }
 
-    private static BattleControl Control => BattlePhaseWorld.Control;
+    private static BattleControl Control => BattleTestWorld.Control;
 
     private static ActionController Body => ActorManager.Instance.LocalPlayer!;
 
@@ -38,7 +39,7 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
     [InlineData(TutorialPhase.TutorialBulletWind, 100401)]
     public void TheFirstOfAKindWaitsForAControlThenWalksThroughTheSkillWithThreeMasks(TutorialPhase phase, int stage)
     {
-        BattlePhaseWorld battle = Play(phase, stage);
+        BattleTestWorld battle = Play(phase, stage);
         SceneObject p1 = Control.P1!;
         Transform bar = p1.Transform.Parent!;
 
@@ -50,12 +51,12 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
         Assert.False(p1.ActiveSelf);
         Assert.False(Control.P2!.ActiveSelf);
         Assert.False(Control.Pause!.ActiveSelf);
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
+        Assert.Empty(BattleTestWorld.ShownMasks());
 
         // A zoom past 0.1 is the first use: the guidance mask, and the slider stops.
         UIDriver.SetSlider(Slider, 0.2f);
         battle.Step();
-        Assert.Equal(new[] { 0 }, BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
         Assert.False(Control.SniperSlider!.Enabled);
 
         // Its button lifts the skill slot into mask 1 with the arrow beside it; the slider takes input again.
@@ -63,8 +64,8 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
         Vector2 place = p1.GetComponent<RectTransform>()!.ScreenCenter!.Value;
         p1.SetActive(false);
         battle.FollowMask();
-        TutorialExcute overlay = BattlePhaseWorld.Overlay!;
-        Assert.Equal(new[] { 1 }, BattlePhaseWorld.ShownMasks());
+        TutorialExcute overlay = BattleTestWorld.TutorialOverlay!;
+        Assert.Equal(new[] { 1 }, BattleTestWorld.ShownMasks());
         Assert.True(p1.ActiveInHierarchy);
         Assert.Same(overlay.TutorialStep[1]!.Transform, p1.Transform.Parent);
         Assert.True(Vector2.Distance(place, p1.GetComponent<RectTransform>()!.ScreenCenter!.Value) < 0.5f, "the lifted slot stays where it was on the screen");
@@ -74,18 +75,18 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
 
         // The skill button: mask 2, the slot back in the bar, the aim area back, no configured skills any more.
         battle.FollowMask();
-        Assert.Equal(new[] { 2 }, BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { 2 }, BattleTestWorld.ShownMasks());
         Assert.Same(bar, p1.Transform.Parent);
         Assert.True(Control.TouchLayer!.ActiveSelf);
         Assert.Empty(Body.ConfigData.skills);
 
         battle.FollowMask();
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
+        Assert.Empty(BattleTestWorld.ShownMasks());
 
         // After the masks only the step moves.
         EventDispatcher.SendEvent(nameof(TutorialEventType.TutorialButtonEvent));
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
-        Assert.Equal(Enumerable.Range(1, 5).Select(s => phase + " " + s), battle.Steps);
+        Assert.Empty(BattleTestWorld.ShownMasks());
+        Assert.Equal(Enumerable.Range(1, 5).Select(s => phase + " " + s), battle.TutorialSteps);
     }
 
     [Theory]
@@ -94,14 +95,14 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
     [InlineData(TutorialPhase.TutorialBulletWindSc, 100402, true)]
     public void TheSecondOfAKindShowsTheSkillAndCountsTheTutorialOverUntilTheNextEventOrThirtySeconds(TutorialPhase phase, int stage, bool tapped)
     {
-        BattlePhaseWorld battle = Play(phase, stage);
+        BattleTestWorld battle = Play(phase, stage);
         Assert.False(Control.P1!.ActiveSelf);
         Assert.NotNull(Control.Fire!.GetComponent<TutorialEvent>());
 
         UIDriver.SetSlider(Slider, 0.2f);
         battle.Step();
 
-        Assert.Equal(new[] { 0 }, BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
         Assert.True(Control.P1.ActiveSelf);
         Assert.True(Control.SniperSlider!.Enabled);
         Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
@@ -114,10 +115,10 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
         else
         {
             battle.Step(29 * 60);
-            Assert.Equal(new[] { 0 }, BattlePhaseWorld.ShownMasks());
+            Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
             battle.Step(61);
         }
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
+        Assert.Empty(BattleTestWorld.ShownMasks());
         Assert.Equal(TutorialPhase.End, GlobalMiscData.TutorialPhase);
     }
 
@@ -131,8 +132,8 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
         Assert.Equal(1, Body.SkillMap[TutorialBulletPhase.TutorialSkillId].OriginCount);
         Assert.Empty(Body.ConfigData!.skills);
         Assert.False(Control.P2!.ActiveSelf);
-        Assert.Null(BattlePhaseWorld.Overlay);
-        Assert.True(BattlePhaseWorld.Phase!.IsProcessingTutorial);
+        Assert.Null(BattleTestWorld.TutorialOverlay);
+        Assert.True(BattleTestWorld.RunningPhase!.IsProcessingTutorial);
     }
 
     [Theory]
@@ -146,22 +147,22 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
     [InlineData(TutorialPhase.TutorialBulletWind3rd, 100403, true, TutorialPhase.End)]
     public void WonOrLostEachSavesAndSetsItsSuccessor(TutorialPhase phase, int stage, bool won, TutorialPhase next)
     {
-        BattlePhaseWorld battle = Play(phase, stage);
+        BattleTestWorld battle = Play(phase, stage);
         // With guidance, the battle ends while a mask shows.
-        if (BattlePhaseWorld.Overlay != null)
+        if (BattleTestWorld.TutorialOverlay != null)
         {
             UIDriver.SetSlider(Slider, 0.2f);
             battle.Step();
-            Assert.Equal(new[] { 0 }, BattlePhaseWorld.ShownMasks());
+            Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
         }
 
-        battle.End(won);
+        battle.EndBattle(won);
 
-        Assert.Equal(((int)next, 0, 0), BattlePhaseWorld.Record());
+        Assert.Equal(new[] { (int)next, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
         Assert.Equal(next, GlobalMiscData.TutorialPhase);
-        Assert.False(BattlePhaseWorld.Phase!.IsProcessingTutorial);
+        Assert.False(BattleTestWorld.RunningPhase!.IsProcessingTutorial);
         // The first of a kind hides its masks at the end.
-        if (BattlePhaseWorld.Phase is TutorialBulletFull) Assert.Empty(BattlePhaseWorld.ShownMasks());
+        if (BattleTestWorld.RunningPhase is TutorialBulletFull) Assert.Empty(BattleTestWorld.ShownMasks());
         if (next != TutorialPhase.End) return;
         // The tutorial is over: no scene gets a manager any more.
         EngineObject.Destroy(TutorialManager.UIInstance!.SceneObject);
@@ -178,14 +179,14 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
     [InlineData(TutorialPhase.TutorialBulletWind3rd, 100203)]
     public void InAnotherStageAMemberStaysIdleAndItsBattleMovesNothing(TutorialPhase phase, int stage)
     {
-        BattlePhaseWorld battle = Play(phase, stage);
-        Assert.Null(BattlePhaseWorld.Overlay);
+        BattleTestWorld battle = Play(phase, stage);
+        Assert.Null(BattleTestWorld.TutorialOverlay);
         Assert.True(Control.Pause!.ActiveSelf);
 
-        battle.End(false);
+        battle.EndBattle(false);
 
-        Assert.Equal(((int)phase, 0, 0), BattlePhaseWorld.Record());
+        Assert.Equal(new[] { (int)phase, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
         Assert.Equal(phase, GlobalMiscData.TutorialPhase);
-        Assert.Empty(battle.Steps);
+        Assert.Empty(battle.TutorialSteps);
     }
 }

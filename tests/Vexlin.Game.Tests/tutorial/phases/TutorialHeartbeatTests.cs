@@ -12,24 +12,24 @@ using Assert = Xunit.Assert;
 public sealed class TutorialHeartbeatTests : System.IDisposable
 {
     // The heart-beat battle is any stage after the first lobby visit.
-    private readonly BattlePhaseWorld world = new(100102);
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithTutorialBattle(100102);
 
     public void Dispose() => world.Dispose();
 
     private void Start()
     {
-        world.Start(TutorialPhase.TutorialHeartbeat, record: (2, 4));
+        world.StartTutorialBattle(TutorialPhase.TutorialHeartbeat, record: (2, 4));
         // The scene has no player camera to aim through: the test puts the pawn under the crosshair itself.
         SceneObject.FindComponents<CrosshairManager>()[0].aimCheckInterval = float.MaxValue;
     }
 
-    private static TutorialHeartbeat Phase => Assert.IsType<TutorialHeartbeat>(BattlePhaseWorld.Phase);
+    private static TutorialHeartbeat Phase => Assert.IsType<TutorialHeartbeat>(BattleTestWorld.RunningPhase);
 
     // The player scopes in with the zoom slider and the pawn is under the crosshair.
     private void AimAt(Pawn pawn)
     {
         UIDriver.SetSlider("BattleUI/PlayerControl/SniperSlider", 0.5f);
-        BattlePhaseWorld.Brain.Target = pawn;
+        world.Brain.Target = pawn;
         world.Step();
     }
 
@@ -46,24 +46,24 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
     public void AimingAtAnEnemyPastHalfASecondIntoTheFirstEventStopsTheBattleOnMaskOneAndItsButtonLetsItRunAgain()
     {
         Start();
-        Assert.False(BattlePhaseWorld.Control.Pause!.ActiveSelf);
-        Assert.Equal(new[] { "TutorialHeartbeat 0" }, world.Steps);
+        Assert.False(BattleTestWorld.Control.Pause!.ActiveSelf);
+        Assert.Equal(new[] { "TutorialHeartbeat 0" }, world.TutorialSteps);
 
         FireLevelEvent(1);
         world.Step(31);
         AimAt(Pawn(GROUP_ID.Enemy));
 
         Assert.Equal(1, Phase.TutorialStep);
-        Assert.Equal(new[] { 1 }, BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { 1 }, BattleTestWorld.ShownMasks());
         Assert.Equal(0f, Time.TimeScale);
-        Assert.False(BattlePhaseWorld.Control.TouchLayer!.ActiveSelf);
+        Assert.False(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
 
         world.FollowMask();
 
-        Assert.Equal(new[] { "TutorialHeartbeat 0", "TutorialHeartbeat 1", "TutorialHeartbeat 2" }, world.Steps);
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { "TutorialHeartbeat 0", "TutorialHeartbeat 1", "TutorialHeartbeat 2" }, world.TutorialSteps);
+        Assert.Empty(BattleTestWorld.ShownMasks());
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(BattlePhaseWorld.Control.TouchLayer!.ActiveSelf);
+        Assert.True(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
     }
 
     public enum NoGuidance
@@ -94,7 +94,7 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
         AimAt(aimed);
 
         Assert.Equal(0, Phase.TutorialStep);
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
+        Assert.Empty(BattleTestWorld.ShownMasks());
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -109,7 +109,7 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
         Assert.Equal(0, Phase.TutorialStep);
         world.Step(10);
         Assert.Equal(1, Phase.TutorialStep);
-        Assert.Equal(new[] { 1 }, BattlePhaseWorld.ShownMasks());
+        Assert.Equal(new[] { 1 }, BattleTestWorld.ShownMasks());
     }
 
     [Fact]
@@ -117,16 +117,16 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
     {
         Start();
         FireLevelEvent(1);
-        UIDriver.ClickDirect(BattlePhaseWorld.Control.Reload!);
+        UIDriver.ClickDirect(BattleTestWorld.Control.Reload!);
         world.Step();
 
         Assert.Equal(1, Phase.TutorialStep);
-        Assert.False(BattlePhaseWorld.Control.Reload!.GetComponent<TutorialEvent>()!.Enabled);
+        Assert.False(BattleTestWorld.Control.Reload!.GetComponent<TutorialEvent>()!.Enabled);
 
         world.Step(60);
         AimAt(Pawn(GROUP_ID.Enemy));
         Assert.Equal(1, Phase.TutorialStep);
-        Assert.Empty(BattlePhaseWorld.ShownMasks());
+        Assert.Empty(BattleTestWorld.ShownMasks());
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -137,9 +137,9 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
     {
         Start();
 
-        world.End(won);
+        world.EndBattle(won);
 
-        Assert.Equal((phase, step, 0), BattlePhaseWorld.Record());
+        Assert.Equal(new[] { phase, step, 0, 0, 0, 0 }, world.TutorialRecord);
         Assert.Equal(TutorialPhase.TutorialHeartbeat, GlobalMiscData.TutorialPhase);
         Assert.Equal(!won, Phase.IsProcessingTutorial);
         GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
