@@ -26,6 +26,21 @@ internal sealed class PlaySummary
         modes[mode] = won ? (counts.Won + 1, counts.Lost) : (counts.Won, counts.Lost + 1);
     }
 
+    /// <summary>
+    /// The summary's name of the mode a battle ran in, for battles the autopilot's cards did not start (the prompt's,
+    /// the web page's): the game's mode, and for the target range's two cards the stage's series (daily task stages
+    /// are 4xxxxx, contract stages 8xxxxx).
+    /// </summary>
+    public static string ModeOf(GlobalMiscData.GameMode mode, int stage) => mode switch
+    {
+        GlobalMiscData.GameMode.BlackList => "blacklist",
+        GlobalMiscData.GameMode.RewardMode => "reward",
+        GlobalMiscData.GameMode.MultipleHit => "multi-hit",
+        GlobalMiscData.GameMode.FinalMode => "final",
+        GlobalMiscData.GameMode.TargetRange => stage / 100000 == 8 ? "contract" : "daily task",
+        _ => Chapter,
+    };
+
     /// <summary>The stages played in the run: the chapter's (the first battle and any played at the prompt among them)
     /// and those of the other modes.</summary>
     public (int Chapter, int Modes) StagesPlayed()

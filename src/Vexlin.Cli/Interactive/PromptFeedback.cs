@@ -155,7 +155,11 @@ internal sealed class PromptFeedback
         if (level == null || level.LastRequest == null || ReferenceEquals(level, endedBattle)) return;
         if (level.ResponseKind == ResponseType.Success && level.ResponseData == null) return;
         endedBattle = level;
-        events.Add(PlayChapter.StageLine(SectionManager.Instance.CurLevelId, level.LastRequest, level.ResponseData));
+        int stage = SectionManager.Instance.CurLevelId;
+        events.Add(PlayChapter.StageLine(stage, level.LastRequest, level.ResponseData));
+        // Counted for the run's summary as the autopilot's battles are.
+        bool won = level.LastRequest.TryGetValue("win", out string? win) && win == "1";
+        watch.Totals.Count(PlaySummary.ModeOf(GlobalMiscData.Instance.gameMode, stage), won);
     }
 
     /// <summary>Writes the events since the last report, then the HUD values that changed, one line each.</summary>
