@@ -29,8 +29,9 @@ public static class DataRatioMeasure
         cache.Setup();
         try
         {
-            Compare($"design cache of {BenchmarkDatabase.DesignTables} tables x {BenchmarkDatabase.RowsPerTable} rows", repetitions,
-                () => cache.PlainSelectOfEveryTable(), () => cache.CacheEveryDesignTable());
+            string what = $"design cache of the game's {cache.Tables} tables ({cache.Rows} rows)";
+            Compare(what, repetitions, cache.RawReadIntoMemory, cache.CacheEveryDesignTable);
+            Compare(what + " to a raw read keeping nothing", repetitions, cache.RawReadKeepingNothing, cache.CacheEveryDesignTable);
         }
         finally
         {

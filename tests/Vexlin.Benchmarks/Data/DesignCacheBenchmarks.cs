@@ -1,31 +1,71 @@
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Vantor;
 
 namespace Vexlin.Benchmarks.Data;
 
 /// <summary>
-/// Start-up cache of every design table against a plain "select *" of the same tables on the same
-/// connection that reads every value and keeps nothing.
+/// The start-up cache of the game's own design tables against raw programs on the same connection (opened and keyed
+/// once, before anything is timed): one lists the tables as the cache does and keeps every value of every row in
+/// typed arrays per table, the other reads every value of the same tables and keeps nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class DesignCacheBenchmarks
 {
-    private BenchmarkDatabase database = null!;
+    private GameDesignDatabase database = null!;
     private string[] tables = Array.Empty<string>();
 
     [GlobalSetup]
     public void Setup()
     {
-        database = new BenchmarkDatabase();
-        tables = database.DesignTableNames.ToArray();
+        database = new GameDesignDatabase();
+        CacheEveryDesignTable();
+        tables = DBListManager.GameDataObjct.Keys.ToArray();
     }
 
     [GlobalCleanup]
     public void Cleanup() => database.Dispose();
 
+    public int Tables => tables.Length;
+
+    public int Rows => DBListManager.GameDataObjct.Values.Sum(rows => rows!.Count);
+
     [Benchmark(Baseline = true)]
-    public long PlainSelectOfEveryTable()
+    public Dictionary<string, RawTable> RawReadIntoMemory()
+    {
+        var session = database.Db.Session!;
+        var names = new List<string>();
+        IntPtr list = session.Prepare("SELECT name FROM sqlite_master WHERE type='table'");
+        while (session.Step(list) == SqliteDLL.SQLITE_ROW) names.Add(session.ColumnString(list, 0));
+        session.Finalize(list);
+
+        var cache = new Dictionary<string, RawTable>(StringComparer.Ordinal);
+        foreach (string name in names)
+        {
+            IntPtr stmt = session.Prepare("select * from " + name);
+            var table = new RawTable(session.ColumnCount(stmt));
+            for (int col = 0; col < table.Width; col++) table.Columns[col] = session.ColumnName(stmt, col);
+            while (session.Step(stmt) == SqliteDLL.SQLITE_ROW)
+            {
+                int first = table.AddRow();
+                for (int col = 0; col < table.Width; col++)
+                {
+                    int cell = first + col;
+                    switch (table.Types[cell] = (byte)session.ColumnType(stmt, col))
+                    {
+                        case SqliteDLL.SQLITE_INTEGER: table.Numbers[cell] = session.ColumnInt64(stmt, col); break;
+                        case SqliteDLL.SQLITE_FLOAT: table.Numbers[cell] = BitConverter.DoubleToInt64Bits(session.ColumnDouble(stmt, col)); break;
+                        case SqliteDLL.SQLITE_TEXT: table.Texts[cell] = session.ColumnString(stmt, col); break;
+                    }
+                }
+            }
+            session.Finalize(stmt);
+            cache[name] = table;
+        }
+        return cache;
+    }
+
+    [Benchmark]
+    public long RawReadKeepingNothing()
     {
         var session = database.Db.Session!;
         long seen = 0;
@@ -51,18 +91,47 @@ public class DesignCacheBenchmarks
     }
 
     [Benchmark]
-    public int ExecuteEveryTableKeepingNothing()
-    {
-        int rows = 0;
-        foreach (string table in tables) rows += database.Db.execute("select * from " + table)!.Count;
-        return rows;
-    }
-
-    [Benchmark]
     public int CacheEveryDesignTable()
     {
         DBListManager.GameDataObjct.Clear();
         DBListManager.Instance.Init();
         return DBListManager.GameDataObjct.Count;
+    }
+
+    /// <summary>The raw program's table: its column names and, per cell, the storage class, the number's bits or the text.</summary>
+    public sealed class RawTable
+    {
+        public RawTable(int width)
+        {
+            Width = width;
+            Columns = new string[width];
+        }
+
+        public int Width { get; }
+
+        public string[] Columns { get; }
+
+        public int RowCount { get; private set; }
+
+        public byte[] Types { get; private set; } = Array.Empty<byte>();
+
+        public long[] Numbers { get; private set; } = Array.Empty<long>();
+
+        public string?[] Texts { get; private set; } = Array.Empty<string?>();
+
+        /// <summary>Makes room for one more row and answers its first cell.</summary>
+        public int AddRow()
+        {
+            int first = RowCount * Width;
+            if (first + Width > Types.Length)
+            {
+                int cells = Math.Max(16 * Width, 2 * Types.Length);
+                var types = Types; Array.Resize(ref types, cells); Types = types;
+                var numbers = Numbers; Array.Resize(ref numbers, cells); Numbers = numbers;
+                var texts = Texts; Array.Resize(ref texts, cells); Texts = texts;
+            }
+            RowCount++;
+            return first;
+        }
     }
 }

@@ -1,0 +1,128 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Vantor;
+
+namespace Vexlin.Game.Tests.Data.Database;
+
+using Assert = Xunit.Assert;
+
+// The design cache against a plain read of the design database file on a connection of its own: every table,
+// every row in storage order, every column in order, each value of the same kind and the same value.
+public sealed class DBListManagerTests : IDisposable
+{
+    private readonly DataTestFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryCachedDesignTableReadsRowForRowAsAPlainReadOfTheFile(bool shippedTables)
+    {
+        if (shippedTables) UseShippedDesignTables();
+        else folder.WriteDesign("Cells", EveryKindOfCell());
+        folder.Start();
+
+        var plain = PlainRead(DBManager.Instance.GetSystemDBPath());
+        var cached = DBListManager.GameDataObjct;
+        Assert.Equal(plain.Keys.Order(StringComparer.Ordinal), cached.Keys.Order(StringComparer.Ordinal));
+        if (!shippedTables) Assert.Equal(40, cached["Cells"]!.Count);
+        foreach (var (table, (columns, rows)) in plain)
+        {
+            var cachedRows = cached[table];
+            Assert.True(cachedRows != null, $"{table}: the cache holds no rows");
+            Assert.True(rows.Count == cachedRows!.Count, $"{table}: {cachedRows.Count} rows cached, {rows.Count} in the file");
+            for (int r = 0; r < rows.Count; r++)
+            {
+                DBRow row = cachedRows[r];
+                Assert.Equal(columns, row.Keys);
+                Assert.Equal(columns, row.Select(pair => pair.Key));
+                for (int c = 0; c < columns.Length; c++)
+                {
+                    object? expected = rows[r][c];
+                    string where = $"{table} row {r} column {columns[c]}";
+                    Assert.True(Same(expected, row[columns[c]]), $"{where}: {Describe(row[columns[c]])} cached, {Describe(expected)} in the file");
+                    Assert.True(row.TryGetValue(columns[c], out object? tried) && Same(expected, tried), $"{where}: TryGetValue answered {Describe(tried)}");
+                    Assert.True(Same(expected, row.Values.ElementAt(c)), $"{where}: Values answered {Describe(row.Values.ElementAt(c))}");
+                }
+            }
+        }
+    }
+
+    // Integers of both sizes, reals (whole, negative, tiny, huge), texts (empty, escaped, beyond ASCII) and NULL in
+    // each kind of column, over enough rows to fill several chunks of the cached result.
+    private static string EveryKindOfCell()
+    {
+        string[] integers = { "0", "-1", "2147483647", "-2147483648", "2147483648", "-9223372036854775808", "", "\\N" };
+        string[] reals = { "1.5", "-0.25", "2", "1e300", "4.9e-324", "", "\\N", "0" };
+        string[] texts = { "", "\\N", "plain", "Zürich ✓ 中文", "tab\\there", "line\\nbreak", " padded ", "0" };
+        var tsv = new StringBuilder("id\tcount\tpower\tname\tmore\nINTEGER\tINTEGER\tREAL\tTEXT\tTEXT\n");
+        for (int i = 1; i <= 40; i++)
+            tsv.Append(CultureInfo.InvariantCulture, $"{i}\t{integers[i % 8]}\t{reals[i * 3 % 8]}\t{texts[i % 8]}\t{texts[(i + 5) % 8]}\n");
+        return tsv.ToString();
+    }
+
+    private void UseShippedDesignTables()
+    {
+        string design = Path.Combine(folder.Content, "design");
+        foreach (string file in Directory.GetFiles(design)) File.Delete(file);
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) continue;
+            foreach (string file in Directory.GetFiles(Path.Combine(dir.FullName, "content", "design"), "*.tsv"))
+                File.Copy(file, Path.Combine(design, Path.GetFileName(file)));
+            return;
+        }
+        throw new DirectoryNotFoundException("no checkout above " + AppContext.BaseDirectory);
+    }
+
+    // Every table of the file's main schema: its column names and its rows as the library hands them out.
+    private static Dictionary<string, (string[] Columns, List<object?[]> Rows)> PlainRead(string file)
+    {
+        var session = new DBSession();
+        Assert.True(session.Open(file, CommonConstants.PASSWORD), "the design database opens with the game's key");
+        try
+        {
+            var tables = new List<string>();
+            IntPtr list = session.Prepare("SELECT name FROM sqlite_master WHERE type='table'");
+            while (session.Step(list) == SqliteDLL.SQLITE_ROW) tables.Add(session.ColumnString(list, 0));
+            session.Finalize(list);
+
+            var read = new Dictionary<string, (string[], List<object?[]>)>(StringComparer.Ordinal);
+            foreach (string table in tables)
+            {
+                IntPtr stmt = session.Prepare("select * from \"" + table + "\"");
+                var columns = new string[session.ColumnCount(stmt)];
+                for (int c = 0; c < columns.Length; c++) columns[c] = session.ColumnName(stmt, c);
+                var rows = new List<object?[]>();
+                int step;
+                while ((step = session.Step(stmt)) == SqliteDLL.SQLITE_ROW)
+                {
+                    var values = new object?[columns.Length];
+                    for (int c = 0; c < columns.Length; c++) values[c] = session.ColumnObject(stmt, c);
+                    rows.Add(values);
+                }
+                Assert.Equal(SqliteDLL.SQLITE_DONE, step);
+                session.Finalize(stmt);
+                read[table] = (columns, rows);
+            }
+            return read;
+        }
+        finally
+        {
+            session.Close();
+        }
+    }
+
+    // Same kind and same value; reals by their bits, so that no rounding or sign of zero hides.
+    private static bool Same(object? expected, object? actual) =>
+        expected == null ? actual == null
+        : actual != null && expected.GetType() == actual.GetType()
+          && (expected is double d ? BitConverter.DoubleToInt64Bits(d) == BitConverter.DoubleToInt64Bits((double)actual) : expected.Equals(actual));
+
+    private static string Describe(object? value) => value == null ? "null" : $"{value.GetType().Name} \"{value}\"";
+}
