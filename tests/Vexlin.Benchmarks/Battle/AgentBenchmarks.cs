@@ -29,6 +29,7 @@ public class AgentBenchmarks
         var world = new SceneObject("Main Camera").AddComponent<Camera>();
         var ui = new SceneObject("uiCamera").AddComponent<Camera>();
         var canvas = new SceneObject("BattleUI_PVE");
+        canvas.AddComponent<PVEUIManager>();
         var panel = new SceneObject("BotPanel");
         panel.AddComponent<BotPanel>();
         panel.SetActive(false);

@@ -95,7 +95,7 @@ public class HudFrameBenchmarks
             label.CanvasTransfrom = root.Transform;
             label.Init(body);
             label.ShowPanel();
-            if (label._botPanel != null) label._botPanel.ishide = false;
+            label.NoHide();
         }
         host.RunFrames(3);
         indicator.ShowHeadShootNum(1);

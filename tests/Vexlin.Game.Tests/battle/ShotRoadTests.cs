@@ -65,6 +65,37 @@ public sealed class ShotRoadTests : HostedGameTest
     }
 
     [Fact]
+    public void AHitShowsTheSoldiersPanelWithTheHitPointsLeftOnItsBar()
+    {
+        BattleTestWorld world = Battle();
+        (ActionController enemy, _) = Enemy(BodyType.Chest, 1000);
+        BotPanel panel = PVEUIManager.PanelOf(enemy.SelfUIAgent!)!;
+        ProgressBar bar = enemy.SelfUIAgent!._hpProgressBar!;
+        Assert.True(bar.Transform.IsChildOf(panel.Transform), "the label's bar is its panel's");
+        Assert.False(panel.panel!.ActiveSelf, "a new label is hidden");
+        Shoot(world);
+        Assert.True(enemy.IsAlived);
+        float left = enemy._hitPoint.Value / 1000f;
+        Assert.True(left < 1f, "the shot should hurt the soldier");
+        Assert.True(panel.panel.ActiveSelf, "a hit shows the soldier's panel");
+        Assert.True(bar.SceneObject.ActiveSelf, "a hit shows the panel's bar");
+        Assert.True(world.StepUntil(() => bar.IsCompleted, 60), "the bar should settle");
+        Assert.Equal(left, bar.Progress, 4);
+    }
+
+    [Fact]
+    public void AKillTakesTheSoldiersPanelAwayAtOnce()
+    {
+        BattleTestWorld world = Battle();
+        (ActionController enemy, _) = Enemy(BodyType.Chest, 1);
+        SceneObject panel = enemy.SelfUIAgent!._panelRT!;
+        Shoot(world);
+        Assert.False(enemy.IsAlived);
+        world.Step();
+        Assert.True(panel == null, "a death removes the soldier's panel");
+    }
+
+    [Fact]
     public void AKillingHeadShotShowsTheKillMarkerAndTheHeadShotIcon()
     {
         BattleTestWorld world = Battle();

@@ -8,7 +8,8 @@ namespace Vexlin;
 
 // The overhead label of an actor: its panel lives on the battle canvas and hangs, every frame, where the
 // battle camera sees the actor's label point, seen through the UI camera. A subclass (the boss labels)
-// replaces single virtual operations; it keeps the panel's creation to InitIndicae.
+// replaces single virtual operations; it keeps the panel's creation to InitIndicae. What the panel shows is the
+// HUD's: the label tells it on the battle's events, and without a HUD the panel object only hangs and moves.
 public partial class UIAgent : HObject
 {
     public SceneObject? panelPrefab;
@@ -22,7 +23,6 @@ public partial class UIAgent : HObject
 
     /// <summary>The battle HUD's canvas that holds the labels.</summary>
     [NonSerialized] public Transform? CanvasTransfrom;
-    [NonSerialized] public BotPanel? _botPanel;
     /// <summary>The panel's name plate, when it has one.</summary>
     [NonSerialized] public UserNameAndTitle? _name;
     [NonSerialized] public float _progress = 1f;
@@ -60,7 +60,6 @@ public partial class UIAgent : HObject
         SceneObject panel = Instantiate(panelPrefab);
         _panelRT = panel;
         _name = panel.GetComponentInChildren<UserNameAndTitle>(true);
-        _botPanel = panel.GetComponent<BotPanel>();
         PutOnCanvas(panel);
         TryToGetProgressBar(panel);
         HidePanel(false);
@@ -119,19 +118,10 @@ public partial class UIAgent : HObject
     }
 
     /// <summary>The level reads "LV.{level}"; the name text stays empty whatever name is given.</summary>
-    public void SetBotName(string name, int lv, string color)
-    {
-        if (_botPanel == null) return;
-        _botPanel.SetName(string.Empty);
-        _botPanel.SetLevel(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LV.{0}", lv));
-        _botPanel.SetColor(color);
-    }
+    public void SetBotName(string name, int lv, string color) => BattleEvents.LabelNamed(this, lv, color);
 
     /// <summary>Labels show no head icon in this game; the icon's name is handed to the panel only.</summary>
-    public void SetBotIcon(string name)
-    {
-        if (_botPanel != null) _botPanel.SetIcon(name);
-    }
+    public void SetBotIcon(string name) => BattleEvents.LabelIcon(this, name);
 
     /// <summary>Shows the fraction (0 for 0 or less) on the bar when it is active.</summary>
     public virtual void UpdateHPProgress(float p)
@@ -153,8 +143,8 @@ public partial class UIAgent : HObject
         _hpProgressBar.SetProgress(_progress);
     }
 
-    // A badly hurt actor keeps its bar in view.
-    private void HideProgressBar()
+    /// <summary>Hides the HP bar, unless the actor is badly hurt: that keeps its bar in view.</summary>
+    public void HideProgressBar()
     {
         if (_hpProgressBar == null) return;
         if (_progress > 0f && _progress <= minHPPercentShow) return;
@@ -166,36 +156,26 @@ public partial class UIAgent : HObject
     {
         if (HideHP || (_owner != null && !_owner.IsAlived)) return;
         ShowProgressBar();
-        if (_botPanel != null) _botPanel.ShowPanel();
+        BattleEvents.LabelShown(this);
     }
 
     public virtual void HidePanel(bool hideAll)
     {
         HideProgressBar();
-        if (_botPanel != null) _botPanel.HidePanel(hideAll);
+        BattleEvents.LabelHidden(this, hideAll);
     }
 
-    public void dieHidePanel(bool hideAll)
-    {
-        if (_botPanel == null) return;
-        HideProgressBar();
-        _botPanel.HidePanel(hideAll);
-    }
+    /// <summary>Only with a panel: the HP bar hides (<see cref="HideProgressBar"/>), then the panel.</summary>
+    public void dieHidePanel(bool hideAll) => BattleEvents.LabelPutAway(this, hideAll);
 
     public void SetPanelEnable(bool isEnable)
     {
         if (_panelRT != null) _panelRT.SetActive(isEnable);
     }
 
-    public void ShowWarning()
-    {
-        if (_botPanel != null) _botPanel.ShowWarning();
-    }
+    public void ShowWarning() => BattleEvents.LabelWarned(this);
 
-    public void ShowShootUi(int a)
-    {
-        if (_botPanel != null) _botPanel.ShowShootUi(a);
-    }
+    public void ShowShootUi(int a) => BattleEvents.LabelShotMark(this, a);
 
     /// <summary>The boss of this label died; an ordinary label does nothing, a boss label hides its panel wholly.</summary>
     public virtual void OnBossDied()
@@ -221,30 +201,12 @@ public partial class UIAgent : HObject
 
     public virtual float BossHPText(float HP) => HP;
 
-    public void delete()
-    {
-        if (_botPanel != null) _botPanel.deleteMode();
-    }
+    public void delete() => BattleEvents.LabelDeleted(this);
 
-    public void UiagentSetTypeIcon(string Type)
-    {
-        if (_botPanel != null) _botPanel.SetTypeIcon(Type);
-    }
+    public void UiagentSetTypeIcon(string Type) => BattleEvents.LabelTypeIcon(this, Type);
 
-    public void SetDColor(float sp)
-    {
-        if (_botPanel == null) return;
-        if (sp > 8f)
-        {
-            _botPanel.SetProgressBar((int)(sp / 10f));
-            _botPanel.SetMark((int)(sp / 10f));
-        }
-        else
-        {
-            _botPanel.SetProgressBar(sp);
-            _botPanel.SetMark(0);
-        }
-    }
+    /// <summary>A value above 8 gives the panel's progress bar and mark its integer tenth; otherwise the bar the value and mark 0.</summary>
+    public void SetDColor(float sp) => BattleEvents.LabelMarked(this, sp);
 
     /// <summary>The name plate's name and title line (an empty title hides the line).</summary>
     public void SetName(string nname, string title)
@@ -260,7 +222,7 @@ public partial class UIAgent : HObject
 
     /// <summary>
     /// The panel made for a mode page instead of the battle canvas: its mode button shown and set to
-    /// <paramref name="type"/>, under the main UI root at its centre and last among its siblings.
+    /// <paramref name="type"/> (by the HUD, when one listens), under the main UI root at its centre and last among its siblings.
     /// </summary>
     public void survivamodepageinit(int type)
     {
@@ -268,12 +230,7 @@ public partial class UIAgent : HObject
         SceneObject panel = Instantiate(panelPrefab);
         _panelRT = panel;
         _name = panel.GetComponentInChildren<UserNameAndTitle>(true);
-        _botPanel = panel.GetComponent<BotPanel>();
-        if (_botPanel != null)
-        {
-            _botPanel.BtnType = type;
-            if (_botPanel.UIBTN != null) _botPanel.UIBTN.SetActive(true);
-        }
+        BattleEvents.LabelModeButton(this, type);
         SceneObject? root = PageManager.Instance.mainUIRoot;
         if (root != null) panel.Transform.SetParent(root.Transform, false);
         panel.Transform.LocalPosition = Vector3.Zero;
@@ -282,10 +239,7 @@ public partial class UIAgent : HObject
         TryToGetProgressBar(panel);
     }
 
-    public void NoHide()
-    {
-        if (_botPanel != null) _botPanel.ishide = false;
-    }
+    public void NoHide() => BattleEvents.LabelKeptShown(this);
 
     protected override void OnDestroy()
     {

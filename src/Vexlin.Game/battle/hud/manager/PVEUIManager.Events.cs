@@ -105,6 +105,7 @@ public sealed partial class PVEUIManager
         hub.OnComboCleared += ClearComboInfo;
         hub.OnStageWon += ShowWin;
         hub.OnStageLost += StageLost;
+        ListenToLabels(hub);
     }
 
     private void StopListening()

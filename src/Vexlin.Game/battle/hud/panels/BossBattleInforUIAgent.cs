@@ -24,6 +24,8 @@ public sealed class BossBattleInforUIAgent : UIAgent
     [NonSerialized] public float ShowTimeText;
     [NonSerialized] public bool IsBreakTime;
     [NonSerialized] public BossPanel? bosspanl;
+    /// <summary>The panel's controller (the boss panel itself on the boss template).</summary>
+    [NonSerialized] public BotPanel? _botPanel;
 
     public override void Init(Pawn owner)
     {

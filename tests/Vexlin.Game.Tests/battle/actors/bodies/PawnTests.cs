@@ -99,6 +99,7 @@ public sealed class PawnTests : HostedGameTest
     [Fact]
     public void DeathGoesToTheBrainAndHidesTheLabelASecondLater()
     {
+        BattleTestWorld.Create(Host).WithHud();
         ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy);
         var label = body.SceneObject.AddComponent<UIAgent>();
         var panel = new SceneObject("BotPanel");

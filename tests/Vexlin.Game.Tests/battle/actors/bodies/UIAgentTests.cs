@@ -18,6 +18,8 @@ public sealed class UIAgentTests : HostedGameTest
     {
         canvas = new SceneObject("BattleUI_PVE");
         canvas.AddComponent<RectTransform>();
+        // The HUD drives the labels' panels.
+        canvas.AddComponent<PVEUIManager>();
         new SceneObject("first widget").Transform.SetParent(canvas.Transform, false);
     }
 
@@ -33,6 +35,8 @@ public sealed class UIAgentTests : HostedGameTest
         return (body, label);
     }
 
+    private static BotPanel Panel(UIAgent label) => PVEUIManager.PanelOf(label)!;
+
     private static bool BarShown(UIAgent label) => label._hpProgressBar!.SceneObject.ActiveSelf;
 
     [Fact]
@@ -43,7 +47,7 @@ public sealed class UIAgentTests : HostedGameTest
         Assert.Same(canvas.Transform, panel.Transform.Parent);
         Assert.Equal(0, panel.Transform.GetSiblingIndex());
         Assert.False(BarShown(label));
-        Assert.False(label._botPanel!.panel!.ActiveSelf);
+        Assert.False(Panel(label).panel!.ActiveSelf);
         label.Init(body);
         Assert.Same(panel, label._panelRT);
         Assert.Equal(2, canvas.Transform.ChildCount);
@@ -81,10 +85,10 @@ public sealed class UIAgentTests : HostedGameTest
     {
         (_, UIAgent label) = Labelled();
         label.ShowPanel();
-        Assert.True(label._botPanel!.panel!.ActiveSelf);
+        Assert.True(Panel(label).panel!.ActiveSelf);
         Assert.True(BarShown(label));
         Host.RunSeconds(1.1f);
-        Assert.False(label._botPanel.panel.ActiveSelf);
+        Assert.False(Panel(label).panel!.ActiveSelf);
         label.HidePanel(false);
         Assert.False(BarShown(label));
     }
@@ -93,11 +97,11 @@ public sealed class UIAgentTests : HostedGameTest
     public void TheLevelReadsLvSevenTheNameStaysEmptyAndAnEmptyColourKeepsTheColours()
     {
         (_, UIAgent label) = Labelled();
-        Color before = label._botPanel!.level!.Color;
+        Color before = Panel(label).level!.Color;
         label.SetBotName("Rifleman", 7, "");
-        Assert.Equal("LV.7", label._botPanel.level.Value);
-        Assert.Equal("", label._botPanel.botName!.Value);
-        Assert.Equal(before, label._botPanel.level.Color);
+        Assert.Equal("LV.7", Panel(label).level!.Value);
+        Assert.Equal("", Panel(label).botName!.Value);
+        Assert.Equal(before, Panel(label).level!.Color);
     }
 
     [Fact]
@@ -180,13 +184,9 @@ public sealed class UIAgentTests : HostedGameTest
     [InlineData("ai/Hostage_01", true)]
     public void ASoldierTemplateHangsItsLabelOnTheBattleCanvasAtItsHead(string template, bool neverShows)
     {
-        var hud = new SceneObject("BattleUI_PVE");
-        hud.SetActive(false);
-        PVEUIManager ui = hud.AddComponent<PVEUIManager>();
-        hud.SetActive(true);
         var bot = EngineObject.Instantiate((SceneObject)ResManager.GetInstance().Load(template, false)!);
         UIAgent label = bot.GetComponent<UIAgent>()!;
-        Assert.Same(ui.Transform, label._panelRT!.Transform.Parent);
+        Assert.Same(canvas.Transform, label._panelRT!.Transform.Parent);
         Assert.Equal("Bip01 Head", label._uiPointTransform!.SceneObject.Name);
         Assert.Equal(neverShows, label.HideHP);
         Assert.NotNull(bot.GetComponent<BotSndEffect>()!.sources[0]);

@@ -33,7 +33,7 @@ public sealed class AlertTests : HostedGameTest
         var panel = new SceneObject("panel").AddComponent<BotPanel>();
         panel.warning = new SceneObject("warning");
         panel.warning.SetActive(false);
-        label._botPanel = panel;
+        label._panelRT = panel.SceneObject;
         body._uiAgent = label;
         BattleTestWorld.Born(brain);
         brain.BotMoveAgent!.SetMoveSpeed(2f);
