@@ -1,0 +1,37 @@
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+using static Vexlin.Game.Tests.Arsenal.ItemPlayer;
+
+namespace Vexlin.Game.Tests.Arsenal;
+using Assert = Xunit.Assert;
+
+// The replace page of a returning player with range rounds (5), burst rounds (3) and medkits (4).
+public sealed class ReplacePageTests : ItemSlotPopPageTest
+{
+    [Theory]
+    [InlineData(1, true, RangeRounds, 0)]
+    [InlineData(1, false, 0, RangeRounds)]
+    [InlineData(2, true, 0, 0)]
+    public void TheReplacePagePutsOneIntoASlotForBattleItemsOnly(int kind, bool left, int primaryAfter, int secondaryAfter)
+    {
+        var page = Open<ReplacePage>(ReplacePage.PageName, RangeRounds, kind);
+
+        if (left) page.LeftBtnClick();
+        else page.RightBtnClick();
+
+        Assert.Equal((primaryAfter, secondaryAfter, 0), Slots);
+        Assert.Equal(kind == 1 ? (5, left ? 1 : 2, 1) : (5, 0, 0), Row(RangeRounds));
+    }
+
+    [Fact]
+    public void TheReplacePageShowsTheSlotItemsAndKeepsThePictureOfAnEmptySlot()
+    {
+        Equip(BurstRounds, 3, 0, 0);
+        var page = Open<ReplacePage>(ReplacePage.PageName, RangeRounds, 1);
+        Sprite? before = page._rightBtnImage!.Sprite;
+
+        Assert.Same(ResUtil.GetItemBigIconById("icon_burst"), page._leftBtnImage!.Sprite);
+        Assert.Same(before, page._rightBtnImage.Sprite);
+    }
+}
