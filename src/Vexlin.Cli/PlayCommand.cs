@@ -176,6 +176,7 @@ public static class PlayCommand
 
     public static int Run(TextWriter output, TextWriter error, PlayOptions options, TextReader input)
     {
+        StartUpTimes.Mark("command line read");
         var piped = new PlayOutput(output);
         try
         {
@@ -278,6 +279,7 @@ public static class PlayCommand
             return ExitCodes.StartUpFailed;
         }
 
+        StartUpTimes.Mark("built-in data checked");
         PlayLog? log;
         try
         {
@@ -351,6 +353,7 @@ public static class PlayCommand
         // Between frames only the driver's own taps change the UI here, so one walk of the screen a frame answers all.
         UIDriver.AnswersPerFrame = true;
         var watch = new PlayWatch(output, verbose, narrate: verbose || options.Interactive) { Log = log };
+        PlayStartUpTimes.Follow(watch);
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);
         DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));
         StartUpLog.Failed += failure => error.WriteLine("vexlin: the start-up failed: " + failure.Message);
@@ -385,6 +388,7 @@ public static class PlayCommand
             for (int i = 0; i < MaxEntryFrames && !watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
             for (int i = 0; i < SettleFrames && watch.Entered && !host.HasQuit && StartUpLog.Failure == null; i++) watch.Step(host);
         }
+        StartUpTimes.Mark("start-up frames ran");
 
         if (StartUpLog.Failure == null)
             output.WriteLine(NetTimeService.IsTimeSync

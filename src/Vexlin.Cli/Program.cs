@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Cli;
 
@@ -11,7 +12,11 @@ public static class Program
         "2 not reached (play: neither the home page nor the first stage was reached, the autopilot stalled, or game time stood still; test: a test failed); " +
         "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written).";
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartUpTimes.Mark("runtime up: the command's Main");
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Parses and runs one command line: results go to <paramref name="output"/>, errors to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, null);

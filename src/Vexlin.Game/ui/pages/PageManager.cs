@@ -119,6 +119,7 @@ public partial class PageManager : Singleton<PageManager>
             // A page opened before the preload (the enter page) keeps its record.
             if (!_reusePages.ContainsKey(name))
                 _reusePages[name] = new PageData { name = name, options = null, page = instance, pageBaseModel = template };
+            StartUpTimes.Mark("preloaded page " + name);
         }
     }
 

@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using System.Security.Cryptography;
 using System.Text;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -80,6 +81,7 @@ public sealed partial class DBManager
         string raw = "x'" + Convert.ToHexString(key) + Convert.ToHexString(salt) + "'";
         CryptographicOperations.ZeroMemory(key);
         CryptographicOperations.ZeroMemory(passphrase);
+        StartUpTimes.Mark("save key derived");
         return raw;
     }
 

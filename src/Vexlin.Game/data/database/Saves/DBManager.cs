@@ -145,9 +145,11 @@ public sealed partial class DBManager : Singleton<DBManager>
         if (!File.Exists(_systemDBPath)) Fail(string.Format("can not open db : {0}", _systemDBPath));
         if (!session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
             Fail(string.Format("can not open db : {0}", _systemDBPath));
+        StartUpTimes.Mark("design database open");
 
         ChooseKeyForm();
         OpenSave();
+        StartUpTimes.Mark("save attached and checked");
     }
 
     // Attaches the player database as "player". Path and key are bound, never spliced into the
