@@ -37,16 +37,26 @@ public sealed partial class BattleAutopilot
     {
         public string Look => Root.Name.Replace("(Clone)", "", StringComparison.Ordinal);
 
-        public bool IsCommander => Look.StartsWith(CommanderLook, StringComparison.Ordinal);
+        // A look is told by the start of the root's name; asked every frame, so without making the look's string.
+        public bool IsCommander => LooksLike(CommanderLook);
 
         public bool IsFriend
         {
             get
             {
                 foreach (string look in FriendLooks)
-                    if (Look.StartsWith(look, StringComparison.Ordinal)) return true;
+                    if (LooksLike(look)) return true;
                 return false;
             }
+        }
+
+        private bool LooksLike(string look)
+        {
+            ReadOnlySpan<char> name = Root.Name;
+            // The look without the clone mark: a mark inside the wanted start does not count as its letters.
+            int mark = name.IndexOf("(Clone)", StringComparison.Ordinal);
+            if (mark < 0 || mark >= look.Length) return name.StartsWith(look, StringComparison.Ordinal);
+            return Look.StartsWith(look, StringComparison.Ordinal);
         }
     }
 
@@ -68,7 +78,7 @@ public sealed partial class BattleAutopilot
         foreach (ShownRenderer one in drawn)
         {
             SceneObject root = one.SceneObject.Transform.Root.SceneObject;
-            int at = into.FindIndex(b => ReferenceEquals(b.Root, root));
+            int at = IndexOf(into, root);
             if (at < 0)
             {
                 into.Add(new Body(root, one.ScreenRect, one.Depth));
@@ -79,6 +89,13 @@ public sealed partial class BattleAutopilot
             float left = MathF.Min(r.XMin, s.XMin), bottom = MathF.Min(r.YMin, s.YMin);
             into[at] = new Body(root, new Rect(left, bottom, MathF.Max(r.XMax, s.XMax) - left, MathF.Max(r.YMax, s.YMax) - bottom), MathF.Min(body.Depth, one.Depth));
         }
+    }
+
+    private static int IndexOf(List<Body> bodies, SceneObject root)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (ReferenceEquals(bodies[i].Root, root)) return i;
+        return -1;
     }
 
     private bool Find(Camera camera, SceneObject root, out Body body)

@@ -417,7 +417,7 @@ internal sealed partial class PlayChapter
     // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over
     // the lobby without holding it.
     // Looked at again only when the screen's answers may have changed (a new frame, a tap of the driver's).
-    private static IReadOnlyList<Button> SeenButtons()
+    private static List<Button> SeenButtons()
     {
         if (seenAt == UIDriver.AnswersStamp) return seen;
         seen.Clear();

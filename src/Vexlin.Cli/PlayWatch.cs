@@ -138,13 +138,13 @@ internal sealed class PlayWatch
     /// </summary>
     public void PrintObjective(bool always)
     {
-        string? shown = ObjectiveText();
-        if (shown == null)
+        if (!ReadObjective())
         {
             if (always) Print("battle: no objective is shown");
             return;
         }
-        if (!always && (lastObjective == null || shown == lastObjective)) return;
+        if (!always && (lastObjective == null || objectiveLine.Equals(lastObjective.AsSpan()))) return;
+        string shown = objectiveLine.ToString();
         bool first = lastObjective == null;
         lastObjective = shown;
         if (first) Show($"objective \"{shown}\"");
@@ -152,15 +152,34 @@ internal sealed class PlayWatch
     }
 
     /// <summary>The objective line the battle indicator shows, or null.</summary>
-    public string? ObjectiveText()
+    public string? ObjectiveText() => ReadObjective() ? objectiveLine.ToString() : null;
+
+    // The objective line is read every frame: it is put together in these and made a string only when it changed.
+    private readonly List<string> objectiveTexts = new();
+    private readonly System.Text.StringBuilder objectiveLine = new();
+
+    // The shown objective's texts and its count, joined by spaces into objectiveLine; false when none is shown.
+    private bool ReadObjective()
     {
+        objectiveLine.Clear();
         PVEUIManager? ui = PVEUIManager.Instance;
         BattleIndicator? indicator = ui != null ? ui.indicator : null;
         Label? current = indicator != null && indicator.NewTaskLable.Count > 0 ? indicator.NewTaskLable[0] : null;
-        if (current == null || !UIDriver.IsShown(current.SceneObject)) return null;
-        string shown = string.Join(" ", UIDriver.ReadTexts(current.SceneObject).Where(t => t.Length > 0));
-        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) shown += " " + indicator.TaskNumCount.Value;
-        return shown.Trim();
+        if (current == null || !UIDriver.IsShown(current.SceneObject)) return false;
+        UIDriver.ReadTexts(current.SceneObject, objectiveTexts);
+        foreach (string text in objectiveTexts)
+        {
+            if (text.Length == 0) continue;
+            if (objectiveLine.Length > 0) objectiveLine.Append(' ');
+            objectiveLine.Append(text);
+        }
+        if (indicator!.TaskNumCount != null && UIDriver.IsShown(indicator.TaskNumCount.SceneObject)) objectiveLine.Append(' ').Append(indicator.TaskNumCount.Value);
+        int start = 0, end = objectiveLine.Length;
+        while (start < end && char.IsWhiteSpace(objectiveLine[start])) start++;
+        while (end > start && char.IsWhiteSpace(objectiveLine[end - 1])) end--;
+        objectiveLine.Length = end;
+        objectiveLine.Remove(0, start);
+        return true;
     }
 
     /// <summary>Forgets the objective line of the last battle.</summary>

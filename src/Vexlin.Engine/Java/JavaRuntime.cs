@@ -124,7 +124,21 @@ public static class JavaRuntime
             EngineLog.Warning($"Java message {message.MethodName} dropped: no component of \"{message.ObjectName}\" has that method.");
     }
 
+    // A type's receiver of a method name never changes; the publisher's answers come often enough to look it up once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), (MethodInfo? Method, bool TakesText)> receivers = new();
+
     private static MethodInfo? FindReceiver(Type type, string name, out bool takesText)
+    {
+        var (found, text) = receivers.GetOrAdd((type, name), static key =>
+        {
+            var method = LookUpReceiver(key.Type, key.Name, out bool takes);
+            return (method, takes);
+        });
+        takesText = text;
+        return found;
+    }
+
+    private static MethodInfo? LookUpReceiver(Type type, string name, out bool takesText)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)

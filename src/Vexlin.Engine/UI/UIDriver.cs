@@ -172,11 +172,23 @@ public static partial class UIDriver
     /// <summary>The shown texts on and below <paramref name="sceneObject"/>, in drawing order.</summary>
     public static IReadOnlyList<string> ReadTexts(SceneObject sceneObject)
     {
-        ArgumentNullException.ThrowIfNull(sceneObject);
-        Canvas.ForceUpdateCanvases();
         var texts = new List<string>();
-        if (ShownTextsBelow(sceneObject, texts)) return texts;
-        return ShownTexts().Where(t => t.Transform.IsChildOf(sceneObject.Transform)).Select(t => t.ShownText).ToList();
+        ReadTexts(sceneObject, texts);
+        return texts;
+    }
+
+    /// <summary>The shown texts on and below <paramref name="sceneObject"/>, in drawing order, into <paramref name="into"/>
+    /// (emptied first): for a caller that reads them every frame into a list of its own.</summary>
+    public static void ReadTexts(SceneObject sceneObject, List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        ArgumentNullException.ThrowIfNull(into);
+        Canvas.ForceUpdateCanvases();
+        into.Clear();
+        if (ShownTextsBelow(sceneObject, into)) return;
+        into.Clear();
+        foreach (var t in ShownTexts())
+            if (t.Transform.IsChildOf(sceneObject.Transform)) into.Add(t.ShownText);
     }
 
     /// <summary>The shown buttons, in drawing order (topmost last).</summary>

@@ -85,6 +85,14 @@ public sealed class UIDriverAnswersTests : HostedTest
         Assert.Equal(all.Select(ShownByWalk), all.Select(o => UIDriver.IsShown(o)));
         Assert.Equal(new[] { "Page", "Open", "Again", "IgnoresFade", "Window", "Inside", "Deep", "DeepInside", "Popup", "OnTop" }, shown);
         foreach (SceneObject o in all.Append(canvas.SceneObject)) Assert.Equal(TextsByWalk(o), UIDriver.ReadTexts(o));
+        // One list read into again and again holds each object's texts alone (the root's walk meets the popup's layer
+        // half-way and starts over).
+        var into = new List<string> { "left over" };
+        foreach (SceneObject o in all.Append(canvas.SceneObject))
+        {
+            UIDriver.ReadTexts(o, into);
+            Assert.Equal(TextsByWalk(o), into);
+        }
         Assert.Equal(new[] { "Open", "IgnoresFade", "Inside", "DeepInside", "OnTop" }, UIDriver.ReadTexts(canvas.SceneObject));
     }
 

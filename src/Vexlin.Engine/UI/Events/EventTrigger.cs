@@ -58,7 +58,18 @@ public sealed class EventTrigger : Component,
 
     private void Run(EventTriggerType id, BaseEventData eventData)
     {
-        foreach (var entry in triggers.ToArray())
-            if (entry != null && entry.EventId == id) entry.Callback.Invoke(eventData);
+        // A snapshot, so an entry added or removed by a callback counts from the next event; a borrowed list, since
+        // drags run the triggers every frame.
+        var snapshot = ScratchLists<EventTriggerEntry>.Rent();
+        snapshot.AddRange(triggers);
+        try
+        {
+            foreach (var entry in snapshot)
+                if (entry != null && entry.EventId == id) entry.Callback.Invoke(eventData);
+        }
+        finally
+        {
+            ScratchLists<EventTriggerEntry>.Return(snapshot);
+        }
     }
 }

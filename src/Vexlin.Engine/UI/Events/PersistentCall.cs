@@ -28,14 +28,15 @@ public sealed class PersistentCall
     internal void Invoke(object? value, Type? valueType)
     {
         if (target == null) return; // the wired object is gone
-        foreach (var c in target.GetComponents<Component>())
+        // The loop ends with the call, so a component the call adds does not disturb it.
+        foreach (var c in target.Components)
         {
+            if (c.IsDestroyed) continue;
             var type = c.GetType();
             if (component.Length > 0 && type.Name != component && type.FullName != component) continue;
-            var m = Resolve(type, valueType);
+            var (m, parameter) = Resolved(type, valueType);
             if (m is null) continue;
-            var parameters = m.GetParameters();
-            object?[] args = parameters.Length == 0 ? Array.Empty<object?>() : new[] { Argument(parameters[0].ParameterType, value, valueType) };
+            object?[] args = parameter == null ? Array.Empty<object?>() : new[] { Argument(parameter, value, valueType) };
             try { m.Invoke(c, args); }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
@@ -45,6 +46,18 @@ public sealed class PersistentCall
         }
         string where = component.Length > 0 ? $"{component}.{method}" : method;
         throw new InvalidOperationException($"The UI event call '{where}' on '{target.Name}' does not resolve to a public method taking nothing, the event value or one string/int/float/bool.");
+    }
+
+    // What a method name resolves to on a type does not change: looked up once (a button's clicks call it again and again).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Method, bool Fixed, Type? Value), (MethodInfo? Method, Type? Parameter)> resolved = new();
+
+    private (MethodInfo? Method, Type? Parameter) Resolved(Type type, Type? valueType)
+    {
+        var key = (type, method, argument != null, valueType);
+        if (resolved.TryGetValue(key, out var known)) return known;
+        var m = Resolve(type, valueType);
+        var parameters = m != null ? m.GetParameters() : Array.Empty<ParameterInfo>();
+        return resolved[key] = (m, parameters.Length == 0 ? null : parameters[0].ParameterType);
     }
 
     private MethodInfo? Resolve(Type type, Type? valueType)

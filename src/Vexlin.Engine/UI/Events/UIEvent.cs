@@ -33,7 +33,20 @@ public sealed class UIEvent
     /// <summary>Runs the wired calls, then the listeners (a listener added while running waits for the next time).</summary>
     public void Invoke()
     {
-        foreach (var call in calls.ToArray()) call.Invoke(null, null);
-        foreach (var listener in listeners.ToArray()) listener();
+        // Snapshots in borrowed lists: what a call or listener adds or removes counts from the next time.
+        var wired = ScratchLists<PersistentCall>.Rent();
+        var added = ScratchLists<Action>.Rent();
+        wired.AddRange(calls);
+        added.AddRange(listeners);
+        try
+        {
+            foreach (var call in wired) call.Invoke(null, null);
+            foreach (var listener in added) listener();
+        }
+        finally
+        {
+            ScratchLists<PersistentCall>.Return(wired);
+            ScratchLists<Action>.Return(added);
+        }
     }
 }

@@ -33,7 +33,20 @@ public sealed class UIEvent<T>
     /// <summary>Runs the wired calls, then the listeners, with <paramref name="value"/>.</summary>
     public void Invoke(T value)
     {
-        foreach (var call in calls.ToArray()) call.Invoke(value, typeof(T));
-        foreach (var listener in listeners.ToArray()) listener(value);
+        // Snapshots in borrowed lists: what a call or listener adds or removes counts from the next time.
+        var wired = ScratchLists<PersistentCall>.Rent();
+        var added = ScratchLists<Action<T>>.Rent();
+        wired.AddRange(calls);
+        added.AddRange(listeners);
+        try
+        {
+            foreach (var call in wired) call.Invoke(value, typeof(T));
+            foreach (var listener in added) listener(value);
+        }
+        finally
+        {
+            ScratchLists<PersistentCall>.Return(wired);
+            ScratchLists<Action<T>>.Return(added);
+        }
     }
 }

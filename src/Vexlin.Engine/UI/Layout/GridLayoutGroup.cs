@@ -41,7 +41,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         get
         {
-            int n = LayoutChildren().Count;
+            int n = LayoutChildCount();
             int cols = constraint switch
             {
                 GridConstraint.FixedColumnCount => constraintCount,
@@ -57,7 +57,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         get
         {
-            int n = LayoutChildren().Count;
+            int n = LayoutChildCount();
             int rows = constraint switch
             {
                 GridConstraint.FixedColumnCount => Ceil(n, constraintCount),
@@ -71,7 +71,14 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <inheritdoc/>
     public override void LayoutNow()
     {
-        var children = LayoutChildren();
+        var children = ScratchLists<RectTransform>.Rent();
+        LayoutChildren(children);
+        Place(children);
+        ScratchLists<RectTransform>.Return(children);
+    }
+
+    private void Place(List<RectTransform> children)
+    {
         int n = children.Count;
         if (n == 0) return;
         var inner = InnerSize;

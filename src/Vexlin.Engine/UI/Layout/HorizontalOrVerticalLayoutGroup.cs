@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vexlin.Engine.UI;
 
 // Shared base of the row and column groups; a subclass only names its axis.
@@ -35,12 +37,24 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <inheritdoc/>
     public override void LayoutNow()
     {
-        var children = LayoutChildren();
+        // Every group lays out every frame: the children and their sizes go into borrowed lists.
+        var children = ScratchLists<RectTransform>.Rent();
+        var sizes = ScratchLists<Vector2>.Rent();
+        LayoutChildren(children);
+        foreach (var c in children) sizes.Add(new Vector2(LayoutSizes.ChildSize(c, 0, childControlWidth), LayoutSizes.ChildSize(c, 1, childControlHeight)));
+        Place(children, sizes);
+        ScratchLists<Vector2>.Return(sizes);
+        ScratchLists<RectTransform>.Return(children);
+    }
+
+    private void Place(List<RectTransform> children, List<Vector2> sizes)
+    {
         if (children.Count == 0) return;
         int main = MainAxis, cross = 1 - main;
-        var sizes = children.Select(c => (W: LayoutSizes.ChildSize(c, 0, childControlWidth), H: LayoutSizes.ChildSize(c, 1, childControlHeight))).ToList();
-        float Along(int i, int axis) => axis == 0 ? sizes[i].W : sizes[i].H;
-        float total = sizes.Select((_, i) => Along(i, main)).Sum() + spacing * (children.Count - 1);
+        // Summed in double, as the sum of a float sequence is.
+        double along = 0;
+        foreach (var size in sizes) along += size.GetComponent(main);
+        float total = (float)along + spacing * (children.Count - 1);
         var inner = InnerSize;
         float alignMain = main == 0 ? AlignmentX : AlignmentY;
         float alignCross = cross == 0 ? AlignmentX : AlignmentY;
@@ -49,20 +63,30 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float pos = padMain + (inner.GetComponent(main) - total) * alignMain;
         for (int i = 0; i < children.Count; i++)
         {
-            float across = padCross + (inner.GetComponent(cross) - Along(i, cross)) * alignCross;
+            float across = padCross + (inner.GetComponent(cross) - sizes[i].GetComponent(cross)) * alignCross;
             float x = main == 0 ? pos : across, y = main == 0 ? across : pos;
-            PlaceChild(children[i], x, y, sizes[i].W, sizes[i].H);
-            pos += Along(i, main) + spacing;
+            PlaceChild(children[i], x, y, sizes[i].X, sizes[i].Y);
+            pos += sizes[i].GetComponent(main) + spacing;
         }
     }
 
     private float Preferred(int axis)
     {
-        var children = LayoutChildren();
         float pad = axis == 0 ? Padding.Horizontal : Padding.Vertical;
-        if (children.Count == 0) return pad;
         bool control = axis == 0 ? childControlWidth : childControlHeight;
-        var sizes = children.Select(c => LayoutSizes.ChildSize(c, axis, control)).ToList();
-        return axis == MainAxis ? pad + sizes.Sum() + spacing * (children.Count - 1) : pad + sizes.Max();
+        var children = ScratchLists<RectTransform>.Rent();
+        LayoutChildren(children);
+        double sum = 0;
+        float max = 0f;
+        for (int i = 0; i < children.Count; i++)
+        {
+            float size = LayoutSizes.ChildSize(children[i], axis, control);
+            sum += size;
+            max = i == 0 ? size : MathF.Max(max, size);
+        }
+        int n = children.Count;
+        ScratchLists<RectTransform>.Return(children);
+        if (n == 0) return pad;
+        return axis == MainAxis ? pad + (float)sum + spacing * (n - 1) : pad + max;
     }
 }

@@ -52,19 +52,30 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Lays out now (the end of the frame lays out again).</summary>
     public void SetDirty() => LayoutNow();
 
-    /// <summary>The children that are laid out: active, not ignoring layout, in sibling order.</summary>
-    protected List<RectTransform> LayoutChildren()
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the children that are laid out: active, not ignoring
+    /// layout, in sibling order. Every group lays out every frame, so the caller lends the list.</summary>
+    protected void LayoutChildren(List<RectTransform> into)
     {
-        var list = new List<RectTransform>();
+        into.Clear();
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (!child.ActiveSelf || LayoutSizes.Ignored(child)) continue;
-            list.Add(child.GetRectTransform());
+            if (IsLaidOut(child)) into.Add(child.GetRectTransform());
         }
-        return list;
     }
+
+    /// <summary>How many children are laid out (see <see cref="LayoutChildren"/>).</summary>
+    protected int LayoutChildCount()
+    {
+        int n = 0;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (IsLaidOut(t.GetChild(i).SceneObject)) n++;
+        return n;
+    }
+
+    private static bool IsLaidOut(SceneObject child) => child.ActiveSelf && !LayoutSizes.Ignored(child);
 
     /// <summary>0 left, 0.5 centre, 1 right, from <see cref="ChildAlignment"/>.</summary>
     protected float AlignmentX => (int)childAlignment % 3 / 2f;

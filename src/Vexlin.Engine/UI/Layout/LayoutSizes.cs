@@ -20,23 +20,24 @@ internal static class LayoutSizes
     /// <summary>True when layout groups skip the object.</summary>
     internal static bool Ignored(SceneObject o)
     {
-        foreach (var e in o.GetComponents<LayoutElement>())
-            if (e.Enabled && e.IgnoreLayout) return true;
+        // Asked for every child of every group every frame: the components are looked at where they are.
+        foreach (var c in o.Components)
+            if (c is LayoutElement e && !c.IsDestroyed && e.Enabled && e.IgnoreLayout) return true;
         return false;
     }
 
     private static float? Read(SceneObject o, int axis, bool preferred)
     {
-        foreach (var e in o.GetComponents<LayoutElement>())
+        foreach (var c in o.Components)
         {
-            if (!e.Enabled) continue;
+            if (c is not LayoutElement e || c.IsDestroyed || !e.Enabled) continue;
             float v = preferred ? (axis == 0 ? e.PreferredWidth : e.PreferredHeight) : (axis == 0 ? e.MinWidth : e.MinHeight);
             if (v >= 0f) return v;
         }
         float? best = null;
-        foreach (var source in o.GetComponents<ILayoutElement>())
+        foreach (var c in o.Components)
         {
-            if (source is Component c && !c.Enabled) continue;
+            if (c is not ILayoutElement source || c.IsDestroyed || !c.Enabled) continue;
             float v = preferred ? (axis == 0 ? source.PreferredWidth : source.PreferredHeight) : (axis == 0 ? source.MinWidth : source.MinHeight);
             best = best is { } b ? MathF.Max(b, v) : v;
         }

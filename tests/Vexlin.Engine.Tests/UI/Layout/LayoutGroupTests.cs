@@ -101,4 +101,32 @@ public sealed class LayoutGroupTests : HostedTest
         Assert.Equal(20f, row.Transform.Find("B")!.SceneObject.GetComponent<RectTransform>()!.Rect.Width);
         Assert.Equal(64f, group.PreferredWidth);
     }
+
+    [Fact]
+    public void ARowOfColumnsSizesEachColumnByItsOwnChildren()
+    {
+        // The row asks each column for its size while it holds its own children: the lists each group borrows must
+        // stay its own.
+        var row = UIFixture.Element("Row", canvas, Vector2.Zero, new Vector2(600, 300));
+        var line = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        line.ChildControlWidth = line.ChildControlHeight = true;
+        line.Spacing = 10;
+        var columns = new List<RectTransform>();
+        for (int c = 0; c < 2; c++)
+        {
+            var column = UIFixture.Element($"Column{c}", row, Vector2.Zero, new Vector2(1, 1));
+            var stack = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+            stack.Spacing = 5;
+            for (int i = 0; i <= c; i++) UIFixture.Element($"Cell{i}", column, Vector2.Zero, new Vector2(50 + 30 * c, 20));
+            columns.Add(column);
+        }
+
+        Host.Step();
+
+        Assert.Equal(new Vector2(50, 20), columns[0].Rect.Size);
+        Assert.Equal(new Vector2(80, 45), columns[1].Rect.Size);
+        Assert.Equal(new Vector2(60, 0), Corner(row, columns[1]));
+        Assert.Equal(140f, line.PreferredWidth);
+        Assert.Equal(45f, line.PreferredHeight);
+    }
 }
