@@ -52,17 +52,22 @@ public static class DataRatioMeasure
         long bytes = 0;
         for (int i = 0; i < repetitions; i++)
         {
-            long started = Stopwatch.GetTimestamp();
-            anchor();
-            anchors.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            // Each goes first in every other repetition, so neither is timed only after the other's commit.
+            if (i % 2 == 0) anchors.Add(Time(anchor));
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            started = Stopwatch.GetTimestamp();
-            game();
-            games.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            games.Add(Time(game));
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (i % 2 == 1) anchors.Add(Time(anchor));
         }
         double a = Median(anchors), g = Median(games);
         Console.WriteLine($"{what}: {g:F2} ms against {a:F2} ms raw = {g / a:F2}x; {bytes / repetitions / 1024.0:F0} KB a time (medians of {repetitions})");
+    }
+
+    private static double Time<T>(Func<T> run)
+    {
+        long started = Stopwatch.GetTimestamp();
+        run();
+        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private static double Median(List<double> values)

@@ -99,6 +99,7 @@ public sealed class DataStoreTests : IDisposable
     [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player_stage_level","data":"39|100001|0"}]}""")]
     [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player_stage_level","data":"39|100001|x||0|0|0|0|0"}]}""")]
     [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"}],"delete":[{"tbl":"player_consumable","data":"39"}]}""")]
+    [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"}],"delete":[{"tbl":"player_consumable","data":"39|x"}]}""")]
     [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"tbl":"player","data":"2147483648|0|0|0|n|0|0|0|1|0|0|0|0|0|0|0||0|0"}]}""")]
     [InlineData("""{"update":[{"tbl":"player_money","data":"39|77|0|0|0"},{"data":"39|1"}]}""")]
     public void ASyncWithAFaultyRowWritesNothingAnnouncesNothingAndReportsTheFailure(string json)
@@ -151,6 +152,103 @@ public sealed class DataStoreTests : IDisposable
         Assert.Equal(new object?[] { 39, 1001, expected.Value, 0, expected.Value }, row.Values);
         var stored = db.execute("SELECT count, equiped_count FROM player_consumable WHERE prop_id = 1001")!.Single();
         Assert.Equal(new object?[] { expected.Value, expected.Value }, stored.Values);
+    }
+
+    // Each table's statement stays prepared for the whole sync and is bound again for every row: no value of a
+    // row may stay behind for the next row of its table, and every event carries its own row.
+    [Fact]
+    public void RowsOfSeveralTablesInTurnKeepTheirOwnValuesInTheDatabaseAndInTheirEvents()
+    {
+        DataStore.Instance.Ready();
+        db.executeUpdate("INSERT INTO player_paid_order VALUES (39, 'order-1')");
+        db.executeUpdate("INSERT INTO player_consumable VALUES (39, 1002, 4, 0, 0)");
+
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""
+            {"update":[{"tbl":"player_stage_level","data":"39|100001|1|3,2,1|4|5000|6|0|1"},
+                       {"tbl":"player_money","data":"39|5000000000|7|8|9"},
+                       {"tbl":"player_stage_level","data":"39|100002|0||0|0|0|0|0"},
+                       {"tbl":"player_consumable","data":"39|1001|2|1|1"},
+                       {"tbl":"player_stage_level","data":"39|100003|2|é|-1|2147483647|0|1|0"}],
+             "delete":[{"tbl":"player_paid_order","data":"39|order-1"},
+                       {"tbl":"player_consumable","data":"39|1002|4|0|0"}]}
+            """)));
+
+        var stages = db.execute("SELECT stage_level_id, status, stars, typeof(stars) AS kind, times, score, sc FROM player_stage_level ORDER BY stage_level_id")!;
+        Assert.Equal(new[]
+        {
+            new object?[] { 100001, 1, "3,2,1", "text", 4, 5000, 1 },
+            new object?[] { 100002, 0, "", "text", 0, 0, 0 },
+            new object?[] { 100003, 2, "é", "text", -1, int.MaxValue, 0 },
+        }, stages.Select(r => r.Values.ToArray()));
+        Assert.Equal(5000000000L, Gold());
+        Assert.Equal(new object?[] { 39, 1001, 2, 1, 1 }, db.execute("SELECT * FROM player_consumable")!.Single().Values);
+        Assert.Equal(0, Count("player_paid_order"));
+
+        Assert.Equal(new[]
+        {
+            new object?[] { "player_stage_level", 0, 39, 100001, 1, "3,2,1", 4, 5000, 6, 0, 1 },
+            new object?[] { "player_money", 0, 39L, 5000000000L, 7L, 8L, 9L },
+            new object?[] { "player_stage_level", 0, 39, 100002, 0, "", 0, 0, 0, 0, 0 },
+            new object?[] { "player_consumable", 0, 39, 1001, 2, 1, 1 },
+            new object?[] { "player_stage_level", 0, 39, 100003, 2, "é", -1, int.MaxValue, 0, 1, 0 },
+            new object?[] { "player_consumable", 1, 39, 1002 },
+        }, events.Select(e => new object?[] { e.Table, e.Kind }.Concat(e.Row.Values).ToArray()));
+        Assert.Equal(new[] { "player_id", "prop_id" }, events[^1].Row.Keys);
+    }
+
+    [Fact]
+    public void EveryColumnTypeIsWrittenAndAnnouncedAsItsOwnType()
+    {
+        db.executeUpdate("CREATE TABLE player.probe_kinds (id INTEGER PRIMARY KEY, rate FLOAT, label TEXT, count INTEGER)");
+        DataStore.Instance.PlayerTables.Clear();
+        DataStore.Instance.SetSchema(JsonNode.Parse("""
+            [{"tbl":"probe_kinds","pk":["id"],"cols":{"id":1,"rate":3,"label":2,"count":1}}]
+            """)!.AsArray());
+        DataStore.Instance.Ready();
+        EventDispatcher.RegEvent("probe_kinds", (_, options) =>
+        {
+            events.Add(("probe_kinds", (string)options[0], (int)options[1], (DBRow)options[2]));
+            return null;
+        });
+
+        Assert.True(DataStore.Instance.handleDataSync(Sync("""
+            {"update":[{"tbl":"probe_kinds","data":"1|2.5|first|7"},
+                       {"tbl":"probe_kinds","data":"2|-1e-3||-8"},
+                       {"tbl":"probe_kinds","data":"3|4|a|0|9"}],
+             "delete":[{"tbl":"probe_kinds","data":"3"}]}
+            """)));
+
+        var stored = db.execute("SELECT id, rate, typeof(rate) AS rk, label, typeof(label) AS lk, count FROM probe_kinds ORDER BY id")!;
+        Assert.Equal(new[]
+        {
+            new object?[] { 1, 2.5, "real", "first", "text", 7 },
+            new object?[] { 2, -0.001, "real", "", "text", -8 },
+        }, stored.Select(r => r.Values.ToArray()));
+        Assert.Equal(new[]
+        {
+            new object?[] { 0, 1, 2.5, "first", 7 },
+            new object?[] { 0, 2, -0.001, "", -8 },
+            new object?[] { 0, 3, 4.0, "a", 0 },
+            new object?[] { 1, 3 },
+        }.Select(r => r.Select(v => (v, v?.GetType()))), events.Select(e => new object?[] { e.Kind }.Concat(e.Row.Values).Select(v => (v, v?.GetType()))));
+    }
+
+    // The events of syncs inside a request's transaction are sent at its commit, each with the row of its own sync.
+    [Fact]
+    public void SyncsOfOneTransactionAnnounceTheirOwnRowsAtTheCommit()
+    {
+        DataStore.Instance.Ready();
+
+        using (DataStoreTransaction transaction = DataStore.Instance.BeginTransaction())
+        {
+            Assert.True(DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|2000|1|0|0"}]}""")));
+            Assert.True(DataStore.Instance.handleDataSync(Sync("""{"update":[{"tbl":"player_money","data":"39|3000|2|0|0"}]}""")));
+            Assert.True(transaction.Commit());
+        }
+
+        Assert.Equal(new[] { new object?[] { 39L, 2000L, 1L, 0L, 0L }, new object?[] { 39L, 3000L, 2L, 0L, 0L } },
+            events.Select(e => e.Row.Values.ToArray()));
+        Assert.Equal(3000L, Gold());
     }
 
     [Fact]

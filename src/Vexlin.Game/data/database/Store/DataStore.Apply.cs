@@ -1,7 +1,7 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Vantor;
 
 namespace Vexlin;
 
@@ -9,7 +9,10 @@ public partial class DataStore
 {
     private const string MoneyTable = "player_money";
 
-    private readonly Dictionary<DataDesc, SyncRows> _syncRows = new();
+    // The table of the row before (its name and schema, or null when the schema lacks it): the rows of a sync
+    // come in runs of one table, so each run looks its table up once. Forgotten at the start of every sync.
+    private string? _lastTableName;
+    private DataDesc? _lastTable;
 
     // One sync is one transaction: every row is written or none is. The connection is never left
     // inside the transaction, whatever fails. Inside a request's transaction the sync is a savepoint of it:
@@ -17,7 +20,8 @@ public partial class DataStore
     private bool Apply(JsonNode sync)
     {
         _notifyList.Clear();
-        _syncRows.Clear();
+        _lastTableName = null;
+        _lastTable = null;
         DataStoreTransaction? outer = _transaction;
         if (outer != null && outer.Failed) return false;
         if (Query(outer == null ? "BEGIN" : "SAVEPOINT sync") == null)
@@ -32,10 +36,10 @@ public partial class DataStore
         {
             if (sync["update"] is JsonArray updates)
                 foreach (var element in updates)
-                    if (!ReplaceRow(element!)) return false;
+                    if (!WriteRow(element!, NotifyItem.Replaced)) return false;
             if (sync["delete"] is JsonArray deletes)
                 foreach (var element in deletes)
-                    if (!DeleteRow(element!)) return false;
+                    if (!WriteRow(element!, NotifyItem.Deleted)) return false;
             db.EndReuse();
             committed = outer == null ? Commit() : Query("RELEASE sync") != null;
             return committed;
@@ -59,131 +63,169 @@ public partial class DataStore
                 }
                 _notifyList.Clear();
             }
-            _syncRows.Clear();
         }
     }
 
-    // Each value is read from the row text once, bound to the kept statement as its own type and stored
-    // unboxed in the sync's rows of its table, which the announced row reads.
-    private bool ReplaceRow(JsonNode element)
+    // Replaces a row (all its columns) or deletes one (by its key values, which lead its text). Each value is
+    // read from the row text once and bound, as its column's type, to the table's statement, which stays
+    // prepared for the whole sync. The event's row map is read from the same text only when it is sent.
+    private bool WriteRow(JsonNode element, int type)
     {
         string table = (string)element["tbl"]!;
-        if (!_playerTables.TryGetValue(table, out var desc)) return true;
+        DataDesc? desc = FindTable(table);
+        if (desc == null) return true;
+        string text = (string)element["data"]!;
+        bool replace = type == NotifyItem.Replaced;
         var db = DBManager.Instance;
-        IntPtr stmt = db.ReusedStatement(desc.ReplaceSql);
+        IntPtr stmt = db.ReusedStatement(replace ? desc.ReplaceSql : desc.DeleteSql);
         if (stmt == IntPtr.Zero) return Reject(table, "could not be written");
-        var session = db.Session!;
-        var text = new RowText((string)element["data"]!);
-        int[] types = desc.TypeCodes;
-        bool wide = table == MoneyTable;
-        SyncRows rows = RowsOf(desc);
-        int row = rows.Count++;
-        DBResult.Cells cells = rows.Result.AddRow(row);
-
-        for (int i = 0; i < types.Length; i++)
+        var bound = new BoundValues(db.Session!, stmt);
+        int[] types = replace ? desc.TypeCodes : desc.KeyTypeCodes;
+        switch (ReadRow(text, types, replace && table == MoneyTable, ref bound, out int column))
         {
-            // Values beyond the last column are ignored; a missing one fails the sync.
-            ReadOnlySpan<char> value;
-            bool converts, bound;
-            if (types[i] == SchemaColumn.Integer && !wide)
+            case RowRead.Short:
+                return Reject(table, replace ? "has fewer values than columns" : "has fewer values than key columns");
+            case RowRead.NoNumber:
+                string name = replace ? desc.ColumnNames[column] : desc.primaryKeys[column];
+                return Reject(table, $"{(replace ? "column" : "key")} {name}: '{ValueAt(text, column)}' is no {SchemaColumn.NameOf(types[column])}");
+            case RowRead.NotBound:
+                return Reject(table, "could not be written");
+        }
+        if (!db.StepReused(stmt)) return Reject(table, replace ? "could not be written" : "row could not be deleted");
+        _notifyList.Add(new NotifyItem(table, desc, type, text));
+        return true;
+    }
+
+    private DataDesc? FindTable(string table)
+    {
+        if (_lastTableName != null && string.Equals(_lastTableName, table, StringComparison.Ordinal)) return _lastTable;
+        _lastTable = _playerTables.TryGetValue(table, out var desc) ? desc : null;
+        _lastTableName = table;
+        return _lastTable;
+    }
+
+    private enum RowRead
+    {
+        Whole,
+        Short,
+        NoNumber,
+        NotBound,
+    }
+
+    // Where the typed values of a row text go: the statement's parameters or the event's row map.
+    private interface IRowValues
+    {
+        bool Int(int column, int value);
+
+        bool Long(int column, long value);
+
+        bool Double(int column, double value);
+
+        bool Text(int column, ReadOnlySpan<char> value);
+    }
+
+    /// <summary>
+    /// Reads the first <paramref name="types"/>.Length values of a row text (values beyond are ignored), converts
+    /// each by its column's type code and hands it on. INTEGER values are 32-bit, except when
+    /// <paramref name="wide"/> (the money amounts of update rows), 64-bit. On a value that is missing, does not
+    /// convert or is not taken, stops and answers why, with the column in <paramref name="column"/>.
+    /// </summary>
+    private static RowRead ReadRow<T>(string text, int[] types, bool wide, ref T values, out int column) where T : struct, IRowValues
+    {
+        var row = new RowText(text);
+        for (column = 0; column < types.Length; column++)
+        {
+            bool converts, taken;
+            if (types[column] == SchemaColumn.Integer && !wide)
             {
                 // Most columns are 32-bit integers: read and convert them in one pass.
-                if (!text.NextInt(out value, out int number, out converts)) return Reject(table, "has fewer values than columns");
-                bound = converts && session.BindParamInt(stmt, i + 1, number);
-                cells.SetInteger(i, number);
+                if (!row.NextInt(out _, out int number, out converts)) return RowRead.Short;
+                taken = converts && values.Int(column, number);
             }
             else
             {
-                if (!text.Next(out value)) return Reject(table, "has fewer values than columns");
-                switch (types[i])
+                if (!row.Next(out var value)) return RowRead.Short;
+                switch (types[column])
                 {
                     case SchemaColumn.Integer:
                         converts = long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l);
-                        bound = converts && session.BindParamLong(stmt, i + 1, l);
-                        cells.SetLong(i, l);
+                        taken = converts && values.Long(column, l);
                         break;
                     case SchemaColumn.Float:
                         converts = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
-                        bound = converts && session.BindParamDouble(stmt, i + 1, d);
-                        cells.SetDouble(i, d);
+                        taken = converts && values.Double(column, d);
                         break;
                     default:
                         converts = true;
-                        bound = session.BindParamText(stmt, i + 1, value);
-                        cells.SetText(i, value.ToString());
+                        taken = values.Text(column, value);
                         break;
                 }
             }
-            if (!converts)
-                return Reject(table, $"column {desc.ColumnNames[i]}: '{value}' is no {desc.columns[desc.ColumnNames[i]]}");
-            if (!bound) return Reject(table, "could not be written");
+            if (!converts) return RowRead.NoNumber;
+            if (!taken) return RowRead.NotBound;
         }
-        if (!db.StepReused()) return Reject(table, "could not be written");
-        _notifyList.Add(new NotifyItem { tbl = table, type = 0, data = new DBRow(desc.RowColumns, rows.Result, row) });
-        return true;
+        return RowRead.Whole;
     }
 
-    // The replaced rows of one table in the sync being applied.
-    private sealed class SyncRows
+    // The value at a column of a row text, for the message of a value that does not convert.
+    private static string ValueAt(string text, int column)
     {
-        public SyncRows(int width) => Result = new DBResult(width);
-
-        public DBResult Result { get; }
-
-        public int Count;
+        var row = new RowText(text);
+        ReadOnlySpan<char> value = default;
+        for (int i = 0; i <= column; i++) row.Next(out value);
+        return value.ToString();
     }
 
-    // The sync's rows of a table: new for each sync, as the announced rows outlive it.
-    private SyncRows RowsOf(DataDesc desc)
+    // Binds each value to its parameter of a prepared statement (parameters count from 1).
+    private readonly struct BoundValues : IRowValues
     {
-        if (!_syncRows.TryGetValue(desc, out SyncRows? rows))
+        private readonly DBSession _session;
+        private readonly IntPtr _stmt;
+
+        public BoundValues(DBSession session, IntPtr stmt)
         {
-            rows = new SyncRows(desc.TypeCodes.Length);
-            _syncRows.Add(desc, rows);
+            _session = session;
+            _stmt = stmt;
         }
-        return rows;
+
+        public bool Int(int column, int value) => _session.BindParamInt(_stmt, column + 1, value);
+
+        public bool Long(int column, long value) => _session.BindParamLong(_stmt, column + 1, value);
+
+        public bool Double(int column, double value) => _session.BindParamDouble(_stmt, column + 1, value);
+
+        public bool Text(int column, ReadOnlySpan<char> value) => _session.BindParamText(_stmt, column + 1, value);
     }
 
-    private bool DeleteRow(JsonNode element)
+    // Puts each value into the row map of an event, one value per column in column order.
+    private readonly struct MappedValues : IRowValues
     {
-        string table = (string)element["tbl"]!;
-        if (!_playerTables.TryGetValue(table, out var desc)) return true;
-        // A whole row text may stand here: its key values lead.
-        var text = new RowText((string)element["data"]!);
-        int[] types = desc.KeyTypeCodes;
+        private readonly object?[] _values;
 
-        var converted = new object?[types.Length];
-        for (int i = 0; i < types.Length; i++)
+        public MappedValues(object?[] values) => _values = values;
+
+        public bool Int(int column, int value)
         {
-            if (!text.Next(out var value)) return Reject(table, "has fewer values than key columns");
-            if (!TryConvert(value, types[i], wide: false, out converted[i]))
-                return Reject(table, $"key {desc.primaryKeys[i]}: '{value}' is no {SchemaColumn.NameOf(types[i])}");
+            _values[column] = BoxedInt.Box(value);
+            return true;
         }
-        if (!DBManager.Instance.executeReused(desc.DeleteSql, converted)) return Reject(table, "row could not be deleted");
-        _notifyList.Add(new NotifyItem { tbl = table, type = 1, data = new DBRow(desc.KeyColumns, converted) });
-        return true;
-    }
 
-    // INTEGER values are 32-bit, except the money amounts of update rows, which are 64-bit.
-    private static bool TryConvert(ReadOnlySpan<char> text, int typeCode, bool wide, out object? value)
-    {
-        switch (typeCode)
+        public bool Long(int column, long value)
         {
-            case SchemaColumn.Integer when wide:
-                bool isLong = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l);
-                value = l;
-                return isLong;
-            case SchemaColumn.Integer:
-                bool isInt = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
-                value = BoxedInt.Box(n);
-                return isInt;
-            case SchemaColumn.Float:
-                bool isDouble = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
-                value = d;
-                return isDouble;
-            default:
-                value = text.ToString();
-                return true;
+            _values[column] = value;
+            return true;
+        }
+
+        public bool Double(int column, double value)
+        {
+            _values[column] = value;
+            return true;
+        }
+
+        public bool Text(int column, ReadOnlySpan<char> value)
+        {
+            _values[column] = value.ToString();
+            return true;
         }
     }
 

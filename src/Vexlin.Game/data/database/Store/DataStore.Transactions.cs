@@ -57,6 +57,7 @@ public partial class DataStore
     {
         if (!_initialized) return;
         foreach (var item in items.ToArray())
-            EventDispatcher.SendEvent(item.tbl, item.tbl, item.type, item.data);
+            if (EventDispatcher.HasListeners(item.tbl))
+                EventDispatcher.SendEvent(item.tbl, item.tbl, item.type, item.data);
     }
 }

@@ -39,15 +39,50 @@ public partial class DataStore
         set => _playerTables = value;
     }
 
-    /// <summary>A pending table event of the sync being applied.</summary>
-    public sealed class NotifyItem
+    /// <summary>
+    /// A pending table event of the sync being applied: its table, its kind and the row text it was written from.
+    /// The row map is read from that text when the event is sent, so a row that no listener follows is read once,
+    /// for its statement, and costs nothing more.
+    /// </summary>
+    public readonly struct NotifyItem
     {
-        public string tbl = string.Empty;
-        /// <summary>0 row replaced, 1 row deleted.</summary>
-        public int type;
-        public DBRow data = Empty;
+        public const int Replaced = 0;
+        public const int Deleted = 1;
 
-        private static readonly DBRow Empty = new(new DBRow.Columns(Array.Empty<string>()), Array.Empty<object?>());
+        private readonly DataDesc _table;
+        private readonly string _text;
+
+        internal NotifyItem(string tbl, DataDesc table, int type, string text)
+        {
+            this.tbl = tbl;
+            _table = table;
+            this.type = type;
+            _text = text;
+        }
+
+        public readonly string tbl;
+
+        /// <summary>0 row replaced, 1 row deleted.</summary>
+        public readonly int type;
+
+        /// <summary>
+        /// A new row map: every column of a replaced row, the key columns of a deleted one, each with its value as
+        /// it was written.
+        /// </summary>
+        public DBRow data
+        {
+            get
+            {
+                bool replaced = type == Replaced;
+                int[] types = replaced ? _table.TypeCodes : _table.KeyTypeCodes;
+                var values = new object?[types.Length];
+                var map = new MappedValues(values);
+                // The text was read whole when its row was written.
+                if (ReadRow(_text, types, replaced && tbl == MoneyTable, ref map, out _) != RowRead.Whole)
+                    throw new InvalidOperationException($"The written row text of {tbl} does not read again.");
+                return new DBRow(replaced ? _table.RowColumns : _table.KeyColumns, values);
+            }
+        }
     }
 
     /// <summary>
@@ -150,13 +185,32 @@ public partial class DataStore
             _notifyList.Clear();
             return;
         }
+        if (!_initialized || !AnyListened(_notifyList))
+        {
+            _notifyList.Clear();
+            return;
+        }
         // A listener may apply a sync of its own; send from a snapshot of this sync's items.
         var items = _notifyList.ToArray();
         _notifyList.Clear();
-        if (!_initialized) return;
         // A table nobody listens to builds no event options.
         foreach (var item in items)
             if (EventDispatcher.HasListeners(item.tbl))
                 EventDispatcher.SendEvent(item.tbl, item.tbl, BoxedInt.Box(item.type), item.data);
+    }
+
+    // True when a table of the items has a listener now. When none has, sending would call nobody, so nothing
+    // could change the listeners on the way.
+    private static bool AnyListened(List<NotifyItem> items)
+    {
+        string? checkedTable = null;
+        foreach (var item in items)
+        {
+            string table = item.tbl;
+            if (ReferenceEquals(table, checkedTable)) continue;
+            if (EventDispatcher.HasListeners(table)) return true;
+            checkedTable = table;
+        }
+        return false;
     }
 }
