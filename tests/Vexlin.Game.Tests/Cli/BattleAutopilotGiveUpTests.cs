@@ -2,6 +2,7 @@ using Vantor;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -15,12 +16,11 @@ public sealed class BattleAutopilotGiveUpTests
     private const int Stage = 100101;
 
     // A player past the tutorial, on the home page, in the stage's battle (briefing up).
-    private static GameTestHost InTheStage()
+    private static BattleTestWorld InTheStage()
     {
-        var game = new GameTestHost();
-        BattleGame.PastTheTutorial(game);
+        BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
-        BattleGame.StartStage(game, Stage);
+        game.StartStage(Stage);
         return game;
     }
 
@@ -30,12 +30,12 @@ public sealed class BattleAutopilotGiveUpTests
     [Xunit.InlineData(0, 10f, 660)]
     public void ABattleStillRunningAfterTheLimitAndAMinuteIsGivenUpWithAnErrorNamingTheStage(int timeMax, float timeScale, int seconds)
     {
-        using GameTestHost game = InTheStage();
+        using BattleTestWorld game = InTheStage();
         // No bot comes: nothing wins or loses this battle.
         TaskLevel? layout = null;
         Assert.True(game.RunUntil(() => (layout = PVEGameManager.Instance.gameLevel) != null && layout.IsStart, 600), "the level did not start");
         layout!.StopSpawnEnemy();
-        foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+        foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
         SectionManager.Instance.stageLevel!.time_max = timeMax;
         Time.TimeScale = timeScale;
 
@@ -52,7 +52,7 @@ public sealed class BattleAutopilotGiveUpTests
     [Xunit.Fact]
     public void ABattleWhoseClockStandsWithNothingAskingForAnActIsGivenUpAfterTwoMinutes()
     {
-        using GameTestHost game = InTheStage();
+        using BattleTestWorld game = InTheStage();
         Assert.True(game.RunUntil(() => PVEGameManager.Instance.gameLevel is { IsStart: true }, 600), "the level did not start");
         // A notice that stops the world and shows no control to go on.
         Time.TimeScale = 0f;

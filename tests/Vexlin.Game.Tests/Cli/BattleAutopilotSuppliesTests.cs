@@ -5,6 +5,7 @@ using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -20,20 +21,19 @@ public sealed class BattleAutopilotSuppliesTests
     [Fact]
     public void AHurtSoldierTakesAMedkitBeforeItsFirstShotAndTheStageIsStillWon()
     {
-        using var game = new GameTestHost();
-        BattleGame.PastTheTutorial(game);
-        BattleGame.StartStage(game, Stage);
+        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        game.StartStage(Stage);
         Assert.True(game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
+            BattleTestWorld.CloseBriefing();
             BattleControl? panel = BattleControl.Instance;
-            return panel != null && panel.TouchLayer != null && UIDriver.IsShown(panel.TouchLayer) && BattleGame.LivingBots().Count > 0;
+            return panel != null && panel.TouchLayer != null && UIDriver.IsShown(panel.TouchLayer) && BattleTestWorld.LivingBots().Count > 0;
         }, 1800), "the battle did not start");
 
         // Past the first wave's guard time a bot's hits take 60 % of the soldier's health.
         Assert.True(game.RunUntil(() => !BattleGuard.IsRunning(), 1800), "the guard time did not end");
         ActionController soldier = ActorManager.Instance.LocalPlayer!;
-        ActionController bot = BattleGame.LivingBots()[0];
+        ActionController bot = BattleTestWorld.LivingBots()[0];
         soldier.OnHit(bot, soldier.ConfigData!.hp * 0.6f, soldier.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false);
         Assert.True(game.RunUntil(() => BattleAutopilot.HealthShown() is >= 0 and <= 50, 120), $"the HUD shows {BattleAutopilot.HealthShown()} % health");
         int hurt = BattleAutopilot.HealthShown();

@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -20,9 +21,8 @@ public sealed class IdlePlayerLosesTests
     [InlineData(100115)]
     public void APlayerWhoOnlyClosesTheBriefingLosesTheStageWhenItsTimeRunsOut(int stage)
     {
-        using var game = new GameTestHost();
-        BattleGame.PastTheTutorial(game);
-        BattleGame.StartStage(game, stage);
+        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        game.StartStage(stage);
         int timeMax = DAO<StageLevel>.GetById(stage)!.time_max;
         int limit = (timeMax + (int)BattleAutopilot.GiveUpMargin) * 60;
 
@@ -31,11 +31,11 @@ public sealed class IdlePlayerLosesTests
         EventDispatcher.RegEvent(nameof(EventKeys.OnAttackStart), (_, _) => { attacks++; return null; });
         Assert.True(game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
+            BattleTestWorld.CloseBriefing();
             level = PVELevelManager.Instance;
             return level != null && level.LastRequest != null;
         }, limit), $"the battle did not end in {limit / 60} s: {attacks} attacks, bots " +
-            string.Join(" ", BattleGame.LivingBots().Select(b => b.Name + ":" + b.AIAgent?.StateMech.CurrentState)));
+            string.Join(" ", BattleTestWorld.LivingBots().Select(b => b.Name + ":" + b.AIAgent?.StateMech.CurrentState)));
 
         Assert.Equal("0", level!.LastRequest!["win"]);
         Assert.True(ActorManager.Instance.LocalPlayer!.IsAlived, "the stage was lost by its clock, not by the player's death");

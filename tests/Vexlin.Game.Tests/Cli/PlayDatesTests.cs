@@ -4,6 +4,7 @@ using System.IO;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -158,7 +159,7 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     [Fact]
     public void AReturningPlayerWhoWonTheChapterPlaysNoneOfItAgainButTheModesItOpened()
     {
-        InTheSave(PlayCommand.SeededClock, _ => Lobby.ModePlayer.Win(100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115));
+        InTheSave(PlayCommand.SeededClock, _ => BattleTestWorld.WinStages(100104, 100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115));
 
         var (code, text) = Play(folder, "--stages", "1", "--seed", "2");
 

@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Cli;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 // The autopilot's visit to the part page when the level card shows the weapon too weak for its stage.
 public sealed class PlayPartUpgradesTests : System.IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -22,8 +23,8 @@ public sealed class PlayPartUpgradesTests : System.IDisposable
         int power = ModeCardChecks.PrimaryWeapon()!.power.Value;
         StageLevel next = StageManager.Instance.GetLastUnLockedStageLevelOfChapter(1, ChapterType.Normal)!;
         next.fire = power + 1000;
-        LobbyGame.SetMoney(100000, 0);
-        ChapterPage.Open(game);
+        BattleTestWorld.SetMoney(100000, 0);
+        game.OpenChapter();
         Assert.True(PlayPartUpgrades.WeaponTooWeak());
         var log = new List<string>();
 
@@ -43,7 +44,7 @@ public sealed class PlayPartUpgradesTests : System.IDisposable
     public void AWeaponStrongEnoughShowsNoWarning()
     {
         StageManager.Instance.GetLastUnLockedStageLevelOfChapter(1, ChapterType.Normal)!.fire = 0;
-        ChapterPage.Open(game);
+        game.OpenChapter();
         Assert.False(PlayPartUpgrades.WeaponTooWeak());
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -12,7 +13,7 @@ public sealed class PartUpgradeCountsTests : IDisposable
     private const int M24 = 101201;
     private const int Svd = 101202;
     private const int M4 = 101101;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -28,8 +29,8 @@ public sealed class PartUpgradeCountsTests : IDisposable
     [InlineData("101201:1:end 101202:3:end 101101:1:run", M4, 2, 1, 0, 2, 0, Svd)]
     public void TheCountsFollowTheFinishedUpgrades(string upgrades, int primary, int all, int ofM24, int ofM4, int snipers, int rifles, int openFor)
     {
-        foreach (int weapon in new[] { Svd, M4, M24 }) ModePlayer.Arm(weapon);
-        ModePlayer.Arm(primary);
+        foreach (int weapon in new[] { Svd, M4, M24 }) BattleTestWorld.ArmPrimary(weapon);
+        BattleTestWorld.ArmPrimary(primary);
         foreach (string upgrade in upgrades.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string[] v = upgrade.Split(':');

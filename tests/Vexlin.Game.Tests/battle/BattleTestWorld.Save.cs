@@ -161,6 +161,10 @@ internal sealed partial class BattleTestWorld : IDisposable
         : t == typeof(float) || t == typeof(double) ? "REAL"
         : "TEXT";
 
-    /// <summary>Stops the save's host and deletes its folder; a world on a test's own host leaves it to the test.</summary>
-    public void Dispose() => folder?.Dispose();
+    /// <summary>Stops the save's or the whole game's host and deletes its folder; a world on a test's own host leaves it to the test.</summary>
+    public void Dispose()
+    {
+        folder?.Dispose();
+        game?.Dispose();
+    }
 }

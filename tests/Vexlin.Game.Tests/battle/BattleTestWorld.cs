@@ -23,8 +23,8 @@ internal sealed partial class BattleTestWorld
     /// <summary>A world on a host the test already runs, without a save.</summary>
     public static BattleTestWorld Create(GameHost host) => new(host);
 
-    /// <summary>The host the world runs on (a save's host is new after each <see cref="Restart"/>).</summary>
-    public GameHost Host => folder != null ? folder.Host : host!;
+    /// <summary>The host the world runs on (a save's or the whole game's host is new after each restart).</summary>
+    public GameHost Host => game != null ? game.Host : folder != null ? folder.Host : host!;
 
     /// <summary>The local player's body.</summary>
     public ActionController Player { get; private set; } = null!;

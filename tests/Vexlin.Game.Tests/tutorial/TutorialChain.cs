@@ -7,6 +7,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 
@@ -23,15 +24,15 @@ internal sealed class TutorialChain : IDisposable
 
     public TutorialChain()
     {
-        Game = new GameTestHost(() =>
+        Game = BattleTestWorld.WholeGame(() =>
         {
             stages.SetUp();
             // The hub's first-win pop would cover the masks.
             Preferences.SetInt("FirseWin100103", 10);
-        });
+        }).Launched();
     }
 
-    public GameTestHost Game { get; }
+    public BattleTestWorld Game { get; }
 
     /// <summary>The player's progress record: (phase, step).</summary>
     public static (int Phase, int Step) Progress()
@@ -87,8 +88,8 @@ internal sealed class TutorialChain : IDisposable
                 {
                     BattleControl? panel = BattleControl.Instance;
                     if (panel != null && panel.moveBtn != null && UIDriver.IsShown(panel.moveBtn)) UIDriver.ClickDirect(panel.moveBtn);
-                    else if (BattleGame.WavesSpawned())
-                        foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+                    else if (BattleTestWorld.WavesSpawned())
+                        foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
                 }
                 Game.RunFrames(1);
             }
@@ -98,7 +99,7 @@ internal sealed class TutorialChain : IDisposable
             PVEGameEvents.Instance.OnGameWin -= onWin;
         }
         Assert.True(won, what + " should be won (phase " + Phase + ", step " + Step() + ", mask " + MaskName() + ", time scale " + Time.TimeScale
-            + ", bots " + BattleGame.LivingBots().Count + ", waves spawned " + BattleGame.WavesSpawned() + ", player alive " + ActorManager.Instance.LocalPlayer!.IsAlived + ")");
+            + ", bots " + BattleTestWorld.LivingBots().Count + ", waves spawned " + BattleTestWorld.WavesSpawned() + ", player alive " + ActorManager.Instance.LocalPlayer!.IsAlived + ")");
     }
 
     /// <summary>Taps the win page's button once it shows and waits for the lobby.</summary>
@@ -144,8 +145,8 @@ internal sealed class TutorialChain : IDisposable
     {
         T_Player player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", 39)!;
         player.ep = 99;
-        LobbyGame.Write(player);
-        BattleGame.StartStage(Game, stage);
+        BattleTestWorld.Write(player);
+        Game.StartStage(stage);
         Assert.True(Game.RunUntil(() => BattleControl.Instance != null, 600), stage + ": the battle should begin");
     }
 

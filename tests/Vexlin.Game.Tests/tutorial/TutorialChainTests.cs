@@ -1,5 +1,6 @@
 using Vexlin.Game.Tests.Arsenal;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 
@@ -12,7 +13,7 @@ public sealed class TutorialChainTests
     public void TheWholeChainEndsAtEndWithItsRecordAndNoManagerAfterwards()
     {
         using var chain = new TutorialChain();
-        GameTestHost game = chain.Game;
+        BattleTestWorld game = chain.Game;
 
         // The first battle: the shooting tutorial, nothing saved until the lobby's refresh.
         Assert.True(game.RunUntilEntered(), "the first launch should reach the first stage");
@@ -24,13 +25,13 @@ public sealed class TutorialChainTests
         // The arsenal: equip the starter rifle a new save owns, then on to the heartbeat battle.
         chain.FollowInLobby("the equip tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialHeartbeat);
         Assert.Equal((2, 4), TutorialChain.Progress());
-        Assert.Equal(101206, ArsenalGame.Primary);
+        Assert.Equal(101206, BattleTestWorld.Primary);
 
         chain.StartStage(100101);
         chain.WinBattle("the heartbeat battle");
         Assert.Equal((4, 0), TutorialChain.Progress());
         chain.LeaveForLobby("the heartbeat battle");
-        LobbyGame.SetMoney(100000, 0);
+        BattleTestWorld.SetMoney(100000, 0);
         chain.FollowInLobby("the part-upgrade tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialSkill);
 
         chain.StartStage(100102);
@@ -45,20 +46,20 @@ public sealed class TutorialChainTests
         chain.LeaveForLobby("the second skill battle");
 
         // The reward mode's first stage won, its successor not played: the chapter page points at the mode.
-        ModePlayer.Win(100104, 100105);
+        BattleTestWorld.WinStages(100104, 100105);
         chain.EnterChapterPage();
         chain.FollowInLobby("the reward-mode tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialBlackListMode);
         Assert.Equal((9, 0), TutorialChain.Progress());
 
         // The black-list mode's first stage won, its successor not played; the next launch's chapter page points at it.
-        ModePlayer.Win(100106, 100107, 100108);
-        game.Restart();
+        BattleTestWorld.WinStages(100106, 100107, 100108);
+        game.Relaunch();
         Assert.True(game.RunUntilEntered(), "the second launch should reach the home page");
         chain.EnterChapterPage();
         chain.FollowInLobby("the black-list tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialBodyArmor);
         Assert.Equal((11, 0), TutorialChain.Progress());
 
-        ModePlayer.Win(200101, 200102, 200103, 200104);
+        BattleTestWorld.WinStages(200101, 200102, 200103, 200104);
         chain.StartStage(200105);
         chain.WinBattle("the body-armour battle");
         Assert.Equal((12, 0), TutorialChain.Progress());

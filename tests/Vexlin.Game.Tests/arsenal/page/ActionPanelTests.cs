@@ -5,15 +5,19 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // The action panel under the selected weapon tells whether it is locked, owned, equipped or for sale, and buys or
 // equips it.
-public sealed class ActionPanelTests : ArsenalTest
+public sealed class ActionPanelTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private const int Rifle = 101101;
     private const string Panel = "_WeaponShow/BtnsParent/";
 
@@ -33,7 +37,7 @@ public sealed class ActionPanelTests : ArsenalTest
 
     private WeaponSystemPage Select(int weaponId)
     {
-        WeaponSystemPage page = Open(game, DAO<WeaponInfo>.GetById(weaponId)!);
+        WeaponSystemPage page = game.OpenArsenal(DAO<WeaponInfo>.GetById(weaponId)!);
         game.RunFrames(20);
         Assert.Equal(weaponId, page.ShowWeaponId);
         return page;
@@ -61,8 +65,8 @@ public sealed class ActionPanelTests : ArsenalTest
             case State.Achievement: goods.unlock_type = 2; goods.unlock_num = achievement.id; break;
             case State.Task: goods.unlock_type = 3; goods.unlock_num = 0; break;
             case State.Vip: DAO<WeaponInfo>.GetById(Rifle)!.s_type = (int)E_SubType.Vip; goods.unlock_num = 0; break;
-            case State.Owned: Own(Rifle); break;
-            case State.Equipped: ModePlayer.Arm(Rifle); break;
+            case State.Owned: BattleTestWorld.OwnWeapon(Rifle); break;
+            case State.Equipped: BattleTestWorld.ArmPrimary(Rifle); break;
         }
 
         WeaponSystemPage page = Select(Rifle);
@@ -72,25 +76,25 @@ public sealed class ActionPanelTests : ArsenalTest
         foreach (string part in new[] { "NoUnLock", "_VIPBTN", "Unfitted", "Equipped", "m_obj_buy" })
         {
             bool wanted = System.Array.IndexOf(shownParts, part) >= 0;
-            Assert.True(wanted == (UIDriver.Find(Path(Panel + part)) != null), part + (wanted ? " should show" : " should be hidden"));
+            Assert.True(wanted == (UIDriver.Find(BattleTestWorld.ArsenalPath(Panel + part)) != null), part + (wanted ? " should show" : " should be hidden"));
         }
-        string locktext = UIDriver.Find(Path(Panel + "NoUnLock")) != null ? UIDriver.ReadText(Path(Panel + "NoUnLock/Locktext")) : "";
+        string locktext = UIDriver.Find(BattleTestWorld.ArsenalPath(Panel + "NoUnLock")) != null ? UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "NoUnLock/Locktext")) : "";
         switch (state)
         {
             case State.Stage:
-                Assert.Equal(string.Format(Text("Equip007"), StageManager.Instance.NextLevelID(100104)!.chapter_id), locktext);
-                Assert.Equal(StageManager.Instance.IsStageLevelLocked(100104), Shown(page.NoUnLock!.Transform.GetChild(0).SceneObject));
+                Assert.Equal(string.Format(BattleTestWorld.Text("Equip007"), StageManager.Instance.NextLevelID(100104)!.chapter_id), locktext);
+                Assert.Equal(StageManager.Instance.IsStageLevelLocked(100104), BattleTestWorld.Shown(page.NoUnLock!.Transform.GetChild(0).SceneObject));
                 break;
-            case State.LastStage: Assert.Equal(string.Format(Text("Equip007"), "??"), locktext); break;
-            case State.Achievement: Assert.Equal(string.Format(Text("Equip007"), Text(achievement.title)), locktext); break;
+            case State.LastStage: Assert.Equal(string.Format(BattleTestWorld.Text("Equip007"), "??"), locktext); break;
+            case State.Achievement: Assert.Equal(string.Format(BattleTestWorld.Text("Equip007"), BattleTestWorld.Text(achievement.title)), locktext); break;
             case State.Task:
-                Assert.Equal(Text("mp30"), locktext);
-                Assert.Equal(WeaponSystemPage.UnknownName, UIDriver.ReadText(Path("LeftPanleInfo/WeaponName")));
+                Assert.Equal(BattleTestWorld.Text("mp30"), locktext);
+                Assert.Equal(WeaponSystemPage.UnknownName, UIDriver.ReadText(BattleTestWorld.ArsenalPath("LeftPanleInfo/WeaponName")));
                 Assert.False(page.NoUnLock!.GetComponent<Button>()!.Interactable);
                 break;
-            case State.Vip: Assert.Equal(Text("Member23"), locktext); break;
-            case State.Owned: Assert.Equal(Text("Equip004"), UIDriver.ReadText(Path(Panel + "Unfitted/UnfittedText"))); break;
-            case State.Equipped: Assert.Equal(Text("Equip005"), UIDriver.ReadText(Path(Panel + "Equipped/EquippedText"))); break;
+            case State.Vip: Assert.Equal(BattleTestWorld.Text("Member23"), locktext); break;
+            case State.Owned: Assert.Equal(BattleTestWorld.Text("Equip004"), UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "Unfitted/UnfittedText"))); break;
+            case State.Equipped: Assert.Equal(BattleTestWorld.Text("Equip005"), UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "Equipped/EquippedText"))); break;
         }
     }
 
@@ -129,13 +133,13 @@ public sealed class ActionPanelTests : ArsenalTest
         Select(Rifle);
 
         foreach (string g in new[] { "GoldGroup", "DiamondGroup", "BothGroup" })
-            Assert.Equal(g == group, UIDriver.Find(Path(Panel + "m_obj_buy/" + g)) != null);
+            Assert.Equal(g == group, UIDriver.Find(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/" + g)) != null);
         string expected = price.Contains("gold") ? "8000" : kind == Price.Gold ? "8000" : "300";
-        Assert.Equal(expected, UIDriver.ReadText(Path(Panel + "m_obj_buy/" + group + "/" + price)));
-        Assert.Equal(kind == Price.BothBeforeChapter, UIDriver.Find(Path(Panel + "m_obj_buy/BothGroup/GoldChapter")) != null);
-        if (kind == Price.BothBeforeChapter) Assert.Equal("2", UIDriver.ReadText(Path(Panel + "m_obj_buy/BothGroup/GoldChapter/m_text_gold_buy_chapter")));
+        Assert.Equal(expected, UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/" + group + "/" + price)));
+        Assert.Equal(kind == Price.BothBeforeChapter, UIDriver.Find(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/BothGroup/GoldChapter")) != null);
+        if (kind == Price.BothBeforeChapter) Assert.Equal("2", UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/BothGroup/GoldChapter/m_text_gold_buy_chapter")));
         // No offer: no list price and no discount mark.
-        Assert.Null(UIDriver.Find(Path(Panel + "m_obj_buy/BtnDiscountIcon")));
+        Assert.Null(UIDriver.Find(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/BtnDiscountIcon")));
     }
 
     [Fact]
@@ -148,9 +152,9 @@ public sealed class ActionPanelTests : ArsenalTest
 
         long charged = WeaponManager.Instance.GetWeaponPrice(Rifle, PriceType.Gold, false);
         Assert.Equal(5600, charged);
-        Assert.Equal("5600", UIDriver.ReadText(Path(Panel + "m_obj_buy/GoldGroup/m_text_price_gold")));
-        Assert.Equal("8000", UIDriver.ReadText(Path(Panel + "m_obj_buy/GoldGroup/m_last_text_price_gold")));
-        Assert.True(Shown(page.BtnDiscountIcon));
+        Assert.Equal("5600", UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/GoldGroup/m_text_price_gold")));
+        Assert.Equal("8000", UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/GoldGroup/m_last_text_price_gold")));
+        Assert.True(BattleTestWorld.Shown(page.BtnDiscountIcon));
         Assert.Equal("30%", page.BtnDiscountText!.Value);
     }
 
@@ -168,13 +172,13 @@ public sealed class ActionPanelTests : ArsenalTest
     {
         DAO<WeaponInfo>.GetById(Rifle)!.chapterCanUse = new List<int> { 2 };
         DAO<PurchaseItem>.GetById(Rifle)!.unlock_num = 0;
-        LobbyGame.SetMoney(50000, 0);
+        BattleTestWorld.SetMoney(50000, 0);
         Select(Rifle);
         var sent = new List<string>();
         StoreManager.Instance.RequestSent = (service, _) => sent.Add(service);
         EngineLog.Clear();
 
-        UIDriver.Click(Path(Panel + "m_obj_buy/GoldGroup"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/GoldGroup"));
         game.RunFrames(10);
 
         Assert.Empty(sent);
@@ -186,23 +190,23 @@ public sealed class ActionPanelTests : ArsenalTest
         UIDriver.ClickDirect(shade.SceneObject);
         game.RunFrames(5);
 
-        Assert.DoesNotContain("GuideWomanPopPage", LobbyGame.PopPageNames());
+        Assert.DoesNotContain("GuideWomanPopPage", BattleTestWorld.PopPageNames());
     }
 
     [Fact]
     public void MoneyShortOffersMoneyInsteadOfBuying()
     {
         DAO<PurchaseItem>.GetById(Rifle)!.unlock_num = 0;
-        LobbyGame.SetMoney(10, 0);
+        BattleTestWorld.SetMoney(10, 0);
         Select(Rifle);
         var sent = new List<string>();
         StoreManager.Instance.RequestSent = (service, _) => sent.Add(service);
 
-        UIDriver.Click(Path(Panel + "m_obj_buy/GoldGroup"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/GoldGroup"));
         game.RunFrames(10);
 
         Assert.Empty(sent);
-        Assert.Contains(StoreManager.LackMoneyPage, LobbyGame.PopPageNames());
+        Assert.Contains(StoreManager.LackMoneyPage, BattleTestWorld.PopPageNames());
         Assert.Null(StorageManager.Instance.GetWeaponData(Rifle));
     }
 
@@ -211,18 +215,18 @@ public sealed class ActionPanelTests : ArsenalTest
     {
         const int Awm = 101203;
         WeaponManager.Instance.WeaponOffMost = new PMS_WeaponOff { WeaponId = Awm, PriceOff = 0.3f };
-        LobbyGame.SetMoney(0, 1000);
+        BattleTestWorld.SetMoney(0, 1000);
         WeaponSystemPage page = Select(Awm);
-        string label = UIDriver.ReadText(Path(Panel + "m_obj_buy/DiamondGroup/m_text_price_diamond"));
+        string label = UIDriver.ReadText(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/DiamondGroup/m_text_price_diamond"));
         Assert.Equal("266", label);
         EngineLog.Clear();
 
-        UIDriver.Click(Path(Panel + "m_obj_buy/DiamondGroup"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath(Panel + "m_obj_buy/DiamondGroup"));
         game.RunFrames(10);
 
         Assert.Equal(1000 - 266, UserRoleManager.Instance.userRoleInfo!.srvData.diamond);
         Assert.NotNull(StorageManager.Instance.GetWeaponData(Awm));
-        Assert.Contains("WeaponBuySuc", LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
+        Assert.Contains("WeaponBuySuc", BattleTestWorld.AskedPopPages().Concat(BattleTestWorld.PopPageNames()));
         Assert.True(page.Jewel!.SceneObject.ActiveSelf);
         Assert.False(page.Gold!.SceneObject.ActiveSelf);
     }
@@ -231,15 +235,15 @@ public sealed class ActionPanelTests : ArsenalTest
     public void EquippingBeforeTheUnlockStageIsWonIsRefusedWithItsChapter()
     {
         PurchaseItem goods = DAO<PurchaseItem>.GetById(Rifle)!;
-        Own(Rifle);
-        int before = Primary;
+        BattleTestWorld.OwnWeapon(Rifle);
+        int before = BattleTestWorld.Primary;
         Select(Rifle);
 
-        UIDriver.Click(Path(Panel + "Unfitted"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath(Panel + "Unfitted"));
         game.RunFrames(10);
 
-        Assert.Equal(before, Primary);
+        Assert.Equal(before, BattleTestWorld.Primary);
         string chapter = DAO<StageLevel>.GetById(goods.unlock_num)!.chapter_id.ToString();
-        Assert.NotNull(UIDriver.FindText(string.Format(Text("Weapon040"), chapter)));
+        Assert.NotNull(UIDriver.FindText(string.Format(BattleTestWorld.Text("Weapon040"), chapter)));
     }
 }

@@ -4,22 +4,26 @@ using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // The arsenal's weapon on the lobby stage, its model mode and the back key, the download panel and the diamond video.
-public sealed class ArsenalModelTests : ArsenalTest
+public sealed class ArsenalModelTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void TheBackKeyFirstLeavesTheModelModeThenThePage()
     {
         // Past the guided first stages the back key works on pages.
-        ModePlayer.Win(100101, 100102, 100103, 100104);
-        WeaponSystemPage page = Open(game);
+        BattleTestWorld.WinStages(100101, 100102, 100103, 100104);
+        WeaponSystemPage page = game.OpenArsenal();
         game.RunFrames(40);
-        Assert.True(Shown(page.EnterModebtn), "the model button shows half a second after entry");
+        Assert.True(BattleTestWorld.Shown(page.EnterModebtn), "the model button shows half a second after entry");
 
         UIDriver.Click(page.EnterModebtn!.SceneObject);
         game.RunFrames(60);
@@ -50,7 +54,7 @@ public sealed class ArsenalModelTests : ArsenalTest
     [Fact]
     public void ADoubleTapLeavesTheModelModeAndIsIgnoredOutsideIt()
     {
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         game.RunFrames(40);
         page.ClickWeaponModel(2);
         Assert.False(page.IsClick);
@@ -68,20 +72,20 @@ public sealed class ArsenalModelTests : ArsenalTest
     [Fact]
     public void TheSelectedWeaponStandsOnTheStageAndTheButtonsFollowIt()
     {
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         game.RunFrames(40);
         SceneObject stage = SceneObject.Find(WeaponSystemPage.StagePath)!;
         Transform holder = stage.Transform.Find(WeaponSystemPage.RotateRootPath)!.GetChild(0);
         Assert.True(holder.ChildCount > 0, "a weapon model is under the holder");
         Assert.Same(page._3DTexture, page._3Dshow!.Texture);
         Assert.False(page.weaponDown!.ActiveSelf);
-        Assert.True(Shown(page.BtnsParent));
+        Assert.True(BattleTestWorld.Shown(page.BtnsParent));
     }
 
     [Fact]
     public void TheDownloadPanelShowsTheLoadedAndTotalMegabytes()
     {
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         var down = new MultiDownloader("M24", DownLoadType.Weapon) { TotalProgress = 0.15625f, totalSize = 8388608, currentSize = 1310720 };
         page.CurrentWeaponData!.downloader = down;
         page.weaponDown!.SetActive(true);
@@ -108,21 +112,21 @@ public sealed class ArsenalModelTests : ArsenalTest
         row.gold = gold;
         StandInJavaSide.Config.AdsAvailable = true;
 
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         game.RunFrames(20);
 
         Assert.Equal(value, page._Value!.Value);
         Assert.Same(goldIcon ? page.coin : page.dim, page._dimIcon!.Sprite);
         Assert.True(page.Video!.ActiveSelf);
-        Assert.Equal(Text("task4"), page._VideoTime!.Value);
-        Assert.Equal(string.Format(Text("Equip137"), AdvertisingManager.Instance.DiamondAdRemained()), page.VideoRemainedTimes!.Value);
+        Assert.Equal(BattleTestWorld.Text("task4"), page._VideoTime!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip137"), AdvertisingManager.Instance.DiamondAdRemained()), page.VideoRemainedTimes!.Value);
     }
 
     [Fact]
     public void AWatchedVideoPaysTheRowsDiamondsAndTheTenthGreysTheButton()
     {
         StandInJavaSide.Config.AdsAvailable = true;
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         game.RunFrames(20);
         AdvertisingManager.Instance.adLimitDiamondCount = 8;
         long diamonds = UserRoleManager.Instance.userRoleInfo!.srvData.diamond;
@@ -130,13 +134,13 @@ public sealed class ArsenalModelTests : ArsenalTest
         page.PlayVideo();
         game.RunFrames(30);
         Assert.Equal(diamonds + page.ad!.gem, UserRoleManager.Instance.userRoleInfo!.srvData.diamond);
-        Assert.Contains("NewAchievementsPopPage", LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
+        Assert.Contains("NewAchievementsPopPage", BattleTestWorld.AskedPopPages().Concat(BattleTestWorld.PopPageNames()));
 
         page.PlayVideo();
         game.RunFrames(30);
         Assert.Same(page.material, page.Video!.GetComponent<Image>()!.Material);
         Assert.Same(page.material, page._dimIcon!.Material);
-        Assert.Equal(string.Format(Text("Equip137"), 0), page.VideoRemainedTimes!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip137"), 0), page.VideoRemainedTimes!.Value);
 
         long after = UserRoleManager.Instance.userRoleInfo!.srvData.diamond;
         page.PlayVideo();
@@ -150,7 +154,7 @@ public sealed class ArsenalModelTests : ArsenalTest
         PurchaseItem goods = DAO<PurchaseItem>.GetById(101202)!;
         goods.unlock_type = 1;
         goods.unlock_num = 100104;
-        WeaponSystemPage page = Open(game, DAO<WeaponInfo>.GetById(101202)!);
+        WeaponSystemPage page = game.OpenArsenal(DAO<WeaponInfo>.GetById(101202)!);
         game.RunFrames(40);
         Assert.True(page.NoUnLock!.ActiveSelf);
 
@@ -168,13 +172,13 @@ public sealed class ArsenalModelTests : ArsenalTest
     [Fact]
     public void TheSpringFestivalWeaponShowsItsFireworksAndNoOtherEffect()
     {
-        WeaponSystemPage page = Open(game, DAO<WeaponInfo>.GetById(WeaponSystemPage.YanhuoWeapon)!);
+        WeaponSystemPage page = game.OpenArsenal(DAO<WeaponInfo>.GetById(WeaponSystemPage.YanhuoWeapon)!);
         game.RunFrames(40);
         Assert.True(page.yanhuo!.ActiveSelf);
         Assert.False(page.Xue!.ActiveSelf);
         Assert.False(page.Vip_BG!.SceneObject.ActiveSelf);
 
-        page = Reopen(game);
+        page = game.ReopenArsenal();
         game.RunFrames(40);
         Assert.False(page.yanhuo!.ActiveSelf);
     }

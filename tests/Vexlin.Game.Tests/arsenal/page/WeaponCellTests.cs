@@ -3,24 +3,28 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // The weapon cells of the arsenal's lists: their marks and badges, and a tap that selects the weapon.
-public sealed class WeaponCellTests : ArsenalTest
+public sealed class WeaponCellTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private static WeaponCell Cell(WeaponSystemPage page, int weaponId) => page.weaponCells.First(c => c.WeaponId == weaponId);
 
     [Xunit.Fact]
     public void TappingACellSelectsItsWeaponMarksItLookedAtAndMovesTheSelectionFrame()
     {
         const int Svd = 101202;
-        Own(Svd);
-        WeaponSystemPage page = Open(game);
+        BattleTestWorld.OwnWeapon(Svd);
+        WeaponSystemPage page = game.OpenArsenal();
         WeaponCell svd = Cell(page, Svd);
-        WeaponCell equipped = Cell(page, Primary);
+        WeaponCell equipped = Cell(page, BattleTestWorld.Primary);
         Assert.True(svd.New!.SceneObject.ActiveSelf, "an owned weapon not looked at is new");
         Assert.True(equipped.Select!.SceneObject.ActiveSelf);
         Assert.True(equipped.Equip!.SceneObject.ActiveSelf);
@@ -29,7 +33,7 @@ public sealed class WeaponCellTests : ArsenalTest
         game.RunFrames(30);
 
         Assert.Equal(Svd, page.ShowWeaponId);
-        Assert.Equal(Name(Svd), UIDriver.ReadText(Path("LeftPanleInfo/WeaponName")));
+        Assert.Equal(BattleTestWorld.WeaponName(Svd), UIDriver.ReadText(BattleTestWorld.ArsenalPath("LeftPanleInfo/WeaponName")));
         Assert.True(svd.Select!.SceneObject.ActiveSelf);
         Assert.False(equipped.Select.SceneObject.ActiveSelf);
         Assert.True(svd.WeaponIslooked());
@@ -40,8 +44,8 @@ public sealed class WeaponCellTests : ArsenalTest
     [Xunit.Fact]
     public void ACellWhoseTemplateLocksItOnlyHidesTheBoltHints()
     {
-        WeaponSystemPage page = Open(game);
-        WeaponCell other = page.weaponCells.First(c => c.WeaponId != Primary);
+        WeaponSystemPage page = game.OpenArsenal();
+        WeaponCell other = page.weaponCells.First(c => c.WeaponId != BattleTestWorld.Primary);
         other.isLock = true;
         page.Shuanju!.SetActive(true);
 
@@ -49,7 +53,7 @@ public sealed class WeaponCellTests : ArsenalTest
         game.RunFrames(30);
 
         Assert.False(page.Shuanju.ActiveSelf);
-        Assert.Equal(Primary, page.ShowWeaponId);
+        Assert.Equal(BattleTestWorld.Primary, page.ShowWeaponId);
     }
 
     [Xunit.Fact]
@@ -59,12 +63,12 @@ public sealed class WeaponCellTests : ArsenalTest
         task.unlock_type = 3;
         task.unlock_num = 0;
         DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
 
         WeaponCell taskCell = Cell(page, 101401);
         Assert.Equal(WeaponSystemPage.UnknownName, taskCell.WeaponName!.Value);
         Assert.True(taskCell.Lock!.SceneObject.ActiveSelf);
-        Assert.Equal(string.Format(Text("Equip033"), DAO<WeaponInfo>.GetById(101401)!.chaptershow), taskCell._ChapterShow!.Value);
+        Assert.Equal(string.Format(BattleTestWorld.Text("Equip033"), DAO<WeaponInfo>.GetById(101401)!.chaptershow), taskCell._ChapterShow!.Value);
 
         WeaponCell vip = page.SNCellList.First(c => c.WeaponId == 101101);
         Assert.Same(vip.VIP, vip.WeaponcellIcon!.Sprite);
@@ -81,7 +85,7 @@ public sealed class WeaponCellTests : ArsenalTest
     [Xunit.Fact]
     public void FinishedUpgradesShowOnTheCellUntilTheNextOneFinishes()
     {
-        int weapon = Primary;
+        int weapon = BattleTestWorld.Primary;
         WeaponPartUpgradeManager upgrades = WeaponPartUpgradeManager.Instance;
         upgrades.PartUpgradeItemList.Clear();
         for (int part = 1; part <= 2; part++)
@@ -93,7 +97,7 @@ public sealed class WeaponCellTests : ArsenalTest
             });
         }
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         WeaponCell cell = Cell(page, weapon);
         Assert.Equal("2", cell.RedNumber!.Value);
         Assert.True(cell.RedNumber.Transform.Parent!.SceneObject.ActiveSelf);
@@ -114,8 +118,8 @@ public sealed class WeaponCellTests : ArsenalTest
     public void TheShellSwitchOfAShotgunTurnsTwiceBackToItsShellAndTheChoiceIsKept()
     {
         const int Shotgun = 101501;
-        Own(Shotgun);
-        WeaponSystemPage page = Open(game, WeaponType.Shotgun, 0);
+        BattleTestWorld.OwnWeapon(Shotgun);
+        WeaponSystemPage page = game.OpenArsenal(WeaponType.Shotgun, 0);
         Assert.Equal(Shotgun, page.ShowWeaponId);
         page.InitWeaponMode();
         Assert.True(page.LuDan!.IsOn, "a shotgun fires the explosive shell until told otherwise");
@@ -125,7 +129,7 @@ public sealed class WeaponCellTests : ArsenalTest
         Assert.True(page.DuDanTouText!.SceneObject.ActiveSelf);
         Assert.False(page.MiDanText!.SceneObject.ActiveSelf);
 
-        page = Reopen(game, WeaponType.Shotgun, 0);
+        page = game.ReopenArsenal(WeaponType.Shotgun, 0);
         page.InitWeaponMode();
         Assert.False(page.LuDan!.IsOn);
         page.ChangeSGBulletClick();
@@ -137,8 +141,8 @@ public sealed class WeaponCellTests : ArsenalTest
     [Xunit.InlineData(0)]
     public void TheHintTellsBoltActionFromSemiAutomatic(int isbolt)
     {
-        DAO<WeaponInfo>.GetById(Primary)!.isbolt = isbolt;
-        WeaponSystemPage page = Open(game);
+        DAO<WeaponInfo>.GetById(BattleTestWorld.Primary)!.isbolt = isbolt;
+        WeaponSystemPage page = game.OpenArsenal();
         page.HintBtnClick();
         Assert.Equal(isbolt == 1, page.Shuanju!.ActiveSelf);
         Assert.Equal(isbolt != 1, page.Lianju!.ActiveSelf);

@@ -6,10 +6,10 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Tutorial;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // A weapon list's view is six cells wide and its content exactly as wide as its cells, so dragging the list brings
 // every cell whole into view: the first six at the start, the last six at the end; fewer than six all show at once.
@@ -23,14 +23,14 @@ public sealed class WeaponListScrollTests : IDisposable
     // The weapons whose copies lengthen a list: each copy with goods of its own, sold after every other weapon.
     private const int Sniper = 101202, Shotgun = 101501;
 
-    private GameTestHost game = null!;
+    private BattleTestWorld game = null!;
 
     public void Dispose() => game.Dispose();
 
-    private void Begin(int model = 0, int added = 0) => game = AtHome(() =>
+    private void Begin(int model = 0, int added = 0) => game = BattleTestWorld.WholeGame(() =>
     {
         if (added > 0) LaunchDesignRows.AtStartUp(() => AddWeapons(model, added));
-    });
+    }).WithHubFirstWinSeen().AtHome();
 
     private static void AddWeapons(int model, int added)
     {
@@ -61,10 +61,10 @@ public sealed class WeaponListScrollTests : IDisposable
         Begin(tab == "ShotGunTab" ? Shotgun : Sniper, added);
         // Goods without a purchase limit get no cell.
         foreach (int goods in new[] { 101301, 101023, 101203 }.Take(unlimited)) DAO<PurchaseItem>.GetById(goods)!.limit = 0;
-        Open(game);
-        UIDriver.Click(Path("_WeaponMode/" + tab));
+        game.OpenArsenal();
+        UIDriver.Click(BattleTestWorld.ArsenalPath("_WeaponMode/" + tab));
         game.RunFrames(40);
-        SceneObject viewport = UIDriver.Get(Path("_WeaponMode/" + view));
+        SceneObject viewport = UIDriver.Get(BattleTestWorld.ArsenalPath("_WeaponMode/" + view));
         List<WeaponCell> cells = viewport.GetComponentsInChildren<WeaponCell>().ToList();
         Assert.Equal(count, cells.Count);
         Rect window = Box(viewport);
@@ -94,7 +94,7 @@ public sealed class WeaponListScrollTests : IDisposable
     public void MovingTheSniperListToAnyOfTwentyCellsShowsItWhole()
     {
         Begin(Sniper, 12);
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         Assert.Equal(20, page.SNCellList.Count);
         Rect window = Box(page.sc!.Viewport.SceneObject);
         for (int index = 0; index < page.SNCellList.Count; index++)
@@ -108,16 +108,16 @@ public sealed class WeaponListScrollTests : IDisposable
     public void EachListViewLiesOnTheScreenAndCoversNoOtherPartOfThePage()
     {
         Begin();
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         var screen = new Rect(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
-        SceneObject panel = UIDriver.Get(Path("_WeaponMode"));
+        SceneObject panel = UIDriver.Get(BattleTestWorld.ArsenalPath("_WeaponMode"));
         string[] views = { "SniperView", "ShotgunView", "HandGunView", "ARGunView" };
         string[] tabs = { "SnipeTab", "ShotGunTab", "HandGunTab", "ARGunTab" };
         for (int v = 0; v < views.Length; v++)
         {
-            UIDriver.Click(Path("_WeaponMode/" + tabs[v]));
+            UIDriver.Click(BattleTestWorld.ArsenalPath("_WeaponMode/" + tabs[v]));
             game.RunFrames(40);
-            Rect box = Box(UIDriver.Get(Path("_WeaponMode/" + views[v])));
+            Rect box = Box(UIDriver.Get(BattleTestWorld.ArsenalPath("_WeaponMode/" + views[v])));
             Assert.True(Inside(box, screen), views[v] + " should lie on the screen: " + box);
 
             // Every graphic and control of the page, shown now or at another time, but the lists' own (the four

@@ -4,15 +4,19 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // The arsenal's lists are built once per page object from the shop's weapon goods: those with a purchase limit, by
 // shop order, in the list of their weapon type.
-public sealed class WeaponListTests : ArsenalTest
+public sealed class WeaponListTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private static List<int> Ids(List<WeaponCell> cells) => cells.Select(c => c.WeaponId).ToList();
 
     [Fact]
@@ -24,7 +28,7 @@ public sealed class WeaponListTests : ArsenalTest
         foreach (int later in new[] { 101401, 101301, 103024, 101023 }) DAO<PurchaseItem>.GetById(later)!.order += 10;
         DAO<PurchaseItem>.GetById(101401)!.limit = 0;
 
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
 
         // The owned starter rifle's goods, of shop order 2, come after the shop's and so stand before the AWM's.
         Assert.Equal(new[] { 101202, 101206, 101203, 101201 }, Ids(page.SNCellList).Take(4));
@@ -35,7 +39,7 @@ public sealed class WeaponListTests : ArsenalTest
         Assert.Equal(new List<int> { 101101 }, Ids(page.RFCellList));
         Assert.Equal(page.SNCellList.Count + 3, page.weaponCells.Count);
         int snipers = StorageManager.Instance.GetPlayerSniperNum();
-        Assert.Equal(snipers + "/" + page.SNCellList.Count, UIDriver.ReadText(Path("_WeaponMode/SnipeTab/Count")));
+        Assert.Equal(snipers + "/" + page.SNCellList.Count, UIDriver.ReadText(BattleTestWorld.ArsenalPath("_WeaponMode/SnipeTab/Count")));
     }
 
     [Fact]
@@ -43,7 +47,7 @@ public sealed class WeaponListTests : ArsenalTest
     {
         DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
 
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
 
         Assert.Contains(101101, Ids(page.SNCellList));
         Assert.Equal(new List<int> { 101101 }, Ids(page.RFCellList));
@@ -63,7 +67,7 @@ public sealed class WeaponListTests : ArsenalTest
         if (snipers == 5)
             foreach (int goods in new[] { 101301, 101023, 101203 }) DAO<PurchaseItem>.GetById(goods)!.limit = 0;
 
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
 
         Assert.Equal(snipers, page.SNCellList.Count);
         Assert.Equal(300f, page.glp!.CellSize.X);
@@ -74,18 +78,18 @@ public sealed class WeaponListTests : ArsenalTest
     [Fact]
     public void TheOwnedStarterRifleThatNoStoreSellsStandsSecondAmongTheSnipersAndCanBeEquipped()
     {
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
 
         Assert.Equal(new[] { 101201, 101206, 101202 }, Ids(page.SNCellList).Take(3));
         WeaponCell starter = page.SNCellList[1];
-        Assert.True(Shown(starter.SceneObject) && Shown(starter.Have) && !Shown(starter.Lock));
-        Assert.Equal(Name(101206), starter.WeaponName!.Value);
+        Assert.True(BattleTestWorld.Shown(starter.SceneObject) && BattleTestWorld.Shown(starter.Have) && !BattleTestWorld.Shown(starter.Lock));
+        Assert.Equal(BattleTestWorld.WeaponName(101206), starter.WeaponName!.Value);
         starter.OnthisBtnClick();
         game.RunFrames(40);
-        Assert.True(Shown(page.Unfitted) && !Shown(page.m_obj_buy));
+        Assert.True(BattleTestWorld.Shown(page.Unfitted) && !BattleTestWorld.Shown(page.m_obj_buy));
         UIDriver.Click(page.Unfitted!);
         game.RunFrames(40);
-        Assert.Equal(101206, Primary);
+        Assert.Equal(101206, BattleTestWorld.Primary);
     }
 
     [Fact]
@@ -111,19 +115,19 @@ public sealed class WeaponListTests : ArsenalTest
     public void AHiddenWeaponGetsItsCellOnlyInAPageObjectMadeAfterItWasObtained()
     {
         DAO<WeaponInfo>.GetById(101202)!.isHide = 1;
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         Assert.DoesNotContain(101202, Ids(page.SNCellList));
 
-        Own(101202);
-        page = Reopen(game);
+        BattleTestWorld.OwnWeapon(101202);
+        page = game.ReopenArsenal();
         Assert.DoesNotContain(101202, Ids(page.SNCellList));
 
         // A new launch makes new page objects.
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000));
         game.RunFrames(40);
         DAO<WeaponInfo>.GetById(101202)!.isHide = 1;
-        page = Open(game);
+        page = game.OpenArsenal();
         Assert.Contains(101202, Ids(page.SNCellList));
     }
 
@@ -147,7 +151,7 @@ public sealed class WeaponListTests : ArsenalTest
     {
         // A seventh sniper cell makes the list wider than its view.
         DAO<WeaponInfo>.GetById(101101)!.s_type = (int)E_SubType.Vip;
-        WeaponSystemPage page = Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         page.Move(0);
         Assert.Equal(0f, page.sc!.HorizontalNormalizedPosition, 3);
 

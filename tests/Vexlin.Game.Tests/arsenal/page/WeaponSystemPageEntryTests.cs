@@ -2,21 +2,25 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // Every entry of the arsenal ends on a tab with a selected weapon, its name and its action panel.
-public sealed class WeaponSystemPageEntryTests : ArsenalTest
+public sealed class WeaponSystemPageEntryTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private const int Rifle = 101101;
     private const int Shotgun = 101501;
     private const int Pistol = 101601;
 
     public WeaponSystemPageEntryTests()
     {
-        ModePlayer.Win(100102);
+        BattleTestWorld.WinStages(100102);
     }
 
     public enum Form { None, PistolEquipped, OwnedRifle, EquippedRifle, PistolTab, ShopOrder, OrderWithoutRow, FourOptions, NoPrimary, NotAType }
@@ -34,7 +38,7 @@ public sealed class WeaponSystemPageEntryTests : ArsenalTest
     [InlineData(Form.NotAType, WeaponType.Snipe, 0)]
     public void EveryEntryEndsOnATabWithASelectionAndItsName(Form form, WeaponType tab, int selected)
     {
-        int primaryBefore = Primary;
+        int primaryBefore = BattleTestWorld.Primary;
         object[] options = form switch
         {
             Form.OwnedRifle => new object[] { DAO<WeaponInfo>.GetById(Rifle)! },
@@ -46,29 +50,29 @@ public sealed class WeaponSystemPageEntryTests : ArsenalTest
             Form.NotAType => new object[] { "sniper", 0 },
             _ => System.Array.Empty<object>(),
         };
-        if (form == Form.OwnedRifle) Own(Rifle);
-        if (form == Form.EquippedRifle) ModePlayer.Arm(Rifle);
-        if (form == Form.PistolEquipped) primaryBefore = ModePlayer.Arm(Pistol).weaponInfo!.id;
+        if (form == Form.OwnedRifle) BattleTestWorld.OwnWeapon(Rifle);
+        if (form == Form.EquippedRifle) BattleTestWorld.ArmPrimary(Rifle);
+        if (form == Form.PistolEquipped) primaryBefore = BattleTestWorld.ArmPrimary(Pistol).weaponInfo!.id;
         if (form == Form.NoPrimary) SetPrimary(0);
         if (selected == 0) selected = primaryBefore;
 
-        WeaponSystemPage page = Open(game, options);
+        WeaponSystemPage page = game.OpenArsenal(options);
 
         Assert.Equal(tab, ShownTab(page));
         Assert.Equal(selected, page.ShowWeaponId);
-        Assert.Equal(Name(selected), UIDriver.ReadText(Path("LeftPanleInfo/WeaponName")));
-        Assert.True(Shown(page.BtnsParent), "the action panel shows");
-        Assert.DoesNotContain(HudManager.SimplePopViewName, LobbyGame.PopPageNames());
+        Assert.Equal(BattleTestWorld.WeaponName(selected), UIDriver.ReadText(BattleTestWorld.ArsenalPath("LeftPanleInfo/WeaponName")));
+        Assert.True(BattleTestWorld.Shown(page.BtnsParent), "the action panel shows");
+        Assert.DoesNotContain(HudManager.SimplePopViewName, BattleTestWorld.PopPageNames());
         // The one-option form equips an owned weapon that is not the equipped one.
-        if (form == Form.OwnedRifle || form == Form.EquippedRifle) Assert.Equal(Rifle, Primary);
-        else if (form != Form.NoPrimary) Assert.Equal(primaryBefore, Primary);
+        if (form == Form.OwnedRifle || form == Form.EquippedRifle) Assert.Equal(Rifle, BattleTestWorld.Primary);
+        else if (form != Form.NoPrimary) Assert.Equal(primaryBefore, BattleTestWorld.Primary);
     }
 
     private static void SetPrimary(int weaponId)
     {
         T_PlayerForce force = DAO<T_PlayerForce>.GetInfoWithSqlPrepare("select * from player_force where player_id=?", 39)!;
         force.primary = weaponId;
-        LobbyGame.Write(force);
+        BattleTestWorld.Write(force);
     }
 
     private static WeaponType ShownTab(WeaponSystemPage page)

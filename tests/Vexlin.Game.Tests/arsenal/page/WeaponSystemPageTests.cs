@@ -4,14 +4,18 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
-using static ArsenalGame;
 
 // The whole game on the arsenal page of a returning player.
-public sealed class WeaponSystemPageTests : ArsenalTest
+public sealed class WeaponSystemPageTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private const int Rifle = 101101;
 
 
@@ -21,35 +25,35 @@ public sealed class WeaponSystemPageTests : ArsenalTest
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         // The hub would open the next-day gift over its buttons on the first visit.
         Vexlin.Engine.Preferences.SetInt(Constant.openNextDayGiftBtn, 1);
-        ModePlayer.Win(100102);
-        LobbyGame.SetMoney(20000, 0);
+        BattleTestWorld.WinStages(100102);
+        BattleTestWorld.SetMoney(20000, 0);
         UIDriver.Click(LobbyHubButton());
         game.RunFrames(40);
-        UIDriver.Click(Hub + "/LeftDown/WeaponBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/LeftDown/WeaponBtn");
         game.RunFrames(40);
         Assert.Equal(WeaponSystemPage.PageName, game.CurrentPage);
 
-        UIDriver.Click(Path("_WeaponMode/ARGunTab"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath("_WeaponMode/ARGunTab"));
         game.RunFrames(30);
-        UIDriver.Click(Path("_WeaponMode/ARGunView/ArViewport/ARContent/WeaponCell(Clone)"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath("_WeaponMode/ARGunView/ArViewport/ARContent/WeaponCell(Clone)"));
         game.RunFrames(30);
-        Assert.Equal(Name(Rifle), UIDriver.ReadText(Path("LeftPanleInfo/WeaponName")));
-        string label = UIDriver.ReadText(Path("_WeaponShow/BtnsParent/m_obj_buy/GoldGroup/m_text_price_gold"));
+        Assert.Equal(BattleTestWorld.WeaponName(Rifle), UIDriver.ReadText(BattleTestWorld.ArsenalPath("LeftPanleInfo/WeaponName")));
+        string label = UIDriver.ReadText(BattleTestWorld.ArsenalPath("_WeaponShow/BtnsParent/m_obj_buy/GoldGroup/m_text_price_gold"));
 
         EngineLog.Clear();
-        UIDriver.Click(Path("_WeaponShow/BtnsParent/m_obj_buy/GoldGroup"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath("_WeaponShow/BtnsParent/m_obj_buy/GoldGroup"));
         game.RunFrames(30);
         Assert.Equal(20000 - long.Parse(label), UserRoleManager.Instance.userRoleInfo!.srvData.gold);
         Assert.NotNull(StorageManager.Instance.GetWeaponData(Rifle));
-        Assert.Contains("WeaponBuySuc", LobbyGame.PopPageNames());
+        Assert.Contains("WeaponBuySuc", BattleTestWorld.PopPageNames());
         UIDriver.Click("MainUIRoot/PopUI/WeaponBuySuc/Panel/CloseBtn");
         game.RunFrames(2);
-        Assert.Equal(Text("Equip004"), UIDriver.ReadText(Path("_WeaponShow/BtnsParent/Unfitted/UnfittedText")));
+        Assert.Equal(BattleTestWorld.Text("Equip004"), UIDriver.ReadText(BattleTestWorld.ArsenalPath("_WeaponShow/BtnsParent/Unfitted/UnfittedText")));
 
-        UIDriver.Click(Path("_WeaponShow/BtnsParent/Unfitted"));
+        UIDriver.Click(BattleTestWorld.ArsenalPath("_WeaponShow/BtnsParent/Unfitted"));
         game.RunFrames(60);
-        Assert.Equal(Rifle, Primary);
-        Assert.Equal(Text("Equip005"), UIDriver.ReadText(Path("_WeaponShow/BtnsParent/Equipped/EquippedText")));
+        Assert.Equal(Rifle, BattleTestWorld.Primary);
+        Assert.Equal(BattleTestWorld.Text("Equip005"), UIDriver.ReadText(BattleTestWorld.ArsenalPath("_WeaponShow/BtnsParent/Equipped/EquippedText")));
     }
 
     private static string LobbyHubButton() => "MainUIRoot/Pages/GameMainPage(Clone)/AttackBtn";

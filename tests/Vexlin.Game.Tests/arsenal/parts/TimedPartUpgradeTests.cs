@@ -3,17 +3,17 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
-using static PartPageGame;
 using Assert = Xunit.Assert;
 
-// The M24's scope at level 1: its level 2 costs 600 gold and takes 60 s (row 10120112).
+// The BattleTestWorld.M24's scope at level 1: its level 2 costs 600 gold and takes 60 s (row 10120112).
 public sealed class TimedPartUpgradeTests : IDisposable
 {
     private const int Row = 10120112;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -24,15 +24,15 @@ public sealed class TimedPartUpgradeTests : IDisposable
     // A new host on the same data folder, run to the home page and one frame more, the first of the upgrades' ticks.
     private void Relaunch()
     {
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000), "the lobby should come back");
         game.RunFrames(1);
     }
 
     private WeaponPartInfoPage BuyScopeLevelTwo()
     {
-        SetParts(1, 0, 0, 0, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(1, 0, 0, 0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
         UIDriver.Click(page.BuyBtn[0].SceneObject);
         game.RunFrames(2);
         return page;
@@ -42,10 +42,10 @@ public sealed class TimedPartUpgradeTests : IDisposable
     public void ATimedLevelWaitsOnTheDeviceClockSurvivesARestartAndIsCollected()
     {
         WeaponPartInfoPage page = BuyScopeLevelTwo();
-        Assert.Equal(400, Gold);
-        Assert.Equal(1, Level(1));
-        Assert.True(Shows(page._TimeLevelUp!.SceneObject));
-        Assert.False(Shows(page.objs[0]), "the buy controls give way to the timer");
+        Assert.Equal(400, BattleTestWorld.ProfileGold);
+        Assert.Equal(1, BattleTestWorld.M24PartLevel(1));
+        Assert.True(BattleTestWorld.Shows(page._TimeLevelUp!.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page.objs[0]), "the buy controls give way to the timer");
         Assert.True(Assert.Single(page._TimeLevelUp.levelup).ActiveSelf);
         Assert.Equal("01:00", page._TimeLevelUp.TimeText!.Value);
         Assert.Equal(Localization.Instance.GetText("Member30"), page.Leveluptext[0].Value);
@@ -62,22 +62,22 @@ public sealed class TimedPartUpgradeTests : IDisposable
         Assert.Equal(1, Upgrades.IsHaveLevelUp);
 
         // From the level card's shortcut: no stage, so the page opens on the finished part.
-        PageManager.Instance.GoPage(Page, M24, null!);
-        page = Shown(game);
+        PageManager.Instance.GoPage(BattleTestWorld.PartPage, BattleTestWorld.M24, null!);
+        page = game.PartPageShown();
         Assert.Equal(1, page.PartId);
         Assert.True(page.PartRedShown(1));
         Assert.Equal(Localization.Instance.GetText("Weapon037"), page.Leveluptext[0].Value);
-        Assert.True(Shows(page._TimeLevelUp!.NowLeveup!.SceneObject));
+        Assert.True(BattleTestWorld.Shows(page._TimeLevelUp!.NowLeveup!.SceneObject));
 
         UIDriver.Click(page._TimeLevelUp.NowLeveup.SceneObject);
         game.RunFrames(2);
 
-        Assert.Equal(2, Level(1));
+        Assert.Equal(2, BattleTestWorld.M24PartLevel(1));
         Assert.Equal(0, TimeManager.Instance.GetTime(Row));
-        Assert.False(Shows(page._TimeLevelUp.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page._TimeLevelUp.SceneObject));
         Assert.Empty(Upgrades.PartUpgradeItemList);
         Assert.Equal("LV2", page.LvNum!.Value);
-        Assert.True(Shows(page.objs[0]));
+        Assert.True(BattleTestWorld.Shows(page.objs[0]));
     }
 
     [Theory]
@@ -102,12 +102,12 @@ public sealed class TimedPartUpgradeTests : IDisposable
     [Fact]
     public void TenMinutesInTheBackgroundCountInFullWhileFramesAdvanceAtMostOneSecondEach()
     {
-        SetParts(0, 4, 0, 0, 0);
-        LobbyGame.SetMoney(0, 500);
-        WeaponPartInfoPage page = Open(game, 2);
+        BattleTestWorld.SetM24Parts(0, 4, 0, 0, 0);
+        BattleTestWorld.SetMoney(0, 500);
+        WeaponPartInfoPage page = game.OpenPartPage(2);
         page.OnUpgradeBtn(WeaponPartInfoPage.BuyGem);
         game.RunFrames(2);
-        PartUpgradeItem item = Upgrades.GetInfo(M24 * 10 + 2)!;
+        PartUpgradeItem item = Upgrades.GetInfo(BattleTestWorld.M24 * 10 + 2)!;
         float before = item.CureentTime();
 
         game.Host.Pause(true);
@@ -127,7 +127,7 @@ public sealed class TimedPartUpgradeTests : IDisposable
     public void TheTimerOffersToCollectFromTheLastSecondWhileTheUpgradeStillRuns()
     {
         WeaponPartInfoPage page = BuyScopeLevelTwo();
-        PartUpgradeItem item = Upgrades.GetInfo(M24 * 10 + 1)!;
+        PartUpgradeItem item = Upgrades.GetInfo(BattleTestWorld.M24 * 10 + 1)!;
         TimeLevelUp timer = page._TimeLevelUp!;
 
         item.CureentCalculateTime = item.CompleteTime - 2;
@@ -136,7 +136,7 @@ public sealed class TimedPartUpgradeTests : IDisposable
 
         Assert.Equal(UpgradeState.Processing, item.upgradeState);
         Assert.Equal(0, Upgrades.IsHaveLevelUp);
-        Assert.True(Shows(timer.NowLeveup!.SceneObject));
+        Assert.True(BattleTestWorld.Shows(timer.NowLeveup!.SceneObject));
         Assert.False(timer.levelup[0].ActiveSelf);
         Assert.Equal("00:01", timer.TimeText!.Value);
     }
@@ -148,13 +148,13 @@ public sealed class TimedPartUpgradeTests : IDisposable
     [InlineData(0L, false)]
     public void FinishingNowTakesTheShownGems(long diamonds, bool finished)
     {
-        SetParts(0, 4, 0, 0, 0);
-        LobbyGame.SetMoney(0, 500);
-        WeaponPartInfoPage page = Open(game, 2);
+        BattleTestWorld.SetM24Parts(0, 4, 0, 0, 0);
+        BattleTestWorld.SetMoney(0, 500);
+        WeaponPartInfoPage page = game.OpenPartPage(2);
         page.OnUpgradeBtn(WeaponPartInfoPage.BuyGem);
         game.RunFrames(2);
-        LobbyGame.SetMoney(0, diamonds);
-        PartUpgradeItem item = Upgrades.GetInfo(M24 * 10 + 2)!;
+        BattleTestWorld.SetMoney(0, diamonds);
+        PartUpgradeItem item = Upgrades.GetInfo(BattleTestWorld.M24 * 10 + 2)!;
         item.CureentCalculateTime += 100;
         game.RunFrames(2);
         TimeLevelUp timer = page._TimeLevelUp!;
@@ -165,19 +165,19 @@ public sealed class TimedPartUpgradeTests : IDisposable
         UIDriver.Click(timer.SceneObject.Transform.Find("Running/FinishBtn")!.SceneObject);
         game.RunFrames(40);
 
-        Assert.Equal(finished ? 5 : 4, Level(2));
-        Assert.Equal(finished ? diamonds - 38 : diamonds, Diamonds);
-        Assert.Equal(finished, !Shows(timer.SceneObject));
+        Assert.Equal(finished ? 5 : 4, BattleTestWorld.M24PartLevel(2));
+        Assert.Equal(finished ? diamonds - 38 : diamonds, BattleTestWorld.ProfileDiamonds);
+        Assert.Equal(finished, !BattleTestWorld.Shows(timer.SceneObject));
         if (finished) Assert.Equal("MAX", page.LvNum!.Value);
-        else Assert.Contains("StorePopupLackMoney", Pops());
+        else Assert.Contains("StorePopupLackMoney", BattleTestWorld.PopTemplates());
     }
 
     [Fact]
     public void AfterCollectingThePageMovesToAnotherPartThatWaits()
     {
-        SetParts(1, 1, 0, 0, 0);
-        LobbyGame.SetMoney(5000, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(1, 1, 0, 0, 0);
+        BattleTestWorld.SetMoney(5000, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
         page.OnUpgradeBtn(WeaponPartInfoPage.BuyGold);
         page.ChangePartInfo(2);
         page.OnUpgradeBtn(WeaponPartInfoPage.BuyGold);
@@ -185,12 +185,12 @@ public sealed class TimedPartUpgradeTests : IDisposable
         foreach (PartUpgradeItem item in Upgrades.PartUpgradeItemList) item.CureentCalculateTime = item.CompleteTime;
         game.RunFrames(2);
         Assert.True(page.PartRedShown(1) && page.PartRedShown(2));
-        Assert.Equal(2, Upgrades.IsHaveLevelUpForOneWeapon(M24));
+        Assert.Equal(2, Upgrades.IsHaveLevelUpForOneWeapon(BattleTestWorld.M24));
 
         page.NowLevelUp();
         game.RunFrames(2);
 
-        Assert.Equal(2, Level(2));
+        Assert.Equal(2, BattleTestWorld.M24PartLevel(2));
         Assert.Equal(1, page.PartId);
     }
 }

@@ -3,48 +3,48 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
-using static PartPageGame;
 using Assert = Xunit.Assert;
 
 public sealed class WeaponPartInfoPageTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
     [Fact]
     public void AGoldLevelShowsItsPriceGainAndAttributeRowsAndIsBoughtAtOnce()
     {
-        WeaponPartInfoPage page = Open(game, 3);
+        WeaponPartInfoPage page = game.OpenPartPage(3);
 
         Assert.Equal("LV0", page.LvNum!.Value);
         Assert.Equal("150", page.MoneyText!.Value);
         Assert.Equal("+9", page.ChangePower!.Value);
-        Assert.True(Shows(page.MoneyText.SceneObject));
-        Assert.False(Shows(page.JewelText!.SceneObject));
-        Assert.False(Shows(page._CoinAndDim));
-        Assert.False(Shows(page.leveuptexts[0]), "an instant level has no duration text");
-        Assert.True(Shows(page.HightLight[2]));
+        Assert.True(BattleTestWorld.Shows(page.MoneyText.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page.JewelText!.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page._CoinAndDim));
+        Assert.False(BattleTestWorld.Shows(page.leveuptexts[0]), "an instant level has no duration text");
+        Assert.True(BattleTestWorld.Shows(page.HightLight[2]));
         Assert.Equal(Localization.Instance.GetText("weapon_name_101201"), page._WeaponName!.Value);
         Assert.Equal(WeaponPart.Clip, page.playershow!.wpnow);
 
         UIDriver.Click(page.BuyBtn[0].SceneObject);
         game.RunFrames(2);
 
-        Assert.Equal(1, Level(3));
-        Assert.Equal(850, Gold);
+        Assert.Equal(1, BattleTestWorld.M24PartLevel(3));
+        Assert.Equal(850, BattleTestWorld.ProfileGold);
         Assert.Equal("LV1", page.LvNum.Value);
         Assert.Equal("600", page.MoneyText.Value);
-        Assert.True(Shows(page.leveuptexts[0]));
+        Assert.True(BattleTestWorld.Shows(page.leveuptexts[0]));
         Assert.Equal(string.Format(Localization.Instance.GetText("Weapon038"), 1), page.NextLeveTime[0].Value);
-        Assert.Empty(Pops());
+        Assert.Empty(BattleTestWorld.PopTemplates());
     }
 
     [Theory]
-    // Gold short: the offer of more gold, nothing bought.
+    // BattleTestWorld.ProfileGold short: the offer of more gold, nothing bought.
     [InlineData(WeaponPartInfoPage.BuyGold, 0, 100L, 50L, "StorePopupLackMoney", 0, 100L, 50L)]
     // Gems short for a gem price: the one-button dialog that leads to the shop.
     [InlineData(WeaponPartInfoPage.BuyGem, 4, 1000L, 50L, "SimplePopView", 4, 1000L, 50L)]
@@ -54,29 +54,29 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [InlineData(WeaponPartInfoPage.BuyGemForGold, 0, 100L, 50L, null, 1, 100L, 49L)]
     public void EachButtonChecksItsMoneyBeforeAskingTheService(int button, int level, long gold, long diamonds, string? offer, int levelAfter, long goldAfter, long diamondsAfter)
     {
-        SetParts(level, 0, 0, 0, 0);
-        LobbyGame.SetMoney(gold, diamonds);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(level, 0, 0, 0, 0);
+        BattleTestWorld.SetMoney(gold, diamonds);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
         page.OnUpgradeBtn(button);
         game.RunFrames(2);
 
-        if (offer != null) Assert.Contains(offer, Pops());
-        else Assert.Empty(Pops());
-        Assert.Equal(levelAfter, Level(1));
-        Assert.Equal(goldAfter, Gold);
-        Assert.Equal(diamondsAfter, Diamonds);
+        if (offer != null) Assert.Contains(offer, BattleTestWorld.PopTemplates());
+        else Assert.Empty(BattleTestWorld.PopTemplates());
+        Assert.Equal(levelAfter, BattleTestWorld.M24PartLevel(1));
+        Assert.Equal(goldAfter, BattleTestWorld.ProfileGold);
+        Assert.Equal(diamondsAfter, BattleTestWorld.ProfileDiamonds);
     }
 
     [Fact]
     public void ShortOfGoldThePageOffersTheGemsItThenCharges()
     {
-        SetParts(1, 0, 0, 0, 0);
-        LobbyGame.SetMoney(100, 50);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(1, 0, 0, 0, 0);
+        BattleTestWorld.SetMoney(100, 50);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
-        Assert.True(Shows(page._CoinAndDim));
-        Assert.False(Shows(page.MoneyText!.SceneObject));
+        Assert.True(BattleTestWorld.Shows(page._CoinAndDim));
+        Assert.False(BattleTestWorld.Shows(page.MoneyText!.SceneObject));
         Assert.Equal("600", page.NewCoin!.Value);
         Assert.Equal(WeaponComponentUpgradeService.DiamondsForGold(600).ToString(), page.NewDim!.Value);
         Assert.Equal(page.textcolor, page.MoneyText.Color);
@@ -84,36 +84,36 @@ public sealed class WeaponPartInfoPageTests : IDisposable
         UIDriver.Click(page.BuyBtn[2].SceneObject);
         game.RunFrames(2);
 
-        Assert.Equal(50 - int.Parse(page.NewDim.Value), Diamonds);
-        Assert.NotNull(WeaponPartUpgradeManager.Instance.GetInfo(M24 * 10 + 1));
+        Assert.Equal(50 - int.Parse(page.NewDim.Value), BattleTestWorld.ProfileDiamonds);
+        Assert.NotNull(WeaponPartUpgradeManager.Instance.GetInfo(BattleTestWorld.M24 * 10 + 1));
     }
 
     [Fact]
     public void AGemPriceThePlayerCannotPayIsRed()
     {
-        SetParts(0, 4, 0, 0, 0);
-        WeaponPartInfoPage page = Open(game, 2);
+        BattleTestWorld.SetM24Parts(0, 4, 0, 0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(2);
 
         Assert.Equal("125", page.JewelText!.Value);
         Assert.Equal(Color.Red, page.JewelText.Color);
-        Assert.False(Shows(page.MoneyText!.SceneObject));
-        Assert.False(Shows(page._CoinAndDim));
+        Assert.False(BattleTestWorld.Shows(page.MoneyText!.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page._CoinAndDim));
     }
 
     [Fact]
     public void APartAtLevelFiveShowsMaxAndThePageLeavesAtOnce()
     {
-        SetParts(5, 0, 0, 0, 0);
-        LobbyGame.SetMoney(0, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(5, 0, 0, 0, 0);
+        BattleTestWorld.SetMoney(0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
         Assert.Equal("MAX", page.LvNum!.Value);
         Assert.Equal("", page.ChangePower!.Value);
-        Assert.False(Shows(page.NoTopLevel));
-        Assert.False(Shows(page.MoneyImage!.SceneObject));
-        Assert.False(Shows(page.JewelImage!.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page.NoTopLevel));
+        Assert.False(BattleTestWorld.Shows(page.MoneyImage!.SceneObject));
+        Assert.False(BattleTestWorld.Shows(page.JewelImage!.SceneObject));
         page.OnUpgradeBtn(WeaponPartInfoPage.BuyGold);
-        Assert.Equal(5, Level(1));
+        Assert.Equal(5, BattleTestWorld.M24PartLevel(1));
 
         page.Close();
         game.RunFrames(40);
@@ -123,25 +123,25 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [Fact]
     public void TheDescriptionPopPageShowsThePartAtTheAskedLevel()
     {
-        SetParts(2, 0, 0, 0, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(2, 0, 0, 0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
         UIDriver.Click(page.SceneObject.Transform.Find("LeftInfo/NextInfoBtn")!.SceneObject);
         game.RunFrames(2);
 
         PartInfoPage info = Assert.IsType<PartInfoPage>(PageManager.Instance.GetPopPages()[0]);
-        WeaponPartInfo row = DAO<WeaponPartInfo>.GetById(WeaponPartInfo.IdOf(M24, 1, 3))!;
+        WeaponPartInfo row = DAO<WeaponPartInfo>.GetById(WeaponPartInfo.IdOf(BattleTestWorld.M24, 1, 3))!;
         Assert.Equal(Localization.Instance.GetText(row.name), info.NameText!.Text);
         Assert.Equal(Localization.Instance.GetText(row.desc), info.InfoText!.Text);
         info.Closebtn();
         game.RunFrames(2);
-        Assert.Empty(Pops());
+        Assert.Empty(BattleTestWorld.PopTemplates());
     }
 
     [Fact]
     public void TheMarkedPartGlowsOnlyWhileThePartPageIsShown()
     {
-        Open(game, 4);
+        game.OpenPartPage(4);
         WeponPartSelect select = PartModel.Select(new SceneObject("weapon_UI"));
         select.ShowMuzzle();
         game.RunFrames(1);
@@ -150,7 +150,7 @@ public sealed class WeaponPartInfoPageTests : IDisposable
         Assert.NotEqual(Color.Black, glow.GetColor(WeponPartSelect.EmissionColor));
 
         PageManager.Instance.Back();
-        Assert.True(game.RunUntil(() => game.CurrentPage != Page, 120));
+        Assert.True(game.RunUntil(() => game.CurrentPage != BattleTestWorld.PartPage, 120));
         game.RunFrames(1);
 
         Assert.Equal(Color.Black, glow.GetColor(WeponPartSelect.EmissionColor));
@@ -160,14 +160,14 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [Fact]
     public void TheDescriptionOfALevelPastTheTopShowsTheLastLevel()
     {
-        SetParts(5, 0, 0, 0, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(5, 0, 0, 0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
         page.partinfobtn(1);
         game.RunFrames(2);
 
         PartInfoPage info = Assert.IsType<PartInfoPage>(PageManager.Instance.GetPopPages()[0]);
-        WeaponPartInfo top = DAO<WeaponPartInfo>.GetById(WeaponPartInfo.IdOf(M24, 1, 5))!;
+        WeaponPartInfo top = DAO<WeaponPartInfo>.GetById(WeaponPartInfo.IdOf(BattleTestWorld.M24, 1, 5))!;
         Assert.Equal(Localization.Instance.GetText(top.desc), info.InfoText!.Text);
     }
 
@@ -178,9 +178,9 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [InlineData(0, 0, WeaponPartInfoPage.BuyGold, false, true)]
     public void ThePurchaseAndTheLevelUpBurstPlayTheirParticlePairs(int scope, int stock, int button, bool gemsFirst, bool gemsAtBurst)
     {
-        SetParts(scope, stock, 0, 0, 0);
-        LobbyGame.SetMoney(1000, 500);
-        WeaponPartInfoPage page = Open(game, 2);
+        BattleTestWorld.SetM24Parts(scope, stock, 0, 0, 0);
+        BattleTestWorld.SetMoney(1000, 500);
+        WeaponPartInfoPage page = game.OpenPartPage(2);
 
         page.OnUpgradeBtn(button);
         Assert.Equal(gemsFirst, page.Jewel!.IsPlaying);
@@ -196,7 +196,7 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [Fact]
     public void AfterTheTenthCoinVideoOfTheDayTheVideoButtonIsGreyAndDoesNothing()
     {
-        WeaponPartInfoPage page = Open(game, 1);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
         Assert.Equal("+ 2000", page._Value!.Value);
         Assert.Same(page.coin, page._dimIcon!.Sprite);
         AdvertisingManager.Instance.adLimitCoinsCount = 10;
@@ -207,14 +207,14 @@ public sealed class WeaponPartInfoPageTests : IDisposable
 
         Assert.Same(page.material, page._dimIcon.Material);
         Assert.Equal(string.Format(Localization.Instance.GetText("Equip137"), 0), page.VideoRemainedTimes!.Value);
-        Assert.Empty(Pops());
-        Assert.Equal(1000, Gold);
+        Assert.Empty(BattleTestWorld.PopTemplates());
+        Assert.Equal(1000, BattleTestWorld.ProfileGold);
     }
 
     [Fact]
     public void AGrantedLevelPlaysTheLevelUpAnimationWhoseBurstPlaysTheParticlesAndFreesTheButtons()
     {
-        WeaponPartInfoPage page = Open(game, 1);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
         UIDriver.Click(page.BuyBtn[0].SceneObject);
         Assert.True(game.RunUntil(() => page.GunUpAni!.ActiveSelf, 120), "the level-up animation should show");
@@ -227,14 +227,14 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [Fact]
     public void WithTheVideoSwitchOffAPressSaysThatNoVideoIsOffered()
     {
-        WeaponPartInfoPage page = Open(game, 1);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
         page.videoState = false;
 
         page.PlayVideo();
         game.RunFrames(2);
 
-        Assert.Equal(new[] { "SimplePopView" }, Pops());
-        Assert.Equal(1000, Gold);
+        Assert.Equal(new[] { "SimplePopView" }, BattleTestWorld.PopTemplates());
+        Assert.Equal(1000, BattleTestWorld.ProfileGold);
     }
 
     [Theory]
@@ -244,13 +244,13 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     [InlineData(5, false)]
     public void TheAttributeRowsCompareTheWeaponNowWithTheNextLevel(int level, bool changes)
     {
-        SetParts(level, 0, 0, 0, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(level, 0, 0, 0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
         WeaponSystemPro damage = page.WeaponPro.Find(p => p.Number == 0)!;
         WeaponSystemPro range = page.WeaponPro.Find(p => p.Number == 2)!;
 
-        Assert.Equal(changes, Shows(range.NumberText!.SceneObject));
-        Assert.Equal(changes, Shows(damage.NumberText!.SceneObject));
+        Assert.Equal(changes, BattleTestWorld.Shows(range.NumberText!.SceneObject));
+        Assert.Equal(changes, BattleTestWorld.Shows(damage.NumberText!.SceneObject));
         if (changes)
         {
             Assert.Equal(range.Green, range.NumberText.Color);

@@ -5,7 +5,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
-using static Vexlin.Game.Tests.Arsenal.ItemPlayer;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
@@ -13,12 +13,12 @@ using Assert = Xunit.Assert;
 // The battle-item page of a returning player who starts without battle items.
 public sealed class PropPageTests : IDisposable
 {
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public PropPageTests()
     {
-        game = LobbyGame.AtHome();
-        NoItems();
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.NoItems();
     }
 
     public void Dispose() => game.Dispose();
@@ -46,13 +46,13 @@ public sealed class PropPageTests : IDisposable
     [Fact]
     public void TheFirstVisitEmptiesTheThirdSlotAndShowsTheRangeRoundsWithoutChoosingThem()
     {
-        Own(GrenadeItem, 3, 3, 3);
-        SetSlots(0, 0, GrenadeItem);
+        BattleTestWorld.OwnItem(BattleTestWorld.HandGrenade, 3, 3, 3);
+        BattleTestWorld.SetItemSlots(0, 0, BattleTestWorld.HandGrenade);
 
         PropPage page = Open();
 
-        Assert.Equal(0, Slots.Third);
-        Assert.Equal((3, 0, 0), Row(GrenadeItem));
+        Assert.Equal(0, BattleTestWorld.ItemSlots.Third);
+        Assert.Equal((3, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.HandGrenade));
         Assert.Equal(PropPage.DefaultGoods, page._purchaseItem!.id);
         Assert.Equal(0, page.PropId);
         Assert.Equal(Localization.Instance.GetText("prop_range_desc"), page.Function!.Value);
@@ -67,14 +67,14 @@ public sealed class PropPageTests : IDisposable
         List<int> answered = AnswerOrder();
 
         Assert.Equal(12, answered.Count);
-        List<int> expected = Enumerable.Reverse(answered).OrderBy(id => Goods(id).order).ToList();
+        List<int> expected = Enumerable.Reverse(answered).OrderBy(id => BattleTestWorld.Goods(id).order).ToList();
         Assert.Equal(expected, page.pcitem.Select(p => p.id));
         Assert.Equal(expected, page.iw.Select(c => c._goodsId));
         Assert.Equal(Enumerable.Range(0, 12), page.iw.Select(c => c.id));
         RectTransform content = page._sbox!.slidBoxContent!.GetComponent<RectTransform>()!;
         Assert.Equal(12 * (180f + 20f + 180f) + 20f - 1670f, content.SizeDelta.X);
 
-        EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BurstRounds);
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BattleTestWorld.BurstRounds);
         page.RefreshWeaponBottomData();
 
         Assert.Equal(12, page.iw.Count);
@@ -97,14 +97,14 @@ public sealed class PropPageTests : IDisposable
     public void AChosenItemIsShownAgainByTheNextPageObject()
     {
         PropPage page = Open();
-        Choose(page, MedkitPlus);
-        Assert.Equal((MedkitPlus, MedkitPlus), (page.PropId, page._purchaseItem!.id));
-        Assert.True(Cell(page, MedkitPlus).Selected);
+        Choose(page, BattleTestWorld.MedkitPlus);
+        Assert.Equal((BattleTestWorld.MedkitPlus, BattleTestWorld.MedkitPlus), (page.PropId, page._purchaseItem!.id));
+        Assert.True(Cell(page, BattleTestWorld.MedkitPlus).Selected);
 
         PropPage again = AfterALobbyReload(page);
 
-        Assert.Equal((MedkitPlus, MedkitPlus), (again.PropId, again._purchaseItem!.id));
-        Assert.True(Cell(again, MedkitPlus).Selected);
+        Assert.Equal((BattleTestWorld.MedkitPlus, BattleTestWorld.MedkitPlus), (again.PropId, again._purchaseItem!.id));
+        Assert.True(Cell(again, BattleTestWorld.MedkitPlus).Selected);
     }
 
     // A battle reloads the lobby scene: the page comes back as a new object.
@@ -131,14 +131,14 @@ public sealed class PropPageTests : IDisposable
     [Fact]
     public void BuyingOneWithoutTheGoldOffersMoreAndBuysNothing()
     {
-        LobbyGame.SetMoney(100, 0);
+        BattleTestWorld.SetMoney(100, 0);
         PropPage page = Open();
 
         UIDriver.Click(page.BuyBtn!.SceneObject);
         game.RunFrames(2);
 
-        Assert.Null(Record(RangeRounds));
-        Assert.Contains(StoreManager.LackMoneyPage, LobbyGame.PopPageNames());
+        Assert.Null(BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds));
+        Assert.Contains(StoreManager.LackMoneyPage, BattleTestWorld.PopPageNames());
         Assert.Equal(100, UserRoleManager.Instance.GetMoneyWithType(PriceType.Gold));
         Assert.Equal(Color.Red, page.price2!.Color);
     }
@@ -146,48 +146,48 @@ public sealed class PropPageTests : IDisposable
     [Fact]
     public void BuyingOneChargesTheGoldAndPutsTheItemIntoTheFirstFreeSlot()
     {
-        LobbyGame.SetMoney(1000, 0);
-        Equip(BurstRounds, 2, 0, 0);
+        BattleTestWorld.SetMoney(1000, 0);
+        BattleTestWorld.EquipItems(BattleTestWorld.BurstRounds, 2, 0, 0);
         PropPage page = Open();
 
         UIDriver.Click(page.BuyBtn!.SceneObject);
 
         Assert.Equal(700, UserRoleManager.Instance.GetMoneyWithType(PriceType.Gold));
-        Assert.Equal((1, 2, 1), Row(RangeRounds));
-        Assert.Equal((BurstRounds, RangeRounds, 0), Slots);
+        Assert.Equal((1, 2, 1), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
+        Assert.Equal((BattleTestWorld.BurstRounds, BattleTestWorld.RangeRounds, 0), BattleTestWorld.ItemSlots);
         Assert.True(page.Gold!.SceneObject.ActiveSelf);
         Assert.Equal("1", page.ItemNum!.Value);
         Assert.True(page.DeleteBtn!.SceneObject.ActiveSelf);
-        Assert.Equal("1", Cell(page, RangeRounds).EquipTextNum!.Value);
-        Assert.True(Cell(page, RangeRounds).Selected);
+        Assert.Equal("1", Cell(page, BattleTestWorld.RangeRounds).EquipTextNum!.Value);
+        Assert.True(Cell(page, BattleTestWorld.RangeRounds).Selected);
     }
 
     [Fact]
     public void BuyingMoreOfAnEquippedItemCarriesTheNewCount()
     {
-        LobbyGame.SetMoney(1000, 0);
-        Equip(0, 0, RangeRounds, 5);
+        BattleTestWorld.SetMoney(1000, 0);
+        BattleTestWorld.EquipItems(0, 0, BattleTestWorld.RangeRounds, 5);
         PropPage page = Open();
 
         page.PopBuyProp();
 
-        Assert.Equal((6, 2, 6), Row(RangeRounds));
+        Assert.Equal((6, 2, 6), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
         Assert.Equal("6", page.EquipEdProppTwoText!.Value);
     }
 
     [Fact]
     public void TheCountedBuyChecksTheMoneyFirst()
     {
-        LobbyGame.SetMoney(299, 0);
+        BattleTestWorld.SetMoney(299, 0);
         PropPage page = Open();
 
         page.OnBuyBtnClick();
-        Assert.Null(Record(RangeRounds));
-        Assert.Contains(StoreManager.LackMoneyPage, LobbyGame.PopPageNames());
+        Assert.Null(BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds));
+        Assert.Contains(StoreManager.LackMoneyPage, BattleTestWorld.PopPageNames());
 
-        LobbyGame.SetMoney(300, 0);
+        BattleTestWorld.SetMoney(300, 0);
         page.OnBuyBtnClick();
-        Assert.Equal((1, 0, 0), Row(RangeRounds));
+        Assert.Equal((1, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
         Assert.Equal(0, UserRoleManager.Instance.GetMoneyWithType(PriceType.Gold));
         Assert.Equal(("1", 1), (page.number!.Value, page._buyingCount));
         Assert.True(page.Equipbtn!.SceneObject.ActiveSelf);
@@ -198,34 +198,34 @@ public sealed class PropPageTests : IDisposable
     [InlineData(7, 7)]
     public void EquippingCarriesAtMost99IntoTheFirstFreeSlot(int owned, int carried)
     {
-        Own(RangeRounds, owned);
-        Equip(BurstRounds, 1, 0, 0);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, owned);
+        BattleTestWorld.EquipItems(BattleTestWorld.BurstRounds, 1, 0, 0);
         PropPage page = Open();
 
         UIDriver.Click(page.Equipbtn!.SceneObject);
 
-        Assert.Equal((BurstRounds, RangeRounds, 0), Slots);
-        Assert.Equal((owned, 2, carried), Row(RangeRounds));
+        Assert.Equal((BattleTestWorld.BurstRounds, BattleTestWorld.RangeRounds, 0), BattleTestWorld.ItemSlots);
+        Assert.Equal((owned, 2, carried), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
         Assert.True(page.ShowLanWei!.ActiveSelf);
         Assert.Equal(carried.ToString(), page.EquipEdProppTwoText!.Value);
-        Assert.True(Cell(page, RangeRounds).IsEquipText!.ActiveSelf);
+        Assert.True(Cell(page, BattleTestWorld.RangeRounds).IsEquipText!.ActiveSelf);
     }
 
     [Fact]
     public void WithBothSlotsFullTheEquipButtonDoesNothingAndRemoveEmptiesTheSlot()
     {
-        Own(RangeRounds, 4);
-        Equip(BurstRounds, 1, MedkitPlus, 1);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 4);
+        BattleTestWorld.EquipItems(BattleTestWorld.BurstRounds, 1, BattleTestWorld.MedkitPlus, 1);
         PropPage page = Open();
 
         page.EquipedBtnClick();
-        Assert.Equal((BurstRounds, MedkitPlus, 0), Slots);
-        Assert.Equal((4, 0, 0), Row(RangeRounds));
+        Assert.Equal((BattleTestWorld.BurstRounds, BattleTestWorld.MedkitPlus, 0), BattleTestWorld.ItemSlots);
+        Assert.Equal((4, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
 
-        Choose(page, MedkitPlus);
-        Assert.Equal(MedkitPlus, page._purchaseItem!.id);
+        Choose(page, BattleTestWorld.MedkitPlus);
+        Assert.Equal(BattleTestWorld.MedkitPlus, page._purchaseItem!.id);
         Assert.Same(page.DeleteBtn!.SceneObject, UIDriver.Click(page.DeleteBtn!.SceneObject));
-        Assert.Equal((BurstRounds, 0, 0), Slots);
+        Assert.Equal((BattleTestWorld.BurstRounds, 0, 0), BattleTestWorld.ItemSlots);
         Assert.True(page.Equipbtn!.SceneObject.ActiveSelf);
     }
 
@@ -235,8 +235,8 @@ public sealed class PropPageTests : IDisposable
     [InlineData(1500, false, "999")]
     public void NineHundredAndNinetyNineOwnedHideTheBuyButtonAndCapTheSlotStrip(int owned, bool buy, string strip)
     {
-        Own(RangeRounds, owned, 1, 99);
-        SetSlots(RangeRounds, 0);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, owned, 1, 99);
+        BattleTestWorld.SetItemSlots(BattleTestWorld.RangeRounds, 0);
         PropPage page = Open();
 
         Assert.Equal(buy, page.BuyBtn!.SceneObject.ActiveSelf);
@@ -248,37 +248,37 @@ public sealed class PropPageTests : IDisposable
 
     [Theory]
     // Replacing the item of a slot, and moving the item on display out of the other slot into it.
-    [InlineData(BurstRounds, 0, 0, RangeRounds, 0)]
-    [InlineData(BurstRounds, RangeRounds, 0, RangeRounds, 0)]
-    [InlineData(BurstRounds, MedkitPlus, 1, BurstRounds, RangeRounds)]
+    [InlineData(BattleTestWorld.BurstRounds, 0, 0, BattleTestWorld.RangeRounds, 0)]
+    [InlineData(BattleTestWorld.BurstRounds, BattleTestWorld.RangeRounds, 0, BattleTestWorld.RangeRounds, 0)]
+    [InlineData(BattleTestWorld.BurstRounds, BattleTestWorld.MedkitPlus, 1, BattleTestWorld.BurstRounds, BattleTestWorld.RangeRounds)]
     public void ReplacingASlotAsksFirstThenPutsTheItemOnDisplayIn(int primary, int secondary, int slot, int primaryAfter, int secondaryAfter)
     {
-        Own(RangeRounds, 120);
-        Own(BurstRounds, 2);
-        Own(MedkitPlus, 2);
-        if (secondary == RangeRounds) Own(RangeRounds, 120, 2, 99);
-        if (primary != 0) Own(primary, 2, 1, 2);
-        if (secondary == MedkitPlus) Own(MedkitPlus, 2, 2, 2);
-        SetSlots(primary, secondary);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 120);
+        BattleTestWorld.OwnItem(BattleTestWorld.BurstRounds, 2);
+        BattleTestWorld.OwnItem(BattleTestWorld.MedkitPlus, 2);
+        if (secondary == BattleTestWorld.RangeRounds) BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 120, 2, 99);
+        if (primary != 0) BattleTestWorld.OwnItem(primary, 2, 1, 2);
+        if (secondary == BattleTestWorld.MedkitPlus) BattleTestWorld.OwnItem(BattleTestWorld.MedkitPlus, 2, 2, 2);
+        BattleTestWorld.SetItemSlots(primary, secondary);
         PropPage page = Open();
 
         page.ChangeBtnclick(slot);
         SimplePopPage dialog = PageManager.Instance.GetPopPages().OfType<SimplePopPage>().Single();
         string holder = Localization.Instance.GetText(slot == 0 ? "prop_burst" : "prop_medkit_plus");
         Assert.Equal(string.Format(Localization.Instance.GetText("Equip032"), holder, Localization.Instance.GetText("prop_range")), dialog.CurrentOptions.content);
-        Assert.Equal((primary, secondary, 0), Slots);
+        Assert.Equal((primary, secondary, 0), BattleTestWorld.ItemSlots);
 
         dialog.CurrentOptions.actionMBtn!();
 
-        Assert.Equal((primaryAfter, secondaryAfter, 0), Slots);
-        Assert.Equal((120, slot + 1, 99), Row(RangeRounds));
+        Assert.Equal((primaryAfter, secondaryAfter, 0), BattleTestWorld.ItemSlots);
+        Assert.Equal((120, slot + 1, 99), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
     }
 
     [Fact]
     public void TheItemOnDisplayStandsOnTheLobbyStageUntilThePageIsLeft()
     {
         PropPage page = Open();
-        Choose(page, BurstRounds);
+        Choose(page, BattleTestWorld.BurstRounds);
 
         SceneObject stage = SceneObject.Find("Player3D")!;
         Transform holder = stage.Transform.Find("PropModel/RotateRoot")!;
@@ -295,7 +295,7 @@ public sealed class PropPageTests : IDisposable
     [Fact]
     public void TheSlotPopPagesOpenOnTheItemOnDisplay()
     {
-        Own(RangeRounds, 3);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 3);
         PropPage page = Open();
 
         page.PopEquipPage();
@@ -305,10 +305,10 @@ public sealed class PropPageTests : IDisposable
         EquipPopPage equip = PageManager.Instance.GetPopPages().OfType<EquipPopPage>().Single();
         ReplacePage replace = PageManager.Instance.GetPopPages().OfType<ReplacePage>().Single();
         Assert.Same(page._purchaseItem, equip.pi);
-        Assert.Equal((RangeRounds, 1), (replace._id, replace._type));
+        Assert.Equal((BattleTestWorld.RangeRounds, 1), (replace._id, replace._type));
 
         equip.ClickItem1();
-        Assert.Equal(RangeRounds, Slots.Primary);
+        Assert.Equal(BattleTestWorld.RangeRounds, BattleTestWorld.ItemSlots.Primary);
         Assert.True(page.DeleteBtn!.SceneObject.ActiveSelf, "the item page shows the change the pop page made");
     }
 }

@@ -6,7 +6,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
-using static Vexlin.Game.Tests.Arsenal.ItemPlayer;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
@@ -15,13 +15,13 @@ using Assert = Xunit.Assert;
 public sealed class PropPageVideoTests : IDisposable
 {
     private const double Never = -1;
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public PropPageVideoTests()
     {
-        game = LobbyGame.AtHome();
-        NoItems();
-        LobbyGame.SetMoney(0, 0);
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.NoItems();
+        BattleTestWorld.SetMoney(0, 0);
     }
 
     public void Dispose() => game.Dispose();
@@ -44,26 +44,26 @@ public sealed class PropPageVideoTests : IDisposable
         string stamp = secondsAgo < 0 ? "" : (DeviceClock.Now - TimeSpan.FromSeconds(secondsAgo)).ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", CultureInfo.InvariantCulture);
         switch (goods)
         {
-            case RangeRounds: Ads.rangeCount = used; Ads.rangeCd = stamp; break;
-            case BurstRounds: Ads.burstCount = used; Ads.burstCd = stamp; break;
-            case MedkitPlus: Ads.medkitCount = used; Ads.medkitCd = stamp; break;
-            case AdrenalineShot: Ads.adrenalineCount = used; Ads.adrenalineCd = stamp; break;
+            case BattleTestWorld.RangeRounds: Ads.rangeCount = used; Ads.rangeCd = stamp; break;
+            case BattleTestWorld.BurstRounds: Ads.burstCount = used; Ads.burstCd = stamp; break;
+            case BattleTestWorld.MedkitPlus: Ads.medkitCount = used; Ads.medkitCd = stamp; break;
+            case BattleTestWorld.AdrenalineShot: Ads.adrenalineCount = used; Ads.adrenalineCd = stamp; break;
         }
     }
 
     [Theory]
     // Views left, never watched or longer ago than the cool-down: ready.
-    [InlineData(RangeRounds, 0, Never, true, false, "task4", "2")]
-    [InlineData(MedkitPlus, 1, 601, true, false, "task4", "1")]
-    [InlineData(AdrenalineShot, 0, Never, true, false, "task4", "1")]
+    [InlineData(BattleTestWorld.RangeRounds, 0, Never, true, false, "task4", "2")]
+    [InlineData(BattleTestWorld.MedkitPlus, 1, 601, true, false, "task4", "1")]
+    [InlineData(BattleTestWorld.AdrenalineShot, 0, Never, true, false, "task4", "1")]
     // Still cooling down, up to and with exactly the cool-down: the time left.
-    [InlineData(RangeRounds, 1, 100, false, true, "00:08:20", null)]
-    [InlineData(BurstRounds, 1, 600, false, true, "00:00:00", null)]
-    [InlineData(BurstRounds, 1, 0, false, true, "00:10:00", null)]
+    [InlineData(BattleTestWorld.RangeRounds, 1, 100, false, true, "00:08:20", null)]
+    [InlineData(BattleTestWorld.BurstRounds, 1, 600, false, true, "00:00:00", null)]
+    [InlineData(BattleTestWorld.BurstRounds, 1, 0, false, true, "00:10:00", null)]
     // No views left today, or goods without a video: the used-up look with what is left.
-    [InlineData(AdrenalineShot, 1, 700, false, true, "task4", "0")]
-    [InlineData(RangeRounds, 2, 50, false, true, "task4", "0")]
-    [InlineData(GrenadeItem, 0, Never, false, true, "task4", "0")]
+    [InlineData(BattleTestWorld.AdrenalineShot, 1, 700, false, true, "task4", "0")]
+    [InlineData(BattleTestWorld.RangeRounds, 2, 50, false, true, "task4", "0")]
+    [InlineData(BattleTestWorld.HandGrenade, 0, Never, false, true, "task4", "0")]
     public void TheButtonLooksReadyCoolingDownOrUsedUp(int goods, int used, double secondsAgo, bool ready, bool grey, string caption, string? left)
     {
         PropPage page = Open(goods);
@@ -86,7 +86,7 @@ public sealed class PropPageVideoTests : IDisposable
     {
         StandInJavaSide.Config.AdsAvailable = false;
 
-        PropPage page = Open(RangeRounds);
+        PropPage page = Open(BattleTestWorld.RangeRounds);
 
         Assert.False(page.playVideo!.SceneObject.ActiveSelf);
         Assert.False(page.videoState);
@@ -95,8 +95,8 @@ public sealed class PropPageVideoTests : IDisposable
     [Fact]
     public void TheCountDownRunsWhileThePageIsShown()
     {
-        PropPage page = Open(BurstRounds);
-        Watched(BurstRounds, 1, 10);
+        PropPage page = Open(BattleTestWorld.BurstRounds);
+        Watched(BattleTestWorld.BurstRounds, 1, 10);
 
         game.RunFrames(120);
 
@@ -106,10 +106,10 @@ public sealed class PropPageVideoTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RangeRounds, new[] { 1, 0, 0, 0 })]
-    [InlineData(BurstRounds, new[] { 0, 1, 0, 0 })]
-    [InlineData(MedkitPlus, new[] { 0, 0, 1, 0 })]
-    [InlineData(AdrenalineShot, new[] { 0, 0, 0, 1 })]
+    [InlineData(BattleTestWorld.RangeRounds, new[] { 1, 0, 0, 0 })]
+    [InlineData(BattleTestWorld.BurstRounds, new[] { 0, 1, 0, 0 })]
+    [InlineData(BattleTestWorld.MedkitPlus, new[] { 0, 0, 1, 0 })]
+    [InlineData(BattleTestWorld.AdrenalineShot, new[] { 0, 0, 0, 1 })]
     public void AWatchedVideoGrantsOneFreeItemAndShowsTheAward(int goods, int[] award)
     {
         PropPage page = Open(goods);
@@ -117,7 +117,7 @@ public sealed class PropPageVideoTests : IDisposable
         UIDriver.Click(page.playVideo!.SceneObject);
         game.RunFrames(30);
 
-        Assert.Equal((1, 0, 0), Row(goods));
+        Assert.Equal((1, 0, 0), BattleTestWorld.ItemRow(goods));
         Assert.Equal(0, UserRoleManager.Instance.GetMoneyWithType(PriceType.Gold));
         Assert.Equal("1", page.ItemNum!.Value);
         AchievementsPopPage shown = PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>().Single();
@@ -129,12 +129,12 @@ public sealed class PropPageVideoTests : IDisposable
     public void AVideoNotWatchedToTheEndGrantsNothingAndUsesNoView()
     {
         StandInJavaSide.Config.AdsComplete = false;
-        PropPage page = Open(RangeRounds);
+        PropPage page = Open(BattleTestWorld.RangeRounds);
 
         page.PlayVideo();
         game.RunFrames(30);
 
-        Assert.Null(Row(RangeRounds));
+        Assert.Null(BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
         Assert.Equal(2, Ads.RangTimes());
         Assert.Empty(PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>());
     }
@@ -142,24 +142,24 @@ public sealed class PropPageVideoTests : IDisposable
     [Fact]
     public void TheOnlyAdrenalineViewOfTheDayLeavesTheButtonDoingNothing()
     {
-        PropPage page = Open(AdrenalineShot);
+        PropPage page = Open(BattleTestWorld.AdrenalineShot);
         page.PlayVideo();
         game.RunFrames(30);
-        Assert.Equal((1, 0, 0), Row(AdrenalineShot));
+        Assert.Equal((1, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.AdrenalineShot));
         Assert.Equal(0, Ads.AdrenalineTimes());
 
         page.PlayVideo();
         game.RunFrames(30);
 
-        Assert.Equal((1, 0, 0), Row(AdrenalineShot));
+        Assert.Equal((1, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.AdrenalineShot));
         Assert.Equal(string.Format(Localization.Instance.GetText("Equip137"), 0), page.RemainedTimes!.Value);
     }
 
     [Fact]
     public void PressingWhileCoolingDownTellsThatNoVideoIsReady()
     {
-        PropPage page = Open(MedkitPlus);
-        Watched(MedkitPlus, 1, 30);
+        PropPage page = Open(BattleTestWorld.MedkitPlus);
+        Watched(BattleTestWorld.MedkitPlus, 1, 30);
         page.RefreshVideoShow();
 
         page.PlayVideo();
@@ -167,18 +167,18 @@ public sealed class PropPageVideoTests : IDisposable
 
         SimplePopPage dialog = PageManager.Instance.GetPopPages().OfType<SimplePopPage>().Single();
         Assert.Equal(Localization.Instance.GetText("download009"), dialog.CurrentOptions.content);
-        Assert.Null(Row(MedkitPlus));
+        Assert.Null(BattleTestWorld.ItemRow(BattleTestWorld.MedkitPlus));
     }
 
     [Fact]
     public void TheGrantIsTheWatchedKindsEvenWhenThePageMovedOn()
     {
-        PropPage page = Open(BurstRounds);
+        PropPage page = Open(BattleTestWorld.BurstRounds);
         page.PlayVideo();
-        page.RefreshUi(RangeRounds);
+        page.RefreshUi(BattleTestWorld.RangeRounds);
         game.RunFrames(30);
 
-        Assert.Equal((1, 0, 0), Row(BurstRounds));
-        Assert.Null(Row(RangeRounds));
+        Assert.Equal((1, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.BurstRounds));
+        Assert.Null(BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
     }
 }

@@ -4,7 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
-using static Vexlin.Game.Tests.Arsenal.ItemPlayer;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
@@ -12,13 +12,13 @@ using Assert = Xunit.Assert;
 // The item record and the small item widgets, for a returning player who owns 7 range rounds and nothing else.
 public sealed class PropWidgetsTests : IDisposable
 {
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public PropWidgetsTests()
     {
-        game = LobbyGame.AtHome();
-        NoItems();
-        Own(RangeRounds, 7);
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.NoItems();
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 7);
     }
 
     public void Dispose() => game.Dispose();
@@ -40,7 +40,7 @@ public sealed class PropWidgetsTests : IDisposable
     [Fact]
     public void ACloneIsARecordOfItsOwn()
     {
-        PropInfo owned = Record(RangeRounds)!;
+        PropInfo owned = BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!;
         owned.UpdateEquipState(2);
         owned.UpdateEquipCount(4);
 
@@ -48,7 +48,7 @@ public sealed class PropWidgetsTests : IDisposable
         copy.Update(1);
         copy.propCfg!.icon = "changed";
 
-        Assert.Equal((RangeRounds, 1, 2, 4), (copy.id, copy.count, copy.equiped, copy.equipedCount));
+        Assert.Equal((BattleTestWorld.RangeRounds, 1, 2, 4), (copy.id, copy.count, copy.equiped, copy.equipedCount));
         Assert.Equal(7, owned.count);
         Assert.NotSame(owned.propCfg, copy.propCfg);
         Assert.Equal("icon_range", owned.propCfg!.icon);
@@ -58,11 +58,11 @@ public sealed class PropWidgetsTests : IDisposable
     [Fact]
     public void TheCacheChangesTheRecordAPageHolds()
     {
-        PropInfo held = Record(RangeRounds)!;
+        PropInfo held = BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!;
 
-        Own(RangeRounds, 9, 1, 5);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 9, 1, 5);
 
-        Assert.Same(held, Record(RangeRounds));
+        Assert.Same(held, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds));
         Assert.Equal((9, 1, 5), (held.count, held.equiped, held.equipedCount));
     }
 
@@ -117,7 +117,7 @@ public sealed class PropWidgetsTests : IDisposable
         show.propimage.SceneObject.AddComponent<Button>();
         show.numbertext = new SceneObject("Num").AddComponent<Text>();
         show.Hightimage = new SceneObject("Light").AddComponent<Image>();
-        show.equiptext = new SceneObject("Equip").AddComponent<Text>();
+        show.equiptext = new SceneObject("BattleTestWorld.EquipItems").AddComponent<Text>();
         show.Gray = new SceneObject("Gray").AddComponent<Image>();
         show.BG = new SceneObject("BG").AddComponent<Image>();
         show.bg = Pic("p5");
@@ -125,8 +125,8 @@ public sealed class PropWidgetsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RangeRounds, "7", true)]
-    [InlineData(BurstRounds, "0", false)]
+    [InlineData(BattleTestWorld.RangeRounds, "7", true)]
+    [InlineData(BattleTestWorld.BurstRounds, "0", false)]
     public void APropshowShowsTheOwnedCountWhiteOrARedZero(int goods, string shown, bool owned)
     {
         Propshow show = NewPropshow();
@@ -135,21 +135,21 @@ public sealed class PropWidgetsTests : IDisposable
 
         Assert.Equal(shown, show.numbertext!.Value);
         Assert.Equal(owned ? Color.White : Color.Red, show.numbertext.Color);
-        Assert.Equal(owned ? RangeRounds : 0, show.propnum.id);
-        Assert.Same(ResUtil.GetItemBigIconById(Goods(goods).icon), show.propimage!.Sprite);
+        Assert.Equal(owned ? BattleTestWorld.RangeRounds : 0, show.propnum.id);
+        Assert.Same(ResUtil.GetItemBigIconById(BattleTestWorld.Goods(goods).icon), show.propimage!.Sprite);
     }
 
     [Fact]
     public void APropshowPutsItsPicturesOnOnceAndTakesTheLooksItsOwnerSets()
     {
         Propshow show = NewPropshow();
-        show.init(new object[] { RangeRounds });
+        show.init(new object[] { BattleTestWorld.RangeRounds });
         Sprite first = show.bg!;
         show.bg = Pic("p6");
         show.IsEquip = true;
         show.IsLight = true;
 
-        show.init(new object[] { RangeRounds });
+        show.init(new object[] { BattleTestWorld.RangeRounds });
 
         Assert.Same(first, show.BG!.Sprite);
         Assert.Equal(1, show.a);
@@ -166,7 +166,7 @@ public sealed class PropWidgetsTests : IDisposable
         new SceneObject("First").Transform.SetParent(parent.Transform, false);
         Propshow show = NewPropshow();
         show.Transform.SetParent(parent.Transform, false);
-        show.init(new object[] { RangeRounds });
+        show.init(new object[] { BattleTestWorld.RangeRounds });
         object[]? heard = null;
         EventDispatcher.OnEvent listen = (_, options) => { heard = options; return null; };
         EventDispatcher.RegEvent(Propshow.ClickEvent, listen);
@@ -174,7 +174,7 @@ public sealed class PropWidgetsTests : IDisposable
         show.click();
         EventDispatcher.UnRegEvent(Propshow.ClickEvent, listen);
 
-        Assert.Equal(new object[] { Goods(RangeRounds), 1, Record(RangeRounds)! }, heard);
+        Assert.Equal(new object[] { BattleTestWorld.Goods(BattleTestWorld.RangeRounds), 1, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)! }, heard);
     }
 
     [Fact]
@@ -190,12 +190,12 @@ public sealed class PropWidgetsTests : IDisposable
         cell.starLvWidget = new SceneObject("Grade").AddComponent<StarLvWidget>();
         cell.starLvWidget.StartQuality = new SceneObject("Letters").AddComponent<Label>();
         cell.signSprites = new Sprite?[] { Pic("s1"), Pic("s2"), Pic("s3"), Pic("s4") };
-        cell.Init(new object[] { RangeRounds });
+        cell.Init(new object[] { BattleTestWorld.RangeRounds });
 
         root.SetActive(true);
         game.RunFrames(1);
 
-        Assert.Same(Record(RangeRounds), cell._propInfo);
+        Assert.Same(BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds), cell._propInfo);
         Assert.Same(cell.signSprites[3], cell.sign.Sprite);
         Assert.Equal("prop_range", cell.label_name.Key);
         Assert.Equal(PropColor.Blue, cell.colorBg.propColor);
@@ -220,9 +220,9 @@ public sealed class PropWidgetsTests : IDisposable
     [InlineData(0, 0, "", false)]
     public void AListCellShowsTheOwnedCountAndTheEquippedMarkWhileItemsAreCarried(int count, int carried, string shown, bool mark)
     {
-        Own(RangeRounds, count, carried > 0 ? 1 : 0, carried);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, count, carried > 0 ? 1 : 0, carried);
 
-        ItemWeight cell = NewCell(RangeRounds, 0);
+        ItemWeight cell = NewCell(BattleTestWorld.RangeRounds, 0);
 
         Assert.Equal(shown, cell.EquipTextNum!.Value);
         Assert.Equal(mark, cell.IsEquipText!.ActiveSelf);
@@ -232,12 +232,12 @@ public sealed class PropWidgetsTests : IDisposable
     [Fact]
     public void ListCellsFollowTheSelectionAndRereadTheirRecords()
     {
-        ItemWeight range = NewCell(RangeRounds, 0), burst = NewCell(BurstRounds, 1);
+        ItemWeight range = NewCell(BattleTestWorld.RangeRounds, 0), burst = NewCell(BattleTestWorld.BurstRounds, 1);
 
-        EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BurstRounds);
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BattleTestWorld.BurstRounds);
         Assert.Equal((false, true), (range.Selected, burst.Selected));
 
-        Own(BurstRounds, 2);
+        BattleTestWorld.OwnItem(BattleTestWorld.BurstRounds, 2);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp);
         Assert.Equal((false, false), (range.Selected, burst.Selected));
         Assert.Equal("2", burst.EquipTextNum!.Value);
@@ -246,7 +246,7 @@ public sealed class PropWidgetsTests : IDisposable
     [Fact]
     public void AListCellClickTellsItsGoodsAndPositionUntilTheCellIsDestroyed()
     {
-        ItemWeight cell = NewCell(BurstRounds, 4);
+        ItemWeight cell = NewCell(BattleTestWorld.BurstRounds, 4);
         var heard = new List<object[]>();
         EventDispatcher.OnEvent listen = (_, options) => { heard.Add(options); return null; };
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Item_Click, listen);
@@ -255,9 +255,9 @@ public sealed class PropWidgetsTests : IDisposable
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Item_Click, listen);
         EngineObject.Destroy(cell.SceneObject);
         game.RunFrames(1);
-        EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BurstRounds);
+        EventDispatcher.SendEvent(UIEventKeyDef.UI_RefreshProp, BattleTestWorld.BurstRounds);
 
-        Assert.Equal(new object[] { BurstRounds, 4 }, Assert.Single(heard));
+        Assert.Equal(new object[] { BattleTestWorld.BurstRounds, 4 }, Assert.Single(heard));
         Assert.False(cell.Select!.SceneObject.ActiveSelf, "a destroyed cell no longer follows the selection");
     }
 }

@@ -5,6 +5,7 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -14,10 +15,10 @@ using Assert = Xunit.Assert;
 public sealed class BagListsTests : IDisposable
 {
     private static readonly int[] Weapons = { 101201, 101202, 101203, 101101, 101401 };
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
     private readonly List<(string Name, object[] Args)> heard = new();
 
-    public BagListsTests() => WidgetPlayer.NoWeapons();
+    public BagListsTests() => BattleTestWorld.NoWeapons();
 
     public void Dispose() => game.Dispose();
 
@@ -50,8 +51,8 @@ public sealed class BagListsTests : IDisposable
     [InlineData(5, 660f)]
     public void TheWeaponBagListsEveryOwnedWeaponMarksThePrimaryOneAndSizesItsContentFromFiveRows(int owned, float width)
     {
-        foreach (int id in Weapons.Take(owned)) WidgetPlayer.Own(id);
-        WidgetPlayer.Equip(Weapons[1], 0);
+        foreach (int id in Weapons.Take(owned)) BattleTestWorld.OwnWeapon(id);
+        BattleTestWorld.EquipWeapons(Weapons[1], 0);
         WidgetScrollRect bag = WeaponBag();
 
         bag.Init(Array.Empty<object>());
@@ -79,8 +80,8 @@ public sealed class BagListsTests : IDisposable
     [Fact]
     public void ATapSelectsTheEntryAndUnselectsTheOldOneAndTappingTheSelectedEntryOnlyTellsItsWeapon()
     {
-        foreach (int id in Weapons.Take(3)) WidgetPlayer.Own(id);
-        WidgetPlayer.Equip(Weapons[0], 0);
+        foreach (int id in Weapons.Take(3)) BattleTestWorld.OwnWeapon(id);
+        BattleTestWorld.EquipWeapons(Weapons[0], 0);
         WidgetScrollRect bag = WeaponBag();
         bag.Init(Array.Empty<object>());
         Listen(UIEventKeyDef.UI_ChangeWeapon_info);
@@ -104,8 +105,8 @@ public sealed class BagListsTests : IDisposable
     [Fact]
     public void ABagWhoseEquippedWeaponHasNoRowSelectsNothingUntilTheFirstTap()
     {
-        foreach (int id in Weapons.Take(2)) WidgetPlayer.Own(id);
-        WidgetPlayer.Equip(999999, 0);
+        foreach (int id in Weapons.Take(2)) BattleTestWorld.OwnWeapon(id);
+        BattleTestWorld.EquipWeapons(999999, 0);
         WidgetScrollRect bag = WeaponBag();
         bag.Init(Array.Empty<object>());
         Assert.Null(bag._wib);
@@ -119,9 +120,9 @@ public sealed class BagListsTests : IDisposable
     [Fact]
     public void TheSubWeaponBagListsTheOwnedSkillsAndKeepsOneSelection()
     {
-        WidgetPlayer.OwnSkill(7001, 1);
-        WidgetPlayer.OwnSkill(7002, 2);
-        WidgetPlayer.Equip(0, 7002);
+        BattleTestWorld.OwnSkill(7001, 1);
+        BattleTestWorld.OwnSkill(7002, 2);
+        BattleTestWorld.EquipWeapons(0, 7002);
         (RectTransform content, GridLayoutGroup grid) = Content();
         SubWeaponWidgetScrollRect bag = new SceneObject("SubBag").AddComponent<SubWeaponWidgetScrollRect>();
         (bag.ContentTrans, bag.ContentGrid) = (content, grid);
@@ -150,7 +151,7 @@ public sealed class BagListsTests : IDisposable
     [Fact]
     public void APreviewCellShowsTheWeaponItIsGivenAndKeepsItsTextsWithoutOne()
     {
-        WidgetPlayer.Own(Weapons[0]);
+        BattleTestWorld.OwnWeapon(Weapons[0]);
         WeaponData weapon = StorageManager.Instance.GetWeaponData(Weapons[0])!;
         WeaponPreviewCell cell = new SceneObject("Cell").AddComponent<WeaponPreviewCell>();
         cell.rate = new SceneObject("Rate").AddComponent<Text>();

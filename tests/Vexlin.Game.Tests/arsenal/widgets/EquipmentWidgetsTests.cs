@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -12,7 +13,7 @@ using Assert = Xunit.Assert;
 // The equipment, aide and shop entry widgets for a returning player.
 public sealed class EquipmentWidgetsTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -95,7 +96,7 @@ public sealed class EquipmentWidgetsTests : IDisposable
         T_PlayerForce force = DAO<T_PlayerForce>.GetInfoWithSqlPrepare("select * from player_force where player_id=?", 39)!;
         force.lv_vest = vest;
         force.lv_glove = glove;
-        LobbyGame.Write(force);
+        BattleTestWorld.Write(force);
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public sealed class EquipmentWidgetsTests : IDisposable
 
         widget.OnUpgradeClick();
 
-        Assert.Equal(new[] { "EquipmentUpgradePage" }, LobbyGame.AskedPopPages());
+        Assert.Equal(new[] { "EquipmentUpgradePage" }, BattleTestWorld.AskedPopPages());
     }
 
     [Fact]
@@ -179,7 +180,7 @@ public sealed class EquipmentWidgetsTests : IDisposable
         Assert.Equal("component_name", item.componentName!.WordKey);
         Assert.Equal(count, item.numLabel!.Text);
         Assert.Equal(3, item.starLvWidget!._lv);
-        Assert.Equal(new[] { ComponentItem.ExchangePage }, LobbyGame.AskedPopPages());
+        Assert.Equal(new[] { ComponentItem.ExchangePage }, BattleTestWorld.AskedPopPages());
     }
 
     [Fact]
@@ -193,13 +194,13 @@ public sealed class EquipmentWidgetsTests : IDisposable
         item.OnExchangeClick();
 
         Assert.Equal("before", item.numLabel.Text);
-        Assert.Empty(LobbyGame.AskedPopPages());
+        Assert.Empty(BattleTestWorld.AskedPopPages());
     }
 
     [Fact]
     public void TheExchangeResultShowsTheOwnedWeaponAndOnlyItsOwnButtonClosesIt()
     {
-        ModePlayer.Arm(101201);
+        BattleTestWorld.ArmPrimary(101201);
         WeaponData weapon = StorageManager.Instance.GetWeaponData(101201)!;
         var obj = new SceneObject("ExchangeWeaponSuccPopPage");
         ExchangeWeaponSuccPopPage page = obj.AddComponent<ExchangeWeaponSuccPopPage>();

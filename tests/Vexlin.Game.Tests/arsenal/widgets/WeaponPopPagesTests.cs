@@ -5,6 +5,7 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -15,10 +16,10 @@ using Assert = Xunit.Assert;
 public sealed class WeaponPopPagesTests : IDisposable
 {
     private const int Awm = 101203;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
     private readonly List<string> heard = new();
 
-    public WeaponPopPagesTests() => WidgetPlayer.Own(Awm);
+    public WeaponPopPagesTests() => BattleTestWorld.OwnWeapon(Awm);
 
     public void Dispose()
     {
@@ -82,7 +83,7 @@ public sealed class WeaponPopPagesTests : IDisposable
         Assert.Equal("Weaponpartinfopage", game.CurrentPage);
         WeaponPartInfoPage parts = SceneObject.Find("MainUIRoot/Pages/Weaponpartinfopage(Clone)")!.GetComponent<WeaponPartInfoPage>()!;
         Assert.Equal((1, Awm), (parts.PartId, parts.WeaponDateID));
-        Assert.DoesNotContain(WeaponBuySuc.PageName, LobbyGame.PopPageNames());
+        Assert.DoesNotContain(WeaponBuySuc.PageName, BattleTestWorld.PopPageNames());
         Assert.Contains(UIEventKeyDef.UI_WeaponBuySuc_Close, heard);
     }
 
@@ -118,7 +119,7 @@ public sealed class WeaponPopPagesTests : IDisposable
         again.OnCloseClick();
         game.RunFrames(2);
         Assert.Equal(new[] { WeaponBuySuc.Sign7CloseEvent }, heard);
-        Assert.DoesNotContain(WeaponBuySuc.PageName, LobbyGame.PopPageNames());
+        Assert.DoesNotContain(WeaponBuySuc.PageName, BattleTestWorld.PopPageNames());
         Assert.Equal("WeaponSystemPage", game.CurrentPage);
     }
 

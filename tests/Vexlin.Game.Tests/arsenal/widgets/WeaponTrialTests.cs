@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -13,7 +14,7 @@ using Assert = Xunit.Assert;
 public sealed class WeaponTrialTests : IDisposable
 {
     private const int Awm = 101203;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -57,12 +58,12 @@ public sealed class WeaponTrialTests : IDisposable
         page.PlayAd();
         Assert.True(game.RunUntil(() => heard.Count > 0, 120), "the video should end");
         Assert.Equal(new[] { true }, heard);
-        Assert.Contains(WeaponTrial.PageName, LobbyGame.PopPageNames());
+        Assert.Contains(WeaponTrial.PageName, BattleTestWorld.PopPageNames());
 
         page.CloseBtnClick();
         game.RunFrames(2);
         Assert.Equal(new[] { true }, heard);
-        Assert.DoesNotContain(WeaponTrial.PageName, LobbyGame.PopPageNames());
+        Assert.DoesNotContain(WeaponTrial.PageName, BattleTestWorld.PopPageNames());
     }
 
     [Theory]
@@ -92,7 +93,7 @@ public sealed class WeaponTrialTests : IDisposable
     public void TheBuyModeShowsTheReducedPriceItChargesAndTakesExactlyThat(float factor, long list, string shown, string off)
     {
         SetPrices(Awm, PriceType.Diamond, list);
-        LobbyGame.SetMoney(0, 100000);
+        BattleTestWorld.SetMoney(0, 100000);
         WeaponTrial page = Trial(Offered, false, factor);
 
         Assert.Equal(Localization.Instance.GetText("teaching073"), page.TitleText!.Value);
@@ -109,7 +110,7 @@ public sealed class WeaponTrialTests : IDisposable
 
         Assert.Equal(100000 - long.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), Diamonds);
         Assert.NotNull(StorageManager.Instance.GetWeaponData(Awm));
-        List<string> pops = LobbyGame.PopPageNames();
+        List<string> pops = BattleTestWorld.PopPageNames();
         Assert.Contains(WeaponBuySuc.PageName, pops);
         Assert.DoesNotContain(WeaponTrial.PageName, pops);
     }
@@ -118,7 +119,7 @@ public sealed class WeaponTrialTests : IDisposable
     public void MoneyShortOfTheReducedPriceOffersMoneyAndBuysNothing()
     {
         SetPrices(Awm, PriceType.Diamond, 999);
-        LobbyGame.SetMoney(0, 499);
+        BattleTestWorld.SetMoney(0, 499);
         WeaponTrial page = Trial(Offered, false, 0.5f);
 
         page.BuyClick((int)PriceType.Diamond);
@@ -126,8 +127,8 @@ public sealed class WeaponTrialTests : IDisposable
 
         Assert.Equal(499, Diamonds);
         Assert.Null(StorageManager.Instance.GetWeaponData(Awm));
-        Assert.Contains(StoreManager.LackMoneyPage, LobbyGame.PopPageNames());
-        Assert.Contains(WeaponTrial.PageName, LobbyGame.PopPageNames());
+        Assert.Contains(StoreManager.LackMoneyPage, BattleTestWorld.PopPageNames());
+        Assert.Contains(WeaponTrial.PageName, BattleTestWorld.PopPageNames());
     }
 
     [Fact]
@@ -135,7 +136,7 @@ public sealed class WeaponTrialTests : IDisposable
     {
         const int M4 = 101101;
         SetPrices(M4, PriceType.Gold, 3001);
-        LobbyGame.SetMoney(5000, 0);
+        BattleTestWorld.SetMoney(5000, 0);
         WeaponTrial page = Trial(DAO<WeaponInfo>.GetById(M4)!, false, 0.5f);
 
         Assert.True(page.GoldBuyBtn!.SceneObject.ActiveSelf);

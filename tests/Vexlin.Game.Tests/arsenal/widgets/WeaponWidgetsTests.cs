@@ -5,6 +5,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -15,13 +16,13 @@ public sealed class WeaponWidgetsTests : IDisposable
 {
     private const int M24 = 101201;
     private const int Svd = 101202;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
     private readonly List<(string Name, object[] Args)> heard = new();
 
     public WeaponWidgetsTests()
     {
-        ModePlayer.Arm(M24);
-        WidgetPlayer.Own(Svd);
+        BattleTestWorld.ArmPrimary(M24);
+        BattleTestWorld.OwnWeapon(Svd);
     }
 
     public void Dispose()
@@ -193,6 +194,6 @@ public sealed class WeaponWidgetsTests : IDisposable
 
         card.ItemClicked();
 
-        Assert.Equal(page == null ? Array.Empty<string>() : new[] { page }, WidgetPlayer.AskedPages());
+        Assert.Equal(page == null ? Array.Empty<string>() : new[] { page }, BattleTestWorld.AskedPages());
     }
 }

@@ -16,13 +16,13 @@ public sealed class BattleEndGameTests
     [Fact]
     public void AWonStageAnnouncesItsWinAfterTheStagesDelayAndSendsTheSettlementOnePointFourSecondsLater()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered());
         GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
-        BattleGame.StartStage(game, Stage);
+        game.StartStage(Stage);
 
         var winEvents = new List<(object[] Args, double At)>();
         EventDispatcher.RegEvent(BattleEventDef.Battle_Win_Event, (_, args) =>
@@ -37,12 +37,12 @@ public sealed class BattleEndGameTests
         PVELevelManager? level = null;
         for (int frame = 0; frame < 60 * 120 && sent < 0; frame++)
         {
-            BattleGame.CloseBriefing();
-            if (decided < 0 && BattleGame.WavesSpawned())
+            BattleTestWorld.CloseBriefing();
+            if (decided < 0 && BattleTestWorld.WavesSpawned())
             {
-                foreach (ActionController bot in BattleGame.LivingBots())
+                foreach (ActionController bot in BattleTestWorld.LivingBots())
                 {
-                    BattleGame.Kill(bot);
+                    BattleTestWorld.ShootDead(bot);
                     killed++;
                 }
             }

@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -12,7 +13,7 @@ using Assert = Xunit.Assert;
 // on the mode-selection page.
 public sealed class CoinBuffTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -95,11 +96,11 @@ public sealed class CoinBuffTests : IDisposable
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         game.RunFrames(40);
-        Assert.DoesNotContain(CoinBuffManager.PopPageName + "(Clone)", LobbyGame.PopPageNames());
+        Assert.DoesNotContain(CoinBuffManager.PopPageName + "(Clone)", BattleTestWorld.PopPageNames());
         PageManager.Instance.Back();
         game.RunFrames(40);
 
-        ModePlayer.Win(CoinBuffManager.StageIdPop);
+        BattleTestWorld.WinStages(CoinBuffManager.StageIdPop);
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         game.RunFrames(40);
         CoinBuffPopPage offer = PageManager.Instance.GetPopPages().OfType<CoinBuffPopPage>().Single();

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -13,11 +14,11 @@ using Assert = Xunit.Assert;
 public sealed class DialManagerTests : IDisposable
 {
     private const int Weapon = 101202;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public DialManagerTests()
     {
-        LobbyGame.SetMoney(100000, 5000);
+        BattleTestWorld.SetMoney(100000, 5000);
         Dials.InitDialInfo(LuckeyTurntablePopPage.Group, DialManager.LuckyWheelRecord);
     }
 
@@ -100,7 +101,7 @@ public sealed class DialManagerTests : IDisposable
     public void APaidDrawThatCannotBePaidOffersDiamondsAndChargesNothing()
     {
         Assert.True(Dials.TryDraw(null, null));
-        LobbyGame.SetMoney(100000, 49);
+        BattleTestWorld.SetMoney(100000, 49);
 
         Assert.False(Dials.TryDraw(null, () => Assert.Fail("only challenge gold calls the coin callback")));
         game.RunFrames(2);

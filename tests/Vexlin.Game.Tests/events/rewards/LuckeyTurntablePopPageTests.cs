@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -11,9 +12,9 @@ using Assert = Xunit.Assert;
 // The home page's lucky wheel page on its shipped template and tables, for a returning player.
 public sealed class LuckeyTurntablePopPageTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
-    public LuckeyTurntablePopPageTests() => LobbyGame.SetMoney(100000, 5000);
+    public LuckeyTurntablePopPageTests() => BattleTestWorld.SetMoney(100000, 5000);
 
     public void Dispose() => game.Dispose();
 
@@ -141,7 +142,7 @@ public sealed class LuckeyTurntablePopPageTests : IDisposable
     {
         DialManager.Instance.InitDialInfo(LuckeyTurntablePopPage.Group, DialManager.LuckyWheelRecord);
         DialManager.Instance.RefreshDialInfo(20, ToolUtil.getNowUtcSeconds() + 600);
-        LobbyGame.SetMoney(100000, 10);
+        BattleTestWorld.SetMoney(100000, 10);
         LuckeyTurntablePopPage page = Open();
 
         page.OnBtnPlayClicked();

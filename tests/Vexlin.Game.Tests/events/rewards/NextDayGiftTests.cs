@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 // The next-day gift and the random video reward of a returning player, on their shipped templates.
 public sealed class NextDayGiftTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 

@@ -5,6 +5,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -14,7 +15,7 @@ using Assert = Xunit.Assert;
 // template and prize table.
 public sealed class ShootingRewardTests : IDisposable
 {
-    private GameTestHost game = LobbyGame.AtHome();
+    private BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -22,7 +23,7 @@ public sealed class ShootingRewardTests : IDisposable
 
     private void Restart()
     {
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000));
     }
 

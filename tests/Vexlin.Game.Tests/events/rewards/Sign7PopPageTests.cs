@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Vantor;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 public sealed class Sign7PopPageTests : IDisposable
 {
     private static readonly DateTime Today = new(2025, 6, 11, 9, 30, 0);
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public Sign7PopPageTests() => PushgitManager.Instance.dateTime = Today;
 
@@ -77,7 +78,7 @@ public sealed class Sign7PopPageTests : IDisposable
         Assert.Equal("2025/6/11/2", ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
         Assert.Equal(new[] { "signed", "signed", "tomorrow", "cannot", "cannot", "cannot", "cannot" }, States(page));
         Assert.False(page.FK!.ActiveSelf);
-        Assert.Contains("ActivityAwardShowPage", LobbyGame.PopPageNames());
+        Assert.Contains("ActivityAwardShowPage", BattleTestWorld.PopPageNames());
 
         page.OnClickOk();
         game.RunFrames(10);

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Events;
 
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 // The monthly sign-in page of a returning player over the shipped calendar, from the player's "player_signed" row.
 public sealed class SignPageTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -110,7 +111,7 @@ public sealed class SignPageTests : IDisposable
     public void ThePageIsDueOnceARunAfterTheStageIsWonAndNotAgainTheDayItWasSigned()
     {
         Assert.False(SignPage.CanSign());
-        LobbyGame.Write(new T_PlayerGveStage { player_id = 39, stage_id = 11060, day = 1, count = 1, score = 1 });
+        BattleTestWorld.Write(new T_PlayerGveStage { player_id = 39, stage_id = 11060, day = 1, count = 1, score = 1 });
 
         Assert.True(SignPage.CanSign());
         Assert.False(SignPage.CanSign());

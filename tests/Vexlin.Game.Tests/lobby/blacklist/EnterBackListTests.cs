@@ -4,6 +4,7 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 
@@ -13,11 +14,11 @@ using Assert = Xunit.Assert;
 public sealed class EnterBackListTests : IDisposable
 {
     private const int Chosen = 200103;
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public EnterBackListTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
         PushgitManager.Instance.IsMaxEp = false;
         PageManager.Instance.GoPage(EnterBackList.PageName, DAO<StageLevel>.GetById(Chosen)!);
         game.RunFrames(1);
@@ -86,25 +87,25 @@ public sealed class EnterBackListTests : IDisposable
     public void OneEnergyPointOpensTheEnergyPageAndTheButtonStays()
     {
         FlyIn();
-        ModePlayer.SetEnergy(1);
+        BattleTestWorld.SetEnergy(1);
 
         UIDriver.ClickDirect(Page.EnterBtn!);
         game.RunFrames(2);
 
-        Assert.Equal(new List<string> { "PopTiliPage" }, LobbyGame.PopPageNames());
+        Assert.Equal(new List<string> { "PopTiliPage" }, BattleTestWorld.PopPageNames());
         Assert.True(Page.EnterBtn!.ActiveSelf);
-        Assert.Equal(1, ModePlayer.Energy);
+        Assert.Equal(1, BattleTestWorld.Energy);
     }
 
     [Fact]
     public void TwoEnergyPointsStartTheTargetWithoutAFadeThroughTheLoadingScene()
     {
         FlyIn();
-        ModePlayer.SetEnergy(2);
+        BattleTestWorld.SetEnergy(2);
 
         UIDriver.ClickDirect(Page.EnterBtn!);
 
-        Assert.Equal(0, ModePlayer.Energy);
+        Assert.Equal(0, BattleTestWorld.Energy);
         Assert.Equal((GlobalMiscData.GameMode.BlackList, Chosen), (GlobalMiscData.Instance.gameMode, SectionManager.Instance.CurLevelId));
         Assert.NotNull(DAO<T_PlayerGveStage>.GetInfoWithCondition(Constant.tbl_gve_level, "player_id", 39, "stage_id", Chosen));
         Assert.True(game.RunUntil(() => game.ScenesLoaded.Contains(PageManager.LoadingSceneName), 12), "no fade on this road");
@@ -120,14 +121,14 @@ public sealed class EnterBackListTests : IDisposable
         game.RunFrames(30);
 
         Assert.Equal(EnterBackList.PageName, game.CurrentPage);
-        Assert.Empty(LobbyGame.PopPageNames());
+        Assert.Empty(BattleTestWorld.PopPageNames());
     }
 
     [Fact]
     public void ARefusedStartLowersTheWaitOverlayAndShowsTheEnterButtonAgain()
     {
         FlyIn();
-        ModePlayer.SetEnergy(5);
+        BattleTestWorld.SetEnergy(5);
         // The service no longer knows the player: it refuses the start.
         DBManager.Instance.execute("delete from player where id=?", new object[] { 39 });
 

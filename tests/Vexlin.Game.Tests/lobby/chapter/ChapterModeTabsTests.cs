@@ -1,6 +1,7 @@
 using System;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,14 +11,14 @@ public sealed class ChapterModeTabsTests : IDisposable
 {
     private const string Page = "MainUIRoot/Pages/SurvivalModePage(Clone)";
     private static readonly string[] Panels = { "LevelInfo", "Blacklist", "Reward", "RewardMod", "DoubleKill", "Ultimate", "DaliyTask" };
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public ChapterModeTabsTests()
     {
-        game = LobbyGame.AtHome();
-        ModePlayer.Win(100105, 100108);
-        ModePlayer.Offer();
-        ChapterPage.Open(game);
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.WinStages(100105, 100108);
+        BattleTestWorld.OfferModeStages();
+        game.OpenChapter();
     }
 
     public void Dispose() => game.Dispose();
@@ -52,8 +53,8 @@ public sealed class ChapterModeTabsTests : IDisposable
     public void BeforeTheirStagesAreWonTheMultiHitAndFinalTabsStayHidden()
     {
         game.Dispose();
-        using GameTestHost fresh = LobbyGame.AtHome();
-        ChapterPage.Open(fresh);
+        using BattleTestWorld fresh = BattleTestWorld.WholeGame().AtHome();
+        fresh.OpenChapter();
         Assert.False(Obj("Tabs/DoubleKill").ActiveSelf);
         Assert.False(Obj("Tabs/Ultimate").ActiveSelf);
         Assert.True(Obj("Tabs/Daily").ActiveSelf);

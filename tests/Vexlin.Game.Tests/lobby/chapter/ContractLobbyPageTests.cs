@@ -4,6 +4,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -12,11 +13,11 @@ using Assert = Xunit.Assert;
 public sealed class ContractLobbyPageTests : IDisposable
 {
     private const string Page = "MainUIRoot/Pages/ContractLobbyPage(Clone)";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public ContractLobbyPageTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
         Open();
     }
 
@@ -123,11 +124,11 @@ public sealed class ContractLobbyPageTests : IDisposable
     {
         ContractLobbyMissionCell cell = Cells().First(c => c.sl != null);
         int stage = cell.sl!.id;
-        int energy = ModePlayer.Energy;
+        int energy = BattleTestWorld.Energy;
 
         UIDriver.Click(cell.StartButton!.SceneObject);
 
-        Assert.Equal(energy - 1, ModePlayer.Energy);
+        Assert.Equal(energy - 1, BattleTestWorld.Energy);
         Assert.Equal(stage, SectionManager.Instance.CurLevelId);
         Assert.Equal(GlobalMiscData.GameMode.GVE, GlobalMiscData.Instance.gameMode);
         Assert.True(game.RunUntil(() => game.ActiveScene == DAO<StageLevel>.GetById(stage)!.scene_name, 600), "the contract's stage should load");
@@ -136,13 +137,13 @@ public sealed class ContractLobbyPageTests : IDisposable
     [Fact]
     public void WithoutEnergyACellOpensTheEnergyPageAndStartsNothing()
     {
-        ModePlayer.SetEnergy(0);
+        BattleTestWorld.SetEnergy(0);
         Vexlin.Engine.Hosting.EngineLog.Clear();
         ContractLobbyMissionCell cell = Cells().First(c => c.sl != null);
 
         UIDriver.Click(cell.StartButton!.SceneObject);
 
-        Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
+        Assert.Equal(new[] { "PopTiliPage" }, BattleTestWorld.PopPageNames());
         Assert.NotEqual(GlobalMiscData.GameMode.GVE, GlobalMiscData.Instance.gameMode);
     }
 }

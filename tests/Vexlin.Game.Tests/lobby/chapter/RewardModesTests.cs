@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,13 +11,13 @@ using Assert = Xunit.Assert;
 public sealed class RewardModesTests : IDisposable
 {
     private const string Page = "MainUIRoot/Pages/SurvivalModePage(Clone)";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public RewardModesTests()
     {
-        game = LobbyGame.AtHome();
-        ModePlayer.Win(100105);
-        ChapterPage.Open(game);
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.WinStages(100105);
+        game.OpenChapter();
     }
 
     public void Dispose() => game.Dispose();
@@ -58,7 +59,7 @@ public sealed class RewardModesTests : IDisposable
     [InlineData(4, 4)]
     public void ARewardStartTakesAPointCountsTheStartUpToFourAndFadesIntoTheStage(int before, int after)
     {
-        LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = 2, int1 = before });
+        BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = 2, int1 = before });
         EventDispatcher.SendEvent(UIEventKeyDef.UI_SurvivalModePage_ClickRewardModelEvent);
         game.RunFrames(40);
         int energy = Player.ep;
@@ -76,14 +77,14 @@ public sealed class RewardModesTests : IDisposable
     [Fact]
     public void WithoutEnergyTheRewardCardOpensTheEnergyPage()
     {
-        ChapterPage.SetEnergy(0);
+        BattleTestWorld.SetEnergy(0);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_SurvivalModePage_ClickRewardModelEvent);
         game.RunFrames(40);
         Vexlin.Engine.Hosting.EngineLog.Clear();
 
         UIDriver.Click(Page + "/Modes/Reward/StartButton");
 
-        Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
+        Assert.Equal(new[] { "PopTiliPage" }, BattleTestWorld.PopPageNames());
         Assert.Equal(GlobalMiscData.GameMode.SinglePVE, GlobalMiscData.Instance.gameMode);
     }
 
@@ -101,7 +102,7 @@ public sealed class RewardModesTests : IDisposable
     [InlineData(6, "Weapon050")]
     public void AnotherWeaponTypeThanAskedGetsTheTypesDialogAndNoStart(int asked, string key)
     {
-        if (asked == 2) ModePlayer.Arm(101501);
+        if (asked == 2) BattleTestWorld.ArmPrimary(101501);
         RewardModLevelInfo card = OpenRange();
         Assert.NotEqual(asked, (int)ModeCardChecks.TypeOf(ModeCardChecks.PrimaryWeapon()));
         card.fireWeaponType[0] = asked;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -12,11 +13,11 @@ public sealed class StageAniCtrlTests : IDisposable
 {
     private const string Page = "MainUIRoot/Pages/SurvivalModePage(Clone)";
     private const string Chapters = Page + "/Chapters";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public StageAniCtrlTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
     }
 
     public void Dispose() => game.Dispose();
@@ -68,7 +69,7 @@ public sealed class StageAniCtrlTests : IDisposable
     [InlineData(150f, 1)]
     public void ADragOfTheStripChangesTheChapterFrom150UnitsOn(float dx, int chapter)
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         UIDriver.Drag(Chapters + "/Strip", new Vector2(dx, 0f));
         game.RunFrames(2);
 
@@ -81,7 +82,7 @@ public sealed class StageAniCtrlTests : IDisposable
     [Fact]
     public void ARefusedChangeStillStartsTheHalfSecondCoolDown()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         UIDriver.Click(Chapters + "/Cells/1");
         UIDriver.Click(Chapters + "/Right");
         game.RunFrames(2);
@@ -97,7 +98,7 @@ public sealed class StageAniCtrlTests : IDisposable
     [Fact]
     public void TheNinthChapterHasNoNameNoRightArrowAndTheLockedLookUntilChapterOneIsBack()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         UIDriver.Click(Chapters + "/Cells/9");
         game.RunFrames(2);
 
@@ -129,7 +130,7 @@ public sealed class StageAniCtrlTests : IDisposable
     [Fact]
     public void WhileDraggingIsLockedTheStripStaysButTheArrowsStillChange()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         EventDispatcher.SendEvent(UIEventKeyDef.UI_SurvivalModePage_OpenOrCloseEnable, false);
         game.RunFrames(1);
         UIDriver.Drag(Chapters + "/Strip", new Vector2(-300f, 0f));
@@ -144,14 +145,14 @@ public sealed class StageAniCtrlTests : IDisposable
     [Fact]
     public void AnotherEntryOfTheSamePageReturnsToTheChapterOfTheFirstEntry()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         UIDriver.Click(Chapters + "/Right");
         game.RunFrames(2);
         Assert.Equal(2, Carousel.chaper);
 
         PageManager.Instance.GoPage("WeaponDisplayPage");
         game.RunFrames(20);
-        ChapterPage.Open(game);
+        game.OpenChapter();
         Assert.Equal(1, Carousel.chaper);
         Assert.Equal(1, ModeTabLook.CurrentChapterId);
         Assert.True(Carousel.trans[0].SceneObject.ActiveSelf);

@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,11 +11,11 @@ using Assert = Xunit.Assert;
 public sealed class StageMSChangeCtrlTests : IDisposable
 {
     private const string Page = "MainUIRoot/Pages/SurvivalModePage(Clone)";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public StageMSChangeCtrlTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
     }
 
     public void Dispose() => game.Dispose();
@@ -29,11 +30,11 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     [InlineData(0, false)]
     public void WithTheBlacklistOpenAPrimaryWeaponStrongerThanTheNextTargetSwitchesThePageToTheBlacklist(int fireBelowPower, bool switches)
     {
-        ModePlayer.Win(100108);
+        BattleTestWorld.WinStages(100108);
         int power = ModeCardChecks.PrimaryWeapon()!.power.Value;
         StageManager.Instance.GetLastBlackListStage(1)!.fire = power + fireBelowPower;
 
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
         Assert.True(Obj("Tabs/Blacklist").ActiveSelf);
         Assert.Equal(switches, Obj("Modes/Blacklist").ActiveSelf);
@@ -47,7 +48,7 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     {
         StageManager.Instance.GetLastBlackListStage(1)!.fire = 0;
 
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
         Assert.False(Obj("Tabs/Blacklist").ActiveSelf);
         Assert.True(Obj("Modes/LevelInfo").ActiveSelf);
@@ -57,7 +58,7 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     [Fact]
     public void ADownloadedPackOfALockedChapterStillGivesTheOpenLookAndHidesTheDownloadButton()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         UIDriver.Click(Page + "/Chapters/Cells/3");
         game.RunFrames(2);
         StageMSChangeCtrl card = Card(3);
@@ -77,8 +78,8 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     [Fact]
     public void TheSecondChaptersCardHidesTheBlacklistTabUntilItsThirdStageIsWon()
     {
-        ModePlayer.Win(100108);
-        ChapterPage.Open(game);
+        BattleTestWorld.WinStages(100108);
+        game.OpenChapter();
         Assert.True(Obj("Tabs/Blacklist").ActiveSelf);
 
         UIDriver.Click(Page + "/Chapters/Right");
@@ -92,12 +93,12 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     [Fact]
     public void AShownHotUpdateHintIsCountedInTheSixthStatusValueKeepingTheOthers()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         StageMSChangeCtrl card = Card(1);
 
         card.Changedata();
         T_PlayerMouduleStatus first = Status101()!;
-        LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = 101, int1 = 7, int5 = 3, int6 = first.int6 });
+        BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = 101, int1 = 7, int5 = 3, int6 = first.int6 });
         card.Changedata();
 
         Assert.Equal(1, first.int6);
@@ -108,7 +109,7 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     [Fact]
     public void TheFirstChaptersCardNeverShowsTheHotUpdateHint()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         SurvivalModePage.IsFirstEnter = true;
 
         Card(1).ShowNewChapterHint();
@@ -121,11 +122,11 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     [Fact]
     public void TheFirstChaptersCardOffersTheFlashGiftWhileTheTimeLimitedOfferCountsDown()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         Assert.False(Obj("Chapters/Strip/Content/" + Card(1).SceneObject.Name + "/FlashGift").ActiveSelf);
 
         // Winning 100102 opens the offer's stage: its hour of count-down starts in chapter 1.
-        ModePlayer.Win(100101, 100102);
+        BattleTestWorld.WinStages(100101, 100102);
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
         Assert.True(PackageManager.Instance.GetPackage<PackageTimeLimit>(E_Package.TimeLimit)!.IsCountDown());
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Package_TimeLimit_StateChange);

@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,12 +11,12 @@ using Assert = Xunit.Assert;
 public sealed class SurvivalLeftCtrlTests : IDisposable
 {
     private const string Panel = "MainUIRoot/Pages/SurvivalModePage(Clone)/SidePanel";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public SurvivalLeftCtrlTests()
     {
-        game = LobbyGame.AtHome();
-        ChapterPage.Open(game);
+        game = BattleTestWorld.WholeGame().AtHome();
+        game.OpenChapter();
     }
 
     public void Dispose() => game.Dispose();
@@ -31,7 +32,7 @@ public sealed class SurvivalLeftCtrlTests : IDisposable
         force.primaryskill = item.prop_id;
         force.secondaryskill = 0;
         force.tertiaryskill = 0;
-        LobbyGame.Write(item, force);
+        BattleTestWorld.Write(item, force);
         EventDispatcher.SendEvent(SurvivalLeftCtrl.RefreshUIEvent);
 
         SurvivalLeftCtrl side = Side;
@@ -41,7 +42,7 @@ public sealed class SurvivalLeftCtrlTests : IDisposable
         Assert.Equal((false, true), (side.stage3!.ActiveSelf, side.NoStage3!.ActiveSelf));
 
         item.equiped_count = 0;
-        LobbyGame.Write(item);
+        BattleTestWorld.Write(item);
         EventDispatcher.SendEvent(SurvivalLeftCtrl.RefreshUIEvent);
         Assert.Equal((false, true), (side.stage1.ActiveSelf, side.NoStage1.ActiveSelf));
     }

@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -11,12 +12,12 @@ using Assert = Xunit.Assert;
 public sealed class SurvivalModePageTests : IDisposable
 {
     private const string Page = "MainUIRoot/Pages/SurvivalModePage(Clone)";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public SurvivalModePageTests()
     {
-        game = LobbyGame.AtHome();
-        ChapterPage.Open(game);
+        game = BattleTestWorld.WholeGame().AtHome();
+        game.OpenChapter();
     }
 
     public void Dispose() => game.Dispose();
@@ -36,10 +37,10 @@ public sealed class SurvivalModePageTests : IDisposable
     {
         int primary = ModeCardChecks.PrimaryWeapon()!.power.Value;
         DAO<StageLevel>.GetById(200102)!.fire = power == Power.AtSecondTarget ? primary : primary + 1;
-        if (won.Length > 0) ModePlayer.Win(won);
+        if (won.Length > 0) BattleTestWorld.WinStages(won);
         GlobalMiscData.TutorialPhase = phase;
         if (blacklistTutorialDone)
-            LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = SubTutorialManager.DoneStatusBase + (int)SubTutorialPhase.SubTutorialBlackListMode });
+            BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = SubTutorialManager.DoneStatusBase + (int)SubTutorialPhase.SubTutorialBlackListMode });
         SurvivalModePage page = Chapter;
         page._stageLevel = null;
 
@@ -49,7 +50,7 @@ public sealed class SurvivalModePageTests : IDisposable
     [Fact]
     public void LeavingThePageStoresItsSelection()
     {
-        ModePlayer.Win(100101, 100102);
+        BattleTestWorld.WinStages(100101, 100102);
         SurvivalModePage page = Chapter;
         var chosen = new StageSelect(1, ChapterType.Normal, 3, LevelType.Normal);
         page._stageSelected = chosen;
@@ -63,7 +64,7 @@ public sealed class SurvivalModePageTests : IDisposable
     [Fact]
     public void ASelectionGivenToTheEntryIsKeptForTheNextEntry()
     {
-        ModePlayer.Win(100101, 100102);
+        BattleTestWorld.WinStages(100101, 100102);
         var chosen = new StageSelect(1, ChapterType.Normal, 2, LevelType.Normal);
         PageManager.Instance.GoPage(PageDef.Name_WeaponDisplay);
         game.RunFrames(40);

@@ -3,6 +3,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 // The small lobby widgets and pages in the whole game at the home page.
 public sealed class LobbyWidgetsTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -159,7 +160,7 @@ public sealed class LobbyWidgetsTests : IDisposable
         T_Player row = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", 39)!;
         row.level = lv;
         row.exp = exp;
-        LobbyGame.Write(row);
+        BattleTestWorld.Write(row);
     }
 
     [Fact]
@@ -237,7 +238,7 @@ public sealed class LobbyWidgetsTests : IDisposable
         game.RunFrames(2);
 
         // The weapon choice has no layout yet: the page is asked for and the player stays.
-        Assert.Equal(new System.Collections.Generic.List<string> { StartPage.NextPageName }, LobbyGame.AskedPages());
+        Assert.Equal(new System.Collections.Generic.List<string> { StartPage.NextPageName }, BattleTestWorld.AskedPages());
         Assert.Equal("StartPage", game.CurrentPage);
     }
 }

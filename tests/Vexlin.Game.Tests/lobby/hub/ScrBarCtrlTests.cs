@@ -3,6 +3,7 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -11,7 +12,7 @@ using Assert = Xunit.Assert;
 public sealed class ScrBarCtrlTests : IDisposable
 {
     private const string Banner = "MainUIRoot/Pages/GameMainPage(Clone)/Sbc";
-    private readonly GameTestHost game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -115,7 +116,7 @@ public sealed class ScrBarCtrlTests : IDisposable
         bar.CurShow = slide;
         EngineLog.Clear();
         bar.OnClick();
-        Assert.Equal(new System.Collections.Generic.List<string> { popped }, LobbyGame.PopPageNames());
+        Assert.Equal(new System.Collections.Generic.List<string> { popped }, BattleTestWorld.PopPageNames());
     }
 
     [Fact]

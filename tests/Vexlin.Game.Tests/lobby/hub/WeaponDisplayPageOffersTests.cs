@@ -3,6 +3,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Tweening;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -11,11 +12,11 @@ using Assert = Xunit.Assert;
 public sealed class WeaponDisplayPageOffersTests : IDisposable
 {
     private const string Hub = "MainUIRoot/Pages/WeaponDisplayPage(Clone)";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public WeaponDisplayPageOffersTests()
     {
-        game = LobbyGame.AtHome(() => Preferences.SetInt("FirseWin100103", 10));
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
         PageManager.Instance.GoPage(PageDef.Name_WeaponDisplay);
         game.RunFrames(40);
     }
@@ -25,7 +26,7 @@ public sealed class WeaponDisplayPageOffersTests : IDisposable
     private static WeaponDisplayPage Page => SceneObject.Find(Hub)!.GetComponent<WeaponDisplayPage>()!;
 
     private static void WriteStatus(int type, int int1, int int2 = 0, int int3 = 0) =>
-        LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = type, int1 = int1, int2 = int2, int3 = int3 });
+        BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = type, int1 = int1, int2 = int2, int3 = int3 });
 
     private static bool Shown(Component? c) => c != null && c.SceneObject.ActiveSelf;
 

@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,11 +11,11 @@ using Assert = Xunit.Assert;
 public sealed class BlacklistModelTests : IDisposable
 {
     private const string Card = "MainUIRoot/Pages/SurvivalModePage(Clone)/Modes/Blacklist";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public BlacklistModelTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         game.RunFrames(40);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_SurvivalModePage_ClickBlackListEvent);
@@ -53,8 +54,8 @@ public sealed class BlacklistModelTests : IDisposable
         card.CurrentBlackLeve!.fire = power;
         switch (row)
         {
-            case Case.NoSniper: card.info = null; card.CurrentBlackLeve.fire = power + 100; ChapterPage.SetEnergy(0); break;
-            case Case.OneEnergy: ChapterPage.SetEnergy(1); card.CurrentBlackLeve.fire = power + 100; break;
+            case Case.NoSniper: card.info = null; card.CurrentBlackLeve.fire = power + 100; BattleTestWorld.SetEnergy(0); break;
+            case Case.OneEnergy: BattleTestWorld.SetEnergy(1); card.CurrentBlackLeve.fire = power + 100; break;
             case Case.FireAbove: card.CurrentBlackLeve.fire = power + 1; break;
         }
         Vexlin.Engine.Hosting.EngineLog.Clear();
@@ -67,22 +68,22 @@ public sealed class BlacklistModelTests : IDisposable
         switch (outcome)
         {
             case "SimplePopPage":
-                Assert.Null(ChapterPage.Warning());
-                Assert.DoesNotContain("PopTiliPage", LobbyGame.PopPageNames());
+                Assert.Null(BattleTestWorld.PowerWarning());
+                Assert.DoesNotContain("PopTiliPage", BattleTestWorld.PopPageNames());
                 Assert.NotEqual(EnterBackList.PageName, game.CurrentPage);
                 break;
             case "PopTiliPage":
-                Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
+                Assert.Equal(new[] { "PopTiliPage" }, BattleTestWorld.PopPageNames());
                 break;
             case PowerNotEnoughPopPage.PageName:
-                PowerNotEnoughPopPage warning = ChapterPage.Warning()!;
+                PowerNotEnoughPopPage warning = BattleTestWorld.PowerWarning()!;
                 Assert.Equal(GlobalMiscData.GameMode.BlackList, warning._options[0]);
                 Assert.Equal(false, warning._options[4]);
                 Assert.True(warning.middle_btn!.ActiveSelf);
                 Assert.False(warning.left_btn!.ActiveSelf);
                 break;
             default:
-                Assert.Null(ChapterPage.Warning());
+                Assert.Null(BattleTestWorld.PowerWarning());
                 Assert.Equal(EnterBackList.PageName, game.CurrentPage);
                 break;
         }

@@ -11,12 +11,12 @@ using Assert = Xunit.Assert;
 // The daily target range's tab and card in the whole game, for a returning player at the home page.
 public sealed class DailyTaskTests : IDisposable
 {
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
     private readonly BattleTestWorld.ModeCards page;
 
     public DailyTaskTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
         PushgitManager.Instance.IsMaxEp = false;
         page = BattleTestWorld.ChapterModes();
         Vexlin.Engine.Hosting.EngineLog.Clear();
@@ -27,7 +27,7 @@ public sealed class DailyTaskTests : IDisposable
     [Fact]
     public void AStartChargesAPointAndStartsTheCoolDownWhichBlocksTheStart()
     {
-        ModePlayer.SetEnergy(5);
+        BattleTestWorld.SetEnergy(5);
         page.DailyTab.ClickDaliyTask();
         page.Daily.ShowUI();
         Assert.True(page.Daily.StartButton!.Interactable);
@@ -35,7 +35,7 @@ public sealed class DailyTaskTests : IDisposable
         int shown = page.Daily.DaliyTextInfo!.id;
 
         UIDriver.ClickDirect(page.Daily.StartButton.SceneObject);
-        Assert.Equal((4, GlobalMiscData.GameMode.TargetRange, shown), (ModePlayer.Energy, GlobalMiscData.Instance.gameMode, SectionManager.Instance.CurLevelId));
+        Assert.Equal((4, GlobalMiscData.GameMode.TargetRange, shown), (BattleTestWorld.Energy, GlobalMiscData.Instance.gameMode, SectionManager.Instance.CurLevelId));
         Assert.Equal(TimeState.Update, StageManager.Instance.GetTargetRangeTimeState());
         page.Daily.ShowUI();
         Assert.False(page.Daily.StartButton.Interactable);
@@ -60,13 +60,13 @@ public sealed class DailyTaskTests : IDisposable
     [Fact]
     public void WithoutEnergyTheEnergyPageOpensAndNoCoolDownStarts()
     {
-        ModePlayer.SetEnergy(0);
+        BattleTestWorld.SetEnergy(0);
         page.Daily.ShowUI();
 
         UIDriver.ClickDirect(page.Daily.StartButton!.SceneObject);
         game.RunFrames(2);
 
-        Assert.Equal(new List<string> { "PopTiliPage" }, LobbyGame.PopPageNames());
+        Assert.Equal(new List<string> { "PopTiliPage" }, BattleTestWorld.PopPageNames());
         Assert.Null(StageManager.Instance.GetTargetRangeTime());
         Assert.True(page.Daily.StartButton.Interactable);
     }

@@ -13,12 +13,12 @@ using Assert = Xunit.Assert;
 public sealed class LevelCardsTests : IDisposable
 {
     private const string Dialog = "SimplePopView(Clone)";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
     private readonly BattleTestWorld.ModeCards page;
 
     public LevelCardsTests()
     {
-        game = LobbyGame.AtHome(() => ModePlayer.Offer());
+        game = BattleTestWorld.WholeGame(() => BattleTestWorld.OfferModeStages()).AtHome();
         PushgitManager.Instance.IsMaxEp = false;
         page = BattleTestWorld.ChapterModes();
         Vexlin.Engine.Hosting.EngineLog.Clear();
@@ -38,8 +38,8 @@ public sealed class LevelCardsTests : IDisposable
 
     private static List<string> AskedPops()
     {
-        var asked = LobbyGame.AskedPopPages();
-        asked.AddRange(LobbyGame.PopPageNames());
+        var asked = BattleTestWorld.AskedPopPages();
+        asked.AddRange(BattleTestWorld.PopPageNames());
         return asked;
     }
 
@@ -52,13 +52,13 @@ public sealed class LevelCardsTests : IDisposable
     [InlineData(true, 101101, "Weapon050", WeaponType.Pistol)]
     public void AWrongPrimaryWeaponGetsTheModesDialogWhoseButtonOpensTheArsenalOnTheAskedTab(bool final, int weapon, string key, WeaponType tab)
     {
-        ModePlayer.Arm(weapon, parts: 5);
-        ModePlayer.SetEnergy(5);
+        BattleTestWorld.ArmPrimary(weapon, parts: 5);
+        BattleTestWorld.SetEnergy(5);
 
         Press(final);
 
         Assert.NotNull(UIDriver.FindText(Localization.Instance.GetText(key)));
-        Assert.Equal(5, ModePlayer.Energy);
+        Assert.Equal(5, BattleTestWorld.Energy);
         Assert.False(Started(final ? 600101 : 500101));
         UIDriver.Click(Dialog + "/Panel/BtnMid");
         game.RunFrames(40);
@@ -69,13 +69,13 @@ public sealed class LevelCardsTests : IDisposable
     [Fact]
     public void TheCardsMarkTheWeaponKindTheyAskFor()
     {
-        ModePlayer.Arm(101501);
+        BattleTestWorld.ArmPrimary(101501);
         page.MultiHit.ShowUI();
         page.Final.ShowUI();
         Assert.Equal((true, false, false, true), (page.MultiHit.SGyes!.ActiveSelf, page.MultiHit.SGno!.ActiveSelf, page.MultiHit.ARyes!.ActiveSelf, page.MultiHit.ARno!.ActiveSelf));
         Assert.Equal((false, true), (page.Final.duihao!.ActiveSelf, page.Final.gantanhao!.ActiveSelf));
 
-        ModePlayer.Arm(101601);
+        BattleTestWorld.ArmPrimary(101601);
         page.Final.ShowUI();
         Assert.Equal((true, false), (page.Final.duihao.ActiveSelf, page.Final.gantanhao.ActiveSelf));
         Assert.Equal(Localization.Instance.GetText(DAO<Stage>.GetById(600101)!.name), page.Final.TitleText!.Text);
@@ -84,14 +84,14 @@ public sealed class LevelCardsTests : IDisposable
     [Fact]
     public void TooLittlePowerOpensThePowerPageAndNothingStarts()
     {
-        WeaponData pistol = ModePlayer.Arm(101601);
-        ModePlayer.SetEnergy(5);
+        WeaponData pistol = BattleTestWorld.ArmPrimary(101601);
+        BattleTestWorld.SetEnergy(5);
         Assert.True(pistol.power.Value < 280, "a pistol without upgrades is weaker than the final stage");
 
         Press(true);
 
         Assert.Equal(new List<string> { "PowerNotEnoughPopPage" }, AskedPops());
-        Assert.Equal((5, false), (ModePlayer.Energy, Started(600101)));
+        Assert.Equal((5, false), (BattleTestWorld.Energy, Started(600101)));
         Assert.Equal((false, true), (page.Final.FRyes!.ActiveSelf, page.Final.FRno!.ActiveSelf));
         Assert.Equal(new Color(1f, 0f, 0f, 1f), page.Final.Fire!.Color);
     }
@@ -99,7 +99,7 @@ public sealed class LevelCardsTests : IDisposable
     [Fact]
     public void APowerEqualToTheStagesPassesAndShowsTheGreenMark()
     {
-        WeaponData rifle = ModePlayer.Arm(101101);
+        WeaponData rifle = BattleTestWorld.ArmPrimary(101101);
         StageLevel stage = new() { id = 500101, chapter_id = 1, ep = 1, fire = rifle.power.Value };
         var fire = new SceneObject("Fire").AddComponent<Text>();
         var yes = new SceneObject("FRyes");
@@ -118,15 +118,15 @@ public sealed class LevelCardsTests : IDisposable
     [InlineData(true)]
     public void EnergyZeroOpensTheEnergyPageUnlessUnlimitedEnergyRuns(bool unlimited)
     {
-        ModePlayer.Arm(101101, parts: 5);
-        ModePlayer.SetEnergy(0);
+        BattleTestWorld.ArmPrimary(101101, parts: 5);
+        BattleTestWorld.SetEnergy(0);
         PushgitManager.Instance.IsMaxEp = unlimited;
 
         Press(false);
 
         Assert.Equal(unlimited ? new List<string>() : new List<string> { "PopTiliPage" }, AskedPops());
         Assert.Equal(unlimited, Started(500101));
-        Assert.Equal(0, ModePlayer.Energy);
+        Assert.Equal(0, BattleTestWorld.Energy);
     }
 
     [Theory]
@@ -134,8 +134,8 @@ public sealed class LevelCardsTests : IDisposable
     [InlineData(true)]
     public void AStartAtFullEnergyStartsTheRegenerationClockAtTheNetworkSecond(bool final)
     {
-        ModePlayer.Arm(final ? 101601 : 101101, parts: 5);
-        ModePlayer.SetEnergy(ModePlayer.MaxEnergy);
+        BattleTestWorld.ArmPrimary(final ? 101601 : 101101, parts: 5);
+        BattleTestWorld.SetEnergy(BattleTestWorld.MaxEnergy);
         Assert.True(UserRoleManager.Instance.IsGetNetTime, "the home page knows the network time");
         UserRoleManager.Instance.IsStartEpTime = false;
 
@@ -147,14 +147,14 @@ public sealed class LevelCardsTests : IDisposable
         Assert.Equal(status.int1, (int)UserRoleManager.Instance.currnettime);
         Assert.Equal(status.int1 + (int)StaticValueManager.Instance.GetStaticValue(StaticType.EnergyRecoveryTime), (int)UserRoleManager.Instance.willtime);
         Assert.True(UserRoleManager.Instance.IsStartEpTime);
-        Assert.Equal(ModePlayer.MaxEnergy - 1, ModePlayer.Energy);
+        Assert.Equal(BattleTestWorld.MaxEnergy - 1, BattleTestWorld.Energy);
     }
 
     [Fact]
     public void AStartBelowTheCapLeavesTheRegenerationClockAlone()
     {
-        ModePlayer.Arm(101101, parts: 5);
-        ModePlayer.SetEnergy(ModePlayer.MaxEnergy - 1);
+        BattleTestWorld.ArmPrimary(101101, parts: 5);
+        BattleTestWorld.SetEnergy(BattleTestWorld.MaxEnergy - 1);
         int before = UserRoleManager.Instance.GetPlayerModuleStatus(301)!.int1;
         double will = UserRoleManager.Instance.willtime;
 
@@ -169,15 +169,15 @@ public sealed class LevelCardsTests : IDisposable
     [InlineData(true, 101601, 600101, "scenes_city01_04", GlobalMiscData.GameMode.FinalMode)]
     public void AStartChargesOnePointThenTheMaskFadesForASecondAndTheStageLoadsThroughTheLoadingScene(bool final, int weapon, int stage, string scene, GlobalMiscData.GameMode mode)
     {
-        ModePlayer.Arm(weapon, parts: 5);
-        ModePlayer.SetEnergy(5);
+        BattleTestWorld.ArmPrimary(weapon, parts: 5);
+        BattleTestWorld.SetEnergy(5);
         Image mask = PageManager.Instance.blackMask!;
         mask.Color = mask.Color.WithAlpha(0f);
 
         Press(final);
 
         // "mode" "1" costs one point (no mode would cost two); "id" and "pid" made the player's record of the stage.
-        Assert.Equal(4, ModePlayer.Energy);
+        Assert.Equal(4, BattleTestWorld.Energy);
         Assert.True(Started(stage));
         Assert.Equal((mode, stage), (GlobalMiscData.Instance.gameMode, SectionManager.Instance.CurLevelId));
         // The fade takes a second (60 frames, two of them run above); only then does the scene change begin.
@@ -204,7 +204,7 @@ public sealed class LevelCardsTests : IDisposable
     {
         page.MultiHit.ReafashPart();
         Assert.False(page.MultiHit.GoPart!.SceneObject.ActiveSelf);
-        ModePlayer.Arm(101101);
+        BattleTestWorld.ArmPrimary(101101);
         WeaponPartUpgradeManager.Instance.Upgrade(101101, 1, 0, null);
         WeaponPartUpgradeManager.Instance.Upgrade(101101, 2, 0, null);
         DeviceClock.Set(DeviceClock.UtcNow.AddDays(2));

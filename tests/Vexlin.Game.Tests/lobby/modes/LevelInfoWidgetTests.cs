@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,11 +11,11 @@ using Assert = Xunit.Assert;
 public sealed class LevelInfoWidgetTests : IDisposable
 {
     private const string Card = "MainUIRoot/Pages/SurvivalModePage(Clone)/Modes/LevelInfo";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public LevelInfoWidgetTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
     }
 
     public void Dispose() => game.Dispose();
@@ -34,14 +35,14 @@ public sealed class LevelInfoWidgetTests : IDisposable
         LevelInfoWidget card = Widget;
         Assert.Equal(100101, card.CurrentLevelId);
         int energy = Player.ep;
-        Assert.Null(ChapterPage.Record(100101));
+        Assert.Null(BattleTestWorld.SavedStage(100101));
 
         Image mask = PageManager.Instance.blackMask!;
         float from = mask.Color.A;
         UIDriver.Click(Card + "/StartButton");
 
         Assert.Equal(energy - 1, Player.ep);
-        Assert.NotNull(ChapterPage.Record(100101));
+        Assert.NotNull(BattleTestWorld.SavedStage(100101));
         Assert.Equal(100101, SectionManager.Instance.CurLevelId);
         Assert.Equal(GlobalMiscData.GameMode.SinglePVE, GlobalMiscData.Instance.gameMode);
         Assert.True(mask.SceneObject.ActiveSelf);
@@ -66,13 +67,13 @@ public sealed class LevelInfoWidgetTests : IDisposable
     [InlineData(Case.FireBelow, null, null)]
     public void TheStartChecksEnergyThenTheWeaponsChapterThenItsPowerAndARefusedStartChangesNothing(Case row, string? popped, object? flag)
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
         LevelInfoWidget card = Widget;
         int power = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire();
         switch (row)
         {
-            case Case.NoEnergy: ChapterPage.SetEnergy(0); break;
-            case Case.UnlimitedWithoutEnergy: ChapterPage.SetEnergy(0); PushgitManager.Instance.IsMaxEp = true; break;
+            case Case.NoEnergy: BattleTestWorld.SetEnergy(0); break;
+            case Case.UnlimitedWithoutEnergy: BattleTestWorld.SetEnergy(0); PushgitManager.Instance.IsMaxEp = true; break;
             case Case.NoEquippedWeapon: WeaponManager.Instance.WeaponEquiped = null; break;
             case Case.FireAbove: card.sl!.fire = power + 1; break;
             case Case.FireEqual: card.sl!.fire = power; break;
@@ -84,10 +85,10 @@ public sealed class LevelInfoWidgetTests : IDisposable
         UIDriver.Click(Card + "/StartButton");
 
         bool started = popped == null;
-        Assert.Equal(started, ChapterPage.Record(100101) != null);
+        Assert.Equal(started, BattleTestWorld.SavedStage(100101) != null);
         Assert.Equal(started && row != Case.UnlimitedWithoutEnergy ? energy - 1 : energy, Player.ep);
-        if (popped == "PopTiliPage") Assert.Equal(new[] { "PopTiliPage" }, LobbyGame.PopPageNames());
-        PowerNotEnoughPopPage? warning = ChapterPage.Warning();
+        if (popped == "PopTiliPage") Assert.Equal(new[] { "PopTiliPage" }, BattleTestWorld.PopPageNames());
+        PowerNotEnoughPopPage? warning = BattleTestWorld.PowerWarning();
         Assert.Equal(popped == PowerNotEnoughPopPage.PageName, warning != null);
         if (warning == null) return;
         Assert.Equal(GlobalMiscData.GameMode.SinglePVE, warning._options[0]);
@@ -101,26 +102,26 @@ public sealed class LevelInfoWidgetTests : IDisposable
     {
         // With the rewarded videos off no trial weapon is offered first.
         Vexlin.Engine.Java.StandInJavaSide.Config.RemoteBools["incentive_ad_2"] = false;
-        ChapterPage.Open(game);
+        game.OpenChapter();
         LevelInfoWidget card = Widget;
         card.sl!.fire = UserRoleManager.Instance.userRoleInfo!.GetRolePrimaryFire() + 50;
         UIDriver.Click(Card + "/StartButton");
-        PowerNotEnoughPopPage warning = ChapterPage.Warning()!;
+        PowerNotEnoughPopPage warning = BattleTestWorld.PowerWarning()!;
         Assert.Equal(Localization.Instance.GetText("Equip028"), warning.Title!.Text);
-        Assert.Null(ChapterPage.Record(100101));
+        Assert.Null(BattleTestWorld.SavedStage(100101));
 
         UIDriver.Click(warning.left_btn!);
         game.RunFrames(1);
 
-        Assert.NotNull(ChapterPage.Record(100101));
+        Assert.NotNull(BattleTestWorld.SavedStage(100101));
         Assert.Equal(100101, SectionManager.Instance.CurLevelId);
     }
 
     [Fact]
     public void TheArrowsStepThroughTheUnlockedStagesOnly()
     {
-        ChapterPage.Open(game);
-        LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = 100101, status = 1, stars = "", times = 1, day = 1 },
+        game.OpenChapter();
+        BattleTestWorld.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = 100101, status = 1, stars = "", times = 1, day = 1 },
             new T_PlayerStageLevel { player_id = 39, stage_level_id = 100102, status = 1, stars = "", times = 1, day = 1 });
         LevelInfoWidget card = Widget;
         card.ShowUI();

@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -9,12 +10,12 @@ using Assert = Xunit.Assert;
 // A stage cell of a returning player who has won stage 100101 with two of its three stars.
 public sealed class LevelPartWidgetTests : IDisposable
 {
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public LevelPartWidgetTests()
     {
-        game = LobbyGame.AtHome();
-        LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = 100101, status = 1, stars = "{\"1001011\":1,\"1001012\":0,\"1001013\":1}", times = 1, day = 1 });
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = 100101, status = 1, stars = "{\"1001011\":1,\"1001012\":0,\"1001013\":1}", times = 1, day = 1 });
     }
 
     public void Dispose() => game.Dispose();

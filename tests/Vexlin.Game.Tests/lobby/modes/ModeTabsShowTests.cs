@@ -8,7 +8,7 @@ using Assert = Xunit.Assert;
 // Which mode tabs show: the chapter row's switches and the stages that open the modes.
 public sealed class ModeTabsShowTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -19,7 +19,7 @@ public sealed class ModeTabsShowTests : IDisposable
     [InlineData(9, new[] { 100105, 100108 }, false, false)]
     public void TheMultiHitAndFinalTabsShowByTheChaptersSwitchesOnceTheirOpeningStageIsWon(int chapter, int[] won, bool multiHit, bool final)
     {
-        if (won.Length > 0) ModePlayer.Win(won);
+        if (won.Length > 0) BattleTestWorld.WinStages(won);
         var page = BattleTestWorld.ChapterModes(chapter);
 
         BattleTestWorld.AskModesShown();

@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -9,11 +10,11 @@ using Assert = Xunit.Assert;
 // The power warning of a returning player whose primary weapon is a chapter 1 sniper rifle with its parts not upgraded.
 public sealed class PowerNotEnoughPopPageTests : IDisposable
 {
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public PowerNotEnoughPopPageTests()
     {
-        game = LobbyGame.AtHome();
+        game = BattleTestWorld.WholeGame().AtHome();
     }
 
     public void Dispose() => game.Dispose();

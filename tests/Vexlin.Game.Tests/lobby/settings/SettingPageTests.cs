@@ -2,6 +2,7 @@ using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 public sealed class SettingPageTests : IDisposable
 {
     private const string Settings = "MainUIRoot/PopUI/SettingPage";
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -63,7 +64,7 @@ public sealed class SettingPageTests : IDisposable
         Assert.Equal(9, Preferences.GetInt(SettingPage.LanguageKey));
         Assert.True(UIDriver.IsShown(SceneObject.Find(Settings + "/Panel/Languages/Lang9/Mark")!));
 
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000));
         Assert.Equal(9, Localization.Instance.Language_int);
         Assert.Equal(korean, Localization.Instance.GetText("promname24"));
@@ -79,7 +80,7 @@ public sealed class SettingPageTests : IDisposable
         Assert.Equal(0, LocalDataManager.Instance.GetSettingMusicState());
         Assert.False(UIAudioManager.Instance.BeEnabled);
 
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000));
         SettingPage again = Open();
         Assert.False(again.UI_YinXiao!.IsOn);

@@ -4,6 +4,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -12,7 +13,7 @@ using Assert = Xunit.Assert;
 public sealed class TopMenuModesTests : IDisposable
 {
     private const string Bar = "MainUIRoot/TopMenu/TopMenu(Clone)";
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose()
     {
@@ -90,7 +91,7 @@ public sealed class TopMenuModesTests : IDisposable
         UIDriver.Click(Bar + "/MissionBtn");
         Assert.NotEqual("MissionPage", PageManager.Instance.GetCurPageName());
 
-        LobbyGame.Write(new T_PlayerDailyTask { player_id = 39, task_id = 1, series = 1, status = 2 });
+        BattleTestWorld.Write(new T_PlayerDailyTask { player_id = 39, task_id = 1, series = 1, status = 2 });
         Assert.True(SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Daily));
         Assert.False(SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Main));
         UIDriver.Click(Bar + "/MissionBtn");

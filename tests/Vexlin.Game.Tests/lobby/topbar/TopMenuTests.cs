@@ -1,6 +1,7 @@
 using System;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -9,7 +10,7 @@ using Assert = Xunit.Assert;
 public sealed class TopMenuTests : IDisposable
 {
     private const string Bar = "MainUIRoot/TopMenu/TopMenu(Clone)";
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -29,7 +30,7 @@ public sealed class TopMenuTests : IDisposable
         };
         foreach (var row in rows)
         {
-            LobbyGame.SetMoney(row.gold, row.diamond);
+            BattleTestWorld.SetMoney(row.gold, row.diamond);
             game.RunFrames(1);
             Assert.Equal((row.goldText, row.diamondText),
                 (UIDriver.ReadText(Bar + "/Money/GoldBtn/Gold"), UIDriver.ReadText(Bar + "/Money/DiamondBtn/Diamond")));

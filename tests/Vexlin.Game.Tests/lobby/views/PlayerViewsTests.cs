@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
@@ -10,7 +11,7 @@ using Assert = Xunit.Assert;
 // The whole game at the home page: the level-up view and the player's info panel.
 public sealed class PlayerViewsTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -76,7 +77,7 @@ public sealed class PlayerViewsTests : IDisposable
 
         T_Player row = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", 39)!;
         row.vip = 3;
-        LobbyGame.Write(row);
+        BattleTestWorld.Write(row);
         SceneObject panel = UIDriver.Get(Panel);
         panel.SetActive(false);
         game.RunFrames(1);

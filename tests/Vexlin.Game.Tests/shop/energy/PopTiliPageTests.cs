@@ -6,6 +6,7 @@ using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Energy;
 
@@ -15,14 +16,14 @@ using Assert = Xunit.Assert;
 public sealed class PopTiliPageTests : IDisposable
 {
     private const string Page = PopTiliPage.PageName;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
     private PopTiliPage Open(int energy, long diamonds = 100)
     {
-        ModePlayer.SetEnergy(energy);
-        LobbyGame.SetMoney(0, diamonds);
+        BattleTestWorld.SetEnergy(energy);
+        BattleTestWorld.SetMoney(0, diamonds);
         var page = (PopTiliPage)PageManager.Instance.PopPage(Page)!;
         game.RunFrames(2);
         return page;
@@ -31,7 +32,7 @@ public sealed class PopTiliPageTests : IDisposable
     // A copy of the page placed inside another page, as the pause and lose pages hold it.
     private PopTiliPage Placed(string parentName, int energy)
     {
-        ModePlayer.SetEnergy(energy);
+        BattleTestWorld.SetEnergy(energy);
         var parent = new SceneObject(parentName);
         var template = (SceneObject)ResManager.GetInstance().Load(Constant.UIPopPagesPath + Page, false)!;
         SceneObject copy = EngineObject.Instantiate(template, parent.Transform);
@@ -41,7 +42,7 @@ public sealed class PopTiliPageTests : IDisposable
 
     private static long Diamonds => UserRoleManager.Instance.GetMoneyWithType(PriceType.Diamond);
 
-    private static bool IsOpen(string name) => LobbyGame.PopPageNames().Contains(name);
+    private static bool IsOpen(string name) => BattleTestWorld.PopPageNames().Contains(name);
 
     [Fact]
     public void TheFirstRefillCostsFiveWithItsMarkAndLaterOnesTheDesignPriceWithoutIt()
@@ -50,18 +51,18 @@ public sealed class PopTiliPageTests : IDisposable
         Assert.Equal("5", page.MoneyText!.Value);
         Assert.True(page.IsFirstBuyEP);
         Assert.True(page.Buytili!.ActiveSelf);
-        Assert.Equal("0/" + ModePlayer.MaxEnergy, page.EpText!.Value);
+        Assert.Equal("0/" + BattleTestWorld.MaxEnergy, page.EpText!.Value);
         Assert.Equal("tiliPopPage", PageManager.Instance._curPopPageName);
 
         UIDriver.ClickDirect(Page + "/Panel/BuyBtn");
         game.RunFrames(1);
 
         Assert.Equal(95, Diamonds);
-        Assert.Equal(ModePlayer.MaxEnergy, ModePlayer.Energy);
+        Assert.Equal(BattleTestWorld.MaxEnergy, BattleTestWorld.Energy);
         Assert.False(IsOpen(Page));
         Assert.Equal("", PageManager.Instance._curPopPageName);
 
-        ModePlayer.SetEnergy(0);
+        BattleTestWorld.SetEnergy(0);
         PopTiliPage again = Open(energy: 0);
         Assert.Equal("30", again.MoneyText!.Value);
         Assert.False(again.IsFirstBuyEP);
@@ -79,7 +80,7 @@ public sealed class PopTiliPageTests : IDisposable
         game.RunFrames(1);
 
         Assert.Equal(bought ? 0 : diamonds, Diamonds);
-        Assert.Equal(bought ? ModePlayer.MaxEnergy : 1, ModePlayer.Energy);
+        Assert.Equal(bought ? BattleTestWorld.MaxEnergy : 1, BattleTestWorld.Energy);
         Assert.Equal(!bought, IsOpen(Page));
         StorePopupLackMoney? offer = PageManager.Instance.GetPopPages().OfType<StorePopupLackMoney>().SingleOrDefault();
         Assert.Equal(!bought, offer != null);
@@ -92,7 +93,7 @@ public sealed class PopTiliPageTests : IDisposable
     public void UnlimitedEnergyOrFullEnergyOnlyExplains(bool unlimited, string text, string button, bool stays)
     {
         if (unlimited) PushgitManager.Instance.StartFullEnergyPeriod();
-        PopTiliPage page = Open(energy: unlimited ? 1 : ModePlayer.MaxEnergy);
+        PopTiliPage page = Open(energy: unlimited ? 1 : BattleTestWorld.MaxEnergy);
 
         page.BuyTiLi();
         game.RunFrames(1);
@@ -126,8 +127,8 @@ public sealed class PopTiliPageTests : IDisposable
         UIDriver.ClickDirect(Page + "/Panel/Video");
         game.RunFrames(10);
 
-        Assert.Equal(1, ModePlayer.Energy);
-        Assert.Equal("1/" + ModePlayer.MaxEnergy, page.EpText!.Value);
+        Assert.Equal(1, BattleTestWorld.Energy);
+        Assert.Equal("1/" + BattleTestWorld.MaxEnergy, page.EpText!.Value);
         Assert.False(page._Video!.ActiveSelf);
     }
 
@@ -168,7 +169,7 @@ public sealed class PopTiliPageTests : IDisposable
 
         page.GoVip();
         Assert.True(page._Vip!.ActiveSelf);
-        Assert.DoesNotContain("VIPGameClubPage", LobbyGame.AskedPopPages());
+        Assert.DoesNotContain("VIPGameClubPage", BattleTestWorld.AskedPopPages());
 
         page.Close();
         game.RunFrames(1);

@@ -4,6 +4,7 @@ using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Energy;
 
@@ -12,7 +13,7 @@ using Assert = Xunit.Assert;
 /// <summary>The top bar's energy cells at home.</summary>
 public sealed class TiliMagTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class TiliMagTests : IDisposable
     [InlineData(0)]
     public void TheCellsLightUpToTheEnergyAndTheTimerShowsOnlyAtZero(int energy)
     {
-        ModePlayer.SetEnergy(energy);
+        BattleTestWorld.SetEnergy(energy);
         TiliMag cells = Cells;
 
         cells.Refresh();
@@ -46,14 +47,14 @@ public sealed class TiliMagTests : IDisposable
     [InlineData(true, false, null)]
     public void ATapOpensTheEnergyPageOrAtFullEnergyTheVipClubWhilePaymentsAreOn(bool full, bool payments, string? opened)
     {
-        ModePlayer.SetEnergy(full ? ModePlayer.MaxEnergy : 2);
+        BattleTestWorld.SetEnergy(full ? BattleTestWorld.MaxEnergy : 2);
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = payments;
 
         UIDriver.ClickDirect(Cells.SceneObject);
         game.RunFrames(1);
 
-        var asked = LobbyGame.AskedPopPages();
-        asked.AddRange(LobbyGame.PopPageNames());
+        var asked = BattleTestWorld.AskedPopPages();
+        asked.AddRange(BattleTestWorld.PopPageNames());
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, asked.ToArray());
     }
 

@@ -6,7 +6,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
-using static Vexlin.Game.Tests.Arsenal.ItemPlayer;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Offers;
 
@@ -16,14 +16,14 @@ using Assert = Xunit.Assert;
 public sealed class BagBuyPopPageTests : IDisposable
 {
     private const string Page = BagBuyPopPage.PageName;
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
     private readonly List<string> heard = new();
 
     public BagBuyPopPageTests()
     {
-        game = LobbyGame.AtHome();
-        NoItems();
-        Own(RangeRounds, 2);
+        game = BattleTestWorld.WholeGame().AtHome();
+        BattleTestWorld.NoItems();
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, 2);
         foreach (string e in new[] { PropPage.EquipItemChangeInfoEvent, PropPage.BuyItemChangeInfoEvent, EquipPopPage.ClickItemEvent })
             EventDispatcher.RegEvent(e, (_, _) => { heard.Add(e); return null; });
     }
@@ -34,8 +34,8 @@ public sealed class BagBuyPopPageTests : IDisposable
 
     private BagBuyPopPage Open(long gold = 100000)
     {
-        LobbyGame.SetMoney(gold, 0);
-        var page = (BagBuyPopPage)PageManager.Instance.PopPage(Page, Goods(RangeRounds))!;
+        BattleTestWorld.SetMoney(gold, 0);
+        var page = (BagBuyPopPage)PageManager.Instance.PopPage(Page, BattleTestWorld.Goods(BattleTestWorld.RangeRounds))!;
         game.RunFrames(1);
         return page;
     }
@@ -44,7 +44,7 @@ public sealed class BagBuyPopPageTests : IDisposable
         Enumerable.Range(0, page.objPrent!.Transform.ChildCount)
             .Select(i => page.objPrent.Transform.GetChild(i).SceneObject.GetComponent<BuyPropValue>()!).ToArray();
 
-    private static bool Opened(string name) => LobbyGame.PopPageNames().Contains(name);
+    private static bool Opened(string name) => BattleTestWorld.PopPageNames().Contains(name);
 
     [Fact]
     public void EveryOfferShowsItsCountTheChargeAndTheUndiscountedPrice()
@@ -103,7 +103,7 @@ public sealed class BagBuyPopPageTests : IDisposable
         game.RunFrames(1);
 
         Assert.Equal(0, Gold);
-        Assert.Equal(5, Record(RangeRounds)!.count);
+        Assert.Equal(5, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!.count);
         Assert.Equal(new[] { PropPage.EquipItemChangeInfoEvent, PropPage.BuyItemChangeInfoEvent }, heard);
         Assert.False(Opened(Page));
     }
@@ -121,7 +121,7 @@ public sealed class BagBuyPopPageTests : IDisposable
 
         Assert.True(Opened(StoreManager.LackMoneyPage));
         Assert.Equal(899, Gold);
-        Assert.Equal(2, Record(RangeRounds)!.count);
+        Assert.Equal(2, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!.count);
         Assert.True(Opened(Page));
     }
 
@@ -135,7 +135,7 @@ public sealed class BagBuyPopPageTests : IDisposable
         game.RunFrames(1);
 
         Assert.Equal(0, Gold);
-        Assert.Equal(12, Record(RangeRounds)!.count);
+        Assert.Equal(12, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!.count);
         Assert.True(ten.Gold!.SceneObject.ActiveSelf);
         Assert.False(ten.Jewel!.SceneObject.ActiveSelf);
         Assert.Equal(new[] { PropPage.EquipItemChangeInfoEvent, PropPage.BuyItemChangeInfoEvent, EquipPopPage.ClickItemEvent }, heard);
@@ -153,14 +153,14 @@ public sealed class BagBuyPopPageTests : IDisposable
         SimplePopPage dialog = Assert.Single(SceneObject.FindComponents<SimplePopPage>(), p => p.SceneObject.ActiveInHierarchy);
         Assert.Contains(Localization.Instance.GetText("Equip009"), UIDriver.ReadTexts(dialog.SceneObject));
         Assert.Equal(2699, Gold);
-        Assert.Equal(2, Record(RangeRounds)!.count);
+        Assert.Equal(2, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!.count);
     }
 
     [Fact]
     public void ACellClickTellsItsCallbackItsIndex()
     {
         ItemWeight cell = new SceneObject("Cell").AddComponent<ItemWeight>();
-        cell.Init(new object[] { RangeRounds, 3 });
+        cell.Init(new object[] { BattleTestWorld.RangeRounds, 3 });
         var indexes = new List<int>();
         cell.InitId(7, i => indexes.Add(i), false);
         var clicks = new List<object[]>();
@@ -171,6 +171,6 @@ public sealed class BagBuyPopPageTests : IDisposable
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Item_Click, click);
 
         Assert.Equal(new[] { 7 }, indexes);
-        Assert.Equal(new object[] { RangeRounds, 3 }, Assert.Single(clicks));
+        Assert.Equal(new object[] { BattleTestWorld.RangeRounds, 3 }, Assert.Single(clicks));
     }
 }

@@ -3,6 +3,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -12,11 +13,11 @@ using Assert = Xunit.Assert;
 public sealed class MonetaryFundPagesTests : IDisposable
 {
     private const string Page = PackageMonetaryFundPopPage.PageName;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public MonetaryFundPagesTests()
     {
-        ModePlayer.Win(100103);
+        BattleTestWorld.WinStages(100103);
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = true;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, true);
@@ -33,7 +34,7 @@ public sealed class MonetaryFundPagesTests : IDisposable
         return page;
     }
 
-    private static string[] Pops() => LobbyGame.PopPageNames().ToArray();
+    private static string[] Pops() => BattleTestWorld.PopPageNames().ToArray();
 
     private static MonetaryFundRewardList List(PackageMonetaryFundPopPage page) => page.GetComponentInChildren<MonetaryFundRewardList>(true)!;
 

@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -13,7 +14,7 @@ using Assert = Xunit.Assert;
 public sealed class PackageAirDropPopPageTests : IDisposable
 {
     private const string Page = PackageAirDrop.PopPageName;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageAirDropPopPageTests()
     {

@@ -5,6 +5,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -17,7 +18,7 @@ using Assert = Xunit.Assert;
 public sealed class PackageAirDropTests : IDisposable
 {
     private const int Offset = 100;
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageAirDropTests()
     {

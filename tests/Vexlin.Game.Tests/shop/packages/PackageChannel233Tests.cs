@@ -5,6 +5,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -13,7 +14,7 @@ using Assert = Xunit.Assert;
 /// <summary>The channel package in the whole game, on its channel: returns to the weapon hub after won battles.</summary>
 public sealed class PackageChannel233Tests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageChannel233Tests()
     {
@@ -41,7 +42,7 @@ public sealed class PackageChannel233Tests : IDisposable
         EventDispatcher.SendEvent(UIEventKeyDef.UI_Page_Open, PackageChannel233.HubPage);
         List<string> asked = Shown();
         foreach (string name in before) asked.Remove(name);
-        asked.AddRange(LobbyGame.AskedPopPages().FindAll(p => p.StartsWith("Channel233", StringComparison.Ordinal)));
+        asked.AddRange(BattleTestWorld.AskedPopPages().FindAll(p => p.StartsWith("Channel233", StringComparison.Ordinal)));
         return string.Join(",", asked);
     }
 
@@ -62,7 +63,7 @@ public sealed class PackageChannel233Tests : IDisposable
     [Fact]
     public void AClaimableDailyTaskIsRemindedAtEveryReturnAndKeepsTheCount()
     {
-        LobbyGame.Write(new T_PlayerDailyTask { player_id = 39, task_id = 1, series = 1, degree = 1, day = 1, status = 2 });
+        BattleTestWorld.Write(new T_PlayerDailyTask { player_id = 39, task_id = 1, series = 1, degree = 1, day = 1, status = 2 });
 
         for (int i = 1; i <= 3; i++) Assert.Equal(PackageChannel233.DailyTaskTipsPage, ReturnFromWin());
 

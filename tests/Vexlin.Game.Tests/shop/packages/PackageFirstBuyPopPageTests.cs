@@ -22,11 +22,11 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
 {
     private const int BundleWeapon = 101202;
 
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageFirstBuyPopPageTests()
     {
-        LobbyGame.SetMoney(1000, 10);
+        BattleTestWorld.SetMoney(1000, 10);
         Vexlin.Engine.Hosting.EngineLog.Clear();
     }
 
@@ -36,7 +36,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
 
     private static int Status(int type) => UserRoleManager.Instance.GetPlayerModuleStatus(type)!.int1;
 
-    private static void SetStatus(int type, int state) => LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = type, int1 = state });
+    private static void SetStatus(int type, int state) => BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = type, int1 = state });
 
     private static PackageFirstBuyPopPage? Page() => PageManager.Instance.GetPopPages().OfType<PackageFirstBuyPopPage>().LastOrDefault();
 
@@ -99,12 +99,12 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
     public void ABundleWhoseGrantFailedAtPurchaseIsRecordedBoughtWhenTheStoreDeliversItAgain()
     {
         // Gold at the top of its range: the bundle's grant is refused and the paid order stays open.
-        LobbyGame.SetMoney(long.MaxValue - 1, 10);
+        BattleTestWorld.SetMoney(long.MaxValue - 1, 10);
         PackageFirstBuyPopPage page = Open(0);
         Click(page.buy);
         Assert.NotEqual(PackageFirstPay.Bought, Status(PackageFirstPay.StatusType));
         Assert.False(StorageManager.Instance.HaveWeapon(BundleWeapon));
-        LobbyGame.SetMoney(1000, 10);
+        BattleTestWorld.SetMoney(1000, 10);
 
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.CheckPay();
         game.RunFrames(10);
@@ -215,7 +215,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
     public void ARefusedTierGrantClaimsNothing()
     {
         Preferences.SetFloat(PackageCumulativePay.TotalPaidKey, 6f);
-        LobbyGame.SetMoney(long.MaxValue - 1, 10);
+        BattleTestWorld.SetMoney(long.MaxValue - 1, 10);
         PackageFirstBuyPopPage page = Open(1);
 
         Click(page.get);
@@ -258,7 +258,7 @@ public sealed class PackageFirstBuyPopPageTests : IDisposable
     public void TheFifthTierGrantsTheChaptersGoldPistolOrItsPriceWhenOwned(bool owned)
     {
         const int Pistol = 101601;
-        if (owned) ModePlayer.Arm(Pistol);
+        if (owned) BattleTestWorld.ArmPrimary(Pistol);
         SetStatus(PackageCumulativePay.StatusType, 5);
         Preferences.SetFloat(PackageCumulativePay.TotalPaidKey, 1000f);
         promotion tier = DAO<promotion>.GetById(45)!;

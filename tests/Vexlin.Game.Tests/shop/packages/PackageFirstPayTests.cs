@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -14,7 +15,7 @@ public sealed class PackageFirstPayTests : IDisposable
 {
     private const string WinPage = "winPage(Clone)";
 
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageFirstPayTests()
     {
@@ -28,7 +29,7 @@ public sealed class PackageFirstPayTests : IDisposable
 
     private static PackageCumulativePay Cumulative => PackageManager.Instance.GetPackage<PackageCumulativePay>(E_Package.CumulativePay)!;
 
-    private static void Status(int type, int state) => LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = type, int1 = state });
+    private static void Status(int type, int state) => BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = type, int1 = state });
 
     // The faces of the first-pay pop pages open, in the order they opened.
     private static ShowPage[] Popped() =>

@@ -4,6 +4,7 @@ using System.Linq;
 using Vexlin.Engine.Hosting;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -12,7 +13,7 @@ using Assert = Xunit.Assert;
 /// <summary>The gift-package registry in the whole game: its order, its look-ups and the push places it raises.</summary>
 public sealed class PackageManagerTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 

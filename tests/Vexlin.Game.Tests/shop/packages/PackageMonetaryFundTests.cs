@@ -3,6 +3,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -15,13 +16,13 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class PackageMonetaryFundTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageMonetaryFundTests()
     {
         DeviceClock.LocalOffset = TimeSpan.FromHours(8);
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
-        ModePlayer.Win(100103);
+        BattleTestWorld.WinStages(100103);
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = true;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, true);
         Assert.True(Fund.paySwitch);
@@ -129,14 +130,14 @@ public sealed class PackageMonetaryFundTests : IDisposable
     [InlineData(true, false, GlobalMiscData.GameMode.RewardMode, false)]
     public void TheWinPagePushesTheFundWhileStage100112IsTheLastWonInTheMainStages(bool won112, bool won113, GlobalMiscData.GameMode mode, bool pushed)
     {
-        if (won112) ModePlayer.Win(100112);
-        if (won113) ModePlayer.Win(100113);
+        if (won112) BattleTestWorld.WinStages(100112);
+        if (won113) BattleTestWorld.WinStages(100113);
         GlobalMiscData.Instance.gameMode = mode;
         var cumulative = PackageManager.Instance.GetPackage<PackageCumulativePay>(E_Package.CumulativePay)!;
         cumulative.delayPop = false;
 
         Assert.Equal(pushed, Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.WinPage }));
-        Assert.Equal(pushed, LobbyGame.PopPageNames().Contains(PackageMonetaryFundPopPage.PageName));
+        Assert.Equal(pushed, BattleTestWorld.PopPageNames().Contains(PackageMonetaryFundPopPage.PageName));
         Assert.Equal(pushed, cumulative.delayPop);
         Assert.Equal(pushed, Fund.isCD);
     }
@@ -157,7 +158,7 @@ public sealed class PackageMonetaryFundTests : IDisposable
         }
         Assert.Equal(new[] { false, false, true, false }, pushes);
 
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntil(() => game.CurrentPage == PageDef.Name_MainPage, 3000));
         EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, true);
         Assert.Equal(0, Fund.LoseTimes);
@@ -166,7 +167,7 @@ public sealed class PackageMonetaryFundTests : IDisposable
     [Fact]
     public void WhileTheCoolDownRunsNoPageIsPushedAndItEndsAfterItsLength()
     {
-        ModePlayer.Win(100112);
+        BattleTestWorld.WinStages(100112);
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         Assert.True(Fund.OnPlace(E_PushPlace.Page, new object[] { PackageMonetaryFund.WinPage }));
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages()) pop.Close();
@@ -198,7 +199,7 @@ public sealed class PackageMonetaryFundTests : IDisposable
         game.RunFrames(40);
 
         Assert.Equal("StorePageLS", game.CurrentPage);
-        Assert.DoesNotContain(PackageMonetaryFundPopPage.PageName, LobbyGame.PopPageNames());
+        Assert.DoesNotContain(PackageMonetaryFundPopPage.PageName, BattleTestWorld.PopPageNames());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -14,17 +15,17 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class PackageReLoginTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public PackageReLoginTests()
     {
         // Stage 100104 also asks for level 2.
-        T_Player player = ModePlayer.Row;
+        T_Player player = BattleTestWorld.PlayerRecord;
         player.level = 2;
-        LobbyGame.Write(player);
-        ModePlayer.Win(100101, 100102, 100103);
+        BattleTestWorld.Write(player);
+        BattleTestWorld.WinStages(100101, 100102, 100103);
         // The tutorial's status record: every phase done, so the next launches run no tutorial battle.
-        LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = 300, int1 = (int)TutorialPhase.End });
+        BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = 300, int1 = (int)TutorialPhase.End });
     }
 
     public void Dispose() => game.Dispose();
@@ -36,15 +37,15 @@ public sealed class PackageReLoginTests : IDisposable
     // The pop pages opened or asked for while their template is not built.
     private static System.Collections.Generic.List<string> Asked()
     {
-        var names = LobbyGame.AskedPopPages();
-        names.AddRange(LobbyGame.PopPageNames());
+        var names = BattleTestWorld.AskedPopPages();
+        names.AddRange(BattleTestWorld.PopPageNames());
         return names;
     }
 
     private void Launch(TimeSpan later)
     {
         DeviceClock.Advance(later);
-        game.Restart();
+        game.Relaunch();
         EngineLog.Clear();
         Assert.True(game.RunUntilEntered());
         game.RunFrames(40);
@@ -60,7 +61,7 @@ public sealed class PackageReLoginTests : IDisposable
         Assert.Null(Package.NextRecharge);
 
         // The rest of the run pushes nothing, the hub neither.
-        LobbyGame.ShowHomeAgain(game);
+        game.ShowHomeAgain();
         Assert.Equal(1, Record!.CurrentId);
         Assert.True(Package.isPushToday);
     }
@@ -81,7 +82,7 @@ public sealed class PackageReLoginTests : IDisposable
     [Fact]
     public void AfterTheLastRowTheRotationStartsAgain()
     {
-        LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = PackageReLogin.StatusType, int1 = 4, int3 = (int)TimeUtil.GetLocalTS() - 86400 });
+        BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = PackageReLogin.StatusType, int1 = 4, int3 = (int)TimeUtil.GetLocalTS() - 86400 });
 
         Launch(TimeSpan.Zero);
 

@@ -4,6 +4,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -18,7 +19,7 @@ public sealed class PackageTimeLimitTests : IDisposable
     private const int OfferedWeapon = 101203;
     private const int CountDown = 3600;
 
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
     private readonly List<int> reports = new();
     private int stateChanges;
 
@@ -48,7 +49,7 @@ public sealed class PackageTimeLimitTests : IDisposable
     // Winning 100102 opens 100103, the package's unlock stage.
     private static void WinUnlockStage()
     {
-        ModePlayer.Win(100101, 100102);
+        BattleTestWorld.WinStages(100101, 100102);
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
     }
 
@@ -69,8 +70,8 @@ public sealed class PackageTimeLimitTests : IDisposable
         Vexlin.Engine.Hosting.EngineLog.Clear();
         Assert.True(Package.PopPackageGuide());
         // Asked for while its template is not built, or opened.
-        Assert.Contains(PackageTimeLimit.GuidePage, LobbyGame.AskedPopPages().Concat(LobbyGame.PopPageNames()));
-        ModePlayer.Win(100103);
+        Assert.Contains(PackageTimeLimit.GuidePage, BattleTestWorld.AskedPopPages().Concat(BattleTestWorld.PopPageNames()));
+        BattleTestWorld.WinStages(100103);
         EventDispatcher.SendEvent(UIEventKeyDef.Data_Game_Success);
         Assert.False(Package.PopPackageGuide());
     }
@@ -78,7 +79,7 @@ public sealed class PackageTimeLimitTests : IDisposable
     [Fact]
     public void APlayerOwningTheWeaponGetsAHiddenOfferAndNoGuide()
     {
-        ModePlayer.Arm(OfferedWeapon);
+        BattleTestWorld.ArmPrimary(OfferedWeapon);
         WinUnlockStage();
 
         Assert.Equal((int)E_PackageState.Cd, Record!.State);
@@ -91,7 +92,7 @@ public sealed class PackageTimeLimitTests : IDisposable
     {
         WinUnlockStage();
 
-        ModePlayer.Arm(OfferedWeapon);
+        BattleTestWorld.ArmPrimary(OfferedWeapon);
         game.RunFrames(2);
 
         Assert.Equal((int)E_PackageState.Cd, Record!.State);
@@ -118,13 +119,13 @@ public sealed class PackageTimeLimitTests : IDisposable
     public void ALaunchDuringTheOfferCountsOnAndALaunchAfterItsEndKeepsItOnWithoutACountDown()
     {
         WinUnlockStage();
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         Assert.True(Package.IsCountDown());
         Assert.True(Package.IsEnable());
 
         DeviceClock.Advance(TimeSpan.FromSeconds(CountDown));
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         Assert.False(Package.IsCountDown());
         Assert.True(Package.IsEnable());
@@ -147,8 +148,8 @@ public sealed class PackageTimeLimitTests : IDisposable
     [Fact]
     public void ALaunchAfterTheUnlockStageWithoutARecordWaitsForTheNextWin()
     {
-        ModePlayer.Win(100101, 100102);
-        game.Restart();
+        BattleTestWorld.WinStages(100101, 100102);
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
 
         Assert.Equal((int)E_PackageState.Lock, Record!.State);

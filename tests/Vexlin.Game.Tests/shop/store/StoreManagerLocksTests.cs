@@ -3,14 +3,19 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Arsenal;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop;
 using Assert = Xunit.Assert;
 
 // A weapon's goods may be bought once the player owns it, when they have no condition, or once their stage is won or
 // their achievement finished; VIP weapons only for VIP players; task weapons never from the shop.
-public sealed class StoreManagerLocksTests : ArsenalTest
+public sealed class StoreManagerLocksTests : System.IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private const int Weapon = 101202;
 
 
@@ -42,17 +47,17 @@ public sealed class StoreManagerLocksTests : ArsenalTest
         goods.unlock_num = 100104;
         switch (c)
         {
-            case Case.Owned: ArsenalGame.Own(Weapon); break;
+            case Case.Owned: BattleTestWorld.OwnWeapon(Weapon); break;
             case Case.NoCondition: goods.unlock_num = 0; break;
-            case Case.StageWon: ModePlayer.Win(100104); break;
+            case Case.StageWon: BattleTestWorld.WinStages(100104); break;
             case Case.AchievementOpen: Achieve(7, 1); break;
             case Case.AchievementFinished: Achieve(7, 2); break;
             case Case.AchievementAwarded: Achieve(7, 3); break;
             case Case.Task: goods.unlock_type = 3; goods.unlock_num = 0; break;
-            case Case.VipStageWon: weapon.s_type = (int)E_SubType.Vip; ModePlayer.Win(100104); break;
+            case Case.VipStageWon: weapon.s_type = (int)E_SubType.Vip; BattleTestWorld.WinStages(100104); break;
             case Case.VipStageWonForVip:
                 weapon.s_type = (int)E_SubType.Vip;
-                ModePlayer.Win(100104);
+                BattleTestWorld.WinStages(100104);
                 VipController.Instance.SendMessageToController(VipType.Month);
                 break;
             case Case.VipWithoutCondition: weapon.s_type = (int)E_SubType.Vip; goods.unlock_type = 0; goods.unlock_num = 0; break;
@@ -80,5 +85,5 @@ public sealed class StoreManagerLocksTests : ArsenalTest
     }
 
     private static void Achieve(int id, int status) =>
-        LobbyGame.Write(new T_PlayerAchivement { player_id = 39, achive_id = id, status = status });
+        BattleTestWorld.Write(new T_PlayerAchivement { player_id = 39, achive_id = id, status = status });
 }

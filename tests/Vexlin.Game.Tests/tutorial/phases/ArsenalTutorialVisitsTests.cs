@@ -2,21 +2,21 @@ using System;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Arsenal;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 using Assert = Xunit.Assert;
-using static LobbyTutorialGame;
 
 // The arsenal page visited while an arsenal tutorial runs.
 public sealed class ArsenalTutorialVisitsTests : IDisposable
 {
-    private GameTestHost game = null!;
+    private BattleTestWorld game = null!;
 
     public void Dispose() => game.Dispose();
 
     private WeaponSystemPage Visit()
     {
-        WeaponSystemPage page = ArsenalGame.Open(game);
+        WeaponSystemPage page = game.OpenArsenal();
         game.RunFrames(40);
         return page;
     }
@@ -32,12 +32,12 @@ public sealed class ArsenalTutorialVisitsTests : IDisposable
     [InlineData(TutorialPhase.TutorialUpgradeWeaponPart)]
     public void EveryVisitFindsTheModelButtonTakingNoTaps(TutorialPhase phase)
     {
-        game = AtHome(phase);
-        EnterHub(game);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
+        game.EnterHub();
         for (int visit = 0; visit < 2; visit++)
         {
             WeaponSystemPage page = Visit();
-            Assert.True(ArsenalGame.Shown(page.EnterModebtn), "the model button shows");
+            Assert.True(BattleTestWorld.Shown(page.EnterModebtn), "the model button shows");
 
             UIDriver.Click(page.EnterModebtn!.SceneObject);
             game.RunFrames(60);
@@ -53,8 +53,8 @@ public sealed class ArsenalTutorialVisitsTests : IDisposable
     [InlineData(TutorialPhase.TutorialUpgradeWeaponPart, 2)]
     public void ASecondVisitKeepsOrAddsTheTutorialEventsOfThePagesButtons(TutorialPhase phase, int events)
     {
-        game = AtHome(phase);
-        EnterHub(game);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
+        game.EnterHub();
         Visit();
         Leave();
         WeaponSystemPage page = Visit();

@@ -4,10 +4,10 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 using Assert = Xunit.Assert;
-using static LobbyTutorialGame;
 
 // The black-list and reward-mode phases on the chapter page: due once the mode's first stage is won and the stage
 // after it never played; the chapter map holds still while their mask shows.
@@ -15,11 +15,11 @@ public sealed class ChapterModeTutorialTests : IDisposable
 {
     private const int RewardStage = 100105;
     private const int BlackListStage = 100108;
-    private GameTestHost game = null!;
+    private BattleTestWorld game = null!;
 
     public void Dispose() => game.Dispose();
 
-    private static StageAniCtrl Map => SceneObject.Find(Chapter + "/Chapters/Strip")!.GetComponent<StageAniCtrl>()!;
+    private static StageAniCtrl Map => SceneObject.Find(BattleTestWorld.ChapterPath + "/Chapters/Strip")!.GetComponent<StageAniCtrl>()!;
 
     private static bool OverlayShown(string overlay) => SceneObject.Find("MainUIRoot/TutorialUI/" + overlay + "(Clone)") != null;
 
@@ -27,30 +27,30 @@ public sealed class ChapterModeTutorialTests : IDisposable
     private bool DragChangesChapter()
     {
         int before = Map.chaper;
-        UIDriver.Drag(Chapter + "/Chapters/Strip", new Vector2(-200f, 0f));
+        UIDriver.Drag(BattleTestWorld.ChapterPath + "/Chapters/Strip", new Vector2(-200f, 0f));
         game.RunFrames(40);
         return Map.chaper != before;
     }
 
     private static void Played(int stage, bool won) =>
-        LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = stage, status = won ? 1 : 0, stars = "", times = 1 });
+        BattleTestWorld.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = stage, status = won ? 1 : 0, stars = "", times = 1 });
 
     [Fact]
     public void TheBlackListPhaseShowsItsMaskOnAStillMapAndItsTapSavesTheBodyArmourPhaseAndFreesTheMap()
     {
-        game = AtHome(TutorialPhase.TutorialBlackListMode);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialBlackListMode);
         Played(BlackListStage, true);
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
-        Assert.Equal(0, ShownMask("TutorialBlackListMode"));
+        Assert.Equal(0, BattleTestWorld.ShownMask("TutorialBlackListMode"));
         Assert.False(DragChangesChapter(), "the map should hold still under the mask");
 
-        TapMask(game);
+        game.TapMask();
 
-        Assert.Equal(-1, ShownMask("TutorialBlackListMode"));
+        Assert.Equal(-1, BattleTestWorld.ShownMask("TutorialBlackListMode"));
         Assert.Equal(TutorialPhase.TutorialBodyArmor, GlobalMiscData.TutorialPhase);
-        Assert.Equal((11, 0), Progress());
-        Assert.False(Running<TutorialBlackListMode>().IsProcessingTutorial);
+        Assert.Equal((11, 0), BattleTestWorld.TutorialProgress());
+        Assert.False(BattleTestWorld.RunningLobbyPhase<TutorialBlackListMode>().IsProcessingTutorial);
         Assert.True(DragChangesChapter(), "the map should be draggable again");
     }
 
@@ -59,48 +59,48 @@ public sealed class ChapterModeTutorialTests : IDisposable
     [InlineData(false, false)]
     public void TheBlackListPhaseNeverShowsWhenTheStageAfterTheModesFirstWasPlayedOrTheFirstNotWon(bool firstWon, bool nextPlayed)
     {
-        game = AtHome(TutorialPhase.TutorialBlackListMode);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialBlackListMode);
         Played(BlackListStage, firstWon);
         if (nextPlayed) Played(BlackListStage + 1, false);
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
         Assert.False(OverlayShown("TutorialBlackListMode"));
-        Assert.False(Running<TutorialBlackListMode>().IsProcessingTutorial);
+        Assert.False(BattleTestWorld.RunningLobbyPhase<TutorialBlackListMode>().IsProcessingTutorial);
         Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
-        Assert.Equal((9, 0), Progress());
+        Assert.Equal((9, 0), BattleTestWorld.TutorialProgress());
         Assert.True(DragChangesChapter(), "the map stays draggable");
     }
 
     [Fact]
     public void TheRewardPhaseSavesTheBlackListPhaseBeforeItsMaskAndItsTapMakesThatPhaseCurrentAndFreesTheMap()
     {
-        game = AtHome(TutorialPhase.TutorialReMode);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialReMode);
         Played(RewardStage, true);
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
-        Assert.Equal(0, ShownMask("TutorialReward"));
-        Assert.Equal((9, 0), Progress());
+        Assert.Equal(0, BattleTestWorld.ShownMask("TutorialReward"));
+        Assert.Equal((9, 0), BattleTestWorld.TutorialProgress());
         Assert.Equal(TutorialPhase.TutorialReMode, GlobalMiscData.TutorialPhase);
         Assert.False(DragChangesChapter(), "the map should hold still under the mask");
 
-        TapMask(game);
+        game.TapMask();
 
-        Assert.Equal(-1, ShownMask("TutorialReward"));
+        Assert.Equal(-1, BattleTestWorld.ShownMask("TutorialReward"));
         Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
-        Assert.Equal((9, 0), Progress());
+        Assert.Equal((9, 0), BattleTestWorld.TutorialProgress());
         Assert.True(DragChangesChapter(), "the map should be draggable again");
     }
 
     [Fact]
     public void TheRewardPhaseWaitsWhileTheStageAfterTheModesFirstWasPlayed()
     {
-        game = AtHome(TutorialPhase.TutorialReMode);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialReMode);
         Played(RewardStage, true);
         Played(RewardStage + 1, false);
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
         Assert.False(OverlayShown("TutorialReward"));
-        Assert.Equal((10, 0), Progress());
+        Assert.Equal((10, 0), BattleTestWorld.TutorialProgress());
         Assert.Equal(TutorialPhase.TutorialReMode, GlobalMiscData.TutorialPhase);
     }
 
@@ -117,7 +117,7 @@ public sealed class ChapterModeTutorialTests : IDisposable
         return saves;
     }
 
-    // Chapter 2 in the design data, its new-chapter hint (which covers the page) seen on an earlier visit.
+    // BattleTestWorld.ChapterPath 2 in the design data, its new-chapter hint (which covers the page) seen on an earlier visit.
     private static void ChapterTwoSeen()
     {
         ChapterTwo.AddRows();
@@ -127,48 +127,48 @@ public sealed class ChapterModeTutorialTests : IDisposable
     [Fact]
     public void WithChapterTwoOpenTheRewardPhaseMakesTheBlackListPhaseCurrentSavesItTwiceAndStillPointsAtTheRewardTab()
     {
-        game = AtHome(TutorialPhase.TutorialReMode, setUp: ChapterTwoSeen);
+        game = BattleTestWorld.WholeGame(ChapterTwoSeen).WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialReMode);
         ChapterTwo.Open();
         Played(RewardStage, true);
         Assert.True(StageManager.Instance.IsChapterUnLocked(2), "the won black-list stage should open chapter 2");
         var saves = ProgressSaves();
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
         Assert.Equal(2, Map.chaper);
-        Assert.Equal(0, ShownMask("TutorialReward"));
+        Assert.Equal(0, BattleTestWorld.ShownMask("TutorialReward"));
         Assert.Equal(new[] { (9, 0), (9, 0) }, saves);
         Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
-        Assert.True(Running<TutorialReMode>().IsProcessingTutorial);
-        Assert.Equal(Chapter + "/Tabs/Reward", TutorialMaskTarget.Current()!.TargetPath);
+        Assert.True(BattleTestWorld.RunningLobbyPhase<TutorialReMode>().IsProcessingTutorial);
+        Assert.Equal(BattleTestWorld.ChapterPath + "/Tabs/Reward", TutorialMaskTarget.Current()!.TargetPath);
         Assert.False(DragChangesChapter(), "the map should hold still under the mask");
-        Assert.Equal(0, Running<TutorialReMode>().TutorialStep);
-        Assert.Equal(0, ShownMask("TutorialReward"));
+        Assert.Equal(0, BattleTestWorld.RunningLobbyPhase<TutorialReMode>().TutorialStep);
+        Assert.Equal(0, BattleTestWorld.ShownMask("TutorialReward"));
 
-        TapMask(game);
+        game.TapMask();
 
-        Assert.Equal(-1, ShownMask("TutorialReward"));
+        Assert.Equal(-1, BattleTestWorld.ShownMask("TutorialReward"));
         RewardModel card = SceneObject.FindComponents<SurvivalModePage>()[0].Rm!;
         Assert.True(card.SceneObject.ActiveSelf, "the tab's tap should also open the reward mode's card");
         Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
-        Assert.Equal((9, 0), Progress());
-        Assert.False(Running<TutorialReMode>().IsProcessingTutorial);
+        Assert.Equal((9, 0), BattleTestWorld.TutorialProgress());
+        Assert.False(BattleTestWorld.RunningLobbyPhase<TutorialReMode>().IsProcessingTutorial);
         Assert.True(DragChangesChapter(), "the map should be draggable again");
     }
 
     [Fact]
     public void WithChapterTwoOpenAndTheStageAfterTheRewardStagePlayedTheRewardPhaseGivesWayToTheBlackListPhaseWithoutAMask()
     {
-        game = AtHome(TutorialPhase.TutorialReMode, setUp: ChapterTwoSeen);
+        game = BattleTestWorld.WholeGame(ChapterTwoSeen).WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialReMode);
         ChapterTwo.Open();
         Played(RewardStage, true);
         Played(RewardStage + 1, false);
         var saves = ProgressSaves();
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
         Assert.False(OverlayShown("TutorialReward"));
         Assert.Equal(new[] { (9, 0) }, saves);
         Assert.Equal(TutorialPhase.TutorialBlackListMode, GlobalMiscData.TutorialPhase);
-        Assert.False(Running<TutorialReMode>().IsProcessingTutorial);
+        Assert.False(BattleTestWorld.RunningLobbyPhase<TutorialReMode>().IsProcessingTutorial);
         Assert.True(DragChangesChapter(), "the map stays draggable");
     }
 }

@@ -1,4 +1,5 @@
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 
@@ -47,5 +48,5 @@ internal static class ChapterTwo
 
     /// <summary>Wins the black-list stage that opens chapter 2, as the black-list settlement stores it.</summary>
     public static void Open() =>
-        LobbyGame.Write(new T_PlayerGveStage { player_id = 39, stage_id = OpeningStage, day = 0, count = 1, score = 0 });
+        BattleTestWorld.Write(new T_PlayerGveStage { player_id = 39, stage_id = OpeningStage, day = 0, count = 1, score = 0 });
 }

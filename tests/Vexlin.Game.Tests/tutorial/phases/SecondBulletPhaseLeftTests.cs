@@ -5,11 +5,11 @@ using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
 using Assert = Xunit.Assert;
-using static LobbyTutorialGame;
 
 /// <summary>
 /// The second bullet and wind stages given up from the pause page once their skill mask has shown: the tutorial
@@ -19,7 +19,7 @@ using static LobbyTutorialGame;
 public sealed class SecondBulletPhaseLeftTests : IDisposable
 {
     private readonly AddedStagesData stages = new();
-    private GameTestHost game = null!;
+    private BattleTestWorld game = null!;
 
     public void Dispose()
     {
@@ -38,8 +38,8 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     // From the home page into the stage, then into the battle.
     private void EnterStage(int stage)
     {
-        ChapterPage.SetEnergy(99);
-        BattleGame.StartStage(game, stage);
+        BattleTestWorld.SetEnergy(99);
+        game.StartStage(stage);
         WaitAtFirstCover(stage);
     }
 
@@ -47,7 +47,7 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     private void WaitAtFirstCover(int stage)
     {
         Assert.True(game.RunUntil(() => Running() != null, 600), stage + " should run its bullet phase");
-        Assert.True(game.RunUntil(BattleGame.CloseBriefing, 600), "the briefing should show and close");
+        Assert.True(game.RunUntil(BattleTestWorld.CloseBriefing, 600), "the briefing should show and close");
         Assert.True(game.RunUntil(() => Brain.StateMech.CurrentState == AI_STATE.Std && Brain.CurrentBunker != null, 1200), "the soldier should reach the first cover");
         game.RunFrames(2);
     }
@@ -69,14 +69,14 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     [InlineData(TutorialPhase.TutorialBulletWindSc, 100402)]
     public void GivenUpAfterTheSkillMaskTheLobbyIsBackAtThePhaseAndTheStageRunsItAgain(TutorialPhase phase, int stage)
     {
-        game = AtHome(phase, setUp: stages.SetUp);
+        game = BattleTestWorld.WholeGame(stages.SetUp).WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
         EnterStage(stage);
         ShowSkillAndPauseWith("BtnAbort");
         Assert.True(game.RunUntil(() => PageManager.Instance.IsInUIScene && game.CurrentPage == "WeaponDisplayPage", 1800), "giving up should lead back to the lobby");
         game.RunFrames(40);
 
         Assert.Equal(phase, GlobalMiscData.TutorialPhase);
-        Assert.Equal(((int)phase, 0), Progress());
+        Assert.Equal(((int)phase, 0), BattleTestWorld.TutorialProgress());
 
         EnterStage(stage);
         Assert.True(Running()!.IsProcessingTutorial, "the stage played again should run its tutorial again");
@@ -86,7 +86,7 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     [Fact]
     public void RestartedAfterTheSkillMaskTheStageRunsItsPhaseAgain()
     {
-        game = AtHome(TutorialPhase.TutorialBulletFullSc, setUp: stages.SetUp);
+        game = BattleTestWorld.WholeGame(stages.SetUp).WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialBulletFullSc);
         EnterStage(100202);
         TutorialBulletFullSc first = Running()!;
         ShowSkillAndPauseWith("BtnRestart");
@@ -95,6 +95,6 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
 
         Assert.True(Running()!.IsProcessingTutorial, "the restarted stage should run its tutorial again");
         Assert.Equal(TutorialPhase.TutorialBulletFullSc, GlobalMiscData.TutorialPhase);
-        Assert.Equal((13, 0), Progress());
+        Assert.Equal((13, 0), BattleTestWorld.TutorialProgress());
     }
 }

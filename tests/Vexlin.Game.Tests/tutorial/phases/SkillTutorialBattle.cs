@@ -5,6 +5,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -20,21 +21,21 @@ internal sealed class SkillTutorialBattle : IDisposable
     public SkillTutorialBattle(TutorialPhase phase, int stage)
     {
         Stage = stage;
-        Game = LobbyGame.AtHome();
+        Game = BattleTestWorld.WholeGame().AtHome();
         try
         {
             var won = new List<SqlDataBase>();
             for (StageLevel? s = DAO<StageLevel>.GetById(stage); s != null && s.req_stage_level_id != 0; s = DAO<StageLevel>.GetById(s.req_stage_level_id))
                 won.Add(new T_PlayerStageLevel { player_id = 39, stage_level_id = s.req_stage_level_id, status = 1, stars = "{}", times = 1, day = 1 });
-            LobbyGame.Write(won.ToArray());
+            BattleTestWorld.Write(won.ToArray());
             TutorialManager.TutorialSave(phase, 0, false);
             GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
             Assert.Equal(phase, GlobalMiscData.TutorialPhase);
-            BattleGame.StartStage(Game, stage);
+            Game.StartStage(stage);
             Assert.True(Game.RunUntil(() => TutorialManager.UIInstance != null && TutorialManager.UIInstance.Phases != null && BattleControl.Instance != null, 600),
                 "the battle's tutorial manager did not make its phase");
             // The objectives briefing, shown once the player is in place, holds the battle until it is closed.
-            Game.RunUntil(BattleGame.CloseBriefing, BriefingFrames);
+            Game.RunUntil(BattleTestWorld.CloseBriefing, BriefingFrames);
             Game.RunFrames(2);
             Assert.Equal(1f, Time.TimeScale);
         }
@@ -51,7 +52,7 @@ internal sealed class SkillTutorialBattle : IDisposable
     /// <summary>Frames a move to the neighbouring cover of chapter 1's first scene may take: the turns, a walk of about 9 units at 4 units a second and the pause.</summary>
     public const int MoveFrames = 60 * 5;
 
-    public GameTestHost Game { get; }
+    public BattleTestWorld Game { get; }
 
     public int Stage { get; }
 
@@ -93,12 +94,12 @@ internal sealed class SkillTutorialBattle : IDisposable
         PVEGameEvents.Instance.OnGameWin += onWin;
         for (int frame = 0; frame < maxFrames && !won; frame++)
         {
-            BattleGame.CloseBriefing();
+            BattleTestWorld.CloseBriefing();
             if (frame % 10 == 0 && !FollowMask())
             {
                 if (Panel.moveBtn != null && Panel.moveBtn.ActiveInHierarchy) UIDriver.ClickDirect(Panel.moveBtn);
-                else if (BattleGame.WavesSpawned())
-                    foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+                else if (BattleTestWorld.WavesSpawned())
+                    foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
             }
             Game.RunFrames(1);
         }

@@ -1,19 +1,19 @@
 using System;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 using Assert = Xunit.Assert;
-using static LobbyTutorialGame;
 
 // The phase that leads a returning player from the lobby to the battle after the first skill battle.
 public sealed class TutorialBattleTests : IDisposable
 {
     private const string Overlay = "TutorialBattle";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public TutorialBattleTests()
     {
-        game = AtHome(TutorialPhase.TutorialBattle);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialBattle);
     }
 
     public void Dispose() => game.Dispose();
@@ -21,25 +21,25 @@ public sealed class TutorialBattleTests : IDisposable
     [Fact]
     public void FromTheHubMaskZeroLeadsToTheChapterPageWhoseStartEndsThePhaseSavingNothing()
     {
-        EnterHub(game);
-        Assert.Equal((0, 0), (Running<TutorialBattle>().TutorialStep, ShownMask(Overlay)));
+        game.EnterHub();
+        Assert.Equal((0, 0), (BattleTestWorld.RunningLobbyPhase<TutorialBattle>().TutorialStep, BattleTestWorld.ShownMask(Overlay)));
 
-        TapMask(game);
+        game.TapMask();
         Assert.Equal(SurvivalModePage.PageName, game.CurrentPage);
-        Assert.Equal((1, 1), (Running<TutorialBattle>().TutorialStep, ShownMask(Overlay)));
+        Assert.Equal((1, 1), (BattleTestWorld.RunningLobbyPhase<TutorialBattle>().TutorialStep, BattleTestWorld.ShownMask(Overlay)));
 
-        TapMask(game);
+        game.TapMask();
         Assert.Equal(TutorialPhase.TutorialSkillSecond, GlobalMiscData.TutorialPhase);
-        Assert.Equal((6, 0), Progress());
+        Assert.Equal((6, 0), BattleTestWorld.TutorialProgress());
     }
 
     [Fact]
     public void StartedOnTheChapterPageItShowsMaskOneAtOnce()
     {
-        ChapterPage.Open(game);
+        game.OpenChapter();
 
-        Assert.Equal(1, Running<TutorialBattle>().TutorialStep);
-        Assert.Equal(1, ShownMask(Overlay));
-        Assert.True(Running<TutorialBattle>().IsProcessingTutorial);
+        Assert.Equal(1, BattleTestWorld.RunningLobbyPhase<TutorialBattle>().TutorialStep);
+        Assert.Equal(1, BattleTestWorld.ShownMask(Overlay));
+        Assert.True(BattleTestWorld.RunningLobbyPhase<TutorialBattle>().IsProcessingTutorial);
     }
 }

@@ -3,10 +3,10 @@ using System.Collections.Generic;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Arsenal;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 using Assert = Xunit.Assert;
-using static LobbyTutorialGame;
 
 // The equip-weapon phase of a new player back from the first battle, with the weapons a new save owns: the
 // equipped M24 and the starter rifle, which the phase has them equip.
@@ -14,15 +14,15 @@ public sealed class TutorialEquipWeaponTests : IDisposable
 {
     private const string Overlay = "TutorialEquipWeapon";
     private const int StarterRifle = 101206;
-    private GameTestHost game = null!;
+    private BattleTestWorld game = null!;
 
     public void Dispose() => game.Dispose();
 
     private void Begin(int savedStep, Action? changeContent = null)
     {
-        game = AtHome(TutorialPhase.TutorialEquipWeapon, savedStep);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialEquipWeapon, savedStep);
         changeContent?.Invoke();
-        EnterHub(game);
+        game.EnterHub();
     }
 
     [Fact]
@@ -30,11 +30,11 @@ public sealed class TutorialEquipWeaponTests : IDisposable
     {
         Begin(0);
         var seen = new List<(int Step, string? Page, int Mask, (int, int) Record)>();
-        void Note() => seen.Add((Running<TutorialEquipWeapon>().TutorialStep, game.CurrentPage, ShownMask(Overlay), Progress()));
+        void Note() => seen.Add((BattleTestWorld.RunningLobbyPhase<TutorialEquipWeapon>().TutorialStep, game.CurrentPage, BattleTestWorld.ShownMask(Overlay), BattleTestWorld.TutorialProgress()));
         Note();
         for (int tap = 0; tap < 5; tap++)
         {
-            TapMask(game);
+            game.TapMask();
             Note();
         }
 
@@ -47,12 +47,12 @@ public sealed class TutorialEquipWeaponTests : IDisposable
             (4, "WeaponDisplayPage", 4, (2, 4)),
             (5, "SurvivalModePage", 5, (2, 4)),
         }, seen);
-        Assert.Equal(StarterRifle, ArsenalGame.Primary);
-        Assert.True(Running<TutorialEquipWeapon>().IsProcessingTutorial);
+        Assert.Equal(StarterRifle, BattleTestWorld.Primary);
+        Assert.True(BattleTestWorld.RunningLobbyPhase<TutorialEquipWeapon>().IsProcessingTutorial);
 
-        TapMask(game);
+        game.TapMask();
         Assert.Equal(TutorialPhase.TutorialHeartbeat, GlobalMiscData.TutorialPhase);
-        Assert.Equal((2, 4), Progress());
+        Assert.Equal((2, 4), BattleTestWorld.TutorialProgress());
     }
 
     [Theory]
@@ -64,10 +64,10 @@ public sealed class TutorialEquipWeaponTests : IDisposable
         Begin(saved);
         game.RunFrames(20);
 
-        Assert.Equal(saved, Running<TutorialEquipWeapon>().TutorialStep);
+        Assert.Equal(saved, BattleTestWorld.RunningLobbyPhase<TutorialEquipWeapon>().TutorialStep);
         Assert.Equal(page, game.CurrentPage);
-        Assert.Equal(saved, ShownMask(Overlay));
-        Assert.Equal((2, saved), Progress());
+        Assert.Equal(saved, BattleTestWorld.ShownMask(Overlay));
+        Assert.Equal((2, saved), BattleTestWorld.TutorialProgress());
     }
 
     [Fact]
@@ -75,14 +75,14 @@ public sealed class TutorialEquipWeaponTests : IDisposable
     {
         Begin(3);
         game.RunFrames(20);
-        WeaponSystemPage arsenal = ArsenalGame.Arsenal;
+        WeaponSystemPage arsenal = BattleTestWorld.Arsenal;
         arsenal.SNCellList.Find(c => c.WeaponId == StarterRifle)!.OnthisBtnClick();
         game.RunFrames(40);
 
-        TapMask(game);
+        game.TapMask();
 
-        Assert.Equal(4, Running<TutorialEquipWeapon>().TutorialStep);
-        Assert.Equal(4, ShownMask(Overlay));
+        Assert.Equal(4, BattleTestWorld.RunningLobbyPhase<TutorialEquipWeapon>().TutorialStep);
+        Assert.Equal(4, BattleTestWorld.ShownMask(Overlay));
         Assert.Equal("WeaponDisplayPage", game.CurrentPage);
     }
 
@@ -94,15 +94,15 @@ public sealed class TutorialEquipWeaponTests : IDisposable
         // Second by its shop order the cell shows at once; sixth, after the list's first screen, the list scrolls to it
         // (the mask's tap checks that it shows).
         Begin(0, () => Vantor.DAO<PurchaseItem>.GetById(StarterRifle)!.order = shopOrder);
-        TapMask(game);
-        TapMask(game);
+        game.TapMask();
+        game.TapMask();
 
-        WeaponSystemPage arsenal = ArsenalGame.Arsenal;
+        WeaponSystemPage arsenal = BattleTestWorld.Arsenal;
         Assert.Equal(StarterRifle, arsenal.SNCellList[cell].WeaponId);
         Assert.Same(arsenal.SNCellList[cell].SceneObject, TutorialMaskTarget.Current()!.ResolveTarget());
-        TapMask(game);
-        TapMask(game);
-        Assert.Equal(StarterRifle, ArsenalGame.Primary);
+        game.TapMask();
+        game.TapMask();
+        Assert.Equal(StarterRifle, BattleTestWorld.Primary);
     }
 
     [Theory]
@@ -115,10 +115,10 @@ public sealed class TutorialEquipWeaponTests : IDisposable
             if (locked) Vantor.DAO<PurchaseItem>.GetById(StarterRifle)!.unlock_num = 100104;
             else Sell(StarterRifle);
         });
-        TapMask(game);
-        TapMask(game);
+        game.TapMask();
+        game.TapMask();
 
-        Assert.Equal(2, ShownMask(Overlay));
+        Assert.Equal(2, BattleTestWorld.ShownMask(Overlay));
         Assert.Null(TutorialMaskTarget.Current()!.ResolveTarget());
         Assert.Contains(Vexlin.Engine.Hosting.EngineLog.Entries, e => e.Message == logged);
     }

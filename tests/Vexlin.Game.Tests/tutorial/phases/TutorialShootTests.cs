@@ -6,6 +6,7 @@ using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -87,7 +88,7 @@ public sealed class TutorialShootTests : System.IDisposable
 
     private static void KillEveryEnemy()
     {
-        foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+        foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
     }
 
     private static Dictionary<int, WeaponData> Inventory => StorageManager.Instance.weaponDict;

@@ -2,6 +2,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -33,9 +34,9 @@ public sealed class TutorialSkillTests
         // The first phase's guards fall once spawned; the cleared phase offers the move, its button lifted into mask 0.
         Assert.True(battle.Game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
-            if (BattleGame.WavesSpawned())
-                foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+            BattleTestWorld.CloseBriefing();
+            if (BattleTestWorld.WavesSpawned())
+                foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
             return SkillTutorialBattle.ShownMask() == 0;
         }, 60 * 20), "the move button's mask never showed");
         Assert.DoesNotContain(Pawn.AlivedPawns, p => p.SceneObject.Name == TutorialSkill.OfficialName);

@@ -1,6 +1,7 @@
 using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.Battle.Flow;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
@@ -15,8 +16,8 @@ public sealed class TutorialSkillThirdTests
     private static void UntilBothSpawned(SkillTutorialBattle battle) =>
         Assert.True(battle.Game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
-            var bots = BattleGame.LivingBots();
+            BattleTestWorld.CloseBriefing();
+            var bots = BattleTestWorld.LivingBots();
             return bots.Any(IsEnemy) && bots.Any(b => !IsEnemy(b));
         }, 60 * 30), "the stage did not spawn civilians and enemies");
 
@@ -27,11 +28,11 @@ public sealed class TutorialSkillThirdTests
         TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
         UntilBothSpawned(battle);
 
-        foreach (ActionController civilian in BattleGame.LivingBots().Where(b => !IsEnemy(b))) BattleGame.Kill(civilian);
+        foreach (ActionController civilian in BattleTestWorld.LivingBots().Where(b => !IsEnemy(b))) BattleTestWorld.ShootDead(civilian);
         battle.Game.RunFrames(10);
         Assert.Equal((0, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
 
-        BattleGame.Kill(BattleGame.LivingBots().First(IsEnemy));
+        BattleTestWorld.ShootDead(BattleTestWorld.LivingBots().First(IsEnemy));
         float frozenAt = Time.TimeSinceStart;
         battle.Game.RunFrames(30);
         Assert.Equal((0, 0, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
@@ -49,7 +50,7 @@ public sealed class TutorialSkillThirdTests
         Assert.False(slot.ActiveSelf);
         Assert.False(SkillTutorialBattle.Panel.P2!.ActiveSelf);
         UntilBothSpawned(battle);
-        BattleGame.Kill(BattleGame.LivingBots().First(IsEnemy));
+        BattleTestWorld.ShootDead(BattleTestWorld.LivingBots().First(IsEnemy));
         battle.Game.RunFrames(2);
 
         Assert.True(SkillTutorialBattle.FollowMask());

@@ -2,39 +2,39 @@ using System;
 using System.Collections.Generic;
 using Vexlin.Game.Tests.Arsenal;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 using Assert = Xunit.Assert;
-using static LobbyTutorialGame;
 
 // The part-upgrade phase of a returning player back from the heartbeat battle with gold to spend.
 public sealed class TutorialUpgradeWeaponPartTests : IDisposable
 {
     private const string Overlay = "TutorialUpgradeWeaponPart";
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public TutorialUpgradeWeaponPartTests()
     {
-        game = AtHome(TutorialPhase.TutorialUpgradeWeaponPart);
-        LobbyGame.SetMoney(100000, 0);
-        EnterHub(game);
+        game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialUpgradeWeaponPart);
+        BattleTestWorld.SetMoney(100000, 0);
+        game.EnterHub();
     }
 
     public void Dispose() => game.Dispose();
 
     private static int PartThreeLevel() =>
-        StorageManager.Instance.GetWeaponData(ArsenalGame.Primary)!.GetPartLevel((E_PartType)3);
+        StorageManager.Instance.GetWeaponData(BattleTestWorld.Primary)!.GetPartLevel((E_PartType)3);
 
     [Fact]
     public void TheMasksLeadToAPartUpgradeAndBackToTheChapterPage()
     {
         int before = PartThreeLevel();
         var seen = new List<(int Step, string? Page, int Mask, (int, int) Record)>();
-        void Note() => seen.Add((Running<TutorialUpgradeWeaponPart>().TutorialStep, game.CurrentPage, ShownMask(Overlay), Progress()));
+        void Note() => seen.Add((BattleTestWorld.RunningLobbyPhase<TutorialUpgradeWeaponPart>().TutorialStep, game.CurrentPage, BattleTestWorld.ShownMask(Overlay), BattleTestWorld.TutorialProgress()));
         Note();
         for (int tap = 0; tap < 4; tap++)
         {
-            TapMask(game);
+            game.TapMask();
             Note();
         }
 
@@ -48,9 +48,9 @@ public sealed class TutorialUpgradeWeaponPartTests : IDisposable
         }, seen);
         Assert.Equal(before + 1, PartThreeLevel());
 
-        TapMask(game);
+        game.TapMask();
         Assert.Equal(TutorialPhase.TutorialSkill, GlobalMiscData.TutorialPhase);
-        Assert.Equal((4, 4), Progress());
-        Assert.False(Running<TutorialUpgradeWeaponPart>().IsProcessingTutorial);
+        Assert.Equal((4, 4), BattleTestWorld.TutorialProgress());
+        Assert.False(BattleTestWorld.RunningLobbyPhase<TutorialUpgradeWeaponPart>().IsProcessingTutorial);
     }
 }

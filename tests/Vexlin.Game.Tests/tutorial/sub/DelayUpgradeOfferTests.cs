@@ -3,16 +3,16 @@ using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Arsenal;
 using Vexlin.Game.Tests.Lobby;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 
-using static PartPageGame;
 using Assert = Xunit.Assert;
 
-// The M24's scope at level 1: its level 2 takes 60 s, level 1 none.
+// The BattleTestWorld.M24's scope at level 1: its level 2 takes 60 s, level 1 none.
 public sealed class DelayUpgradeOfferTests : IDisposable
 {
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
 
     public void Dispose() => game.Dispose();
 
@@ -31,8 +31,8 @@ public sealed class DelayUpgradeOfferTests : IDisposable
     public void ATimedPartUpgradeFromPhaseEightOnOffersTheDelayUpgradeTutorialAndStillBuys(TutorialPhase phase, int level, bool offered)
     {
         GlobalMiscData.TutorialPhase = phase;
-        SetParts(level, 0, 0, 0, 0);
-        WeaponPartInfoPage page = Open(game, 1);
+        BattleTestWorld.SetM24Parts(level, 0, 0, 0, 0);
+        WeaponPartInfoPage page = game.OpenPartPage(1);
 
         UIDriver.Click(page.BuyBtn[0].SceneObject);
         game.RunFrames(2);
@@ -40,6 +40,6 @@ public sealed class DelayUpgradeOfferTests : IDisposable
         Assert.Equal(offered, Offered());
         bool timed = level == 1;
         Assert.Equal(timed ? 1 : 0, WeaponPartUpgradeManager.Instance.PartUpgradeItemList.Count);
-        Assert.Equal(timed ? level : level + 1, Level(1));
+        Assert.Equal(timed ? level : level + 1, BattleTestWorld.M24PartLevel(1));
     }
 }

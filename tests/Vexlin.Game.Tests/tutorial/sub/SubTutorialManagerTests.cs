@@ -75,7 +75,7 @@ public sealed class SubTutorialManagerTests : IDisposable
     {
         GlobalMiscData.TutorialPhase = main;
         if (blackListRecord != null)
-            LobbyGame.Write(new T_PlayerMouduleStatus { player_id = 39, type = 502, int1 = blackListRecord.Value, int6 = blackListRecord.Value });
+            BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = 502, int1 = blackListRecord.Value, int6 = blackListRecord.Value });
 
         Assert.Equal(done, Subs.IsEndSubTutorial((int)phase));
     }

@@ -25,7 +25,7 @@ public sealed class BunkerMoverGameTests : IDisposable
     // Frames a cover move of the scene may take: the turns, a walk of about 9 units at 4 units a second and the pause.
     private const int MoveFrames = 60 * 5;
 
-    private readonly GameTestHost game = LobbyGame.AtHome();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
     private readonly List<int> moveEnds = new();
 
     public BunkerMoverGameTests()
@@ -51,10 +51,10 @@ public sealed class BunkerMoverGameTests : IDisposable
 
     private bool MoveButtonShows()
     {
-        BattleGame.StartStage(game, PhasedStage);
+        game.StartStage(PhasedStage);
         return game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
+            BattleTestWorld.CloseBriefing();
             return Shown(Panel.moveBtn);
         }, 60 * 10);
     }
@@ -103,11 +103,11 @@ public sealed class BunkerMoverGameTests : IDisposable
     [Fact]
     public void TheLeftButtonMovesToTheLeftCoverAndATapTowardNoCoverLeavesTheSoldierThere()
     {
-        BattleGame.StartStage(game, OnePhaseStage);
+        game.StartStage(OnePhaseStage);
         Bunker first = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!;
         Assert.True(game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
+            BattleTestWorld.CloseBriefing();
             return StandsAt(first);
         }, 60 * 10), "the soldier should reach the first cover");
         Bunker left = first._leftBunker!;
@@ -127,17 +127,17 @@ public sealed class BunkerMoverGameTests : IDisposable
     [Fact]
     public void APlayerWhoTapsTheMoveButtonWheneverItShowsMovesOnceAndWinsTheSecondPhase()
     {
-        BattleGame.StartStage(game, PhasedStage);
+        game.StartStage(PhasedStage);
         bool won = false;
         GameEventHandler onWin = (_, _) => won = true;
         PVEGameEvents.Instance.OnGameWin += onWin;
         Assert.True(game.RunUntil(() =>
         {
-            BattleGame.CloseBriefing();
+            BattleTestWorld.CloseBriefing();
             if (Time.FrameCount % 10 != 0) return won;
             if (Shown(Panel.moveBtn) && Brain.StateMech.CurrentState == AI_STATE.Std) UIDriver.Click(Panel.moveBtn!);
-            else if (moveEnds.Count > 0 && BattleGame.WavesSpawned())
-                foreach (ActionController bot in BattleGame.LivingBots()) BattleGame.Kill(bot);
+            else if (moveEnds.Count > 0 && BattleTestWorld.WavesSpawned())
+                foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
             return won;
         }, 60 * 60), "the second phase should be won");
         Assert.Equal(2, TaskManager.Instance.CurTaskPhase);

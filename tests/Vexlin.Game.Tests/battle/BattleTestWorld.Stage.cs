@@ -1,35 +1,45 @@
 using System.Collections.Generic;
-using System.Text.Json.Nodes;
 using System.Linq;
+using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
-namespace Vexlin.Game.Tests.Battle.Flow;
+namespace Vexlin.Game.Tests.Battle;
 
 using Assert = Xunit.Assert;
 
 /// <summary>What a whole-game test does in a stage's battle: start it from the lobby, close the briefing, kill the bots.</summary>
-internal static class BattleGame
+internal sealed partial class BattleTestWorld
 {
     /// <summary>
-    /// A new player whose tutorial is recorded as ended, back on the home page after a new launch (the tutorial's phases
-    /// would hold a battle for their masks).
+    /// A new player whose tutorial is recorded as ended, back on the home page after a second launch (the tutorial's
+    /// phases would hold a battle for their masks).
     /// </summary>
-    public static void PastTheTutorial(GameTestHost game)
+    public BattleTestWorld PastTheTutorial()
     {
-        Assert.True(game.RunUntilEntered());
-        TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
-        Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
-        game.Restart();
-        Assert.True(game.RunUntilEntered());
+        Launched();
+        try
+        {
+            Assert.True(RunUntilEntered());
+            TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
+            Assert.True(RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
+            Relaunch();
+            Assert.True(RunUntilEntered());
+            return this;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>
     /// From the home page, as the stage page starts a stage: the start service, then the stage's scene. The first
     /// battle and the stage the design requires before this one count as won, as for a player who played up to it.
     /// </summary>
-    public static void StartStage(GameTestHost game, int stage)
+    public void StartStage(int stage)
     {
         JsonObject sync = ServiceUtil.NewSync();
         foreach (int required in new[] { StageStartService.FirstStageId, DAO<StageLevel>.GetById(stage)!.req_stage_level_id })
@@ -41,7 +51,7 @@ internal static class BattleGame
         var request = new Dictionary<string, string> { ["id"] = ServiceUtil.Text(stage), ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId) };
         string scene = DAO<StageLevel>.GetById(stage)!.scene_name;
         StageStartService.Instance.stageStart(request, _ => PageManager.Instance.GoScene(scene), null, null);
-        Assert.True(game.RunUntil(() => game.ActiveScene == scene && SceneObject.FindComponents<GameRoutine>().Length > 0, 600), "the stage's scene did not load");
+        Assert.True(RunUntil(() => ActiveScene == scene && SceneObject.FindComponents<GameRoutine>().Length > 0, 600), "the stage's scene did not load");
     }
 
     /// <summary>Closes the objectives briefing when it shows; true when it did.</summary>
@@ -65,6 +75,6 @@ internal static class BattleGame
         SceneObject.FindComponents<ActionController>().Where(b => b.IsAlived && b != ActorManager.Instance.LocalPlayer).ToList();
 
     /// <summary>A chest shot of the player's that no body survives.</summary>
-    public static void Kill(ActionController bot) =>
+    public static void ShootDead(ActionController bot) =>
         bot.OnHit(ActorManager.Instance.LocalPlayer, 100000f, bot.Transform.Position, System.Numerics.Vector3.UnitZ, BodyType.Chest, null, false);
 }

@@ -1,36 +1,27 @@
-using System;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
-using Vexlin.Game.Tests.Lobby;
 
-namespace Vexlin.Game.Tests.Tutorial;
+namespace Vexlin.Game.Tests.Battle;
+
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// The whole game at the home page of a returning player whose tutorial is at a lobby phase, and what the lobby
-/// phase tests read and do: the progress record, the running phase, the shown mask and a tap on what it points at.
+/// The whole game's tutorial at a lobby phase, and what the lobby phase tests read and do: the progress record, the
+/// running phase, the shown mask and a tap on what it points at.
 /// </summary>
-internal static class LobbyTutorialGame
+internal sealed partial class BattleTestWorld
 {
-    public const string Hub = "MainUIRoot/Pages/WeaponDisplayPage(Clone)";
-    public const string Arsenal = "MainUIRoot/Pages/WeaponSystemPage(Clone)";
-    public const string Chapter = "MainUIRoot/Pages/SurvivalModePage(Clone)";
+    public const string ChapterPath = "MainUIRoot/Pages/SurvivalModePage(Clone)";
 
-    /// <summary>A returning player at home with the progress record at (<paramref name="phase"/>, <paramref name="step"/>), adopted as the current phase.</summary>
-    public static GameTestHost AtHome(TutorialPhase phase, int step = 0, Action? setUp = null)
+    /// <summary>The progress record at (<paramref name="phase"/>, <paramref name="step"/>), adopted as the current phase (after <see cref="AtHome"/>).</summary>
+    public BattleTestWorld AtLobbyPhase(TutorialPhase phase, int step = 0)
     {
-        GameTestHost game = LobbyGame.AtHome(() =>
-        {
-            // The hub's first-win pop would cover the masks.
-            Preferences.SetInt("FirseWin100103", 10);
-            setUp?.Invoke();
-        });
-        SetProgress(phase, step);
-        return game;
+        SetTutorialProgress(phase, step);
+        return this;
     }
 
     /// <summary>Writes the progress record as a phase saves it and lets the lobby refresh adopt it.</summary>
-    public static void SetProgress(TutorialPhase phase, int step)
+    public static void SetTutorialProgress(TutorialPhase phase, int step)
     {
         TutorialManager.TutorialSave(phase, step, false);
         GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
@@ -38,14 +29,15 @@ internal static class LobbyTutorialGame
     }
 
     /// <summary>The progress record's phase and step.</summary>
-    public static (int Phase, int Step) Progress()
+    public static (int Phase, int Step) TutorialProgress()
     {
         PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
         Assert.NotNull(record);
         return (record!.int1, record.int2);
     }
 
-    public static T Running<T>() where T : TutorialPhaseBase
+    /// <summary>The lobby's running tutorial phase, which must be a <typeparamref name="T"/>.</summary>
+    public static T RunningLobbyPhase<T>() where T : TutorialPhaseBase
     {
         TutorialManager? manager = TutorialManager.UIInstance;
         Assert.True(manager != null, "the lobby should have made a tutorial manager");
@@ -53,10 +45,10 @@ internal static class LobbyTutorialGame
     }
 
     /// <summary>Enters the hub from the home page's attack button; its entry makes the tutorial manager.</summary>
-    public static void EnterHub(GameTestHost game)
+    public void EnterHub()
     {
         UIDriver.Click("MainUIRoot/Pages/GameMainPage(Clone)/AttackBtn");
-        game.RunFrames(40);
+        RunFrames(40);
     }
 
     /// <summary>The index of the shown mask of overlay <paramref name="overlay"/>, or -1 when none shows.</summary>
@@ -71,7 +63,7 @@ internal static class LobbyTutorialGame
     }
 
     /// <summary>Taps what the shown mask points at, as the player would, and lets the answer run.</summary>
-    public static void TapMask(GameTestHost game)
+    public void TapMask()
     {
         TutorialMaskTarget? mask = TutorialMaskTarget.Current();
         Assert.True(mask != null, "a mask should show");
@@ -84,6 +76,6 @@ internal static class LobbyTutorialGame
         Assert.True(top != null && top.Transform.IsChildOf(control!.Transform),
             "the tap on " + control!.Name + " should reach it, not " + (top != null ? top.GetPath() : "nothing"));
         UIDriver.Click(control);
-        game.RunFrames(40);
+        RunFrames(40);
     }
 }
