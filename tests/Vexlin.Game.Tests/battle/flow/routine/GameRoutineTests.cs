@@ -115,17 +115,17 @@ public sealed class GameRoutineTests : System.IDisposable
     public void ThePlayersRecordComesFromTheProfileAndAnItemWithoutCountIsSkillOneWithThreeUses()
     {
         world.WithPlayerSkills(501, 777);
+        // The saved player is of level 3; its level row gives the hit points and the armour.
+        world.Design<ActorLevel>(new { id = 2, lv = 2, hp = 500, def = 10 }, new { id = 3, lv = 3, hp = 640, def = 25 });
         Scene(EnterMode.CROUCH_AT_BUNKER);
-        UserRoleInfo role = UserRoleManager.Instance.userRoleInfo!;
-        role.roleAttr.maxHp = 640;
-        role.roleAttr.moveSpeedFactor = 0.2f;
-        role.roleAttr.reloadSpeedFactor = 0.5f;
         world.Step();
 
         ActorData data = ActorManager.Instance.LocalPlayer!.ConfigData!;
         Assert.Equal((640, 0, 20000), (data.hp, data.sp, data.totalSp));
-        Assert.Equal(6f, data.speed, 4);
-        Assert.Equal(1.5f, data.reloadSpeedFactor, 4);
+        Assert.Equal(25f, data.armor);
+        // No record of the profile moves its speed and reload factors off 0: the plain speed and reload.
+        Assert.Equal(5f, data.speed, 4);
+        Assert.Equal(1f, data.reloadSpeedFactor, 4);
         Assert.Equal(3, data.playerWeapons!.Length);
         EquipSkill item = Assert.Single(data.skills);
         Assert.Equal((0, 1, 3, 0), (item.skillType, item.skillId, item.OriginCount, item.PickedCount));

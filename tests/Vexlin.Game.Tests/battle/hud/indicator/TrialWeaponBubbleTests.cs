@@ -6,15 +6,20 @@ namespace Vexlin.Game.Tests.Battle.Hud;
 using Assert = Xunit.Assert;
 
 /// <summary>The shipped battle HUD at the start of a target-range battle whose trial weapon the player does not own.</summary>
-public sealed class TrialWeaponBubbleTests : HostedGameTest
+public sealed class TrialWeaponBubbleTests : System.IDisposable
 {
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
+
+    public void Dispose() => world.Dispose();
+
+    private GameHost Host => world.Host;
+
     [Fact]
     public void TheBubbleStopsTheClockUntilATapOnItAndThenTheBattleRunsWithItsControls()
     {
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.TargetRange;
-        UserRoleInfo profile = new() { srvData = new UserRoleSrvData { id = 39 } };
+        UserRoleInfo profile = world.WithSavedProfile().Profile.userRoleInfo!;
         profile.DailyMissionRecomandWeapon = new WeaponData { weaponInfo = new WeaponInfo { id = 101099, name = "TrialRifle" } };
-        UserRoleManager.Instance.userRoleInfo = profile;
         Assert.Same(profile.DailyMissionRecomandWeapon, profile.GetPrimaryWeapon());
         SceneObject hud = EngineObject.Instantiate(Resources.Load<SceneObject>(BattleBotManager.BattleUITemplate)!);
         hud.Name = "BattleUI";

@@ -6,13 +6,14 @@ namespace Vexlin.Game.Tests.Battle.Hud;
 
 using Assert = Xunit.Assert;
 
-public sealed class PVEUIManagerBannerTests : HostedGameTest
+public sealed class PVEUIManagerBannerTests : System.IDisposable
 {
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
     private readonly PVEUIManager ui;
 
     public PVEUIManagerBannerTests()
     {
-        ui = BattleTestWorld.Create(Host).WithHud().Hud;
+        ui = world.WithSavedProfile().WithHud().Hud;
         ui.Alertness = BattleTestWorld.Child(ui.SceneObject, "Alertness");
         ui.Alertness.SetActive(false);
         ui.Des = Label(ui.Alertness, "Des", out ui.DesText);
@@ -24,6 +25,10 @@ public sealed class PVEUIManagerBannerTests : HostedGameTest
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
         SectionManager.Instance.SetSubLevelId(100101);
     }
+
+    public void Dispose() => world.Dispose();
+
+    private GameHost Host => world.Host;
 
     private static Label Label(SceneObject parent, string name, out Text? text)
     {
@@ -99,7 +104,6 @@ public sealed class PVEUIManagerBannerTests : HostedGameTest
     [Fact]
     public void ATutorialBattleShowsNoBanner()
     {
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBattle;
         Show(AIState.Attack);
         Assert.False(ui.Alertness!.ActiveSelf);

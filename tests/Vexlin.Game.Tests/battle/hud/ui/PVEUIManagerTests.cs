@@ -6,16 +6,22 @@ namespace Vexlin.Game.Tests.Battle.Hud;
 
 using Assert = Xunit.Assert;
 
-public sealed class PVEUIManagerTests : UISceneTest
+public sealed class PVEUIManagerTests : System.IDisposable
 {
-    private readonly BattleTestWorld world;
+    private readonly BattleTestWorld world = BattleTestWorld.Create();
 
     public PVEUIManagerTests()
     {
-        BattleTestWorld.WriteBattlePages(WriteTemplate);
-        world = BattleTestWorld.Create(Host).WithHud();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        ComponentTypes.Register<OptionsPage>();
+        BattleTestWorld.WriteBattlePages(world.WriteTemplate);
+        world.WithSavedProfile().WithHud();
     }
+
+    public void Dispose() => world.Dispose();
+
+    private GameHost Host => world.Host;
+
+    private static PageManager Pages => PageManager.Instance;
 
     private PVEUIManager UI => world.Hud;
 
