@@ -42,6 +42,8 @@ public sealed partial class Booter : Component
 
     protected override void Awake()
     {
+        // The databases' keys take a while to derive: that runs on other threads while the first scenes load.
+        DBManager.DeriveKeysAhead();
         Device.SleepTimeout = Device.NeverSleep;
         PlayIntroMovieOnce();
         ComputeScreenScale(Device.ScreenWidth, Device.ScreenHeight);

@@ -147,6 +147,30 @@ public sealed class DBManagerTests : IDisposable
         Assert.Single(db.execute("SELECT * FROM player.player_money")!);
     }
 
+    // The keys are derived ahead while the boot scene loads; the files may change before the start-up opens them.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the built-in data built again")]
+    [InlineData("the save gone")]
+    public void KeysDerivedAheadOpenTheDatabasesWhateverChangedSince(string change)
+    {
+        folder.Start();
+        Assert.True(DBManager.Instance.executeUpdate("UPDATE player_money SET gold = ? WHERE player_id = ?", 4321, 39));
+        folder.Restart();
+
+        DBManager.DeriveKeysAhead();
+        if (change == "the built-in data built again") folder.Build();
+        if (change == "the save gone")
+        {
+            File.Delete(PersistentPlayerDb);
+            File.Delete(PersistentPlayerDb + DBManager.BackupSuffix);
+        }
+        var db = folder.Start();
+
+        Assert.Equal(4, db.execute("SELECT * FROM Probe")!.Count);
+        Assert.Equal(change == "the save gone" ? 1000 : 4321, Convert.ToInt32(db.execute("SELECT gold FROM player.player_money")![0]["gold"]));
+    }
+
     [Fact]
     public void OffThePhoneTheBuiltInDatabasesAreUsedInPlace()
     {

@@ -1,19 +1,29 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Security.Cryptography;
 using System.Text;
+using Vantor;
+using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
 // The library derives each encrypted database's key from the passphrase and the salt kept in the file's
-// first 16 bytes, a deliberately slow step (about 0.15 s). The save, its last good copy and each new copy
+// first 16 bytes, a deliberately slow step (about 0.05 s). The save, its last good copy and each new copy
 // share one salt, so the game derives that key once, the library's way, and hands it over as a raw key: the
 // check, the heal and the copy of a start then cost no more derivations than opening the save alone. The
-// save's derivation runs on another thread while the library derives the design database's key.
+// boot scene starts the derivations of the design database's and the save's keys on other threads while the
+// first scenes load (DeriveKeysAhead); without them the save's key is derived beside the
+// library's derivation of the design database's key.
 public sealed partial class DBManager
 {
+    // The keys derived ahead, by the salt and rounds they are for, with the passphrase they are derived from.
+    private static readonly Dictionary<string, (string Password, System.Threading.Tasks.Task<string> Key)> KeysAhead = new(StringComparer.Ordinal);
+
+    static DBManager() => EngineStatics.Register(nameof(DBManager) + ".KeysAhead", ForgetKeysAhead);
+
     // The derivation of the library's 3.x format: PBKDF2 with HMAC-SHA1, 64000 rounds (unless the rounds
     // setting asks for others, as the library is told then), a 32-byte key.
     private const int KeyRounds = 64000;
@@ -51,7 +61,7 @@ public sealed partial class DBManager
         if (_pendingKey != null && _pendingSalt != null && salt.AsSpan().SequenceEqual(_pendingSalt))
             _rawKey = _pendingKey.GetAwaiter().GetResult();
         else
-            _rawKey = RawKey(_password, salt, Rounds());
+            _rawKey = KeyAhead(salt)?.GetAwaiter().GetResult() ?? RawKey(_password, salt, Rounds());
         _pendingKey = null;
         _pendingSalt = null;
         _keySalt = salt;
@@ -69,8 +79,49 @@ public sealed partial class DBManager
         string password = _password;
         int rounds = Rounds();
         _pendingSalt = salt;
-        _pendingKey = System.Threading.Tasks.Task.Run(() => RawKey(password, salt, rounds));
+        _pendingKey = KeyAhead(salt) ?? System.Threading.Tasks.Task.Run(() => RawKey(password, salt, rounds));
     }
+
+    /// <summary>
+    /// Starts deriving, on other threads, the raw keys of the databases the start-up opens: the built-in design
+    /// database (every start copies it, salt and all), the save and the built-in save a new one is copied from. Nothing
+    /// is opened or written; a file that is missing, or replaced before it is opened, only leaves its open to derive
+    /// its key as before. Plain databases derive nothing.
+    /// </summary>
+    public static void DeriveKeysAhead()
+    {
+        ForgetKeysAhead();
+        if (EncryptedSwitch() != 1) return;
+        string root = CommonConstants.isHotUpdata ? Util.DataPath : Device.StreamingAssetsPath;
+        var files = new List<string> { root + CommonConstants.SINGLE_DATA_DB_LOCK, root + "/DB/" + CommonConstants.PLAYER_DB_LOCK };
+        if (Device.IsMobilePlatform) files.Add((CommonConstants.isHotUpdata ? root : Device.PersistentDataPath) + "/DB/" + CommonConstants.PLAYER_DB_LOCK);
+        string password = CommonConstants.PASSWORD;
+        int rounds = Rounds();
+        foreach (string file in files)
+        {
+            byte[]? salt = ReadSalt(file);
+            if (salt == null) continue;
+            string id = AheadId(salt, rounds);
+            if (!KeysAhead.ContainsKey(id)) KeysAhead[id] = (password, System.Threading.Tasks.Task.Run(() => RawKey(password, salt, rounds)));
+        }
+    }
+
+    // The key derived ahead for this salt from the passphrase and rounds of this start, if one was started.
+    private System.Threading.Tasks.Task<string>? KeyAhead(byte[] salt) =>
+        _encrpted == 1 && KeysAhead.TryGetValue(AheadId(salt, Rounds()), out var ahead) && ahead.Password == _password ? ahead.Key : null;
+
+    // The raw key derived ahead for the design database, to open it without the library's own derivation; null when
+    // none was started for its salt (the passphrase opens it then).
+    private string? DesignKeyAhead()
+    {
+        byte[]? salt = _encrpted == 1 ? ReadSalt(_systemDBPath) : null;
+        return salt == null ? null : KeyAhead(salt)?.GetAwaiter().GetResult();
+    }
+
+    private static string AheadId(byte[] salt, int rounds) => Convert.ToHexString(salt) + "/" + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The start-up took what it needed: the keys do not stay in memory longer than the start.
+    private static void ForgetKeysAhead() => KeysAhead.Clear();
 
     private static int Rounds() => Vantor.DBSession.KdfIterations() ?? KeyRounds;
 
@@ -81,7 +132,7 @@ public sealed partial class DBManager
         string raw = "x'" + Convert.ToHexString(key) + Convert.ToHexString(salt) + "'";
         CryptographicOperations.ZeroMemory(key);
         CryptographicOperations.ZeroMemory(passphrase);
-        StartUpTimes.Mark("save key derived");
+        StartUpTimes.Mark("a database key derived");
         return raw;
     }
 

@@ -143,13 +143,17 @@ public sealed partial class DBManager : Singleton<DBManager>
         var session = _session!;
         // sqlite would create an empty file in place of a missing one; the game needs the real ones.
         if (!File.Exists(_systemDBPath)) Fail(string.Format("can not open db : {0}", _systemDBPath));
-        if (!session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
+        // The key derived ahead opens it at once; a library that takes no raw key of that form gets the passphrase.
+        string? designKey = DesignKeyAhead();
+        if (!(designKey != null && session.Open(_systemDBPath, designKey))
+            && !session.Open(_systemDBPath, _password) && !session.Open(_systemDBPath, _password))
             Fail(string.Format("can not open db : {0}", _systemDBPath));
         StartUpTimes.Mark("design database open");
 
         ChooseKeyForm();
         OpenSave();
         StartUpTimes.Mark("save attached and checked");
+        ForgetKeysAhead();
     }
 
     // Attaches the player database as "player". Path and key are bound, never spliced into the
@@ -207,6 +211,7 @@ public sealed partial class DBManager : Singleton<DBManager>
         _playerChecked = false;
         ForgetRawKey();
         ForgetPendingKey();
+        ForgetKeysAhead();
         EndReuse();
         _session?.Close();
         _session = null;
