@@ -14,6 +14,7 @@ public static class Program
     //   still fills the pools (the first grenades, effects and contact lists); the later ones show the steady state.
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --data [repetitions]
     //   the player-data sync and the design cache as ratios to their raw anchors in one run (Data/DataRatioMeasure).
+    //   The files lie in the temporary folder: TMPDIR=/dev/shm measures them in memory, without the disk's flushes.
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --start-up [runs]
     //   whole `vexlin play` processes to a returning player's home page and a fresh player's first stage (Boot/StartUpMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --chapter-run [repetitions]

@@ -39,7 +39,7 @@ internal sealed class DBResult
         return new Cells(_bits[chunk], _refs[chunk], first);
     }
 
-    /// <summary>The cells of one row, written column by column as the statement is stepped (or a sync row is read).</summary>
+    /// <summary>The cells of one row, written column by column as the statement is stepped.</summary>
     public readonly ref struct Cells
     {
         private readonly long[] _bits;
@@ -57,13 +57,6 @@ internal sealed class DBResult
         {
             _bits[_first + slot] = value;
             _refs[_first + slot] = value is >= int.MinValue and <= int.MaxValue ? IntMark : LongMark;
-        }
-
-        /// <summary>A 64-bit integer that reads back as a long whatever its size (the money amounts).</summary>
-        public void SetLong(int slot, long value)
-        {
-            _bits[_first + slot] = value;
-            _refs[_first + slot] = LongMark;
         }
 
         public void SetDouble(int slot, double value)

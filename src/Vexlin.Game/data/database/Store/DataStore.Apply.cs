@@ -34,12 +34,13 @@ public partial class DataStore
         db.BeginReuse();
         try
         {
+            // By index: the list's enumerator would go through an interface for every row.
             if (sync["update"] is JsonArray updates)
-                foreach (var element in updates)
-                    if (!WriteRow(element!, NotifyItem.Replaced)) return false;
+                for (int i = 0; i < updates.Count; i++)
+                    if (!WriteRow(updates[i]!, NotifyItem.Replaced)) return false;
             if (sync["delete"] is JsonArray deletes)
-                foreach (var element in deletes)
-                    if (!WriteRow(element!, NotifyItem.Deleted)) return false;
+                for (int i = 0; i < deletes.Count; i++)
+                    if (!WriteRow(deletes[i]!, NotifyItem.Deleted)) return false;
             db.EndReuse();
             committed = outer == null ? Commit() : Query("RELEASE sync") != null;
             return committed;
