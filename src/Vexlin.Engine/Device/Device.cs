@@ -100,7 +100,8 @@ public static class Device
 
     private static string EnsureFolder(string path)
     {
-        Directory.CreateDirectory(path);
+        // Asked often; a folder that is there needs no making (and no folder object).
+        if (!Directory.Exists(path)) Directory.CreateDirectory(path);
         return path;
     }
 

@@ -28,6 +28,31 @@ internal static class DocumentReader
         }
     }
 
+    /// <summary>
+    /// Parses a document of UTF-8 bytes (a byte-order mark is skipped) read in place, without a copy; the caller
+    /// disposes the answer once it read what it needs.
+    /// </summary>
+    internal static JsonDocument ParseDocument(ReadOnlyMemory<byte> utf8, string source)
+    {
+        var span = utf8.Span;
+        if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) utf8 = utf8[3..];
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(utf8, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new DocumentException(source, "", $"not valid JSON ({e.Message})", e);
+        }
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            doc.Dispose();
+            throw new DocumentException(source, "", "the document must be a JSON object");
+        }
+        return doc;
+    }
+
     internal static void CheckKeys(JsonElement element, HashSet<string> allowed, string source, string path, string what)
     {
         foreach (var p in element.EnumerateObject())

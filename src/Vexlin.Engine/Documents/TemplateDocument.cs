@@ -19,9 +19,20 @@ public sealed class TemplateDocument
     public ObjectDocument Root { get; }
 
     /// <summary>Reads a template document; throws <see cref="DocumentException"/> naming <paramref name="source"/> when it is malformed.</summary>
-    public static TemplateDocument Parse(string json, string source)
+    public static TemplateDocument Parse(string json, string source) => Read(DocumentReader.ParseRoot(json, source), source);
+
+    /// <summary>
+    /// Builds the template of a document given as a file's UTF-8 bytes, read in place: the parse lives only while the
+    /// template is built (the built objects keep values, not the parse), so nothing of it is copied or kept.
+    /// </summary>
+    internal static SceneObject CreateTemplate(ReadOnlyMemory<byte> utf8, string source)
     {
-        var root = DocumentReader.ParseRoot(json, source);
+        using var doc = DocumentReader.ParseDocument(utf8, source);
+        return Read(doc.RootElement, source).CreateTemplate();
+    }
+
+    private static TemplateDocument Read(System.Text.Json.JsonElement root, string source)
+    {
         DocumentReader.CheckKeys(root, new HashSet<string> { "name", "root" }, source, "", "a template document");
         if (!root.TryGetProperty("root", out var node))
             throw new DocumentException(source, "", "a template document needs a \"root\" object");

@@ -45,7 +45,10 @@ public static class EngineSettings
 
     /// <summary>The environment variable that carries <paramref name="key"/>.</summary>
     public static string EnvironmentName(string key) =>
-        "VEXLIN_" + key.ToUpperInvariant().Replace('.', '_').Replace('-', '_');
+        // Settings are read often (the folders at every resource load): each key's name is made once.
+        EnvironmentNames.GetOrAdd(key, static k => "VEXLIN_" + k.ToUpperInvariant().Replace('.', '_').Replace('-', '_'));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> EnvironmentNames = new(StringComparer.Ordinal);
 
     private static Dictionary<string, string> LoadFile()
     {

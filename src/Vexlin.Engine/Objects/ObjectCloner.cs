@@ -25,27 +25,55 @@ internal static class ObjectCloner
         if (parent is not null && (parent.IsDestroyed || parent.SceneObject.SceneRef == Scenes.TemplateScene))
             throw new ArgumentException("Instantiate needs a live parent in a scene, not a destroyed or template object.", nameof(parent));
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var scene = parent?.SceneObject.SceneRef ?? Scenes.ActiveScene;
-        var clone = CopyTree(sourceRoot, scene, null, map);
-        clone.Name = sourceRoot.Name + "(Clone)";
-        foreach (var (from, to) in map)
-            if (from is Component source && source is not Transform) CopyFields(source, (Component)to, map);
+        // The map from the template's objects to the copy's is borrowed: templates are copied often (effects, bullets,
+        // pages), and the copy's callbacks, which may copy again, run only after it went back.
+        var map = RentMap();
+        SceneObject clone;
+        T copied;
+        try
+        {
+            var scene = parent?.SceneObject.SceneRef ?? Scenes.ActiveScene;
+            clone = CopyTree(sourceRoot, scene, null, map);
+            clone.Name = sourceRoot.Name + "(Clone)";
+            foreach (var (from, to) in map)
+                if (from is Component source && source is not Transform) CopyFields(source, (Component)to, map);
+            copied = (T)map[original];
+        }
+        finally
+        {
+            ReturnMap(map);
+        }
 
         if (parent is not null) clone.Transform.SetParent(parent, worldPositionStays);
         if (position is { } p) clone.Transform.Position = p;
         if (rotation is { } r) clone.Transform.Rotation = r;
         Wake(clone);
-        return (T)map[original];
+        return copied;
+    }
+
+    [ThreadStatic] private static Stack<Dictionary<EngineObject, EngineObject>>? freeMaps;
+
+    private static Dictionary<EngineObject, EngineObject> RentMap()
+    {
+        var free = freeMaps;
+        return free != null && free.Count > 0 ? free.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+    }
+
+    private static void ReturnMap(Dictionary<EngineObject, EngineObject> map)
+    {
+        map.Clear();
+        var free = freeMaps ??= new Stack<Dictionary<EngineObject, EngineObject>>();
+        if (free.Count < 4) free.Push(map);
     }
 
     /// <summary>Ends the dormant state of a built tree and runs its callbacks.</summary>
     internal static void Wake(SceneObject root)
     {
-        var tree = new List<SceneObject>();
+        var tree = ScratchLists<SceneObject>.Rent();
         root.CollectTree(tree);
         foreach (var o in tree)
             if (o.Dormant) o.MoveTo(SceneObjectState.Inactive);
+        ScratchLists<SceneObject>.Return(tree);
         ObjectWorld.RefreshActive(root);
     }
 

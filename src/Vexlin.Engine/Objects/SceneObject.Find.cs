@@ -12,9 +12,18 @@ public sealed partial class SceneObject
         int slash = trimmed.IndexOf('/');
         if (slash < 0 && nameOrPath.Length == trimmed.Length)
         {
-            foreach (var o in EnumerateLive())
-                if (o.ActiveCached && o.Name == trimmed) return o;
-            return null;
+            // Asked by name every frame by some callers: the snapshot is a borrowed list.
+            var all = ScratchLists<SceneObject>.Rent();
+            CollectLive(all);
+            SceneObject? named = null;
+            foreach (var o in all)
+                if (o.ActiveCached && o.Name == trimmed)
+                {
+                    named = o;
+                    break;
+                }
+            ScratchLists<SceneObject>.Return(all);
+            return named;
         }
         string rootName = slash < 0 ? trimmed : trimmed[..slash];
         string rest = slash < 0 ? "" : trimmed[(slash + 1)..];
@@ -31,9 +40,17 @@ public sealed partial class SceneObject
     /// <summary>The first object active in the hierarchy with tag <paramref name="tag"/>, or null.</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in EnumerateLive())
-            if (o.ActiveCached && o.CompareTag(tag)) return o;
-        return null;
+        var all = ScratchLists<SceneObject>.Rent();
+        CollectLive(all);
+        SceneObject? tagged = null;
+        foreach (var o in all)
+            if (o.ActiveCached && o.CompareTag(tag))
+            {
+                tagged = o;
+                break;
+            }
+        ScratchLists<SceneObject>.Return(all);
+        return tagged;
     }
 
     /// <summary>Every object active in the hierarchy with tag <paramref name="tag"/>.</summary>
@@ -43,30 +60,59 @@ public sealed partial class SceneObject
     public static SceneObject[] FindAll(Func<SceneObject, bool> match)
     {
         ArgumentNullException.ThrowIfNull(match);
-        var found = new List<SceneObject>();
-        foreach (var o in EnumerateLive())
-            if (match(o)) found.Add(o);
-        return found.ToArray();
+        var all = ScratchLists<SceneObject>.Rent();
+        var found = ScratchLists<SceneObject>.Rent();
+        CollectLive(all);
+        try
+        {
+            foreach (var o in all)
+                if (match(o)) found.Add(o);
+            return found.ToArray();
+        }
+        finally
+        {
+            ScratchLists<SceneObject>.Return(found);
+            ScratchLists<SceneObject>.Return(all);
+        }
     }
 
     /// <summary>Every component of type <typeparamref name="T"/> on live objects of the loaded scenes,
     /// only on objects active in the hierarchy unless <paramref name="includeInactive"/>.</summary>
     public static T[] FindComponents<T>(bool includeInactive = false) where T : class
     {
-        var found = new List<T>();
-        foreach (var o in EnumerateLive())
-            if (includeInactive || o.ActiveCached) found.AddRange(o.GetComponents<T>());
-        return found.ToArray();
+        var all = ScratchLists<SceneObject>.Rent();
+        var found = ScratchLists<T>.Rent();
+        CollectLive(all);
+        foreach (var o in all)
+            if (includeInactive || o.ActiveCached)
+                foreach (var c in o.Components)
+                    if (c is T t && !c.IsDestroyed) found.Add(t);
+        var array = found.ToArray();
+        ScratchLists<T>.Return(found);
+        ScratchLists<SceneObject>.Return(all);
+        return array;
     }
 
     /// <summary>Live, non-dormant objects of the loaded scenes in search order (a snapshot).</summary>
     internal static List<SceneObject> EnumerateLive()
     {
         var all = new List<SceneObject>();
-        foreach (var scene in Scenes.SearchOrder())
-            foreach (var root in scene.Roots.ToArray())
-                if (!root.IsDestroyed && !root.Dormant) root.CollectTree(all);
-        all.RemoveAll(o => o.IsDestroyed || o.Dormant);
+        CollectLive(all);
         return all;
     }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live, non-dormant objects of the loaded scenes in
+    /// search order.</summary>
+    internal static void CollectLive(List<SceneObject> into)
+    {
+        into.Clear();
+        Scenes.ForEachInSearchOrder(into, static (scene, all) =>
+        {
+            foreach (var root in scene.Roots)
+                if (!root.IsDestroyed && !root.Dormant) root.CollectTree(all);
+        });
+        into.RemoveAll(Gone);
+    }
+
+    private static readonly Predicate<SceneObject> Gone = o => o.IsDestroyed || o.Dormant;
 }

@@ -101,7 +101,7 @@ internal static class AssetFiles
         {
             case AssetFileKind.Template:
             {
-                var template = TemplateDocument.Parse(Text(bytes), source).CreateTemplate();
+                var template = TemplateDocument.CreateTemplate(bytes, source);
                 template.Name = name; // a template is named after its file, whatever its root node says
                 return template;
             }

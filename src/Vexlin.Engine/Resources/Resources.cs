@@ -9,7 +9,7 @@ namespace Vexlin.Engine;
 /// — whose ending says what it holds (see the formats in <see cref="AssetPack"/>'s builder and below:
 /// templates, text assets, clips, sprites, textures, materials, fonts, animator controllers).
 /// A loaded asset is kept: loading the same file again answers the same object until it is destroyed or
-/// <see cref="EngineStatics.ResetAll"/> runs. Paths are relative, "/"-separated and compared exactly; a
+/// <see cref="EngineStatics.ResetAll"/> runs, and a path asked for again answers from the file it was found in. Paths are relative, "/"-separated and compared exactly; a
 /// rooted path or one with "." or ".." parts answers nothing. A malformed file throws with its name.
 /// </summary>
 public static partial class Resources
@@ -64,7 +64,25 @@ public static partial class Resources
     public static EngineObject? Load(string path, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
+        string builtin = Device.StreamingAssetsPath;
+        string? content = ContentFolder;
+        lock (Gate)
+            if (Answers.TryGetValue((path, type), out var known) && known.Builtin == builtin && known.Content == content && EngineObject.IsAlive(known.Answer))
+                return known.Answer;
         if (!IsResourcePath(path) || IsPackSource(path)) return null;
+        var found = Probe(path, type);
+        if (found != null)
+            lock (Gate) Answers[(path, type)] = (builtin, content, found);
+        return found;
+    }
+
+    // What a path answered for a type, under the roots it was found in: the game asks again and again for assets it
+    // already holds (pages, effects, sounds), and the probe of every root and file ending makes a string for each.
+    // A path keeps its answer while that lives and the roots stay, until a reset.
+    private static readonly Dictionary<(string Path, Type Type), (string Builtin, string? Content, EngineObject Answer)> Answers = new();
+
+    private static EngineObject? Probe(string path, Type type)
+    {
         foreach (var root in Roots)
         {
             foreach (var (suffix, kind) in AssetFiles.Suffixes)
@@ -141,9 +159,25 @@ public static partial class Resources
         foreach (var root in Roots)
         {
             string file = Path.Combine(root, relativeFile);
-            if (File.Exists(file)) return File.ReadAllText(file);
+            var info = new FileInfo(file);
+            if (info.Exists) return KeptText(info);
         }
         return null;
+    }
+
+    // The texts read, with the file's time and length when read: a scene or a tree is read again at each load, and the
+    // same text (the same string, which the readers may keep their parse by) comes back while the file is unchanged.
+    private static readonly Dictionary<string, (DateTime Written, long Length, string Text)> Texts = new(StringComparer.Ordinal);
+
+    private static string KeptText(FileInfo info)
+    {
+        DateTime written = info.LastWriteTimeUtc;
+        long length = info.Length;
+        lock (Gate)
+            if (Texts.TryGetValue(info.FullName, out var kept) && kept.Written == written && kept.Length == length) return kept.Text;
+        string text = File.ReadAllText(info.FullName);
+        lock (Gate) Texts[info.FullName] = (written, length, text);
+        return text;
     }
 
     /// <summary>True for a relative "/"-separated path without empty, "." or ".." parts.</summary>
@@ -191,7 +225,12 @@ public static partial class Resources
 
     private static void Reset()
     {
-        lock (Gate) Loaded.Clear();
+        lock (Gate)
+        {
+            Loaded.Clear();
+            Answers.Clear();
+            Texts.Clear();
+        }
         contentFolder = null;
         ResetRequests();
     }

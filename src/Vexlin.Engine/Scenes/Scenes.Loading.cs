@@ -50,9 +50,14 @@ public static partial class Scenes
         ArgumentException.ThrowIfNullOrEmpty(name);
         string? json = DocumentSource(name)
             ?? throw new ArgumentException($"Scene '{name}' has no document (looked for \"Scenes/{name}.scene.json\" through {nameof(Scenes)}.{nameof(DocumentSource)}).", nameof(name));
-        var document = SceneDocument.Parse(json, $"Scenes/{name}.scene.json");
-        return new SceneLoad(name, document, new SceneLoadOperation());
+        // A document is data only (the builder never changes it): the same text, as the resource reader hands back
+        // while its file is unchanged, is not parsed again at the next load of the scene.
+        if (!Parsed.TryGetValue(name, out var parsed) || !ReferenceEquals(parsed.Json, json))
+            Parsed[name] = parsed = (json, SceneDocument.Parse(json, $"Scenes/{name}.scene.json"));
+        return new SceneLoad(name, parsed.Document, new SceneLoadOperation());
     }
+
+    private static readonly Dictionary<string, (string Json, SceneDocument Document)> Parsed = new(StringComparer.Ordinal);
 
     /// <summary>Moves asynchronous loads on by one frame (called at the start of a frame).</summary>
     internal static void AdvanceLoads()
@@ -96,6 +101,7 @@ public static partial class Scenes
     static partial void ResetLoading()
     {
         Loads.Clear();
+        Parsed.Clear();
         pendingLoad = null;
         SceneLoaded = null;
     }

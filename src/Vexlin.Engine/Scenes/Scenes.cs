@@ -35,6 +35,16 @@ public static partial class Scenes
     /// <summary>The scene that holds objects kept across switches.</summary>
     public static Scene DontDestroyOnLoadScene => KeptScene;
 
+    /// <summary>Calls <paramref name="visit"/> with each scene of <see cref="SearchOrder"/> and <paramref name="state"/>,
+    /// for searches made often enough that the iterator counts.</summary>
+    internal static void ForEachInSearchOrder<TState>(TState state, Action<Scene, TState> visit)
+    {
+        visit(ActiveScene, state);
+        foreach (var s in Loaded)
+            if (!ReferenceEquals(s, ActiveScene)) visit(s, state);
+        visit(KeptScene, state);
+    }
+
     /// <summary>The active scene, the other loaded scenes, then the kept objects.</summary>
     internal static IEnumerable<Scene> SearchOrder()
     {

@@ -119,6 +119,30 @@ public sealed class EngineObjectTests : HostedTest
     }
 
     [Fact]
+    public void EachCopyMapsOnlyItsOwnTreeWhetherMadeAfterAnotherOrFromACopysAwake()
+    {
+        // Copying borrows its map of the template's objects to the copy's: nothing of one copy may reach the next.
+        var bullet = new SceneObject("Bullet");
+        bullet.AddComponent<Holder>().Self = bullet;
+        var gun = new SceneObject("Gun");
+        gun.AddComponent<Spawner>().Prefab = bullet;
+
+        var first = EngineObject.Instantiate(bullet);
+        var guns = new[] { EngineObject.Instantiate(gun), EngineObject.Instantiate(gun) };
+
+        Assert.Same(first, first.GetComponent<Holder>()!.Self);
+        foreach (var copy in guns)
+        {
+            var spawner = copy.GetComponent<Spawner>()!;
+            Assert.Same(bullet, spawner.Prefab);
+            Assert.NotNull(spawner.Spawned);
+            Assert.Equal("Bullet(Clone)", spawner.Spawned!.Name);
+            Assert.Same(spawner.Spawned, spawner.Spawned.GetComponent<Holder>()!.Self);
+        }
+        Assert.Equal(3, new HashSet<SceneObject>(new[] { first, guns[0].GetComponent<Spawner>()!.Spawned!, guns[1].GetComponent<Spawner>()!.Spawned! }).Count);
+    }
+
+    [Fact]
     public void KeptObjectsSurviveASceneSwitch()
     {
         var kept = new SceneObject("GameRoot");
@@ -134,6 +158,18 @@ public sealed class EngineObjectTests : HostedTest
         Assert.Equal(Scenes.KeptSceneName, kept.Scene.Name);
         Assert.Same(kept, SceneObject.Find("GameRoot"));
         Assert.Same(child, SceneObject.Find("GameRoot/Child"));
+    }
+
+    // Copies its prefab as it wakes, as a weapon makes its first bullet.
+    public sealed class Spawner : Component
+    {
+        public SceneObject? Prefab;
+        [NonSerialized] public SceneObject? Spawned;
+
+        protected internal override void Awake()
+        {
+            if (Prefab != null && SceneObject.Name.EndsWith("(Clone)")) Spawned = Instantiate(Prefab);
+        }
     }
 
     public sealed class Holder : Component

@@ -43,6 +43,22 @@ public sealed class SceneObjectTests : HostedTest
     }
 
     [Fact]
+    public void ASearchFromInsideAnotherSearchLeavesTheOuterOnesListWhole()
+    {
+        // Each search walks a borrowed snapshot of the scene; one made from a match borrows another.
+        var inner = new List<string?>();
+        var all = SceneObject.FindAll(o =>
+        {
+            inner.Add(SceneObject.Find("PopUI")?.Name);
+            inner.Add(SceneObject.FindWithTag("Pop")?.Name);
+            return SceneObject.FindComponents<Transform>(includeInactive: true).Length == 3;
+        });
+
+        Assert.Equal(new[] { root, popUi, hidden }, all);
+        Assert.Equal(Enumerable.Repeat<string?>("PopUI", 6), inner);
+    }
+
+    [Fact]
     public void ReparentingUnderAnInactiveParentDeactivatesInHierarchy()
     {
         var loose = new SceneObject("Loose");

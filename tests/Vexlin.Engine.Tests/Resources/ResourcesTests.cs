@@ -122,6 +122,44 @@ public sealed class ResourcesTests : HostedTest
     }
 
     [Fact]
+    public void ASceneLoadedAgainIsBuiltFromItsFileAsItIsNow()
+    {
+        // The text of a file and the scene's parse are kept while the file stays as it was read.
+        builtin.Write("Scenes/Yard.scene.json", """{ "objects": [ { "name": "Sign" } ] }""");
+        Scenes.Load("Yard");
+        string first = Engine.Resources.ReadText("Scenes/Yard.scene.json")!;
+        Assert.Same(first, Engine.Resources.ReadText("Scenes/Yard.scene.json"));
+        Scenes.Load("Yard");
+        Assert.NotNull(SceneObject.Find("Sign"));
+
+        builtin.Write("Scenes/Yard.scene.json", """{ "objects": [ { "name": "Board" }, { "name": "Gate" } ] }""");
+        Scenes.Load("Yard");
+
+        Assert.Null(SceneObject.Find("Sign"));
+        Assert.NotNull(SceneObject.Find("Board"));
+        Assert.NotNull(SceneObject.Find("Gate"));
+    }
+
+    [Fact]
+    public void APathAskedForAgainAnswersItsLiveAssetAndLoadsAnewOnceItIsGoneOrTheFoldersChanged()
+    {
+        var box = Engine.Resources.Load<SceneObject>("Prefabs/Box")!;
+        Assert.Same(box, Engine.Resources.Load<SceneObject>("Prefabs/Box"));
+        Assert.Same(box.GetComponent<IconHolder>(), Engine.Resources.Load<IconHolder>("Prefabs/Box"));
+        Assert.Equal("hello", Engine.Resources.Load<TextAsset>("Texts/hello")!.Text);
+
+        EngineObject.DestroyImmediate(box);
+        var again = Engine.Resources.Load<SceneObject>("Prefabs/Box")!;
+        Assert.NotSame(box, again);
+        Assert.Same(again.GetComponent<IconHolder>(), Engine.Resources.Load<IconHolder>("Prefabs/Box"));
+
+        // Another built-in folder: the content folder's text is no longer hidden.
+        using var other = new ContentFiles();
+        Engine.Device.StreamingAssetsPath = other.Root;
+        Assert.Equal("hidden by the built-in folder", Engine.Resources.Load<TextAsset>("Texts/hello")!.Text);
+    }
+
+    [Fact]
     public void ABrokenFileIsAnErrorNamingIt()
     {
         builtin.Write("Audio/bad.clip.json", """{ "length": "long" }""");
