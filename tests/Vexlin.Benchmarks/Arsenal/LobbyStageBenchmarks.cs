@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Arsenal;
 
@@ -13,14 +14,14 @@ public class LobbyStageBenchmarks
 {
     private const int Switches = 1000;
     private static readonly int[] Weapons = { 101201, 101202, 101203, 101101, 101401, 101501, 101601, 101301 };
-    private BuiltinSave save = null!;
+    private BattleTestWorld save = null!;
     private Player3DShow show = null!;
     private int objectsAfterFirstRound;
 
     [GlobalSetup]
     public void SetUp()
     {
-        save = new BuiltinSave("stage");
+        save = BattleTestWorld.OnGameData();
         StorageManager.Instance.Init();
         var display = new SceneObject("Display");
         display.SetActive(false);

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Arsenal;
 
@@ -13,12 +14,12 @@ namespace Vexlin.Benchmarks.Arsenal;
 public class TimedUpgradeBenchmarks
 {
     private const int Listeners = 40;
-    private BuiltinSave save = null!;
+    private BattleTestWorld save = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        save = new BuiltinSave("upgrades");
+        save = BattleTestWorld.OnGameData();
 
         int[] designs = { 101201, 101202, 101203, 101101, 101401, 101501 };
         DBManager.Instance.executeUpdate("delete from player_weapon");

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Arsenal;
 
@@ -13,12 +14,12 @@ namespace Vexlin.Benchmarks.Arsenal;
 public class WeaponModelBenchmarks
 {
     private const int OwnedWeapons = 100;
-    private BuiltinSave save = null!;
+    private BattleTestWorld save = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        save = new BuiltinSave("weapons");
+        save = BattleTestWorld.OnGameData();
 
         int[] designs = { 101201, 101202, 101203, 101101, 101401, 101501, 101601, 101301 };
         DBManager.Instance.executeUpdate("delete from player_weapon");

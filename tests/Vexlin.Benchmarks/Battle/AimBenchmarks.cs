@@ -6,6 +6,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -44,21 +45,17 @@ public class AimBenchmarks
         camera.Core = eye;
         eye.Transform.Position = new Vector3(0f, 1.6f, 0f);
 
-        var soldier = new SceneObject("Soldier") { Layer = BattleLayers.Player };
-        var brain = soldier.AddComponent<AIPlayer>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        var player = soldier.AddComponent<ActionController>();
-        player.InitWithData(new ActorData { hp = 1000 });
+        var (player, brain) = BattleTestWorld.LocalPlayer(1000, "Soldier");
+        SceneObject soldier = player.SceneObject;
         var holder = new SceneObject("WeaponManager").AddComponent<PVEWeaponManager>();
         holder.Transform.SetParent(soldier.Transform, false);
         holder.Init(player, soldier.Transform);
         brain._weaponManager = holder;
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
 
         for (int i = 0; i < Bodies; i++)
         {
             var target = new Vector3((i - 4.5f) * 3f, 0f, 40f + i * 5f);
-            ZonedSoldiers.Make("bot" + i, target);
+            BattleTestWorld.ZonedSoldier("bot" + i, target);
             aims[i] = QuaternionEx.LookRotation(Vector3.Normalize(target + new Vector3(0f, 1.2f, 0f) - eye.Transform.Position), Vector3.UnitY);
         }
         aims[Bodies] = QuaternionEx.LookRotation(Vector3.Normalize(new Vector3(-42f, 5f, 70f) - eye.Transform.Position), Vector3.UnitY);

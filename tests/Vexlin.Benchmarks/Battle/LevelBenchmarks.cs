@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -9,15 +10,15 @@ namespace Vexlin.Benchmarks.Battle;
 public class LevelSpawnBenchmarks
 {
     private const int Bots = 32;
-    private LevelWorldForBenchmarks world = null!;
+    private BattleTestWorld world = null!;
     private SpawnItem item = null!;
     private readonly List<SceneObject> spawned = new();
 
     [GlobalSetup]
     public void SetUp()
     {
-        world = new LevelWorldForBenchmarks();
-        item = world.Item();
+        world = BattleTestWorld.Create().WithMeasuredLevel();
+        item = world.LevelItem();
     }
 
     [GlobalCleanup]
@@ -27,7 +28,7 @@ public class LevelSpawnBenchmarks
     public void PrepareCopies()
     {
         var items = new SpawnItem[Bots];
-        for (int i = 0; i < Bots; i++) items[i] = world.Item();
+        for (int i = 0; i < Bots; i++) items[i] = world.LevelItem();
         RemoveSpawned();
         world.NewLevel(new SpawnWaveConfig { activeType = SpawnWaveActiveType.EVENT, spawnItems = items });
     }
@@ -53,14 +54,14 @@ public class LevelSpawnBenchmarks
     [InvocationCount(1)]
     public void SpawnFreshCopies()
     {
-        for (int i = 0; i < Bots; i++) spawned.Add(world.Level!.Spawn(item)!);
+        for (int i = 0; i < Bots; i++) spawned.Add(world.MeasuredLevel!.Spawn(item)!);
     }
 
     [Benchmark(OperationsPerInvoke = Bots)]
     [InvocationCount(1)]
     public void SpawnFromPreparedCopies()
     {
-        for (int i = 0; i < Bots; i++) spawned.Add(world.Level!.Spawn(item)!);
+        for (int i = 0; i < Bots; i++) spawned.Add(world.MeasuredLevel!.Spawn(item)!);
     }
 }
 
@@ -68,18 +69,18 @@ public class LevelSpawnBenchmarks
 [MemoryDiagnoser]
 public class LevelStepBenchmarks
 {
-    private LevelWorldForBenchmarks world = null!;
+    private BattleTestWorld world = null!;
     private TaskLevel level = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        world = new LevelWorldForBenchmarks();
+        world = BattleTestWorld.Create().WithMeasuredLevel();
         var waves = new SpawnWaveConfig[12];
         for (int i = 0; i < waves.Length; i++)
-            waves[i] = new SpawnWaveConfig { activeType = SpawnWaveActiveType.EVENT, eventID = i < 10 ? 1 : 2, spawnItems = new[] { world.Item(), world.Item() } };
+            waves[i] = new SpawnWaveConfig { activeType = SpawnWaveActiveType.EVENT, eventID = i < 10 ? 1 : 2, spawnItems = new[] { world.LevelItem(), world.LevelItem() } };
         level = world.NewLevel(waves);
-        for (int i = 0; i < 30; i++) level.Spawn(world.Item());
+        for (int i = 0; i < 30; i++) level.Spawn(world.LevelItem());
         level.StartSpawnEnemy();
         level.FireEvent(1);
         level.StepWaves();

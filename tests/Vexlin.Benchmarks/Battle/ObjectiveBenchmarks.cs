@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -12,15 +13,15 @@ namespace Vexlin.Benchmarks.Battle;
 public class ObjectiveEndCheckBenchmarks
 {
     private const int Pawns = 30;
-    private LevelWorldForBenchmarks world = null!;
+    private BattleTestWorld world = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        world = new LevelWorldForBenchmarks();
+        world = BattleTestWorld.Create().WithMeasuredLevel();
         TaskLevel level = world.NewLevel(new SpawnWaveConfig { activeType = SpawnWaveActiveType.AUTO, isCheckFinish = true });
         level.StartSpawnEnemy();
-        for (int i = 0; i < 100 && !level.IsFinishSpawn; i++) world.Host.Step();
+        for (int i = 0; i < 100 && !level.IsFinishSpawn; i++) world.Step();
         if (!level.IsFinishSpawn) throw new InvalidOperationException("the empty wave did not finish");
         world.Player._hitPoint.Value = 100f;
 

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -63,7 +64,7 @@ public class PlayerFireBenchmarks
         for (int i = 0; i < Bodies; i++)
         {
             Vector3 at = from + ahead * (25f + i) + side * ((i - 4.5f) * 1.5f) - new Vector3(0f, from.Y, 0f);
-            Pawn.AlivedPawns.Add(ZonedSoldiers.Make("bot" + i, at));
+            Pawn.AlivedPawns.Add(BattleTestWorld.ZonedSoldier("bot" + i, at));
             // Six aims per soldier: head, chest, legs and the gaps beside it.
             float[] heights = { 1.7f, 1.2f, 0.5f };
             for (int k = 0; k < 6; k++)

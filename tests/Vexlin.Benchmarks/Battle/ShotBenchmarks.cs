@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -48,7 +49,7 @@ public class ShotBenchmarks
         for (int i = 0; i < Bodies; i++)
         {
             var target = new Vector3((i % 10 - 4.5f) * 2f, 0f, 15f + i / 10 * 4f);
-            ZonedSoldiers.Make("bot" + i, target);
+            BattleTestWorld.ZonedSoldier("bot" + i, target);
             aims[i] = QuaternionEx.LookRotation(Vector3.Normalize(target + new Vector3(0f, 1.2f, 0f)));
         }
 

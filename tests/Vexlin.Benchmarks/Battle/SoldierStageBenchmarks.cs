@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -86,16 +87,8 @@ public class SoldierStageBenchmarks
         host.Step();
 
         Bunker cover = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!;
-        var soldier = new SceneObject("Player") { Layer = 8 };
-        soldier.SetActive(false);
-        soldier.Transform.Position = cover.GetCoverPosition();
-        AIPlayer brain = soldier.AddComponent<AIPlayer>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        ActionController player = soldier.AddComponent<ActionController>();
-        soldier.SetActive(true);
-        player.InitWithData(new ActorData { hp = int.MaxValue / 2 });
+        AIPlayer brain = BattleTestWorld.LocalPlayer(int.MaxValue / 2, at: cover.GetCoverPosition()).Brain;
         brain._moveInfo.curBunker = cover;
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
         GlobalHitRateManager.GetInstance().InitData();
         level.StartSpawnEnemy();
         for (int i = 0; i < 600 && Pawn.AlivedPawns.Count < soldiers + 0; i++) host.Step();

@@ -4,6 +4,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Navigation;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -82,13 +83,7 @@ public class VehicleBenchmarks
         surface.Vertices = new[] { new Vector3(-200, 0, -200), new Vector3(200, 0, -200), new Vector3(200, 0, 200), new Vector3(-200, 0, 200) };
         surface.Polygons = new[] { new[] { 0, 1, 2, 3 } };
         surface.Rebuild();
-        var soldier = new SceneObject("Player") { Layer = 8 };
-        soldier.SetActive(false);
-        soldier.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        ActionController player = soldier.AddComponent<ActionController>();
-        soldier.SetActive(true);
-        player.InitWithData(new ActorData { hp = 1000 });
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        BattleTestWorld.LocalPlayer(1000);
     }
 
     private static Route Route(string name, Vector3 from, Vector3 step, int points)

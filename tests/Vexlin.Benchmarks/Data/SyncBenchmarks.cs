@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Vantor;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Data;
 
@@ -15,7 +16,7 @@ public class SyncBenchmarks
 {
     private const int Rows = 1000;
 
-    private BenchmarkDatabase database = null!;
+    private BattleTestWorld database = null!;
     private JsonNode sync = null!;
     private int[][] values = Array.Empty<int[]>();
     private string replaceSql = "";
@@ -23,7 +24,7 @@ public class SyncBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        database = new BenchmarkDatabase();
+        database = BattleTestWorld.CreateWithoutProfile().OpenGeneratedDesign();
         DataStore.Instance.Ready();
         var columns = PlayerTableCatalog.Find("player_weapon")!.Columns;
         values = Enumerable.Range(1, Rows)

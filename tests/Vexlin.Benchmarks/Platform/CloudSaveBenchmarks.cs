@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Vexlin.Benchmarks.Data;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Platform;
 
@@ -11,13 +11,13 @@ namespace Vexlin.Benchmarks.Platform;
 [MemoryDiagnoser]
 public class CloudSaveBenchmarks
 {
-    private BenchmarkDatabase database = null!;
+    private BattleTestWorld database = null!;
     private string document = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        database = new BenchmarkDatabase();
+        database = BattleTestWorld.CreateWithoutProfile().OpenGeneratedDesign();
         DataStore.Instance.Ready();
         DBManager db = database.Db;
         db.executeUpdate("insert into player (id, uid, name, level) values (39, 39, 'Sniper', 12)");

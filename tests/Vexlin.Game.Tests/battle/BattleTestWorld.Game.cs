@@ -17,8 +17,6 @@ internal sealed partial class BattleTestWorld
 {
     private readonly List<Action> launchSetUps = new();
 
-    private GameTestHost? game;
-
     private BattleTestWorld(Action? setUp)
     {
         if (setUp != null) launchSetUps.Add(setUp);

@@ -63,25 +63,18 @@ internal sealed partial class BattleTestWorld
         WriteBotTemplate("Fixture/Soldier", "BotAgent");
         WriteBotTemplate("Fixture/Civilian", "AIBehaviorAgent");
         WriteBotTemplate("Fixture/Boss", "BotAgent");
-        WriteAiFile("Fixture/Truck", """
+        WriteTemplate("ai/Fixture/Truck", """
             { "root": { "name": "Truck", "components": [
                 { "type": "VehicleController" },
                 { "type": "Vehicle", "fields": { "RightSeats": [ { "seatPositionObject": { "ref": "Truck/Seat" } } ] } },
                 { "type": "NavMeshAgent" }, { "type": "VehicleMoveAgent" } ],
               "children": [ { "name": "Seat", "transform": { "position": [1, 1, 0] } } ] } }
             """);
-        WriteAiFile("CableCar", """
+        WriteTemplate("ai/CableCar", """
             { "root": { "name": "CableCar", "components": [ { "type": "SceneVehicleMono", "fields": { "aiPoint": { "ref": "CableCar/Seat" } } } ],
                 "children": [ { "name": "Seat", "transform": { "position": [0, -2, 0] } } ] } }
             """);
         return this;
-    }
-
-    private void WriteAiFile(string path, string json)
-    {
-        string file = Path.Combine(Folder.Builtin, "ai", path + ".template.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json);
     }
 
     public int LevelStageId { get; private set; }
@@ -105,7 +98,7 @@ internal sealed partial class BattleTestWorld
     private void WriteBotTemplate(string path, string brain)
     {
         string name = Path.GetFileName(path);
-        WriteAiFile(path, $$"""
+        WriteTemplate("ai/" + path, $$"""
             { "root": { "name": "{{name}}", "components": [
                 { "type": "ActionController" },
                 { "type": "{{brain}}", "fields": { "_groupId": "Enemy" } },

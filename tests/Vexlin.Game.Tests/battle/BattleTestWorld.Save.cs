@@ -11,8 +11,6 @@ using Vexlin.Game.Tests.Data;
 
 namespace Vexlin.Game.Tests.Battle;
 
-using Assert = Xunit.Assert;
-
 /// <summary>
 /// The save: a database test folder with its own host, the local player's rows in the six tables of the profile
 /// (player 39: level 3, 20 experience, 25 energy) and design rows written per test from anonymous objects (unnamed
@@ -25,11 +23,12 @@ internal sealed partial class BattleTestWorld : IDisposable
 
     private readonly DataTestFolder? folder;
 
-    private BattleTestWorld(DataTestFolder folder)
+    private BattleTestWorld(DataTestFolder folder, bool profile = true)
     {
         this.folder = folder;
         // Templates and texts come from the game's own content; the data build reads the test's sources.
         Resources.ContentFolder = RepositoryContent();
+        if (!profile) return;
         WithPlayerRow();
         folder.WritePlayer("user", "id\ticon\ttz\nINTEGER\tINTEGER\tINTEGER\n39\t0\t28800\n");
         WritePlayerForce("", "");
@@ -41,6 +40,9 @@ internal sealed partial class BattleTestWorld : IDisposable
 
     /// <summary>A world with a save of its own: fresh statics, a temporary folder and a host on it.</summary>
     public static BattleTestWorld Create() => new(new DataTestFolder());
+
+    /// <summary>A world with a save of its own holding only the data folder's first rows: player 39 at level 1 and its money.</summary>
+    public static BattleTestWorld CreateWithoutProfile() => new(new DataTestFolder(), profile: false);
 
     public DataTestFolder Folder => folder ?? throw new InvalidOperationException($"this world has no save: make it with {nameof(BattleTestWorld)}.{nameof(Create)}()");
 
@@ -134,7 +136,10 @@ internal sealed partial class BattleTestWorld : IDisposable
     }
 
     /// <summary>Runs one statement on the player database.</summary>
-    public void Exec(string sql, params object?[] args) => Assert.True(Db.executeUpdate(sql, args), "statement failed: " + sql);
+    public void Exec(string sql, params object?[] args)
+    {
+        if (!Db.executeUpdate(sql, args)) throw new InvalidOperationException("statement failed: " + sql);
+    }
 
     public long Scalar(string sql, params object?[] args) => RowValue.ToLong(Db.execute(sql, args)![0].Values.First());
 

@@ -35,10 +35,10 @@ internal sealed partial class BattleTestWorld
             VehicleRow(SlowCar, "Fixture/Car", level: 1, speedUp: 1),
             VehicleRow(StopCar, "Fixture/Car", level: 1, speedUp: 0) }.Concat(moreVehicles).ToArray());
         moreRows?.Invoke(this);
-        WriteVehicleTemplate("Fixture/Car", CarJson);
-        WriteVehicleTemplate("Fixture/Heli", HeliJson);
-        WriteVehicleTemplate("Fixture/Lift", LiftJson);
-        WriteVehicleTemplate("Fixture/Tank", TankJson);
+        WriteTemplate("ai/Fixture/Car", CarJson);
+        WriteTemplate("ai/Fixture/Heli", HeliJson);
+        WriteTemplate("ai/Fixture/Lift", LiftJson);
+        WriteTemplate("ai/Fixture/Tank", TankJson);
         Start();
         Ground(-200, -200, 200, 200);
         (Player, Brain) = LocalPlayer(1000, "Player", new Vector3(0, 0, -30));
@@ -91,13 +91,6 @@ internal sealed partial class BattleTestWorld
         mover.MovePath = route;
         mover.StartMove();
         return mover;
-    }
-
-    private void WriteVehicleTemplate(string path, string json)
-    {
-        string file = Path.Combine(Folder.Builtin, "ai", path + ".template.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json);
     }
 
     private const string CarJson = """

@@ -3,7 +3,6 @@ using System.Linq;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Game.Tests.Battle.Actors;
 using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Battle;
@@ -13,10 +12,15 @@ namespace Vexlin.Game.Tests.Battle;
 /// soldier template armed with a real weapon and the real HUD), soldiers from their real templates, design rows.
 /// Every test and fixture that needs the local player takes it from here, so a player is built one way.
 /// <see cref="Create()"/> adds the save (BattleTestWorld.Save.cs): the player's real rows in real databases.
+/// The benchmarks build their worlds from this file and the save too (see Vexlin.Benchmarks.csproj), so these two
+/// use no test framework; steps that assert live in the other partial files.
 /// </summary>
 internal sealed partial class BattleTestWorld
 {
     private readonly GameHost? host;
+
+    // The whole game once launched (BattleTestWorld.Game.cs); the benchmarks compile this file without launching it.
+    private GameTestHost? game = null;
 
     private BattleTestWorld(GameHost host) => this.host = host;
 

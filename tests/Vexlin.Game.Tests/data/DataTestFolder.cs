@@ -10,25 +10,41 @@ namespace Vexlin.Game.Tests.Data;
 /// folder, wired into the settings and into a running engine host (as Android, like the game), with the
 /// device clock at <see cref="TestClock.Start"/>, running on across restarts;
 /// disposing stops the host, resets every static and deletes the folder.
-/// The default sources hold one design table "Probe" and the starting rows of player 39.
+/// The default sources hold one design table "Probe" and the starting rows of player 39; <see cref="OnGameData"/> is the game's own data.
 /// </summary>
 internal sealed class DataTestFolder : IDisposable
 {
     public DataTestFolder(bool encrypted = true, string? key = null)
+        : this(encrypted, key, gameData: false)
+    {
+    }
+
+    private DataTestFolder(bool encrypted, string? key, bool gameData)
     {
         EngineStatics.ResetAll();
         Root = Path.Combine(Path.GetTempPath(), "vexlin-db-" + Guid.NewGuid().ToString("N"));
-        Content = Path.Combine(Root, "content");
-        Builtin = Path.Combine(Root, "builtin");
+        this.gameData = gameData;
+        if (gameData)
+        {
+            BuiltinDataOptions data = BuiltinDataOptions.FromSettings();
+            Content = data.ContentDir;
+            Builtin = data.BuiltinDir;
+        }
+        else
+        {
+            Content = Path.Combine(Root, "content");
+            Builtin = Path.Combine(Root, "builtin");
+            Directory.CreateDirectory(Path.Combine(Content, "design"));
+            Directory.CreateDirectory(Path.Combine(Content, "player"));
+            Directory.CreateDirectory(Builtin);
+        }
         Persistent = Path.Combine(Root, "persistent");
-        Directory.CreateDirectory(Path.Combine(Content, "design"));
-        Directory.CreateDirectory(Path.Combine(Content, "player"));
-        Directory.CreateDirectory(Builtin);
         Directory.CreateDirectory(Persistent);
         this.encrypted = encrypted;
         this.key = key;
         ApplySettings();
         TestClock.Pin();
+        if (gameData) return;
 
         WriteDesign("Probe",
             "id\tname\tpower\tweight\n" +
@@ -48,8 +64,15 @@ internal sealed class DataTestFolder : IDisposable
         WritePlayer("id_generator", "id\nINTEGER\n1000\n");
     }
 
+    /// <summary>
+    /// A folder on the game's own sources and built-in data (built once and shared, as the game's run finds them): only
+    /// the persistent folder is this folder's own, and the sources cannot be written.
+    /// </summary>
+    public static DataTestFolder OnGameData() => new(encrypted: true, key: null, gameData: true);
+
     private readonly bool encrypted;
     private readonly string? key;
+    private readonly bool gameData;
 
     private GameHost host = null!;
 
@@ -65,11 +88,18 @@ internal sealed class DataTestFolder : IDisposable
 
     public BuiltinDataOptions Options => BuiltinDataOptions.FromSettings();
 
-    public void WriteDesign(string table, string tsv) => File.WriteAllText(Path.Combine(Content, "design", table + ".tsv"), tsv);
+    public void WriteDesign(string table, string tsv) => File.WriteAllText(Path.Combine(OwnContent(), "design", table + ".tsv"), tsv);
 
-    public void WritePlayer(string table, string tsv) => File.WriteAllText(Path.Combine(Content, "player", table + ".tsv"), tsv);
+    public void WritePlayer(string table, string tsv) => File.WriteAllText(Path.Combine(OwnContent(), "player", table + ".tsv"), tsv);
 
-    public void Build() => BuiltinDataBuilder.Build(Options);
+    public void Build()
+    {
+        OwnContent();
+        BuiltinDataBuilder.Build(Options);
+    }
+
+    private string OwnContent() =>
+        gameData ? throw new InvalidOperationException("a folder on the game's own data does not write or rebuild it") : Content;
 
     /// <summary>Builds the data and runs the database start-up steps: open and attach, cache the design tables, load the schema.</summary>
     public DBManager Start()
@@ -96,8 +126,12 @@ internal sealed class DataTestFolder : IDisposable
     private void ApplySettings()
     {
         host = new GameHost(new GameHostOptions { PersistentDataPath = Persistent, StreamingAssetsPath = Builtin, ThrowCallbackExceptions = true });
-        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Content);
-        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Builtin);
+        // The game's own data is found where the game finds it, with the build check of its folder per key.
+        if (!gameData)
+        {
+            EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Content);
+            EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Builtin);
+        }
         EngineSettings.Set("persistent.dir", Persistent);
         if (!encrypted) EngineSettings.Set(DBManager.EncryptedSetting, "0");
         if (key != null) EngineSettings.Set("db.key", key);

@@ -2,12 +2,12 @@ using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
 
-namespace Vexlin.Benchmarks.Battle;
+namespace Vexlin.Game.Tests.Battle;
 
-/// <summary>A soldier standing at a point for the shot benchmarks: ten sphere zones on its bones and a brain that takes the hits.</summary>
-internal static class ZonedSoldiers
+/// <summary>The shot benchmarks' soldiers: made in code, ten sphere zones on their bones and a brain that takes the hits.</summary>
+internal sealed partial class BattleTestWorld
 {
-    private static readonly (string Bone, BodyType Type, Vector3 At, float Radius)[] Zones =
+    private static readonly (string Bone, BodyType Type, Vector3 At, float Radius)[] SoldierZones =
     {
         ("Head", BodyType.Head, new(0f, 1.7f, 0f), 0.15f), ("Bip01 Spine", BodyType.Chest, new(0f, 1.2f, 0f), 0.3f),
         ("Bip01 L UpperArm", BodyType.Limb, new(-0.35f, 1.35f, 0f), 0.1f), ("Bip01 R UpperArm", BodyType.Limb, new(0.35f, 1.35f, 0f), 0.1f),
@@ -16,12 +16,13 @@ internal static class ZonedSoldiers
         ("Bip01 L Calf", BodyType.Limb, new(-0.15f, 0.3f, 0f), 0.1f), ("Bip01 R Calf", BodyType.Limb, new(0.15f, 0.3f, 0f), 0.1f),
     };
 
-    public static ActionController Make(string name, Vector3 at)
+    /// <summary>An enemy soldier standing at <paramref name="at"/> whose hit points never run out.</summary>
+    public static ActionController ZonedSoldier(string name, Vector3 at)
     {
         var obj = new SceneObject(name) { Layer = BattleLayers.Enemy };
         obj.Transform.Position = at;
         obj.AddComponent<AIAgent>()._groupId = GROUP_ID.Enemy;
-        foreach (var (bone, type, local, radius) in Zones)
+        foreach (var (bone, type, local, radius) in SoldierZones)
         {
             var zone = new SceneObject(bone) { Layer = BattleLayers.Enemy, Tag = Tags.mat_pawn };
             zone.Transform.SetParent(obj.Transform, false);
