@@ -1,3 +1,5 @@
+using Vexlin.Game.Tests.Battle;
+
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
 using Assert = Xunit.Assert;
@@ -8,15 +10,15 @@ public sealed class BattlePhaseGameTests
     [Fact]
     public void AWonHeartBeatBattleSavesThePartUpgradePhaseAndLeavesTheCurrentPhaseToTheLobby()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialHeartbeat, 100102);
-        TutorialPhaseBase running = SkillTutorialBattle.Phase<TutorialHeartbeat>();
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialHeartbeat, 100102);
+        TutorialPhaseBase running = BattleTestWorld.BattlePhase<TutorialHeartbeat>();
         Assert.True(running.IsProcessingTutorial);
-        Assert.False(SkillTutorialBattle.Panel.Pause!.ActiveSelf);
+        Assert.False(BattleTestWorld.Control.Pause!.ActiveSelf);
 
         Assert.True(battle.PlayToWin(), "the battle was not won");
-        battle.Game.RunFrames(5);
+        battle.RunFrames(5);
 
-        Assert.Equal((4, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal((4, 0, 0), BattleTestWorld.SavedProgress());
         Assert.Equal(TutorialPhase.TutorialHeartbeat, GlobalMiscData.TutorialPhase);
         Assert.False(running.IsProcessingTutorial);
     }
@@ -24,16 +26,16 @@ public sealed class BattlePhaseGameTests
     [Fact]
     public void StageTwoHundredAndFiveSavesTheBulletPhaseAsItStartsAndTheOverlaysButtonDismissesIt()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialBodyArmor, TutorialBodyArmor.Stage);
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialBodyArmor, TutorialBodyArmor.Stage);
 
-        Assert.Equal((12, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal((12, 0, 0), BattleTestWorld.SavedProgress());
         Assert.Equal(TutorialPhase.TutorialBulletFull, GlobalMiscData.TutorialPhase);
-        Assert.Equal(0, SkillTutorialBattle.ShownMask());
+        Assert.Equal(0, BattleTestWorld.BattleShownMask());
 
-        Assert.True(SkillTutorialBattle.FollowMask());
-        battle.Game.RunFrames(1);
+        Assert.True(BattleTestWorld.FollowBattleMask());
+        battle.RunFrames(1);
 
-        Assert.Equal(-1, SkillTutorialBattle.ShownMask());
-        Assert.False(SkillTutorialBattle.Phase<TutorialBodyArmor>().IsProcessingTutorial);
+        Assert.Equal(-1, BattleTestWorld.BattleShownMask());
+        Assert.False(BattleTestWorld.BattlePhase<TutorialBodyArmor>().IsProcessingTutorial);
     }
 }

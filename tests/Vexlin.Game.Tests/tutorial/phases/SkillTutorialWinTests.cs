@@ -1,6 +1,8 @@
 using System.Linq;
 using Vexlin.Engine;
 
+using Vexlin.Game.Tests.Battle;
+
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
 using Assert = Xunit.Assert;
@@ -14,21 +16,21 @@ public sealed class SkillTutorialWinTests
     [InlineData(TutorialPhase.TutorialSkillThird, 100104, new[] { 4, 1 }, 9, TutorialPhase.TutorialBlackListMode)]
     public void AWonBattleSavesTheFollowingPhaseAndMakesItCurrent(TutorialPhase phase, int stage, int[] skills, int saved, TutorialPhase next)
     {
-        using var battle = new SkillTutorialBattle(phase, stage);
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(phase, stage);
         TutorialPhaseBase running = TutorialManager.UIInstance!.Phases!;
         Assert.True(running.IsProcessingTutorial, phase + " should begin in stage " + stage);
-        Assert.Equal(skills, SkillTutorialBattle.Body.SkillMap.Keys.ToArray());
-        Assert.Equal(skills, SkillTutorialBattle.Body.ConfigData!.skills.Select(s => s.skillId).ToArray());
+        Assert.Equal(skills, BattleTestWorld.LocalBody.SkillMap.Keys.ToArray());
+        Assert.Equal(skills, BattleTestWorld.LocalBody.ConfigData!.skills.Select(s => s.skillId).ToArray());
         // The slots hold the tutorial skills' buttons only, in skill order.
-        BattleControl panel = SkillTutorialBattle.Panel;
+        BattleControl panel = BattleTestWorld.Control;
         Assert.Equal(skills.OrderBy(id => id), panel.skillMap.Keys.OrderBy(id => id));
         Assert.Equal(new[] { skills[0] }, panel.P1!.GetComponentsInChildren<SkillUIItem>(true).Select(b => b.skillId));
         Assert.Equal(new[] { skills[1] }, panel.P2!.GetComponentsInChildren<SkillUIItem>(true).Select(b => b.skillId));
 
         Assert.True(battle.PlayToWin(), "the battle was not won");
-        battle.Game.RunFrames(5);
+        battle.RunFrames(5);
 
-        Assert.Equal((saved, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal((saved, 0, 0), BattleTestWorld.SavedProgress());
         Assert.Equal(next, GlobalMiscData.TutorialPhase);
         Assert.False(running.IsProcessingTutorial, "the won battle closes the phase");
     }
@@ -38,13 +40,13 @@ public sealed class SkillTutorialWinTests
     [InlineData(TutorialPhase.TutorialSkillSecond, 100103)]
     public void ABattleLeftBeforeItIsWonLeavesNoHandlerThatSavesTheNextPhaseLater(TutorialPhase phase, int stage)
     {
-        using var battle = new SkillTutorialBattle(phase, stage);
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(phase, stage);
         PageManager.Instance.GoScene("UIScene");
-        Assert.True(battle.Game.RunUntil(() => battle.Game.ActiveScene == "UIScene", 600), "the lobby did not load");
+        Assert.True(battle.RunUntil(() => battle.ActiveScene == "UIScene", 600), "the lobby did not load");
 
         // A later battle's win reaches only that battle's handlers.
         PVEGameEvents.NotifyGameEndWithResult(true, null, null);
-        Assert.Equal(((int)phase, 0, 0), SkillTutorialBattle.Progress());
+        Assert.Equal(((int)phase, 0, 0), BattleTestWorld.SavedProgress());
         Assert.Equal(phase, GlobalMiscData.TutorialPhase);
     }
 }

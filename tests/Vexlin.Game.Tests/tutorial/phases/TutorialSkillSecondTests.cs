@@ -1,5 +1,7 @@
 using Vexlin.Engine;
 
+using Vexlin.Game.Tests.Battle;
+
 namespace Vexlin.Game.Tests.Tutorial.Phases;
 
 using Assert = Xunit.Assert;
@@ -7,24 +9,24 @@ using Assert = Xunit.Assert;
 /// <summary>The whole game in stage 100103 with the second skill tutorial: the slot step after the move to the next cover, and the held hit points.</summary>
 public sealed class TutorialSkillSecondTests
 {
-    private static HWeapon Rifle => SkillTutorialBattle.Brain.weaponManager!.MasterWeapon!;
+    private static HWeapon Rifle => BattleTestWorld.LocalBrain.weaponManager!.MasterWeapon!;
 
     [Fact]
     public void TheSlotStepWaitsAtTheCoverPointUntilThePlayerStandsWithAWeaponThatIsNotReloading()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
-        TutorialSkillSecond phase = SkillTutorialBattle.Phase<TutorialSkillSecond>();
-        AIPlayerBase brain = SkillTutorialBattle.Brain;
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
+        TutorialSkillSecond phase = BattleTestWorld.BattlePhase<TutorialSkillSecond>();
+        AIPlayerBase brain = BattleTestWorld.LocalBrain;
 
         // The cleared first phase offers the move: its button waits in mask 0, and its tap takes the soldier to the
         // next cover, where the player crouches.
-        Assert.True(battle.Game.RunUntil(() => SkillTutorialBattle.ShownMask() == 0, 600), "the move button's mask never showed");
-        Assert.True(SkillTutorialBattle.FollowMask(), "the move button should be the mask's control");
-        Assert.True(battle.Game.RunUntil(() => phase.time != 0f, SkillTutorialBattle.MoveFrames), "the move to the next cover should end");
+        Assert.True(battle.RunUntil(() => BattleTestWorld.BattleShownMask() == 0, 600), "the move button's mask never showed");
+        Assert.True(BattleTestWorld.FollowBattleMask(), "the move button should be the mask's control");
+        Assert.True(battle.RunUntil(() => phase.time != 0f, BattleTestWorld.CoverMoveFrames), "the move to the next cover should end");
         float arrived = phase.time;
         Assert.Equal(1, phase.TutorialStep);
         brain.Crouch();
-        Assert.True(battle.Game.RunUntil(() => Time.TimeSinceStart > arrived + 2.5f, 600));
+        Assert.True(battle.RunUntil(() => Time.TimeSinceStart > arrived + 2.5f, 600));
         Assert.False(brain.IsStand());
         Assert.Equal(1, phase.TutorialStep);
 
@@ -34,7 +36,7 @@ public sealed class TutorialSkillSecondTests
         brain.Stand();
         HeartCD.Instance!.UseHeart();
         bool stepDuringReload = false, waitedStanding = false;
-        Assert.True(battle.Game.RunUntil(() =>
+        Assert.True(battle.RunUntil(() =>
         {
             bool slotStep = phase.TutorialStep == TutorialSkillSecond.SlotStep;
             if (Rifle.IsReloading && slotStep) stepDuringReload = true;
@@ -49,55 +51,55 @@ public sealed class TutorialSkillSecondTests
         // The second slot waits in mask 3, frozen, with hold-breath ended and head shots filling the rage meter.
         Assert.False(HeartCD.Instance!.Isbx, "hold-breath should end before the freeze");
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(TutorialSkillSecond.SlotStep, SkillTutorialBattle.ShownMask());
-        SceneObject slot = SkillTutorialBattle.Panel.P2!;
+        Assert.Equal(TutorialSkillSecond.SlotStep, BattleTestWorld.BattleShownMask());
+        SceneObject slot = BattleTestWorld.Control.P2!;
         Assert.True(slot.ActiveInHierarchy);
         Assert.Equal(phase.tutorialExcute!.TutorialStep[3], slot.Transform.Parent!.SceneObject);
         Assert.Equal(slot.Transform.LocalPosition + SkillTutorialControls.ArrowOffset, phase.tutorialExcute.jiantou[1]!.Transform.LocalPosition);
         Assert.Equal(1, PVEGameManager.Instance.BtHeartShootValue);
 
         // Tapping the slot's skill moves on to mask 4 and lets the battle run.
-        Assert.True(SkillTutorialBattle.FollowMask());
-        battle.Game.RunFrames(1);
+        Assert.True(BattleTestWorld.FollowBattleMask());
+        battle.RunFrames(1);
         Assert.Equal(4, phase.TutorialStep);
-        Assert.Equal(4, SkillTutorialBattle.ShownMask());
+        Assert.Equal(4, BattleTestWorld.BattleShownMask());
         Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
     public void EachTutorialEventMovesTheStepOnAsItsTableSaysAndAfterTheFifthNoneIsHeard()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
-        TutorialSkillSecond phase = SkillTutorialBattle.Phase<TutorialSkillSecond>();
-        AIPlayerBase brain = SkillTutorialBattle.Brain;
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
+        TutorialSkillSecond phase = BattleTestWorld.BattlePhase<TutorialSkillSecond>();
+        AIPlayerBase brain = BattleTestWorld.LocalBrain;
         Assert.True(brain.god, "the player starts invulnerable");
 
         UseHighlightedControl(battle);
-        Assert.Equal((1, -1), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        Assert.Equal((1, -1), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
         Assert.True(brain.god);
 
         Time.TimeScale = 0f;
         UseHighlightedControl(battle);
-        Assert.Equal((2, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.Equal((2, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
         Assert.False(brain.god, "from step 2 the player can be hurt");
-        Assert.True(SkillTutorialBattle.Panel.TouchLayer!.ActiveSelf);
+        Assert.True(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
 
         UseHighlightedControl(battle);
         UseHighlightedControl(battle);
-        Assert.Equal((4, 4), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
-        Assert.Empty(SkillTutorialBattle.Body.ConfigData!.skills);
-        Assert.Same(SkillTutorialBattle.Panel.btn_bt, phase.tutorialExcute!.TutorialStep[4]!.GetComponent<TutorialMaskTarget>()!.ResolveTarget());
+        Assert.Equal((4, 4), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
+        Assert.Empty(BattleTestWorld.LocalBody.ConfigData!.skills);
+        Assert.Same(BattleTestWorld.Control.btn_bt, phase.tutorialExcute!.TutorialStep[4]!.GetComponent<TutorialMaskTarget>()!.ResolveTarget());
 
         UseHighlightedControl(battle);
-        Assert.Equal((5, -1), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        Assert.Equal((5, -1), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
         UseHighlightedControl(battle);
         Assert.Equal(5, phase.TutorialStep);
     }
 
-    private static void UseHighlightedControl(SkillTutorialBattle battle)
+    private static void UseHighlightedControl(BattleTestWorld battle)
     {
         EventDispatcher.SendEvent(nameof(TutorialEventType.TutorialButtonEvent));
-        battle.Game.RunFrames(1);
+        battle.RunFrames(1);
     }
 
     [Theory]
@@ -107,12 +109,12 @@ public sealed class TutorialSkillSecondTests
     [InlineData(60f, 60f)]
     public void HitPointsBelowTwentyAreSetToTenOnTheNextFrame(float hitPoints, float held)
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
-        ActionController body = SkillTutorialBattle.Body;
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkillSecond, 100103);
+        ActionController body = BattleTestWorld.LocalBody;
         body.HPChange(hitPoints - body._hitPoint.Value);
-        battle.Game.RunFrames(1);
+        battle.RunFrames(1);
         Assert.Equal(held, body._hitPoint.Value);
-        battle.Game.RunFrames(30);
+        battle.RunFrames(30);
         Assert.Equal(held, body._hitPoint.Value);
     }
 }

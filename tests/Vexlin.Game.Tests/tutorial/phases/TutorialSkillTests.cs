@@ -19,9 +19,9 @@ public sealed class TutorialSkillTests
     private static bool AtNextCover()
     {
         Bunker next = SceneObject.Find("Bunker0")!.GetComponent<Bunker>()!._rightBunker!;
-        AIPlayerBase brain = SkillTutorialBattle.Brain;
+        AIPlayerBase brain = BattleTestWorld.LocalBrain;
         return brain.StateMech.CurrentState == AI_STATE.Std && brain.CurrentBunker == next
-            && System.Numerics.Vector3.Distance(next.GetCoverPosition(), SkillTutorialBattle.Body.Transform.Position) < 0.01f;
+            && System.Numerics.Vector3.Distance(next.GetCoverPosition(), BattleTestWorld.LocalBody.Transform.Position) < 0.01f;
     }
 
     private static void UseHighlightedControl() => EventDispatcher.SendEvent(nameof(TutorialEventType.TutorialButtonEvent));
@@ -29,57 +29,57 @@ public sealed class TutorialSkillTests
     [Fact]
     public void TheMoveButtonWaitsInTheFirstMaskAndTheNextCoverPointFreezesTheBattleWithTheOfficialTargeted()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkill, 100102);
-        TutorialSkill phase = SkillTutorialBattle.Phase<TutorialSkill>();
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkill, 100102);
+        TutorialSkill phase = BattleTestWorld.BattlePhase<TutorialSkill>();
         // The first phase's guards fall once spawned; the cleared phase offers the move, its button lifted into mask 0.
-        Assert.True(battle.Game.RunUntil(() =>
+        Assert.True(battle.RunUntil(() =>
         {
             BattleTestWorld.CloseBriefing();
             if (BattleTestWorld.WavesSpawned())
                 foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
-            return SkillTutorialBattle.ShownMask() == 0;
+            return BattleTestWorld.BattleShownMask() == 0;
         }, 60 * 20), "the move button's mask never showed");
         Assert.DoesNotContain(Pawn.AlivedPawns, p => p.SceneObject.Name == TutorialSkill.OfficialName);
-        Assert.Equal(phase.tutorialExcute!.TutorialStep[0], SkillTutorialBattle.Panel.moveBtn!.Transform.Parent!.SceneObject);
-        Assert.True(SkillTutorialBattle.FollowMask(), "the move button should be the mask's control");
-        battle.Game.RunFrames(1);
-        Assert.Equal((1, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.Equal(phase.tutorialExcute!.TutorialStep[0], BattleTestWorld.Control.moveBtn!.Transform.Parent!.SceneObject);
+        Assert.True(BattleTestWorld.FollowBattleMask(), "the move button should be the mask's control");
+        battle.RunFrames(1);
+        Assert.Equal((1, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
 
         // The tap on the move button moved the soldier on; at the next cover the battle waits on mask 1.
-        Assert.True(battle.Game.RunUntil(() => Time.TimeScale == 0f, SkillTutorialBattle.MoveFrames), "the move to the next cover should end");
+        Assert.True(battle.RunUntil(() => Time.TimeScale == 0f, BattleTestWorld.CoverMoveFrames), "the move to the next cover should end");
         Assert.True(AtNextCover(), "the soldier should stand at the next cover");
-        battle.Game.RunFrames(10);
-        Assert.Equal((1, 1, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        battle.RunFrames(10);
+        Assert.Equal((1, 1, 0f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
         Pawn official = Pawn.AlivedPawns.Single(p => p.SceneObject.Name == TutorialSkill.OfficialName);
-        Assert.Same(official, SkillTutorialBattle.Brain.Target);
+        Assert.Same(official, BattleTestWorld.LocalBrain.Target);
         Assert.False(PVECameraController.Instance!.isBeWaggle);
 
-        Assert.True(SkillTutorialBattle.FollowMask());
-        battle.Game.RunFrames(1);
-        Assert.Equal((2, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.True(BattleTestWorld.FollowBattleMask());
+        battle.RunFrames(1);
+        Assert.Equal((2, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
     }
 
     [Fact]
     public void PastTheLastMaskACoverPointLeavesTheBattleRunningAndTheNextEventAdvancesTheStep()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkill, 100102);
-        TutorialSkill phase = SkillTutorialBattle.Phase<TutorialSkill>();
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkill, 100102);
+        TutorialSkill phase = BattleTestWorld.BattlePhase<TutorialSkill>();
         int masks = phase.tutorialExcute!.TutorialStep.Length;
         for (int i = 0; i < masks; i++) UseHighlightedControl();
         Assert.Equal(masks, phase.TutorialStep);
 
-        SkillTutorialBattle.Panel.ShowMoveBtn();
-        Assert.True(battle.Game.RunUntil(() => UIDriver.IsShown(SkillTutorialBattle.Panel.moveBtn!), 180), "the move button never showed");
+        BattleTestWorld.Control.ShowMoveBtn();
+        Assert.True(battle.RunUntil(() => UIDriver.IsShown(BattleTestWorld.Control.moveBtn!), 180), "the move button never showed");
         // The move button still counts as a highlighted control: its tap is one more step.
-        UIDriver.Click(SkillTutorialBattle.Panel.moveBtn!);
-        Assert.True(battle.Game.RunUntil(AtNextCover, SkillTutorialBattle.MoveFrames), "the move to the next cover should end");
-        battle.Game.RunFrames(5);
-        Assert.Equal((masks + 1, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        UIDriver.Click(BattleTestWorld.Control.moveBtn!);
+        Assert.True(battle.RunUntil(AtNextCover, BattleTestWorld.CoverMoveFrames), "the move to the next cover should end");
+        battle.RunFrames(5);
+        Assert.Equal((masks + 1, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
 
         Time.TimeScale = 0f;
         UseHighlightedControl();
-        battle.Game.RunFrames(1);
-        Assert.Equal((masks + 2, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
-        Assert.False(SkillTutorialBattle.Panel.Pause!.ActiveSelf);
+        battle.RunFrames(1);
+        Assert.Equal((masks + 2, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.False(BattleTestWorld.Control.Pause!.ActiveSelf);
     }
 }

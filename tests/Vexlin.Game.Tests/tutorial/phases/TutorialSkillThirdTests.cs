@@ -13,8 +13,8 @@ public sealed class TutorialSkillThirdTests
     private static bool IsEnemy(ActionController bot) => bot.AIAgent != null && bot.AIAgent.groupId == GROUP_ID.Enemy;
 
     // Runs until the layout has spawned both civilians and enemies.
-    private static void UntilBothSpawned(SkillTutorialBattle battle) =>
-        Assert.True(battle.Game.RunUntil(() =>
+    private static void UntilBothSpawned(BattleTestWorld battle) =>
+        Assert.True(battle.RunUntil(() =>
         {
             BattleTestWorld.CloseBriefing();
             var bots = BattleTestWorld.LivingBots();
@@ -24,69 +24,69 @@ public sealed class TutorialSkillThirdTests
     [Fact]
     public void CivilianKillsLeaveTheBattleRunningAndTheFirstEnemyKillFreezesItOnTheFirstMask()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillThird, TutorialSkillThird.Stage);
-        TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkillThird, TutorialSkillThird.Stage);
+        TutorialSkillThird phase = BattleTestWorld.BattlePhase<TutorialSkillThird>();
         UntilBothSpawned(battle);
 
         foreach (ActionController civilian in BattleTestWorld.LivingBots().Where(b => !IsEnemy(b))) BattleTestWorld.ShootDead(civilian);
-        battle.Game.RunFrames(10);
-        Assert.Equal((0, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        battle.RunFrames(10);
+        Assert.Equal((0, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
 
         BattleTestWorld.ShootDead(BattleTestWorld.LivingBots().First(IsEnemy));
         float frozenAt = Time.TimeSinceStart;
-        battle.Game.RunFrames(30);
-        Assert.Equal((0, 0, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        battle.RunFrames(30);
+        Assert.Equal((0, 0, 0f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
         Assert.Equal(frozenAt, Time.TimeSinceStart);
-        Assert.False(SkillTutorialBattle.Panel.TouchLayer!.ActiveSelf);
+        Assert.False(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
     }
 
     [Fact]
     public void TheStepsShowTheFirstSlotWithItsArrowPutItBackAndThenLetTheBattleRunAgain()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillThird, TutorialSkillThird.Stage);
-        TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
-        SceneObject slot = SkillTutorialBattle.Panel.P1!;
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkillThird, TutorialSkillThird.Stage);
+        TutorialSkillThird phase = BattleTestWorld.BattlePhase<TutorialSkillThird>();
+        SceneObject slot = BattleTestWorld.Control.P1!;
         Transform skillBar = slot.Transform.Parent!;
         Assert.False(slot.ActiveSelf);
-        Assert.False(SkillTutorialBattle.Panel.P2!.ActiveSelf);
+        Assert.False(BattleTestWorld.Control.P2!.ActiveSelf);
         UntilBothSpawned(battle);
         BattleTestWorld.ShootDead(BattleTestWorld.LivingBots().First(IsEnemy));
-        battle.Game.RunFrames(2);
+        battle.RunFrames(2);
 
-        Assert.True(SkillTutorialBattle.FollowMask());
-        battle.Game.RunFrames(2);
-        Assert.Equal((1, 1), (phase.TutorialStep, SkillTutorialBattle.ShownMask()));
+        Assert.True(BattleTestWorld.FollowBattleMask());
+        battle.RunFrames(2);
+        Assert.Equal((1, 1), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
         Assert.True(slot.ActiveInHierarchy);
         Assert.Equal(phase.tutorialExcute!.TutorialStep[1], slot.Transform.Parent!.SceneObject);
         Assert.Equal(slot.Transform.LocalPosition + SkillTutorialControls.ArrowOffset, phase.tutorialExcute.jiantou[0]!.Transform.LocalPosition);
 
-        Assert.True(SkillTutorialBattle.FollowMask(), "the first slot's skill button should be the mask's control");
-        battle.Game.RunFrames(2);
-        Assert.Equal((2, 2, 0f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        Assert.True(BattleTestWorld.FollowBattleMask(), "the first slot's skill button should be the mask's control");
+        battle.RunFrames(2);
+        Assert.Equal((2, 2, 0f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
         Assert.Equal(skillBar, slot.Transform.Parent);
-        Assert.True(SkillTutorialBattle.Panel.TouchLayer!.ActiveSelf);
+        Assert.True(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
 
-        Assert.True(SkillTutorialBattle.FollowMask());
-        battle.Game.RunFrames(2);
+        Assert.True(BattleTestWorld.FollowBattleMask());
+        battle.RunFrames(2);
         float released = Time.TimeSinceStart;
-        battle.Game.RunFrames(30);
-        Assert.Equal((3, -1, 1f), (phase.TutorialStep, SkillTutorialBattle.ShownMask(), Time.TimeScale));
+        battle.RunFrames(30);
+        Assert.Equal((3, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
         Assert.True(Time.TimeSinceStart > released, "the battle should run again");
-        Assert.Empty(SkillTutorialBattle.Body.ConfigData!.skills);
+        Assert.Empty(BattleTestWorld.LocalBody.ConfigData!.skills);
     }
 
     [Fact]
     public void InAnotherStageThePhaseStaysIdleAndAWinKeepsTheTutorialWhereItWas()
     {
-        using var battle = new SkillTutorialBattle(TutorialPhase.TutorialSkillThird, 100102);
-        TutorialSkillThird phase = SkillTutorialBattle.Phase<TutorialSkillThird>();
+        using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialSkillThird, 100102);
+        TutorialSkillThird phase = BattleTestWorld.BattlePhase<TutorialSkillThird>();
         Assert.False(phase.IsProcessingTutorial);
         Assert.Null(phase.tutorialExcute);
         Assert.Empty(SceneObject.FindComponents<TutorialExcute>(true));
 
         Assert.True(battle.PlayToWin(), "the battle was not won");
-        battle.Game.RunFrames(5);
-        Assert.Equal(((int)TutorialPhase.TutorialSkillThird, 0, 0), SkillTutorialBattle.Progress());
+        battle.RunFrames(5);
+        Assert.Equal(((int)TutorialPhase.TutorialSkillThird, 0, 0), BattleTestWorld.SavedProgress());
         Assert.Equal(TutorialPhase.TutorialSkillThird, GlobalMiscData.TutorialPhase);
     }
 }

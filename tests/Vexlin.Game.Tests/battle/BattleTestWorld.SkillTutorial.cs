@@ -1,13 +1,9 @@
-using System;
 using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
-using Vexlin.Game.Tests.Battle.Flow;
-using Vexlin.Game.Tests.Lobby;
-using Vexlin.Game.Tests.Battle;
 
-namespace Vexlin.Game.Tests.Tutorial.Phases;
+namespace Vexlin.Game.Tests.Battle;
 
 using Assert = Xunit.Assert;
 
@@ -16,56 +12,52 @@ using Assert = Xunit.Assert;
 /// stages before the battle's stage won, starts that stage from the lobby and closes its briefing; the battle's
 /// tutorial manager runs the phase.
 /// </summary>
-internal sealed class SkillTutorialBattle : IDisposable
+internal sealed partial class BattleTestWorld
 {
-    public SkillTutorialBattle(TutorialPhase phase, int stage)
-    {
-        Stage = stage;
-        Game = BattleTestWorld.WholeGame().AtHome();
-        try
-        {
-            var won = new List<SqlDataBase>();
-            for (StageLevel? s = DAO<StageLevel>.GetById(stage); s != null && s.req_stage_level_id != 0; s = DAO<StageLevel>.GetById(s.req_stage_level_id))
-                won.Add(new T_PlayerStageLevel { player_id = 39, stage_level_id = s.req_stage_level_id, status = 1, stars = "{}", times = 1, day = 1 });
-            BattleTestWorld.Write(won.ToArray());
-            TutorialManager.TutorialSave(phase, 0, false);
-            GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-            Assert.Equal(phase, GlobalMiscData.TutorialPhase);
-            Game.StartStage(stage);
-            Assert.True(Game.RunUntil(() => TutorialManager.UIInstance != null && TutorialManager.UIInstance.Phases != null && BattleControl.Instance != null, 600),
-                "the battle's tutorial manager did not make its phase");
-            // The objectives briefing, shown once the player is in place, holds the battle until it is closed.
-            Game.RunUntil(BattleTestWorld.CloseBriefing, BriefingFrames);
-            Game.RunFrames(2);
-            Assert.Equal(1f, Time.TimeScale);
-        }
-        catch
-        {
-            Game.Dispose();
-            throw;
-        }
-    }
-
     // Frames within which a stage shows its briefing (stage 100103 has none).
     private const int BriefingFrames = 400;
 
     /// <summary>Frames a move to the neighbouring cover of chapter 1's first scene may take: the turns, a walk of about 9 units at 4 units a second and the pause.</summary>
-    public const int MoveFrames = 60 * 5;
+    public const int CoverMoveFrames = 60 * 5;
 
-    public BattleTestWorld Game { get; }
+    /// <summary>The skill tutorial <paramref name="phase"/> running in the battle of <paramref name="stage"/> (after <see cref="AtHome"/>).</summary>
+    public BattleTestWorld InSkillTutorialBattle(TutorialPhase phase, int stage)
+    {
+        try
+        {
+            var won = new List<SqlDataBase>();
+            for (StageLevel? s = DAO<StageLevel>.GetById(stage); s != null && s.req_stage_level_id != 0; s = DAO<StageLevel>.GetById(s.req_stage_level_id))
+                won.Add(new T_PlayerStageLevel { player_id = Pid, stage_level_id = s.req_stage_level_id, status = 1, stars = "{}", times = 1, day = 1 });
+            Write(won.ToArray());
+            TutorialManager.TutorialSave(phase, 0, false);
+            GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+            Assert.Equal(phase, GlobalMiscData.TutorialPhase);
+            StartStage(stage);
+            Assert.True(RunUntil(() => TutorialManager.UIInstance != null && TutorialManager.UIInstance.Phases != null && BattleControl.Instance != null, 600),
+                "the battle's tutorial manager did not make its phase");
+            // The objectives briefing, shown once the player is in place, holds the battle until it is closed.
+            RunUntil(CloseBriefing, BriefingFrames);
+            RunFrames(2);
+            Assert.Equal(1f, Time.TimeScale);
+            return this;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
 
-    public int Stage { get; }
+    /// <summary>The local player's body in the whole game's battle.</summary>
+    public static ActionController LocalBody => ActorManager.Instance.LocalPlayer!;
 
-    public static BattleControl Panel => BattleControl.Instance!;
+    public static AIPlayerBase LocalBrain => (AIPlayerBase)LocalBody.AIAgent!;
 
-    public static ActionController Body => ActorManager.Instance.LocalPlayer!;
-
-    public static AIPlayerBase Brain => (AIPlayerBase)Body.AIAgent!;
-
-    public static T Phase<T>() where T : TutorialPhaseBase => Assert.IsType<T>(TutorialManager.UIInstance!.Phases);
+    /// <summary>The battle's running tutorial phase, which must be a <typeparamref name="T"/>.</summary>
+    public static T BattlePhase<T>() where T : TutorialPhaseBase => Assert.IsType<T>(TutorialManager.UIInstance!.Phases);
 
     /// <summary>The index of the shown mask of the battle's overlay, or -1.</summary>
-    public static int ShownMask()
+    public static int BattleShownMask()
     {
         TutorialExcute overlay = SceneObject.FindComponents<TutorialExcute>()[0];
         for (int i = 0; i < overlay.TutorialStep.Length; i++)
@@ -74,7 +66,7 @@ internal sealed class SkillTutorialBattle : IDisposable
     }
 
     /// <summary>Taps the control the shown mask points at; false when no mask is shown or its control is not on screen.</summary>
-    public static bool FollowMask()
+    public static bool FollowBattleMask()
     {
         TutorialMaskTarget? mask = TutorialMaskTarget.Current();
         SceneObject? target = mask != null ? mask.ResolveTarget() : null;
@@ -94,24 +86,22 @@ internal sealed class SkillTutorialBattle : IDisposable
         PVEGameEvents.Instance.OnGameWin += onWin;
         for (int frame = 0; frame < maxFrames && !won; frame++)
         {
-            BattleTestWorld.CloseBriefing();
-            if (frame % 10 == 0 && !FollowMask())
+            CloseBriefing();
+            if (frame % 10 == 0 && !FollowBattleMask())
             {
-                if (Panel.moveBtn != null && Panel.moveBtn.ActiveInHierarchy) UIDriver.ClickDirect(Panel.moveBtn);
-                else if (BattleTestWorld.WavesSpawned())
-                    foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
+                if (Control.moveBtn != null && Control.moveBtn.ActiveInHierarchy) UIDriver.ClickDirect(Control.moveBtn);
+                else if (WavesSpawned())
+                    foreach (ActionController bot in LivingBots()) ShootDead(bot);
             }
-            Game.RunFrames(1);
+            RunFrames(1);
         }
         return won;
     }
 
     /// <summary>The player's progress record: (phase, step, finished flag).</summary>
-    public static (int Phase, int Step, int Finished) Progress()
+    public static (int Phase, int Step, int Finished) SavedProgress()
     {
         PlayerModuleStatus record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType)!;
         return (record.int1, record.int2, record.int3);
     }
-
-    public void Dispose() => Game.Dispose();
 }
