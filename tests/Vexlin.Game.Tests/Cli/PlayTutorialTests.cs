@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Vexlin.Cli;
 using Vexlin.Game.Tests.Tutorial.Phases;
-
 using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;

@@ -8,6 +8,16 @@ internal sealed partial class BattleTestWorld
 {
     public const int RangeRounds = 200001, BurstRounds = 200002, MedkitPlus = 200003, AdrenalineShot = 200004, HandGrenade = 1001;
 
+    /// <summary>A player with range rounds (5), burst rounds (3) and medkits (4) only, none in a slot.</summary>
+    public BattleTestWorld WithRoundsAndMedkits()
+    {
+        NoItems();
+        OwnItem(RangeRounds, 5);
+        OwnItem(BurstRounds, 3);
+        OwnItem(MedkitPlus, 4);
+        return this;
+    }
+
     /// <summary>Owns <paramref name="count"/> of the item (0 deletes nothing, it just leaves no record), in <paramref name="slot"/> carrying <paramref name="carried"/>.</summary>
     public static void OwnItem(int id, int count, int slot = 0, int carried = 0) =>
         Write(new T_PlayerConsumable { player_id = Pid, prop_id = id, count = count, equiped = slot, equiped_count = carried });

@@ -14,6 +14,27 @@ using Assert = Xunit.Assert;
 /// </summary>
 internal sealed partial class BattleTestWorld
 {
+    public const string HomePage = "MainUIRoot/Pages/GameMainPage(Clone)";
+
+    public static GameMainPage Home => SceneObject.Find(HomePage)!.GetComponent<GameMainPage>()!;
+
+    public static WeaponDisplayPage Hub => SceneObject.Find(HubPage)!.GetComponent<WeaponDisplayPage>()!;
+
+    /// <summary>The profile's player data.</summary>
+    public static UserRoleSrvData ProfileData => UserRoleManager.Instance.userRoleInfo!.srvData;
+
+    /// <summary>Writes a status record of the player, as a service answer would.</summary>
+    public static void WriteStatus(int type, int int1, int int2 = 0, int int3 = 0, int int4 = 0) =>
+        Write(new T_PlayerMouduleStatus { player_id = Pid, type = type, int1 = int1, int2 = int2, int3 = int3, int4 = int4 });
+
+    /// <summary>Pops the page <paramref name="name"/> with <paramref name="options"/> and lets it come up.</summary>
+    public T OpenPop<T>(string name, params object[] options) where T : PopPageBase
+    {
+        var page = (T)PageManager.Instance.PopPage(name, options)!;
+        RunFrames(2);
+        return page;
+    }
+
     /// <summary>Sets the player's money row.</summary>
     public static void SetMoney(long gold, long diamond)
     {

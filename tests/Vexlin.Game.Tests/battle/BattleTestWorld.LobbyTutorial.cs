@@ -44,11 +44,18 @@ internal sealed partial class BattleTestWorld
         return Assert.IsType<T>(manager!.Phases);
     }
 
-    /// <summary>Enters the hub from the home page's attack button; its entry makes the tutorial manager.</summary>
+    /// <summary>Taps the home page's attack button, which leads to the hub (or where a tutorial step leads); the hub's entry makes the tutorial manager.</summary>
+    public void TapAttack()
+    {
+        UIDriver.Click(HomePage + "/AttackBtn");
+        RunFrames(40);
+    }
+
+    /// <summary>Enters the hub from the home page's attack button.</summary>
     public void EnterHub()
     {
-        UIDriver.Click("MainUIRoot/Pages/GameMainPage(Clone)/AttackBtn");
-        RunFrames(40);
+        TapAttack();
+        Assert.Equal(PageDef.Name_WeaponDisplay, CurrentPage);
     }
 
     /// <summary>The index of the shown mask of overlay <paramref name="overlay"/>, or -1 when none shows.</summary>

@@ -1,19 +1,24 @@
+using System;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
-using static Vexlin.Game.Tests.Arsenal.ItemPlayer;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 using Assert = Xunit.Assert;
 
 // The slot page of a returning player with range rounds (5), burst rounds (3) and medkits (4).
-public sealed class EquipPropPopPageTests : ItemSlotPopPageTest
+public sealed class EquipPropPopPageTests : IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome().WithRoundsAndMedkits();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void TheSlotPageShowsNoEquipForAnEmptySlotAndTheOwnedItemOfTheOther()
     {
-        Equip(0, 0, MedkitPlus, 4);
-        var page = Open<EquipPropPopPage>(EquipPropPopPage.PageName, Goods(RangeRounds));
+        BattleTestWorld.EquipItems(0, 0, BattleTestWorld.MedkitPlus, 4);
+        var page = game.OpenPop<EquipPropPopPage>(EquipPropPopPage.PageName, BattleTestWorld.Goods(BattleTestWorld.RangeRounds));
 
         Assert.Equal((false, true), (page.IsPrimary, page.IsSecondary));
         Assert.False(page.PropIcon!.SceneObject.ActiveSelf);
@@ -27,14 +32,14 @@ public sealed class EquipPropPopPageTests : ItemSlotPopPageTest
     [Theory]
     // Chosen slot empty: equip; occupied by another: change; holding the page's item: the mark; the item in the other slot: swap.
     [InlineData(0, 0, 0, true, false, false, false)]
-    [InlineData(BurstRounds, 0, 0, false, true, false, false)]
-    [InlineData(RangeRounds, 0, 0, false, false, true, false)]
-    [InlineData(0, RangeRounds, 0, true, false, false, true)]
-    [InlineData(BurstRounds, RangeRounds, 0, false, true, false, true)]
+    [InlineData(BattleTestWorld.BurstRounds, 0, 0, false, true, false, false)]
+    [InlineData(BattleTestWorld.RangeRounds, 0, 0, false, false, true, false)]
+    [InlineData(0, BattleTestWorld.RangeRounds, 0, true, false, false, true)]
+    [InlineData(BattleTestWorld.BurstRounds, BattleTestWorld.RangeRounds, 0, false, true, false, true)]
     public void ChoosingASlotShowsItsControls(int primary, int secondary, int index, bool equip, bool change, bool mark, bool swap)
     {
-        Equip(primary, primary == 0 ? 0 : 1, secondary, secondary == 0 ? 0 : 1);
-        var page = Open<EquipPropPopPage>(EquipPropPopPage.PageName, Goods(RangeRounds));
+        BattleTestWorld.EquipItems(primary, primary == 0 ? 0 : 1, secondary, secondary == 0 ? 0 : 1);
+        var page = game.OpenPop<EquipPropPopPage>(EquipPropPopPage.PageName, BattleTestWorld.Goods(BattleTestWorld.RangeRounds));
 
         page.ClickItem(index);
 
@@ -51,21 +56,21 @@ public sealed class EquipPropPopPageTests : ItemSlotPopPageTest
     [InlineData(150, 99)]
     public void EquippingFromTheSlotPageCarriesAtMost99AndTellsTheItemPage(int owned, int carried)
     {
-        Own(RangeRounds, owned);
-        Equip(BurstRounds, 3, 0, 0);
+        BattleTestWorld.OwnItem(BattleTestWorld.RangeRounds, owned);
+        BattleTestWorld.EquipItems(BattleTestWorld.BurstRounds, 3, 0, 0);
         bool told = false;
         EventDispatcher.OnEvent heard = (_, _) => { told = true; return null; };
         EventDispatcher.RegEvent(EquipPropPopPage.ChangedEvent, heard);
-        var page = Open<EquipPropPopPage>(EquipPropPopPage.PageName, Goods(RangeRounds));
+        var page = game.OpenPop<EquipPropPopPage>(EquipPropPopPage.PageName, BattleTestWorld.Goods(BattleTestWorld.RangeRounds));
 
         page.ClickItem(0);
         UIDriver.Click(page.ChangeBtn!.SceneObject);
         EventDispatcher.UnRegEvent(EquipPropPopPage.ChangedEvent, heard);
 
-        Assert.Equal((RangeRounds, 0, 0), Slots);
-        Assert.Equal((owned, 1, carried), Row(RangeRounds));
-        Assert.Equal(carried, Record(RangeRounds)!.equipedCount);
-        Assert.Equal((3, 0, 0), Row(BurstRounds));
+        Assert.Equal((BattleTestWorld.RangeRounds, 0, 0), BattleTestWorld.ItemSlots);
+        Assert.Equal((owned, 1, carried), BattleTestWorld.ItemRow(BattleTestWorld.RangeRounds));
+        Assert.Equal(carried, BattleTestWorld.OwnedItem(BattleTestWorld.RangeRounds)!.equipedCount);
+        Assert.Equal((3, 0, 0), BattleTestWorld.ItemRow(BattleTestWorld.BurstRounds));
         Assert.True(told);
         Assert.Equal((false, false), (page.ChangeBtn.SceneObject.ActiveSelf, page.HightLight!.SceneObject.ActiveSelf));
         Assert.Equal(owned.ToString(), page.PropCountText!.Value);
@@ -76,30 +81,30 @@ public sealed class EquipPropPopPageTests : ItemSlotPopPageTest
     [InlineData(1)]
     public void SwappingTwoFullSlotsExchangesTheItemsWithTheirWholeCounts(int index)
     {
-        Own(BurstRounds, 120, 1, 99);
-        Own(MedkitPlus, 4, 2, 4);
-        SetSlots(BurstRounds, MedkitPlus);
-        var page = Open<EquipPropPopPage>(EquipPropPopPage.PageName, Goods(BurstRounds));
+        BattleTestWorld.OwnItem(BattleTestWorld.BurstRounds, 120, 1, 99);
+        BattleTestWorld.OwnItem(BattleTestWorld.MedkitPlus, 4, 2, 4);
+        BattleTestWorld.SetItemSlots(BattleTestWorld.BurstRounds, BattleTestWorld.MedkitPlus);
+        var page = game.OpenPop<EquipPropPopPage>(EquipPropPopPage.PageName, BattleTestWorld.Goods(BattleTestWorld.BurstRounds));
 
         page.ClickItem(index);
         page.ChangeBtnClicked();
 
-        Assert.Equal((MedkitPlus, BurstRounds, 0), Slots);
-        Assert.Equal((120, 2, 120), Row(BurstRounds));
-        Assert.Equal((4, 1, 4), Row(MedkitPlus));
+        Assert.Equal((BattleTestWorld.MedkitPlus, BattleTestWorld.BurstRounds, 0), BattleTestWorld.ItemSlots);
+        Assert.Equal((120, 2, 120), BattleTestWorld.ItemRow(BattleTestWorld.BurstRounds));
+        Assert.Equal((4, 1, 4), BattleTestWorld.ItemRow(BattleTestWorld.MedkitPlus));
     }
 
     [Fact]
     public void MovingAnItemToTheEmptyOtherSlotLeavesItsSlotEmpty()
     {
-        Equip(BurstRounds, 3, 0, 0);
-        var page = Open<EquipPropPopPage>(EquipPropPopPage.PageName, Goods(BurstRounds));
+        BattleTestWorld.EquipItems(BattleTestWorld.BurstRounds, 3, 0, 0);
+        var page = game.OpenPop<EquipPropPopPage>(EquipPropPopPage.PageName, BattleTestWorld.Goods(BattleTestWorld.BurstRounds));
 
         page.ClickItem(1);
         Assert.True(page.EquipBtn2!.SceneObject.ActiveSelf);
         page.ChangeBtnClicked();
 
-        Assert.Equal((0, BurstRounds, 0), Slots);
-        Assert.Equal((3, 2, 3), Row(BurstRounds));
+        Assert.Equal((0, BattleTestWorld.BurstRounds, 0), BattleTestWorld.ItemSlots);
+        Assert.Equal((3, 2, 3), BattleTestWorld.ItemRow(BattleTestWorld.BurstRounds));
     }
 }

@@ -6,24 +6,29 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
 // The home page of a returning player: the daily sign-in, the pops a showing pushes and the next-day gift.
-public sealed class GameMainPageDailyTests : GameMainPageTest
+public sealed class GameMainPageDailyTests : IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void AFreshProfileHasItsDailySignRowFromLoginAndTheHomePageKeepsAnExistingRowAndTheMarker()
     {
         // The everyday sign-in activity writes the empty row while the login builds the activities.
-        PlayerModuleStatus sign = Status(GameMainPage.DailySignType)!;
+        PlayerModuleStatus sign = BattleTestWorld.ModuleStatus(GameMainPage.DailySignType)!;
         Assert.Equal((1970, 1, 1, 0), (sign.int1, sign.int2, sign.int3, sign.int4));
 
-        WriteStatus(GameMainPage.DailySignType, 2024, 5, 9, 3);
+        BattleTestWorld.WriteStatus(GameMainPage.DailySignType, 2024, 5, 9, 3);
         Preferences.SetInt("FirseWin100103", 10);
-        LobbyGame.ShowHomeAgain(game);
-        sign = Status(GameMainPage.DailySignType)!;
+        game.ShowHomeAgain();
+        sign = BattleTestWorld.ModuleStatus(GameMainPage.DailySignType)!;
         Assert.Equal((2024, 5, 9, 3), (sign.int1, sign.int2, sign.int3, sign.int4));
         Assert.Equal(10, Preferences.GetInt("FirseWin100103"));
     }
@@ -44,27 +49,27 @@ public sealed class GameMainPageDailyTests : GameMainPageTest
     public void TheFirstShowingAndTheTutorialPushNothingAndALaterShowingPushesTheSignInThenTheLoginPack()
     {
         // The first showing after start-up happened in the tutorial's early phases: nothing was pushed.
-        Assert.Empty(LobbyGame.AskedPopPages());
-        Assert.True(Home.IsQianDao, "a profile last signed in 1970 is not signed today");
-        Assert.True(UIDriver.IsShown(Home.Qiandaobtn!), "the sign-in shows once the network date is known");
+        Assert.Empty(BattleTestWorld.AskedPopPages());
+        Assert.True(BattleTestWorld.Home.IsQianDao, "a profile last signed in 1970 is not signed today");
+        Assert.True(UIDriver.IsShown(BattleTestWorld.Home.Qiandaobtn!), "the sign-in shows once the network date is known");
 
         GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillThird;
-        LobbyGame.ShowHomeAgain(game);
-        Assert.Empty(LobbyGame.AskedPopPages());
+        game.ShowHomeAgain();
+        Assert.Empty(BattleTestWorld.AskedPopPages());
 
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
-        LobbyGame.ShowHomeAgain(game);
-        Assert.Equal(new List<string> { "Sign7PopPage", "PackagePopPage" }, LobbyGame.PopPageNames());
-        Assert.Empty(LobbyGame.AskedPopPages());
+        game.ShowHomeAgain();
+        Assert.Equal(new List<string> { "Sign7PopPage", "PackagePopPage" }, BattleTestWorld.PopPageNames());
+        Assert.Empty(BattleTestWorld.AskedPopPages());
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.NextDayGift));
         Assert.NotNull(TimeManager.Instance.GetUpdateTime(Constant.MainPageLimitTimeID));
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages().ToArray()) pop.Close();
 
         // The login pack pops once per run.
         EngineLog.Clear();
-        LobbyGame.ShowHomeAgain(game);
-        Assert.Equal(new List<string> { "Sign7PopPage" }, LobbyGame.PopPageNames());
-        Assert.Empty(LobbyGame.AskedPopPages());
+        game.ShowHomeAgain();
+        Assert.Equal(new List<string> { "Sign7PopPage" }, BattleTestWorld.PopPageNames());
+        Assert.Empty(BattleTestWorld.AskedPopPages());
     }
 
     [Theory]
@@ -77,7 +82,7 @@ public sealed class GameMainPageDailyTests : GameMainPageTest
     {
         ActivityManager.Instance.RefreshActivityPMS(E_Activity.DailySign, new DateTime(y, m, d), 2);
         PushgitManager.Instance.dateTime = new DateTime(ny, nm, nd, 9, 30, 0);
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.IsQianDao = !due;
 
         home.PopQiandao();
@@ -102,7 +107,7 @@ public sealed class GameMainPageDailyTests : GameMainPageTest
             TimeManager.Instance.RemoveTimeObject(started);
         }
         Preferences.SetInt(GameMainPage.NextDayGiftState, state);
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         Image own = home.nextDayGift!.GetComponent<Image>()!;
         Color look = own.Color;
 
@@ -122,7 +127,7 @@ public sealed class GameMainPageDailyTests : GameMainPageTest
     public void TheNextDayGiftHidesWhenTheVideoEntryIsOff()
     {
         StandInJavaSide.Config.RemoteBools[AdvertisingManager.RewardEntryKey] = false;
-        Home.RefreshNextDayGiftBtn();
-        Assert.False(Home.nextDayGift!.ActiveSelf);
+        BattleTestWorld.Home.RefreshNextDayGiftBtn();
+        Assert.False(BattleTestWorld.Home.nextDayGift!.ActiveSelf);
     }
 }

@@ -4,17 +4,22 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
 // The home page of a returning player: its entries (the video reward, the cloud restore, the page buttons) and the turning decorations.
-public sealed class GameMainPageEntriesTests : GameMainPageTest
+public sealed class GameMainPageEntriesTests : IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void AGoldOnlyVideoRewardShowsTheCoinAndItsAmount()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.Ad!.gem = 0;
         home.Ad.gold = 500;
 
@@ -27,13 +32,13 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
     [Fact]
     public void AWatchedVideoPaysItsDiamondsAndTheTenthGreysTheButton()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         AdvertisingManager.Instance.adLimitDiamondCount = 8;
-        long diamonds = Player.diamond;
+        long diamonds = BattleTestWorld.ProfileData.diamond;
 
         home.PlayVideo();
         game.RunFrames(30);
-        Assert.Equal(diamonds + home.Ad!.gem, Player.diamond);
+        Assert.Equal(diamonds + home.Ad!.gem, BattleTestWorld.ProfileData.diamond);
         Assert.Equal(9, AdvertisingManager.Instance.adLimitDiamondCount);
 
         home.PlayVideo();
@@ -42,10 +47,10 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
         Assert.Same(home.material, home.Video!.GetComponent<Image>()!.Material);
         Assert.Contains("0", home.VideoRemainedTimes!.Value);
 
-        long after = Player.diamond;
+        long after = BattleTestWorld.ProfileData.diamond;
         home.PlayVideo();
         game.RunFrames(30);
-        Assert.Equal(after, Player.diamond);
+        Assert.Equal(after, BattleTestWorld.ProfileData.diamond);
     }
 
     [Theory]
@@ -57,7 +62,7 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
         Device.InternetReachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         CloudSaveService.Instance._IsAutoSave = autoSave;
 
-        Home.SyncData();
+        BattleTestWorld.Home.SyncData();
         game.RunFrames(2);
 
         Assert.Equal(offered, Array.Exists(PageManager.Instance.GetPopPages(), p => p is SimplePopPage));
@@ -66,7 +71,7 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
     [Fact]
     public void TheShopEntryWithPaymentsOffOpensNothingButTheSnowStillMovesAway()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = false;
 
         home.PageBtnClicked(5);
@@ -84,7 +89,7 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
     [InlineData("MissionPage")]
     public void AnEntryToAPageTheGameDoesNotHaveOpensNothingWithOneLogLine(string name)
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         int pops = PageManager.Instance.GetPopPages().Count();
         Action open = name switch
         {
@@ -100,7 +105,7 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
         game.RunFrames(2);
 
         Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
-        Assert.True(SceneObject.Find(Page)!.ActiveSelf, "the home page stays shown");
+        Assert.True(SceneObject.Find(BattleTestWorld.HomePage)!.ActiveSelf, "the home page stays shown");
         Assert.Equal(pops, PageManager.Instance.GetPopPages().Count());
         LogEntry line = Assert.Single(EngineLog.Entries, e => e.Message.Contains(name, StringComparison.Ordinal));
         Assert.Equal(LogType.Warning, line.Type);
@@ -110,7 +115,7 @@ public sealed class GameMainPageEntriesTests : GameMainPageTest
     [Fact]
     public void TheDecorationsTurnOneAfterTheOtherAndAnEmptyListTurnsNothing()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.StartRotate();
         int first = home.a;
         Transform turning = home._rotate[first];

@@ -4,17 +4,22 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
 // The home page of a returning player: what it sells, the shop, the holiday pack, the first purchase and the gold pig.
-public sealed class GameMainPagePaymentsTests : GameMainPageTest
+public sealed class GameMainPagePaymentsTests : IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void PaymentsOffGreyTheShopAndHideTheGoldPigAndTheFund()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.FundIcon!.SetActive(true);
         EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, false);
 
@@ -35,7 +40,7 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
     public void TheHolidayPackShowsItsPricesInThePlayersCurrency(CurlanguageS language, string list, string sale, string off)
     {
         Localization.Instance._curl = language;
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
 
         home.ReFashShengDanInfo();
 
@@ -46,7 +51,7 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
     [Fact]
     public void WithoutACurrencyOfItsOwnTheListPriceOnlyGetsTheDollarPriceAppended()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.YuanJia!.Value = "$";
         home.Xianjia!.Value = "";
         Localization.Instance._curl = CurlanguageS.kr;
@@ -59,36 +64,36 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
     [Fact]
     public void APaidHolidayPackGrantsItsContentsAndTheWeaponOnce()
     {
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.OpenJieRilibao();
-        long diamonds = Player.diamond, gold = Player.gold;
+        long diamonds = BattleTestWorld.ProfileData.diamond, gold = BattleTestWorld.ProfileData.gold;
 
         home.BuyShengDan();
         game.RunFrames(30);
 
-        Assert.Equal((diamonds + 60, gold + 5000), (Player.diamond, Player.gold));
+        Assert.Equal((diamonds + 60, gold + 5000), (BattleTestWorld.ProfileData.diamond, BattleTestWorld.ProfileData.gold));
         Assert.True(StorageManager.Instance.HaveWeapon(GameMainPage.FestivalWeaponId));
         Assert.False(home.jierilibao!.ActiveSelf);
-        Assert.Contains("NewAchievementsPopPage", LobbyGame.PopPageNames());
+        Assert.Contains("NewAchievementsPopPage", BattleTestWorld.PopPageNames());
 
         // The same order delivered again grants nothing more.
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.CheckPay();
         game.RunFrames(30);
-        Assert.Equal((diamonds + 60, gold + 5000), (Player.diamond, Player.gold));
+        Assert.Equal((diamonds + 60, gold + 5000), (BattleTestWorld.ProfileData.diamond, BattleTestWorld.ProfileData.gold));
     }
 
     [Fact]
     public void AFailedPurchaseOfTheHolidayPackGrantsNothing()
     {
         StandInJavaSide.Config.PaymentsSucceed = false;
-        GameMainPage home = Home;
+        GameMainPage home = BattleTestWorld.Home;
         home.OpenJieRilibao();
-        long diamonds = Player.diamond, gold = Player.gold;
+        long diamonds = BattleTestWorld.ProfileData.diamond, gold = BattleTestWorld.ProfileData.gold;
 
         home.BuyShengDan();
         game.RunFrames(30);
 
-        Assert.Equal((diamonds, gold), (Player.diamond, Player.gold));
+        Assert.Equal((diamonds, gold), (BattleTestWorld.ProfileData.diamond, BattleTestWorld.ProfileData.gold));
         Assert.False(StorageManager.Instance.HaveWeapon(GameMainPage.FestivalWeaponId));
         Assert.True(home.jierilibao!.ActiveSelf);
     }
@@ -98,21 +103,21 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
     {
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.isRequestPaySwitch = true;
         StandInJavaSide.Config.RemoteSwitches["pay_estimate"] = false;
-        long diamonds = Player.diamond;
+        long diamonds = BattleTestWorld.ProfileData.diamond;
 
-        Home.BuyShengDan();
+        BattleTestWorld.Home.BuyShengDan();
         game.RunFrames(10);
 
         SimplePopPage dialog = Assert.Single(Array.FindAll(PageManager.Instance.GetPopPages(), p => p is SimplePopPage)) as SimplePopPage ?? throw new InvalidOperationException();
         Assert.Equal(Localization.Instance.GetText("Equip101"), dialog.CurrentOptions.content);
-        Assert.Equal(diamonds, Player.diamond);
+        Assert.Equal(diamonds, BattleTestWorld.ProfileData.diamond);
     }
 
     [Fact]
     public void AClaimableCumulativeTierShakesTheFirstPurchaseUntilItIsTakenAndABoughtPackWithEveryTierTakenHides()
     {
-        GameMainPage home = Home;
-        WriteStatus(PackageCumulativePay.StatusType, 1);
+        GameMainPage home = BattleTestWorld.Home;
+        BattleTestWorld.WriteStatus(PackageCumulativePay.StatusType, 1);
         Preferences.SetFloat("playerTotalPay", DAO<promotion>.GetById(PackageCumulativePay.startId)!.recharge);
 
         home.RefreshFirstPayBtn();
@@ -120,14 +125,14 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
         Assert.True(home.firstPayTips!.ActiveSelf);
         Assert.NotNull(home.FirstPayCiri);
 
-        WriteStatus(PackageCumulativePay.StatusType, 7);
+        BattleTestWorld.WriteStatus(PackageCumulativePay.StatusType, 7);
         home.RefreshFirstPayBtn();
         Assert.True(home.firstPay.ActiveSelf, "the first purchase is still open");
         Assert.False(home.firstPayTips.ActiveSelf);
         Assert.Null(home.FirstPayCiri);
         Assert.Equal(System.Numerics.Quaternion.Identity, home.firstPayImg!.Transform.LocalRotation);
 
-        WriteStatus(PackageFirstPay.StatusType, PackageFirstPay.Bought);
+        BattleTestWorld.WriteStatus(PackageFirstPay.StatusType, PackageFirstPay.Bought);
         home.RefreshFirstPayBtn();
         Assert.False(home.firstPay.ActiveSelf);
     }
@@ -139,8 +144,8 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
     [InlineData(E_AtmState.Full, false, false, true, true, true)]
     public void TheGoldPigShowsItsLevelMarkForEachState(E_AtmState state, bool one, bool two, bool three, bool time, bool entry)
     {
-        WriteStatus(Constant.Atm, 2, 120, (int)state);
-        GameMainPage home = Home;
+        BattleTestWorld.WriteStatus(Constant.Atm, 2, 120, (int)state);
+        GameMainPage home = BattleTestWorld.Home;
 
         home.RefreshUI();
 
@@ -155,12 +160,12 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
     [Fact]
     public void AnUnlockedPigIsLookedAtAgainEveryThreeSecondsAndTheLastChanceHidesItsEntryAndPopsThePigPage()
     {
-        WriteStatus(Constant.Atm, 1, 10, (int)E_AtmState.Unlock);
-        GameMainPage home = Home;
+        BattleTestWorld.WriteStatus(Constant.Atm, 1, 10, (int)E_AtmState.Unlock);
+        GameMainPage home = BattleTestWorld.Home;
         home.RefreshUI();
         Assert.True(home.PigLevel1!.SceneObject.ActiveSelf);
 
-        WriteStatus(Constant.Atm, 1, 60, (int)E_AtmState.Half);
+        BattleTestWorld.WriteStatus(Constant.Atm, 1, 60, (int)E_AtmState.Half);
         game.RunFrames(60);
         Assert.True(home.PigLevel1.SceneObject.ActiveSelf, "not yet looked at again");
         game.RunFrames(130);
@@ -168,7 +173,7 @@ public sealed class GameMainPagePaymentsTests : GameMainPageTest
         Assert.False(home.PigLevel1.SceneObject.ActiveSelf);
 
         EngineLog.Clear();
-        WriteStatus(Constant.Atm, 1, 60, (int)E_AtmState.CountDown);
+        BattleTestWorld.WriteStatus(Constant.Atm, 1, 60, (int)E_AtmState.CountDown);
         home.RefreshUI();
         Assert.False(home.GoldPigBtn!.ActiveSelf);
         Assert.Single(PageManager.Instance.GetPopPages().OfType<AtmPageNew>(), p => p.mShowState == E_AtmState.CountDown);

@@ -5,13 +5,18 @@ using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
 // The lobby hub of a returning player: the pages its buttons lead to and the pop its entry shows.
-public sealed class WeaponDisplayPageEntryTests : WeaponDisplayPageTest
+public sealed class WeaponDisplayPageEntryTests : IDisposable
 {
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome();
+
+    public void Dispose() => game.Dispose();
+
     private void ReEnter()
     {
         PageManager.Instance.GoPage("SurvivalModePage");
@@ -28,7 +33,7 @@ public sealed class WeaponDisplayPageEntryTests : WeaponDisplayPageTest
     }
 
     private static void SetWon(int stage, bool won) =>
-        LobbyGame.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = stage, status = won ? 1 : 0, stars = "" });
+        BattleTestWorld.Write(new T_PlayerStageLevel { player_id = 39, stage_level_id = stage, status = won ? 1 : 0, stars = "" });
 
     // The entry pops whose templates are built open for real; they are counted and closed.
     private static List<string> TakeOpenEntryPops()
@@ -51,48 +56,48 @@ public sealed class WeaponDisplayPageEntryTests : WeaponDisplayPageTest
     {
         // Past the tutorial, whose lobby phases would take these taps as steps.
         GlobalMiscData.TutorialPhase = TutorialPhase.End;
-        EnterHub();
+        game.EnterHub();
         SetPayments(false);
         EngineLog.Clear();
-        UIDriver.Click(Hub + "/Right/StoreBtn");
-        Assert.Empty(LobbyGame.AskedPages());
+        UIDriver.Click(BattleTestWorld.HubPage + "/Right/StoreBtn");
+        Assert.Empty(BattleTestWorld.AskedPages());
         SetPayments(true);
-        UIDriver.Click(Hub + "/Right/StoreBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/Right/StoreBtn");
         game.RunFrames(2);
         Assert.Equal(StorePageLS.PageName, game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
 
-        UIDriver.Click(Hub + "/Right/_MissBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/Right/_MissBtn");
         game.RunFrames(2);
         Assert.Equal("MissionPage", game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
         Assert.Equal(PageDef.Name_WeaponDisplay, game.CurrentPage);
-        Assert.Empty(LobbyGame.AskedPages());
-        UIDriver.Click(Hub + "/LeftDown/ContractBtn");
+        Assert.Empty(BattleTestWorld.AskedPages());
+        UIDriver.Click(BattleTestWorld.HubPage + "/LeftDown/ContractBtn");
         game.RunFrames(2);
         Assert.Equal(ContractLobbyPage.PageName, game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
-        UIDriver.Click(Hub + "/LeftDown/PropBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/LeftDown/PropBtn");
         game.RunFrames(2);
         Assert.Equal(PropPage.PageName, game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
-        UIDriver.Click(Hub + "/LeftDown/TaskBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/LeftDown/TaskBtn");
         game.RunFrames(2);
-        Assert.Equal(0, Page.PlayerWeaponShow!.WeaponId);
+        Assert.Equal(0, BattleTestWorld.Hub.PlayerWeaponShow!.WeaponId);
         Assert.Equal(WeaponPartInfoPage.PageName, game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
 
-        UIDriver.Click(Hub + "/Right/BattleBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/Right/BattleBtn");
         game.RunFrames(40);
         Assert.Equal("SurvivalModePage", game.CurrentPage);
         PageManager.Instance.Back();
         game.RunFrames(40);
-        UIDriver.Click(Hub + "/LeftDown/WeaponBtn");
+        UIDriver.Click(BattleTestWorld.HubPage + "/LeftDown/WeaponBtn");
         game.RunFrames(40);
         Assert.Equal("WeaponSystemPage", game.CurrentPage);
     }
@@ -106,7 +111,7 @@ public sealed class WeaponDisplayPageEntryTests : WeaponDisplayPageTest
     [InlineData(10, true, true, true, false, null, false)]
     public void OneEntryPopAtMost(int firstWin, bool won103, bool dateKnown, bool publisher, bool giftSeen, string? popped, bool giftStageWon = true)
     {
-        EnterHub();
+        game.EnterHub();
         Preferences.SetInt("FirseWin100103", firstWin);
         Preferences.SetInt(Constant.openNextDayGiftBtn, giftSeen ? 1 : 0);
         SetWon(100103, won103);
@@ -116,7 +121,7 @@ public sealed class WeaponDisplayPageEntryTests : WeaponDisplayPageTest
         EngineLog.Clear();
 
         ReEnter();
-        List<string> asked = LobbyGame.AskedPopPages();
+        List<string> asked = BattleTestWorld.AskedPopPages();
         asked.AddRange(TakeOpenEntryPops());
         asked.RemoveAll(n => n != "Sign7PopPage" && n != "TalqoNextDayGiftPopPage");
         Assert.Equal(popped == null ? new List<string>() : new List<string> { popped }, asked);
@@ -127,7 +132,7 @@ public sealed class WeaponDisplayPageEntryTests : WeaponDisplayPageTest
         // Once-only: the next entry pops neither again.
         EngineLog.Clear();
         ReEnter();
-        List<string> again = LobbyGame.AskedPopPages();
+        List<string> again = BattleTestWorld.AskedPopPages();
         again.AddRange(TakeOpenEntryPops());
         again.RemoveAll(n => n != "Sign7PopPage" && n != "TalqoNextDayGiftPopPage");
         if (popped == "Sign7PopPage") Assert.Equal(publisher ? new List<string> { "TalqoNextDayGiftPopPage" } : new List<string>(), again);

@@ -33,7 +33,7 @@ public sealed class ArsenalTutorialVisitsTests : IDisposable
     public void EveryVisitFindsTheModelButtonTakingNoTaps(TutorialPhase phase)
     {
         game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
-        game.EnterHub();
+        game.TapAttack();
         for (int visit = 0; visit < 2; visit++)
         {
             WeaponSystemPage page = Visit();
@@ -54,7 +54,7 @@ public sealed class ArsenalTutorialVisitsTests : IDisposable
     public void ASecondVisitKeepsOrAddsTheTutorialEventsOfThePagesButtons(TutorialPhase phase, int events)
     {
         game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
-        game.EnterHub();
+        game.TapAttack();
         Visit();
         Leave();
         WeaponSystemPage page = Visit();

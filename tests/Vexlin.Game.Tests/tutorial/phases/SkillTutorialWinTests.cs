@@ -1,6 +1,5 @@
 using System.Linq;
 using Vexlin.Engine;
-
 using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;

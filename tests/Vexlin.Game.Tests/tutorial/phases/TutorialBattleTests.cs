@@ -21,7 +21,7 @@ public sealed class TutorialBattleTests : IDisposable
     [Fact]
     public void FromTheHubMaskZeroLeadsToTheChapterPageWhoseStartEndsThePhaseSavingNothing()
     {
-        game.EnterHub();
+        game.TapAttack();
         Assert.Equal((0, 0), (BattleTestWorld.RunningLobbyPhase<TutorialBattle>().TutorialStep, BattleTestWorld.ShownMask(Overlay)));
 
         game.TapMask();

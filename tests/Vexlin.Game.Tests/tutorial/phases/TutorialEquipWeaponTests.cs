@@ -22,7 +22,7 @@ public sealed class TutorialEquipWeaponTests : IDisposable
     {
         game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialEquipWeapon, savedStep);
         changeContent?.Invoke();
-        game.EnterHub();
+        game.TapAttack();
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Vexlin.Engine;
-
 using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;

@@ -17,7 +17,7 @@ public sealed class TutorialUpgradeWeaponPartTests : IDisposable
     {
         game = BattleTestWorld.WholeGame().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialUpgradeWeaponPart);
         BattleTestWorld.SetMoney(100000, 0);
-        game.EnterHub();
+        game.TapAttack();
     }
 
     public void Dispose() => game.Dispose();
