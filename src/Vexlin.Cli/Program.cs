@@ -15,7 +15,18 @@ public static class Program
     public static int Main(string[] args)
     {
         StartUpTimes.Mark("runtime up: the command's Main");
+        if (args.Length > 0 && args[0] == "play") CompileAhead("play");
         return Run(args, Console.Out, Console.Error);
+    }
+
+    // The ahead-of-time images leave the JIT the base library's generic code over our types and the runtime's own
+    // stubs, several hundred methods at the start of a run. The runtime notes them in a profile beside the command as a
+    // run ends, and the next run of the command compiles them on other threads as it starts; a folder it cannot write
+    // only leaves every run to the JIT as before.
+    private static void CompileAhead(string command)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile(command + ".jit-profile");
     }
 
     /// <summary>Parses and runs one command line: results go to <paramref name="output"/>, errors to <paramref name="error"/>.</summary>
