@@ -32,6 +32,7 @@ public static class DataRatioMeasure
             string what = $"design cache of the game's {cache.Tables} tables ({cache.Rows} rows)";
             Compare(what, repetitions, cache.RawReadIntoMemory, cache.CacheEveryDesignTable);
             Compare(what + " to a raw read keeping nothing", repetitions, cache.RawReadKeepingNothing, cache.CacheEveryDesignTable);
+            Compare(what + " and every design record made", repetitions, cache.RawReadIntoMemory, cache.CacheAndEveryDesignRecord);
         }
         finally
         {

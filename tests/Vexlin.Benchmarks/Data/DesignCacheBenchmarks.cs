@@ -98,6 +98,25 @@ public class DesignCacheBenchmarks
         return DBListManager.GameDataObjct.Count;
     }
 
+    /// <summary>The cache, then every design record made from its rows as the record reader makes them.</summary>
+    [Benchmark]
+    public int CacheAndEveryDesignRecord()
+    {
+        CacheEveryDesignTable();
+        int records = 0;
+        foreach (var (table, rows) in DBListManager.GameDataObjct)
+        {
+            Type type = DesignTables.RecordTypes[table];
+            foreach (DBRow row in rows!)
+            {
+                var record = (SqlDataBase)Activator.CreateInstance(type)!;
+                record.InitWithAttributes(row);
+                records++;
+            }
+        }
+        return records;
+    }
+
     /// <summary>The raw program's table: its column names and, per cell, the storage class, the number's bits or the text.</summary>
     public sealed class RawTable
     {

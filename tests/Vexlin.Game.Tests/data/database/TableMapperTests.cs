@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vexlin.Game.Tests.Data.Records;
 
 namespace Vexlin.Game.Tests.Data;
@@ -78,25 +79,38 @@ public sealed class TableMapperTests
         Assert.Equal(2.5f, level.difficulty);
     }
 
-    [Fact]
-    public void MissingColumnFailsNamingRecordAndColumn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MissingColumnFailsNamingRecordAndColumn(bool cachedRow)
     {
         var row = RecordRows.For<BunkerConfig>(("id", 3));
+        // A whole row of the class read first: the short row must not borrow its column places.
+        new BunkerConfig().InitWithAttributes(cachedRow ? AsCachedRow(row) : row);
         row.Remove("iBarrelHP");
 
-        var e = Assert.Throws<KeyNotFoundException>(() => new BunkerConfig().InitWithAttributes(row));
+        var e = Assert.Throws<KeyNotFoundException>(() => new BunkerConfig().InitWithAttributes(cachedRow ? AsCachedRow(row) : row));
         Assert.Contains("BunkerConfig (id 3)", e.Message);
         Assert.Contains("\"iBarrelHP\"", e.Message);
     }
 
-    [Fact]
-    public void TextThatIsNoNumberFailsNamingTheValue()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TextThatIsNoNumberFailsNamingTheValue(bool cachedRow)
     {
         var row = RecordRows.For<BunkerConfig>(("id", 3), ("iBarrelHP", "lots"));
 
-        var e = Assert.Throws<FormatException>(() => new BunkerConfig().InitWithAttributes(row));
+        var e = Assert.Throws<FormatException>(() => new BunkerConfig().InitWithAttributes(cachedRow ? AsCachedRow(row) : row));
         Assert.Contains("\"iBarrelHP\"", e.Message);
         Assert.Contains("\"lots\"", e.Message);
+    }
+
+    // The same cells as a row of the design cache, in another column order than the map's.
+    private static DBRow AsCachedRow(Dictionary<string, object?> row)
+    {
+        string[] columns = row.Keys.Reverse().ToArray();
+        return new DBRow(new DBRow.Columns(columns), columns.Select(c => row[c]).ToArray());
     }
 
     [Fact]

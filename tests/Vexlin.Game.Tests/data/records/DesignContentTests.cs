@@ -3,6 +3,8 @@ using System.Collections;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Vantor;
 
 namespace Vexlin.Game.Tests.Data.Records;
@@ -35,6 +37,28 @@ public sealed class DesignContentTests : IDisposable
 
     private static List<T> All<T>(string table) where T : SqlDataBase, new() =>
         DAO<T>.GetAllInfos(table) ?? throw new Xunit.Sdk.XunitException($"design table {table} is missing");
+
+    [Fact]
+    public void EveryDesignRecordReadsFromItsCachedRowAsFromAPlainMapOfTheRow()
+    {
+        var options = new JsonSerializerOptions { IncludeFields = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+        int records = 0;
+        foreach (var (table, rows) in DBListManager.GameDataObjct)
+        {
+            Type type = DesignTables.RecordTypes[table];
+            for (int r = 0; r < rows!.Count; r++)
+            {
+                var fromCache = (SqlDataBase)Activator.CreateInstance(type)!;
+                var fromMap = (SqlDataBase)Activator.CreateInstance(type)!;
+                fromCache.InitWithAttributes(rows[r]);
+                fromMap.InitWithAttributes(new Dictionary<string, object?>(rows[r], StringComparer.Ordinal));
+                Assert.True(JsonSerializer.Serialize(fromMap, type, options) == JsonSerializer.Serialize(fromCache, type, options),
+                    $"{table} row {r}: the cached row reads otherwise than the map of its cells");
+                records++;
+            }
+        }
+        Assert.True(records > 1000, $"only {records} design records were read");
+    }
 
     [Fact]
     public void EveryDesignTableLoadsIntoItsRecordClass()

@@ -5,19 +5,24 @@ using System.Numerics;
 namespace Vexlin;
 
 /// <summary>
-/// The values of every row of one statement result, kept unboxed: per cell the bits of a number and
-/// a reference that is the text, null for NULL, or a marker telling how to read the bits. Rows are
-/// stored in chunks of 1, 2, 4, 8 ... rows, so a one-row answer costs two small arrays and a large
-/// table a few large ones, and nothing is copied as the result grows.
+/// The values of every row of one statement result, kept unboxed: per cell a kind (NULL, 32- or 64-bit
+/// integer, double, text) and eight bytes holding the number's bits or the place of the text in the result's
+/// list of texts, so a number costs nine bytes and no reference. Rows are stored in chunks of 1, 2, 4, 8 ...
+/// rows, so a one-row answer costs two small arrays and a large table a few large ones, and nothing is
+/// copied as the result grows.
 /// </summary>
 internal sealed class DBResult
 {
-    private static readonly object IntMark = new();
-    private static readonly object LongMark = new();
-    private static readonly object DoubleMark = new();
+    // A fresh cell is NULL.
+    private const byte Null = 0;
+    private const byte Int = 1;
+    private const byte Long = 2;
+    private const byte Double = 3;
+    private const byte Text = 4;
 
     private readonly List<long[]> _bits = new();
-    private readonly List<object?[]> _refs = new();
+    private readonly List<byte[]> _kinds = new();
+    private readonly List<string> _texts = new();
 
     public DBResult(int width) => Width = width;
 
@@ -30,55 +35,66 @@ internal sealed class DBResult
     public Cells AddRow(int row)
     {
         int chunk = ChunkOf(row, out int first);
-        if (chunk == _refs.Count)
+        if (chunk == _kinds.Count)
         {
             int cells = (1 << chunk) * Width;
             _bits.Add(new long[cells]);
-            _refs.Add(new object?[cells]);
+            _kinds.Add(new byte[cells]);
         }
-        return new Cells(_bits[chunk], _refs[chunk], first);
+        return new Cells(_bits[chunk], _kinds[chunk], _texts, first);
     }
 
     /// <summary>The cells of one row, written column by column as the statement is stepped.</summary>
     public readonly ref struct Cells
     {
         private readonly long[] _bits;
-        private readonly object?[] _refs;
+        private readonly byte[] _kinds;
+        private readonly List<string> _texts;
         private readonly int _first;
 
-        public Cells(long[] bits, object?[] refs, int first)
+        public Cells(long[] bits, byte[] kinds, List<string> texts, int first)
         {
             _bits = bits;
-            _refs = refs;
+            _kinds = kinds;
+            _texts = texts;
             _first = first;
         }
 
         public void SetInteger(int slot, long value)
         {
             _bits[_first + slot] = value;
-            _refs[_first + slot] = value is >= int.MinValue and <= int.MaxValue ? IntMark : LongMark;
+            _kinds[_first + slot] = value is >= int.MinValue and <= int.MaxValue ? Int : Long;
         }
 
         public void SetDouble(int slot, double value)
         {
             _bits[_first + slot] = BitConverter.DoubleToInt64Bits(value);
-            _refs[_first + slot] = DoubleMark;
+            _kinds[_first + slot] = Double;
         }
 
-        public void SetText(int slot, string value) => _refs[_first + slot] = value;
+        public void SetText(int slot, string value)
+        {
+            _bits[_first + slot] = _texts.Count;
+            _kinds[_first + slot] = Text;
+            _texts.Add(value);
+        }
 
-        public void SetNull(int slot) => _refs[_first + slot] = null;
+        public void SetNull(int slot) => _kinds[_first + slot] = Null;
     }
 
     public object? ValueAt(int row, int slot)
     {
         int chunk = ChunkOf(row, out int cell);
         cell += slot;
-        object? mark = _refs[chunk][cell];
-        if (ReferenceEquals(mark, IntMark)) return BoxedInt.Box((int)_bits[chunk][cell]);
-        if (ReferenceEquals(mark, LongMark)) return _bits[chunk][cell];
-        if (ReferenceEquals(mark, DoubleMark)) return BitConverter.Int64BitsToDouble(_bits[chunk][cell]);
-        return mark;
+        long bits = _bits[chunk][cell];
+        return _kinds[chunk][cell] switch
+        {
+            Int => BoxedInt.Box((int)bits),
+            Long => bits,
+            Double => BitConverter.Int64BitsToDouble(bits),
+            Text => _texts[(int)bits],
+            _ => null,
+        };
     }
 
     // Chunk k holds rows 2^k - 1 to 2^(k+1) - 2; cell is the first cell of the row in its chunk.

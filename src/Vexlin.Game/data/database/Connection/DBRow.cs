@@ -70,7 +70,11 @@ public sealed class DBRow : IReadOnlyDictionary<string, object?>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private object? ValueAt(int slot) => _values != null ? _values[slot] : _result!.ValueAt(_row, slot);
+    /// <summary>The column index the row shares with the other rows of its result.</summary>
+    internal Columns ColumnIndex => _columns;
+
+    /// <summary>The value in <paramref name="slot"/> of <see cref="ColumnIndex"/>.</summary>
+    internal object? ValueAt(int slot) => _values != null ? _values[slot] : _result!.ValueAt(_row, slot);
 
     /// <summary>The column names of a set of rows, each name once, in order of first appearance.</summary>
     public sealed class Columns

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Reflection;
+using System.Threading;
 
 namespace Vexlin;
 
@@ -17,7 +18,9 @@ namespace Vexlin;
 /// </summary>
 public static partial class TableMapper
 {
-    private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
+    private static readonly ConcurrentDictionary<Type, RecordPlan> Plans = new();
+    private static readonly object True = true;
+    private static readonly object False = false;
 
     /// <summary>
     /// Fills every column field of <paramref name="record"/> from <paramref name="row"/>, in declaration
@@ -28,31 +31,50 @@ public static partial class TableMapper
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(row);
         Type type = record.GetType();
-        foreach (FieldPlan plan in Plans.GetOrAdd(type, BuildPlan))
+        RecordPlan plan = Plans.GetOrAdd(type, BuildPlan);
+        FieldPlan[] fields = plan.Fields;
+        if (row is DBRow cached)
         {
-            if (!row.TryGetValue(plan.Column, out object? cell))
+            // The rows of one table share their columns: each field finds its column once, not once a row.
+            int[] slots = plan.SlotsIn(cached.ColumnIndex);
+            for (int i = 0; i < fields.Length; i++)
             {
-                if (plan.Optional) continue;
-                throw new KeyNotFoundException($"{Describe(type, row)}: the row has no column \"{plan.Column}\".");
+                if (slots[i] < 0) Missing(type, fields[i], row);
+                else Set(record, type, fields[i], cached.ValueAt(slots[i]), row);
             }
-            object value;
-            try
-            {
-                value = Convert(plan.Kind, cell);
-            }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                throw new FormatException(
-                    $"{Describe(type, row)}: column \"{plan.Column}\" holds {DescribeValue(cell)}, which does not read as {plan.Kind.ToString().ToLowerInvariant()}.", e);
-            }
-            plan.Field.SetValue(record, value);
+            return record;
+        }
+        foreach (FieldPlan field in fields)
+        {
+            if (row.TryGetValue(field.Column, out object? cell)) Set(record, type, field, cell, row);
+            else Missing(type, field, row);
         }
         return record;
     }
 
+    private static void Missing(Type type, FieldPlan field, IReadOnlyDictionary<string, object?> row)
+    {
+        if (!field.Optional) throw new KeyNotFoundException($"{Describe(type, row)}: the row has no column \"{field.Column}\".");
+    }
+
+    private static void Set(object record, Type type, FieldPlan field, object? cell, IReadOnlyDictionary<string, object?> row)
+    {
+        object value;
+        try
+        {
+            value = Convert(field.Kind, cell);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            throw new FormatException(
+                $"{Describe(type, row)}: column \"{field.Column}\" holds {DescribeValue(cell)}, which does not read as {field.Kind.ToString().ToLowerInvariant()}.", e);
+        }
+        field.Field.SetValue(record, value);
+    }
+
     /// <summary>The columns that <see cref="Fill"/> reads for a record class, in reading order, with the field type each goes into.</summary>
     public static IReadOnlyList<(string Column, Type FieldType, bool Optional)> ColumnsOf(Type recordType) =>
-        Plans.GetOrAdd(recordType, BuildPlan).Select(p => (p.Column, p.Field.FieldType, p.Optional)).ToArray();
+        Plans.GetOrAdd(recordType, BuildPlan).Fields.Select(p => (p.Column, p.Field.FieldType, p.Optional)).ToArray();
 
     /// <summary>The cell read as a column of the row; fails like <see cref="Fill"/> when it is missing.</summary>
     public static object? Cell(IReadOnlyDictionary<string, object?> row, string column, Type record)
@@ -122,20 +144,21 @@ public static partial class TableMapper
         }
     }
 
+    // Integers and flags share boxes: the field takes a copy of the value.
     private static object Convert(ColumnKind kind, object? cell) => kind switch
     {
-        ColumnKind.Integer => ToInt(cell),
+        ColumnKind.Integer => BoxedInt.Box(ToInt(cell)),
         ColumnKind.Long => ToLong(cell),
         ColumnKind.Float => ToFloat(cell),
         ColumnKind.IntegerAsFloat => ToIntAsFloat(cell),
         ColumnKind.Double => ToDouble(cell),
         ColumnKind.Text => ToText(cell),
-        ColumnKind.Flag => ToFlag(cell),
+        ColumnKind.Flag => ToFlag(cell) ? True : False,
         ColumnKind.Date => ToDate(cell),
         _ => throw new InvalidOperationException(kind.ToString()),
     };
 
-    private static FieldPlan[] BuildPlan(Type type)
+    private static RecordPlan BuildPlan(Type type)
     {
         bool readsId = type.GetCustomAttribute<DesignNoIdAttribute>() == null;
         var plans = new List<FieldPlan>();
@@ -147,7 +170,7 @@ public static partial class TableMapper
             ColumnKind kind = KindOf(type, field, column);
             plans.Add(new FieldPlan(field, column?.Name ?? field.Name, kind, column?.Optional ?? false));
         }
-        return plans.ToArray();
+        return new RecordPlan(plans.ToArray());
     }
 
     private static IEnumerable<FieldInfo> ColumnFieldsBaseFirst(Type type)
@@ -202,4 +225,27 @@ public static partial class TableMapper
     }
 
     private sealed record FieldPlan(FieldInfo Field, string Column, ColumnKind Kind, bool Optional);
+
+    // The fields of a record class in reading order, and where they stand in the rows read last.
+    private sealed class RecordPlan
+    {
+        private ColumnSlots? _last;
+
+        public RecordPlan(FieldPlan[] fields) => Fields = fields;
+
+        public FieldPlan[] Fields { get; }
+
+        /// <summary>Per field, its slot in rows of <paramref name="columns"/>, or -1 where they lack its column.</summary>
+        public int[] SlotsIn(DBRow.Columns columns)
+        {
+            ColumnSlots? last = Volatile.Read(ref _last);
+            if (last != null && ReferenceEquals(last.Columns, columns)) return last.Slots;
+            var slots = new int[Fields.Length];
+            for (int i = 0; i < slots.Length; i++) slots[i] = columns.TryGetSlot(Fields[i].Column, out int slot) ? slot : -1;
+            Volatile.Write(ref _last, new ColumnSlots(columns, slots));
+            return slots;
+        }
+
+        private sealed record ColumnSlots(DBRow.Columns Columns, int[] Slots);
+    }
 }
