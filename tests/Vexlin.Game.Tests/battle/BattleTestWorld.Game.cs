@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Tutorial;
 
 namespace Vexlin.Game.Tests.Battle;
 
@@ -39,6 +40,14 @@ internal sealed partial class BattleTestWorld
 
     /// <summary>The hub's first-win pop counts as seen, so it covers nothing.</summary>
     public BattleTestWorld WithHubFirstWinSeen() => BeforeLaunch(() => Preferences.SetInt("FirseWin100103", 10));
+
+    /// <summary>The stages of the last battle phases, which the built-in data lacks, join every launch (<see cref="AddedStagesData"/>).</summary>
+    public BattleTestWorld WithAddedStages()
+    {
+        var stages = new AddedStagesData();
+        ownFiles.Add(stages);
+        return BeforeLaunch(stages.SetUp);
+    }
 
     /// <summary>Boots the game on a fresh folder; a new player's first launch runs from here.</summary>
     public BattleTestWorld Launched()

@@ -166,10 +166,15 @@ internal sealed partial class BattleTestWorld : IDisposable
         : t == typeof(float) || t == typeof(double) ? "REAL"
         : "TEXT";
 
+    // Folders and files a step made for this world alone (BattleTestWorld.Game.cs), gone with it.
+    private readonly List<IDisposable> ownFiles = new();
+
     /// <summary>Stops the save's or the whole game's host and deletes its folder; a world on a test's own host leaves it to the test.</summary>
     public void Dispose()
     {
         folder?.Dispose();
         game?.Dispose();
+        foreach (IDisposable files in ownFiles) files.Dispose();
+        ownFiles.Clear();
     }
 }

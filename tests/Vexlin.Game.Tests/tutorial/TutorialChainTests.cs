@@ -12,69 +12,68 @@ public sealed class TutorialChainTests
     [Fact]
     public void TheWholeChainEndsAtEndWithItsRecordAndNoManagerAfterwards()
     {
-        using var chain = new TutorialChain();
-        BattleTestWorld game = chain.Game;
+        using BattleTestWorld game = BattleTestWorld.WholeGame().WithAddedStages().WithHubFirstWinSeen().Launched();
 
         // The first battle: the shooting tutorial, nothing saved until the lobby's refresh.
         Assert.True(game.RunUntilEntered(), "the first launch should reach the first stage");
-        Assert.Equal(TutorialPhase.TutorialShoot, TutorialChain.Phase);
-        chain.WinBattle("the first battle");
-        chain.LeaveForLobby("the first battle");
-        Assert.Equal((2, 0), TutorialChain.Progress());
+        Assert.Equal(TutorialPhase.TutorialShoot, BattleTestWorld.CurrentTutorialPhase);
+        game.WinTutorialBattle("the first battle");
+        game.LeaveForLobby("the first battle");
+        Assert.Equal((2, 0), BattleTestWorld.TutorialProgress());
 
         // The arsenal: equip the starter rifle a new save owns, then on to the heartbeat battle.
-        chain.FollowInLobby("the equip tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialHeartbeat);
-        Assert.Equal((2, 4), TutorialChain.Progress());
+        game.FollowInLobby("the equip tutorial should end", () => BattleTestWorld.CurrentTutorialPhase == TutorialPhase.TutorialHeartbeat);
+        Assert.Equal((2, 4), BattleTestWorld.TutorialProgress());
         Assert.Equal(101206, BattleTestWorld.Primary);
 
-        chain.StartStage(100101);
-        chain.WinBattle("the heartbeat battle");
-        Assert.Equal((4, 0), TutorialChain.Progress());
-        chain.LeaveForLobby("the heartbeat battle");
+        game.StartStageWithEnergy(100101);
+        game.WinTutorialBattle("the heartbeat battle");
+        Assert.Equal((4, 0), BattleTestWorld.TutorialProgress());
+        game.LeaveForLobby("the heartbeat battle");
         BattleTestWorld.SetMoney(100000, 0);
-        chain.FollowInLobby("the part-upgrade tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialSkill);
+        game.FollowInLobby("the part-upgrade tutorial should end", () => BattleTestWorld.CurrentTutorialPhase == TutorialPhase.TutorialSkill);
 
-        chain.StartStage(100102);
-        chain.WinBattle("the first skill battle");
-        Assert.Equal((6, 0), TutorialChain.Progress());
-        chain.LeaveForLobby("the first skill battle");
-        chain.FollowInLobby("the way to the next battle should end", () => TutorialChain.Phase == TutorialPhase.TutorialSkillSecond);
+        game.StartStageWithEnergy(100102);
+        game.WinTutorialBattle("the first skill battle");
+        Assert.Equal((6, 0), BattleTestWorld.TutorialProgress());
+        game.LeaveForLobby("the first skill battle");
+        game.FollowInLobby("the way to the next battle should end", () => BattleTestWorld.CurrentTutorialPhase == TutorialPhase.TutorialSkillSecond);
 
-        chain.StartStage(100103);
-        chain.WinBattle("the second skill battle");
-        Assert.Equal((10, 0), TutorialChain.Progress());
-        chain.LeaveForLobby("the second skill battle");
+        game.StartStageWithEnergy(100103);
+        game.WinTutorialBattle("the second skill battle");
+        Assert.Equal((10, 0), BattleTestWorld.TutorialProgress());
+        game.LeaveForLobby("the second skill battle");
 
         // The reward mode's first stage won, its successor not played: the chapter page points at the mode.
         BattleTestWorld.WinStages(100104, 100105);
-        chain.EnterChapterPage();
-        chain.FollowInLobby("the reward-mode tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialBlackListMode);
-        Assert.Equal((9, 0), TutorialChain.Progress());
+        game.EnterChapterPage();
+        game.FollowInLobby("the reward-mode tutorial should end", () => BattleTestWorld.CurrentTutorialPhase == TutorialPhase.TutorialBlackListMode);
+        Assert.Equal((9, 0), BattleTestWorld.TutorialProgress());
 
         // The black-list mode's first stage won, its successor not played; the next launch's chapter page points at it.
         BattleTestWorld.WinStages(100106, 100107, 100108);
         game.Relaunch();
         Assert.True(game.RunUntilEntered(), "the second launch should reach the home page");
-        chain.EnterChapterPage();
-        chain.FollowInLobby("the black-list tutorial should end", () => TutorialChain.Phase == TutorialPhase.TutorialBodyArmor);
-        Assert.Equal((11, 0), TutorialChain.Progress());
+        game.EnterChapterPage();
+        game.FollowInLobby("the black-list tutorial should end", () => BattleTestWorld.CurrentTutorialPhase == TutorialPhase.TutorialBodyArmor);
+        Assert.Equal((11, 0), BattleTestWorld.TutorialProgress());
 
         BattleTestWorld.WinStages(200101, 200102, 200103, 200104);
-        chain.StartStage(200105);
-        chain.WinBattle("the body-armour battle");
-        Assert.Equal((12, 0), TutorialChain.Progress());
-        chain.LeaveForLobby("the body-armour battle");
+        game.StartStageWithEnergy(200105);
+        game.WinTutorialBattle("the body-armour battle");
+        Assert.Equal((12, 0), BattleTestWorld.TutorialProgress());
+        game.LeaveForLobby("the body-armour battle");
 
         var followers = new (int Stage, int Saved)[] { (100201, 13), (100202, 14), (100203, 16), (100401, 17), (100402, 18), (100403, 19) };
         foreach (var (stage, saved) in followers)
         {
-            chain.StartStage(stage);
-            chain.WinBattle("stage " + stage);
-            Assert.Equal((saved, 0), TutorialChain.Progress());
-            chain.LeaveForLobby("stage " + stage);
+            game.StartStageWithEnergy(stage);
+            game.WinTutorialBattle("stage " + stage);
+            Assert.Equal((saved, 0), BattleTestWorld.TutorialProgress());
+            game.LeaveForLobby("stage " + stage);
         }
 
-        Assert.Equal(TutorialPhase.End, TutorialChain.Phase);
+        Assert.Equal(TutorialPhase.End, BattleTestWorld.CurrentTutorialPhase);
         Assert.Null(TutorialManager.UIInstance);
         Assert.False(TutorialManager.CreateUITutorial(), "no tutorial manager once the tutorial is over");
     }

@@ -18,14 +18,9 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class SecondBulletPhaseLeftTests : IDisposable
 {
-    private readonly AddedStagesData stages = new();
     private BattleTestWorld game = null!;
 
-    public void Dispose()
-    {
-        game.Dispose();
-        stages.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private static AIPlayerBase Brain => (AIPlayerBase)ActorManager.Instance.LocalPlayer!.AIAgent!;
 
@@ -69,7 +64,7 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     [InlineData(TutorialPhase.TutorialBulletWindSc, 100402)]
     public void GivenUpAfterTheSkillMaskTheLobbyIsBackAtThePhaseAndTheStageRunsItAgain(TutorialPhase phase, int stage)
     {
-        game = BattleTestWorld.WholeGame(stages.SetUp).WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
+        game = BattleTestWorld.WholeGame().WithAddedStages().WithHubFirstWinSeen().AtHome().AtLobbyPhase(phase);
         EnterStage(stage);
         ShowSkillAndPauseWith("BtnAbort");
         Assert.True(game.RunUntil(() => PageManager.Instance.IsInUIScene && game.CurrentPage == "WeaponDisplayPage", 1800), "giving up should lead back to the lobby");
@@ -86,7 +81,7 @@ public sealed class SecondBulletPhaseLeftTests : IDisposable
     [Fact]
     public void RestartedAfterTheSkillMaskTheStageRunsItsPhaseAgain()
     {
-        game = BattleTestWorld.WholeGame(stages.SetUp).WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialBulletFullSc);
+        game = BattleTestWorld.WholeGame().WithAddedStages().WithHubFirstWinSeen().AtHome().AtLobbyPhase(TutorialPhase.TutorialBulletFullSc);
         EnterStage(100202);
         TutorialBulletFullSc first = Running()!;
         ShowSkillAndPauseWith("BtnRestart");
