@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantor;
 using Vexlin.Engine;
-using Vexlin.Engine.Hosting;
 using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
@@ -19,7 +18,7 @@ public class SoldierStageBenchmarks
 {
     private const int Stage = 100001;
     private const int Soldiers = 30;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "vexlin-bench-soldiers-" + Guid.NewGuid().ToString("N"));
+    private BattleTestWorld world = null!;
     private GameHost host = null!;
 
     [GlobalSetup(Target = nameof(FrameOf30FightingSoldiers))]
@@ -32,12 +31,7 @@ public class SoldierStageBenchmarks
     public void SetUpEmpty() => Build(0);
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        host.Dispose();
-        EngineStatics.ResetAll();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public void CleanUp() => world.Dispose();
 
     [Benchmark]
     public void FrameOf30FightingSoldiers() => host.Step();
@@ -48,27 +42,10 @@ public class SoldierStageBenchmarks
     [Benchmark(Baseline = true)]
     public void FrameOfTheEmptyStage() => host.Step();
 
-    private static string Shipped()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("no checkout above " + AppContext.BaseDirectory);
-    }
-
     private void Build(int soldiers, bool alarm = true)
     {
-        EngineStatics.ResetAll();
-        GameRoot.StartUpOnCreation = false;
-        string shipped = Shipped();
-        string builtin = Path.Combine(root, "builtin");
-        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, shipped);
-        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, builtin);
-        EngineSettings.Set("persistent.dir", Path.Combine(root, "persistent"));
-        BuiltinDataBuilder.Build(BuiltinDataOptions.FromSettings());
-        host = new GameHost(new GameHostOptions { PersistentDataPath = Path.Combine(root, "persistent"), StreamingAssetsPath = builtin });
-        Resources.ContentFolder = shipped;
-        DBManager.Instance.Init();
-        DBListManager.Instance.Init();
+        world = BattleTestWorld.OnGameData();
+        host = world.Host;
         SectionManager.Instance.SetSubLevelId(Stage);
         Scenes.Load(DAO<StageLevel>.GetById(Stage)!.scene_name);
         host.Step();

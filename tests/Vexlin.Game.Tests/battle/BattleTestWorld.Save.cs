@@ -44,6 +44,18 @@ internal sealed partial class BattleTestWorld : IDisposable
     /// <summary>A world with a save of its own holding only the data folder's first rows: player 39 at level 1 and its money.</summary>
     public static BattleTestWorld CreateWithoutProfile() => new(new DataTestFolder(), profile: false);
 
+    /// <summary>
+    /// A world on the game's own built-in data opened as the game opens it, without the boot (the databases, the design
+    /// cache, the player tables ready), on a persistent folder of its own (see <see cref="DataTestFolder.OnGameData"/>).
+    /// </summary>
+    public static BattleTestWorld OnGameData()
+    {
+        var world = new BattleTestWorld(DataTestFolder.OnGameData(), profile: false);
+        GameRoot.StartUpOnCreation = false;
+        world.Start();
+        return world;
+    }
+
     public DataTestFolder Folder => folder ?? throw new InvalidOperationException($"this world has no save: make it with {nameof(BattleTestWorld)}.{nameof(Create)}()");
 
     public DBManager Db { get; private set; } = null!;
