@@ -89,6 +89,8 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0..31.");
+            // Queries read a collider's layer from its object: answers kept from before may no longer hold.
+            if (value != layer && Transform.OwnColliders > 0) PhysicsWorld.QueriesChanged();
             layer = value;
         }
     }

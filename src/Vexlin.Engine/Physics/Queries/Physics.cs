@@ -38,7 +38,11 @@ public static class Physics
     public static bool QueriesHitTriggers
     {
         get => queriesHitTriggers;
-        set => queriesHitTriggers = value;
+        set
+        {
+            if (value != queriesHitTriggers) PhysicsWorld.QueriesChanged();
+            queriesHitTriggers = value;
+        }
     }
 
     /// <summary>Makes colliders on the two layers pass through each other (or collide again).</summary>

@@ -70,8 +70,20 @@ internal sealed partial class Simulation
     /// <summary>The contact points of the step's <see cref="CollisionEnters"/>, those of each collision in a row.</summary>
     public readonly List<ContactData> CollisionContacts = new();
 
+    // Each simulation counts its query stamps in a range of its own, so that no stamp of one matches another's.
+    private static long lastStampRange;
+
     /// <summary>Colliders in the world.</summary>
     public int ProxyCount => proxyCount;
+
+    /// <summary>
+    /// Changes whenever a query could answer otherwise than before: a collider joined, left or had its solid
+    /// moved or changed (its trigger flag included); <see cref="QueriesChanged"/> covers what the table does not see.
+    /// </summary>
+    public long QueryStamp { get; private set; } = Interlocked.Increment(ref lastStampRange) << 40;
+
+    /// <summary>Marks every earlier query answer as possibly out of date (a layer or the triggers setting changed).</summary>
+    public void QueriesChanged() => QueryStamp++;
 
     /// <summary>Scenery in the static tree.</summary>
     public int StaticCount => staticTree.Live + staticPending.Count;
@@ -82,6 +94,7 @@ internal sealed partial class Simulation
     public void Add(ColliderProxy proxy)
     {
         if (proxy.Id != 0) return;
+        QueriesChanged();
         proxy.Id = nextProxyId++;
         proxy.Slot = TakeSlot();
         slots[proxy.Slot] = proxy;
@@ -99,6 +112,7 @@ internal sealed partial class Simulation
     public void Remove(ColliderProxy proxy)
     {
         if (proxy.Id == 0) return;
+        QueriesChanged();
         switch (proxy.Place)
         {
             case ProxyPlace.StaticPending:
@@ -129,6 +143,7 @@ internal sealed partial class Simulation
     public void Moved(ColliderProxy proxy)
     {
         if (proxy.Id == 0) return;
+        QueriesChanged();
         switch (proxy.Place)
         {
             case ProxyPlace.Static:

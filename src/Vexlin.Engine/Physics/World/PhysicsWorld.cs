@@ -152,6 +152,19 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         return rb.Colliders;
     }
 
+    /// <summary>The simulation's query stamp once the solids are up to date: equal stamps, equal answers.</summary>
+    public long QueryStamp
+    {
+        get
+        {
+            SyncForQuery();
+            return Sim.QueryStamp;
+        }
+    }
+
+    /// <summary>Something queries read beside the solids changed: the layer of an object with colliders, or the triggers setting.</summary>
+    public static void QueriesChanged() => current?.Sim.QueriesChanged();
+
     /// <summary>Brings the solids of the colliders that moved or changed since the last sync up to date.</summary>
     public void SyncForQuery()
     {

@@ -36,6 +36,9 @@ public class Weapon_Snipe : HWeaponBase
     public float dearingTime;
     public bool canwaggle = true;
 
+    // A bot's laser mostly points the same way frame after frame at a scene that did not change: the last answer holds.
+    private readonly RepeatedRay laserRay = new();
+
     public override void InitWeaponData(WeaponInfo info, int level, WeaponData? detail)
     {
         scopeInfo = new SnipeScopeInfo();
@@ -185,7 +188,7 @@ public class Weapon_Snipe : HWeaponBase
         Vector3 port = _port != null ? _port.Position : Transform.Position;
         Vector3 dir = botLaserRayAimPoint.Length() > 0.1f ? botLaserRayAimPoint - port : (_port != null ? _port.Forward : Transform.Forward);
         laser.SetPosition(0, port);
-        Vector3 end = Physics.RayCast(port, dir, out RayCastHit hit)
+        Vector3 end = laserRay.Cast(port, dir, out RayCastHit hit)
             ? 2f * hit.Point - laser.Transform.Position
             : port + Normalized(dir) * 50f;
         laser.SetPosition(1, end);
