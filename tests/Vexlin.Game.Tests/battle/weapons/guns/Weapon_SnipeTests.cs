@@ -84,25 +84,73 @@ public sealed class Weapon_SnipeTests : HostedGameTest
         Assert.Equal(left, sniper.CurrReloadTime);
     }
 
-    [Fact]
-    public void ABotsLaserRunsAlongTheMuzzleWithoutAnAimPoint()
+    // A bot's rifle at the muzzle height of the body zones, its laser line on the rifle's own object.
+    private static Weapon_Snipe BotLaserRifle(out LineRenderer line, Vector3 at = default)
     {
-        Build();
         var bot = BattleTestWorld.Body("sniper", GROUP_ID.Enemy);
         var obj = new SceneObject("rifle");
+        obj.Transform.Position = at;
         var port = new SceneObject("port");
         port.Transform.SetParent(obj.Transform, false);
         var laserObject = new SceneObject("laser");
         laserObject.Transform.SetParent(obj.Transform, false);
-        LineRenderer line = laserObject.AddComponent<LineRenderer>();
+        line = laserObject.AddComponent<LineRenderer>();
         line.PositionCount = 2;
         var rifle = obj.AddComponent<Weapon_Snipe>();
         rifle._port = port.Transform;
         rifle.laser = laserObject.AddComponent<Laser>();
         rifle.Init(bot, null);
         rifle.InitWeaponData(DAO<WeaponInfo>.GetById(BattleTestWorld.Sniper)!, 0, null);
+        return rifle;
+    }
+
+    [Fact]
+    public void ABotsLaserRunsAlongTheMuzzleWithoutAnAimPoint()
+    {
+        Build();
+        Weapon_Snipe rifle = BotLaserRifle(out LineRenderer line);
         Host.Step();
-        Assert.True(rifle.laser.IsLineRenderEnable());
+        Assert.True(rifle.laser!.IsLineRenderEnable());
         Assert.Equal(new Vector3(0f, 0f, 50f), line.GetPosition(1));
+    }
+
+    [Fact]
+    public void TheLaserAndTheShotMeetTheBodyWhereItIsAtEachRayOfTheFrame()
+    {
+        Build();
+        ActionController enemy = BattleTestWorld.Enemy("bot", 20f);
+        var muzzle = new Vector3(0f, 1.2f, 0f);
+        Weapon_Snipe laserRifle = BotLaserRifle(out LineRenderer line, muzzle);
+        Weapon_Snipe sniper = Sniper();
+        Vector3 eye = world.Camera.Core!.Transform.Position;
+        // Aimed down the line through the body, wherever along it the body stands.
+        laserRifle.SetLaserRayAimPoint(new Vector3(0f, 1.2f, 100f));
+
+        // The chest zone is a ball of 0.3 at 1.2; the line runs on past the hit as far again as the hit lies from the laser.
+        void LaserAndShotMeetTheChestAt(float z, string when)
+        {
+            var chest = new Vector3(0f, 1.2f, z);
+            laserRifle.OnUpdateWeapon();
+            Assert.True(Vector3.Distance(2f * (chest - new Vector3(0f, 0f, 0.3f)) - muzzle, line.GetPosition(1)) < 1e-3f,
+                $"{when}: the laser ends at {line.GetPosition(1)}");
+            BattleTestWorld.Hits(enemy).Clear();
+            world.AimAt(chest);
+            BattleTestWorld.Fire(sniper);
+            Assert.Same(enemy, sniper.finalpawn);
+            Assert.StartsWith("hit", BattleTestWorld.Hits(enemy)[0]);
+            Vector3 struck = chest - 0.3f * Vector3.Normalize(chest - eye);
+            Assert.True(Vector3.Distance(struck, sniper.HitPoint) < 1e-3f, $"{when}: the shot struck {sniper.HitPoint}, not {struck}");
+        }
+
+        Host.Step();
+        LaserAndShotMeetTheChestAt(20f, "after a frame");
+        // A body moves during the frame, between one weapon's ray and the next: the next ray meets it where it is now.
+        enemy.Transform.Position = new Vector3(0f, 0f, 12f);
+        LaserAndShotMeetTheChestAt(12f, "moved in the same frame");
+        enemy.Transform.Position = new Vector3(3f, 0f, 12f);
+        laserRifle.OnUpdateWeapon();
+        Assert.Equal(muzzle + new Vector3(0f, 0f, 50f), line.GetPosition(1));
+        Host.Step();
+        Assert.Equal(muzzle + new Vector3(0f, 0f, 50f), line.GetPosition(1));
     }
 }
