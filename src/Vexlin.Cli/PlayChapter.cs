@@ -421,9 +421,13 @@ internal sealed partial class PlayChapter
     {
         if (seenAt == UIDriver.AnswersStamp) return seen;
         seen.Clear();
-        foreach (Button b in UIDriver.VisibleButtons())
+        IReadOnlyList<Button> visible = UIDriver.VisibleButtons();
+        for (int i = 0; i < visible.Count; i++)
+        {
+            Button b = visible[i];
             if (b.SceneObject.Name != FoldedPackIcon && b.SceneObject.GetComponent<RectTransform>() is { } rect && rect.ScreenRect is { } box && box.Width >= 1f && box.Height >= 1f)
                 seen.Add(b);
+        }
         seenAt = UIDriver.AnswersStamp;
         return seen;
     }

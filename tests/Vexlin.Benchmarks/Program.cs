@@ -19,7 +19,8 @@ public static class Program
     //   whole `vexlin play` processes to a returning player's home page and a fresh player's first stage (Boot/StartUpMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --chapter-run [repetitions]
     //   `vexlin play --seed 1` from a fresh folder to the end of chapter 1, repeated: game seconds per wall second and
-    //   bytes per frame of each run (the first one also compiles the code).
+    //   bytes per frame of each run (the first one also compiles the code), and the game seconds per second of the
+    //   thread's own processor time, which a busy machine changes less.
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--fight-frames")
@@ -77,7 +78,7 @@ public static class Program
     }
 
     // The processor time of the calling thread (Linux), or NaN elsewhere.
-    private static double ThreadCpuMicroseconds()
+    internal static double ThreadCpuMicroseconds()
     {
         if (!OperatingSystem.IsLinux() || clock_gettime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) != 0) return double.NaN;
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;

@@ -52,8 +52,10 @@ internal sealed partial class AnimatorMachine
 
     private bool ConditionsHold(AnimatorTransitionDefinition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int n = 0; n < conditions.Count; n++)
         {
+            var c = conditions[n];
             int i = IndexOf(c.Parameter);
             bool ok = c.Mode switch
             {

@@ -168,13 +168,18 @@ internal sealed partial class AnimatorMachine
     private void TryTransitions(LayerRun l, double prev, double now)
     {
         var current = l.Current.Def;
-        foreach (var t in l.Def.AnyStateTransitions)
+        // Every layer of every animator asks each frame: walked by index, as a foreach over the read-only lists boxes.
+        var any = l.Def.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (ConditionsHold(t)) { Fire(l, t); return; }
         }
-        foreach (var t in current.Transitions)
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (t.HasExitTime && !ExitTimeReached(t.ExitTime, current.IsLooping, prev, now)) continue;
             if (ConditionsHold(t)) { Fire(l, t); return; }
         }

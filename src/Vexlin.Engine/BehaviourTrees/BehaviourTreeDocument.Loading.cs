@@ -95,15 +95,24 @@ public sealed partial class BehaviourTreeDocument
     /// <summary>Gives every shared-variable parameter left empty a value of its own, so tasks never meet null.</summary>
     internal static void FillSharedFields(BehaviourTask task)
     {
-        var type = task.GetType();
-        foreach (var field in SerializedFields.Of(type))
-            if (typeof(SharedVariable).IsAssignableFrom(field.FieldType) && !field.FieldType.IsAbstract && field.GetValue(task) == null)
-                field.SetValue(task, Activator.CreateInstance(field.FieldType));
-        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
-            if (typeof(SharedVariable).IsAssignableFrom(property.PropertyType) && !property.PropertyType.IsAbstract &&
-                property is { CanRead: true, CanWrite: true } && property.SetMethod!.IsPublic && property.GetIndexParameters().Length == 0 &&
-                property.GetValue(task) == null)
-                property.SetValue(task, Activator.CreateInstance(property.PropertyType));
+        var (fields, properties) = SharedMembers.GetOrAdd(task.GetType(), FindSharedMembers);
+        foreach (var field in fields)
+            if (field.GetValue(task) == null) field.SetValue(task, Activator.CreateInstance(field.FieldType));
+        foreach (var property in properties)
+            if (property.GetValue(task) == null) property.SetValue(task, Activator.CreateInstance(property.PropertyType));
+    }
+
+    // A task type's shared-variable members, looked up once: every soldier's trees are built from their documents.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo[] Fields, PropertyInfo[] Properties)> SharedMembers = new();
+
+    private static (FieldInfo[] Fields, PropertyInfo[] Properties) FindSharedMembers(Type type)
+    {
+        var fields = SerializedFields.Of(type)
+            .Where(field => typeof(SharedVariable).IsAssignableFrom(field.FieldType) && !field.FieldType.IsAbstract).ToArray();
+        var properties = type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
+            .Where(property => typeof(SharedVariable).IsAssignableFrom(property.PropertyType) && !property.PropertyType.IsAbstract &&
+                property is { CanRead: true, CanWrite: true } && property.SetMethod!.IsPublic && property.GetIndexParameters().Length == 0).ToArray();
+        return (fields, properties);
     }
 
     private static void Set(BehaviourTask task, MemberInfo member, object? value)

@@ -114,7 +114,9 @@ internal static class ObjectCloner
 
     private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map, int depth = 0)
     {
-        foreach (var field in SerializedFields.Of(source.GetType()))
+        var plan = FieldCopyPlan.Of(source.GetType());
+        plan.CopyValues?.Invoke(source, target);
+        foreach (var field in plan.ObjectFields)
         {
             var value = CopyValue(field.GetValue(source), map, depth);
             if (!ReferenceEquals(value, Skip)) field.SetValue(target, value);

@@ -85,10 +85,13 @@ public static partial class Resources
     {
         foreach (var root in Roots)
         {
+            // The path's folder first: a root without it holds none of the endings.
+            string stem = Path.Combine(root, path);
+            if (!Directory.Exists(Path.GetDirectoryName(stem))) continue;
             foreach (var (suffix, kind) in AssetFiles.Suffixes)
             {
                 if (!AssetFiles.Answers(kind, type)) continue;
-                string file = Path.Combine(root, path + suffix);
+                string file = stem + suffix;
                 if (!File.Exists(file)) continue;
                 var asset = LoadFile(file, kind, path);
                 var answer = AssetFiles.As(asset, type);

@@ -24,6 +24,16 @@ public sealed class TweenRunner
 
     internal IEnumerable<Tween> Live => _tweens.Concat(_added).Where(t => !t.IsKilled && t.Parent == null);
 
+    /// <summary>Adds the live top-level tweens, as <see cref="Live"/> lists them, that <paramref name="match"/> takes
+    /// to <paramref name="into"/>: for the kills, which game code calls often, without an iterator.</summary>
+    internal void LiveInto<TState>(List<Tween> into, TState state, Func<Tween, TState, bool> match)
+    {
+        foreach (var t in _tweens)
+            if (!t.IsKilled && t.Parent == null && match(t, state)) into.Add(t);
+        foreach (var t in _added)
+            if (!t.IsKilled && t.Parent == null && match(t, state)) into.Add(t);
+    }
+
     /// <summary>Puts a tween on the runner; it is advanced from the next tick on.</summary>
     public void Add(Tween tween)
     {

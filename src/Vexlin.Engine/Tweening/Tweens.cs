@@ -77,7 +77,7 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return KillWhere(t => Equals(t.Target, target), complete);
+        return KillWhere(target, static (t, x) => Equals(t.Target, x), complete);
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public static class Tweens
     public static int KillAllOn(SceneObject sceneObject, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        return KillWhere(t => BelongsTo(t.Target, sceneObject), complete);
+        return KillWhere(sceneObject, static (t, o) => BelongsTo(t.Target, o), complete);
     }
 
     private static bool BelongsTo(object? target, SceneObject sceneObject) => target switch
@@ -101,17 +101,27 @@ public static class Tweens
     public static int KillById(object id, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(id);
-        return KillWhere(t => Equals(t.Id, id), complete);
+        return KillWhere(id, static (t, x) => Equals(t.Id, x), complete);
     }
 
     /// <summary>Kills every live tween; answers how many.</summary>
-    public static int KillAll(bool complete = false) => KillWhere(_ => true, complete);
+    public static int KillAll(bool complete = false) => KillWhere(0, static (_, _) => true, complete);
 
-    internal static int KillWhere(Func<Tween, bool> match, bool complete)
+    // The tweens matched first, then killed (a kill's callbacks may start or kill others), in a borrowed list.
+    internal static int KillWhere<TState>(TState state, Func<Tween, TState, bool> match, bool complete)
     {
-        var hits = Runner.Live.Where(match).ToArray();
-        foreach (var t in hits) t.Kill(complete);
-        return hits.Length;
+        var hits = ScratchLists<Tween>.Rent();
+        Runner.LiveInto(hits, state, match);
+        int count = hits.Count;
+        try
+        {
+            foreach (var t in hits) t.Kill(complete);
+        }
+        finally
+        {
+            ScratchLists<Tween>.Return(hits);
+        }
+        return count;
     }
 
     /// <summary>The live tweens of <paramref name="target"/>.</summary>

@@ -102,6 +102,61 @@ public sealed class EngineObjectTests : HostedTest
     }
 
     [Fact]
+    public void ACopyTakesOverValueFieldsOfEveryKindAndOfItsBaseClasses()
+    {
+        // Values and texts are copied by a method made for the type; references still point into the copy.
+        var template = new SceneObject("Turret");
+        var turret = template.AddComponent<Turret>();
+        turret.SetRange(42.5f);
+        turret.Aim = new Vector3(1, 2, 3);
+        turret.Mode = Space.Self;
+        turret.Armed = true;
+        turret.Tint = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+        turret.Ammo = 12;
+        turret.Label = "north";
+        turret.Mount = new Turret.Fixing { Height = 2, Base = template };
+        turret.Self = template;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Turret>()!;
+
+        Assert.Equal(42.5f, copy.Range);
+        Assert.Equal((new Vector3(1, 2, 3), Space.Self, true, new Color(0.1f, 0.2f, 0.3f, 0.4f), (int?)12, "north"),
+            (copy.Aim, copy.Mode, copy.Armed, copy.Tint, copy.Ammo, copy.Label));
+        Assert.Equal(2, copy.Mount.Height);
+        Assert.Same(template, copy.Mount.Base); // a value is copied as it stands, whatever it holds
+        Assert.Same(copy.SceneObject, copy.Self);
+        Assert.Equal(0, copy.Shots);
+    }
+
+    public abstract class Mounted : Component
+    {
+        [Serialized] private float range;
+
+        public float Range => range;
+
+        public void SetRange(float value) => range = value;
+    }
+
+    public sealed class Turret : Mounted
+    {
+        public struct Fixing
+        {
+            public int Height;
+            public SceneObject? Base;
+        }
+
+        public Vector3 Aim;
+        public Space Mode;
+        public bool Armed;
+        public Color Tint;
+        public int? Ammo;
+        public string Label = "";
+        public Fixing Mount;
+        public SceneObject? Self;
+        [NonSerialized] public int Shots;
+    }
+
+    [Fact]
     public void InstantiatingAComponentAnswersTheCopysComponentUnderTheParent()
     {
         var parent = new SceneObject("Parent");

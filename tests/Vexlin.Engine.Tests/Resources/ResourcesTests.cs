@@ -153,6 +153,10 @@ public sealed class ResourcesTests : HostedTest
         Assert.NotSame(box, again);
         Assert.Same(again.GetComponent<IconHolder>(), Engine.Resources.Load<IconHolder>("Prefabs/Box"));
 
+        // A folder only the content folder has.
+        content.Write("Notes/only.txt", "noted");
+        Assert.Equal("noted", Engine.Resources.Load<TextAsset>("Notes/only")!.Text);
+
         // Another built-in folder: the content folder's text is no longer hidden.
         using var other = new ContentFiles();
         Engine.Device.StreamingAssetsPath = other.Root;

@@ -104,6 +104,27 @@ public sealed class TweenTests : HostedTest
     }
 
     [Fact]
+    public void AKillFromAKilledTweensCallbackLeavesTheOuterKillWhole()
+    {
+        // Each kill gathers its tweens in a borrowed list; one started from a kill's callback borrows another.
+        var a = new Box();
+        var b = new Box();
+        var killed = new List<string>();
+        Tweens.To(() => a.Value, v => a.Value = v, 1f, 1f).WithTarget(a).WhenKilled(() =>
+        {
+            killed.Add("a first");
+            Assert.Equal(1, Tweens.Kill(b));
+        });
+        Tweens.To(() => b.Value, v => b.Value = v, 1f, 1f).WithTarget(b).WhenKilled(() => killed.Add("b"));
+        Tweens.To(() => a.Value, v => a.Value = v, 1f, 1f).WithTarget(a).WhenKilled(() => killed.Add("a second"));
+
+        Assert.Equal(2, Tweens.Kill(a));
+
+        Assert.Equal(new[] { "a first", "b", "a second" }, killed);
+        Assert.Equal(0, Tweens.KillAll());
+    }
+
+    [Fact]
     public void KillWithCompleteJumpsToTheEndAndCallsBack()
     {
         var a = new Box();

@@ -141,12 +141,16 @@ public sealed partial class EventSystem
     {
         var chain = ScratchLists<SceneObject>.Rent();
         for (Transform? t = target != null ? target.Transform : null; t != null; t = t.Parent) chain.Add(t.SceneObject);
-        foreach (var old in data.Hovered.ToArray())
+        // A snapshot of what was hovered, in a borrowed list: an exit handler may change the list.
+        var was = ScratchLists<SceneObject>.Rent();
+        was.AddRange(data.Hovered);
+        foreach (var old in was)
         {
             if (chain.Contains(old)) continue;
             data.Hovered.Remove(old);
             ExecuteEvents.Execute(old, data, ExecuteEvents.PointerExitHandler);
         }
+        ScratchLists<SceneObject>.Return(was);
         foreach (var o in chain)
         {
             if (data.Hovered.Contains(o)) continue;
