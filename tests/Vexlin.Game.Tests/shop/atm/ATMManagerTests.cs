@@ -10,27 +10,26 @@ using Xunit;
 namespace Vexlin.Game.Tests.Shop;
 
 using Assert = Xunit.Assert;
-using static ShopSave;
 
 /// <summary>The gold pig: its gems per won stage, its states, the day-long offer, the purchase and the restore.</summary>
 public sealed class ATMManagerTests : IDisposable
 {
-    private readonly ShopSave save = new();
+    private readonly BattleTestWorld save = BattleTestWorld.Create().WithVipShop();
     private readonly List<int> countDowns = new();
 
     public void Dispose() => save.Dispose();
 
     private static ATMManager Pig => ATMManager.Instance;
 
-    private static int Unix => (int)(DateTime.SpecifyKind(Now, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalSeconds;
+    private static int Unix => (int)(DateTime.SpecifyKind(BattleTestWorld.ShopNow, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalSeconds;
 
     // Logs in with the best won stage and the pig's row (level, gems, state, offer end).
     private void LogIn(int bestWon, params int[] pig)
     {
-        save.LogIn(() =>
+        save.LogInToShop(() =>
         {
-            save.Won(bestWon);
-            if (pig.Length > 0) save.Status(Constant.Atm, pig);
+            save.StoreWonStage(bestWon);
+            if (pig.Length > 0) save.StoreStatus(Constant.Atm, pig);
         });
         EventDispatcher.RegEvent(UIEventKeyDef.UI_ATM_CountDownUpdate, (_, args) =>
         {
@@ -39,7 +38,7 @@ public sealed class ATMManagerTests : IDisposable
         });
     }
 
-    private int[] Row => save.Stored(Constant.Atm);
+    private int[] Row => save.Status(Constant.Atm);
 
     private static StageLevel Stage(int id) => Vantor.DAO<StageLevel>.GetById(id)!;
 
@@ -122,7 +121,7 @@ public sealed class ATMManagerTests : IDisposable
 
         save.Host.RunFrames(20);
         Assert.Equal(86400, countDowns.Last());
-        DeviceClock.Set(DateTime.SpecifyKind(Now, DateTimeKind.Utc).AddSeconds(86400));
+        DeviceClock.Set(DateTime.SpecifyKind(BattleTestWorld.ShopNow, DateTimeKind.Utc).AddSeconds(86400));
         save.Host.RunFrames(20);
         Assert.Equal(0, countDowns.Last());
         Assert.Equal((int)E_AtmState.CountDown, Row[2]);
@@ -152,8 +151,8 @@ public sealed class ATMManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 2, 300, SecondPig)]
-    [InlineData(2, 2, 300, SecondPig)]
+    [InlineData(1, 2, 300, BattleTestWorld.SecondPig)]
+    [InlineData(2, 2, 300, BattleTestWorld.SecondPig)]
     public void BuyingThePigGrantsItsGemsEmptiesItAndRaisesItsLevel(int level, int newLevel, int capacity, string product)
     {
         LogIn(100108, level, 80, (int)E_AtmState.Full, Unix + 600);
@@ -163,11 +162,11 @@ public sealed class ATMManagerTests : IDisposable
         save.Host.RunFrames(5);
 
         Assert.Equal(80, granted);
-        Assert.Equal(50 + 80, save.Diamonds);
+        Assert.Equal(50 + 80, save.Money("diamond"));
         Assert.Equal(new[] { newLevel, 0, 0, 0, 0, 0 }, Row);
         Assert.Equal((capacity, product), (Pig.atm.CurrentMax, Pig.atm.SKU));
-        Assert.Single(Reports());
-        Assert.Contains(JavaRuntime.Calls, c => c.Member == "Pay" && (string)c.Args[0]! == (level == 1 ? FirstPig : SecondPig));
+        Assert.Single(BattleTestWorld.Reports());
+        Assert.Contains(JavaRuntime.Calls, c => c.Member == "Pay" && (string)c.Args[0]! == (level == 1 ? BattleTestWorld.FirstPig : BattleTestWorld.SecondPig));
     }
 
     [Fact]
@@ -202,25 +201,25 @@ public sealed class ATMManagerTests : IDisposable
     public void ARestoredPigIsGrantedOnceAndARefusedGrantKeepsItsGems()
     {
         LogIn(100108, 1, 70, (int)E_AtmState.CountDown);
-        StandInJavaSide.StoreOrder order = StandInJavaSide.OpenOrder(FirstPig);
+        StandInJavaSide.StoreOrder order = StandInJavaSide.OpenOrder(BattleTestWorld.FirstPig);
 
         // An order nobody waits for goes to the restore queue and is granted there.
-        Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
+        BattleTestWorld.Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
         Assert.Equal(70, Row[1]);
         StoreManager.Instance.RecoveryPurchese();
 
-        Assert.Equal(50 + 70, save.Diamonds);
+        Assert.Equal(50 + 70, save.Money("diamond"));
         Assert.Equal(new[] { 2, 0, 0, 0, 0, 0 }, Row);
         Assert.Empty(StoreManager.Instance.RecoervySku);
         Assert.Contains(PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>(), p => p.Options.SequenceEqual(new object[] { 0, 70 }));
 
         // The pig fills again; the same order granted again is refused and the gems stay.
-        save.Status(Constant.Atm, 2, 40, (int)E_AtmState.Unlock);
+        save.StoreStatus(Constant.Atm, 2, 40, (int)E_AtmState.Unlock);
         UserRoleManager.Instance.InitPlayerModuleStatus();
         int granted = -1;
         Pig.RecoveryATM(order.OrderId, g => granted = g, null);
         Assert.Equal(-1, granted);
         Assert.Equal(40, Row[1]);
-        Assert.Equal(50 + 70, save.Diamonds);
+        Assert.Equal(50 + 70, save.Money("diamond"));
     }
 }

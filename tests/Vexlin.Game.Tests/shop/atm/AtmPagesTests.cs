@@ -10,28 +10,27 @@ using Xunit;
 namespace Vexlin.Game.Tests.Shop;
 
 using Assert = Xunit.Assert;
-using static ShopSave;
 
 /// <summary>The gold pig's pages: the state-driven pop page, the win page's copy and the store's pig entry.</summary>
 public sealed class AtmPagesTests : IDisposable
 {
-    private ShopSave save = new();
+    private BattleTestWorld save = BattleTestWorld.Create().WithVipShop();
 
     public void Dispose() => save.Dispose();
 
-    private static int Unix => (int)(DateTime.SpecifyKind(Now, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalSeconds;
+    private static int Unix => (int)(DateTime.SpecifyKind(BattleTestWorld.ShopNow, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalSeconds;
 
     private void LogIn(params int[] pig)
     {
-        save.LogIn(() =>
+        save.LogInToShop(() =>
         {
-            save.Won(100108);
-            if (pig.Length > 0) save.Status(Constant.Atm, pig);
+            save.StoreWonStage(100108);
+            if (pig.Length > 0) save.StoreStatus(Constant.Atm, pig);
         });
         AdvertisingManager.Instance.Init();
     }
 
-    private int[] Row => save.Stored(Constant.Atm);
+    private int[] Row => save.Status(Constant.Atm);
 
     private AtmPageNew? Open(object state)
     {
@@ -85,7 +84,7 @@ public sealed class AtmPagesTests : IDisposable
     public void OneGemOfThreeShowsAThird()
     {
         save.Dispose();
-        save = new ShopSave(firstPigCapacity: 3);
+        save = BattleTestWorld.Create().WithVipShop(firstPigCapacity: 3);
         LogIn(1, 1, (int)E_AtmState.Unlock);
 
         AtmPageNew page = Open(E_AtmState.Unlock)!;
@@ -110,7 +109,7 @@ public sealed class AtmPagesTests : IDisposable
         // The award page follows the pig's animation (0.8 s) and its particles.
         save.Host.RunFrames(65);
 
-        Assert.Equal(50 + 5, save.Diamonds);
+        Assert.Equal(50 + 5, save.Money("diamond"));
         Assert.Equal(new object[] { 5 }, Assert.Single(Awards()).Options);
         Assert.True(page == null, "the page closed");
         Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, Row);
@@ -125,7 +124,7 @@ public sealed class AtmPagesTests : IDisposable
         UIDriver.Click(Path(page, "BuyBtn"));
         save.Host.RunFrames(65);
 
-        Assert.Equal(50 + 57, save.Diamonds);
+        Assert.Equal(50 + 57, save.Money("diamond"));
         Assert.Equal(new object[] { 57 }, Assert.Single(Awards()).Options);
         Assert.True(page == null, "the page closed after the award page opened");
         Assert.Equal(new[] { 2, 0, 0, 0, 0, 0 }, Row);
@@ -155,7 +154,7 @@ public sealed class AtmPagesTests : IDisposable
         LogIn(1, 100, (int)E_AtmState.Full, Unix + 2);
         AtmPageNew page = Open(E_AtmState.Full)!;
 
-        DeviceClock.Set(DateTime.SpecifyKind(Now, DateTimeKind.Utc).AddSeconds(5));
+        DeviceClock.Set(DateTime.SpecifyKind(BattleTestWorld.ShopNow, DateTimeKind.Utc).AddSeconds(5));
         save.Host.RunFrames(20);
 
         Assert.True(page == null, "the page closed");
@@ -180,7 +179,7 @@ public sealed class AtmPagesTests : IDisposable
         copy.BuyAtm();
         save.Host.RunFrames(65);
 
-        Assert.Equal(50 + 80, save.Diamonds);
+        Assert.Equal(50 + 80, save.Money("diamond"));
         Assert.False(copy.SceneObject.ActiveSelf);
         Assert.True(copy.CloseElement!.ActiveSelf);
         Assert.Contains(PageManager.Instance.GetPopPages().OfType<AchievementsPopPage>(), p => p.Options.SequenceEqual(new object[] { 80 }));

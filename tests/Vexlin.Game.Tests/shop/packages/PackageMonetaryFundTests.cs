@@ -239,7 +239,7 @@ public sealed class PackageMonetaryFundTests : IDisposable
         Vexlin.Engine.Java.StandInJavaSide.StoreOrder order = Vexlin.Engine.Java.StandInJavaSide.OpenOrder(sku);
 
         // Delivered again with no buyer waiting: the order waits for the restore instead of paying the promotion.
-        ShopSave.Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
+        BattleTestWorld.Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
         Assert.False(Fund.IsBuyGold);
         Assert.Equal(gold, Gold);
         StoreManager.Instance.RecoveryPurchese();

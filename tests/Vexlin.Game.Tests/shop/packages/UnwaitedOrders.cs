@@ -1,4 +1,5 @@
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Shop.Packages;
 
@@ -20,7 +21,7 @@ public static class UnwaitedOrders
     {
         if (route == Route.Redelivered)
         {
-            ShopSave.Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
+            BattleTestWorld.Receiver.PurchaseCallBack($"True|-1|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
             return;
         }
         StoreManager.Instance.QueueRestore(order.ProductId, order.OrderId);

@@ -11,23 +11,22 @@ using Xunit;
 namespace Vexlin.Game.Tests.Shop;
 
 using Assert = Xunit.Assert;
-using static ShopSave;
 
 /// <summary>The VIP cards, the recorded period (row 702), the trial (row 701) and the completed subscriptions.</summary>
 public sealed class VipControllerTests : IDisposable
 {
     private const int Month = 2592000;
-    private readonly ShopSave world = new();
+    private readonly BattleTestWorld world = BattleTestWorld.Create().WithVipShop();
 
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void APeriodWithoutItsEndGetsItWrittenFromItsBeginAndKind()
     {
-        world.LogIn(() => world.Status(VipController.PeriodStatus, 2, 100, 0));
+        world.LogInToShop(() => world.StoreStatus(VipController.PeriodStatus, 2, 100, 0));
 
-        Assert.Equal(100 + Month, Vip.GetFinishTime());
-        Assert.Equal(new[] { 2, 100, 100 + Month, 0, 0, 0 }, world.Stored(VipController.PeriodStatus));
+        Assert.Equal(100 + Month, BattleTestWorld.Vip.GetFinishTime());
+        Assert.Equal(new[] { 2, 100, 100 + Month, 0, 0, 0 }, world.Status(VipController.PeriodStatus));
     }
 
     [Theory]
@@ -35,12 +34,12 @@ public sealed class VipControllerTests : IDisposable
     [InlineData(-1, 0)] // bought after the end: it starts now
     public void AMonthAddsUpAfterARunningPeriodOrStartsNow(int endFromNow, int beginFromNow)
     {
-        world.LogIn(() => world.Status(VipController.PeriodStatus, 1, VipNow - 100, VipNow + endFromNow));
+        world.LogInToShop(() => world.StoreStatus(VipController.PeriodStatus, 1, BattleTestWorld.VipNow - 100, BattleTestWorld.VipNow + endFromNow));
 
-        Vip.SetVipInfo(VipController.VipLevel.month);
+        BattleTestWorld.Vip.SetVipInfo(VipController.VipLevel.month);
 
-        int begin = VipNow + beginFromNow;
-        Assert.Equal(new[] { 2, begin, begin + Month, 0, 0, 0 }, world.Stored(VipController.PeriodStatus));
+        int begin = BattleTestWorld.VipNow + beginFromNow;
+        Assert.Equal(new[] { 2, begin, begin + Month, 0, 0, 0 }, world.Status(VipController.PeriodStatus));
     }
 
     [Theory]
@@ -50,20 +49,20 @@ public sealed class VipControllerTests : IDisposable
     [InlineData(86400 + 1, true, 2)] // a started day counts whole
     public void ThePeriodRunsStrictlyBeforeItsEndAndItsDaysLeftRoundUp(int endFromNow, bool runs, int days)
     {
-        world.LogIn(() => world.Status(VipController.PeriodStatus, 2, VipNow - 100, VipNow + endFromNow));
+        world.LogInToShop(() => world.StoreStatus(VipController.PeriodStatus, 2, BattleTestWorld.VipNow - 100, BattleTestWorld.VipNow + endFromNow));
 
-        Assert.Equal(runs, Vip.CheckVipState());
-        Assert.Equal(days, Vip.GetVipRemainDays());
+        Assert.Equal(runs, BattleTestWorld.Vip.CheckVipState());
+        Assert.Equal(days, BattleTestWorld.Vip.GetVipRemainDays());
     }
 
     [Fact]
     public void WithoutAPeriodThereIsNoEndNoDaysAndNoVip()
     {
-        world.LogIn();
+        world.LogInToShop();
 
-        Assert.Equal((-1, 0, false), (Vip.GetFinishTime(), Vip.GetVipRemainDays(), Vip.CheckVipState()));
-        Assert.IsType<NoneCard>(Vip.currentCard);
-        Assert.False(Vip.isVip);
+        Assert.Equal((-1, 0, false), (BattleTestWorld.Vip.GetFinishTime(), BattleTestWorld.Vip.GetVipRemainDays(), BattleTestWorld.Vip.CheckVipState()));
+        Assert.IsType<NoneCard>(BattleTestWorld.Vip.currentCard);
+        Assert.False(BattleTestWorld.Vip.isVip);
     }
 
     [Theory]
@@ -71,20 +70,20 @@ public sealed class VipControllerTests : IDisposable
     [InlineData(-1, VipType.None)]
     public void AtLogInTheLastCardWithAProductIsCurrentWhileThePeriodRuns(int endFromNow, VipType current)
     {
-        world.LogIn(() => world.Status(VipController.PeriodStatus, 1, VipNow - 100, VipNow + endFromNow));
+        world.LogInToShop(() => world.StoreStatus(VipController.PeriodStatus, 1, BattleTestWorld.VipNow - 100, BattleTestWorld.VipNow + endFromNow));
 
-        Assert.Equal(current, Vip.currentCard!.type);
-        Assert.Equal(Enum.GetValues<VipType>(), Vip.vipDic.Keys.OrderBy(k => k));
-        Assert.Equal(new[] { "", "27", "24", "25", "26" }, Enum.GetValues<VipType>().Select(t => Vip.Get(t)!.skuID));
-        Assert.Empty(world.Stored(VipController.TrialStatus));
+        Assert.Equal(current, BattleTestWorld.Vip.currentCard!.type);
+        Assert.Equal(Enum.GetValues<VipType>(), BattleTestWorld.Vip.vipDic.Keys.OrderBy(k => k));
+        Assert.Equal(new[] { "", "27", "24", "25", "26" }, Enum.GetValues<VipType>().Select(t => BattleTestWorld.Vip.Get(t)!.skuID));
+        Assert.Empty(world.Status(VipController.TrialStatus));
     }
 
     [Fact]
     public void TheCardsBonusesComeFromTheTuningValues()
     {
-        world.LogIn();
+        world.LogInToShop();
 
-        VipCardBase none = Vip.Get(VipType.None)!, week = Vip.Get(VipType.Week)!, trial = Vip.Get(VipType.Test)!;
+        VipCardBase none = BattleTestWorld.Vip.Get(VipType.None)!, week = BattleTestWorld.Vip.Get(VipType.Week)!, trial = BattleTestWorld.Vip.Get(VipType.Test)!;
         Assert.Equal((1f, 1f, 5f), (none.goldPromote, none.energyPromote, none.energyMax));
         Assert.Equal((1.5f, 0.75f, 10f), (week.goldPromote, week.energyPromote, week.energyMax));
         Assert.Equal((1.5f, 0.75f, 10f), (trial.goldPromote, trial.energyPromote, trial.energyMax));
@@ -93,62 +92,62 @@ public sealed class VipControllerTests : IDisposable
     [Fact]
     public void AnOldTrialProductOfARunningPeriodTakesTheTrial()
     {
-        using var old = new ShopSave(true, 100,
+        using BattleTestWorld old = BattleTestWorld.Create().WithVipShop(true, 100,
             new { id = 401, type = 4, group = 1, price_cn = 12f, product_id = "vexlin.drevan.android.vip7" });
-        old.LogIn(() => old.Status(VipController.PeriodStatus, 1, VipNow - 100, VipNow + 3600));
+        old.LogInToShop(() => old.StoreStatus(VipController.PeriodStatus, 1, BattleTestWorld.VipNow - 100, BattleTestWorld.VipNow + 3600));
 
-        Assert.Equal(VipType.Week, Vip.currentCard!.type);
-        Assert.True(Vip.hasSubTestVip);
-        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, old.Stored(VipController.TrialStatus));
+        Assert.Equal(VipType.Week, BattleTestWorld.Vip.currentCard!.type);
+        Assert.True(BattleTestWorld.Vip.hasSubTestVip);
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, old.Status(VipController.TrialStatus));
     }
 
     [Fact]
     public void AtLogInThePlayersEnergyCapFollowsTheCurrentCard()
     {
-        world.LogIn(() => world.Status(VipController.PeriodStatus, 3, VipNow - 100, VipNow + 3600));
+        world.LogInToShop(() => world.StoreStatus(VipController.PeriodStatus, 3, BattleTestWorld.VipNow - 100, BattleTestWorld.VipNow + 3600));
 
-        Assert.Equal(10, world.World.Scalar("select ep_update from player where id=39"));
+        Assert.Equal(10, world.Scalar("select ep_update from player where id=39"));
     }
 
     [Fact]
     public void APaidMonthGrantsItsPeriodTheVipWeaponAndFullEnergyOnceForItsOrder()
     {
-        world.LogIn();
+        world.LogInToShop();
         var changed = new List<VipType>();
-        Vip.OnVipChanged += card => changed.Add(card.type);
+        BattleTestWorld.Vip.OnVipChanged += card => changed.Add(card.type);
 
         StandInJavaSide.StoreOrder order = world.Deliver("25");
 
-        Assert.Equal(new[] { 2, VipNow, VipNow + Month, 0, 0, 0 }, world.Stored(VipController.PeriodStatus));
-        Assert.True(Vip.hasSubTestVip);
-        Assert.Equal(VipType.Month, Vip.currentCard!.type);
+        Assert.Equal(new[] { 2, BattleTestWorld.VipNow, BattleTestWorld.VipNow + Month, 0, 0, 0 }, world.Status(VipController.PeriodStatus));
+        Assert.True(BattleTestWorld.Vip.hasSubTestVip);
+        Assert.Equal(VipType.Month, BattleTestWorld.Vip.currentCard!.type);
         Assert.Equal(new[] { VipType.Month }, changed);
         Assert.True(world.OwnsVipWeapon);
-        Assert.Equal(10, world.Ep);
+        Assert.Equal(10, world.StoredEp);
         Assert.Equal(new[] { UIEventKeyDef.UI_VIPCARD_SUCCESS, UIEventKeyDef.UI_WeaponSystem_OnWeaponbtnClick, UIEventKeyDef.UI_WeaponSystem_OnWeaponCellClick },
             world.Heard.Select(h => h.Name));
         Assert.Empty(world.Heard[0].Args);
-        Assert.Equal(VipWeapon, world.Heard[1].Args.Single());
-        Assert.Single(Reports());
+        Assert.Equal(BattleTestWorld.VipWeapon, world.Heard[1].Args.Single());
+        Assert.Single(BattleTestWorld.Reports());
 
         // The same order delivered again adds no second period.
         world.Deliver("25", order);
-        Assert.Equal(VipNow + Month, world.Stored(VipController.PeriodStatus)[2]);
+        Assert.Equal(BattleTestWorld.VipNow + Month, world.Status(VipController.PeriodStatus)[2]);
         Assert.Single(changed);
     }
 
     [Fact]
     public void ATrialCompletionTakesTheTrialMakesItCurrentAndRecordsNoPeriod()
     {
-        world.LogIn(() => world.Status(VipController.PeriodStatus, 1, 10, 20));
+        world.LogInToShop(() => world.StoreStatus(VipController.PeriodStatus, 1, 10, 20));
 
         world.Deliver("27");
 
-        VipCardBase trial = Vip.Get(VipType.Test)!;
-        Assert.Same(trial, Vip.currentCard);
-        Assert.True(Vip.isVip);
-        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, world.Stored(VipController.TrialStatus));
-        Assert.Equal(new[] { 1, 10, 20, 0, 0, 0 }, world.Stored(VipController.PeriodStatus));
+        VipCardBase trial = BattleTestWorld.Vip.Get(VipType.Test)!;
+        Assert.Same(trial, BattleTestWorld.Vip.currentCard);
+        Assert.True(BattleTestWorld.Vip.isVip);
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, world.Status(VipController.TrialStatus));
+        Assert.Equal(new[] { 1, 10, 20, 0, 0, 0 }, world.Status(VipController.PeriodStatus));
         Assert.Equal(new[]
         {
             UIEventKeyDef.UI_DisplayWeapon_Refresh, UIEventKeyDef.UI_VIPCARD_SUCCESS,
@@ -160,39 +159,39 @@ public sealed class VipControllerTests : IDisposable
     [Fact]
     public void AnOwnedVipWeaponIsNotGrantedAgain()
     {
-        world.LogIn(() => world.World.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 4, 9, 1101)", VipWeapon, VipWeapon));
+        world.LogInToShop(() => world.Exec("insert into player_weapon (id, player_id, weapon_id, star, level, rev_id) values (?, 39, ?, 4, 9, 1101)", BattleTestWorld.VipWeapon, BattleTestWorld.VipWeapon));
 
         world.Deliver("24");
 
-        Assert.Equal(4, world.World.Scalar("select star from player_weapon where weapon_id=?", VipWeapon));
-        Assert.Equal(VipType.Week, Vip.currentCard!.type);
+        Assert.Equal(4, world.Scalar("select star from player_weapon where weapon_id=?", BattleTestWorld.VipWeapon));
+        Assert.Equal(VipType.Week, BattleTestWorld.Vip.currentCard!.type);
     }
 
     [Fact]
     public void WithoutAVipWeaponInTheNewestChapterNoWeaponIsGrantedOrShown()
     {
-        using var plain = new ShopSave(vipWeapon: false);
-        plain.LogIn();
+        using BattleTestWorld plain = BattleTestWorld.Create().WithVipShop(vipWeapon: false);
+        plain.LogInToShop();
 
         plain.Deliver("26");
 
         Assert.False(plain.OwnsVipWeapon);
         Assert.Equal(new[] { UIEventKeyDef.UI_VIPCARD_SUCCESS }, plain.Heard.Select(h => h.Name));
-        Assert.Equal(VipType.Year, Vip.currentCard!.type);
+        Assert.Equal(VipType.Year, BattleTestWorld.Vip.currentCard!.type);
     }
 
     [Fact]
     public void AProductNoCardSellsMakesTheNoneCardCurrentAndIsAnnounced()
     {
-        world.LogIn();
-        Vip.SendMessageToController(VipType.Month);
+        world.LogInToShop();
+        BattleTestWorld.Vip.SendMessageToController(VipType.Month);
         var changed = new List<VipType>();
-        Vip.OnVipChanged += card => changed.Add(card.type);
+        BattleTestWorld.Vip.OnVipChanged += card => changed.Add(card.type);
 
-        Vip.SendMessageToController("vexlin.unknown");
+        BattleTestWorld.Vip.SendMessageToController("vexlin.unknown");
 
         Assert.Equal(new[] { VipType.None }, changed);
-        Assert.False(Vip.isVip);
+        Assert.False(BattleTestWorld.Vip.isVip);
     }
 
     [Theory]
@@ -200,13 +199,13 @@ public sealed class VipControllerTests : IDisposable
     [InlineData(false)]
     public void APaidCardIsBoughtOnlyWhilePaymentsAreOn(bool payments)
     {
-        world.LogIn();
+        world.LogInToShop();
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = payments;
         StandInJavaSide.Config.PaymentsSucceed = false;
         ((GoogleBillingSDK)VexSDKMgr.GetInstance().MyGoogleBillingSDK).isRequestPaySwitch = true;
         StandInJavaSide.Config.RemoteSwitches["pay_estimate"] = payments;
 
-        Vip.Subscribe(VipType.Week);
+        BattleTestWorld.Vip.Subscribe(VipType.Week);
         world.Host.RunFrames(5);
 
         Assert.Equal(payments ? new[] { "24" } : Array.Empty<string>(),
@@ -217,14 +216,14 @@ public sealed class VipControllerTests : IDisposable
     [Fact]
     public void TheTrialIsHandedToTheSubscriptionAndTheNoneCardBuysNothing()
     {
-        world.LogIn();
+        world.LogInToShop();
 
-        Vip.Subscribe(VipType.None);
-        Vip.Subscribe(VipType.Test);
+        BattleTestWorld.Vip.Subscribe(VipType.None);
+        BattleTestWorld.Vip.Subscribe(VipType.Test);
         world.Host.RunFrames(5);
 
         Assert.DoesNotContain(JavaRuntime.Calls, c => c.Member == "Pay");
         Assert.Empty(BattleTestWorld.Dialogs());
-        Assert.IsType<NoneCard>(Vip.currentCard);
+        Assert.IsType<NoneCard>(BattleTestWorld.Vip.currentCard);
     }
 }

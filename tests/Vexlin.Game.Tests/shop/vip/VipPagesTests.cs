@@ -12,12 +12,11 @@ using Xunit;
 namespace Vexlin.Game.Tests.Shop;
 
 using Assert = Xunit.Assert;
-using static ShopSave;
 
 /// <summary>The VIP club page, the two-step and one-button free-VIP offers and the VIP weapon trial task.</summary>
 public sealed class VipPagesTests : IDisposable
 {
-    private readonly ShopSave save = new();
+    private readonly BattleTestWorld save = BattleTestWorld.Create().WithVipShop();
 
     public void Dispose() => save.Dispose();
 
@@ -44,7 +43,7 @@ public sealed class VipPagesTests : IDisposable
     [InlineData("YearBtn", "26")]
     public void TheClubSubscribesTheChosenCard(string option, string sku)
     {
-        save.LogIn();
+        save.LogInToShop();
         VipGameClubPage club = Open<VipGameClubPage>(VipGameClubPage.PageName);
 
         UIDriver.Click(club.SceneObject.Name + "/Panel/Options/" + option);
@@ -58,7 +57,7 @@ public sealed class VipPagesTests : IDisposable
     [Fact]
     public void TheClubShowsTheBonusesThePricesAndTheChosenOption()
     {
-        save.LogIn();
+        save.LogInToShop();
         VipGameClubPage club = Open<VipGameClubPage>(VipGameClubPage.PageName);
 
         Assert.Equal(string.Format(BattleTestWorld.Text("Member3"), "50"), club._coindesc!.Value);
@@ -79,8 +78,8 @@ public sealed class VipPagesTests : IDisposable
     [Fact]
     public void ATrialCompletedWhileTheClubIsOpenShowsTheWeekOptionTheNoticeAndTheDaysLeft()
     {
-        save.LogIn(() => save.Status(VipController.PeriodStatus, 3, VipNow - 100, VipNow + 86400 * 3 - 5));
-        Vip.SendMessageToController(VipType.None);
+        save.LogInToShop(() => save.StoreStatus(VipController.PeriodStatus, 3, BattleTestWorld.VipNow - 100, BattleTestWorld.VipNow + 86400 * 3 - 5));
+        BattleTestWorld.Vip.SendMessageToController(VipType.None);
         VipGameClubPage club = Open<VipGameClubPage>(VipGameClubPage.PageName);
         club.FreeBtnShow(3);
 
@@ -95,7 +94,7 @@ public sealed class VipPagesTests : IDisposable
     [Fact]
     public void TheClubInsideTheLosePageOnlyHidesOnClose()
     {
-        save.LogIn();
+        save.LogInToShop();
         VipGameClubPage club = Open<VipGameClubPage>(VipGameClubPage.PageName);
         var lose = new SceneObject(VipGameClubPage.LosePageName);
         club.SceneObject.Transform.SetParent(lose.Transform, false);
@@ -114,7 +113,7 @@ public sealed class VipPagesTests : IDisposable
     [InlineData(CurlanguageS.kr, "0")]
     public void ThePlansShowTheWeekPriceInThePlayersCurrency(CurlanguageS language, string price)
     {
-        save.LogIn();
+        save.LogInToShop();
         Vantor.Localization.Instance._curl = language;
 
         FreeVipPopPage_Two plans = Open<FreeVipPopPage_Two>("FreeVipPopPage_Two");
@@ -129,8 +128,8 @@ public sealed class VipPagesTests : IDisposable
     [InlineData(2, true, "26", 0)]
     public void BuyingAPlanSubscribesItsCardAndCloses(int plan, bool vip, string? sku, int notices)
     {
-        save.LogIn();
-        if (vip) Vip.SendMessageToController(VipType.Month);
+        save.LogInToShop();
+        if (vip) BattleTestWorld.Vip.SendMessageToController(VipType.Month);
         FreeVipPopPage_Two plans = Open<FreeVipPopPage_Two>("FreeVipPopPage_Two");
         plans.SelectVip(plan);
 
@@ -145,7 +144,7 @@ public sealed class VipPagesTests : IDisposable
     [Fact]
     public void TheFirstStepLeadsToThePlansWithTheLosePagesFlag()
     {
-        save.LogIn();
+        save.LogInToShop();
         FreeVipPopPage_One first = Open<FreeVipPopPage_One>("FreeVipPopPage_One", true);
         Assert.True(first.isLosePage);
         Assert.True(first.AndroidBuy!.ActiveSelf);
@@ -164,11 +163,11 @@ public sealed class VipPagesTests : IDisposable
     [InlineData(true, false, null, false)]
     public void TheOneButtonOfferTakesTheTrialUntilItWasTakenThenTheWeek(bool vip, bool trialTaken, string? sku, bool trial)
     {
-        save.LogIn(() =>
+        save.LogInToShop(() =>
         {
-            if (trialTaken) save.Status(VipController.TrialStatus, 1);
+            if (trialTaken) save.StoreStatus(VipController.TrialStatus, 1);
         });
-        if (vip) Vip.SendMessageToController(VipType.Year);
+        if (vip) BattleTestWorld.Vip.SendMessageToController(VipType.Year);
         BuyFreeVip offer = Open<BuyFreeVip>("BuyFreeVip");
 
         UIDriver.Click(offer.SceneObject.Name + "/Panel/BuyBtn");
@@ -185,9 +184,9 @@ public sealed class VipPagesTests : IDisposable
     [InlineData(false, "0 / 10", false)] // only stage number 1
     public void TheTrialTaskCountsTheOpenStagesOfChapterOne(bool won, string progress, bool claimable)
     {
-        save.LogIn(() =>
+        save.LogInToShop(() =>
         {
-            if (won) save.Won(100101);
+            if (won) save.StoreWonStage(100101);
         });
 
         VipTaskObj task = Open<VipTaskObj>("VipTaskObj");
@@ -205,12 +204,12 @@ public sealed class VipPagesTests : IDisposable
     [InlineData(true, false, false, 1)]
     public void ClaimingTheTrialTaskTakesTheTrialOnce(bool vip, bool trialTaken, bool trial, int notices)
     {
-        save.LogIn(() =>
+        save.LogInToShop(() =>
         {
-            save.Won(100101);
-            if (trialTaken) save.Status(VipController.TrialStatus, 1);
+            save.StoreWonStage(100101);
+            if (trialTaken) save.StoreStatus(VipController.TrialStatus, 1);
         });
-        if (vip) Vip.SendMessageToController(VipType.Week);
+        if (vip) BattleTestWorld.Vip.SendMessageToController(VipType.Week);
         VipTaskObj task = Open<VipTaskObj>("VipTaskObj");
 
         task.Buy();
@@ -226,15 +225,15 @@ public sealed class VipPagesTests : IDisposable
     [InlineData(true)]
     public void AWeaponRewardLineShowsTheWeaponsIconAndOpensItsPageOnlyWhenAsked(bool pop)
     {
-        save.LogIn();
-        Assert.NotNull(StorageManager.Instance.GetProps(VipWeapon));
-        object[] options = pop ? new object[] { true, 0, 0, VipWeapon } : new object[] { 0, 0, 0, 0, 0, 0, 0, VipWeapon };
+        save.LogInToShop();
+        Assert.NotNull(StorageManager.Instance.GetProps(BattleTestWorld.VipWeapon));
+        object[] options = pop ? new object[] { true, 0, 0, BattleTestWorld.VipWeapon } : new object[] { 0, 0, 0, 0, 0, 0, 0, BattleTestWorld.VipWeapon };
 
         var award = Assert.IsType<AchievementsPopPage>(PageManager.Instance.PopPage(StoreManager.AwardPage, options));
         save.Host.RunFrames(2);
 
         VipRewardsItemWidget line = Assert.Single(award.Rows);
-        Assert.Equal((VipWeapon, 1), (line._id, line._num));
+        Assert.Equal((BattleTestWorld.VipWeapon, 1), (line._id, line._num));
         Assert.Same(award, line.Parent);
         Assert.Same(ResUtil.GetBigPropIconByProp(line._prop!, true), line._imgIcon!.Sprite);
         Assert.Equal("1", line._lbNum!.Value);
