@@ -53,6 +53,73 @@ public sealed class DBListManagerTests : IDisposable
         }
     }
 
+    public sealed class One<T>
+    {
+        public T n = default!;
+    }
+
+    public sealed class IntegerInAFloat
+    {
+        [DesignColumn(ReadAsInteger = true)]
+        public float n;
+    }
+
+    // A record field of every kind reads a cell of the statement's result as it reads the same cell in a map.
+    [Theory]
+    [InlineData("7")]
+    [InlineData("1")]
+    [InlineData("-16")]
+    [InlineData("2147483647")]
+    [InlineData("2147483648")]
+    [InlineData("-9223372036854775808")]
+    [InlineData("16777217")]
+    [InlineData("9007199254740993")]
+    [InlineData("2.5")]
+    [InlineData("-3.5")]
+    [InlineData("-0.0")]
+    [InlineData("1e300")]
+    [InlineData("0.1")]
+    [InlineData("'12'")]
+    [InlineData("' 3.5 '")]
+    [InlineData("''")]
+    [InlineData("'abc'")]
+    [InlineData("'2020:02:01:15:30:00'")]
+    [InlineData("NULL")]
+    public void ARecordFieldReadsACellOfTheResultAsTheSameCellInAMap(string literal)
+    {
+        folder.Start();
+        DBRow row = Assert.Single(DBManager.Instance.execute("SELECT " + literal + " AS n")!);
+        var map = new Dictionary<string, object?>(row, StringComparer.Ordinal);
+        foreach (Func<object> make in new Func<object>[]
+                 {
+                     () => new One<int>(), () => new One<long>(), () => new One<float>(), () => new One<double>(), () => new One<string>(),
+                     () => new One<bool>(), () => new One<DateTime>(), () => new IntegerInAFloat(),
+                 })
+        {
+            string fromMap = Outcome(make(), map), fromRow = Outcome(make(), row);
+            Assert.True(fromMap == fromRow, $"{make().GetType().Name} of {literal}: {fromRow} from the result, {fromMap} from the map");
+        }
+    }
+
+    private static string Outcome(object record, IReadOnlyDictionary<string, object?> row)
+    {
+        try
+        {
+            TableMapper.Fill(record, row);
+            object? value = record.GetType().GetField("n")!.GetValue(record);
+            return value switch
+            {
+                float f => "float " + BitConverter.SingleToInt32Bits(f).ToString(CultureInfo.InvariantCulture),
+                double d => "double " + BitConverter.DoubleToInt64Bits(d).ToString(CultureInfo.InvariantCulture),
+                _ => Describe(value),
+            };
+        }
+        catch (Exception e)
+        {
+            return e.GetType().Name + ": " + e.Message;
+        }
+    }
+
     // Integers of both sizes, reals (whole, negative, tiny, huge), texts (empty, escaped, beyond ASCII) and NULL in
     // each kind of column, over enough rows to fill several chunks of the cached result.
     private static string EveryKindOfCell()

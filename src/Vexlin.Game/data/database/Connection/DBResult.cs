@@ -82,6 +82,26 @@ internal sealed class DBResult
         public void SetNull(int slot) => _kinds[_first + slot] = Null;
     }
 
+    /// <summary>The integer of a cell that holds one (its 32-bit form when it fits), or false.</summary>
+    public bool TryIntegerAt(int row, int slot, out long value, out bool fitsInt)
+    {
+        int chunk = ChunkOf(row, out int cell);
+        cell += slot;
+        byte kind = _kinds[chunk][cell];
+        value = _bits[chunk][cell];
+        fitsInt = kind == Int;
+        return kind is Int or Long;
+    }
+
+    /// <summary>The double of a cell that holds one, or false.</summary>
+    public bool TryDoubleAt(int row, int slot, out double value)
+    {
+        int chunk = ChunkOf(row, out int cell);
+        cell += slot;
+        value = BitConverter.Int64BitsToDouble(_bits[chunk][cell]);
+        return _kinds[chunk][cell] == Double;
+    }
+
     public object? ValueAt(int row, int slot)
     {
         int chunk = ChunkOf(row, out int cell);

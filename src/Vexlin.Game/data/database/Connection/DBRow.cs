@@ -73,6 +73,23 @@ public sealed class DBRow : IReadOnlyDictionary<string, object?>
     /// <summary>The column index the row shares with the other rows of its result.</summary>
     internal Columns ColumnIndex => _columns;
 
+    /// <summary>The integer in <paramref name="slot"/> read without boxing, when the row keeps it unboxed.</summary>
+    internal bool TryIntegerAt(int slot, out long value, out bool fitsInt)
+    {
+        if (_result != null) return _result.TryIntegerAt(_row, slot, out value, out fitsInt);
+        value = 0;
+        fitsInt = false;
+        return false;
+    }
+
+    /// <summary>The double in <paramref name="slot"/> read without boxing, when the row keeps it unboxed.</summary>
+    internal bool TryDoubleAt(int slot, out double value)
+    {
+        if (_result != null) return _result.TryDoubleAt(_row, slot, out value);
+        value = 0;
+        return false;
+    }
+
     /// <summary>The value in <paramref name="slot"/> of <see cref="ColumnIndex"/>.</summary>
     internal object? ValueAt(int slot) => _values != null ? _values[slot] : _result!.ValueAt(_row, slot);
 

@@ -40,6 +40,7 @@ public static partial class TableMapper
             for (int i = 0; i < fields.Length; i++)
             {
                 if (slots[i] < 0) Missing(type, fields[i], row);
+                else if (FromNumber(fields[i].Kind, cached, slots[i]) is object value) fields[i].Field.SetValue(record, value);
                 else Set(record, type, fields[i], cached.ValueAt(slots[i]), row);
             }
             return record;
@@ -50,6 +51,44 @@ public static partial class TableMapper
             else Missing(type, field, row);
         }
         return record;
+    }
+
+    // What Convert answers for a number the row keeps unboxed, read without boxing it first; null where
+    // Convert's own rules must decide (a text, a value that may not fit, a fraction going into an integer).
+    private static object? FromNumber(ColumnKind kind, DBRow row, int slot)
+    {
+        if (row.TryIntegerAt(slot, out long integer, out bool fitsInt))
+        {
+            if (fitsInt)
+            {
+                return kind switch
+                {
+                    ColumnKind.Integer => BoxedInt.Box((int)integer),
+                    ColumnKind.Long => (object)integer,
+                    ColumnKind.Float or ColumnKind.IntegerAsFloat => (object)(float)(int)integer,
+                    ColumnKind.Double => (object)(double)integer,
+                    ColumnKind.Flag => integer == 1 ? True : False,
+                    _ => null,
+                };
+            }
+            return kind switch
+            {
+                ColumnKind.Long => (object)integer,
+                ColumnKind.Float => (object)(float)(double)integer,
+                ColumnKind.Double => (object)(double)integer,
+                _ => null,
+            };
+        }
+        if (row.TryDoubleAt(slot, out double real))
+        {
+            return kind switch
+            {
+                ColumnKind.Double => (object)real,
+                ColumnKind.Float => (object)(float)real,
+                _ => null,
+            };
+        }
+        return null;
     }
 
     private static void Missing(Type type, FieldPlan field, IReadOnlyDictionary<string, object?> row)
