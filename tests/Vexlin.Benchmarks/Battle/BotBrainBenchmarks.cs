@@ -5,6 +5,7 @@ using Vexlin.Engine;
 using Vexlin.Engine.BehaviourTrees;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Navigation;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Battle;
 
@@ -31,14 +32,7 @@ public class BotBrainBenchmarks
         ground.Vertices = new[] { new Vector3(-100, 0, -100), new Vector3(100, 0, -100), new Vector3(100, 0, 100), new Vector3(-100, 0, 100) };
         ground.Polygons = new[] { new[] { 0, 1, 2, 3 } };
         ground.Rebuild();
-        var playerObj = new SceneObject("Player");
-        playerObj.SetActive(false);
-        playerObj.Transform.Position = new Vector3(0, 0, 60);
-        playerObj.AddComponent<AIPlayer>()._groupId = GROUP_ID.LocalPlayer;
-        ActionController player = playerObj.AddComponent<ActionController>();
-        playerObj.SetActive(true);
-        player.InitWithData(new ActorData { hp = 1000 });
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        ActionController player = BattleTestWorld.LocalPlayer(1000, at: new Vector3(0, 0, 60)).Body;
         var config = new BotAIConfig { fHandleEvent = "11111", fPlayerCrouchMaxTime = 10f, fAvoidAimingProbability = 0.5f, fRouteMode = 0 };
         for (int i = 0; i < Bots; i++) Soldier(i, config, player);
         host.RunFrames(10);

@@ -6,6 +6,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Hud;
 
@@ -37,12 +38,7 @@ public class HudFrameBenchmarks
         var eye = new SceneObject("PlayerCamera");
         eye.AddComponent<Camera>().FieldOfView = 50f;
         camera = eye.AddComponent<PVECameraController>();
-        var soldier = new SceneObject("Soldier");
-        var brain = soldier.AddComponent<AIPlayer>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        var player = soldier.AddComponent<ActionController>();
-        player.InitWithData(new ActorData { hp = 1000 });
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        var (player, brain) = BattleTestWorld.LocalPlayer(1000, "Soldier");
         brain.StateMech.SetNextState(AI_STATE.Std, false);
         camera.Init(0f);
 
