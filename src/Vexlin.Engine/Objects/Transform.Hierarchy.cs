@@ -36,11 +36,17 @@ public sealed partial class Transform
     {
         ArgumentNullException.ThrowIfNull(childPath);
         var t = this;
-        foreach (var part in childPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // The path is read part by part in place: pages look their controls up by path every frame.
+        ReadOnlySpan<char> rest = childPath;
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var child in t.Children)
-                if (child.Name == part && !child.IsDestroyed) { next = child; break; }
+                if (part.SequenceEqual(child.Name) && !child.IsDestroyed) { next = child; break; }
             if (next is null) return null;
             t = next;
         }

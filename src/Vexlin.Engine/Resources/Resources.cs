@@ -168,8 +168,8 @@ public static partial class Resources
         return null;
     }
 
-    // The texts read, with the file's time and length when read: a scene or a tree is read again at each load, and the
-    // same text (the same string, which the readers may keep their parse by) comes back while the file is unchanged.
+    // The texts read, with the file's write time and length when read: a scene is read again at each load, and the
+    // same text (the same string, which the readers may keep their parse by) comes back while the file keeps both.
     private static readonly Dictionary<string, (DateTime Written, long Length, string Text)> Texts = new(StringComparer.Ordinal);
 
     private static string KeptText(FileInfo info)

@@ -30,7 +30,11 @@ public sealed class SceneObjectTests : HostedTest
     public void TransformFindAlsoReachesInactiveChildren()
     {
         Assert.Same(hidden.Transform, root.Transform.Find("PopUI/Hidden"));
+        Assert.Same(hidden.Transform, root.Transform.Find("/PopUI//Hidden/")); // empty parts are skipped
+        Assert.Same(root.Transform, root.Transform.Find(""));
         Assert.Null(root.Transform.Find("PopUI/Missing"));
+        Assert.Null(root.Transform.Find("PopU"));
+        Assert.Null(root.Transform.Find("PopUI/HiddenX"));
     }
 
     [Fact]
