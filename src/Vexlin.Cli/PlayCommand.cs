@@ -427,7 +427,6 @@ public static class PlayCommand
                 else output.WriteLine("vexlin: still starting up");
                 break;
         }
-        Program.StartUpCompiled();
         // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
         if (play && code == ExitCodes.Done && webServer != null)
         {

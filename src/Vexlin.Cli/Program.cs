@@ -15,25 +15,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartUpTimes.Mark("runtime up: the command's Main");
-        if (args.Length > 0 && args[0] == "play") CompileAhead("play");
         return Run(args, Console.Out, Console.Error);
     }
-
-    // The ahead-of-time images leave the JIT the base library's generic code over our types and the runtime's own
-    // stubs, several hundred methods at the start of a run. The runtime notes them in a profile beside the command
-    // (written when the start is over, see StartUpCompiled), and the next run of the command compiles them on another
-    // thread as it starts; a folder it cannot write only leaves every run to the JIT as before.
-    private static void CompileAhead(string command)
-    {
-        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-        System.Runtime.ProfileOptimization.StartProfile(command + ".jit-profile");
-    }
-
-    /// <summary>
-    /// The start is over (the home page or the first stage): the profile keeps only what the start compiled, so a later
-    /// start compiles no more ahead than it needs; a run that did not start one changes nothing.
-    /// </summary>
-    internal static void StartUpCompiled() => System.Runtime.ProfileOptimization.StartProfile(null);
 
     /// <summary>Parses and runs one command line: results go to <paramref name="output"/>, errors to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, null);
