@@ -50,25 +50,31 @@ public static class DataRatioMeasure
         }
         var anchors = new List<double>();
         var games = new List<double>();
+        var anchorsCpu = new List<double>();
+        var gamesCpu = new List<double>();
         long bytes = 0;
         for (int i = 0; i < repetitions; i++)
         {
             // Each goes first in every other repetition, so neither is timed only after the other's commit.
-            if (i % 2 == 0) anchors.Add(Time(anchor));
+            if (i % 2 == 0) Time(anchor, anchors, anchorsCpu);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            games.Add(Time(game));
+            Time(game, games, gamesCpu);
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
-            if (i % 2 == 1) anchors.Add(Time(anchor));
+            if (i % 2 == 1) Time(anchor, anchors, anchorsCpu);
         }
         double a = Median(anchors), g = Median(games);
-        Console.WriteLine($"{what}: {g:F2} ms against {a:F2} ms raw = {g / a:F2}x; {bytes / repetitions / 1024.0:F0} KB a time (medians of {repetitions})");
+        // On a busy machine the thread's own processor time says more than the wall clock.
+        Console.WriteLine($"{what}: {g:F2} ms against {a:F2} ms raw = {g / a:F2}x (thread cpu {Median(gamesCpu) / Median(anchorsCpu):F2}x); " +
+                          $"{bytes / repetitions / 1024.0:F0} KB a time (medians of {repetitions})");
     }
 
-    private static double Time<T>(Func<T> run)
+    private static void Time<T>(Func<T> run, List<double> wall, List<double> cpu)
     {
+        double cpuStarted = Program.ThreadCpuMicroseconds();
         long started = Stopwatch.GetTimestamp();
         run();
-        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        wall.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        cpu.Add(Program.ThreadCpuMicroseconds() - cpuStarted);
     }
 
     private static double Median(List<double> values)

@@ -42,8 +42,8 @@ public class DesignCacheBenchmarks
         foreach (string name in names)
         {
             IntPtr stmt = session.Prepare("select * from " + name);
-            var table = new RawTable(session.ColumnCount(stmt));
-            for (int col = 0; col < table.Width; col++) table.Columns[col] = session.ColumnName(stmt, col);
+            // The names the prepare has read already, as the cache takes them.
+            var table = new RawTable(session.ResultColumnNames);
             while (session.Step(stmt) == SqliteDLL.SQLITE_ROW)
             {
                 int first = table.AddRow();
@@ -120,10 +120,10 @@ public class DesignCacheBenchmarks
     /// <summary>The raw program's table: its column names and, per cell, the storage class, the number's bits or the text.</summary>
     public sealed class RawTable
     {
-        public RawTable(int width)
+        public RawTable(string[] columns)
         {
-            Width = width;
-            Columns = new string[width];
+            Width = columns.Length;
+            Columns = columns;
         }
 
         public int Width { get; }
