@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Events;
 
@@ -11,28 +11,12 @@ namespace Vexlin.Benchmarks.Events;
 [MemoryDiagnoser]
 public class TaskRedDotBenchmarks
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "vexlin-bench-" + Guid.NewGuid().ToString("N"));
+    private BattleTestWorld world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        EngineStatics.ResetAll();
-        string repository = Repository();
-        string content = Path.Combine(root, "content");
-        foreach (string folder in new[] { "design", "player" })
-        {
-            Directory.CreateDirectory(Path.Combine(content, folder));
-            foreach (string file in Directory.GetFiles(Path.Combine(repository, "content", folder), "*.tsv"))
-                File.Copy(file, Path.Combine(content, folder, Path.GetFileName(file)));
-        }
-        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, content);
-        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Path.Combine(root, "builtin"));
-        EngineSettings.Set("persistent.dir", Path.Combine(root, "persistent"));
-        BuiltinDataBuilder.Build(BuiltinDataOptions.FromSettings());
-        DBManager.Instance.Init();
-        DBListManager.Instance.Init();
-        DataStore.Instance.InitPlayerTables();
-        DataStore.Instance.Ready();
+        world = BattleTestWorld.OnGameData();
         UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
         DBManager.Instance.executeUpdate("delete from player_daily_task");
         for (int id = 1; id <= 10; id++)
@@ -44,11 +28,7 @@ public class TaskRedDotBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineStatics.ResetAll();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => world.Dispose();
 
     /// <summary>The claimable tasks among the listed ones, as the home page's dot counts them.</summary>
     [Benchmark]
@@ -62,11 +42,4 @@ public class TaskRedDotBenchmarks
 
     [Benchmark]
     public bool MissionButtonAsks() => SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Daily);
-
-    private static string Repository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Vexlin.slnx above " + AppContext.BaseDirectory);
-    }
 }

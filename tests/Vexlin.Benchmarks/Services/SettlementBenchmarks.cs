@@ -1,6 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Services;
 
@@ -17,7 +18,7 @@ public class SettlementBenchmarks
     private const int DropPackage = 9001;
     private const string Awards = "50002;1;1\t30001;1;2\t30002;1;1\t1000;1;50\t1011;1;1\t40001;1;1";
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "vexlin-bench-" + Guid.NewGuid().ToString("N"));
+    private BattleTestWorld world = null!;
     private readonly Dictionary<string, string> request = new()
     {
         ["id"] = "100115", ["win"] = "1", ["time"] = "75.2", ["result"] = "1=12|0|1,2=3|0|1,3=60|0|1", ["props"] = "",
@@ -29,26 +30,10 @@ public class SettlementBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineStatics.ResetAll();
-        string repository = Repository();
-        string content = Path.Combine(root, "content");
-        foreach (string folder in new[] { "design", "player" })
-        {
-            Directory.CreateDirectory(Path.Combine(content, folder));
-            foreach (string file in Directory.GetFiles(Path.Combine(repository, "content", folder), "*.tsv"))
-                File.Copy(file, Path.Combine(content, folder, Path.GetFileName(file)));
-        }
-        string stages = Path.Combine(content, "design", "StageLevel.tsv");
+        world = BattleTestWorld.CreateWithoutProfile().WithGameSources();
+        string stages = Path.Combine(world.Folder.Content, "design", "StageLevel.tsv");
         File.WriteAllText(stages, WithAwards(File.ReadAllText(stages)));
-
-        EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, content);
-        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Path.Combine(root, "builtin"));
-        EngineSettings.Set("persistent.dir", Path.Combine(root, "persistent"));
-        BuiltinDataBuilder.Build(BuiltinDataOptions.FromSettings());
-        DBManager.Instance.Init();
-        DBListManager.Instance.Init();
-        DataStore.Instance.InitPlayerTables();
-        DataStore.Instance.Ready();
+        world.Start();
         StaticValueManager.Instance.Init();
         UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
 
@@ -62,11 +47,7 @@ public class SettlementBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineStatics.ResetAll();
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => world.Dispose();
 
     /// <summary>The number of award entries answered.</summary>
     [Benchmark]
@@ -114,12 +95,5 @@ public class SettlementBenchmarks
             text.Append(string.Join('\t', cells)).Append('\n');
         }
         return text.ToString();
-    }
-
-    private static string Repository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Vexlin.slnx above " + AppContext.BaseDirectory);
     }
 }

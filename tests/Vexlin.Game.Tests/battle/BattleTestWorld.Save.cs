@@ -60,6 +60,20 @@ internal sealed partial class BattleTestWorld : IDisposable
 
     public DBManager Db { get; private set; } = null!;
 
+    /// <summary>
+    /// The game's own design and player sources copied into the save's sources in place of the folder's first ones
+    /// (before <see cref="Start"/>), so a world may change a table of the game's data; the profile's rows written
+    /// before stand replaced.
+    /// </summary>
+    public BattleTestWorld WithGameSources()
+    {
+        File.Delete(Path.Combine(Folder.Content, "design", "Probe.tsv"));
+        foreach (string folder in new[] { "design", "player" })
+            foreach (string file in Directory.GetFiles(Path.Combine(RepositoryContent(), folder), "*.tsv"))
+                File.Copy(file, Path.Combine(Folder.Content, folder, Path.GetFileName(file)), overwrite: true);
+        return this;
+    }
+
     /// <summary>The player's row (before <see cref="Start"/>): level, experience, energy and creation time.</summary>
     public BattleTestWorld WithPlayerRow(int level = 3, int exp = 20, int ep = 25, int createTime = 0)
     {
