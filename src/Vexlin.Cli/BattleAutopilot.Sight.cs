@@ -53,7 +53,7 @@ public sealed partial class BattleAutopilot
         private bool LooksLike(string look)
         {
             ReadOnlySpan<char> name = Root.Name;
-            // The look without the clone mark: a mark inside the wanted start does not count as its letters.
+            // The look is the name less its clone mark: a mark past the wanted start leaves the name's start the look's.
             int mark = name.IndexOf("(Clone)", StringComparison.Ordinal);
             if (mark < 0 || mark >= look.Length) return name.StartsWith(look, StringComparison.Ordinal);
             return Look.StartsWith(look, StringComparison.Ordinal);

@@ -9,8 +9,9 @@ namespace Vexlin.Engine;
 /// — whose ending says what it holds (see the formats in <see cref="AssetPack"/>'s builder and below:
 /// templates, text assets, clips, sprites, textures, materials, fonts, animator controllers).
 /// A loaded asset is kept: loading the same file again answers the same object until it is destroyed or
-/// <see cref="EngineStatics.ResetAll"/> runs, and a path asked for again answers from the file it was found in. Paths are relative, "/"-separated and compared exactly; a
-/// rooted path or one with "." or ".." parts answers nothing. A malformed file throws with its name.
+/// <see cref="EngineStatics.ResetAll"/> runs, and a path asked for again answers from the file it was found in.
+/// Paths are relative, "/"-separated and compared exactly; a rooted path or one with "." or ".." parts answers
+/// nothing. A malformed file throws with its name.
 /// </summary>
 public static partial class Resources
 {

@@ -51,7 +51,7 @@ public static partial class Scenes
         string? json = DocumentSource(name)
             ?? throw new ArgumentException($"Scene '{name}' has no document (looked for \"Scenes/{name}.scene.json\" through {nameof(Scenes)}.{nameof(DocumentSource)}).", nameof(name));
         // A document is data only (the builder never changes it): the same text, as the resource reader hands back
-        // while its file is unchanged, is not parsed again at the next load of the scene.
+        // while its file keeps its write time and length, is not parsed again at the next load of the scene.
         if (!Parsed.TryGetValue(name, out var parsed) || !ReferenceEquals(parsed.Json, json))
             Parsed[name] = parsed = (json, SceneDocument.Parse(json, $"Scenes/{name}.scene.json"));
         return new SceneLoad(name, parsed.Document, new SceneLoadOperation());

@@ -177,12 +177,18 @@ public sealed partial class PVEUIManager
     {
         if (remainTime < 0f || indicator == null || indicator.timmer == null) return;
         int n = (int)remainTime;
-        string text = string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", n / 60, n % 60);
+        // Told every frame: the text is made again only when the whole second changes.
+        if (n != timeShown.Seconds)
+            timeShown = (n, string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", n / 60, n % 60));
+        string text = timeShown.Text;
         indicator.timmer.Value = text;
         Transform? parent = indicator.timmer.Transform.Parent;
         if (parent != null) parent.SceneObject.SetActive(true);
         if (text == "00:00") indicator.IsTimeOver = true;
     }
+
+    // The whole seconds last shown and their text (none yet).
+    private (int Seconds, string Text) timeShown = (-1, "");
 
     private static CharSndEffect? LocalPlayerSounds()
     {

@@ -133,6 +133,21 @@ public sealed class PVEUIManagerTests : System.IDisposable
     }
 
     [Fact]
+    public void TheTimeTextFollowsTheSecondsFrameByFrame()
+    {
+        // The text is made anew only when the whole second changes; each frame shows the second it is told.
+        var shown = new List<string>();
+        foreach (float remain in new[] { 61.9f, 61.5f, 61.0f, 60.99f, 60.5f, 61.2f, 0.4f })
+        {
+            UI.SetTimeText(remain);
+            shown.Add(world.Indicator.timmer!.Value);
+        }
+
+        Assert.Equal(new[] { "01:01", "01:01", "01:01", "01:00", "01:00", "01:01", "00:00" }, shown);
+        Assert.True(world.Indicator.IsTimeOver);
+    }
+
+    [Fact]
     public void ANegativeTimeChangesNothing()
     {
         world.Indicator.timmer!.Value = "01:00";
