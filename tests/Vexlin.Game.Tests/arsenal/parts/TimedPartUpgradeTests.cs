@@ -9,7 +9,7 @@ namespace Vexlin.Game.Tests.Arsenal;
 
 using Assert = Xunit.Assert;
 
-// The BattleTestWorld.M24's scope at level 1: its level 2 costs 600 gold and takes 60 s (row 10120112).
+// The M24's scope at level 1: its level 2 costs 600 gold and takes 60 s (row 10120112).
 public sealed class TimedPartUpgradeTests : IDisposable
 {
     private const int Row = 10120112;

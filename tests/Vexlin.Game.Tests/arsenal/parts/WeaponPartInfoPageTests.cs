@@ -44,7 +44,7 @@ public sealed class WeaponPartInfoPageTests : IDisposable
     }
 
     [Theory]
-    // BattleTestWorld.ProfileGold short: the offer of more gold, nothing bought.
+    // Gold short: the offer of more gold, nothing bought.
     [InlineData(WeaponPartInfoPage.BuyGold, 0, 100L, 50L, "StorePopupLackMoney", 0, 100L, 50L)]
     // Gems short for a gem price: the one-button dialog that leads to the shop.
     [InlineData(WeaponPartInfoPage.BuyGem, 4, 1000L, 50L, "SimplePopView", 4, 1000L, 50L)]

@@ -117,7 +117,7 @@ public sealed class PropWidgetsTests : IDisposable
         show.propimage.SceneObject.AddComponent<Button>();
         show.numbertext = new SceneObject("Num").AddComponent<Text>();
         show.Hightimage = new SceneObject("Light").AddComponent<Image>();
-        show.equiptext = new SceneObject("BattleTestWorld.EquipItems").AddComponent<Text>();
+        show.equiptext = new SceneObject("Equip").AddComponent<Text>();
         show.Gray = new SceneObject("Gray").AddComponent<Image>();
         show.BG = new SceneObject("BG").AddComponent<Image>();
         show.bg = Pic("p5");

@@ -117,7 +117,7 @@ public sealed class ChapterModeTutorialTests : IDisposable
         return saves;
     }
 
-    // BattleTestWorld.ChapterPath 2 in the design data, its new-chapter hint (which covers the page) seen on an earlier visit.
+    // Chapter 2 in the design data, its new-chapter hint (which covers the page) seen on an earlier visit.
     private static void ChapterTwoSeen()
     {
         ChapterTwo.AddRows();

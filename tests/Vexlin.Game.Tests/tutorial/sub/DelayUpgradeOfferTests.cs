@@ -9,7 +9,7 @@ namespace Vexlin.Game.Tests.Tutorial;
 
 using Assert = Xunit.Assert;
 
-// The BattleTestWorld.M24's scope at level 1: its level 2 takes 60 s, level 1 none.
+// The M24's scope at level 1: its level 2 takes 60 s, level 1 none.
 public sealed class DelayUpgradeOfferTests : IDisposable
 {
     private readonly BattleTestWorld game = BattleTestWorld.WholeGame().AtHome();
