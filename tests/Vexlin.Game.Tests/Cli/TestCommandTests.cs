@@ -17,7 +17,7 @@ public sealed class TestCommandTests
     {
         // One fact, two theory rows, one fact and two theory rows.
         Assert.Equal(6, ThisAssembly.Classes[typeof(TestCommandTests).FullName!]);
-        Assert.DoesNotContain(typeof(UISceneTest).FullName!, ThisAssembly.Classes.Keys);
+        Assert.DoesNotContain(typeof(HostedGameTest).FullName!, ThisAssembly.Classes.Keys);
         Assert.DoesNotContain(typeof(GameTestHost).FullName!, ThisAssembly.Classes.Keys);
         Assert.True(ThisAssembly.Classes.Count > 100, $"the game tests hold more than 100 test classes, not {ThisAssembly.Classes.Count}");
     }

@@ -1,36 +1,43 @@
 using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial;
 
 using Assert = Xunit.Assert;
 
 /// <summary>An overlay template with two masks (the first with two inner stages), an arrow and a darkened node.</summary>
-public sealed class TutorialOverlayTests : UISceneTest
+public sealed class TutorialOverlayTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
     private const string Path = "Prefabs/Tutorial/TutorialFixture";
 
-    public TutorialOverlayTests() => WriteTemplate(Path, """
-        { "root": { "name": "TutorialFixture",
-            "components": [ { "type": "RectTransform" }, { "type": "TutorialExcute", "fields": {
-              "TutorialStep": [ { "ref": "TutorialFixture/Mask0" }, { "ref": "TutorialFixture/Mask1" } ],
-              "jiantou": [ { "ref": "TutorialFixture/Arrow" } ],
-              "IOSBang": { "ref": "TutorialFixture/Bang" } } } ],
-            "children": [
-              { "name": "Mask0", "components": [ { "type": "RectTransform" },
-                  { "type": "TutorialMaskTarget", "fields": { "Action": "Tap", "TargetPath": "BattleUI/btn_Skill" } },
-                  { "type": "TutorialSubExcute", "fields": { "InTutorialStep": [ { "ref": "TutorialFixture/Mask0/Stage0" }, { "ref": "TutorialFixture/Mask0/Stage1" } ] } } ],
+    public TutorialOverlayTests()
+    {
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
+        world.WriteSceneTemplate(Path, """
+            { "root": { "name": "TutorialFixture",
+                "components": [ { "type": "RectTransform" }, { "type": "TutorialExcute", "fields": {
+                  "TutorialStep": [ { "ref": "TutorialFixture/Mask0" }, { "ref": "TutorialFixture/Mask1" } ],
+                  "jiantou": [ { "ref": "TutorialFixture/Arrow" } ],
+                  "IOSBang": { "ref": "TutorialFixture/Bang" } } } ],
                 "children": [
-                  { "name": "Stage0", "components": [ { "type": "RectTransform" } ] },
-                  { "name": "Stage1", "active": false, "components": [ { "type": "RectTransform" },
-                      { "type": "TutorialMaskTarget", "fields": { "Action": "Fire" } } ] } ] },
-              { "name": "Mask1", "active": false, "components": [ { "type": "RectTransform" },
-                  { "type": "TutorialMaskTarget", "fields": { "Action": "Zoom" } } ] },
-              { "name": "Arrow", "components": [ { "type": "RectTransform" } ] },
-              { "name": "Bang", "components": [ { "type": "RectTransform" },
-                  { "type": "TutorialSetPos", "fields": { "_material": { "asset": "Materials/TutorialDarken" } } } ] } ] } }
-        """);
+                  { "name": "Mask0", "components": [ { "type": "RectTransform" },
+                      { "type": "TutorialMaskTarget", "fields": { "Action": "Tap", "TargetPath": "BattleUI/btn_Skill" } },
+                      { "type": "TutorialSubExcute", "fields": { "InTutorialStep": [ { "ref": "TutorialFixture/Mask0/Stage0" }, { "ref": "TutorialFixture/Mask0/Stage1" } ] } } ],
+                    "children": [
+                      { "name": "Stage0", "components": [ { "type": "RectTransform" } ] },
+                      { "name": "Stage1", "active": false, "components": [ { "type": "RectTransform" },
+                          { "type": "TutorialMaskTarget", "fields": { "Action": "Fire" } } ] } ] },
+                  { "name": "Mask1", "active": false, "components": [ { "type": "RectTransform" },
+                      { "type": "TutorialMaskTarget", "fields": { "Action": "Zoom" } } ] },
+                  { "name": "Arrow", "components": [ { "type": "RectTransform" } ] },
+                  { "name": "Bang", "components": [ { "type": "RectTransform" },
+                      { "type": "TutorialSetPos", "fields": { "_material": { "asset": "Materials/TutorialDarken" } } } ] } ] } }
+            """);
+    }
 
     /// <summary>A phase that only lays its overlay, as every phase's set-up does.</summary>
     private sealed class OverlayPhase : TutorialPhaseBase
@@ -54,14 +61,14 @@ public sealed class TutorialOverlayTests : UISceneTest
     {
         SceneObject root = UIScreen.Canvas(inBattle ? "BattleUI" : "MainUIRoot").SceneObject;
         if (!inBattle) UIScreen.Element("TutorialUI", root.GetComponent<Vexlin.Engine.UI.Canvas>()!, Vector2.Zero, new Vector2(1920, 1080));
-        SceneObject parent = Shown(layer);
+        SceneObject parent = BattleTestWorld.ShownAt(layer);
         UIScreen.Element("Earlier", parent.GetComponent<Transform>()!, Vector2.Zero, Vector2.One);
 
         TutorialExcute overlay = Lay(inBattle, out OverlayPhase phase);
 
         Assert.Same(parent.Transform, overlay.Transform.Parent);
         Assert.Equal(parent.Transform.ChildCount - 1, overlay.Transform.GetSiblingIndex());
-        Assert.Same(phase, Pages.tutorial);
+        Assert.Same(phase, world.Pages.tutorial);
         Assert.Equal(2, overlay.TutorialStep.Length);
         Assert.Equal("Arrow", Assert.Single(overlay.jiantou)!.Name);
         Assert.Equal("Bang", overlay.IOSBang!.Name);
@@ -74,7 +81,7 @@ public sealed class TutorialOverlayTests : UISceneTest
         phase.Lay(inBattle: true);
 
         Assert.Null(phase.Overlay);
-        Assert.Null(Pages.tutorial);
+        Assert.Null(world.Pages.tutorial);
     }
 
     [Fact]

@@ -2,18 +2,22 @@ using System.Collections.Generic;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
-public sealed class MultiDownloaderTests : UISceneTest
+public sealed class MultiDownloaderTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
     private const string Dialog = "SimplePopView(Clone)/Panel/";
     private readonly DownloadRig rig;
 
     public MultiDownloaderTests()
     {
-        EnterLobby();
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
+        world.EnterLobby();
         rig = new DownloadRig();
     }
 

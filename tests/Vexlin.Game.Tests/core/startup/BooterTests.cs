@@ -1,12 +1,17 @@
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Game.Tests.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
-public sealed class BooterTests : UISceneTest
+public sealed class BooterTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
+    public BooterTests() => world = BattleTestWorld.Create(Host).WithLobbyScene();
+
     [Theory]
     [InlineData(1920, 1080, 1f)]
     [InlineData(1080, 1920, 1f)]
@@ -40,7 +45,7 @@ public sealed class BooterTests : UISceneTest
 
         Assert.True(Host.RunUntil(() => PageManager.Instance.IsInUIScene, 60));
 
-        Assert.Equal(new[] { Booter.BootScene, "UIScene" }, LoadedScenes);
+        Assert.Equal(new[] { Booter.BootScene, "UIScene" }, world.LoadedScenes);
         Assert.True(booter != null, "the boot object is kept across the switch");
         Assert.True(booter!.async!.IsDone);
         Assert.True(bar == null, "the load bar went with the boot scene");

@@ -3,13 +3,16 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
 using Vexlin.Game.Tests.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
 
 /// <summary>The back key in the lobby scene, with only the page manager and the pop-up service running.</summary>
-public sealed class GameRootBackKeyTests : UISceneTest
+public sealed class GameRootBackKeyTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
     private static readonly string[] Watched =
     {
         UIEventKeyDef.UI_WeaponSystem_ExitWeaponmodel, UIEventKeyDef.UI_WinPage_BackToUIScene,
@@ -21,13 +24,14 @@ public sealed class GameRootBackKeyTests : UISceneTest
 
     public GameRootBackKeyTests()
     {
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
         foreach (string key in Watched)
             EventDispatcher.RegEvent(key, (_, _) =>
             {
                 sent.Add(key);
                 return key == UIEventKeyDef.UI_Click_Back_Key && answerBackKey ? new object[] { true } : null;
             });
-        WriteTemplate(Constant.UIPopPagesPath + "PausePage",
+        world.WriteSceneTemplate(Constant.UIPopPagesPath + "PausePage",
             """{ "root": { "name": "PausePage", "components": [ { "type": "RectTransform" }, { "type": "CanvasGroup" }, { "type": "PopPageBase" } ] } }""");
     }
 
@@ -51,11 +55,11 @@ public sealed class GameRootBackKeyTests : UISceneTest
         switch (situation)
         {
             case "root page": break;
-            case "pop page open": Pages.PopPage("TextPopPage"); break;
-            case "page stack": Pages.GoPage(PageDef.Name_MainPage); Settle(); Pages.GoPage("WeaponDisplayPage"); break;
-            case "back key answered": Pages.GoPage("WeaponDisplayPage"); answerBackKey = true; break;
+            case "pop page open": world.Pages.PopPage("TextPopPage"); break;
+            case "page stack": world.Pages.GoPage(PageDef.Name_MainPage); world.Settle(); world.Pages.GoPage("WeaponDisplayPage"); break;
+            case "back key answered": world.Pages.GoPage("WeaponDisplayPage"); answerBackKey = true; break;
             case "weapon model shown": GameRoot.Instance!.IsShowWeapon = true; break;
-            case "battle": Pages.GoPage("WeaponDisplayPage"); Settle(); Battle(""); break;
+            case "battle": world.Pages.GoPage("WeaponDisplayPage"); world.Settle(); Battle(""); break;
             case "battle won": Battle("WinPage"); answerBackKey = true; break;
             case "battle lost": Battle("LosePage"); answerBackKey = true; break;
             case "battle objectives": Battle("TaskShowPage"); answerBackKey = true; break;
@@ -64,13 +68,13 @@ public sealed class GameRootBackKeyTests : UISceneTest
             case "tutorial reward": _ = new SceneObject("TutorialReward0"); break;
             default: throw new System.ArgumentException(situation);
         }
-        Settle();
+        world.Settle();
     }
 
     private string Outcome()
     {
-        IEnumerable<string> pops = Pages.GetPopPages().Select(p => p is SimplePopPage dialog ? "quit:" + dialog.CurrentOptions.content : p.SceneObject.Name);
-        return $"pops=[{string.Join(",", pops)}] page={Pages.GetCurPageName()} sent=[{string.Join(",", sent)}]";
+        IEnumerable<string> pops = world.Pages.GetPopPages().Select(p => p is SimplePopPage dialog ? "quit:" + dialog.CurrentOptions.content : p.SceneObject.Name);
+        return $"pops=[{string.Join(",", pops)}] page={world.Pages.GetCurPageName()} sent=[{string.Join(",", sent)}]";
     }
 
     [Theory]
@@ -88,11 +92,11 @@ public sealed class GameRootBackKeyTests : UISceneTest
     [InlineData("tutorial reward", "pops=[] page=EnterPage sent=[]")]
     public void TheBackKeyDoesWhatTheSituationCallsFor(string situation, string expected)
     {
-        EnterLobby();
+        world.EnterLobby();
         Arrange(situation);
 
         Input.PressKey(KeyCode.Escape);
-        Settle();
+        world.Settle();
 
         Assert.Equal(expected, Outcome());
     }
@@ -100,11 +104,11 @@ public sealed class GameRootBackKeyTests : UISceneTest
     [Fact]
     public void TheQuitDialogsRightButtonQuits()
     {
-        EnterLobby();
+        world.EnterLobby();
         GameRoot.Instance!.PopQuitView();
-        Settle();
+        world.Settle();
 
-        var dialog = (SimplePopPage)Pages.GetTopStackPopPage()!;
+        var dialog = (SimplePopPage)world.Pages.GetTopStackPopPage()!;
         Assert.Equal(("Notice", "Cancel", "Quit"), (dialog.CurrentOptions.title, dialog.CurrentOptions.tipLBtn, dialog.CurrentOptions.tipRBtn));
         Assert.False(Device.QuitRequested);
         dialog.CurrentOptions.actionRBtn!();

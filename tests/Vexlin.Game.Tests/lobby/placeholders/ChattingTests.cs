@@ -2,15 +2,20 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
-public sealed class ChattingTests : UISceneTest
+public sealed class ChattingTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
+    public ChattingTests() => world = BattleTestWorld.Create(Host).WithLobbyScene();
+
     private Chatting Make()
     {
-        EnterLobby();
+        world.EnterLobby();
         SceneObject template = (SceneObject)ResManager.GetInstance().Load(Constant.UIWidgetsPath + "Chatting", false)!;
         SceneObject chat = EngineObject.Instantiate(template);
         chat.Transform.SetParent(SceneObject.Find("MainUIRoot/PopUI")!.Transform, false);

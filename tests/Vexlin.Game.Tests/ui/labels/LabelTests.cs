@@ -1,12 +1,17 @@
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
-public sealed class LabelTests : UISceneTest
+public sealed class LabelTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
+    public LabelTests() => world = BattleTestWorld.Create(Host).WithLobbyScene();
+
     private static (Label Label, Text Text) MakeLabel(string? key = null, Font? font = null, FontStyle style = FontStyle.Normal)
     {
         var o = new SceneObject("Label");
@@ -46,20 +51,20 @@ public sealed class LabelTests : UISceneTest
     [Fact]
     public void AfterALanguageChangeTheKeyedLabelsOfThePagesAndPopPagesShowTheNewLanguage()
     {
-        EnterLobby();
+        world.EnterLobby();
         PageManager.Instance.GoPage("GameMainPage");
-        Settle();
+        world.Settle();
         PageManager.Instance.PopPage("TextPopPage", "Mission", "Body");
-        Settle();
-        Text close = Shown("MainUIRoot/PopUI/TextPopPage/Panel/CloseBtn/Label").GetComponent<Text>()!;
-        Text title = Shown("MainUIRoot/PopUI/TextPopPage/Panel/Title").GetComponent<Text>()!;
+        world.Settle();
+        Text close = BattleTestWorld.ShownAt("MainUIRoot/PopUI/TextPopPage/Panel/CloseBtn/Label").GetComponent<Text>()!;
+        Text title = BattleTestWorld.ShownAt("MainUIRoot/PopUI/TextPopPage/Panel/Title").GetComponent<Text>()!;
         var (onPage, onPageText) = MakeLabel("button001");
-        onPage.Transform.SetParent(Shown("MainUIRoot/Pages/GameMainPage(Clone)").Transform, false);
+        onPage.Transform.SetParent(BattleTestWorld.ShownAt("MainUIRoot/Pages/GameMainPage(Clone)").Transform, false);
         var (hidden, hiddenText) = MakeLabel("button001");
         hidden.Transform.SetParent(onPage.Transform.Parent, false);
         hidden.SceneObject.SetActive(false);
         var (onPop, onPopText) = MakeLabel("button001");
-        onPop.Transform.SetParent(Shown("MainUIRoot/PopUI/TextPopPage/Panel").Transform, false);
+        onPop.Transform.SetParent(BattleTestWorld.ShownAt("MainUIRoot/PopUI/TextPopPage/Panel").Transform, false);
         var (outside, outsideText) = MakeLabel("button001");
         Assert.Equal("OK", close.Value);
 

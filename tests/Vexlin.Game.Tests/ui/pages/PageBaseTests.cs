@@ -2,14 +2,19 @@ using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.Tweening;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
-public sealed class PageBaseTests : UISceneTest
+public sealed class PageBaseTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
+    public PageBaseTests() => world = BattleTestWorld.Create(Host).WithLobbyScene();
+
     private void WriteTweenedPage(string name) =>
-        WriteTemplate(Constant.UIPagesPath + name, $$"""
+        world.WriteSceneTemplate(Constant.UIPagesPath + name, $$"""
             { "root": { "name": "{{name}}", "components": [ { "type": "RectTransform" }, { "type": "OptionsPage" } ],
               "children": [ { "name": "Badge", "components": [ { "type": "RectTransform" },
                 { "type": "TransformTweenAnimation", "fields": { "kind": "Scale", "to": [2, 2, 2], "duration": 0.2, "autoPlay": false } } ] } ] } }
@@ -18,38 +23,38 @@ public sealed class PageBaseTests : UISceneTest
     [Fact]
     public void APageShownAgainDuringItsFadeOutFadesBackInAndStaysUp()
     {
-        EnterLobby();
-        Pages.GoPage("GameMainPage");
-        Settle();
-        PageBase home = Pages.CurActivePage!;
+        world.EnterLobby();
+        world.Pages.GoPage("GameMainPage");
+        world.Settle();
+        PageBase home = world.Pages.CurActivePage!;
 
-        Pages.GoPage("WeaponDisplayPage");
+        world.Pages.GoPage("WeaponDisplayPage");
         Host.RunFrames(5);
         Assert.InRange(home.canvasGroup!.Alpha, 0.01f, 0.99f);
-        Pages.Back();
-        Settle();
+        world.Pages.Back();
+        world.Settle();
 
-        Assert.Same(home, Pages.CurActivePage);
+        Assert.Same(home, world.Pages.CurActivePage);
         Assert.True(home.SceneObject.ActiveSelf);
         Assert.Equal(1f, home.canvasGroup.Alpha);
-        Assert.False(Shown("MainUIRoot/Pages").Transform.Find("WeaponDisplayPage(Clone)")!.SceneObject.ActiveSelf);
+        Assert.False(BattleTestWorld.ShownAt("MainUIRoot/Pages").Transform.Find("WeaponDisplayPage(Clone)")!.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void APageEntersOnceIsLeftWhenAnotherComesAndIsNotEnteredAgainWhenItReturns()
     {
-        EnterLobby();
-        Pages.GoPage("GameMainPage");
-        Settle();
-        PageBase home = Pages.CurActivePage!;
+        world.EnterLobby();
+        world.Pages.GoPage("GameMainPage");
+        world.Settle();
+        PageBase home = world.Pages.CurActivePage!;
         Assert.Equal(PageState.Entered, home.Lifecycle);
 
-        Pages.GoPage("WeaponDisplayPage");
-        Settle();
+        world.Pages.GoPage("WeaponDisplayPage");
+        world.Settle();
         Assert.Equal(PageState.Left, home.Lifecycle);
-        Pages.Back();
-        Settle();
-        Assert.Same(home, Pages.CurActivePage);
+        world.Pages.Back();
+        world.Settle();
+        Assert.Same(home, world.Pages.CurActivePage);
         Assert.Equal(PageState.Left, home.Lifecycle);
 
         var second = Assert.Throws<System.InvalidOperationException>(() => home.Enter(System.Array.Empty<object>()));
@@ -59,10 +64,10 @@ public sealed class PageBaseTests : UISceneTest
     [Fact]
     public void ADestroyedPageCanNeitherBeEnteredNorLeft()
     {
-        EnterLobby();
-        Pages.GoPage("GameMainPage");
-        Settle();
-        PageBase home = Pages.CurActivePage!;
+        world.EnterLobby();
+        world.Pages.GoPage("GameMainPage");
+        world.Settle();
+        PageBase home = world.Pages.CurActivePage!;
         EngineObject.DestroyImmediate(home.SceneObject);
         Assert.Equal(PageState.Gone, home.Lifecycle);
         Assert.Contains("== null", Assert.Throws<System.InvalidOperationException>(() => home.Exit(null)).Message);
@@ -72,14 +77,14 @@ public sealed class PageBaseTests : UISceneTest
     [Fact]
     public void TheFadesRunOnRealTimeSoTheyEndWhileTheGameIsPaused()
     {
-        EnterLobby();
+        world.EnterLobby();
         GameRoot.Instance!.PauseGame();
 
-        Pages.GoPage("GameMainPage");
-        Settle();
+        world.Pages.GoPage("GameMainPage");
+        world.Settle();
 
-        Assert.Equal(1f, Pages.CurActivePage!.canvasGroup!.Alpha);
-        Assert.False(Shown("MainUIRoot/Pages").Transform.Find("EnterPage(Clone)")!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, world.Pages.CurActivePage!.canvasGroup!.Alpha);
+        Assert.False(BattleTestWorld.ShownAt("MainUIRoot/Pages").Transform.Find("EnterPage(Clone)")!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -94,15 +99,15 @@ public sealed class PageBaseTests : UISceneTest
     public void ShowingAPageWhileTheTopBarExistsRestartsItsTweenAnimations()
     {
         WriteTweenedPage("TweenedPage");
-        EnterLobby();
-        Pages.GoPage("GameMainPage");
+        world.EnterLobby();
+        world.Pages.GoPage("GameMainPage");
 
-        Pages.GoPage("TweenedPage");
+        world.Pages.GoPage("TweenedPage");
         Host.RunFrames(1);
 
-        Transform badge = Shown("MainUIRoot/Pages/TweenedPage(Clone)/Badge").Transform;
+        Transform badge = BattleTestWorld.ShownAt("MainUIRoot/Pages/TweenedPage(Clone)/Badge").Transform;
         Assert.True(badge.GetComponent<TransformTweenAnimation>()!.Tween != null);
-        Settle();
+        world.Settle();
         Assert.Equal(new Vector3(2f), badge.LocalScale);
     }
 
@@ -113,7 +118,7 @@ public sealed class PageBaseTests : UISceneTest
         new SceneObject("BattleUI").AddComponent<PVEUIManager>().BattleUIRoot = new SceneObject("BattleRoot").Transform;
 
         PageManagerInGame.GetInstance().GoPage("WinPage");
-        Settle();
+        world.Settle();
 
         Transform badge = SceneObject.Find("BattleRoot/WinPage(Clone)/Badge")!.Transform;
         Assert.True(badge.GetComponent<TransformTweenAnimation>()!.Tween == null);

@@ -4,16 +4,20 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
-public sealed class PageManagerTests : UISceneTest
+public sealed class PageManagerTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
     private readonly List<string> opened = new();
 
     public PageManagerTests()
     {
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Page_Open, (_, options) =>
         {
             opened.Add((string)options[0]);
@@ -22,66 +26,66 @@ public sealed class PageManagerTests : UISceneTest
     }
 
     private OptionsPage Options(string name = "OptionsPage") =>
-        Shown("MainUIRoot/Pages/" + name + "(Clone)").GetComponent<OptionsPage>()!;
+        BattleTestWorld.ShownAt("MainUIRoot/Pages/" + name + "(Clone)").GetComponent<OptionsPage>()!;
 
     [Fact]
     public void TheFirstEntryOpensTheEnterPageWithFalseAsTheBottomPage()
     {
-        EnterLobby();
+        world.EnterLobby();
 
-        Assert.Equal(new[] { "EnterPage" }, Pages.GetStackPageNames());
-        Assert.Equal("EnterPage", Pages.GetCurPageName());
-        Assert.Equal(new object[] { false }, Pages.GetSavedOptions("EnterPage"));
-        Assert.Same(Shown("MainUIRoot/Pages/EnterPage(Clone)").GetComponent<EnterPage>(), Pages.CurActivePage);
+        Assert.Equal(new[] { "EnterPage" }, world.Pages.GetStackPageNames());
+        Assert.Equal("EnterPage", world.Pages.GetCurPageName());
+        Assert.Equal(new object[] { false }, world.Pages.GetSavedOptions("EnterPage"));
+        Assert.Same(BattleTestWorld.ShownAt("MainUIRoot/Pages/EnterPage(Clone)").GetComponent<EnterPage>(), world.Pages.CurActivePage);
         Assert.Equal("Vexlin", UIDriver.ReadText("EnterPage(Clone)/Title"));
-        Assert.True(Pages.IsRootPage());
+        Assert.True(world.Pages.IsRootPage());
         // The page is announced once its fade-in has ended; the enter page has no top bar.
         Assert.Equal(new[] { "EnterPage(Clone)" }, opened);
-        Assert.True(Pages.topMenu == null);
+        Assert.True(world.Pages.topMenu == null);
     }
 
     [Fact]
     public void GoPageHidesTheCurrentPageAfterItsFadeAndPushesTheNewOne()
     {
-        EnterLobby();
+        world.EnterLobby();
 
-        Pages.GoPage("GameMainPage", 3);
+        world.Pages.GoPage("GameMainPage", 3);
         Host.RunFrames(2);
-        SceneObject enter = Pages.CurActivePage!.Transform.Parent!.Find("EnterPage(Clone)")!.SceneObject;
+        SceneObject enter = world.Pages.CurActivePage!.Transform.Parent!.Find("EnterPage(Clone)")!.SceneObject;
         Assert.True(enter.ActiveSelf, "the page being left stays up while it fades out");
-        Settle();
+        world.Settle();
 
         Assert.False(enter.ActiveSelf);
         Assert.NotNull(UIDriver.FindByText("Home"));
         Assert.Null(UIDriver.FindByText("Vexlin"));
-        Assert.Equal(new[] { "EnterPage", "GameMainPage" }, Pages.GetStackPageNames());
-        Assert.Equal(new object[] { 3 }, Pages.GetSavedOptions("GameMainPage"));
+        Assert.Equal(new[] { "EnterPage", "GameMainPage" }, world.Pages.GetStackPageNames());
+        Assert.Equal(new object[] { 3 }, world.Pages.GetSavedOptions("GameMainPage"));
         Assert.Equal(new[] { "EnterPage(Clone)", "GameMainPage(Clone)" }, opened);
-        Assert.Same(Pages.topMenu, Shown("MainUIRoot/TopMenu/TopMenu(Clone)").GetComponent<TopMenu>());
-        Assert.Equal(enter.Transform.Parent!.ChildCount - 1, Shown("MainUIRoot/Pages/GameMainPage(Clone)").Transform.GetSiblingIndex());
+        Assert.Same(world.Pages.topMenu, BattleTestWorld.ShownAt("MainUIRoot/TopMenu/TopMenu(Clone)").GetComponent<TopMenu>());
+        Assert.Equal(enter.Transform.Parent!.ChildCount - 1, BattleTestWorld.ShownAt("MainUIRoot/Pages/GameMainPage(Clone)").Transform.GetSiblingIndex());
     }
 
     [Fact]
     public void AskingForTheEnterPageAgainShowsTheHomePageAndAPageOnTheStackKeepsItsPlace()
     {
-        EnterLobby();
-        Pages.GoPage("GameMainPage");
-        Pages.GoPage("WeaponDisplayPage");
-        Settle();
+        world.EnterLobby();
+        world.Pages.GoPage("GameMainPage");
+        world.Pages.GoPage("WeaponDisplayPage");
+        world.Settle();
 
-        Pages.GoPage("EnterPage", true);
-        Settle();
+        world.Pages.GoPage("EnterPage", true);
+        world.Settle();
 
-        Assert.Equal("GameMainPage", Pages.GetCurPageName());
-        Assert.Equal(new object[] { true }, Pages.GetSavedOptions("GameMainPage"));
-        Assert.Equal(new[] { "EnterPage", "GameMainPage", "WeaponDisplayPage" }, Pages.GetStackPageNames());
+        Assert.Equal("GameMainPage", world.Pages.GetCurPageName());
+        Assert.Equal(new object[] { true }, world.Pages.GetSavedOptions("GameMainPage"));
+        Assert.Equal(new[] { "EnterPage", "GameMainPage", "WeaponDisplayPage" }, world.Pages.GetStackPageNames());
 
         // Back leaves the page on top of the stack, not the one shown.
-        Pages.Back();
-        Settle();
-        Assert.Equal(new[] { "EnterPage", "GameMainPage" }, Pages.GetStackPageNames());
-        Assert.Equal("GameMainPage", Pages.GetCurPageName());
-        Assert.True(Shown("MainUIRoot/Pages/GameMainPage(Clone)").ActiveSelf);
+        world.Pages.Back();
+        world.Settle();
+        Assert.Equal(new[] { "EnterPage", "GameMainPage" }, world.Pages.GetStackPageNames());
+        Assert.Equal("GameMainPage", world.Pages.GetCurPageName());
+        Assert.True(BattleTestWorld.ShownAt("MainUIRoot/Pages/GameMainPage(Clone)").ActiveSelf);
     }
 
     [Theory]
@@ -89,69 +93,69 @@ public sealed class PageManagerTests : UISceneTest
     [InlineData(false)]
     public void BackShowsThePageBelowWithTheOptionsItHandedBackOrWasShownWith(bool handsBack)
     {
-        WriteOptionsPage();
-        EnterLobby();
-        Pages.GoPage("OptionsPage", "shown");
-        Settle();
+        world.WriteOptionsPage();
+        world.EnterLobby();
+        world.Pages.GoPage("OptionsPage", "shown");
+        world.Settle();
         OptionsPage page = Options();
         page.SaveOptions = handsBack ? new object[] { "kept" } : null;
 
-        Pages.GoPage("GameMainPage");
-        Settle();
-        Pages.Back();
-        Settle();
+        world.Pages.GoPage("GameMainPage");
+        world.Settle();
+        world.Pages.Back();
+        world.Settle();
 
         Assert.Equal(handsBack ? new object[] { "kept" } : new object[] { "shown" }, page.LastOptions);
-        Assert.Same(page, Pages.CurActivePage);
+        Assert.Same(page, world.Pages.CurActivePage);
         Assert.True(page.SceneObject.ActiveSelf);
         Assert.Equal(1, page.Enters);
-        Assert.Equal(new[] { "EnterPage", "OptionsPage" }, Pages.GetStackPageNames());
+        Assert.Equal(new[] { "EnterPage", "OptionsPage" }, world.Pages.GetStackPageNames());
     }
 
     [Fact]
     public void ThePageShownAgainIsIgnoredAndABlockedOrSinglePageBackDoesNothing()
     {
-        WriteOptionsPage();
-        EnterLobby();
+        world.WriteOptionsPage();
+        world.EnterLobby();
 
-        Pages.Back();
-        Settle();
-        Assert.Equal("EnterPage", Pages.GetCurPageName());
-        Assert.True(Shown("MainUIRoot/Pages/EnterPage(Clone)").ActiveSelf);
+        world.Pages.Back();
+        world.Settle();
+        Assert.Equal("EnterPage", world.Pages.GetCurPageName());
+        Assert.True(BattleTestWorld.ShownAt("MainUIRoot/Pages/EnterPage(Clone)").ActiveSelf);
 
-        Pages.GoPage("OptionsPage", 1);
-        Pages.GoPage("OptionsPage", 2);
-        Settle();
+        world.Pages.GoPage("OptionsPage", 1);
+        world.Pages.GoPage("OptionsPage", 2);
+        world.Settle();
         Assert.Single(Options().Inits);
 
-        Pages.SetIsCanBack(false);
-        Pages.Back();
-        Settle();
-        Assert.Equal("OptionsPage", Pages.GetCurPageName());
+        world.Pages.SetIsCanBack(false);
+        world.Pages.Back();
+        world.Settle();
+        Assert.Equal("OptionsPage", world.Pages.GetCurPageName());
     }
 
     [Fact]
     public void GoPageOutsideTheLobbyOrWithoutANameFailsAndChangesNothing()
     {
-        var outside = Assert.Throws<InvalidOperationException>(() => Pages.GoPage("GameMainPage"));
+        var outside = Assert.Throws<InvalidOperationException>(() => world.Pages.GoPage("GameMainPage"));
         Assert.Equal("[PageManager] Can't GoPage When not in UIScene or page name can't be null.", outside.Message);
-        Assert.True(Pages.IsFirstPage());
+        Assert.True(world.Pages.IsFirstPage());
 
-        EnterLobby();
-        Assert.Throws<InvalidOperationException>(() => Pages.GoPage(""));
-        Assert.Equal(new[] { "EnterPage" }, Pages.GetStackPageNames());
+        world.EnterLobby();
+        Assert.Throws<InvalidOperationException>(() => world.Pages.GoPage(""));
+        Assert.Equal(new[] { "EnterPage" }, world.Pages.GetStackPageNames());
     }
 
     [Fact]
     public void APageWithoutTemplateLeavesTheCurrentPageShown()
     {
-        EnterLobby();
+        world.EnterLobby();
 
-        Pages.GoPage("NoSuchPage");
-        Settle();
+        world.Pages.GoPage("NoSuchPage");
+        world.Settle();
 
-        Assert.Equal("EnterPage", Pages.GetCurPageName());
-        Assert.True(Shown("MainUIRoot/Pages/EnterPage(Clone)").ActiveSelf);
+        Assert.Equal("EnterPage", world.Pages.GetCurPageName());
+        Assert.True(BattleTestWorld.ShownAt("MainUIRoot/Pages/EnterPage(Clone)").ActiveSelf);
         Assert.Contains(EngineLog.Entries, e => e.Message.Contains("ABPath/Prefabs/UI/Pages/NoSuchPage", StringComparison.Ordinal));
     }
 
@@ -161,13 +165,13 @@ public sealed class PageManagerTests : UISceneTest
     [InlineData("WeaponSystemPage", "GameMainPage", false)]
     public void OnlyGoingBackFromTheArsenalToTheLobbyHubAsksForTheCoinOffer(string left, string below, bool asked)
     {
-        EnterLobby();
-        Pages.GoPage(below);
-        Pages.GoPage(left);
-        Settle();
+        world.EnterLobby();
+        world.Pages.GoPage(below);
+        world.Pages.GoPage(left);
+        world.Settle();
         PushgitManager.Instance.IsPushCoin = true;
 
-        Pages.Back();
+        world.Pages.Back();
 
         Assert.Equal(!asked, PushgitManager.Instance.IsPushCoin);
     }
@@ -175,11 +179,11 @@ public sealed class PageManagerTests : UISceneTest
     [Fact]
     public void TheStartUpPreloadMakesTheFirstPagesHiddenAndKeepsTheEnterPageRecord()
     {
-        EnterLobby();
+        world.EnterLobby();
 
-        Assert.True(Pages.Init().IsDone);
+        Assert.True(world.Pages.Init().IsDone);
 
-        SceneObject layer = Pages.mainUIRoot!;
+        SceneObject layer = world.Pages.mainUIRoot!;
         foreach (string name in new[] { "GameMainPage", "SurvivalModePage", "WeaponDisplayPage" })
         {
             Transform? made = layer.Transform.Find(name + "(Clone)");
@@ -187,47 +191,47 @@ public sealed class PageManagerTests : UISceneTest
             Assert.False(made!.SceneObject.ActiveSelf);
         }
         Assert.True(layer.Transform.Find("WeaponSystemPage(Clone)") == null);
-        Assert.Equal("EnterPage", Pages.GetCurPageName());
+        Assert.Equal("EnterPage", world.Pages.GetCurPageName());
 
         PageBase preloaded = layer.Transform.Find("WeaponDisplayPage(Clone)")!.GetComponent<PageBase>()!;
-        Pages.GoPage("WeaponDisplayPage");
-        Settle();
-        Assert.Same(preloaded, Pages.CurActivePage);
+        world.Pages.GoPage("WeaponDisplayPage");
+        world.Settle();
+        Assert.Same(preloaded, world.Pages.CurActivePage);
         Assert.True(preloaded.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void ALeftBattleReturnsThroughLeaveGameToThePageNamedWithItsSavedOptions()
     {
-        WriteOptionsPage();
-        WriteEmptyScene("TestBattle");
-        EnterLobby();
-        Pages.GoPage("GameMainPage");
-        Pages.GoPage("WeaponDisplayPage", "hub");
-        Pages.GoPage("OptionsPage", "battle prep");
-        Settle();
+        world.WriteOptionsPage();
+        world.WriteEmptyScene("TestBattle");
+        world.EnterLobby();
+        world.Pages.GoPage("GameMainPage");
+        world.Pages.GoPage("WeaponDisplayPage", "hub");
+        world.Pages.GoPage("OptionsPage", "battle prep");
+        world.Settle();
         var leftGame = 0;
         EventDispatcher.RegEvent("OnLeaveGame", (_, _) => { leftGame++; return null; });
 
-        Pages.GoScene("TestBattle", 100001);
-        Assert.False(Pages.IsInUIScene);
+        world.Pages.GoScene("TestBattle", 100001);
+        Assert.False(world.Pages.IsInUIScene);
         Assert.True(PageManager._inLoadingS);
-        Assert.Equal("TaskShow", Pages.GetCurPageName());
+        Assert.Equal("TaskShow", world.Pages.GetCurPageName());
         Assert.True(Host.RunUntil(() => Scenes.ActiveScene.Name == "TestBattle", 300));
         Assert.False(PageManager._inLoadingS);
-        Assert.Equal(new object[] { 100001 }, Pages.GetCurSceneParams());
+        Assert.Equal(new object[] { 100001 }, world.Pages.GetCurSceneParams());
 
-        Pages.GoScene("UIScene", "WeaponDisplayPage");
-        RunUntilLobby();
+        world.Pages.GoScene("UIScene", "WeaponDisplayPage");
+        world.RunUntilLobby();
 
-        Assert.Equal(new[] { "UIScene", "Loading", "TestBattle", "LeaveGame", "UIScene" }, LoadedScenes);
+        Assert.Equal(new[] { "UIScene", "Loading", "TestBattle", "LeaveGame", "UIScene" }, world.LoadedScenes);
         Assert.Equal(1, leftGame);
-        Assert.Equal("WeaponDisplayPage", Pages.GetCurPageName());
-        Assert.Equal(new object[] { "hub" }, Pages.GetSavedOptions("WeaponDisplayPage"));
-        Assert.Equal(new[] { "EnterPage", "GameMainPage", "WeaponDisplayPage" }, Pages.GetStackPageNames());
+        Assert.Equal("WeaponDisplayPage", world.Pages.GetCurPageName());
+        Assert.Equal(new object[] { "hub" }, world.Pages.GetSavedOptions("WeaponDisplayPage"));
+        Assert.Equal(new[] { "EnterPage", "GameMainPage", "WeaponDisplayPage" }, world.Pages.GetStackPageNames());
         Assert.Equal("Lobby", UIDriver.ReadText("WeaponDisplayPage(Clone)/Title"));
         // The pages below were made again for the way back, hidden.
-        Assert.False(Pages.mainUIRoot!.Transform.Find("GameMainPage(Clone)")!.SceneObject.ActiveSelf);
+        Assert.False(world.Pages.mainUIRoot!.Transform.Find("GameMainPage(Clone)")!.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -235,69 +239,69 @@ public sealed class PageManagerTests : UISceneTest
     [InlineData(new[] { "GameMainPage", "WeaponDisplayPage", "SurvivalModePage" }, new[] { "EnterPage", "GameMainPage", "OptionsPage" })]
     public void AReturnToAPageNotFoundAboveTheBottomTwoOpensItWithTheGivenOptions(string[] visited, string[] stack)
     {
-        WriteOptionsPage();
-        WriteEmptyScene("TestBattle");
-        EnterLobby();
-        foreach (string page in visited) Pages.GoPage(page);
-        Settle();
+        world.WriteOptionsPage();
+        world.WriteEmptyScene("TestBattle");
+        world.EnterLobby();
+        foreach (string page in visited) world.Pages.GoPage(page);
+        world.Settle();
 
-        Pages.GoScene("TestBattle");
+        world.Pages.GoScene("TestBattle");
         Assert.True(Host.RunUntil(() => Scenes.ActiveScene.Name == "TestBattle", 300));
-        Pages.GoScene("UIScene", "OptionsPage", 7, "vip");
-        RunUntilLobby();
+        world.Pages.GoScene("UIScene", "OptionsPage", 7, "vip");
+        world.RunUntilLobby();
 
-        Assert.Equal(stack, Pages.GetStackPageNames());
+        Assert.Equal(stack, world.Pages.GetStackPageNames());
         Assert.Equal(new object[] { 7, "vip" }, Options().LastOptions);
     }
 
     [Fact]
     public void ASecondSwitchDuringASwitchOnlyTakesOneWaiterOffTheOverlay()
     {
-        WriteEmptyScene("TestBattle");
-        WriteEmptyScene("OtherBattle");
-        EnterLobby();
+        world.WriteEmptyScene("TestBattle");
+        world.WriteEmptyScene("OtherBattle");
+        world.EnterLobby();
         HudManager.Instance.PopWaitView();
         HudManager.Instance.PopWaitView();
         HudManager.Instance.PopWaitView();
 
-        Pages.GoScene("TestBattle");
-        Pages.GoScene("OtherBattle");
+        world.Pages.GoScene("TestBattle");
+        world.Pages.GoScene("OtherBattle");
 
         Assert.Equal(1, HudManager.Instance.WaitViewCount);
-        Assert.Equal("TaskShow", Pages.GetCurPageName());
+        Assert.Equal("TaskShow", world.Pages.GetCurPageName());
         Assert.True(Host.RunUntil(() => Scenes.ActiveScene.Name == "TestBattle", 300));
         Host.RunFrames(10);
-        Assert.Equal(new[] { "UIScene", "Loading", "TestBattle" }, LoadedScenes);
+        Assert.Equal(new[] { "UIScene", "Loading", "TestBattle" }, world.LoadedScenes);
     }
 
     [Fact]
     public void ThePopLayerHoldsPopPagesByTheirBareNameInOpeningOrder()
     {
-        EnterLobby();
+        world.EnterLobby();
 
-        PopPageBase first = Pages.PopPage("TextPopPage", "Title", "Body")!;
+        PopPageBase first = world.Pages.PopPage("TextPopPage", "Title", "Body")!;
         Assert.Equal(0f, first.canvasGroup!.Alpha);
-        PopPageBase second = Pages.PopPage("StorePopupLackMoney", 10, PriceType.Gold, 1)!;
-        Settle();
+        PopPageBase second = world.Pages.PopPage("StorePopupLackMoney", 10, PriceType.Gold, 1)!;
+        world.Settle();
 
-        Assert.Same(first, Shown("MainUIRoot/PopUI/TextPopPage").GetComponent<TextPopPage>());
+        Assert.Same(first, BattleTestWorld.ShownAt("MainUIRoot/PopUI/TextPopPage").GetComponent<TextPopPage>());
         Assert.Equal(1f, first.canvasGroup.Alpha);
         Assert.Equal("Title", UIDriver.ReadText("PopUI/TextPopPage/Panel/Title"));
         Assert.Equal("Body", UIDriver.ReadText("PopUI/TextPopPage/Panel/Content"));
-        Assert.Equal(new[] { first, second }, Pages.GetPopPages());
-        Assert.Same(second, Pages.GetTopStackPopPage());
-        Assert.True(Pages.HasPopPage());
+        Assert.Equal(new[] { first, second }, world.Pages.GetPopPages());
+        Assert.Same(second, world.Pages.GetTopStackPopPage());
+        Assert.True(world.Pages.HasPopPage());
     }
 
     [Fact]
     public void ClosingAPopPageAnnouncesItsNameAndRunsItsCloseActionAfterLeavingTheList()
     {
-        EnterLobby();
-        PopPageBase pop = Pages.PopPage("TextPopPage")!;
+        world.EnterLobby();
+        PopPageBase pop = world.Pages.PopPage("TextPopPage")!;
         var destroyed = new List<string>();
         EventDispatcher.RegEvent(UIEventKeyDef.UI_PopPage_Destory, (_, options) => { destroyed.Add((string)options[0]); return null; });
         bool listedWhenClosed = true;
-        pop.ActionClose = () => listedWhenClosed = Pages.HasPopPage();
+        pop.ActionClose = () => listedWhenClosed = world.Pages.HasPopPage();
 
         pop.Close();
         Host.RunFrames(1);
@@ -305,38 +309,38 @@ public sealed class PageManagerTests : UISceneTest
         Assert.Equal(new[] { "TextPopPage" }, destroyed);
         Assert.False(listedWhenClosed);
         Assert.True(pop == null, "the pop page is destroyed");
-        Assert.Null(Pages.GetTopStackPopPage());
+        Assert.Null(world.Pages.GetTopStackPopPage());
     }
 
     [Fact]
     public void TheBackKeyClosesTheOldestStandardDialogBeforeNewerPopPages()
     {
-        EnterLobby();
+        world.EnterLobby();
         SimplePopPage older = HudManager.Instance.PopSimplePopView(new SimplePopPage.Options { content = "first" })!;
         SimplePopPage newer = HudManager.Instance.PopSimplePopView(new SimplePopPage.Options { content = "second" })!;
-        Pages.PopPage("TextPopPage");
+        world.Pages.PopPage("TextPopPage");
 
-        Assert.Same(older, Pages.GetTopStackPopPage());
+        Assert.Same(older, world.Pages.GetTopStackPopPage());
         older.Close();
-        Assert.Same(newer, Pages.GetTopStackPopPage());
+        Assert.Same(newer, world.Pages.GetTopStackPopPage());
         newer.Close();
-        Assert.IsType<TextPopPage>(Pages.GetTopStackPopPage());
+        Assert.IsType<TextPopPage>(world.Pages.GetTopStackPopPage());
     }
 
     [Fact]
     public void ClosingTheSignPagesLeavesTheOtherPopPagesOpen()
     {
-        WriteTemplate(Constant.UIPopPagesPath + "SignPage", """
+        world.WriteSceneTemplate(Constant.UIPopPagesPath + "SignPage", """
             { "root": { "name": "SignPage", "components": [ { "type": "RectTransform" }, { "type": "CanvasGroup" }, { "type": "SignPage" } ] } }
             """);
-        EnterLobby();
-        Pages.PopPage("SignPage");
-        PopPageBase text = Pages.PopPage("TextPopPage")!;
-        Pages.PopPage("SignPage");
+        world.EnterLobby();
+        world.Pages.PopPage("SignPage");
+        PopPageBase text = world.Pages.PopPage("TextPopPage")!;
+        world.Pages.PopPage("SignPage");
 
-        Assert.True(Pages.CloseSignPage());
+        Assert.True(world.Pages.CloseSignPage());
 
-        Assert.Equal(new[] { text }, Pages.GetPopPages());
+        Assert.Equal(new[] { text }, world.Pages.GetPopPages());
     }
 
     [Theory]
@@ -348,11 +352,11 @@ public sealed class PageManagerTests : UISceneTest
     [InlineData("GameMainPage", "tiliPopPage", 9)]
     public void TheAnalyticsScreenFollowsTheCurrentPopPageThenTheCurrentPage(string page, string popPage, int expected)
     {
-        EnterLobby();
-        Pages.GoPage(page);
-        Pages._curPopPageName = popPage;
+        world.EnterLobby();
+        world.Pages.GoPage(page);
+        world.Pages._curPopPageName = popPage;
 
-        Assert.Equal(expected, Pages.GetPageStatisticsPara());
+        Assert.Equal(expected, world.Pages.GetPageStatisticsPara());
     }
 
     [Theory]
@@ -365,13 +369,13 @@ public sealed class PageManagerTests : UISceneTest
         battleUI.CurrentPage = battlePage;
         battleUI._curPageName = battlePage; // the result pages set both when they are enabled
 
-        Assert.Equal(expected, Pages.GetPageStatisticsPara());
+        Assert.Equal(expected, world.Pages.GetPageStatisticsPara());
     }
 
     [Fact]
     public void BattlePagesStackUnderTheBattleRootAndAreMadeAgainForTheNextBattle()
     {
-        WriteOptionsPage("WinPage");
+        world.WriteOptionsPage("WinPage");
         PVEUIManager battleUI = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
         battleUI.BattleUIRoot = new SceneObject("BattleRoot").Transform;
         PageManagerInGame inGame = PageManagerInGame.GetInstance();

@@ -4,15 +4,22 @@ using System.Linq;
 using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
-public sealed class HudManagerTests : UISceneTest
+public sealed class HudManagerTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
     private const string Dialog = "SimplePopView(Clone)";
 
-    public HudManagerTests() => EnterLobby();
+    public HudManagerTests()
+    {
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
+        world.EnterLobby();
+    }
 
     private static HudManager Hud => HudManager.Instance;
 
@@ -185,7 +192,7 @@ public sealed class HudManagerTests : UISceneTest
 
         Hud.HideWaitViewDelay(0.5f, "Done");
         GameRoot.Instance!.PauseGame();
-        Assert.Equal("Done", Shown("SimpleAlertWidget1(Clone)/TitleBg/Title").GetComponent<Text>()!.Value);
+        Assert.Equal("Done", BattleTestWorld.ShownAt("SimpleAlertWidget1(Clone)/TitleBg/Title").GetComponent<Text>()!.Value);
         Host.RunFrames(20);
         Assert.True(Hud.WaitView!.SceneObject.ActiveSelf);
         Host.RunFrames(20);
@@ -197,7 +204,7 @@ public sealed class HudManagerTests : UISceneTest
     [Fact]
     public void TheOverlaysCountOutlivesItsScene()
     {
-        WriteEmptyScene("TestBattle");
+        world.WriteEmptyScene("TestBattle");
         Hud.PopWaitView();
         Hud.PopWaitView();
 
@@ -239,12 +246,12 @@ public sealed class HudManagerTests : UISceneTest
     public void TheKickedOutNoticeTakesThePlayerToTheHomePageWithTrue()
     {
         PageManager.Instance.GoPage("WeaponDisplayPage");
-        Settle();
+        world.Settle();
         Hud.PopBeKickedNotice();
         Host.RunFrames(1);
 
         UIDriver.Click(Dialog + "/Panel/BtnMid");
-        Settle();
+        world.Settle();
 
         Assert.Equal("GameMainPage", PageManager.Instance.GetCurPageName());
         Assert.Equal(new object[] { true }, PageManager.Instance.GetSavedOptions("GameMainPage"));
@@ -256,7 +263,7 @@ public sealed class HudManagerTests : UISceneTest
         int clicked = 0;
         Hud.PopUserLevelUpView(3, 5, () => clicked++, true);
 
-        UserLevelUpView view = Shown("UserLevelUpView(Clone)").GetComponent<UserLevelUpView>()!;
+        UserLevelUpView view = BattleTestWorld.ShownAt("UserLevelUpView(Clone)").GetComponent<UserLevelUpView>()!;
         Assert.Equal((3, 4, true), (view.LvFrom, view.LvTo, view.UnNeedClose));
         UIDriver.Click("UserLevelUpView(Clone)/Panel/OkBtn");
         Assert.Equal(1, clicked);

@@ -1,17 +1,21 @@
 using System;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
-public sealed class TimeCountDownTests : UISceneTest
+public sealed class TimeCountDownTests : HostedGameTest
 {
+    private readonly BattleTestWorld world;
+
     private readonly TimeCountDown countDown;
     private readonly Text text;
 
     public TimeCountDownTests()
     {
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
         var o = new SceneObject("CountDown");
         text = o.AddComponent<Text>();
         countDown = o.AddComponent<TimeCountDown>();

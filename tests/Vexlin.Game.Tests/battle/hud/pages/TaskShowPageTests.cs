@@ -9,7 +9,7 @@ namespace Vexlin.Game.Tests.Battle.Pages;
 
 using Assert = Xunit.Assert;
 
-public sealed class TaskShowPageTests : UISceneTest
+public sealed class TaskShowPageTests : HostedGameTest
 {
     private const int Level = 100101;
     private const int MaskLevel = 100102;
@@ -20,6 +20,7 @@ public sealed class TaskShowPageTests : UISceneTest
 
     public TaskShowPageTests()
     {
+        world = BattleTestWorld.Create(Host).WithLobbyScene();
         DesignRows.Put<Stage>(
             new (string, object?)[] { ("id", Level), ("name", "mp18"), ("desc", "mp19"), ("icon", "missing") },
             new (string, object?)[] { ("id", MaskLevel), ("name", "mp33"), ("desc", "mp40"), ("icon", "missing") },
@@ -32,9 +33,9 @@ public sealed class TaskShowPageTests : UISceneTest
             new (string, object?)[] { ("id", 1), ("level_id", Level), ("desc", "mp43") },
             new (string, object?)[] { ("id", 2), ("level_id", Level), ("desc", "mp44") },
             new (string, object?)[] { ("id", 3), ("level_id", MaskLevel), ("desc", "mp45") });
-        WriteTemplate(Constant.UIPopPagesPath + TaskShowPage.WeaponRecommendName,
+        world.WriteSceneTemplate(Constant.UIPopPagesPath + TaskShowPage.WeaponRecommendName,
             """{ "root": { "name": "WeaponRecommend", "components": [ { "type": "RectTransform" } ] } }""");
-        world = BattleTestWorld.Create(Host).WithHud();
+        world.WithHud();
         SceneObject mask = BattleTestWorld.Child(world.HudRoot, "EnterMask");
         maskImage = mask.AddComponent<Image>();
         maskImage.RaycastTarget = true;
@@ -96,7 +97,7 @@ public sealed class TaskShowPageTests : UISceneTest
         Assert.False(page.SceneObject.ActiveSelf);
         Assert.True(world.Hud.crosshairMng!.SceneObject.ActiveSelf);
         Assert.Equal(AnimatorUpdateMode.Normal, world.Hud.entermask!.GetComponent<Animator>()!.UpdateMode);
-        Assert.Empty(Pages.GetPopPages());
+        Assert.Empty(world.Pages.GetPopPages());
     }
 
     [Theory]
