@@ -30,11 +30,21 @@ public sealed class StageResultSrvData
         return this;
     }
 
+    // Read from the document rather than through the serializer, whose first use builds its converters for the type
+    // at the start of every run; the same texts pass: whole numbers in the integer range, a repeated name keeps its last.
     private static Dictionary<string, int>? ParseStars(string text)
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text);
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var stars = new Dictionary<string, int>();
+            foreach (JsonProperty star in document.RootElement.EnumerateObject())
+            {
+                if (star.Value.ValueKind != JsonValueKind.Number || !star.Value.TryGetInt32(out int value)) return null;
+                stars[star.Name] = value;
+            }
+            return stars;
         }
         catch (JsonException)
         {

@@ -67,6 +67,9 @@ public sealed class WeaponSrvDataTests
     [Theory]
     [InlineData("", null)]
     [InlineData("{\"kill\":1,\"time\":0}", 2)]
+    [InlineData(" { \"kill\" : -3 , \"time\":2e0 } ", null)]
+    [InlineData("{}", 0)]
+    [InlineData("{\"kill\":1,\"kill\":2}", 1)]
     public void StageStarsAreReadFromTheirJsonObject(string stars, int? count)
     {
         var row = new Dictionary<string, object?>
@@ -80,12 +83,24 @@ public sealed class WeaponSrvDataTests
         Assert.Equal((100101, 3), (stage.id, stage.days));
     }
 
-    [Fact]
-    public void StageStarsThatAreNoObjectOfIntegersCountAsNoneAndTheRestOfTheRowStands()
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("null")]
+    [InlineData("7")]
+    [InlineData("{\"kill\":1.5}")]
+    [InlineData("{\"kill\":\"1\"}")]
+    [InlineData("{\"kill\":null}")]
+    [InlineData("{\"kill\":2147483648}")]
+    [InlineData("{\"kill\":{\"time\":1}}")]
+    [InlineData("{\"kill\":1,}")]
+    [InlineData("{\"kill\":1} 2")]
+    [InlineData("{\"kill\":1 /* one */}")]
+    [InlineData("{kill:1}")]
+    public void StageStarsThatAreNoObjectOfIntegersCountAsNoneAndTheRestOfTheRowStands(string stars)
     {
         var row = new Dictionary<string, object?>
         {
-            ["stage_level_id"] = 1, ["status"] = 1, ["stars"] = "[1]", ["times"] = 0, ["day"] = 0, ["score"] = 0, ["reset"] = 0,
+            ["stage_level_id"] = 1, ["status"] = 1, ["stars"] = stars, ["times"] = 0, ["day"] = 0, ["score"] = 0, ["reset"] = 0,
         };
 
         var stage = new StageResultSrvData().InitWithDB(row);
