@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using System.Text.Json.Nodes;
 using Vantor;
 using Vexlin.Cli;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -17,7 +17,7 @@ public sealed class BattleAutopilotTests
     [Fact]
     public void TheAutopilotKillsTheFirstChapterStagesEnemiesAndTheWinReachesThePlayersDatabase()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         long goldBefore = EnterStage(game);
 
         var log = new List<string>();
@@ -44,13 +44,11 @@ public sealed class BattleAutopilotTests
 
     // A player past the tutorial (its phases would hold the battle for their masks) with chapter 1 open, in the
     // battle of its first stage; answers the gold before the battle.
-    private static long EnterStage(GameTestHost game)
+    private static long EnterStage(BattleTestWorld game)
     {
         Assert.True(game.RunUntilEntered());
         // Chapter 1 opens once the first login's stage is won.
-        JsonObject sync = ServiceUtil.NewSync();
-        ServiceUtil.AddUpdateRow(sync, new T_PlayerStageLevel { player_id = UserRoleManager.Instance.userRoleInfo!.srvData!.id, stage_level_id = 100001, status = 1, stars = "{\"1000011\":1}", times = 1, day = 1 });
-        DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
+        BattleTestWorld.Write(new T_PlayerStageLevel { player_id = UserRoleManager.Instance.userRoleInfo!.srvData!.id, stage_level_id = 100001, status = 1, stars = "{\"1000011\":1}", times = 1, day = 1 });
         Assert.False(StageManager.Instance.IsStageLevelLocked(Stage));
         TutorialManager.TutorialSave(TutorialPhase.End, 0, false);
         Assert.True(game.RunUntil(() => UserRoleManager.Instance.GetPlayerModuleStatus(300) != null, 600), "the tutorial record was not saved");
@@ -72,7 +70,7 @@ public sealed class BattleAutopilotTests
     [Fact]
     public void TheAutopilotSeesOnlyTheBodiesTheCameraDrawsOnTheEnemyLayerAndTellsFriendsByTheirLook()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         EnterStage(game);
         // The first soldiers walk into the view once the briefing is closed.
         Assert.True(game.RunUntil(() => { BattleAutopilot.TapBriefingClose(); return BattleAutopilot.BodiesOnScreen().Count > 0; }, 1800), "no soldier came into the view");

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Arsenal;
 
@@ -11,15 +12,15 @@ using Assert = Xunit.Assert;
 public sealed class WeaponOffersLaunchTests : IDisposable
 {
     private DateTime clock = new(2024, 5, 10, 8, 0, 0, DateTimeKind.Utc);
-    private readonly GameTestHost game;
+    private readonly BattleTestWorld game;
 
     public WeaponOffersLaunchTests()
     {
-        game = new GameTestHost(() =>
+        game = BattleTestWorld.WholeGame(() =>
         {
             DeviceClock.LocalOffset = TimeSpan.Zero;
             DeviceClock.Set(clock);
-        });
+        }).Launched();
     }
 
     public void Dispose() => game.Dispose();
@@ -41,7 +42,7 @@ public sealed class WeaponOffersLaunchTests : IDisposable
         Assert.Equal(daily.WeaponId, WeaponManager.Instance.WeaponOffMost!.WeaponId);
 
         clock = clock.AddHours(10);
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         List<PMS_WeaponOff> sameDay = Offers();
         Assert.Equal((daily.WeaponId, daily.int2, daily.CalcTime), (sameDay[0].WeaponId, sameDay[0].int2, sameDay[0].CalcTime));
@@ -50,7 +51,7 @@ public sealed class WeaponOffersLaunchTests : IDisposable
         Assert.Equal(daily.WeaponId, WeaponManager.Instance.WeaponOffMost!.WeaponId);
 
         clock = clock.AddDays(1);
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         List<PMS_WeaponOff> nextDay = Offers();
         Assert.All(nextDay.Where(o => o.WeaponId != 0), o => Assert.True(o.CalcTime >= Seconds(clock), $"offer {o.type} was drawn at {o.CalcTime}, before {clock}"));

@@ -154,9 +154,17 @@ internal sealed partial class BattleTestWorld : IDisposable
         return this;
     }
 
-    /// <summary>A new run of the game on the same save: every static back to its start; call <see cref="Start"/> again.</summary>
+    /// <summary>
+    /// A new run of the game on the same save: every static back to its start; call <see cref="Start"/> again. The
+    /// whole game launches again by itself (as its Relaunch does).
+    /// </summary>
     public void Restart()
     {
+        if (game != null)
+        {
+            game.Restart();
+            return;
+        }
         Folder.Restart();
         Resources.ContentFolder = RepositoryContent();
     }

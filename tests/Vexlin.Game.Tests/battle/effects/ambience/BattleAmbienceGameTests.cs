@@ -23,7 +23,7 @@ public sealed class BattleAmbienceGameTests
     [Fact]
     public void AChapterOneBattlePlaysItsMusicVoicesHeartbeatAndSceneSoundsAndItsCarsDriveTheLane()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered());
         SectionManager.Instance.SetSubLevelId(Stage);
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
