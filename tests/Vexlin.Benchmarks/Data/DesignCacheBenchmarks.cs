@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Vantor;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Benchmarks.Data;
 
@@ -11,19 +12,19 @@ namespace Vexlin.Benchmarks.Data;
 [MemoryDiagnoser]
 public class DesignCacheBenchmarks
 {
-    private GameDesignDatabase database = null!;
+    private BattleTestWorld world = null!;
     private string[] tables = Array.Empty<string>();
 
     [GlobalSetup]
     public void Setup()
     {
-        database = new GameDesignDatabase();
+        world = BattleTestWorld.OnGameData();
         CacheEveryDesignTable();
         tables = DBListManager.GameDataObjct.Keys.ToArray();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => database.Dispose();
+    public void Cleanup() => world.Dispose();
 
     public int Tables => tables.Length;
 
@@ -32,7 +33,7 @@ public class DesignCacheBenchmarks
     [Benchmark(Baseline = true)]
     public Dictionary<string, RawTable> RawReadIntoMemory()
     {
-        var session = database.Db.Session!;
+        var session = world.Db.Session!;
         var names = new List<string>();
         IntPtr list = session.Prepare("SELECT name FROM sqlite_master WHERE type='table'");
         while (session.Step(list) == SqliteDLL.SQLITE_ROW) names.Add(session.ColumnString(list, 0));
@@ -67,7 +68,7 @@ public class DesignCacheBenchmarks
     [Benchmark]
     public long RawReadKeepingNothing()
     {
-        var session = database.Db.Session!;
+        var session = world.Db.Session!;
         long seen = 0;
         foreach (string table in tables)
         {

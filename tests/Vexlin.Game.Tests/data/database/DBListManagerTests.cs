@@ -14,23 +14,31 @@ using Assert = Xunit.Assert;
 // every row in storage order, every column in order, each value of the same kind and the same value.
 public sealed class DBListManagerTests : IDisposable
 {
-    private readonly DataTestFolder folder = new();
+    private DataTestFolder? folder;
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => folder?.Dispose();
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EveryCachedDesignTableReadsRowForRowAsAPlainReadOfTheFile(bool shippedTables)
+    public void EveryCachedDesignTableReadsRowForRowAsAPlainReadOfTheFile(bool gameData)
     {
-        if (shippedTables) UseShippedDesignTables();
-        else folder.WriteDesign("Cells", EveryKindOfCell());
+        if (gameData)
+        {
+            folder = DataTestFolder.OnGameData();
+        }
+        else
+        {
+            folder = new DataTestFolder();
+            folder.WriteDesign("Cells", EveryKindOfCell());
+        }
         folder.Start();
 
         var plain = PlainRead(DBManager.Instance.GetSystemDBPath());
         var cached = DBListManager.GameDataObjct;
         Assert.Equal(plain.Keys.Order(StringComparer.Ordinal), cached.Keys.Order(StringComparer.Ordinal));
-        if (!shippedTables) Assert.Equal(40, cached["Cells"]!.Count);
+        Assert.Equal(Directory.GetFiles(Path.Combine(folder.Content, "design"), "*.tsv").Length, cached.Count);
+        if (!gameData) Assert.Equal(40, cached["Cells"]!.Count);
         foreach (var (table, (columns, rows)) in plain)
         {
             var cachedRows = cached[table];
@@ -87,6 +95,7 @@ public sealed class DBListManagerTests : IDisposable
     [InlineData("NULL")]
     public void ARecordFieldReadsACellOfTheResultAsTheSameCellInAMap(string literal)
     {
+        folder = new DataTestFolder();
         folder.Start();
         DBRow row = Assert.Single(DBManager.Instance.execute("SELECT " + literal + " AS n")!);
         var map = new Dictionary<string, object?>(row, StringComparer.Ordinal);
@@ -131,20 +140,6 @@ public sealed class DBListManagerTests : IDisposable
         for (int i = 1; i <= 40; i++)
             tsv.Append(CultureInfo.InvariantCulture, $"{i}\t{integers[i % 8]}\t{reals[i * 3 % 8]}\t{texts[i % 8]}\t{texts[(i + 5) % 8]}\n");
         return tsv.ToString();
-    }
-
-    private void UseShippedDesignTables()
-    {
-        string design = Path.Combine(folder.Content, "design");
-        foreach (string file in Directory.GetFiles(design)) File.Delete(file);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Vexlin.slnx"))) continue;
-            foreach (string file in Directory.GetFiles(Path.Combine(dir.FullName, "content", "design"), "*.tsv"))
-                File.Copy(file, Path.Combine(design, Path.GetFileName(file)));
-            return;
-        }
-        throw new DirectoryNotFoundException("no checkout above " + AppContext.BaseDirectory);
     }
 
     // Every table of the file's main schema: its column names and its rows as the library hands them out.
