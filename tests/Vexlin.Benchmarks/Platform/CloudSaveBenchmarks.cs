@@ -19,6 +19,8 @@ public class CloudSaveBenchmarks
     {
         database = BattleTestWorld.CreateWithoutProfile().OpenGeneratedDesign();
         DataStore.Instance.Ready();
+        // The restore takes a player's level only within the design's levels.
+        database.WithDesign<ActorUpgrade>(Enumerable.Range(1, 20).Select(level => new (string, object?)[] { ("id", level) }).ToArray());
         DBManager db = database.Db;
         db.executeUpdate("insert into player (id, uid, name, level) values (39, 39, 'Sniper', 12)");
         db.executeUpdate("insert into player_money (player_id, gold, diamond) values (39, 5000, 60)");

@@ -21,7 +21,7 @@ public class SettlementBenchmarks
     private BattleTestWorld world = null!;
     private readonly Dictionary<string, string> request = new()
     {
-        ["id"] = "100115", ["win"] = "1", ["time"] = "75.2", ["result"] = "1=12|0|1,2=3|0|1,3=60|0|1", ["props"] = "",
+        ["id"] = "100115", ["win"] = "1", ["time"] = "75.2", ["result"] = "1001151=12|0|1,1001152=3|0|1,1001153=60|0|1", ["props"] = "",
         ["score"] = "4200", ["hs"] = "6", ["mk1"] = "4", ["kills"] = "12", ["killgem"] = "0",
         ["killAward"] = "1=6,2=0,3=0,4=0,5=0,6=0,7=0,8=0,9=0,10=0", ["pid"] = "39", ["chestkill"] = "4", ["limbakill"] = "2", ["HoldBreath"] = "3",
     };
@@ -37,7 +37,12 @@ public class SettlementBenchmarks
         StaticValueManager.Instance.Init();
         UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
 
-        StageStartService.Instance.stageStartAD(new() { ["id"] = "100115", ["pid"] = "39" }, null, null, null);
+        // The stage opens once the first stage and the one before it are won; a settlement pays its start once.
+        foreach (int won in new[] { StageStartService.FirstStageId, Stage - 1 })
+            world.Exec("insert into player_stage_level (player_id, stage_level_id, status, stars, times, day) values (39, ?, 1, '', 1, 1)", won);
+        bool started = false;
+        StageStartService.Instance.stageStartAD(new() { ["id"] = "100115", ["pid"] = "39" }, _ => started = true, null, null);
+        if (!started) throw new InvalidOperationException("the benchmark's stage did not start");
         DailyTaskService.Instance.InitDailyTaskService(null);
         DBManager.Instance.executeUpdate("insert into player_achivement values (39, 201, 1, 0, 0, 0), (39, 301, 1, 0, 0, 0), (39, 401, 1, 0, 0, 0)");
         int entries = WonSettlement();
@@ -54,6 +59,8 @@ public class SettlementBenchmarks
     public int WonSettlement()
     {
         for (int i = 0; i < 10; i++) DropDataManager.Instance.AddDropID(DropPackage);
+        // Each measurement settles the same start again, as if the battle had been started once more.
+        StageStarts.Open(Stage);
         answered = 0;
         StageEndService.Instance.stageEnd(request, data => answered = data?["awards"]?.AsArray().Count ?? 0, null, null);
         return answered;
@@ -70,6 +77,7 @@ public class SettlementBenchmarks
         using (DataStoreTransaction outer = DataStore.Instance.BeginTransaction())
         {
             for (int i = 0; i < 10; i++) DropDataManager.Instance.AddDropID(DropPackage);
+            StageStarts.Open(Stage);
             StageEndService.Instance.stageEnd(request, data => entries = data?["awards"]?.AsArray().Count ?? 0, null, null);
         }
         // The rollback gave the drops back to the battle's record.
