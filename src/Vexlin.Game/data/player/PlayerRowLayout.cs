@@ -38,9 +38,10 @@ public sealed class PlayerRowLayout
     /// Number of leading key columns.
     public int KeyCount { get; }
 
-    /// Every player row class of the game that carries [PlayerTable], in name order.
-    public static IReadOnlyList<Type> RowTypes => rowTypes ??= typeof(PlayerRowLayout).Assembly.GetTypes()
-        .Where(t => t.GetCustomAttribute<PlayerTableAttribute>() != null)
+    /// Every player row class of the game that carries [PlayerTable], in name order. Row classes are public: they are
+    /// looked for among the public types, which the start has read already to find the game's components.
+    public static IReadOnlyList<Type> RowTypes => rowTypes ??= typeof(PlayerRowLayout).Assembly.GetExportedTypes()
+        .Where(t => t.IsDefined(typeof(PlayerTableAttribute), inherit: false))
         .OrderBy(t => t.Name, StringComparer.Ordinal)
         .ToArray();
 

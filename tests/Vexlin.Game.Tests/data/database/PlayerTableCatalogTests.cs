@@ -33,6 +33,9 @@ public sealed class PlayerTableCatalogTests
         }
         // Every row class of the game belongs to a table of the catalog.
         Assert.All(PlayerRowLayout.RowTypes, t => Assert.Contains(PlayerTableCatalog.Tables, table => table.RowType == t));
+        // Row classes are looked for among the public types: one that is not public would lose its table.
+        var marked = typeof(PlayerRowLayout).Assembly.GetTypes().Where(t => t.IsDefined(typeof(PlayerTableAttribute), inherit: false));
+        Assert.Equal(marked.OrderBy(t => t.Name, System.StringComparer.Ordinal), PlayerRowLayout.RowTypes);
     }
 
     [Fact]
