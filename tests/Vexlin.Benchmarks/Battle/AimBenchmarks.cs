@@ -35,9 +35,7 @@ public class AimBenchmarks
         EngineStatics.ResetAll();
         host = new GameHost();
         BattleLayers.NameLayers();
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        BattleTestWorld.TuneShots();
         SceneColliders("scenes_city01_01");
 
         var camera = new SceneObject("PlayerCamera").AddComponent<PVECameraController>();

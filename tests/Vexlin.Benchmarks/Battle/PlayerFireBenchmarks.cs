@@ -34,9 +34,7 @@ public class PlayerFireBenchmarks
         GameRoot.StartUpOnCreation = false;
         host = new GameHost();
         BattleLayers.NameLayers();
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        BattleTestWorld.TuneShots();
         Scenes.Load("scenes_city01_01");
 
         SceneObject soldier = EngineObject.Instantiate(Resources.Load<SceneObject>("Characters/Prefabs/Soldier_PVE")!);

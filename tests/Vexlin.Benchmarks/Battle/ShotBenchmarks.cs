@@ -29,9 +29,7 @@ public class ShotBenchmarks
         EngineStatics.ResetAll();
         host = new GameHost();
         BattleLayers.NameLayers();
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        BattleTestWorld.TuneShots();
 
         var camera = new SceneObject("PlayerCamera").AddComponent<PVECameraController>();
         eye = new SceneObject("Main Camera").AddComponent<Camera>();

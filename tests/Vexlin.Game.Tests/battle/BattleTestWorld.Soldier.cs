@@ -44,9 +44,7 @@ internal sealed partial class BattleTestWorld
     public BattleTestWorld WithArmedPlayer(int weaponId = Sniper, int hp = 200, bool withHud = true, int stage = PlayerStage, string template = SoldierTemplate)
     {
         BattleLayers.NameLayers();
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        TuneShots();
         DesignRows.Put<StageLevel>(new[] { ("id", (object?)stage), ("fire", 1000f), ("real_fov", 1.5f), ("chapter_id", 1), ("guardtime", 0f) });
         DesignRows.Put<WeaponInfo>(
             Named(Row(Rifle, 1, clip: 30, fireSpeed: 0.1f, buts: 1), "M4A1"),

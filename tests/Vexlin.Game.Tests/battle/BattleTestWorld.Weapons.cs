@@ -25,9 +25,7 @@ internal sealed partial class BattleTestWorld
     public BattleTestWorld WithFiringLine(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f, (string, object?)[][]? extraStages = null)
     {
         BattleLayers.NameLayers();
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        TuneShots();
         var stages = new List<(string, object?)[]> { new[] { ("id", (object?)PlayerStage), ("fire", stageFire), ("real_fov", realFov), ("chapter_id", 1), ("guardtime", guardTime) } };
         if (extraStages != null) stages.AddRange(extraStages);
         DesignRows.Put<StageLevel>(stages.ToArray());

@@ -92,6 +92,14 @@ internal sealed partial class BattleTestWorld
     public static HitTriggerAgent Zone(ActionController body, BodyType kind) =>
         body.GetComponentsInChildren<HitTriggerAgent>(true).First(z => z.bodyType == kind);
 
+    /// <summary>The tuning values a shot's damage reads (curve 1.6, power growth 100, damage limit 3), without their design rows.</summary>
+    public static void TuneShots()
+    {
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
+        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.Step();

@@ -21,9 +21,7 @@ public sealed class HWeaponRewardModeTests : IDisposable
         world.Start();
         world.Exec("insert into player_module_status values (39, 2, 7, 0, 0, 0, 0, 0)");
         UserRoleManager.Instance.InitPlayerModuleStatus();
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.K] = 1.6f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.WeaponPowerGrow] = 100f;
-        StaticValueManager.Instance.StaticValueDict[(int)StaticType.DamageLimit] = 3f;
+        BattleTestWorld.TuneShots();
         SectionManager.Instance.SetSubLevelId(BattleTestWorld.PlayerStage);
     }
 
