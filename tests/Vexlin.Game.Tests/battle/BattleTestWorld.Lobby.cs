@@ -59,6 +59,14 @@ internal sealed partial class BattleTestWorld
         Write(player);
     }
 
+    /// <summary>Sets the player's level, experience and energy in its stored row; the profile follows the row's change.</summary>
+    public static void SetLevel(int level, int exp, int ep)
+    {
+        T_Player player = PlayerRecord;
+        (player.level, player.exp, player.ep) = (level, exp, ep);
+        Write(player);
+    }
+
     /// <summary>Gives the player a copy of the weapon with every part at <paramref name="parts"/> and makes it the primary weapon.</summary>
     public static WeaponData ArmPrimary(int weaponId, int parts = 1)
     {

@@ -66,14 +66,14 @@ public sealed class TopMenuTests : IDisposable
         UserRoleSrvData player = UserRoleManager.Instance.userRoleInfo!.srvData;
         Assert.Equal("等级." + player.lv, UIDriver.ReadText(Bar + "/Level/Text"));
 
-        var record = new UserRoleSrvData { lv = 4, exp = 30, ep = 3 };
-        Menu.PlayDataChanged(record);
+        BattleTestWorld.SetLevel(4, exp: 30, ep: 3);
+        Assert.Equal(4, BattleTestWorld.ProfileData.lv);
         Assert.Equal("等级.4", UIDriver.ReadText(Bar + "/Level/Text"));
         Assert.Equal(30f / UserRoleInfo.GetNeedExpByLv(5), Menu.levelProgress!.Progress, 4);
         Assert.Equal(3, Menu.tiliMgr!.ActiveCells);
 
         // Past the table nothing is needed for a next level: the bar stands full rather than dividing by 0.
-        Menu.PlayDataChanged(new UserRoleSrvData { lv = 99, exp = 500, ep = 0 });
+        BattleTestWorld.SetLevel(99, exp: 500, ep: 0);
         Assert.Equal(1f, Menu.levelProgress.Progress);
         Assert.True(float.IsFinite(Menu.levelProgress.CurProgress));
     }
