@@ -21,7 +21,7 @@ public sealed class TutorialShootTests : System.IDisposable
     private const int TutorialRifle = TutorialShoot.TutorialWeaponId;
     private const int StarterRifle = 101201;
 
-    private readonly GameTestHost game = new();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
     private readonly List<int> steps = new();
     private readonly TutorialShoot phase;
 
