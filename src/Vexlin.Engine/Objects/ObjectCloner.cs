@@ -115,7 +115,7 @@ internal static class ObjectCloner
     private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map, int depth = 0)
     {
         var plan = FieldCopyPlan.Of(source.GetType());
-        plan.CopyValues?.Invoke(source, target);
+        plan.CopyValues(source, target);
         foreach (var field in plan.ObjectFields)
         {
             var value = CopyValue(field.GetValue(source), map, depth);
