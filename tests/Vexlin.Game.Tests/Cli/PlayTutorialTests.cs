@@ -29,6 +29,6 @@ public sealed class PlayTutorialTests
         Assert.True(PVELevelManager.Instance!.LastRequest!["win"] == "1", "lost:" + Environment.NewLine + story);
         Assert.True(lastStep == 0 || (steps.Count > 0 && steps[^1] >= lastStep), $"the phase reported steps {string.Join(" ", steps)}, not up to {lastStep}:{Environment.NewLine}{story}");
         battle.RunFrames(5);
-        Assert.Equal(saved, BattleTestWorld.SavedProgress().Phase);
+        Assert.Equal(saved, BattleTestWorld.TutorialRecord(cached: true)[0]);
     }
 }

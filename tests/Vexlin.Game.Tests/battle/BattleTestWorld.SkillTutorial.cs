@@ -56,25 +56,6 @@ internal sealed partial class BattleTestWorld
     /// <summary>The battle's running tutorial phase, which must be a <typeparamref name="T"/>.</summary>
     public static T BattlePhase<T>() where T : TutorialPhaseBase => Assert.IsType<T>(TutorialManager.UIInstance!.Phases);
 
-    /// <summary>The index of the shown mask of the battle's overlay, or -1.</summary>
-    public static int BattleShownMask()
-    {
-        TutorialExcute overlay = SceneObject.FindComponents<TutorialExcute>()[0];
-        for (int i = 0; i < overlay.TutorialStep.Length; i++)
-            if (overlay.TutorialStep[i] != null && overlay.TutorialStep[i]!.ActiveSelf) return i;
-        return -1;
-    }
-
-    /// <summary>Taps the control the shown mask points at; false when no mask is shown or its control is not on screen.</summary>
-    public static bool FollowBattleMask()
-    {
-        TutorialMaskTarget? mask = TutorialMaskTarget.Current();
-        SceneObject? target = mask != null ? mask.ResolveTarget() : null;
-        if (target == null || !target.ActiveInHierarchy) return false;
-        UIDriver.ClickDirect(target);
-        return true;
-    }
-
     /// <summary>
     /// Plays on until the battle is won: the briefing closed, every mask followed, the move button taken, and the bots
     /// killed once their waves have spawned. False when the battle was not won within <paramref name="maxFrames"/>.
@@ -87,7 +68,7 @@ internal sealed partial class BattleTestWorld
         for (int frame = 0; frame < maxFrames && !won; frame++)
         {
             CloseBriefing();
-            if (frame % 10 == 0 && !FollowBattleMask())
+            if (frame % 10 == 0 && !FollowMask(frames: 0, required: false))
             {
                 if (Control.moveBtn != null && Control.moveBtn.ActiveInHierarchy) UIDriver.ClickDirect(Control.moveBtn);
                 else if (WavesSpawned())
@@ -96,12 +77,5 @@ internal sealed partial class BattleTestWorld
             RunFrames(1);
         }
         return won;
-    }
-
-    /// <summary>The player's progress record: (phase, step, finished flag).</summary>
-    public static (int Phase, int Step, int Finished) SavedProgress()
-    {
-        PlayerModuleStatus record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType)!;
-        return (record.int1, record.int2, record.int3);
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vexlin.Engine;
 
 namespace Vexlin.Game.Tests.Battle;
@@ -23,8 +24,22 @@ internal sealed partial class BattleTestWorld
         return this;
     }
 
-    /// <summary>The stored progress record (phase, step, finished, 0, 0, 0); empty when there is none.</summary>
-    public int[] TutorialRecord => Status(TutorialManager.ProgressRecordType);
+    /// <summary>
+    /// The progress record (phase, step, finished, 0, 0, 0) as stored, or when <paramref name="cached"/> as the
+    /// profile holds it; empty when there is none.
+    /// </summary>
+    public static int[] TutorialRecord(bool cached = false)
+    {
+        if (cached)
+        {
+            PlayerModuleStatus? held = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
+            return held == null ? Array.Empty<int>() : new[] { held.int1, held.int2, held.int3, held.int4, held.int5, held.int6 };
+        }
+        // The player database holds the one player's rows.
+        List<DBRow> rows = DataStore.Instance.Query(
+            "select int1,int2,int3,int4,int5,int6 from player_module_status where type=?", TutorialManager.ProgressRecordType)!;
+        return rows.Count == 0 ? Array.Empty<int>() : rows[0].Values.Select(RowValue.ToInt).ToArray();
+    }
 
     /// <summary>Saves (phase, step) and lets the lobby refresh adopt it as the current phase.</summary>
     public void AtPhase(TutorialPhase phase, int step = 0)

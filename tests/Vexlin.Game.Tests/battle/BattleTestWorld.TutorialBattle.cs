@@ -108,6 +108,14 @@ internal sealed partial class BattleTestWorld
         return shown;
     }
 
+    /// <summary>The index of the one shown mask, or -1; two shown at once fail the test.</summary>
+    public static int ShownMask()
+    {
+        List<int> shown = ShownMasks();
+        Assert.True(shown.Count <= 1, $"masks {string.Join(", ", shown)} show at once");
+        return shown.Count == 0 ? -1 : shown[0];
+    }
+
     /// <summary>The objectives decide the battle: won or lost.</summary>
     public void EndBattle(bool won)
     {
@@ -117,15 +125,22 @@ internal sealed partial class BattleTestWorld
         Step();
     }
 
-    /// <summary>Does what the shown mask asks for on the control it points at, and runs a frame.</summary>
-    public void FollowMask()
+    /// <summary>
+    /// Taps the control the shown mask points at and runs <paramref name="frames"/> frames. The mask must show, ask for
+    /// a tap and point at a shown control; when not <paramref name="required"/>, false instead and nothing is tapped.
+    /// </summary>
+    public bool FollowMask(int frames = 1, bool required = true)
     {
-        TutorialMaskTarget marker = TutorialMaskTarget.Current() ?? throw new InvalidOperationException("no mask is shown");
-        SceneObject target = marker.ResolveTarget() ?? throw new InvalidOperationException($"the mask '{marker.SceneObject.GetPath()}' points at nothing");
+        TutorialMaskTarget? marker = TutorialMaskTarget.Current();
+        SceneObject? target = marker != null ? marker.ResolveTarget() : null;
+        if (!required && (target == null || marker!.Action != TutorialMaskAction.Tap || !UIDriver.IsShown(target))) return false;
+        if (marker == null) throw new InvalidOperationException("no mask is shown");
+        if (target == null) throw new InvalidOperationException($"the mask '{marker.SceneObject.GetPath()}' points at nothing");
         Assert.Equal(TutorialMaskAction.Tap, marker.Action);
         Assert.True(UIDriver.IsShown(target), $"the mask points at '{target.GetPath()}', which is not shown");
         UIDriver.ClickDirect(target);
-        Step();
+        Step(frames);
+        return true;
     }
 
     /// <summary>Releases the fire button as a finger does and runs a frame.</summary>

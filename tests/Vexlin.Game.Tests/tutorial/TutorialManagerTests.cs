@@ -68,7 +68,7 @@ public sealed class TutorialManagerTests : System.IDisposable
     {
         TutorialManager.TutorialSave(phase, step, isEnd);
 
-        Assert.Equal(record, world.TutorialRecord);
+        Assert.Equal(record, BattleTestWorld.TutorialRecord());
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class TutorialManagerTests : System.IDisposable
 
         Assert.True(world.Refresh());
 
-        Assert.Equal(new[] { 6, 0, 0, 0, 0, 0 }, world.TutorialRecord);
+        Assert.Equal(new[] { 6, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(TutorialPhase.TutorialBattle, GlobalMiscData.TutorialPhase);
     }
 
@@ -105,7 +105,7 @@ public sealed class TutorialManagerTests : System.IDisposable
 
         Assert.Equal(TutorialPhase.TutorialEquipWeapon, GlobalMiscData.TutorialPhase);
         Assert.Equal(4, TutorialManager.RestoredStep(GlobalMiscData.TutorialPhase));
-        Assert.Equal(new[] { 2, 4, 0, 0, 0, 0 }, world.TutorialRecord);
+        Assert.Equal(new[] { 2, 4, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
     }
 
     [Fact]

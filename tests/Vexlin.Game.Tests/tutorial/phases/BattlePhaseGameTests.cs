@@ -1,3 +1,5 @@
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
@@ -18,7 +20,7 @@ public sealed class BattlePhaseGameTests
         Assert.True(battle.PlayToWin(), "the battle was not won");
         battle.RunFrames(5);
 
-        Assert.Equal((4, 0, 0), BattleTestWorld.SavedProgress());
+        Assert.Equal(new[] { 4, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord(cached: true));
         Assert.Equal(TutorialPhase.TutorialHeartbeat, GlobalMiscData.TutorialPhase);
         Assert.False(running.IsProcessingTutorial);
     }
@@ -28,14 +30,16 @@ public sealed class BattlePhaseGameTests
     {
         using BattleTestWorld battle = BattleTestWorld.WholeGame().AtHome().InSkillTutorialBattle(TutorialPhase.TutorialBodyArmor, TutorialBodyArmor.Stage);
 
-        Assert.Equal((12, 0, 0), BattleTestWorld.SavedProgress());
+        Assert.Equal(new[] { 12, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord(cached: true));
         Assert.Equal(TutorialPhase.TutorialBulletFull, GlobalMiscData.TutorialPhase);
-        Assert.Equal(0, BattleTestWorld.BattleShownMask());
+        Assert.Equal(0, BattleTestWorld.ShownMask());
 
-        Assert.True(BattleTestWorld.FollowBattleMask());
-        battle.RunFrames(1);
+        // The overlay's button comes up a moment after its mask.
+        SceneObject dismiss = TutorialMaskTarget.Current()!.ResolveTarget()!;
+        Assert.True(battle.RunUntil(() => UIDriver.IsShown(dismiss), 120), "the overlay's button never showed");
+        battle.FollowMask();
 
-        Assert.Equal(-1, BattleTestWorld.BattleShownMask());
+        Assert.Equal(-1, BattleTestWorld.ShownMask());
         Assert.False(BattleTestWorld.BattlePhase<TutorialBodyArmor>().IsProcessingTutorial);
     }
 }

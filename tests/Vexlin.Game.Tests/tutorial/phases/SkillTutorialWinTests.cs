@@ -29,7 +29,7 @@ public sealed class SkillTutorialWinTests
         Assert.True(battle.PlayToWin(), "the battle was not won");
         battle.RunFrames(5);
 
-        Assert.Equal((saved, 0, 0), BattleTestWorld.SavedProgress());
+        Assert.Equal(new[] { saved, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord(cached: true));
         Assert.Equal(next, GlobalMiscData.TutorialPhase);
         Assert.False(running.IsProcessingTutorial, "the won battle closes the phase");
     }
@@ -45,7 +45,7 @@ public sealed class SkillTutorialWinTests
 
         // A later battle's win reaches only that battle's handlers.
         PVEGameEvents.NotifyGameEndWithResult(true, null, null);
-        Assert.Equal(((int)phase, 0, 0), BattleTestWorld.SavedProgress());
+        Assert.Equal(new[] { (int)phase, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord(cached: true));
         Assert.Equal(phase, GlobalMiscData.TutorialPhase);
     }
 }

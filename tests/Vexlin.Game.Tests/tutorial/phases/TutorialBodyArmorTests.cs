@@ -26,7 +26,7 @@ public sealed class TutorialBodyArmorTests : System.IDisposable
     {
         BattleTestWorld battle = Play(TutorialBodyArmor.Stage);
 
-        Assert.Equal(new[] { 12, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
+        Assert.Equal(new[] { 12, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(TutorialPhase.TutorialBulletFull, GlobalMiscData.TutorialPhase);
         Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
 
@@ -45,7 +45,7 @@ public sealed class TutorialBodyArmorTests : System.IDisposable
     {
         BattleTestWorld battle = Play(100104);
 
-        Assert.Equal(new[] { 11, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
+        Assert.Equal(new[] { 11, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(TutorialPhase.TutorialBodyArmor, GlobalMiscData.TutorialPhase);
         Assert.Null(BattleTestWorld.TutorialOverlay);
         Assert.False(BattleTestWorld.RunningPhase!.IsProcessingTutorial);

@@ -158,7 +158,7 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
 
         battle.EndBattle(won);
 
-        Assert.Equal(new[] { (int)next, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
+        Assert.Equal(new[] { (int)next, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(next, GlobalMiscData.TutorialPhase);
         Assert.False(BattleTestWorld.RunningPhase!.IsProcessingTutorial);
         // The first of a kind hides its masks at the end.
@@ -185,7 +185,7 @@ public sealed class TutorialBulletPhasesTests : System.IDisposable
 
         battle.EndBattle(false);
 
-        Assert.Equal(new[] { (int)phase, 0, 0, 0, 0, 0 }, battle.TutorialRecord);
+        Assert.Equal(new[] { (int)phase, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(phase, GlobalMiscData.TutorialPhase);
         Assert.Empty(battle.TutorialSteps);
     }

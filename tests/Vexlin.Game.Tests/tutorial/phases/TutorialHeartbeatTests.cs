@@ -139,7 +139,7 @@ public sealed class TutorialHeartbeatTests : System.IDisposable
 
         world.EndBattle(won);
 
-        Assert.Equal(new[] { phase, step, 0, 0, 0, 0 }, world.TutorialRecord);
+        Assert.Equal(new[] { phase, step, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(TutorialPhase.TutorialHeartbeat, GlobalMiscData.TutorialPhase);
         Assert.Equal(!won, Phase.IsProcessingTutorial);
         GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);

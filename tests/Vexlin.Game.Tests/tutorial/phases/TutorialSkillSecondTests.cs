@@ -19,8 +19,8 @@ public sealed class TutorialSkillSecondTests
 
         // The cleared first phase offers the move: its button waits in mask 0, and its tap takes the soldier to the
         // next cover, where the player crouches.
-        Assert.True(battle.RunUntil(() => BattleTestWorld.BattleShownMask() == 0, 600), "the move button's mask never showed");
-        Assert.True(BattleTestWorld.FollowBattleMask(), "the move button should be the mask's control");
+        Assert.True(battle.RunUntil(() => BattleTestWorld.ShownMask() == 0, 600), "the move button's mask never showed");
+        battle.FollowMask(frames: 0);
         Assert.True(battle.RunUntil(() => phase.time != 0f, BattleTestWorld.CoverMoveFrames), "the move to the next cover should end");
         float arrived = phase.time;
         Assert.Equal(1, phase.TutorialStep);
@@ -50,7 +50,7 @@ public sealed class TutorialSkillSecondTests
         // The second slot waits in mask 3, frozen, with hold-breath ended and head shots filling the rage meter.
         Assert.False(HeartCD.Instance!.Isbx, "hold-breath should end before the freeze");
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(TutorialSkillSecond.SlotStep, BattleTestWorld.BattleShownMask());
+        Assert.Equal(TutorialSkillSecond.SlotStep, BattleTestWorld.ShownMask());
         SceneObject slot = BattleTestWorld.Control.P2!;
         Assert.True(slot.ActiveInHierarchy);
         Assert.Equal(phase.tutorialExcute!.TutorialStep[3], slot.Transform.Parent!.SceneObject);
@@ -58,10 +58,9 @@ public sealed class TutorialSkillSecondTests
         Assert.Equal(1, PVEGameManager.Instance.BtHeartShootValue);
 
         // Tapping the slot's skill moves on to mask 4 and lets the battle run.
-        Assert.True(BattleTestWorld.FollowBattleMask());
-        battle.RunFrames(1);
+        battle.FollowMask();
         Assert.Equal(4, phase.TutorialStep);
-        Assert.Equal(4, BattleTestWorld.BattleShownMask());
+        Assert.Equal(4, BattleTestWorld.ShownMask());
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -74,23 +73,23 @@ public sealed class TutorialSkillSecondTests
         Assert.True(brain.god, "the player starts invulnerable");
 
         UseHighlightedControl(battle);
-        Assert.Equal((1, -1), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
+        Assert.Equal((1, -1), (phase.TutorialStep, BattleTestWorld.ShownMask()));
         Assert.True(brain.god);
 
         Time.TimeScale = 0f;
         UseHighlightedControl(battle);
-        Assert.Equal((2, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((2, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
         Assert.False(brain.god, "from step 2 the player can be hurt");
         Assert.True(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
 
         UseHighlightedControl(battle);
         UseHighlightedControl(battle);
-        Assert.Equal((4, 4), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
+        Assert.Equal((4, 4), (phase.TutorialStep, BattleTestWorld.ShownMask()));
         Assert.Empty(BattleTestWorld.LocalBody.ConfigData!.skills);
         Assert.Same(BattleTestWorld.Control.btn_bt, phase.tutorialExcute!.TutorialStep[4]!.GetComponent<TutorialMaskTarget>()!.ResolveTarget());
 
         UseHighlightedControl(battle);
-        Assert.Equal((5, -1), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
+        Assert.Equal((5, -1), (phase.TutorialStep, BattleTestWorld.ShownMask()));
         UseHighlightedControl(battle);
         Assert.Equal(5, phase.TutorialStep);
     }

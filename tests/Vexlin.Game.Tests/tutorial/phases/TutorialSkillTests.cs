@@ -37,26 +37,24 @@ public sealed class TutorialSkillTests
             BattleTestWorld.CloseBriefing();
             if (BattleTestWorld.WavesSpawned())
                 foreach (ActionController bot in BattleTestWorld.LivingBots()) BattleTestWorld.ShootDead(bot);
-            return BattleTestWorld.BattleShownMask() == 0;
+            return BattleTestWorld.ShownMask() == 0;
         }, 60 * 20), "the move button's mask never showed");
         Assert.DoesNotContain(Pawn.AlivedPawns, p => p.SceneObject.Name == TutorialSkill.OfficialName);
         Assert.Equal(phase.tutorialExcute!.TutorialStep[0], BattleTestWorld.Control.moveBtn!.Transform.Parent!.SceneObject);
-        Assert.True(BattleTestWorld.FollowBattleMask(), "the move button should be the mask's control");
-        battle.RunFrames(1);
-        Assert.Equal((1, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        battle.FollowMask();
+        Assert.Equal((1, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
 
         // The tap on the move button moved the soldier on; at the next cover the battle waits on mask 1.
         Assert.True(battle.RunUntil(() => Time.TimeScale == 0f, BattleTestWorld.CoverMoveFrames), "the move to the next cover should end");
         Assert.True(AtNextCover(), "the soldier should stand at the next cover");
         battle.RunFrames(10);
-        Assert.Equal((1, 1, 0f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((1, 1, 0f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
         Pawn official = Pawn.AlivedPawns.Single(p => p.SceneObject.Name == TutorialSkill.OfficialName);
         Assert.Same(official, BattleTestWorld.LocalBrain.Target);
         Assert.False(PVECameraController.Instance!.isBeWaggle);
 
-        Assert.True(BattleTestWorld.FollowBattleMask());
-        battle.RunFrames(1);
-        Assert.Equal((2, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        battle.FollowMask();
+        Assert.Equal((2, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
     }
 
     [Fact]
@@ -74,12 +72,12 @@ public sealed class TutorialSkillTests
         UIDriver.Click(BattleTestWorld.Control.moveBtn!);
         Assert.True(battle.RunUntil(AtNextCover, BattleTestWorld.CoverMoveFrames), "the move to the next cover should end");
         battle.RunFrames(5);
-        Assert.Equal((masks + 1, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((masks + 1, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
 
         Time.TimeScale = 0f;
         UseHighlightedControl();
         battle.RunFrames(1);
-        Assert.Equal((masks + 2, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((masks + 2, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
         Assert.False(BattleTestWorld.Control.Pause!.ActiveSelf);
     }
 }

@@ -30,12 +30,12 @@ public sealed class TutorialSkillThirdTests
 
         foreach (ActionController civilian in BattleTestWorld.LivingBots().Where(b => !IsEnemy(b))) BattleTestWorld.ShootDead(civilian);
         battle.RunFrames(10);
-        Assert.Equal((0, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((0, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
 
         BattleTestWorld.ShootDead(BattleTestWorld.LivingBots().First(IsEnemy));
         float frozenAt = Time.TimeSinceStart;
         battle.RunFrames(30);
-        Assert.Equal((0, 0, 0f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((0, 0, 0f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
         Assert.Equal(frozenAt, Time.TimeSinceStart);
         Assert.False(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
     }
@@ -53,24 +53,21 @@ public sealed class TutorialSkillThirdTests
         BattleTestWorld.ShootDead(BattleTestWorld.LivingBots().First(IsEnemy));
         battle.RunFrames(2);
 
-        Assert.True(BattleTestWorld.FollowBattleMask());
-        battle.RunFrames(2);
-        Assert.Equal((1, 1), (phase.TutorialStep, BattleTestWorld.BattleShownMask()));
+        battle.FollowMask(frames: 2);
+        Assert.Equal((1, 1), (phase.TutorialStep, BattleTestWorld.ShownMask()));
         Assert.True(slot.ActiveInHierarchy);
         Assert.Equal(phase.tutorialExcute!.TutorialStep[1], slot.Transform.Parent!.SceneObject);
         Assert.Equal(slot.Transform.LocalPosition + SkillTutorialControls.ArrowOffset, phase.tutorialExcute.jiantou[0]!.Transform.LocalPosition);
 
-        Assert.True(BattleTestWorld.FollowBattleMask(), "the first slot's skill button should be the mask's control");
-        battle.RunFrames(2);
-        Assert.Equal((2, 2, 0f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        battle.FollowMask(frames: 2);
+        Assert.Equal((2, 2, 0f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
         Assert.Equal(skillBar, slot.Transform.Parent);
         Assert.True(BattleTestWorld.Control.TouchLayer!.ActiveSelf);
 
-        Assert.True(BattleTestWorld.FollowBattleMask());
-        battle.RunFrames(2);
+        battle.FollowMask(frames: 2);
         float released = Time.TimeSinceStart;
         battle.RunFrames(30);
-        Assert.Equal((3, -1, 1f), (phase.TutorialStep, BattleTestWorld.BattleShownMask(), Time.TimeScale));
+        Assert.Equal((3, -1, 1f), (phase.TutorialStep, BattleTestWorld.ShownMask(), Time.TimeScale));
         Assert.True(Time.TimeSinceStart > released, "the battle should run again");
         Assert.Empty(BattleTestWorld.LocalBody.ConfigData!.skills);
     }
@@ -86,7 +83,7 @@ public sealed class TutorialSkillThirdTests
 
         Assert.True(battle.PlayToWin(), "the battle was not won");
         battle.RunFrames(5);
-        Assert.Equal(((int)TutorialPhase.TutorialSkillThird, 0, 0), BattleTestWorld.SavedProgress());
+        Assert.Equal(new[] { (int)TutorialPhase.TutorialSkillThird, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord(cached: true));
         Assert.Equal(TutorialPhase.TutorialSkillThird, GlobalMiscData.TutorialPhase);
     }
 }
