@@ -187,7 +187,7 @@ public sealed class LevelTriggerTests : System.IDisposable
         trap.selfEffect.SetActive(false);
         trap.selfEffect.Transform.SetParent(trapObject.Transform);
         trapObject.SetActive(true);
-        ActionController attacker = Living("Sniper", GROUP_ID.LocalPlayer);
+        ActionController attacker = BattleTestWorld.LocalPlayer(100, "Sniper", at: new Vector3(0, 0, -40)).Body;
 
         EventDispatcher.SendEvent(UIEventKeyDef.ActionController_GasHit, attacker, 80f, new Vector3(1, 0, 0), new Vector3(0, 0, 1));
         trap.Boom();

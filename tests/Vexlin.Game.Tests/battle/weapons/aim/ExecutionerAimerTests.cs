@@ -17,9 +17,7 @@ public sealed class ExecutionerAimerTests : HostedGameTest
     public ExecutionerAimerTests()
     {
         ToolUtil.SetSeed(7);
-        player = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, hp: 1000, layer: 8);
-        player.Transform.Position = new Vector3(0, 1, 30);
-        ActorManager.Instance.RegisterActor(player, GROUP_ID.LocalPlayer);
+        player = BattleTestWorld.LocalPlayer(1000, at: new Vector3(0, 1, 30)).Body;
         ActionController executioner = BattleTestWorld.Body("executioner", GROUP_ID.Executioner);
         gun = new SceneObject("gun").AddComponent<HWeapon>();
         gun.Init(executioner, null);

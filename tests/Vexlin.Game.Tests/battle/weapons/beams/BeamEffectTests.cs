@@ -61,8 +61,7 @@ public sealed class BeamEffectTests : HostedGameTest
     {
         PVECameraController camera = new SceneObject("Camera").AddComponent<PVECameraController>();
         camera.Core = camera.SceneObject.AddComponent<Camera>();
-        ActionController player = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
-        ActorManager.Instance.LocalPlayer = player;
+        ActionController player = BattleTestWorld.LocalPlayer(100).Body;
         BeamEffect beam = Beam(BeamFxType.Sniper, 0);
         Host.Step();
 
@@ -82,8 +81,7 @@ public sealed class BeamEffectTests : HostedGameTest
         var enemy = new SceneObject("Enemy") { Layer = 14 };
         enemy.Transform.Position = new Vector3(0, 0, 20);
         enemy.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 1);
-        ActionController player = BattleTestWorld.Body("Player", GROUP_ID.LocalPlayer, layer: 8);
-        ActorManager.Instance.LocalPlayer = player;
+        ActionController player = BattleTestWorld.LocalPlayer(100).Body;
         BeamEffect beam = Beam(BeamFxType.RailGun, 0);
         Host.Step();
 

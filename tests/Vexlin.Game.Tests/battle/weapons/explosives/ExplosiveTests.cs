@@ -120,8 +120,7 @@ public sealed class ExplosiveTests : HostedGameTest
     [InlineData(15.1f, true, false)]
     public void TheCameraShakesForExplosionsWithinTenUnitsOfThePlayerAndBarrelsWithinFifteen(float distance, bool barrel, bool shakes)
     {
-        ActionController player = Soldier("Player", GROUP_ID.LocalPlayer, new Vector3(distance, 0, 0), layer: 8);
-        ActorManager.Instance.LocalPlayer = player;
+        ActionController player = BattleTestWorld.LocalPlayer(5000, at: new Vector3(distance, 0, 0)).Body;
         PVECameraController camera = new SceneObject("Camera").AddComponent<PVECameraController>();
         Explosive bomb = barrel ? Bomb<BarrelController>(Vector3.Zero, null, radius: 1f) : Bomb<Explosive>(Vector3.Zero, null, radius: 1f);
         Host.Step();

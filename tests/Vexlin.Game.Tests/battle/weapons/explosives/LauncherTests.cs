@@ -98,15 +98,14 @@ public sealed class LauncherTests : HostedGameTest
     public void TheMountedGunLeansThePlayerByItsLocalYaw(float yaw, float offset)
     {
         var gun = new SceneObject("Gun").AddComponent<MachineGunController>();
-        var soldier = new SceneObject("Player");
-        soldier.SetActive(false);
-        Animator animator = soldier.AddComponent<Animator>();
-        animator.Controller = AnimatorController.Parse(
-            "{\"name\":\"Player\",\"clips\":[],\"parameters\":[{\"name\":\"OffsetX\",\"type\":\"Float\"}],\"layers\":[{\"name\":\"Base\",\"states\":[{\"name\":\"Idle\"}]}]}", "Player");
-        soldier.AddComponent<AniAgent>();
-        ActionController body = soldier.AddComponent<ActionController>();
-        soldier.SetActive(true);
-        ActorManager.Instance.LocalPlayer = body;
+        Animator animator = null!;
+        BattleTestWorld.LocalPlayer(hp: null, build: soldier =>
+        {
+            animator = soldier.AddComponent<Animator>();
+            animator.Controller = AnimatorController.Parse(
+                "{\"name\":\"Player\",\"clips\":[],\"parameters\":[{\"name\":\"OffsetX\",\"type\":\"Float\"}],\"layers\":[{\"name\":\"Base\",\"states\":[{\"name\":\"Idle\"}]}]}", "Player");
+            soldier.AddComponent<AniAgent>();
+        });
 
         float radians = yaw * System.MathF.PI / 180f;
         MachineGunController.RotateGun(new Vector3(System.MathF.Sin(radians), 0, System.MathF.Cos(radians)));
