@@ -35,11 +35,7 @@ public class ShotBenchmarks
         eye = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Core = eye;
 
-        var soldier = new SceneObject("Soldier") { Layer = BattleLayers.Player };
-        var brain = soldier.AddComponent<AIPlayer>();
-        brain._groupId = GROUP_ID.LocalPlayer;
-        var player = soldier.AddComponent<ActionController>();
-        player.InitWithData(new ActorData { hp = 1000 });
+        var (player, brain) = BattleTestWorld.LocalPlayer(1000, "Soldier");
         brain.StateMech.SetNextState(AI_STATE.Std, false);
         // Stood long enough: the fire gate is open.
         brain._isStanded = true;

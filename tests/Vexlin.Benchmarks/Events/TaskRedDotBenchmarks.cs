@@ -16,8 +16,7 @@ public class TaskRedDotBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        world = BattleTestWorld.OnGameData();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        world = BattleTestWorld.OnGameData().WithProfile();
         DBManager.Instance.executeUpdate("delete from player_daily_task");
         for (int id = 1; id <= 10; id++)
             DBManager.Instance.executeUpdate(

@@ -35,7 +35,7 @@ public class SettlementBenchmarks
         File.WriteAllText(stages, WithAwards(File.ReadAllText(stages)));
         world.Start();
         StaticValueManager.Instance.Init();
-        UserRoleManager.Instance.userRoleInfo = new UserRoleInfo { srvData = new UserRoleSrvData { id = 39 } };
+        world.WithProfile();
 
         // The stage opens once the first stage and the one before it are won; a settlement pays its start once.
         foreach (int won in new[] { StageStartService.FirstStageId, Stage - 1 })
