@@ -37,12 +37,8 @@ public class PlayerFireBenchmarks
         BattleTestWorld.TuneShots();
         Scenes.Load("scenes_city01_01");
 
-        SceneObject soldier = EngineObject.Instantiate(Resources.Load<SceneObject>("Characters/Prefabs/Soldier_PVE")!);
-        brain = soldier.GetComponent<AIPlayer>()!;
-        ActionController body = soldier.GetComponent<ActionController>()!;
-        ActorManager.Instance.RegisterActor(body, GROUP_ID.LocalPlayer);
-        body.InitWithData(new ActorData { hp = int.MaxValue, speed = 4f });
-        body.Spawn();
+        (ActionController body, brain) = BattleTestWorld.TemplatePlayer("Characters/Prefabs/Soldier_PVE", new ActorData { hp = int.MaxValue, speed = 4f });
+        SceneObject soldier = body.SceneObject;
         PVEWeaponManager holder = brain._weaponManager!;
         holder.Init(body, body._hand, body._leftHand, body._back);
         rifle = EngineObject.Instantiate(Resources.Load<SceneObject>("weapon/M4A1/weapon_M4A1")!).GetComponent<HWeaponBase>()!;

@@ -58,14 +58,9 @@ internal sealed partial class BattleTestWorld
             ui.Name = "BattleUI";
             hud = ui.GetComponent<PVEUIManager>()!;
         }
-        soldier = EngineObject.Instantiate(Resources.Load<SceneObject>(template)!);
-        soldier.Name = "Soldier";
-        Brain = soldier.GetComponent<AIPlayer>()!;
-        Player = soldier.GetComponent<ActionController>()!;
-        ActorManager.Instance.RegisterActor(Player, GROUP_ID.LocalPlayer);
         Data = new ActorData { hp = hp, speed = 4f, reloadSpeedFactor = 1f, playerWeapons = new WeaponData?[] { Model(weaponId, 100, 1000, ammo: 5) } };
-        Player.InitWithData(Data);
-        Player.Spawn();
+        (Player, Brain) = TemplatePlayer(template, Data);
+        soldier = Player.SceneObject;
         if (hud != null) hud.control!.Init();
         return this;
     }

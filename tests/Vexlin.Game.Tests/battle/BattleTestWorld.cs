@@ -76,6 +76,22 @@ internal sealed partial class BattleTestWorld
         return (body, brain);
     }
 
+    /// <summary>
+    /// The local player from its real soldier template (a resource path), registered as the local player, then given
+    /// <paramref name="data"/> and born.
+    /// </summary>
+    public static (ActionController Body, AIPlayer Brain) TemplatePlayer(string template, ActorData data, string name = "Soldier")
+    {
+        SceneObject soldier = EngineObject.Instantiate(Resources.Load<SceneObject>(template)!);
+        soldier.Name = name;
+        AIPlayer brain = soldier.GetComponent<AIPlayer>()!;
+        ActionController body = soldier.GetComponent<ActionController>()!;
+        ActorManager.Instance.RegisterActor(body, GROUP_ID.LocalPlayer);
+        body.InitWithData(data);
+        body.Spawn();
+        return (body, brain);
+    }
+
     /// <summary>A soldier from its real template (content/ai) with the data given, born, at <paramref name="at"/>.</summary>
     public static ActionController TemplateSoldier(string template, ActorData data, Vector3 at = default)
     {
