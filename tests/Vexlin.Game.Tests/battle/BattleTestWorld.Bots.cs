@@ -43,6 +43,15 @@ internal sealed partial class BattleTestWorld
         brain._groupId = group;
         brain.botAIConfig = config;
         var body = obj.AddComponent<ActionController>();
+        AddMoverAndTrees(obj, trees);
+        obj.SetActive(true);
+        body.InitWithData(new ActorData { hp = hp, st = 100, speed = 2f, speed2 = 4f });
+        return brain;
+    }
+
+    // A bot's navigation agent and mover, and one tree per root given (group = index), which enabling does not start.
+    private static void AddMoverAndTrees(SceneObject obj, BehaviourTask[] trees)
+    {
         obj.AddComponent<NavMeshAgent>();
         obj.AddComponent<BotMoveAgent>();
         for (int i = 0; i < trees.Length; i++)
@@ -52,9 +61,6 @@ internal sealed partial class BattleTestWorld
             tree.StartWhenEnabled = false;
             tree.SetTree(trees[i]);
         }
-        obj.SetActive(true);
-        body.InitWithData(new ActorData { hp = hp, st = 100, speed = 2f, speed2 = 4f });
-        return brain;
     }
 
     /// <summary>A born bot at <paramref name="at"/> whose group-0 tree is <paramref name="root"/> (restarting when it ends, when asked).</summary>
@@ -150,15 +156,7 @@ internal sealed partial class BattleTestWorld
         brain.botAIConfig = config;
         brain._hasDeadAni = deadAni;
         var body = obj.AddComponent<ActionController>();
-        obj.AddComponent<NavMeshAgent>();
-        obj.AddComponent<BotMoveAgent>();
-        for (int i = 0; i < trees.Length; i++)
-        {
-            var tree = obj.AddComponent<BehaviourTree>();
-            tree.Group = i;
-            tree.StartWhenEnabled = false;
-            tree.SetTree(trees[i]);
-        }
+        AddMoverAndTrees(obj, trees);
         build?.Invoke(obj);
         obj.SetActive(true);
         body.Type = type;
