@@ -5,6 +5,7 @@ using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Animation;
 using Vexlin.Engine.BehaviourTrees;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.battle.flow;
 using Assert = Xunit.Assert;
@@ -17,7 +18,7 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class ChapterOneContentTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
 
     public ChapterOneContentTests() => Assert.True(game.RunUntilEntered());
 
