@@ -2,6 +2,7 @@ using System.Linq;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
@@ -12,12 +13,12 @@ public sealed class EnterPageTests
 
     private static EnterPage Page() => SceneObject.Find("MainUIRoot/Pages/EnterPage(Clone)")!.GetComponent<EnterPage>()!;
 
-    private static bool Opened(GameTestHost game) => game.Steps.Contains("EnterPage.Init");
+    private static bool Opened(BattleTestWorld game) => game.Steps.Contains("EnterPage.Init");
 
     [Fact]
     public void TheAgeNoticeHoldsTheEntryUntilItIsClosed()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntil(() => Opened(game), 120));
         game.RunFrames(30);
         UIDriver.Click("EnterPage(Clone)/AgeRating");
@@ -39,13 +40,13 @@ public sealed class EnterPageTests
     [InlineData(null, ScreenOrientation.Portrait, "logo_vexlin")]
     public void TheChannelChoosesTheLogoAndOppoLocksLandscape(string? channel, ScreenOrientation orientation, string? logo)
     {
-        using var game = new GameTestHost(() =>
+        using BattleTestWorld game = BattleTestWorld.WholeGame(() =>
         {
             Device.Orientation = ScreenOrientation.Portrait;
             // A query that fails on the Java side counts as no channel.
             if (channel == null) JavaRuntime.FindClass(StandInJavaSide.TalqoUtilClassName)!.Method("GetChannelName", (_, _) => throw new JavaException("java.lang.IllegalStateException", "not ready"));
             else StandInJavaSide.Config.ChannelName = channel;
-        });
+        }).Launched();
         Assert.True(game.RunUntil(() => Opened(game), 120));
 
         EnterPage page = Page();
@@ -60,7 +61,7 @@ public sealed class EnterPageTests
     [InlineData(true, false)]
     public void TheActivityHidesItsSplashOnlyWhenItSaysItIsNotShowing(bool splashState, bool hidden)
     {
-        using var game = new GameTestHost(() => StandInJavaSide.Config.SplashState = splashState);
+        using BattleTestWorld game = BattleTestWorld.WholeGame(() => StandInJavaSide.Config.SplashState = splashState).Launched();
         Assert.True(game.RunUntil(() => Opened(game), 120));
         game.RunFrames(5);
         Assert.Equal(hidden, StandInJavaSide.SplashHidden);
@@ -70,7 +71,7 @@ public sealed class EnterPageTests
     [Fact]
     public void GameTimeStandsStillWhileTheOpeningWebPageIsOpen()
     {
-        using var game = new GameTestHost(() => StandInJavaSide.Config.WebPageFrames = -1);
+        using BattleTestWorld game = BattleTestWorld.WholeGame(() => StandInJavaSide.Config.WebPageFrames = -1).Launched();
         Assert.True(game.RunUntil(() => Opened(game), 120));
 
         game.RunFrames(600);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
@@ -15,7 +16,7 @@ public sealed class GameRootBackKeyChapterTests
         DataManager.Instance.handleData(ServiceUtil.SuccessAnswer(sync), true, false, null, null);
     }
 
-    private static void PressBack(GameTestHost game)
+    private static void PressBack(BattleTestWorld game)
     {
         Input.PressKey(KeyCode.Escape);
         game.RunFrames(1);
@@ -26,10 +27,10 @@ public sealed class GameRootBackKeyChapterTests
     [Fact]
     public void TheBackKeyWaitsWhileTheNewestStageIsAmongTheFirstThreeOfChapterOne()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered());
         GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         game.RunFrames(60);
         StageManager.Instance.ChangeCurrentChapter(1);

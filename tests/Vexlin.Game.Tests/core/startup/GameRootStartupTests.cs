@@ -3,6 +3,7 @@ using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Java;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Core;
 using Assert = Xunit.Assert;
@@ -40,7 +41,7 @@ public sealed class GameRootStartupTests
     public void TheStartUpRunsEveryStepInItsOrderWithTheAwaitedStepsOnLaterFrames()
     {
         var frames = new List<(string Step, int Frame)>();
-        using var game = new GameTestHost(() => StartUpLog.StepReached += step => frames.Add((step, Time.FrameCount)));
+        using BattleTestWorld game = BattleTestWorld.WholeGame(() => StartUpLog.StepReached += step => frames.Add((step, Time.FrameCount))).Launched();
 
         Assert.True(game.RunUntilEntered(), "the game neither reached the home page nor the first stage");
 
@@ -66,7 +67,7 @@ public sealed class GameRootStartupTests
     [Fact]
     public void TheFirstLoginStartsTheFirstStageInItsSceneAndNeverOpensTheHomePage()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
 
         Assert.True(game.RunUntilEntered());
         game.RunFrames(30);
@@ -96,11 +97,11 @@ public sealed class GameRootStartupTests
     [Fact]
     public void ALaterLoginOpensTheHomePage()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered());
         EndFirstStage();
 
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
         game.RunFrames(60);
 
@@ -116,10 +117,10 @@ public sealed class GameRootStartupTests
     [Fact]
     public void APlayerWhoLeftTheFirstStageUnfinishedStartsItAgain()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered());
 
-        game.Restart();
+        game.Relaunch();
         Assert.True(game.RunUntilEntered());
 
         Assert.Equal(GameRoot.TUTORIAL_02, game.ActiveScene);
@@ -131,12 +132,12 @@ public sealed class GameRootStartupTests
     [InlineData(true, "UIScene")]
     public void WithoutNetworkTheHomePageOpensOnlyWhenNoFirstStageStarted(bool returning, string scene)
     {
-        using var game = new GameTestHost(() => Device.InternetReachability = NetworkReachability.NotReachable);
+        using BattleTestWorld game = BattleTestWorld.WholeGame(() => Device.InternetReachability = NetworkReachability.NotReachable).Launched();
         if (returning)
         {
             Assert.True(game.RunUntilEntered());
             EndFirstStage();
-            game.Restart();
+            game.Relaunch();
         }
 
         Assert.True(game.RunUntilEntered());
@@ -150,16 +151,16 @@ public sealed class GameRootStartupTests
     [Fact]
     public void ASaveThatCannotBeHealedStopsTheStartUpAtOnceWithItsMessage()
     {
-        using var game = new GameTestHost();
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered());
         string save = game.PersistentFolder + "/DB/player_lock.db";
-        game.Restart();
+        game.Relaunch();
         game.RunFrames(1);
         System.IO.File.Delete(save + DBManager.BackupSuffix);
         System.IO.File.WriteAllBytes(save, new byte[0]);
         var failures = new List<string>();
 
-        game.Restart();
+        game.Relaunch();
         StartUpLog.Failed += e => failures.Add(e.Message);
         game.RunFrames(60);
 

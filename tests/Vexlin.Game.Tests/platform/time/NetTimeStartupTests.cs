@@ -3,6 +3,7 @@ using NetTimeGet;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Xunit;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Platform;
 using Assert = Xunit.Assert;
@@ -12,7 +13,7 @@ public sealed class NetTimeStartupTests
     [Fact]
     public void WithoutNetworkTimeTheStartUpEntersOnTheDeviceClockAfterItsTwoSeconds()
     {
-        using var game = new GameTestHost(() => EngineSettings.Set(NTG_NtpAliyun.SettingKey, ""));
+        using BattleTestWorld game = BattleTestWorld.WholeGame(() => EngineSettings.Set(NTG_NtpAliyun.SettingKey, "")).Launched();
 
         Assert.True(game.RunUntilEntered(), "the game should enter without network time");
 
