@@ -93,7 +93,7 @@ public sealed class CoinBuffTests : IDisposable
     [Fact]
     public void TheModePageOffersTheBuffOnceTheStageIsWonAndTheVideoStartsItAndConfirmsIt()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         game.RunFrames(40);
         Assert.DoesNotContain(CoinBuffManager.PopPageName + "(Clone)", BattleTestWorld.PopPageNames());

@@ -18,7 +18,7 @@ public sealed class MonetaryFundPagesTests : IDisposable
     public MonetaryFundPagesTests()
     {
         BattleTestWorld.WinStages(100103);
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = true;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, true);
     }

@@ -19,7 +19,7 @@ public sealed class PackageAirDropPopPageTests : IDisposable
     public PackageAirDropPopPageTests()
     {
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = true;
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         SectionManager.Instance.SetSubLevelId(100105);
         Assert.True(Drop.OnPlace(E_PushPlace.Page, new object[] { PackageAirDrop.HubPage }));
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages()) pop.Close();

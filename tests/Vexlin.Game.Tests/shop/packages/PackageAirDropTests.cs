@@ -23,7 +23,7 @@ public sealed class PackageAirDropTests : IDisposable
     public PackageAirDropTests()
     {
         TimeUtil.SetServerTs(DeviceClock.UtcNow.AddSeconds(Offset));
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         Billing.payState = true;
     }
 

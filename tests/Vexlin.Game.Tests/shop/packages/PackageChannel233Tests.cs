@@ -18,7 +18,7 @@ public sealed class PackageChannel233Tests : IDisposable
 
     public PackageChannel233Tests()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         Channels233Manager.Instance.Is233Channel = true;
         PackageManager.Instance.Init();
     }

@@ -19,7 +19,7 @@ public sealed class PackageFirstPayTests : IDisposable
 
     public PackageFirstPayTests()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         SectionManager.Instance.CurStage = DAO<Stage>.GetById(PackageFirstPay.PopStage);
     }
 

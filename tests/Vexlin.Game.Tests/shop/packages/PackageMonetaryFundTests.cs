@@ -21,7 +21,7 @@ public sealed class PackageMonetaryFundTests : IDisposable
     public PackageMonetaryFundTests()
     {
         DeviceClock.LocalOffset = TimeSpan.FromHours(8);
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         BattleTestWorld.WinStages(100103);
         VexSDKMgr.GetInstance().MyGoogleBillingSDK.payState = true;
         EventDispatcher.SendEvent(UIEventKeyDef.UI_PAY_Judge, true);

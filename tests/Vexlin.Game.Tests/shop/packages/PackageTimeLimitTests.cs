@@ -25,7 +25,7 @@ public sealed class PackageTimeLimitTests : IDisposable
 
     public PackageTimeLimitTests()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         EventDispatcher.RegEvent(UIEventKeyDef.Data_Package_TimeLimit_TimeUpdate, (_, o) =>
         {
             reports.Add((int)o[0]);
