@@ -41,11 +41,14 @@ internal sealed partial class BattleTestWorld
         return rows.Count == 0 ? Array.Empty<int>() : rows[0].Values.Select(RowValue.ToInt).ToArray();
     }
 
-    /// <summary>Saves (phase, step) and lets the lobby refresh adopt it as the current phase.</summary>
+    /// <summary>Saves (phase, step) and lets the lobby refresh adopt it as the current phase, which must follow.</summary>
     public void AtPhase(TutorialPhase phase, int step = 0)
     {
         TutorialManager.TutorialSave(phase, step, false);
         Refresh();
+        // A phase outside the tutorial's range reads as its end.
+        TutorialPhase current = phase is < TutorialPhase.Start or > TutorialPhase.TutorialBulletWind3rd ? TutorialPhase.End : phase;
+        Xunit.Assert.Equal(current, GlobalMiscData.TutorialPhase);
     }
 
     /// <summary>The lobby refresh; true when its callback ran.</summary>

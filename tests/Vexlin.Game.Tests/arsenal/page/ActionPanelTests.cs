@@ -23,7 +23,7 @@ public sealed class ActionPanelTests : System.IDisposable
 
     public ActionPanelTests()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         NoOffers();
     }
 

@@ -22,7 +22,7 @@ public sealed class WeaponSystemPageTests : System.IDisposable
     [Xunit.Fact]
     public void ThePlayerBuysARifleWithGoldAndEquipsItThroughThePage()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         // The hub would open the next-day gift over its buttons on the first visit.
         Vexlin.Engine.Preferences.SetInt(Constant.openNextDayGiftBtn, 1);
         BattleTestWorld.WinStages(100102);

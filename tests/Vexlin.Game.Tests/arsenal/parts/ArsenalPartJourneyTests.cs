@@ -21,7 +21,7 @@ public sealed class ArsenalPartJourneyTests : IDisposable
     [Fact]
     public void ThePlayerBuysAndEquipsARifleBuysATimedScopeLevelWaitsOnTheDeviceClockAndCollectsIt()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         // The hub would open the next-day gift over its buttons on the first visit.
         Vexlin.Engine.Preferences.SetInt(Constant.openNextDayGiftBtn, 1);
         BattleTestWorld.WinStages(100102);

@@ -38,7 +38,7 @@ public sealed class SurvivalModePageTests : IDisposable
         int primary = ModeCardChecks.PrimaryWeapon()!.power.Value;
         DAO<StageLevel>.GetById(200102)!.fire = power == Power.AtSecondTarget ? primary : primary + 1;
         if (won.Length > 0) BattleTestWorld.WinStages(won);
-        GlobalMiscData.TutorialPhase = phase;
+        game.AtPhase(phase);
         if (blacklistTutorialDone)
             BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = SubTutorialManager.DoneStatusBase + (int)SubTutorialPhase.SubTutorialBlackListMode });
         SurvivalModePage page = Chapter;

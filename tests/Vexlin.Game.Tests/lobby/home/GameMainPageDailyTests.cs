@@ -53,11 +53,11 @@ public sealed class GameMainPageDailyTests : IDisposable
         Assert.True(BattleTestWorld.Home.IsQianDao, "a profile last signed in 1970 is not signed today");
         Assert.True(UIDriver.IsShown(BattleTestWorld.Home.Qiandaobtn!), "the sign-in shows once the network date is known");
 
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillThird;
+        game.AtPhase(TutorialPhase.TutorialSkillThird);
         game.ShowHomeAgain();
         Assert.Empty(BattleTestWorld.AskedPopPages());
 
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         game.ShowHomeAgain();
         Assert.Equal(new List<string> { "Sign7PopPage", "PackagePopPage" }, BattleTestWorld.PopPageNames());
         Assert.Empty(BattleTestWorld.AskedPopPages());

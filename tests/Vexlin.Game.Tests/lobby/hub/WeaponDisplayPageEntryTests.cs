@@ -55,7 +55,7 @@ public sealed class WeaponDisplayPageEntryTests : IDisposable
     public void TheButtonsLeadToTheirPagesAndTheStoreOnlyWhilePaymentsAreOn()
     {
         // Past the tutorial, whose lobby phases would take these taps as steps.
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        game.AtPhase(TutorialPhase.End);
         game.EnterHub();
         SetPayments(false);
         EngineLog.Clear();

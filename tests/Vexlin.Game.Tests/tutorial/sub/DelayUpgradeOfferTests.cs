@@ -30,7 +30,7 @@ public sealed class DelayUpgradeOfferTests : IDisposable
     [Xunit.InlineData(TutorialPhase.TutorialSkillThird, 0, false)]
     public void ATimedPartUpgradeFromPhaseEightOnOffersTheDelayUpgradeTutorialAndStillBuys(TutorialPhase phase, int level, bool offered)
     {
-        GlobalMiscData.TutorialPhase = phase;
+        game.AtPhase(phase);
         BattleTestWorld.SetM24Parts(level, 0, 0, 0, 0);
         WeaponPartInfoPage page = game.OpenPartPage(1);
 
