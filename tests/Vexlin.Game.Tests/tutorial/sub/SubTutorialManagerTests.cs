@@ -26,7 +26,7 @@ public sealed class SubTutorialManagerTests : IDisposable
         UserRoleManager.Instance.InitPlayerModuleStatus();
         VexSDKMgr.GetInstance().InitALLSDK();
         EnterLobby();
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBodyArmor;
+        world.AtPhase(TutorialPhase.TutorialBodyArmor);
     }
 
     public void Dispose() => world.Dispose();
@@ -73,7 +73,7 @@ public sealed class SubTutorialManagerTests : IDisposable
     public void ASubTutorialIsBehindThePlayerBelowPhaseEightOrWithItsOwnDoneRecordWhateverItHolds(
         SubTutorialPhase phase, TutorialPhase main, int? blackListRecord, bool done)
     {
-        GlobalMiscData.TutorialPhase = main;
+        world.AtPhase(main);
         if (blackListRecord != null)
             BattleTestWorld.Write(new T_PlayerMouduleStatus { player_id = 39, type = 502, int1 = blackListRecord.Value, int6 = blackListRecord.Value });
 
