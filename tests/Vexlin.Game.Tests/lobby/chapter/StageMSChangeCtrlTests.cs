@@ -110,7 +110,8 @@ public sealed class StageMSChangeCtrlTests : IDisposable
     public void TheFirstChaptersCardNeverShowsTheHotUpdateHint()
     {
         game.OpenChapter();
-        SurvivalModePage.IsFirstEnter = true;
+        // No status 101 yet: the page's own entry takes this as the first entry.
+        Assert.True(SurvivalModePage.IsFirstEnter);
 
         Card(1).ShowNewChapterHint();
 
