@@ -98,7 +98,11 @@ internal sealed partial class PlayInteractive
                 output.Write("> ");
                 output.Flush();
                 string? line = input.ReadLine();
-                if (line == null) return false;
+                if (line == null)
+                {
+                    output.WriteLine(); // the lines after the end of input start on a line of their own, not after "> "
+                    return false;
+                }
                 string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 if (words.Length == 0) continue;
                 if (echo) output.WriteLine(line.Trim());

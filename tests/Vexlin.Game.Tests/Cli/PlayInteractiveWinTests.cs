@@ -49,8 +49,9 @@ public sealed class PlayInteractiveWinTests : PlayFolderTest
         // The last kill takes the objective line off the HUD.
         Assert.Contains("killed E3 (head shot)\n  ammunition 4 of 8\n  objective no longer shown\n> wait 10", text);
         Assert.DoesNotContain("error:", text);
-        // The stage won at the prompt is counted in the closing line and the summary, as the autopilot's are.
-        Assert.Contains("vexlin: played 1 chapter stages;", text);
+        // The stage won at the prompt is counted in the closing line and the summary, as the autopilot's are; the end of
+        // input ends the prompt's line first.
+        Assert.Contains("\n> \nvexlin: played 1 chapter stages;", text);
         Assert.Contains("\n  chapter         stages won 1, lost 0\n", text);
         Assert.Equal(Win, File.ReadAllLines(record));
 
