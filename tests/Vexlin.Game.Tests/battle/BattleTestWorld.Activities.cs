@@ -24,7 +24,7 @@ internal sealed partial class BattleTestWorld
     {
         Device.InternetReachability = NetworkReachability.NotReachable;
         Start(utc, beforeProfile: beforeProfile);
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        AtPhase(TutorialPhase.End);
     }
 
     /// <summary>A daily-task row of the player: its design task, series, progress, doubled flag and status.</summary>

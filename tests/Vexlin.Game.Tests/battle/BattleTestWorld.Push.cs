@@ -28,7 +28,7 @@ internal sealed partial class BattleTestWorld
     {
         GameRoot.StartUpOnCreation = false;
         StartLobby(gold, diamonds);
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        AtPhase(TutorialPhase.End);
         PushgitManager.Instance.Init();
         Run(2);
         return this;

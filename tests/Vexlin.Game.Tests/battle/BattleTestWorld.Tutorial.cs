@@ -41,9 +41,13 @@ internal sealed partial class BattleTestWorld
         return rows.Count == 0 ? Array.Empty<int>() : rows[0].Values.Select(RowValue.ToInt).ToArray();
     }
 
-    /// <summary>Saves (phase, step) and lets the lobby refresh adopt it as the current phase, which must follow.</summary>
+    /// <summary>
+    /// Saves (phase, step) and lets the lobby refresh adopt it as the current phase, which must follow. The profile's
+    /// status records are read and followed first, as the login does, so the refresh sees the saved record.
+    /// </summary>
     public void AtPhase(TutorialPhase phase, int step = 0)
     {
+        UserRoleManager.Instance.InitPlayerModuleStatus();
         TutorialManager.TutorialSave(phase, step, false);
         Refresh();
         // A phase outside the tutorial's range reads as its end.

@@ -136,7 +136,7 @@ public sealed class PVELevelManagerTests : System.IDisposable
     public void TheProbedFrameRateSetsTheCapOfLaterBattles(int average, int fps, string quality)
     {
         Start();
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialHeartbeat;
+        world.AtPhase(TutorialPhase.TutorialHeartbeat);
         GameRoot root = GameRoot.Instance!;
         root.LockFps = 0;
         root.battleUITemplate = BattleUITemplate();
@@ -165,7 +165,7 @@ public sealed class PVELevelManagerTests : System.IDisposable
     public void NoProbeIsAddedInTheFirstTutorialBattles()
     {
         Start();
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialEquipWeapon;
+        world.AtPhase(TutorialPhase.TutorialEquipWeapon);
         GameRoot root = GameRoot.Instance!;
         root.LockFps = 0;
         root.battleUITemplate = BattleUITemplate();

@@ -26,7 +26,6 @@ public sealed class BattleUITemplateTests : HostedGameTest
         ui = PVEUIManager.Instance!;
         ui.Init();
         Host.RunFrames(2);
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
     }
 
     [Fact]

@@ -162,7 +162,7 @@ public sealed class PVEUIManagerTests : System.IDisposable
     [InlineData(TutorialPhase.End, false, false)]
     public void TheTutorialBattleLeadsEveryWayBackToTheSurvivalPageOnAFirstClear(TutorialPhase phase, bool playedBefore, bool redirected)
     {
-        GlobalMiscData.TutorialPhase = phase;
+        world.AtPhase(phase);
         UI._hasPlayed = playedBefore;
 
         UI.GoMissionPage();
@@ -173,7 +173,7 @@ public sealed class PVEUIManagerTests : System.IDisposable
     [Fact]
     public void TheStoragePageOnlyChecksTheRedirect()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        world.AtPhase(TutorialPhase.End);
         UI.GoStoragePage();
         Assert.False(PageManager._inLoadingS);
     }
