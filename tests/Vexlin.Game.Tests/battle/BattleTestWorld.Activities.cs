@@ -19,12 +19,12 @@ internal sealed partial class BattleTestWorld
             new { id = 2, group = "5|8", open = 1, time_start = "0", time_end = "0" },
             new { id = 3, group = "6", open = 1, time_start = "2020:1:17:0:0:0", time_end = "2020:2:8:23:59:59" });
 
-    /// <summary>The profile started at <paramref name="utc"/> without network, the tutorial over.</summary>
-    public void StartActivities(DateTime utc, Action? beforeProfile = null)
+    /// <summary>The profile started at <paramref name="utc"/> without network, the tutorial at <paramref name="phase"/> (over by default).</summary>
+    public void StartActivities(DateTime utc, Action? beforeProfile = null, TutorialPhase phase = TutorialPhase.End)
     {
         Device.InternetReachability = NetworkReachability.NotReachable;
         Start(utc, beforeProfile: beforeProfile);
-        AtPhase(TutorialPhase.End);
+        AtPhase(phase);
     }
 
     /// <summary>A daily-task row of the player: its design task, series, progress, doubled flag and status.</summary>

@@ -23,12 +23,12 @@ internal sealed partial class BattleTestWorld
         return this;
     }
 
-    /// <summary>Starts the save, the lobby and the push manager; the tutorial is over.</summary>
-    public BattleTestWorld StartPush(long gold = 100000, long diamonds = 1000)
+    /// <summary>Starts the save, the lobby and the push manager, the tutorial at <paramref name="phase"/> (over by default).</summary>
+    public BattleTestWorld StartPush(long gold = 100000, long diamonds = 1000, TutorialPhase phase = TutorialPhase.End)
     {
         GameRoot.StartUpOnCreation = false;
         StartLobby(gold, diamonds);
-        AtPhase(TutorialPhase.End);
+        AtPhase(phase);
         PushgitManager.Instance.Init();
         Run(2);
         return this;

@@ -54,17 +54,20 @@ public sealed class ActivityManagerTests : IDisposable
     public void TheDefaultGroupWaitsForStage100103AndTheEndOfTheTutorial()
     {
         world.Groups(1, "0", "0");
-        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        world.StartActivities(new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc), phase: TutorialPhase.TutorialBattle);
         ActivityManager manager = world.Login();
-        Assert.False(manager.GetDefaultActivityGroupIsAcvive());
-
         world.Exec("insert into player_stage_level (player_id, stage_level_id, stars, status) values (39, 100103, '3', 1)");
         StageManager.Instance.InitStageResultData();
-        Assert.True(manager.GetDefaultActivityGroupIsAcvive());
-
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBattle;
+        // In the tutorial a won stage is not enough (the tutorial goes first: once over it never comes back).
         Assert.False(manager.GetDefaultActivityGroupIsAcvive());
         Assert.True(manager.GetActivityGroupIsAcvive(E_ActivityGrop.NormalSign));
+
+        world.AtPhase(TutorialPhase.End);
+        Assert.True(manager.GetDefaultActivityGroupIsAcvive());
+
+        world.Exec("delete from player_stage_level where stage_level_id=100103");
+        StageManager.Instance.InitStageResultData();
+        Assert.False(manager.GetDefaultActivityGroupIsAcvive());
     }
 
     [Fact]

@@ -23,7 +23,6 @@ public sealed class UserRoleInfoTests : IDisposable
         StorageManager.Instance.InitConsumableData();
         UserRoleManager.Instance.InitUserRoleData(null);
         profile = UserRoleManager.Instance.userRoleInfo!;
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
     }
 
     public void Dispose() => world.Dispose();
@@ -38,6 +37,7 @@ public sealed class UserRoleInfoTests : IDisposable
     [Fact]
     public void TheEquippedPrimaryWeaponIsFoughtWithOutsideTheSpecialModes()
     {
+        world.AtPhase(TutorialPhase.End);
         WeaponData primary = StorageManager.Instance.GetWeaponData(101)!;
 
         Assert.Same(primary, profile.GetPrimaryWeapon());
@@ -51,7 +51,7 @@ public sealed class UserRoleInfoTests : IDisposable
     [Fact]
     public void TheShootingTutorialLendsItsWeaponEvenWithAnotherEquipped()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialShoot;
+        world.AtPhase(TutorialPhase.TutorialShoot);
 
         WeaponData first = profile.GetPrimaryWeapon()!;
         WeaponData second = profile.GetPrimaryWeapon()!;

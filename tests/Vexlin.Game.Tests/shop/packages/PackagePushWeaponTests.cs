@@ -22,6 +22,9 @@ public sealed class PackagePushWeaponTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    // The tutorial phase the save's progress record holds at the start: past the tutorial unless a test says otherwise.
+    private TutorialPhase phase = TutorialPhase.End;
+
     private void Start(float probability, params object[] rules)
     {
         world.Design<WeaponInfo>(
@@ -46,7 +49,7 @@ public sealed class PackagePushWeaponTests : IDisposable
         StorageManager.Instance.Init();
         StorageManager.Instance.InitWeaponData();
         WeaponManager.Instance.Init();
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        world.AtPhase(phase);
         GlobalMiscData.Instance.gameMode = GlobalMiscData.GameMode.SinglePVE;
         SectionManager.Instance.SetSubLevelId(WeakStage);
         PackageManager.Instance.Init();
@@ -64,10 +67,10 @@ public sealed class PackagePushWeaponTests : IDisposable
     [Fact]
     public void AFreshRecordWaitsForTheFirstPushAndAWinInATutorialBattleCountsNothing()
     {
+        phase = TutorialPhase.TutorialShoot;
         Start(1f, Rule(2, true, true, Dear));
         Assert.Equal((-1, 0), (Record.LastPushPlayeLv, Record.WinTime));
 
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialShoot;
         Assert.False(Push.OnPlace(E_PushPlace.GameWin, Array.Empty<object>()));
         Assert.Equal(0, Record.WinTime);
         Assert.Null(Chosen);

@@ -18,9 +18,11 @@ public sealed class PushgitManagerTriggersTests : IDisposable
 
     private static PushgitManager Push => BattleTestWorld.Push;
 
-    private void Start(params object[] rows)
+    private void Start(params object[] rows) => Start(TutorialPhase.End, rows);
+
+    private void Start(TutorialPhase phase, params object[] rows)
     {
-        world = BattleTestWorld.Create().WithPromotions(rows).StartPush();
+        world = BattleTestWorld.Create().WithPromotions(rows).StartPush(phase: phase);
         ToolUtil.SetSeed(11);
     }
 
@@ -176,8 +178,7 @@ public sealed class PushgitManagerTriggersTests : IDisposable
     [Fact]
     public void TheTreasurePackBackWaitsForTheTutorial()
     {
-        Start();
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
+        Start(TutorialPhase.TutorialSkillSecond);
         Push.IsLoseTreasure = true;
 
         Push.TreasurePackback();
