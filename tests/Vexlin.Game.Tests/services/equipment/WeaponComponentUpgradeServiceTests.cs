@@ -233,13 +233,16 @@ public sealed class WeaponComponentUpgradeServiceTests : IDisposable
         noCost.Remove("CostType");
         Upgrade(noCost);
         Upgrade(new() { ["pid"] = "39", ["id"] = "999", ["part"] = "2", ["CostType"] = "0" });
-        StorageManager.Instance.weaponDict.Clear();
+        Assert.Equal(4, Level(InstantPart));
+        // A save without the weapon, read again as the login reads it.
+        world.Exec("delete from player_weapon where id=?", Weapon);
+        StorageManager.Instance.InitWeaponData();
         Upgrade(Request(InstantPart, 0));
         Upgrade(Request(InstantPart, 1));
 
         Assert.Equal(new[] { "10000", "401", "401", "401" }.Select(BattleTestWorld.Text), BattleTestWorld.Dialogs().Select(d => d.content));
         Assert.Empty(log);
-        Assert.Equal(4, Level(InstantPart));
+        Assert.Equal(0, world.Count("select * from player_weapon"));
         Assert.Equal(500, Gold);
         Assert.Equal(50, Diamonds);
     }

@@ -22,7 +22,7 @@ public sealed class PVEUIManagerBannerTests : System.IDisposable
         ui.AlertnessIcon = BattleTestWorld.Child(ui.Alertness, "AlertnessIcon").AddComponent<Image>();
         ui.TaskShow = BattleTestWorld.Child(ui.SceneObject, "TaskShow");
         ui.TaskShow.SetActive(false);
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        world.AtPhase(TutorialPhase.End);
         SectionManager.Instance.SetSubLevelId(100101);
     }
 
