@@ -46,10 +46,12 @@ internal sealed partial class BattleTestWorld
         UserRoleManager.Instance.Init();
         UserRoleManager.Instance.InitUserRoleData(null);
         UserRoleManager.Instance.InitPlayerModuleStatus();
-        if (record is { } saved) TutorialManager.TutorialSave((TutorialPhase)saved.Phase, saved.Step, false);
+        (int Phase, int Step) saved = record ?? ((int)phase, 0);
+        AtPhase((TutorialPhase)saved.Phase, saved.Step);
+        // A record of an earlier phase: a finished phase moves the tutorial on in memory before the next one saves.
+        if (saved.Phase != (int)phase) GlobalMiscData.TutorialPhase = phase;
         SectionManager.Instance.SetSubLevelId(TutorialStage);
         GlobalMiscData.Instance._gameMode = mode;
-        GlobalMiscData.TutorialPhase = phase;
         TutorialPhaseBase.StepReported += (p, s) => TutorialSteps.Add(p + " " + s);
         StageScene(EnterMode.CROUCH_AT_BUNKER);
         // A layout without waves, whose scripted events the tests fire.
