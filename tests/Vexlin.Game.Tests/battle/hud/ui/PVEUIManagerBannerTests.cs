@@ -9,11 +9,14 @@ using Assert = Xunit.Assert;
 public sealed class PVEUIManagerBannerTests : System.IDisposable
 {
     private readonly BattleTestWorld world = BattleTestWorld.Create();
-    private readonly PVEUIManager ui;
+    private PVEUIManager ui;
 
-    public PVEUIManagerBannerTests()
+    public PVEUIManagerBannerTests() => ui = HudWithBanner(TutorialPhase.End);
+
+    /// <summary>The HUD with its banner and briefing hidden, the tutorial at <paramref name="phase"/> by its saved record.</summary>
+    private PVEUIManager HudWithBanner(TutorialPhase phase)
     {
-        ui = world.WithSavedProfile().WithHud().Hud;
+        PVEUIManager ui = world.WithSavedProfile().WithHud().Hud;
         ui.Alertness = BattleTestWorld.Child(ui.SceneObject, "Alertness");
         ui.Alertness.SetActive(false);
         ui.Des = Label(ui.Alertness, "Des", out ui.DesText);
@@ -22,8 +25,9 @@ public sealed class PVEUIManagerBannerTests : System.IDisposable
         ui.AlertnessIcon = BattleTestWorld.Child(ui.Alertness, "AlertnessIcon").AddComponent<Image>();
         ui.TaskShow = BattleTestWorld.Child(ui.SceneObject, "TaskShow");
         ui.TaskShow.SetActive(false);
-        world.AtPhase(TutorialPhase.End);
+        world.AtPhase(phase);
         SectionManager.Instance.SetSubLevelId(100101);
+        return ui;
     }
 
     public void Dispose() => world.Dispose();
@@ -104,7 +108,9 @@ public sealed class PVEUIManagerBannerTests : System.IDisposable
     [Fact]
     public void ATutorialBattleShowsNoBanner()
     {
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialBattle;
+        // The tutorial never comes back once over: a new run of the game on a save in the tutorial battle.
+        world.Restart();
+        ui = HudWithBanner(TutorialPhase.TutorialBattle);
         Show(AIState.Attack);
         Assert.False(ui.Alertness!.ActiveSelf);
         Assert.Equal(AIState.None, ui.currentState);
