@@ -92,13 +92,16 @@ internal sealed partial class BattleTestWorld
     /// <summary>Adds stage rows (anonymous objects of <see cref="StageLevel"/> columns); call before <see cref="Start"/>.</summary>
     public void Stages(params object[] rows) => stages.AddRange(rows);
 
-    /// <summary>Opens the save with the stage rows, the player's profile from its rows, the daily tasks and the table listeners.</summary>
+    /// <summary>
+    /// Opens the save with the stage rows, the player's profile from its rows, the tutorial over by its saved record,
+    /// the daily tasks and the table listeners.
+    /// </summary>
     public void StartSettlement()
     {
         Design<StageLevel>(stages.ToArray());
         Start();
         WithProfile();
-        GlobalMiscData.TutorialPhase = TutorialPhase.End;
+        AtPhase(TutorialPhase.End);
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.RepeatPassLevelAwardRate] = 0.5f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.EnergyMax] = 30f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.BaseAmplitudePower] = 1f;

@@ -236,6 +236,8 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void TheFirstBattlesWinAndTheTutorialRecordOfAReturningPlayerAreOneWrite()
     {
+        // A save from before the tutorial's first record.
+        w.Exec("delete from player_module_status where type=?", TutorialManager.ProgressRecordType);
         w.Started(StageStartService.FirstStageId);
         int before = WriteStop.Writes;
 
