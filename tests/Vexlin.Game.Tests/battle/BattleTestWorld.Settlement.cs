@@ -93,22 +93,23 @@ internal sealed partial class BattleTestWorld
     public void Stages(params object[] rows) => stages.AddRange(rows);
 
     /// <summary>
-    /// Opens the save with the stage rows, the player's profile from its rows, the tutorial over by its saved record,
-    /// the daily tasks and the table listeners.
+    /// Opens the save with the stage rows, the player's profile from its rows, the tutorial at <paramref name="phase"/>
+    /// by its saved record (over by default), the daily tasks and the table listeners; again after a
+    /// <see cref="Restart()"/> for a new run on the same save.
     /// </summary>
-    public void StartSettlement()
+    public void StartSettlement(TutorialPhase phase = TutorialPhase.End)
     {
         Design<StageLevel>(stages.ToArray());
         Start();
         WithProfile();
-        AtPhase(TutorialPhase.End);
+        AtPhase(phase);
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.RepeatPassLevelAwardRate] = 0.5f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.EnergyMax] = 30f;
         StaticValueManager.Instance.StaticValueDict[(int)StaticType.BaseAmplitudePower] = 1f;
         DeviceClock.Set(new DateTime(2025, 3, 10, 12, 0, 0, DateTimeKind.Utc));
         VexSDKMgr.GetInstance().InitALLSDK();
         DailyTaskService.Instance.InitDailyTaskService(null);
-        Exec("insert into player_achivement values (39, 1, 1, 0, 0, 0), (39, 2, 1, 0, 0, 0), (39, 3, 1, 0, 0, 0)");
+        Exec("insert or ignore into player_achivement values (39, 1, 1, 0, 0, 0), (39, 2, 1, 0, 0, 0), (39, 3, 1, 0, 0, 0)");
         foreach (string table in new[] { "player_daily_task", "player_money", "player", "player_stage_level", "player_achivement" })
             EventDispatcher.RegEvent(table, (_, o) =>
             {

@@ -35,7 +35,12 @@ public sealed class SettlementModesTests : IDisposable
             new { id = 200305, chapter_id = 3, stage_no = 5, level = 1 },
             new { id = Multiple, chapter_id = 3, stage_no = 1, level = 1, gold_base = 100, exp = 10 },
             new { id = Activity, chapter_id = 3, stage_no = 2, level = 1, gold_base = 5, cre_bace = 2 });
-        w.StartSettlement();
+        Open(TutorialPhase.End);
+    }
+
+    private void Open(TutorialPhase phase)
+    {
+        w.StartSettlement(phase);
         SectionManager.Instance.SetSubLevelId(Black);
     }
 
@@ -190,8 +195,10 @@ public sealed class SettlementModesTests : IDisposable
     [InlineData(SettlementKind.Multiple)]
     public void EveryOtherModeChecksTheItemsUsedAlsoInTheTutorialSkillBattle(SettlementKind kind)
     {
+        // The tutorial never comes back once over: a new run of the game on a save in the skill tutorial's battle.
+        w.Restart();
+        Open(TutorialPhase.TutorialSkillSecond);
         OpenChapter4(shown: 2);
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
         w.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
         string before = ServiceReply.Snapshot(w);
 

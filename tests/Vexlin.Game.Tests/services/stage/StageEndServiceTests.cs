@@ -27,7 +27,12 @@ public sealed class StageEndServiceTests : IDisposable
             new { id = StageStartService.FirstStageId, chapter_id = 0, level = 1, gold_base = 10 });
         w.Design<LevelResult>(new { id = 1001051, level_id = ObjectiveStage, type = 1, ctype = 1 },
             new { id = 1001052, level_id = ObjectiveStage, type = 5, param1 = 2 });
-        w.StartSettlement();
+        Open(TutorialPhase.End);
+    }
+
+    private void Open(TutorialPhase phase)
+    {
+        w.StartSettlement(phase);
         foreach (int stage in new[] { PlainStage, AwardStage, PennyStage, LevelStage, ObjectiveStage }) w.Started(stage);
         w.Events.Clear();
     }
@@ -263,9 +268,11 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void TheTutorialSkillBattleMayUseMoreItemsThanOwnedButNoCountFallsBelowZero()
     {
+        // The tutorial never comes back once over: a new run of the game on a save in the skill tutorial's battle.
+        w.Restart();
+        Open(TutorialPhase.TutorialSkillSecond);
         w.Exec("insert into player_consumable values (39, ?, 1, 1, 0)", GrenadeItem);
         w.Exec("update player_force set primaryskill=?", GrenadeItem);
-        GlobalMiscData.TutorialPhase = TutorialPhase.TutorialSkillSecond;
 
         ServiceReply reply = Settle(Request(PlainStage, 1, props: GrenadeItem + "=2|2"));
 
