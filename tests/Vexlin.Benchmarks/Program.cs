@@ -21,8 +21,15 @@ public static class Program
     //   `vexlin play --seed 1` from a fresh folder to the end of chapter 1, repeated: game seconds per wall second and
     //   bytes per frame of each run (the first one also compiles the code), and the game seconds per second of the
     //   thread's own processor time, which a busy machine changes less.
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --web-load [seconds]
+    //   the frames a second the page's server hands out, alone and beside 200 idle connections (Play/WebLoadMeasure).
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--web-load")
+        {
+            Play.WebLoadMeasure.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5.0);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--fight-frames")
         {
             int frames = args.Length > 1 ? int.Parse(args[1]) : 6000;

@@ -1,56 +1,61 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using System.Reflection;
-using System.Text;
 using System.Text.Json;
 
 namespace Vexlin.Cli;
+using Task = System.Threading.Tasks.Task;
 
 /// <summary>
-/// The browser page's server on 127.0.0.1 (a loopback socket and one request a connection): the page itself ("/", "/play.js",
-/// "/play.css", kept in the command's assembly), the latest frame ("/frame.jpg?after=N": newer than frame N, waiting a moment for one), the run's state with the events
-/// after a number ("/state?after=N": session, whether the game ended, the page shown and its buttons, where the view looks, events, summary) and the person's input
-/// ("POST /input", one JSON object, queued for the game's thread). Requests whose Host is not this server's own
-/// loopback address are refused, and inputs from another page's origin too, so no other web page a person opens can
-/// play the game or read it. The game's thread publishes frames and events; the listener's threads only read them.
+/// The browser page's server on 127.0.0.1: the page itself ("/", "/play.js", "/play.css", kept in the command's
+/// assembly), the latest frame ("/frame.jpg?after=N": newer than frame N, waiting a moment for one), the run's state
+/// with the events after a number ("/state?after=N": session, whether the game ended, the page shown and its buttons,
+/// where the view looks, events, summary) and the person's input ("POST /input", one JSON object, queued for the
+/// game's thread). Requests whose Host is not this server's own loopback address are refused, and inputs from another
+/// page's origin too, so no other web page a person opens can play the game or read it. The game's thread publishes
+/// frames and events; the HTTP side (<see cref="PlayWebKestrel"/>, loaded only here) only reads them.
 /// </summary>
 internal sealed class PlayWebServer : IDisposable
 {
+    /// <summary>The most bytes an input's body may hold.</summary>
+    public const int MaxBody = 1024;
+
     private const int MaxEvents = 400;
 
     private static readonly TimeSpan FrameWait = TimeSpan.FromSeconds(1);
-    private readonly TcpListener listener;
-    private readonly CancellationTokenSource stopping = new();
-    private readonly System.Threading.Tasks.Task loop;
     private readonly object gate = new();
     private readonly List<(int Number, string Text)> events = new();
     private readonly List<string> summary = new();
     private readonly ConcurrentQueue<WebInput> inputs = new();
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Dictionary<string, byte[]?> pages = new(StringComparer.Ordinal);
+    private IDisposable? http;
     private string page = "";
     private (float Yaw, float Pitch)? view;
     private (string Label, string Path, float X, float Y)[] buttons = [];
     private byte[]? frame;
     private int frameNumber;
+    // Completed (and replaced) when a new frame comes, so a waiting answer wakes without holding a thread.
+    private TaskCompletionSource newFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int framesServed;
     private int eventCount;
     private bool ended;
 
-    private PlayWebServer(TcpListener listener, int port)
+    private PlayWebServer(int port)
     {
-        this.listener = listener;
         Port = port;
         Session = Guid.NewGuid().ToString("N")[..12];
-        loop = System.Threading.Tasks.Task.Run(Listen);
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     /// <summary>"http://127.0.0.1:PORT/".</summary>
     public string Address => $"http://127.0.0.1:{Port}/";
 
     /// <summary>A new one for every run, so the page knows when the game started again.</summary>
     public string Session { get; }
+
+    /// <summary>Ends the frame waits when the server stops.</summary>
+    public CancellationToken Stopping => stopping.Token;
 
     /// <summary>Frames the page has fetched so far.</summary>
     public int FramesServed
@@ -61,28 +66,24 @@ internal sealed class PlayWebServer : IDisposable
     /// <summary>Starts listening on <paramref name="port"/>, or on a free port when it is 0; throws <see cref="IOException"/> when the port is taken.</summary>
     public static PlayWebServer Start(int port)
     {
-        var l = new TcpListener(IPAddress.Loopback, port);
-        try
-        {
-            l.Start();
-        }
-        catch (SocketException e)
-        {
-            l.Dispose();
-            throw new IOException($"port {port} on 127.0.0.1 cannot be listened on ({e.Message})", e);
-        }
-        return new PlayWebServer(l, ((IPEndPoint)l.LocalEndpoint).Port);
+        var server = new PlayWebServer(port);
+        server.http = PlayWebKestrel.Start(server, port, out int bound);
+        server.Port = bound;
+        return server;
     }
 
     /// <summary>Makes <paramref name="jpeg"/> the frame the page shows next.</summary>
     public void PublishFrame(byte[] jpeg)
     {
+        TaskCompletionSource woken;
         lock (gate)
         {
             frame = jpeg;
             frameNumber++;
-            Monitor.PulseAll(gate);
+            woken = newFrame;
+            newFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
+        woken.TrySetResult();
     }
 
     /// <summary>Adds a line to the events beside the frame (the oldest go past a few hundred).</summary>
@@ -133,117 +134,59 @@ internal sealed class PlayWebServer : IDisposable
     public void Dispose()
     {
         stopping.Cancel();
-        listener.Stop();
-        try
-        {
-            loop.Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (AggregateException)
-        {
-        }
-        listener.Dispose();
+        http?.Dispose();
         stopping.Dispose();
     }
 
-    private async System.Threading.Tasks.Task Listen()
+    /// <summary>Whether <paramref name="host"/> (a Host header) names this server's own loopback address.</summary>
+    public bool OwnHost(string? host) =>
+        string.Equals(host, $"127.0.0.1:{Port}", StringComparison.OrdinalIgnoreCase) || string.Equals(host, $"localhost:{Port}", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Whether <paramref name="origin"/> (an Origin header, or none) is this server's own page.</summary>
+    public bool OwnOrigin(string? origin) =>
+        origin == null || string.Equals(origin, $"http://127.0.0.1:{Port}", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(origin, $"http://localhost:{Port}", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Queues the input in <paramref name="json"/>; false (nothing queued) when it is not one.</summary>
+    public bool TakeInput(string json)
     {
-        while (!stopping.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = System.Threading.Tasks.Task.Run(() => Serve(client));
-        }
-    }
-
-    // One request a connection (the answer closes it): the page asks again for each frame, on loopback.
-    private void Serve(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                client.ReceiveTimeout = 5000;
-                client.SendTimeout = 5000;
-                NetworkStream stream = client.GetStream();
-                Answer answer = HttpRequest.Read(stream) is { } request ? Route(request) : new Answer(400, "text/plain; charset=utf-8", Text("a bad request"));
-                answer.WriteTo(stream);
-            }
-            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
-            {
-                // The page went away in the middle of an answer: nothing to tell it.
-            }
-        }
-    }
-
-    private Answer Route(HttpRequest request)
-    {
-        if (!OwnHost(request.Header("Host"))) return new Answer(421, "text/plain; charset=utf-8", Text("this server answers only at " + Address));
-        switch (request.Method, request.Path)
-        {
-            case ("GET", "/"):
-            case ("GET", "/index.html"):
-                return Page("index.html", "text/html; charset=utf-8");
-            case ("GET", "/play.js"):
-                return Page("play.js", "text/javascript; charset=utf-8");
-            case ("GET", "/play.css"):
-                return Page("play.css", "text/css; charset=utf-8");
-            case ("GET", "/frame.jpg"):
-                int.TryParse(request.Query("after"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int seen);
-                return Frame(seen);
-            case ("GET", "/state"):
-                int.TryParse(request.Query("after"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int after);
-                return new Answer(200, "application/json; charset=utf-8", State(after));
-            case ("POST", "/input"):
-                return TakeInput(request);
-            default:
-                return new Answer(404, "text/plain; charset=utf-8", Text("not found"));
-        }
-    }
-
-    private bool OwnHost(string? host) =>
-        host == $"127.0.0.1:{Port}" || host == $"localhost:{Port}";
-
-    private bool OwnOrigin(string? origin) =>
-        origin == null || origin == $"http://127.0.0.1:{Port}" || origin == $"http://localhost:{Port}";
-
-    private Answer TakeInput(HttpRequest request)
-    {
-        if (!OwnOrigin(request.Header("Origin"))) return new Answer(403, "text/plain; charset=utf-8", Text("inputs come only from this server's own page"));
-        WebInput? input = WebInput.Parse(Encoding.UTF8.GetString(request.Body));
-        if (input == null)
-            return new Answer(400, "text/plain; charset=utf-8", Text("an input is one JSON object: kind down|move|up|wheel|keydown|keyup, x and y from 0 to 1, steps, key"));
+        WebInput? input = WebInput.Parse(json);
+        if (input == null) return false;
         inputs.Enqueue(input.Value);
-        return new Answer(204, null, []);
+        return true;
     }
 
-    // The newest frame; one the page has seen already is answered once a newer one comes (or after a short wait,
-    // as the same frame again), so the page gets each frame once and no faster than they are drawn.
-    private Answer Frame(int seen)
+    /// <summary>
+    /// The newest frame and its number (null before the first). One the page has seen already is answered once a newer
+    /// one comes (or after a short wait, as the same frame again), so the page gets each frame once and no faster than
+    /// they are drawn; the wait holds no thread.
+    /// </summary>
+    public async System.Threading.Tasks.Task<(byte[]? Jpeg, int Number)> NextFrameAsync(int seen, CancellationToken aborted)
     {
-        byte[]? jpeg;
-        int number;
+        Task coming;
+        lock (gate)
+            coming = seen > 0 && frameNumber <= seen ? newFrame.Task : Task.CompletedTask;
+        if (!coming.IsCompleted)
+        {
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping.Token);
+            try
+            {
+                await coming.WaitAsync(FrameWait, either.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is TimeoutException or OperationCanceledException)
+            {
+                // The same frame again, or the page went away: either way the newest is what there is.
+            }
+        }
         lock (gate)
         {
-            if (seen > 0 && frameNumber <= seen) Monitor.Wait(gate, FrameWait);
-            jpeg = frame;
-            number = frameNumber;
-            if (jpeg != null) framesServed++;
+            if (frame != null) framesServed++;
+            return (frame, frameNumber);
         }
-        if (jpeg == null) return new Answer(503, "text/plain; charset=utf-8", Text("no frame yet"));
-        return new Answer(200, "image/jpeg", jpeg)
-        {
-            Headers = $"X-Vexlin-Frame: {number.ToString(System.Globalization.CultureInfo.InvariantCulture)}\r\nX-Vexlin-Session: {Session}\r\n",
-        };
     }
 
-    private byte[] State(int after)
+    /// <summary>The run's state as the page reads it, with the events after number <paramref name="after"/>.</summary>
+    public byte[] State(int after)
     {
         lock (gate)
         {
@@ -262,34 +205,22 @@ internal sealed class PlayWebServer : IDisposable
         }
     }
 
-    private static Answer Page(string name, string type)
+    /// <summary>One of the page's own files, kept in the command's assembly; null when the build lacks it.</summary>
+    public byte[]? PageFile(string name)
     {
-        using Stream? page = Assembly.GetExecutingAssembly().GetManifestResourceStream("Vexlin.Cli.Web.page." + name);
-        if (page == null) return new Answer(500, "text/plain; charset=utf-8", Text("the page's file " + name + " is missing from the build"));
-        using var copy = new MemoryStream();
-        page.CopyTo(copy);
-        return new Answer(200, type, copy.ToArray());
-    }
-
-    private static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
-
-    private sealed record Answer(int Status, string? Type, byte[] Body)
-    {
-        public string Headers { get; init; } = "";
-
-        public void WriteTo(Stream stream)
+        lock (pages)
         {
-            string reason = Status switch
+            if (pages.TryGetValue(name, out byte[]? known)) return known;
+            using Stream? file = Assembly.GetExecutingAssembly().GetManifestResourceStream("Vexlin.Cli.Web.page." + name);
+            byte[]? bytes = null;
+            if (file != null)
             {
-                200 => "OK", 204 => "No Content", 400 => "Bad Request", 403 => "Forbidden", 404 => "Not Found",
-                421 => "Misdirected Request", 500 => "Internal Server Error", _ => "Service Unavailable",
-            };
-            var head = new StringBuilder();
-            head.Append("HTTP/1.1 ").Append(Status).Append(' ').Append(reason).Append("\r\n");
-            if (Type != null) head.Append("Content-Type: ").Append(Type).Append("\r\n");
-            head.Append("Content-Length: ").Append(Body.Length).Append("\r\nCache-Control: no-store\r\nConnection: close\r\n").Append(Headers).Append("\r\n");
-            stream.Write(Encoding.ASCII.GetBytes(head.ToString()));
-            if (Body.Length > 0) stream.Write(Body);
+                using var copy = new MemoryStream();
+                file.CopyTo(copy);
+                bytes = copy.ToArray();
+            }
+            pages[name] = bytes;
+            return bytes;
         }
     }
 }
