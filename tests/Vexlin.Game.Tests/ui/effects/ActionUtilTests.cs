@@ -5,6 +5,7 @@ using Vexlin.Engine.UI;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
+using Record = Xunit.Record;
 
 public sealed class ActionUtilTests : HostedGameTest
 {
@@ -60,7 +61,14 @@ public sealed class ActionUtilTests : HostedGameTest
     [Fact]
     public void WithNeitherActionNorTargetNothingHappens()
     {
-        new TapBarAction().Execute(1, _button);
+        var owner = new SceneObject("Page").AddComponent<TabOwner>();
+        var action = new TapBarAction { method = nameof(TabOwner.OnTab) };
+
+        Assert.Null(Record.Exception(() => action.Execute(1, _button)));
+        action.target = owner; // nothing was bound while there was no target, so the later target is used
+        action.Execute(2, _button);
+
+        Assert.Equal(new[] { "2:Tab1" }, owner.Calls);
     }
 
     [Fact]

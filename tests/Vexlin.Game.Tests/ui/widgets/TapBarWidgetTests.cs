@@ -4,6 +4,7 @@ using Vexlin.Engine.UI;
 
 namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
+using Record = Xunit.Record;
 
 public sealed class TapBarWidgetTests : HostedGameTest
 {
@@ -70,7 +71,10 @@ public sealed class TapBarWidgetTests : HostedGameTest
     {
         var empty = new SceneObject("EmptyBar").AddComponent<TapBarWidget>();
 
-        empty.ReLoad(2);
-        empty.SetIndex(1);
+        Assert.Null(Record.Exception(() => empty.ReLoad(2)));
+        Assert.Equal(0, empty._currIdx); // a reload without tabs selects none of them
+        Assert.Null(Record.Exception(() => empty.SetIndex(1)));
+        Assert.Equal(1, empty._currIdx);
+        Assert.Empty(_clicks);
     }
 }
