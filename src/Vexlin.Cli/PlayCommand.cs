@@ -250,6 +250,14 @@ public static class PlayCommand
             error.WriteLine($"vexlin: {folder} holds files that are not a Vexlin save ({strangers}); give --data-dir a folder of its own.");
             return ExitCodes.BadUse;
         }
+        var data = BuiltinDataOptions.FromSettings();
+        // The files the run writes beside the game keep out of the game's folders and off files of other kinds; all
+        // are judged before anything is written.
+        var files = new PlayFiles(folder, data.BuiltinDir, data.ContentDir);
+        if (Refused(error, "--log", "the log file", options.LogFile, f => files.Refusal(f, PlayFiles.Kind.EventLog))
+            || Refused(error, "--record", "the record file", options.RecordFile, f => files.Refusal(f, PlayFiles.Kind.Record))
+            || Refused(error, "--pictures", "the pictures folder", options.Pictures, files.FolderRefusal))
+            return ExitCodes.BadUse;
         try
         {
             if (reset)
@@ -264,7 +272,6 @@ public static class PlayCommand
             error.WriteLine("vexlin: " + e.Message);
             return ExitCodes.StartUpFailed;
         }
-        var data = BuiltinDataOptions.FromSettings();
         try
         {
             if (BuiltinDataBuilder.IsStale(data, out _))
@@ -283,13 +290,6 @@ public static class PlayCommand
         PlayLog? log;
         try
         {
-            // The log never takes the place of a file of the game's or of one of the player's own.
-            string? refused = options.LogFile != null ? PlayLog.Refusal(options.LogFile, folder, data.BuiltinDir, data.ContentDir) : null;
-            if (refused != null)
-            {
-                error.WriteLine($"vexlin: the log file {options.LogFile} is refused: {refused}; give --log a file of its own");
-                return ExitCodes.BadUse;
-            }
             log = options.LogFile != null ? PlayLog.Open(options.LogFile) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -310,7 +310,7 @@ public static class PlayCommand
         }
         using PlayWebServer? served = webServer;
         if (webServer != null) output.WriteLine($"web: starting the game for {webServer.Address} ...");
-        using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error) : null;
+        using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error, files) : null;
         if (options.Interactive && prompt == null) return ExitCodes.BadUse;
         // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of
         // frames. A run given a clock asks the time server, as the days' pages go by the network date.
@@ -361,7 +361,7 @@ public static class PlayCommand
         {
             try
             {
-                PlayPictures.Start(watch, options.Pictures, options.PictureEvery, options.Map);
+                PlayPictures.Start(watch, options.Pictures, options.PictureEvery, options.Map, files);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -476,6 +476,15 @@ public static class PlayCommand
             return ExitCodes.StartUpFailed;
         }
         return code;
+    }
+
+    // Tells why the file of an option is refused, in one line; false when it is not (or the option was not given).
+    private static bool Refused(TextWriter error, string option, string what, string? path, Func<string, string?> refusal)
+    {
+        string? why = path != null ? refusal(path) : null;
+        if (why == null) return false;
+        error.WriteLine($"vexlin: {what} {path} is refused: {why}; give {option} a {(option == "--pictures" ? "folder" : "file")} of its own");
+        return true;
     }
 
     private static int? Whole(ArgumentResult r, string option, string what)

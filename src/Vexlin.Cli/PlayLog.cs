@@ -28,35 +28,6 @@ internal sealed class PlayLog : IDisposable
     /// <summary>Why the log could not be written (a full disk), once a write failed; nothing is written after it.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>
-    /// Why <paramref name="path"/> may not be the log, or null: a file inside one of <paramref name="folders"/> (the
-    /// game's own files), or an existing file that is not an earlier event log, would be overwritten.
-    /// </summary>
-    public static string? Refusal(string path, params string[] folders)
-    {
-        string full = System.IO.Path.GetFullPath(path);
-        foreach (string folder in folders)
-        {
-            string root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder)) + System.IO.Path.DirectorySeparatorChar;
-            if (full.StartsWith(root, StringComparison.Ordinal)) return $"it lies inside {root[..^1]}, whose files belong to the game";
-        }
-        // An empty file, or a device (/dev/null, /dev/stdout, which have no length), holds nothing that could be lost.
-        if (!File.Exists(full) || new FileInfo(full).Length == 0) return null;
-        // The first line of an earlier log is one event; only so much of a file is read to tell.
-        var head = new char[4096];
-        int read;
-        using (var reader = new StreamReader(full)) read = reader.ReadBlock(head, 0, head.Length);
-        string first = new string(head, 0, read).Split('\n')[0];
-        try
-        {
-            if (JsonNode.Parse(first) is JsonObject line && line.ContainsKey("frame") && line.ContainsKey("kind") && line.ContainsKey("text")) return null;
-        }
-        catch (JsonException)
-        {
-        }
-        return "it is a file of its own, not an earlier event log";
-    }
-
     /// <summary>Opens (and empties) the log file; throws IOException or UnauthorizedAccessException when it cannot be written.</summary>
     public static PlayLog Open(string path)
     {

@@ -21,6 +21,7 @@ internal sealed partial class PlayInteractive
     private readonly TextReader input;
     private readonly TextWriter output;
     private readonly TextWriter? record;
+    private readonly PlayFiles pictureFiles;
     private readonly bool echo;
     private readonly PromptFeedback feedback;
     private readonly PromptEnemies enemies = new();
@@ -40,6 +41,7 @@ internal sealed partial class PlayInteractive
         input = files.Commands;
         this.output = output;
         record = files.Record;
+        pictureFiles = files.Files;
         echo = files.FromFile;
         feedback = new PromptFeedback(enemies, watch);
         commands = Commands();
@@ -75,7 +77,7 @@ internal sealed partial class PlayInteractive
         new("wait", "wait SECONDS", "let the game run", $"wait runs the game for the seconds given (above 0, at most {MaxWait:0}).", (_, rest) => Wait(rest)),
         new("picture", "picture FILE", "write what the screen shows as a PNG picture",
             "picture draws the frame as it stands (the camera's solids and the canvas) into FILE, 960x540; its folder must exist.",
-            (_, rest) => output.WriteLine(PromptPicture.Write(rest))),
+            (_, rest) => output.WriteLine(PromptPicture.Write(rest, pictureFiles))),
         new("auto", "auto", "hand over to the autopilot", "auto lets the autopilot play on from here, as without --interactive.", (_, _) => Stop(autopilot: true)),
         new("quit", "quit", "end the run", "quit ends the run where it stands (so does the end of the input).", (_, _) => Stop(autopilot: false)),
         new("help", "help [COMMAND]", "list the commands, or tell one in full", "help lists every command in one line each; help NAME tells that one.", (w, _) => Help(w)),

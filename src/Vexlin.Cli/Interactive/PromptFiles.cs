@@ -13,18 +13,25 @@ internal sealed class PromptFiles : IDisposable
     /// <summary>The commands come from a file: the prompt writes each one after its "> ".</summary>
     public bool FromFile { get; }
 
-    private PromptFiles(TextReader commands, TextWriter? record, bool fromFile)
+    /// <summary>The rule the files the prompt writes keep (`picture FILE`).</summary>
+    public PlayFiles Files { get; }
+
+    private PromptFiles(TextReader commands, TextWriter? record, bool fromFile, PlayFiles files)
     {
         Commands = commands;
         Record = record;
         FromFile = fromFile;
+        Files = files;
     }
 
-    /// <summary>The prompt's files for <paramref name="options"/>, or null when one cannot be opened (said on <paramref name="error"/>).</summary>
-    public static PromptFiles? Open(PlayOptions options, TextReader input, TextWriter error)
+    /// <summary>
+    /// The prompt's files for <paramref name="options"/>, or null when one cannot be opened (said on <paramref name="error"/>);
+    /// the record was judged by <paramref name="files"/> before.
+    /// </summary>
+    public static PromptFiles? Open(PlayOptions options, TextReader input, TextWriter error, PlayFiles files)
     {
         // The record is written from its start: over the commands file it would wipe what is still to be read.
-        if (options.CommandsFile != null && options.RecordFile != null && SameFile(options.CommandsFile, options.RecordFile))
+        if (options.CommandsFile != null && options.RecordFile != null && PlayFiles.Same(options.CommandsFile, options.RecordFile))
         {
             error.WriteLine($"vexlin: --record {options.RecordFile} would write over the commands file it reads; give another file");
             return null;
@@ -34,7 +41,7 @@ internal sealed class PromptFiles : IDisposable
         {
             commands = options.CommandsFile != null ? File.OpenText(options.CommandsFile) : input;
             TextWriter? record = options.RecordFile != null ? File.CreateText(options.RecordFile) : null;
-            return new PromptFiles(commands, record, options.CommandsFile != null);
+            return new PromptFiles(commands, record, options.CommandsFile != null, files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -42,18 +49,6 @@ internal sealed class PromptFiles : IDisposable
             string file = commands == null ? $"the commands file {options.CommandsFile} cannot be read" : $"the record file {options.RecordFile} cannot be written";
             error.WriteLine($"vexlin: {file}: {e.Message}");
             return null;
-        }
-    }
-
-    private static bool SameFile(string a, string b)
-    {
-        try
-        {
-            return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return false;
         }
     }
 

@@ -18,12 +18,16 @@ internal sealed partial class PlayPictures
     private readonly float? every;
     private readonly FramePicture picture = new();
     private readonly StageMap? map;
+    private readonly PlayFiles files;
+    private readonly PlayWatch watch;
     private double nextAt;
     private string? pendingPage;
     private int pageDue;
 
-    private PlayPictures(string folder, float? every, bool withMap)
+    private PlayPictures(PlayWatch watch, string folder, float? every, bool withMap, PlayFiles files)
     {
+        this.watch = watch;
+        this.files = files;
         this.folder = folder;
         this.every = every;
         map = withMap ? new StageMap() : null;
@@ -34,10 +38,10 @@ internal sealed partial class PlayPictures
     public int Written { get; private set; }
 
     /// <summary>Starts taking pictures of the run that <paramref name="watch"/> sees, into <paramref name="folder"/> (made when missing).</summary>
-    public static PlayPictures Start(PlayWatch watch, string folder, float? every, bool withMap)
+    public static PlayPictures Start(PlayWatch watch, string folder, float? every, bool withMap, PlayFiles files)
     {
         Directory.CreateDirectory(folder);
-        var pictures = new PlayPictures(folder, every, withMap);
+        var pictures = new PlayPictures(watch, folder, every, withMap, files);
         watch.Printed += pictures.OnPrinted;
         watch.Stepped += pictures.OnStepped;
         if (withMap) watch.Printed += pictures.map!.OnPrinted;
@@ -78,8 +82,13 @@ internal sealed partial class PlayPictures
         Take("at-" + Time.TimeSinceStart.ToString("0", CultureInfo.InvariantCulture) + "s");
     }
 
-    private void Take(string occasion) =>
-        Write(Path.Combine(folder, Time.FrameCount.ToString("D6", CultureInfo.InvariantCulture) + "-" + Safe(occasion) + ".png"));
+    private void Take(string occasion)
+    {
+        string path = Path.Combine(folder, Time.FrameCount.ToString("D6", CultureInfo.InvariantCulture) + "-" + Safe(occasion) + ".png");
+        // A file of that name that is not a picture (or a link into the game's folders) is left as it is.
+        if (files.Refusal(path, PlayFiles.Kind.Picture) is string refused) watch.Show($"pictures: {path} is refused: {refused}; it is not written");
+        else Write(path);
+    }
 
     // Letters, digits, '-' and '_' only: a page or stage name never leaves the folder or makes a strange file name.
     private static string Safe(string name)

@@ -12,7 +12,7 @@ public sealed class PlayPicturesTests : PlayFolderTest
     [Fact]
     public void TheFirstBattleLeavesPicturesOfItsPagesItsStartItsEndAndEveryFiveSecondsWithTheMapBeside()
     {
-        string pictures = Path.Combine(folder, "pictures");
+        string pictures = Path.Combine(logs, "pictures");
         var output = new StringWriter();
         var error = new StringWriter();
 
@@ -45,8 +45,8 @@ public sealed class PlayPicturesTests : PlayFolderTest
     [Fact]
     public void PictureAtThePromptWritesTheFrameAndAFolderThatIsNotThereIsOneErrorLine()
     {
-        string shot = Path.Combine(folder, "shot.png");
-        string nowhere = Path.Combine(folder, "no such folder", "shot.png");
+        string shot = Path.Combine(logs, "shot.png");
+        string nowhere = Path.Combine(logs, "no such folder", "shot.png");
         var output = new StringWriter();
 
         int code = Program.Run(new[] { "play", "--interactive", "--stages", "0", "--seed", "1" }, output, new StringWriter(),
