@@ -9,7 +9,8 @@ public static class ExitCodes
     public const int BadUse = 1;
     /// <summary>The goal was not reached: the run ended before the home page or the first stage, or a test failed.</summary>
     public const int NotReached = 2;
-    /// <summary>The game's start-up failed (a save that cannot be opened, a data folder that cannot be written).</summary>
+    /// <summary>The game's start-up failed (a save that cannot be opened, a data folder that cannot be written), or a file of
+    /// the player's could not be written during the run (a full disk).</summary>
     public const int StartUpFailed = 3;
     /// <summary>`vexlin play`: the autopilot gave up a battle still running after the stage's time limit plus a minute.</summary>
     public const int BattleGaveUp = 1;

@@ -395,7 +395,8 @@ public static class PlayCommand
                 ? $"network time: offset {(int)(NetTimeService.Now() - DeviceClock.Now).TotalSeconds} s"
                 : "network time: device clock");
 
-        if (StartUpLog.Failure != null)
+        // The notice of a write that failed is the run's last line of the error output.
+        if (StartUpLog.Failure != null || WriteFailures.First != null)
         {
             if (verbose) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
             host.Quit();
@@ -448,7 +449,9 @@ public static class PlayCommand
             if (autopilot && gaveUp == null && options.Modes) gaveUp = chapter.PlayModes(most);
             if (autopilot && gaveUp == null && chapter.Stall == null) gaveUp = chapter.PlayStages(most - chapter.ModesPlayed);
             if (autopilot && gaveUp == null && chapter.Stall == null && !options.Modes && chapter.ChapterDone) gaveUp = chapter.PlayModes(most - chapter.Played);
-            if (gaveUp != null)
+            // A write that failed ended the run: its notice told the file, and nothing after it is a stall of the autopilot.
+            if (WriteFailures.First != null) code = ExitCodes.StartUpFailed;
+            else if (gaveUp != null)
             {
                 error.WriteLine("vexlin: " + gaveUp);
                 code = ExitCodes.BattleGaveUp;
@@ -468,6 +471,8 @@ public static class PlayCommand
         if (verbose || frames != null || seconds != null) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 
         host.Quit();
+        // The quit writes the preferences: a full disk there ends the run the same way.
+        if (WriteFailures.First != null) code = ExitCodes.StartUpFailed;
         if (verbose) output.WriteLine("vexlin: stopped");
         log?.Dispose();
         if (log?.Failure is string lost)

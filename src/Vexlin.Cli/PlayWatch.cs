@@ -1,4 +1,5 @@
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
@@ -71,6 +72,8 @@ internal sealed class PlayWatch
         // A closed output ends the run here, whatever a callback that met it first made of it.
         if (output is PlayOutput piped) piped.ThrowIfClosed();
         host.Step();
+        // A write of the player's files that failed (a full disk) ends the run: what is played after it is not kept.
+        if (WriteFailures.First != null && !host.HasQuit) host.Quit();
         if (verbose && !rootReported && SceneObject.Find("GameRoot") != null)
         {
             rootReported = true;

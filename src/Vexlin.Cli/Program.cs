@@ -10,7 +10,7 @@ public static class Program
     public const string ExitCodesHelp =
         "Exit codes: 0 done; 1 bad use (an unknown command or option, a value that cannot be used; play: the autopilot gave a battle up); " +
         "2 not reached (play: neither the home page nor the first stage was reached, the autopilot stalled, or game time stood still; test: a test failed); " +
-        "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written).";
+        "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written; play: a file of the player's could not be written during the run, as on a full disk).";
 
     public static int Main(string[] args)
     {

@@ -59,7 +59,13 @@ public static class EngineSettings
             string path = Path.Combine(settingsFolder, FileName);
             try
             {
-                if (File.Exists(path) || Directory.Exists(path)) ReadFile(path, values);
+                string? twice = File.Exists(path) || Directory.Exists(path) ? ReadFile(path, values) : null;
+                if (twice != null)
+                {
+                    // Which of the two values was meant is not guessed (the key of the save may be one of them).
+                    values.Clear();
+                    PlayerNotices.Add($"the settings file {path} gives \"{twice}\" twice; its settings are not used until one of them is removed");
+                }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
             {
@@ -75,13 +81,16 @@ public static class EngineSettings
     /// <summary>Name of the settings file in <see cref="SettingsFolder"/>.</summary>
     public const string FileName = "settings.json";
 
-    private static void ReadFile(string path, Dictionary<string, string> values)
+    // Reads the file's settings into values; answers the first key given twice (its values are not to be trusted), else null.
+    private static string? ReadFile(string path, Dictionary<string, string> values)
     {
         if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            if (!seen.Add(p.Name)) return p.Name;
             switch (p.Value.ValueKind)
             {
                 case JsonValueKind.Null:
@@ -96,6 +105,7 @@ public static class EngineSettings
                     break;
             }
         }
+        return null;
     }
 
     private static void Reset()

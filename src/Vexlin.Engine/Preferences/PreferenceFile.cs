@@ -94,7 +94,7 @@ internal sealed class PreferenceFile
         {
             // A full disk leaves the file as it was (the write is atomic); the values stay in memory for a later save.
             if (!writeReported)
-                PlayerNotices.Add($"error: {loadedFrom} cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}); its last saved values are kept");
+                WriteFailures.Report(loadedFrom!, $"error: {loadedFrom} cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}); its last saved values are kept");
             writeReported = true;
             return;
         }
@@ -138,7 +138,14 @@ internal sealed class PreferenceFile
             ReportFolder(path);
             return map;
         }
-        if (!File.Exists(path)) return map;
+        if (!File.Exists(path))
+        {
+            // A file gone while its last good copy stayed (deleted by hand, lost with a folder's files) is healed from it.
+            if (!TryReadCopy(path + BackupSuffix, out map)) return new Dictionary<string, object>(StringComparer.Ordinal);
+            healed = true;
+            PlayerNotices.Add($"{System.IO.Path.GetFileName(path)} in {System.IO.Path.GetDirectoryName(path)} is missing; its last good copy is restored");
+            return map;
+        }
         string text;
         try
         {

@@ -52,6 +52,22 @@ public sealed class EngineSettingsTests : IDisposable
     }
 
     [Fact]
+    public void AKeyGivenTwiceIsNamedInOneLineAndNeitherValueIsUsed()
+    {
+        string path = Path.Combine(folder, "settings.json");
+        string text = "{\"db.key\": \"first-secret\", \"other\": \"x\", \"db.key\": \"second-secret\"}";
+        File.WriteAllText(path, text);
+        EngineSettings.SettingsFolder = folder;
+
+        Assert.Equal("default", EngineSettings.Get("db.key", "default"));
+        Assert.Null(EngineSettings.TryGet("other"));
+
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.Equal($"the settings file {path} gives \"db.key\" twice; its settings are not used until one of them is removed", line);
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void ANullValueSetsNothingAndNumbersReadAsTheirText()
     {
         File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"db.key\": null, \"db.encrypted\": 0}");

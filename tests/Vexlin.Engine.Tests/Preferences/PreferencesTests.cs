@@ -209,6 +209,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ADeletedFileWithAGoodCopyIsHealedFromItInOneLine()
+    {
+        string path = Path.Combine(folder.Path, Prefs.FileName);
+        Prefs.SetInt("KEY_Fps", 60);
+        Prefs.SetString("KEY_PushWeaponId", "1001|1002");
+        Prefs.Save();
+        folder.Restart();
+        File.Delete(path);
+
+        Assert.Equal(60, Prefs.GetInt("KEY_Fps"));
+        Assert.Equal("1001|1002", Prefs.GetString("KEY_PushWeaponId"));
+
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.Equal($"{Prefs.FileName} in {folder.Path} is missing; its last good copy is restored", line);
+        Prefs.Save();
+        Assert.True(File.Exists(path), "the healed values were expected to be written back in place of the missing file");
+        folder.Restart();
+        Assert.Equal(60, Prefs.GetInt("KEY_Fps"));
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
+    [Fact]
     public void ASaveThatCannotBeWrittenIsOneLineKeepsTheFileAndTheValuesForTheNextSave()
     {
         Prefs.SetInt("A", 1);

@@ -185,6 +185,38 @@ public sealed class PlayCommandTests : PlayFolderTest
     }
 
     [Fact]
+    public void AFullDiskDuringPlayEndsTheRunInOneLineNamingTheFileAndExitCodeThree()
+    {
+        // Once the first stage has ended, the save's next write goes to a device that is always full, as on a phone
+        // whose storage ran out during play.
+        string save = Path.Combine(folder, "DB", "player_lock.db");
+        var seen = new DiskFillingWriter("stage 100001: ", () => File.CreateSymbolicLink(save + "-journal", "/dev/full"));
+
+        int code = Program.Run(["play", "--stages", "1", "--seed", "1"], seen, error);
+
+        string text = seen.ToString();
+        Assert.True(code == ExitCodes.StartUpFailed, $"exit code 3 was expected:\n{error}{text}");
+        Assert.Contains("\nstage 100001: won", text);
+        string line = Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
+        Assert.Equal($"vexlin: error: the save {save} cannot be written (database or disk is full); its last saved state is kept", line);
+        Assert.DoesNotContain("stalled", text);
+    }
+
+    // The run's output, which does something once a line starting with a text was written.
+    private sealed class DiskFillingWriter(string start, Action then) : StringWriter
+    {
+        private bool done;
+
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            if (done || value == null || !value.StartsWith(start, StringComparison.Ordinal)) return;
+            done = true;
+            then();
+        }
+    }
+
+    [Fact]
     public void ALogFileThatCannotBeWrittenIsBadUseBeforeTheGameStarts()
     {
         Assert.Equal(ExitCodes.BadUse, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--log", folder));

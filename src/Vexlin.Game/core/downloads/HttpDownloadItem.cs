@@ -248,6 +248,7 @@ public sealed class HttpDownloadItem : DownloadItem
         {
             temp?.Dispose();
             temp = null;
+            WriteFailed(m_tempSaveFilePath, e);
             return "0|" + e.Message;
         }
     }
@@ -286,6 +287,7 @@ public sealed class HttpDownloadItem : DownloadItem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            WriteFailed(m_tempSaveFilePath, e);
             return request.ResponseCode + "|" + e.Message;
         }
         m_currentLength += room;
@@ -302,9 +304,14 @@ public sealed class HttpDownloadItem : DownloadItem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            WriteFailed(m_saveFilePath, e);
             return e.Message;
         }
     }
+
+    // A download that cannot be written (a full disk) is told naming its file, as every failed write of the player's files.
+    private static void WriteFailed(string file, Exception e) =>
+        WriteFailures.Report(file, $"error: {file} cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}); the download is not kept");
 
     // Attempts that brought new bytes (such as one cut by the time-out) go on at once; others back off and stop after the
     // bound. Whatever they brought, the attempts in all stop at their own bound.

@@ -24,7 +24,9 @@ public static partial class SqliteDLL
     public const int SQLITE_ERROR = 1;
     public const int SQLITE_BUSY = 5;
     public const int SQLITE_LOCKED = 6;
+    public const int SQLITE_IOERR = 10;
     public const int SQLITE_CORRUPT = 11;
+    public const int SQLITE_FULL = 13;
     public const int SQLITE_NOTADB = 26;
     public const int SQLITE_ROW = 100;
     public const int SQLITE_DONE = 101;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vantor;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin;
 
@@ -29,6 +30,7 @@ public sealed partial class DBManager
             if (result != SqliteDLL.SQLITE_ROW && result != SqliteDLL.SQLITE_DONE)
             {
                 Debug.LogError(session.Errmsg());
+                ReportWriteFailure(session);
                 return null;
             }
 
@@ -53,6 +55,7 @@ public sealed partial class DBManager
             {
                 // The rows read so far are not the whole answer: report the failure, not a short result.
                 Debug.LogError(session.Errmsg());
+                ReportWriteFailure(session);
                 return null;
             }
             return rows;
@@ -61,6 +64,19 @@ public sealed partial class DBManager
         {
             session.Finalize(stmt);
         }
+    }
+
+    private bool _writeFailureReported;
+
+    // A full disk (or a file the system cannot write) is told once, naming the save: what the game writes after it
+    // would not be kept.
+    private void ReportWriteFailure(DBSession session)
+    {
+        int code = session.ErrorCode() & 0xFF;
+        if (_writeFailureReported || code is not (SqliteDLL.SQLITE_FULL or SqliteDLL.SQLITE_IOERR)) return;
+        _writeFailureReported = true;
+        string save = _playerDBDir + _playerDBName;
+        WriteFailures.Report(save, $"error: the save {save} cannot be written ({session.Errmsg()}); its last saved state is kept");
     }
 
     // The typed value of a column, as DBSession.ColumnObject reads it, stored without boxing.
@@ -104,6 +120,7 @@ public sealed partial class DBManager
             int result = session.Step(stmt);
             if (result == SqliteDLL.SQLITE_ROW || result == SqliteDLL.SQLITE_DONE) return true;
             Debug.LogError(session.Errmsg());
+            ReportWriteFailure(session);
             return false;
         }
         finally

@@ -53,7 +53,11 @@ public sealed partial class DBManager
         var session = _session!;
         int result = session.Step(stmt);
         bool ok = result == SqliteDLL.SQLITE_DONE || result == SqliteDLL.SQLITE_ROW;
-        if (!ok) Debug.LogError(session.Errmsg());
+        if (!ok)
+        {
+            Debug.LogError(session.Errmsg());
+            ReportWriteFailure(session);
+        }
         session.Reset(stmt);
         return ok;
     }
