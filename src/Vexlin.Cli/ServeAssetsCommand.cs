@@ -55,7 +55,7 @@ public static class ServeAssetsCommand
                 else stop.Wait();
             }
             finally { Console.CancelKeyPress -= cancel; }
-            output.WriteLine($"vexlin: served {server.Requests.Count} requests");
+            output.WriteLine($"vexlin: served {server.RequestCount} requests");
             return 0;
         });
         return command;

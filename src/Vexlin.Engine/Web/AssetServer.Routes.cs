@@ -1,10 +1,11 @@
-using System.Net;
+using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Http;
 
 namespace Vexlin.Engine.Web;
 
 public sealed partial class AssetServer
 {
-    private readonly Dictionary<string, Func<AssetServerRequest, AssetServerAnswer>> routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<AssetServerRequest, AssetServerAnswer>> routes = new(StringComparer.Ordinal);
 
     /// <summary>Requests for the address path <paramref name="path"/> (any method, any query) are answered by
     /// <paramref name="handler"/> from now on; a handler that throws answers 500. A second route for the path replaces the first.</summary>
@@ -12,53 +13,50 @@ public sealed partial class AssetServer
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(handler);
-        lock (routes) routes[Collapse(path)] = handler;
+        routes[Collapse(path)] = handler;
     }
 
-    private static AssetServerRequest ReadRequest(HttpListenerRequest request, string path, string? range)
+    // A body past MaxBody is not read: the request is kept with status 413, which it is then answered.
+    private static async System.Threading.Tasks.Task<Received> ReadRequest(HttpContext context, string path, string? range)
     {
+        HttpRequest request = context.Request;
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (string? name in request.Headers.AllKeys)
-            if (name != null) headers[name] = request.Headers[name] ?? "";
+        foreach (var (name, value) in request.Headers) headers[name] = value.ToString();
         byte[] body = [];
-        if (request.HasEntityBody)
+        int status = 0;
+        try
         {
             using var copy = new MemoryStream();
-            request.InputStream.CopyTo(copy);
+            await request.Body.CopyToAsync(copy, context.RequestAborted);
             body = copy.ToArray();
         }
-        return new AssetServerRequest(path, range, 0, null)
+        catch (BadHttpRequestException e)
         {
-            Method = request.HttpMethod,
-            Query = request.Url?.Query ?? "",
+            status = e.StatusCode;
+        }
+        return new Received(new AssetServerRequest(path, range, status, null)
+        {
+            Method = request.Method,
+            Query = request.QueryString.Value ?? "",
             Headers = headers,
             Body = body,
-        };
+        });
     }
 
-    private bool TryRoute(HttpListenerContext context, string path, int index, out int status)
+    private static async System.Threading.Tasks.Task<int> Routed(HttpContext context, Func<AssetServerRequest, AssetServerAnswer> handler, AssetServerRequest request)
     {
-        status = 0;
-        Func<AssetServerRequest, AssetServerAnswer>? handler;
-        lock (routes) routes.TryGetValue(path, out handler);
-        if (handler == null) return false;
-        AssetServerRequest request;
-        lock (requests) request = requests[index];
         AssetServerAnswer answer;
-        try { answer = handler(request); }
+        // A handler may wait (a slow service): it waits on a worker, not on the server's own threads.
+        try { answer = await System.Threading.Tasks.Task.Run(() => handler(request)); }
         catch (Exception e) { answer = new AssetServerAnswer(500, e.Message); }
-        var response = context.Response;
+        HttpResponse response = context.Response;
         if (answer.Headers != null)
-            foreach (var (name, value) in answer.Headers)
-                if (string.Equals(name, "Date", StringComparison.OrdinalIgnoreCase)) response.Headers.Set(HttpResponseHeader.Date, value);
-                else response.Headers[name] = value;
+            foreach (var (name, value) in answer.Headers) response.Headers[name] = value;
         byte[] body = System.Text.Encoding.UTF8.GetBytes(answer.Body ?? "");
         response.StatusCode = answer.Status;
         response.ContentType = answer.ContentType;
-        response.ContentLength64 = body.Length;
-        response.OutputStream.Write(body, 0, body.Length);
-        response.Close();
-        status = answer.Status;
-        return true;
+        response.ContentLength = body.Length;
+        await response.Body.WriteAsync(body, context.RequestAborted);
+        return answer.Status;
     }
 }
