@@ -56,7 +56,9 @@ public static class Constant
     public const int levelMoudle = 2;
     public const int Atm = 305;
     public const int Advertisement = 310;
+    // The online-time reward chain's record, by its data-layer name and by the name the reward manager reads.
     public const int OnlineReward = 801;
+    public const int OnlineReward_ = OnlineReward;
     public const int CoinPackback = 8003;
     public const int IsConsumer = 607;
 

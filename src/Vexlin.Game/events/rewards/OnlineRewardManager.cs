@@ -23,7 +23,7 @@ public sealed class OnlineRewardManager : Singleton<OnlineRewardManager>
     /// <summary>Resumes the chain at login, or starts it at row 1 for a player without a record.</summary>
     public void InitOnlineReward()
     {
-        pms = UserRoleManager.Instance.GetPlayerModuleStatus(Constant.OnlineReward);
+        pms = UserRoleManager.Instance.GetPlayerModuleStatus(Constant.OnlineReward_);
         // A second login in one run must not relay every tick twice.
         EventDispatcher.UnRegEvent(UIEventKeyDef.UI_Time_Show, OnlineTime);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Time_Show, OnlineTime);
@@ -50,7 +50,7 @@ public sealed class OnlineRewardManager : Singleton<OnlineRewardManager>
         var request = new Dictionary<string, string>
         {
             ["pid"] = ServiceUtil.Text(UserRoleManager.Instance.CurrentPlayerId),
-            ["type"] = ServiceUtil.Text(Constant.OnlineReward),
+            ["type"] = ServiceUtil.Text(Constant.OnlineReward_),
             ["Int_1"] = ServiceUtil.Text(row.id),
             ["Int_2"] = ServiceUtil.Text((int)OnlineState.Update),
         };
@@ -60,7 +60,7 @@ public sealed class OnlineRewardManager : Singleton<OnlineRewardManager>
             callback?.Invoke();
             Localization texts = Localization.Instance;
             VexSDKMgr.GetInstance().MyOneSignalSDK.PostNotification(Lan.lan_en, texts.GetText("Push004"), texts.GetText("Push003"), row.cd);
-            pms = UserRoleManager.Instance.GetPlayerModuleStatus(Constant.OnlineReward);
+            pms = UserRoleManager.Instance.GetPlayerModuleStatus(Constant.OnlineReward_);
         }, null, null);
     }
 

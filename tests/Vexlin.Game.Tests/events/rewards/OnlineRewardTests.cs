@@ -61,6 +61,22 @@ public sealed class OnlineRewardTests : IDisposable
         Assert.Same(ResUtil.GetDiamondIcon(), Chain.GetOnlineImage());
     }
 
+    [Fact]
+    public void TheChainsRecordIsStatusType801UnderBothItsNames()
+    {
+        // A record written under the data layer's name is the one the chain resumes and moves on.
+        world.StartActivities(Now, () => world.StatusRow(Constant.OnlineReward, 2));
+        Chain.InitOnlineReward();
+        Assert.Equal(2, Chain.GetOnlineState()!.OnlineR!.id);
+
+        Chain.SaveReward(null);
+
+        Assert.Equal(801, Constant.OnlineReward_);
+        Assert.Equal(new[] { 3, 0, 0, 0, 0, 0 }, world.Status(Constant.OnlineReward));
+        Assert.Equal(new[] { 3, 0, 0, 0, 0, 0 }, world.Status((int)E_PlayerModuleStatusType.PackageOnline));
+        Assert.Same(UserRoleManager.Instance.GetPlayerModuleStatus(Constant.OnlineReward), Chain.pms);
+    }
+
     [Theory]
     [InlineData(1, 225, 0, 2, 120)]
     [InlineData(3, 675, 10, 1, 60)]
