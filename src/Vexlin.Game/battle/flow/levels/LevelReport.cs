@@ -63,11 +63,15 @@ public sealed class LevelReport
             CheckScene(stage.scene_name);
         }
         List<LevelResult> objectives = DAO<LevelResult>.GetInfosWithCondition("LevelResult", "level_id", StageId) ?? new List<LevelResult>();
-        if (objectives.Count == 0) Problems.Add("no LevelResult rows");
-        else
+        // A stage of its own rules is not decided by objectives.
+        if (!GameRoutine.HasOwnRules(StageId))
         {
-            if (!objectives.Any(o => o.ctype == 1)) Problems.Add("no objective wins the battle (ctype 1)");
-            if (!objectives.Any(o => o.ctype is 2 or 3)) Problems.Add("no objective loses the battle (ctype 2 or 3)");
+            if (objectives.Count == 0) Problems.Add("no LevelResult rows");
+            else
+            {
+                if (!objectives.Any(o => o.ctype == 1)) Problems.Add("no objective wins the battle (ctype 1)");
+                if (!objectives.Any(o => o.ctype is 2 or 3)) Problems.Add("no objective loses the battle (ctype 2 or 3)");
+            }
         }
 
         string path = Constant.StagePath + StageId;

@@ -277,9 +277,11 @@ public sealed partial class GameRoutine : Component
         GlobalMiscData.GameMode mode = GlobalMiscData.Instance._gameMode;
         if (mode == GlobalMiscData.GameMode.PVP || mode == GlobalMiscData.GameMode.Challenge) return false;
         StageLevel? row = SectionManager.Instance.stageLevel;
-        int id = row != null ? row.id : 0;
-        return id != OwnRulesStage1 && id != OwnRulesStage2;
+        return !HasOwnRules(row != null ? row.id : 0);
     }
+
+    /// <summary>Whether the stage's own rules decide its battle rather than its objectives.</summary>
+    public static bool HasOwnRules(int stageId) => stageId == OwnRulesStage1 || stageId == OwnRulesStage2;
 
     private static IEnumerator After(float seconds, Action action)
     {
