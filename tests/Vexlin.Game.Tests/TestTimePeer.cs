@@ -29,6 +29,7 @@ public static class TestTimePeer
         TimePeer shared = Peer;
         shared.Clock = () => DeviceClock.UtcNow;
         shared.Mode = TimePeerMode.Answer;
+        shared.Answerer = null;
         EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, shared.Address);
     }
 }

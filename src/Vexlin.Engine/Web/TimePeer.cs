@@ -5,9 +5,10 @@ using System.Net.Sockets;
 namespace Vexlin.Engine.Web;
 
 /// <summary>
-/// A small SNTP server on 127.0.0.1 for tests and the headless game: it answers each 48-byte request with
-/// the time <see cref="Clock"/> gives (as transmit time stamp), or with garbage, or not at all
-/// (<see cref="Mode"/>). Listens on a free port chosen at start; <see cref="Dispose"/> stops it.
+/// A small SNTP server on 127.0.0.1 for tests and the headless game: it answers each 48-byte request as a
+/// synchronised stratum-1 server with the time <see cref="Clock"/> gives, or with garbage, or not at all
+/// (<see cref="Mode"/>), or with what <see cref="Answerer"/> makes of the request. Listens on a free port chosen at
+/// start; <see cref="Dispose"/> stops it.
 /// </summary>
 public sealed class TimePeer : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class TimePeer : IDisposable
     private readonly Socket socket;
     private readonly Thread thread;
     private volatile bool stopped;
+    private volatile Func<byte[], byte[]?>? answerer;
     private int requests;
 
     private TimePeer(Func<DateTime> clock)
@@ -46,20 +48,48 @@ public sealed class TimePeer : IDisposable
     /// <summary>How it answers from now on.</summary>
     public TimePeerMode Mode { get; set; } = TimePeerMode.Answer;
 
+    /// <summary>
+    /// When set, answers each request (its bytes) in place of <see cref="Mode"/>; null sends nothing. Tests make
+    /// wrong answers from <see cref="AnswerFor(DateTime, byte[])"/> with it.
+    /// </summary>
+    public Func<byte[], byte[]?>? Answerer
+    {
+        get => answerer;
+        set => answerer = value;
+    }
+
     /// <summary>Requests received so far.</summary>
     public int Requests => Volatile.Read(ref requests);
 
-    /// <summary>The 48-byte SNTP answer for <paramref name="utc"/>: mode 4 (server), the time as transmit stamp.</summary>
-    public static byte[] AnswerFor(DateTime utc)
+    /// <summary>
+    /// The 48-byte SNTP answer to <paramref name="request"/> at <paramref name="utc"/>: leap 0, the request's version
+    /// (3 without one), mode 4 (server), stratum 1, reference id "LOCL", the request's transmit stamp as originate
+    /// stamp and the time as reference, receive and transmit stamps.
+    /// </summary>
+    public static byte[] AnswerFor(DateTime utc, byte[]? request = null)
     {
         var answer = new byte[48];
-        answer[0] = 0x1C; // leap 0, version 3, mode 4
-        ulong ms = (ulong)(utc.ToUniversalTime() - NtpEpoch).Ticks / TimeSpan.TicksPerMillisecond;
-        ulong seconds = ms / 1000;
-        ulong fraction = ((ms % 1000) << 32) / 1000;
-        BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(40), (uint)seconds);
-        BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(44), (uint)fraction);
+        int version = request != null && request.Length > 0 ? (request[0] >> 3) & 7 : 3;
+        answer[0] = (byte)(version << 3 | 4);
+        answer[1] = 1;
+        answer[2] = 6; // poll: 64 s
+        answer[3] = 0xEC; // precision: about a microsecond
+        "LOCL"u8.CopyTo(answer.AsSpan(12));
+        if (request != null && request.Length >= 48) request.AsSpan(40, 8).CopyTo(answer.AsSpan(24));
+        WriteStamp(answer.AsSpan(16), utc);
+        WriteStamp(answer.AsSpan(32), utc);
+        WriteStamp(answer.AsSpan(40), utc);
         return answer;
+    }
+
+    // Seconds since 1900 modulo 2^32: from 2036-02-07 06:28:16 UTC on the count starts again at 0.
+    private static void WriteStamp(Span<byte> stamp, DateTime utc)
+    {
+        ulong ms = (ulong)(utc.ToUniversalTime() - NtpEpoch).Ticks / TimeSpan.TicksPerMillisecond;
+        ulong seconds = ms / 1000 % 0x100000000UL;
+        ulong fraction = ((ms % 1000) << 32) / 1000;
+        BinaryPrimitives.WriteUInt32BigEndian(stamp, (uint)seconds);
+        BinaryPrimitives.WriteUInt32BigEndian(stamp[4..], (uint)fraction);
     }
 
     private void Serve()
@@ -73,9 +103,11 @@ public sealed class TimePeer : IDisposable
             catch (SocketException) { continue; }
             catch (ObjectDisposedException) { return; }
             Interlocked.Increment(ref requests);
-            byte[]? answer = Mode switch
+            byte[] request = buffer[..received];
+            Func<byte[], byte[]?>? custom = answerer;
+            byte[]? answer = custom != null ? custom(request) : Mode switch
             {
-                TimePeerMode.Answer => AnswerFor(Clock()),
+                TimePeerMode.Answer => AnswerFor(Clock(), request),
                 TimePeerMode.Garbage => new byte[] { 0x47, 0x41, 0x52, 0x42 },
                 _ => null,
             };

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Threading;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -12,8 +13,9 @@ namespace Vexlin;
 /// </summary>
 public sealed partial class TimeUtil : Component
 {
-    // Written by the network clock, possibly from its worker; a 32-bit store is atomic, volatile keeps readers current.
-    internal static volatile int _serverOffset;
+    // Written by the network clock, possibly from its worker: the 64-bit offset goes through Interlocked, so no reader
+    // sees half a store; a 32-bit store is atomic and volatile keeps readers current.
+    internal static long _serverOffset;
     internal static volatile int _serverTS;
     private static volatile bool _isSync;
 
@@ -21,7 +23,7 @@ public sealed partial class TimeUtil : Component
 
     static TimeUtil() => EngineStatics.Register(nameof(TimeUtil), () =>
     {
-        _serverOffset = 0;
+        Interlocked.Exchange(ref _serverOffset, 0);
         _serverTS = 0;
         _isSync = false;
     });
@@ -37,7 +39,7 @@ public sealed partial class TimeUtil : Component
     public static void SetServerTs(DateTime time)
     {
         IsSync = true;
-        _serverOffset = (int)(DeviceClock.UtcNow - time).TotalSeconds;
+        Interlocked.Exchange(ref _serverOffset, (long)(DeviceClock.UtcNow - time).TotalSeconds);
     }
 
     /// <summary>The network time as Unix seconds.</summary>
@@ -45,13 +47,13 @@ public sealed partial class TimeUtil : Component
     {
         IsSync = true;
         _serverTS = sts;
-        _serverOffset = (int)(DeviceClock.UtcNow - DateOriginal).TotalSeconds - sts;
+        Interlocked.Exchange(ref _serverOffset, (long)(DeviceClock.UtcNow - DateOriginal).TotalSeconds - sts);
     }
 
-    public static DateTime GetUtcTimeNow() => DeviceClock.UtcNow.AddSeconds(-_serverOffset);
+    public static DateTime GetUtcTimeNow() => DeviceClock.UtcNow.AddSeconds(-Interlocked.Read(ref _serverOffset));
 
     public static DateTime GetLocalTimeNow(bool isUseUtc) =>
-        (isUseUtc ? DeviceClock.UtcNow : DeviceClock.Now).AddSeconds(-_serverOffset);
+        (isUseUtc ? DeviceClock.UtcNow : DeviceClock.Now).AddSeconds(-Interlocked.Read(ref _serverOffset));
 
     /// <summary>Corrected Unix seconds, with fraction.</summary>
     public static double GetLocalTS() => (GetUtcTimeNow() - DateOriginal).TotalSeconds;

@@ -11,7 +11,7 @@ namespace Vexlin;
 
 /// <summary>
 /// The game's network clock: measures how far the device clock is from the network time (three sources,
-/// tried in order on a worker thread), keeps that distance in whole seconds and offers the corrected clock.
+/// tried in order on a worker thread), keeps that distance in whole seconds (64 bits: a device clock may be decades off) and offers the corrected clock.
 /// Every outcome is handled on the main thread, a frame after the request at the earliest. All state is
 /// class-wide.
 /// </summary>
@@ -19,7 +19,7 @@ public static class NetTimeService
 {
     private static readonly DateTime FirstLastSuc = new(2021, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
-    private static int _serverOffset;
+    private static long _serverOffset;
     private static bool _isTimeSync;
     private static List<TimeWaiter>? mTimeWaiters = new();
     private static bool _isGetting;
@@ -83,7 +83,7 @@ public static class NetTimeService
     public static void SetServerTs(DateTime utcTime)
     {
         _isTimeSync = true;
-        _serverOffset = (int)(utcTime - DeviceClock.UtcNow).TotalSeconds;
+        _serverOffset = (long)(utcTime - DeviceClock.UtcNow).TotalSeconds;
     }
 
     /// <summary>
