@@ -60,7 +60,7 @@ public class SettlementBenchmarks
     {
         for (int i = 0; i < 10; i++) DropDataManager.Instance.AddDropID(DropPackage);
         // Each measurement settles the same start again, as if the battle had been started once more.
-        StageStarts.Open(Stage);
+        StageStarts.Open(Stage, SettlementKind.Stage);
         answered = 0;
         StageEndService.Instance.stageEnd(request, data => answered = data?["awards"]?.AsArray().Count ?? 0, null, null);
         return answered;
@@ -77,7 +77,7 @@ public class SettlementBenchmarks
         using (DataStoreTransaction outer = DataStore.Instance.BeginTransaction())
         {
             for (int i = 0; i < 10; i++) DropDataManager.Instance.AddDropID(DropPackage);
-            StageStarts.Open(Stage);
+            StageStarts.Open(Stage, SettlementKind.Stage);
             StageEndService.Instance.stageEnd(request, data => entries = data?["awards"]?.AsArray().Count ?? 0, null, null);
         }
         // The rollback gave the drops back to the battle's record.

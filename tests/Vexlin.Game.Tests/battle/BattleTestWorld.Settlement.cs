@@ -150,7 +150,7 @@ internal sealed partial class BattleTestWorld
     /// </summary>
     public static ServiceReply End(SettlementKind kind, Dictionary<string, string>? request)
     {
-        StageStarts.Open(request != null && request.TryGetValue("id", out string? id) && int.TryParse(id, out int stage) ? stage : 0);
+        StageStarts.Open(request != null && request.TryGetValue("id", out string? id) && int.TryParse(id, out int stage) ? stage : 0, kind);
         return EndWithoutStart(kind, request);
     }
 

@@ -15,6 +15,7 @@ public sealed class MultipleStageStartService : Singleton<MultipleStageStartServ
     public void stageStart(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.Multiple,
             Cost = mode => mode switch { 1 => 1, 0 => 2, _ => 0 },
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
@@ -24,6 +25,7 @@ public sealed class MultipleStageStartService : Singleton<MultipleStageStartServ
     public void stageStartAD(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.Multiple,
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
         });

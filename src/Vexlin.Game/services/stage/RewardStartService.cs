@@ -21,6 +21,7 @@ public sealed class RewardStartService : Singleton<RewardStartService>
     public void stageStart(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.Reward,
             WaitOverlay = true,
             Cost = StageStartFlow.OneOrFree,
             EpIsZero = true,
@@ -32,6 +33,7 @@ public sealed class RewardStartService : Singleton<RewardStartService>
     public void stageStartAD(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.Reward,
             WaitOverlay = true,
             Record = (pid, _) => RewardStatus(pid),
             AfterSync = Started,

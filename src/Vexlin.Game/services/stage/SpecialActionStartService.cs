@@ -15,6 +15,7 @@ public sealed class SpecialActionStartService : Singleton<SpecialActionStartServ
     public void stageStart(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.SpecialAction,
             Cost = _ => 2,
             EpIsZero = true,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
@@ -24,6 +25,7 @@ public sealed class SpecialActionStartService : Singleton<SpecialActionStartServ
     public void stageStartAD(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.SpecialAction,
             Record = (pid, stageId) => getPlayerStageLevel(pid, stageId),
         });
 

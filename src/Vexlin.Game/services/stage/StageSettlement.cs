@@ -120,8 +120,8 @@ public sealed partial class StageSettlement
         SettlementRequest? read = SettlementRequest.Read(request!, readStageId: !SettlesAgainstNewestStage);
         if (read == null) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         req = read;
-        // Each stored start is paid once: an end without its start, or a second end of it, pays nothing.
-        if (!StageStarts.IsOpen(SettlesAgainstNewestStage ? null : req.StageId)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+        if (!StartIsOpen()) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+        if (MoreKillsThanTheStageHolds(SettlesAgainstNewestStage ? StageStarts.OpenStage : req.StageId)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", pid)
             ?? throw Fault("player " + ServiceUtil.Text(pid) + " has no money row");
         stage = SettlesAgainstNewestStage
@@ -249,18 +249,6 @@ public sealed partial class StageSettlement
             type = TutorialManager.ProgressRecordType,
             int1 = (int)TutorialPhase.TutorialEquipWeapon,
         });
-    }
-
-    // The objectives are the stage's own: an id the design does not list for it would be stored as a star. A stage
-    // the design lists no objectives for is not checked.
-    private static bool HasObjectives(int stageId, IEnumerable<string> ids)
-    {
-        List<LevelResult>? own = DAO<LevelResult>.GetInfosWithCondition(nameof(LevelResult), "level_id", stageId);
-        if (own == null || own.Count == 0) return true;
-        var known = new HashSet<string>(own.ConvertAll(o => ServiceUtil.Text(o.id)), StringComparer.Ordinal);
-        foreach (string id in ids)
-            if (!known.Contains(id)) return false;
-        return true;
     }
 
     // The progress record a win needs: the start service wrote it.

@@ -32,6 +32,9 @@ internal static class StageStartFlow
 
         /// <summary>Refuses a stage the player's progress does not open (its design row, and its required stage won).</summary>
         public bool OnlyOpenStages;
+
+        /// <summary>The family of end services whose battle this service starts.</summary>
+        public SettlementKind Family = SettlementKind.Stage;
     }
 
     public static void Run(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, StartRules rules)
@@ -48,7 +51,7 @@ internal static class StageStartFlow
         // The stored start is the one battle its settlement may pay for.
         DataManager.Instance.handleData(answer, true, false, data =>
         {
-            StageStarts.Open(started);
+            StageStarts.Open(started, rules.Family);
             succ?.Invoke(data);
         }, failed);
     }

@@ -12,6 +12,7 @@ public sealed class TargetRangeStartService : Singleton<TargetRangeStartService>
     public void stageStart(Dictionary<string, string>? request, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail) =>
         StageStartFlow.Run(request, succ, fail, new StageStartFlow.StartRules
         {
+            Family = SettlementKind.TargetRange,
             WaitOverlay = true,
             Cost = StageStartFlow.OneOrFree,
             AfterSync = stageId => VexSDKMgr.GetInstance().UmengManager.RewardStart(stageId, 1),

@@ -215,12 +215,39 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void AnEndOfAnotherStageThanTheOneStartedIsRefused()
     {
-        StageStarts.Open(AwardStage);
+        StageStarts.Open(AwardStage, SettlementKind.Stage);
         string before = ServiceReply.Snapshot(w);
 
         Assert.Equal(ServiceCode.BadRequest, EndWithoutStart(SettlementKind.Stage, Request(PlainStage, 1)).Code);
 
         Assert.Equal(before, ServiceReply.Snapshot(w));
+    }
+
+    [Theory]
+    [InlineData(SettlementKind.TargetRange)]
+    [InlineData(SettlementKind.Reward)]
+    public void AnEndOfTheNewestStagesModesAfterAChapterStartIsRefusedAndChangesNothing(SettlementKind kind)
+    {
+        ServiceReply start = new();
+        StageStartService.Instance.stageStart(new() { ["id"] = "100101", ["pid"] = "39" }, start.Succ, start.Fail, null);
+        Assert.Equal(0, start.Code);
+        string before = ServiceReply.Snapshot(w);
+
+        ServiceReply reply = EndWithoutStart(kind, Request(PlainStage, 1, killAward: "1=3"));
+
+        Assert.Equal(ServiceCode.BadRequest, reply.Code);
+        Assert.Equal(before, ServiceReply.Snapshot(w));
+    }
+
+    [Theory]
+    [InlineData(SettlementKind.TargetRange, 400101)]
+    [InlineData(SettlementKind.Reward, 300101)]
+    public void AChapterStartOfTheModesOwnStageIsSettledAsThePausePagesRestartLeavesIt(SettlementKind kind, int stage)
+    {
+        StageManager.Instance.CurrentChapter = new ChapterItem { ChapterID = 1 }; // the reward mode pays the shown chapter's gold
+        StageStarts.Open(stage, SettlementKind.Stage);
+
+        Assert.Equal(0, EndWithoutStart(kind, Request(stage, 1, killAward: "1=3")).Code);
     }
 
     [Theory]
