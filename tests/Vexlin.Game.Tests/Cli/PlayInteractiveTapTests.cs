@@ -44,7 +44,8 @@ public sealed class PlayInteractiveTapTests : PlayFolderTest
         Play("", "play", "--seed", "1", "--stages", "0");
         string script = "look\n" + string.Join("\n", Taps.Select(t => t.Command)) + "\nwait 1\nlook\n";
 
-        string text = Play(script, "play", "--interactive", "--seed", "1");
+        // The labels tapped are the English texts.
+        string text = Play(script, "play", "--interactive", "--seed", "1", "--language", "en");
 
         string[] answers = text.Split("> ")[1..];
         string home = answers[0];

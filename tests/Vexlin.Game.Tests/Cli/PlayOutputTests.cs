@@ -62,6 +62,49 @@ public sealed class PlayOutputTests : PlayFolderTest
         Assert.Equal(save.Tutorial, summary["tutorial"]);
     }
 
+    [Fact]
+    public void InEnglishTheHomePagesLookAndItsPictureHoldNoChinese()
+    {
+        string data = Path.Combine(folder, "player");
+        Assert.True(Play(new StringWriter(), "play", "--seed", "1", "--stages", "0", "--data-dir", data) == 0, error.ToString());
+        string picture = Path.Combine(logs, "home.png");
+        var script = new DrawnTextsReader("look all\npicture " + picture + "\nquit\n");
+        var output = new StringWriter();
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", folder);
+
+        TestClock.Pin();
+        int code = Program.Run(new[] { "play", "--interactive", "--seed", "1", "--language", "en", "--data-dir", data }, output, error, script);
+
+        string text = output.ToString().Replace("\r", "");
+        Assert.True(code == 0, error + text);
+        string look = text.Split("> ")[1];
+        Assert.StartsWith("page: GameMainPage (scene UIScene)\n", look);
+        Assert.Contains("text \"Lv.1\" at MainUIRoot/TopMenu/TopMenu(Clone)/Level/Text", look);
+        Assert.True(!Chinese.IsMatch(look), "the English home page's look shows Chinese:\n" + look);
+        // The texts the picture drew are the canvas's texts when it was taken, read before the next command.
+        Assert.True(File.Exists(picture), "no picture was written: " + text);
+        Assert.Contains("Lv.1", script.Drawn);
+        Assert.Contains("Tasks", script.Drawn);
+        Assert.True(!script.Drawn.Any(Chinese.IsMatch), "the English home page's picture draws Chinese: " + string.Join(" | ", script.Drawn));
+    }
+
+    private static readonly Regex Chinese = new(@"[\p{IsCJKUnifiedIdeographs}\p{IsCJKSymbolsandPunctuation}\p{IsHalfwidthandFullwidthForms}]");
+
+    // The prompt's input: before each command it hands out, it keeps the texts the canvas draws at that moment.
+    private sealed class DrawnTextsReader(string script) : TextReader
+    {
+        private readonly StringReader lines = new(script);
+
+        public string[] Drawn { get; private set; } = [];
+
+        public override string? ReadLine()
+        {
+            Drawn = new CanvasDrawList().Build().Where(i => i.Kind == CanvasDrawKind.Text && i.Label.Trim().Length > 0).Select(i => i.Label.Trim()).ToArray();
+            return lines.ReadLine();
+        }
+    }
+
     [Theory]
     [InlineData("xx")]
     [InlineData("EN")]

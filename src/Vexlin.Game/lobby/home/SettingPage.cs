@@ -329,7 +329,7 @@ public sealed class SettingPage : PopPageBase
         SetShown(DownObj, true);
         SetShown(SginBtn, false);
         UserRoleInfo? info = UserRoleManager.Instance.userRoleInfo;
-        if (SginText != null && info != null) SginText.Value = "Lv." + info.srvData.lv.ToString(CultureInfo.InvariantCulture);
+        if (SginText != null && info != null) SginText.Value = string.Format(CultureInfo.InvariantCulture, Localization.Instance.GetText(TopMenu.LevelFormatKey), info.srvData.lv);
     }
 
     private void SetLoginLook(bool usable)

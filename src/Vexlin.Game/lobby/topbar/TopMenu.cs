@@ -14,7 +14,8 @@ namespace Vexlin;
 /// </summary>
 public sealed partial class TopMenu : Component
 {
-    public const string LevelFormat = "等级.{0}";
+    // The level's text, "等级.{0}" in the built-in Chinese table, with the level as {0}.
+    public const string LevelFormatKey = "topbar_level";
 
     public TiliMag? tiliMgr;
     public TiliMag? vipTiliMgr;
@@ -110,7 +111,7 @@ public sealed partial class TopMenu : Component
     public void PlayDataChanged(UserRoleSrvData record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (level != null) level.Value = string.Format(CultureInfo.InvariantCulture, LevelFormat, record.lv);
+        if (level != null) level.Value = string.Format(CultureInfo.InvariantCulture, Localization.Instance.GetText(LevelFormatKey), record.lv);
         if (levelProgress != null)
         {
             int need = UserRoleInfo.GetNeedExpByLv(record.lv + 1);

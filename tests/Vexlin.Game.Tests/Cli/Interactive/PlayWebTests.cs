@@ -138,7 +138,7 @@ public sealed class PlayWebTests : PlayFolderTest
             Assert.True(browser.WaitFor("document.body.dataset.page === 'GameMainPage' && document.getElementById('status').textContent.startsWith('playing')", Boot),
                 "the page did not take up the second game: " + second.Error + second.Output);
             JsonNode home = State(port);
-            var play = Button(browser, home, b => (string)b["label"]! == "Play");
+            var play = Button(browser, home, b => ((string)b["path"]!).EndsWith("/AttackBtn", StringComparison.Ordinal));
             Assert.True(play != null, "the home page shows no battle button: " + home.ToJsonString());
             // The home page takes taps once it has come in, as a person who taps again would find.
             bool left = Until(() =>

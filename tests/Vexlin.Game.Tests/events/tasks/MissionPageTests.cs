@@ -115,7 +115,7 @@ public sealed class MissionPageTests : IDisposable
         Assert.Equal(1, refreshed);
         Assert.Equal(gold + 2 * StaticVoidCtrl.MaxChapterAwardInt(300), world.Scalar("select gold from player_money"));
         Assert.Equal(3, world.Scalar("select status from player_daily_task where task_id=4"));
-        Assert.Equal("New tasks tomorrow", page.Tomorrow!.GetComponent<Vexlin.Engine.UI.Text>()!.Value);
+        Assert.Equal(Vantor.Localization.Instance.GetText("mission_tomorrow"), page.Tomorrow!.GetComponent<Vexlin.Engine.UI.Text>()!.Value);
         Assert.True(page.Tomorrow.ActiveSelf);
         AchievementsPopPage award = SceneObject.FindComponents<AchievementsPopPage>().Single();
         Assert.Equal(video, award.doubleBtn!.ActiveSelf);

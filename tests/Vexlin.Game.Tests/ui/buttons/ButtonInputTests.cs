@@ -41,14 +41,15 @@ public sealed class ButtonInputTests : HostedGameTest
     [Fact]
     public void AnEmptyTextShowsThePlaceholder()
     {
-        Assert.Equal("Enter a name", UIDriver.ReadText("ButtonInput"));
+        string placeholder = Vantor.Localization.Instance.GetText("ui_enter_name");
+        Assert.Equal(placeholder, UIDriver.ReadText("ButtonInput"));
 
         _input.SetText("Viper");
         Assert.Equal("Viper", UIDriver.ReadText("ButtonInput"));
-        Assert.Null(UIDriver.FindByText("Enter a name"));
+        Assert.Null(UIDriver.FindByText(placeholder));
 
         _input.SetText(null);
-        Assert.Equal("Enter a name", UIDriver.ReadText("ButtonInput"));
+        Assert.Equal(placeholder, UIDriver.ReadText("ButtonInput"));
         Assert.Equal("", _input.Text);
     }
 

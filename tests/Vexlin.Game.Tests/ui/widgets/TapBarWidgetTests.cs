@@ -36,12 +36,12 @@ public sealed class TapBarWidgetTests : HostedGameTest
     [Fact]
     public void ClickingATabSelectsItAndRunsTheClickActionWithItsButton()
     {
-        Assert.Equal("Tab2", UIDriver.Click("Skills")!.Name);
+        Assert.Equal("Tab2", UIDriver.Click(Vantor.Localization.Instance.GetText("tab_skills"))!.Name);
 
         Assert.Equal(new[] { (2, "Tab2") }, _clicks);
         Assert.Equal(new Sprite?[] { _normal, _normal, _selected }, Shown()); // one selected sprite serves every tab
 
-        UIDriver.Click("Weapons");
+        UIDriver.Click(Vantor.Localization.Instance.GetText("shop_goods_weapons"));
         Assert.Equal(new Sprite?[] { _selected, _normal, _normal }, Shown());
     }
 
@@ -61,7 +61,7 @@ public sealed class TapBarWidgetTests : HostedGameTest
         _bar.ReLoad(1);
         Assert.Equal(new Sprite?[] { _normal, _selected, _normal }, Shown());
 
-        UIDriver.Click("Parts");
+        UIDriver.Click(Vantor.Localization.Instance.GetText("tab_parts"));
 
         Assert.Equal(new[] { (1, "Tab1") }, _clicks);
     }
