@@ -124,14 +124,26 @@ internal sealed class PlaySummary
         return string.Join(", ", named);
     }
 
-    /// <summary>The words a page is told by: its first shown text that holds a letter ("" when none).</summary>
-    public static string Title(IReadOnlyList<string> texts)
+    /// <summary>
+    /// The words a pop page is told by: its title (a shown text on an object named "Title" or "Name"), else its first
+    /// shown words outside its buttons, else its first shown words; a count-down or an amount ("3599.5s", "X 20")
+    /// names nothing. "" when it shows no words.
+    /// </summary>
+    public static string Title(SceneObject page)
     {
-        foreach (string text in texts)
-        {
-            string shown = text.Trim();
-            if (shown.Any(char.IsLetter)) return shown.ReplaceLineEndings(" ");
-        }
-        return "";
+        var shown = new List<Engine.UI.Text>();
+        foreach (Engine.UI.Text text in Engine.UI.UIDriver.VisibleTexts())
+            if (text.Transform.IsChildOf(page.Transform) && Words(text.ShownText)) shown.Add(text);
+        Engine.UI.Text? title = shown.Find(t => t.SceneObject.Name.Contains("Title", StringComparison.OrdinalIgnoreCase) || t.SceneObject.Name == "Name");
+        if (title == null) title = shown.Find(t => t.GetComponentInParent<Engine.UI.Button>() == null);
+        if (title == null && shown.Count > 0) title = shown[0];
+        return title == null ? "" : title.ShownText.Trim().ReplaceLineEndings(" ");
+    }
+
+    // Words hold more letters than digits: "3599.5s" is a count-down, "特殊道具 X1" a name.
+    private static bool Words(string text)
+    {
+        int letters = text.Count(char.IsLetter);
+        return letters > 0 && letters >= text.Count(char.IsDigit);
     }
 }

@@ -356,7 +356,7 @@ internal sealed class PlayWatch
         foreach (PopPageBase pop in popPagesSeen)
         {
             bool open = pop != null && pop.SceneObject.ActiveInHierarchy;
-            if (open && !popPageTitles.ContainsKey(pop!) && UIDriver.IsShown(pop!.SceneObject)) popPageTitles[pop] = PlaySummary.Title(UIDriver.ReadTexts(pop.SceneObject));
+            if (open && !popPageTitles.ContainsKey(pop!) && UIDriver.IsShown(pop!.SceneObject)) popPageTitles[pop] = PlaySummary.Title(pop.SceneObject);
             if (!open) popPagesGone.Add(pop!);
         }
         foreach (PopPageBase gone in popPagesGone)

@@ -3,12 +3,14 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
+using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Engine.UI;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -88,6 +90,36 @@ public sealed class PlayOutputTests : PlayFolderTest
         Assert.Contains("Tasks", script.Drawn);
         Assert.True(!script.Drawn.Any(Chinese.IsMatch), "the English home page's picture draws Chinese: " + string.Join(" | ", script.Drawn));
     }
+
+    [Fact]
+    public void AClosedPopPageIsToldByItsTitleNotByItsCountDownOrItsButtons()
+    {
+        using var host = new GameHost(new GameHostOptions { ThrowCallbackExceptions = true });
+        Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        SceneObject pop = Element(canvas.Transform, "PackagePopPage", new Vector2(1920f, 1080f));
+        Element<Text>(pop.Transform, "Time", new Vector2(200f, 40f)).Value = "3599.5s";
+        SceneObject buy = Element<Button>(pop.Transform, "Buy", new Vector2(200f, 80f)).SceneObject;
+        Element<Text>(buy.Transform, "Label", new Vector2(200f, 80f)).Value = "Buy";
+        Text name = Element<Text>(pop.Transform, "Name", new Vector2(600f, 60f));
+        name.Value = "Weekend Pack";
+        Element<Text>(pop.Transform, "Desc", new Vector2(600f, 60f)).Value = "60 diamonds";
+
+        Assert.Equal("Weekend Pack", PlaySummary.Title(pop));
+        name.SceneObject.SetActive(false);
+        Assert.Equal("60 diamonds", PlaySummary.Title(pop));
+    }
+
+    // A canvas element of that size centred on its parent.
+    private static SceneObject Element(Transform parent, string name, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        o.GetRectTransform().SizeDelta = size;
+        return o;
+    }
+
+    private static T Element<T>(Transform parent, string name, Vector2 size) where T : Component, new() =>
+        Element(parent, name, size).AddComponent<T>();
 
     private static readonly Regex Chinese = new(@"[\p{IsCJKUnifiedIdeographs}\p{IsCJKSymbolsandPunctuation}\p{IsHalfwidthandFullwidthForms}]");
 
