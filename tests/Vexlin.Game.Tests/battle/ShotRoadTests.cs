@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
+using Vexlin.Engine.Animation;
 using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle.Actors;
 using Vexlin.Game.Tests.UI;
@@ -118,6 +119,60 @@ public sealed class ShotRoadTests : HostedGameTest
         BattleIndicator hud = Indicator(world);
         Assert.True(hud.KillImage!.SceneObject.ActiveSelf, "a limb kill shows the kill marker");
         Assert.False(hud.ShootImage!.SceneObject.ActiveSelf && hud.ShootImage.Sprite == hud.HeadShootIcon, "a limb kill is no head shot");
+    }
+
+    public static TheoryData<BodyType, bool, bool> EveryZoneKilledOrNotByThePlayerOrNot()
+    {
+        var rows = new TheoryData<BodyType, bool, bool>();
+        foreach (BodyType zone in new[] { BodyType.Head, BodyType.Limb, BodyType.Chest })
+            foreach (bool killed in new[] { true, false })
+                foreach (bool byPlayer in new[] { true, false })
+                    rows.Add(zone, killed, byPlayer);
+        return rows;
+    }
+
+    // A shot into each zone, killing or not, by the player's soldier or by a team-mate holding the same rifle on the
+    // same line of sight: the HUD shows what it works out of the one landed hit the shot tells.
+    [Theory]
+    [MemberData(nameof(EveryZoneKilledOrNotByThePlayerOrNot))]
+    public void WhatAShotShowsFollowsItsZoneItsKillAndItsShooter(BodyType zone, bool killed, bool byPlayer)
+    {
+        BattleTestWorld world = Battle();
+        (ActionController enemy, _) = Enemy(zone, killed ? 1 : 100000);
+        BattleIndicator hud = Indicator(world);
+        Animator crosshair = world.Hud.crosshairMng!._animator!;
+        Assert.False(hud.HitImage!.SceneObject.ActiveSelf || hud.KillImage!.SceneObject.ActiveSelf || hud.ShootImage!.SceneObject.ActiveSelf,
+            "no marker shows before the shot");
+        Assert.NotEqual(HitFeedback, BattleTestWorld.Playing(crosshair));
+
+        if (byPlayer) Shoot(world);
+        else ShootAsTeamMate(world);
+
+        Assert.Equal(killed, !enemy.IsAlived);
+        Assert.True(enemy._hitPoint.Value < (killed ? 1 : 100000), "the shot should hurt the soldier");
+        Assert.True((byPlayer && !killed) == hud.HitImage.SceneObject.ActiveSelf,
+            $"the hit marker shows for the player's hit that leaves the soldier standing only (zone {zone}, killed {killed}, by the player {byPlayer})");
+        Assert.True((byPlayer && killed) == hud.KillImage.SceneObject.ActiveSelf,
+            $"the kill marker shows for the player's kill only (zone {zone}, killed {killed}, by the player {byPlayer})");
+        bool headIcon = hud.ShootImage.SceneObject.ActiveSelf && hud.ShootImage.Sprite == hud.HeadShootIcon;
+        Assert.True((byPlayer && killed && zone == BodyType.Head) == headIcon,
+            $"the head-shot icon shows for the player's killing head shot only (zone {zone}, killed {killed}, by the player {byPlayer})");
+        Assert.True(byPlayer == (BattleTestWorld.Playing(crosshair) == HitFeedback),
+            $"the crosshair answers the player's bullets only (zone {zone}, killed {killed}, by the player {byPlayer}): it plays {BattleTestWorld.Playing(crosshair)}");
+    }
+
+    private const string HitFeedback = "Base Layer.hitBlood";
+
+    // The player's rifle handed to a team-mate beside the player, aiming along the player's view as the player would.
+    private static void ShootAsTeamMate(BattleTestWorld world)
+    {
+        ActionController mate = BattleTestWorld.Body("team-mate", GROUP_ID.Lansquenet, layer: BattleLayers.Player);
+        mate.Transform.Position = world.Player.Transform.Position;
+        HWeapon rifle = world.Weapon;
+        rifle.Init(mate, null);
+        rifle._aimer = new PlayerAimer();
+        BattleTestWorld.Fire(rifle);
+        world.Step();
     }
 
     [Theory]

@@ -6,20 +6,8 @@ namespace Vexlin;
 // The player's shots and kills, from the weapon's hit to the kill's kind.
 public sealed partial class BattleEvents
 {
-    /// <summary>A shot of the local player struck a body or a cover.</summary>
-    public event Action? OnPlayerShotStruck;
-
-    /// <summary>A shot of the local player struck armour that takes no damage.</summary>
-    public event Action? OnArmourStruck;
-
-    /// <summary>The local player hurt an enemy that lives on.</summary>
-    public event Action? OnEnemyHit;
-
-    /// <summary>The local player killed an enemy by a shot into that zone (head, limb or chest); raised once per zone the deciding hit counts.</summary>
-    public event Action<BodyType>? OnEnemyKilled;
-
-    /// <summary>A kill of the local player counted as a head shot.</summary>
-    public event Action? OnHeadShotKill;
+    /// <summary>A hit landed: told once at the end of the bullet or blast that dealt it.</summary>
+    public event Action<ShotLanded>? OnShotLanded;
 
     /// <summary>A team-mate (instance id) killed an enemy of that tag.</summary>
     public event Action<int, string>? OnTeamKill;
@@ -27,15 +15,49 @@ public sealed partial class BattleEvents
     /// <summary>A marked target died.</summary>
     public event Action<Pawn>? OnTargetKilled;
 
-    public static void PlayerShotStruck() => Hub?.OnPlayerShotStruck?.Invoke();
+    // The bullet between its strike and its end, and what the health made of the hit on the body it struck.
+    private bool _bulletFlying;
+    private Pawn? _bulletStruck;
+    private ShotLanded? _bulletSettled;
 
-    public static void ArmourStruck() => Hub?.OnArmourStruck?.Invoke();
+    /// <summary>
+    /// A weapon's bullet strikes <paramref name="struck"/> (empty for a cover): what the health settles for that body is
+    /// told with the bullet's end, so that the bullet tells what it did once.
+    /// </summary>
+    public static void BulletStriking(Pawn? struck)
+    {
+        BattleEvents? hub = Hub;
+        if (hub == null) return;
+        hub._bulletFlying = true;
+        hub._bulletStruck = struck;
+        hub._bulletSettled = null;
+    }
 
-    public static void EnemyHit() => Hub?.OnEnemyHit?.Invoke();
+    /// <summary>The health settled a hit: told with the end of the bullet that struck that body, at once otherwise (a blast, a fall, a body the bullet's hit set off).</summary>
+    public static void HitSettled(ShotLanded hit)
+    {
+        BattleEvents? hub = Hub;
+        if (hub == null) return;
+        if (hub._bulletFlying && hub._bulletSettled == null && hit.Victim != null && hit.Victim == hub._bulletStruck)
+        {
+            hub._bulletSettled = hit;
+            return;
+        }
+        hub.OnShotLanded?.Invoke(hit);
+    }
 
-    public static void EnemyKilled(BodyType zone) => Hub?.OnEnemyKilled?.Invoke(zone);
-
-    public static void HeadShotKill() => Hub?.OnHeadShotKill?.Invoke();
+    /// <summary>The bullet ended: the hit is told with the health's facts when it settled one, else with the bullet's own.</summary>
+    public static void BulletLanded(ShotLanded bullet)
+    {
+        BattleEvents? hub = Hub;
+        if (hub == null) return;
+        ShotLanded? settled = hub._bulletSettled;
+        hub._bulletFlying = false;
+        hub._bulletStruck = null;
+        hub._bulletSettled = null;
+        ShotLanded told = settled != null ? settled with { PlayerBullet = bullet.PlayerBullet, Armour = bullet.Armour } : bullet;
+        hub.OnShotLanded?.Invoke(told);
+    }
 
     public static void TeamKill(int killerId, string victimTag) => Hub?.OnTeamKill?.Invoke(killerId, victimTag);
 

@@ -86,15 +86,13 @@ public sealed partial class PVEGameManager
     public void OnGetPoint(AIAgent? killer, Pawn? victim, BattlePointType type, Vector3 hitPoint)
     {
         if (victim == null) return;
-        ActorData? data = victim.ConfigData;
-        BotBase? row = data != null ? DAO<BotBase>.GetById(data.dbid) : null;
+        BotBase? row = PointsRowOf(victim);
         if (row == null) return;
         int points;
         switch (type)
         {
             case BattlePointType.Hit:
                 points = row.hit_score;
-                if (IsPlayer(killer)) BattleEvents.EnemyHit();
                 break;
             case BattlePointType.HeadShot: points = row.headshot_score; break;
             case BattlePointType.Break: points = row.break_score; break;
@@ -117,22 +115,18 @@ public sealed partial class PVEGameManager
 
         if (isHeadShot && byPlayer)
         {
-            BattleEvents.EnemyKilled(BodyType.Head);
             tasks.OnHeadShoot(data);
-            BattleEvents.HeadShotKill();
             if (BtManager.Instance != null) BtManager.Instance.OnbtValueChange(BtHeartShootValue);
             EventDispatcher.SendEvent(RefreshTaskEvent, new SystemTaskEvent(TaskMode.Daily, (int)DailyTaskType.SingleLevelShootKill, null, null, null));
             if (panel != null) panel.ShowShootUi(HeadMark);
         }
         if (isLimbShot && byPlayer)
         {
-            BattleEvents.EnemyKilled(BodyType.Limb);
             tasks.OnLimbaShoot(data);
             if (panel != null) panel.ShowShootUi(LimbMark);
         }
         if (isChestShot && byPlayer)
         {
-            BattleEvents.EnemyKilled(BodyType.Chest);
             tasks.OnChestShoot(data);
             if (panel != null) panel.ShowShootUi(ChestMark);
         }
@@ -153,11 +147,18 @@ public sealed partial class PVEGameManager
     private static bool CountsKills(AIAgent? killer) =>
         killer != null && (killer is AIPlayerBase || killer is BotAgent || killer is MeleeAgent);
 
-    // A shot by the player: the killer's body carries the player's brain.
-    private static bool IsPlayer(AIAgent? killer)
+    /// <summary>A hit or kill by the player: the killer's body carries the player's brain.</summary>
+    public static bool IsPlayer(AIAgent? killer)
     {
         ActionController? body = killer != null ? killer.AcOwner : null;
         return body != null && body.AIAgent is AIPlayerBase;
+    }
+
+    /// <summary>The design row a body's hits and kills score points on, if it has one.</summary>
+    public static BotBase? PointsRowOf(Pawn victim)
+    {
+        ActorData? data = victim.ConfigData;
+        return data != null ? DAO<BotBase>.GetById(data.dbid) : null;
     }
 
     // The zone of the deciding hit, from the victim's brain.

@@ -96,17 +96,9 @@ public sealed class PVEGameManagerTests : System.IDisposable
     }
 
     [Fact]
-    public void AHeadShotThatIsAlsoALimbShotFiresBothEventsAndMarksInThatOrder()
+    public void AHeadShotThatIsAlsoALimbShotFiresBothEventsInThatOrder()
     {
-        var ui = new SceneObject("BattleUI").AddComponent<PVEUIManager>();
-        ui.indicator = new SceneObject("Indicator").AddComponent<BattleIndicator>();
         BtManager rage = new SceneObject("BtManager").AddComponent<BtManager>();
-        var killMark = new SceneObject("KillImage");
-        killMark.Transform.SetParent(ui.indicator.Transform, false);
-        ui.indicator.KillImage = killMark.AddComponent<Vexlin.Engine.UI.CanvasGroup>();
-        killMark.SetActive(false);
-        ui.indicator.ShootImage = new SceneObject("ShootImage").AddComponent<Vexlin.Engine.UI.Image>();
-        ui.indicator.HeadShootIcon = new Sprite("HeadShoot");
         var events = new List<SystemTaskEvent>();
         EventDispatcher.RegEvent("refreshTask", (_, args) => { events.Add((SystemTaskEvent)args[0]); return null; });
         ActionController victim = Victim(head: true, limb: true);
@@ -114,9 +106,6 @@ public sealed class PVEGameManagerTests : System.IDisposable
         Kill(world.Brain, victim);
 
         Assert.Equal(new[] { "head", "limb", "kill", "combo:1", "hschain:1" }, heard);
-        Assert.True(killMark.ActiveSelf, "the kill marker shows");
-        Assert.Same(ui.indicator.HeadShootIcon, ui.indicator.ShootImage.Sprite);
-        Assert.True(ui.indicator.IsStartShowTime, "the head-shot icon shows");
         Assert.Equal(1, rage.givenValue);
         Assert.Equal(new[] { 34, 33, 38 }, events.ConvertAll(e => e.taskTypeID));
         Assert.Equal(1, events[1].param1);

@@ -88,7 +88,8 @@ public partial class AIBehaviorAgent
             body.TakeDamage(attack, (int)(body._hitPoint.Max * 0.011f));
             body.SetInvincible(true, 100f);
         }
-        if (body.IsAlived)
+        bool killed = !body.IsAlived;
+        if (!killed)
         {
             ShowHurtState(type == BodyType.Head ? "Head" : "Body");
             PVEGameManager.Instance.OnGetPoint(attackerBrain, body, BattlePointType.Hit, hitPoint);
@@ -100,6 +101,14 @@ public partial class AIBehaviorAgent
 
         if (body.IsStricked) EnterBreaking();
         if (attackerBrain is AIPlayer) PVEGameManager.Instance.DataManager.OnPlayerShot(d);
+        BattleEvents.HitSettled(Settled(body, attack, attackerBrain, type, d, killed));
+    }
+
+    /// <summary>The hit as the health settled it: the kill is the player's by its credit, a hit by its attacker.</summary>
+    protected static ShotLanded Settled(ActionController body, Pawn? attack, AIAgent? attackerBrain, BodyType type, int damage, bool killed)
+    {
+        bool byPlayer = PVEGameManager.IsPlayer(killed ? KillerOf(attack, attackerBrain) : attackerBrain);
+        return new ShotLanded(body, type, damage, killed, byPlayer) { Scored = PVEGameManager.PointsRowOf(body) != null };
     }
 
     private void OnKillingHit(ActionController body, Pawn? attack, AIAgent? attackerBrain, float scaled, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart)

@@ -132,10 +132,13 @@ public sealed class CivilianAgent : BotAgent
             body.TakeDamage(attack, (int)(body._hitPoint.Max * 0.011f));
             body.SetInvincible(true, 100f);
         }
-        if (body.IsAlived) PVEGameManager.Instance.OnGetPoint(attackerBrain, body, BattlePointType.Hit, hitPoint);
+        bool killed = !body.IsAlived;
+        if (!killed) PVEGameManager.Instance.OnGetPoint(attackerBrain, body, BattlePointType.Hit, hitPoint);
         else OnKilled(body, attack, attackerBrain, d, scaled, hitPoint, hitDir, type, hitPart);
         if (body.IsStricked) EnterBreaking();
         if (attackerBrain is AIPlayer) PVEGameManager.Instance.DataManager.OnPlayerShot(d);
+        // A civilian's kill is credited to its attacker, never to a bomber.
+        BattleEvents.HitSettled(new ShotLanded(body, type, d, killed, PVEGameManager.IsPlayer(attackerBrain)) { Scored = PVEGameManager.PointsRowOf(body) != null });
     }
 
     private void OnKilled(ActionController body, Pawn? attack, AIAgent? attackerBrain, int d, float scaled, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart)

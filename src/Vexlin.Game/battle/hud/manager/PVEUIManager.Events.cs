@@ -16,11 +16,7 @@ public sealed partial class PVEUIManager
         _listened = hub;
         hub.SetHud(Transform);
         hub.SetView(DrawSpread, ScopeOpen, ScopeAim);
-        hub.OnPlayerShotStruck += PlayerShotStruck;
-        hub.OnArmourStruck += ArmourStruck;
-        hub.OnEnemyHit += EnemyHit;
-        hub.OnEnemyKilled += EnemyKilled;
-        hub.OnHeadShotKill += HeadShotKill;
+        hub.OnShotLanded += ShotLanded;
         hub.OnTeamKill += TeamKill;
         hub.OnTargetKilled += TargetKilled;
 
@@ -123,29 +119,22 @@ public sealed partial class PVEUIManager
 
     private DamageFromIndicator? DamageDirections => indicator != null ? indicator.damageFromIndicator : null;
 
-    private void PlayerShotStruck()
+    // What a landed hit shows: the armour mark (a kill's marker then hides it), the hit marker for a scoring hit of the
+    // player's on a body that lives on, the kill marker for a kill of the player's by its zone with the head-shot icon
+    // for the head, and the crosshair's answer to every bullet of the player's that struck something.
+    private void ShotLanded(ShotLanded hit)
     {
-        if (crosshairMng != null) crosshairMng.OnHitTarget();
-    }
-
-    private void ArmourStruck()
-    {
-        if (indicator != null) indicator.HitEnemyFDY();
-    }
-
-    private void EnemyHit()
-    {
-        if (indicator != null) indicator.HitEnemy();
-    }
-
-    private void EnemyKilled(BodyType zone)
-    {
-        if (indicator != null) indicator.KillEnemy();
-    }
-
-    private void HeadShotKill()
-    {
-        if (indicator != null) indicator.ShowHeadShootNum(1);
+        if (indicator != null)
+        {
+            if (hit.Armour) indicator.HitEnemyFDY();
+            if (hit.ByPlayer && hit.Scored && !hit.Killed) indicator.HitEnemy();
+            if (hit.ByPlayer && hit.KilledByZone)
+            {
+                indicator.KillEnemy();
+                if (hit.Zone == BodyType.Head) indicator.ShowHeadShootNum(1);
+            }
+        }
+        if (hit.PlayerBullet && crosshairMng != null) crosshairMng.OnHitTarget();
     }
 
     private void TeamKill(int killerId, string victimTag)

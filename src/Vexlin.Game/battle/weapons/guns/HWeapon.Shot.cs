@@ -100,32 +100,39 @@ public partial class HWeapon
         string colName = col.SceneObject.Name;
         bool armoured = (layer == BattleLayers.Building && colName.Contains("Bip01", System.StringComparison.Ordinal))
             || (p != null && (p.Type == SPawnType.HopliteOnlyBeHitByBomb || (p.Type == SPawnType.Hoplite && !colName.Contains("Head", System.StringComparison.Ordinal))));
-        if (armoured && OwnerBrain is AIPlayerBase) ShowArmourHit();
+        bool armour = armoured && OwnerBrain is AIPlayerBase;
 
         bool hitSomething;
         bool pawnHit;
+        ShotLanded bullet;
         bool special = _WeaponBulletType is WeaponBulletType.ArmorPiercing or WeaponBulletType.ArmorBursting;
         if (layer is BattleLayers.Player or BattleLayers.Enemy or BattleLayers.Target or BattleLayers.Vehicle || (layer != BattleLayers.Bunker && special))
         {
             _hitPoint = rst.Point;
+            bullet = Bullet(col, armour);
+            BattleEvents.BulletStriking(bullet.Victim);
             OnHitPawn(rst, dir, isCrit);
             hitSomething = true;
             pawnHit = true;
         }
         else if (layer == BattleLayers.Bunker)
         {
+            bullet = new ShotLanded(null, BodyType.Bunker, 0, false, IsLocalPlayerOwner) { PlayerBullet = IsLocalPlayerOwner, Armour = armour };
+            BattleEvents.BulletStriking(null);
             OnHitBunker(rst, isCrit);
             hitSomething = true;
             pawnHit = false;
         }
         else
         {
+            // Scenery: only armour (a building's plated part) has something to tell.
+            bullet = new ShotLanded(p, BodyType.None, 0, false, IsLocalPlayerOwner) { Armour = armour };
             OnSceneryHit(rst.Point);
             hitSomething = false;
             pawnHit = false;
         }
 
-        if (hitSomething && IsLocalPlayerOwner) BattleEvents.PlayerShotStruck();
+        if (hitSomething || armour) BattleEvents.BulletLanded(bullet);
         if (_aimer != null)
         {
             if (pawnHit) _aimer.OnHitTarget();
@@ -289,16 +296,23 @@ public partial class HWeapon
         int ownLayer = _owner != null ? _owner.SceneObject.Layer : -1;
         bool hitSomething = false;
         bool pawnHit = false;
-        if (layer == BattleLayers.Bunker) hitSomething = true;
+        ShotLanded bullet = new(null, BodyType.Bunker, 0, false, IsLocalPlayerOwner) { PlayerBullet = IsLocalPlayerOwner };
+        if (layer == BattleLayers.Bunker)
+        {
+            BattleEvents.BulletStriking(null);
+            hitSomething = true;
+        }
         else if (layer is BattleLayers.Enemy or BattleLayers.Target || (layer == BattleLayers.Player && layer != ownLayer))
         {
+            bullet = Bullet(rst, false);
+            BattleEvents.BulletStriking(bullet.Victim);
             OnHitClosePawn(rst, dir, isCrit);
             hitSomething = true;
             pawnHit = true;
         }
         else BulletWhiz();
 
-        if (hitSomething && IsLocalPlayerOwner) BattleEvents.PlayerShotStruck();
+        if (hitSomething) BattleEvents.BulletLanded(bullet);
         if (_aimer != null)
         {
             if (pawnHit) _aimer.OnHitTarget();
@@ -326,5 +340,13 @@ public partial class HWeapon
         victim.collectEnergy(_owner, zone.GetLimbEnergy(GetHurtScale(zone.bodyType, isCrit) * _attackInfo.energy_factor));
     }
 
-    private static void ShowArmourHit() => BattleEvents.ArmourStruck();
+    // The bullet's own account of a body it struck, told when the body's health settles nothing (a corpse, a second
+    // pellet, a body of the shooter's side): the body its zone belongs to, or the pawn of the collider.
+    private ShotLanded Bullet(Collider col, bool armour)
+    {
+        HitTriggerAgent? zone = col.SceneObject.GetComponent<HitTriggerAgent>();
+        Pawn? struck = zone != null ? zone.GetOwnerPawn() : col.SceneObject.GetComponent<Pawn>();
+        BodyType kind = zone != null ? zone.bodyType : BodyType.None;
+        return new ShotLanded(struck, kind, 0, false, IsLocalPlayerOwner) { PlayerBullet = IsLocalPlayerOwner, Armour = armour };
+    }
 }
