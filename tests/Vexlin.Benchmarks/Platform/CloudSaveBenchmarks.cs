@@ -21,13 +21,17 @@ public class CloudSaveBenchmarks
         DataStore.Instance.Ready();
         // The restore takes a player's level only within the design's levels.
         database.WithDesign<ActorUpgrade>(Enumerable.Range(1, 20).Select(level => new (string, object?)[] { ("id", level) }).ToArray());
+        // A restored save must be one the game can play: its weapons and stages are rows of the design data.
+        database.WithDesign<WeaponInfo>(Enumerable.Range(1001, 40).Select(id => new (string, object?)[] { ("id", id) }).ToArray());
+        database.WithDesign<StageLevel>(Enumerable.Range(100001, 16).Select(id => new (string, object?)[] { ("id", id) }).ToArray());
         DBManager db = database.Db;
         db.executeUpdate("insert into player (id, uid, name, level) values (39, 39, 'Sniper', 12)");
         db.executeUpdate("insert into player_money (player_id, gold, diamond) values (39, 5000, 60)");
+        db.executeUpdate("insert into player_force (player_id, \"primary\") values (39, 1001)");
         for (int i = 1; i <= 16; i++)
             db.executeUpdate("insert into player_stage_level (player_id, stage_level_id, stars) values (39, ?, '3')", 100000 + i);
         for (int i = 1; i <= 40; i++)
-            db.executeUpdate("insert into player_weapon (player_id, id) values (39, ?)", 1000 + i);
+            db.executeUpdate("insert into player_weapon (player_id, id, weapon_id) values (39, ?, ?)", 1000 + i, 1000 + i);
         for (int i = 1; i <= 150; i++)
             db.executeUpdate("insert into player_module_status (player_id, type, int1) values (39, ?, ?)", 2000 + i, i);
         document = CloudSaveService.Instance.BuildDocument();

@@ -12,8 +12,8 @@ namespace Vexlin;
 /// Backup and restore of the local player's progress through the cloud storage of the host activity: one
 /// document {"update": [{"tbl", "data"}]} with the rows of twelve player tables. A downloaded document comes
 /// from outside the game: it is checked whole first (only the twelve tables, rows of the local player in the
-/// schema's columns and types), and the twelve tables are emptied and written in one transaction, so a
-/// refused or unwritable document leaves the save as it was and shows the error dialog.
+/// schema's columns and types, leaving a save the game can play), and the twelve tables are emptied and written
+/// in one transaction, so a refused or unwritable document leaves the save as it was and shows the error dialog.
 /// </summary>
 public sealed partial class CloudSaveService : Singleton<CloudSaveService>
 {
@@ -136,25 +136,32 @@ public sealed partial class CloudSaveService : Singleton<CloudSaveService>
     /// <summary>The restore decision for a downloaded text.</summary>
     public void GetData(string? SaveData)
     {
-        if (string.IsNullOrEmpty(SaveData))
+        try
         {
-            _IsAutoSave = true;
-            _ = LoginCallBack;
+            if (string.IsNullOrEmpty(SaveData))
+            {
+                _IsAutoSave = true;
+                _ = LoginCallBack;
+            }
+            else if (loadtype == LoadType.ManualLoad)
+            {
+                _IsAutoSave = true;
+                DeletePlayerData(SaveData);
+            }
+            else if (DAO<T_PlayerStageLevel>.GetInfosWithCondition(Constant.tbl_stage_level, "player_id", LocalPlayerId) is { Count: > 0 })
+            {
+                _ = LoginCallBack;
+            }
+            else if (AutoDeletePlayerData(SaveData))
+            {
+                _IsAutoSave = true;
+            }
         }
-        else if (loadtype == LoadType.ManualLoad)
+        finally
         {
-            _IsAutoSave = true;
-            DeletePlayerData(SaveData);
+            // Whatever the restore met, the wait view of the download does not stay over the game.
+            HudManager.Instance.HideWaitViewFull();
         }
-        else if (DAO<T_PlayerStageLevel>.GetInfosWithCondition(Constant.tbl_stage_level, "player_id", LocalPlayerId) is { Count: > 0 })
-        {
-            _ = LoginCallBack;
-        }
-        else if (AutoDeletePlayerData(SaveData))
-        {
-            _IsAutoSave = true;
-        }
-        HudManager.Instance.HideWaitViewFull();
     }
 
     /// <summary>The manual restore: on success the player is told to start the game again, and it quits.</summary>
@@ -233,11 +240,12 @@ public sealed partial class CloudSaveService : Singleton<CloudSaveService>
         JsonNode? document;
         try
         {
-            document = JsonNode.Parse(text);
+            // A member given twice would be read one way here and another way by whoever wrote it.
+            document = JsonNode.Parse(text, null, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException)
         {
-            EngineLog.Warning("cloud restore refused: the document is no JSON text");
+            EngineLog.Warning("cloud restore refused: the document is no JSON text, or gives a member twice");
             return null;
         }
         if (!DataManager.Instance.CheckRestoreDocument(document, out string reason))

@@ -28,11 +28,26 @@ public sealed partial class DataManager
     /// local player (its "player_id", or "id" for "player" and "user") with exactly the table's columns in
     /// values of their types and ranges (money from 0 to <see cref="MaxMoney"/>, the player's level one of the
     /// design's levels, counts and experience not negative, texts of at most <see cref="MaxTextLength"/>
-    /// characters), no two rows of one key, at most <see cref="MaxRowsPerTable"/> rows a table, and exactly
-    /// one player row and one money row: a whole save. The document comes from outside the game, so one bad
-    /// entry refuses it whole. <paramref name="reason"/> names the table and column at fault, never a value.
+    /// characters), no two rows of one key, at most <see cref="MaxRowsPerTable"/> rows a table, and rows that
+    /// leave a save the game can play (<see cref="PlayableSave"/>): a whole save. The document comes from outside
+    /// the game, so one bad entry refuses it whole, and so does a document that cannot be read (a member given
+    /// twice, a text that is no valid UTF-16). <paramref name="reason"/> is one line naming the table and column at
+    /// fault, and at most a design id, never a text of the document.
     /// </summary>
     public bool CheckRestoreDocument(JsonNode? document, out string reason)
+    {
+        try
+        {
+            return CheckDocument(document, out reason);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException
+            or System.Text.Json.JsonException)
+        {
+            return Refuse("the document cannot be read (" + e.GetType().Name + ")", out reason);
+        }
+    }
+
+    private bool CheckDocument(JsonNode? document, out string reason)
     {
         if (document is not JsonObject doc)
             return Refuse("the document is not an object", out reason);
@@ -46,11 +61,14 @@ public sealed partial class DataManager
         int topLevel = DAO<ActorUpgrade>.GetAllInfos("ActorUpgrade")?.Count ?? 0;
         Dictionary<string, DataDesc> tables = DataStore.Instance.PlayerTables;
         var keys = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var restored = new Dictionary<string, List<IReadOnlyDictionary<string, object?>>>(StringComparer.Ordinal);
         for (int i = 0; i < rows.Count; i++)
         {
+            bool broken = false;
             if (rows[i] is not JsonObject entry || entry.Count != 2
-                || !TryText(entry, "tbl", out string table) || !TryText(entry, "data", out string data))
-                return Refuse($"entry {i} is not a {{\"tbl\", \"data\"}} pair of texts", out reason);
+                || !TryText(entry, "tbl", out string table, ref broken) || !TryText(entry, "data", out string data, ref broken))
+                return Refuse(broken ? $"entry {i} holds a text that is no valid UTF-16"
+                    : $"entry {i} is not a {{\"tbl\", \"data\"}} pair of texts", out reason);
             if (!tables.TryGetValue(table, out DataDesc? desc))
                 return Refuse($"entry {i} names \"{table}\", which is no player table", out reason);
             if (!CheckRow(desc, data, localPlayer, topLevel, out string fault))
@@ -60,12 +78,35 @@ public sealed partial class DataManager
                 return Refuse($"entry {i} of {table}: a second row of the same key", out reason);
             if (seen.Count > MaxRowsPerTable)
                 return Refuse($"{table} holds more than {MaxRowsPerTable} rows", out reason);
+            if (!restored.TryGetValue(table, out var tableRows)) restored[table] = tableRows = new List<IReadOnlyDictionary<string, object?>>();
+            tableRows.Add(RowOf(desc, data));
         }
-        // A document without the player or their money would leave a save no start can enter.
-        foreach (string table in new[] { Constant.tbl_player, Constant.tbl_player_money })
-            if (!keys.ContainsKey(table))
-                return Refuse($"the document has no row of {table}", out reason);
+        // A document that passes every row but leaves no save a start can play would replace a good one.
+        IReadOnlyList<IReadOnlyDictionary<string, object?>> RowsOf(string table) =>
+            restored.TryGetValue(table, out var list) ? list : Array.Empty<IReadOnlyDictionary<string, object?>>();
+        if (PlayableSave.Fault(RowsOf, PlayableSave.DesignIds) is string unplayable)
+            return Refuse("the save it leaves cannot be played: " + unplayable, out reason);
         reason = string.Empty;
+        return true;
+    }
+
+    private static IReadOnlyDictionary<string, object?> RowOf(DataDesc desc, string data)
+    {
+        string[] values = data.Split('|');
+        string[] columns = desc.ColumnNames;
+        var row = new Dictionary<string, object?>(columns.Length, StringComparer.Ordinal);
+        for (int c = 0; c < columns.Length; c++) row[columns[c]] = values[c];
+        return row;
+    }
+
+    // A lone surrogate cannot be written as UTF-8.
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
         return true;
     }
 
@@ -141,11 +182,26 @@ public sealed partial class DataManager
         _ => true,
     };
 
-    private static bool TryText(JsonObject entry, string member, out string text)
+    // The member as a text; a text with a lone surrogate, which no save can hold, sets broken.
+    private static bool TryText(JsonObject entry, string member, out string text, ref bool broken)
     {
         text = string.Empty;
         if (!entry.TryGetPropertyValue(member, out JsonNode? node) || node is not JsonValue value) return false;
-        if (!value.TryGetValue(out string? s) || s == null) return false;
+        string? s;
+        try
+        {
+            if (!value.TryGetValue(out s) || s == null) return false;
+        }
+        catch (InvalidOperationException)
+        {
+            broken = true;
+            return false;
+        }
+        if (!IsWellFormed(s))
+        {
+            broken = true;
+            return false;
+        }
         text = s;
         return true;
     }

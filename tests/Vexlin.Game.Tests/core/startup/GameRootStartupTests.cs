@@ -149,6 +149,30 @@ public sealed class GameRootStartupTests
     }
 
     [Fact]
+    public void AStartOnASaveWithoutWeaponsReturnsToItsLastGoodCopyAndReachesTheHomePage()
+    {
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
+        Assert.True(game.RunUntilEntered());
+        EndFirstStage();
+        game.Relaunch();
+        Assert.True(game.RunUntilEntered());
+        game.RunFrames(60);
+        string save = game.PersistentFolder + "/DB/player_lock.db";
+        Assert.True(System.IO.File.Exists(save + DBManager.BackupSuffix), "the start that reached the home page copied the save");
+        // What a restored document without weapons and equipment left behind.
+        Assert.True(DBManager.Instance.executeUpdate("DELETE FROM player_weapon"));
+        Assert.True(DBManager.Instance.executeUpdate("DELETE FROM player_force"));
+
+        game.Relaunch();
+        Assert.True(game.RunUntilEntered());
+        game.RunFrames(60);
+
+        Assert.Equal(PageDef.Name_MainPage, game.CurrentPage);
+        Assert.Null(DBManager.Instance.PlayableFault());
+        Assert.Contains(Vexlin.Engine.Hosting.PlayerNotices.Lines, l => l.StartsWith($"the save {save} cannot be played (player_force holds 0 rows of the player, not one); it is kept as ", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ASaveThatCannotBeHealedStopsTheStartUpAtOnceWithItsMessage()
     {
         using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();

@@ -9,11 +9,21 @@ namespace Vexlin.Game.Tests.Data;
 using Assert = Xunit.Assert;
 
 /// <summary>The player's save at start-up: checked, healed from its last good copy, copied again.</summary>
-public sealed class DBManagerSaveTests : IDisposable
+public sealed partial class DBManagerSaveTests : IDisposable
 {
     private const long ReturningGold = 4321;
 
+    private const int M24 = 101201;
+
     private readonly DataTestFolder folder = new();
+
+    public DBManagerSaveTests()
+    {
+        // A save the game can play: the player holds and carries a weapon of the design data.
+        folder.WriteDesign("WeaponInfo", $"id\tname\nINTEGER\tTEXT\n{M24}\tM24\n");
+        folder.WritePlayer("player_weapon", $"id\tplayer_id\tweapon_id\tstar\tlevel\nINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n{M24}\t39\t{M24}\t1\t1\n");
+        folder.WritePlayer("player_force", $"player_id\tprimary\tlv_helmet\nINTEGER\tINTEGER\tINTEGER\n39\t{M24}\t1\n");
+    }
 
     public void Dispose() => folder.Dispose();
 

@@ -21,6 +21,17 @@ public sealed class CloudSaveServiceTests : IDisposable
     public CloudSaveServiceTests()
     {
         world.Design<ActorUpgrade>(new { id = 1, exp = 100 }, new { id = 2, exp = 200 }, new { id = 3, exp = 300 }, new { id = 4, exp = 400 }, new { id = 5, exp = 500 });
+        world.Design<WeaponInfo>(new { id = M24 }, new { id = Rifle });
+        world.Design<WeaponPartInfo>(new { id = WeaponPartInfo.IdOf(M24, 1, 1), weapon_id = M24, type = 1, Level = 1 },
+            new { id = WeaponPartInfo.IdOf(Rifle, 1, 1), weapon_id = Rifle, type = 1, Level = 1 });
+        world.Design<Props>(new { id = 1001 }, new { id = 1003 });
+        world.Design<SkillBase>(new { id = 1001 });
+        world.Design<StageLevel>(new { id = 100001 }, new { id = 100101 });
+        world.Design<GveStageLevel>(new { id = 1 });
+        // The player's own save carries the starter rifle, as every save the game makes does.
+        world.Folder.WritePlayer("player_weapon", "id\tplayer_id\tweapon_id\tstar\tlevel\trev_id\tequiped\n"
+            + "INTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\tINTEGER\n" + $"{M24}\t39\t{M24}\t1\t1\t1101\t1\n");
+        world.Folder.WritePlayer("player_force", "player_id\tprimary\tlv_helmet\tprimaryskill\nINTEGER\tINTEGER\tINTEGER\tINTEGER\n" + $"39\t{M24}\t1\t1001\n");
         world.Start();
         foreach (string table in new[] { "player_money", "player_module_status", "player_weapon" })
             EventDispatcher.RegEvent(table, (_, o) =>
@@ -32,10 +43,15 @@ public sealed class CloudSaveServiceTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    private const int M24 = 101201;
+    private const int Rifle = 101206;
+
     private const string Valid = """
         {"update":[{"tbl":"player_money","data":"39|6000000000|70|0|0"},
                    {"tbl":"player_module_status","data":"39|300|5|1|0|0|0|0"},
-                   {"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|4|0|25|30|0|0|0|0||0|0"}]}
+                   {"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|4|0|25|30|0|0|0|0||0|0"},
+                   {"tbl":"player_weapon","data":"101206|39|101206|1|1|0|0|2|0|1|0|0|0|0|1101|0|0|1|0|0|0|0|0|0|0"},
+                   {"tbl":"player_force","data":"39|101206|0|1|1|1|1|1|0|1003|0|0"}]}
         """;
 
     [Fact]
@@ -44,7 +60,7 @@ public sealed class CloudSaveServiceTests : IDisposable
         CloudSaveService.Instance.WriteData(Valid, _ => succeeded++);
 
         Assert.Equal(1, succeeded);
-        Assert.Equal(new[] { "player_money", "player_module_status" }, events);
+        Assert.Equal(new[] { "player_money", "player_module_status", "player_weapon" }, events);
         Assert.Equal(6000000000L, world.Scalar("select gold from player_money"));
         Assert.Equal(4, world.Scalar("select level from player"));
     }
@@ -103,6 +119,17 @@ public sealed class CloudSaveServiceTests : IDisposable
 
     private const string PlayerRow = """{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|4|0|25|30|0|0|0|0||0|0"}""";
     private const string MoneyRow = """{"tbl":"player_money","data":"39|1|1|1|1"}""";
+    private const string WeaponRow = """{"tbl":"player_weapon","data":"101201|39|101201|1|1|0|0|2|0|1|0|0|0|0|1101|0|0|1|0|0|0|0|0|0|0"}""";
+    private const string ForceRow = """{"tbl":"player_force","data":"39|101201|0|1|1|1|1|1|0|1001|0|0"}""";
+
+    // The rows every start needs: the player, the money, the carried weapon and the equipment row.
+    private static readonly string[] Playable = { PlayerRow, MoneyRow, WeaponRow, ForceRow };
+
+    private static string Weapon(int id, int weaponId, int rofLevel = 0) =>
+        "{\"tbl\":\"player_weapon\",\"data\":\"" + id + "|39|" + weaponId + "|1|1|0|0|2|0|" + rofLevel + "|0|0|0|0|1101|0|0|1|0|0|0|0|0|0|0\"}";
+
+    private static string Force(int primary, int itemSlot = 0) =>
+        "{\"tbl\":\"player_force\",\"data\":\"39|" + primary + "|0|1|1|1|1|1|0|" + itemSlot + "|0|0\"}";
 
     private static string Document(params string[] entries) => "{\"update\":[" + string.Join(",", entries) + "]}";
 
@@ -115,22 +142,23 @@ public sealed class CloudSaveServiceTests : IDisposable
 
     private static string Money(string gold) => "{\"tbl\":\"player_money\",\"data\":\"39|" + gold + "|1|1|1\"}";
 
+    private static string PlayableWith(params string[] entries) => Document(Playable.Concat(entries).ToArray());
+
     public static TheoryData<string, string> NotAWholeSave() => new()
     {
         { "empty", Document() },
-        { "no player row", Document(MoneyRow) },
-        { "no money row", Document(PlayerRow) },
-        { "two money rows", Document(PlayerRow, MoneyRow, Money("2")) },
-        { "two player rows", Document(PlayerRow, PlayerRow, MoneyRow) },
-        { "negative gold", Document(PlayerRow, Money("-1000")) },
-        { "gold of 2^62", Document(PlayerRow, Money("4611686018427387904")) },
-        { "level 0", Document(PlayerWith(8, "0"), MoneyRow) },
-        { "level 9999", Document(PlayerWith(8, "9999"), MoneyRow) },
-        { "negative experience", Document(PlayerWith(9, "-5"), MoneyRow) },
-        { "a huge name", Document(PlayerWith(4, new string('x', 100_000)), MoneyRow) },
-        { "negative item count", Document(PlayerRow, MoneyRow, """{"tbl":"player_consumable","data":"39|3001|-4|0|0"}""") },
-        { "too many rows", Document(new[] { PlayerRow, MoneyRow }.Concat(Enumerable.Range(1, 1001)
-            .Select(i => "{\"tbl\":\"player_weapon\",\"data\":\"" + i + "|39|102022|1|1|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0|0\"}")).ToArray()) },
+        { "no player row", Document(MoneyRow, WeaponRow, ForceRow) },
+        { "no money row", Document(PlayerRow, WeaponRow, ForceRow) },
+        { "two money rows", PlayableWith(Money("2")) },
+        { "two player rows", PlayableWith(PlayerRow) },
+        { "negative gold", Document(PlayerRow, Money("-1000"), WeaponRow, ForceRow) },
+        { "gold of 2^62", Document(PlayerRow, Money("4611686018427387904"), WeaponRow, ForceRow) },
+        { "level 0", Document(PlayerWith(8, "0"), MoneyRow, WeaponRow, ForceRow) },
+        { "level 9999", Document(PlayerWith(8, "9999"), MoneyRow, WeaponRow, ForceRow) },
+        { "negative experience", Document(PlayerWith(9, "-5"), MoneyRow, WeaponRow, ForceRow) },
+        { "a huge name", Document(PlayerWith(4, new string('x', 100_000)), MoneyRow, WeaponRow, ForceRow) },
+        { "negative item count", PlayableWith("""{"tbl":"player_consumable","data":"39|1003|-4|0|0"}""") },
+        { "too many rows", PlayableWith(Enumerable.Range(1, 1001).Select(i => Weapon(i, Rifle)).ToArray()) },
     };
 
     [Theory]
@@ -149,6 +177,86 @@ public sealed class CloudSaveServiceTests : IDisposable
         string refusal = Assert.Single(EngineLog.Entries.Where(e => e.Message.StartsWith("cloud restore refused: ", StringComparison.Ordinal))
             .Select(e => e.Message).Distinct());
         Assert.DoesNotContain("\n", refusal);
+    }
+
+    public static TheoryData<string, string, string> Unplayable() => new()
+    {
+        { "no weapons", Document(PlayerRow, MoneyRow, ForceRow), "player_force: the primary weapon 101201 is none of the 0 rows of player_weapon" },
+        { "a weapon the design data lacks", Document(PlayerRow, MoneyRow, Weapon(109999, 109999), Force(109999)),
+            "player_weapon: column weapon_id names 109999, which WeaponInfo does not hold" },
+        { "another weapon equipped than the ones held", Document(PlayerRow, MoneyRow, WeaponRow, Force(Rifle)),
+            "player_force: the primary weapon 101206 is none of the 1 rows of player_weapon" },
+        { "no force row", Document(PlayerRow, MoneyRow, WeaponRow), "player_force holds 0 rows of the player, not one" },
+        { "a part level without its design row", Document(PlayerRow, MoneyRow, Weapon(M24, M24, rofLevel: 2), ForceRow),
+            "player_weapon: column lv_rof of weapon 101201 is level 2, which WeaponPartInfo does not hold" },
+        { "an item slot of an unknown item", Document(PlayerRow, MoneyRow, WeaponRow, Force(M24, itemSlot: 4242)),
+            "player_force: column primaryskill names 4242, which Props does not hold" },
+        { "an unknown battle item", PlayableWith("""{"tbl":"player_consumable","data":"39|4242|3|0|0"}"""),
+            "player_consumable: column prop_id names 4242, which Props does not hold" },
+        { "an unknown skill", PlayableWith("""{"tbl":"player_skill","data":"77|39|77|1|1|0|0|0|0|0|0|0|0|0|1101|0|0|0|0"}"""),
+            "player_skill: column skill_id names 77, which SkillBase does not hold" },
+        { "an unknown stage", PlayableWith("""{"tbl":"player_stage_level","data":"39|100999|1|{}|1|0|0|0|0"}"""),
+            "player_stage_level: column stage_level_id names 100999, which StageLevel does not hold" },
+        { "an unknown special stage", PlayableWith("""{"tbl":"player_gve_stage","data":"39|9|0|1|0"}"""),
+            "player_gve_stage: column stage_id names 9, which GveStageLevel does not hold" },
+        { "a running upgrade of an unknown part", PlayableWith("""{"tbl":"player_module_status","data":"39|10120121|1700000000|60|0|0|0|0"}"""),
+            "player_module_status: column type names 10120121, which WeaponPartInfo does not hold" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void ADocumentThatLeavesNoPlayableSaveIsRefusedAndTheSaveAndItsCopyStayAsTheyWere(string what, string document, string fault)
+    {
+        Assert.True(world.Db.BackupPlayer(), "the player's own save is one the game can play");
+        byte[] copy = System.IO.File.ReadAllBytes(world.Db.BackupPath);
+        string before = ServiceReply.Snapshot(world);
+
+        foreach (LoadType load in new[] { LoadType.ManualLoad, LoadType.LoginLoad })
+        {
+            CloudSaveService.Instance.loadtype = load;
+            HudManager.Instance.PopWaitView();
+            CloudSaveService.Instance.GetData(document);
+            Assert.False(HudManager.Instance.WaitViewIsShow(), what + ": the wait view is hidden after the refusal");
+        }
+        CloudSaveService.Instance.WriteData(document, _ => succeeded++);
+
+        Assert.Equal(0, succeeded);
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+        Assert.Equal(copy, System.IO.File.ReadAllBytes(world.Db.BackupPath));
+        string refusal = Assert.Single(EngineLog.Entries.Where(e => e.Message.StartsWith("cloud restore refused: ", StringComparison.Ordinal))
+            .Select(e => e.Message).Distinct());
+        Assert.Equal("cloud restore refused: the save it leaves cannot be played: " + fault, refusal);
+    }
+
+    private const string Twice = "the document is no JSON text, or gives a member twice";
+    private const string LoneSurrogate = "entry 4 holds a text that is no valid UTF-16";
+
+    [Theory]
+    [InlineData("a member given twice", """{"update":[],"update":[ENTRIES]}""", Twice)]
+    [InlineData("a table given twice in one entry", """{"update":[ENTRIES,{"tbl":"player_money","tbl":"player","data":"39|1|1|1|1"}]}""", Twice)]
+    [InlineData("a data text given twice in one entry", """{"update":[ENTRIES,{"tbl":"player_money","data":"39|1|1|1|1","data":"39|2|2|2|2"}]}""", Twice)]
+    [InlineData("a lone high surrogate in a name", """{"update":[ENTRIES,{"tbl":"player","data":"39|39|0|0|\ud800|0|0|0|4|0|25|30|0|0|0|0||0|0"}]}""", LoneSurrogate)]
+    [InlineData("a lone low surrogate in a table", """{"update":[ENTRIES,{"tbl":"player\udc00","data":"39|1|1|1|1"}]}""", LoneSurrogate)]
+    public void ADocumentTheCheckCannotReadIsRefusedInOneLineAndTheWaitViewIsHidden(string what, string template, string expected)
+    {
+        string document = template.Replace("ENTRIES", string.Join(",", Playable), StringComparison.Ordinal);
+        string before = ServiceReply.Snapshot(world);
+
+        foreach (LoadType load in new[] { LoadType.ManualLoad, LoadType.LoginLoad })
+        {
+            CloudSaveService.Instance.loadtype = load;
+            HudManager.Instance.PopWaitView();
+            CloudSaveService.Instance.GetData(document);
+            Assert.False(HudManager.Instance.WaitViewIsShow(), what + ": the wait view is hidden after the refusal");
+        }
+        CloudSaveService.Instance.AutoWriteData(document, _ => succeeded++);
+
+        Assert.Equal(0, succeeded);
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+        string refusal = Assert.Single(EngineLog.Entries.Where(e => e.Message.StartsWith("cloud restore refused: ", StringComparison.Ordinal))
+            .Select(e => e.Message).Distinct());
+        Assert.Equal("cloud restore refused: " + expected, refusal);
+        Assert.All(BattleTestWorld.Dialogs(), d => Assert.Equal(BattleTestWorld.Text("10000"), d.content));
     }
 
     [Fact]
@@ -189,7 +297,8 @@ public sealed class CloudSaveServiceTests : IDisposable
         Assert.All(tables, t => Assert.Contains(t, CloudSaveService.Tables));
         Assert.Single(entries, e => (string)e!["tbl"]! == "player_money");
         Assert.Single(entries, e => (string)e!["tbl"]! == "player_stage_level");
-        Assert.All(entries, e => Assert.StartsWith("39|", (string)e!["data"]!));
+        // The owned weapons and skills lead with their own id, then the player's.
+        Assert.All(entries, e => Assert.Equal("39", ((string)e!["data"]!).Split('|')[(string)e["tbl"]! is "player_weapon" or "player_skill" ? 1 : 0]));
         Assert.Equal(2, JavaRuntime.Calls.Count(c => c.Member == "SaveGameDataToServer"));
     }
 
@@ -262,7 +371,8 @@ public sealed class CloudSaveServiceTests : IDisposable
         Assert.Equal(1, called);
         Assert.Empty(events);
         Assert.Equal(6000000000L, world.Scalar("select gold from player_money"));
-        Assert.Equal(0, world.Count("select * from player_force"));
+        Assert.Equal(Rifle, world.Scalar("select \"primary\" from player_force"));
+        Assert.Equal(Rifle, world.Scalar("select weapon_id from player_weapon"));
         Assert.True(CloudSaveService.Instance._IsAutoSave);
     }
 

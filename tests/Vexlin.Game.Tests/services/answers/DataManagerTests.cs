@@ -16,6 +16,7 @@ public sealed class DataManagerTests : IDisposable
     public DataManagerTests()
     {
         world.Design<ActorUpgrade>(new { id = 1, exp = 100 });
+        world.Design<WeaponInfo>(new { id = 101201 });
         world.Start();
         foreach (string table in new[] { "player_money", "player_consumable" })
             EventDispatcher.RegEvent(table, (_, o) =>
@@ -126,7 +127,8 @@ public sealed class DataManagerTests : IDisposable
     public void TheStorageOnlyFormWritesTheRowsAndAnnouncesNone()
     {
         DataManager.Instance.handleDataOnlyForDB(BattleTestWorld.Json(
-            """{"ec":0,"sync":{"update":[{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|1|0|25|30|0|0|0|0||0|0"},{"tbl":"player_money","data":"39|11|12|13|14"}]}}"""),
+            """{"ec":0,"sync":{"update":[{"tbl":"player","data":"39|39|0|0|Sniper|0|0|0|1|0|25|30|0|0|0|0||0|0"},{"tbl":"player_money","data":"39|11|12|13|14"},"""
+            + """{"tbl":"player_weapon","data":"101201|39|101201|1|1|0|0|2|0|0|0|0|0|0|1101|0|0|1|0|0|0|0|0|0|0"},{"tbl":"player_force","data":"39|101201|0|1|1|1|1|1|0|0|0|0"}]}}"""),
             true, false, _ => log.Add("succ"), null);
 
         Assert.Equal(new[] { "succ" }, log);

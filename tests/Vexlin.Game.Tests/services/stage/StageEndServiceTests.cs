@@ -343,7 +343,11 @@ public sealed class StageEndServiceTests : IDisposable
     [Fact]
     public void TheTablesAreAnnouncedAfterTheCommitTheNestedAnswersFirstAndTheSaveIsBackedUp()
     {
-        w.Db.BackupPlayer();
+        // Only a save the game can play is copied: the player holds and carries a weapon of the design data.
+        w.WithDesign<WeaponInfo>(new (string, object?)[] { ("id", M24) });
+        w.Exec($"insert into player_weapon (id, player_id, weapon_id, star, level) values ({M24}, 39, {M24}, 1, 1)");
+        w.Exec($"update player_force set \"primary\" = {M24}");
+        Assert.True(w.Db.BackupPlayer(), "the save is copied before the settlement");
         DateTime copied = System.IO.File.GetLastWriteTimeUtc(w.Db.BackupPath);
         System.Threading.Thread.Sleep(20);
 

@@ -46,13 +46,19 @@ public sealed partial class DBManager
     /// <summary>
     /// Makes the last good copy of the player's save: a real copy through the library's online backup,
     /// written beside and then moved over the previous copy, so a run killed during the copy keeps the
-    /// previous one. Only a save that passed the start-up check is copied, and never in the middle of a
-    /// transaction. Answers whether a copy was made.
+    /// previous one. Only a save that passed the start-up check and can be played (<see cref="PlayableSave"/>)
+    /// is copied, and never in the middle of a transaction. Answers whether a copy was made.
     /// </summary>
     public bool BackupPlayer()
     {
         var session = _session;
         if (session == null || !session.IsOpen() || !_playerChecked || !_savePersistent || session.InTransaction()) return false;
+        // A copy that no start can play would take the place of one that can.
+        if (PlayableFault() is string fault)
+        {
+            EngineLog.Warning("the save is not copied as the last good one: it cannot be played (" + fault + ")");
+            return false;
+        }
         string copy = BackupPath;
         string temp = copy + CopyingSuffix;
         try
@@ -129,6 +135,7 @@ public sealed partial class DBManager
         }
         if (check == SaveCheck.Good)
         {
+            if (_savePersistent) ReturnToPlayableCopy(save);
             _playerChecked = true;
             if (_savePersistent) NameOtherModeSave();
             return;

@@ -1,0 +1,74 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin;
+
+// A save that passes the library's check may still be one no start can play (no weapon to carry, a weapon the
+// design data lacks): such a save is never copied as the last good one, and a start on it goes back to that copy.
+public sealed partial class DBManager
+{
+    /// <summary>Why the attached save cannot be played (see <see cref="PlayableSave"/>), or null when it can.</summary>
+    public string? PlayableFault()
+    {
+        int player = LocalDataManager.Instance.GetCurLoginedActorId();
+        var tables = new Dictionary<string, IReadOnlyList<IReadOnlyDictionary<string, object?>>>(StringComparer.Ordinal);
+        foreach (string table in PlayableSave.Tables)
+        {
+            string owner = table == Constant.tbl_player ? "id" : "player_id";
+            List<DBRow>? rows = execute("SELECT * FROM player.\"" + table + "\" WHERE \"" + owner + "\" = ?", player);
+            if (rows == null) return table + " cannot be read";
+            tables[table] = rows;
+        }
+        try
+        {
+            return PlayableSave.Fault(table => tables[table], PlayableSave.DesignIds);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
+        {
+            return "a value of the save is no number where the game reads one";
+        }
+    }
+
+    // The attached save passed the check; when it cannot be played and its last good copy can, the copy takes
+    // its place and the save is kept beside it.
+    private void ReturnToPlayableCopy(string save)
+    {
+        string? fault = PlayableFault();
+        if (fault == null) return;
+        execute("DETACH player");
+        string? copyFault = File.Exists(BackupPath) ? CopyPlayableFault() : "there is none";
+        if (copyFault != null)
+        {
+            if (AttachAndCheck(save) != SaveCheck.Good) Fail(string.Format("the save {0} could not be attached again", save));
+            EngineLog.Warning(string.Format("the save {0} cannot be played ({1}), and its last good copy cannot either ({2})", save, fault, copyFault));
+            return;
+        }
+        string aside = save;
+        try
+        {
+            aside = SetAside(save);
+            RestoreCopy();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(string.Format("the save {0} cannot be played and its last good copy could not be restored: {1}", save, e.Message), e);
+        }
+        if (AttachAndCheck(save) != SaveCheck.Good)
+            Fail(string.Format("the save {0} cannot be played, and its restored copy is damaged; the save is kept as {1}", save, aside));
+        PlayerNotices.Add(string.Format("the save {0} cannot be played ({1}); it is kept as {2} and its last good copy from {3} is restored",
+            save, fault, Path.GetFileName(aside), CopyTime()));
+    }
+
+    // Why the last good copy cannot be played, or null when it passes the check and can be played.
+    private string? CopyPlayableFault()
+    {
+        if (AttachAndCheck(BackupPath) != SaveCheck.Good) return "it is damaged";
+        string? fault = PlayableFault();
+        execute("DETACH player");
+        return fault;
+    }
+}

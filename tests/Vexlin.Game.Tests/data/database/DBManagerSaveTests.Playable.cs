@@ -1,0 +1,68 @@
+using System.IO;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Data;
+
+using Assert = Xunit.Assert;
+
+// A save that passes the library's check but cannot be played: never copied, and a start returns to its copy.
+public sealed partial class DBManagerSaveTests
+{
+    public enum Unplayable { NoWeapons, AWeaponTheDesignDataLacks, NoForceRow }
+
+    private static (string Sql, string Fault) Break(Unplayable what) => what switch
+    {
+        Unplayable.NoWeapons => ("DELETE FROM player_weapon", $"player_force: the primary weapon {M24} is none of the 0 rows of player_weapon"),
+        Unplayable.AWeaponTheDesignDataLacks => ("UPDATE player_weapon SET weapon_id = 109999", "player_weapon: column weapon_id names 109999, which WeaponInfo does not hold"),
+        _ => ("DELETE FROM player_force", "player_force holds 0 rows of the player, not one"),
+    };
+
+    [Theory]
+    [InlineData(Unplayable.NoWeapons)]
+    [InlineData(Unplayable.AWeaponTheDesignDataLacks)]
+    [InlineData(Unplayable.NoForceRow)]
+    public void ASaveThatCannotBePlayedIsNeverCopiedAndTheNextStartReturnsToItsLastGoodCopy(Unplayable what)
+    {
+        MakeReturningPlayer();
+        byte[] copy = File.ReadAllBytes(Copy);
+        var (sql, fault) = Break(what);
+        var db = folder.Start();
+        Assert.True(db.executeUpdate(sql));
+        Assert.True(db.executeUpdate("UPDATE player_money SET gold = 5 WHERE player_id = 39"));
+
+        Assert.False(db.BackupPlayer(), "a save that cannot be played is not copied");
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        folder.Restart();
+        byte[] unplayable = File.ReadAllBytes(Save);
+
+        db = folder.Start();
+
+        Assert.Equal(ReturningGold, Gold(db));
+        Assert.Null(db.PlayableFault());
+        string aside = Assert.Single(DamagedFiles());
+        Assert.Equal(unplayable, File.ReadAllBytes(aside));
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        string line = Assert.Single(PlayerNotices.Lines);
+        Assert.StartsWith($"the save {Save} cannot be played ({fault}); it is kept as {Path.GetFileName(aside)} and its last good copy from ", line);
+        Assert.EndsWith(" is restored", line);
+    }
+
+    [Fact]
+    public void ASaveThatCannotBePlayedWithoutAPlayableCopyIsLeftAsItIs()
+    {
+        MakeReturningPlayer();
+        var db = folder.Start();
+        Assert.True(db.executeUpdate("DELETE FROM player_weapon"));
+        Assert.True(db.executeUpdate("DELETE FROM player_force"));
+        folder.Restart();
+        File.Delete(Copy);
+        byte[] unplayable = File.ReadAllBytes(Save);
+
+        folder.Start();
+        folder.Restart();
+
+        Assert.Equal(unplayable, File.ReadAllBytes(Save));
+        Assert.Empty(DamagedFiles());
+        Assert.False(File.Exists(Copy));
+    }
+}
