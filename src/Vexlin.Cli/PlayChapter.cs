@@ -416,7 +416,7 @@ internal sealed partial class PlayChapter
 
     // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over
     // the lobby without holding it.
-    // Looked at again only when the screen's answers may have changed (a new frame, a tap of the driver's).
+    // Looked at again only when the screen's answers may have changed (the driver walked the screen anew).
     private static List<Button> SeenButtons()
     {
         if (seenAt == UIDriver.AnswersStamp) return seen;
@@ -433,7 +433,7 @@ internal sealed partial class PlayChapter
     }
 
     private static readonly List<Button> seen = new();
-    private static (int Frame, long Acts) seenAt = (-1, -1);
+    private static long seenAt = -1;
 
     private const string FoldedPackIcon = "Tubiao";
 

@@ -350,8 +350,8 @@ public static class PlayCommand
             ToolUtil.RunSeed = seedValue;
             ToolUtil.SetSeed(seedValue);
         }
-        // Between frames only the driver's own taps change the UI here, so one walk of the screen a frame answers all.
-        UIDriver.AnswersPerFrame = true;
+        // The screen is walked again only when something on it changed.
+        UIDriver.KeepAnswers = true;
         var watch = new PlayWatch(output, verbose, narrate: verbose || options.Interactive) { Log = log };
         PlayStartUpTimes.Follow(watch);
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);

@@ -49,6 +49,7 @@ internal static class ObjectWorld
             changed.Add((o, now));
         }
         ScratchLists<SceneObject>.Return(tree);
+        if (changed.Count > 0 && root.Transform.RectCount > 0) UI.Canvas.ShownChanged();
         var components = ScratchLists<Component>.Rent();
         foreach (var (o, now) in changed)
         {
@@ -86,6 +87,7 @@ internal static class ObjectWorld
     internal static void EnableComponent(Component c)
     {
         if (c.IsLive) return;
+        ComponentShownChanged(c);
         bool started = c.HasStarted;
         c.MoveTo(started ? ComponentState.Started : ComponentState.Enabled);
         var (update, late, fixedStep) = OverridesOf(c.GetType());
@@ -101,12 +103,19 @@ internal static class ObjectWorld
     internal static void DisableComponent(Component c)
     {
         if (!c.IsLive) return;
+        ComponentShownChanged(c);
         c.MoveTo(c.LifecycleState == ComponentState.Started ? ComponentState.Disabled : ComponentState.Awake);
         UpdateList.Remove(c);
         LateList.Remove(c);
         FixedList.Remove(c);
         try { c.OnDisable(); }
         catch (Exception e) { Report(e); }
+    }
+
+    // A component on or above a UI rectangle that comes or goes may change what the canvases show.
+    private static void ComponentShownChanged(Component c)
+    {
+        if (c.SceneObject.Transform.RectCount > 0) UI.Canvas.ShownChanged();
     }
 
     private static (bool, bool, bool) OverridesOf(Type type)
@@ -271,6 +280,8 @@ internal static class ObjectWorld
     {
         DisableComponent(c);
         EndComponent(c);
+        ComponentShownChanged(c);
+        if (c is UI.RectTransform) c.SceneObject.Transform.AddRectCount(-1);
         c.SceneObject.Components.Remove(c);
     }
 

@@ -31,6 +31,7 @@ public sealed partial class SceneObject
         }
         component.Attach(this);
         Components.Add(component);
+        if (component is UI.RectTransform) Transform.AddRectCount(1);
         return component;
     }
 

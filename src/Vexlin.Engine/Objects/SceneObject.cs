@@ -11,6 +11,18 @@ public sealed partial class SceneObject : EngineObject
     private string tag = DefaultTag;
     private int layer;
 
+    /// <inheritdoc/>
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+            // A renamed control is found under its new name: answers kept by the canvases' mark are worked out again.
+            if (Transform is not null && Transform.RectCount > 0 && !string.Equals(base.Name, value, StringComparison.Ordinal)) UI.Canvas.ShownChanged();
+            base.Name = value;
+        }
+    }
+
     /// <summary>The tag of new objects.</summary>
     public const string DefaultTag = "Untagged";
 

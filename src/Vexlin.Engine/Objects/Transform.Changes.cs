@@ -55,10 +55,14 @@ public sealed partial class Transform
     private static bool Same(Quaternion a, Quaternion b) =>
         Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
+    /// <summary>UI rectangles on this transform and below it: a move here moves what the canvases show.</summary>
+    internal int RectCount;
+
     /// <summary>Records that this transform moved (its placement or its parent changed).</summary>
     private void Changed()
     {
         PoseChanged();
+        if (RectCount > 0) UI.Canvas.ShownChanged();
         if (PhysicsCount == 0 || physicsReportedPass == PhysicsPass) return;
         physicsReportedPass = PhysicsPass;
         PhysicsMoved?.Invoke(this);
@@ -72,6 +76,20 @@ public sealed partial class Transform
             t.PhysicsCount += delta;
             t.PhysicsLayout++;
         }
+    }
+
+    /// <summary>Adds <paramref name="delta"/> to the rectangle count of this transform and of every transform above it.</summary>
+    internal void AddRectCount(int delta)
+    {
+        for (Transform? t = this; t is not null; t = t.parentRef) t.RectCount += delta;
+    }
+
+    // A subtree that moves under another parent takes its rectangles from the old parents' counts to the new ones'.
+    private void MoveRectCount(Transform? newParent)
+    {
+        if (RectCount == 0) return;
+        parentRef?.AddRectCount(-RectCount);
+        newParent?.AddRectCount(RectCount);
     }
 
     // A branch with colliders or bodies changed its place among its siblings: the walks above it meet them in another order.

@@ -111,8 +111,10 @@ public sealed partial class Transform
             return;
         }
         var list = ParentRef.Children;
+        int was = list.IndexOf(this);
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (RectCount > 0 && list.IndexOf(this) != was) UI.Canvas.ShownChanged();
         SiblingOrderChanged();
     }
 

@@ -26,6 +26,17 @@ public sealed partial class Transform
         poseEpoch++;
     }
 
+    /// <summary>The stamp of the world pose: it changes whenever the placement of this transform or of a parent changed,
+    /// or its parent did; what is worked out from the local placements up the parents is the same while it stays.</summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            EnsurePose();
+            return poseStamp;
+        }
+    }
+
     private void EnsurePose()
     {
         if (poseCheckedAt == poseEpoch) return;

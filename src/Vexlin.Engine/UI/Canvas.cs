@@ -18,8 +18,23 @@ public sealed class Canvas : Component
     [Serialized] private Camera? worldCamera;
     [Serialized] private float planeDistance = 100f;
 
+    private static long shownChanges;
+
     /// <summary>Creates a canvas (components are made by <see cref="SceneObject.AddComponent{T}"/>).</summary>
     public Canvas() => UI.RectTransform.Changed(); // a new canvas changes which canvases are roots
+
+    /// <summary>
+    /// The canvases' change mark: counts up with every change of what they show and where. An object on or above a
+    /// rectangle that turns active or inactive, moves, turns, scales, changes its parent or its place among its
+    /// siblings or its name; a component there that is enabled, disabled, added or destroyed; a rectangle's geometry;
+    /// a canvas's order, mode or camera; a camera's projection; a canvas group's alpha and flags; a graphic's colour,
+    /// ray-cast flag or sprite; a text's value. Answers kept from the same mark (and the same screen size) are the
+    /// answers a walk of the screen would give now.
+    /// </summary>
+    public static long ShownChanges => shownChanges;
+
+    /// <summary>Records a change of what the canvases show (see <see cref="ShownChanges"/>).</summary>
+    internal static void ShownChanged() => shownChanges++;
 
     internal long Sequence { get; set; }
 
@@ -44,14 +59,24 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => sortingOrder;
-        set => sortingOrder = value;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            ShownChanged();
+        }
     }
 
     /// <summary>A nested canvas with this set is drawn at its own <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => overrideSorting = value;
+        set
+        {
+            if (overrideSorting == value) return;
+            overrideSorting = value;
+            ShownChanged();
+        }
     }
 
     /// <summary>How a root canvas meets the screen; a nested canvas follows its root.</summary>
@@ -77,6 +102,7 @@ public sealed class Canvas : Component
             if (!(value > 0f) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas plane distance is a finite number above 0.");
             planeDistance = value;
+            ShownChanged();
         }
     }
 
@@ -177,6 +203,19 @@ public sealed class Canvas : Component
         }
         var local = Transform.InverseTransformPoint(world);
         return new Vector2(local.X, local.Y) * scaleFactor + ScreenSize / 2f;
+    }
+
+    /// <summary>What <see cref="WorldToScreenPlaced"/> answers from besides the point: the same placing maps every point
+    /// to the same pixel.</summary>
+    internal readonly record struct Placing(Camera? Camera, long Pose, long Projection, float Scale, int Width, int Height);
+
+    /// <summary>The placing of this root canvas on the screen now (see <see cref="Placing"/>).</summary>
+    internal Placing PlacingNow()
+    {
+        var camera = renderMode == RenderMode.ScreenSpaceCamera && worldCamera != null && !worldCamera.IsDestroyed ? worldCamera : null;
+        return camera != null
+            ? new Placing(camera, camera.Transform.PoseStamp, Camera.ProjectionChanges, 0f, Device.ScreenWidth, Device.ScreenHeight)
+            : new Placing(null, Transform.PoseStamp, 0, scaleFactor, Device.ScreenWidth, Device.ScreenHeight);
     }
 
     /// <summary>The world point of a screen pixel on this canvas's root plane.</summary>

@@ -18,28 +18,49 @@ public sealed class CanvasGroup : Component, ICanvasRaycastFilter
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float now = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (alpha == now) return;
+            alpha = now;
+            Canvas.ShownChanged();
+        }
     }
 
     /// <summary>False makes every control below not interactable.</summary>
     public bool Interactable
     {
         get => interactable;
-        set => interactable = value;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            Canvas.ShownChanged();
+        }
     }
 
     /// <summary>False lets pointer ray casts pass through the graphics below.</summary>
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set => blocksRaycasts = value;
+        set
+        {
+            if (blocksRaycasts == value) return;
+            blocksRaycasts = value;
+            Canvas.ShownChanged();
+        }
     }
 
     /// <summary>True: the groups above this one have no effect on its subtree.</summary>
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
-        set => ignoreParentGroups = value;
+        set
+        {
+            if (ignoreParentGroups == value) return;
+            ignoreParentGroups = value;
+            Canvas.ShownChanged();
+        }
     }
 
     /// <summary>A group's own filter answer is its <see cref="BlocksRaycasts"/>; ray casts combine groups as described above.</summary>

@@ -65,6 +65,24 @@ public sealed partial class RectTransform
     internal Rect ScreenBoxOn(Canvas root)
     {
         var r = RawRect();
+        // Worked out again only when something it is worked out from changed: the placements up the parents, the
+        // rectangle and the root's placing on the screen.
+        var from = new BoxSource(Transform.PoseStamp, Bits(r.X), Bits(r.Y), Bits(r.Width), Bits(r.Height), root, root.PlacingNow());
+        if (from == boxFrom) return box;
+        box = WorkOutScreenBox(r, root);
+        boxFrom = from;
+        return box;
+    }
+
+    private readonly record struct BoxSource(long Pose, int X, int Y, int Width, int Height, Canvas? Root, Canvas.Placing Placing);
+
+    private BoxSource boxFrom;
+    private Rect box;
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    private Rect WorkOutScreenBox(Rect r, Canvas root)
+    {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         Span<Vector2> corners = stackalloc Vector2[4]
         {

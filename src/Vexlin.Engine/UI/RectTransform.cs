@@ -34,7 +34,7 @@ public sealed partial class RectTransform : Component
     private Vector2 cachedSize;
 
     /// <summary>Creates a rectangle (components are made by <see cref="SceneObject.AddComponent{T}"/>).</summary>
-    public RectTransform() => version++;
+    public RectTransform() => Changed();
 
     /// <inheritdoc/>
     protected override bool CanBeDisabled => false;
@@ -214,7 +214,11 @@ public sealed partial class RectTransform : Component
     }
 
     /// <summary>Records a change of UI geometry (sizes, anchors, canvases): cached sizes are read again.</summary>
-    internal static void Changed() => version++;
+    internal static void Changed()
+    {
+        version++;
+        Canvas.ShownChanged();
+    }
 
     protected internal override void OnDestroy() => Changed();
 

@@ -12,7 +12,6 @@ public static partial class UIDriver
     /// <summary>Presses the pointer at the object's screen centre and keeps it down; answers the object that got the press, or null.</summary>
     public static SceneObject? Press(SceneObject sceneObject)
     {
-        Acted();
         Canvas.ForceUpdateCanvases();
         return EnsureEventSystem().PointerDown(ScreenCenter(sceneObject));
     }
@@ -26,7 +25,6 @@ public static partial class UIDriver
     /// </summary>
     public static SceneObject? Release(SceneObject sceneObject)
     {
-        Acted();
         Canvas.ForceUpdateCanvases();
         var system = EnsureEventSystem();
         if (system.PressedPointer == null)

@@ -17,7 +17,6 @@ public static partial class UIDriver
             ?? throw new InvalidOperationException($"'{found.GetPath()}' is shown but is not a slider nor inside one.{Environment.NewLine}{Dump()}");
         if (!slider.IsActiveAndEnabled || !slider.IsInteractable())
             throw new InvalidOperationException($"The slider '{slider.SceneObject.GetPath()}' does not take drags now (disabled or not interactable).");
-        Acted();
         Canvas.ForceUpdateCanvases();
         var rect = slider.SceneObject.GetRectTransform();
         var root = rect.RootCanvas ?? throw new InvalidOperationException($"The slider '{slider.SceneObject.GetPath()}' is not on a canvas.");

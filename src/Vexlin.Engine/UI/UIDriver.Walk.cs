@@ -9,88 +9,101 @@ public static partial class UIDriver
 
     private static readonly List<Canvas> layers = new();
     private static readonly List<SceneObject> chain = new();
-    private static readonly List<SceneObject> frameShown = new();
-    // The frame's answers, kept in lists of their own that each new frame fills again.
-    private static readonly List<Text> frameTexts = new();
-    private static readonly List<Button> frameButtons = new();
-    private static bool frameTextsFilled;
-    private static bool frameButtonsFilled;
-    private static int frameShownAt = -1;
-    private static long actions;
-    private static long frameShownActions = -1;
+    private static readonly List<SceneObject> keptShown = new();
+    // The kept answers, in lists of their own that a new walk fills again.
+    private static readonly List<Text> keptTexts = new();
+    private static readonly List<Button> keptButtons = new();
+    private static bool keptTextsFilled;
+    private static bool keptButtonsFilled;
+    private static (long Mark, int Width, int Height) keptAt = (-1, 0, 0);
+    private static long walks;
 
     static UIDriver() => EngineStatics.Register(nameof(UIDriver), Reset);
 
     /// <summary>
-    /// When set, "what is on screen" (the shown objects, texts and buttons, finding by path or text) is answered from
-    /// one walk per frame, walked again after the driver's own clicks, drags and typing. Set it where nothing but the
-    /// driver changes the UI between frames (the command line's autopilot); tests that change the UI themselves leave
-    /// it off, so every question walks anew. The lists answered then are the driver's own, filled again each frame:
-    /// they are read in the frame they were asked in.
+    /// When set, "what is on screen" (the shown objects, texts and buttons, finding by path or text) and the event
+    /// system's ray casts are answered from the last walk of the screen for as long as the canvases' change mark
+    /// (<see cref="Canvas.ShownChanges"/>) and the screen size stay the same: the answers are those a new walk would
+    /// give. The lists answered then are the driver's own, filled again by the next walk: read them before the UI
+    /// changes. Off (the default), every question walks anew.
     /// </summary>
-    public static bool AnswersPerFrame { get; set; }
+    public static bool KeepAnswers { get; set; }
 
-    /// <summary>Moves whenever the screen's answers may have changed: with each frame and each of the driver's own acts.</summary>
-    public static (int Frame, long Acts) AnswersStamp => (Time.FrameCount, actions);
+    /// <summary>Moves whenever the screen's answers may have changed: with each new walk of the screen (each question
+    /// when <see cref="KeepAnswers"/> is off).</summary>
+    public static long AnswersStamp
+    {
+        get
+        {
+            if (!KeepAnswers) return ++walks;
+            ShownObjects();
+            return walks;
+        }
+    }
 
     private static void Reset()
     {
-        AnswersPerFrame = false;
+        KeepAnswers = false;
         Forget();
-        // The frames count from the start again; the stamp of a new run never equals one of the run before.
-        Acted();
     }
-
-    // The driver's own acts change the UI: the next question walks anew.
-    private static void Acted() => actions++;
 
     private static void Forget()
     {
-        frameShownAt = -1;
-        frameTextsFilled = frameButtonsFilled = false;
-        frameTexts.Clear();
-        frameButtons.Clear();
-        frameShown.Clear();
+        keptAt = (-1, 0, 0);
+        keptTextsFilled = keptButtonsFilled = false;
+        keptTexts.Clear();
+        keptButtons.Clear();
+        keptShown.Clear();
     }
 
-    /// <summary>Every shown object in drawing order (topmost last), after applying pending layout; the frame's walk when
-    /// <see cref="AnswersPerFrame"/>, else a new list.</summary>
+    /// <summary>The mark kept answers are good for: the canvases' change mark and the screen size, after the canvases
+    /// drawn by a camera were placed on it (a camera that moved moves them, which moves the mark).</summary>
+    internal static (long Mark, int Width, int Height) AnswersMark()
+    {
+        foreach (var c in UIRegistry.Canvases)
+            if (c.RenderMode == RenderMode.ScreenSpaceCamera) c.PlaceOnCamera();
+        return (Canvas.ShownChanges, Device.ScreenWidth, Device.ScreenHeight);
+    }
+
+    /// <summary>Every shown object in drawing order (topmost last), after applying pending layout; the kept walk when
+    /// <see cref="KeepAnswers"/> and nothing changed since, else a new walk.</summary>
     private static List<SceneObject> ShownObjects()
     {
         Canvas.ForceUpdateCanvases();
-        if (!AnswersPerFrame)
+        if (!KeepAnswers)
         {
             var shown = new List<SceneObject>();
             WalkShown(shown);
             return shown;
         }
-        if (frameShownAt == Time.FrameCount && frameShownActions == actions) return frameShown;
+        if (AnswersMark() == keptAt) return keptShown;
         Forget();
-        WalkShown(frameShown);
-        frameShownAt = Time.FrameCount;
-        frameShownActions = actions;
-        return frameShown;
+        WalkShown(keptShown);
+        walks++;
+        // The walk itself lines rectangles up with their anchors: the mark after it is the one its answers hold for.
+        keptAt = AnswersMark();
+        return keptShown;
     }
 
     private static List<Text> ShownTexts()
     {
         var shown = ShownObjects();
-        if (AnswersPerFrame && frameTextsFilled) return frameTexts;
-        var texts = AnswersPerFrame ? frameTexts : new List<Text>();
+        if (KeepAnswers && keptTextsFilled) return keptTexts;
+        var texts = KeepAnswers ? keptTexts : new List<Text>();
         foreach (var o in shown) AddShownTexts(o, texts);
-        frameTextsFilled = AnswersPerFrame;
+        keptTextsFilled = KeepAnswers;
         return texts;
     }
 
     private static List<Button> ShownButtons()
     {
         var shown = ShownObjects();
-        if (AnswersPerFrame && frameButtonsFilled) return frameButtons;
-        var buttons = AnswersPerFrame ? frameButtons : new List<Button>();
+        if (KeepAnswers && keptButtonsFilled) return keptButtons;
+        var buttons = KeepAnswers ? keptButtons : new List<Button>();
         foreach (var o in shown)
             foreach (var c in o.Components)
                 if (c is Button b && !b.IsDestroyed && b.IsActiveAndEnabled) buttons.Add(b);
-        frameButtonsFilled = AnswersPerFrame;
+        keptButtonsFilled = KeepAnswers;
         return buttons;
     }
 
@@ -137,6 +150,8 @@ public static partial class UIDriver
     {
         float a = above.Alpha;
         RectTransform? rect = null;
+        // Masks as IsMask finds them: the first mask of each kind decides.
+        bool mask = false, sawMask = false, sawRectMask = false;
         foreach (var c in o.Components)
         {
             if (c.IsDestroyed) continue;
@@ -149,10 +164,17 @@ public static partial class UIDriver
                 case RectTransform r when rect == null:
                     rect = r;
                     break;
+                case Mask m when !sawMask:
+                    sawMask = true;
+                    mask |= m.Enabled;
+                    break;
+                case RectMask2D m when !sawRectMask:
+                    sawRectMask = true;
+                    mask |= m.Enabled;
+                    break;
             }
         }
         // The box is needed for the object's own answer and for the clipping of a mask.
-        bool mask = IsMask(o);
         Rect? box = rect != null && (needShown || mask) ? rect.ScreenBoxOn(root) : null;
         Rect? c0 = above.Clip;
         seen = new Seen(a, box is { } b && mask ? Intersect(c0, b) : c0);

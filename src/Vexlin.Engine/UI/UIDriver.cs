@@ -104,7 +104,6 @@ public static partial class UIDriver
     /// <summary>Clicks through the event system at the object's screen centre; answers the object that got the click (maybe one covering it), or null.</summary>
     public static SceneObject? Click(SceneObject sceneObject)
     {
-        Acted();
         Canvas.ForceUpdateCanvases();
         return EnsureEventSystem().Click(ScreenCenter(sceneObject));
     }
@@ -117,7 +116,6 @@ public static partial class UIDriver
     public static SceneObject? ClickDirect(SceneObject sceneObject)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        Acted();
         var system = EnsureEventSystem();
         var rect = sceneObject.GetComponent<RectTransform>();
         var at = (rect != null ? rect.ScreenCenter : null) ?? Vector2.Zero;
@@ -139,7 +137,6 @@ public static partial class UIDriver
     /// <summary>Drags from the object's screen centre by <paramref name="delta"/> screen pixels through the event system.</summary>
     public static void Drag(SceneObject sceneObject, Vector2 delta, int steps = 4)
     {
-        Acted();
         Canvas.ForceUpdateCanvases();
         EnsureEventSystem().Drag(ScreenCenter(sceneObject), delta, steps);
     }
@@ -149,7 +146,6 @@ public static partial class UIDriver
     public static void Type(string pathOrText, string typed)
     {
         SceneObject target = Get(pathOrText);
-        Acted();
         InputField field = target.GetComponent<InputField>()
             ?? throw new InvalidOperationException($"'{pathOrText}' has no {nameof(InputField)} to type into.");
         if (!field.TypeText(typed))

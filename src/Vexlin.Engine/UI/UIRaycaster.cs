@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine.UI;
 
@@ -71,7 +72,83 @@ internal static class UIRaycaster
     private readonly record struct Hit(Graphic Graphic, int Depth, int Order);
 
     // Every hit in drawing order into the list (when one is given); answers the topmost, or null.
-    private static Hit? Cast(Vector2 screenPoint, List<Hit>? hits)
+    private static Hit? Cast(Vector2 screenPoint, List<Hit>? hits) =>
+        UIDriver.KeepAnswers ? CastKept(screenPoint, hits) : CastWalking(screenPoint, hits);
+
+    // A graphic that takes rays, in drawing order, with the root canvas it is placed on.
+    private readonly record struct Target(Graphic Graphic, int Depth, int Order, Canvas Root);
+
+    // The graphics that take rays as the last walk found them, good while the canvases' mark stays where it was.
+    private static readonly List<Target> targets = new();
+    private static (long Mark, int Width, int Height) targetsAt = (-1, 0, 0);
+
+    static UIRaycaster() => EngineStatics.Register(nameof(UIRaycaster), () =>
+    {
+        targets.Clear();
+        targetsAt = (-1, 0, 0);
+    });
+
+    // The cast over the kept graphics: only where each one lies and what its filters say are asked anew; the topmost
+    // is looked for from the top down.
+    private static Hit? CastKept(Vector2 screenPoint, List<Hit>? hits)
+    {
+        if (UIDriver.AnswersMark() != targetsAt) KeepTargets();
+        Hit? top = null;
+        if (hits == null)
+        {
+            for (int i = targets.Count - 1; i >= 0; i--)
+            {
+                var t = targets[i];
+                if (t.Graphic.RectTransform.ContainsOn(t.Root, screenPoint) && t.Graphic.Raycast(screenPoint, null))
+                    return new Hit(t.Graphic, t.Depth, t.Order);
+            }
+            return null;
+        }
+        foreach (var t in targets)
+        {
+            if (!t.Graphic.RectTransform.ContainsOn(t.Root, screenPoint) || !t.Graphic.Raycast(screenPoint, null)) continue;
+            var hit = new Hit(t.Graphic, t.Depth, t.Order);
+            hits.Add(hit);
+            top = hit;
+        }
+        return top;
+    }
+
+    private static void KeepTargets()
+    {
+        targets.Clear();
+        var layers = ScratchLists<Canvas>.Rent();
+        LayersInto(layers);
+        int depth = 0;
+        foreach (var layer in layers)
+        {
+            layer.SceneObject.GetRectTransform().SyncChain();
+            var root = layer.RootCanvas;
+            root.PlaceOnCamera();
+            TargetsIn(layer.SceneObject, layer, root, true, ref depth);
+        }
+        ScratchLists<Canvas>.Return(layers);
+        // The walk lines rectangles up with their anchors: the mark after it is the one the list holds for.
+        targetsAt = UIDriver.AnswersMark();
+    }
+
+    // The drawing-order walk of the cast, keeping every graphic that takes rays instead of asking it about a point.
+    private static void TargetsIn(SceneObject o, Canvas layer, Canvas root, bool isLayerRoot, ref int depth)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (!isLayerRoot && !Enters(o)) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || g.IsDestroyed) continue;
+            int d = depth++;
+            if (g.IsActiveAndEnabled && g.RaycastTarget) targets.Add(new Target(g, d, layer.SortingOrder, root));
+        }
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) TargetsIn(t.GetChild(i).SceneObject, layer, root, false, ref depth);
+    }
+
+    private static Hit? CastWalking(Vector2 screenPoint, List<Hit>? hits)
     {
         Hit top = default;
         bool any = false;

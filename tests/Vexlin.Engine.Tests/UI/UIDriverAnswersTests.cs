@@ -78,7 +78,7 @@ public sealed class UIDriverAnswersTests : HostedTest
     [InlineData(true)]
     public void TheAnswersAlongTheParentsAreTheWalksAnswers(bool answersPerFrame)
     {
-        UIDriver.AnswersPerFrame = answersPerFrame;
+        UIDriver.KeepAnswers = answersPerFrame;
 
         var shown = all.Where(o => UIDriver.IsShown(o)).Select(o => o.Name).ToArray();
 
@@ -99,7 +99,7 @@ public sealed class UIDriverAnswersTests : HostedTest
     [Fact]
     public void WithTheFramesAnswersATapOfTheDriversIsSeenInTheSameFrame()
     {
-        UIDriver.AnswersPerFrame = true;
+        UIDriver.KeepAnswers = true;
         var button = UIFixture.Button("Hide", canvas, new Vector2(-600, -300), new Vector2(200, 80));
         SceneObject open = all.Single(o => o.Name == "Open");
         button.OnClick.AddListener(() => open.SetActive(false));

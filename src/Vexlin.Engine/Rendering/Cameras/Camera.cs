@@ -55,49 +55,49 @@ public sealed partial class Camera : Component
     public float FieldOfView
     {
         get => fieldOfView;
-        set => fieldOfView = MathEx.Clamp(value, 1e-5f, 179f);
+        set => Projection(ref fieldOfView, MathEx.Clamp(value, 1e-5f, 179f));
     }
 
     /// <summary>Distance of the near clip plane (rays through the screen start on it).</summary>
     public float NearClipPlane
     {
         get => nearClipPlane;
-        set => nearClipPlane = value;
+        set => Projection(ref nearClipPlane, value);
     }
 
     /// <summary>Distance of the far clip plane.</summary>
     public float FarClipPlane
     {
         get => farClipPlane;
-        set => farClipPlane = value;
+        set => Projection(ref farClipPlane, value);
     }
 
     /// <summary>True for a parallel projection.</summary>
     public bool Orthographic
     {
         get => orthographic;
-        set => orthographic = value;
+        set => Projection(ref orthographic, value);
     }
 
     /// <summary>Half the height of the view in world units when orthographic.</summary>
     public float OrthographicSize
     {
         get => orthographicSize;
-        set => orthographicSize = value;
+        set => Projection(ref orthographicSize, value);
     }
 
     /// <summary>The part of the screen the camera covers, in 0..1 of the screen's width and height.</summary>
     public Rect Rect
     {
         get => rect;
-        set => rect = value;
+        set => Projection(ref rect, value);
     }
 
     /// <summary>The part of the screen the camera covers, in pixels.</summary>
     public Rect PixelRect
     {
         get => new(rect.X * Device.ScreenWidth, rect.Y * Device.ScreenHeight, rect.Width * Device.ScreenWidth, rect.Height * Device.ScreenHeight);
-        set => rect = new Rect(value.X / ScreenW, value.Y / ScreenH, value.Width / ScreenW, value.Height / ScreenH);
+        set => Projection(ref rect, new Rect(value.X / ScreenW, value.Y / ScreenH, value.Width / ScreenW, value.Height / ScreenH));
     }
 
     /// <summary>Width of the camera's part of the screen in pixels.</summary>
@@ -115,11 +115,23 @@ public sealed partial class Camera : Component
             float h = rect.Height * Device.ScreenHeight;
             return h > 0f ? rect.Width * Device.ScreenWidth / h : 1f;
         }
-        set => aspect = value;
+        set => Projection(ref aspect, value);
     }
 
     /// <summary>Lets the aspect follow the pixel rectangle again.</summary>
-    public void ResetAspect() => aspect = null;
+    public void ResetAspect() => Projection(ref aspect, null);
+
+    /// <summary>Counts every change of any camera's projection (field of view, clip planes, size, rectangle, aspect).</summary>
+    internal static long ProjectionChanges { get; private set; }
+
+    // A change of the projection moves what a canvas drawn by a camera shows on the screen.
+    private static void Projection<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ProjectionChanges++;
+        UI.Canvas.ShownChanged();
+    }
 
     /// <summary>Cameras with a lower depth are drawn first.</summary>
     public float Depth

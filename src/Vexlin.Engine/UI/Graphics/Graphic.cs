@@ -33,14 +33,24 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => color;
-        set => color = value;
+        set
+        {
+            if (color == value) return;
+            color = value;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>Whether the graphic catches pointer ray casts.</summary>
     public bool RaycastTarget
     {
         get => raycastTarget;
-        set => raycastTarget = value;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>The material; <see cref="DefaultMaterial"/> when none is set (setting null goes back to it).</summary>
@@ -58,14 +68,21 @@ public abstract class Graphic : Component
     public Color RendererColor
     {
         get => rendererColor;
-        set => rendererColor = value;
+        set => Tint(value);
+    }
+
+    private void Tint(Color value)
+    {
+        if (rendererColor == value) return;
+        rendererColor = value;
+        UI.Canvas.ShownChanged();
     }
 
     /// <summary>The alpha of <see cref="RendererColor"/>.</summary>
     public float RendererAlpha
     {
         get => rendererColor.A;
-        set => rendererColor = rendererColor with { A = value };
+        set => Tint(rendererColor with { A = value });
     }
 
     /// <summary>The alpha the player sees: colour alpha × renderer alpha × the canvas groups' alpha.</summary>
@@ -111,10 +128,10 @@ public abstract class Graphic : Component
         Color end = useAlpha ? target : target with { A = keepAlpha };
         if (duration <= 0f)
         {
-            rendererColor = end;
+            Tint(end);
             return;
         }
-        crossFade = Tweens.To(() => rendererColor, c => rendererColor = useAlpha ? c : c with { A = RendererAlpha }, end, duration)
+        crossFade = Tweens.To(() => rendererColor, c => Tint(useAlpha ? c : c with { A = RendererAlpha }), end, duration)
             .WithEase(Ease.Linear).Unscaled(ignoreTimeScale).WithTarget(this);
     }
 

@@ -25,14 +25,24 @@ public class Image : Graphic, ICanvasRaycastFilter, ILayoutElement
     public Sprite? Sprite
     {
         get => sprite;
-        set => sprite = value;
+        set
+        {
+            if (ReferenceEquals(sprite, value)) return;
+            sprite = value;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>A sprite shown instead of <see cref="Sprite"/> while set (not copied with templates).</summary>
     public Sprite? OverrideSprite
     {
         get => overrideSprite;
-        set => overrideSprite = value;
+        set
+        {
+            if (ReferenceEquals(overrideSprite, value)) return;
+            overrideSprite = value;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>The sprite shown: the override when set, else the sprite.</summary>
@@ -56,7 +66,13 @@ public class Image : Graphic, ICanvasRaycastFilter, ILayoutElement
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float now = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (fillAmount == now) return;
+            fillAmount = now;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>Where filling starts (0 left/bottom/first corner, by method).</summary>

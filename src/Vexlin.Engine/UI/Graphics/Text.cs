@@ -27,7 +27,13 @@ public sealed class Text : Graphic, ILayoutElement
     public string Value
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            string now = value ?? "";
+            if (string.Equals(text, now, StringComparison.Ordinal)) return;
+            text = now;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>What the player reads: <see cref="Value"/> without markup when rich text is on.</summary>
@@ -65,7 +71,12 @@ public sealed class Text : Graphic, ILayoutElement
     public bool SupportRichText
     {
         get => supportRichText;
-        set => supportRichText = value;
+        set
+        {
+            if (supportRichText == value) return;
+            supportRichText = value;
+            UI.Canvas.ShownChanged();
+        }
     }
 
     /// <summary>Line height as a multiple of the font size.</summary>
