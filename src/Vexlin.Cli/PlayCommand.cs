@@ -57,7 +57,7 @@ public static class PlayCommand
         };
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed every random draw of the run and pin the device clock, so the same seed, save and commands replay the same run",
+            Description = "Seed every random draw of the run and pin the device clock, so the same seed, save and commands replay the same run (without it a seed is drawn and printed with the options that replay the run)",
             CustomParser = r => Whole(r, "--seed", "a whole number, 0 or more"),
         };
         var log = new Option<string?>("--log") { Description = "Write the run's event log to FILE as JSON lines stamped with frame numbers and game time" };
@@ -312,19 +312,9 @@ public static class PlayCommand
         if (webServer != null) output.WriteLine($"web: starting the game for {webServer.Address} ...");
         using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error, files) : null;
         if (options.Interactive && prompt == null) return ExitCodes.BadUse;
-        // A seeded run keeps to the device clock, pinned: a time server's answer would come after a varying number of
-        // frames. A run given a clock asks the time server, as the days' pages go by the network date.
-        if (options.Seed is int pinned && options.Clock == null)
-        {
-            netTime = false;
-            DeviceClock.Set(SeededClock);
-            DeviceClock.LocalOffset = TimeSpan.Zero;
-        }
-        if (options.Clock is DateTimeOffset start)
-        {
-            DeviceClock.Set(start.UtcDateTime);
-            DeviceClock.LocalOffset = start.Offset;
-        }
+        PlayReplay replay = PlayReplay.Start(options, netTime);
+        netTime = replay.NetTime;
+        output.WriteLine(replay.Line);
 
         // As on a phone with a network: a time server on loopback answers the device clock, unless one is set.
         using TimePeer? timePeer = netTime && EngineSettings.TryGet(NetTimeGet.NTG_NtpAliyun.SettingKey) == null ? TimePeer.Start(() => DeviceClock.UtcNow) : null;
@@ -345,14 +335,12 @@ public static class PlayCommand
             Preferences.Save();
         }
 
-        if (options.Seed is int seedValue)
-        {
-            ToolUtil.RunSeed = seedValue;
-            ToolUtil.SetSeed(seedValue);
-        }
+        ToolUtil.RunSeed = replay.Seed;
+        ToolUtil.SetSeed(replay.Seed);
         // The screen is walked again only when something on it changed.
         UIDriver.KeepAnswers = true;
         var watch = new PlayWatch(output, verbose, narrate: verbose || options.Interactive) { Log = log };
+        watch.Totals.Replay = replay;
         PlayStartUpTimes.Follow(watch);
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);
         DataManager.Instance.AnswerHandled += answer => watch.Note("service answer: " + PlayWatch.Summary(answer));

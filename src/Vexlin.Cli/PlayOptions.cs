@@ -23,7 +23,7 @@ public sealed record PlayOptions
     /// <summary>The most stages (chapter and mode stages) to play after the first one (null: as long as energy lasts).</summary>
     public int? Stages { get; init; }
 
-    /// <summary>The seed of every random draw, with the device clock pinned (null: drawn from the clock).</summary>
+    /// <summary>The seed of every random draw, with the device clock pinned (null: one drawn from the system and printed).</summary>
     public int? Seed { get; init; }
 
     /// <summary>The file of the run's event log (null: none).</summary>

@@ -19,6 +19,9 @@ internal sealed class PlaySummary
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly SortedDictionary<string, (int Won, int Lost)> modes = new(StringComparer.Ordinal);
 
+    /// <summary>The run's seed and the options that replay it, told in the table.</summary>
+    public PlayReplay? Replay { get; set; }
+
     /// <summary>Counts one stage played in <paramref name="mode"/>.</summary>
     public void Count(string mode, bool won)
     {
@@ -69,6 +72,7 @@ internal sealed class PlaySummary
             yield return Row("weapons owned", Weapons().ToString(CultureInfo.InvariantCulture));
             yield return Row("tutorial", TutorialReached());
         }
+        if (Replay != null) yield return Row("seed", $"{Replay.Seed} (replay: {Replay.Arguments})");
         yield return Row("wall time", string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", wall.Elapsed.TotalSeconds));
         yield return Row("game time", string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", Time.TimeSinceStart));
     }

@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
@@ -21,6 +23,38 @@ public sealed class PlayReplayTests : PlayFolderTest
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", folder);
         return File.ReadAllLines(log);
+    }
+
+    // A fresh save and the first two stages, seeded by the arguments given; answers the printed lines but the wall time.
+    private string[] Printed(string name, params string[] more)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string[] args = new[] { "play", "--data-dir", Path.Combine(folder, name), "--stages", "1" }.Concat(more).ToArray();
+        int code = Program.Run(args, output, error);
+        Assert.True(code == 0, error + output.ToString());
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", folder);
+        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("  wall time", StringComparison.Ordinal)).ToArray();
+    }
+
+    [Fact]
+    public void TwoUnseededRunsDrawTwoSeedsAndTheFirstRunsPrintedReplayPlaysItsStagesAgain()
+    {
+        string[] first = Printed("first");
+        string[] second = Printed("second");
+
+        var told = new Regex(@"^vexlin: seed (\d+); the same save and options with (--seed \1 --clock \S+) replay this run$");
+        Match seed = told.Match(first[0]);
+        Match other = told.Match(second[0]);
+        Assert.True(seed.Success, "the first line tells the seed: " + first[0]);
+        Assert.True(other.Success, "the first line tells the seed: " + second[0]);
+        Assert.NotEqual(seed.Groups[1].Value, other.Groups[1].Value);
+        Assert.Contains($"  seed            {seed.Groups[1].Value} (replay: {seed.Groups[2].Value})", first);
+        Assert.Equal(2, first.Count(l => l.StartsWith("stage ", StringComparison.Ordinal)));
+
+        string[] replayed = Printed("replayed", seed.Groups[2].Value.Split(' '));
+        Assert.Equal(first, replayed);
     }
 
     [Fact]
