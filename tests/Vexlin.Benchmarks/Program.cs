@@ -12,8 +12,9 @@ public static class Program
     //   a quick measure of the fighting soldiers' frame: time and bytes per frame, repeated, without the full suite.
     //   On a busy machine the thread's own processor time ("cpu") says more than the wall clock. The first repetition
     //   still fills the pools (the first grenades, effects and contact lists); the later ones show the steady state.
-    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --data [repetitions]
-    //   the player-data sync and the design cache as ratios to their raw anchors in one run (Data/DataRatioMeasure).
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --data [repetitions] [--raw PATH/libraw.so]
+    //   the player-data sync and the design cache as ratios to their raw anchors in one run (Data/DataRatioMeasure);
+    //   with --raw, the design cache beside the plain C reader built as a library from the raw anchor's raw.c.
     //   The files lie in the temporary folder: TMPDIR=/dev/shm measures them in memory, without the disk's flushes.
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --start-up [runs]
     //   whole `vexlin play` processes to a returning player's home page and a fresh player's first stage (Boot/StartUpMeasure).
@@ -39,7 +40,9 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "--data")
         {
-            Data.DataRatioMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 31);
+            int rawAt = Array.IndexOf(args, "--raw");
+            string? rawLibrary = rawAt > 0 && rawAt + 1 < args.Length ? Path.GetFullPath(args[rawAt + 1]) : null;
+            Data.DataRatioMeasure.Run(args.Length > 1 && rawAt != 1 ? int.Parse(args[1]) : 31, rawLibrary);
             return;
         }
         if (args.Length > 0 && args[0] == "--start-up")

@@ -28,6 +28,8 @@ public class DesignCacheBenchmarks
 
     public int Tables => tables.Length;
 
+    internal BattleTestWorld World => world;
+
     public int Rows => DBListManager.GameDataObjct.Values.Sum(rows => rows!.Count);
 
     [Benchmark(Baseline = true)]

@@ -33,6 +33,7 @@ public sealed class DBListManagerTests : IDisposable
             folder.WriteDesign("Cells", EveryKindOfCell());
         }
         folder.Start();
+        Assert.False(DBManager.Instance.Session!.InTransaction());
 
         var plain = PlainRead(DBManager.Instance.GetSystemDBPath());
         var cached = DBListManager.GameDataObjct;
@@ -131,6 +132,23 @@ public sealed class DBListManagerTests : IDisposable
 
     // Integers of both sizes, reals (whole, negative, tiny, huge), texts (empty, escaped, beyond ASCII) and NULL in
     // each kind of column, over enough rows to fill several chunks of the cached result.
+    [Fact]
+    public void TheCacheReadsInOneTransactionOfItsOwnAndLeavesACallersTransactionOpen()
+    {
+        folder = new DataTestFolder();
+        folder.WriteDesign("Cells", EveryKindOfCell());
+        folder.Start();
+        var db = DBManager.Instance;
+        Assert.False(db.Session!.InTransaction());
+
+        Assert.True(db.executeUpdate("BEGIN"));
+        DBListManager.GameDataObjct.Clear();
+        DBListManager.Instance.Init();
+        Assert.Equal(40, DBListManager.GameDataObjct["Cells"]!.Count);
+        Assert.True(db.Session.InTransaction());
+        Assert.True(db.executeUpdate("COMMIT"));
+    }
+
     private static string EveryKindOfCell()
     {
         string[] integers = { "0", "-1", "2147483647", "-2147483648", "2147483648", "-9223372036854775808", "", "\\N" };

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Text;
 
 namespace Vexlin;
 
@@ -9,7 +10,8 @@ namespace Vexlin;
 /// integer, double, text) and eight bytes holding the number's bits or the place of the text in the result's
 /// list of texts, so a number costs nine bytes and no reference. Rows are stored in chunks of 1, 2, 4, 8 ...
 /// rows, so a one-row answer costs two small arrays and a large table a few large ones, and nothing is
-/// copied as the result grows.
+/// copied as the result grows. Texts stay in the library's UTF-8 until a cell is first read (most cached design
+/// texts never are), then the string is kept for later reads.
 /// </summary>
 internal sealed class DBResult
 {
@@ -22,7 +24,11 @@ internal sealed class DBResult
 
     private readonly List<long[]> _bits = new();
     private readonly List<byte[]> _kinds = new();
-    private readonly List<string> _texts = new();
+    // Text n is _utf8[_textStart[n] .. _textStart[n + 1]); _decoded[n] its string once read.
+    private byte[] _utf8 = Array.Empty<byte>();
+    private int[] _textStart = new int[1];
+    private string?[] _decoded = Array.Empty<string?>();
+    private int _textCount;
 
     public DBResult(int width) => Width = width;
 
@@ -41,22 +47,48 @@ internal sealed class DBResult
             _bits.Add(new long[cells]);
             _kinds.Add(new byte[cells]);
         }
-        return new Cells(_bits[chunk], _kinds[chunk], _texts, first);
+        return new Cells(this, _bits[chunk], _kinds[chunk], first);
+    }
+
+    // Copies one text's bytes and answers its number.
+    private unsafe int AddText(byte* utf8, int length)
+    {
+        int start = _textStart[_textCount];
+        if (start + length > _utf8.Length) Array.Resize(ref _utf8, Math.Max(256, Math.Max(start + length, 2 * _utf8.Length)));
+        if (_textCount + 2 > _textStart.Length)
+        {
+            Array.Resize(ref _textStart, Math.Max(16, 2 * _textStart.Length));
+            Array.Resize(ref _decoded, _textStart.Length);
+        }
+        if (length > 0) new ReadOnlySpan<byte>(utf8, length).CopyTo(_utf8.AsSpan(start));
+        _textStart[++_textCount] = start + length;
+        return _textCount - 1;
+    }
+
+    private string TextAt(int text)
+    {
+        string? value = _decoded[text];
+        if (value != null) return value;
+        int start = _textStart[text];
+        value = Encoding.UTF8.GetString(_utf8, start, _textStart[text + 1] - start);
+        // Rows may be read from more than one thread: at worst two readers decode the same text.
+        _decoded[text] = value;
+        return value;
     }
 
     /// <summary>The cells of one row, written column by column as the statement is stepped.</summary>
     public readonly ref struct Cells
     {
+        private readonly DBResult _result;
         private readonly long[] _bits;
         private readonly byte[] _kinds;
-        private readonly List<string> _texts;
         private readonly int _first;
 
-        public Cells(long[] bits, byte[] kinds, List<string> texts, int first)
+        public Cells(DBResult result, long[] bits, byte[] kinds, int first)
         {
+            _result = result;
             _bits = bits;
             _kinds = kinds;
-            _texts = texts;
             _first = first;
         }
 
@@ -72,11 +104,11 @@ internal sealed class DBResult
             _kinds[_first + slot] = Double;
         }
 
-        public void SetText(int slot, string value)
+        /// <summary>A text as the library hands it out: <paramref name="length"/> bytes of UTF-8, copied here.</summary>
+        public unsafe void SetText(int slot, byte* utf8, int length)
         {
-            _bits[_first + slot] = _texts.Count;
+            _bits[_first + slot] = _result.AddText(utf8, length);
             _kinds[_first + slot] = Text;
-            _texts.Add(value);
         }
 
         public void SetNull(int slot) => _kinds[_first + slot] = Null;
@@ -112,7 +144,7 @@ internal sealed class DBResult
             Int => BoxedInt.Box((int)bits),
             Long => bits,
             Double => BitConverter.Int64BitsToDouble(bits),
-            Text => _texts[(int)bits],
+            Text => TextAt((int)bits),
             _ => null,
         };
     }

@@ -284,6 +284,9 @@ public sealed class DBSession
 
     public IntPtr ColumnText(IntPtr stmHandle, int col) => SqliteDLL.sqlite3_column_text(stmHandle, col);
 
+    /// <summary>The bytes of the column's value in the form last read (text after <see cref="ColumnText"/>).</summary>
+    public int ColumnByteCount(IntPtr stmHandle, int col) => SqliteDLL.sqlite3_column_bytes(stmHandle, col);
+
     public unsafe string ColumnString(IntPtr stmHandle, int col)
     {
         IntPtr text = SqliteDLL.sqlite3_column_text(stmHandle, col);

@@ -110,31 +110,40 @@ public static partial class SqliteDLL
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_backup_finish")]
     public static partial int sqlite3_backup_finish(IntPtr backup);
 
+    // The column readers below only read the row the last step made (at most converting a text in memory): they
+    // neither block nor call back, so they skip the runtime's transition, which costs more than they do.
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_count")]
+    [SuppressGCTransition]
     public static partial int sqlite3_column_count(IntPtr stmt);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_name")]
     public static partial IntPtr sqlite3_column_name(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_type")]
+    [SuppressGCTransition]
     public static partial int sqlite3_column_type(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_int")]
+    [SuppressGCTransition]
     public static partial int sqlite3_column_int(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_int64")]
+    [SuppressGCTransition]
     public static partial long sqlite3_column_int64(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_double")]
+    [SuppressGCTransition]
     public static partial double sqlite3_column_double(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_text")]
+    [SuppressGCTransition]
     public static partial IntPtr sqlite3_column_text(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_blob")]
     public static partial IntPtr sqlite3_column_blob(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_column_bytes")]
+    [SuppressGCTransition]
     public static partial int sqlite3_column_bytes(IntPtr stmt, int col);
 
     [LibraryImport(SQLCIPHERDLL, EntryPoint = "sqlite3_bind_int")]

@@ -21,19 +21,30 @@ public sealed class DBListManager : Singleton<DBListManager>
         var db = DBManager.Instance;
         Debug.Log("DBManager.Instance : " + (db == null));
 
-        // Lists the main schema only, that is the design database.
-        var resultList = db!.execute("SELECT name FROM sqlite_master WHERE type='table'");
-        Debug.Log("resultList is null : " + (resultList == null) + " " + db.GetSystemDBPath());
-        if (resultList != null)
+        // One read transaction for the whole cache: a statement outside one takes and drops the file's lock and
+        // checks the encrypted first page again, which costs more than reading a small table.
+        var session = db!.Session;
+        bool begun = session != null && !session.InTransaction() && db.executeUpdate("BEGIN");
+        try
         {
-            foreach (var row in resultList)
+            // Lists the main schema only, that is the design database.
+            var resultList = db.execute("SELECT name FROM sqlite_master WHERE type='table'");
+            Debug.Log("resultList is null : " + (resultList == null) + " " + db.GetSystemDBPath());
+            if (resultList != null)
             {
-                foreach (var value in row.Values)
+                foreach (var row in resultList)
                 {
-                    if (value is not string name) continue;
-                    GameDataObjct[name] = db.execute("select * from " + name);
+                    foreach (var value in row.Values)
+                    {
+                        if (value is not string name) continue;
+                        GameDataObjct[name] = db.execute("select * from " + name);
+                    }
                 }
             }
+        }
+        finally
+        {
+            if (begun) db.executeUpdate("COMMIT");
         }
         step.SetComplete();
         return step;

@@ -80,7 +80,7 @@ public sealed partial class DBManager
     }
 
     // The typed value of a column, as DBSession.ColumnObject reads it, stored without boxing.
-    private static void ReadCell(DBSession session, IntPtr stmt, int col, DBResult.Cells cells, int slot)
+    private static unsafe void ReadCell(DBSession session, IntPtr stmt, int col, DBResult.Cells cells, int slot)
     {
         switch (session.ColumnType(stmt, col))
         {
@@ -91,7 +91,9 @@ public sealed partial class DBManager
                 cells.SetDouble(slot, session.ColumnDouble(stmt, col));
                 break;
             case SqliteDLL.SQLITE_TEXT:
-                cells.SetText(slot, session.ColumnString(stmt, col));
+                // Text before its length: the library measures the text in the form it was last asked for.
+                byte* text = (byte*)session.ColumnText(stmt, col);
+                cells.SetText(slot, text, text == null ? 0 : session.ColumnByteCount(stmt, col));
                 break;
             case SqliteDLL.SQLITE_NULL:
                 cells.SetNull(slot);
