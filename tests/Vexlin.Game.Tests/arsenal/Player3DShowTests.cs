@@ -122,6 +122,7 @@ public sealed class Player3DShowTests : IDisposable
     [InlineData("M870")]
     [InlineData("Glock")]
     [InlineData("RPG7")]
+    [InlineData("Trainer")]
     public void EachChapterOneWeaponHasALobbyModelWithItsFivePartsAndThePartStates(string prefab)
     {
         SceneObject model = EngineObject.Instantiate(Resources.Load<SceneObject>("weapon/" + prefab + "/weapon_" + prefab + "_UI")!);
