@@ -12,19 +12,23 @@ namespace Vexlin.Game.Tests;
 /// databases copied into a fresh temporary persistent folder), one host at 60 frames per second, and a
 /// record of the scenes loaded and the pages shown. <see cref="Restart"/> starts the game again on the same
 /// folder, as a second launch would. The device clock starts at <see cref="TestClock.Start"/> and runs on
-/// across restarts, unless the set-up sets it. Disposing stops the host, resets every static and deletes the folder.
+/// across restarts, unless the set-up sets it. Disposing stops the host, resets every static and deletes the folder,
+/// unless the folder was given: a player's folder that another run left is the test's to keep.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
     private readonly Action? setUp;
+    private readonly bool ownFolder;
     private string? lastPage;
 
     /// <param name="setUp">Runs before every launch, after the statics were reset: the place to set the device
     /// (network, clock) and the stand-in Java side's answers (<see cref="StandInJavaSide.Config"/>).</param>
-    public GameTestHost(Action? setUp = null)
+    /// <param name="persistentFolder">The player's folder to launch on, left in place; a fresh temporary one when null.</param>
+    public GameTestHost(Action? setUp = null, string? persistentFolder = null)
     {
         this.setUp = setUp;
-        PersistentFolder = Directory.CreateTempSubdirectory("vexlin-game-").FullName;
+        ownFolder = persistentFolder == null;
+        PersistentFolder = persistentFolder ?? Directory.CreateTempSubdirectory("vexlin-game-").FullName;
         var data = BuiltinDataOptions.FromSettings();
         BuiltinDataBuilder.EnsureBuilt(data);
         BuiltinFolder = data.BuiltinDir;
@@ -83,6 +87,7 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         StopHost();
+        if (!ownFolder) return;
         try { Directory.Delete(PersistentFolder, recursive: true); }
         catch (IOException) { }
     }

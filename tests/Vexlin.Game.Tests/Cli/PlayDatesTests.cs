@@ -181,21 +181,12 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     // A launch of the folder's game on the clock, to its home page, where the records are written as the game writes them.
     private void InTheSave(DateTime clock, Action<GameHost> write)
     {
-        EngineStatics.ResetAll();
-        TestTimePeer.Use();
-        var data = BuiltinDataOptions.FromSettings();
-        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir, ThrowCallbackExceptions = true }))
+        using BattleTestWorld game = BattleTestWorld.WholeGameOn(folder, () =>
         {
             DeviceClock.Set(clock);
             DeviceClock.LocalOffset = TimeSpan.Zero;
-            Scenes.Load(Booter.BootScene);
-            bool Home() => PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
-            for (int i = 0; i < 3000 && !Home(); i++) host.Step();
-            Assert.True(Home(), "the returning player did not reach the home page");
-            write(host);
-            host.Step();
-            host.Quit();
-        }
-        EngineStatics.ResetAll();
+        }).ReturningAtHome();
+        BattleTestWorld.Step("write the records", () => write(game.Host));
+        game.RunFrames(1);
     }
 }

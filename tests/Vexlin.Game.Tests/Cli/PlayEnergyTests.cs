@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -28,29 +29,24 @@ public sealed class PlayEnergyTests : PlayFolderTest
     // A launch of the folder's game that takes the player's energy down to what is left, through the game's energy service.
     private void LeaveEnergy(int left, bool fullEnergyPeriod = false)
     {
-        EngineStatics.ResetAll();
-        TestTimePeer.Use();
-        var data = BuiltinDataOptions.FromSettings();
-        using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir, ThrowCallbackExceptions = true });
         // The seeded runs' clock: the energy the folder's runs left is not refilled by the days between two clocks.
-        DeviceClock.Set(PlayCommand.SeededClock);
-        DeviceClock.LocalOffset = TimeSpan.Zero;
-        Scenes.Load(Booter.BootScene);
-        bool Home() => PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
-        for (int i = 0; i < 3000 && !Home(); i++) host.Step();
-        Assert.True(Home(), "the returning player did not reach the home page");
-        UserRoleSrvData player = UserRoleManager.Instance.userRoleInfo!.srvData!;
-        bool answered = false;
-        var request = new Dictionary<string, string> { ["num"] = ServiceUtil.Text(left - player.ep), ["pid"] = ServiceUtil.Text(player.id) };
-        AddAndSubEpService.Instance.AddAndSubEp(request, _ => answered = true, null, null);
-        for (int i = 0; i < 600 && !answered; i++) host.Step();
-        Assert.True(answered, "the energy service did not answer");
-        Assert.Equal(left, UserRoleManager.Instance.userRoleInfo!.srvData!.ep);
+        using BattleTestWorld game = BattleTestWorld.WholeGameOn(folder, () =>
+        {
+            DeviceClock.Set(PlayCommand.SeededClock);
+            DeviceClock.LocalOffset = TimeSpan.Zero;
+        }).ReturningAtHome();
+        BattleTestWorld.Step($"spend the energy down to {left}", () =>
+        {
+            UserRoleSrvData player = UserRoleManager.Instance.userRoleInfo!.srvData!;
+            bool answered = false;
+            var request = new Dictionary<string, string> { ["num"] = ServiceUtil.Text(left - player.ep), ["pid"] = ServiceUtil.Text(player.id) };
+            AddAndSubEpService.Instance.AddAndSubEp(request, _ => answered = true, null, null);
+            Assert.True(game.RunUntil(() => answered, 600), "the energy service did not answer");
+            Assert.Equal(left, UserRoleManager.Instance.userRoleInfo!.srvData!.ep);
+        });
         // The energy pack's purchase starts the period, as its payment does.
         if (fullEnergyPeriod) PushgitManager.Instance.StartFullEnergyPeriod();
-        host.Step();
-        host.Quit();
-        EngineStatics.ResetAll();
+        game.RunFrames(1);
     }
 
     [Fact]

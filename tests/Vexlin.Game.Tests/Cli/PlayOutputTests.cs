@@ -7,10 +7,12 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Vantor;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
+using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -214,21 +216,23 @@ public sealed class PlayOutputTests : PlayFolderTest
 
     private sealed record SaveRows(int Stars, long Gold, long Diamonds, long Level, long Energy, long Weapons, string Tutorial);
 
-    // The save's own rows, read from its database file as a new start would open it.
+    // The save's own rows, read from its database file by the game's own reader, as a new start would open it.
     private SaveRows ReadSave(string data)
     {
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", data);
         var builtin = BuiltinDataOptions.FromSettings();
         using var host = new GameHost(new GameHostOptions { PersistentDataPath = data, StreamingAssetsPath = builtin.BuiltinDir, ThrowCallbackExceptions = true });
-        DBManager db = DBManager.Instance;
-        db.Init();
-        long One(string sql) => RowValue.ToLong(db.execute(sql)![0].Values.First());
-        int stars = db.execute("select stars from player_stage_level")!.Sum(row => T_PlayerStageLevel.CountStars(row["stars"] as string));
-        DBRow tutorial = db.execute("select int1, int2, int3 from player_module_status where type=?", TutorialManager.ProgressRecordType)!.Single();
-        string phase = $"{(TutorialPhase)RowValue.ToInt(tutorial["int1"])} step {RowValue.ToInt(tutorial["int2"])}{(RowValue.ToInt(tutorial["int3"]) == 1 ? ", finished" : "")}";
-        var rows = new SaveRows(stars, One("select gold from player_money where player_id=39"), One("select diamond from player_money where player_id=39"),
-            One("select level from player where id=39"), One("select ep from player where id=39"), One("select count(*) from player_weapon"), phase);
+        DBManager.Instance.Init();
+        const int pid = BattleTestWorld.Pid;
+        int stars = (DAO<T_PlayerStageLevel>.GetInfosWithCondition(Constant.tbl_stage_level, "player_id", pid) ?? new()).Sum(stage => stage.GetStarCount());
+        T_PlayerMoney money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", pid)!;
+        T_Player player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid)!;
+        int weapons = DAO<T_PlayerWeapon>.GetInfosWithCondition(Constant.tbl_player_weapon, "player_id", pid)?.Count ?? 0;
+        T_PlayerMouduleStatus tutorial = DAO<T_PlayerMouduleStatus>.GetInfoWithCondition(Constant.tbl_player_module_status,
+            "player_id", pid, "type", TutorialManager.ProgressRecordType)!;
+        string phase = $"{(TutorialPhase)tutorial.int1} step {tutorial.int2}{(tutorial.int3 == 1 ? ", finished" : "")}";
+        var rows = new SaveRows(stars, money.gold, money.diamond, player.level, player.ep, weapons, phase);
         host.Quit();
         EngineStatics.ResetAll();
         return rows;

@@ -18,13 +18,23 @@ internal sealed partial class BattleTestWorld
 {
     private readonly List<Action> launchSetUps = new();
 
-    private BattleTestWorld(Action? setUp)
+    // The player's folder the game launches on, kept after the world; a fresh one of the world's own when null.
+    private readonly string? playerFolder;
+
+    private BattleTestWorld(Action? setUp, string? playerFolder = null)
     {
         if (setUp != null) launchSetUps.Add(setUp);
+        this.playerFolder = playerFolder;
     }
 
     /// <summary>The whole game, not launched yet; <paramref name="setUp"/> runs before every launch (see <see cref="GameTestHost"/>).</summary>
     public static BattleTestWorld WholeGame(Action? setUp = null) => new(setUp);
+
+    /// <summary>
+    /// The whole game on a player's folder that another run left (a `vexlin play` folder), not launched yet; the folder
+    /// stays when the world goes. <paramref name="setUp"/> runs before every launch.
+    /// </summary>
+    public static BattleTestWorld WholeGameOn(string playerFolder, Action? setUp = null) => new(setUp, playerFolder);
 
     /// <summary>The launched game.</summary>
     public GameTestHost Game => game ?? throw new InvalidOperationException(
@@ -49,15 +59,32 @@ internal sealed partial class BattleTestWorld
         return BeforeLaunch(stages.SetUp);
     }
 
-    /// <summary>Boots the game on a fresh folder; a new player's first launch runs from here.</summary>
-    public BattleTestWorld Launched()
+    /// <summary>Boots the game on a fresh folder (or the player's, see <see cref="WholeGameOn"/>); a new player's first launch runs from here.</summary>
+    public BattleTestWorld Launched() => Step<BattleTestWorld>("launch the game", () =>
     {
         if (game != null) throw new InvalidOperationException($"the game is launched already: use {nameof(Relaunch)} for a second launch");
         game = new GameTestHost(() =>
         {
             foreach (Action setUp in launchSetUps) setUp();
-        });
+        }, playerFolder);
         return this;
+    });
+
+    /// <summary>Launches a returning player's folder (<see cref="WholeGameOn"/>) and runs to its home page.</summary>
+    public BattleTestWorld ReturningAtHome()
+    {
+        Launched();
+        try
+        {
+            Step("reach the home page", () => Assert.True(RunUntil(() => CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000),
+                "the returning player should reach the home page"));
+            return this;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -69,13 +96,19 @@ internal sealed partial class BattleTestWorld
         Launched();
         try
         {
-            Assert.True(RunUntilEntered(), "the first launch should reach the first stage");
-            Write(new T_PlayerStageLevel { player_id = Pid, stage_level_id = StageStartService.FirstStageId, status = 1, stars = "", times = 1, day = 1, reset = 1 });
-            GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+            Step("reach the first stage", () => Assert.True(RunUntilEntered(), "the first launch should reach the first stage"));
+            Step("win the first stage", () =>
+            {
+                Write(new T_PlayerStageLevel { player_id = Pid, stage_level_id = StageStartService.FirstStageId, status = 1, stars = "", times = 1, day = 1, reset = 1 });
+                GlobalMiscData.Instance.RefreshTutorialPhaseAtLevelEnd(null);
+            });
             Relaunch();
-            Assert.True(RunUntil(() => CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000),
-                "the second launch should reach the home page");
-            RunFrames(40);
+            Step("reach the home page", () =>
+            {
+                Assert.True(RunUntil(() => CurrentPage == PageDef.Name_MainPage && PageManager.Instance.IsInUIScene, 3000),
+                    "the second launch should reach the home page");
+                RunFrames(40);
+            });
             return this;
         }
         catch

@@ -131,19 +131,19 @@ internal sealed partial class BattleTestWorld : IDisposable
     }
 
     /// <summary>Builds and opens the databases, loads the schema and switches the table events on.</summary>
-    public DBManager Start()
+    public DBManager Start() => Step<DBManager>("open the save", () =>
     {
         Db = Folder.Start();
         DataStore.Instance.Ready();
         return Db;
-    }
+    });
 
     /// <summary>
     /// The local player's profile read from the saved rows (after <see cref="Start"/>), as the player-data start-up
     /// reads it, without the login that follows it; a profile already there reads the rows again, as a table event
     /// makes it do.
     /// </summary>
-    public BattleTestWorld WithProfile()
+    public BattleTestWorld WithProfile() => Step<BattleTestWorld>("read the profile", () =>
     {
         UserRoleSrvData record = UserRoleSrvData.CreateWithPlayerDB()
             ?? throw new InvalidOperationException($"the save holds no complete player: call {nameof(Start)} first");
@@ -152,7 +152,7 @@ internal sealed partial class BattleTestWorld : IDisposable
         profile.setPlayerTable(UserRoleSrvData.SelectPlayerTableData());
         UserRoleManager.Instance.userRoleInfo = profile;
         return this;
-    }
+    });
 
     /// <summary>
     /// A new run of the game on the same save: every static back to its start; call <see cref="Start"/> again. The

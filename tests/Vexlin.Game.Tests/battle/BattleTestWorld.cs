@@ -8,12 +8,13 @@ using Vexlin.Game.Tests.UI;
 namespace Vexlin.Game.Tests.Battle;
 
 /// <summary>
-/// One battle built step by step over the engine's host: the local player (a bare body and brain, or the real
-/// soldier template armed with a real weapon and the real HUD), soldiers from their real templates, design rows.
-/// Every test and fixture that needs the local player takes it from here, so a player is built one way.
-/// <see cref="Create()"/> adds the save (BattleTestWorld.Save.cs): the player's real rows in real databases.
+/// The test world's core: the host it runs on, the save and its design rows (BattleTestWorld.Save.cs), the whole game
+/// (BattleTestWorld.Game.cs) and the local player (a bare body and brain, or the real soldier template with its data).
+/// Every test and fixture that needs the local player takes it from here, so a player is built one way. Each area
+/// adds its own steps in a partial file beside the tests that use them (the lobby's in lobby/, the shop's in shop/),
+/// and names them with <see cref="Step(string, Action)"/>, so a failure says which step it broke in.
 /// The benchmarks build their worlds from this file and the save too (see Vexlin.Benchmarks.csproj), so these two
-/// use no test framework; steps that assert live in the other partial files.
+/// use no test framework.
 /// </summary>
 internal sealed partial class BattleTestWorld
 {
@@ -80,7 +81,7 @@ internal sealed partial class BattleTestWorld
     /// The local player from its real soldier template (a resource path), registered as the local player, then given
     /// <paramref name="data"/> and born.
     /// </summary>
-    public static (ActionController Body, AIPlayer Brain) TemplatePlayer(string template, ActorData data, string name = "Soldier")
+    public static (ActionController Body, AIPlayer Brain) TemplatePlayer(string template, ActorData data, string name = "Soldier") => Step<(ActionController Body, AIPlayer Brain)>($"build the player from {template}", () =>
     {
         SceneObject soldier = EngineObject.Instantiate(Resources.Load<SceneObject>(template)!);
         soldier.Name = name;
@@ -90,10 +91,10 @@ internal sealed partial class BattleTestWorld
         body.InitWithData(data);
         body.Spawn();
         return (body, brain);
-    }
+    });
 
     /// <summary>A soldier from its real template (content/ai) with the data given, born, at <paramref name="at"/>.</summary>
-    public static ActionController TemplateSoldier(string template, ActorData data, Vector3 at = default)
+    public static ActionController TemplateSoldier(string template, ActorData data, Vector3 at = default) => Step<ActionController>($"build soldier {template}", () =>
     {
         SceneObject bot = EngineObject.Instantiate(Resources.Load<SceneObject>("ai/" + template)!);
         bot.Transform.Position = at;
@@ -102,7 +103,7 @@ internal sealed partial class BattleTestWorld
         if (body.AIAgent is BotAgent brain) brain.InitBot();
         body.Spawn();
         return body;
-    }
+    });
 
     /// <summary>The soldier's hit zone of that kind.</summary>
     public static HitTriggerAgent Zone(ActionController body, BodyType kind) =>
@@ -119,5 +120,39 @@ internal sealed partial class BattleTestWorld
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.Step();
+    }
+
+    /// <summary>Runs the step called <paramref name="name"/>; what fails in it fails as <see cref="StepFailed"/>, naming it.</summary>
+    public static void Step(string name, Action step) => Step<object?>(name, () =>
+    {
+        step();
+        return null;
+    });
+
+    /// <summary>Runs the step called <paramref name="name"/> and gives its result; what fails in it fails naming it.</summary>
+    public static T Step<T>(string name, Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (StepFailed inner)
+        {
+            throw new StepFailed(name + " > " + inner.Path, inner.InnerException!);
+        }
+        catch (Exception e)
+        {
+            throw new StepFailed(name, e);
+        }
+    }
+
+    /// <summary>
+    /// A failure inside a named step: its message starts with the path of steps it ran in (outer ones first) and
+    /// goes on with the failure's own message, which stays the inner exception.
+    /// </summary>
+    public sealed class StepFailed(string path, Exception inner) : Exception($"step \"{path}\" failed: {inner.Message}", inner)
+    {
+        /// <summary>The names of the steps the failure ran in, outer ones first, joined by " > ".</summary>
+        public string Path { get; } = path;
     }
 }

@@ -17,12 +17,12 @@ internal sealed partial class BattleTestWorld
     public List<string> TutorialSteps { get; } = new();
 
     /// <summary>The profile started on <see cref="TutorialDay"/>, its tutorial's step reports collected.</summary>
-    public BattleTestWorld WithTutorialProfile()
+    public BattleTestWorld WithTutorialProfile() => Step<BattleTestWorld>("start the tutorial profile", () =>
     {
         Start(TutorialDay);
         TutorialPhaseBase.StepReported += (phase, step) => TutorialSteps.Add(phase + " " + step);
         return this;
-    }
+    });
 
     /// <summary>
     /// The progress record (phase, step, finished, 0, 0, 0) as stored, or when <paramref name="cached"/> as the
@@ -45,7 +45,7 @@ internal sealed partial class BattleTestWorld
     /// Saves (phase, step) and lets the lobby refresh adopt it as the current phase, which must follow. The profile's
     /// status records are read and followed first, as the login does, so the refresh sees the saved record.
     /// </summary>
-    public void AtPhase(TutorialPhase phase, int step = 0)
+    public void AtPhase(TutorialPhase phase, int step = 0) => Step($"put the tutorial at {phase}", () =>
     {
         UserRoleManager.Instance.InitPlayerModuleStatus();
         TutorialManager.TutorialSave(phase, step, false);
@@ -53,7 +53,7 @@ internal sealed partial class BattleTestWorld
         // A phase outside the tutorial's range reads as its end.
         TutorialPhase current = phase is < TutorialPhase.Start or > TutorialPhase.TutorialBulletWind3rd ? TutorialPhase.End : phase;
         Xunit.Assert.Equal(current, GlobalMiscData.TutorialPhase);
-    }
+    });
 
     /// <summary>The lobby refresh; true when its callback ran.</summary>
     public bool Refresh()

@@ -32,7 +32,7 @@ internal sealed partial class BattleTestWorld
     /// Builds and opens the save with the clock at <paramref name="utc"/> (local time = UTC), sets up the
     /// profile and the status cache, makes <paramref name="vip"/> the current card and registers the ticks.
     /// </summary>
-    public void Start(DateTime utc, VipType vip = VipType.None, Action? beforeProfile = null)
+    public void Start(DateTime utc, VipType vip = VipType.None, Action? beforeProfile = null) => Step("start the profile", () =>
     {
         Design<StaticValue>(staticValues.Select(v => (object)new { id = v.Key, value = v.Value }).ToArray());
         DeviceClock.LocalOffset = TimeSpan.Zero;
@@ -40,10 +40,10 @@ internal sealed partial class BattleTestWorld
         Start();
         beforeProfile?.Invoke();
         StartProfile(vip);
-    }
+    });
 
     /// <summary>A new run on the same save, the clock at <paramref name="utc"/>.</summary>
-    public void Restart(DateTime utc, VipType vip = VipType.None)
+    public void Restart(DateTime utc, VipType vip = VipType.None) => Step("restart on the same save", () =>
     {
         Heard.Clear();
         Restart();
@@ -51,7 +51,7 @@ internal sealed partial class BattleTestWorld
         DeviceClock.Set(utc);
         Start();
         StartProfile(vip);
-    }
+    });
 
     private static void StartProfile(VipType vip)
     {

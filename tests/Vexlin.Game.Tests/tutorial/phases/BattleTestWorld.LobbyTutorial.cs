@@ -14,11 +14,11 @@ internal sealed partial class BattleTestWorld
     public const string ChapterPath = "MainUIRoot/Pages/SurvivalModePage(Clone)";
 
     /// <summary>The progress record at (<paramref name="phase"/>, <paramref name="step"/>), adopted as the current phase (after <see cref="AtHome"/>).</summary>
-    public BattleTestWorld AtLobbyPhase(TutorialPhase phase, int step = 0)
+    public BattleTestWorld AtLobbyPhase(TutorialPhase phase, int step = 0) => Step<BattleTestWorld>($"reach the lobby phase {phase}", () =>
     {
         SetTutorialProgress(phase, step);
         return this;
-    }
+    });
 
     /// <summary>Writes the progress record as a phase saves it and lets the lobby refresh adopt it.</summary>
     public static void SetTutorialProgress(TutorialPhase phase, int step)
@@ -45,18 +45,18 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Taps the home page's attack button, which leads to the hub (or where a tutorial step leads); the hub's entry makes the tutorial manager.</summary>
-    public void TapAttack()
+    public void TapAttack() => Step("tap attack", () =>
     {
         UIDriver.Click(HomePage + "/AttackBtn");
         RunFrames(40);
-    }
+    });
 
     /// <summary>Enters the hub from the home page's attack button.</summary>
-    public void EnterHub()
+    public void EnterHub() => Step("enter the hub", () =>
     {
         TapAttack();
         Assert.Equal(PageDef.Name_WeaponDisplay, CurrentPage);
-    }
+    });
 
     /// <summary>The index of the shown mask of overlay <paramref name="overlay"/>, or -1 when none shows.</summary>
     public static int ShownMask(string overlay)
@@ -70,7 +70,7 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Taps what the shown mask points at, as the player would, and lets the answer run.</summary>
-    public void TapMask()
+    public void TapMask() => Step("tap the mask", () =>
     {
         TutorialMaskTarget? mask = TutorialMaskTarget.Current();
         Assert.True(mask != null, "a mask should show");
@@ -84,5 +84,5 @@ internal sealed partial class BattleTestWorld
             "the tap on " + control!.Name + " should reach it, not " + (top != null ? top.GetPath() : "nothing"));
         UIDriver.Click(control);
         RunFrames(40);
-    }
+    });
 }

@@ -19,7 +19,7 @@ internal sealed partial class BattleTestWorld
     /// The firing line and the aim road's managers and HUD (see the type's summary), the stage's distance factor
     /// <paramref name="distanceFactor"/> and wind <paramref name="wind"/>, chapters 2 and 3 open up to <paramref name="openChapters"/>.
     /// </summary>
-    public BattleTestWorld WithScope(float realFov = 50f, float distanceFactor = 0f, float wind = 0f, int openChapters = 1)
+    public BattleTestWorld WithScope(float realFov = 50f, float distanceFactor = 0f, float wind = 0f, int openChapters = 1) => Step<BattleTestWorld>("set up the scope", () =>
     {
         // Chapter c opens when the black-list stage its first stage (c * 100 + 100001) asks for is won.
         var chapters = new List<(string, object?)[]>();
@@ -107,7 +107,7 @@ internal sealed partial class BattleTestWorld
         UIDriver.EnsureEventSystem();
         Brain._cameraController = Camera;
         return this;
-    }
+    });
 
     public HeartBeatingManager Heart { get; private set; } = null!;
 
@@ -132,7 +132,7 @@ internal sealed partial class BattleTestWorld
     public float Fov => Camera.Core!.FieldOfView;
 
     /// <summary>A bolt-action sniper rifle of maximum zoom <paramref name="maxZoom"/> in the player's hands, the panel told of it.</summary>
-    public Weapon_Snipe GiveSniper(float maxZoom = 4f, int clip = 5)
+    public Weapon_Snipe GiveSniper(float maxZoom = 4f, int clip = 5) => Step<Weapon_Snipe>("give the sniper", () =>
     {
         Weapon_Snipe rifle = Give<Weapon_Snipe>(Sniper, Model(Sniper, 100, 1000, ammo: clip, shotsPerSec: 1.5f));
         rifle._maxFov = maxZoom;
@@ -140,7 +140,7 @@ internal sealed partial class BattleTestWorld
         Panel.InitWeapons(rifle);
         Crosshairs.ChangeWeaponCrosshair(rifle, true);
         return rifle;
-    }
+    });
 
     private static SceneObject Plain(SceneObject parent, string name)
     {

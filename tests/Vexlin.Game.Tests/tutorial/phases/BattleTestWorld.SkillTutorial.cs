@@ -21,7 +21,7 @@ internal sealed partial class BattleTestWorld
     public const int CoverMoveFrames = 60 * 5;
 
     /// <summary>The skill tutorial <paramref name="phase"/> running in the battle of <paramref name="stage"/> (after <see cref="AtHome"/>).</summary>
-    public BattleTestWorld InSkillTutorialBattle(TutorialPhase phase, int stage)
+    public BattleTestWorld InSkillTutorialBattle(TutorialPhase phase, int stage) => Step<BattleTestWorld>($"enter the skill tutorial battle of {phase}", () =>
     {
         try
         {
@@ -46,7 +46,7 @@ internal sealed partial class BattleTestWorld
             Dispose();
             throw;
         }
-    }
+    });
 
     /// <summary>The local player's body in the whole game's battle.</summary>
     public static ActionController LocalBody => ActorManager.Instance.LocalPlayer!;
@@ -60,7 +60,7 @@ internal sealed partial class BattleTestWorld
     /// Plays on until the battle is won: the briefing closed, every mask followed, the move button taken, and the bots
     /// killed once their waves have spawned. False when the battle was not won within <paramref name="maxFrames"/>.
     /// </summary>
-    public bool PlayToWin(int maxFrames = 60 * 90)
+    public bool PlayToWin(int maxFrames = 60 * 90) => Step<bool>("play to the win", () =>
     {
         bool won = false;
         GameEventHandler onWin = (_, _) => won = true;
@@ -77,5 +77,5 @@ internal sealed partial class BattleTestWorld
             RunFrames(1);
         }
         return won;
-    }
+    });
 }

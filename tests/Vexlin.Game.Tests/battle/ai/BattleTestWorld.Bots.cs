@@ -34,7 +34,7 @@ internal sealed partial class BattleTestWorld
     /// navigation agent and mover, and one tree per root given (group = index). Not yet born.
     /// </summary>
     public static T Bot<T>(string name, Vector3 at, BotAIConfig? config = null, GROUP_ID group = GROUP_ID.Enemy, int hp = 100, params BehaviourTask[] trees)
-        where T : AIBehaviorAgent, new()
+        where T : AIBehaviorAgent, new() => Step<T>($"build bot {name}", () =>
     {
         var obj = new SceneObject(name) { Layer = 14 };
         obj.SetActive(false);
@@ -47,7 +47,7 @@ internal sealed partial class BattleTestWorld
         obj.SetActive(true);
         body.InitWithData(new ActorData { hp = hp, st = 100, speed = 2f, speed2 = 4f });
         return brain;
-    }
+    });
 
     // A bot's navigation agent and mover, and one tree per root given (group = index), which enabling does not start.
     private static void AddMoverAndTrees(SceneObject obj, BehaviourTask[] trees)
@@ -85,7 +85,7 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>A spawn point whose layers hold attack positions at the given places (one array per layer).</summary>
-    public static SpawnPoint AttackSpawn(string name, params Vector3[][] layers)
+    public static SpawnPoint AttackSpawn(string name, params Vector3[][] layers) => Step<SpawnPoint>($"lay attack spawn {name}", () =>
     {
         var point = new SceneObject(name).AddComponent<SpawnPoint>();
         point.attackPositionSets = new AttackPositionSet[layers.Length];
@@ -102,7 +102,7 @@ internal sealed partial class BattleTestWorld
             point.attackPositionSets[l] = set;
         }
         return point;
-    }
+    });
 
     public static AIAttackPosition AttackPosition(SpawnPoint point, int layer, int index) =>
         point.attackPositionSets[layer].attackPositions[index]!.GetComponent<AIAttackPosition>()!;
@@ -145,7 +145,7 @@ internal sealed partial class BattleTestWorld
 
     /// <summary>A soldier of brain <typeparamref name="T"/>, body kind <paramref name="type"/>; born unless told otherwise.</summary>
     public static T AnimatedSoldier<T>(string name, SPawnType type, Vector3 at = default, BotAIConfig? config = null, ActorData? data = null,
-        bool born = true, bool deadAni = false, System.Action<SceneObject>? build = null, params BehaviourTask[] trees) where T : BotAgent, new()
+        bool born = true, bool deadAni = false, System.Action<SceneObject>? build = null, params BehaviourTask[] trees) where T : BotAgent, new() => Step<T>($"animate soldier {name}", () =>
     {
         var obj = new SceneObject(name) { Layer = 14 };
         obj.SetActive(false);
@@ -164,7 +164,7 @@ internal sealed partial class BattleTestWorld
         brain.InitBot();
         if (born) body.Spawn();
         return brain;
-    }
+    });
 
     /// <summary>Stats of a plain soldier: 100 hit points, every zone at full damage.</summary>
     public static ActorData SoldierData() => new() { hp = 100, speed = 2f, speed2 = 4f, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f, shieldBeHit = 1f };
@@ -206,7 +206,7 @@ internal sealed partial class BattleTestWorld
 
     /// <summary>As <see cref="SkillBot(Vector3, BehaviourTask?, string, BotAIConfig?)"/> with a brain of type <typeparamref name="T"/>.</summary>
     public static T SkillBot<T>(Vector3 at, BehaviourTask? root = null, string name = "bot", BotAIConfig? config = null)
-        where T : AIBehaviorAgent, new()
+        where T : AIBehaviorAgent, new() => Step<T>($"build skill bot {name}", () =>
     {
         var brain = Bot<T>(name, at, config ?? Config(), trees: root ?? new HAction());
         ActionController body = brain.AcOwner!;
@@ -220,7 +220,7 @@ internal sealed partial class BattleTestWorld
         hand.Transform.LocalPosition = new Vector3(-0.3f, 1.2f, 0.2f);
         body._leftHand = hand.Transform;
         return Born(brain);
-    }
+    });
 
     /// <summary>Puts skill rows (id, prefab, init cool-down, cool-down, duration, enemy damage, damage range, range) in the design data.</summary>
     public static void SkillRows(params (int Id, string Prefab, float InitCd, float Cd, float Duration, int Damage, float DamageRange, float Range)[] rows)
@@ -236,17 +236,17 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Gives the bot its carried skills (type, id) from the rows put before.</summary>
-    public static void Equip(AIBehaviorAgent bot, params (int Type, int Id)[] skills)
+    public static void Equip(AIBehaviorAgent bot, params (int Type, int Id)[] skills) => Step("equip the bot's skills", () =>
     {
         var carried = new List<EquipSkill>();
         foreach (var (type, id) in skills) carried.Add(new EquipSkill(type, id, 1, 0) { SkillWeight = 1 });
         bot.AcOwner!.ConfigData!.skills = carried;
         bot._weaponManager!.InitBotSkill(carried, 1f);
-    }
+    });
 
     /// <summary>A routine of type <typeparamref name="T"/> added to the bot's list, initialised from a plain row.</summary>
     public static T Routine<T>(AIBehaviorAgent bot, int id = 9001, int damage = 50, float damageRange = 3f, float duration = 1f, float range = 40f, int type = 0)
-        where T : HSkillRoutine, new()
+        where T : HSkillRoutine, new() => Step<T>($"start skill routine {id}", () =>
     {
         var obj = new SceneObject(typeof(T).Name);
         obj.Transform.SetParent(bot._weaponManager!.Transform, false);
@@ -257,7 +257,7 @@ internal sealed partial class BattleTestWorld
         routine.ClearCD();
         bot._weaponManager.SkillList.Add(routine);
         return routine;
-    }
+    });
 
     /// <summary>A standing enemy-side or player-side target with a hit zone, at <paramref name="at"/>.</summary>
     public static ActionController Target(string name, Vector3 at, GROUP_ID group = GROUP_ID.Enemy, int layer = 14, int hp = 5000)

@@ -27,24 +27,24 @@ internal sealed partial class BattleTestWorld
     public static int Primary => UserRoleManager.Instance.userRoleInfo!.srvData.primary;
 
     /// <summary>Opens the arsenal with <paramref name="options"/> and lets its entry run out.</summary>
-    public WeaponSystemPage OpenArsenal(params object[] options)
+    public WeaponSystemPage OpenArsenal(params object[] options) => Step<WeaponSystemPage>("open the arsenal", () =>
     {
         PageManager.Instance.GoPage(WeaponSystemPage.PageName, options);
         RunFrames(40);
         Assert.Equal(WeaponSystemPage.PageName, CurrentPage);
         return Arsenal;
-    }
+    });
 
     /// <summary>Leaves the arsenal for the hub and opens it again with <paramref name="options"/>.</summary>
-    public WeaponSystemPage ReopenArsenal(params object[] options)
+    public WeaponSystemPage ReopenArsenal(params object[] options) => Step<WeaponSystemPage>("reopen the arsenal", () =>
     {
         PageManager.Instance.GoPage("WeaponDisplayPage");
         RunFrames(40);
         return OpenArsenal(options);
-    }
+    });
 
     /// <summary>Gives the player weapon <paramref name="weaponId"/> at level 1 with every part at 1, as a purchase would.</summary>
-    public static void OwnWeapon(int weaponId)
+    public static void OwnWeapon(int weaponId) => Step($"own weapon {weaponId}", () =>
     {
         Write(new T_PlayerWeapon
         {
@@ -52,7 +52,7 @@ internal sealed partial class BattleTestWorld
             lvPrecise = 1, lvPenetrate = 1, lvRecoil = 1, revId = 1101,
         });
         Assert.NotNull(StorageManager.Instance.GetWeaponData(weaponId));
-    }
+    });
 
     /// <summary>Takes every weapon row away, as a sync's delete part does.</summary>
     public static void NoWeapons()
@@ -119,19 +119,19 @@ internal sealed partial class BattleTestWorld
     public static long ProfileDiamonds => UserRoleManager.Instance.GetMoneyWithType(PriceType.Diamond);
 
     /// <summary>Opens the part page as the arsenal does, on <paramref name="part"/> of the M24.</summary>
-    public WeaponPartInfoPage OpenPartPage(int part)
+    public WeaponPartInfoPage OpenPartPage(int part) => Step<WeaponPartInfoPage>($"open the M24's part {part}", () =>
     {
         PageManager.Instance.GoPage(PartPage, part, M24, 0);
         return PartPageShown();
-    }
+    });
 
     /// <summary>Lets the part page come up and answers it.</summary>
-    public WeaponPartInfoPage PartPageShown()
+    public WeaponPartInfoPage PartPageShown() => Step<WeaponPartInfoPage>("show the part page", () =>
     {
         Assert.True(RunUntil(() => CurrentPage == PartPage, 120), "the part page should open");
         RunFrames(40);
         return (WeaponPartInfoPage)PageManager.Instance.CurActivePage!;
-    }
+    });
 
     /// <summary>The pop pages open now, by template name.</summary>
     public static List<string> PopTemplates()

@@ -20,14 +20,14 @@ internal sealed partial class BattleTestWorld
     private string[] standIns = OtherPages;
 
     /// <summary>The pop pages that stand in as pages keeping their options (before <see cref="StartLobby"/>).</summary>
-    public BattleTestWorld WithStandIns(params string[] pages)
+    public BattleTestWorld WithStandIns(params string[] pages) => Step<BattleTestWorld>("stand in for the pages", () =>
     {
         standIns = pages;
         return this;
-    }
+    });
 
     /// <summary>Builds the save, logs the player in with that money and opens the lobby.</summary>
-    public void StartLobby(long gold = 100000, long diamonds = 1000)
+    public void StartLobby(long gold = 100000, long diamonds = 1000) => Step("start the lobby", () =>
     {
         OptionsPopPage.Allow();
         Start();
@@ -52,7 +52,7 @@ internal sealed partial class BattleTestWorld
         // The lobby's root object starts the item cache afresh.
         StorageManager.Instance.InitPropsCache();
         StorageManager.Instance.InitWeaponData();
-    }
+    });
 
     public void Run(int frames = 40) => Host.RunFrames(frames);
 

@@ -13,7 +13,7 @@ namespace Vexlin.Game.Tests.Battle;
 internal sealed partial class BattleTestWorld
 {
     /// <summary>Rows 1 to 8; <paramref name="rows"/> replace the plain row of their id (each has an "id").</summary>
-    public BattleTestWorld WithPromotions(params object[] rows)
+    public BattleTestWorld WithPromotions(params object[] rows) => Step<BattleTestWorld>("write the promotions", () =>
     {
         var table = new List<object>();
         for (int id = 1; id <= 8; id++)
@@ -21,10 +21,10 @@ internal sealed partial class BattleTestWorld
                 ?? new { id, inlevel = "0", outlevel = "0", name = "promotion_name_" + id });
         Design<promotion>(table.ToArray());
         return this;
-    }
+    });
 
     /// <summary>Starts the save, the lobby and the push manager, the tutorial at <paramref name="phase"/> (over by default).</summary>
-    public BattleTestWorld StartPush(long gold = 100000, long diamonds = 1000, TutorialPhase phase = TutorialPhase.End)
+    public BattleTestWorld StartPush(long gold = 100000, long diamonds = 1000, TutorialPhase phase = TutorialPhase.End) => Step<BattleTestWorld>("start the push manager", () =>
     {
         GameRoot.StartUpOnCreation = false;
         StartLobby(gold, diamonds);
@@ -32,7 +32,7 @@ internal sealed partial class BattleTestWorld
         PushgitManager.Instance.Init();
         Run(2);
         return this;
-    }
+    });
 
     public static PushgitManager Push => PushgitManager.Instance;
 

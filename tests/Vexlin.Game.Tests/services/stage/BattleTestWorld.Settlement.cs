@@ -46,7 +46,7 @@ internal sealed partial class BattleTestWorld
     private readonly List<object> stages = new();
 
     /// <summary>The design rows of the start and end services (see the type's summary).</summary>
-    public BattleTestWorld WithSettlementRows()
+    public BattleTestWorld WithSettlementRows() => Step<BattleTestWorld>("write the settlement rows", () =>
     {
         Design<Props>(
             new { id = GoldItem, type = 0 }, new { id = EnergyItem, type = 0 }, new { id = UngrantedCurrency, type = 0 },
@@ -87,7 +87,7 @@ internal sealed partial class BattleTestWorld
                 award1 = GrenadeItem + ";1;2", award2 = SteelItem + ";0;3", award3 = GoldItem + ";1;50", award4 = EnergyItem + ";1;5",
                 award5 = UngrantedCurrency + ";1;5", award6 = EquipmentBox + ";1;1" });
         return this;
-    }
+    });
 
     /// <summary>Adds stage rows (anonymous objects of <see cref="StageLevel"/> columns); call before <see cref="Start"/>.</summary>
     public void Stages(params object[] rows) => stages.AddRange(rows);
@@ -97,7 +97,7 @@ internal sealed partial class BattleTestWorld
     /// by its saved record (over by default), the daily tasks and the table listeners; again after a
     /// <see cref="Restart()"/> for a new run on the same save.
     /// </summary>
-    public void StartSettlement(TutorialPhase phase = TutorialPhase.End)
+    public void StartSettlement(TutorialPhase phase = TutorialPhase.End) => Step("start the settlement save", () =>
     {
         Design<StageLevel>(stages.ToArray());
         Start();
@@ -121,7 +121,7 @@ internal sealed partial class BattleTestWorld
             Events.Add("red");
             return null;
         });
-    }
+    });
 
     /// <summary>A settlement request as the battle writes it; kill types 2 to 10 report no kills unless given.</summary>
     public static Dictionary<string, string> Request(int stage, int win, string killAward = "1=0", string result = "1=5|0|1,2=3|0|1,3=0|0|0",

@@ -22,7 +22,7 @@ internal sealed partial class BattleTestWorld
     public int TutorialStage { get; private set; }
 
     /// <summary>The objective battle's rows with the stage row of <paramref name="stage"/> and the tutorial's skill rows.</summary>
-    public BattleTestWorld WithTutorialBattle(int stage)
+    public BattleTestWorld WithTutorialBattle(int stage) => Step<BattleTestWorld>($"set up tutorial battle {stage}", () =>
     {
         WithObjectiveBattle();
         TutorialStage = stage;
@@ -31,14 +31,14 @@ internal sealed partial class BattleTestWorld
             new { id = stage, level_id = 1, chapter_id = 1, delay = 0f });
         Design<SkillBase>(new { id = TutorialBulletPhase.TutorialSkillId, type = 1 }, new { id = 1001, iItemResId = TutorialBattleItem });
         return this;
-    }
+    });
 
     /// <summary>
     /// Opens the save with the tutorial at <paramref name="phase"/> (and the progress record <paramref name="record"/>
     /// when given), builds the stage scene and runs the frames up to the tutorial manager's first one.
     /// </summary>
     public BattleTestWorld StartTutorialBattle(TutorialPhase phase, (int Phase, int Step)? record = null,
-        GlobalMiscData.GameMode mode = GlobalMiscData.GameMode.SinglePVE)
+        GlobalMiscData.GameMode mode = GlobalMiscData.GameMode.SinglePVE) => Step<BattleTestWorld>($"start the tutorial battle at {phase}", () =>
     {
         // The player carries one item (an item without a count in the bag is skill 1 with three uses).
         WithPlayerSkills(TutorialBattleItem);
@@ -64,7 +64,7 @@ internal sealed partial class BattleTestWorld
         Step();
         Assert.NotNull(TutorialManager.UIInstance);
         return this;
-    }
+    });
 
     // The stage's weapon rows are not written: the soldier gets a rifle of its own as its main weapon, and the item
     // buttons are built as at the first weapon's arrival.
@@ -119,19 +119,19 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>The objectives decide the battle: won or lost.</summary>
-    public void EndBattle(bool won)
+    public void EndBattle(bool won) => Step(won ? "win the battle" : "lose the battle", () =>
     {
         var objective = new TaskPlayerDead();
         if (won) PVEGameEvents.NotifyGameEndWithResult(true, null, new GameEventTaskWin { list = { objective } });
         else PVEGameEvents.NotifyGameEndWithResult(false, null, new GameEventTaskFail { list = { objective } });
         Step();
-    }
+    });
 
     /// <summary>
     /// Taps the control the shown mask points at and runs <paramref name="frames"/> frames. The mask must show, ask for
     /// a tap and point at a shown control; when not <paramref name="required"/>, false instead and nothing is tapped.
     /// </summary>
-    public bool FollowMask(int frames = 1, bool required = true)
+    public bool FollowMask(int frames = 1, bool required = true) => Step<bool>("follow the mask", () =>
     {
         TutorialMaskTarget? marker = TutorialMaskTarget.Current();
         SceneObject? target = marker != null ? marker.ResolveTarget() : null;
@@ -143,14 +143,14 @@ internal sealed partial class BattleTestWorld
         UIDriver.ClickDirect(target);
         Step(frames);
         return true;
-    }
+    });
 
     /// <summary>Releases the fire button as a finger does and runs a frame.</summary>
-    public void ReleaseFire()
+    public void ReleaseFire() => Step("release the fire button", () =>
     {
         SceneObject fire = Control.Fire!;
         UIDriver.Press(fire);
         UIDriver.Release(fire);
         Step();
-    }
+    });
 }

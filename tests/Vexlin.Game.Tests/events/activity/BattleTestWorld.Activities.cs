@@ -20,12 +20,12 @@ internal sealed partial class BattleTestWorld
             new { id = 3, group = "6", open = 1, time_start = "2020:1:17:0:0:0", time_end = "2020:2:8:23:59:59" });
 
     /// <summary>The profile started at <paramref name="utc"/> without network, the tutorial at <paramref name="phase"/> (over by default).</summary>
-    public void StartActivities(DateTime utc, Action? beforeProfile = null, TutorialPhase phase = TutorialPhase.End)
+    public void StartActivities(DateTime utc, Action? beforeProfile = null, TutorialPhase phase = TutorialPhase.End) => Step("start the activities' profile", () =>
     {
         Device.InternetReachability = NetworkReachability.NotReachable;
         Start(utc, beforeProfile: beforeProfile);
         AtPhase(phase);
-    }
+    });
 
     /// <summary>A daily-task row of the player: its design task, series, progress, doubled flag and status.</summary>
     public void DailyTaskRow(int taskId, int series, int progress, int param3, int status) =>
@@ -33,12 +33,12 @@ internal sealed partial class BattleTestWorld
             taskId, series, progress, param3, status);
 
     /// <summary>The lobby scene over this save with the platform bridges up, for the pop pages.</summary>
-    public void Lobby()
+    public void Lobby() => Step("open the lobby over the save", () =>
     {
         VexSDKMgr.GetInstance().InitALLSDK();
         Scenes.Load(PageManager.UISceneName);
         Host.RunFrames(40);
-    }
+    });
 
     public ActivityManager Login()
     {

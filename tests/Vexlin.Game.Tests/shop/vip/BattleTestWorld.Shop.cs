@@ -20,7 +20,7 @@ internal sealed partial class BattleTestWorld
     public static readonly DateTime ShopNow = new(2025, 6, 11, 9, 30, 0);
 
     /// <summary>The shop's design rows (before <see cref="LogInToShop"/>); <paramref name="recharge"/> replaces the products.</summary>
-    public BattleTestWorld WithVipShop(bool vipWeapon = true, int firstPigCapacity = 100, params object[] recharge)
+    public BattleTestWorld WithVipShop(bool vipWeapon = true, int firstPigCapacity = 100, params object[] recharge) => Step<BattleTestWorld>("set up the VIP shop", () =>
     {
         Design<Recharge>(recharge.Length > 0 ? recharge : new object[]
         {
@@ -47,10 +47,10 @@ internal sealed partial class BattleTestWorld
         Design<WeaponInfo>(new { id = VipWeapon, s_type = vipWeapon ? 3 : 1, chapter_id = 1f, type = 2, fire = 300 });
         Design<PurchaseItem>(new { id = VipWeapon, store_type = 1, shop_type = 1, limit = 1, price_type = "2", price = "680", item1_id = VipWeapon, item1_num = 1, item1_rev_id = 1101 });
         return this;
-    }
+    });
 
     /// <summary>Opens the save at <see cref="ShopNow"/> and logs in up to the VIP cards, with <paramref name="before"/> run on the fresh save.</summary>
-    public void LogInToShop(Action? before = null)
+    public void LogInToShop(Action? before = null) => Step("log in to the shop", () =>
     {
         DeviceClock.LocalOffset = TimeSpan.Zero;
         DeviceClock.Set(DateTime.SpecifyKind(ShopNow, DateTimeKind.Utc));
@@ -82,7 +82,7 @@ internal sealed partial class BattleTestWorld
                 return null;
             });
         JavaRuntime.ClearCalls();
-    }
+    });
 
     public static VipController Vip => VipController.Instance;
 
@@ -104,12 +104,12 @@ internal sealed partial class BattleTestWorld
     public bool OwnsVipWeapon => Count("select * from player_weapon where player_id=39 and weapon_id=?", VipWeapon) == 1;
 
     /// <summary>A paid order of <paramref name="sku"/> delivered by the stand-in store, as it arrives after a payment.</summary>
-    public StandInJavaSide.StoreOrder Deliver(string sku, StandInJavaSide.StoreOrder? again = null)
+    public StandInJavaSide.StoreOrder Deliver(string sku, StandInJavaSide.StoreOrder? again = null) => Step<StandInJavaSide.StoreOrder>($"deliver {sku}", () =>
     {
         StandInJavaSide.StoreOrder order = again ?? StandInJavaSide.OpenOrder(sku);
         Receiver.SubscriptionCallBack($"True|0|{order.ProductId}|{order.PurchaseData}|{order.Signature}");
         return order;
-    }
+    });
 
     public static UACommunication Receiver => SceneObject.Find(UACommunication.ReceiverName)!.GetComponent<UACommunication>()!;
 

@@ -19,7 +19,7 @@ internal sealed partial class BattleTestWorld
     public static TutorialPhase CurrentTutorialPhase => GlobalMiscData.TutorialPhase;
 
     /// <summary>Does what the shown mask asks on the control it marks; false when no mask waits for an act now.</summary>
-    public bool ActOnMask()
+    public bool ActOnMask() => Step<bool>("act on the mask", () =>
     {
         TutorialMaskTarget? mask = TutorialMaskTarget.Current();
         SceneObject? control = mask != null ? mask.ResolveTarget() : null;
@@ -46,10 +46,10 @@ internal sealed partial class BattleTestWorld
             default:
                 return false;
         }
-    }
+    });
 
     /// <summary>Plays the running battle to its win: masks followed first, the move button taken, then the bots killed.</summary>
-    public void WinTutorialBattle(string what, int maxFrames = 60 * 120)
+    public void WinTutorialBattle(string what, int maxFrames = 60 * 120) => Step($"win {what}", () =>
     {
         bool won = false;
         GameEventHandler onWin = (_, _) => won = true;
@@ -75,10 +75,10 @@ internal sealed partial class BattleTestWorld
         }
         Assert.True(won, what + " should be won (phase " + CurrentTutorialPhase + ", step " + RunningTutorialStep() + ", mask " + ShownMaskName() + ", time scale " + Time.TimeScale
             + ", bots " + LivingBots().Count + ", waves spawned " + WavesSpawned() + ", player alive " + ActorManager.Instance.LocalPlayer!.IsAlived + ")");
-    }
+    });
 
     /// <summary>Taps the win page's button once it shows and waits for the lobby.</summary>
-    public void LeaveForLobby(string what)
+    public void LeaveForLobby(string what) => Step($"leave {what} for the lobby", () =>
     {
         WinPage? page = null;
         Assert.True(RunUntil(() => (page = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy && p.EnterBtn != null && UIDriver.IsShown(p.EnterBtn))) != null, 1800),
@@ -92,10 +92,10 @@ internal sealed partial class BattleTestWorld
         }, 1800);
         Assert.True(back, what + ": the win page should lead back to the lobby");
         RunFrames(60);
-    }
+    });
 
     /// <summary>Follows the lobby's masks until <paramref name="done"/> holds.</summary>
-    public void FollowInLobby(string what, Func<bool> done, int maxTaps = 20)
+    public void FollowInLobby(string what, Func<bool> done, int maxTaps = 20) => Step($"follow {what} in the lobby", () =>
     {
         for (int tap = 0; tap < maxTaps && !done(); tap++)
         {
@@ -105,23 +105,23 @@ internal sealed partial class BattleTestWorld
             RunFrames(40);
         }
         Assert.True(done(), what + " (phase " + CurrentTutorialPhase + ", step " + RunningTutorialStep() + ", page " + CurrentPage + ", mask " + ShownMaskName() + ")");
-    }
+    });
 
     /// <summary>From the lobby's hub to the chapter page, whose stage animation makes the chapter-page tutorials.</summary>
-    public void EnterChapterPage()
+    public void EnterChapterPage() => Step("enter the chapter page", () =>
     {
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         Assert.True(RunUntil(() => CurrentPage == SurvivalModePage.PageName, 600), "the chapter page should show");
         RunFrames(120);
-    }
+    });
 
     /// <summary>Starts <paramref name="stage"/> as the stage page does, with energy for it, and waits for its battle.</summary>
-    public void StartStageWithEnergy(int stage)
+    public void StartStageWithEnergy(int stage) => Step($"start stage {stage} with energy", () =>
     {
         SetEnergy(99);
         StartStage(stage);
         Assert.True(RunUntil(() => BattleControl.Instance != null, 600), stage + ": the battle should begin");
-    }
+    });
 
     private static bool MaskOnScreen()
     {

@@ -22,7 +22,7 @@ internal sealed partial class BattleTestWorld
     public BattleIndicator Indicator => Hud.indicator!;
 
     /// <summary>The battle HUD made in code (see the type's summary).</summary>
-    public BattleTestWorld WithHud()
+    public BattleTestWorld WithHud() => Step<BattleTestWorld>("build the HUD", () =>
     {
         var root = new SceneObject("BattleUI");
         root.AddComponent<Canvas>();
@@ -48,7 +48,7 @@ internal sealed partial class BattleTestWorld
         indicator.timmer = Child(timePanel, "Time").AddComponent<Text>();
         hud = ui;
         return this;
-    }
+    });
 
     /// <summary>A UI child of <paramref name="parent"/> with its rectangle.</summary>
     public static SceneObject Child(SceneObject parent, string name)

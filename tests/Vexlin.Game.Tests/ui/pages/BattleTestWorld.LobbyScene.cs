@@ -29,7 +29,7 @@ internal sealed partial class BattleTestWorld
     public PageManager Pages => PageManager.Instance;
 
     /// <summary>The test's built-in folder under the persistent folder, English texts, the recording <see cref="OptionsPage"/> known.</summary>
-    public BattleTestWorld WithLobbyScene()
+    public BattleTestWorld WithLobbyScene() => Step<BattleTestWorld>("set up the lobby scene", () =>
     {
         sceneBuiltin = Path.Combine(Device.PersistentDataPath, "builtin");
         Directory.CreateDirectory(sceneBuiltin);
@@ -38,23 +38,23 @@ internal sealed partial class BattleTestWorld
         ComponentTypes.Register<OptionsPage>();
         Scenes.SceneLoaded += scene => LoadedScenes.Add(scene.Name);
         return this;
-    }
+    });
 
     /// <summary>Opens the lobby scene the way the boot scene does and waits until its first page has faded in.</summary>
-    public void EnterLobby()
+    public void EnterLobby() => Step("enter the lobby", () =>
     {
         Scenes.Load(PageManager.UISceneName);
         Host.RunFrames(FadeFrames);
-    }
+    });
 
     public void Settle() => Host.RunFrames(FadeFrames);
 
     /// <summary>Runs frames until the lobby scene is back and its page has faded in.</summary>
-    public void RunUntilLobby()
+    public void RunUntilLobby() => Step("run until the lobby", () =>
     {
         Assert.True(Host.RunUntil(() => Pages.IsInUIScene, 600), "the lobby scene did not come back");
         Settle();
-    }
+    });
 
     /// <summary>Writes a template document into the test's built-in folder at a resource path.</summary>
     public void WriteSceneTemplate(string resourcePath, string json) => WriteBuiltin(resourcePath + ".template.json", json);

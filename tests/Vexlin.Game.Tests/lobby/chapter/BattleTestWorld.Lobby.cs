@@ -28,21 +28,21 @@ internal sealed partial class BattleTestWorld
         Write(new T_PlayerMouduleStatus { player_id = Pid, type = type, int1 = int1, int2 = int2, int3 = int3, int4 = int4 });
 
     /// <summary>Pops the page <paramref name="name"/> with <paramref name="options"/> and lets it come up.</summary>
-    public T OpenPop<T>(string name, params object[] options) where T : PopPageBase
+    public T OpenPop<T>(string name, params object[] options) where T : PopPageBase => Step<T>($"open pop page {name}", () =>
     {
         var page = (T)PageManager.Instance.PopPage(name, options)!;
         RunFrames(2);
         return page;
-    }
+    });
 
     /// <summary>Sets the player's money row.</summary>
-    public static void SetMoney(long gold, long diamond)
+    public static void SetMoney(long gold, long diamond) => Step("set the money", () =>
     {
         T_PlayerMoney money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", Pid)!;
         money.gold = gold;
         money.diamond = diamond;
         Write(money);
-    }
+    });
 
     /// <summary>The player's stored row.</summary>
     public static T_Player PlayerRecord => DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", Pid)!;
@@ -52,23 +52,23 @@ internal sealed partial class BattleTestWorld
 
     public static int MaxEnergy => UserRoleManager.Instance.userRoleInfo!.GetMaxEp();
 
-    public static void SetEnergy(int ep)
+    public static void SetEnergy(int ep) => Step($"set the energy to {ep}", () =>
     {
         T_Player player = PlayerRecord;
         player.ep = ep;
         Write(player);
-    }
+    });
 
     /// <summary>Sets the player's level, experience and energy in its stored row; the profile follows the row's change.</summary>
-    public static void SetLevel(int level, int exp, int ep)
+    public static void SetLevel(int level, int exp, int ep) => Step($"set the level to {level}", () =>
     {
         T_Player player = PlayerRecord;
         (player.level, player.exp, player.ep) = (level, exp, ep);
         Write(player);
-    }
+    });
 
     /// <summary>Gives the player a copy of the weapon with every part at <paramref name="parts"/> and makes it the primary weapon.</summary>
-    public static WeaponData ArmPrimary(int weaponId, int parts = 1)
+    public static WeaponData ArmPrimary(int weaponId, int parts = 1) => Step<WeaponData>($"arm weapon {weaponId}", () =>
     {
         Write(new T_PlayerWeapon
         {
@@ -79,16 +79,16 @@ internal sealed partial class BattleTestWorld
         force.primary = weaponId;
         Write(force);
         return StorageManager.Instance.GetWeaponData(weaponId)!;
-    }
+    });
 
     /// <summary>Marks the main stages won, as the settlement stores them.</summary>
-    public static void WinStages(params int[] stageIds)
+    public static void WinStages(params int[] stageIds) => Step("win the stages", () =>
     {
         var rows = new List<SqlDataBase>();
         foreach (int id in stageIds)
             rows.Add(new T_PlayerStageLevel { Player_id = Pid, Stage_level_id = id, Status = 1, Stars = "", Times = 1 });
         Write(rows.ToArray());
-    }
+    });
 
     /// <summary>Stores the stage a mode card offers for chapter 1, as an earlier draw would have.</summary>
     public static void OfferModeStages(int multiHit = 500101, int final = 600101)
@@ -110,22 +110,22 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Opens the chapter page and lets its entry run out.</summary>
-    public BattleTestWorld OpenChapter()
+    public BattleTestWorld OpenChapter() => Step<BattleTestWorld>("open the chapter page", () =>
     {
         PageManager.Instance.GoPage(SurvivalModePage.PageName);
         RunFrames(40);
         return this;
-    }
+    });
 
     /// <summary>Leaves for another page and comes back to the home page, so it is shown again.</summary>
-    public void ShowHomeAgain(string via = "WeaponDisplayPage")
+    public void ShowHomeAgain(string via = "WeaponDisplayPage") => Step($"show the home page again via {via}", () =>
     {
         PageManager.Instance.GoPage(via);
         RunFrames(40);
         PageManager.Instance.Back();
         RunFrames(40);
         Assert.Equal(PageDef.Name_MainPage, CurrentPage);
-    }
+    });
 
     private const string MissingPop = "No pop page template \"" + Constant.UIPopPagesPath;
 

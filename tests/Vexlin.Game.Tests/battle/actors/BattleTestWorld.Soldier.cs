@@ -41,7 +41,7 @@ internal sealed partial class BattleTestWorld
     /// The local player from the real soldier template (<paramref name="template"/>), born with the weapon of
     /// <paramref name="weaponId"/>, under the real battle UI unless told otherwise, in <paramref name="stage"/>.
     /// </summary>
-    public BattleTestWorld WithArmedPlayer(int weaponId = Sniper, int hp = 200, bool withHud = true, int stage = PlayerStage, string template = SoldierTemplate)
+    public BattleTestWorld WithArmedPlayer(int weaponId = Sniper, int hp = 200, bool withHud = true, int stage = PlayerStage, string template = SoldierTemplate) => Step<BattleTestWorld>($"arm the player with weapon {weaponId}", () =>
     {
         BattleLayers.NameLayers();
         TuneShots();
@@ -63,7 +63,7 @@ internal sealed partial class BattleTestWorld
         soldier = Player.SceneObject;
         if (hud != null) hud.control!.Init();
         return this;
-    }
+    });
 
     /// <summary>True when the soldier's animator is in (or fading into) the state of that full path on some layer.</summary>
     public bool Plays(string fullPath)

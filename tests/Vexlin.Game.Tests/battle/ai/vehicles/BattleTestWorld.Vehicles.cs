@@ -22,7 +22,7 @@ internal sealed partial class BattleTestWorld
     /// The vehicle rows and fixture templates (see the type's summary), <paramref name="moreRows"/> written after them
     /// and <paramref name="moreVehicles"/> beside them; the save started, the yard and the local player's body made.
     /// </summary>
-    public BattleTestWorld WithVehicles(Action<BattleTestWorld>? moreRows = null, params object[] moreVehicles)
+    public BattleTestWorld WithVehicles(Action<BattleTestWorld>? moreRows = null, params object[] moreVehicles) => Step<BattleTestWorld>("set up the vehicles", () =>
     {
         GameRoot.StartUpOnCreation = false;
         Design<VehicleBase>(new { id = 1, iBaseHP = 100, iGrowHP = 10, iBaseDamage = 20, iGrowDamage = 3, iBaseArmor = 4, iGrowArmor = 2, iHitRate = 40 });
@@ -43,7 +43,7 @@ internal sealed partial class BattleTestWorld
         Ground(-200, -200, 200, 200);
         (Player, Brain) = LocalPlayer(1000, "Player", new Vector3(0, 0, -30));
         return this;
-    }
+    });
 
     private static object VehicleRow(int id, string path, int level, int speedUp, int attr = 1) => new
     {
@@ -55,7 +55,10 @@ internal sealed partial class BattleTestWorld
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
-    /// <summary>A vehicle of row <paramref name="id"/> made as the level makes it, standing at <paramref name="at"/>.</summary>
+    /// <summary>
+    /// A vehicle of row <paramref name="id"/> made as the level makes it, standing at <paramref name="at"/>; not a named
+    /// step, so a row the level refuses fails with the level's own error, which tests expect.
+    /// </summary>
     public SceneObject SpawnVehicle(int id, Vector3 at, int incLevel = 0, int tireBombHit = 0)
     {
         var point = new SceneObject("VehicleSpawn");
@@ -85,13 +88,13 @@ internal sealed partial class BattleTestWorld
     public static SceneObject RoutePoint(Route route, int index) => route.wayPoints![index]!;
 
     /// <summary>Sets the vehicle on <paramref name="route"/> as a wave does.</summary>
-    public static VehicleMoveAgent Drive(SceneObject vehicle, Route route)
+    public static VehicleMoveAgent Drive(SceneObject vehicle, Route route) => Step<VehicleMoveAgent>($"drive along {route.SceneObject.Name}", () =>
     {
         VehicleMoveAgent mover = vehicle.GetComponent<VehicleMoveAgent>()!;
         mover.MovePath = route;
         mover.StartMove();
         return mover;
-    }
+    });
 
     private const string CarJson = """
         { "root": { "name": "Car", "layer": 21, "components": [
@@ -161,10 +164,10 @@ internal sealed partial class BattleTestWorld
         """;
 
     /// <summary>The shipped vehicle, growth and weapon rows of the game's own design tables (before <see cref="Start"/>).</summary>
-    public BattleTestWorld WithShippedVehicleRows()
+    public BattleTestWorld WithShippedVehicleRows() => Step<BattleTestWorld>("write the shipped vehicle rows", () =>
     {
         foreach (string table in new[] { "VehicleInfo", "VehicleBase", "WeaponInfo" })
             Folder.WriteDesign(table, File.ReadAllText(Path.Combine(RepositoryContent(), "design", table + ".tsv")));
         return this;
-    }
+    });
 }

@@ -26,7 +26,7 @@ internal sealed partial class BattleTestWorld
     public const int NoGrowthBot = 10021;
 
     /// <summary>The level's design rows and fixture templates for <paramref name="stage"/> (see the type's summary).</summary>
-    public BattleTestWorld WithLevel(int stage = LevelStage)
+    public BattleTestWorld WithLevel(int stage = LevelStage) => Step<BattleTestWorld>($"set up level {stage}", () =>
     {
         GameRoot.StartUpOnCreation = false;
         LevelStageId = stage;
@@ -75,7 +75,7 @@ internal sealed partial class BattleTestWorld
                 "children": [ { "name": "Seat", "transform": { "position": [0, -2, 0] } } ] } }
             """);
         return this;
-    }
+    });
 
     public int LevelStageId { get; private set; }
 
@@ -107,7 +107,7 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Builds the data, makes the stage current, puts the player in and creates the level controller (its waves from <paramref name="waves"/>).</summary>
-    public TaskLevel StartLevel(params SpawnWaveConfig[] waves)
+    public TaskLevel StartLevel(params SpawnWaveConfig[] waves) => Step<TaskLevel>("start the level", () =>
     {
         Start();
         SectionManager.Instance.SetSubLevelId(LevelStageId);
@@ -121,17 +121,17 @@ internal sealed partial class BattleTestWorld
         config.SetActive(true);
         Level.AddEventListener(new LevelRecorder(this));
         return Level;
-    }
+    });
 
     /// <summary>Starts the level with its waves, lets it spawn and runs until its bots are prepared.</summary>
-    public TaskLevel BeginLevel(params SpawnWaveConfig[] waves)
+    public TaskLevel BeginLevel(params SpawnWaveConfig[] waves) => Step<TaskLevel>("begin the level", () =>
     {
         StartLevel(waves);
         Level.StartSpawnEnemy();
         for (int i = 0; i < 100 && !Level.isStartProduceBot; i++) Step();
         Assert.True(Level.isStartProduceBot, "the bots should be prepared");
         return Level;
-    }
+    });
 
     /// <summary>A spawn point at <paramref name="at"/> facing +Z.</summary>
     public static SceneObject SpawnAt(string name, Vector3 at)

@@ -22,13 +22,13 @@ internal sealed partial class BattleTestWorld
     public const int BattleStage = 100102;
 
     /// <summary>The objective battle's stage row (see the type's summary).</summary>
-    public BattleTestWorld WithObjectiveBattle()
+    public BattleTestWorld WithObjectiveBattle() => Step<BattleTestWorld>("set up the objective battle", () =>
     {
         // Only the managers a test names run; the whole boot is GameTestHost's.
         GameRoot.StartUpOnCreation = false;
         Design<StageLevel>(new { id = BattleStage, level_id = 1, chapter_id = 1, delay = 0f });
         return this;
-    }
+    });
 
     /// <summary>The local player's rifle, after <see cref="StartObjectives"/>.</summary>
     public HWeapon PlayerRifle { get; private set; } = null!;
@@ -43,7 +43,7 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Builds the data, opens the databases, makes the stage current and puts the player in.</summary>
-    public void StartObjectives()
+    public void StartObjectives() => Step("start the objectives", () =>
     {
         Start();
         SectionManager.Instance.SetSubLevelId(BattleStage);
@@ -57,16 +57,16 @@ internal sealed partial class BattleTestWorld
         Brain.weaponManager.MasterWeapon = PlayerRifle;
         PVEGameEvents.Instance.OnGameWin += (_, a) => Notices.Add("win:" + Decider(a) + "@" + Time.FrameCount);
         PVEGameEvents.Instance.OnGameLose += (_, a) => Notices.Add("lose:" + Decider(a) + "@" + Time.FrameCount);
-    }
+    });
 
     /// <summary>The battle routine's start: objectives of phase 0, the score counters, the game start.</summary>
-    public void StartBattle()
+    public void StartBattle() => Step("start the battle", () =>
     {
         TaskManager.Instance.Clear();
         TaskManager.Instance.InitTaskWithStageId(BattleStage, 0);
         LevelScoreManager.Init(BattleStage);
         TaskManager.Instance.OnGameStart(null);
-    }
+    });
 
     /// <summary>
     /// A stage scene made in code as the battle routine finds it: the first cover "Bunker0" (and a sibling), the level

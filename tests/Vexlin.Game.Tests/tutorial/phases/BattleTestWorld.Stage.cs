@@ -16,7 +16,7 @@ internal sealed partial class BattleTestWorld
     /// A new player whose tutorial is recorded as ended, back on the home page after a second launch (the tutorial's
     /// phases would hold a battle for their masks).
     /// </summary>
-    public BattleTestWorld PastTheTutorial()
+    public BattleTestWorld PastTheTutorial() => Step<BattleTestWorld>("get past the tutorial", () =>
     {
         Launched();
         try
@@ -33,13 +33,13 @@ internal sealed partial class BattleTestWorld
             Dispose();
             throw;
         }
-    }
+    });
 
     /// <summary>
     /// From the home page, as the stage page starts a stage: the start service, then the stage's scene. The first
     /// battle and the stage the design requires before this one count as won, as for a player who played up to it.
     /// </summary>
-    public void StartStage(int stage)
+    public void StartStage(int stage) => Step($"start stage {stage}", () =>
     {
         JsonObject sync = ServiceUtil.NewSync();
         foreach (int required in new[] { StageStartService.FirstStageId, DAO<StageLevel>.GetById(stage)!.req_stage_level_id })
@@ -52,7 +52,7 @@ internal sealed partial class BattleTestWorld
         string scene = DAO<StageLevel>.GetById(stage)!.scene_name;
         StageStartService.Instance.stageStart(request, _ => PageManager.Instance.GoScene(scene), null, null);
         Assert.True(RunUntil(() => ActiveScene == scene && SceneObject.FindComponents<GameRoutine>().Length > 0, 600), "the stage's scene did not load");
-    }
+    });
 
     /// <summary>Closes the objectives briefing when it shows; true when it did.</summary>
     public static bool CloseBriefing()

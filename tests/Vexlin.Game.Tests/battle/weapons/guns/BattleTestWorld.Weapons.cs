@@ -22,7 +22,7 @@ internal sealed partial class BattleTestWorld
     /// The firing line (see the type's summary): the stage of fire <paramref name="stageFire"/>, real field of view
     /// <paramref name="realFov"/> and guard time <paramref name="guardTime"/>, with <paramref name="extraStages"/>.
     /// </summary>
-    public BattleTestWorld WithFiringLine(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f, (string, object?)[][]? extraStages = null)
+    public BattleTestWorld WithFiringLine(float stageFire = 1000f, float realFov = 50f, float guardTime = 0f, (string, object?)[][]? extraStages = null) => Step<BattleTestWorld>("set up the firing line", () =>
     {
         BattleLayers.NameLayers();
         TuneShots();
@@ -55,7 +55,7 @@ internal sealed partial class BattleTestWorld
         // Stood long enough: the weapons' fire gate is open from the first frame.
         Brain._isStanded = true;
         return this;
-    }
+    });
 
     public PVECameraController Camera { get; private set; } = null!;
 
@@ -94,7 +94,7 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>A weapon of class <typeparamref name="T"/> in the local player's hands, built from the row and model.</summary>
-    public T Give<T>(int weaponId, WeaponData? model) where T : HWeapon, new()
+    public T Give<T>(int weaponId, WeaponData? model) where T : HWeapon, new() => Step<T>($"give weapon {weaponId}", () =>
     {
         var obj = new SceneObject("weapon_" + weaponId);
         var port = new SceneObject("port");
@@ -106,7 +106,7 @@ internal sealed partial class BattleTestWorld
         Holder.AddWeapon(weapon);
         obj.SetActive(true);
         return weapon;
-    }
+    });
 
     /// <summary>An enemy body at (x, 0, z) standing upright: a head (1.7), chest (1.2) and legs (0.5) zone, 1000 hit points.</summary>
     public static ActionController Enemy(string name, float z, float x = 0f, int hp = 1000)

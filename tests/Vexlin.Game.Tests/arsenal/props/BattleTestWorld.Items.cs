@@ -9,14 +9,14 @@ internal sealed partial class BattleTestWorld
     public const int RangeRounds = 200001, BurstRounds = 200002, MedkitPlus = 200003, AdrenalineShot = 200004, HandGrenade = 1001;
 
     /// <summary>A player with range rounds (5), burst rounds (3) and medkits (4) only, none in a slot.</summary>
-    public BattleTestWorld WithRoundsAndMedkits()
+    public BattleTestWorld WithRoundsAndMedkits() => Step<BattleTestWorld>("carry rounds and medkits", () =>
     {
         NoItems();
         OwnItem(RangeRounds, 5);
         OwnItem(BurstRounds, 3);
         OwnItem(MedkitPlus, 4);
         return this;
-    }
+    });
 
     /// <summary>Owns <paramref name="count"/> of the item (0 deletes nothing, it just leaves no record), in <paramref name="slot"/> carrying <paramref name="carried"/>.</summary>
     public static void OwnItem(int id, int count, int slot = 0, int carried = 0) =>
@@ -45,12 +45,12 @@ internal sealed partial class BattleTestWorld
     }
 
     /// <summary>Owns the items and puts them into the slots as the equip service would: slot and carried count on the rows.</summary>
-    public static void EquipItems(int primary, int primaryCount, int secondary, int secondaryCount)
+    public static void EquipItems(int primary, int primaryCount, int secondary, int secondaryCount) => Step("equip the items", () =>
     {
         if (primary != 0) OwnItem(primary, primaryCount, 1, primaryCount);
         if (secondary != 0) OwnItem(secondary, secondaryCount, 2, secondaryCount);
         SetItemSlots(primary, secondary);
-    }
+    });
 
     /// <summary>The profile's item slots.</summary>
     public static (int Primary, int Secondary, int Third) ItemSlots

@@ -7,11 +7,11 @@ namespace Vexlin.Game.Tests.Battle;
 internal sealed partial class BattleTestWorld
 {
     /// <summary>Builds and opens the save and reads the player's profile from it (<see cref="WithProfile"/>).</summary>
-    public BattleTestWorld WithSavedProfile()
+    public BattleTestWorld WithSavedProfile() => Step<BattleTestWorld>("start the save with its profile", () =>
     {
         Start();
         return WithProfile();
-    }
+    });
 
     /// <summary>Writes a fixture template document at a resource path of the save's built-in folder.</summary>
     public void WriteTemplate(string path, string json) => Template(Folder.Builtin, path, json);
