@@ -1,22 +1,30 @@
 using System;
-using System.Numerics;
+using Vexlin.Engine;
 
 namespace Vexlin;
 
-// The few answers the logic needs from what the player sees: the HUD registers them while it listens, and without
-// a HUD each has the answer of a battle without one.
+// What the logic reads of what the player sees, and what the scope reads. The HUD registers the crosshair's answers and
+// its scope's mark while it listens; the aimer works out its rays from the mark itself, and without a HUD each answer
+// is that of a battle without one.
 public sealed partial class BattleEvents
 {
     private Func<float, float, bool>? _spreadDrawer;
     private Func<bool>? _scopeOpen;
-    private Func<int, Vector2?>? _scopeAim;
+    private SceneObject? _scope;
+    private SceneObject? _aimDot;
 
-    /// <summary>The HUD's answers: the crosshair spread drawn, whether the scope is open, the scope's aim point.</summary>
-    public void SetView(Func<float, float, bool>? spreadDrawer, Func<bool>? scopeOpen, Func<int, Vector2?>? scopeAim)
+    /// <summary>The HUD's answers: the crosshair spread drawn, whether the scope is open.</summary>
+    public void SetView(Func<float, float, bool>? spreadDrawer, Func<bool>? scopeOpen)
     {
         _spreadDrawer = spreadDrawer;
         _scopeOpen = scopeOpen;
-        _scopeAim = scopeAim;
+    }
+
+    /// <summary>The HUD's scope overlay (empty: none) and the mark on it the player aims through (empty: the middle of the screen).</summary>
+    public void SetScope(SceneObject? scope, SceneObject? aimDot)
+    {
+        _scope = scope;
+        _aimDot = aimDot;
     }
 
     /// <summary>Draws the crosshair's spread and stroke; false while there is no current crosshair to draw on.</summary>
@@ -25,6 +33,23 @@ public sealed partial class BattleEvents
     /// <summary>True while the player's scope is open.</summary>
     public static bool ScopeOpen() => Hub?._scopeOpen?.Invoke() ?? false;
 
-    /// <summary>Shows the aimed distance on the scope and answers the screen point of its aim dot; null without a scope.</summary>
-    public static Vector2? ScopeAim(int shownDistance) => Hub?._scopeAim?.Invoke(shownDistance);
+    /// <summary>A scope overlay is fitted on the HUD.</summary>
+    public static bool HasScope => Hub != null && Hub._scope != null;
+
+    /// <summary>The scope's mark the player aims through; empty for the middle of the screen or without a scope.</summary>
+    public static SceneObject? AimDot => Hub != null && Hub._scope != null ? Hub._aimDot : null;
+
+    /// <summary>What the scope reads now, as the player's aimer last measured it.</summary>
+    public ScopeReading Reading { get; private set; }
+
+    /// <summary>The player's aimer measured: the scope reads that now.</summary>
+    public event Action<ScopeReading>? OnScopeRead;
+
+    public static void ScopeRead(ScopeReading reading)
+    {
+        BattleEvents? hub = Hub;
+        if (hub == null) return;
+        hub.Reading = reading;
+        hub.OnScopeRead?.Invoke(reading);
+    }
 }

@@ -32,9 +32,6 @@ public sealed partial class BattleEvents
     /// <summary>A cover move ended: the clip shows normal bullets again.</summary>
     public event Action? OnMoverArrived;
 
-    /// <summary>The scope's distance scale (false: the wind scale) is shown for the aim dot.</summary>
-    public event Action<bool>? OnScopeScaleShown;
-
     public static void ZoomSliderFree(bool free) => Hub?.OnZoomSliderFree?.Invoke(free);
 
     public static void BoltWorking() => Hub?.OnBoltWorking?.Invoke();
@@ -42,8 +39,6 @@ public sealed partial class BattleEvents
     public static void PlayerShotCooling() => Hub?.OnPlayerShotCooling?.Invoke();
 
     public static void MoverArrived() => Hub?.OnMoverArrived?.Invoke();
-
-    public static void ScopeScaleShown(bool distance) => Hub?.OnScopeScaleShown?.Invoke(distance);
 
     public static void ShotRecoiled() => Hub?.OnShotRecoiled?.Invoke();
 

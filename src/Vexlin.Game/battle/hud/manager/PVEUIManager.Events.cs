@@ -15,7 +15,8 @@ public sealed partial class PVEUIManager
         BattleEvents hub = BattleEvents.Instance;
         _listened = hub;
         hub.SetHud(Transform);
-        hub.SetView(DrawSpread, ScopeOpen, ScopeAim);
+        hub.SetView(DrawSpread, ScopeOpen);
+        FitScope(hub);
         hub.OnShotLanded += ShotLanded;
         hub.OnTeamKill += TeamKill;
         hub.OnTargetKilled += TargetKilled;
@@ -56,7 +57,7 @@ public sealed partial class PVEUIManager
         hub.OnBoltWorking += BoltWorking;
         hub.OnPlayerShotCooling += PlayerShotCooling;
         hub.OnMoverArrived += MoverArrived;
-        hub.OnScopeScaleShown += ScopeScaleShown;
+        hub.OnScopeRead += ScopeRead;
 
         hub.OnPressShown += PressShown;
         hub.OnBreathShown += BreathShown;
@@ -111,7 +112,8 @@ public sealed partial class PVEUIManager
         _listened = null;
         hub.Forget(this);
         hub.SetHud(null);
-        hub.SetView(null, null, null);
+        hub.SetView(null, null);
+        hub.SetScope(null, null);
     }
 
     // The panel the player's soldier drives: the manager's own, else the battle's.

@@ -148,12 +148,22 @@ public sealed partial class PVEUIManager
         if (BattleControl.Instance != null) BattleControl.Instance.ShowNormalBullets();
     }
 
-    private void ScopeScaleShown(bool distance)
+    // The scope shows what the aimer read: the distance, then the marks the shot leaves through (once shown they stay).
+    private void ScopeRead(ScopeReading reading)
     {
         Crosshair_Snipe? scope = crosshairMng != null ? crosshairMng.CS : null;
         if (scope == null) return;
-        if (distance) scope.OpenOrCloseKeDu(true);
-        else scope.ShowWindKeDu(true);
+        scope.ChangeDistance(reading.ShownDistance);
+        if (reading.Marks == ScopeMarks.Distance) scope.OpenOrCloseKeDu(true);
+        else if (reading.Marks == ScopeMarks.Wind) scope.ShowWindKeDu(true);
+    }
+
+    // The scope overlay and the distance scale's dot, the mark the player's shots leave through.
+    private void FitScope(BattleEvents hub)
+    {
+        Crosshair_Snipe? scope = crosshairMng != null ? crosshairMng.CS : null;
+        Vexlin.Engine.UI.Image? dot = scope != null && scope.duCtrl != null ? scope.duCtrl.Dian : null;
+        hub.SetScope(scope != null ? scope.SceneObject : null, dot != null ? dot.SceneObject : null);
     }
 
     // The spread of the player's weapon on the current crosshair; false while there is none.
@@ -166,15 +176,6 @@ public sealed partial class PVEUIManager
     }
 
     private bool ScopeOpen() => control != null && control.GetIsOpenScope();
-
-    // The aimed distance on the scope, and the screen point of its aim dot.
-    private System.Numerics.Vector2? ScopeAim(int shownDistance)
-    {
-        Crosshair_Snipe? scope = crosshairMng != null ? crosshairMng.CS : null;
-        if (scope == null) return null;
-        scope.ChangeDistance(shownDistance);
-        return scope.GetScreenCenter();
-    }
 
     private void PressShown(bool pressed)
     {

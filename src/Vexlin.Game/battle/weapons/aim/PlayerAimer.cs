@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 
 namespace Vexlin;
 
@@ -8,8 +9,9 @@ namespace Vexlin;
 /// The player's aimer. Shots leave along the battle camera's ray through the middle of the screen; the masked
 /// query also measures the aim distance (5000 when nothing lies within 10000 units), shows it on the scope in
 /// feet (the stage's distance factor, rounded up to 200-foot steps) and, once chapter 2 is unlocked on a stage
-/// with a distance factor (chapter 3 on a stage with wind), shoots through the aim dot of the scope's scale.
-/// Without a player camera the query answers nothing and the shot is a miss.
+/// with a distance factor (chapter 3 on a stage with wind), shoots through the aim dot of the scope's scale. The
+/// reading is told on the battle's events for the scope to show; the ray through the dot the aimer works out itself
+/// from the mark the HUD's scope fitted. Without a player camera the query answers nothing and the shot is a miss.
 /// </summary>
 public sealed class PlayerAimer : Aimer
 {
@@ -31,21 +33,16 @@ public sealed class PlayerAimer : Aimer
         float factor = level != null ? level.distance : 0f;
         float wind = level != null ? level.wind_direction : 0f;
         int shown = (int)ShownDistance(aimDistance, factor);
-        Ray chosen = middle;
-        if (BattleEvents.ScopeAim(shown) is Vector2 dot)
+        ScopeMarks marks = ScopeMarks.None;
+        if (BattleEvents.HasScope)
         {
             StageManager stages = StageManager.Instance;
-            if (stages.CheckNewChapterUnLocked(2) && factor > 0f)
-            {
-                BattleEvents.ScopeScaleShown(true);
-                ScreenRay(out chosen, dot);
-            }
-            else if (stages.CheckNewChapterUnLocked(3) && wind != 0f)
-            {
-                BattleEvents.ScopeScaleShown(false);
-                ScreenRay(out chosen, dot);
-            }
+            if (stages.CheckNewChapterUnLocked(2) && factor > 0f) marks = ScopeMarks.Distance;
+            else if (stages.CheckNewChapterUnLocked(3) && wind != 0f) marks = ScopeMarks.Wind;
         }
+        Ray chosen = middle;
+        if (marks != ScopeMarks.None) ScreenRay(out chosen, AimDotPoint());
+        BattleEvents.ScopeRead(new ScopeReading(shown, marks));
         origin = chosen.Origin;
         dir = chosen.Direction;
     }
@@ -57,6 +54,22 @@ public sealed class PlayerAimer : Aimer
         if (f < 100f) return 0f;
         float rest = f % 200f;
         return rest == 0f ? f : f - rest + 200f;
+    }
+
+    // The screen point of the scope's aim mark: its rectangle's middle on the canvas, else where the main camera sees it,
+    // and the middle of the screen without a mark.
+    private static Vector2 AimDotPoint()
+    {
+        Vector2 middle = new(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
+        SceneObject? dot = BattleEvents.AimDot;
+        if (dot == null) return middle;
+        RectTransform? rect = dot.GetComponent<RectTransform>();
+        Vector2? centre = rect != null ? rect.ScreenCenter : null;
+        if (centre.HasValue) return centre.Value;
+        Camera? main = Camera.Main;
+        if (main == null) return middle;
+        Vector3 p = main.WorldToScreenPoint(dot.Transform.Position);
+        return new Vector2(p.X, p.Y);
     }
 
     private static bool ScreenRay(out Ray ray, Vector2? screenPoint)

@@ -56,6 +56,27 @@ public sealed class PlayerAimerTests : HostedGameTest
         Assert.Equal(windMarks, world.Scope.Transform.Find("WindShow")!.SceneObject.ActiveSelf);
     }
 
+    // The aimer owns the reading and the ray: the battle holds what it measured, the scope shows it, and the shot leaves
+    // along the camera's ray through the screen point of the scale's dot, worked out by the aimer from the dot itself.
+    [Fact]
+    public void TheAimerReadsTheScopeAndWorksOutTheRayThroughTheDotItself()
+    {
+        var world = BattleTestWorld.Create(Host).WithScope(distanceFactor: 3.28f, openChapters: 2);
+        BattleTestWorld.Wall(80f);
+        HWeapon rifle = world.GiveSniper();
+        Host.Step();
+        world.Scale.Dian!.Transform.LocalPosition = new Vector3(30f, 200f, 0f);
+        Vector3 origin = default, dir = default;
+        rifle.aimer!.GetShootOriginAndDirection(ref origin, ref dir, rifle.LayerMaskOfShots);
+
+        Assert.Equal(new ScopeReading(400, ScopeMarks.Distance), BattleEvents.Instance.Reading);
+        Assert.Equal("400ft", world.Scope.Distance!.Value);
+        Vector2 dot = world.Scale.Dian.GetComponent<Vexlin.Engine.UI.RectTransform>()!.ScreenCenter!.Value;
+        Ray through = world.Camera.Core!.ScreenPointToRay(new Vector3(dot, 0f));
+        Assert.True(Vector3.Distance(through.Direction, dir) < 1e-4f, $"the shot should leave through the dot at {dot}: it leaves along {dir}, the dot's ray is {through.Direction}");
+        Assert.True(Vector3.Distance(through.Origin, origin) < 1e-3f, "the shot should leave from the camera");
+    }
+
     [Fact]
     public void WithoutAPlayerCameraTheShotIsAMiss()
     {
