@@ -189,8 +189,17 @@ public static class PlayCommand
         }
     }
 
-    private static int Run(PlayOutput output, TextWriter error, PlayOptions options, TextReader input)
+    private static int Run(PlayOutput output, TextWriter errorOutput, PlayOptions options, TextReader input)
     {
+        // The error output's lines go to the event log too, once it is open.
+        var error = new PlayLog.Copy(errorOutput, "error");
+        PlayLog? log = null;
+        // A line of the command's own on the output, logged too.
+        void Say(string line)
+        {
+            output.WriteLine(line);
+            log?.Write(line);
+        }
         int? frames = options.Frames;
         float? seconds = options.Seconds;
         bool reset = options.Reset, verbose = options.Verbose, netTime = options.NetTime;
@@ -242,6 +251,12 @@ public static class PlayCommand
         EngineSettings.SettingsFolder = folder;
         PlayerNotices.Raised += line => error.WriteLine("vexlin: " + line);
         EngineLog.Output = verbose ? output : null;
+        // The game's errors go to the event log whatever is printed; its other lines as --verbose prints them.
+        EngineLog.MessageLogged += (message, _, type) =>
+        {
+            bool failed = type is LogType.Error or LogType.Assert or LogType.Exception;
+            if (failed || verbose) log?.Write($"[{type}] {message}", failed ? "game error" : type == LogType.Warning ? "game warning" : "game log");
+        };
         // A folder of other files is likely not the data folder meant: the game would write its save among them. A reset
         // is refused the same way, before it moves anything.
         string? strangers = PlayFolder.Strangers(folder, options.LogFile);
@@ -260,10 +275,21 @@ public static class PlayCommand
             return ExitCodes.BadUse;
         try
         {
+            log = options.LogFile != null ? PlayLog.Open(options.LogFile) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"vexlin: the log file {options.LogFile} cannot be written: {e.Message}");
+            return ExitCodes.BadUse;
+        }
+        using PlayLog? logged = log;
+        error.Log = log;
+        try
+        {
             if (reset)
             {
                 string? kept = SaveFolder.Reset(folder, DateTime.Now);
-                if (kept != null) output.WriteLine($"reset: the old save is kept in {kept}");
+                if (kept != null) Say($"reset: the old save is kept in {kept}");
             }
             SaveFolder.CheckWritable(folder);
         }
@@ -276,7 +302,8 @@ public static class PlayCommand
         {
             if (BuiltinDataBuilder.IsStale(data, out _))
             {
-                error.WriteLine($"vexlin: building the built-in data in {data.BuiltinDir} ...");
+                // A notice of the machine's data, not of the run: two runs of one seed log the same lines.
+                errorOutput.WriteLine($"vexlin: building the built-in data in {data.BuiltinDir} ...");
                 BuiltinDataBuilder.Build(data);
             }
         }
@@ -287,17 +314,6 @@ public static class PlayCommand
         }
 
         StartUpTimes.Mark("built-in data checked");
-        PlayLog? log;
-        try
-        {
-            log = options.LogFile != null ? PlayLog.Open(options.LogFile) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"vexlin: the log file {options.LogFile} cannot be written: {e.Message}");
-            return ExitCodes.BadUse;
-        }
-        using PlayLog? logged = log;
         PlayWebServer? webServer;
         try
         {
@@ -309,12 +325,12 @@ public static class PlayCommand
             return ExitCodes.BadUse;
         }
         using PlayWebServer? served = webServer;
-        if (webServer != null) output.WriteLine($"web: starting the game for {webServer.Address} ...");
+        if (webServer != null) Say($"web: starting the game for {webServer.Address} ...");
         using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error, files) : null;
         if (options.Interactive && prompt == null) return ExitCodes.BadUse;
         PlayReplay replay = PlayReplay.Start(options, netTime);
         netTime = replay.NetTime;
-        output.WriteLine(replay.Line);
+        Say(replay.Line);
 
         // As on a phone with a network: a time server on loopback answers the device clock, unless one is set.
         using TimePeer? timePeer = netTime && EngineSettings.TryGet(NetTimeGet.NTG_NtpAliyun.SettingKey) == null ? TimePeer.Start(() => DeviceClock.UtcNow) : null;
@@ -324,8 +340,8 @@ public static class PlayCommand
         output.WhenClosed = host.Quit;
         if (verbose)
         {
-            output.WriteLine($"vexlin: engine host started as {Device.Platform}, screen {Device.ScreenWidth}x{Device.ScreenHeight}, {1f / host.Options.FrameStep:0} frames per second of game time");
-            output.WriteLine($"vexlin: persistent data in {folder}");
+            Say($"vexlin: engine host started as {Device.Platform}, screen {Device.ScreenWidth}x{Device.ScreenHeight}, {1f / host.Options.FrameStep:0} frames per second of game time");
+            Say($"vexlin: persistent data in {folder}");
         }
 
         // As a player does on the settings page: the stored choice, which the game reads as it starts.
@@ -362,12 +378,12 @@ public static class PlayCommand
         var still = new PlayStillTime();
         if (frames is int count)
         {
-            if (verbose) output.WriteLine($"vexlin: running {count} frames");
+            if (verbose) Say($"vexlin: running {count} frames");
             for (int i = 0; i < count && !host.HasQuit && StartUpLog.Failure == null && !still.StoodStill(); i++) watch.Step(host);
         }
         else if (seconds is float s)
         {
-            if (verbose) output.WriteLine($"vexlin: running {s:0.###} s of game time");
+            if (verbose) Say($"vexlin: running {s:0.###} s of game time");
             double end = Time.TimeSinceStart + s - 1e-4;
             for (int i = 0; Time.TimeSinceStart < end && i < MaxEntryFrames * 10 && !host.HasQuit && StartUpLog.Failure == null && !still.StoodStill(); i++) watch.Step(host);
         }
@@ -379,14 +395,14 @@ public static class PlayCommand
         StartUpTimes.Mark("start-up frames ran");
 
         if (StartUpLog.Failure == null)
-            output.WriteLine(NetTimeService.IsTimeSync
+            Say(NetTimeService.IsTimeSync
                 ? $"network time: offset {(int)(NetTimeService.Now() - DeviceClock.Now).TotalSeconds} s"
                 : "network time: device clock");
 
         // The notice of a write that failed is the run's last line of the error output.
         if (StartUpLog.Failure != null || WriteFailures.First != null)
         {
-            if (verbose) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
+            if (verbose) Say($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
             host.Quit();
             return ExitCodes.StartUpFailed;
         }
@@ -401,11 +417,11 @@ public static class PlayCommand
         switch (watch.Where)
         {
             case PlayWatch.Outcome.HomePage:
-                output.WriteLine($"vexlin: reached the home page ({PageDef.Name_MainPage})");
+                Say($"vexlin: reached the home page ({PageDef.Name_MainPage})");
                 watch.PrintTopBar();
                 break;
             case PlayWatch.Outcome.FirstStage:
-                output.WriteLine($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
+                Say($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
                 break;
             default:
                 if (play)
@@ -413,7 +429,7 @@ public static class PlayCommand
                     error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames");
                     code = ExitCodes.NotReached;
                 }
-                else output.WriteLine("vexlin: still starting up");
+                else Say("vexlin: still starting up");
                 break;
         }
         // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
@@ -422,6 +438,7 @@ public static class PlayCommand
             var page = new PlayWeb(watch, host, webServer, options.Speed ?? 1f);
             page.Run(input, output, stopAtEndOfInput: false);
             double real = Math.Max(1e-3, page.RealSeconds);
+            // Told on the output only: the real time it ran is the wall clock's.
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "web: stopped after {0:0.0} s: {1} frames, {2} pictures drawn ({3:0.0} a second), {4} shown in the page ({5:0.0} a second), {6} inputs",
                 real, page.FramesRun, page.PicturesSent, page.PicturesSent / real, webServer.FramesServed, webServer.FramesServed / real, page.InputsTaken));
@@ -451,17 +468,17 @@ public static class PlayCommand
             }
             // Told from the summary's counts, so the first battle and the prompt's battles are in it as in the table.
             (int chapterStages, int modeStages) = watch.Totals.StagesPlayed();
-            output.WriteLine($"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
+            Say($"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
             watch.PrintPlayer();
             watch.TellSince();
-            foreach (string line in watch.Totals.Lines()) output.WriteLine(line);
+            watch.Totals.Print(output, log);
         }
-        if (verbose || frames != null || seconds != null) output.WriteLine($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
+        if (verbose || frames != null || seconds != null) Say($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 
         host.Quit();
         // The quit writes the preferences: a full disk there ends the run the same way.
         if (WriteFailures.First != null) code = ExitCodes.StartUpFailed;
-        if (verbose) output.WriteLine("vexlin: stopped");
+        if (verbose) Say("vexlin: stopped");
         log?.Dispose();
         if (log?.Failure is string lost)
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -7,8 +8,9 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// The run's event log of `vexlin play --log FILE`: one JSON object a line with the frame number, the game time and
-/// what happened, its kind being the line's first words (page, pop page, scene loaded, battle, lobby, autopilot,
-/// stage, service answer, ...). No wall-clock time goes in, so two runs of one seed and save write the same file.
+/// what happened, its kind being the line's label: its first words before a colon or a quote, without the indent and
+/// the numbers (page, pop page, scene loaded, battle, lobby, stage, awards, objective, service answer, summary, ...).
+/// No wall-clock time goes in, so two runs of one seed and save write the same file.
 /// </summary>
 internal sealed class PlayLog : IDisposable
 {
@@ -37,18 +39,18 @@ internal sealed class PlayLog : IDisposable
         return new PlayLog(new StreamWriter(full, append: false) { NewLine = "\n" }, full);
     }
 
-    /// <summary>Writes one event stamped with the current frame and game time.</summary>
-    public void Write(string text)
+    /// <summary>Writes one event stamped with the current frame and game time; its kind is the text's label unless given.</summary>
+    public void Write(string text, string? kind = null)
     {
-        int colon = text.IndexOf(':');
+        // A line told after the log was closed (the notice that it could not be written) stays out of it.
+        if (Failure != null || closed) return;
         var line = new JsonObject
         {
             ["frame"] = Time.FrameCount,
             ["time"] = Math.Round(Time.TimeSinceStart, 4),
-            ["kind"] = colon > 0 ? text[..colon] : text,
+            ["kind"] = kind ?? KindOf(text),
             ["text"] = text,
         };
-        if (Failure != null) return;
         try
         {
             writer.WriteLine(line.ToJsonString(Options));
@@ -59,8 +61,29 @@ internal sealed class PlayLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// The label of a line: its words before the first colon or quote, trimmed, without the numbers that close them
+    /// ("stage 100001: won, ..." is a "stage", "  awards: ..." are "awards", "objective \"...\"" an "objective").
+    /// </summary>
+    public static string KindOf(string text)
+    {
+        string label = text.Trim();
+        int end = label.IndexOfAny(LabelEnds);
+        if (end > 0) label = label[..end].TrimEnd();
+        string[] words = label.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int kept = words.Length;
+        while (kept > 1 && words[kept - 1].All(char.IsAsciiDigit)) kept--;
+        return string.Join(' ', words, 0, kept);
+    }
+
+    private static readonly char[] LabelEnds = { ':', '"' };
+
+    private bool closed;
+
     public void Dispose()
     {
+        if (closed) return;
+        closed = true;
         try
         {
             writer.Dispose();
@@ -68,6 +91,67 @@ internal sealed class PlayLog : IDisposable
         catch (IOException e)
         {
             Failure ??= e.Message;
+        }
+    }
+
+    /// <summary>
+    /// A writer whose lines also go to the event log under one kind, once <see cref="Log"/> is set (the run's error
+    /// output, whose lines come from the command, the prompt and the game's notices alike).
+    /// </summary>
+    public sealed class Copy : TextWriter
+    {
+        private readonly TextWriter inner;
+        private readonly string kind;
+        private readonly StringBuilder line = new();
+
+        public Copy(TextWriter inner, string kind)
+        {
+            this.inner = inner;
+            this.kind = kind;
+        }
+
+        /// <summary>The log the lines go to as well (null: none yet).</summary>
+        public PlayLog? Log { get; set; }
+
+        public override Encoding Encoding => inner.Encoding;
+
+        public override void Write(char value)
+        {
+            inner.Write(value);
+            Take(value);
+        }
+
+        public override void Write(string? value)
+        {
+            inner.Write(value);
+            foreach (char c in value ?? "") Take(c);
+        }
+
+        public override void WriteLine(string? value)
+        {
+            inner.WriteLine(value);
+            foreach (char c in value ?? "") Take(c);
+            Take('\n');
+        }
+
+        public override void WriteLine()
+        {
+            inner.WriteLine();
+            Take('\n');
+        }
+
+        public override void Flush() => inner.Flush();
+
+        private void Take(char c)
+        {
+            if (c == '\r') return;
+            if (c != '\n')
+            {
+                line.Append(c);
+                return;
+            }
+            Log?.Write(line.ToString(), kind);
+            line.Clear();
         }
     }
 }

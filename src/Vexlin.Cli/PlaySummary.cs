@@ -8,8 +8,9 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// What a `vexlin play` run adds up to, told as a table at its end: the stages won and lost in each game mode, then
-/// the player as the run left them (stars, gold, diamonds, level, energy, weapons owned, the tutorial phase reached)
-/// and the wall time and game time the run took. The wall time goes to the output only, never to the event log.
+/// the player as the run left them (stars, gold, diamonds, level, energy, weapons owned, the tutorial phase reached),
+/// the run's seed, and the wall time and game time the run took. The wall time goes to the output only, never to the
+/// event log.
 /// </summary>
 internal sealed class PlaySummary
 {
@@ -76,6 +77,18 @@ internal sealed class PlaySummary
         yield return Row("wall time", string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", wall.Elapsed.TotalSeconds));
         yield return Row("game time", string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", Time.TimeSinceStart));
     }
+
+    /// <summary>Prints the table; the event log gets each row but the wall time.</summary>
+    public void Print(TextWriter output, PlayLog? log)
+    {
+        foreach (string line in Lines())
+        {
+            output.WriteLine(line);
+            if (!line.StartsWith(WallTimeRow, StringComparison.Ordinal)) log?.Write(line, "summary");
+        }
+    }
+
+    private static readonly string WallTimeRow = Row("wall time", "");
 
     private static string Row(string name, string value) => "  " + name.PadRight(16) + value;
 

@@ -311,10 +311,10 @@ internal sealed class PlayWatch
         Write(line);
     }
 
-    private void Write(string line)
+    private void Write(string line, string? kind = null)
     {
         output.WriteLine(line);
-        Log?.Write(line);
+        Log?.Write(line, kind);
         Printed?.Invoke(line);
     }
 
@@ -340,7 +340,8 @@ internal sealed class PlayWatch
     /// </summary>
     public void StageEnded(bool won, string line, System.Text.Json.Nodes.JsonNode? answer, string mode)
     {
-        Write(line);
+        // A mode's stage line starts with the mode's name; all are stage lines.
+        Write(line, "stage");
         string awards = PlaySummary.AwardNames(answer);
         if (awards.Length > 0) Write("  awards: " + awards);
         Totals.Count(mode, won);

@@ -38,7 +38,8 @@ public sealed class PlayLogTests : PlayFolderTest
             (frame, time) = (f, t);
             string text = e.GetProperty("text").GetString()!;
             string kind = e.GetProperty("kind").GetString()!;
-            Assert.True(text.StartsWith(kind, StringComparison.Ordinal), line);
+            // A line's kind is its label, or the part of the run it comes from (the summary, the error output, the game's log).
+            Assert.True(text.TrimStart().StartsWith(kind, StringComparison.Ordinal) || kind is "summary" or "error" or "game error", line);
             texts.Add(text);
         }
         // The run's events: pages, scenes, the battle and its objective, the settlement's request, the services' requests and answers.
@@ -54,6 +55,9 @@ public sealed class PlayLogTests : PlayFolderTest
         Assert.All(texts.Where(t => t.StartsWith("service request: ", StringComparison.Ordinal)),
             t => Assert.Matches(@"^service request: [A-Za-z_]+\.[A-Za-z_]+$", t));
         Assert.Contains(texts, t => t.StartsWith("stage 100001: won", StringComparison.Ordinal));
+        // The game's errors are logged though the output leaves them out.
+        Assert.Contains(texts, t => t.StartsWith("[Error] ", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.Contains("wall time", StringComparison.Ordinal));
 
         // No wall-clock time: neither today's date nor a moment of today in seconds or milliseconds since 1970.
         DateTimeOffset now = DateTimeOffset.UtcNow;
@@ -67,5 +71,50 @@ public sealed class PlayLogTests : PlayFolderTest
             long seconds = number.Value.Length == 13 ? value / 1000 : value;
             Assert.False(Math.Abs(seconds - now.ToUnixTimeSeconds()) < 86400, $"a wall-clock moment in the log: {number.Value}");
         }
+    }
+
+    [Fact]
+    public void TheLogHoldsEveryLinePrintedInItsOrderButTheWallTimeEachUnderItsWholeKind()
+    {
+        string data = Path.Combine(folder, "player");
+        Directory.CreateDirectory(data);
+        // A damaged preferences file: the run tells on the error output that it set it aside.
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{ not json");
+        string log = Path.Combine(logs, "run.jsonl");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.True(Program.Run(new[] { "play", "--data-dir", data, "--stages", "0", "--seed", "5", "--verbose", "--log", log }, output, error) == 0, error + output.ToString());
+
+        var entries = File.ReadAllLines(log).Select(l =>
+        {
+            using JsonDocument doc = JsonDocument.Parse(l);
+            return (Kind: doc.RootElement.GetProperty("kind").GetString()!, Text: doc.RootElement.GetProperty("text").GetString()!);
+        }).ToList();
+        // The narration's frame stamps are the output's alone.
+        string[] printed = output.ToString().Replace("\r", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => Regex.Replace(l, @"^\[\s*\d+\] ", "")).ToArray();
+        int at = 0;
+        foreach (string line in printed.Where(l => !l.StartsWith("  wall time", StringComparison.Ordinal)))
+        {
+            int found = entries.FindIndex(at, e => e.Text == line);
+            Assert.True(found >= 0, $"the printed line \"{line}\" is not in the log after line {at}");
+            at = found + 1;
+        }
+        string[] errors = error.ToString().Replace("\r", "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(errors, l => l.Contains("preferences.json", StringComparison.Ordinal));
+        Assert.All(errors, l => Assert.Contains(("error", l), entries));
+
+        string KindOf(string text) => entries.First(e => e.Text.StartsWith(text, StringComparison.Ordinal)).Kind;
+        Assert.Equal("network time", KindOf("network time: "));
+        Assert.Equal("vexlin", KindOf("vexlin: played 1 chapter stages"));
+        Assert.Equal("stage", KindOf("stage 100001: won"));
+        Assert.Equal("objective", KindOf("objective \""));
+        Assert.Equal("start-up", KindOf("  start-up: "));
+        Assert.Equal("root object", KindOf("root object \"GameRoot\" created"));
+        Assert.Equal("game error", KindOf("[Error] "));
+        Assert.Equal("summary", KindOf("summary:"));
+        Assert.Equal("summary", KindOf("  chapter "));
+        // A kind is whole words: no indent, no quote or colon, no number at its end.
+        Assert.All(entries, e => Assert.Matches(@"^[a-z][a-z -]*[a-z]$", e.Kind));
     }
 }

@@ -64,7 +64,7 @@ public sealed class PlayReplayTests : PlayFolderTest
         string[] again = Run("again", 7);
         string[] other = Run("other", 8);
 
-        Assert.Contains(first, l => l.Contains("\"kind\":\"stage 100001\"", StringComparison.Ordinal) && l.Contains("won", StringComparison.Ordinal));
+        Assert.Contains(first, l => l.Contains("\"kind\":\"stage\"", StringComparison.Ordinal) && l.Contains("stage 100001: won", StringComparison.Ordinal));
         Assert.Contains(first, l => l.Contains("\"kind\":\"service answer\"", StringComparison.Ordinal));
         Assert.Contains(first, l => l.StartsWith("{\"frame\":", StringComparison.Ordinal) && l.Contains("\"kind\":\"page\"", StringComparison.Ordinal));
         Assert.DoesNotContain(first, l => l.Contains(DateTime.UtcNow.ToString("yyyy-MM-dd"), StringComparison.Ordinal));
