@@ -50,16 +50,21 @@ public class ChapterRunBenchmarks
         Scenes.SceneLoaded += split.Attach;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double cpu = Program.ThreadCpuMicroseconds();
+        TimeSpan paused = GC.GetTotalPauseDuration();
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         var wall = System.Diagnostics.Stopwatch.StartNew();
         int code = PlayCommand.Run(TextWriter.Null, TextWriter.Null, new PlayOptions { Seed = 1, DataDir = dataDir, Stages = ChapterStages });
         double seconds = wall.Elapsed.TotalSeconds;
         cpu = (Program.ThreadCpuMicroseconds() - cpu) / 1e6;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        paused = GC.GetTotalPauseDuration() - paused;
+        for (int g = 0; g < 3; g++) collections[g] = GC.CollectionCount(g) - collections[g];
         split.Close();
         if (code != 0) throw new InvalidOperationException($"the chapter run ended with code {code}");
         var run = (Time.FrameCount, (double)Time.TimeSinceStart, seconds, bytes);
         Console.WriteLine($"// chapter run: {run.FrameCount} frames, {run.Item2:F1} s of game time in {seconds:F2} s: {run.Item2 / seconds:F0}x real time, {(double)bytes / run.FrameCount:F0} B per frame; {cpu:F2} s of the thread's processor time: {run.Item2 / cpu:F0}x"
-            + $" (start-up {split.Line(FrameKind.StartUp)}; lobby {split.Line(FrameKind.Lobby)}; battle {split.Line(FrameKind.Battle)})");
+            + $" (start-up {split.Line(FrameKind.StartUp)}; lobby {split.Line(FrameKind.Lobby)}; battle {split.Line(FrameKind.Battle)});"
+            + $" collections {collections[0]}/{collections[1]}/{collections[2]} (generation 0/1/2) pausing {paused.TotalSeconds:F2} s");
         EngineStatics.ResetAll();
         return run;
     }
