@@ -147,6 +147,7 @@ public sealed partial class ResMgr : Singleton<ResMgr>
     private static void ReleaseUnused()
     {
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        // A full collection in the background: the frames go on while it runs instead of waiting for the whole heap.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }
