@@ -76,6 +76,9 @@ public sealed partial class BattleEvents
     /// <summary>The stage was lost, with its awards.</summary>
     public event Action<List<SrvAward>?>? OnStageLost;
 
+    /// <summary>The battle's settlement failed: a system error or a refusal (a logic error), with the error's code.</summary>
+    public event Action<ResponseType, int>? OnSettlementFailed;
+
     public static void ExitAnimationEnded() => Hub?.OnExitAnimationEnded?.Invoke();
 
     public static void BattleStarted() => Hub?.OnBattleStarted?.Invoke();
@@ -113,4 +116,6 @@ public sealed partial class BattleEvents
     public static void StageWon(LevelUpData? levelUp, List<SrvAward>? awards, List<KillAward>? killAwards, int score) => Hub?.OnStageWon?.Invoke(levelUp, awards, killAwards, score);
 
     public static void StageLost(List<SrvAward>? awards) => Hub?.OnStageLost?.Invoke(awards);
+
+    public static void SettlementFailed(ResponseType kind, int code) => Hub?.OnSettlementFailed?.Invoke(kind, code);
 }

@@ -11,8 +11,6 @@ namespace Vexlin;
 // and turns the answer into the win or lose display.
 public sealed partial class PVELevelManager
 {
-    private const string WarnSystemError = "warn074";
-
     // The request is sent once per battle: a second end would settle (and pay) the battle twice.
     private bool _settlementSent;
 
@@ -79,16 +77,14 @@ public sealed partial class PVELevelManager
         return request;
     }
 
-    /// <summary>Shows the outcome of the settlement: an error dialog that leaves the battle, or the win or lose display.</summary>
+    /// <summary>Tells the outcome of the settlement: its failure (the HUD's error dialog leaves the battle), or the win or lose.</summary>
     public void TryShowResult(RequestFrom from, bool isWin)
     {
         switch (_responseType)
         {
             case ResponseType.SystemError:
-                ErrorDialog(string.Format(CultureInfo.InvariantCulture, "{0} {1}", Localization.Instance.GetText(WarnSystemError), _errorCode));
-                break;
             case ResponseType.LogicError:
-                ErrorDialog(Localization.Instance.GetText(N(_errorCode)));
+                BattleEvents.SettlementFailed(_responseType, _errorCode);
                 break;
             default:
                 CloudSaveService.Instance.GetSaveDate();
@@ -181,10 +177,6 @@ public sealed partial class PVELevelManager
         _responseType = kind;
         TryShowResult(RequestFrom.CloseUp, isWin);
     }
-
-    private static void ErrorDialog(string text) =>
-        HudManager.Instance.PopErrPopView(Instance != null ? Instance._errorCode : 0, text,
-            () => PageManager.Instance.GoScene(PageManager.UISceneName, PageDef.Name_MainPage));
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -127,6 +127,30 @@ public sealed class PVELevelManagerTests : System.IDisposable
         Assert.True(world.Brain.god, "the battle stops anyway");
     }
 
+    // A refused settlement reaches the HUD as the failure it is, and the HUD shows it in the error dialog.
+    [Fact]
+    public void ARefusedSettlementShowsItsErrorInTheHudsDialog()
+    {
+        Start();
+        var hud = new SceneObject("BattleUI_PVE").AddComponent<PVEUIManager>();
+        var heard = new List<(ResponseType, int)>();
+        BattleEvents.Instance.OnSettlementFailed += (kind, code) => heard.Add((kind, code));
+        var level = new SceneObject("PVELevelManager").AddComponent<PVELevelManager>();
+        level.GameStart();
+        UserRoleManager.Instance.userRoleInfo!.srvData.id = 4711; // no such player in the save
+
+        level.EndGame(false);
+        world.Step();
+
+        (ResponseType kind, int code) = Assert.Single(heard);
+        Assert.Equal((ResponseType.LogicError, level.ErrorCode), (kind, code));
+        Assert.True(SceneObject.Find("SimplePopView(Clone)") != null, "the error dialog shows");
+        Assert.EndsWith("(" + code + ")", Vexlin.Engine.UI.UIDriver.ReadText("SimplePopView(Clone)/Panel/Title"));
+        Assert.Equal(Localization.Instance.GetText(code.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Vexlin.Engine.UI.UIDriver.ReadText("SimplePopView(Clone)/Panel/Content"));
+        Assert.True(hud != null, "the HUD listened throughout");
+    }
+
     [Theory]
     // measured average → the frame-rate cap kept for later battles and the quality called for
     [InlineData(55, 60, "High")]

@@ -38,6 +38,25 @@ public sealed class BattleControlScopeTests : HostedGameTest
         Assert.InRange(world.Fov, 48f, 49.99f);
     }
 
+    // The soldier tells its reload; the HUD hides the breath gauge's heart for it and brings it back after it while the
+    // gauge is not full.
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1f, false)]
+    public void TheSoldiersReloadHidesTheHeartAndItsEndBringsItBackUnlessTheGaugeIsFull(float gauge, bool heartAfter)
+    {
+        var world = BattleTestWorld.Create(Host).WithScope();
+        HWeapon rifle = world.GiveSniper();
+        world.Gauge.ProcessImage!.FillAmount = gauge;
+        world.Gauge.Heart!.SetActive(true);
+
+        world.Brain.OnReloadStart(rifle);
+        Assert.False(world.Gauge.Heart.ActiveSelf, "the heart hides while the rifle reloads");
+
+        world.Brain.OnReloadOver(rifle);
+        Assert.True(heartAfter == world.Gauge.Heart.ActiveSelf, $"after the reload with the gauge at {gauge} the heart should be {(heartAfter ? "shown" : "hidden")}");
+    }
+
     [Fact]
     public void WhileReloadingTheSliderChangesNeitherRatioNorCameraButStillTheHeart()
     {

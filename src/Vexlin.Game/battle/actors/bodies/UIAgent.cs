@@ -221,8 +221,8 @@ public partial class UIAgent : HObject
     }
 
     /// <summary>
-    /// The panel made for a mode page instead of the battle canvas: its mode button shown and set to
-    /// <paramref name="type"/> (by the HUD, when one listens), under the main UI root at its centre and last among its siblings.
+    /// The panel made for a mode page instead of the battle canvas: the HUD, when one listens, shows its mode button set to
+    /// <paramref name="type"/> and hangs it under the page layer; there it sits at the centre, last among its siblings.
     /// </summary>
     public void survivamodepageinit(int type)
     {
@@ -231,8 +231,6 @@ public partial class UIAgent : HObject
         _panelRT = panel;
         _name = panel.GetComponentInChildren<UserNameAndTitle>(true);
         BattleEvents.LabelModeButton(this, type);
-        SceneObject? root = PageManager.Instance.mainUIRoot;
-        if (root != null) panel.Transform.SetParent(root.Transform, false);
         panel.Transform.LocalPosition = Vector3.Zero;
         panel.Transform.LocalScale = Vector3.One;
         panel.Transform.SetAsLastSibling();

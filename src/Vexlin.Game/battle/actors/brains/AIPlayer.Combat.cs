@@ -103,8 +103,6 @@ public partial class AIPlayer
     // The HUD side of a reload or bolt start; false during the win pose (no animation then).
     private bool ReloadOrBoltStart(HWeapon weapon, bool hideSkills)
     {
-        HeartChanged? gauge = HeartChanged.Instance;
-        if (gauge != null && gauge.Heart != null) gauge.Heart.SetActive(false);
         BattleEvents.ReloadStarted(weapon, hideSkills);
         if (_onPlayWin) return false;
         if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) BattleEvents.ReloadStartedInRage();
@@ -121,12 +119,6 @@ public partial class AIPlayer
 
     public override void OnReloadOver(HWeapon weapon)
     {
-        HeartChanged? gauge = HeartChanged.Instance;
-        if (gauge != null && gauge.Heart != null)
-        {
-            bool full = gauge.ProcessImage != null && gauge.ProcessImage.FillAmount >= 1f;
-            gauge.Heart.SetActive(!full && !BtManager.IsRageOn);
-        }
         BattleEvents.ReloadEnded(weapon);
         if (_onPlayWin) return;
         BattleEvents.ReloadEndedInPlay(weapon, Master, StateMech.CurrentState != AI_STATE.Std);

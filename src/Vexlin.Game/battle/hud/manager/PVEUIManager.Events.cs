@@ -102,6 +102,7 @@ public sealed partial class PVEUIManager
         hub.OnComboCleared += ClearComboInfo;
         hub.OnStageWon += ShowWin;
         hub.OnStageLost += StageLost;
+        hub.OnSettlementFailed += SettlementFailed;
         ListenToLabels(hub);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -82,4 +83,16 @@ public sealed partial class PVEUIManager
     }
 
     private void StageLost(List<SrvAward>? awards) => ShowFailed(awards, null);
+
+    // A failed settlement shows its text (a system error's notice before its code, a refusal's own text) in the error
+    // dialog, whose button leaves the battle for the home page.
+    private void SettlementFailed(ResponseType kind, int code)
+    {
+        string number = code.ToString(CultureInfo.InvariantCulture);
+        Vantor.Localization texts = Vantor.Localization.Instance;
+        string text = kind == ResponseType.SystemError ? texts.GetText(WarnSystemError) + " " + number : texts.GetText(number);
+        HudManager.Instance.PopErrPopView(code, text, () => PageManager.Instance.GoScene(PageManager.UISceneName, PageDef.Name_MainPage));
+    }
+
+    private const string WarnSystemError = "warn074";
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexlin.Engine;
 
 namespace Vexlin;
 
@@ -107,11 +108,16 @@ public sealed partial class PVEUIManager
         if (panel != null) panel.ishide = false;
     }
 
+    // A label's panel made for a mode page: its mode button shows, and it hangs under the page layer of the lobby scene.
     private void LabelModeButton(UIAgent label, int type)
     {
         BotPanel? panel = PanelOf(label);
-        if (panel == null) return;
-        panel.BtnType = type;
-        if (panel.UIBTN != null) panel.UIBTN.SetActive(true);
+        if (panel != null)
+        {
+            panel.BtnType = type;
+            if (panel.UIBTN != null) panel.UIBTN.SetActive(true);
+        }
+        SceneObject? root = PageManager.Instance.mainUIRoot;
+        if (root != null && label._panelRT != null) label._panelRT.Transform.SetParent(root.Transform, false);
     }
 }

@@ -19,8 +19,11 @@ public sealed partial class PVEUIManager
 
     // A reload or a bolt: the breath ends, the scope closes, slider, fire and reload buttons (and for a reload the
     // items) go, and the reload ring shows.
+    // The breath gauge's heart hides for the reload and comes back after it while the gauge is not full, outside rage.
     private void ReloadStarted(HWeapon weapon, bool isReload)
     {
+        HeartChanged? gauge = HeartChanged.Instance;
+        if (gauge != null && gauge.Heart != null) gauge.Heart.SetActive(false);
         BattleControl? panel = PlayerPanel;
         if (panel != null)
         {
@@ -42,6 +45,12 @@ public sealed partial class PVEUIManager
 
     private void ReloadEnded(HWeapon weapon)
     {
+        HeartChanged? gauge = HeartChanged.Instance;
+        if (gauge != null && gauge.Heart != null)
+        {
+            bool full = gauge.ProcessImage != null && gauge.ProcessImage.FillAmount >= 1f;
+            gauge.Heart.SetActive(!full && !BtManager.IsRageOn);
+        }
         BattleControl? panel = PlayerPanel;
         if (panel == null) return;
         if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) panel.PlayerReloadHideBtn(true);

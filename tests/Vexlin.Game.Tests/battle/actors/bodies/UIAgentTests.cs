@@ -151,6 +151,26 @@ public sealed class UIAgentTests : HostedGameTest
         Assert.Null(label._name);
     }
 
+    // The label makes the panel; the HUD sets its mode button and hangs it under the page layer, where it sits last.
+    [Fact]
+    public void APanelForAModePageHangsLastUnderThePageLayerWithItsModeButton()
+    {
+        var layer = new SceneObject("Pages");
+        new SceneObject("a page").Transform.SetParent(layer.Transform, false);
+        PageManager.Instance.mainUIRoot = layer;
+        ActionController body = BattleTestWorld.Body("soldier", GROUP_ID.Enemy, hp: 100);
+        var label = body.SceneObject.AddComponent<UIAgent>();
+        label.panelPrefab = (SceneObject)ResManager.GetInstance().Load(PanelTemplate, false)!;
+
+        label.survivamodepageinit(3);
+
+        SceneObject panel = label._panelRT!;
+        Assert.Same(layer.Transform, panel.Transform.Parent);
+        Assert.Equal(1, panel.Transform.GetSiblingIndex());
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalPosition);
+        Assert.Equal(3, Panel(label).BtnType);
+    }
+
     [Fact]
     public void AFullHideDestroysThePanel()
     {
