@@ -442,7 +442,8 @@ public static class PlayCommand
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "web: stopped after {0:0.0} s: {1} frames, {2} pictures drawn ({3:0.0} a second), {4} shown in the page ({5:0.0} a second), {6} inputs",
                 real, page.FramesRun, page.PicturesSent, page.PicturesSent / real, webServer.FramesServed, webServer.FramesServed / real, page.InputsTaken));
-            watch.PrintPlayer();
+            // The stages the person played end the run as the autopilot's do.
+            watch.PrintRunEnd();
         }
         else if (play && code == ExitCodes.Done)
         {
@@ -466,12 +467,7 @@ public static class PlayCommand
                 error.WriteLine("vexlin: the autopilot stalled: " + chapter.Stall);
                 code = ExitCodes.NotReached;
             }
-            // Told from the summary's counts, so the first battle and the prompt's battles are in it as in the table.
-            (int chapterStages, int modeStages) = watch.Totals.StagesPlayed();
-            Say($"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}");
-            watch.PrintPlayer();
-            watch.TellSince();
-            watch.Totals.Print(output, log);
+            watch.PrintRunEnd();
         }
         if (verbose || frames != null || seconds != null) Say($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 

@@ -322,6 +322,22 @@ internal sealed class PlayWatch
     private int levelGained;
     private readonly List<string> closedTitles = new();
 
+    /// <summary>
+    /// The run's closing lines: the stages played (told from the summary's counts, so the first battle and the
+    /// prompt's and the page's battles are in it as in the table) and the tutorial's phase, the player, what was not
+    /// told yet, then the summary table.
+    /// </summary>
+    public void PrintRunEnd()
+    {
+        (int chapterStages, int modeStages) = Totals.StagesPlayed();
+        string played = $"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}";
+        output.WriteLine(played);
+        Log?.Write(played);
+        PrintPlayer();
+        TellSince();
+        Totals.Print(output, Log);
+    }
+
     /// <summary>Tells the level gained and the pop pages closed that were not told yet.</summary>
     public void TellSince()
     {

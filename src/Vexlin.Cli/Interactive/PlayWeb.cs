@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
@@ -17,7 +18,7 @@ namespace Vexlin.Cli;
 /// after a command (shots, hits, kills, damage, health, ammunition, objective, rage, the stage's end) and the run's
 /// summary. It plays until "quit" is typed on the command's input or the game quits.
 /// </summary>
-internal sealed class PlayWeb
+internal sealed partial class PlayWeb
 {
     public const float MaxSpeed = 8f;
     private const double PictureInterval = 1.0 / 30.0;
@@ -49,7 +50,7 @@ internal sealed class PlayWeb
         this.host = host;
         this.server = server;
         this.speed = speed;
-        feedback = new PromptFeedback(new PromptEnemies(), watch);
+        feedback = new PromptFeedback(new PromptEnemies(), watch, stagesAsTheAutopilot: true);
         watch.Printed += OnPrinted;
     }
 
@@ -71,9 +72,7 @@ internal sealed class PlayWeb
         var reader = new Thread(() => ReadCommands(input, stopAtEndOfInput)) { IsBackground = true, Name = "web commands" };
         reader.Start();
         output.WriteLine($"web: the game plays at {server.Address} ({speed:0.##}x real time); type quit to stop");
-        feedback.Start();
-        server.AddEvent("page: " + (PageManager.Instance.GetCurPageName() ?? Scenes.ActiveScene.Name));
-        Publish();
+        Begin();
         var clock = Stopwatch.StartNew();
         double step = host.Options.FrameStep, lastPicture = 0.0;
         long stepped = 0;
@@ -81,13 +80,7 @@ internal sealed class PlayWeb
         {
             double now = clock.Elapsed.TotalSeconds;
             long due = (long)(now * speed / step);
-            for (int i = 0; i < MaxCatchUp && stepped < due && !host.HasQuit; i++, stepped++)
-            {
-                ApplyInputs();
-                watch.Step(host);
-                feedback.Sample();
-                FramesRun++;
-            }
+            for (int i = 0; i < MaxCatchUp && stepped < due && !host.HasQuit; i++, stepped++) Frame();
             if (stepped < due) stepped = due;
             if (now - lastPicture >= PictureInterval)
             {
@@ -97,11 +90,34 @@ internal sealed class PlayWeb
             Thread.Sleep(1);
         }
         RealSeconds = clock.Elapsed.TotalSeconds;
+        Finish();
+        Thread.Sleep(EndNotice);
+    }
+
+    /// <summary>Starts following the run and shows its first frame.</summary>
+    public void Begin()
+    {
+        feedback.Start();
+        server.AddEvent("page: " + LivePage());
+        Publish();
+    }
+
+    /// <summary>One frame of the game, after the inputs the page gave since the last.</summary>
+    public void Frame()
+    {
+        ApplyInputs();
+        watch.Step(host);
+        feedback.Sample();
+        FramesRun++;
+    }
+
+    /// <summary>Stops following the run and tells the page the game has ended, with the run's summary.</summary>
+    public void Finish()
+    {
         feedback.Stop();
         if (fireHeld) ReleaseFire();
         server.SetSummary(Summary());
         server.End();
-        Thread.Sleep(EndNotice);
     }
 
     private void ReadCommands(TextReader input, bool stopAtEndOfInput)
@@ -119,7 +135,8 @@ internal sealed class PlayWeb
         }
     }
 
-    private void Publish()
+    /// <summary>Draws the frame for the page, with what the frames since the last one brought.</summary>
+    public void Publish()
     {
         // What the frames since the last picture brought, as the prompt tells it after a command.
         told.GetStringBuilder().Clear();
@@ -130,12 +147,39 @@ internal sealed class PlayWeb
         Camera? camera = FramePicture.ViewCamera();
         server.SetViewAngles(camera != null ? (camera.Transform.EulerAngles.Y, camera.Transform.EulerAngles.X) : null);
         // The page and its buttons change seldom: a few looks a second are enough for the page's hints.
-        if (PicturesSent % ViewEvery == 0)
-        {
-            server.SetSummary(Summary());
-            server.SetView(PageManager.Instance.GetCurPageName() ?? "", Buttons());
-        }
+        if (PicturesSent % ViewEvery == 0) Look();
         PicturesSent++;
+    }
+
+    /// <summary>Gives the page the run's summary, the live page and its shown buttons as they are now.</summary>
+    public void Look()
+    {
+        server.SetSummary(Summary());
+        server.SetView(LivePage(), TopPopPage(), Buttons());
+    }
+
+    // The page a person sees: in a battle the battle's own page in front (the briefing, the HUD, a result page), else
+    // the lobby's page; the scene while neither has one (a scene switch names no page).
+    private static string LivePage()
+    {
+        PVEUIManager? battle = PVEUIManager.Instance;
+        if (!PageManager.Instance.IsInUIScene) return battle != null && battle.CurrentPage.Length > 0 ? battle.CurrentPage : Scenes.ActiveScene.Name;
+        return PageManager.Instance.GetCurPageName() ?? Scenes.ActiveScene.Name;
+    }
+
+    // The pop page on top, named as the prompt names it; "" without one. A pop page that hid its content (an offer
+    // declined or run out) and shows no button is no longer on top.
+    private static string TopPopPage()
+    {
+        PopPageBase[] pops = PageManager.Instance.GetPopPages();
+        IReadOnlyList<Button> buttons = UIDriver.VisibleButtons();
+        for (int i = pops.Length - 1; i >= 0; i--)
+        {
+            PopPageBase pop = pops[i];
+            if (pop != null && pop.SceneObject.ActiveInHierarchy && buttons.Any(b => b.Transform.IsChildOf(pop.Transform)))
+                return PromptControls.Short(pop.SceneObject.Name);
+        }
+        return "";
     }
 
     private static (string Label, string Path, float X, float Y)[] Buttons()
@@ -147,8 +191,8 @@ internal sealed class PlayWeb
             if (!button.IsInteractable()) continue;
             var rect = button.SceneObject.GetComponent<RectTransform>();
             if (rect == null || rect.ScreenCenter is not { } c || c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) continue;
-            string label = string.Join(" / ", UIDriver.ReadTexts(button.SceneObject));
-            shown.Add((label.Length > 0 ? label : button.SceneObject.Name, button.SceneObject.GetPath(), c.X / screen.X, 1f - c.Y / screen.Y));
+            // Labelled as the prompt labels its controls: the shown texts trimmed, one space apart.
+            shown.Add((PromptControls.Label(button.SceneObject), button.SceneObject.GetPath(), c.X / screen.X, 1f - c.Y / screen.Y));
         }
         return shown.ToArray();
     }
@@ -156,18 +200,22 @@ internal sealed class PlayWeb
     private void OnPrinted(string line)
     {
         if (line.StartsWith("player: ", StringComparison.Ordinal)) player = line;
-        else if (line.StartsWith("stage ", StringComparison.Ordinal)) stages.Add(line);
+        else if (StageLine().IsMatch(line)) stages.Add(line);
         foreach (string quiet in Quiet)
             if (line.StartsWith(quiet, StringComparison.Ordinal)) return;
         server.AddEvent(line);
     }
 
+    // A stage's line as the watch tells it, a mode's with the mode's name first ("blacklist stage 500101: won, ...").
+    [GeneratedRegex(@"^([a-z-]+ )*stage \d+: ")]
+    private static partial Regex StageLine();
+
+    // The summary the terminal prints at the end, counted from the same totals, then the last stages' lines.
     private List<string> Summary()
     {
         var lines = new List<string>();
         if (player != null) lines.Add(player);
-        int won = stages.Count(s => s.Contains(": won", StringComparison.Ordinal));
-        lines.Add($"stages played {stages.Count}, won {won}, lost {stages.Count - won}");
+        lines.AddRange(watch.Totals.Lines().Skip(1).Select(l => l.Trim()));
         lines.AddRange(stages.TakeLast(10));
         return lines;
     }

@@ -8,7 +8,7 @@ using Task = System.Threading.Tasks.Task;
 /// <summary>
 /// The browser page's server on 127.0.0.1: the page itself ("/", "/play.js", "/play.css", kept in the command's
 /// assembly), the latest frame ("/frame.jpg?after=N": newer than frame N, waiting a moment for one), the run's state
-/// with the events after a number ("/state?after=N": session, whether the game ended, the page shown and its buttons,
+/// with the events after a number ("/state?after=N": session, whether the game ended, the page shown, the pop page on it and its buttons,
 /// where the view looks, events, summary) and the person's input ("POST /input", one JSON object, queued for the
 /// game's thread). Requests whose Host is not this server's own loopback address are refused, and inputs from another
 /// page's origin too, so no other web page a person opens can play the game or read it. The game's thread publishes
@@ -30,6 +30,7 @@ internal sealed class PlayWebServer : IDisposable
     private readonly Dictionary<string, byte[]?> pages = new(StringComparer.Ordinal);
     private IDisposable? http;
     private string page = "";
+    private string popPage = "";
     private (float Yaw, float Pitch)? view;
     private (string Label, string Path, float X, float Y)[] buttons = [];
     private byte[]? frame;
@@ -106,12 +107,14 @@ internal sealed class PlayWebServer : IDisposable
         }
     }
 
-    /// <summary>Sets the page the game shows and its shown buttons (label, path, centre as 0..1 of the frame from the top-left).</summary>
-    public void SetView(string pageName, (string Label, string Path, float X, float Y)[] shownButtons)
+    /// <summary>Sets the page the game shows, the pop page on top of it ("" without one) and the shown buttons (label,
+    /// path, centre as 0..1 of the frame from the top-left).</summary>
+    public void SetView(string pageName, string popPageName, (string Label, string Path, float X, float Y)[] shownButtons)
     {
         lock (gate)
         {
             page = pageName;
+            popPage = popPageName;
             buttons = shownButtons;
         }
     }
@@ -196,6 +199,7 @@ internal sealed class PlayWebServer : IDisposable
                 ended,
                 frame = frameNumber,
                 page,
+                popPage,
                 view = view is { } v ? new { yaw = v.Yaw, pitch = v.Pitch } : null,
                 buttons = buttons.Select(b => new { label = b.Label, path = b.Path, x = b.X, y = b.Y }).ToArray(),
                 events = events.Where(e => e.Number > after).Select(e => new { n = e.Number, text = e.Text }).ToArray(),

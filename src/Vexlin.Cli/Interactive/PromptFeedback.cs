@@ -32,10 +32,15 @@ internal sealed class PromptFeedback
     private SceneObject? aimedRoot;
     private bool started;
 
-    public PromptFeedback(PromptEnemies enemies, PlayWatch watch)
+    private readonly bool stagesAsTheAutopilot;
+
+    /// <param name="stagesAsTheAutopilot">A stage's end is told through the watch as the autopilot's is (its line and
+    /// awards on the output at once, counted for the summary) instead of among the events of the next report.</param>
+    public PromptFeedback(PromptEnemies enemies, PlayWatch watch, bool stagesAsTheAutopilot = false)
     {
         this.enemies = enemies;
         this.watch = watch;
+        this.stagesAsTheAutopilot = stagesAsTheAutopilot;
     }
 
     /// <summary>Starts listening to deaths and takes what is shown now as the state the first command changes.</summary>
@@ -156,10 +161,17 @@ internal sealed class PromptFeedback
         if (level.ResponseKind == ResponseType.Success && level.ResponseData == null) return;
         endedBattle = level;
         int stage = SectionManager.Instance.CurLevelId;
-        events.Add(PlayChapter.StageLine(stage, level.LastRequest, level.ResponseData));
-        // Counted for the run's summary as the autopilot's battles are.
+        string line = PlayChapter.StageLine(stage, level.LastRequest, level.ResponseData);
         bool won = level.LastRequest.TryGetValue("win", out string? win) && win == "1";
-        watch.Totals.Count(PlaySummary.ModeOf(GlobalMiscData.Instance.gameMode, stage), won);
+        string mode = PlaySummary.ModeOf(GlobalMiscData.Instance.gameMode, stage);
+        if (stagesAsTheAutopilot)
+        {
+            watch.StageEnded(won, mode == PlaySummary.Chapter ? line : mode + " " + line, level.ResponseData, mode);
+            return;
+        }
+        events.Add(line);
+        // Counted for the run's summary as the autopilot's battles are.
+        watch.Totals.Count(mode, won);
     }
 
     /// <summary>Writes the events since the last report, then the HUD values that changed, one line each.</summary>

@@ -128,7 +128,8 @@
     buttons = state.buttons || [];
     document.body.dataset.page = state.page || '';
     ended = state.ended;
-    say(ended ? 'the game has ended' : 'playing' + (state.page ? ' — ' + state.page : ''), ended);
+    const live = (state.page || '') + (state.popPage ? (state.page ? ', ' : '') + 'pop page ' + state.popPage : '');
+    say(ended ? 'the game has ended' : 'playing' + (live ? ' — ' + live : ''), ended);
     return true;
   }
 

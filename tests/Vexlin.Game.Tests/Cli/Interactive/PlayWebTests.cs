@@ -72,6 +72,9 @@ public sealed class PlayWebTests : PlayFolderTest
         Assert.True(game.Thread.Join(TimeSpan.FromSeconds(60)), "the game did not stop on quit");
         Assert.True(game.Code == 0, game.Error.ToString() + game.Output);
         Assert.Contains("web: stopped after", game.Output.ToString());
+        // The run ends as the autopilot's does: the stages played, then the summary's table.
+        Assert.True(System.Text.RegularExpressions.Regex.IsMatch(game.Output.ToString(), @"\nvexlin: played \d+ chapter stages.*\n(.*\n)*summary:\n  (chapter|stages) "),
+            "the run did not end with the stages played and the summary: " + game.Output);
         Console.WriteLine(game.Output.ToString().Split('\n').Last(l => l.StartsWith("web: stopped", StringComparison.Ordinal)));
     }
 
@@ -202,6 +205,14 @@ public sealed class PlayWebTests : PlayFolderTest
             }, TimeSpan.FromSeconds(60));
             Assert.True(turned, "a drag across the frame did not turn the view: " + State(port).ToJsonString());
             Assert.True(await WaitFor(page, "document.getElementById('events').children.length > 0"), "the page lists none of the run's events");
+            // The status names the battle's page in front, the HUD once the briefing is closed.
+            Assert.True(await WaitFor(page, "document.getElementById('status').textContent === 'playing — BattleUI'"),
+                "the status does not name the battle's page: " + await page.EvaluateExpressionAsync<string>("document.getElementById('status').textContent"));
+            // The events' numbers have room for the few hundred the page keeps.
+            Assert.True(await page.EvaluateExpressionAsync<bool>(
+                    "(() => { const list = document.getElementById('events'); const c = document.createElement('canvas').getContext('2d'); " +
+                    "c.font = getComputedStyle(list).font; return c.measureText('300. ').width <= parseFloat(getComputedStyle(list).paddingLeft); })()"),
+                "the events' numbers past 9 are cut");
         }
         finally
         {
