@@ -481,8 +481,10 @@ public sealed partial class BattleAutopilot
     public static bool SetZoom(BattleControl panel, float zoom)
     {
         Slider? slider = panel.SniperSlider;
-        // Shown as the driver sees it: a hidden canvas (a cut-scene) leaves the slider active but not on screen.
-        if (slider == null || !panel.sniperSliderEnabled || !UIDriver.IsShown(slider.SceneObject) || !slider.IsInteractable()) return false;
+        // Shown as the driver sees it: a hidden canvas (a cut-scene) leaves the slider active but not on screen; a slider
+        // switched off (while the view turns, or held where a tutorial step took it) takes no drag.
+        if (slider == null || !panel.sniperSliderEnabled || !UIDriver.IsShown(slider.SceneObject) || !slider.IsActiveAndEnabled || !slider.IsInteractable())
+            return false;
         // A slider already at the zoom (moved while the view still travelled) is moved again.
         if (zoom > 0f && MathF.Abs(slider.Value - zoom) < 0.02f) zoom += 0.05f;
         // A scope left open on a slider at the bottom closes when the slider comes down again.
