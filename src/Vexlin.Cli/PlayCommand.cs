@@ -87,7 +87,7 @@ public static class PlayCommand
             Description = "With --pictures, also a picture every S seconds of game time",
             CustomParser = r => Positive(r, "--picture-every", "a number of seconds of game time above 0, such as 5"),
         };
-        var map = new Option<bool>("--map") { Description = "With --pictures, the stage seen from above beside each picture (covers, way points, enemies, the player, the last shot)" };
+        var map = new Option<bool>("--map") { Description = "With --pictures, the stage seen from above beside each picture taken in battle (covers, way points, enemies, the player, the last shot, with a legend)" };
         var web = new Option<bool>("--web") { Description = "Play in a browser page on 127.0.0.1 with the mouse and keys, at real time, once the home page or the first stage is reached" };
         var port = new Option<int?>("--port")
         {

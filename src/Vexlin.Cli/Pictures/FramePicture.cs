@@ -6,7 +6,7 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// A picture of the game's current frame: the engine draws the main camera's solids (in the battle's layer colours)
-/// and the canvas's fills, this class's Skia painter the texts and the HUD marks, and SkiaSharp writes the PNG.
+/// and the canvas's fills (a dead soldier fallen, <see cref="FallenBodies"/>), this class's Skia painter the texts and the HUD marks, and SkiaSharp writes the PNG.
 /// One picture object keeps its buffers, so drawing frame after frame makes no garbage beyond the canvas walk.
 /// </summary>
 internal sealed class FramePicture
@@ -22,6 +22,7 @@ internal sealed class FramePicture
     {
         Image = new FrameImage(width, height);
         BattleColors.Apply(renderer.Palette);
+        renderer.Pose = new FallenBodies().PoseOf;
     }
 
     /// <summary>The picture drawn last.</summary>
@@ -54,23 +55,35 @@ internal sealed class FramePicture
         return null;
     }
 
-    /// <summary>The picture as PNG bytes.</summary>
-    public static byte[] EncodePng(FrameImage image) => Encode(image, SKEncodedImageFormat.Png, 100);
+    /// <summary>
+    /// The picture as PNG bytes, at zlib's fastest level with the "up" filter on every row: about a sixth of the
+    /// default level's time for a somewhat larger file. The picture is opaque, so no row is unpremultiplied.
+    /// </summary>
+    public static byte[] EncodePng(FrameImage image) => Encode(image, pixmap => pixmap.Encode(PngOptions));
 
     /// <summary>The picture as JPEG bytes of the given quality (for the browser page's stream).</summary>
-    public static byte[] EncodeJpeg(FrameImage image, int quality) => Encode(image, SKEncodedImageFormat.Jpeg, quality);
+    public static byte[] EncodeJpeg(FrameImage image, int quality) => Encode(image, pixmap => pixmap.Encode(SKEncodedImageFormat.Jpeg, quality));
 
-    private static byte[] Encode(FrameImage image, SKEncodedImageFormat format, int quality)
+    /// <summary>An opaque picture drawn by SkiaSharp (the map beside the frame) as PNG bytes, as <see cref="EncodePng(FrameImage)"/> writes them.</summary>
+    public static byte[] EncodePng(SKPixmap pixmap)
+    {
+        using SKData data = pixmap.Encode(PngOptions)
+            ?? throw new InvalidOperationException("SkiaSharp could not encode the picture of " + pixmap.Width + "x" + pixmap.Height + " as PNG.");
+        return data.ToArray();
+    }
+
+    private static readonly SKPngEncoderOptions PngOptions = new(SKPngEncoderFilterFlags.Up, 1);
+
+    private static byte[] Encode(FrameImage image, Func<SKPixmap, SKData?> encode)
     {
         ArgumentNullException.ThrowIfNull(image);
-        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         GCHandle pin = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
         try
         {
-            using SKImage picture = SKImage.FromPixels(info, pin.AddrOfPinnedObject(), info.RowBytes)
-                ?? throw new InvalidOperationException("SkiaSharp could not read a picture of " + image.Width + "x" + image.Height + ".");
-            using SKData data = picture.Encode(format, quality)
-                ?? throw new InvalidOperationException("SkiaSharp could not encode the picture as " + format + ".");
+            using var pixmap = new SKPixmap(info, pin.AddrOfPinnedObject(), info.RowBytes);
+            using SKData data = encode(pixmap)
+                ?? throw new InvalidOperationException("SkiaSharp could not encode the picture of " + image.Width + "x" + image.Height + ".");
             return data.ToArray();
         }
         finally

@@ -9,7 +9,7 @@ namespace Vexlin.Cli;
 /// `vexlin play --pictures DIR`: a PNG of the frame at each page change (once the page has come in, a third of a
 /// second later), at each stage's start and end, and every
 /// `--picture-every` seconds of game time, named by frame and occasion ("000812-page-MainPage.png",
-/// "004410-stage-100001-start.png"); with `--map` each picture has the stage's map beside it.
+/// "004410-stage-100001-start.png"); with `--map` each picture taken in battle has the stage's map beside it.
 /// </summary>
 internal sealed partial class PlayPictures
 {
@@ -52,7 +52,7 @@ internal sealed partial class PlayPictures
     public void Write(string path)
     {
         picture.Draw();
-        byte[] png = map != null ? map.BesidePng(picture.Image) : FramePicture.EncodePng(picture.Image);
+        byte[] png = map != null && StageMap.InBattle ? map.BesidePng(picture.Image) : FramePicture.EncodePng(picture.Image);
         File.WriteAllBytes(path, png);
         Written++;
     }

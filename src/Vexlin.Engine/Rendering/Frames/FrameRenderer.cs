@@ -24,6 +24,13 @@ public sealed partial class FrameRenderer
     /// <summary>The colours of the layers and of the ground.</summary>
     public FramePalette Palette { get; } = new();
 
+    /// <summary>
+    /// Where a collider is drawn when not where physics holds it: its solid turned by the rotation, then moved by the
+    /// position (as a body's frame places a shape in the world), or null to draw it as it is. A fallen body's hit
+    /// zones can so be laid down while physics keeps them upright.
+    /// </summary>
+    public Func<Collider, (Quaternion Rotation, Vector3 Position)?>? Pose { get; set; }
+
     /// <summary>Triangles drawn by the last <see cref="Render"/> (after clipping at the near plane).</summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -56,9 +63,11 @@ public sealed partial class FrameRenderer
         foreach (ColliderProxy proxy in found)
         {
             if (proxy.Owner is not Collider collider || collider == null) continue;
-            if (camera.BoundsOutsideView(proxy.Aabb)) continue;
-            Color color = Palette.Of(collider);
             WorldShape shape = proxy.Shape;
+            // A posed solid is no longer inside its box: it is left to the raster's own clipping.
+            if (Pose != null && Pose(collider) is { } pose) shape = shape.Transformed(pose.Rotation, pose.Position);
+            else if (camera.BoundsOutsideView(proxy.Aabb)) continue;
+            Color color = Palette.Of(collider);
             switch (shape.Kind)
             {
                 case ShapeKind.Box:

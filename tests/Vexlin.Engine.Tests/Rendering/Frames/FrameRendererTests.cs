@@ -79,6 +79,32 @@ public sealed class FrameRendererTests : HostedTest
     }
 
     [Fact]
+    public void APosedColliderIsDrawnWhereItsPoseMovesItEvenFromOutsideTheView()
+    {
+        Camera camera = Fixture();
+        SceneObject body = SceneObject.Find("body")!;
+        body.Transform.Position = new Vector3(12f, 0f, 10f);
+        var renderer = new FrameRenderer();
+        renderer.Palette[BodyLayer] = BodyColor;
+        renderer.Palette[WallLayer] = WallColor;
+        // Laid on its side about its feet (its head to -x), brought back in front of the camera and up over the wall,
+        // which keeps its place.
+        Quaternion onItsSide = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Vector3 feet = new(12f, -0.9f, 10f);
+        renderer.Pose = c => c.SceneObject == body ? (onItsSide, new Vector3(-12f, 1.5f, 0f) + feet - Vector3.Transform(feet, onItsSide)) : null;
+        var image = new FrameImage(960, 540);
+
+        renderer.Render(camera, image);
+
+        Vector3 lying = camera.WorldToScreenPoint(new Vector3(-1.2f, 0.6f, 10f));
+        Vector3 beyondItsFeet = camera.WorldToScreenPoint(new Vector3(0.8f, 0.6f, 10f));
+        Vector3 legs = camera.WorldToScreenPoint(new Vector3(0f, -0.6f, 10f));
+        Assert.Equal("body", Dominant(image.GetScreenPixel(new Vector2(lying.X, lying.Y))));
+        Assert.Equal("sky", Dominant(image.GetScreenPixel(new Vector2(beyondItsFeet.X, beyondItsFeet.Y))));
+        Assert.Equal("wall", Dominant(image.GetScreenPixel(new Vector2(legs.X, legs.Y))));
+    }
+
+    [Fact]
     public void ATriggerAndALayerTheCameraLeavesOutDrawNothingAndNoCameraClearsToBlack()
     {
         Camera camera = Fixture();

@@ -27,6 +27,9 @@ public sealed class PlayPicturesTests : PlayFolderTest
         Assert.Contains(names, n => n.EndsWith("-at-10s.png"));
         using SKBitmap picture = SKBitmap.Decode(Path.Combine(pictures, names.First(n => n.EndsWith("-stage-100001-start.png"))));
         Assert.Equal((960 + 540, 540), (picture.Width, picture.Height));
+        // Before the battle there is no stage to map: the loading page's picture is the frame alone.
+        using SKBitmap lobby = SKBitmap.Decode(Path.Combine(pictures, names.First(n => n.EndsWith("-page-EnterPage.png"))));
+        Assert.Equal((960, 540), (lobby.Width, lobby.Height));
     }
 
     [Theory]
