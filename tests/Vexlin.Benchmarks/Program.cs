@@ -24,11 +24,18 @@ public static class Program
     //   thread's own processor time, which a busy machine changes less.
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --web-load [seconds]
     //   the frames a second the page's server hands out, alone and beside 200 idle connections (Play/WebLoadMeasure).
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --pictures [repetitions]
+    //   what one 960 x 540 picture costs: draw and encode milliseconds and the encoded bytes (Pictures/PictureCostMeasure).
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--web-load")
         {
             Play.WebLoadMeasure.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5.0);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--pictures")
+        {
+            Pictures.PictureCostMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 21);
             return;
         }
         if (args.Length > 0 && args[0] == "--fight-frames")

@@ -22,7 +22,6 @@ internal sealed partial class PlayWeb
 {
     public const float MaxSpeed = 8f;
     private const double PictureInterval = 1.0 / 30.0;
-    private const int JpegQuality = 80;
     private const float WheelStep = 0.1f;
     private const int ViewEvery = 10;
     // At most this many frames are caught up at once; a run that falls further behind plays slower, never in a rush.
@@ -37,6 +36,8 @@ internal sealed partial class PlayWeb
     private readonly PlayWebServer server;
     private readonly float speed;
     private readonly FramePicture picture = new();
+    private readonly PageFrames frames = new();
+    private byte[]? published;
     private readonly PromptFeedback feedback;
     private readonly StringWriter told = new();
     private readonly List<string> stages = new();
@@ -143,7 +144,9 @@ internal sealed partial class PlayWeb
         feedback.Report(told);
         foreach (string line in told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) server.AddEvent(line);
         picture.Draw();
-        server.PublishFrame(FramePicture.EncodeJpeg(picture.Image, JpegQuality));
+        // A frame like the last is not sent again: the page keeps showing the one it has.
+        byte[] jpeg = frames.Jpeg(picture.Image);
+        if (jpeg != published) server.PublishFrame(published = jpeg);
         Camera? camera = FramePicture.ViewCamera();
         server.SetViewAngles(camera != null ? (camera.Transform.EulerAngles.Y, camera.Transform.EulerAngles.X) : null);
         // The page and its buttons change seldom: a few looks a second are enough for the page's hints.
