@@ -58,11 +58,15 @@ public sealed partial class Transform
     /// <summary>UI rectangles on this transform and below it: a move here moves what the canvases show.</summary>
     internal int RectCount;
 
-    /// <summary>Records that this transform moved (its placement or its parent changed).</summary>
-    private void Changed()
+    /// <summary>Records that this transform moved (its placement changed, or its parent when <paramref name="parent"/>).</summary>
+    private void Changed(bool parent = false)
     {
         PoseChanged();
-        if (RectCount > 0) UI.Canvas.ShownChanged();
+        if (RectCount > 0)
+        {
+            if (parent) UI.Canvas.ShownChanged();
+            else UI.Canvas.LookChanged();
+        }
         if (PhysicsCount == 0 || physicsReportedPass == PhysicsPass) return;
         physicsReportedPass = PhysicsPass;
         PhysicsMoved?.Invoke(this);

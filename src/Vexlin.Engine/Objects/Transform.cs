@@ -22,7 +22,7 @@ public sealed partial class Transform : Component
     /// <inheritdoc/>
     protected override bool CanBeDisabled => false;
 
-    internal Transform? ParentRef { get => parentRef; set { MovePhysicsCount(value); MoveRectCount(value); parentRef = value; Changed(); hierarchyCount++; if (PhysicsCount > 0) physicsParentChanges++; } }
+    internal Transform? ParentRef { get => parentRef; set { MovePhysicsCount(value); MoveRectCount(value); parentRef = value; Changed(parent: true); hierarchyCount++; if (PhysicsCount > 0) physicsParentChanges++; } }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => localPosition; set { if (Same(localPosition, value)) return; localPosition = value; Changed(); } }

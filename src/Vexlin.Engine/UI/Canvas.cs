@@ -19,6 +19,7 @@ public sealed class Canvas : Component
     [Serialized] private float planeDistance = 100f;
 
     private static long shownChanges;
+    private static long orderChanges;
 
     /// <summary>Creates a canvas (components are made by <see cref="SceneObject.AddComponent{T}"/>).</summary>
     public Canvas() => UI.RectTransform.Changed(); // a new canvas changes which canvases are roots
@@ -33,8 +34,23 @@ public sealed class Canvas : Component
     /// </summary>
     public static long ShownChanges => shownChanges;
 
-    /// <summary>Records a change of what the canvases show (see <see cref="ShownChanges"/>).</summary>
-    internal static void ShownChanged() => shownChanges++;
+    /// <summary>
+    /// The part of <see cref="ShownChanges"/> that can change which graphics are drawn and in what order: it leaves out
+    /// what only moves or recolours them (a move, turn or scale of an object, a camera's projection, a plane distance,
+    /// a colour, a sprite, a fill, a text, a group's alpha), which a ray cast asks of each graphic anyway.
+    /// </summary>
+    internal static long OrderChanges => orderChanges;
+
+    /// <summary>Records a change of what the canvases show (see <see cref="ShownChanges"/>) that may change their order.</summary>
+    internal static void ShownChanged()
+    {
+        shownChanges++;
+        orderChanges++;
+    }
+
+    /// <summary>Records a change of where or how something is shown that leaves the drawing order as it was (see
+    /// <see cref="OrderChanges"/>).</summary>
+    internal static void LookChanged() => shownChanges++;
 
     internal long Sequence { get; set; }
 
@@ -102,7 +118,7 @@ public sealed class Canvas : Component
             if (!(value > 0f) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas plane distance is a finite number above 0.");
             planeDistance = value;
-            ShownChanged();
+            LookChanged();
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class CanvasGroup : Component, ICanvasRaycastFilter
             float now = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (alpha == now) return;
             alpha = now;
-            Canvas.ShownChanged();
+            Canvas.LookChanged();
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class CanvasGroup : Component, ICanvasRaycastFilter
         {
             if (interactable == value) return;
             interactable = value;
-            Canvas.ShownChanged();
+            Canvas.LookChanged();
         }
     }
 

@@ -78,7 +78,8 @@ internal static class UIRaycaster
     // A graphic that takes rays, in drawing order, with the root canvas it is placed on.
     private readonly record struct Target(Graphic Graphic, int Depth, int Order, Canvas Root);
 
-    // The graphics that take rays as the last walk found them, good while the canvases' mark stays where it was.
+    // The graphics that take rays as the last walk found them, good while the canvases' order stays as it was: where
+    // each one lies and what its filters say are asked at every cast.
     private static readonly List<Target> targets = new();
     private static (long Mark, int Width, int Height) targetsAt = (-1, 0, 0);
 
@@ -92,7 +93,7 @@ internal static class UIRaycaster
     // is looked for from the top down.
     private static Hit? CastKept(Vector2 screenPoint, List<Hit>? hits)
     {
-        if (UIDriver.AnswersMark() != targetsAt) KeepTargets();
+        if (OrderMark() != targetsAt) KeepTargets();
         Hit? top = null;
         if (hits == null)
         {
@@ -129,7 +130,14 @@ internal static class UIRaycaster
         }
         ScratchLists<Canvas>.Return(layers);
         // The walk lines rectangles up with their anchors: the mark after it is the one the list holds for.
-        targetsAt = UIDriver.AnswersMark();
+        targetsAt = OrderMark();
+    }
+
+    // The canvases' order mark and the screen size, after the canvases drawn by a camera were placed on it.
+    private static (long Mark, int Width, int Height) OrderMark()
+    {
+        var (_, width, height) = UIDriver.AnswersMark();
+        return (Canvas.OrderChanges, width, height);
     }
 
     // The drawing-order walk of the cast, keeping every graphic that takes rays instead of asking it about a point.

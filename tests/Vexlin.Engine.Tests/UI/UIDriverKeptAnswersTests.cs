@@ -120,6 +120,34 @@ public sealed class UIDriverKeptAnswersTests : HostedTest
         Assert.Equal(fresh, kept);
     }
 
+    // Each move with whether the casts meet something else after it (a faded group and a clear colour still take rays).
+    public static TheoryData<string, bool> Moves() => new()
+    {
+        { "a button moves", true },
+        { "a panel is scaled away", true },
+        { "the page turns", true },
+        { "a canvas group fades out", false },
+        { "a text's colour turns clear", false },
+    };
+
+    // A move or a new colour leaves the graphics that take rays and their order as they were: the casts keep their
+    // list and ask each graphic where it lies now, with no walk of the driver's in between.
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void KeptRayCastsHitWhatAWalkingCastHitsAfterAMove(string change, bool castsChange)
+    {
+        string before = Casts();
+
+        Apply(change);
+        Host.Step();
+
+        string kept = Casts();
+        UIDriver.KeepAnswers = false;
+        string fresh = Casts();
+        Assert.Equal(castsChange, before != fresh);
+        Assert.Equal(fresh, kept);
+    }
+
     [Fact]
     public void ACameraThatTurnsTakesItsCanvasAlongAndTheKeptAnswersHold()
     {
@@ -190,6 +218,13 @@ public sealed class UIDriverKeptAnswersTests : HostedTest
         text.AppendLine("texts: " + string.Join(", ", UIDriver.VisibleTexts().Select(t => t.SceneObject.Name + "=" + t.ShownText)));
         foreach (string path in new[] { "Open", "Start", "Later", "InGroup", "OnTop", "Beneath", "OnCamera", "Clipped" })
             text.AppendLine($"find {path}: {UIDriver.Find(path)?.GetPath() ?? "none"}");
+        return text.Append(Casts()).ToString();
+    }
+
+    // The event system's ray casts at points all over the screen: every hit and the topmost.
+    private static string Casts()
+    {
+        var text = new StringBuilder();
         for (float x = 30f; x < 1920f; x += 60f)
             for (float y = 30f; y < 1080f; y += 60f)
             {

@@ -130,7 +130,7 @@ public sealed partial class Camera : Component
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         ProjectionChanges++;
-        UI.Canvas.ShownChanged();
+        UI.Canvas.LookChanged();
     }
 
     /// <summary>Cameras with a lower depth are drawn first.</summary>

@@ -37,7 +37,7 @@ public abstract class Graphic : Component
         {
             if (color == value) return;
             color = value;
-            UI.Canvas.ShownChanged();
+            UI.Canvas.LookChanged();
         }
     }
 
@@ -75,7 +75,7 @@ public abstract class Graphic : Component
     {
         if (rendererColor == value) return;
         rendererColor = value;
-        UI.Canvas.ShownChanged();
+        UI.Canvas.LookChanged();
     }
 
     /// <summary>The alpha of <see cref="RendererColor"/>.</summary>

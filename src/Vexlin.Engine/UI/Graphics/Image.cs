@@ -29,7 +29,7 @@ public class Image : Graphic, ICanvasRaycastFilter, ILayoutElement
         {
             if (ReferenceEquals(sprite, value)) return;
             sprite = value;
-            UI.Canvas.ShownChanged();
+            UI.Canvas.LookChanged();
         }
     }
 
@@ -41,7 +41,7 @@ public class Image : Graphic, ICanvasRaycastFilter, ILayoutElement
         {
             if (ReferenceEquals(overrideSprite, value)) return;
             overrideSprite = value;
-            UI.Canvas.ShownChanged();
+            UI.Canvas.LookChanged();
         }
     }
 
@@ -71,7 +71,7 @@ public class Image : Graphic, ICanvasRaycastFilter, ILayoutElement
             float now = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (fillAmount == now) return;
             fillAmount = now;
-            UI.Canvas.ShownChanged();
+            UI.Canvas.LookChanged();
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class Text : Graphic, ILayoutElement
             string now = value ?? "";
             if (string.Equals(text, now, StringComparison.Ordinal)) return;
             text = now;
-            UI.Canvas.ShownChanged();
+            UI.Canvas.LookChanged();
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             if (supportRichText == value) return;
             supportRichText = value;
-            UI.Canvas.ShownChanged();
+            UI.Canvas.LookChanged();
         }
     }
 
