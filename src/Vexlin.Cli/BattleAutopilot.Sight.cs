@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -12,7 +13,7 @@ public sealed partial class BattleAutopilot
     private static readonly int BodyLayers = BattleLayers.Mask(BattleLayers.Enemy);
 
     // Civilians and hostages wear their own clothes: the look of their bodies is all that tells them from the foes.
-    private static readonly string[] FriendLooks = { "Civilian", "Hostage" };
+    private static readonly ImmutableArray<string> FriendLooks = [ "Civilian", "Hostage" ];
 
     // The bosses wear their own look too (a commander's uniform).
     private const string CommanderLook = "Boss";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
@@ -22,15 +23,15 @@ internal sealed partial class PlayChapter
     /// <summary>A mode: its name in the stage line, its tab and card on the chapter page, why its tab may be hidden and what its card may refuse a start for, and whether the target range's daily lock closes its start.</summary>
     private sealed record Mode(string Name, string Tab, string Card, Func<string?> Closed, Func<string?> Refuses, bool DailyLock = false);
 
-    private static readonly Mode[] Modes =
-    {
+    private static readonly ImmutableArray<Mode> Modes =
+    [
         new("blacklist", "Blacklist", "Blacklist", () => OpensWith(StaticType.BlackList, null), () => Asks("Sniper", "a sniper rifle")),
         new("reward", "Reward", "Reward", () => OpensWith(StaticType.RewardMode, null), () => null),
         new("multi-hit", "DoubleKill", "DoubleKill", () => OpensWith(StaticType.RewardMode, c => c.isopen_1 == 1), () => Asks("Shotgun", "a shotgun or a rifle", "Rifle")),
         new("final", "Ultimate", "Ultimate", () => OpensWith(StaticType.BlackList, c => c.isopen_2 == 1), () => Asks("Pistol", "a pistol")),
         new("daily task", "Daily", "DaliyTask", () => null, () => null, DailyLock: true),
         new("contract", "Range", "RewardMod", () => null, () => null, DailyLock: true),
-    };
+    ];
 
     /// <summary>The mode stages played so far.</summary>
     public int ModesPlayed { get; private set; }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Vantor;
@@ -216,7 +218,7 @@ internal sealed partial class PlayChapter
 
     // A page off the way to the stage (the arsenal a tutorial led to) is left by the top bar's back button once it has
     // stood a moment.
-    private static readonly HashSet<string> OnTheWay = new(StringComparer.Ordinal) { "WeaponDisplayPage", SurvivalModePage.PageName, PageDef.Name_MainPage };
+    private static readonly FrozenSet<string> OnTheWay = new HashSet<string>(StringComparer.Ordinal) { "WeaponDisplayPage", SurvivalModePage.PageName, PageDef.Name_MainPage }.ToFrozenSet();
     private int offPathFrames;
 
     private bool LeaveOffPath()
@@ -490,7 +492,7 @@ internal sealed partial class PlayChapter
 
     // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel. A page that offers only
     // a doubled claim by video beside its shade (the sign-in award) is left by the shade once it takes taps.
-    private static readonly string[] CloseButtons = { "OkBtn", "OKBtn", "Ok", "OkMidBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn", "CancelBtn", "Shade", "bg" };
+    private static readonly ImmutableArray<string> CloseButtons = [ "OkBtn", "OKBtn", "Ok", "OkMidBtn", "ChangeBtn", "CloseBtn", "BtnClose", "Close", "closeBtn", "CancelBtn", "Shade", "bg" ];
 
     // A pop page without one of those names is dismissed by a shown button whose name says close, cancel or back,
     // never by one that might buy.

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -164,7 +165,7 @@ public static class PlayCommand
 
     /// <summary>The language codes of the settings page's choice, in its order.</summary>
     public static readonly IReadOnlyList<string> LanguageCodes = Enumerable.Range(0, 10)
-        .Select(i => SettingPage.LanguageTable(i)!["content_".Length..]).ToArray();
+        .Select(i => SettingPage.LanguageTable(i)!["content_".Length..]).ToArray().ToImmutableArray();
 
     // The settings page's index of a language code, or -1.
     private static int LanguageIndex(string code)

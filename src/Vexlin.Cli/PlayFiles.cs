@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -25,7 +26,7 @@ internal sealed class PlayFiles
     private const int HeadBytes = 4096;
     // A command line of the prompt is short; a longer line is text of another kind.
     private const int MaxRecordLine = 300;
-    private static readonly byte[] PngSignature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+    private static readonly ImmutableArray<byte> PngSignature = [ 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A ];
 
     private readonly string[] folders;
 
@@ -59,7 +60,7 @@ internal sealed class PlayFiles
         }
         return kind switch
         {
-            Kind.Picture => head.AsSpan().StartsWith(PngSignature) ? null : "it is a file of its own, not a PNG picture",
+            Kind.Picture => head.AsSpan().StartsWith(PngSignature.AsSpan()) ? null : "it is a file of its own, not a PNG picture",
             Kind.Record => IsRecord(head) ? null : "it is a file of its own, not an earlier record of the prompt's commands",
             _ => IsEventLog(head) ? null : "it is a file of its own, not an earlier event log",
         };

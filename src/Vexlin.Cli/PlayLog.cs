@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -68,7 +69,7 @@ internal sealed class PlayLog : IDisposable
     public static string KindOf(string text)
     {
         string label = text.Trim();
-        int end = label.IndexOfAny(LabelEnds);
+        int end = label.AsSpan().IndexOfAny(LabelEnds.AsSpan());
         if (end > 0) label = label[..end].TrimEnd();
         string[] words = label.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         int kept = words.Length;
@@ -76,7 +77,7 @@ internal sealed class PlayLog : IDisposable
         return string.Join(' ', words, 0, kept);
     }
 
-    private static readonly char[] LabelEnds = { ':', '"' };
+    private static readonly ImmutableArray<char> LabelEnds = [ ':', '"' ];
 
     private bool closed;
 

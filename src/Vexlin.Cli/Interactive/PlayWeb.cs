@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
@@ -29,7 +30,7 @@ internal sealed partial class PlayWeb
     // The page gets this long to read that the game has ended before the server goes.
     private static readonly TimeSpan EndNotice = TimeSpan.FromSeconds(1.5);
 
-    private static readonly string[] Quiet = ["service request", "service answer", "java message", "loading:", "  start-up"];
+    private static readonly ImmutableArray<string> Quiet = ["service request", "service answer", "java message", "loading:", "  start-up"];
 
     private readonly PlayWatch watch;
     private readonly GameHost host;

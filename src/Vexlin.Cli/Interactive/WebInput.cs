@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text.Json;
 
@@ -10,7 +11,7 @@ namespace Vexlin.Cli;
 /// </summary>
 internal readonly record struct WebInput(string Kind, float X, float Y, float Steps, string Key)
 {
-    private static readonly string[] Kinds = ["down", "move", "up", "wheel", "keydown", "keyup"];
+    private static readonly ImmutableArray<string> Kinds = ["down", "move", "up", "wheel", "keydown", "keyup"];
 
     /// <summary>Reads one input from the page's JSON; null for anything that is not one (which changes nothing).</summary>
     public static WebInput? Parse(string json)
@@ -21,7 +22,7 @@ internal readonly record struct WebInput(string Kind, float X, float Y, float St
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("kind", out JsonElement k) || k.ValueKind != JsonValueKind.String) return null;
             string kind = k.GetString()!;
-            if (Array.IndexOf(Kinds, kind) < 0) return null;
+            if (Kinds.IndexOf(kind) < 0) return null;
             float x = Number(root, "x"), y = Number(root, "y"), steps = Number(root, "steps");
             if (!(x is >= 0f and <= 1f) || !(y is >= 0f and <= 1f) || !float.IsFinite(steps)) return null;
             string key = root.TryGetProperty("key", out JsonElement kk) && kk.ValueKind == JsonValueKind.String ? kk.GetString()! : "";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using SkiaSharp;
 
 namespace Vexlin.Cli;
@@ -8,7 +9,7 @@ namespace Vexlin.Cli;
 /// </summary>
 internal static class PictureFonts
 {
-    private static readonly string[] Families = ["WenQuanYi Zen Hei", "Noto Sans CJK SC", "Noto Sans SC", "Droid Sans Fallback"];
+    private static readonly ImmutableArray<string> Families = ["WenQuanYi Zen Hei", "Noto Sans CJK SC", "Noto Sans SC", "Droid Sans Fallback"];
     private static readonly Lazy<SKTypeface> Regular = new(() => Find(SKFontStyle.Normal));
     private static readonly Lazy<SKTypeface> Bold = new(() => Find(SKFontStyle.Bold));
 

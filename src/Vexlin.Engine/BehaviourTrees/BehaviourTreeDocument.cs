@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 using System.Text.Json;
 using Vexlin.Engine.Hosting;
@@ -15,9 +16,9 @@ namespace Vexlin.Engine.BehaviourTrees;
 /// </summary>
 public sealed partial class BehaviourTreeDocument
 {
-    private static readonly HashSet<string> RootKeys = new() { "variables", "root" };
-    private static readonly HashSet<string> TaskKeys = new() { "type", "name", "abort", "fields", "children" };
-    private static readonly HashSet<string> VariableKeys = new() { "name", "type", "value" };
+    private static readonly FrozenSet<string> RootKeys = new HashSet<string>() { "variables", "root" }.ToFrozenSet();
+    private static readonly FrozenSet<string> TaskKeys = new HashSet<string>() { "type", "name", "abort", "fields", "children" }.ToFrozenSet();
+    private static readonly FrozenSet<string> VariableKeys = new HashSet<string>() { "name", "type", "value" }.ToFrozenSet();
 
     private readonly TaskNode root;
     private readonly List<VariableNode> variables;

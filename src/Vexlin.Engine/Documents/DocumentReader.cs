@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Text.Json;
 
@@ -8,9 +9,9 @@ namespace Vexlin.Engine;
 internal static class DocumentReader
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private static readonly HashSet<string> ObjectKeys = new() { "name", "active", "tag", "layer", "transform", "components", "children" };
-    private static readonly HashSet<string> TransformKeys = new() { "position", "rotation", "scale" };
-    private static readonly HashSet<string> ComponentKeys = new() { "type", "enabled", "fields" };
+    private static readonly FrozenSet<string> ObjectKeys = new HashSet<string>() { "name", "active", "tag", "layer", "transform", "components", "children" }.ToFrozenSet();
+    private static readonly FrozenSet<string> TransformKeys = new HashSet<string>() { "position", "rotation", "scale" }.ToFrozenSet();
+    private static readonly FrozenSet<string> ComponentKeys = new HashSet<string>() { "type", "enabled", "fields" }.ToFrozenSet();
 
     internal static JsonElement ParseRoot(string json, string source)
     {
@@ -53,7 +54,7 @@ internal static class DocumentReader
         return doc;
     }
 
-    internal static void CheckKeys(JsonElement element, HashSet<string> allowed, string source, string path, string what)
+    internal static void CheckKeys(JsonElement element, IReadOnlySet<string> allowed, string source, string path, string what)
     {
         foreach (var p in element.EnumerateObject())
             if (!allowed.Contains(p.Name))

@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace Vexlin.Engine;
 
 /// <summary>Gradient noise on a fixed lattice; the lattice never changes, so noise values are stable across runs.</summary>
 internal static class PerlinNoiseGenerator
 {
-    private static readonly int[] Perm = BuildPermutation();
+    private static readonly ImmutableArray<int> Perm = [.. BuildPermutation()];
 
     private static int[] BuildPermutation()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using System.Text.Json;
 using Vexlin.Engine.Animation;
@@ -19,8 +20,8 @@ namespace Vexlin.Engine;
 internal static class AssetFiles
 {
     // Specific endings first: "x.template.json" is a template, "x.json" a text asset.
-    internal static readonly (string Suffix, AssetFileKind Kind)[] Suffixes =
-    {
+    internal static readonly ImmutableArray<(string Suffix, AssetFileKind Kind)> Suffixes =
+    [
         (".template.json", AssetFileKind.Template),
         (".scene.json", AssetFileKind.Scene),
         (".controller.json", AssetFileKind.Controller),
@@ -40,7 +41,7 @@ internal static class AssetFiles
         (".xml", AssetFileKind.Text),
         (".html", AssetFileKind.Text),
         (".yaml", AssetFileKind.Text),
-    };
+    ];
 
     /// <summary>The kind of a file name and its name without the ending; <see cref="AssetFileKind.None"/> when it is no asset.</summary>
     internal static AssetFileKind KindOf(string fileName, out string stem)
@@ -151,7 +152,7 @@ internal static class AssetFiles
         return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 
-    internal static T ReadObject<T>(byte[] bytes, string source, string[] keys, Func<JsonElement, T> read)
+    internal static T ReadObject<T>(byte[] bytes, string source, IReadOnlyList<string> keys, Func<JsonElement, T> read)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(Text(bytes)); }
@@ -161,7 +162,7 @@ internal static class AssetFiles
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Fail(source, "must be a JSON object");
             foreach (var p in root.EnumerateObject())
-                if (Array.IndexOf(keys, p.Name) < 0) throw Fail(source, $"unknown key \"{p.Name}\" (known: {string.Join(", ", keys)})");
+                if (!keys.Contains(p.Name)) throw Fail(source, $"unknown key \"{p.Name}\" (known: {string.Join(", ", keys)})");
             return read(root);
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Text.Json;
 
@@ -7,7 +8,7 @@ namespace Vexlin.Engine;
 /// "vectors": {prop: [x,y,z,w]}, "textures": {prop: resource path}, "offsets": {prop: [x,y]}, "scales": {prop: [x,y]}, "keywords": [..]}.</summary>
 internal static class MaterialFile
 {
-    private static readonly string[] Keys = { "shader", "renderQueue", "floats", "colors", "vectors", "textures", "offsets", "scales", "keywords" };
+    private static readonly ImmutableArray<string> Keys = [ "shader", "renderQueue", "floats", "colors", "vectors", "textures", "offsets", "scales", "keywords" ];
 
     internal static Material Read(string name, byte[] bytes, string source, Func<string, Texture?> findTexture) =>
         AssetFiles.ReadObject(bytes, source, Keys, o =>

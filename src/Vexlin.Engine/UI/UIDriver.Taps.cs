@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Text;
 
@@ -14,7 +15,7 @@ public static partial class UIDriver
 
     // Points of a control's rectangle tried in turn (shares of its width and height from the lower left): its centre
     // first, then inside each corner, so a control partly covered is still reached where it shows.
-    private static readonly Vector2[] TapPoints = { new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f) };
+    private static readonly ImmutableArray<Vector2> TapPoints = [ new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f) ];
 
     /// <summary>What a tap at <paramref name="screenPoint"/> meets, as the event system resolves a press there.</summary>
     public static TapHit HitTest(Vector2 screenPoint)

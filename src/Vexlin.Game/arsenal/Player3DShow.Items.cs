@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Vexlin.Engine;
 
@@ -6,7 +7,7 @@ namespace Vexlin;
 // A battle item on the stage, in place of the weapon.
 public sealed partial class Player3DShow
 {
-    private static readonly string[] ItemDecoration = { "L1", "L2", "L3" };
+    private static readonly ImmutableArray<string> ItemDecoration = [ "L1", "L2", "L3" ];
 
     /// <summary>
     /// Shows the item group; while the soldier is hidden the item model of <paramref name="strPath"/> (a goods id as text)
@@ -28,7 +29,7 @@ public sealed partial class Player3DShow
                 for (int i = holder.ChildCount - 1; i >= 0; i--)
                 {
                     SceneObject child = holder.GetChild(i).SceneObject;
-                    if (System.Array.IndexOf(ItemDecoration, child.Name) < 0) EngineObject.Destroy(child);
+                    if (ItemDecoration.IndexOf(child.Name) < 0) EngineObject.Destroy(child);
                 }
                 if (ResManager.GetInstance().Load(Constant.UIGunPreViewPartPath + strPath, false) is SceneObject template)
                 {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using Vantor;
@@ -31,7 +32,7 @@ public sealed partial class WeaponManager : Singleton<WeaponManager>
     /// <summary>The discounts the offers of a kind draw from (row 2).</summary>
     public float[] WeaponOffValue = Array.Empty<float>();
 
-    private static readonly WeaponType[] Kinds = Enum.GetValues<WeaponType>();
+    private static readonly ImmutableArray<WeaponType> Kinds = [.. Enum.GetValues<WeaponType>()];
 
     public WeaponManager()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Globalization;
 using Vantor;
@@ -14,7 +15,7 @@ namespace Vexlin;
 public sealed class WeaponSystemPro : Component
 {
     // Row kind to the weapon property it shows; the "Attribute" row of a kind is kind + 1.
-    private static readonly int[] Properties = { 1, 2, 7, 3, 4, 8, 9, 6, 5 };
+    private static readonly ImmutableArray<int> Properties = [ 1, 2, 7, 3, 4, 8, 9, 6, 5 ];
 
     /// <summary>The row that shows the fire power.</summary>
     public const int PowerRow = 9;

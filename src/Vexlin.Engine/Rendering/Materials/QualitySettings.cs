@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Engine;
@@ -10,8 +11,8 @@ namespace Vexlin.Engine;
 /// </summary>
 public static class QualitySettings
 {
-    private static readonly string[] DefaultNames = { "VeryLow", "Low", "High" };
-    private static string[] names = DefaultNames;
+    private static readonly ImmutableArray<string> DefaultNames = [ "VeryLow", "Low", "High" ];
+    private static string[] names = [.. DefaultNames];
     private static int level = DefaultNames.Length - 1;
 
     static QualitySettings() => EngineStatics.Register(nameof(QualitySettings), Reset);
@@ -72,7 +73,7 @@ public static class QualitySettings
 
     private static void Reset()
     {
-        names = DefaultNames;
+        names = [.. DefaultNames];
         level = DefaultNames.Length - 1;
         AnisotropicFiltering = AnisotropicFiltering.Enable;
         AntiAliasing = 0;

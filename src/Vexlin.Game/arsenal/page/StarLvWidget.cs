@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -5,7 +6,7 @@ namespace Vexlin;
 /// <summary>Shows a grade 1 to 10 (a weapon's star level or an item's colour grade) as the letters "G" to "SSS".</summary>
 public sealed class StarLvWidget : Component
 {
-    private static readonly string[] Letters = { "G", "F", "E", "D", "C", "B", "A", "S", "SS", "SSS" };
+    private static readonly ImmutableArray<string> Letters = [ "G", "F", "E", "D", "C", "B", "A", "S", "SS", "SSS" ];
 
     /// <summary>The text shown for a grade outside 1 to 10.</summary>
     public const string NoGrade = "111";

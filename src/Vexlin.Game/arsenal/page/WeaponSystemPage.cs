@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -22,7 +23,7 @@ public sealed partial class WeaponSystemPage : PageBase
     public const string UnknownName = "???";
 
     /// <summary>The weapon types whose tabs show a discount badge, in the order the offers are read.</summary>
-    public static readonly WeaponType[] OfferTypes = { WeaponType.Snipe, WeaponType.Shotgun, WeaponType.Pistol };
+    public static readonly ImmutableArray<WeaponType> OfferTypes = [ WeaponType.Snipe, WeaponType.Shotgun, WeaponType.Pistol ];
 
     // Selection state.
     public int ShowWeaponId;

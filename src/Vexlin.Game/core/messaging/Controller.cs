@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -12,7 +13,7 @@ namespace daof;
 // A subclass that overrides Start or OnDestroy must call the base, which subscribes and unsubscribes.
 public class Controller : Component
 {
-    private static readonly Type[] HandlerParameters = { typeof(string), typeof(Dictionary<string, object>), typeof(object) };
+    private static readonly ImmutableArray<Type> HandlerParameters = [ typeof(string), typeof(Dictionary<string, object>), typeof(object) ];
     private string[] _subscribed = Array.Empty<string>();
 
     /// <summary>The data-event names this controller listens to; none in the base.</summary>

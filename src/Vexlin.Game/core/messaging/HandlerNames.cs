@@ -24,7 +24,7 @@ internal static class HandlerNames
         return sb.ToString();
     }
 
-    public static MethodInfo? Find(Type type, string prefix, string handlerName, Type[] parameters)
+    public static MethodInfo? Find(Type type, string prefix, string handlerName, System.Collections.Immutable.ImmutableArray<Type> parameters)
     {
         return Found.GetOrAdd((type, handlerName), key =>
         {
@@ -32,7 +32,7 @@ internal static class HandlerNames
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             for (Type? t = key.Item1; t != null; t = t.BaseType)
             {
-                MethodInfo? m = t.GetMethod(key.Item2, flags | BindingFlags.DeclaredOnly, null, parameters, null);
+                MethodInfo? m = t.GetMethod(key.Item2, flags | BindingFlags.DeclaredOnly, null, [.. parameters], null);
                 if (m != null && m.ReturnType == typeof(void)) return m;
             }
             return null;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -12,7 +13,7 @@ namespace daof;
 // the same rest. A subclass that overrides Start or OnDestroy must call the base.
 public abstract class Provider : Component
 {
-    private static readonly Type[] HandlerParameters = { typeof(string), typeof(Dictionary<string, object>) };
+    private static readonly ImmutableArray<Type> HandlerParameters = [ typeof(string), typeof(Dictionary<string, object>) ];
     private string? _registeredAs;
 
     /// <summary>The name this provider registers under.</summary>

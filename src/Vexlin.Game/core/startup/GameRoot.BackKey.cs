@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 using Vantor;
 
@@ -9,7 +10,7 @@ public sealed partial class GameRoot
     private const string EnterBlackListPage = "EnterBlackList";
 
     // The first stages of chapter 1 teach the game; the back key stays out of their way.
-    private static readonly int[] GuidedStages = { 100101, 100102, 100103 };
+    private static readonly ImmutableArray<int> GuidedStages = [ 100101, 100102, 100103 ];
 
     partial void OnBackKeyDown()
     {
@@ -41,7 +42,7 @@ public sealed partial class GameRoot
         ChapterItem? chapter = StageManager.Instance.CurrentChapter;
         if (chapter == null) return false;
         StageLevel? last = StageManager.Instance.GetLastUnLockedStageLevelOfChapter(chapter.ChapterID, ChapterType.Normal);
-        return last != null && System.Array.IndexOf(GuidedStages, last.id) >= 0;
+        return last != null && GuidedStages.IndexOf(last.id) >= 0;
     }
 
     /// <summary>The back-key action.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System;
 using System.Collections.Generic;
 
@@ -73,5 +74,5 @@ public static class DesignTables
         ["DialCro"] = typeof(DialCro),
         ["ShootingRange"] = typeof(ShootingRange),
         ["StaticValue"] = typeof(StaticValue),
-    };
+    }.ToFrozenDictionary();
 }

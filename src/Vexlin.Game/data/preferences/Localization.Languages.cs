@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using Vexlin;
 using Vexlin.Engine;
@@ -8,8 +10,8 @@ namespace Vantor;
 public sealed partial class Localization
 {
     // English system-language name, code, native name, sort number; the order is the lookup order.
-    private static readonly (string Language, string Code, string Native, string Sort)[] LanguageTable =
-    {
+    private static readonly ImmutableArray<(string Language, string Code, string Native, string Sort)> LanguageTable =
+    [
         ("Chinese", "ch_s", "简体中文", "119"),
         ("English", "en", "English", "101"),
         ("French", "fr", "Français", "102"),
@@ -30,10 +32,10 @@ public sealed partial class Localization
         ("ChineseTraditional", "ch_t", "繁體中文", "117"),
         ("Hebrew", "hebrew", "עברית", "120"),
         ("Portuguese", "por", "Português", "109"),
-    };
+    ];
 
     /// <summary>English language name to its entry {"name", "content", "icon", "language", "sort"}.</summary>
-    public static readonly Dictionary<string, Dictionary<string, string>> languageMapping = BuildMapping();
+    public static readonly FrozenDictionary<string, Dictionary<string, string>> languageMapping = BuildMapping().ToFrozenDictionary();
 
     private static Dictionary<string, Dictionary<string, string>> BuildMapping()
     {

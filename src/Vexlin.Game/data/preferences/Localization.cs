@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -16,12 +17,12 @@ namespace Vantor;
 public sealed partial class Localization
 {
     // The built-in tables by language index, with the currency variant of each.
-    private static readonly string[] LanguageCodes = { "en", "ch_s", "ch_t", "fr", "de", "jp", "es", "pt", "be", "kr" };
-    private static readonly CurlanguageS[] LanguageCurrencies =
-    {
+    private static readonly ImmutableArray<string> LanguageCodes = [ "en", "ch_s", "ch_t", "fr", "de", "jp", "es", "pt", "be", "kr" ];
+    private static readonly ImmutableArray<CurlanguageS> LanguageCurrencies =
+    [
         CurlanguageS.en, CurlanguageS.ch_s, CurlanguageS.ch_t, CurlanguageS.fr, CurlanguageS.de,
         CurlanguageS.jp, CurlanguageS.es, CurlanguageS.pt, CurlanguageS.be, CurlanguageS.kr,
-    };
+    ];
 
     /// <summary>Preference under which the settings page stores the chosen language index.</summary>
     private const string ChangeLanguageKey = "ChangeLanguage";
@@ -37,7 +38,7 @@ public sealed partial class Localization
     public static Font? curFont;
 
     /// <summary>Text keys of the chapter names, chapter 1 first.</summary>
-    public static readonly string[] mChapterName = { "mp18", "mp19", "mp33", "mp40", "guide008", "guide012", "mp41", "mp42", "mp43", "mp44", "mp45" };
+    public static readonly ImmutableArray<string> mChapterName = [ "mp18", "mp19", "mp33", "mp40", "guide008", "guide012", "mp41", "mp42", "mp43", "mp44", "mp45" ];
 
     public CurlanguageS _curl = CurlanguageS.ch_s;
 

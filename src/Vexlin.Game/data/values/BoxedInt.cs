@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Vexlin;
 
 // Rows hold their integers boxed; the small ones that fill most tables (flags, counts, levels,
@@ -6,7 +7,7 @@ internal static class BoxedInt
 {
     private const int Min = -16;
     private const int Max = 4096;
-    private static readonly object[] Boxes = Create();
+    private static readonly ImmutableArray<object> Boxes = [.. Create()];
 
     public static object Box(int value) => value is >= Min and <= Max ? Boxes[value - Min] : value;
 

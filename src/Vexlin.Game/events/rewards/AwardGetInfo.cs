@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
@@ -12,7 +13,7 @@ namespace Vexlin;
 /// </summary>
 public sealed class AwardGetInfo : PopPageBase
 {
-    private static readonly HashSet<int> Doublable = new() { 900001, 900002, 200001, 200002, 200003, 200004 };
+    private static readonly FrozenSet<int> Doublable = new HashSet<int>() { 900001, 900002, 200001, 200002, 200003, 200004 }.ToFrozenSet();
 
     public AllGameAwardItemWidgets[] alaiw = System.Array.Empty<AllGameAwardItemWidgets>();
     public SceneObject? sign7Page;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -22,7 +23,7 @@ public sealed class CDKExchangePopPage : PopPageBase
     public const string BuiltInCodeSetting = "cdk.builtin";
     private const string UsedText = "Equip123";
     private const float FailureSeconds = 1.5f;
-    private static readonly int[] Props = { 200001, 200002, 200003, 200004 };
+    private static readonly ImmutableArray<int> Props = [ 200001, 200002, 200003, 200004 ];
 
     public InputField? inputField;
     public Label?[] faileds = Array.Empty<Label?>();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 
 namespace Vexlin;
@@ -5,7 +6,7 @@ namespace Vexlin;
 // The advertisement rules' daily counters start over when the login service finds a new day.
 public sealed partial class AdvertisingManager : Singleton<AdvertisingManager>
 {
-    private static readonly string[] DailyCounters = { "Diamond", "Gold", "reward", "range", "burst", "medkit", "adrenaline", "bullet", "try", "strengthen" };
+    private static readonly ImmutableArray<string> DailyCounters = [ "Diamond", "Gold", "reward", "range", "burst", "medkit", "adrenaline", "bullet", "try", "strengthen" ];
 
     /// <summary>One new-day flag per daily counter, by counter key.</summary>
     public Dictionary<string, bool> isNewDay = new();

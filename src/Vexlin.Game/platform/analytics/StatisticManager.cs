@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -58,15 +59,15 @@ public sealed class StatisticManager
     }
 
     // Milestone n sends the token Step n.
-    private static readonly string[] StepTokens =
-    {
+    private static readonly ImmutableArray<string> StepTokens =
+    [
         AnalyticsManagerSDK.Step1, AnalyticsManagerSDK.Step2, AnalyticsManagerSDK.Step3, AnalyticsManagerSDK.Step4,
         AnalyticsManagerSDK.Step5, AnalyticsManagerSDK.Step6, AnalyticsManagerSDK.Step7, AnalyticsManagerSDK.Step8,
         AnalyticsManagerSDK.Step9, AnalyticsManagerSDK.Step10, AnalyticsManagerSDK.Step11, AnalyticsManagerSDK.Step12,
         AnalyticsManagerSDK.Step13, AnalyticsManagerSDK.Step14, AnalyticsManagerSDK.Step15, AnalyticsManagerSDK.Step16,
         AnalyticsManagerSDK.Step17, AnalyticsManagerSDK.Step18, AnalyticsManagerSDK.Step19, AnalyticsManagerSDK.Step20,
         AnalyticsManagerSDK.Step21, AnalyticsManagerSDK.Step22, AnalyticsManagerSDK.Step23,
-    };
+    ];
 
     private static void Send(int milestone)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Globalization;
 using Vexlin.Engine;
@@ -8,8 +9,8 @@ namespace Vexlin;
 public sealed partial class RealName
 {
     private const string Provinces = "11x22x35x44x53x12x23x36x45x54x13x31x37x46x61x14x32x41x50x62x15x33x42x51x63x21x34x43x52x64x65x71x81x82x91";
-    private static readonly int[] Weights = { 7, 9, 10, 5, 8, 4, 2, 1, 6, 3, 7, 9, 10, 5, 8, 4, 2 };
-    private static readonly string[] CheckCodes = "1,0,x,9,8,7,6,5,4,3,2".Split(',');
+    private static readonly ImmutableArray<int> Weights = [ 7, 9, 10, 5, 8, 4, 2, 1, 6, 3, 7, 9, 10, 5, 8, 4, 2 ];
+    private static readonly ImmutableArray<string> CheckCodes = [.. "1,0,x,9,8,7,6,5,4,3,2".Split(',')];
 
     /// <summary>An empty text when the name is given, else the error text.</summary>
     public static string CheckName(string name) => string.IsNullOrEmpty(name) ? "姓名不能为空" : "";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -50,10 +51,10 @@ public sealed partial class RealName : Component
     private static readonly DateTime _TimeStart = new(2021, 1, 1, 20, 0, 0);
     private static readonly DateTime _TimeEnd = new(2021, 1, 1, 20, 59, 59);
 
-    private static readonly DateTime[] _TimePlayExcept = Dates(
-        "2021-10-09", "2022-01-29", "2022-01-30", "2022-04-02", "2022-04-24", "2022-05-07", "2022-10-08", "2022-10-09");
+    private static readonly ImmutableArray<DateTime> _TimePlayExcept = [.. Dates(
+        "2021-10-09", "2022-01-29", "2022-01-30", "2022-04-02", "2022-04-24", "2022-05-07", "2022-10-08", "2022-10-09")];
 
-    private static readonly DateTime[] _TimeCantPlayExcept = Dates(
+    private static readonly ImmutableArray<DateTime> _TimeCantPlayExcept = [.. Dates(
         "2021-10-01", "2021-10-04", "2021-10-05", "2021-10-06", "2021-10-07",
         "2022-01-01", "2022-01-02", "2022-01-03",
         "2022-01-31", "2022-02-01", "2022-02-02", "2022-02-03", "2022-02-04", "2022-02-05", "2022-02-06",
@@ -61,7 +62,7 @@ public sealed partial class RealName : Component
         "2022-04-30", "2022-05-01", "2022-05-02", "2022-05-03", "2022-05-04",
         "2022-06-03", "2022-06-04", "2022-06-05",
         "2022-09-10", "2022-09-11", "2022-09-12",
-        "2022-10-01", "2022-10-02", "2022-10-03", "2022-10-04", "2022-10-05", "2022-10-06", "2022-10-07");
+        "2022-10-01", "2022-10-02", "2022-10-03", "2022-10-04", "2022-10-05", "2022-10-06", "2022-10-07")];
 
     static RealName() => EngineStatics.Register(nameof(RealName), () =>
     {
@@ -297,7 +298,7 @@ public sealed partial class RealName : Component
 
     private static bool CheckTimeIn(DateTime now) => now.TimeOfDay >= _TimeStart.TimeOfDay && now.TimeOfDay <= _TimeEnd.TimeOfDay;
 
-    private static bool IsIn(DateTime[] table, DateTime now)
+    private static bool IsIn(ImmutableArray<DateTime> table, DateTime now)
     {
         foreach (DateTime day in table)
             if (IsSameDay(day, now)) return true;

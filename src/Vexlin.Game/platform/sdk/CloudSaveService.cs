@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Collections.Frozen;
 using System;
 using System.Collections.Generic;
 using System.Text.Json;
@@ -26,9 +28,9 @@ public sealed partial class CloudSaveService : Singleton<CloudSaveService>
         Constant.tbl_player_money, Constant.tbl_player_force, Constant.tbl_gve_level, Constant.tbl_player_module_status,
         Constant.tbl_player_purchaseLimit_record, Constant.tbl_player_consumable, Constant.tbl_player_achivement,
         Constant.tbl_player_daily_task,
-    };
+    }.ToImmutableArray();
 
-    private static readonly HashSet<string> TableSet = new(Tables, StringComparer.Ordinal);
+    private static readonly FrozenSet<string> TableSet = new HashSet<string>(Tables, StringComparer.Ordinal).ToFrozenSet();
 
     public LoginType loginType;
     public LoadType loadtype;

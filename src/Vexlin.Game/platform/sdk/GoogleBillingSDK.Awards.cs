@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using Vantor;
 
@@ -6,7 +7,7 @@ namespace Vexlin;
 // What a grant without a waiting caller shows, and the weapon prize of a package.
 public sealed partial class GoogleBillingSDK
 {
-    private static readonly int[] LootItems = { 200001, 200002, 200003, 200004 };
+    private static readonly ImmutableArray<int> LootItems = [ 200001, 200002, 200003, 200004 ];
 
     /// <summary>
     /// Shows the award of a product granted without a waiting caller: a currency pack's gold and diamonds, a
@@ -31,7 +32,7 @@ public sealed partial class GoogleBillingSDK
             foreach (LootItem row in DAO<LootItem>.GetAllInfos(nameof(LootItem)) ?? new List<LootItem>())
             {
                 if (row.pkg_id != package.prop) continue;
-                int at = System.Array.IndexOf(LootItems, row.item_id);
+                int at = LootItems.IndexOf(row.item_id);
                 if (at < 0) continue;
                 int drawn = row.max > row.min ? ToolUtil.RandomInt(row.min, row.max) : row.min;
                 amounts[at] += drawn * isDouble;

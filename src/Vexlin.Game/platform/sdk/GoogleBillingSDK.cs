@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -20,7 +21,7 @@ public sealed partial class GoogleBillingSDK : BillingSDK
 {
     private const int GoldPigType = 5;
 
-    private static readonly HashSet<string> SubscriptionCodes = new(StringComparer.Ordinal) { "24", "25", "26", "27" };
+    private static readonly FrozenSet<string> SubscriptionCodes = new HashSet<string>(StringComparer.Ordinal) { "24", "25", "26", "27" }.ToFrozenSet();
 
     /// <summary>The waiting grant of each product, given by the caller of <see cref="Buy"/>.</summary>
     private readonly Dictionary<string, Action> paySucceed = new(StringComparer.Ordinal);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -19,8 +20,8 @@ public sealed partial class DataManager
     /// <summary>The most rows of one table a save can hold.</summary>
     public const int MaxRowsPerTable = 1000;
 
-    private static readonly string[] MoneyColumns = { "gold", "diamond", "pvp_gold", "clg_gold" };
-    private static readonly string[] NonNegativeColumns = { "count", "exp", "ep", "star", "level" };
+    private static readonly ImmutableArray<string> MoneyColumns = [ "gold", "diamond", "pvp_gold", "clg_gold" ];
+    private static readonly ImmutableArray<string> NonNegativeColumns = [ "count", "exp", "ep", "star", "level" ];
 
     /// <summary>
     /// Whether a downloaded save document may replace the player's rows: an object whose only member is
@@ -125,11 +126,11 @@ public sealed partial class DataManager
         if (type == "TEXT") return value.Length > MaxTextLength ? $"column {column} holds a text longer than {MaxTextLength}" : null;
         if (type != "INTEGER") return null;
         long number = long.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        if (table == Constant.tbl_player_money && Array.IndexOf(MoneyColumns, column) >= 0)
+        if (table == Constant.tbl_player_money && MoneyColumns.IndexOf(column) >= 0)
             return number is >= 0 and <= MaxMoney ? null : $"column {column} is outside 0 to {MaxMoney}";
         if (table == Constant.tbl_player && column == "level")
             return number >= 1 && number <= topLevel ? null : $"column level is outside the design's levels 1 to {topLevel}";
-        if (Array.IndexOf(NonNegativeColumns, column) >= 0 && number < 0) return $"column {column} is negative";
+        if (NonNegativeColumns.IndexOf(column) >= 0 && number < 0) return $"column {column} is negative";
         return null;
     }
 

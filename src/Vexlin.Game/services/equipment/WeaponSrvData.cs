@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 
@@ -12,7 +13,7 @@ public class WeaponSrvData
     /// <summary>The revision a stored 0 stands for.</summary>
     public const int DefaultRevId = 1011;
 
-    private static readonly string[] PartColumns = { "lv_crit", "lv_rof", "lv_ammo", "lv_precise", "lv_penetrate", "lv_recoil" };
+    private static readonly ImmutableArray<string> PartColumns = [ "lv_crit", "lv_rof", "lv_ammo", "lv_precise", "lv_penetrate", "lv_recoil" ];
 
     /// <summary>Row id; for weapons the weapon id.</summary>
     public int id;

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Collections.Frozen;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -16,7 +18,7 @@ public sealed class DGAddService : Singleton<DGAddService>
     private const string CantOperate = "Add Curreny Error, Can't Operate Money PriceType:";
 
     // Request keys in the order they are granted, with their names in the answer.
-    private static readonly (string Key, string Answer)[] Grants = { ("gold", "Gold"), ("gem", "Gem"), ("clg_gold", "Clg_Gold") };
+    private static readonly ImmutableArray<(string Key, string Answer)> Grants = [ ("gold", "Gold"), ("gem", "Gem"), ("clg_gold", "Clg_Gold") ];
 
     /// <summary>
     /// "playerId" and any of "gold", "gem", "clg_gold" (32-bit amounts). Codes: 10000 for a missing player
@@ -121,7 +123,7 @@ public sealed class DGAddService : Singleton<DGAddService>
 
     public bool isDiscountProduct(string id) => DiscountProducts.Contains(id);
 
-    internal static readonly HashSet<string> DiscountProducts = new(StringComparer.Ordinal) { "com.zubrela_5", "com.zubrela_6", "com.zubrela_7" };
+    internal static readonly FrozenSet<string> DiscountProducts = new HashSet<string>(StringComparer.Ordinal) { "com.zubrela_5", "com.zubrela_6", "com.zubrela_7" }.ToFrozenSet();
 
     private static AddMoney ReadMoney(JsonNode? data)
     {

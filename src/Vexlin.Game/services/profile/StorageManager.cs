@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Linq;
 using Vantor;
@@ -150,9 +151,9 @@ public sealed partial class StorageManager : Singleton<StorageManager>
         _localAllWeaponDic.Clear();
     }
 
-    private static readonly string[] PropTables = { "player_avatar", Constant.tbl_player_consumable, Constant.tbl_player_material, Constant.tbl_player_fragment };
-    private static readonly string[] WeaponTables = { Constant.tbl_player_weapon, Constant.tbl_player_skill };
-    private static readonly string[] LansquenetTables = { Constant.tbl_player_lansq, Constant.tbl_player_lansq_force };
+    private static readonly ImmutableArray<string> PropTables = [ "player_avatar", Constant.tbl_player_consumable, Constant.tbl_player_material, Constant.tbl_player_fragment ];
+    private static readonly ImmutableArray<string> WeaponTables = [ Constant.tbl_player_weapon, Constant.tbl_player_skill ];
+    private static readonly ImmutableArray<string> LansquenetTables = [ Constant.tbl_player_lansq, Constant.tbl_player_lansq_force ];
 
     // Descending sub type; the sort is stable, so equal sub types keep their order.
     private void SortConsumables()

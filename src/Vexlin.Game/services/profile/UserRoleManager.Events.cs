@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 
 namespace Vexlin;
@@ -6,13 +7,13 @@ namespace Vexlin;
 // the status rows update the cache in place.
 public sealed partial class UserRoleManager
 {
-    private static readonly PlayerDBTableNameIndex[] PlayerTables =
-    {
+    private static readonly ImmutableArray<PlayerDBTableNameIndex> PlayerTables =
+    [
         PlayerDBTableNameIndex.player, PlayerDBTableNameIndex.player_daily_stats, PlayerDBTableNameIndex.player_force,
         PlayerDBTableNameIndex.player_team, PlayerDBTableNameIndex.user, PlayerDBTableNameIndex.player_pvp_rank,
-    };
+    ];
 
-    private static readonly string[] ValueColumns = { "int1", "int2", "int3", "int4", "int5", "int6" };
+    private static readonly ImmutableArray<string> ValueColumns = [ "int1", "int2", "int3", "int4", "int5", "int6" ];
     private bool _listening;
 
     /// <summary>Subscribes to the player tables' events and loads the status cache, the online time and the player counters.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Globalization;
 
@@ -12,7 +13,7 @@ namespace Vexlin;
 internal sealed class SettlementRequest
 {
     /// <summary>The keys every settlement needs.</summary>
-    public static readonly string[] RequiredKeys = { "id", "win", "result", "pid", "killAward", "mk1", "chestkill", "limbakill", "HoldBreath" };
+    public static readonly ImmutableArray<string> RequiredKeys = [ "id", "win", "result", "pid", "killAward", "mk1", "chestkill", "limbakill", "HoldBreath" ];
 
     public int Pid;
     /// <summary>The stage id; not read by the modes that settle against the newest unlocked stage.</summary>

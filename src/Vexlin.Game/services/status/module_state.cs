@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -13,7 +14,7 @@ namespace Vexlin;
 /// </summary>
 public sealed partial class module_state : Singleton<module_state>
 {
-    private static readonly string[] ValueKeys = { "Int_1", "Int_2", "Int_3", "Int_4", "Int_5", "Int_6" };
+    private static readonly ImmutableArray<string> ValueKeys = [ "Int_1", "Int_2", "Int_3", "Int_4", "Int_5", "Int_6" ];
 
     /// <summary>Writes <paramref name="playerModuleStatus"/> for player <paramref name="pid"/>; the system-failure callback is not used.</summary>
     public void UpdateModule_State(int pid, PlayerModuleStatus? playerModuleStatus, Action<JsonNode?>? succ, Action<int>? fail, Action<int>? sysFail)

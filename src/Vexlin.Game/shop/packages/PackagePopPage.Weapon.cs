@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Linq;
 using Vantor;
@@ -8,8 +9,8 @@ namespace Vexlin;
 // strongest the player may buy, above 0 that weapon; the first listed of equally strong ones.
 public sealed partial class PackagePopPage
 {
-    private static readonly int[] NotInChapterPacks = { 102522, 103024, 104024, 103522, 102322 };
-    private static readonly int[] NotInBuyablePacks = { 102322, 103024, 104024 };
+    private static readonly ImmutableArray<int> NotInChapterPacks = [ 102522, 103024, 104024, 103522, 102322 ];
+    private static readonly ImmutableArray<int> NotInBuyablePacks = [ 102322, 103024, 104024 ];
     private const int FestivalPackId = 9, FestivalWeaponId = 102322;
 
     /// <summary>The id of the weapon pack <paramref name="row"/> offers; 0 when none is left.</summary>

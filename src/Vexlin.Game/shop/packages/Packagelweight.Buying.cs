@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
@@ -9,7 +10,7 @@ namespace Vexlin;
 // success of a verified order, which carries that order's id so that it is granted once.
 public sealed partial class Packagelweight
 {
-    private static readonly int[] LootIds = { 200001, 200002, 200003, 200004 };
+    private static readonly ImmutableArray<int> LootIds = [ 200001, 200002, 200003, 200004 ];
 
     /// <summary>Buys the pack with real money: its gold, diamonds and weapon.</summary>
     public void BuyLibao() => BuyWithMoney(false);
@@ -80,7 +81,7 @@ public sealed partial class Packagelweight
         int grantedWeapon = 0;
         foreach (AwardData award in StoreManager.AwardsOf(data))
         {
-            int at = System.Array.IndexOf(LootIds, award.id);
+            int at = LootIds.IndexOf(award.id);
             if (at >= 0) counts[at] += award.count;
             else if (weapon != 0 && award.id == weapon) grantedWeapon = weapon;
         }

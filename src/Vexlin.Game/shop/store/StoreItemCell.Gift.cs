@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -35,7 +36,7 @@ public sealed partial class StoreItemCell
 
     // The promotions the holiday page sells once, and the two it sells again and again.
     private const int OneJewelBag = 20, OneGoldBag = 21, JewelBag = 23, GoldBag = 24;
-    private static readonly int[] PropItems = { 200001, 200002, 200003, 200004 };
+    private static readonly ImmutableArray<int> PropItems = [ 200001, 200002, 200003, 200004 ];
 
     /// <summary>Lays the package out; false when initialisation ends here (hidden, or a money package).</summary>
     private bool InitGift()

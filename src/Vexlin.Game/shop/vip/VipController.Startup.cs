@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System;
 using System.Collections.Generic;
 using Vexlin;
@@ -9,7 +10,7 @@ namespace FrameWork.Commercialization;
 public sealed partial class VipController
 {
     // Products of an old trial that count as the trial taken.
-    private static readonly HashSet<string> OldTrialSkus = new(StringComparer.Ordinal) { "vexlin.drevan.android.vip7", "vexlin.drevan.ios3d.vip7" };
+    private static readonly FrozenSet<string> OldTrialSkus = new HashSet<string>(StringComparer.Ordinal) { "vexlin.drevan.android.vip7", "vexlin.drevan.ios3d.vip7" }.ToFrozenSet();
 
     public bool Init() => true;
 

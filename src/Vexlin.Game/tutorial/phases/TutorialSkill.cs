@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -14,7 +15,7 @@ public sealed class TutorialSkill : TutorialPhaseBase
     /// <summary>The pawns the player is turned to at a cover point.</summary>
     public const string OfficialName = "Official(Clone)";
 
-    public static readonly int[] TutorialSkills = { 1, 2 };
+    public static readonly ImmutableArray<int> TutorialSkills = [ 1, 2 ];
 
     public TutorialExcute? tutorialExcute;
     public SceneObject? _uiRoot;
@@ -35,7 +36,7 @@ public sealed class TutorialSkill : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         if (tutorialExcute == null) return;
 
-        player = SkillTutorialControls.TakeOverSkills(TutorialSkills);
+        player = SkillTutorialControls.TakeOverSkills([.. TutorialSkills]);
         BattleControl? panel = SkillTutorialControls.Panel;
         if (panel != null)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -12,7 +13,7 @@ public sealed class TutorialSkillSecond : TutorialPhaseBase
 {
     public const string OverlayPath = "Prefabs/Tutorial/TutorialSkillSecond";
 
-    public static readonly int[] TutorialSkills = { 3, 4 };
+    public static readonly ImmutableArray<int> TutorialSkills = [ 3, 4 ];
 
     /// <summary>Seconds of game time at the cover point before the second slot is shown.</summary>
     public const float WaitAtCover = 2f;
@@ -52,7 +53,7 @@ public sealed class TutorialSkillSecond : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         if (tutorialExcute == null) return;
 
-        player = SkillTutorialControls.TakeOverSkills(TutorialSkills);
+        player = SkillTutorialControls.TakeOverSkills([.. TutorialSkills]);
         if (player != null) player.god = true;
         BattleControl? panel = SkillTutorialControls.Panel;
         if (panel != null)

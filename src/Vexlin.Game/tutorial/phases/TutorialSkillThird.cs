@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vantor;
 using Vexlin.Engine;
 
@@ -15,7 +16,7 @@ public sealed class TutorialSkillThird : TutorialPhaseBase
     /// <summary>The only stage the phase runs in.</summary>
     public const int Stage = 100104;
 
-    public static readonly int[] TutorialSkills = { 4, 1 };
+    public static readonly ImmutableArray<int> TutorialSkills = [ 4, 1 ];
 
     public TutorialExcute? tutorialExcute;
     public SceneObject? _uiRoot;
@@ -43,7 +44,7 @@ public sealed class TutorialSkillThird : TutorialPhaseBase
         tutorialExcute = LoadOverlay(OverlayPath, _uiRoot);
         if (tutorialExcute == null) return;
 
-        player = SkillTutorialControls.TakeOverSkills(TutorialSkills);
+        player = SkillTutorialControls.TakeOverSkills([.. TutorialSkills]);
         BattleControl? panel = SkillTutorialControls.Panel;
         if (panel == null) return;
         SkillTutorialControls.HookSlot<TutorialEvent>(panel.P1);

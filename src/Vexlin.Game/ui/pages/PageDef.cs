@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Generic;
 
 namespace Vexlin;
@@ -26,7 +27,7 @@ public static class PageDef
         { Name_MainPage, E_Page.Main },
         { Name_WeaponDisplay, E_Page.WeaponDisplay },
         { "WeaponSelect", E_Page.WeaponDisplay },
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The kind of the page of that name; <see cref="E_Page.None"/> for any other name.</summary>
     public static E_Page GetPageTypeByName(string name) =>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using Vexlin.Engine;
@@ -38,7 +39,7 @@ public partial class PageManager : Singleton<PageManager>
     public const string TopMenuPath = "ABPath/Prefabs/UI/TopMenu";
 
     // Preloaded at start-up because they are shown right after it (in the order the template folder lists them).
-    private static readonly string[] PreloadedPages = { PageDef.Name_MainPage, PageDef.Name_SurvivalModePage, PageDef.Name_WeaponDisplay };
+    private static readonly ImmutableArray<string> PreloadedPages = [ PageDef.Name_MainPage, PageDef.Name_SurvivalModePage, PageDef.Name_WeaponDisplay ];
 
     protected readonly Dictionary<string, PageData> _reusePages = new();
     protected readonly List<PageData> _pageStack = new();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Numerics;
 using Vexlin.Engine;
@@ -12,8 +13,8 @@ namespace Vexlin;
 public class RagdollAgent : Component
 {
     // The chest nodes of the skeletons in use, tried in this order.
-    private static readonly string[] ChestPaths =
-    {
+    private static readonly ImmutableArray<string> ChestPaths =
+    [
         "Dummy001/Bip01/Bip01 Pelvis/Bip01 Spine",
         "Bip01/Bip01 Pelvis/Bip01 Spine/Bip01 Spine1",
         "Dummy001/Bip01/Bip01 Pelvis/Bip01 Spine/Bip01 Spine1",
@@ -22,7 +23,7 @@ public class RagdollAgent : Component
         "Crazy_boy/Dummy001/Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1",
         "Dummy001/Bone001",
         "Dummy001/Bone025",
-    };
+    ];
 
     private const string FallbackChestPath = "Dummy001/Bip01/Bip01 Pelvis/Bip01 Spine/Bip01 Spine1";
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -443,19 +444,19 @@ public partial class AIBehaviorAgent : AIAgent
     }
 
     // The hiding state of each pose, named once rather than at every hide.
-    private static readonly string[] HideStates = PoseStates("Base.Hide.");
+    private static readonly ImmutableArray<string> HideStates = PoseStates("Base.Hide.");
 
     private static string HideState(EHiddenPoseType pose) =>
         (uint)pose < (uint)HideStates.Length ? HideStates[(int)pose] : "Base.Hide." + pose;
 
     // The state names prefix + pose, at the index of each pose's value.
-    private static string[] PoseStates(string prefix)
+    private static ImmutableArray<string> PoseStates(string prefix)
     {
         int last = 0;
         foreach (EHiddenPoseType p in Enum.GetValues<EHiddenPoseType>()) last = Math.Max(last, (int)p);
         var names = new string[last + 1];
         for (int i = 0; i < names.Length; i++) names[i] = prefix + (EHiddenPoseType)i;
-        return names;
+        return [.. names];
     }
 
     /// <summary>Puts the weapon in the right hand where the pose asks for it.</summary>

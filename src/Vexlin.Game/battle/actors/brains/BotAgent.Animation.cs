@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
@@ -9,18 +10,18 @@ namespace Vexlin;
 public partial class BotAgent
 {
     // The numbered variants are named once, so entering a state builds no text.
-    private static readonly string[] RandomShotPoses = { "Base.Shot.Crouch_R", "Base.Shot.Crouch_L", "Base.Shot.Stand" };
-    private static readonly string[] DeathHead = Names("Base.Dead.death_head", 3);
-    private static readonly string[] DeathArmR = Names("Base.Dead.death_arm_R", 2);
-    private static readonly string[] DeathArmL = Names("Base.Dead.death_arm_L", 2);
-    private static readonly string[] DeathLegL = Names("Base.Dead.death_leg_L", 2);
-    private static readonly string[] DeathLegR = Names("Base.Dead.death_leg_R", 2);
-    private static readonly string[] DeathChest = Names("Base.Dead.death_chest", 2);
-    private static readonly string[] Runs = Names("Base.Move.Run", 2);
-    private static readonly string[] PatrolRandom = Names("Base.PatrolRandom.State", 5);
-    private static readonly string[] IdleRandom = Names("Base.IdleRandom.State", 5);
-    private static readonly string[] EnvironmentIdle = Names("Base.Environment.Idle", 10);
-    private static readonly string[] EnvironmentWalk = Names("Base.Environment.Walk", 10);
+    private static readonly ImmutableArray<string> RandomShotPoses = [ "Base.Shot.Crouch_R", "Base.Shot.Crouch_L", "Base.Shot.Stand" ];
+    private static readonly ImmutableArray<string> DeathHead = Names("Base.Dead.death_head", 3);
+    private static readonly ImmutableArray<string> DeathArmR = Names("Base.Dead.death_arm_R", 2);
+    private static readonly ImmutableArray<string> DeathArmL = Names("Base.Dead.death_arm_L", 2);
+    private static readonly ImmutableArray<string> DeathLegL = Names("Base.Dead.death_leg_L", 2);
+    private static readonly ImmutableArray<string> DeathLegR = Names("Base.Dead.death_leg_R", 2);
+    private static readonly ImmutableArray<string> DeathChest = Names("Base.Dead.death_chest", 2);
+    private static readonly ImmutableArray<string> Runs = Names("Base.Move.Run", 2);
+    private static readonly ImmutableArray<string> PatrolRandom = Names("Base.PatrolRandom.State", 5);
+    private static readonly ImmutableArray<string> IdleRandom = Names("Base.IdleRandom.State", 5);
+    private static readonly ImmutableArray<string> EnvironmentIdle = Names("Base.Environment.Idle", 10);
+    private static readonly ImmutableArray<string> EnvironmentWalk = Names("Base.Environment.Walk", 10);
 
     /// <summary>
     /// The clips of the plain states for a soldier without civilian idles or climbing: idle, standing shot, hiding,
@@ -225,18 +226,18 @@ public partial class BotAgent
 
     private int CivilianType() => _botAIConfig != null ? _botAIConfig.fCivilianType : 0;
 
-    private static string Pick(string[] names) => names[ToolUtil.RandomInt(0, names.Length)];
+    private static string Pick(ImmutableArray<string> names) => names[ToolUtil.RandomInt(0, names.Length)];
 
     private static string Numbered(string prefix, int number)
     {
-        string[]? known = prefix == "Base.Environment.Idle" ? EnvironmentIdle : prefix == "Base.Environment.Walk" ? EnvironmentWalk : null;
-        return known != null && number >= 0 && number < known.Length ? known[number] : prefix + number.ToString(CultureInfo.InvariantCulture);
+        ImmutableArray<string> known = prefix == "Base.Environment.Idle" ? EnvironmentIdle : prefix == "Base.Environment.Walk" ? EnvironmentWalk : [];
+        return number >= 0 && number < known.Length ? known[number] : prefix + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string[] Names(string prefix, int count)
+    private static ImmutableArray<string> Names(string prefix, int count)
     {
         var names = new string[count];
         for (int i = 0; i < count; i++) names[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
-        return names;
+        return [.. names];
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -125,7 +126,7 @@ public sealed class BotAgent_Microbot : BotAgent
         return true;
     }
 
-    private static readonly EHiddenPoseType[] FiringPoses = { EHiddenPoseType.Crouch_L, EHiddenPoseType.Crouch_R, EHiddenPoseType.Stand_Shoot };
+    private static readonly ImmutableArray<EHiddenPoseType> FiringPoses = [ EHiddenPoseType.Crouch_L, EHiddenPoseType.Crouch_R, EHiddenPoseType.Stand_Shoot ];
 
     public override void OnTaskEnter(AI_STATE state)
     {

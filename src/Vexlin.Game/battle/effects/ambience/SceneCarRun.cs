@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -43,7 +44,7 @@ public sealed class SceneCarRun : Component
         new KeyValuePair<string, string[]>("SceneCar/police_car", Array.Empty<string>()),
         new KeyValuePair<string, string[]>("SceneCar/SUV", new[] { "Materials/SUV/SUV_2D_View", "Materials/SUV/SUV_2D_View02", "Materials/SUV/SUV_2D_View03" }),
         new KeyValuePair<string, string[]>("SceneCar/ArmoredCar", Array.Empty<string>()),
-    };
+    }.ToImmutableArray();
 
     private const float ArrivalDistance = 3f;
     private readonly List<Component> _behaviours = new();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -48,12 +49,12 @@ public sealed class BulletFlyEffect_CameraMovePhase : BulletFlyEffect
     [NonSerialized] public WeaponData? PlayerMaterWeaponData;
     [NonSerialized] public List<BotPanel> BotPanels = new();
 
-    private static readonly (int[] Types, BulletType? Shell, string Texture, string Part)[] HolidaySkins =
-    {
+    private static readonly ImmutableArray<(int[] Types, BulletType? Shell, string Texture, string Part)> HolidaySkins =
+    [
         (new[] { 2, 6 }, null, "bullet/normal/Christmas", "Animation01/AniNode/tuowei/zidan/zi_dan_tou2"),
         (new[] { 5 }, BulletType.Bomb, "bullet/ludan/Christmas", "Animation01/AniNode/tuowei/zidan_ludan/LuDan_002"),
         (new[] { 5 }, BulletType.Warhead, "bullet/dutoudan/Christmas", "Animation01/AniNode/tuowei/zidan_dudan/DuDan_001"),
-    };
+    ];
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -48,8 +49,8 @@ public sealed partial class LevelManager : Component
 
     public ActorManager? ActorManager => _actorManager;
 
-    private static readonly string[] HandledEvents =
-        { "SpawnEnemy", "LevelFinish", "LastEnemyDie", "LockAllControll", "EndTriggerEnter", "PlayerReborn", "LockPvpUiControll", "OfflineReborn" };
+    private static readonly ImmutableArray<string> HandledEvents =
+        [ "SpawnEnemy", "LevelFinish", "LastEnemyDie", "LockAllControll", "EndTriggerEnter", "PlayerReborn", "LockPvpUiControll", "OfflineReborn" ];
 
     protected override void Awake()
     {

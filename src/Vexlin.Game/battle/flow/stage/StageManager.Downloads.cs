@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using Vantor;
@@ -40,18 +41,18 @@ public sealed partial class StageManager
         foreach (string notice in MainStageNotices) EventDispatcher.SendEvent(notice);
     }
 
-    private static readonly string[] ChapterChangedNotices =
-    {
+    private static readonly ImmutableArray<string> ChapterChangedNotices =
+    [
         "UI_SurvivalModePage_MasterMissionModeRefreshProgress",
         "UI_SurvivalModePage_BlackListRefreshProgress",
         "UI_SurvivalModePage_MoDoubleKillIsShow",
         "UI_SurvivalModePage_RewardModeIsShow",
         "UI_SurvivalModePage_BlackListIsShow",
         "UI_SurvivalModePage_DaliyTaskModelIsShow",
-    };
+    ];
 
-    private static readonly string[] MainStageNotices =
-    {
+    private static readonly ImmutableArray<string> MainStageNotices =
+    [
         "MSClicked_CloseClick",
         "DaliyTaskModelCtrl_CloseClick",
         "UI_SurvivalModePage_ClickThreadEvent",
@@ -61,7 +62,7 @@ public sealed partial class StageManager
         "UI_SurvivalModePage_MasterMissionModeOpen",
         "UI_SurvivalModePage_CloseMoUltimateReward",
         "UI_SurvivalModePage_RewardModClose",
-    };
+    ];
 
     /// <summary>The current chapter's pack download, or null.</summary>
     public MultiDownloader? GetChapterDownLoad() => CurrentChapter?.downloader;

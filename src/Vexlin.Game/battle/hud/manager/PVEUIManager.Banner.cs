@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using Vantor;
 using Vexlin.Engine;
@@ -25,7 +26,7 @@ public sealed partial class PVEUIManager
     /// <summary>The alert state shown last.</summary>
     public AIState currentState = AIState.None;
 
-    private static readonly int[] BannerHiddenLevels = { 100806, 100817, 100831 };
+    private static readonly ImmutableArray<int> BannerHiddenLevels = [ 100806, 100817, 100831 ];
 
     /// <summary>Shows the banner for an enemy state once the briefing is gone; an alert never replaces a danger.</summary>
     public void ShowAIState(AIState state) => StartRoutine(BannerRoutine(state));
@@ -38,7 +39,7 @@ public sealed partial class PVEUIManager
         if (Alertness != null)
         {
             Alertness.SetActive(true);
-            if (System.Array.IndexOf(BannerHiddenLevels, SectionManager.Instance.CurLevelId) >= 0) Alertness.SetActive(false);
+            if (BannerHiddenLevels.IndexOf(SectionManager.Instance.CurLevelId) >= 0) Alertness.SetActive(false);
         }
         string? key = AIStateText.KeyOf(state);
         if (key == null) yield break;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -24,13 +25,13 @@ public sealed partial class WinPage : PageBase
     private const int HolidayStage = 2;
 
     /// <summary>Kill-award type, row prefix and caption key of each kill row, in the order of the rows.</summary>
-    public static readonly (int Id, string Row, string Key)[] KillRows =
-    {
+    public static readonly ImmutableArray<(int Id, string Row, string Key)> KillRows =
+    [
         (1, "HeadKillAward", "Settlement7"), (2, "BodyKillAward", "Settlement8"), (3, "LimbKillAward", "Settlement9"),
         (4, "SpecialKillAward", "Settlement10"), (5, "ComboKillAward", "Settlement11"), (6, "ComboHeadKillAward", "Settlement12"),
         (7, "DoubleHeatShootAward", "Settlement13"), (8, "ReDoubleHeatShootAward", "Settlement14"),
         (9, "DoubleKillAward", "Settlement15"), (10, "ReDoubleKillAward", "Settlement16"),
-    };
+    ];
 
     public LevelUpData? _levelUpData;
     public List<SrvAward>? _awards;
@@ -311,7 +312,9 @@ public sealed partial class WinPage : PageBase
         foreach (KillAward kill in killAwards)
         {
             total += kill.count;
-            int index = System.Array.FindIndex(KillRows, r => r.Id == kill.id);
+            int index = -1;
+            for (int r = 0; r < KillRows.Length && index < 0; r++)
+                if (KillRows[r].Id == kill.id) index = r;
             if (index < 0) continue;
             (int _, string row, string key) = KillRows[index];
             SetActive(RowObject(row), true);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Globalization;
 using System.IO;
@@ -24,13 +25,13 @@ public sealed partial class DBManager
     private string? _restoringMissing;
 
     // Tables that older saves lack and every start creates.
-    private static readonly string[] TablesAddedAtStart = { "player_paid_order", "player_multiple_stage" };
+    private static readonly ImmutableArray<string> TablesAddedAtStart = [ "player_paid_order", "player_multiple_stage" ];
 
     // A copy being written; a run killed during the copy leaves it behind, and the next copy replaces it.
     private const string CopyingSuffix = ".copying";
 
     // The files SQLite keeps beside a database while it writes; they belong to that database only.
-    private static readonly string[] CompanionSuffixes = { "-journal", "-wal", "-shm" };
+    private static readonly ImmutableArray<string> CompanionSuffixes = [ "-journal", "-wal", "-shm" ];
 
     private enum SaveCheck
     {
@@ -205,7 +206,7 @@ public sealed partial class DBManager
         if (present == null) return false;
         var names = new System.Collections.Generic.HashSet<string>(present.Select(row => row["name"] as string ?? string.Empty), StringComparer.Ordinal);
         foreach (PlayerTableInfo table in PlayerTableCatalog.Tables)
-            if (!names.Contains(table.Name) && Array.IndexOf(TablesAddedAtStart, table.Name) < 0) return false;
+            if (!names.Contains(table.Name) && TablesAddedAtStart.IndexOf(table.Name) < 0) return false;
         var players = execute("SELECT count(*) AS n, count(CASE WHEN id = ? THEN 1 END) AS own FROM player.\"" + Constant.tbl_player + "\"",
             LocalDataManager.Instance.GetCurLoginedActorId());
         return players != null && players.Count == 1 && RowValue.ToInt(players[0]["n"]) == 1 && RowValue.ToInt(players[0]["own"]) == 1;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -21,12 +22,12 @@ public static class PlayableSave
         Constant.tbl_player, Constant.tbl_player_money, Constant.tbl_player_force, Constant.tbl_player_weapon,
         Constant.tbl_player_skill, Constant.tbl_player_consumable, Constant.tbl_stage_level, Constant.tbl_gve_level,
         Constant.tbl_player_module_status,
-    };
+    }.ToImmutableArray();
 
     // The part levels the game reads, by part number 1 to 5; the first part column has no design rows.
-    private static readonly string[] PartColumns = { "lv_rof", "lv_ammo", "lv_precise", "lv_penetrate", "lv_recoil" };
+    private static readonly ImmutableArray<string> PartColumns = [ "lv_rof", "lv_ammo", "lv_precise", "lv_penetrate", "lv_recoil" ];
 
-    private static readonly string[] ItemSlots = { "primaryskill", "secondaryskill", "tertiaryskill" };
+    private static readonly ImmutableArray<string> ItemSlots = [ "primaryskill", "secondaryskill", "tertiaryskill" ];
 
     // Part rows are weapon × 100 + 10 × part + level, and weapon ids have six digits: a status record of a type
     // from here on is the timer of a part upgrade.

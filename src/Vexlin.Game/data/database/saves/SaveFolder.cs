@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -19,8 +20,8 @@ public static class SaveFolder
 
     // The entries the game itself writes into the folder: the databases and their copies, the preference
     // stores (with their temporary and set-aside files), downloaded texts, pictures and packs.
-    private static readonly string[] SaveFolders = { "DB", "lang", "Res", "Vexlin", CommonConstants.GAME_NAME };
-    private static readonly string[] SaveFiles = { Preferences.FileName, CredentialStore.FileName };
+    private static readonly ImmutableArray<string> SaveFolders = [ "DB", "lang", "Res", "Vexlin", CommonConstants.GAME_NAME ];
+    private static readonly ImmutableArray<string> SaveFiles = [ Preferences.FileName, CredentialStore.FileName ];
 
     /// <summary>
     /// Creates the folder when it is missing and makes sure a file can be written in it, and that the preference

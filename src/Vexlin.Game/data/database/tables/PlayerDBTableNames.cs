@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 
@@ -9,8 +10,8 @@ namespace Vexlin;
 /// </summary>
 public static class PlayerDBTableNames
 {
-    private static readonly string[] _tableNames =
-    {
+    private static readonly ImmutableArray<string> _tableNames =
+    [
         "user",
         "player",
         "player_lansq_force",
@@ -39,7 +40,7 @@ public static class PlayerDBTableNames
         "player_achivement",
         "player_challenge",
         "player_multiple_stage",
-    };
+    ];
 
     public static string GetTableName(PlayerDBTableNameIndex index) => GetTableName((int)index);
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -21,8 +22,8 @@ public static class PlayerTableCatalog
 
     private sealed record Definition(string Name, Type? RowType, string[]? Keys = null, string[]? Columns = null);
 
-    private static readonly Definition[] Definitions =
-    {
+    private static readonly ImmutableArray<Definition> Definitions =
+    [
         new("user", null, new[] { "id" }, new[] { "id", "icon", "tz" }),
         new("player", typeof(T_Player)),
         new("player_lansq_force", typeof(T_PlayerLansqForce)),
@@ -58,7 +59,7 @@ public static class PlayerTableCatalog
         new("player_paid_order", typeof(T_PlayerPaidOrder)),
         // The counter's row class only reads "id"; it is never synced, so it has no row layout.
         new("id_generator", typeof(T_IDGenerator), new[] { "id" }, new[] { "id" }),
-    };
+    ];
 
     private static IReadOnlyList<PlayerTableInfo>? tables;
     private static Dictionary<string, PlayerTableInfo>? byName;

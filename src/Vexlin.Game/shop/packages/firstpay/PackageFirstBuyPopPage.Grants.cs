@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
@@ -10,7 +11,7 @@ namespace Vexlin;
 public sealed partial class PackageFirstBuyPopPage
 {
     private const string AwardPage = "NewAchievementsPopPage";
-    private static readonly int[] ShownItems = { 200001, 200002, 200003, 200004 };
+    private static readonly ImmutableArray<int> ShownItems = [ 200001, 200002, 200003, 200004 ];
 
     public void BuyFirstPayPackage()
     {

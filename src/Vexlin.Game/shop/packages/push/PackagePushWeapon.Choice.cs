@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections.Generic;
 using Vantor;
 
@@ -6,8 +7,8 @@ namespace Vexlin;
 // The choice at the end of a battle: the level-up rule first, then the chance rule over the newest chapter's rows.
 public sealed partial class PackagePushWeapon
 {
-    private static readonly GlobalMiscData.GameMode[] ChoosingModes =
-        { GlobalMiscData.GameMode.SinglePVE, GlobalMiscData.GameMode.BlackList, GlobalMiscData.GameMode.RewardMode };
+    private static readonly ImmutableArray<GlobalMiscData.GameMode> ChoosingModes =
+        [ GlobalMiscData.GameMode.SinglePVE, GlobalMiscData.GameMode.BlackList, GlobalMiscData.GameMode.RewardMode ];
 
     public override bool OnPlace(E_PushPlace pushPlace, object[] param)
     {
@@ -18,7 +19,7 @@ public sealed partial class PackagePushWeapon
             UpdateSaveData(PMS, null);
         }
         if (pushPlace != E_PushPlace.GameWin && pushPlace != E_PushPlace.GameFail) return false;
-        if (System.Array.IndexOf(ChoosingModes, GlobalMiscData.Instance.gameMode) < 0) return false;
+        if (ChoosingModes.IndexOf(GlobalMiscData.Instance.gameMode) < 0) return false;
 
         WeaponData? equipped = WeaponManager.Instance.WeaponEquiped;
         int power = equipped != null ? equipped.power.Value : 0;
