@@ -25,8 +25,9 @@ public sealed class FirstBattleKillTests : System.IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
+    // One seed for every run, so that every run writes the same writes in the same order: the search below counts them.
     private static (int Code, string Output) Play(string folder, int? stopAt = null) =>
-        PlaySavesTests.Play(folder, stopAt is int n ? new Dictionary<string, string> { ["VEXLIN_DB_STOPATWRITE"] = n.ToString() } : null);
+        PlaySavesTests.Play(folder, stopAt is int n ? new Dictionary<string, string> { ["VEXLIN_DB_STOPATWRITE"] = n.ToString() } : null, "--seed", "1");
 
     // The first run of a fresh folder, killed just before its write number stopAt (or ended, when it wrote less),
     // then the next start: its exit code and what the next start wrote.

@@ -62,19 +62,19 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
         return folder;
     }
 
-    private static ProcessStartInfo PlayStart(string folder, IDictionary<string, string>? environment)
+    private static ProcessStartInfo PlayStart(string folder, IDictionary<string, string>? environment, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll"), "play", "--data-dir", folder, "--stages", "0" }) start.ArgumentList.Add(arg);
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll"), "play", "--data-dir", folder, "--stages", "0" }.Concat(options)) start.ArgumentList.Add(arg);
         if (environment != null)
             foreach (var (key, value) in environment) start.Environment[key] = value;
         return start;
     }
 
-    /// <summary>Runs `vexlin play` on the folder; answers its exit code and everything it wrote.</summary>
-    internal static (int Code, string Output) Play(string folder, IDictionary<string, string>? environment = null)
+    /// <summary>Runs `vexlin play` on the folder, with more <paramref name="options"/>; answers its exit code and everything it wrote.</summary>
+    internal static (int Code, string Output) Play(string folder, IDictionary<string, string>? environment = null, params string[] options)
     {
-        using var process = Process.Start(PlayStart(folder, environment))!;
+        using var process = Process.Start(PlayStart(folder, environment, options))!;
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(120_000))
