@@ -17,6 +17,13 @@ public static partial class UIDriver
     private static bool keptButtonsFilled;
     private static (long Mark, int Width, int Height) keptAt = (-1, 0, 0);
     private static long walks;
+    // What the last whole walk entered, in its order, kept while the canvases' order stays (see Canvas.OrderChanges):
+    // a change that only moves or recolours things is answered by visiting the same objects again.
+    private readonly record struct Entered(SceneObject Object, RectTransform? Rect, int Parent, int Layer);
+    private static readonly List<Entered> entered = new();
+    private static readonly List<Canvas> enteredLayers = new();
+    private static readonly List<Seen> enteredSeen = new();
+    private static (long Mark, int Width, int Height) enteredAt = (-1, 0, 0);
 
     static UIDriver() => EngineStatics.Register(nameof(UIDriver), Reset);
 
@@ -49,11 +56,11 @@ public static partial class UIDriver
 
     private static void Forget()
     {
-        keptAt = (-1, 0, 0);
-        keptTextsFilled = keptButtonsFilled = false;
-        keptTexts.Clear();
-        keptButtons.Clear();
-        keptShown.Clear();
+        ForgetAnswers();
+        enteredAt = (-1, 0, 0);
+        entered.Clear();
+        enteredLayers.Clear();
+        enteredSeen.Clear();
     }
 
     /// <summary>The mark kept answers are good for: the canvases' change mark and the screen size, after the canvases
@@ -77,12 +84,38 @@ public static partial class UIDriver
             return shown;
         }
         if (AnswersMark() == keptAt) return keptShown;
-        Forget();
-        WalkShown(keptShown);
+        ForgetAnswers();
+        if (OrderMark() == enteredAt) VisitEntered(keptShown);
+        else
+        {
+            var before = OrderMark();
+            entered.Clear();
+            enteredLayers.Clear();
+            WalkShown(keptShown, keep: true);
+            // The walk itself only lines rectangles up, which leaves the order: a change of it on the way drops the list.
+            enteredAt = OrderMark() == before ? before : (-1, 0, 0);
+        }
         walks++;
         // The walk itself lines rectangles up with their anchors: the mark after it is the one its answers hold for.
         keptAt = AnswersMark();
         return keptShown;
+    }
+
+    // The answers worked out from the last walk, not the objects it entered.
+    private static void ForgetAnswers()
+    {
+        keptAt = (-1, 0, 0);
+        keptTextsFilled = keptButtonsFilled = false;
+        keptTexts.Clear();
+        keptButtons.Clear();
+        keptShown.Clear();
+    }
+
+    /// <summary>The canvases' order mark and the screen size, after the canvases drawn by a camera were placed on it.</summary>
+    internal static (long Mark, int Width, int Height) OrderMark()
+    {
+        var (_, width, height) = AnswersMark();
+        return (Canvas.OrderChanges, width, height);
     }
 
     private static List<Text> ShownTexts()
@@ -113,8 +146,9 @@ public static partial class UIDriver
             if (c is Text t && !t.IsDestroyed && IsShownText(t)) into.Add(t);
     }
 
-    // Canvas layers in drawing order, then each layer depth first: alpha and clipping are carried down the walk.
-    private static void WalkShown(List<SceneObject> into)
+    // Canvas layers in drawing order, then each layer depth first: alpha and clipping are carried down the walk. With
+    // keep, what it enters goes into the kept list.
+    private static void WalkShown(List<SceneObject> into, bool keep = false)
     {
         var screen = Screen();
         UIRaycaster.LayersInto(layers);
@@ -124,18 +158,55 @@ public static partial class UIDriver
             o.GetRectTransform().SyncChain();
             var root = layer.RootCanvas;
             root.PlaceOnCamera();
-            WalkFrom(o, root, Above(o), screen, into, true);
+            if (keep) enteredLayers.Add(layer);
+            WalkFrom(o, root, Above(o), screen, into, true, keep ? enteredLayers.Count - 1 : -1, -1);
         }
         layers.Clear();
     }
 
-    private static void WalkFrom(SceneObject o, Canvas root, Seen above, Rect screen, List<SceneObject> into, bool isLayerRoot)
+    private static void WalkFrom(SceneObject o, Canvas root, Seen above, Rect screen, List<SceneObject> into, bool isLayerRoot, int layer, int parent)
     {
         if (!o.ActiveInHierarchy) return;
         if (!isLayerRoot && !UIRaycaster.Enters(o)) return;
+        int at = -1;
+        if (layer >= 0)
+        {
+            at = entered.Count;
+            entered.Add(new Entered(o, isLayerRoot ? null : o.GetComponent<RectTransform>(), parent, layer));
+        }
         if (Visit(o, root, above, screen, out Seen seen)) into.Add(o);
         var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++) WalkFrom(t.GetChild(i).SceneObject, root, seen, screen, into, false);
+        for (int i = 0; i < t.ChildCount; i++) WalkFrom(t.GetChild(i).SceneObject, root, seen, screen, into, false, layer, at);
+    }
+
+    // The walk over the kept list: each layer placed as the walk places it, each object's rectangle lined up as the walk
+    // enters it, and its alpha and clipping worked out again from its parent's.
+    private static void VisitEntered(List<SceneObject> into)
+    {
+        var screen = Screen();
+        enteredSeen.Clear();
+        int layer = -1;
+        Canvas? root = null;
+        foreach (var e in entered)
+        {
+            Seen above;
+            if (e.Layer != layer)
+            {
+                layer = e.Layer;
+                var canvas = enteredLayers[layer];
+                canvas.SceneObject.GetRectTransform().SyncChain();
+                root = canvas.RootCanvas;
+                root.PlaceOnCamera();
+                above = Above(e.Object);
+            }
+            else
+            {
+                if (e.Rect != null) e.Rect.Sync();
+                above = enteredSeen[e.Parent];
+            }
+            if (Visit(e.Object, root!, above, screen, out Seen seen)) into.Add(e.Object);
+            enteredSeen.Add(seen);
+        }
     }
 
     // The state the walk starts a layer with: the groups' alpha and the masks' clipping above its canvas.

@@ -93,7 +93,7 @@ internal static class UIRaycaster
     // is looked for from the top down.
     private static Hit? CastKept(Vector2 screenPoint, List<Hit>? hits)
     {
-        if (OrderMark() != targetsAt) KeepTargets();
+        if (UIDriver.OrderMark() != targetsAt) KeepTargets();
         Hit? top = null;
         if (hits == null)
         {
@@ -130,14 +130,7 @@ internal static class UIRaycaster
         }
         ScratchLists<Canvas>.Return(layers);
         // The walk lines rectangles up with their anchors: the mark after it is the one the list holds for.
-        targetsAt = OrderMark();
-    }
-
-    // The canvases' order mark and the screen size, after the canvases drawn by a camera were placed on it.
-    private static (long Mark, int Width, int Height) OrderMark()
-    {
-        var (_, width, height) = UIDriver.AnswersMark();
-        return (Canvas.OrderChanges, width, height);
+        targetsAt = UIDriver.OrderMark();
     }
 
     // The drawing-order walk of the cast, keeping every graphic that takes rays instead of asking it about a point.

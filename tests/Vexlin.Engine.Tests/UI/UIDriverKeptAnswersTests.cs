@@ -148,6 +148,30 @@ public sealed class UIDriverKeptAnswersTests : HostedTest
         Assert.Equal(fresh, kept);
     }
 
+    // Moves and recolourings visit the objects the last whole walk entered again; a change of the order walks anew.
+    // Through a chain of both kinds the kept answers stay those of a new walk.
+    [Fact]
+    public void KeptAnswersHoldThroughAChainOfMovesAndOrderChanges()
+    {
+        string[] chain =
+        {
+            "a button moves", "a hidden panel turns active", "the page turns", "a text changes",
+            "two overlapping buttons swap places among their siblings", "a canvas group fades out", "a button grows",
+            "a button moves into the hidden panel", "a text's colour turns clear", "the popup's order goes below the page",
+        };
+        Answers();
+        foreach (string change in chain)
+        {
+            Apply(change);
+            Host.Step();
+            string kept = Answers();
+            UIDriver.KeepAnswers = false;
+            string fresh = Answers();
+            UIDriver.KeepAnswers = true;
+            Assert.True(fresh == kept, $"the kept answers should be a new walk's after {change}");
+        }
+    }
+
     [Fact]
     public void ACameraThatTurnsTakesItsCanvasAlongAndTheKeptAnswersHold()
     {
