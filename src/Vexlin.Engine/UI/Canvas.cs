@@ -223,7 +223,13 @@ public sealed class Canvas : Component
 
     /// <summary>What <see cref="WorldToScreenPlaced"/> answers from besides the point: the same placing maps every point
     /// to the same pixel.</summary>
-    internal readonly record struct Placing(Camera? Camera, long Pose, long Projection, float Scale, int Width, int Height);
+    internal readonly record struct Placing(Camera? Camera, long Pose, long Projection, float Scale, int Width, int Height)
+    {
+        /// <summary>The same placing, the camera compared by reference.</summary>
+        public bool Same(in Placing other) =>
+            ReferenceEquals(Camera, other.Camera) && Pose == other.Pose && Projection == other.Projection
+            && Scale.Equals(other.Scale) && Width == other.Width && Height == other.Height;
+    }
 
     /// <summary>The placing of this root canvas on the screen now (see <see cref="Placing"/>).</summary>
     internal Placing PlacingNow()

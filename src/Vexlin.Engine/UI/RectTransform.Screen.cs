@@ -68,13 +68,19 @@ public sealed partial class RectTransform
         // Worked out again only when something it is worked out from changed: the placements up the parents, the
         // rectangle and the root's placing on the screen.
         var from = new BoxSource(Transform.PoseStamp, Bits(r.X), Bits(r.Y), Bits(r.Width), Bits(r.Height), root, root.PlacingNow());
-        if (from == boxFrom) return box;
+        if (Same(from, boxFrom)) return box;
         box = WorkOutScreenBox(r, root);
         boxFrom = from;
         return box;
     }
 
     private readonly record struct BoxSource(long Pose, int X, int Y, int Width, int Height, Canvas? Root, Canvas.Placing Placing);
+
+    // Field by field, the canvas and the camera by reference: the record's own equality would ask each engine
+    // object's Equals, for every rectangle of every walk.
+    private static bool Same(in BoxSource a, in BoxSource b) =>
+        a.Pose == b.Pose && a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height
+        && ReferenceEquals(a.Root, b.Root) && a.Placing.Same(b.Placing);
 
     private BoxSource boxFrom;
     private Rect box;
