@@ -20,6 +20,9 @@ internal sealed partial class PlayInteractive
         return panel != null && panel.TouchLayer != null && panel.TouchLayer.ActiveInHierarchy ? panel : null;
     }
 
+    // A battle command whose control is not there: in a battle, what holds the view when something does, else its reason.
+    private void NotNow(string reason) => Error(BattleControl.Instance != null ? PromptCover.Cause(PromptControls.Read()) ?? reason : reason);
+
     private static Vector2 Crosshair() => new(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
 
     private void Aim(string[] words) => AimOrShoot(words, fire: false);
@@ -46,28 +49,29 @@ internal sealed partial class PlayInteractive
             Error($"aim takes a screen point X Y within {Device.ScreenWidth} x {Device.ScreenHeight}, or an enemy E1 .. and head to take its head");
             return;
         }
+        // An enemy that is not there is told before the view is looked at (and before shoot opens the scope).
+        SceneObject? target = enemy ? enemies.Find(words[1]) : null;
+        if (enemy && target == null)
+        {
+            Error($"no enemy {words[1].ToUpperInvariant()} ({enemies.Living()} shown)");
+            return;
+        }
         BattleControl? panel = Panel();
         if (panel == null)
         {
-            Error("there is no battle view to aim");
+            NotNow("there is no battle view to aim");
             return;
         }
         if (fire && !FireShown(panel)) OpenScope(panel);
         if (fire && !FireShown(panel))
         {
-            Error("the fire button is not shown");
+            NotNow("the fire button is not shown");
             return;
         }
-        if (!enemy)
+        if (target == null)
         {
             Vector2 left = aim.AtPoint(panel, new Vector2(x, y), Frame);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "aimed: the point lies {0:0.#} px from the crosshair{1}", left.Length(), aim.Stopped));
-            return;
-        }
-        SceneObject? target = enemies.Find(words[1]);
-        if (target == null)
-        {
-            Error($"there is no enemy {words[1].ToUpperInvariant()} now; look lists them");
             return;
         }
         string name = enemies.Name(target);
@@ -143,7 +147,7 @@ internal sealed partial class PlayInteractive
         else zoom = PlayTutorial.Asking()?.Action == TutorialMaskAction.Zoom ? PlayTutorial.TutorialZoom : BattleAutopilot.ScopeZoom;
         if (!BattleAutopilot.SetZoom(panel, zoom))
         {
-            Error("the zoom slider takes no drag now");
+            NotNow("the zoom slider takes no drag now");
             return;
         }
         Frames(TapFrames);
@@ -155,7 +159,7 @@ internal sealed partial class PlayInteractive
         BattleControl? panel = BattleControl.Instance;
         if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
         {
-            Error("the fire button is not shown");
+            NotNow("the fire button is not shown");
             return;
         }
         if (holding)
@@ -174,7 +178,7 @@ internal sealed partial class PlayInteractive
         BattleControl? panel = BattleControl.Instance;
         if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
         {
-            Error("the fire button is not shown");
+            NotNow("the fire button is not shown");
             return;
         }
         if (!holding)
@@ -209,7 +213,7 @@ internal sealed partial class PlayInteractive
         }
         if (button == null || !UIDriver.IsShown(button))
         {
-            Error($"there is no cover to the {side.ToLowerInvariant()}");
+            NotNow($"there is no cover to the {side.ToLowerInvariant()}");
             return;
         }
         UIDriver.Click(button);

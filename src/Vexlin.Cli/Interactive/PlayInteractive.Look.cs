@@ -45,8 +45,8 @@ internal sealed partial class PlayInteractive
             // A layer whose controls all lie under another is one line at the end; its texts are left out.
             if (reached.Count == 0 && under.Count > 0)
             {
-                string by = string.Join(", ", under.Select(c => c.CoveredBy).Distinct());
-                covered.Add($"{layer.Name} ({under.Count} controls) under {by}");
+                string why = string.Join(" or ", under.Select(PromptControls.Why).Distinct());
+                covered.Add($"{layer.Name}'s {Count(under.Count, "control")} ({why})");
                 continue;
             }
             if (reached.Count == 0 && under.Count == 0)
@@ -55,7 +55,6 @@ internal sealed partial class PlayInteractive
                 continue;
             }
             var head = new StringBuilder($"  {layer.Name}{(layer.PopPage ? " (pop page)" : "")}:");
-            if (under.Count > 0) head.Append($" {under.Count} more under {string.Join(", ", under.Select(c => c.CoveredBy).Distinct())}");
             if (layer.Texts.Count > 0) head.Append(' ').Append(string.Join(" | ", layer.Texts.Select(t => Cut(t))));
             output.WriteLine(head.ToString());
             var line = new StringBuilder("   ");
@@ -70,10 +69,22 @@ internal sealed partial class PlayInteractive
                 line.Append(item);
             }
             if (line.Length > 3) output.WriteLine(line.ToString());
+            // The layer's controls a tap cannot reach, each with what stops it, the first few by name.
+            if (under.Count > 0)
+            {
+                IEnumerable<string> told = under.Take(UnderNamed).Select(c => $"#{c.Handle} {Cut(c.Label)} ({PromptControls.Why(c)})");
+                string more = under.Count > UnderNamed ? $"; {under.Count - UnderNamed} more (look all lists them)" : "";
+                output.WriteLine($"    a tap cannot reach {Count(under.Count, "more control")}: {string.Join("; ", told)}{more}");
+            }
         }
         if (texts.Count > 0) output.WriteLine("  texts: " + string.Join("; ", texts));
-        if (covered.Count > 0) output.WriteLine("  under: " + string.Join("; ", covered) + " (look all lists them)");
+        if (covered.Count > 0) output.WriteLine("  out of reach: " + string.Join("; ", covered) + " (look all lists them)");
     }
+
+    // Covered controls of a layer named one by one in the short form; the rest are counted.
+    private const int UnderNamed = 3;
+
+    private static string Count(int count, string what) => $"{count} {what}{(count == 1 ? "" : "s")}";
 
     private void LookAll(PromptControls shown)
     {
@@ -85,7 +96,7 @@ internal sealed partial class PlayInteractive
         foreach (PromptControls.Control control in shown.Controls.Reverse())
         {
             string label = string.Join(" ", UIDriver.ReadTexts(control.Object)).Trim();
-            string state = (control.On ? "" : " (off)") + (control.Reachable ? "" : $" (under {control.CoveredBy})");
+            string state = (control.On ? "" : " (off)") + (control.Reachable ? "" : $" ({PromptControls.Why(control)})");
             output.WriteLine($"  #{control.Handle} button \"{label}\" at {control.Path}{state}");
         }
     }
@@ -94,20 +105,7 @@ internal sealed partial class PlayInteractive
     private void LookTutorial(PromptControls shown)
     {
         TutorialMaskTarget? mask = PlayTutorial.Asking();
-        if (mask == null) return;
-        SceneObject? target = mask.ResolveTarget();
-        PromptControls.Control? marked = target == null ? null
-            : shown.Controls.FirstOrDefault(c => ReferenceEquals(c.Object, target) || target.Transform.IsChildOf(c.Object.Transform) || c.Object.Transform.IsChildOf(target.Transform));
-        string what = mask.Action switch
-        {
-            TutorialMaskAction.Tap => marked != null ? $"tap #{marked.Handle} {Cut(marked.Label)}" : $"tap {(target != null ? UIDriver.IndexedPath(target) : mask.TargetPath)}",
-            TutorialMaskAction.Swipe => "a drag of the view (aim)",
-            TutorialMaskAction.Zoom => "the scope's zoom (scope)",
-            TutorialMaskAction.Fire => "a shot (fire)",
-            TutorialMaskAction.Move => "the move to the next cover",
-            _ => mask.Action.ToString(),
-        };
-        output.WriteLine($"  tutorial asks for {what}");
+        if (mask != null) output.WriteLine($"  tutorial asks for {PromptCover.Asked(mask, shown, handles: true)}");
     }
 
     // The HUD shows while the aim area is hidden too (a tutorial's step).

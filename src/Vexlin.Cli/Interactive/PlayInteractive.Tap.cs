@@ -11,6 +11,7 @@ internal sealed partial class PlayInteractive
 {
     // The store's payments told already (the call log keeps its newest calls only, so they are told apart by record).
     private readonly HashSet<JavaCallRecord> payments = new(ReferenceEqualityComparer.Instance);
+    private int paymentsTold;
 
     private void Tap(string what)
     {
@@ -37,7 +38,9 @@ internal sealed partial class PlayInteractive
         }
         if (!control.Reachable)
         {
-            Error($"{control.CoveredBy} covers it");
+            Error(control.CoveredBy is PromptControls.OffScreenText or PromptControls.NoTapsText
+                ? $"{control.Label} is {PromptControls.Why(control)}: nothing is tapped"
+                : $"{control.CoveredBy} covers it");
             return;
         }
         if (!control.On)
@@ -49,10 +52,15 @@ internal sealed partial class PlayInteractive
         SceneObject? receiver = control.At.Receiver;
         string named = receiver == null ? control.Path
             : $"{UIDriver.IndexedPath(receiver)} ({(ReferenceEquals(receiver, control.Object) ? control.Label : PromptControls.Label(receiver))})";
-        SceneObject? got = UIDriver.TapAt(control.At.Point);
-        output.WriteLine(got != null ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
+        // Whether the click was taken is kept: a page the click closes is gone after the frames.
+        bool took = UIDriver.TapAt(control.At.Point) != null;
+        output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
+        int paid = paymentsTold;
         AnnouncePayments();
         Frames(TapFrames);
+        // A tap the page's rules ignore (a day claimed already, a task not done) is said so, never passed in silence.
+        int told = paymentsTold - paid + feedback.Report(output);
+        if (took && told == 0) output.WriteLine("  " + PromptControls.Read().ChangeSince(now));
     }
 
     // A payment asked of the store is told at once: its answer comes in a later frame. <paramref name="tell"/> false
@@ -62,6 +70,7 @@ internal sealed partial class PlayInteractive
         foreach (JavaCallRecord asked in JavaRuntime.CallsOf(StandInJavaSide.PayManagerClassName, "Pay"))
         {
             if (!payments.Add(asked) || !tell) continue;
+            paymentsTold++;
             object? product = asked.Args.Count > 0 ? asked.Args[0] : null;
             output.WriteLine($"paying: product {product ?? "-"} through the stand-in store, which {(StandInJavaSide.Config.PaymentsSucceed ? "pays" : "refuses it")} in a later frame");
         }

@@ -80,16 +80,20 @@ internal sealed partial class PlayInteractive
             (_, rest) => output.WriteLine(PromptPicture.Write(rest, pictureFiles))),
         new("auto", "auto", "hand over to the autopilot", "auto lets the autopilot play on from here, as without --interactive.", (_, _) => Stop(autopilot: true)),
         new("quit", "quit", "end the run", "quit ends the run where it stands (so does the end of the input).", (_, _) => Stop(autopilot: false)),
-        new("help", "help [COMMAND]", "list the commands, or tell one in full", "help lists every command in one line each; help NAME tells that one.", (w, _) => Help(w)),
+        new("help", "help [COMMAND]", "list the commands, or tell one in full", "help lists the commands, one a line; help NAME tells that one.", (w, _) => Help(w)),
     };
 
-    /// <summary>The one-line list of the commands, as `help` writes it.</summary>
-    public string HelpLine() => "commands: " + string.Join(" | ", commands.Select(c => $"{c.Usage} ({c.Summary})"));
+    // The commands as `help` lists them: after the heading, one command a line with its form and what it does.
+    private void WriteCommands(string heading)
+    {
+        output.WriteLine(heading);
+        foreach (PromptCommand command in commands) output.WriteLine($"  {command.Usage}: {command.Summary}");
+    }
 
     /// <summary>Reads commands until `quit`, `auto` or the end of the input; true when the autopilot is to go on.</summary>
     public bool Run()
     {
-        output.WriteLine("vexlin: interactive; " + HelpLine());
+        WriteCommands("vexlin: interactive; commands:");
         enemies.Start();
         feedback.Start();
         AnnouncePayments(tell: false);
@@ -136,7 +140,7 @@ internal sealed partial class PlayInteractive
     {
         if (words.Length == 1)
         {
-            output.WriteLine(HelpLine());
+            WriteCommands("commands:");
             return;
         }
         PromptCommand? command = commands.Find(c => c.Name == words[1].ToLowerInvariant());

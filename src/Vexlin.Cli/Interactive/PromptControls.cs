@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
@@ -17,7 +18,7 @@ internal sealed class PromptControls
     }
 
     /// <summary>A layer of the screen, topmost first: a page, a pop page or a part of the screen, with its shown texts.</summary>
-    public sealed record Layer(string Name, bool PopPage, List<Control> Controls, List<string> Texts);
+    public sealed record Layer(string Name, bool PopPage, bool Page, List<Control> Controls, List<string> Texts);
 
     public IReadOnlyList<Control> Controls { get; }
 
@@ -42,37 +43,83 @@ internal sealed class PromptControls
             if (text != null && text.IsActiveAndEnabled && text.VisibleAlpha > 0f && text.ShownText.Trim().Length > 0 && text.GetComponentInParent<Button>() == null)
                 texts.Add((o, text.ShownText.Trim()));
         }
-        var controls = new List<Control>();
-        var layers = new List<Layer>();
-        // Topmost first: the handles count down from the top of the drawing.
+        // Topmost first; the controls a tap reaches take the handles from #1 without a gap (the short look lists only
+        // them), those under something follow.
+        var reads = new List<(SceneObject Object, bool Reached, UIDriver.TapHit At)>();
         for (int i = found.Count - 1; i >= 0; i--)
         {
-            SceneObject o = found[i];
-            string layer = LayerOf(o, out bool pop);
-            bool reached = UIDriver.Reaches(o, out UIDriver.TapHit at);
-            string? covered = reached ? null : Cover(at, layer);
-            var control = new Control(controls.Count + 1, o, Label(o), UIDriver.IndexedPath(o), layer, Selectable(o), at, covered);
-            controls.Add(control);
+            bool reached = UIDriver.Reaches(found[i], out UIDriver.TapHit at);
+            reads.Add((found[i], reached, at));
+        }
+        reads = reads.Where(r => r.Reached).Concat(reads.Where(r => !r.Reached)).ToList();
+        var controls = new List<Control>();
+        foreach (var (o, reached, at) in reads)
+            controls.Add(new Control(controls.Count + 1, o, Label(o), UIDriver.IndexedPath(o), LayerOf(o, out _), Selectable(o), at, null));
+        var layers = new List<Layer>();
+        for (int i = 0; i < controls.Count; i++)
+        {
+            Control control = controls[i];
+            if (!reads[i].Reached) controls[i] = control = control with { CoveredBy = Cover(control.Object, control.At, control.Layer, controls) };
+            string layer = LayerOf(control.Object, out bool pop, out bool page);
             Layer? into = layers.Find(l => l.Name == layer);
             if (into == null)
             {
-                into = new Layer(layer, pop, new List<Control>(), new List<string>());
+                into = new Layer(layer, pop, page, new List<Control>(), new List<string>());
                 layers.Add(into);
             }
             into.Controls.Add(control);
         }
         for (int i = texts.Count - 1; i >= 0; i--)
         {
-            string layer = LayerOf(texts[i].Object, out bool pop);
+            string layer = LayerOf(texts[i].Object, out bool pop, out bool page);
             Layer? into = layers.Find(l => l.Name == layer);
             if (into == null)
             {
-                into = new Layer(layer, pop, new List<Control>(), new List<string>());
+                into = new Layer(layer, pop, page, new List<Control>(), new List<string>());
                 layers.Add(into);
             }
             into.Texts.Insert(0, texts[i].Text);
         }
         return new PromptControls(controls, layers);
+    }
+
+    /// <summary>
+    /// What a tap changed between <paramref name="before"/> and this reading, as the line that says it: "nothing
+    /// changed", the layers that went and came, else the texts that came ("now shown: …", a page's notice among them),
+    /// the texts that went, or that the controls changed.
+    /// </summary>
+    public string ChangeSince(PromptControls before)
+    {
+        if (before.Marks().SequenceEqual(Marks())) return "nothing changed";
+        List<string> cameLayers = Layers.Select(l => l.Name).Except(before.Layers.Select(l => l.Name)).ToList();
+        List<string> wentLayers = before.Layers.Select(l => l.Name).Except(Layers.Select(l => l.Name)).ToList();
+        if (cameLayers.Count > 0 || wentLayers.Count > 0)
+        {
+            var parts = new List<string>();
+            if (wentLayers.Count > 0) parts.Add("gone: " + string.Join(", ", wentLayers));
+            if (cameLayers.Count > 0) parts.Add("now shown: " + string.Join(", ", cameLayers));
+            return string.Join("; ", parts);
+        }
+        List<string> came = Texts().Except(before.Texts()).ToList();
+        if (came.Count > 0) return "now shown: " + string.Join(" | ", came);
+        List<string> went = before.Texts().Except(Texts()).ToList();
+        if (went.Count > 0) return "no longer shown: " + string.Join(" | ", went);
+        return "the controls changed (look lists them)";
+    }
+
+    private IEnumerable<string> Texts() => Layers.SelectMany(l => l.Texts).Concat(Controls.Select(c => c.Label)).Distinct();
+
+    // Every text and control as shown, with a control's place, state and reach and a toggle's mark.
+    private List<string> Marks()
+    {
+        var marks = new List<string> { PageManager.Instance.GetCurPageName() ?? "-" };
+        foreach (Layer layer in Layers) marks.AddRange(layer.Texts.Select(t => $"{layer.Name}: {t}"));
+        foreach (Control c in Controls)
+        {
+            Toggle? toggle = c.Object.GetComponent<Toggle>();
+            marks.Add($"{c.Path} {c.Label} {c.On} {c.CoveredBy} {(toggle != null && toggle.IsOn)}");
+        }
+        return marks;
     }
 
     private static bool IsControl(SceneObject o)
@@ -100,14 +147,17 @@ internal sealed class PromptControls
     }
 
     /// <summary>The layer of <paramref name="o"/>: its page or pop page, else the object under the root it hangs from.</summary>
-    public static string LayerOf(SceneObject o, out bool popPage)
+    public static string LayerOf(SceneObject o, out bool popPage) => LayerOf(o, out popPage, out _);
+
+    private static string LayerOf(SceneObject o, out bool popPage, out bool isPage)
     {
-        popPage = false;
+        popPage = isPage = false;
         for (Transform? t = o.Transform; t != null; t = t.Parent)
         {
             PageBase? page = t.SceneObject.GetComponent<PageBase>();
             if (page == null) continue;
             popPage = page is PopPageBase;
+            isPage = true;
             return Short(t.SceneObject.Name);
         }
         Transform top = o.Transform;
@@ -115,14 +165,36 @@ internal sealed class PromptControls
         return Short(top.SceneObject.Name);
     }
 
-    // What a tap meant for a control of <paramref name="layer"/> meets instead: another layer by its name, an object
-    // of the same layer by its path.
-    private static string Cover(UIDriver.TapHit at, string layer)
+    // What a tap meant for <paramref name="o"/> of <paramref name="layer"/> meets instead: another layer by its name, a
+    // control of the same layer by its handle and label, another object of it by its path; or why it meets nothing.
+    private static string Cover(SceneObject o, UIDriver.TapHit at, string layer, IReadOnlyList<Control> controls)
     {
-        if (at.Hit == null) return "nothing (it takes no taps)";
+        if (at.Hit == null) return OffScreen(o) ? OffScreenText : NoTapsText;
         SceneObject top = at.Receiver != null ? at.Receiver : at.Hit;
         string other = LayerOf(top, out _);
-        return other != layer ? other : UIDriver.IndexedPath(top);
+        if (other != layer) return other;
+        Control? over = controls.FirstOrDefault(c => ReferenceEquals(c.Object, top));
+        return over != null ? $"#{over.Handle} {over.Label}" : UIDriver.IndexedPath(top);
+    }
+
+    /// <summary>What <see cref="Control.CoveredBy"/> reads for a control off the screen and for one that takes no taps.</summary>
+    public const string OffScreenText = "the screen's edge", NoTapsText = "nothing";
+
+    /// <summary>Why a tap misses <paramref name="control"/>: "under StorePageLS", "off the screen", "not taking taps".</summary>
+    public static string Why(Control control) => control.CoveredBy switch
+    {
+        null => "reached",
+        OffScreenText => "off the screen",
+        NoTapsText => "not taking taps",
+        string by => "under " + by,
+    };
+
+    private static bool OffScreen(SceneObject o)
+    {
+        RectTransform? rect = o.GetComponent<RectTransform>();
+        if (rect == null || rect.ScreenRect is not { } box) return true;
+        Vector2 centre = box.Center, screen = Canvas.ScreenSize;
+        return centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y;
     }
 
     public static string Short(string name) => name.Replace("(Clone)", "", StringComparison.Ordinal);
@@ -168,7 +240,7 @@ internal sealed class PromptControls
             // handler, or the object itself, gets the tap.
             string layer = LayerOf(o, out _);
             bool reached = UIDriver.Reaches(o, out UIDriver.TapHit at) || (at.Hit != null && (ReferenceEquals(at.Hit, o) || at.Hit.Transform.IsChildOf(o.Transform)));
-            return new Control(0, o, Label(o), UIDriver.IndexedPath(o), layer, true, at, reached ? null : Cover(at, layer));
+            return new Control(0, o, Label(o), UIDriver.IndexedPath(o), layer, true, at, reached ? null : Cover(o, at, layer, Controls));
         }
         error = $"nothing shown at '{what}' or reading \"{label}\"";
         return null;

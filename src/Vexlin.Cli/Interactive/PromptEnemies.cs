@@ -66,6 +66,24 @@ internal sealed class PromptEnemies
         return null;
     }
 
+    /// <summary>The names of the living enemies, runs of them joined: "E1..E3, E5", or "none".</summary>
+    public string Living()
+    {
+        ForgetOtherBattle();
+        Lines();
+        List<int> living = Alive().Select(a => names.TryGetValue(a.Root, out int n) ? n : 0).Where(n => n > 0).Order().ToList();
+        if (living.Count == 0) return "none";
+        var runs = new List<string>();
+        for (int i = 0; i < living.Count;)
+        {
+            int j = i;
+            while (j + 1 < living.Count && living[j + 1] == living[j] + 1) j++;
+            runs.Add(j == i ? $"E{living[i]}" : j == i + 1 ? $"E{living[i]}, E{living[j]}" : $"E{living[i]}..E{living[j]}");
+            i = j + 1;
+        }
+        return string.Join(", ", runs);
+    }
+
     /// <summary>How the camera shows the body of <paramref name="root"/> now, or null when it does not.</summary>
     public static BattleAutopilot.SeenBody? Seen(SceneObject root)
     {

@@ -174,8 +174,8 @@ internal sealed class PromptFeedback
         watch.Totals.Count(mode, won);
     }
 
-    /// <summary>Writes the events since the last report, then the HUD values that changed, one line each.</summary>
-    public void Report(TextWriter output)
+    /// <summary>Writes the events since the last report, then the HUD values that changed, one line each; answers how many.</summary>
+    public int Report(TextWriter output)
     {
         BattleControl? panel = BattleControl.Instance;
         var lines = new List<string>(events);
@@ -199,6 +199,7 @@ internal sealed class PromptFeedback
             rage = nowRage;
         }
         foreach (string line in lines) output.WriteLine("  " + line);
+        return lines.Count;
     }
 
     private string? reportedAmmunition;

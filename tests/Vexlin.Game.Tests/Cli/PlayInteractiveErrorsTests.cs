@@ -14,7 +14,7 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class PlayInteractiveErrorsTests : PlayFolderTest
 {
-    // Each bad command with the error it gets; the briefing hides the fire button.
+    // Each bad command with the error it gets; the tutorial's first mask holds the view over the briefing.
     private static readonly (string Command, string Error)[] Bad =
     {
         ("frobnicate now", "error: unknown command 'frobnicate'; help lists them"),
@@ -34,8 +34,8 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         ("wait NaN", "error: wait takes seconds above 0, at most 600"),
         ("tap", "error: tap takes the text or the path of something shown"),
         ("tap NoSuchButton/AnyWhere", "error: nothing shown at 'NoSuchButton/AnyWhere' or reading \"NoSuchButton/AnyWhere\""),
-        ("breath", "error: the fire button is not shown"),
-        ("fire", "error: the fire button is not shown"),
+        ("breath", "error: the tutorial holds the view: it asks for tap 知道了"),
+        ("fire", "error: the tutorial holds the view: it asks for tap 知道了"),
         ("shoot", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
         ("shoot 10 10", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
         ("look everything", "error: look takes nothing, or all"),
@@ -72,8 +72,12 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         Assert.StartsWith("page: TaskShow (scene scenes_city00_01)", before);
         Assert.Equal(before, after);
         string help = answers[2 + Bad.Length];
-        Assert.StartsWith("commands: ", help);
-        foreach (string command in Commands) Assert.Contains(command, help.Split(new[] { ' ', '(', ')', '|', '\n' }, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("commands:\n", help);
+        // One command a line: each line after the heading starts with the command's name and its form.
+        string[] helpLines = help.TrimEnd('\n').Split('\n')[1..];
+        Assert.All(helpLines, l => Assert.Matches(@"^  [a-z]+[ :]", l));
+        foreach (string command in Commands) Assert.Single(helpLines, l => l.StartsWith("  " + command, StringComparison.Ordinal));
+        foreach (string command in Commands) Assert.Contains(command, help.Split(new[] { ' ', '(', ')', '|', ':', '\n' }, StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("tap #N|LABEL|PATH: tap answers what received the click", answers[3 + Bad.Length]);
 
         // Quit left the first battle unplayed: no stage line, no chapter, and the tutorial where it was.

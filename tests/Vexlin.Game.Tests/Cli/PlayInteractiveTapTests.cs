@@ -65,6 +65,6 @@ public sealed class PlayInteractiveTapTests : PlayFolderTest
         // The pop page the purchase opened covers the store: its controls are left out of look.
         string after = answers[^2];
         Assert.Contains("NewAchievementsPopPage (pop page)", after);
-        Assert.Contains("StorePageLS (11 controls) under NewAchievementsPopPage", after);
+        Assert.Contains("StorePageLS's 11 controls (under NewAchievementsPopPage)", after);
     }
 }

@@ -32,13 +32,13 @@ public sealed class PlayInteractiveTests : PlayFolderTest
         Assert.Contains("page: TaskShow (scene scenes_city00_01)", text);
         Assert.Contains("button \"确定\" at BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose", text);
         Assert.Contains("> error: unknown command 'frobnicate'; help lists them\n", text.Replace("\r", ""));
-        Assert.Contains("error: there is no battle view to aim", text);
+        Assert.Contains("error: the tutorial holds the view: it asks for tap 知道了", text);
         Assert.Contains("error: wait takes seconds above 0, at most 600", text);
         Assert.Contains("tapped " + Briefing, text);
         Assert.Contains("scope open", text);
         Assert.Contains("hud: ammunition 8 of 8, zoom 0.95, scope open, health 100 %", text);
         Assert.Matches(@"enemy ""Soldier_Rifle_01"" at \d+, \d+", text);
-        Assert.Contains("commands: look [all] (", text);
+        Assert.Contains("commands:\n  look [all]: ", text.Replace("\r", ""));
         Assert.Contains("stage 100001: won, kills 3", text);
 
         // The bad commands ran no frame: the commands around them share one.

@@ -1,0 +1,71 @@
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.UI;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// What keeps the battle's commands from the battle view, in the words a battle command answers with: a tutorial mask
+/// that asks for a tap, else a page over the battle with the controls that close it ("the briefing covers the view:
+/// tap 确定"), else a tutorial step that holds the view by itself.
+/// </summary>
+internal static class PromptCover
+{
+    // The battle's own pages by what a player calls them; any other page goes by its name.
+    private static readonly Dictionary<string, string> PageNames = new()
+    {
+        ["TaskShowPage"] = "the briefing",
+        ["PausePage"] = "the pause page",
+        ["GVEPausePage"] = "the pause page",
+        ["FreeContinuePage"] = "the offer to play on",
+        ["MissPage"] = "the missed-target page",
+        ["WinPage"] = "the win page",
+        ["WinResultPage"] = "the result page",
+        ["LosePage"] = "the lose page",
+        ["LoseWeaponSystemPage"] = "the weapon offer",
+    };
+
+    /// <summary>Why the battle view takes no command now, or null when nothing the player sees holds it.</summary>
+    public static string? Cause(PromptControls shown)
+    {
+        TutorialMaskTarget? mask = PlayTutorial.Asking();
+        if (mask != null && mask.Action == TutorialMaskAction.Tap) return "the tutorial holds the view: it asks for " + Asked(mask, shown, handles: false);
+        foreach (PromptControls.Layer layer in shown.Layers)
+        {
+            if (!layer.Page) continue;
+            List<string> closes = layer.Controls.Where(c => c.Reachable && c.On).Select(c => c.Label).Distinct().ToList();
+            if (closes.Count == 0) continue;
+            string name = PageNames.TryGetValue(layer.Name, out string? plain) ? plain : layer.Name;
+            return $"{name} covers the view: tap {string.Join(" or ", closes)}";
+        }
+        if (mask != null) return "the tutorial holds the view: it asks for " + Asked(mask, shown, handles: false);
+        // A step that turns the body for the player hides the aim area while it does.
+        BattleControl? panel = BattleControl.Instance;
+        bool hidden = panel != null && (panel.TouchLayer == null || !panel.TouchLayer.ActiveInHierarchy);
+        TutorialManager? tutorial = TutorialManager.UIInstance;
+        TutorialPhaseBase? phase = tutorial != null ? tutorial.Phases : null;
+        if (hidden && phase != null && phase.IsProcessingTutorial) return $"the tutorial holds the view for now ({phase.GetType().Name} step {phase.TutorialStep}): wait";
+        return null;
+    }
+
+    /// <summary>
+    /// The act <paramref name="mask"/> waits for, for a tap the control it marks: by its handle in this reading when
+    /// <paramref name="handles"/>, else by its label.
+    /// </summary>
+    public static string Asked(TutorialMaskTarget mask, PromptControls shown, bool handles)
+    {
+        SceneObject? target = mask.ResolveTarget();
+        PromptControls.Control? marked = target == null ? null
+            : shown.Controls.FirstOrDefault(c => ReferenceEquals(c.Object, target) || target.Transform.IsChildOf(c.Object.Transform) || c.Object.Transform.IsChildOf(target.Transform));
+        return mask.Action switch
+        {
+            TutorialMaskAction.Tap when marked != null => handles ? $"tap #{marked.Handle} {marked.Label}" : $"tap {marked.Label}",
+            TutorialMaskAction.Tap => $"tap {(target != null ? UIDriver.IndexedPath(target) : mask.TargetPath)}",
+            TutorialMaskAction.Swipe => "a drag of the view (aim)",
+            TutorialMaskAction.Zoom => "the scope's zoom (scope)",
+            TutorialMaskAction.Fire => "a shot (fire)",
+            TutorialMaskAction.Move => "the move to the next cover",
+            _ => mask.Action.ToString(),
+        };
+    }
+}
