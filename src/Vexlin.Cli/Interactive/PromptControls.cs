@@ -101,11 +101,17 @@ internal sealed class PromptControls
             return string.Join("; ", parts);
         }
         List<string> came = Texts().Except(before.Texts()).ToList();
-        if (came.Count > 0) return "now shown: " + string.Join(" | ", came);
+        if (came.Count > 0) return "now shown: " + Some(came);
         List<string> went = before.Texts().Except(Texts()).ToList();
-        if (went.Count > 0) return "no longer shown: " + string.Join(" | ", went);
+        if (went.Count > 0) return "no longer shown: " + Some(went);
         return "the controls changed (look lists them)";
     }
+
+    // Texts that came or went, named up to a few (a notice is one or two; a new tab's list is counted past them).
+    private const int ChangedNamed = 6;
+
+    private static string Some(List<string> texts) => string.Join(" | ", texts.Take(ChangedNamed).Select(t => t.Replace('\n', ' ')))
+        + (texts.Count > ChangedNamed ? $" and {texts.Count - ChangedNamed} more (look lists them)" : "");
 
     private IEnumerable<string> Texts() => Layers.SelectMany(l => l.Texts).Concat(Controls.Select(c => c.Label)).Distinct();
 
