@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -12,7 +13,7 @@ namespace Vexlin.Cli;
 internal static class PromptCover
 {
     // The battle's own pages by what a player calls them; any other page goes by its name.
-    private static readonly Dictionary<string, string> PageNames = new()
+    private static readonly FrozenDictionary<string, string> PageNames = new Dictionary<string, string>
     {
         ["TaskShowPage"] = "the briefing",
         ["PausePage"] = "the pause page",
@@ -23,7 +24,7 @@ internal static class PromptCover
         ["WinResultPage"] = "the result page",
         ["LosePage"] = "the lose page",
         ["LoseWeaponSystemPage"] = "the weapon offer",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Why the battle view takes no command now, or null when nothing the player sees holds it.</summary>
     public static string? Cause(PromptControls shown)
