@@ -60,6 +60,8 @@ internal sealed partial class PlayChapter
 
     private bool Stalled(string line)
     {
+        // A game that quit stopped the way; it is told as such, not as a stall.
+        if (host.HasQuit) return false;
         Stall = line;
         watch.Print("lobby: " + line);
         return false;

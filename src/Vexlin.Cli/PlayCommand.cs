@@ -425,7 +425,9 @@ public static class PlayCommand
                 Say($"vexlin: entered the first stage's scene {GameRoot.TUTORIAL_02} (stage {SectionManager.Instance.CurLevelId})");
                 break;
             default:
-                if (play)
+                // A game that quit while starting up is told below.
+                if (Device.QuitRequested) code = ExitCodes.NotReached;
+                else if (play)
                 {
                     error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames");
                     code = ExitCodes.NotReached;
@@ -433,11 +435,14 @@ public static class PlayCommand
                 else Say("vexlin: still starting up");
                 break;
         }
+        // Whether a person was at the controls when the game quit (at the prompt before `auto`, or in the page).
+        bool byPerson = false;
         // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
         if (play && code == ExitCodes.Done && webServer != null)
         {
             var page = new PlayWeb(watch, host, webServer, options.Speed ?? 1f);
             page.Run(input, output, stopAtEndOfInput: false);
+            byPerson = true;
             double real = Math.Max(1e-3, page.RealSeconds);
             // Told on the output only: the real time it ran is the wall clock's.
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
@@ -450,6 +455,7 @@ public static class PlayCommand
         {
             var chapter = new PlayChapter(watch, host);
             bool autopilot = prompt == null || new PlayInteractive(watch, host, prompt, output).Run();
+            byPerson = !autopilot;
             string? gaveUp = autopilot ? chapter.Resume() : null;
             int most = options.Stages ?? int.MaxValue;
             // With --modes the modes come first; otherwise once the chapter is won. Every stage counts against --stages.
@@ -472,9 +478,19 @@ public static class PlayCommand
         }
         if (verbose || frames != null || seconds != null) Say($"vexlin: ran {Time.FrameCount} frames, {Time.TimeSinceStart:0.00} s of game time");
 
+        string quitOn = QuitPlace();
         host.Quit();
         // The quit writes the preferences: a full disk there ends the run the same way.
         if (WriteFailures.First != null) code = ExitCodes.StartUpFailed;
+        // The game ended the run itself (a quit button, the back key's quit dialog): a person's quit ends it as asked;
+        // one the autopilot's tap or the start-up brought stops it short.
+        else if (Device.QuitRequested)
+        {
+            if (!byPerson) code = ExitCodes.NotReached;
+            string line = $"vexlin: the game quit by itself {quitOn}; exit code {code}";
+            if (code == ExitCodes.Done) Say(line);
+            else error.WriteLine(line);
+        }
         if (verbose) Say("vexlin: stopped");
         log?.Dispose();
         if (log?.Failure is string lost)
@@ -483,6 +499,16 @@ public static class PlayCommand
             return ExitCodes.StartUpFailed;
         }
         return code;
+    }
+
+    // Where the game stood as it quit: the page (or the scene) and the pop page over it.
+    private static string QuitPlace()
+    {
+        PageManager pages = PageManager.Instance;
+        string? page = pages.IsInUIScene ? pages.GetCurPageName() : null;
+        PopPageBase? pop = pages.GetTopStackPopPage();
+        string where = page != null ? "on page " + page : "in scene " + Scenes.ActiveScene.Name;
+        return pop != null ? $"{where}, pop page {pop.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal)}" : where;
     }
 
     // Tells why the file of an option is refused, in one line; false when it is not (or the option was not given).

@@ -323,18 +323,19 @@ internal sealed class PlayWatch
     private readonly List<string> closedTitles = new();
 
     /// <summary>
-    /// The run's closing lines: the stages played (told from the summary's counts, so the first battle and the
-    /// prompt's and the page's battles are in it as in the table) and the tutorial's phase, the player, what was not
-    /// told yet, then the summary table.
+    /// The run's closing lines: the player and what was not told yet (the last stage's level gained and pop pages
+    /// closed), the stages played (told from the summary's counts, so the first battle and the prompt's and the page's
+    /// battles are in it as in the table) and the tutorial's phase, then the summary table.
     /// </summary>
     public void PrintRunEnd()
     {
         (int chapterStages, int modeStages) = Totals.StagesPlayed();
+        // The last stage's level gained and pop pages closed come with it, before the run's closing line.
+        PrintPlayer();
+        TellSince();
         string played = $"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}";
         output.WriteLine(played);
         Log?.Write(played);
-        PrintPlayer();
-        TellSince();
         Totals.Print(output, Log);
     }
 

@@ -52,6 +52,9 @@ public sealed class PlayReplayTests : PlayFolderTest
         Assert.NotEqual(seed.Groups[1].Value, other.Groups[1].Value);
         Assert.Contains($"  seed            {seed.Groups[1].Value} (replay: {seed.Groups[2].Value})", first);
         Assert.Equal(2, first.Count(l => l.StartsWith("stage ", StringComparison.Ordinal)));
+        // The last stage's level gained and pop pages closed are told with it, before the run's closing line.
+        int closing = Array.FindIndex(first, l => l.StartsWith("vexlin: played ", StringComparison.Ordinal));
+        Assert.DoesNotContain(first.Skip(closing), l => l.StartsWith("  level up", StringComparison.Ordinal) || l.StartsWith("  closed", StringComparison.Ordinal));
 
         string[] replayed = Printed("replayed", seed.Groups[2].Value.Split(' '));
         Assert.Equal(first, replayed);
