@@ -39,6 +39,11 @@ public static class DataCommand
                 error.WriteLine($"vexlin: data build failed: {e.Message}");
                 return 1;
             }
+            catch (Exception e) when (Vantor.SqliteDLL.LibraryFailure(e) is string failure)
+            {
+                error.WriteLine($"vexlin: data build failed: {failure}");
+                return ExitCodes.StartUpFailed;
+            }
         });
 
         var command = new Command("data", "Built-in data: design and player databases");

@@ -47,6 +47,11 @@ public static class LevelsCommand
             error.WriteLine($"vexlin: cannot prepare the built-in data: {e.Message}");
             return ExitCodes.BadUse;
         }
+        catch (Exception e) when (SqliteDLL.LibraryFailure(e) is string failure)
+        {
+            error.WriteLine($"vexlin: cannot prepare the built-in data: {failure}");
+            return ExitCodes.StartUpFailed;
+        }
         try
         {
             using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });

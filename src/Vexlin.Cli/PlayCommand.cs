@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.Web;
 using Vexlin.Engine.Hosting;
@@ -311,6 +312,11 @@ public static class PlayCommand
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             error.WriteLine($"vexlin: the built-in data could not be built: {e.Message}");
+            return ExitCodes.StartUpFailed;
+        }
+        catch (Exception e) when (SqliteDLL.LibraryFailure(e) is string failure)
+        {
+            error.WriteLine($"vexlin: the built-in data could not be built: {failure}");
             return ExitCodes.StartUpFailed;
         }
 

@@ -62,27 +62,37 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
         return folder;
     }
 
-    private static ProcessStartInfo PlayStart(string folder, IDictionary<string, string>? environment, params string[] options)
+    private static ProcessStartInfo Start(IEnumerable<string> args, IDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll"), "play", "--data-dir", folder, "--stages", "0" }.Concat(options)) start.ArgumentList.Add(arg);
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexlin.dll") }.Concat(args)) start.ArgumentList.Add(arg);
         if (environment != null)
             foreach (var (key, value) in environment) start.Environment[key] = value;
         return start;
     }
 
+    private static ProcessStartInfo PlayStart(string folder, IDictionary<string, string>? environment, params string[] options) =>
+        Start(new[] { "play", "--data-dir", folder, "--stages", "0" }.Concat(options), environment);
+
     /// <summary>Runs `vexlin play` on the folder, with more <paramref name="options"/>; answers its exit code and everything it wrote.</summary>
     internal static (int Code, string Output) Play(string folder, IDictionary<string, string>? environment = null, params string[] options)
     {
-        using var process = Process.Start(PlayStart(folder, environment, options))!;
+        var (code, output, error) = Vexlin(new[] { "play", "--data-dir", folder, "--stages", "0" }.Concat(options), environment);
+        return (code, output + error);
+    }
+
+    /// <summary>Runs a `vexlin` command in a process of its own; answers its exit code, output and error output.</summary>
+    private static (int Code, string Output, string Error) Vexlin(IEnumerable<string> args, IDictionary<string, string>? environment)
+    {
+        using var process = Process.Start(Start(args, environment))!;
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("vexlin play did not end within two minutes:\n" + output);
+            throw new TimeoutException("vexlin did not end within two minutes:\n" + output);
         }
-        return (process.ExitCode, output + error.Result);
+        return (process.ExitCode, output, error.Result);
     }
 
     private static void Apply(Damage damage, string file)
@@ -220,6 +230,28 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
         var after = Files(folder);
         foreach (string file in new[] { Save(folder), Save(folder) + DBManager.BackupSuffix })
             Assert.Equal(before[Path.GetRelativePath(folder, file)], after[Path.GetRelativePath(folder, file)]);
+    }
+
+    [Theory]
+    [InlineData("play --stages 0")]
+    [InlineData("data build")]
+    [InlineData("levels 100101")]
+    public void ASQLCipherLibraryThatCannotBeLoadedWhileTheBuiltInDataIsBuiltEndsInOneLine(string command)
+    {
+        string builtin = Path.Combine(root, "builtin-" + command.Split(' ')[0]);
+        var environment = new Dictionary<string, string>
+        {
+            ["VEXLIN_SQLITE_LIBRARY"] = "/nonexistent/libsqlcipher.so",
+            ["VEXLIN_BUILTIN_DIR"] = builtin,
+            ["VEXLIN_PERSISTENT_DIR"] = Path.Combine(root, "player-" + command.Split(' ')[0]),
+        };
+
+        var (code, output, error) = Vexlin(command.Split(' '), environment);
+
+        Assert.True(code == StartUpFailed, output + error);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("building the built-in data", StringComparison.Ordinal));
+        Assert.Matches(@"^vexlin: .*SQLCipher library '/nonexistent/libsqlcipher.so' \(setting sqlite.library\) could not be loaded", line);
+        Assert.False(File.Exists(Path.Combine(builtin, "DB", "data_lock.db")), "no built-in data was left half-built");
     }
 
     [Fact]

@@ -52,6 +52,18 @@ public static partial class SqliteDLL
     /// <summary>Installs the name resolver for this assembly once; safe to call many times.</summary>
     public static void EnsureResolver() => _ = Resolver.Value;
 
+    /// <summary>
+    /// The sentence for a library that cannot be used (none found, or one that is no SQLCipher library), naming the
+    /// setting; null for a failure of another kind.
+    /// </summary>
+    public static string? LibraryFailure(Exception e) => e switch
+    {
+        DllNotFoundException => e.Message,
+        EntryPointNotFoundException or BadImageFormatException => string.Format("the library named by the setting {0} ({1}) is no SQLCipher library: {2}",
+            LibrarySettingKey, EngineSettings.Get(LibrarySettingKey, DefaultLibrary), e.Message),
+        _ => null,
+    };
+
     private static IntPtr Resolve(string libraryName, Assembly assembly, DllImportSearchPath? searchPath)
     {
         if (libraryName != SQLCIPHERDLL) return IntPtr.Zero;

@@ -103,12 +103,10 @@ public sealed partial class DBManager : Singleton<DBManager>
         {
             Open();
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e) when (SqliteDLL.LibraryFailure(e) is string failure)
         {
             // Without its library no database opens: the start stops at once and names the setting.
-            Fail(e is DllNotFoundException ? e.Message
-                : string.Format("the library named by the setting {0} ({1}) is no SQLCipher library: {2}",
-                    SqliteDLL.LibrarySettingKey, EngineSettings.Get(SqliteDLL.LibrarySettingKey, SqliteDLL.DefaultLibrary), e.Message), e);
+            Fail(failure, e);
         }
         CreatePaidOrderTable();
 
