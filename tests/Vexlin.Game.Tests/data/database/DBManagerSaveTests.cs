@@ -283,20 +283,26 @@ public sealed partial class DBManagerSaveTests : IDisposable
         Assert.StartsWith($"the save {Save} was missing; its last good copy from ", Assert.Single(PlayerNotices.Lines));
     }
 
-    [Fact]
-    public void ASaveOfTheOtherModeStopsTheStartUpInsteadOfGreetingANewPlayer()
+    [Theory]
+    [InlineData("0", "player.db", "player_lock.db", "data_lock.db")]
+    [InlineData("1", "player_lock.db", "player.db", "data.db")]
+    public void ASaveOfTheOtherModeStopsTheStartUpInsteadOfGreetingANewPlayer(string written, string saved, string runs, string design)
     {
-        EngineSettings.Set(DBManager.EncryptedSetting, "0");
+        EngineSettings.Set(DBManager.EncryptedSetting, written);
         folder.Start();
         folder.Restart();
+        // The restart is back on the default mode, the encrypted one.
+        if (written == "1") EngineSettings.Set(DBManager.EncryptedSetting, "0");
         folder.Build();
-        string plain = folder.Persistent + "/DB/player.db";
-        Assert.True(File.Exists(plain));
+        string save = folder.Persistent + "/DB/" + saved;
+        Assert.True(File.Exists(save));
 
         var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
 
-        Assert.Equal($"the save {plain} was written with db.encrypted 0; run with that setting (VEXLIN_DB_ENCRYPTED=0), or move the file away to start as a new player", error.Message);
-        Assert.False(File.Exists(Save));
+        Assert.Equal($"the save {save} was written with db.encrypted {written}; run with that setting (VEXLIN_DB_ENCRYPTED={written}), or move the file away to start as a new player", error.Message);
+        // Nothing of the refused mode is written beside the save.
+        Assert.False(File.Exists(folder.Persistent + "/DB/" + runs));
+        Assert.False(File.Exists(folder.Persistent + "/DB/" + design));
     }
 
     [Fact]

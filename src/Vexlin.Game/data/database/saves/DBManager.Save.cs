@@ -94,10 +94,9 @@ public sealed partial class DBManager
         }
     }
 
-    // No save in the writable folder yet: a new player gets the built-in one, unless a save of the other
-    // encryption mode or the last good copy shows that there is a player here. A folder an earlier start
-    // used (<paramref name="playedHere"/>) lost its save: the new player is named as such.
-    private void PrepareMissingSave(string writable, bool playedHere)
+    // No save of this encryption mode in the writable folder, but one of the other: the player is there, and the
+    // start stops before it writes anything beside that save.
+    private void RefuseSaveOfOtherMode()
     {
         string otherName = _encrpted == 1 ? CommonConstants.PLAYER_DB : CommonConstants.PLAYER_DB_LOCK;
         string other = _playerDBDir + otherName;
@@ -105,6 +104,13 @@ public sealed partial class DBManager
             Fail(string.Format(
                 "the save {0} was written with {1} {2}; run with that setting ({3}={2}), or move the file away to start as a new player",
                 other, EncryptedSetting, 1 - _encrpted, EngineSettings.EnvironmentName(EncryptedSetting)));
+    }
+
+    // No save in the writable folder yet (nor one of the other encryption mode): a new player gets the built-in
+    // one, unless the last good copy shows that there is a player here. A folder an earlier start used
+    // (<paramref name="playedHere"/>) lost its save: the new player is named as such.
+    private void PrepareMissingSave(string writable, bool playedHere)
+    {
         if (File.Exists(BackupPath))
         {
             // A run stopped between setting a damaged save aside and restoring its copy; the copy is told

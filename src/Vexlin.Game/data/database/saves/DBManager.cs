@@ -88,9 +88,11 @@ public sealed partial class DBManager : Singleton<DBManager>
                 FileUtil.CreateDir(writable + "/DB");
                 // Every start copies the design database here: one already in place shows an earlier start.
                 bool playedHere = File.Exists(_systemDBPath);
+                bool saveMissing = !FileUtil.IsExist(_systemPlayerPath);
+                if (saveMissing) RefuseSaveOfOtherMode();
                 // The design database always matches the installed game; the player's save survives updates.
                 if (!CopyFromBuiltin(_dataDBName, writable)) Fail(string.Format("built-in database file missing: {0}", _dataDBName));
-                if (!FileUtil.IsExist(_systemPlayerPath)) PrepareMissingSave(writable, playedHere);
+                if (saveMissing) PrepareMissingSave(writable, playedHere);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
