@@ -75,7 +75,8 @@ public static class LevelsCommand
                 foreach (string line in report.Lines()) output.WriteLine(line);
                 problems += report.Problems.Count;
             }
-            output.WriteLine(problems == 0 ? $"vexlin: {stages.Count} level layouts, no problems" : $"vexlin: {problems} problems in the level layouts");
+            string layouts = stages.Count == 1 ? "1 level layout" : $"{stages.Count} level layouts";
+            output.WriteLine(problems == 0 ? $"vexlin: {layouts}, no problems" : $"vexlin: {problems} problem{(problems == 1 ? "" : "s")} in {layouts}");
             return problems == 0 ? ExitCodes.Done : ProblemsFound;
         }
         finally

@@ -31,7 +31,7 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Contains("stage 100105 (scenes_city01_02)", text);
         Assert.Contains("  2. the smuggler: EVENT, SQUAD, cap 5, on event 5", text);
         Assert.Contains("     10010 bot_commander at SP_C: level 1, hit points 2000, damage 64", text);
-        Assert.EndsWith("vexlin: 1 level layouts, no problems" + Environment.NewLine, text);
+        Assert.EndsWith("vexlin: 1 level layout, no problems" + Environment.NewLine, text);
     }
 
     [Fact]
