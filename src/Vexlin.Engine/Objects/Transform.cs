@@ -129,6 +129,32 @@ public sealed partial class Transform : Component
         return new Vector3(SafeDivide(unrotated.X, localScale.X), SafeDivide(unrotated.Y, localScale.Y), SafeDivide(unrotated.Z, localScale.Z));
     }
 
+    // The last point asked of InverseTransformPointIn and its answer here: the ray casts ask many rectangles under the
+    // same parents about one point, and each parent's step is then taken once.
+    private long localAsk = -1;
+    private Vector3 localAnswer;
+
+    /// <summary>
+    /// <see cref="InverseTransformPoint"/> worked out in the very same steps, from the top down, keeping each step's
+    /// answer under <paramref name="ask"/>: a caller that asks several transforms about one world point takes a new ask
+    /// for it (<see cref="NewAsk"/>) and nothing moves in between, so a parent's kept answer is the one it would work out.
+    /// </summary>
+    internal Vector3 InverseTransformPointIn(Vector3 point, long ask)
+    {
+        if (localAsk == ask) return localAnswer;
+        var inParent = ParentRef is null ? point : ParentRef.InverseTransformPointIn(point, ask);
+        var unrotated = QuaternionRotation.Rotate(inParent - localPosition, Quaternion.Inverse(localRotation));
+        localAnswer = new Vector3(SafeDivide(unrotated.X, localScale.X), SafeDivide(unrotated.Y, localScale.Y), SafeDivide(unrotated.Z, localScale.Z));
+        localAsk = ask;
+        return localAnswer;
+    }
+
+    // Counts up for the whole process, resets too: no two asks share a number.
+    private static long asks;
+
+    /// <summary>A new ask for <see cref="InverseTransformPointIn"/>.</summary>
+    internal static long NewAsk() => ++asks;
+
     /// <summary>Local direction to world direction (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => QuaternionRotation.Rotate(direction, Rotation);
 

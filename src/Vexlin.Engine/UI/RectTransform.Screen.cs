@@ -109,9 +109,18 @@ public sealed partial class RectTransform
     internal bool ContainsOn(Canvas root, Vector2 screenPoint)
     {
         if (IsFlat()) return false;
-        var p = Transform.InverseTransformPoint(root.ScreenToWorldPlaced(screenPoint));
-        return float.IsFinite(p.X) && float.IsFinite(p.Y) && RawRect().Contains(new Vector2(p.X, p.Y));
+        return Holds(Transform.InverseTransformPoint(root.ScreenToWorldPlaced(screenPoint)));
     }
+
+    /// <summary><see cref="ContainsOn"/> for the world point <paramref name="world"/> the screen point meets on the root
+    /// canvas's plane, the steps of the parents kept under <paramref name="ask"/> (see <see cref="Transform.InverseTransformPointIn"/>).</summary>
+    internal bool ContainsOn(Vector3 world, long ask)
+    {
+        if (IsFlat()) return false;
+        return Holds(Transform.InverseTransformPointIn(world, ask));
+    }
+
+    private bool Holds(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && RawRect().Contains(new Vector2(p.X, p.Y));
 
     /// <summary>True when the screen point lies inside the rectangle (lower edges included, upper edges excluded).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) =>

@@ -95,24 +95,45 @@ internal static class UIRaycaster
     {
         if (UIDriver.OrderMark() != targetsAt) KeepTargets();
         Hit? top = null;
+        var at = new PointOn();
         if (hits == null)
         {
             for (int i = targets.Count - 1; i >= 0; i--)
             {
                 var t = targets[i];
-                if (t.Graphic.RectTransform.ContainsOn(t.Root, screenPoint) && t.Graphic.Raycast(screenPoint, null))
+                if (at.Contains(t, screenPoint) && t.Graphic.Raycast(screenPoint, null))
                     return new Hit(t.Graphic, t.Depth, t.Order);
             }
             return null;
         }
         foreach (var t in targets)
         {
-            if (!t.Graphic.RectTransform.ContainsOn(t.Root, screenPoint) || !t.Graphic.Raycast(screenPoint, null)) continue;
+            if (!at.Contains(t, screenPoint) || !t.Graphic.Raycast(screenPoint, null)) continue;
             var hit = new Hit(t.Graphic, t.Depth, t.Order);
             hits.Add(hit);
             top = hit;
         }
         return top;
+    }
+
+    // The cast's point on the plane of the root canvas of the targets asked in a row (they come by layer), with the
+    // ask under which their parents keep the point in their own space.
+    private struct PointOn
+    {
+        private Canvas? root;
+        private Vector3 world;
+        private long ask;
+
+        public bool Contains(in Target t, Vector2 screenPoint)
+        {
+            if (!ReferenceEquals(root, t.Root))
+            {
+                root = t.Root;
+                world = root.ScreenToWorldPlaced(screenPoint);
+                ask = Transform.NewAsk();
+            }
+            return t.Graphic.RectTransform.ContainsOn(world, ask);
+        }
     }
 
     private static void KeepTargets()

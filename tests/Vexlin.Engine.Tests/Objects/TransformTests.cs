@@ -17,6 +17,41 @@ public sealed class TransformTests : HostedTest
 
     private static Vector3 RecursiveScale(Transform t) => t.Parent == null ? t.LocalScale : RecursiveScale(t.Parent) * t.LocalScale;
 
+    // The ray casts ask a row of rectangles about one point and keep each parent's step: every answer is the one the
+    // plain question gives, to the bit, and a new ask after a parent moved works out the steps below it again.
+    [Fact]
+    public void APointAskedOfATreeUnderOneAskIsEachTransformsOwnAnswerToTheBit()
+    {
+        var root = new SceneObject("root").Transform;
+        root.LocalPosition = new Vector3(3f, -1f, 2f);
+        root.LocalEulerAngles = new Vector3(10f, 20f, 30f);
+        var branch = new SceneObject("branch").Transform;
+        branch.SetParent(root, worldPositionStays: false);
+        branch.LocalPosition = new Vector3(0.5f, 0.25f, 0f);
+        branch.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var leaves = new Transform[3];
+        for (int i = 0; i < leaves.Length; i++)
+        {
+            leaves[i] = new SceneObject("leaf" + i).Transform;
+            leaves[i].SetParent(branch, worldPositionStays: false);
+            leaves[i].LocalPosition = new Vector3(i, -i, 0.1f * i);
+            leaves[i].LocalEulerAngles = new Vector3(0f, 0f, 15f * i);
+        }
+        var points = new[] { new Vector3(1f, 2f, 3f), new Vector3(-4f, 0.5f, 7f) };
+
+        foreach (bool moveBetween in new[] { false, true })
+            foreach (var point in points)
+            {
+                long ask = Transform.NewAsk();
+                foreach (var leaf in leaves.Append(branch).Append(root))
+                    Assert.Equal(Bits(leaf.InverseTransformPoint(point)), Bits(leaf.InverseTransformPointIn(point, ask)));
+                if (moveBetween) branch.LocalEulerAngles += new Vector3(0f, 5f, 0f);
+            }
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     [Fact]
     public void KeptWorldPoseIsWorkedOutAgainBelowEveryChangeToTheBit()
     {
