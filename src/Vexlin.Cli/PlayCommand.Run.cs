@@ -138,7 +138,12 @@ public static partial class PlayCommand
         // As on a phone with a network: a time server on loopback answers the device clock, unless one is set.
         using TimePeer? timePeer = netTime && EngineSettings.TryGet(NetTimeGet.NTG_NtpAliyun.SettingKey) == null ? TimePeer.Start(() => DeviceClock.UtcNow) : null;
         if (timePeer != null) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, timePeer.Address);
-        else if (!netTime) EngineSettings.Set(NetTimeGet.NTG_NtpAliyun.SettingKey, "");
+        else if (!netTime)
+        {
+            // Every source off, so that a seeded replay never waits on an answer that comes after a varying number of frames.
+            foreach (string source in new[] { NetTimeGet.NTG_NtpAliyun.SettingKey, NetTimeGet.NTG_Baidu.SettingKey, NetTimeGet.NTG_Hko.SettingKey })
+                EngineSettings.Set(source, "");
+        }
         using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
         output.WhenClosed = host.Quit;
         if (verbose)

@@ -1,9 +1,11 @@
 using System;
 using System.CommandLine;
 using System.IO;
+using System.Linq;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
+using Vexlin.Engine.Web;
 
 namespace Vexlin.Game.Tests.Cli;
 using Assert = Xunit.Assert;
@@ -107,12 +109,23 @@ public sealed class PlayCommandTests : PlayFolderTest
         Assert.Equal("", error.ToString());
     }
 
-    [Fact]
-    public void WithoutNetworkTimeTheGameRunsOnTheDeviceClock()
+    [Theory]
+    [InlineData("--no-net-time")]
+    [InlineData("--seed", "3")]
+    public void WithoutNetworkTimeTheGameRunsOnTheDeviceClockAndAsksNoTimeSource(params string[] options)
     {
-        Assert.Equal(0, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--no-net-time", "--stages", "0"));
+        // Every source set, and a time service that would answer a year ahead if it were asked.
+        using var web = AssetServer.Start();
+        web.Route("/cgi-bin/gts/time5a.pr", _ => new AssetServerAnswer(200, $"0={DateTimeOffset.UtcNow.AddYears(1).ToUnixTimeSeconds()}000"));
+        web.Route("/date", _ => new AssetServerAnswer(200, ""));
+        EngineSettings.Set("time.ntp", "127.0.0.1:9");
+        EngineSettings.Set("time.web", web.BaseUrl + "date");
+        EngineSettings.Set("time.service", web.BaseUrl.TrimEnd('/'));
+
+        Assert.Equal(0, Invoke(new[] { "play", "--data-dir", Path.Combine(folder, "player"), "--stages", "0" }.Concat(options).ToArray()));
 
         Assert.Contains("network time: device clock", output.ToString());
+        Assert.Empty(web.Requests);
     }
 
     [Theory]
