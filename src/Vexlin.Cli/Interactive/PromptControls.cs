@@ -171,11 +171,13 @@ internal sealed class PromptControls
         return Short(top.SceneObject.Name);
     }
 
-    // What a tap meant for <paramref name="o"/> of <paramref name="layer"/> meets instead: another layer by its name, a
-    // control of the same layer by its handle and label, another object of it by its path; or why it meets nothing.
+    // What a tap meant for <paramref name="o"/> of <paramref name="layer"/> meets instead: the tutorial's mask, another
+    // layer by its name, a control of the same layer by its handle and label, another object of it by its path; or why
+    // it meets nothing.
     private static string Cover(SceneObject o, UIDriver.TapHit at, string layer, IReadOnlyList<Control> controls)
     {
         if (at.Hit == null) return OffScreen(o) ? OffScreenText : NoTapsText;
+        if (at.Hit.GetComponent<TutorialMaskCover>() != null) return TutorialMask;
         SceneObject top = at.Receiver != null ? at.Receiver : at.Hit;
         string other = LayerOf(top, out _);
         if (other != layer) return other;
@@ -202,6 +204,9 @@ internal sealed class PromptControls
         Vector2 centre = box.Center, screen = Canvas.ScreenSize;
         return centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y;
     }
+
+    /// <summary>How a tap the tutorial's mask takes names what covers the control.</summary>
+    public const string TutorialMask = "the tutorial's mask";
 
     public static string Short(string name) => name.Replace("(Clone)", "", StringComparison.Ordinal);
 

@@ -68,8 +68,11 @@ public abstract class LobbyTutorialPhase : TutorialPhaseBase
         tutorialExcute.Transform.SetAsLastSibling();
     }
 
+    // The overlay stays on its layer until the scene is left; its mask goes with the phase, so no instruction (and no
+    // cover over the pages) outlives it.
     public override void Close()
     {
+        HideMask();
         Unlisten();
         base.Close();
     }

@@ -62,6 +62,8 @@ public sealed class WeaponDisplayPageWeaponTests : IDisposable
     [InlineData(1, false)]
     public void AShotgunShowsItsStoredShellAndTheToggleSwitchesIt(int? stored, bool explosive)
     {
+        // Past the tutorial, whose lobby phase's mask would cover the shell toggle.
+        game.AtPhase(TutorialPhase.End);
         game.EnterHub();
         WeaponDisplayPage page = BattleTestWorld.Hub;
         WeaponData shotgun = page.CurrentWeaponData!;

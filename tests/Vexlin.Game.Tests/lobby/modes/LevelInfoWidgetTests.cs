@@ -29,6 +29,8 @@ public sealed class LevelInfoWidgetTests : IDisposable
     {
         UIDriver.Click("GameMainPage(Clone)/AttackBtn");
         game.RunFrames(40);
+        // The equip tutorial's masks take every tap but the one they light, up to the battle button.
+        game.EquipThroughTheTutorial();
         UIDriver.Click("WeaponDisplayPage(Clone)/Right/BattleBtn");
         game.RunFrames(40);
         Assert.Equal(SurvivalModePage.PageName, game.CurrentPage);

@@ -43,6 +43,8 @@ public sealed class TopMenuTests : IDisposable
         Assert.True(Shown("Config"));
         Assert.False(Shown("Back"));
 
+        // Past the tutorial, whose lobby phase's mask would cover the hub's Back.
+        game.AtPhase(TutorialPhase.End);
         PageManager.Instance.GoPage("WeaponDisplayPage");
         game.RunFrames(40);
         Assert.False(Shown("Config"));

@@ -58,6 +58,16 @@ internal sealed partial class BattleTestWorld
         Assert.Equal(PageDef.Name_WeaponDisplay, CurrentPage);
     });
 
+    /// <summary>
+    /// From the hub at the equip tutorial's first mask, taps what each mask lights (the arsenal, the sniper tab, the
+    /// rifle, its equip button) until the phase has gone back to the hub; the mask there lights the battle button.
+    /// </summary>
+    public void EquipThroughTheTutorial()
+    {
+        for (int tap = 0; tap < 4; tap++) TapMask();
+        Assert.Equal(PageDef.Name_WeaponDisplay, CurrentPage);
+    }
+
     /// <summary>The index of the shown mask of overlay <paramref name="overlay"/>, or -1 when none shows.</summary>
     public static int ShownMask(string overlay)
     {
