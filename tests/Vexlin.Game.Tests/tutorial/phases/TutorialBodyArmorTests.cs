@@ -1,4 +1,5 @@
 using Vexlin.Engine;
+using Vexlin.Engine.UI;
 using Vexlin.Game.Tests.Battle;
 
 namespace Vexlin.Game.Tests.Tutorial.Phases;
@@ -29,6 +30,9 @@ public sealed class TutorialBodyArmorTests : System.IDisposable
         Assert.Equal(new[] { 12, 0, 0, 0, 0, 0 }, BattleTestWorld.TutorialRecord());
         Assert.Equal(TutorialPhase.TutorialBulletFull, GlobalMiscData.TutorialPhase);
         Assert.Equal(new[] { 0 }, BattleTestWorld.ShownMasks());
+        // The mask takes a tap beside its box: the fire button under it is not reached.
+        Assert.False(UIDriver.Reaches(BattleControl.Instance!.Fire!, out UIDriver.TapHit beside));
+        Assert.NotNull(beside.Hit!.GetComponent<TutorialMaskCover>());
 
         battle.FollowMask();
 
