@@ -22,28 +22,17 @@ public static class DataCommand
         {
             if (result.GetValue(content) is { } c) EngineSettings.Set(BuiltinDataOptions.ContentDirSetting, Path.GetFullPath(c));
             if (result.GetValue(builtin) is { } b) EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, Path.GetFullPath(b));
-            try
+            return BuiltinDataFailure.Tell(error, "data build failed", ExitCodes.BadUse, () =>
             {
                 var options = BuiltinDataOptions.FromSettings();
                 if (!result.GetValue(force) && !BuiltinDataBuilder.IsStale(options, out _))
                 {
                     output.WriteLine($"vexlin: built-in data in {options.BuiltinDir} is up to date");
-                    return 0;
+                    return;
                 }
                 BuiltinDataBuilder.Build(options);
                 output.WriteLine($"vexlin: built {options.DesignDbPath} and {options.PlayerDbPath}");
-                return 0;
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                error.WriteLine($"vexlin: data build failed: {e.Message}");
-                return 1;
-            }
-            catch (Exception e) when (Vantor.SqliteDLL.LibraryFailure(e) is string failure)
-            {
-                error.WriteLine($"vexlin: data build failed: {failure}");
-                return ExitCodes.StartUpFailed;
-            }
+            }) ?? 0;
         });
 
         var command = new Command("data", "Built-in data: design and player databases");

@@ -37,21 +37,12 @@ public static class LevelsCommand
     {
         var data = BuiltinDataOptions.FromSettings();
         string folder = Path.Combine(Path.GetTempPath(), "vexlin-levels-" + Guid.NewGuid().ToString("N"));
-        try
+        int? notBuilt = BuiltinDataFailure.Tell(error, "cannot prepare the built-in data", ExitCodes.BadUse, () =>
         {
             BuiltinDataBuilder.EnsureBuilt(data);
             Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"vexlin: cannot prepare the built-in data: {e.Message}");
-            return ExitCodes.BadUse;
-        }
-        catch (Exception e) when (SqliteDLL.LibraryFailure(e) is string failure)
-        {
-            error.WriteLine($"vexlin: cannot prepare the built-in data: {failure}");
-            return ExitCodes.StartUpFailed;
-        }
+        });
+        if (notBuilt is int failed) return failed;
         try
         {
             using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });

@@ -96,25 +96,14 @@ public static partial class PlayCommand
             error.WriteLine("vexlin: " + e.Message);
             return ExitCodes.StartUpFailed;
         }
-        try
+        int? notBuilt = BuiltinDataFailure.Tell(error, "the built-in data could not be built", ExitCodes.StartUpFailed, () =>
         {
-            if (BuiltinDataBuilder.IsStale(data, out _))
-            {
-                // A notice of the machine's data, not of the run: two runs of one seed log the same lines.
-                errorOutput.WriteLine($"vexlin: building the built-in data in {data.BuiltinDir} ...");
-                BuiltinDataBuilder.Build(data);
-            }
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"vexlin: the built-in data could not be built: {e.Message}");
-            return ExitCodes.StartUpFailed;
-        }
-        catch (Exception e) when (SqliteDLL.LibraryFailure(e) is string failure)
-        {
-            error.WriteLine($"vexlin: the built-in data could not be built: {failure}");
-            return ExitCodes.StartUpFailed;
-        }
+            if (!BuiltinDataBuilder.IsStale(data, out _)) return;
+            // A notice of the machine's data, not of the run: two runs of one seed log the same lines.
+            errorOutput.WriteLine($"vexlin: building the built-in data in {data.BuiltinDir} ...");
+            BuiltinDataBuilder.Build(data);
+        });
+        if (notBuilt is int failed) return failed;
 
         StartUpTimes.Mark("built-in data checked");
         PlayWebServer? webServer;

@@ -55,21 +55,15 @@ public static class TestCommand
         string rounds = EngineSettings.EnvironmentName(Vantor.DBSession.KdfIterSetting);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(rounds)))
             Environment.SetEnvironmentVariable(rounds, TestKdfIterations.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        try
+        // Built once here, so that the test processes find it ready instead of each building it.
+        int? notBuilt = BuiltinDataFailure.Tell(error, "the built-in data could not be built", ExitCodes.NotReached, () =>
         {
-            // Built once here, so that the test processes find it ready instead of each building it.
             var data = BuiltinDataOptions.FromSettings();
-            if (BuiltinDataBuilder.IsStale(data, out _))
-            {
-                output.WriteLine($"vexlin test: building the built-in data in {data.BuiltinDir}");
-                BuiltinDataBuilder.Build(data);
-            }
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"vexlin: the built-in data could not be built: {e.Message}");
-            return ExitCodes.NotReached;
-        }
+            if (!BuiltinDataBuilder.IsStale(data, out _)) return;
+            output.WriteLine($"vexlin test: building the built-in data in {data.BuiltinDir}");
+            BuiltinDataBuilder.Build(data);
+        });
+        if (notBuilt is int failed) return failed;
 
         string keptTimes = Path.Combine(root, "tests", TestTimes.FileName);
         string localTimes = Path.Combine(root, "out", TestTimes.FileName);
