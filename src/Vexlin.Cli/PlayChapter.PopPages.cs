@@ -145,16 +145,24 @@ internal sealed partial class PlayChapter
 
     // The pop page a player sees on top: the one with the topmost shown button. Some pop pages (the next-day gift)
     // stay out of the page manager's list, so the screen decides, not the list.
+    // Worked out again only with the seen buttons (a frame asks it several times).
     private static PopPageBase? TopShownPopPage()
     {
+        List<Button> buttons = SeenButtons();
+        if (topPageAt == seenAt) return topPage;
         PopPageBase? top = null;
-        foreach (Button button in SeenButtons())
+        foreach (Button button in buttons)
         {
             PopPageBase? page = button.GetComponentInParent<PopPageBase>();
             if (page != null) top = page;
         }
+        topPage = top;
+        topPageAt = seenAt;
         return top;
     }
+
+    private static PopPageBase? topPage;
+    private static long topPageAt = -1;
 
     // A warning that the weapon is weaker than the stage is answered with its start anyway.
     private static readonly Dictionary<string, string[]> PreferredButtons = new(StringComparer.Ordinal)
