@@ -1,6 +1,8 @@
 using System;
 using System.Linq;
 using Vantor;
+using Vexlin.Cli;
+using Vexlin.Engine;
 using Vexlin.Game.Tests.Lobby;
 using Vexlin.Game.Tests.Battle;
 
@@ -125,5 +127,19 @@ public sealed class Sign7PopPageTests : IDisposable
 
         Assert.True(page == null, "the page closes");
         Assert.Equal("", PageManager.Instance._curPopPageName);
+    }
+
+    // The run's "closed:" line names a pop page by its title; without one it named the first day's award.
+    [Theory]
+    [InlineData(0, "7 days")]
+    [InlineData(1, "七日签到")]
+    public void ThePageIsToldByItsTitleInTheChosenLanguage(int language, string title)
+    {
+        Preferences.SetInt(SettingPage.LanguageKey, language);
+        Localization.Instance.ChangeLanguage(language == 0 ? "content_en" : "content_ch_s");
+
+        Sign7PopPage page = Open();
+
+        Assert.Equal(title, PlaySummary.Title(page.SceneObject));
     }
 }
