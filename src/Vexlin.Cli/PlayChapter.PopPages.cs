@@ -1,5 +1,7 @@
+using System.Collections.Frozen;
 using System.Collections.Immutable;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
@@ -43,7 +45,7 @@ internal sealed partial class PlayChapter
             return false;
         }
         string page = PopPageName(top);
-        IEnumerable<string> names = PreferredButtons.TryGetValue(page, out string[]? first) ? first.Concat(CloseButtons) : CloseButtons;
+        IEnumerable<string> names = PreferredButtons.TryGetValue(page, out ImmutableArray<string> first) ? first.Concat(CloseButtons) : CloseButtons;
         bool triedAll = false;
         foreach (string name in names.Concat(DismissingButtons(top)))
         {
@@ -123,6 +125,15 @@ internal sealed partial class PlayChapter
     private static readonly List<Button> seen = new();
     private static long seenAt = -1;
 
+    // The buttons seen and the top pop page among them belong to the run that saw them.
+    static PlayChapter() => EngineStatics.Register(nameof(PlayChapter), () =>
+    {
+        seen.Clear();
+        seenAt = -1;
+        topPage = null;
+        topPageAt = -1;
+    });
+
     private const string FoldedPackIcon = "Tubiao";
 
     private static IEnumerable<Button> ShownButtons(PopPageBase page, string name) =>
@@ -165,24 +176,24 @@ internal sealed partial class PlayChapter
     private static long topPageAt = -1;
 
     // A warning that the weapon is weaker than the stage is answered with its start anyway.
-    private static readonly Dictionary<string, string[]> PreferredButtons = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, ImmutableArray<string>> PreferredButtons = new Dictionary<string, ImmutableArray<string>>(StringComparer.Ordinal)
     {
-        [PowerNotEnoughPopPage.PageName] = new[] { "LeftBtn" },
+        [PowerNotEnoughPopPage.PageName] = ["LeftBtn"],
         // A dialog is left by its cross, its one button, or the first of two (the way out, as a leave question's).
-        ["SimplePopView"] = new[] { "BtnX", "BtnMid", "BtnLeft" },
+        ["SimplePopView"] = ["BtnX", "BtnMid", "BtnLeft"],
         // The weapon offer's close asks again; its enter confirms the close.
-        ["OneTimeDiscount"] = new[] { "CloseBtn", "ClosePageEnter" },
+        ["OneTimeDiscount"] = ["CloseBtn", "ClosePageEnter"],
         // The fund page's first close asks again; exit closes both.
-        ["MonetaryFundDefinePopPage"] = new[] { "ExitBtn" },
+        ["MonetaryFundDefinePopPage"] = ["ExitBtn"],
         // A pack's cancel asks whether to leave it; its leave button does.
-        ["PackagePopPage"] = new[] { "CancelBtn", "LeaveBtn" },
+        ["PackagePopPage"] = ["CancelBtn", "LeaveBtn"],
         // The air drop's landed crate is tapped open for its offer, which its close then ends.
-        ["PackageAirDropPopPage"] = new[] { "CloseBtn", "Drop" },
+        ["PackageAirDropPopPage"] = ["CloseBtn", "Drop"],
         // The adviser's left button or her background sends her away; her right one would lead to the store.
-        [GuideWomanPopPage.PageName] = new[] { "LeftBtn", "bg" },
+        [GuideWomanPopPage.PageName] = ["LeftBtn", "bg"],
         // The activity guide is read through to its last step.
-        ["ActivityGuide"] = new[] { "Step1", "Step2", "Step3", "Step4" },
-    };
+        ["ActivityGuide"] = ["Step1", "Step2", "Step3", "Step4"],
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     // The level-up view's OK is its "ChangeBtn"; the rating prompt is declined by its cancel. A page that offers only
     // a doubled claim by video beside its shade (the sign-in award) is left by the shade once it takes taps.

@@ -52,6 +52,8 @@ public static partial class UIDriver
     {
         KeepAnswers = false;
         Forget();
+        layers.Clear();
+        chain.Clear();
     }
 
     private static void Forget()

@@ -26,6 +26,9 @@ public sealed class UISystem : IFrameSystem
     {
         instance.Detach();
         instance = new UISystem();
+        FitterBuffer.Clear();
+        GroupBuffer.Clear();
+        layoutDepth = 0;
     });
 
     /// <summary>Runs after the tween system, so a frame's tweened sizes are laid out in that frame.</summary>

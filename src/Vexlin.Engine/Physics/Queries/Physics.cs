@@ -25,7 +25,12 @@ public static class Physics
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
     private static bool queriesHitTriggers = true;
 
-    static Physics() => EngineStatics.Register(nameof(Physics), () => queriesHitTriggers = true);
+    static Physics() => EngineStatics.Register(nameof(Physics), () =>
+    {
+        queriesHitTriggers = true;
+        HitList.Clear();
+        FoundList.Clear();
+    });
 
     /// <summary>Acceleration of gravity in world units per second squared (default 9.81 down).</summary>
     public static Vector3 Gravity

@@ -31,7 +31,11 @@ public sealed partial class Camera : Component
     [Serialized] private RenderTexture? targetTexture;
     private float? aspect;
 
-    static Camera() => EngineStatics.Register(nameof(Camera), Cameras.Clear);
+    static Camera() => EngineStatics.Register(nameof(Camera), () =>
+    {
+        Cameras.Clear();
+        Array.Clear(OcclusionHits);
+    });
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera" (lowest depth first), or null.</summary>
     public static Camera? Main

@@ -14,7 +14,11 @@ public static class LightmapSettings
     private static LightmapsMode mode;
     private static LightProbes? probes;
 
-    static LightmapSettings() => EngineStatics.Register(nameof(LightmapSettings), () => scene = null);
+    static LightmapSettings() => EngineStatics.Register(nameof(LightmapSettings), () =>
+    {
+        scene = null;
+        Defaults();
+    });
 
     /// <summary>The light-map slots (a copy of the list; assign a new array to change them).</summary>
     public static LightmapData[] Lightmaps
@@ -64,6 +68,11 @@ public static class LightmapSettings
     {
         if (ReferenceEquals(scene, Scenes.ActiveScene)) return;
         scene = Scenes.ActiveScene;
+        Defaults();
+    }
+
+    private static void Defaults()
+    {
         lightmaps = Array.Empty<LightmapData>();
         mode = LightmapsMode.NonDirectional;
         probes = null;

@@ -14,7 +14,11 @@ public static class RenderSettings
     private static FogMode fogMode;
     private static float fogDensity, fogStart, fogEnd;
 
-    static RenderSettings() => EngineStatics.Register(nameof(RenderSettings), () => scene = null);
+    static RenderSettings() => EngineStatics.Register(nameof(RenderSettings), () =>
+    {
+        scene = null;
+        Defaults();
+    });
 
     /// <summary>Whether fog is on.</summary>
     public static bool Fog { get { Sync(); return fog; } set { Sync(); fog = value; } }
@@ -38,6 +42,11 @@ public static class RenderSettings
     {
         if (ReferenceEquals(scene, Scenes.ActiveScene)) return;
         scene = Scenes.ActiveScene;
+        Defaults();
+    }
+
+    private static void Defaults()
+    {
         fog = false;
         fogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
         fogMode = FogMode.ExponentialSquared;

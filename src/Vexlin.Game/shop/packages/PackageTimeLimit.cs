@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System;
 using System.Collections.Generic;
 using Vantor;
@@ -17,7 +18,7 @@ public sealed partial class PackageTimeLimit : PackageBase
     public const int StatusType = 1001;
 
     /// <summary>The chapters whose offer runs a count-down.</summary>
-    public static readonly List<int> CountDownChapter = new() { 1 };
+    public static readonly ImmutableArray<int> CountDownChapter = [1];
 
     /// <summary>The weapon of the current offer, or null.</summary>
     public WeaponInfo? Weapon;

@@ -1,3 +1,4 @@
+using Vexlin.Engine.Hosting;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -19,6 +20,8 @@ public sealed class StoreGetBoxPopPage : PopPageBase
 
     /// <summary>Run when any opening has ended: every got-box page alive lists its awards.</summary>
     public static readonly List<Action> OnPlayComplete = new();
+
+    static StoreGetBoxPopPage() => EngineStatics.Register(nameof(StoreGetBoxPopPage), OnPlayComplete.Clear);
 
     public Box3Dshow? boxShow;
     public SceneObject? title;

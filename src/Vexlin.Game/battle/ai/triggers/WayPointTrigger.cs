@@ -1,3 +1,4 @@
+using Vexlin.Engine.Hosting;
 using System.Collections.Generic;
 using Vantor;
 using Vexlin.Engine;
@@ -12,6 +13,8 @@ public abstract class WayPointTrigger : Component
 {
     // Lists reused by RunAll; a trigger may make another mover arrive while the first list is in use.
     private static readonly Stack<List<WayPointTrigger>> Lists = new();
+
+    static WayPointTrigger() => EngineStatics.Register(nameof(WayPointTrigger), Lists.Clear);
 
     /// <summary>A mover reached <paramref name="wayPoint"/>; the base does nothing and answers true.</summary>
     public virtual bool OnTrigger(WayPoint? wayPoint, SceneObject? sender) => true;

@@ -1,3 +1,4 @@
+using Vexlin.Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -153,6 +154,9 @@ public class Explosive : Component
 
     // The colliders of each explosion in progress, in buffers kept for the next (a hurt pawn may set off another at once).
     private static readonly Stack<Collider[]> HitBuffers = new();
+
+    // The pooled buffers hold the colliders of the last blasts: a reset lets them go.
+    static Explosive() => EngineStatics.Register(nameof(Explosive), HitBuffers.Clear);
 
     private void HurtInSphere(Collider[] hits, int count)
     {

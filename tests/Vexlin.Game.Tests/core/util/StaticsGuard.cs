@@ -1,0 +1,322 @@
+using System;
+using System.Collections;
+using System.Collections.Frozen;
+using System.Collections.Generic;
+using System.Linq;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Core;
+
+/// <summary>
+/// Finds the statics a run can leave behind for the next one: for each static field of the given types it plants a
+/// value the field does not hold (a scalar, a nullable, a date or other struct, a handler on an event; an entry in a
+/// readonly collection that can still be changed), runs the reset and names the field when the planted value is
+/// still there, unless it is one of the few <see cref="Kept"/> on purpose. The field's first value is put back after
+/// each look.
+/// </summary>
+internal static class StaticsGuard
+{
+    /// <summary>The fields of <paramref name="types"/> whose planted value outlives the reset; <paramref name="checkedFields"/> counts those looked at.</summary>
+    public static List<string> Unreset(IEnumerable<Type> types, out int checkedFields)
+    {
+        var unreset = new List<string>();
+        checkedFields = 0;
+        foreach (FieldInfo field in Statics(types))
+        {
+            bool? kept;
+            plantedUnmade = false;
+            try
+            {
+                kept = CollectionKept(field) ?? (field.IsInitOnly ? null : ValueKept(field));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineStatics.ResetAll();
+                checkedFields++;
+                // A reset that takes the planted object in hand (disposes it, stops it) fails on one never constructed.
+                if (plantedUnmade) continue;
+                unreset.Add(Name(field) + " (the reset failed on a planted value: " + e.GetBaseException().Message + ")");
+                continue;
+            }
+            if (kept == null) continue;
+            checkedFields++;
+            if (kept.Value && !Kept.ContainsKey(Name(field))) unreset.Add(Name(field));
+        }
+        return unreset;
+    }
+
+    private static string Name(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
+
+    /// <summary>
+    /// The statics that outlive a reset on purpose, each with the reason: what they hold is the same for every run of
+    /// the process (type metadata, reflection over types, the wiring of the engine's parts, the process's start), or
+    /// it only ever grows so that nothing made after a reset is taken for something made before it.
+    /// </summary>
+    public static readonly FrozenDictionary<string, string> Kept = new Dictionary<string, string>
+    {
+        ["Vexlin.Engine.ComponentTypes.ByName"] = "type metadata: the component types documents may name",
+        ["Vexlin.Engine.BehaviourTrees.TreeTaskTypes.ByName"] = "type metadata: the task types tree documents may name",
+        ["Vexlin.Engine.BehaviourTrees.SharedVariableKinds.ByKind"] = "type metadata: the variable kinds tree documents may name",
+        ["Vexlin.Engine.Animation.StateBehaviourTypes.ByName"] = "type metadata: the state behaviours controller documents may name",
+        ["Vexlin.Engine.Animation.AnimationEvents.Methods"] = "reflection over types, the same in every run",
+        ["Vexlin.Engine.Java.JavaRuntime.receivers"] = "reflection over types, the same in every run",
+        ["daof.HandlerNames.Found"] = "reflection over types, the same in every run",
+        ["Vexlin.Engine.Hosting.EngineSettings.EnvironmentNames"] = "the environment variable of each setting's name, the same in every run",
+        ["Vexlin.Engine.Scenes.<DocumentSource>k__BackingField"] = "wiring of the documents to the resources, set when the engine loads",
+        ["Vexlin.Engine.BehaviourTrees.BehaviourTreeDocument.<DocumentSource>k__BackingField"] = "wiring of the documents to the resources, set when the engine loads",
+        ["Vexlin.Engine.Animation.AnimatorControllers.<Source>k__BackingField"] = "wiring of the documents to the resources, set when the engine loads",
+        ["Vexlin.Engine.Tweening.TweenRunner.<TargetAlive>k__BackingField"] = "wiring of the tweens to the objects, set when the tween system loads",
+        ["Vexlin.Engine.Tweening.TweenRunner.<ReportError>k__BackingField"] = "wiring of the tweens to the objects, set when the tween system loads",
+        ["Vexlin.Engine.Transform.PhysicsMoved"] = "wiring of the transforms to the physics world, set when the physics world loads",
+        ["Vexlin.Engine.Hosting.StartUpTimes.clock"] = "the process's start, measured once",
+        ["Vexlin.Engine.Hosting.StartUpTimes.startedMs"] = "the process's start, measured once",
+        ["Vexlin.Engine.Hosting.StartUpTimes.firstThread"] = "the process's start, measured once",
+        ["Vexlin.Engine.Resources.repositoryContent"] = "the checkout's content folder, found once a process",
+        ["Vexlin.Engine.Resources.repositorySearched"] = "the checkout's content folder, found once a process",
+        ["Vexlin.Engine.ObjectCloner.freeMaps"] = "a per-thread pool of empty maps, each cleared before it goes back",
+        ["Vexlin.Engine.EngineObject.lastInstanceId"] = "grows only: an object made after a reset never takes the id of one before it",
+        ["Vexlin.Engine.Transform.asks"] = "grows only: no two point mappings share a number, across resets too",
+        ["Vexlin.Engine.Transform.hierarchyCount"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.Transform.physicsParentChanges"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.Transform.PhysicsPass"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.Transform.poseEpoch"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.Transform.lastPoseStamp"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.Simulation.lastStampRange"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.Camera.<ProjectionChanges>k__BackingField"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.UI.Canvas.orderChanges"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.UI.Canvas.shownChanges"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.UI.RectTransform.version"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vexlin.Engine.UI.UIDriver.walks"] = "a change mark that only grows, so that no cache takes a new state for an old one",
+        ["Vantor.DBSession.EmptyBuffer"] = "the pointer bound for an empty text or blob: the database reads none of it",
+        ["Vexlin.Engine.Threading.WorkerTasks.sequence"] = "grows only: work started after a reset is never taken for work before it",
+    }.ToFrozenDictionary();
+
+    /// <summary>The game's types, the engine's and the command's.</summary>
+    public static IEnumerable<Type> OfTheRun() =>
+        new[] { typeof(EngineStatics).Assembly, typeof(GameRoot).Assembly, typeof(Vexlin.Cli.Program).Assembly }.SelectMany(a => a.GetTypes());
+
+    // Static fields of closed types (an open generic's closed forms register themselves), but the reset registry,
+    // which is what the reset runs.
+    private static IEnumerable<FieldInfo> Statics(IEnumerable<Type> types)
+    {
+        foreach (Type type in types)
+        {
+            if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type == typeof(EngineStatics)) continue;
+            // The type's own registrations run with its static constructor, as on first use in a run.
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.IsLiteral) yield return field;
+        }
+    }
+
+    private static readonly NullabilityInfoContext Nullability = new();
+
+    // A writable field: is the other value still there after the reset? Null when no other value can be made.
+    private static bool? ValueKept(FieldInfo field)
+    {
+        object? first = field.GetValue(null);
+        if (first is Array { Length: 0 }) return null; // holds nothing, and nothing can be put in it
+        if (first != null && !first.GetType().IsValueType && first is not string && Nullability.Create(field).WriteState == NullabilityState.NotNull)
+        {
+            // A field that is never empty holds an object of the run: the reset must put a new one in its place.
+            EngineStatics.ResetAll();
+            return ReferenceEquals(field.GetValue(null), first);
+        }
+        if (!TryOther(field.FieldType, first, out object? other)) return null;
+        field.SetValue(null, other);
+        try
+        {
+            EngineStatics.ResetAll();
+            return Same(field.GetValue(null), other);
+        }
+        finally
+        {
+            field.SetValue(null, first);
+        }
+    }
+
+    // A readonly field holding a collection that can be changed: is the planted entry still in it after the reset?
+    // Null for a value that cannot be changed (or not by this guard).
+    private static bool? CollectionKept(FieldInfo field)
+    {
+        object? held = field.GetValue(null);
+        Plant? plant = held switch
+        {
+            Array { Length: > 0 } array => ArrayPlant(array),
+            IDictionary { IsReadOnly: false, IsFixedSize: false } dictionary => DictionaryPlant(dictionary),
+            IList { IsReadOnly: false, IsFixedSize: false } list => ListPlant(list),
+            not null => CollectionPlant(held),
+            _ => null,
+        };
+        if (plant == null) return null;
+        plant.Put();
+        try
+        {
+            EngineStatics.ResetAll();
+            return ReferenceEquals(field.GetValue(null), held) && plant.Still();
+        }
+        finally
+        {
+            plant.Undo();
+        }
+    }
+
+    // Another object of the kind: an empty array of its length, a new collection, else an object not yet constructed
+    // (so that making it runs nothing of the run).
+    private static object? Fresh(Type type)
+    {
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
+        if (type.IsAbstract || typeof(Delegate).IsAssignableFrom(type)) return null;
+        ConstructorInfo? make = typeof(IEnumerable).IsAssignableFrom(type) ? type.GetConstructor(Type.EmptyTypes) : null;
+        if (make != null) return make.Invoke(null);
+        plantedUnmade = true;
+        return RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    // The value planted last is an object never constructed.
+    private static bool plantedUnmade;
+
+    private sealed record Plant(Action Put, Func<bool> Still, Action Undo);
+
+    private static Plant? ArrayPlant(Array array)
+    {
+        object? first = array.GetValue(0);
+        if (!TryOther(array.GetType().GetElementType()!, first, out object? other)) return null;
+        return new Plant(() => array.SetValue(other, 0), () => Same(array.GetValue(0), other), () => array.SetValue(first, 0));
+    }
+
+    private static Plant? DictionaryPlant(IDictionary dictionary)
+    {
+        Type[] kv = KeyAndValue(dictionary.GetType());
+        if (!TryNew(kv[0], k => !dictionary.Contains(k!), out object? key)) return null;
+        if (!TryNew(kv[1], _ => true, out object? value) && kv[1].IsValueType) return null;
+        return new Plant(() => dictionary.Add(key!, value), () => dictionary.Contains(key!), () => dictionary.Remove(key!));
+    }
+
+    // A list gets its first entry once more (an entry of a kind the run makes), an empty list a new entry.
+    private static Plant? ListPlant(IList list)
+    {
+        Type item = ItemType(list.GetType()) ?? typeof(object);
+        object? entry;
+        if (list.Count > 0) entry = list[0];
+        else if (!TryNew(item, _ => true, out entry)) return null;
+        int before = list.Count;
+        bool Still() => list.Count == before + 1 && Same(list[before], entry);
+        return new Plant(() => list.Add(entry), Still, () =>
+        {
+            if (Still()) list.RemoveAt(before);
+        });
+    }
+
+    // A set, a queue, a stack or another collection with an adding method of one entry and a Contains.
+    private static Plant? CollectionPlant(object collection)
+    {
+        Type type = collection.GetType();
+        Type? item = ItemType(type);
+        if (item == null || type.IsValueType) return null;
+        MethodInfo? add = new[] { "Add", "Enqueue", "Push" }.Select(n => type.GetMethod(n, new[] { item })).FirstOrDefault(m => m != null);
+        MethodInfo? contains = type.GetMethod("Contains", new[] { item });
+        MethodInfo? clear = type.GetMethod("Clear", Type.EmptyTypes);
+        if (add == null || contains == null || clear == null) return null;
+        PropertyInfo? readOnly = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>))?.GetProperty("IsReadOnly");
+        if (readOnly != null && (bool)readOnly.GetValue(collection)!) return null;
+        bool Has(object? e) => (bool)contains.Invoke(collection, new[] { e })!;
+        if (!TryNew(item, e => !Has(e), out object? entry)) return null;
+        object?[] before = ((IEnumerable)collection).Cast<object?>().ToArray();
+        // A stack hands its entries back newest first: they go back oldest first.
+        IEnumerable<object?> again = add.Name == "Push" ? before.Reverse() : before;
+        return new Plant(() => add.Invoke(collection, new[] { entry }), () => Has(entry), () =>
+        {
+            clear.Invoke(collection, null);
+            foreach (object? e in again) add.Invoke(collection, new[] { e });
+        });
+    }
+
+    private static Type[] KeyAndValue(Type dictionary)
+    {
+        Type? generic = dictionary.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>));
+        return generic != null ? generic.GetGenericArguments() : new[] { typeof(object), typeof(object) };
+    }
+
+    private static Type? ItemType(Type collection)
+    {
+        Type? generic = collection.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IEnumerable<>));
+        return generic?.GetGenericArguments()[0];
+    }
+
+    // An entry for a collection that it does not hold yet.
+    private static bool TryNew(Type type, Func<object?, bool> fresh, out object? value)
+    {
+        object? seed = type.IsValueType ? RuntimeHelpers.GetUninitializedObject(type) : type == typeof(string) ? "" : null;
+        for (int i = 0; i < 8; i++)
+        {
+            if (!TryOther(type, seed, out value) || value == null && type.IsValueType) return false;
+            if (value != null && fresh(value)) return true;
+            seed = value;
+        }
+        value = null;
+        return false;
+    }
+
+    // A value of the type that differs from the one the field holds now; false for kinds no other value can be made of.
+    private static bool TryOther(Type type, object? now, out object? other)
+    {
+        other = null;
+        Type? underlying = Nullable.GetUnderlyingType(type);
+        if (underlying != null)
+        {
+            // Empty for a value, a value for an empty one.
+            if (now == null) other = RuntimeHelpers.GetUninitializedObject(underlying);
+            return true;
+        }
+        if (type == typeof(bool)) other = !(bool)now!;
+        else if (type == typeof(float)) other = (float)now! + 17f;
+        else if (type == typeof(double)) other = (double)now! + 17d;
+        else if (type == typeof(decimal)) other = (decimal)now! + 17m;
+        else if (type == typeof(char)) other = (char)((char)now! + 1);
+        else if (type.IsPrimitive && type != typeof(IntPtr) && type != typeof(UIntPtr)) other = Convert.ChangeType(Convert.ToDecimal(now) is decimal d && d < 100 ? d + 17 : d - 17, type);
+        else if (type.IsEnum) other = Enum.ToObject(type, Convert.ToInt64(now) + 1);
+        else if (type == typeof(string)) other = (string?)now + "~planted";
+        else if (type == typeof(DateTime)) other = (DateTime)now! < DateTime.MaxValue.AddDays(-2) ? ((DateTime)now!).AddDays(1) : ((DateTime)now!).AddDays(-1);
+        else if (type == typeof(DateTimeOffset)) other = (DateTimeOffset)now! < DateTimeOffset.MaxValue.AddDays(-2) ? ((DateTimeOffset)now!).AddDays(1) : ((DateTimeOffset)now!).AddDays(-1);
+        else if (type == typeof(TimeSpan)) other = (TimeSpan)now! + TimeSpan.FromSeconds(17);
+        else if (type.IsValueType) return TryOtherStruct(type, now, out other);
+        else if (now != null) other = null;
+        else if (typeof(Delegate).IsAssignableFrom(type)) return (other = Handler(type)) != null;
+        else if (!type.IsAbstract && !type.IsInterface) return (other = Fresh(type)) != null;
+        else return false;
+        return true;
+    }
+
+    // Another struct: the same one with its first field of a kind that can change changed.
+    private static bool TryOtherStruct(Type type, object? now, out object? other)
+    {
+        other = null;
+        if (type.IsPointer || type.IsByRefLike) return false;
+        object copy = now ?? RuntimeHelpers.GetUninitializedObject(type);
+        foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (field.FieldType == type || !TryOther(field.FieldType, field.GetValue(copy), out object? changed)) continue;
+            field.SetValue(copy, changed);
+            other = copy;
+            return true;
+        }
+        return false;
+    }
+
+    // A handler of the delegate's kind that does nothing and answers its type's default.
+    private static Delegate? Handler(Type type)
+    {
+        MethodInfo? invoke = type.GetMethod("Invoke");
+        if (invoke == null || invoke.GetParameters().Any(p => p.ParameterType.IsByRef)) return null;
+        ParameterExpression[] parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
+        Expression body = invoke.ReturnType == typeof(void) ? Expression.Empty() : Expression.Default(invoke.ReturnType);
+        return Expression.Lambda(type, body, parameters).Compile();
+    }
+
+    private static bool Same(object? a, object? b) =>
+        a is null || b is null ? a is null && b is null : a.GetType().IsValueType || a is string ? a.Equals(b) : ReferenceEquals(a, b);
+}
