@@ -41,17 +41,11 @@ public sealed partial class BattleEvents
     /// <summary>The player's brain entered the state (an <see cref="AI_STATE"/>).</summary>
     public event Action<int>? OnPlayerStateChanged;
 
-    /// <summary>A reload (true) or bolt (false) of the weapon started.</summary>
-    public event Action<HWeapon, bool>? OnReloadStarted;
+    /// <summary>A reload (true) or bolt (false) of the weapon started; in play (true) or in the win pose.</summary>
+    public event Action<HWeapon, bool, bool>? OnReloadStarted;
 
-    /// <summary>A reload or bolt started while the rage button shows, outside the win pose.</summary>
-    public event Action? OnReloadStartedInRage;
-
-    /// <summary>A reload or bolt of the weapon ended.</summary>
-    public event Action<HWeapon>? OnReloadEnded;
-
-    /// <summary>A reload or bolt of the weapon ended outside the win pose; the master weapon, and whether the player is not standing.</summary>
-    public event Action<HWeapon, HWeapon?, bool>? OnReloadEndedInPlay;
+    /// <summary>A reload or bolt of the weapon ended: the master weapon, whether the player is not standing, and in play (true) or in the win pose.</summary>
+    public event Action<HWeapon, HWeapon?, bool, bool>? OnReloadEnded;
 
     /// <summary>The active weapon was enabled in the player's hands.</summary>
     public event Action<HWeapon>? OnWeaponEnabled;
@@ -107,13 +101,9 @@ public sealed partial class BattleEvents
 
     public static void PlayerStateChanged(int state) => Hub?.OnPlayerStateChanged?.Invoke(state);
 
-    public static void ReloadStarted(HWeapon weapon, bool isReload) => Hub?.OnReloadStarted?.Invoke(weapon, isReload);
+    public static void ReloadStarted(HWeapon weapon, bool isReload, bool inPlay) => Hub?.OnReloadStarted?.Invoke(weapon, isReload, inPlay);
 
-    public static void ReloadStartedInRage() => Hub?.OnReloadStartedInRage?.Invoke();
-
-    public static void ReloadEnded(HWeapon weapon) => Hub?.OnReloadEnded?.Invoke(weapon);
-
-    public static void ReloadEndedInPlay(HWeapon weapon, HWeapon? master, bool notStanding) => Hub?.OnReloadEndedInPlay?.Invoke(weapon, master, notStanding);
+    public static void ReloadEnded(HWeapon weapon, HWeapon? master, bool notStanding, bool inPlay) => Hub?.OnReloadEnded?.Invoke(weapon, master, notStanding, inPlay);
 
     public static void WeaponEnabled(HWeapon active) => Hub?.OnWeaponEnabled?.Invoke(active);
 

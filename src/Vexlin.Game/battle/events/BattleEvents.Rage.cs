@@ -30,11 +30,8 @@ public sealed partial class BattleEvents
     /// <summary>Rage's time left of its total, in that colour.</summary>
     public event Action<float, float, Color>? OnRageMeter;
 
-    /// <summary>Rage ended: the meter back to empty over that time, in that colour, with three bullets.</summary>
-    public event Action<float, Color>? OnRageMeterReset;
-
-    /// <summary>Rage ended: its button and mask go, the reload and the items come back.</summary>
-    public event Action? OnRageEnded;
+    /// <summary>Rage ended; its meter refills over that time, in that colour.</summary>
+    public event Action<float, Color>? OnRageEnded;
 
     /// <summary>The rage bullets left.</summary>
     public event Action<int>? OnRageBullets;
@@ -55,9 +52,7 @@ public sealed partial class BattleEvents
 
     public static void RageMeter(float left, float total, Color colour) => Hub?.OnRageMeter?.Invoke(left, total, colour);
 
-    public static void RageMeterReset(float time, Color colour) => Hub?.OnRageMeterReset?.Invoke(time, colour);
-
-    public static void RageEnded() => Hub?.OnRageEnded?.Invoke();
+    public static void RageEnded(float refillTime, Color colour) => Hub?.OnRageEnded?.Invoke(refillTime, colour);
 
     public static void RageBullets(int left) => Hub?.OnRageBullets?.Invoke(left);
 }

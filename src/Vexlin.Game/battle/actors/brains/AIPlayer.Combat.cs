@@ -100,12 +100,11 @@ public partial class AIPlayer
         weapon._weaponEffect.PlayerBoltSound(speed);
     }
 
-    // The HUD side of a reload or bolt start; false during the win pose (no animation then).
+    // A reload or bolt start is told; false during the win pose (no animation then).
     private bool ReloadOrBoltStart(HWeapon weapon, bool hideSkills)
     {
-        BattleEvents.ReloadStarted(weapon, hideSkills);
+        BattleEvents.ReloadStarted(weapon, hideSkills, !_onPlayWin);
         if (_onPlayWin) return false;
-        if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) BattleEvents.ReloadStartedInRage();
         if (!hideSkills) return true;
         float speed = 3.3f / weapon._reloadTime;
         Animator? animator = SoldierAnimator;
@@ -119,9 +118,7 @@ public partial class AIPlayer
 
     public override void OnReloadOver(HWeapon weapon)
     {
-        BattleEvents.ReloadEnded(weapon);
-        if (_onPlayWin) return;
-        BattleEvents.ReloadEndedInPlay(weapon, Master, StateMech.CurrentState != AI_STATE.Std);
+        BattleEvents.ReloadEnded(weapon, Master, StateMech.CurrentState != AI_STATE.Std, !_onPlayWin);
     }
 
     public override void OnSwitchWeaponStart()

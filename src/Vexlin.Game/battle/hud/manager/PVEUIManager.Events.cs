@@ -34,9 +34,7 @@ public sealed partial class PVEUIManager
         hub.OnItemUseLimitEnded += HideUseLimit;
         hub.OnPlayerStateChanged += OnPlayerStateChange;
         hub.OnReloadStarted += ReloadStarted;
-        hub.OnReloadStartedInRage += ReloadStartedInRage;
         hub.OnReloadEnded += ReloadEnded;
-        hub.OnReloadEndedInPlay += ReloadEndedInPlay;
         hub.OnWeaponEnabled += WeaponEnabled;
         hub.OnWeaponSwitched += WeaponSwitched;
         hub.OnPlayerMovedOn += ReleaseFireButton;
@@ -71,7 +69,6 @@ public sealed partial class PVEUIManager
         hub.OnRageEffects += RageEffects;
         hub.OnRageScopeOpened += RageScopeOpened;
         hub.OnRageMeter += RageMeter;
-        hub.OnRageMeterReset += RageMeterReset;
         hub.OnRageEnded += RageEnded;
         hub.OnRageBullets += RageBullets;
 

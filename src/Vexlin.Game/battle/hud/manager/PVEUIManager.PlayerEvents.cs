@@ -17,10 +17,10 @@ public sealed partial class PVEUIManager
         if (crosshairMng != null) crosshairMng.SetDefaultCrossfireEnable(shown);
     }
 
-    // A reload or a bolt: the breath ends, the scope closes, slider, fire and reload buttons (and for a reload the
-    // items) go, and the reload ring shows.
-    // The breath gauge's heart hides for the reload and comes back after it while the gauge is not full, outside rage.
-    private void ReloadStarted(HWeapon weapon, bool isReload)
+    // A reload or a bolt: the breath gauge's heart hides, the breath ends, the scope closes, slider, fire and reload
+    // buttons (and for a reload the items) go, the reload ring shows and, in play, a ready rage's button hides. After
+    // it the heart comes back while the gauge is not full, outside rage.
+    private void ReloadStarted(HWeapon weapon, bool isReload, bool inPlay)
     {
         HeartChanged? gauge = HeartChanged.Instance;
         if (gauge != null && gauge.Heart != null) gauge.Heart.SetActive(false);
@@ -35,15 +35,10 @@ public sealed partial class PVEUIManager
             if (isReload && panel.bottom.node_Skill != null) panel.bottom.node_Skill.SetActive(false);
         }
         if (crosshairMng != null) crosshairMng.ShowReloadIndicator(weapon);
+        if (inPlay && panel != null && BtManager.Instance != null && BtManager.Instance.isShowbtbtn) panel.PlayerReloadHideBtn(false);
     }
 
-    private void ReloadStartedInRage()
-    {
-        BattleControl? panel = PlayerPanel;
-        if (panel != null) panel.PlayerReloadHideBtn(false);
-    }
-
-    private void ReloadEnded(HWeapon weapon)
+    private void ReloadEnded(HWeapon weapon, HWeapon? master, bool notStanding, bool inPlay)
     {
         HeartChanged? gauge = HeartChanged.Instance;
         if (gauge != null && gauge.Heart != null)
@@ -52,12 +47,15 @@ public sealed partial class PVEUIManager
             gauge.Heart.SetActive(!full && !BtManager.IsRageOn);
         }
         BattleControl? panel = PlayerPanel;
-        if (panel == null) return;
-        if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) panel.PlayerReloadHideBtn(true);
-        if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
+        if (panel != null)
+        {
+            if (BtManager.Instance != null && BtManager.Instance.isShowbtbtn) panel.PlayerReloadHideBtn(true);
+            if (panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
+        }
+        if (inPlay) ReloadEndedInPlay(weapon, master, notStanding);
     }
 
-    // The items come back; then the crosshair and the panel take the weapon, and the scope opens or closes for a move.
+    // In play the items come back; then the crosshair and the panel take the weapon, and the scope opens or closes for a move.
     private void ReloadEndedInPlay(HWeapon weapon, HWeapon? master, bool notStanding)
     {
         BattleControl? panel = PlayerPanel;

@@ -71,16 +71,15 @@ public sealed partial class PVEUIManager
         if (indicator != null) indicator.ShowBtValue(left, total, colour);
     }
 
-    private void RageMeterReset(float time, Color colour)
+    // Rage ended: the meter goes back to empty with three bullets; its button and mask go, the reload and the items come back.
+    private void RageEnded(float refillTime, Color colour)
     {
-        if (indicator == null) return;
-        indicator.ShowBtVNUM(0);
-        indicator.ShowBtValue(0f, time, colour);
-        indicator.ShowBtBullet(3);
-    }
-
-    private void RageEnded()
-    {
+        if (indicator != null)
+        {
+            indicator.ShowBtVNUM(0);
+            indicator.ShowBtValue(0f, refillTime, colour);
+            indicator.ShowBtBullet(3);
+        }
         BattleControl? panel = RagePanel;
         if (panel == null)
         {

@@ -176,8 +176,7 @@ public sealed partial class BtManager : Component
         _isInBt = false;
         siStartTimerLast = false;
         btbullet = 3;
-        BattleEvents.RageMeterReset(perValueTimer, two);
-        BattleEvents.RageEnded();
+        BattleEvents.RageEnded(perValueTimer, two);
         _isshowbtbtn = false;
         HeartBeatingManager? heart = HeartBeatingManager.Instance;
         _curPulseEffect = Row((heart != null ? (int)heart.WhichHeartSta() : 0) + 1);
