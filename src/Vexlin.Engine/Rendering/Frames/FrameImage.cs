@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vexlin.Engine;
 
@@ -103,16 +105,39 @@ public sealed class FrameImage
         float a = MathEx.Clamp01(color.A);
         if (a <= 0f) return;
         int alpha = (int)(a * 256f);
-        byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B);
+        BlendRows(x0, y0, x1, y1, ToByte(color.R), ToByte(color.G), ToByte(color.B), alpha);
+    }
+
+    // Each channel p of the box becomes p + ((c - p) * alpha >> 8), written as (p * (256 - alpha) + c * alpha) >> 8,
+    // which stays within 16 bits: four pixels at a time where the machine has the vectors. Alpha becomes 255.
+    private void BlendRows(int x0, int y0, int x1, int y1, byte r, byte g, byte b, int alpha)
+    {
+        int keep = 256 - alpha;
+        Vector128<ushort> keeps = Vector128.Create((ushort)keep, (ushort)keep, (ushort)keep, 0, (ushort)keep, (ushort)keep, (ushort)keep, 0);
+        Vector128<ushort> inks = Vector128.Create((ushort)(r * alpha), (ushort)(g * alpha), (ushort)(b * alpha), 255 * 256,
+            (ushort)(r * alpha), (ushort)(g * alpha), (ushort)(b * alpha), 255 * 256);
+        int ir = r * alpha, ig = g * alpha, ib = b * alpha;
         for (int y = y0; y < y1; y++)
         {
-            int i = (y * Width + x0) * 4;
-            for (int x = x0; x < x1; x++, i += 4)
+            Span<byte> row = Pixels.AsSpan((y * Width + x0) * 4, (x1 - x0) * 4);
+            int i = 0;
+            if (Vector128.IsHardwareAccelerated)
             {
-                Pixels[i] = (byte)(Pixels[i] + (((r - Pixels[i]) * alpha) >> 8));
-                Pixels[i + 1] = (byte)(Pixels[i + 1] + (((g - Pixels[i + 1]) * alpha) >> 8));
-                Pixels[i + 2] = (byte)(Pixels[i + 2] + (((b - Pixels[i + 2]) * alpha) >> 8));
-                Pixels[i + 3] = 255;
+                ref byte start = ref MemoryMarshal.GetReference(row);
+                for (; i <= row.Length - Vector128<byte>.Count; i += Vector128<byte>.Count)
+                {
+                    (Vector128<ushort> low, Vector128<ushort> high) = Vector128.Widen(Vector128.LoadUnsafe(ref start, (nuint)i));
+                    low = Vector128.ShiftRightLogical(low * keeps + inks, 8);
+                    high = Vector128.ShiftRightLogical(high * keeps + inks, 8);
+                    Vector128.Narrow(low, high).StoreUnsafe(ref start, (nuint)i);
+                }
+            }
+            for (; i < row.Length; i += 4)
+            {
+                row[i] = (byte)((row[i] * keep + ir) >> 8);
+                row[i + 1] = (byte)((row[i + 1] * keep + ig) >> 8);
+                row[i + 2] = (byte)((row[i + 2] * keep + ib) >> 8);
+                row[i + 3] = 255;
             }
         }
     }

@@ -58,33 +58,49 @@ public sealed partial class FrameRenderer
             return z <= near ? height : radius / (z * halfHeight) * height;
         }
 
-        // A face of a solid, whose inside lies toward <paramref name="inside"/>: drawn only when the camera sees its
-        // outer side (the far half of a solid is hidden by the near half anyway).
-        public void SolidFace(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color color)
+        // A point of the world with its place in camera space and, in front of the near plane, in the picture: a
+        // corner that several triangles share is turned and projected once.
+        public readonly Corner At(Vector3 world)
         {
-            Vector3 n = Vector3.Cross(b - a, c - a);
-            if (Vector3.Dot(n, (a + b + c) / 3f - inside) < 0f) n = -n;
-            Vector3 toEye = orthographic ? -forward : Eye - a;
-            if (Vector3.Dot(n, toEye) <= 0f) return;
-            Triangle(a, b, c, color);
+            Vector3 camera = Vector3.Transform(world - Eye, toCamera);
+            return new Corner(world, camera, camera.Z >= near ? Project(camera) : default);
         }
 
-        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+        // A face of a solid, whose inside lies toward <paramref name="inside"/>: drawn only when the camera sees its
+        // outer side (the far half of a solid is hidden by the near half anyway).
+        public void SolidFace(in Corner a, in Corner b, in Corner c, Vector3 inside, Color color)
         {
-            Vector3 n = Vector3.Cross(b - a, c - a);
-            float len = n.Length();
+            Vector3 cross = Vector3.Cross(b.World - a.World, c.World - a.World);
+            Vector3 n = Vector3.Dot(cross, (a.World + b.World + c.World) / 3f - inside) < 0f ? -cross : cross;
+            Vector3 toEye = orthographic ? -forward : Eye - a.World;
+            if (Vector3.Dot(n, toEye) <= 0f) return;
+            Triangle(a, b, c, cross, color);
+        }
+
+        public void Triangle(in Corner a, in Corner b, in Corner c, Color color) =>
+            Triangle(a, b, c, Vector3.Cross(b.World - a.World, c.World - a.World), color);
+
+        // The triangle with the cross product of its sides (b - a) x (c - a).
+        private void Triangle(in Corner a, in Corner b, in Corner c, Vector3 cross, Color color)
+        {
+            float len = cross.Length();
             if (!(len > 1e-12f)) return;
-            n /= len;
+            Vector3 n = cross / len;
             // The side facing the camera is the one lit.
-            Vector3 toEye = orthographic ? -forward : Eye - a;
+            Vector3 toEye = orthographic ? -forward : Eye - a.World;
             if (Vector3.Dot(n, toEye) < 0f) n = -n;
             float shade = Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(n, towardLight));
             uint packed = FrameImage.Pack(new Color(
                 color.R * lightColor.R * shade, color.G * lightColor.G * shade, color.B * lightColor.B * shade, 1f));
 
-            Span<Vector3> poly = stackalloc Vector3[4];
-            Vector3 ca = Vector3.Transform(a - Eye, toCamera), cb = Vector3.Transform(b - Eye, toCamera), cc = Vector3.Transform(c - Eye, toCamera);
+            Vector3 ca = a.Camera, cb = b.Camera, cc = c.Camera;
             if (ca.Z > far && cb.Z > far && cc.Z > far) return;
+            if (ca.Z >= near && cb.Z >= near && cc.Z >= near)
+            {
+                Fill(a.Screen, b.Screen, c.Screen, packed);
+                return;
+            }
+            Span<Vector3> poly = stackalloc Vector3[4];
             int count = ClipNear(ca, cb, cc, poly);
             if (count < 3) return;
             Span<Vector3> screen = stackalloc Vector3[4];
@@ -168,15 +184,16 @@ public sealed partial class FrameRenderer
                 // The row's span inside all three edges, worked out once instead of testing every pixel.
                 int from = 0, to = last;
                 if (!Span(w0Row, e0x, ref from, ref to) || !Span(w1Row, e1x, ref from, ref to) || !Span(w2Row, e2x, ref from, ref to)) continue;
-                int row = y * stride + x0;
+                int start = y * stride + x0 + from, n = to - from + 1;
+                Span<float> depths = depth.AsSpan(start, n);
+                Span<uint> colors = words.Slice(start, n);
                 float d = dRow + dx * from;
-                for (int k = from; k <= to; k++, d += dx)
+                for (int k = 0; k < depths.Length; k++, d += dx)
                 {
-                    int i = row + k;
-                    if (d > depth[i])
+                    if (d > depths[k])
                     {
-                        depth[i] = d;
-                        words[i] = color;
+                        depths[k] = d;
+                        colors[k] = color;
                     }
                 }
             }

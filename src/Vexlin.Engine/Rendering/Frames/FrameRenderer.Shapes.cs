@@ -9,18 +9,18 @@ public sealed partial class FrameRenderer
     private static readonly Tessellation Coarse = new(8, 2);
     private const float FineFromPixels = 12f;
 
-    private readonly Vector3[] ringPoints = new Vector3[Fine.PointCount];
+    private readonly Corner[] ringPoints = new Corner[Fine.PointCount];
 
     private static void DrawBox(ref View view, in WorldShape box, Color color)
     {
-        Span<Vector3> c = stackalloc Vector3[8];
+        Span<Corner> c = stackalloc Corner[8];
         for (int i = 0; i < 8; i++)
         {
             var local = new Vector3(
                 (i & 1) == 0 ? -box.HalfExtents.X : box.HalfExtents.X,
                 (i & 2) == 0 ? -box.HalfExtents.Y : box.HalfExtents.Y,
                 (i & 4) == 0 ? -box.HalfExtents.Z : box.HalfExtents.Z);
-            c[i] = box.Center + Vector3.Transform(local, box.Rotation);
+            c[i] = view.At(box.Center + Vector3.Transform(local, box.Rotation));
         }
         // Each face as two triangles: -x, +x, -y, +y, -z, +z.
         Vector3 m = box.Center;
@@ -32,7 +32,7 @@ public sealed partial class FrameRenderer
         Quad(ref view, c[4], c[5], c[7], c[6], m, color);
     }
 
-    private static void Quad(ref View view, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color)
+    private static void Quad(ref View view, in Corner a, in Corner b, in Corner c, in Corner d, Vector3 inside, Color color)
     {
         view.SolidFace(a, b, c, inside, color);
         view.SolidFace(a, c, d, inside, color);
@@ -55,7 +55,7 @@ public sealed partial class FrameRenderer
             for (int s = 0; s < t.Segments; s++)
             {
                 Vector3 dir = t.RingCos[ring] * (t.SegCos[s] * u + t.SegSin[s] * v) + t.RingSin[ring] * axis;
-                ringPoints[n++] = end + dir * radius;
+                ringPoints[n++] = view.At(end + dir * radius);
             }
         }
         for (int ring = 0; ring + 1 < t.Rings; ring++)
@@ -66,7 +66,7 @@ public sealed partial class FrameRenderer
             for (int s = 0; s < t.Segments; s++)
             {
                 int s1 = (s + 1) % t.Segments;
-                Vector3 cut = ring == t.Rings / 2 - 1 ? Nearest(p0, p1, (ringPoints[a + s] + ringPoints[b + s1]) * 0.5f) : inside;
+                Vector3 cut = ring == t.Rings / 2 - 1 ? Nearest(p0, p1, (ringPoints[a + s].World + ringPoints[b + s1].World) * 0.5f) : inside;
                 if (ring > 0) view.SolidFace(ringPoints[a + s], ringPoints[b + s], ringPoints[a + s1], cut, color);
                 if (ring + 2 < t.Rings) view.SolidFace(ringPoints[a + s1], ringPoints[b + s], ringPoints[b + s1], cut, color);
             }

@@ -18,6 +18,7 @@ public sealed partial class FrameRenderer
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
 
     private readonly List<ColliderProxy> found = new();
+    private Corner[] groundCorners = [];
     private Light? light;
     private int lightLookedUpAt = -1;
 
@@ -91,12 +92,16 @@ public sealed partial class FrameRenderer
         IReadOnlyList<Vector3> vertices = mesh.SourceVertices;
         // A little above the floor it was baked from, so the floor's own face does not fight it.
         Vector3 lift = new(0f, 0.03f, 0f);
+        // Each vertex is turned and projected once, however many polygons share it.
+        if (groundCorners.Length < vertices.Count) groundCorners = new Corner[vertices.Count];
+        for (int i = 0; i < vertices.Count; i++) groundCorners[i] = view.At(vertices[i] + lift);
+        Color ground = Palette.Ground;
         foreach (IReadOnlyList<int> polygon in mesh.SourcePolygons)
         {
             if (polygon.Count < 3) continue;
-            Vector3 a = vertices[polygon[0]] + lift;
+            ref readonly Corner a = ref groundCorners[polygon[0]];
             for (int i = 1; i + 1 < polygon.Count; i++)
-                view.Triangle(a, vertices[polygon[i]] + lift, vertices[polygon[i + 1]] + lift, Palette.Ground);
+                view.Triangle(a, groundCorners[polygon[i]], groundCorners[polygon[i + 1]], ground);
         }
     }
 
