@@ -161,6 +161,22 @@ public sealed class HolidaySignPagesTests : IDisposable
     private static NationalDaySign7PopPage OpenSeven() =>
         (NationalDaySign7PopPage)PageManager.Instance.PopPage(NationalDaySign7PopPage.PageName)!;
 
+    // A run's "closed:" line names a pop page by its title; without one it named the first day's award.
+    [Theory]
+    [InlineData(0, "Holiday sign-in")]
+    [InlineData(1, "节日签到")]
+    public void TheSevenDayPageIsToldByItsTitleInTheChosenLanguage(int language, string title)
+    {
+        Start(() => { });
+        Preferences.SetInt(SettingPage.LanguageKey, language);
+        Localization.Instance.ChangeLanguage(language == 0 ? "content_en" : "content_ch_s");
+
+        NationalDaySign7PopPage page = OpenSeven();
+        world.Host.RunFrames(2);
+
+        Assert.Equal(title, Vexlin.Cli.PlaySummary.Title(page.SceneObject));
+    }
+
     [Theory]
     [InlineData(0, 3, false)]
     [InlineData(1, 3, true)]
