@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -98,5 +99,21 @@ public sealed class SettingPageTests : IDisposable
         UIDriver.Click(Settings + "/Panel/CloseBtn");
         game.RunFrames(2);
         Assert.Null(SceneObject.Find(Settings));
+    }
+
+    // The cloud upload asks before it overwrites the cloud save, in the words of the chosen table.
+    [Theory]
+    [InlineData(0, "content_en", "Uploading replaces the cloud save with the progress on this device. Continue?")]
+    [InlineData(1, "content_ch_s", "上传将用本设备上的进度替换云存档。是否继续？")]
+    public void TheCloudUploadAsksInTheChosenLanguage(int language, string table, string question)
+    {
+        Preferences.SetInt(SettingPage.LanguageKey, language);
+        Localization.Instance.ChangeLanguage(table);
+        SettingPage page = Open();
+
+        page.SaveData();
+        game.RunFrames(5);
+
+        Assert.Contains(question, UIDriver.VisibleTexts().Select(t => t.ShownText));
     }
 }
