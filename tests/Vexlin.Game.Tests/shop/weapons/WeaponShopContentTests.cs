@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using Vantor;
 using Vexlin.Engine;
 
 namespace Vexlin.Game.Tests.Shop.Weapons;
@@ -68,5 +69,27 @@ public sealed class WeaponShopContentTests : HostedGameTest
         TsvTable weapons = TsvTable.Load(Path.Combine(Resources.ContentFolder!, "design", "WeaponInfo.tsv"));
         Assert.Contains(weapons.Rows, r => Convert.ToInt32(r[0], CultureInfo.InvariantCulture) == weapon);
         Assert.Equal(1, Convert.ToInt32(row[columns.IndexOf("limit")], CultureInfo.InvariantCulture));
+    }
+
+    // The weapon-got page shows a weapon's kind as the key its row names: each kind reads in the chosen language.
+    [Theory]
+    [InlineData("content_en", "Sniper rifle")]
+    [InlineData("content_ch_s", "狙击枪")]
+    public void EveryWeaponsKindIsATextKeyOfEveryTable(string table, string starterKind)
+    {
+        TsvTable weapons = TsvTable.Load(Path.Combine(Resources.ContentFolder!, "design", "WeaponInfo.tsv"));
+        int kind = weapons.Columns.ToList().IndexOf("type_desc");
+        Localization texts = Localization.Instance;
+        foreach (string code in new[] { "en", "ch_s", "ch_t", "fr", "de", "jp", "es", "pt", "be", "kr" })
+        {
+            texts.ChangeLanguage("content_" + code);
+            string[] missing = weapons.Rows.Select(r => Convert.ToString(r[kind], CultureInfo.InvariantCulture)!)
+                .Where(k => texts.GetText(k).StartsWith("Error Occurred (", StringComparison.Ordinal)).Distinct().ToArray();
+            Assert.True(missing.Length == 0, $"weapon kinds without a row in content_{code}: {string.Join(", ", missing)}");
+        }
+
+        texts.ChangeLanguage(table);
+        object?[] starter = weapons.Rows.Single(r => Convert.ToInt32(r[0], CultureInfo.InvariantCulture) == 101206);
+        Assert.Equal(starterKind, texts.GetText(Convert.ToString(starter[kind], CultureInfo.InvariantCulture)));
     }
 }
