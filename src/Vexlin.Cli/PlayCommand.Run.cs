@@ -33,8 +33,7 @@ public static partial class PlayCommand
         // A line of the command's own on the output, logged too.
         void Say(string line)
         {
-            output.WriteLine(line);
-            log?.Write(line);
+            PlayLog.Tell(output, line, log, line);
         }
         if (Misuse(options) is string misuse)
         {

@@ -17,6 +17,10 @@ internal sealed class PlayLog : IDisposable
 {
     private static readonly JsonSerializerOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    // Lines come from the frame's thread and from the start-up's workers: a line is printed and logged under one lock,
+    // so the log keeps the output's order and its writer is never written from two threads at once.
+    private static readonly Lock Gate = new();
+
     private readonly StreamWriter writer;
 
     private PlayLog(StreamWriter writer, string path)
@@ -40,8 +44,23 @@ internal sealed class PlayLog : IDisposable
         return new PlayLog(new StreamWriter(full, append: false) { NewLine = "\n" }, full);
     }
 
+    /// <summary>Prints <paramref name="printed"/> on <paramref name="output"/> (when given) and logs <paramref name="text"/> as one step.</summary>
+    public static void Tell(TextWriter output, string? printed, PlayLog? log, string text, string? kind = null)
+    {
+        lock (Gate)
+        {
+            if (printed != null) output.WriteLine(printed);
+            log?.Write(text, kind);
+        }
+    }
+
     /// <summary>Writes one event stamped with the current frame and game time; its kind is the text's label unless given.</summary>
     public void Write(string text, string? kind = null)
+    {
+        lock (Gate) WriteLocked(text, kind);
+    }
+
+    private void WriteLocked(string text, string? kind)
     {
         // A line told after the log was closed (the notice that it could not be written) stays out of it.
         if (Failure != null || closed) return;
@@ -83,15 +102,18 @@ internal sealed class PlayLog : IDisposable
 
     public void Dispose()
     {
-        if (closed) return;
-        closed = true;
-        try
+        lock (Gate)
         {
-            writer.Dispose();
-        }
-        catch (IOException e)
-        {
-            Failure ??= e.Message;
+            if (closed) return;
+            closed = true;
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException e)
+            {
+                Failure ??= e.Message;
+            }
         }
     }
 

@@ -83,8 +83,8 @@ internal sealed class PlaySummary
     {
         foreach (string line in Lines())
         {
-            output.WriteLine(line);
-            if (!line.StartsWith(WallTimeRow, StringComparison.Ordinal)) log?.Write(line, "summary");
+            if (line.StartsWith(WallTimeRow, StringComparison.Ordinal)) PlayLog.Tell(output, line, null, line);
+            else PlayLog.Tell(output, line, log, line, "summary");
         }
     }
 

@@ -291,16 +291,14 @@ internal sealed class PlayWatch
     /// <summary>A line of the narration: on the output when narrating, in the event log always.</summary>
     public void Print(string text)
     {
-        if (narrate) output.WriteLine($"[{Time.FrameCount,5}] {text}");
-        Log?.Write(text);
+        PlayLog.Tell(output, narrate ? $"[{Time.FrameCount,5}] {text}" : null, Log, text);
         Printed?.Invoke(text);
     }
 
     /// <summary>A line of the start-up's and the platform's plumbing: on the output only with --verbose, in the event log always.</summary>
     private void Plumbing(string text)
     {
-        if (verbose) output.WriteLine($"[{Time.FrameCount,5}] {text}");
-        Log?.Write(text);
+        PlayLog.Tell(output, verbose ? $"[{Time.FrameCount,5}] {text}" : null, Log, text);
     }
 
     /// <summary>A line of what the player saw, on the output whatever is asked for (no frame stamp), logged too; the
@@ -313,8 +311,7 @@ internal sealed class PlayWatch
 
     private void Write(string line, string? kind = null)
     {
-        output.WriteLine(line);
-        Log?.Write(line, kind);
+        PlayLog.Tell(output, line, Log, line, kind);
         Printed?.Invoke(line);
     }
 
@@ -334,8 +331,7 @@ internal sealed class PlayWatch
         PrintPlayer();
         TellSince();
         string played = $"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}";
-        output.WriteLine(played);
-        Log?.Write(played);
+        PlayLog.Tell(output, played, Log, played);
         Totals.Print(output, Log);
     }
 
