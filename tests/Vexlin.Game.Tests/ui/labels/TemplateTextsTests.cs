@@ -10,9 +10,9 @@ namespace Vexlin.Game.Tests.UI;
 using Assert = Xunit.Assert;
 
 /// <summary>
-/// Every text of the pages, the pop pages, their widgets and the top bar comes from the text tables: a label's key has
-/// a row in every table, and a text shown as it stands holds no words (numbers and signs read the same in every
-/// language).
+/// Every text of the pages, the pop pages, their widgets, the tutorials' overlays and the top bar comes from the text
+/// tables: a label's key has a row in every table, and a text shown as it stands holds no words (numbers and signs read
+/// the same in every language).
 /// </summary>
 public sealed class TemplateTextsTests : HostedGameTest
 {
@@ -26,7 +26,11 @@ public sealed class TemplateTextsTests : HostedGameTest
     private static List<Shown> TemplateTexts()
     {
         string ui = System.IO.Path.Combine(Resources.ContentFolder!, "ABPath", "Prefabs", "UI");
-        var files = Folders.SelectMany(f => Directory.EnumerateFiles(System.IO.Path.Combine(ui, f), "*.template.json"))
+        // The tutorials' overlays and the weapon widgets are shown over the same pages.
+        string content = Resources.ContentFolder!;
+        string[] more = { System.IO.Path.Combine(content, "Prefabs", "Tutorial"), System.IO.Path.Combine(content, "prefabs", "UI", "NewWidget") };
+        var files = Folders.Select(f => System.IO.Path.Combine(ui, f)).Concat(more)
+            .SelectMany(f => Directory.EnumerateFiles(f, "*.template.json"))
             .Append(System.IO.Path.Combine(ui, "TopMenu.template.json")).Order(StringComparer.Ordinal).ToList();
         var shown = new List<Shown>();
         foreach (string file in files)
