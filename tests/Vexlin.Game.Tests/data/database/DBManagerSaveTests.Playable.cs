@@ -48,6 +48,26 @@ public sealed partial class DBManagerSaveTests
     }
 
     [Fact]
+    public void TheBlacklistsProgressNamesAStageTheGamePlaysSoTheSaveStaysPlayable()
+    {
+        // The blacklist's stages are stages of the game's own table; the old cooperative table holds other ids.
+        folder.WriteDesign("StageLevel", "id\tchapter_id\nINTEGER\tINTEGER\n200101\t1\n");
+        folder.WriteDesign("GveStageLevel", "id\nINTEGER\n1\n");
+        MakeReturningPlayer();
+        var db = folder.Start();
+        Assert.True(db.executeUpdate("INSERT INTO player_gve_stage (player_id, stage_id, day, count, score) VALUES (39, 200101, 1, 1, 700)"));
+
+        Assert.Null(db.PlayableFault());
+        Assert.True(db.BackupPlayer());
+        folder.Restart();
+        db = folder.Start();
+
+        Assert.Equal(700, db.execute("SELECT score FROM player_gve_stage")![0]["score"]);
+        Assert.Empty(DamagedFiles());
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
+    [Fact]
     public void ASaveThatCannotBePlayedWithoutAPlayableCopyIsLeftAsItIs()
     {
         MakeReturningPlayer();

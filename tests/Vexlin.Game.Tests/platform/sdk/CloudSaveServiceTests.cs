@@ -198,7 +198,7 @@ public sealed class CloudSaveServiceTests : IDisposable
         { "an unknown stage", PlayableWith("""{"tbl":"player_stage_level","data":"39|100999|1|{}|1|0|0|0|0"}"""),
             "player_stage_level: column stage_level_id names 100999, which StageLevel does not hold" },
         { "an unknown special stage", PlayableWith("""{"tbl":"player_gve_stage","data":"39|9|0|1|0"}"""),
-            "player_gve_stage: column stage_id names 9, which GveStageLevel does not hold" },
+            "player_gve_stage: column stage_id names 9, which StageLevel does not hold" },
         { "a running upgrade of an unknown part", PlayableWith("""{"tbl":"player_module_status","data":"39|10120121|1700000000|60|0|0|0|0"}"""),
             "player_module_status: column type names 10120121, which WeaponPartInfo does not hold" },
     };

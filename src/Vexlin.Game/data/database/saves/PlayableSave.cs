@@ -78,7 +78,8 @@ public static class PlayableSave
         return Names(rowsOf, Constant.tbl_player_consumable, "prop_id", nameof(Props), Known)
             ?? Names(rowsOf, Constant.tbl_player_skill, "skill_id", nameof(SkillBase), Known)
             ?? Names(rowsOf, Constant.tbl_stage_level, "stage_level_id", nameof(StageLevel), Known)
-            ?? Names(rowsOf, Constant.tbl_gve_level, "stage_id", nameof(GveStageLevel), Known)
+            // The blacklist's progress rows name the stages the game plays, not the old cooperative table.
+            ?? Names(rowsOf, Constant.tbl_gve_level, "stage_id", nameof(StageLevel), Known)
             ?? PartTimers(rowsOf(Constant.tbl_player_module_status), Known);
     }
 
