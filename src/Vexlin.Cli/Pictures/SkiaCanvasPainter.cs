@@ -16,6 +16,11 @@ internal sealed class SkiaCanvasPainter : CanvasPainter
 {
     private const float LabelSize = 10f;
     private const float MarkThickness = 8f;
+    // Fonts kept between pictures, as a HUD shows its texts in a few sizes; more sizes than this start the set afresh.
+    private const int KeptFonts = 32;
+    private readonly Dictionary<(float Size, bool Bold), SKFont> fonts = new();
+    // Made at the first text, so a painter that is made and not yet used loads no Skia.
+    private SKPaint? textPaint;
     private SKCanvas? canvas;
     private float scale = 1f;
 
@@ -53,8 +58,8 @@ internal sealed class SkiaCanvasPainter : CanvasPainter
         var (l, t, r, b) = image.FromScreen(item.Box);
         float size = LabelSize * MathF.Max(0.75f, scale * 1.5f);
         if (r - l < size * 3f || b - t < size * 1.2f || item.Label.Length == 0) return;
-        using var paint = new SKPaint { Color = ToSk(new Color(0.92f, 0.92f, 0.96f, 0.7f * item.Color.A)), IsAntialias = true };
-        using SKFont font = PictureFonts.Font(size);
+        SKPaint paint = TextPaint(new Color(0.92f, 0.92f, 0.96f, 0.7f * item.Color.A));
+        SKFont font = Font(size, false);
         BeginClip(image, item);
         canvas.DrawText(Fit(item.Label, font, r - l - 4f), l + 2f, t + 2f + size, SKTextAlign.Left, font, paint);
         canvas.Restore();
@@ -65,8 +70,8 @@ internal sealed class SkiaCanvasPainter : CanvasPainter
         if (canvas == null) return;
         var (l, t, r, b) = image.FromScreen(item.Box);
         float size = MathF.Max(4f, item.FontSize * scale);
-        using SKFont font = PictureFonts.Font(size, item.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic);
-        using var paint = new SKPaint { Color = ToSk(item.Color), IsAntialias = true };
+        SKFont font = Font(size, item.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic);
+        SKPaint paint = TextPaint(item.Color);
         List<string> lines = Wrap(item.Label, font, r - l);
         float lineHeight = size * 1.15f;
         float height = lines.Count * lineHeight;
@@ -81,6 +86,24 @@ internal sealed class SkiaCanvasPainter : CanvasPainter
             y += lineHeight;
         }
         canvas.Restore();
+    }
+
+    private SKPaint TextPaint(Color color)
+    {
+        textPaint ??= new SKPaint { IsAntialias = true };
+        textPaint.Color = ToSk(color);
+        return textPaint;
+    }
+
+    private SKFont Font(float size, bool bold)
+    {
+        if (fonts.TryGetValue((size, bold), out SKFont? font)) return font;
+        if (fonts.Count >= KeptFonts)
+        {
+            foreach (SKFont old in fonts.Values) old.Dispose();
+            fonts.Clear();
+        }
+        return fonts[(size, bold)] = PictureFonts.Font(size, bold);
     }
 
     // The scope's sight and reticle and the crosshair's marks, drawn as they look; false for any other sprite.

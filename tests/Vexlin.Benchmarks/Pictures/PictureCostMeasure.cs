@@ -10,10 +10,13 @@ namespace Vexlin.Benchmarks.Pictures;
 /// `--pictures [repetitions]`: what one picture of <see cref="FramePictureBenchmarks"/>'s battle-sized frame at
 /// 960 x 540 costs: drawing it, encoding it as a picture file writes it (and, beside, at SkiaSharp's default PNG
 /// level), and as the page's JPEG frame, first changed and then unchanged. Each is the median of the repetitions in
-/// milliseconds of the wall clock and of the thread's own processor time, with the bytes it makes.
+/// milliseconds of the wall clock and of the thread's own processor time (after half a second of warming up), with the
+/// bytes it makes.
 /// </summary>
 public static class PictureCostMeasure
 {
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
+
     public static void Run(int repetitions)
     {
         var bench = new FramePictureBenchmarks();
@@ -61,10 +64,12 @@ public static class PictureCostMeasure
         }
     }
 
-    // Prints the medians and answers the wall clock's.
+    // Prints the medians and answers the wall clock's. The work runs for a while first, so the medians are of the
+    // optimised code that a run taking pictures reaches, not of the first calls' quickly compiled one.
     private static double Line(string what, int repetitions, Func<int> work)
     {
         int bytes = work();
+        for (long warming = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(warming) < WarmUp;) bytes = work();
         var wall = new double[repetitions];
         var cpu = new double[repetitions];
         for (int r = 0; r < repetitions; r++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -151,6 +152,7 @@ public sealed class FrameImage
         FillBox(right - 1f, top + 1f, right, bottom - 1f, color, clip);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static uint Pack(Color c) =>
         (uint)ToByte(c.R) | (uint)ToByte(c.G) << 8 | (uint)ToByte(c.B) << 16 | (uint)ToByte(c.A) << 24;
 

@@ -83,6 +83,8 @@ public sealed partial class FrameRenderer
         // The triangle with the cross product of its sides (b - a) x (c - a).
         private void Triangle(in Corner a, in Corner b, in Corner c, Vector3 cross, Color color)
         {
+            Vector3 ca = a.Camera, cb = b.Camera, cc = c.Camera;
+            if (ca.Z > far && cb.Z > far && cc.Z > far) return;
             float len = cross.Length();
             if (!(len > 1e-12f)) return;
             Vector3 n = cross / len;
@@ -93,8 +95,6 @@ public sealed partial class FrameRenderer
             uint packed = FrameImage.Pack(new Color(
                 color.R * lightColor.R * shade, color.G * lightColor.G * shade, color.B * lightColor.B * shade, 1f));
 
-            Vector3 ca = a.Camera, cb = b.Camera, cc = c.Camera;
-            if (ca.Z > far && cb.Z > far && cc.Z > far) return;
             if (ca.Z >= near && cb.Z >= near && cc.Z >= near)
             {
                 Fill(a.Screen, b.Screen, c.Screen, packed);
