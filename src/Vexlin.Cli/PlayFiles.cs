@@ -36,17 +36,7 @@ internal sealed class PlayFiles
     /// <summary>Why <paramref name="path"/> may not be written as a file of <paramref name="kind"/>, or null when it may.</summary>
     public string? Refusal(string path, Kind kind)
     {
-        string full;
-        try
-        {
-            full = Resolved(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"its path cannot be read ({e.Message})";
-        }
-        string? inside = Inside(full);
-        if (inside != null) return inside;
+        if (Placed(path, out string full) is string misplaced) return misplaced;
         // An empty file, or a device (/dev/null, which has no length), holds nothing that could be lost.
         if (!File.Exists(full) || new FileInfo(full).Length == 0) return null;
         byte[] head;
@@ -69,18 +59,23 @@ internal sealed class PlayFiles
     /// <summary>Why <paramref name="path"/> may not be the folder pictures are written into, or null when it may.</summary>
     public string? FolderRefusal(string path)
     {
-        string full;
+        if (Placed(path, out string full) is string misplaced) return misplaced;
+        return File.Exists(full) ? "it is a file, not a folder" : null;
+    }
+
+    // Why the path cannot be read or lies in one of the game's folders, or null; full is the path with its links resolved.
+    private string? Placed(string path, out string full)
+    {
         try
         {
             full = Resolved(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            full = "";
             return $"its path cannot be read ({e.Message})";
         }
-        string? inside = Inside(full);
-        if (inside != null) return inside;
-        return File.Exists(full) ? "it is a file, not a folder" : null;
+        return Inside(full);
     }
 
     /// <summary>True when the two paths lead to one file once their links are resolved.</summary>

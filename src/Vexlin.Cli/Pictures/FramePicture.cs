@@ -36,15 +36,6 @@ internal sealed class FramePicture
         return Image;
     }
 
-    /// <summary>Draws the current frame and writes it as a PNG file (its folder is made when missing).</summary>
-    public void Save(string path)
-    {
-        byte[] png = EncodePng(Draw());
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, png);
-    }
-
     /// <summary>The camera a player's screen shows: the main camera, else the enabled one drawn first.</summary>
     public static Camera? ViewCamera()
     {

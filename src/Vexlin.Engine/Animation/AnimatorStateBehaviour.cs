@@ -9,7 +9,7 @@ namespace Vexlin.Engine.Animation;
 /// A behaviour on an animator state. <see cref="OnStateEnter"/> runs when the state starts playing
 /// (at the start of a transition into it), <see cref="OnStateUpdate"/> once per animator update while
 /// it plays (also while it blends in or out), <see cref="OnStateExit"/> when it stops playing (at the
-/// end of a transition out of it, or when a play call replaces it).
+/// end of a transition out of it, or when a play call replaces it). Each does nothing in the base.
 /// </summary>
 public abstract class AnimatorStateBehaviour
 {

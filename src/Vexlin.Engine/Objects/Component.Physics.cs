@@ -1,5 +1,6 @@
 namespace Vexlin.Engine;
 
+// The physics hooks: each does nothing in the base.
 public abstract partial class Component
 {
     /// <summary>

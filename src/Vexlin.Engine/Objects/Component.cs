@@ -122,6 +122,8 @@ public abstract partial class Component : EngineObject
     /// <summary>Shortcut of <see cref="SceneObject.GetComponentsInParent{T}"/>.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInParent<T>(includeInactive);
 
+    // The lifecycle's hooks, below and in Component.Physics: each does nothing in the base; a component overrides those it needs.
+
     /// <summary>Runs once, when the object first becomes active in the hierarchy (even if disabled).</summary>
     protected internal virtual void Awake() { }
     /// <summary>Runs each time the component becomes active and enabled.</summary>

@@ -11,6 +11,7 @@ public partial class BillingSDK
     public const string ServicePhoneSetting = "sdk.servicePhone";
     public const string ServiceWeChatSetting = "sdk.serviceWeChat";
 
+    /// <summary>Does nothing: the publisher offers no mail link on any platform of this build.</summary>
     public virtual void OpenEmail() { }
 
     public virtual void OpenQQ() => CallUtil("SkipQQChat", EngineSettings.Get(ServiceQQSetting, "800000001"));

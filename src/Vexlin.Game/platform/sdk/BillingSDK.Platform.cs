@@ -21,6 +21,7 @@ public partial class BillingSDK
     /// <summary>Refreshes the pay switch; its answer is announced as "UI_PAY_Judge".</summary>
     public void JudgePaySwitch() => JudgeSwitch(_ => { }, "pay_estimate");
 
+    // The iOS store's steps do nothing: no store of this build uses them.
     public virtual void IOSApplePatInit() { }
 
     public virtual void IOSApplePayValidateProductId() { }
