@@ -161,14 +161,20 @@ internal sealed partial class PlayChapter
     {
         List<Button> buttons = SeenButtons();
         if (topPageAt == seenAt) return topPage;
+        topPage = TopPopPageOf(buttons);
+        topPageAt = seenAt;
+        return topPage;
+    }
+
+    /// <summary>The pop page of the topmost of <paramref name="shown"/> (buttons in drawing order) that lies in one, or null.</summary>
+    internal static PopPageBase? TopPopPageOf(IReadOnlyList<Button> shown)
+    {
         PopPageBase? top = null;
-        foreach (Button button in buttons)
+        foreach (Button button in shown)
         {
             PopPageBase? page = button.GetComponentInParent<PopPageBase>();
             if (page != null) top = page;
         }
-        topPage = top;
-        topPageAt = seenAt;
         return top;
     }
 

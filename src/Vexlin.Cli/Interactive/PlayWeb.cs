@@ -173,18 +173,8 @@ internal sealed partial class PlayWeb
 
     // The pop page on top, named as the prompt names it; "" without one. A pop page that hid its content (an offer
     // declined or run out) and shows no button is no longer on top.
-    private static string TopPopPage()
-    {
-        PopPageBase[] pops = PageManager.Instance.GetPopPages();
-        IReadOnlyList<Button> buttons = UIDriver.VisibleButtons();
-        for (int i = pops.Length - 1; i >= 0; i--)
-        {
-            PopPageBase pop = pops[i];
-            if (pop != null && pop.SceneObject.ActiveInHierarchy && buttons.Any(b => b.Transform.IsChildOf(pop.Transform)))
-                return PromptControls.Short(pop.SceneObject.Name);
-        }
-        return "";
-    }
+    private static string TopPopPage() =>
+        PlayChapter.TopPopPageOf(UIDriver.VisibleButtons()) is { } top ? PromptControls.Short(top.SceneObject.Name) : "";
 
     private static (string Label, string Path, float X, float Y)[] Buttons()
     {
