@@ -78,8 +78,9 @@ internal sealed partial class PlayChapter
     private string? EnterMode(Mode mode)
     {
         string tab = ModesRoot + "Tabs/" + mode.Tab, card = ModesRoot + "Modes/" + mode.Card, start = card + "/StartButton";
-        bool tabbed = false, started = false;
+        bool tabbed = false, started = false, improved = false;
         int tabFrames = 0, cardFrames = 0, startFrames = 0;
+        warningFrames = 0;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
             if (Stall != null) return null;
@@ -92,6 +93,21 @@ internal sealed partial class PlayChapter
                     watch.Print($"lobby: {mode.Name} stage {SectionManager.Instance.CurLevelId} entered");
                     return null;
                 }
+            }
+            else if (started && WeakWeaponWarning() is { } warning)
+            {
+                string? answer = AnswerWeakWeapon(warning, improved);
+                if (Stall != null) return null;
+                if (answer == null)
+                {
+                    // Back from the part page: the way in is taken again from the mode's tab, once.
+                    improved = true;
+                    stoodPage = null;
+                    tabbed = started = false;
+                    tabFrames = cardFrames = startFrames = 0;
+                    i = 0;
+                }
+                else if (answer.Length > 0) return answer;
             }
             else if (PopPageOrTutorial() || !stood) { }
             else if (started)

@@ -4,10 +4,11 @@ using Vexlin.Engine.UI;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// The autopilot's answer to a level card that shows its weapon too weak: from the chapter page it opens the weapon-part
-/// page of the primary weapon and goes through its part tabs in turn: on each it collects a finished timed level and
-/// buys levels for gold while the gold button takes them (a part whose next level runs on a timer shows none), then it
-/// goes back to the chapter page. It acts only by taps, as a player would.
+/// The autopilot's answer to a level card that shows its weapon too weak, or to the warning a mode's start raises: from
+/// the chapter page (or through the warning's improve button) it opens the weapon-part page of the primary weapon and
+/// goes through its part tabs in turn: on each it collects a finished timed level and buys levels for gold while the
+/// gold button takes them (a part whose next level runs on a timer shows none), then it goes back to the chapter page.
+/// It acts only by taps, as a player would.
 /// </summary>
 public sealed class PlayPartUpgrades
 {
@@ -54,11 +55,21 @@ public sealed class PlayPartUpgrades
     /// (a money shortage ends the buying), and <paramref name="tutorial"/> follows a tutorial's masks there first.
     /// Answers whether the chapter page is shown again.
     /// </summary>
-    public bool Visit(System.Func<bool> closePopPage, PlayTutorial? tutorial = null)
+    public bool Visit(System.Func<bool> closePopPage, PlayTutorial? tutorial = null) =>
+        Tap(UIDriver.Find(PartsButton)) && Walk(closePopPage, tutorial, 1);
+
+    /// <summary>
+    /// The same visit through <paramref name="door"/>, a control that opens the part page for a stage (the warning's
+    /// improve): the page opens on the part that helps the stage most cheaply, and every tab is seen after it.
+    /// </summary>
+    public bool VisitThrough(SceneObject door, System.Func<bool> closePopPage, PlayTutorial? tutorial = null) =>
+        Tap(door) && Walk(closePopPage, tutorial, 0);
+
+    // The page was asked for; the part of tab `tab` is the one shown first.
+    private bool Walk(System.Func<bool> closePopPage, PlayTutorial? tutorial, int tab)
     {
-        if (!Tap(PartsButton)) return false;
         log("lobby: the weapon is too weak for the stage; to the part upgrades");
-        int buys = 0, wait = TapFrames, tab = 1;
+        int buys = 0, wait = TapFrames;
         bool leaving = false, arrived = false;
         for (int i = 0; i < MaxFrames; i++)
         {
@@ -71,7 +82,7 @@ public sealed class PlayPartUpgrades
             if (leaving)
             {
                 if (page == SurvivalModePage.PageName) return true;
-                if (!closePopPage() && wait-- <= 0 && Tap(BackButton)) wait = TapFrames;
+                if (!closePopPage() && wait-- <= 0 && Tap(UIDriver.Find(BackButton))) wait = TapFrames;
                 continue;
             }
             if (page != PartPage || wait-- > 0) continue;
@@ -82,19 +93,19 @@ public sealed class PlayPartUpgrades
                 leaving = true;
                 continue;
             }
-            if (Tap(CollectButton))
+            if (Tap(UIDriver.Find(CollectButton)))
             {
                 log("lobby: a finished part level collected");
                 continue;
             }
-            if (buys < MaxBuys && Tap(GoldButton))
+            if (buys < MaxBuys && Tap(UIDriver.Find(GoldButton)))
             {
                 buys++;
                 log($"lobby: a part level bought for gold ({buys})");
                 continue;
             }
             // Nothing more on this part: the next tab's part, until every part was seen.
-            if (buys < MaxBuys && tab < PartTabs && Tap(PartTab + (++tab).ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            if (buys < MaxBuys && tab < PartTabs && Tap(UIDriver.Find(PartTab + (++tab).ToString(System.Globalization.CultureInfo.InvariantCulture))))
             {
                 log($"lobby: to the part tab {tab}");
                 continue;
@@ -106,9 +117,8 @@ public sealed class PlayPartUpgrades
         return false;
     }
 
-    private static bool Tap(string path)
+    private static bool Tap(SceneObject? found)
     {
-        SceneObject? found = UIDriver.Find(path);
         Button? button = found != null ? found.GetComponent<Button>() : null;
         if (found == null || button == null || !button.IsInteractable() || !UIDriver.IsShown(found)) return false;
         return UIDriver.Click(found) != null;
