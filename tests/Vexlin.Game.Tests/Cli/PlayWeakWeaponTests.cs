@@ -1,0 +1,136 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.RegularExpressions;
+using Vantor;
+using Vexlin.Cli;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// `vexlin play --modes` of a player whose primary weapon is below the power of the blacklist's next target: the start's
+/// warning leads to the part page, where the gold buys what it can; a weapon that then reaches the stage's power plays
+/// it, one that does not is told locked in one line with the page's numbers, and the next mode is played.
+/// </summary>
+public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.PastTheFirstTarget>, IDisposable
+{
+    /// <summary>A player who has won chapter 1 to its stage 100108 (which opens the blacklist) and its first target 200101.</summary>
+    public sealed class PastTheFirstTarget : IDisposable
+    {
+        public PastTheFirstTarget()
+        {
+            var (code, text) = Play(Folder, "--stages", "8");
+            Assert.True(code == 0 && text.Contains("\nstage 100108: won, "), text);
+            (code, text) = Play(Folder, "--modes", "--stages", "1");
+            Assert.True(code == 0 && text.Contains("\nblacklist stage 200101: won, "), text);
+        }
+
+        public string Root { get; } = Directory.CreateTempSubdirectory("vexlin-play-weak-").FullName;
+
+        public string Folder => Path.Combine(Root, "player");
+
+        public void Dispose()
+        {
+            EngineStatics.ResetAll();
+            Directory.Delete(Root, recursive: true);
+        }
+    }
+
+    // The starter M24, which the equip tutorial put away for the rifle 101206 that the chapter's part upgrades then
+    // raised: every part still at level 0, power 150, below the 180 of the blacklist's second target.
+    private const int StarterRifle = 101201;
+
+    private readonly string folder;
+
+    public PlayWeakWeaponTests(PastTheFirstTarget player)
+    {
+        folder = Path.Combine(player.Root, "copy-" + Guid.NewGuid().ToString("N"));
+        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static (int Code, string Text) Play(string data, params string[] args)
+    {
+        EngineStatics.ResetAll();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["play", "--data-dir", data, "--seed", "4", "--verbose", .. args], output, error);
+        EngineStatics.ResetAll();
+        return (code, error + output.ToString().Replace("\r", ""));
+    }
+
+    // Changes the save through the game's own services and row writer, on the databases opened as a start opens them.
+    private static void InSave(string data, Action change)
+    {
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", data);
+        var builtin = BuiltinDataOptions.FromSettings();
+        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = data, StreamingAssetsPath = builtin.BuiltinDir, ThrowCallbackExceptions = true }))
+        {
+            DBManager.Instance.Init();
+            DBListManager.Instance.Init();
+            DataStore.Instance.InitPlayerTables();
+            change();
+            host.Quit();
+        }
+        EngineStatics.ResetAll();
+    }
+
+    // The player equips the starter M24 again in the arsenal and holds this much gold.
+    private void EquipTheStarterRifleWith(long gold) => InSave(folder, () =>
+    {
+        bool equipped = false;
+        ChangeWeaponService.Instance.changeWeapon(new Dictionary<string, string>
+        {
+            ["type"] = "1", ["who"] = "0", ["id"] = StarterRifle.ToString(), ["pid"] = BattleTestWorld.Pid.ToString(),
+        }, _ => equipped = true);
+        Assert.True(equipped, "the starter rifle was not equipped");
+        T_PlayerMoney money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", BattleTestWorld.Pid)!;
+        money.gold = gold;
+        BattleTestWorld.Write(money);
+    });
+
+    [Theory]
+    // No gold: nothing is bought, and the warning's power is the rifle's own.
+    [InlineData(0, 150)]
+    // Gold for two of the scope's and the stock's first levels (150 each, 9 power each): still short of the stage.
+    [InlineData(300, 168)]
+    public void AWeaponTheGoldCannotLiftToTheStageIsOneLockLineAndTheNextModeIsPlayed(long gold, int power)
+    {
+        EquipTheStarterRifleWith(gold);
+
+        var (code, text) = Play(folder, "--modes", "--stages", "2");
+
+        Assert.True(code == 0, text);
+        Assert.Single(Regex.Matches(text, @"(?m)^lobby: blacklist: "));
+        Assert.Contains($"\nlobby: blacklist: locked: the weapon's power {power} is below the stage's 180\n", text);
+        Assert.DoesNotContain("blacklist stage 200102:", text);
+        Assert.Matches(@"\nreward stage 300101: (won|lost), kills \d+, ", text);
+        Assert.DoesNotContain("stalled", text);
+    }
+
+    [Fact]
+    public void AWeaponTheGoldLiftsToTheStageIsUpgradedOnThePartPageAndPlaysIt()
+    {
+        EquipTheStarterRifleWith(100_000);
+
+        var (code, text) = Play(folder, "--modes", "--stages", "2");
+
+        Assert.True(code == 0, text);
+        Assert.Contains("lobby: the weapon is too weak for the stage; to the part upgrades", text);
+        Assert.Contains("lobby: a part level bought for gold (1)", text);
+        Assert.Matches(@"\nblacklist stage 200102: (won|lost), kills \d+, ", text);
+        Assert.DoesNotContain("lobby: blacklist: locked", text);
+        Assert.Matches(@"\nreward stage 300101: (won|lost), kills \d+, ", text);
+    }
+}
