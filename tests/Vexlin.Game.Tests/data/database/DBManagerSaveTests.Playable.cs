@@ -1,4 +1,6 @@
+using System;
 using System.IO;
+using System.Linq;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Data;
@@ -65,6 +67,45 @@ public sealed partial class DBManagerSaveTests
         Assert.Equal(700, db.execute("SELECT score FROM player_gve_stage")![0]["score"]);
         Assert.Empty(DamagedFiles());
         Assert.Empty(PlayerNotices.Lines);
+    }
+
+    public enum CopyFault { CannotBePlayed, Damaged }
+
+    [Theory]
+    [InlineData(CopyFault.CannotBePlayed, "player_force: the primary weapon 101201 is none of the 0 rows of player_weapon")]
+    [InlineData(CopyFault.Damaged, "it is damaged")]
+    public void ASaveThatCannotBePlayedWithACopyThatCannotEitherStopsTheStartUpAndTouchesNeither(CopyFault copyFault, string why)
+    {
+        MakeReturningPlayer();
+        Assert.True(folder.Start().executeUpdate("DELETE FROM player_weapon"));
+        folder.Restart();
+        if (copyFault == CopyFault.Damaged) Apply(Damage.Truncated, Copy);
+        else DeleteWeapons(Copy);
+        byte[] save = File.ReadAllBytes(Save);
+        byte[] copy = File.ReadAllBytes(Copy);
+        string[] files = Directory.GetFiles(folder.Persistent + "/DB").Order().ToArray();
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        string fault = $"player_force: the primary weapon {M24} is none of the 0 rows of player_weapon";
+        Assert.Equal($"the save {Save} cannot be played ({fault}), and neither can its last good copy {Copy} ({why}); both are kept as they are: "
+            + "put a copy that can be played in the save's place, or move both away to start as a new player", error.Message);
+        Assert.False(DBManager.Instance.IsOpen);
+        Assert.Equal(save, File.ReadAllBytes(Save));
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        Assert.Equal(files, Directory.GetFiles(folder.Persistent + "/DB").Order());
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
+    // The copy loses its weapons as the save did, through the library with the game's key.
+    private static void DeleteWeapons(string file)
+    {
+        var session = new Vantor.DBSession();
+        Assert.True(session.Open(file, Vantor.CommonConstants.PASSWORD));
+        IntPtr delete = session.Prepare("DELETE FROM player_weapon");
+        Assert.Equal(Vantor.SqliteDLL.SQLITE_DONE, session.Step(delete));
+        session.Finalize(delete);
+        session.Close();
     }
 
     [Fact]

@@ -8,7 +8,8 @@ using Vexlin.Engine.Hosting;
 namespace Vexlin;
 
 // A save that passes the library's check may still be one no start can play (no weapon to carry, a weapon the
-// design data lacks): such a save is never copied as the last good one, and a start on it goes back to that copy.
+// design data lacks): such a save is never copied as the last good one, and a start on it goes back to that copy,
+// or stops when the copy cannot be played either.
 public sealed partial class DBManager
 {
     /// <summary>Why the attached save cannot be played (see <see cref="PlayableSave"/>), or null when it can.</summary>
@@ -34,19 +35,24 @@ public sealed partial class DBManager
     }
 
     // The attached save passed the check; when it cannot be played and its last good copy can, the copy takes
-    // its place and the save is kept beside it.
+    // its place and the save is kept beside it. When the copy cannot be played either, no start can play: the
+    // start stops with both faults and touches neither file, so the player (or a copy put back by hand) decides.
     private void ReturnToPlayableCopy(string save)
     {
         string? fault = PlayableFault();
         if (fault == null) return;
         execute("DETACH player");
-        string? copyFault = File.Exists(BackupPath) ? CopyPlayableFault() : "there is none";
-        if (copyFault != null)
+        if (!File.Exists(BackupPath))
         {
+            // Without a copy there is nothing to go back to; the start goes on with the save as it is.
             if (AttachAndCheck(save) != SaveCheck.Good) Fail(string.Format("the save {0} could not be attached again", save));
-            EngineLog.Warning(string.Format("the save {0} cannot be played ({1}), and its last good copy cannot either ({2})", save, fault, copyFault));
+            EngineLog.Warning(string.Format("the save {0} cannot be played ({1}), and it has no last good copy", save, fault));
             return;
         }
+        if (CopyPlayableFault() is string copyFault)
+            Fail(string.Format(
+                "the save {0} cannot be played ({1}), and neither can its last good copy {2} ({3}); both are kept as they are: put a copy that can be played in the save's place, or move both away to start as a new player",
+                save, fault, BackupPath, copyFault));
         string aside = save;
         try
         {
