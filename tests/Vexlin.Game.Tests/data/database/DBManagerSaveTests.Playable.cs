@@ -97,6 +97,25 @@ public sealed partial class DBManagerSaveTests
         Assert.Empty(PlayerNotices.Lines);
     }
 
+    [Fact]
+    public void AMissingSaveWhoseCopyCannotBePlayedStopsTheStartUpAndKeepsTheCopy()
+    {
+        MakeReturningPlayer();
+        DeleteWeapons(Copy);
+        File.Delete(Save);
+        byte[] copy = File.ReadAllBytes(Copy);
+
+        var error = Assert.Throws<DBStartException>(() => DBManager.Instance.Init());
+
+        Assert.Equal($"the save {Save} was missing and its last good copy {Copy}, put in its place, cannot be played "
+            + $"(player_force: the primary weapon {M24} is none of the 0 rows of player_weapon); "
+            + "put a copy that can be played in the save's place, or move both away to start as a new player", error.Message);
+        Assert.Equal(copy, File.ReadAllBytes(Copy));
+        Assert.Equal(copy, File.ReadAllBytes(Save));
+        Assert.Empty(DamagedFiles());
+        Assert.Empty(PlayerNotices.Lines);
+    }
+
     // The copy loses its weapons as the save did, through the library with the game's key.
     private static void DeleteWeapons(string file)
     {

@@ -37,11 +37,16 @@ public sealed partial class DBManager
     // The attached save passed the check; when it cannot be played and its last good copy can, the copy takes
     // its place and the save is kept beside it. When the copy cannot be played either, no start can play: the
     // start stops with both faults and touches neither file, so the player (or a copy put back by hand) decides.
-    private void ReturnToPlayableCopy(string save)
+    private void ReturnToPlayableCopy(string save, bool copyJustRestored)
     {
         string? fault = PlayableFault();
         if (fault == null) return;
         execute("DETACH player");
+        // The save was missing and this start put its copy in its place: the copy is what cannot be played.
+        if (copyJustRestored)
+            Fail(string.Format(
+                "the save {0} was missing and its last good copy {1}, put in its place, cannot be played ({2}); put a copy that can be played in the save's place, or move both away to start as a new player",
+                save, BackupPath, fault));
         if (!File.Exists(BackupPath))
         {
             // Without a copy there is nothing to go back to; the start goes on with the save as it is.

@@ -134,15 +134,12 @@ public sealed partial class DBManager
         SaveCheck check = AttachAndCheck(save);
         string? restoredFrom = _restoringMissing;
         _restoringMissing = null;
-        if (restoredFrom != null)
-        {
-            if (check != SaveCheck.Good)
-                Fail(string.Format("the save {0} was missing and its last good copy {1} is damaged; move the copy away to start as a new player", save, BackupPath));
-            PlayerNotices.Add(string.Format("the save {0} was missing; its last good copy from {1} is restored", save, restoredFrom));
-        }
+        if (restoredFrom != null && check != SaveCheck.Good)
+            Fail(string.Format("the save {0} was missing and its last good copy {1} is damaged; move the copy away to start as a new player", save, BackupPath));
         if (check == SaveCheck.Good)
         {
-            if (_savePersistent) ReturnToPlayableCopy(save);
+            if (_savePersistent) ReturnToPlayableCopy(save, restoredFrom != null);
+            if (restoredFrom != null) PlayerNotices.Add(string.Format("the save {0} was missing; its last good copy from {1} is restored", save, restoredFrom));
             _playerChecked = true;
             if (_savePersistent) NameOtherModeSave();
             return;
