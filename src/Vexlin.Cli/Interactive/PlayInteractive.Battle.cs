@@ -39,6 +39,7 @@ internal sealed partial class PlayInteractive
 
     private void AimOrShoot(string[] words, bool fire)
     {
+        opened = null;
         bool enemy = words.Length >= 2 && (words[1].StartsWith('E') || words[1].StartsWith('e')) && words[1].Length > 1 && char.IsDigit(words[1][1]);
         bool head = enemy && words.Length == 3 && words[2].Equals("head", StringComparison.OrdinalIgnoreCase);
         float x = 0f, y = 0f;
@@ -62,8 +63,10 @@ internal sealed partial class PlayInteractive
             NotNow("there is no battle view to aim");
             return;
         }
-        if (fire && !FireShown(panel)) OpenScope(panel);
-        if (fire && !FireShown(panel))
+        // A shot the view cannot take now is told at once, and the scope is left as it was found (a tutorial's mask that
+        // asks for a tap holds the fire button back whatever the scope does).
+        TutorialMaskTarget? mask = PlayTutorial.Asking();
+        if (fire && !FireShown(panel) && ((mask != null && mask.Action == TutorialMaskAction.Tap) || !OpenScope(panel)))
         {
             NotNow("the fire button is not shown");
             return;
@@ -83,9 +86,11 @@ internal sealed partial class PlayInteractive
         }
         if (!aim.Ready)
         {
+            if (opened is { } found) RestoreScope(panel, found);
             Error($"{name} could not be held under the crosshair ({where}); nothing was fired");
             return;
         }
+        if (opened != null) output.WriteLine("scope open");
         UIDriver.Press(panel.Fire!);
         // The sniper's shot leaves on release, in the frame after the strokes that lead the enemy onto the crosshair.
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire!);
@@ -96,10 +101,16 @@ internal sealed partial class PlayInteractive
 
     private static bool FireShown(BattleControl panel) => panel.Fire != null && UIDriver.IsShown(panel.Fire);
 
+    // The zoom the scope stood at before shoot opened it, while that shot is under way (null when shoot opened nothing).
+    private float? opened;
+
     // The fire button shows with the scope: shoot opens it at the aiming zoom first, as a player would, once the bolt
     // or the clip let it; a scope that shows no fire button (left open over the tutorial's shot) is closed and opened anew.
-    private void OpenScope(BattleControl panel)
+    // True when the fire button shows; otherwise the scope is put back as it was found.
+    private bool OpenScope(BattleControl panel)
     {
+        float found = panel.SniperSlider != null ? panel.SniperSlider.Value : 0f;
+        opened = null;
         for (int i = 0; i < ScopeFrames && !FireShown(panel) && !host.HasQuit; i++)
         {
             if (i % ScopeTryFrames == 0)
@@ -117,7 +128,22 @@ internal sealed partial class PlayInteractive
             Frame();
             if (MathF.Abs(camera.FieldOfView - fov) < 0.01f) break;
         }
-        output.WriteLine($"scope {(BattleAutopilot.ScopeShown() ? "open" : "closed")}");
+        if (!FireShown(panel))
+        {
+            RestoreScope(panel, found);
+            return false;
+        }
+        opened = found;
+        return true;
+    }
+
+    // Puts the zoom slider back where shoot found it, so that a shot that was not fired leaves the scope as it was.
+    private void RestoreScope(BattleControl panel, float zoom)
+    {
+        opened = null;
+        Slider? slider = panel.SniperSlider;
+        if (slider == null || MathF.Abs(slider.Value - zoom) < 0.01f || !BattleAutopilot.SetZoom(panel, zoom)) return;
+        Frames(TapFrames);
     }
 
     // The most frames the scope gets to open before a shot (the bolt cycles in about a second), tried this often.

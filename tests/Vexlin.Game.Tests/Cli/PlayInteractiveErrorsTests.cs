@@ -38,6 +38,9 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         ("fire", "error: the tutorial holds the view: it asks for tap 知道了"),
         ("shoot", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
         ("shoot 10 10", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
+        // A shot the tutorial's mask holds back opens no scope and says only why.
+        ("shoot E1", "error: the tutorial holds the view: it asks for tap 知道了"),
+        ("shoot E1 head", "error: the tutorial holds the view: it asks for tap 知道了"),
         ("look everything", "error: look takes nothing, or all"),
         ("tap #99", "error: there is no control #99 now; look lists them"),
         ("tap #x", "error: there is no control #x now; look lists them"),
