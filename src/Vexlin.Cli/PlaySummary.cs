@@ -113,10 +113,14 @@ internal sealed class PlaySummary
         return count;
     }
 
-    // The phase the tutorial's progress record holds (the one a later run resumes).
-    private static string TutorialReached()
+    /// <summary>
+    /// The phase the tutorial's progress record holds, with its step (the one a later run resumes): the run's closing
+    /// line and the summary tell this one. Before the save holds a record (or without a save), the running phase.
+    /// </summary>
+    public static string TutorialReached()
     {
-        PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType);
+        PlayerModuleStatus? record = Singleton<UserRoleManager>.Exists
+            ? UserRoleManager.Instance.GetPlayerModuleStatus(TutorialManager.ProgressRecordType) : null;
         if (record == null) return GlobalMiscData.TutorialPhase.ToString();
         return $"{(TutorialPhase)record.int1} step {record.int2}{(record.int3 == 1 ? ", finished" : "")}";
     }
@@ -142,18 +146,22 @@ internal sealed class PlaySummary
     }
 
     /// <summary>
-    /// The words a pop page is told by: its title (a shown text on an object named "Title" or "Name"), else its first
-    /// shown words outside its buttons, else its first shown words; a count-down or an amount ("3599.5s", "X 20")
-    /// names nothing. "" when it shows no words.
+    /// The words a pop page is told by: its title label (a shown text on an object whose name holds "Title"), else its
+    /// name label (an object named "Name" or "…Name" outside its buttons, such as the weapon an offer names: "M200"),
+    /// else its first shown words outside its buttons, else its first shown words; a count-down or an amount
+    /// ("3599.5s", "X 20", "爆头数：307") names nothing but a name label. "" when it shows no words.
     /// </summary>
     public static string Title(SceneObject page)
     {
         var shown = new List<Engine.UI.Text>();
         foreach (Engine.UI.Text text in Engine.UI.UIDriver.VisibleTexts())
-            if (text.Transform.IsChildOf(page.Transform) && Words(text.ShownText)) shown.Add(text);
-        Engine.UI.Text? title = shown.Find(t => t.SceneObject.Name.Contains("Title", StringComparison.OrdinalIgnoreCase) || t.SceneObject.Name == "Name");
-        if (title == null) title = shown.Find(t => t.GetComponentInParent<Engine.UI.Button>() == null);
-        if (title == null && shown.Count > 0) title = shown[0];
+            if (text.Transform.IsChildOf(page.Transform)) shown.Add(text);
+        Engine.UI.Text? title = shown.Find(t => t.SceneObject.Name.Contains("Title", StringComparison.OrdinalIgnoreCase) && Words(t.ShownText));
+        if (title == null)
+            title = shown.Find(t => t.SceneObject.Name.EndsWith("Name", StringComparison.Ordinal) && t.ShownText.Any(char.IsLetter)
+                && t.GetComponentInParent<Engine.UI.Button>() == null);
+        if (title == null) title = shown.Find(t => Words(t.ShownText) && t.GetComponentInParent<Engine.UI.Button>() == null);
+        if (title == null) title = shown.Find(t => Words(t.ShownText));
         return title == null ? "" : title.ShownText.Trim().ReplaceLineEndings(" ");
     }
 

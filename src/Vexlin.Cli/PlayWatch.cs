@@ -84,7 +84,8 @@ internal sealed class PlayWatch
         lastPage = page;
         if (PageManager.Instance.HasPopPage())
             foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
-                if (popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
+                // A pop page that hid itself without closing (the VIP task's claim) is told again only when it shows again.
+                if (pop != null && pop.SceneObject.ActiveInHierarchy && popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
         PrintPopPagesClosed();
         PrintPlayer();
         PrintProgress();
@@ -322,7 +323,7 @@ internal sealed class PlayWatch
     /// <summary>
     /// The run's closing lines: the player and what was not told yet (the last stage's level gained and pop pages
     /// closed), the stages played (told from the summary's counts, so the first battle and the prompt's and the page's
-    /// battles are in it as in the table) and the tutorial's phase, then the summary table.
+    /// battles are in it as in the table) and the tutorial's phase as the save holds it, then the summary table.
     /// </summary>
     public void PrintRunEnd()
     {
@@ -330,7 +331,7 @@ internal sealed class PlayWatch
         // The last stage's level gained and pop pages closed come with it, before the run's closing line.
         PrintPlayer();
         TellSince();
-        string played = $"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {GlobalMiscData.TutorialPhase}";
+        string played = $"vexlin: played {chapterStages} chapter stages{(modeStages > 0 ? $" and {modeStages} mode stages" : "")}; tutorial phase {PlaySummary.TutorialReached()}";
         PlayLog.Tell(output, played, Log, played);
         Totals.Print(output, Log);
     }

@@ -13,7 +13,7 @@ public sealed class PlayInteractiveWinTests : PlayFolderTest
 {
     // The briefing, the shooting tutorial's masks (its button, the swipe, the zoom, the shot), a shot at each of the
     // three soldiers and the wait for the settlement.
-    private static readonly string[] Win =
+    internal static readonly string[] Win =
     {
         "tap 确定", "wait 3", "tap 知道了", "aim 900 500", "wait 3", "scope", "fire", "shoot E1", "shoot E2", "shoot E3", "wait 10",
     };

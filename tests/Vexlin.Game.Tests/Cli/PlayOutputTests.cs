@@ -111,6 +111,28 @@ public sealed class PlayOutputTests : PlayFolderTest
         Assert.Equal("60 diamonds", PlaySummary.Title(pop));
     }
 
+    // Each row: the pop page's shown texts in their order (object name=text) and the words it is told by.
+    [Theory]
+    // The target range's offer has no title: it names its weapon, whose name may hold more digits than letters, and
+    // never its count of head shots.
+    [InlineData("WeaponName=M200|HitNumber=爆头数：307|Level1=爆头最多3次", "M200")]
+    [InlineData("WeaponName=SVD|HitNumber=爆头数：307", "SVD")]
+    // A title label is the name wherever it stands, before a name label or after it.
+    [InlineData("Name=SVD|Title=恭喜获得", "恭喜获得")]
+    [InlineData("title=推荐武器|SurText=恭喜获得AWM！", "推荐武器")]
+    // Without a title or a name label: the first words, never a count-down.
+    [InlineData("Time=3599.5s|Tip=金猪已解锁！", "金猪已解锁！")]
+    public void APopPageIsToldByItsTitleLabelElseItsNameLabelElseItsFirstWords(string texts, string told)
+    {
+        using var host = new GameHost(new GameHostOptions { ThrowCallbackExceptions = true });
+        Canvas canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        SceneObject pop = Element(canvas.Transform, "PopPage", new Vector2(1920f, 1080f));
+        foreach (string shown in texts.Split('|'))
+            Element<Text>(pop.Transform, shown[..shown.IndexOf('=')], new Vector2(600f, 60f)).Value = shown[(shown.IndexOf('=') + 1)..];
+
+        Assert.Equal(told, PlaySummary.Title(pop));
+    }
+
     // A canvas element of that size centred on its parent.
     private static SceneObject Element(Transform parent, string name, Vector2 size)
     {
