@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using Vexlin.Engine.Hosting;
 
@@ -38,7 +39,35 @@ public static class Program
             // The suggestions would go to the output, which holds results only.
             onError.ShowTypoCorrections = false;
         }
+        if (parsed.Action is HelpAction) return Help(parsed, output, error);
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    // The help as the library writes it, except that a command listed with an argument it may go without shows that
+    // argument in brackets ("levels [ID]"), as its own usage line does; the library's list marks every argument alike.
+    private static int Help(ParseResult parsed, TextWriter output, TextWriter error)
+    {
+        var written = new StringWriter();
+        int code = parsed.Invoke(new InvocationConfiguration { Output = written, Error = error });
+        string[] lines = written.ToString().Split('\n');
+        foreach (Command sub in parsed.CommandResult.Command.Subcommands)
+        {
+            string row = "  " + sub.Name + " ";
+            for (int i = 0; i < lines.Length; i++)
+            {
+                if (!lines[i].StartsWith(row, StringComparison.Ordinal)) continue;
+                foreach (Argument argument in sub.Arguments)
+                {
+                    if (argument.Hidden || argument.Arity.MinimumNumberOfValues > 0) continue;
+                    string name = argument.HelpName ?? argument.Name;
+                    int at = lines[i].IndexOf("<" + name + ">", row.Length - 1, StringComparison.Ordinal);
+                    if (at >= 0) lines[i] = lines[i][..at] + "[" + name + "]" + lines[i][(at + name.Length + 2)..];
+                }
+            }
+        }
+        output.Write(string.Join('\n', lines));
+        output.Flush();
+        return code;
     }
 
     /// <summary>The whole command tree; tests call it with their own writer.</summary>

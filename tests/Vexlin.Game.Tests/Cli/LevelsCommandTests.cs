@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Vexlin.Cli;
 using Vexlin.Engine.Hosting;
 
@@ -20,6 +21,28 @@ public sealed class LevelsCommandTests : IDisposable
         int code = Program.BuildRoot(output).Parse(args).Invoke();
         EngineStatics.ResetAll();
         return code;
+    }
+
+    // The command list and the command's own usage both show the stage id as one it may go without.
+    [Theory]
+    [InlineData("--help", "  levels [ID] ")]
+    [InlineData("levels --help", " levels [<ID>] [options]")]
+    public void HelpShowsTheStageIdAsOptional(string args, string shown)
+    {
+        var error = new StringWriter();
+
+        int code = Program.Run(args.Split(' '), output, error);
+
+        Assert.True(code == 0, error.ToString());
+        Assert.Contains(shown, output.ToString());
+        Assert.DoesNotContain("levels <ID>", output.ToString());
+        // The rows keep their columns: the description starts where the other commands' do.
+        if (args == "--help")
+        {
+            string[] rows = output.ToString().Split('\n');
+            int Column(string name) => rows.Single(r => r.StartsWith("  " + name + " ", StringComparison.Ordinal)).IndexOf("Print", StringComparison.Ordinal);
+            Assert.Equal(rows.Single(r => r.StartsWith("  play ", StringComparison.Ordinal)).IndexOf("Boot", StringComparison.Ordinal), Column("levels"));
+        }
     }
 
     [Fact]
