@@ -12,6 +12,7 @@ internal sealed partial class PlayInteractive
     // The store's payments told already (the call log keeps its newest calls only, so they are told apart by record).
     private readonly HashSet<JavaCallRecord> payments = new(ReferenceEqualityComparer.Instance);
     private int paymentsTold;
+    private readonly PromptPlatformCalls platformCalls = new();
 
     private void Tap(string what)
     {
@@ -53,6 +54,7 @@ internal sealed partial class PlayInteractive
         string named = receiver == null ? control.Path
             : $"{UIDriver.IndexedPath(receiver)} ({(ReferenceEquals(receiver, control.Object) ? control.Label : PromptControls.Label(receiver))})";
         // Whether the click was taken is kept: a page the click closes is gone after the frames.
+        platformCalls.Note();
         bool took = UIDriver.TapAt(control.At.Point) != null;
         output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
         int paid = paymentsTold;
@@ -60,7 +62,11 @@ internal sealed partial class PlayInteractive
         Frames(TapFrames);
         // A tap the page's rules ignore (a day claimed already, a task not done) is said so, never passed in silence.
         int told = paymentsTold - paid + feedback.Report(output);
-        if (took && told == 0) output.WriteLine("  " + PromptControls.Read().ChangeSince(now));
+        // What the tap asked of the phone is said after the change; it stands for a "nothing changed".
+        List<string> asked = platformCalls.Since();
+        string? change = took && told == 0 ? PromptQuietTaps.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;
+        if (change != null && !(asked.Count > 0 && change == PromptQuietTaps.NothingChanged)) output.WriteLine("  " + change);
+        foreach (string line in asked) output.WriteLine("  " + line);
     }
 
     // A payment asked of the store is told at once: its answer comes in a later frame. <paramref name="tell"/> false

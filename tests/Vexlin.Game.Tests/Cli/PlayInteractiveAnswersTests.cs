@@ -56,7 +56,7 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     [InlineData("tap 七日签到\ntap 领取", "tapped MainUIRoot/PopUI/Sign7PopPage/Panel/OkBtn (领取)\n  nothing changed\n")]
     [InlineData("tap 七日签到\ntap CloseBtn", "tapped MainUIRoot/PopUI/Sign7PopPage/Panel/CloseBtn (CloseBtn)\n  gone: Sign7PopPage\n")]
     // The first daily task is not done: its button does nothing.
-    [InlineData("tap 使命\nlook\ntap #7", "tapped MainUIRoot/Pages/MissionPage(Clone)/List/Daily/5/GoBtn (GoBtn)\n  nothing changed\n")]
+    [InlineData("tap 使命\nlook\ntap #8", "tapped MainUIRoot/Pages/MissionPage(Clone)/List/Daily/5/GoBtn (GoBtn)\n  nothing changed\n")]
     public void ATapThePageIgnoresSaysNothingChanged(string script, string answer)
     {
         Play("", "play", "--seed", "1", "--stages", "0");

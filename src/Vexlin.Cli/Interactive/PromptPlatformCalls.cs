@@ -1,0 +1,67 @@
+using System.Text;
+using System.Text.Json;
+using Vexlin.Engine.Java;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// What a tap asked of the phone that the game itself never shows: an upload of the progress to the cloud (a finished
+/// upload shows nothing) and a chat app opened on the customer-service account (the stand-in only records it). Told
+/// one line each after the tap's answer.
+/// </summary>
+internal sealed class PromptPlatformCalls
+{
+    private const string SaveMethod = "SaveGameDataToServer", WeChatMethod = "SkipWeChat";
+
+    // The calls told already or made before the tap (the call log keeps its newest calls only, so they are told apart by
+    // record).
+    private readonly HashSet<JavaCallRecord> seen = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Takes note of the calls made so far: only those after it are told.</summary>
+    public void Note()
+    {
+        foreach (JavaCallRecord call in Calls()) seen.Add(call);
+    }
+
+    /// <summary>The lines of the calls since <see cref="Note"/>, one each.</summary>
+    public List<string> Since()
+    {
+        var lines = new List<string>();
+        foreach (JavaCallRecord call in Calls())
+            if (seen.Add(call)) lines.Add(Line(call));
+        return lines;
+    }
+
+    private static IEnumerable<JavaCallRecord> Calls() =>
+        JavaRuntime.CallsOf(StandInJavaSide.ActivityClassName, SaveMethod).Concat(JavaRuntime.CallsOf(StandInJavaSide.TalqoUtilClassName, WeChatMethod));
+
+    private static string Line(JavaCallRecord call)
+    {
+        object? first = call.Args.Count > 0 ? call.Args[0] : null;
+        if (call.Member == WeChatMethod)
+            return $"asked the phone to open WeChat on the account {first ?? "-"}: the stand-in only records it";
+        string cloud = StandInJavaSide.Config.CloudAvailable ? "which keeps them" : "which is unavailable and refuses them";
+        return $"cloud upload: {Rows(first)} to the stand-in's cloud, {cloud} (the game shows nothing for a finished upload)";
+    }
+
+    // The rows the cloud document carries, as "412 rows of 12 tables".
+    private static string Rows(object? document)
+    {
+        string text = document is byte[] bytes ? Encoding.UTF8.GetString(bytes) : document?.ToString() ?? "";
+        try
+        {
+            using JsonDocument json = JsonDocument.Parse(text);
+            if (json.RootElement.TryGetProperty("update", out JsonElement update) && update.ValueKind == JsonValueKind.Array)
+            {
+                var tables = new HashSet<string>();
+                foreach (JsonElement row in update.EnumerateArray())
+                    if (row.TryGetProperty("tbl", out JsonElement table)) tables.Add(table.GetString() ?? "");
+                return $"{update.GetArrayLength()} rows of {tables.Count} tables";
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        return $"a document of {text.Length} characters";
+    }
+}
