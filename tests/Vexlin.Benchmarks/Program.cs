@@ -22,6 +22,9 @@ public static class Program
     //   `vexlin play --seed 1` from a fresh folder to the end of chapter 1, repeated: game seconds per wall second and
     //   bytes per frame of each run (the first one also compiles the code), and the game seconds per second of the
     //   thread's own processor time, which a busy machine changes less.
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --chapter-finish [runs]
+    //   fresh unseeded `vexlin play` runs to their end: in how many the autopilot finished chapter 1, and the stages the
+    //   others lost (Play/ChapterFinishMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --web-load [seconds]
     //   the frames a second the page's server hands out, alone and beside 200 idle connections (Play/WebLoadMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --pictures [repetitions]
@@ -69,6 +72,11 @@ public static class Program
             {
                 Directory.Delete(root, recursive: true);
             }
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--chapter-finish")
+        {
+            Play.ChapterFinishMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 15);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

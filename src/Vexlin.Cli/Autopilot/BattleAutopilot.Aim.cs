@@ -39,9 +39,10 @@ public sealed partial class BattleAutopilot
         lastSeenAt = gameSeconds;
         // The view follows the enemy every frame, a stroke or two onto where it will be when the shot leaves; a stroke
         // also rests the sway, so the view stands where the stroke left it.
-        float left = Track(panel, camera, aimed, out float radius, out bool clear);
+        float left = Track(panel, camera, aimed, out float radius, out bool clear, out bool steady);
         if (!zoomed && left <= OpenScopeDistance) SetZoom(panel, ScopeZoom);
-        onTarget = zoomed && clear && left <= radius * FireDistance;
+        // A throw needs no clear line: it lands where the crosshair meets the foe, or the ground or the cover at his feet.
+        onTarget = zoomed && (throwing ? steady : clear) && left <= radius * FireDistance;
         return true;
     }
 
@@ -69,9 +70,9 @@ public sealed partial class BattleAutopilot
     // Strokes the view onto the part of the enemy that shows (the head, else the chest over its cover) where it will
     // stand a few frames on; answers the pixels left between the crosshair and that point, and whether the view
     // stood still since the last frame and the crosshair lies on the enemy.
-    private float Track(BattleControl panel, Camera camera, SceneObject enemy, out float radius, out bool clear)
+    private float Track(BattleControl panel, Camera camera, SceneObject enemy, out float radius, out bool clear, out bool steady)
     {
-        clear = false;
+        clear = steady = false;
         radius = 0f;
         if (!Find(camera, enemy, out Body body)) return float.MaxValue;
         // The walk shows as the top of the body moving across the screen (and nearer or further) between frames.
@@ -102,7 +103,7 @@ public sealed partial class BattleAutopilot
         foreseenFrame = Time.FrameCount + 1;
         Vector2 aimAt = Centre() - next;
         // Where the zone shows now, as a point of the world the strokes turn the view onto.
-        Vector3 point = WorldAt(camera, body, ShownZone(camera, body, out float size));
+        Vector3 point = WorldAt(camera, body, throwing ? ThrowZone(camera, body, out float size) : ShownZone(camera, body, out size));
         Vector3 lead = point + velocity * (LeadFrames * Time.DeltaTime);
         radius = MathF.Max(1f, size * PixelsPerMetre(camera, body));
         for (int i = 0; i < TrackStrokes; i++)
@@ -128,7 +129,8 @@ public sealed partial class BattleAutopilot
         if (last.Z <= 0f) return float.MaxValue;
         float left = Vector2.Distance(new Vector2(last.X, last.Y), aimAt);
         Transform? under = UnderPoint(camera, aimAt);
-        clear = missed <= radius * DriftLimit && under == enemy.Transform;
+        steady = missed <= radius * DriftLimit;
+        clear = steady && under == enemy.Transform;
         return left;
     }
 

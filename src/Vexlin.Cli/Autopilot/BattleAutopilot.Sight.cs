@@ -143,6 +143,31 @@ public sealed partial class BattleAutopilot
         return chest;
     }
 
+    // A throw's mark: the chest where it shows, else just above the feet, where the ground or the foe's cover meets
+    // the crosshair; a blast forgives half a metre.
+    private static Vector2 ThrowZone(Camera camera, Body body, out float size)
+    {
+        size = ThrowRadius;
+        Vector2 chest = ZoneAt(camera, body, ChestDrop);
+        if (ShowsAt(camera, body, chest)) return chest;
+        return new Vector2(body.Rect.Center.X, body.Rect.YMin + FeetRise * PixelsPerMetre(camera, body));
+    }
+
+    private const float FeetRise = 0.3f;
+    private const float ThrowRadius = 0.5f;
+
+    // A throw lands on the first thing under the crosshair, whatever it is: near enough to the foe for the blast.
+    private static bool ThrowLandsNear(Camera camera, Body body)
+    {
+        Ray ray = camera.ScreenPointToRay(new Vector3(Centre(), 0f));
+        if (!Physics.RayCast(ray.Origin + ray.Direction * 0.1f, ray.Direction, out RayCastHit hit, 200f, -1)) return false;
+        Vector3 foe = WorldAt(camera, body, new Vector2(body.Rect.Center.X, body.Rect.YMin));
+        return Vector3.Distance(hit.Point, foe) <= ThrowReach;
+    }
+
+    // Metres from the foe's feet a throw may land (the grenade's blast reaches six).
+    private const float ThrowReach = 4f;
+
     private static bool Visible(Camera camera, Body body) =>
         ShowsAt(camera, body, ZoneAt(camera, body, HeadDrop)) || ShowsAt(camera, body, ZoneAt(camera, body, ChestDrop));
 

@@ -14,7 +14,8 @@ namespace Vexlin.Cli;
 /// onto its head when that shows, leading its walk as seen between frames and the view's own travel (the recoil's
 /// spring, the soldier's stance), and taps the fire button in the frame the crosshair lies on it (the sniper shot
 /// leaves on release); it reloads on an empty clip, takes rage as it comes and a medkit at half health (the last one
-/// at a third; also while the bolt cycles or the clip fills), closes the scope to take the move button when the level
+/// at a third; also while the bolt cycles or the clip fills), uses its other items (grenades, rockets, boosts) on the
+/// commander in the crosshair, closes the scope to take the move button when the level
 /// offers it, levels a view that looks away from the horizon and closes the briefing. It gives up once the battle
 /// still runs after the stage's time limit plus a minute of game time.
 /// </summary>
@@ -137,7 +138,15 @@ public sealed partial class BattleAutopilot
         realSeconds += Time.UnscaledDeltaTime;
         stoodSeconds = Time.DeltaTime > 0f || PlayTutorial.Asking() != null ? 0f : stoodSeconds + Time.UnscaledDeltaTime;
         NoticeKill();
+        Camera? camera = WorldCamera();
+        float fov = camera != null ? camera.FieldOfView : 0f;
+        fovStillFrames = MathF.Abs(fov - lastFov) < 0.01f ? fovStillFrames + 1 : 0;
+        lastFov = fov;
     }
+
+    // Frames the battle camera's field of view has stood still (the zoom no longer moves).
+    private int fovStillFrames;
+    private float lastFov;
 
     // Unscaled seconds played, against the game-time limit stretched by this much (slow motion runs at a tenth).
     private const float FrozenFactor = 10f;
@@ -231,6 +240,7 @@ public sealed partial class BattleAutopilot
             aimed = null;
             Frame();
         }
+        else if (UseItemOnCommander(panel, onTarget)) Frame();
         else if (onTarget && Shown(panel.Fire) && !KillIconFull()) Shoot(panel);
         else Frame();
     }

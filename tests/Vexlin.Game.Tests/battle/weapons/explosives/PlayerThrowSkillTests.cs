@@ -70,6 +70,28 @@ public sealed class PlayerThrowSkillTests : IDisposable
     }
 
     [Fact]
+    public void AGrenadeFromTheHudsButtonNamesNoPointAndLandsWhereTheCrosshairMeetsTheGround()
+    {
+        Start(7);
+        ActionController enemy = Enemy(new Vector3(0, 0, 12));
+        // The battle camera looks down onto the ground just before the enemy's feet.
+        PVECameraController view = new SceneObject("Camera").AddComponent<PVECameraController>();
+        view.Core = view.SceneObject.AddComponent<Camera>();
+        view.Transform.Position = new Vector3(0, 1.5f, 0);
+        view.Transform.Rotation = EngineMath.LookRotation(new Vector3(0, -1.5f, 11));
+        var grenade = (PlayerGrenade)Skill("Grenade", 1001, 400, 6f);
+
+        // The button's cast: no point and no target (the weapon holder's UseSkillById).
+        grenade.Cast((SceneObject?)null);
+        battle.Step(10);
+        Assert.NotNull(grenade.thrown);
+        Assert.InRange(grenade.DestPosition.Z, 10.5f, 11.5f);
+        battle.Step(60 * 4);
+
+        Assert.Equal(new[] { "hit 400 Chest strike 0x0" }, Hits(enemy));
+    }
+
+    [Fact]
     public void TheRocketIsLaunchedThroughItsLauncherAndExplodesOnTheEnemy()
     {
         Start(9);
