@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
@@ -8,8 +9,8 @@ namespace Vexlin.Cli;
 public sealed partial class BattleAutopilot
 {
     // Items told by their icons: the kits heal and wait for a low health; the special bullets load and unload on a tap.
-    private static readonly string[] KitLooks = [ "medkit" ];
-    private static readonly string[] BulletLooks = [ "armor", "range", "burst" ];
+    private static readonly ImmutableArray<string> KitLooks = [ "medkit" ];
+    private static readonly ImmutableArray<string> BulletLooks = [ "armor", "range", "burst" ];
 
     // The rage button is taken as soon as it comes up; a medkit once the HUD shows half the health or less (the last
     // one at a third or less).
@@ -77,7 +78,7 @@ public sealed partial class BattleAutopilot
     }
 
     // Grenades and rockets fly to the point under the crosshair.
-    private static readonly string[] ThrowLooks = [ "grenade", "rocket" ];
+    private static readonly ImmutableArray<string> ThrowLooks = [ "grenade", "rocket" ];
     private const float ThrowAimSeconds = 3f;
     private float nextCommanderItemAt;
     // The view is turned onto the throw's mark, holding fire, for a throw.
@@ -125,7 +126,7 @@ public sealed partial class BattleAutopilot
         return ShownCount(item) >= 1;
     }
 
-    private static bool Looks(SkillUIItem item, string[] looks)
+    private static bool Looks(SkillUIItem item, ImmutableArray<string> looks)
     {
         foreach (string look in looks)
             if (item.iconName.Contains(look, StringComparison.Ordinal)) return true;
