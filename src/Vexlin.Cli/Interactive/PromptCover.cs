@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -45,9 +46,16 @@ internal static class PromptCover
         bool hidden = panel != null && (panel.TouchLayer == null || !panel.TouchLayer.ActiveInHierarchy);
         TutorialManager? tutorial = TutorialManager.UIInstance;
         TutorialPhaseBase? phase = tutorial != null ? tutorial.Phases : null;
-        if (hidden && phase != null && phase.IsProcessingTutorial) return $"the tutorial holds the view for now ({phase.GetType().Name} step {phase.TutorialStep}): wait";
-        return null;
+        if (!hidden || phase == null || !phase.IsProcessingTutorial) return null;
+        string step = $"{phase.GetType().Name} step {phase.TutorialStep}";
+        // The first battle's tutorial turns the soldier to the enemy: how long its turn still holds, as the game foresees it.
+        if (phase is TutorialShoot shoot && shoot.TurnSecondsLeft() is float left)
+            return string.Format(CultureInfo.InvariantCulture, "the tutorial holds the view for {0:0.0} s more ({1}) while it turns the soldier to the enemy: wait {0:0.0}", WaitFor(left), step);
+        return $"the tutorial holds the view for now ({step}): wait";
     }
+
+    // A wait that outlasts the hold: its seconds rounded up to a tenth, with a frame to spare for the step it brings.
+    private static float WaitFor(float seconds) => MathF.Ceiling((seconds + 1f / 30f) * 10f) / 10f;
 
     /// <summary>
     /// The act <paramref name="mask"/> waits for, for a tap the control it marks: by its handle in this reading when

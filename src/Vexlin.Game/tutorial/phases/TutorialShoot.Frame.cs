@@ -72,10 +72,61 @@ public sealed partial class TutorialShoot
     // turn ends with the crosshair on the chest.
     private Vector3 TurnPoint(Pawn enemy, Transform body)
     {
-        Transform? chest = enemy is ActionController soldier ? soldier.Chest : null;
-        Vector3 aim = chest != null ? chest.Position : enemy.Transform.Position + ChestHeight;
         PVECameraController? camera = player != null ? player._cameraController : null;
-        return camera != null ? aim - (camera.Transform.Position - body.Position) : aim;
+        return camera != null ? Chest(enemy) - (camera.Transform.Position - body.Position) : Chest(enemy);
+    }
+
+    private static Vector3 Chest(Pawn enemy)
+    {
+        Transform? chest = enemy is ActionController soldier ? soldier.Chest : null;
+        return chest != null ? chest.Position : enemy.Transform.Position + ChestHeight;
+    }
+
+    // The longest turn the look ahead follows (frames).
+    private const int TurnLookAhead = 1200;
+
+    /// <summary>
+    /// The seconds the body's turn to the enemy (step 1) still holds the view: the turn followed ahead frame by frame as
+    /// <see cref="Update"/> carries it on, the view turning with the body, until the crosshair's aim check (at its own
+    /// beat) finds a living pawn under the crosshair and the next step comes in the frame after. Null when no turn is
+    /// under way, or when the view does not turn with the body or meets no one on the way. Nothing in the game reads
+    /// it: it tells a waiting player how long.
+    /// </summary>
+    public float? TurnSecondsLeft()
+    {
+        if (_step != 1 || !isMove || targetPawn == null || !targetPawn.IsAlived || player == null || player.Target != null) return null;
+        Transform? body = Body;
+        PVECameraController? controller = player._cameraController;
+        Camera? camera = controller != null ? controller.Core : null;
+        PVEWeaponManager? weapons = player._weaponManager;
+        HWeapon? weapon = weapons != null ? weapons.MasterWeapon : null;
+        if (body == null || controller == null || camera == null || weapon == null || !camera.Transform.IsChildOf(body)) return null;
+        // The view and the crosshair's ray in the body's own frame: they turn with it.
+        Vector3 pivot = body.Position;
+        Quaternion turned = body.Rotation, back = Quaternion.Inverse(turned);
+        Vector3 view = Vector3.Transform(controller.Transform.Position - pivot, back);
+        Ray ray = camera.ScreenPointToRay(new Vector3(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f, 0f));
+        Vector3 origin = Vector3.Transform(ray.Origin - pivot, back), direction = Vector3.Transform(ray.Direction, back);
+        Vector3 chest = Chest(targetPawn);
+        // The crosshair's aim check finds the pawn only at its own beat; the step comes in the frame after.
+        PVEUIManager? ui = PVEUIManager.Instance;
+        CrosshairManager? crosshairs = ui != null ? ui.crosshairMng : null;
+        if (crosshairs == null) return null;
+        float sinceCheck = crosshairs.checkTime;
+        float step = Time.UnscaledDeltaTime > 0f ? Time.UnscaledDeltaTime : 1f / 60f, scaled = step * Time.TimeScale;
+        bool met = false;
+        for (int frame = 1; frame <= TurnLookAhead; frame++)
+        {
+            sinceCheck += scaled;
+            bool check = sinceCheck > crosshairs.aimCheckInterval;
+            if (check) sinceCheck = 0f;
+            if (check && met) return (frame + 1) * step;
+            Vector3 to = chest - Vector3.Transform(view, turned) - pivot;
+            Quaternion goal = to.LengthSquared() > 1e-10f ? EngineMath.LookRotation(to, Vector3.UnitY) : turned;
+            if ((EngineMath.ToEuler(goal) - EngineMath.ToEuler(turned)).Length() > FacedDifference) turned = EngineMath.Slerp(turned, goal, step * TurnSpeed);
+            met = weapon.PawnAlong(pivot + Vector3.Transform(origin, turned), Vector3.Transform(direction, turned), weapon.LayerMaskOfShots) != null;
+        }
+        return null;
     }
 
     // Steps 1 to 3 the phase aims for the player: the drags are off and the view looks along the body.

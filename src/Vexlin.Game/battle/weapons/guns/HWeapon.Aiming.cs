@@ -83,15 +83,30 @@ public partial class HWeapon
         Vector3 from = Vector3.Zero;
         Vector3 dir = Vector3.Zero;
         if (_aimer != null) _aimer.GetShootOriginAndDirection(ref from, ref dir, layerMask);
-        if (!Physics.RayCast(from, dir, out RayCastHit hit, ShotRange, layerMask)) return null;
-        HitTriggerAgent? zone = hit.Collider!.SceneObject.GetComponent<HitTriggerAgent>();
+        Pawn? aimed = Along(from, dir, layerMask, out RayCastHit hit, out HitTriggerAgent? zone);
+        if (aimed != null && zone != null)
+        {
+            currentAimingPoint = hit.Point;
+            CurrentAimingPart = zone;
+        }
+        return aimed;
+    }
+
+    /// <summary>
+    /// The living pawn that <see cref="GetCurAimed(int)"/> would find along the ray from <paramref name="from"/> in
+    /// direction <paramref name="dir"/>, recording nothing: for a look ahead at where the aim will be.
+    /// </summary>
+    public Pawn? PawnAlong(Vector3 from, Vector3 dir, int layerMask) => Along(from, dir, layerMask, out _, out _);
+
+    private static Pawn? Along(Vector3 from, Vector3 dir, int layerMask, out RayCastHit hit, out HitTriggerAgent? zone)
+    {
+        zone = null;
+        if (!Physics.RayCast(from, dir, out hit, ShotRange, layerMask)) return null;
+        zone = hit.Collider!.SceneObject.GetComponent<HitTriggerAgent>();
         if (zone != null)
         {
             Pawn? owner = zone.GetOwnerPawn();
-            if (owner == null || !owner.IsAlived) return null;
-            currentAimingPoint = hit.Point;
-            CurrentAimingPart = zone;
-            return owner;
+            return owner != null && owner.IsAlived ? owner : null;
         }
         Pawn? own = hit.Collider.SceneObject.GetComponent<Pawn>();
         return own != null && own.IsAlived ? own : null;

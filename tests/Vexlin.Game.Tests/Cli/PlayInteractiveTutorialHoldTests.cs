@@ -1,0 +1,59 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Text.RegularExpressions;
+using Vexlin.Cli;
+using Vexlin.Engine.Hosting;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// While the first battle's tutorial turns the soldier to the enemy, a battle command says how long the turn still holds
+/// the view: a wait of that long brings the tutorial's next step, a wait of a fifth of a second less does not.
+/// </summary>
+public sealed class PlayInteractiveTutorialHoldTests : PlayFolderTest
+{
+    private const string Start = "tap 确定\nwait 3\ntap 知道了\n";
+
+    private static readonly Regex Told = new(@"error: the tutorial holds the view for (\d+\.\d) s more \(TutorialShoot step 1\) while it turns the soldier to the enemy: wait (\d+\.\d)\n");
+
+    private string Play(string script)
+    {
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", folder);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(new[] { "play", "--interactive", "--seed", "1", "--data-dir", Path.Combine(folder, Guid.NewGuid().ToString("N")) },
+            output, error, new StringReader(script));
+        string text = output.ToString().Replace("\r", "");
+        Assert.True(code == 0, error + text);
+        return text;
+    }
+
+    // Each row: what the player does between the swipe that starts the turn and the battle command that is held back.
+    [Theory]
+    [InlineData("")]
+    [InlineData("wait 0.5\n")]
+    [InlineData("wait 1\n")]
+    public void TheTurnTellsHowLongItHoldsTheViewAndThatWaitBringsTheNextStep(string before)
+    {
+        string start = Start + "aim 900 500\n" + before + "aim 960 540\n";
+        string text = Play(start);
+        Match told = Told.Match(text);
+        Assert.True(told.Success, text);
+        Assert.Equal(told.Groups[1].Value, told.Groups[2].Value);
+        float seconds = float.Parse(told.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 0.2f, 10f);
+
+        string waited = Play($"{start}wait {seconds.ToString(CultureInfo.InvariantCulture)}\naim 960 540\n");
+        string shorter = Play($"{start}wait {(seconds - 0.2f).ToString("0.0##", CultureInfo.InvariantCulture)}\naim 960 540\n");
+
+        string[] answers = waited.Split("> ");
+        Assert.Contains("tutorial: TutorialShoot step 2", answers[^3]);
+        Assert.StartsWith("error: the tutorial holds the view: it asks for the scope's zoom (scope)", answers[^2]);
+        answers = shorter.Split("> ");
+        Assert.DoesNotContain("tutorial: TutorialShoot step 2", answers[^3]);
+        Assert.Matches(Told, answers[^2]);
+    }
+}
