@@ -55,6 +55,7 @@ internal sealed partial class PlayInteractive
             : $"{UIDriver.IndexedPath(receiver)} ({(ReferenceEquals(receiver, control.Object) ? control.Label : PromptControls.Label(receiver))})";
         // Whether the click was taken is kept: a page the click closes is gone after the frames.
         platformCalls.Note();
+        using PromptQuietTaps quiet = PromptQuietTaps.Listen();
         bool took = UIDriver.TapAt(control.At.Point) != null;
         output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
         int paid = paymentsTold;
@@ -64,7 +65,7 @@ internal sealed partial class PlayInteractive
         int told = paymentsTold - paid + feedback.Report(output);
         // What the tap asked of the phone is said after the change; it stands for a "nothing changed".
         List<string> asked = platformCalls.Since();
-        string? change = took && told == 0 ? PromptQuietTaps.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;
+        string? change = took && told == 0 ? quiet.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;
         if (change != null && !(asked.Count > 0 && change == PromptQuietTaps.NothingChanged)) output.WriteLine("  " + change);
         foreach (string line in asked) output.WriteLine("  " + line);
     }

@@ -24,10 +24,17 @@ internal sealed class PromptControls
 
     public IReadOnlyList<Layer> Layers { get; }
 
+    // What was shown when it was read: a toggle's mark is kept now, as the control itself flips later.
+    private readonly List<string> marks;
+    private readonly Dictionary<string, (string Label, bool On)> toggles = new();
+
     private PromptControls(List<Control> controls, List<Layer> layers)
     {
         Controls = controls;
         Layers = layers;
+        marks = Marks();
+        foreach (Control c in controls)
+            if (c.Object.GetComponent<Toggle>() is { } toggle) toggles[c.Path] = (c.Label, toggle.IsOn);
     }
 
     /// <summary>What is shown now.</summary>
@@ -90,7 +97,7 @@ internal sealed class PromptControls
     /// </summary>
     public string ChangeSince(PromptControls before)
     {
-        if (before.Marks().SequenceEqual(Marks())) return "nothing changed";
+        if (before.marks.SequenceEqual(marks)) return "nothing changed";
         List<string> cameLayers = Layers.Select(l => l.Name).Except(before.Layers.Select(l => l.Name)).ToList();
         List<string> wentLayers = before.Layers.Select(l => l.Name).Except(Layers.Select(l => l.Name)).ToList();
         if (cameLayers.Count > 0 || wentLayers.Count > 0)
@@ -104,6 +111,9 @@ internal sealed class PromptControls
         if (came.Count > 0) return "now shown: " + Some(came);
         List<string> went = before.Texts().Except(Texts()).ToList();
         if (went.Count > 0) return "no longer shown: " + Some(went);
+        List<string> flipped = toggles.Where(t => before.toggles.TryGetValue(t.Key, out var was) && was.On != t.Value.On)
+            .Select(t => $"{t.Value.Label} switched {(t.Value.On ? "on" : "off")}").ToList();
+        if (flipped.Count > 0) return string.Join("; ", flipped);
         return "the controls changed (look lists them)";
     }
 

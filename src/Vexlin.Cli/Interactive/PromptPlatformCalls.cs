@@ -6,12 +6,22 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// What a tap asked of the phone that the game itself never shows: an upload of the progress to the cloud (a finished
-/// upload shows nothing) and a chat app opened on the customer-service account (the stand-in only records it). Told
-/// one line each after the tap's answer.
+/// upload shows nothing), and the publisher's pages, the chat app and the share sheet, which the stand-in only records.
+/// Told one line each after the tap's answer.
 /// </summary>
 internal sealed class PromptPlatformCalls
 {
-    private const string SaveMethod = "SaveGameDataToServer", WeChatMethod = "SkipWeChat";
+    private const string SaveMethod = "SaveGameDataToServer";
+
+    // The publisher's utility calls that open something of the phone's, with what the line says they asked for.
+    private static readonly (string Method, string Asked)[] Opened =
+    {
+        ("SkipWeChat", "to open WeChat on the account {0}"),
+        ("Share", "to share the game"),
+        ("ShowUserCenter", "to show the publisher's user centre"),
+        ("ShowPrivacyPolicyDetail", "to show the publisher's privacy policy"),
+        ("ShowUserProtocolDetail", "to show the publisher's user agreement"),
+    };
 
     // The calls told already or made before the tap (the call log keeps its newest calls only, so they are told apart by
     // record).
@@ -32,14 +42,17 @@ internal sealed class PromptPlatformCalls
         return lines;
     }
 
-    private static IEnumerable<JavaCallRecord> Calls() =>
-        JavaRuntime.CallsOf(StandInJavaSide.ActivityClassName, SaveMethod).Concat(JavaRuntime.CallsOf(StandInJavaSide.TalqoUtilClassName, WeChatMethod));
+    // In the order they were made.
+    private static IEnumerable<JavaCallRecord> Calls() => JavaRuntime.Calls.Where(c =>
+        (c.ClassName == StandInJavaSide.ActivityClassName && c.Member == SaveMethod)
+        || (c.ClassName == StandInJavaSide.TalqoUtilClassName && Opened.Any(o => o.Method == c.Member))).ToArray();
 
     private static string Line(JavaCallRecord call)
     {
         object? first = call.Args.Count > 0 ? call.Args[0] : null;
-        if (call.Member == WeChatMethod)
-            return $"asked the phone to open WeChat on the account {first ?? "-"}: the stand-in only records it";
+        foreach (var (method, asked) in Opened)
+            if (call.Member == method)
+                return $"asked the phone {string.Format(System.Globalization.CultureInfo.InvariantCulture, asked, first ?? "-")}: the stand-in only records it";
         string cloud = StandInJavaSide.Config.CloudAvailable ? "which keeps them" : "which is unavailable and refuses them";
         return $"cloud upload: {Rows(first)} to the stand-in's cloud, {cloud} (the game shows nothing for a finished upload)";
     }

@@ -1,25 +1,54 @@
+using System.Text.RegularExpressions;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
 
 /// <summary>
-/// Why a tap changed nothing where the game's own rules answer that control with nothing on this phone: the item
-/// page's count buttons, the hub's VIP entry for a player without a VIP card, the settings' switch-server and cloud
-/// login. The prompt adds the reason to its "nothing changed", so a quiet control is not taken for a dead one.
+/// Why a tap changed nothing where the game's own rules answer that control with nothing on this phone: a page it opens
+/// that the game does not have, the item page's count buttons, the hub's VIP entry for a player without a VIP card, the
+/// top bar's task button with no reward to claim, the settings' server switch, cloud login, intro movie and list
+/// closer, the home page's star chest. The prompt adds the reason to its "nothing changed", so a quiet control is not
+/// taken for a dead one. One listens to the game's log through one tap.
 /// </summary>
-internal static class PromptQuietTaps
+internal sealed partial class PromptQuietTaps : IDisposable
 {
     /// <summary>What the prompt says of a tap that changed nothing.</summary>
     public const string NothingChanged = "nothing changed";
 
+    // The pages the tap asked for that have no template, as the page manager logs them.
+    private readonly List<(string Name, bool Pop)> missing = new();
+
+    private PromptQuietTaps() => EngineLog.MessageLogged += OnLogged;
+
+    /// <summary>Starts listening for the pages a tap asks for in vain; dispose it once the tap's frames ran.</summary>
+    public static PromptQuietTaps Listen() => new();
+
+    public void Dispose() => EngineLog.MessageLogged -= OnLogged;
+
+    private void OnLogged(string message, string stackTrace, LogType type)
+    {
+        Match match = MissingPage().Match(message);
+        if (match.Success) missing.Add((match.Groups["path"].Value.Split('/')[^1], match.Groups["pop"].Success));
+    }
+
+    [GeneratedRegex("^\\[PageManager\\] No (?<pop>pop )?page template \"(?<path>[^\"]+)\"")]
+    private static partial Regex MissingPage();
+
     /// <summary>
-    /// <paramref name="change"/> as the tap's answer: "nothing changed" gets the reason of <paramref name="control"/>'s
-    /// handler when the game's rules make it quiet here; any other change stays as it is.
+    /// <paramref name="change"/> as the tap's answer: "nothing changed" gets the reason of the tap on
+    /// <paramref name="control"/> when the game's rules keep it quiet here; any other change stays as it is.
     /// </summary>
-    public static string Told(string change, SceneObject control) =>
-        change == NothingChanged && Why(control) is string why ? $"{NothingChanged}: {why}" : change;
+    public string Told(string change, SceneObject control)
+    {
+        if (change != NothingChanged) return change;
+        string? why = missing.Count > 0
+            ? $"the game has no {(missing[0].Pop ? "pop page" : "page")} \"{missing[0].Name}\", so the tap opens nothing"
+            : Why(control);
+        return why != null ? $"{NothingChanged}: {why}" : change;
+    }
 
     /// <summary>The reason a tap on <paramref name="control"/> shows nothing by the game's rules, or null when it has none.</summary>
     public static string? Why(SceneObject control)
@@ -34,14 +63,31 @@ internal static class PromptQuietTaps
                     "the item page's + and - only show that they were pressed: the count stays 1, and its counted buy buys one item",
                 (nameof(WeaponDisplayPage), nameof(WeaponDisplayPage.OpenThreeVip)) when !VipController.Instance.isVip =>
                     "the VIP entry speaks to VIP players only, and this player has no VIP card",
+                (nameof(TopMenuMissionWidget), nameof(TopMenuMissionWidget.OnClickMission)) when !RewardWaiting() =>
+                    "the bar's task button opens the missions only while a task has a reward to claim, and none has",
+                (nameof(GameMainPage), nameof(GameMainPage.StarBoxBtnClicked)) =>
+                    "the star chest's button has no action in this game",
                 (nameof(SettingPage), nameof(SettingPage.OnClickSwitchServer)) =>
                     "the game has one server: switching it leads back to the home page, which is shown already",
                 (nameof(SettingPage), nameof(SettingPage.Login)) =>
                     "the phone's store has no cloud login of its own, so logging in does nothing; the cloud's upload and download work without it",
+                (nameof(SettingPage), nameof(SettingPage.OnClickMovie)) =>
+                    "the intro movie played and ended at once: this build shows no movies",
+                (nameof(SettingPage), nameof(SettingPage.TextClose)) when !LanguagesShown(control) =>
+                    "it closes the language list, which is not open",
                 _ => null,
             };
             if (why != null) return why;
         }
         return null;
+    }
+
+    private static bool RewardWaiting() =>
+        SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Daily) || SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Main);
+
+    private static bool LanguagesShown(SceneObject control)
+    {
+        SettingPage? page = control.GetComponentInParent<SettingPage>();
+        return page != null && page._LangugeObj != null && page._LangugeObj.ActiveInHierarchy;
     }
 }

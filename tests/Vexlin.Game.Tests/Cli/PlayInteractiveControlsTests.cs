@@ -99,6 +99,22 @@ public sealed class PlayInteractiveControlsTests : IClassFixture<PlayInteractive
         "  TalqoWeChatPopPage (pop page): Contact us | Questions about the game? W")]
     [InlineData(Settings + "tap Contact panel\ntap WeChat", "tapped MainUIRoot/PopUI/TalqoWeChatPopPage/Panel/WeChatBtn (WeChat)\n",
         "  asked the phone to open WeChat on the account vexlin_service: the stand-in only records it\n")]
+    // A page the game does not have opens nothing, and the answer names it.
+    [InlineData("tap Friends", "tapped MainUIRoot/Pages/GameMainPage(Clone)/FriendBtn (Friends)\n",
+        "  nothing changed: the game has no page \"FriendPage\", so the tap opens nothing\n")]
+    [InlineData("tap Stars", "tapped MainUIRoot/Pages/GameMainPage(Clone)/StarBoxBtn (Stars)\n",
+        "  nothing changed: the star chest's button has no action in this game\n")]
+    [InlineData("tap Share", "tapped MainUIRoot/Pages/GameMainPage(Clone)/share (Share)\n",
+        "  asked the phone to share the game: the stand-in only records it\n")]
+    // A switch says which way it went.
+    [InlineData(Settings + "tap Music", "tapped MainUIRoot/PopUI/SettingPage/Panel/UI_Music (Music)\n", "  Music switched off\n")]
+    [InlineData(Settings + "tap Music\ntap Music", "tapped MainUIRoot/PopUI/SettingPage/Panel/UI_Music (Music)\n", "  Music switched on\n")]
+    [InlineData(Settings + "tap Intro movie", "tapped MainUIRoot/PopUI/SettingPage/Panel/MovieBtn (Intro movie)\n",
+        "  nothing changed: the intro movie played and ended at once: this build shows no movies\n")]
+    [InlineData(Settings + "tap Close lists", "tapped MainUIRoot/PopUI/SettingPage/Panel/Buttons/Btn0 (Close lists)\n",
+        "  nothing changed: it closes the language list, which is not open\n")]
+    [InlineData(Settings + "tap Customer service", "tapped MainUIRoot/PopUI/SettingPage/Panel/Buttons/Btn1 (Customer service)\n",
+        "  asked the phone to show the publisher's user centre: the stand-in only records it\n")]
     public void ALobbyControlDoesWhatItShowsOrSaysWhyNot(string script, string answer, string told)
     {
         string[] answers = Play(script);
