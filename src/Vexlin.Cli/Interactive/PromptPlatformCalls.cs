@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using System.Text.Json;
 using Vexlin.Engine.Java;
@@ -14,14 +15,14 @@ internal sealed class PromptPlatformCalls
     private const string SaveMethod = "SaveGameDataToServer";
 
     // The publisher's utility calls that open something of the phone's, with what the line says they asked for.
-    private static readonly (string Method, string Asked)[] Opened =
-    {
+    private static readonly ImmutableArray<(string Method, string Asked)> Opened =
+    [
         ("SkipWeChat", "to open WeChat on the account {0}"),
         ("Share", "to share the game"),
         ("ShowUserCenter", "to show the publisher's user centre"),
         ("ShowPrivacyPolicyDetail", "to show the publisher's privacy policy"),
         ("ShowUserProtocolDetail", "to show the publisher's user agreement"),
-    };
+    ];
 
     // The calls told already or made before the tap (the call log keeps its newest calls only, so they are told apart by
     // record).
