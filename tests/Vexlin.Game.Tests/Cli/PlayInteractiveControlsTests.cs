@@ -106,6 +106,8 @@ public sealed class PlayInteractiveControlsTests : IClassFixture<PlayInteractive
         "  nothing changed: the star chest's button has no action in this game\n")]
     [InlineData("tap Share", "tapped MainUIRoot/Pages/GameMainPage(Clone)/share (Share)\n",
         "  asked the phone to share the game: the stand-in only records it\n")]
+    // The settings' About opens the about page under them: closing them shows it.
+    [InlineData(Settings + "tap About\ntap ×\nlook", "page: AboutPage (scene UIScene)\n", "  texts: AboutPage About | Vexlin: a sniper's war, fou")]
     // A switch says which way it went.
     [InlineData(Settings + "tap Music", "tapped MainUIRoot/PopUI/SettingPage/Panel/UI_Music (Music)\n", "  Music switched off\n")]
     [InlineData(Settings + "tap Music\ntap Music", "tapped MainUIRoot/PopUI/SettingPage/Panel/UI_Music (Music)\n", "  Music switched on\n")]
