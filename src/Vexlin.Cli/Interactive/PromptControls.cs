@@ -50,6 +50,7 @@ internal sealed class PromptControls
             if (text != null && text.IsActiveAndEnabled && text.VisibleAlpha > 0f && text.ShownText.Trim().Length > 0 && text.GetComponentInParent<Button>() == null)
                 texts.Add((o, text.ShownText.Trim()));
         }
+        texts = Rows(texts);
         // Topmost first; the controls a tap reaches take the handles from #1 without a gap (the short look lists only
         // them), those under something follow.
         var reads = new List<(SceneObject Object, bool Reached, UIDriver.TapHit At)>();
@@ -88,6 +89,54 @@ internal sealed class PromptControls
             into.Texts.Insert(0, texts[i].Text);
         }
         return new PromptControls(controls, layers);
+    }
+
+    // Texts side by side in a row of their own (the children of one parent that holds texts alone, centred on one line)
+    // that a text of signs alone joins (a "/" between counts) read as one, from left to right: the HUD's "8", "/" and
+    // "8" are its ammunition "8 / 8". Counts side by side without one stay apart.
+    private static List<(SceneObject Object, string Text)> Rows(List<(SceneObject Object, string Text)> texts)
+    {
+        var read = new List<(SceneObject Object, string Text)>();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            Transform? parent = texts[i].Object.Transform.Parent;
+            int end = i + 1;
+            while (end < texts.Count && parent != null && texts[end].Object.Transform.Parent == parent) end++;
+            List<(SceneObject Object, string Text)> row = texts.GetRange(i, end - i);
+            if (row.Count > 1 && row.Any(t => !t.Text.Any(char.IsLetterOrDigit)) && TextsAlone(parent!) && Boxes(row) is { } boxes && boxes.All(b => MathF.Abs(b.Center.Y - boxes[0].Center.Y) < 2f))
+            {
+                IEnumerable<string> left = row.Zip(boxes).OrderBy(r => r.Second.X).Select(r => r.First.Text);
+                read.Add((row[0].Object, string.Join(" ", left)));
+                i = end - 1;
+                continue;
+            }
+            read.Add(texts[i]);
+        }
+        return read;
+    }
+
+    // The parent's shown children are texts alone, none a control or holding more.
+    private static bool TextsAlone(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            SceneObject child = parent.GetChild(i).SceneObject;
+            if (!child.ActiveInHierarchy) continue;
+            if (child.GetComponent<Text>() == null || child.GetComponent<Selectable>() != null || child.Transform.ChildCount > 0) return false;
+        }
+        return true;
+    }
+
+    private static List<Rect>? Boxes(List<(SceneObject Object, string Text)> row)
+    {
+        var boxes = new List<Rect>();
+        foreach (var (o, _) in row)
+        {
+            RectTransform? rect = o.GetComponent<RectTransform>();
+            if (rect == null || rect.ScreenRect is not { } box) return null;
+            boxes.Add(box);
+        }
+        return boxes;
     }
 
     /// <summary>

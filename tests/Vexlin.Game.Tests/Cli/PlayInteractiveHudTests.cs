@@ -35,7 +35,7 @@ public sealed class PlayInteractiveHudTests : PlayFolderTest
             Assert.Equal(script.Drawn[0].Box.Y, script.Drawn[i].Box.Y);
         }
         string look = text.Split("> ")[^2];
-        Assert.Contains("8 | / | 8", look);
+        Assert.Contains(" 8 / 8 ", look);
         Assert.Contains("hud: ammunition 8 of 8,", look);
     }
 
