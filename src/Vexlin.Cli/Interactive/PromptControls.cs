@@ -146,7 +146,7 @@ internal sealed class PromptControls
     /// </summary>
     public string ChangeSince(PromptControls before)
     {
-        if (before.marks.SequenceEqual(marks)) return "nothing changed";
+        if (before.marks.SequenceEqual(marks)) return PromptQuietTaps.NothingChanged;
         List<string> cameLayers = Layers.Select(l => l.Name).Except(before.Layers.Select(l => l.Name)).ToList();
         List<string> wentLayers = before.Layers.Select(l => l.Name).Except(Layers.Select(l => l.Name)).ToList();
         if (cameLayers.Count > 0 || wentLayers.Count > 0)

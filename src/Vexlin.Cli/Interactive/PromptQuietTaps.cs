@@ -8,10 +8,10 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// Why a tap changed nothing where the game's own rules answer that control with nothing on this phone: a page it opens
-/// that the game does not have, the item page's count buttons, the hub's VIP entry for a player without a VIP card, the
-/// top bar's task button with no reward to claim, the settings' server switch, cloud login, intro movie and list
-/// closer, the home page's star chest. The prompt adds the reason to its "nothing changed", so a quiet control is not
-/// taken for a dead one. One listens to the game's log through one tap.
+/// that the game does not have, the item page's count buttons and the cell of the item it shows, the hub's VIP entry
+/// for a player without a VIP card, the top bar's task button with no reward to claim, the settings' server switch,
+/// cloud login, intro movie and list closer, the home page's star chest. The prompt adds the reason to its "nothing
+/// changed", so a quiet control is not taken for a dead one. One listens to the game's log through one tap.
 /// </summary>
 internal sealed partial class PromptQuietTaps : IDisposable
 {
@@ -61,6 +61,8 @@ internal sealed partial class PromptQuietTaps : IDisposable
             {
                 (nameof(PropPage), nameof(PropPage.OnPlusPress)) or (nameof(PropPage), nameof(PropPage.OnMinusPress)) =>
                     "the item page's + and - only show that they were pressed: the count stays 1, and its counted buy buys one item",
+                (nameof(ItemWeight), nameof(ItemWeight.ThisClick)) when OnDisplay(control) =>
+                    "that item is on display already",
                 (nameof(WeaponDisplayPage), nameof(WeaponDisplayPage.OpenThreeVip)) when !VipController.Instance.isVip =>
                     "the VIP entry speaks to VIP players only, and this player has no VIP card",
                 (nameof(TopMenuMissionWidget), nameof(TopMenuMissionWidget.OnClickMission)) when !RewardWaiting() =>
@@ -80,6 +82,14 @@ internal sealed partial class PromptQuietTaps : IDisposable
             if (why != null) return why;
         }
         return null;
+    }
+
+    // The item page's cell of the goods the page shows now.
+    private static bool OnDisplay(SceneObject control)
+    {
+        ItemWeight? cell = control.GetComponent<ItemWeight>();
+        PropPage? page = control.GetComponentInParent<PropPage>();
+        return cell != null && page != null && page._purchaseItem != null && page._purchaseItem.id == cell._goodsId;
     }
 
     private static bool RewardWaiting() =>

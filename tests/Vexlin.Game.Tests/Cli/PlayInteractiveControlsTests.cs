@@ -83,6 +83,8 @@ public sealed class PlayInteractiveControlsTests : IClassFixture<PlayInteractive
         "  nothing changed: the item page's + and - only show that they were pressed: the count stays 1, and its counted buy buys one item\n")]
     [InlineData(Items + "tap Minus", "tapped MainUIRoot/Pages/PropPage(Clone)/Detail/CountBuy/Minus (Minus)\n",
         "  nothing changed: the item page's + and - only show that they were pressed: the count stays 1, and its counted buy buys one item\n")]
+    [InlineData(Items + "tap ItemCell(Clone)[8]\ntap ItemCell(Clone)[8]", "tapped MainUIRoot/Pages/PropPage(Clone)/List/Scroll/Viewport/Content/ItemCell(Clone)[8] (ItemCell)\n",
+        "  nothing changed: that item is on display already\n")]
     // The hub's VIP entry speaks to VIP players only.
     [InlineData("tap Play\nwait 1\ntap VIP", "tapped MainUIRoot/Pages/WeaponDisplayPage(Clone)/Offers/VipBtn (VIP)\n",
         "  nothing changed: the VIP entry speaks to VIP players only, and this player has no VIP card\n")]
