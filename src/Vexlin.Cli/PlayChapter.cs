@@ -12,7 +12,8 @@ namespace Vexlin.Cli;
 /// its way back, goes from the weapon hub to the chapter and stage page, starts the stage its level card offers and
 /// hands the battle to <see cref="PlayBattle"/> (first improving the weapon's parts when the card shows it too weak);
 /// after each battle it prints the stage's line (id, result, kills, head shots, time, stars, gold and experience paid,
-/// energy left). The pop pages on the way are PlayChapter.PopPages.cs's, the game modes PlayChapter.Modes.cs's.
+/// energy left). The pop pages on the way are PlayChapter.PopPages.cs's, the game modes PlayChapter.Modes.cs's, the
+/// lose page's upgrade road after a lost chapter stage PlayChapter.LoseRoad.cs's.
 /// </summary>
 internal sealed partial class PlayChapter
 {
@@ -93,7 +94,8 @@ internal sealed partial class PlayChapter
         JsonNode? answer = level != null ? level.ResponseData : null;
         string line = StageLine(stage, request, answer);
         watch.StageEnded(won, mode != null ? mode + " " + line : line, answer, mode ?? PlaySummary.Chapter);
-        left = LeaveResultPage();
+        left = LeaveResultPage(!won && mode == null, out bool road);
+        if (left && road) left = ShopAfterLoss(stage);
         return null;
     }
 
@@ -257,9 +259,13 @@ internal sealed partial class PlayChapter
     }
 
     // The win page's OK or the lose page's continue, once shown; then the lobby's first page.
-    private bool LeaveResultPage()
+    private bool LeaveResultPage() => LeaveResultPage(false, out _);
+
+    // After a lost chapter stage (`upgrade`) the lose page's upgrade road is taken instead of its continue (`road`).
+    private bool LeaveResultPage(bool upgrade, out bool road)
     {
         bool tapped = false, left = false;
+        road = false;
         WinPage? win = null;
         LosePage? lose = null;
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
@@ -270,16 +276,18 @@ internal sealed partial class PlayChapter
                 watch.Print($"lobby: back on {page}");
                 return true;
             }
-            // A pop page that the continue raised (an offer) holds the way out: the continue is tapped again after it.
-            if (PopPageOrTutorial()) tapped = false;
+            // The result page found is looked at while it shows; the scene is searched again only once it went.
+            if (!tapped && !(win != null && win.SceneObject.ActiveInHierarchy) && !(lose != null && lose.SceneObject.ActiveInHierarchy))
+            {
+                win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+                lose = SceneObject.FindComponents<LosePage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+            }
+            if (upgrade && !tapped && TapUpgradeRoad(lose)) tapped = left = road = true;
+            // A pop page that the continue raised (an offer) holds the way out: the continue is tapped again after it. The
+            // road's tap leaves the battle with its pages as they are.
+            else if (!road && PopPageOrTutorial()) tapped = false;
             else if (!tapped)
             {
-                // The result page found is looked at while it shows; the scene is searched again only once it went.
-                if (!(win != null && win.SceneObject.ActiveInHierarchy) && !(lose != null && lose.SceneObject.ActiveInHierarchy))
-                {
-                    win = SceneObject.FindComponents<WinPage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
-                    lose = SceneObject.FindComponents<LosePage>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
-                }
                 SceneObject? leave = win != null ? win.EnterBtn : lose != null ? LoseContinue(lose) : null;
                 if (leave != null && UIDriver.IsShown(leave) && leave.Transform.LocalScale.X > 0.99f)
                 {

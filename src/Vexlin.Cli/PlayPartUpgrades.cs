@@ -8,7 +8,8 @@ namespace Vexlin.Cli;
 /// the chapter page (or through the warning's improve button) it opens the weapon-part page of the primary weapon and
 /// goes through its part tabs in turn: on each it collects a finished timed level and buys levels for gold while the
 /// gold button takes them (a part whose next level runs on a timer shows none), then it goes back to the chapter page.
-/// It acts only by taps, as a player would.
+/// After a lost stage the lose page's upgrade opens the page from the battle; there a running level is also finished
+/// for diamonds while the weapon stays below the stage's power. It acts only by taps, as a player would.
 /// </summary>
 public sealed class PlayPartUpgrades
 {
@@ -17,6 +18,7 @@ public sealed class PlayPartUpgrades
     private const string PartPage = "Weaponpartinfopage";
     private const string GoldButton = "Weaponpartinfopage(Clone)/Buy/NoTopLevel/GoldPanel/GoldBtn";
     private const string CollectButton = "Weaponpartinfopage(Clone)/_TimeLevelUp/NowLeveup";
+    private const string FinishButton = "Weaponpartinfopage(Clone)/_TimeLevelUp/Running/FinishBtn";
     private const string BackButton = "Weaponpartinfopage(Clone)/BackBtn";
     private const string PartTab = "Weaponpartinfopage(Clone)/PartTabs/Tab";
 
@@ -65,23 +67,37 @@ public sealed class PlayPartUpgrades
     public bool VisitThrough(SceneObject door, System.Func<bool> closePopPage, PlayTutorial? tutorial = null) =>
         Tap(door) && Walk(closePopPage, tutorial, 0);
 
-    // The page was asked for; the part of tab `tab` is the one shown first.
-    private bool Walk(System.Func<bool> closePopPage, PlayTutorial? tutorial, int tab)
+    /// <summary>The page name of the weapon-part page.</summary>
+    public const string PartPageName = PartPage;
+
+    /// <summary>
+    /// The same buying on the part page already shown (the lose page's upgrade opened it for the lost stage, on the part
+    /// that helps it most cheaply), every tab seen after the first; while the primary weapon's power stays below
+    /// <paramref name="stagePower"/>, a part level that runs on a timer is finished for diamonds. Answers whether the
+    /// page was left, for whichever page its back leads to.
+    /// </summary>
+    public bool Shop(System.Func<bool> closePopPage, PlayTutorial? tutorial, int stagePower) =>
+        Walk(closePopPage, tutorial, 0, stagePower, null);
+
+    // The page was asked for; the part of tab `tab` is the one shown first. A level that runs on a timer is finished for
+    // diamonds while the weapon's power is below `finishBelow`; the walk ends on `backTo` (null: any page but this one).
+    private bool Walk(System.Func<bool> closePopPage, PlayTutorial? tutorial, int tab, int finishBelow = 0, string? backTo = SurvivalModePage.PageName)
     {
-        log("lobby: the weapon is too weak for the stage; to the part upgrades");
+        log(backTo != null ? "lobby: the weapon is too weak for the stage; to the part upgrades" : "lobby: the part upgrades after the lost stage");
         int buys = 0, wait = TapFrames;
         bool leaving = false, arrived = false;
+        bool Back(string? page) => backTo != null ? page == backTo : page != null && page != PartPage;
         for (int i = 0; i < MaxFrames; i++)
         {
             frame();
             string? page = PageManager.Instance.GetCurPageName();
             arrived |= page == PartPage;
             // A tutorial's tap may take the page back to the chapter by itself.
-            if (arrived && page == SurvivalModePage.PageName) return true;
+            if (arrived && Back(page)) return true;
             if (tutorial != null && tutorial.Follow()) continue;
             if (leaving)
             {
-                if (page == SurvivalModePage.PageName) return true;
+                if (Back(page)) return true;
                 if (!closePopPage() && wait-- <= 0 && Tap(UIDriver.Find(BackButton))) wait = TapFrames;
                 continue;
             }
@@ -104,6 +120,12 @@ public sealed class PlayPartUpgrades
                 log($"lobby: a part level bought for gold ({buys})");
                 continue;
             }
+            if (buys < MaxBuys && PrimaryPower() < finishBelow && Tap(UIDriver.Find(FinishButton)))
+            {
+                buys++;
+                log($"lobby: a running part level finished for diamonds ({buys})");
+                continue;
+            }
             // Nothing more on this part: the next tab's part, until every part was seen.
             if (buys < MaxBuys && tab < PartTabs && Tap(UIDriver.Find(PartTab + (++tab).ToString(System.Globalization.CultureInfo.InvariantCulture))))
             {
@@ -115,6 +137,13 @@ public sealed class PlayPartUpgrades
         }
         log($"lobby: the part page was not left in {MaxFrames} frames");
         return false;
+    }
+
+    // The power the weapon pages show for the primary weapon.
+    private static int PrimaryPower()
+    {
+        WeaponData? weapon = UserRoleManager.Instance.userRoleInfo?.GetPrimaryWeapon();
+        return weapon != null ? weapon.power.Value : int.MaxValue;
     }
 
     private static bool Tap(SceneObject? found)
