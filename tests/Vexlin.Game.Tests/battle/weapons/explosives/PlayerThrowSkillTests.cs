@@ -69,16 +69,22 @@ public sealed class PlayerThrowSkillTests : IDisposable
         Assert.Equal(new[] { "hit 400 Chest strike 0x0" }, Hits(enemy));
     }
 
+    // The battle camera at the soldier's eye, looking along `look`.
+    private static void BattleCamera(Vector3 look)
+    {
+        PVECameraController view = new SceneObject("Camera").AddComponent<PVECameraController>();
+        view.Core = view.SceneObject.AddComponent<Camera>();
+        view.Transform.Position = new Vector3(0, 1.5f, 0);
+        view.Transform.Rotation = EngineMath.LookRotation(look);
+    }
+
     [Fact]
     public void AGrenadeFromTheHudsButtonNamesNoPointAndLandsWhereTheCrosshairMeetsTheGround()
     {
         Start(7);
         ActionController enemy = Enemy(new Vector3(0, 0, 12));
-        // The battle camera looks down onto the ground just before the enemy's feet.
-        PVECameraController view = new SceneObject("Camera").AddComponent<PVECameraController>();
-        view.Core = view.SceneObject.AddComponent<Camera>();
-        view.Transform.Position = new Vector3(0, 1.5f, 0);
-        view.Transform.Rotation = EngineMath.LookRotation(new Vector3(0, -1.5f, 11));
+        // The crosshair lies on the ground just before the enemy's feet.
+        BattleCamera(new Vector3(0, -1.5f, 11));
         var grenade = (PlayerGrenade)Skill("Grenade", 1001, 400, 6f);
 
         // The button's cast: no point and no target (the weapon holder's UseSkillById).
@@ -89,6 +95,21 @@ public sealed class PlayerThrowSkillTests : IDisposable
         battle.Step(60 * 4);
 
         Assert.Equal(new[] { "hit 400 Chest strike 0x0" }, Hits(enemy));
+    }
+
+    [Fact]
+    public void ARocketFromTheHudsButtonFliesToTheEnemyUnderTheCrosshair()
+    {
+        Start(9);
+        ActionController enemy = Enemy(new Vector3(0, 0, 12));
+        BattleCamera(new Vector3(0, -0.3f, 12));
+        var rocket = (PlayerRocket)Skill("Rocket", 1002, 600, 8f);
+
+        rocket.Cast((SceneObject?)null);
+        battle.Step(60 * 2);
+
+        Assert.InRange(rocket.DestPosition.Z, 11f, 12.5f);
+        Assert.Equal(new[] { "hit 600 Chest strike 0x0" }, Hits(enemy));
     }
 
     [Fact]
