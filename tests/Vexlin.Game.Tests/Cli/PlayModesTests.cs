@@ -37,6 +37,10 @@ public sealed class PlayModesTests : PlayFolderTest
         Assert.Contains("lobby: final: locked: its card asks for a pistol as the primary weapon, and the player's is a sniper rifle", text);
         // The target-range battle stands still under the trial weapon's bubble until it is tapped.
         Assert.Matches(@"\ndaily task stage 400101: (won|lost), kills \d+, ", text);
+        // Its win offers the borrowed weapon; the offer, closed unbought, is told by the weapon's name and not by its
+        // count of head shots.
+        string range = text[text.IndexOf("\ndaily task stage 400101: ", StringComparison.Ordinal)..];
+        Assert.Matches(@"^\ndaily task stage 400101: won, [^\n]*\n(  [^\n]*\n)*?  closed: ([^\n]*, )?AWM(, |\n)", range);
         // The daily task and the contract share the target range's one-day cool-down, which the daily task started.
         Assert.Contains("lobby: contract: locked: its start is closed while the target range's daily cool-down runs", text);
         // Mode stages count against --stages: three are left for the chapter.
