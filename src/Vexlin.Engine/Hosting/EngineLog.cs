@@ -13,7 +13,10 @@ public static class EngineLog
     public const int Capacity = 1000;
 
     private static readonly Queue<LogEntry> Recent = new();
-    private static bool dispatching;
+    // Workers log too (network time, real-name requests): the kept messages and the echo are written under one lock,
+    // and each thread guards its own listeners against logging back into themselves.
+    private static readonly Lock Gate = new();
+    [ThreadStatic] private static bool dispatching;
 
     static EngineLog() => EngineStatics.Register(nameof(EngineLog), Reset);
 
@@ -24,7 +27,13 @@ public static class EngineLog
     public static TextWriter? Output { get; set; }
 
     /// <summary>The most recent messages, oldest first.</summary>
-    public static IReadOnlyList<LogEntry> Entries => Recent.ToArray();
+    public static IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (Gate) return Recent.ToArray();
+        }
+    }
 
     /// <summary>Logs an error with the caller's stack trace.</summary>
     public static void Error(string message) => Write(message, new StackTrace(1, false).ToString(), LogType.Error);
@@ -49,9 +58,12 @@ public static class EngineLog
     public static void Write(string message, string stackTrace, LogType type)
     {
         var entry = new LogEntry(message ?? string.Empty, stackTrace ?? string.Empty, type);
-        Recent.Enqueue(entry);
-        while (Recent.Count > Capacity) Recent.Dequeue();
-        Output?.WriteLine($"[{type}] {entry.Message}");
+        lock (Gate)
+        {
+            Recent.Enqueue(entry);
+            while (Recent.Count > Capacity) Recent.Dequeue();
+            Output?.WriteLine($"[{type}] {entry.Message}");
+        }
         if (dispatching) return; // a listener that logs must not loop back into itself
         var listeners = MessageLogged;
         if (listeners == null) return;
@@ -61,18 +73,24 @@ public static class EngineLog
             foreach (var listener in listeners.GetInvocationList().Cast<Action<string, string, LogType>>())
             {
                 try { listener(entry.Message, entry.StackTrace, type); }
-                catch (Exception e) { Output?.WriteLine($"[{LogType.Exception}] log listener failed: {e.Message}"); }
+                catch (Exception e)
+                {
+                    lock (Gate) Output?.WriteLine($"[{LogType.Exception}] log listener failed: {e.Message}");
+                }
             }
         }
         finally { dispatching = false; }
     }
 
     /// <summary>Forgets the kept messages (listeners and output stay).</summary>
-    public static void Clear() => Recent.Clear();
+    public static void Clear()
+    {
+        lock (Gate) Recent.Clear();
+    }
 
     private static void Reset()
     {
-        Recent.Clear();
+        lock (Gate) Recent.Clear();
         MessageLogged = null;
         Output = null;
         dispatching = false;

@@ -35,6 +35,29 @@ public sealed class EngineLogTests : IDisposable
     }
 
     [Fact]
+    public void MessagesFromSeveralThreadsAtOnceEachReachEveryListenerAndTheOutputOnce()
+    {
+        const int Threads = 8, Each = 500;
+        int heard = 0;
+        var output = new StringWriter();
+        EngineLog.Output = output;
+        EngineLog.MessageLogged += (_, _, _) => Interlocked.Increment(ref heard);
+        using var start = new Barrier(Threads);
+        var workers = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < Each; i++) EngineLog.Info($"worker {t} message {i}");
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+
+        Assert.True(heard == Threads * Each, $"every message must reach the listener once: {heard} of {Threads * Each}");
+        string[] lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == Threads * Each && lines.Distinct().Count() == lines.Length, $"every message must be echoed whole once: {lines.Length} lines");
+        Assert.Equal(EngineLog.Capacity, EngineLog.Entries.Count);
+    }
+
+    [Fact]
     public void ResetForgetsEntriesAndListeners()
     {
         int calls = 0;
