@@ -109,6 +109,7 @@ internal sealed partial class PlayChapter
                 }
                 else if (answer.Length > 0) return answer;
             }
+            else if (started && WrongWeaponLine() is { } wrong) return wrong;
             else if (PopPageOrTutorial() || !stood) { }
             else if (started)
             {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
@@ -84,4 +85,20 @@ internal sealed partial class PlayChapter
             return;
         }
     }
+
+    // The dialog a card's start answers with for a primary weapon of another kind than its stage asks (its one button
+    // leads to the arsenal, which the autopilot does not shop in): the mode is locked, told as the cards' marks tell it.
+    private static string? WrongWeaponLine()
+    {
+        if (TopShownPopPage() is not SimplePopPage dialog || dialog.contentLabel == null) return null;
+        foreach ((string key, string weapon) in WrongWeaponTexts)
+        {
+            if (dialog.contentLabel.Text == Localization.Instance.GetText(key))
+                return $"locked: its card asks for {weapon} as the primary weapon, and the player's is {WeaponKind()}";
+        }
+        return null;
+    }
+
+    private static readonly ImmutableArray<(string Key, string Weapon)> WrongWeaponTexts =
+        [("mp34", "a sniper rifle"), ("mp35", "a shotgun or a rifle"), ("Weapon050", "a pistol")];
 }

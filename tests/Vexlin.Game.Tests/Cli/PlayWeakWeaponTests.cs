@@ -64,7 +64,8 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         EngineStatics.ResetAll();
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = Program.Run(["play", "--data-dir", data, "--seed", "4", "--verbose", .. args], output, error);
+        string[] seed = args.Contains("--seed") ? [] : ["--seed", "4"];
+        int code = Program.Run(["play", "--data-dir", data, .. seed, "--verbose", .. args], output, error);
         EngineStatics.ResetAll();
         return (code, error + output.ToString().Replace("\r", ""));
     }
@@ -132,5 +133,19 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         Assert.Matches(@"\nblacklist stage 200102: (won|lost), kills \d+, ", text);
         Assert.DoesNotContain("lobby: blacklist: locked", text);
         Assert.Matches(@"\nreward stage 300101: (won|lost), kills \d+, ", text);
+    }
+
+    [Fact]
+    public void AContractStartRefusedForTheWeaponsKindIsOneLockLineNotAStall()
+    {
+        // A day before the count-downs' last instant the target range's daily cool-down cannot be held, so the contract
+        // opens after the daily task; on this seed its card asks for another kind of weapon than the player's sniper rifle.
+        var (code, text) = Play(folder, "--modes", "--stages", "6", "--clock", "2038-01-18T12:00:00Z", "--seed", "3");
+
+        Assert.True(code == 0, text);
+        Assert.Matches(@"\ndaily task stage 400101: (won|lost), ", text);
+        Assert.True(Regex.Matches(text, @"(?m)^lobby: contract: ").Count == 1, text);
+        Assert.Contains("\nlobby: contract: locked: its card asks for a shotgun or a rifle as the primary weapon, and the player's is a sniper rifle\n", text);
+        Assert.DoesNotContain("stalled", text);
     }
 }
