@@ -43,12 +43,7 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     {
         this.player = player;
         folder = Path.Combine(player.Root, "copy-" + Guid.NewGuid().ToString("N"));
-        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        SaveSteps.CopyFolder(player.Folder, folder);
     }
 
     public void Dispose()

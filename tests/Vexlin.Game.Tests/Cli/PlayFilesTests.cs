@@ -52,12 +52,7 @@ public sealed class PlayFilesTests : IClassFixture<PlayFilesTests.ReturningPlaye
     public PlayFilesTests(ReturningPlayer player)
     {
         folder = Path.Combine(root, "player");
-        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        SaveSteps.CopyFolder(player.Folder, folder);
         linkedFolder = Path.Combine(root, "linked-player");
         Directory.CreateSymbolicLink(linkedFolder, folder);
         linkedSave = Path.Combine(root, "notes.txt");

@@ -62,12 +62,7 @@ public sealed class PlayInteractiveControlsTests : IClassFixture<PlayInteractive
     // left first (the second fades in over the first).
     private string[] Play(string script)
     {
-        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to, overwrite: true);
-        }
+        SaveSteps.CopyFolder(player.Folder, folder);
         const string leavePacks = "wait 1\ntap Give Up\ntap Leave\ntap Give Up\ntap Leave\n";
         var (code, text) = Run(folder, leavePacks + script + "\nquit\n", "play", "--interactive", "--seed", "1", "--language", "en");
         Assert.True(code == 0, text);

@@ -21,9 +21,6 @@ public sealed class PlayLoseRoadTests : IDisposable
 {
     private const int LastStage = 100115;
 
-    // The starter M24, every part at level 0: power 150, far below the 380 of the chapter's last stage.
-    private const int StarterRifle = 101201;
-
     private readonly string root = Directory.CreateTempSubdirectory("vexlin-play-lose-road-").FullName;
 
     private string Folder => Path.Combine(root, "player");
@@ -44,40 +41,13 @@ public sealed class PlayLoseRoadTests : IDisposable
         return (code, error + output.ToString().Replace("\r", ""));
     }
 
-    // Changes the save through the game's own services and row writer, on the databases opened as a start opens them.
-    private static void InSave(string data, Action change)
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", data);
-        var builtin = BuiltinDataOptions.FromSettings();
-        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = data, StreamingAssetsPath = builtin.BuiltinDir, ThrowCallbackExceptions = true }))
-        {
-            DBManager.Instance.Init();
-            DBListManager.Instance.Init();
-            DataStore.Instance.InitPlayerTables();
-            change();
-            host.Quit();
-        }
-        EngineStatics.ResetAll();
-    }
-
     [Fact]
     public void ALostStageLeadsThroughTheLosePagesUpgradeToThePartPageAndToARetry()
     {
         var (code, text) = Play(Folder, "--stages", "14");
         Assert.True(code == 0 && text.Contains("\nstage 100114: won, "), text);
-        InSave(Folder, () =>
-        {
-            bool equipped = false;
-            ChangeWeaponService.Instance.changeWeapon(new Dictionary<string, string>
-            {
-                ["type"] = "1", ["who"] = "0", ["id"] = StarterRifle.ToString(), ["pid"] = BattleTestWorld.Pid.ToString(),
-            }, _ => equipped = true);
-            Assert.True(equipped, "the starter rifle was not equipped");
-            T_PlayerMoney money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", BattleTestWorld.Pid)!;
-            money.gold = 10_000;
-            BattleTestWorld.Write(money);
-        });
+        // The starter M24, every part at level 0: power 150, far below the 380 of the chapter's last stage.
+        SaveSteps.EquipTheStarterRifleWith(Folder, 10_000);
 
         (code, text) = Play(Folder, "--stages", "2");
 

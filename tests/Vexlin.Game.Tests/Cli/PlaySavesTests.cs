@@ -53,12 +53,7 @@ public sealed class PlaySavesTests : IClassFixture<PlaySavesTests.ReturningPlaye
     private string CopyOfPlayer(string name)
     {
         string folder = Path.Combine(root, name);
-        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        SaveSteps.CopyFolder(player.Folder, folder);
         return folder;
     }
 

@@ -40,21 +40,12 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         }
     }
 
-    // The starter M24, which the equip tutorial put away for the rifle 101206 that the chapter's part upgrades then
-    // raised: every part still at level 0, power 150, below the 180 of the blacklist's second target.
-    private const int StarterRifle = 101201;
-
     private readonly string folder;
 
     public PlayWeakWeaponTests(PastTheFirstTarget player)
     {
         folder = Path.Combine(player.Root, "copy-" + Guid.NewGuid().ToString("N"));
-        foreach (string file in Directory.GetFiles(player.Folder, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(folder, Path.GetRelativePath(player.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        SaveSteps.CopyFolder(player.Folder, folder);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -70,36 +61,9 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         return (code, error + output.ToString().Replace("\r", ""));
     }
 
-    // Changes the save through the game's own services and row writer, on the databases opened as a start opens them.
-    private static void InSave(string data, Action change)
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", data);
-        var builtin = BuiltinDataOptions.FromSettings();
-        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = data, StreamingAssetsPath = builtin.BuiltinDir, ThrowCallbackExceptions = true }))
-        {
-            DBManager.Instance.Init();
-            DBListManager.Instance.Init();
-            DataStore.Instance.InitPlayerTables();
-            change();
-            host.Quit();
-        }
-        EngineStatics.ResetAll();
-    }
-
-    // The player equips the starter M24 again in the arsenal and holds this much gold.
-    private void EquipTheStarterRifleWith(long gold) => InSave(folder, () =>
-    {
-        bool equipped = false;
-        ChangeWeaponService.Instance.changeWeapon(new Dictionary<string, string>
-        {
-            ["type"] = "1", ["who"] = "0", ["id"] = StarterRifle.ToString(), ["pid"] = BattleTestWorld.Pid.ToString(),
-        }, _ => equipped = true);
-        Assert.True(equipped, "the starter rifle was not equipped");
-        T_PlayerMoney money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", BattleTestWorld.Pid)!;
-        money.gold = gold;
-        BattleTestWorld.Write(money);
-    });
+    // The player equips the starter M24 again, which the equip tutorial put away for the rifle 101206 that the chapter's
+    // part upgrades then raised (power 150, below the 180 of the blacklist's second target), and holds this much gold.
+    private void EquipTheStarterRifleWith(long gold) => SaveSteps.EquipTheStarterRifleWith(folder, gold);
 
     [Theory]
     // No gold: nothing is bought, and the warning's power is the rifle's own.

@@ -134,9 +134,14 @@ public class HSkillRoutine : Component
         set => destPosition = value;
     }
 
+    // A cast names its point through Cast(Vector3); one from the HUD's button names none (see AimWhereUnnamed).
+    private bool namingPoint, pointNamed;
+
     /// <summary>Casts at once while preparing; starts preparing when idle and usable (a group-0 owner ignores the cool-down).</summary>
     public virtual void Cast(SceneObject? target)
     {
+        pointNamed = namingPoint;
+        namingPoint = false;
         _skillTarget = target;
         if (_state == State.PREPARE) DoCast();
         else if (_state == State.NONE) PrepareCast();
@@ -145,7 +150,18 @@ public class HSkillRoutine : Component
     public virtual void Cast(System.Numerics.Vector3 position)
     {
         destPosition = position;
+        namingPoint = true;
         Cast((SceneObject?)null);
+    }
+
+    /// <summary>
+    /// For a cast that named no point, as the HUD's item buttons cast: the target's position, else the point under the
+    /// crosshair, becomes the destination. The player's thrown items call it as they cast.
+    /// </summary>
+    protected void AimWhereUnnamed()
+    {
+        if (!pointNamed) destPosition = _skillTarget != null ? _skillTarget.Transform.Position : GetPlayerAimPostion();
+        pointNamed = false;
     }
 
     /// <summary>Casts at a placed object: its position is the destination, the object the target.</summary>

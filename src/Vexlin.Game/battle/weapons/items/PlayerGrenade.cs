@@ -23,26 +23,9 @@ public sealed class PlayerGrenade : HSkillRoutine
 
     public override SkillType SType => SkillType.Grenade;
 
-    // A cast from the HUD's button names no point and no target: the item goes where the crosshair lies.
-    private bool givingPoint, pointGiven;
-
-    public override void Cast(Vector3 position)
-    {
-        givingPoint = true;
-        base.Cast(position);
-    }
-
-    public override void Cast(SceneObject? target)
-    {
-        pointGiven = givingPoint;
-        givingPoint = false;
-        base.Cast(target);
-    }
-
     public override void DoCast()
     {
-        if (!pointGiven) destPosition = _skillTarget != null ? _skillTarget.Transform.Position : GetPlayerAimPostion();
-        pointGiven = false;
+        AimWhereUnnamed();
         base.DoCast();
         ActionController? body = _owner != null ? _owner.AcOwner : null;
         if (grenadeTemplate == null || body == null) return;

@@ -1,0 +1,62 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Vantor;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// Steps on a `vexlin play` save that the command's tests share: a copy of a prepared player's folder, a change made
+/// through the game's own services on the save's databases, and the starter rifle equipped again with a given gold.
+/// </summary>
+internal static class SaveSteps
+{
+    /// <summary>The starter M24, which the equip tutorial puts away: every part at level 0, power 150.</summary>
+    public const int StarterRifle = 101201;
+
+    /// <summary>Copies every file of the data folder <paramref name="from"/> into <paramref name="to"/>, over what is there.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+    }
+
+    /// <summary>Changes the save through the game's own services and row writer, on the databases opened as a start opens them.</summary>
+    public static void InSave(string data, Action change)
+    {
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", data);
+        var builtin = BuiltinDataOptions.FromSettings();
+        using (var host = new GameHost(new GameHostOptions { PersistentDataPath = data, StreamingAssetsPath = builtin.BuiltinDir, ThrowCallbackExceptions = true }))
+        {
+            DBManager.Instance.Init();
+            DBListManager.Instance.Init();
+            DataStore.Instance.InitPlayerTables();
+            change();
+            host.Quit();
+        }
+        EngineStatics.ResetAll();
+    }
+
+    /// <summary>The player equips the starter rifle again in the arsenal and holds <paramref name="gold"/>.</summary>
+    public static void EquipTheStarterRifleWith(string data, long gold) => InSave(data, () =>
+    {
+        bool equipped = false;
+        ChangeWeaponService.Instance.changeWeapon(new Dictionary<string, string>
+        {
+            ["type"] = "1", ["who"] = "0", ["id"] = StarterRifle.ToString(), ["pid"] = BattleTestWorld.Pid.ToString(),
+        }, _ => equipped = true);
+        Assert.True(equipped, "the starter rifle was not equipped");
+        T_PlayerMoney money = DAO<T_PlayerMoney>.GetInfoWithCondition(Constant.tbl_player_money, "player_id", BattleTestWorld.Pid)!;
+        money.gold = gold;
+        BattleTestWorld.Write(money);
+    });
+}
