@@ -71,12 +71,14 @@ internal sealed class PlayBattle
             watch.Print("battle: the stage has no level manager; the battle cannot end");
             return null;
         }
-        var pilot = new BattleAutopilot(() => watch.Step(host), watch.Print);
+        var pilot = new BattleAutopilot(() => watch.Step(host), watch.Print, () => host.HasQuit);
         if (!pilot.Play(out string error))
         {
             watch.Print("battle: " + error);
             return error;
         }
+        // The run was ended during the battle: it has no result to wait for.
+        if (host.HasQuit && level.LastRequest == null) return null;
         if (level.LastRequest == null)
         {
             watch.Print($"battle: the game mode {GlobalMiscData.Instance._gameMode} sends no settlement request");

@@ -90,6 +90,8 @@ internal sealed partial class PlayChapter
         if (gaveUp != null) return gaveUp;
         PVELevelManager? level = PVELevelManager.Instance;
         Dictionary<string, string>? request = level != null ? level.LastRequest : null;
+        // A battle the run's end broke off has no result: it is neither told nor counted.
+        if (request == null && host.HasQuit) return null;
         won = request != null && request.TryGetValue("win", out string? win) && win == "1";
         JsonNode? answer = level != null ? level.ResponseData : null;
         string line = StageLine(stage, request, answer);

@@ -82,6 +82,7 @@ public static partial class PlayCommand
             default:
                 // A game that quit while starting up is told below.
                 if (Device.QuitRequested) code = ExitCodes.NotReached;
+                else if (watch.Signals is { Code: not 0 }) { }
                 else if (play)
                 {
                     error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames");
@@ -145,6 +146,12 @@ public static partial class PlayCommand
             string line = $"vexlin: the game quit by itself {quitOn}; exit code {code}";
             if (code == ExitCodes.Done) Say(line);
             else error.WriteLine(line);
+        }
+        // A stop signal ended the run: told last, with the signal's exit code.
+        if (watch.Signals is { Code: not 0 } signals && !Device.QuitRequested && WriteFailures.First == null)
+        {
+            code = signals.Code;
+            error.WriteLine(signals.Line);
         }
         if (verbose) Say("vexlin: stopped");
         return code;

@@ -134,6 +134,7 @@ public static partial class PlayCommand
             foreach (string source in new[] { NetTimeGet.NTG_NtpAliyun.SettingKey, NetTimeGet.NTG_Baidu.SettingKey, NetTimeGet.NTG_Hko.SettingKey })
                 EngineSettings.Set(source, "");
         }
+        using PlaySignals? signals = PlaySignals.Answer(options.AnswersSignals);
         using var host = new GameHost(new GameHostOptions { PersistentDataPath = folder, StreamingAssetsPath = data.BuiltinDir });
         output.WhenClosed = host.Quit;
         if (verbose)
@@ -153,7 +154,7 @@ public static partial class PlayCommand
         ToolUtil.SetSeed(replay.Seed);
         // The screen is walked again only when something on it changed.
         UIDriver.KeepAnswers = true;
-        var watch = new PlayWatch(output, verbose, narrate: verbose || options.Interactive) { Log = log };
+        var watch = new PlayWatch(output, verbose, narrate: verbose || options.Interactive) { Log = log, Signals = signals };
         watch.Totals.Replay = replay;
         PlayStartUpTimes.Follow(watch);
         DataManager.Instance.RequestHandled += request => watch.Note("service request: " + request);

@@ -34,7 +34,10 @@ public static partial class PlayCommand
     public static Command Create(TextWriter output, TextWriter error) => Create(output, error, null);
 
     /// <summary>The command; <paramref name="input"/> feeds `--interactive` (the console's input when null).</summary>
-    public static Command Create(TextWriter output, TextWriter error, TextReader? input)
+    public static Command Create(TextWriter output, TextWriter error, TextReader? input) => Create(output, error, input, answersSignals: false);
+
+    /// <summary>The command; with <paramref name="answersSignals"/> (the command's own process) a run answers SIGINT and SIGTERM.</summary>
+    internal static Command Create(TextWriter output, TextWriter error, TextReader? input, bool answersSignals)
     {
         var frames = new Option<int?>("--frames")
         {
@@ -151,6 +154,7 @@ public static partial class PlayCommand
             CommandsFile = result.GetValue(commandsFile),
             RecordFile = result.GetValue(recordFile),
             Language = result.GetValue(language),
+            AnswersSignals = answersSignals,
         }, input ?? Console.In));
         return command;
     }

@@ -17,6 +17,9 @@ public sealed record PlayOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>Answer SIGINT and SIGTERM by ending the run as `quit` does: set in the command's own process, not in a test's.</summary>
+    public bool AnswersSignals { get; init; }
+
     /// <summary>Answer the game's network time from a loopback time server.</summary>
     public bool NetTime { get; init; } = true;
 

@@ -64,6 +64,9 @@ internal sealed class PlayWatch
     /// <summary>Raised with each line printed or logged as a result, after it was written.</summary>
     public event Action<string>? Printed;
 
+    /// <summary>The run's answer to SIGINT and SIGTERM, when it answers them.</summary>
+    public PlaySignals? Signals { get; init; }
+
     /// <summary>Raised after each frame the watch ran and looked at.</summary>
     public event Action? Stepped;
 
@@ -74,6 +77,8 @@ internal sealed class PlayWatch
         host.Step();
         // A write of the player's files that failed (a full disk) ends the run: what is played after it is not kept.
         if (WriteFailures.First != null && !host.HasQuit) host.Quit();
+        // A stop signal ends the run between two frames, as the game's own quit would.
+        if (Signals is { Code: not 0 } && !host.HasQuit) host.Quit();
         if (verbose && !rootReported && SceneObject.Find("GameRoot") != null)
         {
             rootReported = true;

@@ -16,16 +16,19 @@ public static class Program
     public static int Main(string[] args)
     {
         StartUpTimes.Mark("runtime up: the command's Main");
-        return Run(args, Console.Out, Console.Error);
+        // The command's own process answers SIGINT and SIGTERM by ending a play run as its quit does.
+        return Run(args, Console.Out, Console.Error, null, answersSignals: true);
     }
 
     /// <summary>Parses and runs one command line: results go to <paramref name="output"/>, errors to <paramref name="error"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, null);
 
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the prompt's input of `play --interactive` (the console's when null).</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input)
+    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input) => Run(args, output, error, input, answersSignals: false);
+
+    private static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input, bool answersSignals)
     {
-        ParseResult parsed = BuildRoot(output, error, input).Parse(args);
+        ParseResult parsed = BuildRoot(output, error, input, answersSignals).Parse(args);
         // A word that names no command is told first, in its own sentence.
         if (parsed.Errors.Count > 0 && parsed.CommandResult.Command is RootCommand && args.Length > 0 && !args[0].StartsWith('-'))
         {
@@ -77,10 +80,12 @@ public static class Program
     public static RootCommand BuildRoot(TextWriter output, TextWriter error) => BuildRoot(output, error, null);
 
     /// <summary>The command tree, with the prompt's input of `play --interactive`.</summary>
-    public static RootCommand BuildRoot(TextWriter output, TextWriter error, TextReader? input)
+    public static RootCommand BuildRoot(TextWriter output, TextWriter error, TextReader? input) => BuildRoot(output, error, input, answersSignals: false);
+
+    private static RootCommand BuildRoot(TextWriter output, TextWriter error, TextReader? input, bool answersSignals)
     {
         var root = new RootCommand("vexlin: the Vexlin sniper game, run headless. " + ExitCodesHelp);
-        root.Subcommands.Add(PlayCommand.Create(output, error, input));
+        root.Subcommands.Add(PlayCommand.Create(output, error, input, answersSignals));
         root.Subcommands.Add(DataCommand.Create(output, error));
         root.Subcommands.Add(PacksCommand.Create(output, error));
         root.Subcommands.Add(LevelsCommand.Create(output, error));

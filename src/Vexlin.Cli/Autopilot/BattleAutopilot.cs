@@ -63,6 +63,8 @@ public sealed partial class BattleAutopilot
 
     private readonly Action step;
     private readonly Action<string> log;
+    // The run was ended from outside (a stop signal, a failed write): the battle is left where it stands.
+    private readonly Func<bool>? stopped;
     // Screen pixels a world point moves per pixel dragged at the calibrated field of view (signed per axis).
     private Vector2 response = new(-1f, -1f);
     private bool calibrated;
@@ -79,10 +81,11 @@ public sealed partial class BattleAutopilot
     private float gameSeconds;
     private int shots;
 
-    public BattleAutopilot(Action step, Action<string> log)
+    public BattleAutopilot(Action step, Action<string> log, Func<bool>? stopped = null)
     {
         this.step = step;
         this.log = log;
+        this.stopped = stopped;
         tutorial = new PlayTutorial(log);
     }
 
@@ -92,8 +95,8 @@ public sealed partial class BattleAutopilot
     public int Shots => shots;
 
     /// <summary>
-    /// Plays until the battle sends its settlement (true) or gives up after the stage's limit (false, with an error
-    /// naming the stage in <paramref name="error"/>).
+    /// Plays until the battle sends its settlement or the run was stopped (true), or gives up after the stage's limit
+    /// (false, with an error naming the stage in <paramref name="error"/>).
     /// </summary>
     public bool Play(out string error)
     {
@@ -103,6 +106,7 @@ public sealed partial class BattleAutopilot
         float limit = (row != null && row.time_max > 0 ? row.time_max : NoLimitSeconds) + GiveUpMargin;
         while (!BattleEnded())
         {
+            if (stopped != null && stopped()) return true;
             if (gameSeconds > limit)
             {
                 error = string.Format(CultureInfo.InvariantCulture, "stage {0}: the battle still runs after {1:0} s of game time; the autopilot gave up", stage, gameSeconds);

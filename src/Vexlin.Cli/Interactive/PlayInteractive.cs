@@ -103,7 +103,7 @@ internal sealed partial class PlayInteractive
             {
                 output.Write("> ");
                 output.Flush();
-                string? line = input.ReadLine();
+                string? line = watch.Signals != null ? watch.Signals.ReadLine(input) : input.ReadLine();
                 if (line == null)
                 {
                     output.WriteLine(); // the lines after the end of input start on a line of their own, not after "> "
