@@ -75,6 +75,7 @@ internal sealed class PromptPlatformCalls
         }
         catch (JsonException)
         {
+            // Not a cloud document the prompt can read: it is told by its length below.
         }
         return $"a document of {text.Length} characters";
     }

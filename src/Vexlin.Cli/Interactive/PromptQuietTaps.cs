@@ -18,8 +18,10 @@ internal sealed partial class PromptQuietTaps : IDisposable
     /// <summary>What the prompt says of a tap that changed nothing.</summary>
     public const string NothingChanged = "nothing changed";
 
-    // The pages the tap asked for that have no template, as the page manager logs them.
+    // The pages the tap asked for that have no template, as the page manager logs them. The game's log is also written
+    // by workers (network time), so the list is kept under a lock.
     private readonly List<(string Name, bool Pop)> missing = new();
+    private readonly Lock gate = new();
 
     private PromptQuietTaps() => EngineLog.MessageLogged += OnLogged;
 
@@ -31,7 +33,8 @@ internal sealed partial class PromptQuietTaps : IDisposable
     private void OnLogged(string message, string stackTrace, LogType type)
     {
         Match match = MissingPage().Match(message);
-        if (match.Success) missing.Add((match.Groups["path"].Value.Split('/')[^1], match.Groups["pop"].Success));
+        if (!match.Success) return;
+        lock (gate) missing.Add((match.Groups["path"].Value.Split('/')[^1], match.Groups["pop"].Success));
     }
 
     [GeneratedRegex("^\\[PageManager\\] No (?<pop>pop )?page template \"(?<path>[^\"]+)\"")]
@@ -44,8 +47,10 @@ internal sealed partial class PromptQuietTaps : IDisposable
     public string Told(string change, SceneObject control)
     {
         if (change != NothingChanged) return change;
-        string? why = missing.Count > 0
-            ? $"the game has no {(missing[0].Pop ? "pop page" : "page")} \"{missing[0].Name}\", so the tap opens nothing"
+        (string Name, bool Pop)? first;
+        lock (gate) first = missing.Count > 0 ? missing[0] : null;
+        string? why = first is { } page
+            ? $"the game has no {(page.Pop ? "pop page" : "page")} \"{page.Name}\", so the tap opens nothing"
             : Why(control);
         return why != null ? $"{NothingChanged}: {why}" : change;
     }
