@@ -2,7 +2,8 @@ namespace Vexlin.Engine;
 
 /// <summary>
 /// An engine subsystem ticked by <see cref="GameHost"/> (physics, animation, navigation, tweening...).
-/// Systems run in ascending <see cref="Order"/>, then in the order they were added.
+/// Systems run in ascending <see cref="Order"/>, then in the order they were added. A system implements the
+/// steps it needs; the defaults do nothing.
 /// </summary>
 public interface IFrameSystem
 {

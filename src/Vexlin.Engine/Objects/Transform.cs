@@ -15,6 +15,7 @@ public sealed partial class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // Only a scene object makes its transform.
     internal Transform()
     {
     }

@@ -6,6 +6,7 @@ public sealed class AssetPackCreateRequest : AsyncOperation
     /// <summary>Frames an asynchronous open takes.</summary>
     public const int Frames = 2;
 
+    // Only the pack opens one; it fills the request when the open is done.
     internal AssetPackCreateRequest()
     {
     }

@@ -4,6 +4,7 @@ namespace Vexlin.Engine;
 /// yielded outside a frame or from the end of a frame).</summary>
 public sealed class WaitEndOfFrame
 {
+    // Private: routines yield the one Instance.
     private WaitEndOfFrame()
     {
     }

@@ -10,6 +10,7 @@ namespace Vexlin.Engine.Tweening;
 /// (<see cref="RenderAt"/>); they must not advance time themselves nor touch the runner.
 /// Callbacks run in this order within a frame: start, step complete (per finished loop),
 /// complete, update; a killed tween runs its kill callback once and never anything else.
+/// The On... hooks' defaults do nothing; a subclass overrides those it needs.
 /// </summary>
 public abstract partial class Tween
 {

@@ -12,7 +12,7 @@ namespace Vexlin.Engine.BehaviourTrees;
 /// answers success or failure; <see cref="OnEnd"/> once when it has answered or the tree leaves it
 /// (interrupted, stopped); <see cref="OnPause"/> when the tree pauses or resumes while the task runs;
 /// <see cref="OnReset"/> when the tree is stopped. Public fields and settable properties are the task's
-/// parameters as a tree document sets them.
+/// parameters as a tree document sets them. The hooks' defaults do nothing (<see cref="OnUpdate"/> answers success).
 /// </summary>
 public abstract partial class BehaviourTask
 {

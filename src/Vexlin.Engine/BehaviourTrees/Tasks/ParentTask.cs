@@ -9,7 +9,8 @@ namespace Vexlin.Engine.BehaviourTrees;
 /// <see cref="CurrentChildIndex"/>, runs that child (across ticks while it answers running) and tells
 /// the result to <see cref="OnChildExecuted"/>; when no child can run, the parent answers the result of
 /// the last child that ran (or <see cref="StatusWhenNoChildRan"/>). A child that already ran in this
-/// tick is run again only in the next tick.
+/// tick is run again only in the next tick. The defaults of <see cref="OnChildExecuted"/> and
+/// <see cref="OnConditionalAbort"/> do nothing.
 /// </summary>
 public abstract class ParentTask : BehaviourTask
 {

@@ -15,6 +15,7 @@ public sealed class Shader : Asset
 
     static Shader() => EngineStatics.Register(nameof(Shader), Known.Clear);
 
+    // Shaders are made by Find alone, one per name.
     private Shader(string name) : base(name)
     {
     }
