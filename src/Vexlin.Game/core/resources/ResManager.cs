@@ -35,6 +35,7 @@ public sealed partial class ResManager
         lock (locker) instance = null;
     });
 
+    // Private: the one instance comes from GetInstance.
     private ResManager()
     {
     }

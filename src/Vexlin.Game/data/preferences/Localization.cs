@@ -58,6 +58,7 @@ public sealed partial class Localization
         defaultKey = DefaultKey;
     });
 
+    // Private: the one instance is Instance.
     private Localization() { }
 
     /// <summary>

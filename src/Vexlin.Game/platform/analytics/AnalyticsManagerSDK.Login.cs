@@ -10,6 +10,7 @@ public partial class AnalyticsManagerSDK
     private const string DateFormat = "yyyy/M/d H:m:s";
     private static readonly DateTime NoLogin = new(1970, 1, 1);
 
+    /// <summary>Does nothing: no analytics SDK is started on this machine.</summary>
     public virtual void Init() { }
 
     /// <summary>Counts login days in total and in a row: a start on the next calendar day adds one to both, a

@@ -6,6 +6,7 @@ public sealed class AddMoney
     public int Gold;
     public int Gem;
 
+    /// <summary>Nothing added yet.</summary>
     public AddMoney()
     {
     }

@@ -16,6 +16,7 @@ public sealed class DataStoreSinge : DataStore
 
     static DataStoreSinge() => EngineStatics.Register(nameof(DataStoreSinge), () => _singeInstance = null);
 
+    // Private: the one instance is DataStore_Instance.
     private DataStoreSinge() { }
 
     public static DataStoreSinge DataStore_Instance => _singeInstance ??= new DataStoreSinge();
