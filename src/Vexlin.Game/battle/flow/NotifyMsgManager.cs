@@ -15,7 +15,7 @@ public sealed class NotifyMsgManager : Singleton<NotifyMsgManager>
 
     public List<GvEInviteFriendNotifyData> GvEInviteFriendNotifyList => _gveInviteFriendNotifyList;
 
-    /// <summary>Start-up hook; the lists start empty, so it does nothing.</summary>
+    /// <summary>Does nothing: the start-up calls it, and the lists start empty.</summary>
     public void Init() { }
 
     /// <summary>Takes the first entry equal to <paramref name="data"/> off the room invitations.</summary>

@@ -59,7 +59,7 @@ public sealed partial class PVEGameManager : Singleton<PVEGameManager>
     /// <summary>The statistics get a new empty record (at every battle start).</summary>
     public void ClearBattleData() => DataManager.ClientData = new BattleData();
 
-    /// <summary>The lobby's level entries call this before a battle; there is no global buff to clear.</summary>
+    /// <summary>Does nothing: the lobby's level entries call it before a battle, but no battle-wide buff exists to clear.</summary>
     public void ClearGlobalBuff()
     {
     }

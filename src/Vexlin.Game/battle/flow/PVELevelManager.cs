@@ -186,7 +186,7 @@ public sealed partial class PVELevelManager : Component
         timeScaleAnimator = tween;
     }
 
-    /// <summary>Applies the debug data to a record; only the editor has any, which this build never runs in.</summary>
+    /// <summary>Does nothing: debug values replace a record's stats only in the editor, which this build never runs in.</summary>
     public void TryToUseDebugData(ActorData data)
     {
     }

@@ -151,6 +151,7 @@ public class Pawn : HObject
         OnDead();
     }
 
+    /// <summary>Empty in the base: the bodies that come to life (soldiers, bombs, vehicles, targets) override it.</summary>
     public virtual void Spawn()
     {
     }

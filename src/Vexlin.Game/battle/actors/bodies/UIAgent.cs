@@ -132,6 +132,7 @@ public partial class UIAgent : HObject
         BossHPText(_progress);
     }
 
+    /// <summary>Does nothing on an ordinary label; the boss label draws the break bar.</summary>
     public virtual void UpdateBreakProgress(float p)
     {
     }
@@ -187,14 +188,17 @@ public partial class UIAgent : HObject
     {
     }
 
+    /// <summary>Does nothing on an ordinary label; the boss label shows the strike kind.</summary>
     public virtual void GetBossProperty(int BossStrikeTypeID)
     {
     }
 
+    /// <summary>Does nothing: an ordinary label has no head-shot mark; the killing shot's kind reaches the panel through ShowShootUi.</summary>
     public void ShowShootHead()
     {
     }
 
+    /// <summary>Does nothing: the body hides its label a second after it dies (Pawn.DelayHidePanel).</summary>
     public void DelayHidePanel()
     {
     }

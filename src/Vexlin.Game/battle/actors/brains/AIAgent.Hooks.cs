@@ -6,7 +6,8 @@ using Vexlin.Engine;
 namespace Vantor;
 
 // The hooks through which bodies, weapons, movers, animation events and skills report to the brain.
-// Nearly all are empty here; the concrete brains fill the ones they need.
+// Subclasses override the hooks they need; the defaults with empty bodies do nothing (the concrete
+// brains fill them), the others are described where they stand.
 public partial class AIAgent
 {
     /// <summary>Binds the brain to its body (none for a body that is not an animated one).</summary>

@@ -283,6 +283,7 @@ public partial class AIBehaviorAgent
         _isPlayingHurtAnim = false;
     }
 
+    /// <summary>Does nothing: a tree brain's hurt reaction comes from its hits (ShowHurtState); the microbot and melee brains fill this.</summary>
     public override void EnterHurtState(Action? Callback)
     {
     }

@@ -224,10 +224,12 @@ public partial class AIBehaviorAgent
         _isEnterMoveStart = false;
     }
 
+    /// <summary>The end of a route that does not loop; empty here, the soldier kinds react to it.</summary>
     public virtual void OnPathMoveEnd()
     {
     }
 
+    /// <summary>A retreat or escape succeeded; empty here, the soldier, civilian and melee brains react to it.</summary>
     public virtual void OnRetreatSuccess()
     {
     }

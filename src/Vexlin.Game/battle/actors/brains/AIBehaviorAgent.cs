@@ -178,19 +178,22 @@ public partial class AIBehaviorAgent : AIAgent
     public BehaviourTree? GetBehaviorTree(int group) =>
         !_btTemplateFault && _btGroups.TryGetValue(group, out BehaviourTree? tree) ? tree : null;
 
+    /// <summary>Empty here: the kinds that carry weapons or skills set them up at birth.</summary>
     public virtual void InitWeapons()
     {
     }
 
+    /// <summary>Empty here: only the bomb-defusing soldier listens to an event.</summary>
     public virtual void AttachEvent()
     {
     }
 
+    /// <summary>Empty here: only the bomb-defusing soldier listens to an event.</summary>
     public virtual void DetachEvent()
     {
     }
 
-    /// <summary>Called by the spawner once it filled the spawn point and the profile row.</summary>
+    /// <summary>Called by the spawner once it filled the spawn point and the profile row; empty here, the kinds set themselves up.</summary>
     public virtual void InitBot()
     {
     }
@@ -353,6 +356,7 @@ public partial class AIBehaviorAgent : AIAgent
 
     public virtual Bunker? SeekBunker() => null;
 
+    /// <summary>Does nothing: nothing calls it; the soldier's idle and patrol variants take a text.</summary>
     public virtual void RandomAnimation(int type)
     {
     }
@@ -395,6 +399,7 @@ public partial class AIBehaviorAgent : AIAgent
         master.SetLaserRayAimPoint(point);
     }
 
+    /// <summary>Does nothing: the aim points stay where the last aim put them.</summary>
     public virtual void OnEndAim()
     {
     }

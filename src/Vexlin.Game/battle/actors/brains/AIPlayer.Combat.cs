@@ -158,6 +158,7 @@ public partial class AIPlayer
         CrossFade(master != null && master.Type == WeaponType.Shotgun ? "Shoot.ShortGun" : "Base.Shoot.Rifle.weapon", 0.1f);
     }
 
+    /// <summary>Does nothing: the shot's pose and read-outs follow each shot in OnFireAmmo.</summary>
     public override void OnStartFire()
     {
     }

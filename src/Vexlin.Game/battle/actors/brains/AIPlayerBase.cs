@@ -128,26 +128,32 @@ public partial class AIPlayerBase : AIAgent
     /// <summary>The cover may be switched: the agent is neither sliding nor in the first turn of a cover move.</summary>
     public bool CanSwithBunker() => _moveAgent == null || (!_moveAgent.IsSliding && !_moveAgent.IsBunkerMoveTurning);
 
+    /// <summary>Does nothing: no rule of the game calls it.</summary>
     public virtual void LockedByGrenade()
     {
     }
 
+    /// <summary>Does nothing: no rule of the game calls it.</summary>
     public virtual void LockedByHighDamage()
     {
     }
 
+    /// <summary>Does nothing: no rule of the game calls it.</summary>
     public virtual void LockedByHighDamageDelay()
     {
     }
 
+    /// <summary>Does nothing: no rule of the game calls it.</summary>
     public virtual void LockedByMissile()
     {
     }
 
+    /// <summary>Does nothing: no rule of the game calls it.</summary>
     public virtual void LockedByMove()
     {
     }
 
+    /// <summary>Does nothing: no rule of the game calls it.</summary>
     public virtual void DestroySelf()
     {
     }
@@ -172,10 +178,12 @@ public partial class AIPlayerBase : AIAgent
         StateMech.SetNextState(AI_STATE.Move, true);
     }
 
+    /// <summary>Empty in the base: the local player's brain places the soldier at the cover.</summary>
     public virtual void GotoBunker0(Bunker? bunker)
     {
     }
 
+    /// <summary>Empty in the base: the local player's brain walks the soldier there.</summary>
     public virtual void FindPathToPos(System.Numerics.Vector3 dest, Bunker? appliedBunker)
     {
     }

@@ -61,6 +61,7 @@ public class AttackUntilReload : HCanInterruptAction
 
     public void OnAnimStart() => SetState(AI_STATE.Firing);
 
+    /// <summary>Does nothing: the attack ends on its ticks, not on the animation.</summary>
     public void OnAnimEnd()
     {
     }

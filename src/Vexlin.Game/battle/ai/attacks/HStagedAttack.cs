@@ -79,7 +79,7 @@ public abstract class HStagedAttack : HCanInterruptAction
         OnAttackBegun();
     }
 
-    /// <summary>What the variant adds once the attack has begun with a target.</summary>
+    /// <summary>What the variant adds once the attack has begun with a target; nothing in the base.</summary>
     protected virtual void OnAttackBegun()
     {
     }
@@ -175,7 +175,7 @@ public abstract class HStagedAttack : HCanInterruptAction
         return TreeStatus.Running;
     }
 
-    /// <summary>A variant's check in the attacking stage before the bursts go on.</summary>
+    /// <summary>A variant's check in the attacking stage before the bursts go on; nothing in the base.</summary>
     protected virtual void BeforeBursts()
     {
     }

@@ -19,7 +19,7 @@ public abstract class WayPointTrigger : Component
     /// <summary>A mover reached <paramref name="wayPoint"/>; the base does nothing and answers true.</summary>
     public virtual bool OnTrigger(WayPoint? wayPoint, SceneObject? sender) => true;
 
-    /// <summary>A level event; no trigger reacts to it.</summary>
+    /// <summary>Does nothing: no trigger reacts to a level event, and nothing raises one here.</summary>
     public virtual void OnLevelEvent(int eventID)
     {
     }

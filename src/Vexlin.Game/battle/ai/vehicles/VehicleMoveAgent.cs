@@ -109,7 +109,7 @@ public class VehicleMoveAgent : Component
         HeadFor(_currentMoveIndex);
     }
 
-    /// <summary>Nothing for a ground vehicle.</summary>
+    /// <summary>Does nothing: no vehicle is dropped to the ground through its mover.</summary>
     public virtual void DropToSurface(Vector3 position)
     {
     }

@@ -145,7 +145,7 @@ public sealed partial class LevelManager : Component
     /// <summary>Forgets every battle object id.</summary>
     public static void ClearStaticData() => HObjectManager.ClearAllDic();
 
-    /// <summary>Debug values replace a bot's stats only in the editor, which this build never runs in.</summary>
+    /// <summary>Does nothing: debug values replace a bot's stats only in the editor, which this build never runs in.</summary>
     public void TryToUseDebugData(ActorData data)
     {
     }

@@ -3,7 +3,7 @@ using Vexlin.Engine;
 namespace Vexlin;
 
 // Base of scene objects that react to level events. Subclasses extend the creation and start steps
-// and call the base first.
+// and call the base first; the base's start step does nothing.
 public class LevelEventTrigger : Component
 {
     /// <summary>Made at creation; nothing reads it.</summary>

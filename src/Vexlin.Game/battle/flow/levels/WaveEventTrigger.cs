@@ -17,7 +17,7 @@ public class WaveEventTrigger : LevelEventTrigger
         if (level != null) level.AddEventListener(_listener);
     }
 
-    /// <summary>The trigger's level event fired; nothing in the base.</summary>
+    /// <summary>The trigger's level event fired; the base does nothing, subclasses react.</summary>
     public virtual void OnWaveDeadTrigger()
     {
     }
