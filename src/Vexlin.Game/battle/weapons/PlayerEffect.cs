@@ -28,12 +28,12 @@ public sealed class PlayerEffect : Component
         if (clip != null) _source.PlayOneShot(clip);
     }
 
-    /// <summary>The revival shows no effect.</summary>
+    /// <summary>Does nothing: the revival shows no effect.</summary>
     public void PlayReborn()
     {
     }
 
-    /// <summary>The revival's invisibility shows no effect.</summary>
+    /// <summary>Does nothing: the revival's invisibility shows no effect.</summary>
     public void PlayInvisible()
     {
     }

@@ -46,6 +46,7 @@ public sealed class WarningIndicator : Component
     public Action? _awardWarningCallback;
     public Action? _propsWarningCallback;
 
+    // The show and hide operations below do nothing: the panel shows no warning in this game.
     public void ShowEnemyWarning(bool isLeft) { }
     public void ShowPartBroken() { }
     public void ShowBreaking() { }

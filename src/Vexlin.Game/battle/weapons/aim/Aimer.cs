@@ -4,7 +4,8 @@ namespace Vexlin;
 
 // Base of the aimers: the weapon asks its aimer where a shot leaves and in which direction. A subclass
 // answers the two queries (the masked one for shots and aim tests) and may count hits and misses; it
-// never casts the shot itself.
+// never casts the shot itself. The base's answers leave the origin and direction as given, and its hit and
+// miss hooks do nothing.
 public class Aimer
 {
     public float aimDistance;

@@ -189,6 +189,7 @@ public sealed partial class BtManager : Component
         Invoke(nameof(Hide), 0.3f);
     }
 
+    /// <summary>Runs 0.3 s after the rage mode's start and does nothing: it shows nothing.</summary>
     public void Hide()
     {
     }

@@ -124,12 +124,12 @@ public sealed partial class HeartBeatingManager : Component
         if (HeatBeatValue <= LowBeat) HeatBeatValue = LowBeat;
     }
 
-    /// <summary>The weapon reports a hit's heart variation (value, range, the body's offset); the rate does not follow it.</summary>
+    /// <summary>The weapon reports a hit's heart variation (value, range, the body's offset). Does nothing: the rate does not follow it.</summary>
     public void RadomValueWithRange(int value, float range, int offset)
     {
     }
 
-    /// <summary>A direct change of the rate; the rate does not follow it.</summary>
+    /// <summary>A direct change of the rate. Does nothing: the rate does not follow it.</summary>
     public void ChangeHeatBeating(int a)
     {
     }

@@ -92,6 +92,7 @@ public class CarController : Explosive
         Destroy(SceneObject);
     }
 
+    /// <summary>Does nothing: <see cref="KillSelf"/> destroys the car at once.</summary>
     public void DelayDestroy()
     {
     }

@@ -190,10 +190,12 @@ public class Explosive : Component
         }
     }
 
+    /// <summary>Does nothing in the base: cover caught in the blast takes no damage.</summary>
     public virtual void OnHitBunker(SceneObject hitObject, float damage)
     {
     }
 
+    /// <summary>Does nothing in the base: the pawns were already hurt by the explosion.</summary>
     public virtual void OnHitPawn()
     {
     }

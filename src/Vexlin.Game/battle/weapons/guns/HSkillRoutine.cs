@@ -10,7 +10,8 @@ namespace Vexlin;
 // frame, cast, the post phase for the row's duration, done, idle again. The base cast announces
 // "SkillDoCast", starts the cool-down and, for the local player, reports the use to the HUD, the carried
 // item, the statistics, the objectives and the daily tasks. A subclass adds its effect by overriding DoCast
-// (calling the base first) and the hooks; it must not skip the base, or the item is not counted.
+// (calling the base first) and the hooks; it must not skip the base, or the item is not counted. The
+// base's phase hooks (OnEnterPrepare, OnPrepare, OnPost) do nothing.
 public class HSkillRoutine : Component
 {
     /// <summary>The stance a skill wants before it is cast (carried by the template; nothing acts on it).</summary>

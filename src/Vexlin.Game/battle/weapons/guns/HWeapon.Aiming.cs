@@ -14,6 +14,7 @@ public partial class HWeapon
         _targetPawn = target != null ? target.GetComponent<Pawn>() : null;
     }
 
+    /// <summary>Does nothing in the base: only the sniper rifle has a laser to point.</summary>
     public virtual void SetLaserRayAimPoint(Vector3 aimPoint)
     {
     }

@@ -266,6 +266,7 @@ public partial class HWeapon
         }
     }
 
+    /// <summary>Does nothing: a shot into cover hurts no one and leaves the cover as it is.</summary>
     public virtual void OnHitBunker(RayCastHit hit, bool isCrit)
     {
     }

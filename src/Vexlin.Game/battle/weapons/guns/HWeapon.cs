@@ -189,6 +189,7 @@ public partial class HWeapon : Component
         if (_isInit) OnEquipWeapon();
     }
 
+    /// <summary>Does nothing: a disabled weapon keeps its fire state and reload; putting it down stops them.</summary>
     protected override void OnDisable()
     {
     }
@@ -279,6 +280,7 @@ public partial class HWeapon : Component
         }
     }
 
+    /// <summary>Does nothing in the base: only the melee blow strikes on the attack's moment.</summary>
     public virtual void StartAttack()
     {
     }

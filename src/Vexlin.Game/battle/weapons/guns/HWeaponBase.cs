@@ -318,6 +318,7 @@ public partial class HWeaponBase : HWeapon
         return true;
     }
 
+    /// <summary>Does nothing in the base: only the shotgun opens its crosshair with the shots fired.</summary>
     public virtual void RefreshCurAccuracyByShotsFired(bool calculateCrosshair)
     {
     }

@@ -16,6 +16,7 @@ public class Hweapon_Slap : HWeaponBase
     /// <summary>Declared for the blow's target; the blow reads the owner's brain's target instead.</summary>
     [System.NonSerialized] public Pawn? TargetPawn;
 
+    /// <summary>Does nothing: holding the trigger strikes no blow; <see cref="StartAttack"/> does.</summary>
     public override void TryToShotTheTarget()
     {
     }

@@ -79,6 +79,7 @@ public sealed partial class PVEWeaponManager
         return clips != null && clips.IsClipPlaying("open");
     }
 
+    /// <summary>Does nothing: the skill's lead-in shows nothing on the weapon.</summary>
     public void playerWeaponSkillPreAnimation()
     {
     }

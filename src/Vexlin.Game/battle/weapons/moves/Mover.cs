@@ -5,7 +5,7 @@ namespace Vexlin;
 // The base of the soldier's movers. A mover is bound to its agent once (Init), started with a move
 // request, stepped every frame by the agent and stopped without a callback; it reports the end of its
 // move through the agent. A subclass overrides Init, Start, Update and Stop and never calls the brain
-// directly except to ask for the Move state.
+// directly except to ask for the Move state. The base's Start, Update and Stop do nothing.
 public class Mover
 {
     public MoveState curMoveState = MoveState.MoveState_UnMoving;
