@@ -17,7 +17,7 @@ public sealed class Player3DManager : Singleton<Player3DManager>
     /// <summary>The stage root; none before a display made it or after the lobby scene went.</summary>
     public SceneObject? Player3Dobj => player3dobj;
 
-    /// <summary>The start-up hook: the stage waits for the first display that needs it.</summary>
+    /// <summary>The start-up hook. Does nothing: the stage is made by the first display that needs it.</summary>
     public void Init() { }
 
     /// <summary>

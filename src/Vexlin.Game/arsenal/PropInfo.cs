@@ -14,6 +14,7 @@ public sealed class PropInfo
     public int equipedCount;
     public Props? propCfg;
 
+    /// <summary>The empty record: an item the player does not own.</summary>
     public PropInfo() { }
 
     public PropInfo(int propId, int count, int equiped, int equipedCount)

@@ -214,7 +214,7 @@ public sealed class StageAniCtrl : Component, IPointerDownHandler, IPointerUpHan
     {
     }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>Does nothing: only the drag's end and the pointer leaving the strip move it.</summary>
     public void OnPointerEnter(PointerEventData eventData)
     {
     }

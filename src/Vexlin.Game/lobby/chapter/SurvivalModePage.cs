@@ -281,7 +281,7 @@ public sealed partial class SurvivalModePage : PageBase
         if (jiaoxue != null) jiaoxue.SetActive(false);
     }
 
-    /// <summary>Only on the page's hide animation: the selection is kept for the next entry.</summary>
+    /// <summary>Does nothing: the page needs no step after its fade-in; the selection is saved when it fades out.</summary>
     protected override void OnShowAnimEnd()
     {
     }

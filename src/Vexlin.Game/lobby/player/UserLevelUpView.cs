@@ -93,7 +93,7 @@ public sealed class UserLevelUpView : PopPageBase
     /// <summary>Played by the view's animation.</summary>
     public void PlayAudio() => UIAudioManager.Instance.PlayEffect(UIAudioDefs.UI_Level_Up, true, 1f, false);
 
-    /// <summary>The video button has no effect.</summary>
+    /// <summary>Does nothing: the video button plays no advertisement on this machine.</summary>
     public void UpLevelAD() { }
 
     protected override void OnDestroy()

@@ -16,11 +16,13 @@ public class TutorialBulletFull : TutorialBulletPhase
     public Transform? p2Parent;
     public Transform? AimParent;
 
+    /// <summary>Only names the stage, the overlay and the next phase.</summary>
     public TutorialBulletFull()
         : this(100201, OverlayPath, TutorialPhase.TutorialBulletFullSc)
     {
     }
 
+    /// <summary>For the wind phase: its own stage, overlay and successor.</summary>
     protected TutorialBulletFull(int stageId, string overlayPath, TutorialPhase nextPhase)
         : base(stageId, nextPhase, overlayPath)
     {

@@ -8,11 +8,13 @@ namespace Vexlin;
 /// </summary>
 public class TutorialBulletFull3rd : TutorialBulletPhase
 {
+    /// <summary>Only names the stage and the next phase.</summary>
     public TutorialBulletFull3rd()
         : this(100203, TutorialPhase.TutorialBulletWind)
     {
     }
 
+    /// <summary>For the third wind phase: its own stage and successor.</summary>
     protected TutorialBulletFull3rd(int stageId, TutorialPhase nextPhase)
         : base(stageId, nextPhase, overlayPath: null)
     {

@@ -21,11 +21,13 @@ public class TutorialBulletFullSc : TutorialBulletPhase
     // The phase the skill mask found current, while the battle counts the tutorial as over.
     private TutorialPhase? _overForTheBattle;
 
+    /// <summary>Only names the stage, the overlay and the next phase.</summary>
     public TutorialBulletFullSc()
         : this(100202, OverlayPath, TutorialPhase.TutorialBulletFull3rd)
     {
     }
 
+    /// <summary>For the wind phase: its own stage, overlay and successor.</summary>
     protected TutorialBulletFullSc(int stageId, string overlayPath, TutorialPhase nextPhase)
         : base(stageId, nextPhase, overlayPath)
     {

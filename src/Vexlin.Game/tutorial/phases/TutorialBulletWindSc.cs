@@ -5,6 +5,7 @@ public sealed class TutorialBulletWindSc : TutorialBulletFullSc
 {
     public new const string OverlayPath = "Prefabs/Tutorial/TutorialWindSc";
 
+    /// <summary>Only names the stage, the overlay and the next phase; the second bullet phase does the rest.</summary>
     public TutorialBulletWindSc()
         : base(100402, OverlayPath, TutorialPhase.TutorialBulletWind3rd)
     {

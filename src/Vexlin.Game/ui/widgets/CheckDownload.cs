@@ -11,7 +11,7 @@ public sealed class CheckDownload : Component
     public Slider? slider;
     public Text? text;
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>Does nothing: no page uses this panel.</summary>
     protected override void OnEnable()
     {
     }
