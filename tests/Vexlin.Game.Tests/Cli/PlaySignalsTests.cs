@@ -30,7 +30,11 @@ public sealed class PlaySignalsTests : PlayFolderTest
 
         public Run(params string[] args)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+            // A test run started in the background of a script inherits SIGINT ignored, and so would the command (as a
+            // background job should): the command is started with SIGINT at its default, as from a terminal.
+            var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add("dotnet");
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vexlin.dll"));
             foreach (string arg in args) start.ArgumentList.Add(arg);
             process = Process.Start(start)!;
