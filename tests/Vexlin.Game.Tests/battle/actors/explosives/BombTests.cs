@@ -19,11 +19,12 @@ public sealed class HitLogPawn : Pawn
     }
 }
 
-public sealed class ExplosiveTests : HostedGameTest
+// The battle's bombs: the bomb body, the worn bomb, the tyre, the plain and the effect bomb, each going off once.
+public sealed class BombTests : HostedGameTest
 {
     private readonly List<string> events = new();
 
-    public ExplosiveTests()
+    public BombTests()
     {
         EventDispatcher.RegEvent(UIEventKeyDef.ActionController_GasHit, (_, _) =>
         {

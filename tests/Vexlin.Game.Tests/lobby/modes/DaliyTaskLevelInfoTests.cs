@@ -9,12 +9,12 @@ namespace Vexlin.Game.Tests.Lobby;
 using Assert = Xunit.Assert;
 
 // The daily target range's tab and card in the whole game, for a returning player at the home page.
-public sealed class DailyTaskTests : IDisposable
+public sealed class DaliyTaskLevelInfoTests : IDisposable
 {
     private readonly BattleTestWorld game;
     private readonly BattleTestWorld.ModeCards page;
 
-    public DailyTaskTests()
+    public DaliyTaskLevelInfoTests()
     {
         game = BattleTestWorld.WholeGame().AtHome();
         PushgitManager.Instance.IsMaxEp = false;
