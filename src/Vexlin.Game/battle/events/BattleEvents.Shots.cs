@@ -55,7 +55,7 @@ public sealed partial class BattleEvents
         hub._bulletFlying = false;
         hub._bulletStruck = null;
         hub._bulletSettled = null;
-        ShotLanded told = settled != null ? settled with { PlayerBullet = bullet.PlayerBullet, Armour = bullet.Armour } : bullet;
+        ShotLanded told = settled is ShotLanded hit ? hit with { PlayerBullet = bullet.PlayerBullet, Armour = bullet.Armour } : bullet;
         hub.OnShotLanded?.Invoke(told);
     }
 

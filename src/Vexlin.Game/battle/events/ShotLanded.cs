@@ -5,9 +5,9 @@ namespace Vexlin;
 /// <summary>
 /// What one hit did, told once when the shot (or blast) that dealt it ends: the body struck (empty for a cover), the
 /// zone, the hit points it took, whether it died of them and whether the player dealt it (the kill's credit for a
-/// kill). The listeners work out what they show from these facts.
+/// kill). The listeners work out what they show from these facts. A value, so that a frame of shots allocates nothing.
 /// </summary>
-public sealed record ShotLanded(Pawn? Victim, BodyType Zone, int Damage, bool Killed, bool ByPlayer)
+public readonly record struct ShotLanded(Pawn? Victim, BodyType Zone, int Damage, bool Killed, bool ByPlayer)
 {
     /// <summary>The victim has a design row the hit scores points on.</summary>
     public bool Scored { get; init; }
