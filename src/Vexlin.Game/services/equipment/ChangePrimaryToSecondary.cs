@@ -7,7 +7,7 @@ namespace Vexlin;
 
 /// <summary>
 /// Swaps the primary and secondary weapons, or the battle items of item slots 1 and 2. The answer has
-/// no "data".
+/// no "data". A weapon swap without a secondary weapon is refused (10000): it would leave no primary weapon.
 /// </summary>
 public sealed partial class ChangePrimaryToSecondary : Singleton<ChangePrimaryToSecondary>
 {
@@ -28,17 +28,16 @@ public sealed partial class ChangePrimaryToSecondary : Singleton<ChangePrimaryTo
         {
             T_PlayerWeapon? primary = Weapon(force.primary);
             T_PlayerWeapon? secondary = Weapon(force.secondary);
+            // Without a secondary weapon the swap would leave the player no primary weapon to carry.
+            if (secondary == null) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
             if (primary != null)
             {
                 primary.equiped = 2;
                 ServiceUtil.AddUpdateRow(sync, primary);
             }
-            if (secondary != null)
-            {
-                secondary.equiped = 1;
-                ServiceUtil.AddUpdateRow(sync, secondary);
-            }
-            (force.primary, force.secondary) = (secondary != null ? secondary.id : 0, primary != null ? primary.id : 0);
+            secondary.equiped = 1;
+            ServiceUtil.AddUpdateRow(sync, secondary);
+            (force.primary, force.secondary) = (secondary.id, primary != null ? primary.id : 0);
         }
         else
         {

@@ -31,13 +31,14 @@ public sealed partial class StageSettlement
         return true;
     }
 
-    // No kind of kill, and no kill count, can pass the number of enemies the played stage's layout can bring.
+    // No kind of kill, no kill count, and no sum of the kinds can pass the number of enemies the played stage's layout
+    // can bring: the battle prices each kill under one kind at most.
     private bool MoreKillsThanTheStageHolds(int playedStage)
     {
         long? most = StageKillLimit.MostEnemies(playedStage);
         if (most == null) return false;
-        foreach (int count in req.Kills.Values)
-            if (count > most) return true;
-        return req.KillCount > most || req.ChestKills > most || req.LimbKills > most;
+        long all = 0;
+        foreach (int count in req.Kills.Values) all += count;
+        return all > most || req.KillCount > most || req.ChestKills > most || req.LimbKills > most;
     }
 }

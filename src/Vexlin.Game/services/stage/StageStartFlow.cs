@@ -8,7 +8,8 @@ namespace Vexlin;
 /// <summary>
 /// The steps every start service shares: the wait overlay, the request, the energy charge, the empty-energy
 /// analytics event, the mode's progress row and the answer. The services differ only in the choices of
-/// <see cref="StartRules"/>. Lack of energy never refuses a start: the lobby checks it before it calls.
+/// <see cref="StartRules"/>. Lack of energy never refuses a start: the lobby checks it before it calls; a stage the
+/// design does not hold is refused (10000) by every start.
 /// </summary>
 internal static class StageStartFlow
 {
@@ -64,6 +65,8 @@ internal static class StageStartFlow
         T_Player? player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid);
         if (player == null) return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
         if (!ServiceUtil.TryGetOptionalInt(request, "mode", 0, out int mode)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+        // A stage the design lacks would be stored as a progress row no start can play, and bound no settlement's kills.
+        if (DAO<StageLevel>.GetById(stageId) == null) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         if (rules.OnlyOpenStages && !IsOpenStage(pid, stageId)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
 
         // The first battle of a new player and the unlimited-energy period cost nothing.

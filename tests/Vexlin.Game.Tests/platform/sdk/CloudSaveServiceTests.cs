@@ -21,7 +21,7 @@ public sealed class CloudSaveServiceTests : IDisposable
     public CloudSaveServiceTests()
     {
         world.Design<ActorUpgrade>(new { id = 1, exp = 100 }, new { id = 2, exp = 200 }, new { id = 3, exp = 300 }, new { id = 4, exp = 400 }, new { id = 5, exp = 500 });
-        world.Design<WeaponInfo>(new { id = M24 }, new { id = Rifle });
+        world.Design<WeaponInfo>(new { id = M24 }, new { id = Rifle }, new { id = EnemyRifle, u_type = 1 });
         world.Design<WeaponPartInfo>(new { id = WeaponPartInfo.IdOf(M24, 1, 1), weapon_id = M24, type = 1, Level = 1 },
             new { id = WeaponPartInfo.IdOf(Rifle, 1, 1), weapon_id = Rifle, type = 1, Level = 1 });
         world.Design<Props>(new { id = 1001 }, new { id = 1003 });
@@ -45,6 +45,8 @@ public sealed class CloudSaveServiceTests : IDisposable
 
     private const int M24 = 101201;
     private const int Rifle = 101206;
+    // The enemies' rifle, a row of the same design table.
+    private const int EnemyRifle = 109101;
 
     private const string Valid = """
         {"update":[{"tbl":"player_money","data":"39|6000000000|70|0|0"},
@@ -187,6 +189,10 @@ public sealed class CloudSaveServiceTests : IDisposable
         { "another weapon equipped than the ones held", Document(PlayerRow, MoneyRow, WeaponRow, Force(Rifle)),
             "player_force: the primary weapon 101206 is none of the 1 rows of player_weapon" },
         { "no force row", Document(PlayerRow, MoneyRow, WeaponRow), "player_force holds 0 rows of the player, not one" },
+        { "an enemy's rifle as the primary weapon", Document(PlayerRow, MoneyRow, Weapon(EnemyRifle, EnemyRifle), Force(EnemyRifle)),
+            "player_weapon: column weapon_id names 109101, which is no player's weapon" },
+        { "an enemy's rifle held beside the primary weapon", PlayableWith(Weapon(EnemyRifle, EnemyRifle)),
+            "player_weapon: column weapon_id names 109101, which is no player's weapon" },
         { "a part level without its design row", Document(PlayerRow, MoneyRow, Weapon(M24, M24, rofLevel: 2), ForceRow),
             "player_weapon: column lv_rof of weapon 101201 is level 2, which WeaponPartInfo does not hold" },
         { "an item slot of an unknown item", Document(PlayerRow, MoneyRow, WeaponRow, Force(M24, itemSlot: 4242)),

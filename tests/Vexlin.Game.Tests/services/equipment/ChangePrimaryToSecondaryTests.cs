@@ -40,6 +40,22 @@ public sealed class ChangePrimaryToSecondaryTests : IDisposable
         Assert.Equal("102002|102001", Values("select \"primary\", secondary from player_force"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(777)]
+    public void SwappingWeaponsWithoutASecondaryIsRefusedAndLeavesThePrimaryInPlace(int secondary)
+    {
+        world.Exec("update player_force set secondary = ? where player_id = 39", secondary);
+        world.Exec("update player_weapon set equiped = 0 where id = 102002");
+        string before = ServiceReply.Snapshot(world);
+
+        ServiceReply reply = Swap("0");
+
+        Assert.Equal(ServiceCode.BadRequest, reply.Code);
+        Assert.Equal(before, ServiceReply.Snapshot(world));
+        Assert.Equal("102001", Values("select \"primary\" from player_force"));
+    }
+
     [Fact]
     public void SwappingItemsMovesTheFirstSlotsItemToTheSecondAndLeavesTheEmptySideEmpty()
     {

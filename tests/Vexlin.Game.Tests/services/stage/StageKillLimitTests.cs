@@ -48,6 +48,8 @@ public sealed class StageKillLimitTests : IDisposable
         // killAward, kills, chest kills, limb kills, against a stage that can bring 8 enemies
         { "1=9", 0, 0, 0 },
         { "1=2,2=9", 0, 0, 0 },
+        { "1=5,2=4", 8, 0, 0 },
+        { string.Join(",", Enumerable.Range(1, 10).Select(k => k + "=1")), 8, 0, 0 },
         { "1=8", 9, 0, 0 },
         { "1=8", 8, 9, 0 },
         { "1=8", 8, 0, 9 },
@@ -73,7 +75,7 @@ public sealed class StageKillLimitTests : IDisposable
         FiveAndARepeatingPair();
         long gold = w.Gold;
 
-        ServiceReply reply = End(SettlementKind.Stage, Request(PlainStage, 1, killAward: "1=8,2=8", kills: 8, chest: 8));
+        ServiceReply reply = End(SettlementKind.Stage, Request(PlainStage, 1, killAward: "1=5,2=3", kills: 8, chest: 8));
 
         Assert.Equal(0, reply.Code);
         Assert.True(w.Gold > gold, "the kills and the stage should be paid");

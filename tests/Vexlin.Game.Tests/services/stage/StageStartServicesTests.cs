@@ -104,6 +104,29 @@ public sealed class StageStartServicesTests : IDisposable
         Assert.Equal(ServiceCode.BadRequest, BattleTestWorld.EndWithoutStart(SettlementKind.Stage, BattleTestWorld.Request(stage, 1)).Code);
     }
 
+    public static TheoryData<string, int> UndesignedStages()
+    {
+        var rows = new TheoryData<string, int>();
+        foreach (string service in new[] { "stage", "stageAD", "multiple", "multipleAD", "special", "specialAD", "reward", "rewardAD", "target" })
+            foreach (int stage in new[] { 1, -200102, 200199 })
+                rows.Add(service, stage);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(UndesignedStages))]
+    public void AStageTheDesignDoesNotHoldIsRefusedByEveryStartAndOpensNoSettlement(string service, int stage)
+    {
+        string before = ServiceReply.Snapshot(w);
+
+        ServiceReply reply = Call(service, stage, "2");
+
+        Assert.Equal(ServiceCode.BadRequest, reply.Code);
+        Assert.False(reply.Succeeded);
+        Assert.Equal(before, ServiceReply.Snapshot(w));
+        Assert.False(StageStarts.IsOpen(null), "a refused start opens no battle to settle");
+    }
+
     [Fact]
     public void AStageOpensOnceTheFirstBattleAndTheStageItRequiresAreWon()
     {

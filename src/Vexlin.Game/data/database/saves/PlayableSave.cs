@@ -8,7 +8,7 @@ namespace Vexlin;
 
 /// <summary>
 /// Whether a save can be played: the player's row and money, the equipment row with its primary weapon among the
-/// owned weapons, and every design row the player's rows name there (weapons and the levels of their parts, battle
+/// owned weapons, which are all players' weapons (not the enemies'), and every design row the player's rows name there (weapons and the levels of their parts, battle
 /// items and the item slots, skills, stages, the running part upgrades of the status records). A cloud document is
 /// restored, and a save copied as the last good one, only when it passes; a start on a save that fails goes back to
 /// its last good copy. The rows are read through <c>rowsOf</c> (a table's rows of the local player, column to
@@ -56,6 +56,9 @@ public static class PlayableSave
         {
             int weapon = Int(row, "weapon_id");
             if (!Known(nameof(WeaponInfo), weapon)) return Unknown(Constant.tbl_player_weapon, "weapon_id", weapon, nameof(WeaponInfo));
+            // The enemies' weapons share the design table; the player can neither carry nor be given one.
+            if (!Known(PlayerWeapons, weapon))
+                return $"{Constant.tbl_player_weapon}: column weapon_id names {Text(weapon)}, which is no player's weapon";
             for (int part = 1; part <= PartColumns.Length; part++)
             {
                 int level = Int(row, PartColumns[part - 1]);
@@ -83,24 +86,38 @@ public static class PlayableSave
             ?? PartTimers(rowsOf(Constant.tbl_player_module_status), Known);
     }
 
-    /// <summary>The ids of a design table as the game reads them: from the design cache once it is read, else from the design database.</summary>
+    /// <summary>The name <see cref="Fault"/> asks <c>designIds</c> for the ids of the <see cref="WeaponInfo"/> rows a player carries (<c>u_type</c> 0).</summary>
+    public const string PlayerWeapons = nameof(WeaponInfo) + " of the player";
+
+    /// <summary>
+    /// The ids of a design table as the game reads them: from the design cache once it is read, else from the design
+    /// database; <see cref="PlayerWeapons"/> answers the player's weapons among <see cref="WeaponInfo"/>.
+    /// </summary>
     public static ISet<int> DesignIds(string table)
     {
+        bool players = table == PlayerWeapons;
+        if (players) table = nameof(WeaponInfo);
         var ids = new HashSet<int>();
         if (DBListManager.GameDataObjct.TryGetValue(table, out List<DBRow>? cached))
         {
             if (cached != null)
-                foreach (DBRow row in cached) ids.Add(RowValue.ToInt(row["id"]));
+                foreach (DBRow row in cached)
+                    if (!players || IsPlayers(row)) ids.Add(RowValue.ToInt(row["id"]));
             return ids;
         }
         DBManager db = DBManager.Instance;
         List<DBRow>? present = db.execute("SELECT name FROM main.sqlite_master WHERE type = 'table' AND name = ?", table);
         if (present == null || present.Count == 0) return ids;
-        List<DBRow>? rows = db.execute("SELECT id FROM main.\"" + table.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"");
+        List<DBRow>? rows = db.execute("SELECT " + (players ? "*" : "id") + " FROM main.\"" + table.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"");
         if (rows != null)
-            foreach (DBRow row in rows) ids.Add(RowValue.ToInt(row["id"]));
+            foreach (DBRow row in rows)
+                if (!players || IsPlayers(row)) ids.Add(RowValue.ToInt(row["id"]));
         return ids;
     }
+
+    // A weapon row without the carrier's column reads as the game reads it: 0, the player's.
+    private static bool IsPlayers(DBRow weapon) =>
+        !weapon.TryGetValue("u_type", out object? who) || RowValue.ToInt(who) == (int)E_UserType.Player;
 
     private static string? Names(Func<string, IReadOnlyList<IReadOnlyDictionary<string, object?>>> rowsOf, string table, string column,
         string designTable, Func<string, int, bool> known)
