@@ -49,7 +49,7 @@ public sealed class StageKillLimitTests : IDisposable
         { "1=9", 0, 0, 0 },
         { "1=2,2=9", 0, 0, 0 },
         { "1=5,2=4", 8, 0, 0 },
-        { string.Join(",", Enumerable.Range(1, 10).Select(k => k + "=1")), 8, 0, 0 },
+        { "1=2,2=2,3=2,5=3", 8, 0, 0 },
         { "1=8", 9, 0, 0 },
         { "1=8", 8, 9, 0 },
         { "1=8", 8, 0, 9 },
