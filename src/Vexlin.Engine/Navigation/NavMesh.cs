@@ -151,6 +151,7 @@ public static class NavMesh
     private static void Reset()
     {
         RemoveAll();
+        Scratch.ClearCorners();
         Version = 0;
         iterationsPerFrame = DefaultPathfindingIterationsPerFrame;
     }

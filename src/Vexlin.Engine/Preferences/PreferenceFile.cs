@@ -109,6 +109,8 @@ internal sealed class PreferenceFile
         loadedFrom = null;
         Dirty = false;
         folderReported = false;
+        // The file read next is another run's: its first failed write is reported again.
+        writeReported = false;
         blocked = false;
     }
 

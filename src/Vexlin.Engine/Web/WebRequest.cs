@@ -348,6 +348,8 @@ public sealed class WebRequest : IDisposable
     {
         // The asset server is named by a setting; no system proxy sits in between.
         UseProxy = false,
+        // The one client serves every run of the process: no cookie of one run goes with the next one's requests.
+        UseCookies = false,
         AutomaticDecompression = DecompressionMethods.None,
         PooledConnectionLifetime = TimeSpan.FromMinutes(1),
     })

@@ -253,6 +253,25 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailsAgainInTheNextRunIsReportedAgain()
+    {
+        Prefs.SetInt("A", 1);
+        Prefs.Save();
+        string temp = Path.Combine(folder.Path, "." + Prefs.FileName + "." + Environment.ProcessId + ".tmp");
+        Directory.CreateDirectory(temp);
+        Prefs.SetInt("A", 2);
+        Prefs.Save();
+        Assert.Single(PlayerNotices.Lines);
+
+        folder.Restart();
+        Prefs.SetInt("A", 3);
+        Prefs.Save();
+
+        Assert.Contains($"error: {Prefs.FilePath} cannot be written (", Assert.Single(PlayerNotices.Lines));
+        Directory.Delete(temp);
+    }
+
+    [Fact]
     public void DamagedCopiesNeverOverwriteOneAnother()
     {
         string path = Path.Combine(folder.Path, Prefs.FileName);

@@ -12,6 +12,9 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 {
     private static T? instance;
 
+    // Registered before any instance is made too, so the reset owns the field from the type's first use.
+    static Singleton() => EngineStatics.Register("Singleton:" + typeof(T).FullName, () => instance = null);
+
     /// <summary>The one manager of this kind, created on first use.</summary>
     public static T Instance
     {

@@ -1,8 +1,13 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Collections.Immutable;
+using System.Linq;
 using System.Numerics;
+using System.Text;
+using Vexlin.Cli;
 using Vexlin.Engine.Hosting;
+using Vexlin.Engine.Navigation;
 
 namespace Vexlin.Game.Tests.Core;
 
@@ -26,7 +31,8 @@ public sealed class GameStaticsTests : IDisposable
     }
 
     // Each kind of static a run can leave behind, planted alone: the guard names it, and passes it once the static has a
-    // reset or cannot change.
+    // reset or cannot change. A read-only holder is planted with an object of the tests', the engine's, the game's and
+    // the command's own kinds, as the guard walks the fields of each.
     [Theory]
     [InlineData(typeof(PlantedReadonlyList), false)]
     [InlineData(typeof(PlantedReadonlyDictionary), false)]
@@ -37,20 +43,39 @@ public sealed class GameStaticsTests : IDisposable
     [InlineData(typeof(PlantedStruct), false)]
     [InlineData(typeof(PlantedEvent), false)]
     [InlineData(typeof(PlantedScalar), false)]
+    [InlineData(typeof(PlantedHolder), false)]
+    [InlineData(typeof(PlantedEngineHolder), false)]
+    [InlineData(typeof(PlantedGameHolder), false)]
+    [InlineData(typeof(PlantedCommandHolder), false)]
+    [InlineData(typeof(PlantedGenericList<>), false)]
+    [InlineData(typeof(PlantedUnnamedGeneric<>), false)]
+    [InlineData(typeof(PlantedLazy), false)]
+    [InlineData(typeof(PlantedRandom), false)]
+    [InlineData(typeof(PlantedText), false)]
+    [InlineData(typeof(PlantedQueue), false)]
     [InlineData(typeof(ResetReadonlyList), true)]
     [InlineData(typeof(ImmutableTable), true)]
     [InlineData(typeof(ResetNullable), true)]
     [InlineData(typeof(ResetDate), true)]
     [InlineData(typeof(ResetStruct), true)]
     [InlineData(typeof(ResetEvent), true)]
+    [InlineData(typeof(ResetHolder), true)]
+    [InlineData(typeof(ResetEngineHolder), true)]
+    [InlineData(typeof(ResetGameHolder), true)]
+    [InlineData(typeof(ResetGenericList<>), true)]
+    [InlineData(typeof(Vexlin.Singleton<PlantedManager>), true)]
+    [InlineData(typeof(ResetLazy), true)]
+    [InlineData(typeof(ResetRandom), true)]
+    [InlineData(typeof(ResetText), true)]
+    [InlineData(typeof(ResetQueue), true)]
     public void TheGuardNamesEachKindOfStaticARunLeavesBehindUntilItIsResetOrImmutable(Type planted, bool fixedUp)
     {
         List<string> unreset = StaticsGuard.Unreset(new[] { planted }, out int checkedFields);
 
         Assert.True(checkedFields > 0 || fixedUp, $"the guard should look at {planted.Name}'s static");
         if (fixedUp) Assert.True(unreset.Count == 0, $"{planted.Name} is reset or immutable, yet the guard names " + string.Join(", ", unreset));
-        else Assert.True(unreset.Count == 1 && unreset[0].StartsWith(planted.FullName!, StringComparison.Ordinal),
-            $"the guard should name {planted.Name}'s static, it named: " + string.Join(", ", unreset));
+        else Assert.True(unreset.Count > 0 && unreset.All(u => u.StartsWith(planted.FullName!.Split('`')[0], StringComparison.Ordinal)),
+            $"the guard should name {planted.Name}'s static, and nothing else, it named: " + string.Join(", ", unreset));
     }
 
 #pragma warning disable CS0067, CS0414, CS0649 // Planted statics: only the guard writes and reads them.
@@ -138,6 +163,141 @@ public sealed class GameStaticsTests : IDisposable
         public static event Action? Happened;
 
         static ResetEvent() => EngineStatics.Register(nameof(ResetEvent), () => Happened = null);
+    }
+    // Two counters of which the reset zeroes one: the one left out is named.
+    private static class PlantedHolder
+    {
+        public static readonly Tally Counts = new();
+
+        static PlantedHolder() => EngineStatics.Register(nameof(PlantedHolder), () => Counts.Kills = 0);
+    }
+
+    private static class PlantedEngineHolder
+    {
+        public static readonly NavMeshPath Path = new();
+    }
+
+    private static class PlantedGameHolder
+    {
+        public static readonly LevelScoreManager.ComboKill Combos = new();
+    }
+
+    private static class PlantedCommandHolder
+    {
+        public static readonly PageFrames Frames = new();
+    }
+
+    private static class PlantedGenericList<T>
+    {
+        public static readonly List<T> Seen = new();
+    }
+
+    // The code that closes the generic, as the run's code names the forms it uses.
+    private static class PlantedGenericListUser
+    {
+        public static int Seen => PlantedGenericList<int>.Seen.Count + ResetGenericList<int>.Seen.Count;
+    }
+
+    // No code names a closed form: the guard cannot see its statics, and says so.
+    private static class PlantedUnnamedGeneric<T>
+    {
+        public static readonly List<T> Seen = new();
+    }
+
+    private static class PlantedLazy
+    {
+        public static readonly Lazy<List<int>> Seen = new(() => new List<int>());
+    }
+
+    private static class PlantedRandom
+    {
+        public static readonly Random Draws = new(7);
+    }
+
+    private static class PlantedText
+    {
+        public static readonly StringBuilder Lines = new();
+    }
+
+    private static class PlantedQueue
+    {
+        public static readonly ConcurrentQueue<int> Posted = new();
+    }
+
+    private sealed class Tally
+    {
+        public int Kills;
+        public int Shots;
+    }
+
+    private static class ResetHolder
+    {
+        public static readonly Tally Counts = new();
+
+        static ResetHolder() => EngineStatics.Register(nameof(ResetHolder), () =>
+        {
+            Counts.Kills = 0;
+            Counts.Shots = 0;
+        });
+    }
+
+    private static class ResetEngineHolder
+    {
+        public static readonly NavMeshPath Path = new();
+
+        static ResetEngineHolder() => EngineStatics.Register(nameof(ResetEngineHolder), () => Path.ClearCorners());
+    }
+
+    private static class ResetGameHolder
+    {
+        public static readonly LevelScoreManager.ComboKill Combos = new();
+
+        static ResetGameHolder() => EngineStatics.Register(nameof(ResetGameHolder), () =>
+        {
+            Combos.Forget();
+            Combos.Zero();
+        });
+    }
+
+    private static class ResetGenericList<T>
+    {
+        public static readonly List<T> Seen = new();
+
+        static ResetGenericList() => EngineStatics.Register(nameof(ResetGenericList<T>) + typeof(T).FullName, () => Seen.Clear());
+    }
+
+    // A manager of the game's own kind, never made: the reset owns its instance from the type's first use.
+    private sealed class PlantedManager : Vexlin.Singleton<PlantedManager>;
+
+    // A value that cannot be put back in place, put back by a new one.
+    private static class ResetLazy
+    {
+        public static Lazy<List<int>> Seen = New();
+
+        static ResetLazy() => EngineStatics.Register(nameof(ResetLazy), () => Seen = New());
+
+        private static Lazy<List<int>> New() => new(() => new List<int>());
+    }
+
+    private static class ResetRandom
+    {
+        public static Random Draws = new(7);
+
+        static ResetRandom() => EngineStatics.Register(nameof(ResetRandom), () => Draws = new Random(7));
+    }
+
+    private static class ResetText
+    {
+        public static readonly StringBuilder Lines = new();
+
+        static ResetText() => EngineStatics.Register(nameof(ResetText), () => Lines.Clear());
+    }
+
+    private static class ResetQueue
+    {
+        public static readonly ConcurrentQueue<int> Posted = new();
+
+        static ResetQueue() => EngineStatics.Register(nameof(ResetQueue), () => Posted.Clear());
     }
 #pragma warning restore CS0067, CS0414, CS0649
 }

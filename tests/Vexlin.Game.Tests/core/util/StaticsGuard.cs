@@ -2,53 +2,143 @@ using System;
 using System.Collections;
 using System.Collections.Frozen;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
+using System.Text;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Core;
 
 /// <summary>
-/// Finds the statics a run can leave behind for the next one: for each static field of the given types it plants a
-/// value the field does not hold (a scalar, a nullable, a date or other struct, a handler on an event; an entry in a
-/// readonly collection that can still be changed), runs the reset and names the field when the planted value is
-/// still there, unless it is one of the few <see cref="Kept"/> on purpose. The field's first value is put back after
-/// each look.
+/// Finds the statics a run can leave behind for the next one: for each static field of the given types, and of each
+/// closed form of their generics that the code names, it plants a value the field does not hold (a scalar, a
+/// nullable, a date or other struct, a handler on an event; an entry in a readonly collection that can still be
+/// changed, text in a string builder), runs the reset and names the field when the planted value is still there,
+/// unless it is one of the few <see cref="Kept"/> on purpose. A read-only field holding an object of the run's own
+/// kinds is walked: each of that object's fields is looked at the same way, so a counter the reset leaves out is
+/// named. An object whose state cannot be put back in place (a generator, a lazy value) must be replaced by the reset.
+/// What it cannot see is listed in docs/ARCHITECTURE.md. The field's first value is put back after each look.
 /// </summary>
 internal static class StaticsGuard
 {
     /// <summary>The fields of <paramref name="types"/> whose planted value outlives the reset; <paramref name="checkedFields"/> counts those looked at.</summary>
     public static List<string> Unreset(IEnumerable<Type> types, out int checkedFields)
     {
+        Type[] given = types.ToArray();
+        var own = new HashSet<Assembly>(given.Select(t => t.Assembly).Concat(RunAssemblies));
         var unreset = new List<string>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var unseen = new List<string>();
         checkedFields = 0;
-        foreach (FieldInfo field in Statics(types))
+        foreach (Type type in Closed(given, unseen))
         {
-            bool? kept;
-            plantedUnmade = false;
-            try
-            {
-                kept = CollectionKept(field) ?? (field.IsInitOnly ? null : ValueKept(field));
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                EngineStatics.ResetAll();
-                checkedFields++;
-                // A reset that takes the planted object in hand (disposes it, stops it) fails on one never constructed.
-                if (plantedUnmade) continue;
-                unreset.Add(Name(field) + " (the reset failed on a planted value: " + e.GetBaseException().Message + ")");
-                continue;
-            }
-            if (kept == null) continue;
-            checkedFields++;
-            if (kept.Value && !Kept.ContainsKey(Name(field))) unreset.Add(Name(field));
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type == typeof(EngineStatics)) continue;
+            // The type's own registrations run with its static constructor, as on first use in a run.
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.IsLiteral) checkedFields += Look(new Slot(field, null, null), own, unreset, seen);
         }
+        unreset.AddRange(unseen);
+        checkedFields += unseen.Count;
         return unreset;
     }
 
-    private static string Name(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
+    // Looks at one place and, for a read-only one holding an object of the run's own kinds, at each field of that
+    // object; answers how many places were looked at.
+    private static int Look(Slot slot, HashSet<Assembly> own, List<string> unreset, HashSet<object> seen)
+    {
+        object? held = slot.Get();
+        bool? kept;
+        plantedUnmade = false;
+        try
+        {
+            kept = CollectionKept(slot) ?? InPlaceKept(slot) ?? (slot.Field.IsInitOnly ? null : ValueKept(slot));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineStatics.ResetAll();
+            // A reset that takes the planted object in hand (disposes it, stops it) fails on one never constructed.
+            if (plantedUnmade) return 1;
+            unreset.Add(slot.Name + " (the reset failed on a planted value: " + e.GetBaseException().Message + ")");
+            return 1;
+        }
+        if (kept != null)
+        {
+            if (kept.Value && !slot.IsKept) unreset.Add(slot.Name);
+            return 1;
+        }
+        if (!slot.Field.IsInitOnly || held == null || !Walkable(held.GetType(), own) || slot.Depth >= MaxDepth || !seen.Add(held)) return 0;
+        int looked = 0;
+        foreach (FieldInfo field in InstanceFields(held.GetType()))
+            looked += Look(new Slot(field, slot, held), own, unreset, seen);
+        return looked;
+    }
+
+    // How far the walk follows read-only fields from a static: deep enough for a holder of holders.
+    private const int MaxDepth = 4;
+
+    private static readonly Assembly[] RunAssemblies = { typeof(EngineStatics).Assembly, typeof(GameRoot).Assembly, typeof(Vexlin.Cli.Program).Assembly };
+
+    // An object of the run's own kinds, down to its base: its fields are its state. Objects of the base library are
+    // not walked (their inner fields are not the run's to change); the kinds of them that hold state are planted by kind.
+    private static bool Walkable(Type type, HashSet<Assembly> own)
+    {
+        if (type.IsValueType || typeof(Delegate).IsAssignableFrom(type)) return false;
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+            if (!own.Contains(t.Assembly)) return false;
+        return true;
+    }
+
+    private static IEnumerable<FieldInfo> InstanceFields(Type type)
+    {
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                yield return field;
+    }
+
+    /// <summary>
+    /// Where a value lives: a static field, or a field of an object reached from a static through read-only fields.
+    /// The holder is the object the walk found there; a reset that puts a new holder in its place resets what it holds.
+    /// </summary>
+    private sealed record Slot(FieldInfo Field, Slot? Parent, object? Holder)
+    {
+        public string Name => (Parent == null ? Shown(Field.DeclaringType!) : Parent.Name) + "." + Field.Name;
+
+        // The name in Kept: a generic's field is kept in all its closed forms.
+        public string Key => (Parent == null ? Open(Field.DeclaringType!).FullName : Parent.Key) + "." + Field.Name;
+
+        // Kept itself, or held by a holder kept whole.
+        public bool IsKept => Kept.ContainsKey(Key) || Parent is { IsKept: true };
+
+        public int Depth => Parent == null ? 0 : Parent.Depth + 1;
+
+        public object? Get() => Field.GetValue(Holder);
+
+        public void Set(object? value) => Field.SetValue(Holder, value);
+
+        // The road from the static still leads to the holder the value was planted in.
+        public bool Intact() => Parent == null || ReferenceEquals(Parent.Get(), Holder) && Parent.Intact();
+
+        // After the reset: is this the same place, still holding the same object?
+        public bool StillHolds(object? held) => Intact() && ReferenceEquals(Get(), held);
+    }
+
+    private static Type Open(Type type) => type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type;
+
+    // A closed generic as written in code: Vexlin.Singleton<Vexlin.TaskManager>.
+    private static string Shown(Type type)
+    {
+        if (!type.IsConstructedGenericType) return type.FullName ?? type.Name;
+        string open = type.GetGenericTypeDefinition().FullName!;
+        int tick = open.IndexOf('`', StringComparison.Ordinal);
+        return (tick < 0 ? open : open[..tick]) + "<" + string.Join(", ", type.GetGenericArguments().Select(Shown)) + ">";
+    }
 
     /// <summary>
     /// The statics that outlive a reset on purpose, each with the reason: what they hold is the same for every run of
@@ -77,6 +167,13 @@ internal static class StaticsGuard
         ["Vexlin.Engine.Resources.repositoryContent"] = "the checkout's content folder, found once a process",
         ["Vexlin.Engine.Resources.repositorySearched"] = "the checkout's content folder, found once a process",
         ["Vexlin.Engine.ObjectCloner.freeMaps"] = "a per-thread pool of empty maps, each cleared before it goes back",
+        ["Vexlin.Engine.ScratchLists`1.free"] = "a per-thread pool of empty lists, each cleared before it goes back",
+        ["Vexlin.Engine.FrameRenderer.Fine"] = "tables of sines and cosines, computed once and never written after",
+        ["Vexlin.Engine.FrameRenderer.Coarse"] = "tables of sines and cosines, computed once and never written after",
+        ["Vexlin.Engine.Web.WebRequest.Client"] = "the process's one HTTP client: it keeps no cookies, and a pooled connection holds nothing of a run",
+        ["Vantor.SqliteDLL.Resolver"] = "the native library's resolver, which the runtime takes once a process",
+        ["Vexlin.Cli.PictureFonts.Regular"] = "the pictures' font, found among the system's fonts once a process",
+        ["Vexlin.Cli.PictureFonts.Bold"] = "the pictures' font, found among the system's fonts once a process",
         ["Vexlin.Engine.EngineObject.lastInstanceId"] = "grows only: an object made after a reset never takes the id of one before it",
         ["Vexlin.Engine.Transform.asks"] = "grows only: no two point mappings share a number, across resets too",
         ["Vexlin.Engine.Transform.hierarchyCount"] = "a change mark that only grows, so that no cache takes a new state for an old one",
@@ -95,59 +192,106 @@ internal static class StaticsGuard
     }.ToFrozenDictionary();
 
     /// <summary>The game's types, the engine's and the command's.</summary>
-    public static IEnumerable<Type> OfTheRun() =>
-        new[] { typeof(EngineStatics).Assembly, typeof(GameRoot).Assembly, typeof(Vexlin.Cli.Program).Assembly }.SelectMany(a => a.GetTypes());
+    public static IEnumerable<Type> OfTheRun() => RunAssemblies.SelectMany(a => a.GetTypes());
 
-    // Static fields of closed types (an open generic's closed forms register themselves), but the reset registry,
-    // which is what the reset runs.
-    private static IEnumerable<FieldInfo> Statics(IEnumerable<Type> types)
+    // The closed types among the given ones, and for each given generic every closed form its assembly's code names
+    // (a field's type, a base, a call): a form only built at run time from another type parameter or by reflection is
+    // not among them. A generic with statics of which no form is found is named, as the guard cannot see them.
+    private static IEnumerable<Type> Closed(Type[] types, List<string> unseen)
     {
+        var generics = new HashSet<Type>(types.Where(t => t.IsGenericTypeDefinition));
+        var forms = new HashSet<Type>();
+        foreach (Assembly assembly in types.Select(t => t.Assembly).Distinct())
+            foreach (Type form in NamedForms(assembly))
+                if (generics.Contains(form.GetGenericTypeDefinition())) forms.Add(form);
         foreach (Type type in types)
+            if (!type.ContainsGenericParameters) yield return type;
+        foreach (Type generic in generics)
         {
-            if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type == typeof(EngineStatics)) continue;
-            // The type's own registrations run with its static constructor, as on first use in a run.
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!field.IsLiteral) yield return field;
+            Type[] closed = forms.Where(f => f.GetGenericTypeDefinition() == generic).OrderBy(f => f.FullName, StringComparer.Ordinal).ToArray();
+            bool hasStatics = generic.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(f => !f.IsLiteral);
+            if (closed.Length == 0 && hasStatics && !generic.IsDefined(typeof(CompilerGeneratedAttribute), false))
+                unseen.Add(generic.FullName + " (a generic whose closed forms the code never names: its statics are not seen)");
+            foreach (Type form in closed) yield return form;
         }
+    }
+
+    private static readonly Dictionary<Assembly, Type[]> FormsOf = new();
+
+    // Every closed generic type the assembly's metadata names, with the closed generics among their arguments.
+    private static Type[] NamedForms(Assembly assembly)
+    {
+        if (FormsOf.TryGetValue(assembly, out Type[]? known)) return known;
+        var forms = new HashSet<Type>();
+        using (var pe = new PEReader(File.OpenRead(assembly.Location)))
+        {
+            MetadataReader metadata = pe.GetMetadataReader();
+            int rows = metadata.GetTableRowCount(TableIndex.TypeSpec);
+            for (int row = 1; row <= rows; row++)
+            {
+                Type form;
+                try
+                {
+                    form = assembly.ManifestModule.ResolveType(MetadataTokens.GetToken(MetadataTokens.TypeSpecificationHandle(row)));
+                }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException)
+                {
+                    continue; // a form over a type parameter: no closed type without its context
+                }
+                AddForms(form, forms);
+            }
+        }
+        return FormsOf[assembly] = forms.ToArray();
+    }
+
+    private static void AddForms(Type type, HashSet<Type> forms)
+    {
+        if (type.HasElementType)
+        {
+            AddForms(type.GetElementType()!, forms);
+            return;
+        }
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !forms.Add(type)) return;
+        foreach (Type argument in type.GetGenericArguments()) AddForms(argument, forms);
     }
 
     private static readonly NullabilityInfoContext Nullability = new();
 
-    // A writable field: is the other value still there after the reset? Null when no other value can be made.
-    private static bool? ValueKept(FieldInfo field)
+    // A writable place: is the other value still there after the reset? Null when no other value can be made.
+    private static bool? ValueKept(Slot slot)
     {
-        object? first = field.GetValue(null);
+        object? first = slot.Get();
         if (first is Array { Length: 0 }) return null; // holds nothing, and nothing can be put in it
-        if (first != null && !first.GetType().IsValueType && first is not string && Nullability.Create(field).WriteState == NullabilityState.NotNull)
+        if (first != null && !first.GetType().IsValueType && first is not string && Nullability.Create(slot.Field).WriteState == NullabilityState.NotNull)
         {
             // A field that is never empty holds an object of the run: the reset must put a new one in its place.
             EngineStatics.ResetAll();
-            return ReferenceEquals(field.GetValue(null), first);
+            return slot.StillHolds(first);
         }
-        if (!TryOther(field.FieldType, first, out object? other)) return null;
-        field.SetValue(null, other);
+        if (!TryOther(slot.Field.FieldType, first, out object? other)) return null;
+        slot.Set(other);
         try
         {
             EngineStatics.ResetAll();
-            return Same(field.GetValue(null), other);
+            return slot.Intact() && Same(slot.Get(), other);
         }
         finally
         {
-            field.SetValue(null, first);
+            slot.Set(first);
         }
     }
 
-    // A readonly field holding a collection that can be changed: is the planted entry still in it after the reset?
+    // A place holding a collection that can be changed: is the planted entry still in it after the reset?
     // Null for a value that cannot be changed (or not by this guard).
-    private static bool? CollectionKept(FieldInfo field)
+    private static bool? CollectionKept(Slot slot)
     {
-        object? held = field.GetValue(null);
+        object? held = slot.Get();
         Plant? plant = held switch
         {
             Array { Length: > 0 } array => ArrayPlant(array),
             IDictionary { IsReadOnly: false, IsFixedSize: false } dictionary => DictionaryPlant(dictionary),
             IList { IsReadOnly: false, IsFixedSize: false } list => ListPlant(list),
+            StringBuilder text => TextPlant(text),
             not null => CollectionPlant(held),
             _ => null,
         };
@@ -156,12 +300,22 @@ internal static class StaticsGuard
         try
         {
             EngineStatics.ResetAll();
-            return ReferenceEquals(field.GetValue(null), held) && plant.Still();
+            return slot.StillHolds(held) && plant.Still();
         }
         finally
         {
             plant.Undo();
         }
+    }
+
+    // An object whose state cannot be put back in place (a generator's draws, a lazy value once made): the reset must
+    // put a new one in its place, which a read-only static never gets. Null for other kinds.
+    private static bool? InPlaceKept(Slot slot)
+    {
+        object? held = slot.Get();
+        if (held is not Random && !(held != null && held.GetType().IsGenericType && held.GetType().GetGenericTypeDefinition() == typeof(Lazy<>))) return null;
+        EngineStatics.ResetAll();
+        return slot.StillHolds(held);
     }
 
     // Another object of the kind: an empty array of its length, a new collection, else an object not yet constructed
@@ -211,7 +365,20 @@ internal static class StaticsGuard
         });
     }
 
-    // A set, a queue, a stack or another collection with an adding method of one entry and a Contains.
+    // Text added at the end of a string builder.
+    private static Plant TextPlant(StringBuilder text)
+    {
+        int before = text.Length;
+        bool Still() => text.Length == before + Mark.Length && text.ToString(before, Mark.Length) == Mark;
+        return new Plant(() => text.Append(Mark), Still, () =>
+        {
+            if (Still()) text.Length = before;
+        });
+    }
+
+    private const string Mark = "~planted";
+
+    // A set, a queue, a stack or another collection with an adding method of one entry and a way to clear it.
     private static Plant? CollectionPlant(object collection)
     {
         Type type = collection.GetType();
@@ -220,10 +387,11 @@ internal static class StaticsGuard
         MethodInfo? add = new[] { "Add", "Enqueue", "Push" }.Select(n => type.GetMethod(n, new[] { item })).FirstOrDefault(m => m != null);
         MethodInfo? contains = type.GetMethod("Contains", new[] { item });
         MethodInfo? clear = type.GetMethod("Clear", Type.EmptyTypes);
-        if (add == null || contains == null || clear == null) return null;
+        if (add == null || clear == null) return null;
         PropertyInfo? readOnly = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>))?.GetProperty("IsReadOnly");
         if (readOnly != null && (bool)readOnly.GetValue(collection)!) return null;
-        bool Has(object? e) => (bool)contains.Invoke(collection, new[] { e })!;
+        // A concurrent queue, bag or stack has no Contains: its entries are read instead.
+        bool Has(object? e) => contains != null ? (bool)contains.Invoke(collection, new[] { e })! : ((IEnumerable)collection).Cast<object?>().Any(x => Equals(x, e));
         if (!TryNew(item, e => !Has(e), out object? entry)) return null;
         object?[] before = ((IEnumerable)collection).Cast<object?>().ToArray();
         // A stack hands its entries back newest first: they go back oldest first.

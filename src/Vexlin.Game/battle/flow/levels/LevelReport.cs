@@ -126,7 +126,7 @@ public sealed class LevelReport
         }
         if (wave.TalkFarmId > 0)
             foreach (string? key in new[] { wave.keyup, wave.keydown })
-                if (string.IsNullOrEmpty(key) || !TextKeys.Value.Contains(key)) Problems.Add($"{name}: talk frame text '{key}' is not in the English table");
+                if (string.IsNullOrEmpty(key) || !TextKeys.Contains(key)) Problems.Add($"{name}: talk frame text '{key}' is not in the English table");
         return new Wave(index, name, wave, bots);
     }
 
@@ -253,7 +253,14 @@ public sealed class LevelReport
         }
     }
 
-    private static readonly Lazy<HashSet<string>> TextKeys = new(() =>
+    // The English table's keys, read on first need; the reset forgets them, as the next run may read other resources.
+    private static HashSet<string>? textKeys;
+
+    static LevelReport() => Vexlin.Engine.Hosting.EngineStatics.Register(nameof(LevelReport), () => textKeys = null);
+
+    private static HashSet<string> TextKeys => textKeys ??= ReadTextKeys();
+
+    private static HashSet<string> ReadTextKeys()
     {
         var keys = new HashSet<string>(StringComparer.Ordinal);
         string? text = Resources.ReadText("Localization/content_en.txt");
@@ -264,7 +271,7 @@ public sealed class LevelReport
             if (eq > 0 && !line.StartsWith("//", StringComparison.Ordinal)) keys.Add(line[..eq].Trim());
         }
         return keys;
-    });
+    }
 
     /// <summary>The report as lines: the stage, each wave with its bots, then the problems.</summary>
     public IEnumerable<string> Lines()
