@@ -122,6 +122,12 @@ public static partial class PlayCommand
         using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error, files) : null;
         if (options.Interactive && prompt == null) return ExitCodes.BadUse;
         PlayReplay replay = PlayReplay.Start(options, netTime);
+        // The device's own clock past what the count-downs hold: a --clock was judged with the options already.
+        if (ClockLimit.PastLastUsable(DeviceClock.UtcNow) is string past)
+        {
+            error.WriteLine($"vexlin: the device clock {past}; set it earlier or give --clock.");
+            return ExitCodes.StartUpFailed;
+        }
         netTime = replay.NetTime;
         Say(replay.Line);
 

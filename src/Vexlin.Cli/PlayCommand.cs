@@ -190,6 +190,8 @@ public static partial class PlayCommand
         if (options.Port is < 0 or > 65535 || options.Speed is float fast && !(fast > 0f && fast <= PlayWeb.MaxSpeed))
             return $"vexlin: --port takes a port from 1 to 65535 and --speed a number above 0 and at most {PlayWeb.MaxSpeed:0}.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir)) return "vexlin: --data-dir takes the name of a folder; an empty one names none.";
+        if (options.Clock is DateTimeOffset clock && ClockLimit.PastLastUsable(clock.UtcDateTime) is string past)
+            return $"vexlin: --clock {past}; give an earlier time.";
         if (options.Language != null && LanguageIndex(options.Language) < 0)
             return $"vexlin: --language takes one of {string.Join(", ", LanguageCodes)}; '{options.Language}' is not one.";
         return null;

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 
@@ -12,7 +11,6 @@ namespace Vexlin.Engine.Web;
 /// </summary>
 public sealed class TimePeer : IDisposable
 {
-    private static readonly DateTime NtpEpoch = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private readonly Socket socket;
     private readonly Thread thread;
     private volatile bool stopped;
@@ -76,20 +74,10 @@ public sealed class TimePeer : IDisposable
         answer[3] = 0xEC; // precision: about a microsecond
         "LOCL"u8.CopyTo(answer.AsSpan(12));
         if (request != null && request.Length >= 48) request.AsSpan(40, 8).CopyTo(answer.AsSpan(24));
-        WriteStamp(answer.AsSpan(16), utc);
-        WriteStamp(answer.AsSpan(32), utc);
-        WriteStamp(answer.AsSpan(40), utc);
+        NtpStamp.Write(answer.AsSpan(16), utc);
+        NtpStamp.Write(answer.AsSpan(32), utc);
+        NtpStamp.Write(answer.AsSpan(40), utc);
         return answer;
-    }
-
-    // Seconds since 1900 modulo 2^32: from 2036-02-07 06:28:16 UTC on the count starts again at 0.
-    private static void WriteStamp(Span<byte> stamp, DateTime utc)
-    {
-        ulong ms = (ulong)(utc.ToUniversalTime() - NtpEpoch).Ticks / TimeSpan.TicksPerMillisecond;
-        ulong seconds = ms / 1000 % 0x100000000UL;
-        ulong fraction = ((ms % 1000) << 32) / 1000;
-        BinaryPrimitives.WriteUInt32BigEndian(stamp, (uint)seconds);
-        BinaryPrimitives.WriteUInt32BigEndian(stamp[4..], (uint)fraction);
     }
 
     private void Serve()

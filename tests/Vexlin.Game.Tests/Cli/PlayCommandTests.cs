@@ -146,6 +146,43 @@ public sealed class PlayCommandTests : PlayFolderTest
         Assert.Equal("", output.ToString());
     }
 
+    private const string PastTheLastInstant = " is past 2038-01-12T03:14:07Z, the last instant the game's count-downs can hold in 32-bit seconds; ";
+
+    [Theory]
+    [InlineData("--clock", "2038-01-12T03:14:07Z", ExitCodes.Done, null)]
+    [InlineData("--clock", "2038-01-12T03:14:08Z", ExitCodes.BadUse, "vexlin: --clock 2038-01-12T03:14:08Z" + PastTheLastInstant + "give an earlier time.")]
+    [InlineData("--clock", "2038-01-19T04:14:08+01:00", ExitCodes.BadUse, "vexlin: --clock 2038-01-19T03:14:08Z" + PastTheLastInstant + "give an earlier time.")]
+    [InlineData("device", "2038-01-12T03:14:07Z", ExitCodes.Done, null)]
+    [InlineData("device", "2038-01-12T03:14:08Z", ExitCodes.StartUpFailed, "vexlin: the device clock 2038-01-12T03:14:08Z" + PastTheLastInstant + "set it earlier or give --clock.")]
+    [InlineData("device", "2040-06-15T09:00:00Z", ExitCodes.StartUpFailed, "vexlin: the device clock 2040-06-15T09:00:00Z" + PastTheLastInstant + "set it earlier or give --clock.")]
+    public void AClockPastTheCountDownsLastInstantIsRefusedInOneLine(string clock, string time, int code, string? line)
+    {
+        string data = Path.Combine(folder, "player");
+        if (clock == "device") DeviceClock.Set(DateTimeOffset.Parse(time, System.Globalization.CultureInfo.InvariantCulture).UtcDateTime);
+
+        int exit = clock == "device" ? Invoke("play", "--data-dir", data, "--frames", "30") : Invoke("play", "--data-dir", data, "--frames", "30", clock, time);
+
+        Assert.True(exit == code, $"exit code {code} was expected:\n{error}{output}");
+        Assert.Equal(line != null ? line + "\n" : "", error.ToString());
+        // Refused before the game starts: no save is made.
+        Assert.Equal(line == null, Directory.Exists(Path.Combine(data, "DB")));
+    }
+
+    [Fact]
+    public void ATimeServerPastTheCountDownsLastInstantIsRefusedAndTheDeviceClockKept()
+    {
+        DeviceClock.Set(new DateTime(2037, 6, 1, 9, 0, 0, DateTimeKind.Utc));
+        using var server = TimePeer.Start(() => new DateTime(2038, 2, 1, 0, 0, 0, DateTimeKind.Utc));
+        EngineSettings.Set("time.ntp", server.Address);
+
+        Assert.Equal(ExitCodes.Done, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--frames", "30", "--verbose"));
+
+        string text = output.ToString();
+        Assert.Contains("NTG_NtpAliyun: answer refused, 2038-02-01T00:00:00Z is past 2038-01-12T03:14:07Z, the last instant the game's count-downs can hold in 32-bit seconds", text);
+        Assert.Contains("network time: device clock", text);
+        Assert.True(server.Requests > 0);
+    }
+
     [Theory]
     [InlineData("preferences.json")]
     [InlineData("DB/player_lock.db")]

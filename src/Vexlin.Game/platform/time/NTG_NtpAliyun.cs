@@ -20,10 +20,9 @@ public sealed class NTG_NtpAliyun : NetTimeGet
     public const string SettingKey = "time.ntp";
 
     private const int TimeoutMs = 3000;
-    private static readonly DateTime NtpEpoch = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Where the 32-bit seconds count starts again: 2^32 s after 1900-01-01.</summary>
-    public static readonly DateTime SecondEra = new(2036, 2, 7, 6, 28, 16, DateTimeKind.Utc);
+    // Stratum 16 is a server that is not synchronised itself; above it the values are reserved.
+    private const int UnsynchronisedStratum = 16;
 
     // The kiss code of a server that refused us for good; the sources run on the worker, one at a time.
     private static volatile string? _stoppedBy;
@@ -76,7 +75,7 @@ public sealed class NTG_NtpAliyun : NetTimeGet
     /// <summary>
     /// Why <paramref name="answer"/> is no usable answer to <paramref name="request"/>, or null when it is: a server's
     /// (mode 4) answer of version 1 to 4 whose originate stamp is the request's transmit stamp, not a kiss-of-death
-    /// (stratum 0), synchronised (leap indicator not 3), with a transmit stamp. <paramref name="kiss"/> is the kiss code
+    /// (stratum 0), synchronised (stratum below 16, leap indicator not 3), with a transmit stamp. <paramref name="kiss"/> is the kiss code
     /// of a kiss-of-death that answers the request.
     /// </summary>
     public static string? Refusal(byte[] answer, byte[] request, out string? kiss)
@@ -92,6 +91,7 @@ public sealed class NTG_NtpAliyun : NetTimeGet
             kiss = KissCode(answer);
             return "kiss-of-death " + kiss;
         }
+        if (answer[1] >= UnsynchronisedStratum) return $"stratum {answer[1]}, the server's clock is not synchronised";
         if (leap == 3) return "the server's clock is not synchronised";
         if (BinaryPrimitives.ReadUInt64BigEndian(answer.AsSpan(40)) == 0) return "no transmit time";
         return null;
@@ -109,18 +109,11 @@ public sealed class NTG_NtpAliyun : NetTimeGet
         return new string(code);
     }
 
-    /// <summary>
-    /// The transmit time stamp of an SNTP answer (bytes 40 to 47) as a UTC instant. Seconds with the top bit set count
-    /// from 1900 (1968 to 2036), the others from <see cref="SecondEra"/> (2036 to 2104).
-    /// </summary>
+    /// <summary>The transmit time stamp of an SNTP answer (bytes 40 to 47) as a UTC instant, in the era <see cref="NtpStamp.Read"/> gives.</summary>
     public static DateTime ReadTransmitTime(byte[] answer)
     {
         if (answer.Length < 48) throw new FormatException($"an SNTP answer has 48 bytes, not {answer.Length}");
-        ulong intPart = BinaryPrimitives.ReadUInt32BigEndian(answer.AsSpan(40));
-        ulong fractPart = BinaryPrimitives.ReadUInt32BigEndian(answer.AsSpan(44));
-        ulong milliseconds = intPart * 1000 + fractPart * 1000 / 0x100000000UL;
-        DateTime era = (intPart & 0x80000000UL) != 0 ? NtpEpoch : SecondEra;
-        return era.AddTicks((long)milliseconds * TimeSpan.TicksPerMillisecond);
+        return NtpStamp.Read(answer.AsSpan(40, NtpStamp.Length));
     }
 
     /// <summary>Reverses the byte order of a 32-bit value.</summary>

@@ -36,12 +36,19 @@ public abstract class NetTimeGet
     public void Log(string text) => EngineLog.Info(text);
 
     /// <summary>One query: the state, <paramref name="query"/> (which sets <see cref="E_State.Suc"/> or
-    /// <see cref="E_State.Fail"/>), the log line "name:time UseTime:ms", then failure with an empty text unless it succeeded.</summary>
+    /// <see cref="E_State.Fail"/>), a time outside <see cref="ClockLimit"/>'s bounds refused in one line, the log line
+    /// "name:time UseTime:ms", then failure with an empty text unless it succeeded.</summary>
     protected void Run(string name, Func<DateTime> query, Action<DateTime>? success, Action<string>? failure)
     {
         State = E_State.Getting;
         NetworkTimer timer = NetworkTimer.Start();
         DateTime time = query();
+        // A time older than the build or past what the count-downs hold is no time this game can run on.
+        if (State == E_State.Suc && ClockLimit.AnswerRefusal(time) is string refusal)
+        {
+            Log(name + ": answer refused, " + refusal);
+            State = E_State.Fail;
+        }
         Log(name + ":" + time.ToString("o", CultureInfo.InvariantCulture) + " UseTime:" + timer.ElapsedMilliseconds + " ms");
         if (State != E_State.Suc) failure?.Invoke("");
         else success?.Invoke(time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime());

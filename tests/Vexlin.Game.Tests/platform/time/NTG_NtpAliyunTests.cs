@@ -1,4 +1,5 @@
 using System;
+using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
@@ -98,8 +99,8 @@ public sealed class NTG_NtpAliyunTests : HostedGameTest
 
     [Theory]
     [InlineData("2037-03-01T00:00:00", "2037-03-01T00:00:10.5", 10L)]
-    [InlineData("2099-06-01T00:00:00", "2099-05-31T23:59:49.5", -10L)]
-    [InlineData("2024-05-10T12:03:00", "2099-06-01T00:00:00.5", 2368612620L)] // more seconds than 32 bits hold
+    [InlineData("2037-06-01T00:00:00", "2037-05-31T23:59:49.5", -10L)]
+    [InlineData("2106-01-01T00:03:00", "2037-06-01T00:00:00.5", -2164320179L)] // more seconds back than 32 bits hold
     public void AnHonestAnswerOfTheSecondEraGivesTheOffset(string device, string network, long offset)
     {
         DateTime deviceUtc = DateTime.Parse(device, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
@@ -113,5 +114,65 @@ public sealed class NTG_NtpAliyunTests : HostedGameTest
         Assert.True(NetTimeService.IsTimeSync);
         Assert.Equal(DeviceClock.Now.AddSeconds(offset), NetTimeService.Now());
         Assert.Equal(DeviceClock.UtcNow.AddSeconds(offset), TimeUtil.GetUtcTimeNow());
+    }
+
+    public enum Unusable { Stratum16, Stratum17, Epoch1970, Year1980, JustBeforeTheBuildDate, TopBitSetIn2104, JustPastTheLastUsableInstant, The32BitEnd }
+
+    // The answer to the request as named: a synchronised server's in every field but the one the row spoils.
+    private static byte[] UnusableAnswer(Unusable unusable, byte[] request)
+    {
+        DateTime time = unusable switch
+        {
+            Unusable.Epoch1970 => DateTime.UnixEpoch,
+            Unusable.Year1980 => new DateTime(1980, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+            Unusable.JustBeforeTheBuildDate => ClockLimit.BuildDate.AddSeconds(-1),
+            Unusable.JustPastTheLastUsableInstant => ClockLimit.LastUsable.AddSeconds(1),
+            Unusable.The32BitEnd => DateTime.UnixEpoch.AddSeconds(int.MaxValue + 1L),
+            _ => DeviceClock.UtcNow.AddDays(365),
+        };
+        byte[] answer = TimePeer.AnswerFor(time, request);
+        if (unusable == Unusable.Stratum16) answer[1] = 16;
+        if (unusable == Unusable.Stratum17) answer[1] = 17;
+        // 2104-12-29 written modulo 2^32: its seconds have the top bit set, so they read as 1968.
+        if (unusable == Unusable.TopBitSetIn2104) BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(40), 2174021504u);
+        return answer;
+    }
+
+    [Theory]
+    [InlineData(Unusable.Stratum16, "stratum 16, the server's clock is not synchronised")]
+    [InlineData(Unusable.Stratum17, "stratum 17, the server's clock is not synchronised")]
+    [InlineData(Unusable.Epoch1970, "1970-01-01T00:00:00Z is before the game's build date ")]
+    [InlineData(Unusable.Year1980, "1980-01-01T00:00:00Z is before the game's build date ")]
+    [InlineData(Unusable.JustBeforeTheBuildDate, " is before the game's build date ")]
+    [InlineData(Unusable.TopBitSetIn2104, "1968-11-22T06:51:44Z is before the game's build date ")]
+    [InlineData(Unusable.JustPastTheLastUsableInstant, "2038-01-12T03:14:08Z is past 2038-01-12T03:14:07Z, the last instant the game's count-downs can hold in 32-bit seconds")]
+    [InlineData(Unusable.The32BitEnd, "2038-01-19T03:14:08Z is past 2038-01-12T03:14:07Z, the last instant the game's count-downs can hold in 32-bit seconds")]
+    public void AnAnswerTheGameCannotRunOnIsRefusedInOneLineAndTheClockKeepsItsOffset(Unusable unusable, string reason)
+    {
+        Peer.Answerer = request => UnusableAnswer(unusable, request);
+
+        AskLater();
+
+        Assert.Equal(new[] { "fail ''" }, heard);
+        Assert.Equal(1, LogLines("NTG_NtpAliyun: answer refused, "));
+        Assert.Contains(EngineLog.Entries, e => e.Message.StartsWith("NTG_NtpAliyun: answer refused, ", StringComparison.Ordinal) && e.Message.Contains(reason, StringComparison.Ordinal));
+        Assert.False(NetTimeService.IsTimeSync);
+        Assert.Equal(DeviceClock.Now.AddSeconds(30), NetTimeService.Now());
+        Assert.Equal(DeviceClock.UtcNow.AddSeconds(30), TimeUtil.GetUtcTimeNow());
+    }
+
+    [Theory]
+    [InlineData("build date")]
+    [InlineData("last usable")]
+    public void AnAnswerOnTheBoundsIsTheTime(string bound)
+    {
+        DateTime network = bound == "build date" ? ClockLimit.BuildDate : ClockLimit.LastUsable;
+        Peer.Clock = () => network;
+
+        AskLater();
+
+        Assert.Equal("suc " + network.ToString("o", CultureInfo.InvariantCulture), Assert.Single(heard));
+        Assert.True(NetTimeService.IsTimeSync);
+        Assert.InRange((TimeUtil.GetUtcTimeNow() - network).TotalSeconds, -1, 1);
     }
 }

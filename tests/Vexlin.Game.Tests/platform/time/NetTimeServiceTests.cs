@@ -244,4 +244,38 @@ public sealed class NetTimeServiceTests : HostedGameTest
 
         Assert.Equal(1, calls);
     }
+
+    [Theory]
+    [InlineData("web", "Tue, 01 Jan 1980 00:00:00 GMT", "NTG_Baidu: answer refused, 1980-01-01T00:00:00Z is before the game's build date ")]
+    [InlineData("web", "Tue, 19 Jan 2038 03:14:08 GMT", "NTG_Baidu: answer refused, 2038-01-19T03:14:08Z is past 2038-01-12T03:14:07Z, ")]
+    [InlineData("service", "0=0315532800000", "NTG_Hko: answer refused, 1980-01-01T00:00:00Z is before the game's build date ")]
+    [InlineData("service", "0=2147483648000", "NTG_Hko: answer refused, 2038-01-19T03:14:08Z is past 2038-01-12T03:14:07Z, ")]
+    public void ThePageAndTheServiceAreRefusedAnAnswerOutsideTheGamesClockAsTheServerIs(string source, string answer, string line)
+    {
+        Later();
+        Peer.Clock = () => DeviceClock.UtcNow.AddSeconds(30.5);
+        Ask();
+        Host.RunFrames(1);
+        heard.Clear();
+        Later();
+        Peer.Mode = TimePeerMode.Garbage;
+        if (source == "web")
+        {
+            web.Route("/date", _ => new AssetServerAnswer(200, "", new Dictionary<string, string> { ["Date"] = answer }));
+            EngineSettings.Set(NTG_Baidu.SettingKey, web.BaseUrl + "date");
+        }
+        else
+        {
+            web.Route("/cgi-bin/gts/time5a.pr", _ => new AssetServerAnswer(200, answer));
+            EngineSettings.Set(NTG_Hko.SettingKey, web.BaseUrl.TrimEnd('/'));
+        }
+
+        Ask();
+        Host.RunFrames(1);
+
+        Assert.Equal(new[] { "fail ''" }, heard);
+        Assert.Single(EngineLog.Entries, e => e.Message.StartsWith(line, StringComparison.Ordinal));
+        Assert.False(NetTimeService.IsTimeSync);
+        Assert.Equal(DeviceClock.Now.AddSeconds(30), NetTimeService.Now());
+    }
 }
