@@ -102,12 +102,20 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
     [Fact]
     public void AContractStartRefusedForTheWeaponsKindIsOneLockLineNotAStall()
     {
-        // A day before the count-downs' last instant the target range's daily cool-down cannot be held, so the contract
-        // opens after the daily task; on this seed its card asks for another kind of weapon than the player's sniper rifle.
-        var (code, text) = Play(folder, "--modes", "--stages", "6", "--clock", "2038-01-18T12:00:00Z", "--seed", "3");
+        // Out of energy the daily task cannot start, so its daily cool-down, which the contract shares, does not run when
+        // the contract's card is tapped; on this seed that card asks for another kind of weapon than the player's sniper
+        // rifle, which it checks before the energy.
+        SaveSteps.InSave(folder, () =>
+        {
+            T_Player player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", BattleTestWorld.Pid)!;
+            player.ep = 0;
+            BattleTestWorld.Write(player);
+        });
+
+        var (code, text) = Play(folder, "--modes", "--stages", "6", "--seed", "18");
 
         Assert.True(code == 0, text);
-        Assert.Matches(@"\ndaily task stage 400101: (won|lost), ", text);
+        Assert.Contains("\nlobby: daily task: no energy for its start (it costs 1, 0 left)\n", text);
         Assert.True(Regex.Matches(text, @"(?m)^lobby: contract: ").Count == 1, text);
         Assert.Contains("\nlobby: contract: locked: its card asks for a shotgun or a rifle as the primary weapon, and the player's is a sniper rifle\n", text);
         Assert.DoesNotContain("stalled", text);
