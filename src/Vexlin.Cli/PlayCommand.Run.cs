@@ -83,6 +83,13 @@ public static partial class PlayCommand
         }
         using PlayLog? logged = log;
         error.Log = log;
+        // The device's own clock past what the count-downs hold stops the start before anything is written; a --clock
+        // was judged with the options, and a seeded run without one runs on its pinned clock.
+        if (options.Clock == null && options.Seed == null && ClockLimit.PastLastUsable(DeviceClock.UtcNow) is string past)
+        {
+            error.WriteLine($"vexlin: the device clock {past}; set it earlier or give --clock.");
+            return ExitCodes.StartUpFailed;
+        }
         try
         {
             if (options.Reset)
@@ -122,12 +129,6 @@ public static partial class PlayCommand
         using PromptFiles? prompt = options.Interactive ? PromptFiles.Open(options, input, error, files) : null;
         if (options.Interactive && prompt == null) return ExitCodes.BadUse;
         PlayReplay replay = PlayReplay.Start(options, netTime);
-        // The device's own clock past what the count-downs hold: a --clock was judged with the options already.
-        if (ClockLimit.PastLastUsable(DeviceClock.UtcNow) is string past)
-        {
-            error.WriteLine($"vexlin: the device clock {past}; set it earlier or give --clock.");
-            return ExitCodes.StartUpFailed;
-        }
         netTime = replay.NetTime;
         Say(replay.Line);
 

@@ -155,12 +155,19 @@ public sealed class PlayCommandTests : PlayFolderTest
     [InlineData("device", "2038-01-12T03:14:07Z", ExitCodes.Done, null)]
     [InlineData("device", "2038-01-12T03:14:08Z", ExitCodes.StartUpFailed, "vexlin: the device clock 2038-01-12T03:14:08Z" + PastTheLastInstant + "set it earlier or give --clock.")]
     [InlineData("device", "2040-06-15T09:00:00Z", ExitCodes.StartUpFailed, "vexlin: the device clock 2040-06-15T09:00:00Z" + PastTheLastInstant + "set it earlier or give --clock.")]
+    // A seeded run without --clock runs on its pinned clock, whatever the device's.
+    [InlineData("device, seeded", "2040-06-15T09:00:00Z", ExitCodes.Done, null)]
     public void AClockPastTheCountDownsLastInstantIsRefusedInOneLine(string clock, string time, int code, string? line)
     {
         string data = Path.Combine(folder, "player");
-        if (clock == "device") DeviceClock.Set(DateTimeOffset.Parse(time, System.Globalization.CultureInfo.InvariantCulture).UtcDateTime);
+        if (clock.StartsWith("device", StringComparison.Ordinal)) DeviceClock.Set(DateTimeOffset.Parse(time, System.Globalization.CultureInfo.InvariantCulture).UtcDateTime);
 
-        int exit = clock == "device" ? Invoke("play", "--data-dir", data, "--frames", "30") : Invoke("play", "--data-dir", data, "--frames", "30", clock, time);
+        int exit = clock switch
+        {
+            "device" => Invoke("play", "--data-dir", data, "--frames", "30"),
+            "device, seeded" => Invoke("play", "--data-dir", data, "--frames", "30", "--seed", "1"),
+            _ => Invoke("play", "--data-dir", data, "--frames", "30", clock, time),
+        };
 
         Assert.True(exit == code, $"exit code {code} was expected:\n{error}{output}");
         Assert.Equal(line != null ? line + "\n" : "", error.ToString());
