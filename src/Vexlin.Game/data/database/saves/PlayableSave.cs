@@ -8,11 +8,11 @@ namespace Vexlin;
 
 /// <summary>
 /// Whether a save can be played: the player's row and money, the equipment row with its primary weapon among the
-/// owned weapons, which are all players' weapons (not the enemies'), and every design row the player's rows name there (weapons and the levels of their parts, battle
-/// items and the item slots, skills, stages, the running part upgrades of the status records). A cloud document is
-/// restored, and a save copied as the last good one, only when it passes; a start on a save that fails goes back to
-/// its last good copy. The rows are read through <c>rowsOf</c> (a table's rows of the local player, column to
-/// value), so one rule serves a document and the attached save.
+/// owned weapons, which are all players' weapons (none of the enemies'), and every design row the player's rows name
+/// there (weapons and the levels of their parts, battle items and the item slots, skills, stages, the running part
+/// upgrades of the status records). A cloud document is restored, and a save copied as the last good one, only when
+/// it passes; a start on a save that fails goes back to its last good copy. The rows are read through <c>rowsOf</c>
+/// (a table's rows of the local player, column to value), so one rule serves a document and the attached save.
 /// </summary>
 public static class PlayableSave
 {
