@@ -242,6 +242,12 @@ internal sealed partial class PlayInteractive
             NotNow($"there is no cover to the {side.ToLowerInvariant()}");
             return;
         }
+        // A tutorial step that asks for something else covers the move button.
+        if (!UIDriver.Reaches(button, out UIDriver.TapHit at) && at.Hit != null && at.Hit.GetComponent<TutorialMaskCover>() != null)
+        {
+            NotNow(PromptControls.TutorialMask + " covers it");
+            return;
+        }
         UIDriver.Click(button);
         output.WriteLine($"moving {side.ToLowerInvariant()}");
         Frames(TapFrames);

@@ -42,11 +42,14 @@ internal sealed partial class PlayInteractive
         {
             List<PromptControls.Control> reached = layer.Controls.Where(c => c.Reachable).ToList();
             List<PromptControls.Control> under = layer.Controls.Where(c => !c.Reachable).ToList();
-            // A layer whose controls all lie under another is one line at the end; its texts are left out.
+            // A layer whose controls all lie under another is one line at the end; its texts are left out, but for those
+            // the tutorial's see-through mask lies over (the HUD's counters).
             if (reached.Count == 0 && under.Count > 0)
             {
                 string why = string.Join(" or ", under.Select(PromptControls.Why).Distinct());
                 covered.Add($"{layer.Name}'s {Count(under.Count, "control")} ({why})");
+                if (layer.Texts.Count > 0 && under.All(c => c.CoveredBy == PromptControls.TutorialMask))
+                    texts.Add($"{layer.Name} {string.Join(" | ", layer.Texts.Select(t => Cut(t)))}");
                 continue;
             }
             if (reached.Count == 0 && under.Count == 0)

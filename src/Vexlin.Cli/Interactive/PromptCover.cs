@@ -31,7 +31,8 @@ internal static class PromptCover
     public static string? Cause(PromptControls shown)
     {
         TutorialMaskTarget? mask = PlayTutorial.Asking();
-        if (mask != null && mask.Action == TutorialMaskAction.Tap) return "the tutorial holds the view: it asks for " + Asked(mask, shown, handles: false);
+        // A mask that lights a page's own button (the briefing's) lets that page be told as what holds the view.
+        if (mask != null && mask.Action == TutorialMaskAction.Tap && !OnAPage(mask)) return "the tutorial holds the view: it asks for " + Asked(mask, shown, handles: false);
         foreach (PromptControls.Layer layer in shown.Layers)
         {
             if (!layer.Page) continue;
@@ -52,6 +53,12 @@ internal static class PromptCover
         if (phase is TutorialShoot shoot && shoot.TurnSecondsLeft() is float left)
             return string.Format(CultureInfo.InvariantCulture, "the tutorial holds the view for {0:0.0} s more ({1}) while it turns the soldier to the enemy: wait {0:0.0}", WaitFor(left), step);
         return $"the tutorial holds the view for now ({step}): wait";
+    }
+
+    private static bool OnAPage(TutorialMaskTarget mask)
+    {
+        SceneObject? target = mask.ResolveTarget();
+        return target != null && target.GetComponentInParent<PageBase>() != null;
     }
 
     // A wait that outlasts the hold: its seconds rounded up to a tenth, with a frame to spare for the step it brings.

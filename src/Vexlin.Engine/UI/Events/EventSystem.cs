@@ -74,6 +74,10 @@ public sealed partial class EventSystem : Component
     /// targets whose rectangle holds the point and that no canvas group or filter above them refuses.</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPoint) => UIRaycaster.RaycastAll(screenPoint);
 
+    /// <summary>The hits of <see cref="RaycastAll(Vector2)"/>, also in a scene that has no event system yet: what a
+    /// pointer would meet there once one is made.</summary>
+    public static List<RaycastResult> RaycastAt(Vector2 screenPoint) => UIRaycaster.RaycastAll(screenPoint);
+
     /// <summary>Fills <paramref name="results"/> with the hits at the pointer's position, topmost first.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {

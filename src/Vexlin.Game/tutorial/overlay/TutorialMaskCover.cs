@@ -6,14 +6,25 @@ using Vexlin.Engine.UI;
 namespace Vexlin;
 
 /// <summary>
-/// The full-screen graphic of a step mask: it takes every tap but those on the control the mask lights (its
-/// <see cref="TutorialMaskTarget"/>), so the only control the player can use is the one that moves the step on. A
-/// control lifted into the mask is drawn above it and takes its taps first. While the lit control is not on screen
-/// or something other than the mask lies over it (a page still coming in, a pop page in front), the step cannot be
-/// followed and the mask holds nothing back.
+/// The full-screen graphic of a step mask: it takes every tap but those that reach the control the mask lights (its
+/// <see cref="TutorialMaskTarget"/>) or the one the step lets the player use beside it (<see cref="AlsoPassesPath"/>),
+/// so the only controls the player can use are those of the step. A control lifted into the mask is drawn above it and
+/// takes its taps first. A control drawn over the lit one (inside its rectangle) is covered like any other.
+/// While the lit control cannot be reached (not on screen, or something other than the mask lies over it), the step
+/// cannot be followed: the mask holds nothing back, unless it <see cref="HoldsWhileAway"/>; a pop page in front is
+/// always let through, so the player can answer it.
 /// </summary>
 public sealed class TutorialMaskCover : Image
 {
+    /// <summary>
+    /// The mask keeps covering while its lit control cannot be reached: for a step whose control always comes (a page
+    /// still opening or closing, the phase's own turn of the view), so that nothing else is used in the meantime.
+    /// </summary>
+    public bool HoldsWhileAway;
+
+    /// <summary>Scene path of a control the step lets the player use beside the lit one (the view's drag area); empty when none.</summary>
+    public string AlsoPassesPath = "";
+
     // Set while a cover asks what lies under it: the covers then take no rays, so the answer is what the page shows.
     private static bool probing;
 
@@ -24,32 +35,55 @@ public sealed class TutorialMaskCover : Image
         if (probing || !base.Raycast(screenPoint, eventCamera)) return false;
         TutorialMaskTarget? marker = GetComponent<TutorialMaskTarget>();
         SceneObject? lit = marker != null ? marker.ResolveTarget() : null;
-        if (lit == null || !lit.ActiveInHierarchy) return false;
-        if (lit.Transform.IsChildOf(Transform)) return true;
+        if (lit != null && !lit.ActiveInHierarchy) lit = null;
+        SceneObject? beside = string.IsNullOrEmpty(AlsoPassesPath) ? null : SceneObject.Find(AlsoPassesPath);
+        if (beside != null && !beside.ActiveInHierarchy) beside = null;
+        bool inMask = lit != null && lit.Transform.IsChildOf(Transform);
+        // What a tap at the point reaches, the covers aside: the step's own controls take it.
+        if ((lit != null && !inMask) || beside != null)
+        {
+            SceneObject? under = Under(screenPoint);
+            if (under != null && ((lit != null && !inMask && Part(lit, under)) || (beside != null && Part(beside, under)))) return false;
+        }
+        if (lit == null) return HoldsWhileAway && !PopPageShown();
+        if (inMask) return true;
         RectTransform? rect = lit.GetComponent<RectTransform>();
-        if (rect == null || rect.ContainsScreenPoint(screenPoint)) return false;
-        return rect.ScreenCenter is { } center && Reached(lit, center);
+        SceneObject? top = rect != null && rect.ScreenCenter is { } center ? Under(center) : null;
+        if (top != null && Part(lit, top)) return true;
+        return HoldsWhileAway && !PopPageShown();
     }
 
-    // Whether a tap at the point, the covers aside, lands on the lit control (one of its parts, or what handles its clicks).
-    private static bool Reached(SceneObject lit, Vector2 point)
+    // What a tap at the point lands on, the covers aside.
+    private static SceneObject? Under(Vector2 point)
     {
-        EventSystem? events = EventSystem.Current;
-        if (events == null) return false;
         List<RaycastResult> hits;
         probing = true;
         try
         {
-            hits = events.RaycastAll(point);
+            hits = EventSystem.RaycastAt(point);
         }
         finally
         {
             probing = false;
         }
-        SceneObject? top = hits.Count > 0 ? hits[0].SceneObject : null;
-        if (top == null) return false;
-        if (top == lit || top.Transform.IsChildOf(lit.Transform)) return true;
+        return hits.Count > 0 ? hits[0].SceneObject : null;
+    }
+
+    // Whether a tap landing on <paramref name="top"/> reaches <paramref name="control"/>: one of its parts, or what handles its clicks.
+    private static bool Part(SceneObject control, SceneObject top)
+    {
+        if (top == control || top.Transform.IsChildOf(control.Transform)) return true;
         SceneObject? handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(top);
-        return handler != null && handler == ExecuteEvents.GetEventHandler<IPointerClickHandler>(lit);
+        return handler != null && handler == ExecuteEvents.GetEventHandler<IPointerClickHandler>(control);
+    }
+
+    // A pop page on screen (a notice, an offer) is answered before the step can go on.
+    private static bool PopPageShown()
+    {
+        PageManager pages = PageManager.Instance;
+        if (!pages.HasPopPage()) return false;
+        foreach (PopPageBase page in pages.GetPopPages())
+            if (page != null && page.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class TutorialShoot
             isFirstStep = false;
         }
         if (_step > 4) Time.TimeScale = 1f;
+        FollowBriefing();
         base.Update();
         if (player == null) return;
         BattleControl? panel = Panel;
@@ -213,6 +214,7 @@ public sealed partial class TutorialShoot
         while (_isProcessingTutorial)
         {
             yield return WaitEndOfFrame.Instance;
+            FollowBriefing();
             BattleControl? panel = Panel;
             if (panel == null) continue;
             if (panel.Pause != null) panel.Pause.SetActive(false);

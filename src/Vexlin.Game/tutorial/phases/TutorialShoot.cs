@@ -88,6 +88,7 @@ public sealed partial class TutorialShoot : TutorialPhaseBase
         MarkTargets(panel);
         step = manager.step;
         if (tutorialExcute != null) tutorialExcute.ShowMask(step);
+        FollowBriefing();
         manager.StartRoutine(HoldHiddenControls());
     }
 
@@ -133,6 +134,7 @@ public sealed partial class TutorialShoot : TutorialPhaseBase
             case 4:
                 if (tutorialExcute != null) tutorialExcute.HideMask();
                 GiveAimBack(panel);
+                UnhookBattleControls();
                 break;
             case 5:
                 PVEUIManager? ui = PVEUIManager.Instance;

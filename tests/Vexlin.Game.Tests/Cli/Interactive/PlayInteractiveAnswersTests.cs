@@ -37,13 +37,14 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     }
 
     [Theory]
-    // The tutorial's first mask lies over the briefing; once it is passed, the briefing covers the view.
-    [InlineData("aim E1", "error: the tutorial holds the view: it asks for tap 知道了\n")]
-    [InlineData("tap 知道了\nfire", "error: the briefing covers the view: tap 确定\n")]
-    [InlineData("tap 知道了\nshoot E1 head", "error: the briefing covers the view: tap 确定\n")]
-    [InlineData("tap 知道了\nmove LEFT", "error: the briefing covers the view: tap 确定\n")]
-    [InlineData("tap 知道了\ntap " + Briefing + "\nwait 1\naim E9", "error: no enemy E9 (E1, E2 shown)\n")]
-    [InlineData("tap 知道了\ntap " + Briefing + "\nwait 1\nshoot e3", "error: no enemy E3 (E1, E2 shown)\n")]
+    // The briefing comes first (the tutorial's first mask lights its button), then the tutorial's first mask.
+    [InlineData("aim E1", "error: the briefing covers the view: tap 确定\n")]
+    [InlineData("fire", "error: the briefing covers the view: tap 确定\n")]
+    [InlineData("shoot E1 head", "error: the briefing covers the view: tap 确定\n")]
+    [InlineData("move LEFT", "error: the briefing covers the view: tap 确定\n")]
+    [InlineData("tap " + Briefing + "\nwait 1\nfire", "error: the tutorial holds the view: it asks for tap 知道了\n")]
+    [InlineData("tap " + Briefing + "\nwait 1\naim E9", "error: no enemy E9 (E1, E2 shown)\n")]
+    [InlineData("tap " + Briefing + "\nwait 1\nshoot e3", "error: no enemy E3 (E1, E2 shown)\n")]
     public void ABattleCommandThatCannotActNamesWhatHoldsTheView(string script, string answer)
     {
         string text = Play(script + "\nquit\n", "play", "--interactive", "--seed", "3");

@@ -14,7 +14,7 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class PlayInteractiveErrorsTests : PlayFolderTest
 {
-    // Each bad command with the error it gets; the tutorial's first mask holds the view over the briefing.
+    // Each bad command with the error it gets; the briefing holds the view (the tutorial's first mask lights its button).
     private static readonly (string Command, string Error)[] Bad =
     {
         ("frobnicate now", "error: unknown command 'frobnicate'; help lists them"),
@@ -34,13 +34,13 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         ("wait NaN", "error: wait takes seconds above 0, at most 600"),
         ("tap", "error: tap takes the text or the path of something shown"),
         ("tap NoSuchButton/AnyWhere", "error: nothing shown at 'NoSuchButton/AnyWhere' or reading \"NoSuchButton/AnyWhere\""),
-        ("breath", "error: the tutorial holds the view: it asks for tap 知道了"),
-        ("fire", "error: the tutorial holds the view: it asks for tap 知道了"),
+        ("breath", "error: the briefing covers the view: tap 确定"),
+        ("fire", "error: the briefing covers the view: tap 确定"),
         ("shoot", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
         ("shoot 10 10", "error: shoot takes an enemy E1 .. that look lists, and head to take its head"),
-        // A shot the tutorial's mask holds back opens no scope and says only why.
-        ("shoot E1", "error: the tutorial holds the view: it asks for tap 知道了"),
-        ("shoot E1 head", "error: the tutorial holds the view: it asks for tap 知道了"),
+        // A shot the briefing holds back opens no scope and says only why.
+        ("shoot E1", "error: the briefing covers the view: tap 确定"),
+        ("shoot E1 head", "error: the briefing covers the view: tap 确定"),
         ("look everything", "error: look takes nothing, or all"),
         ("tap #99", "error: there is no control #99 now; look lists them"),
         ("tap #x", "error: there is no control #x now; look lists them"),

@@ -32,7 +32,7 @@ public sealed class PlayInteractiveTests : PlayFolderTest
         Assert.Contains("page: TaskShow (scene scenes_city00_01)", text);
         Assert.Contains("button \"确定\" at BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose", text);
         Assert.Contains("> error: unknown command 'frobnicate'; help lists them\n", text.Replace("\r", ""));
-        Assert.Contains("error: the tutorial holds the view: it asks for tap 知道了", text);
+        Assert.Contains("error: the briefing covers the view: tap 确定", text);
         Assert.Contains("error: wait takes seconds above 0, at most 600", text);
         Assert.Contains("tapped " + Briefing, text);
         Assert.Contains("scope open", text);
