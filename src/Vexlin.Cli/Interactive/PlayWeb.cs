@@ -16,8 +16,8 @@ namespace Vexlin.Cli;
 /// point (a click is a tap, a drag a stroke that turns the view), the wheel moves the scope's zoom slider, space
 /// presses the fire button (the breath is held) and fires as it is let go, A and D take the move buttons to the
 /// next cover. Beside the frame the run's lines (pages, the battle's events, the stage lines), what the prompt tells
-/// after a command (shots, hits, kills, damage, health, ammunition, objective, rage, the stage's end) and the run's
-/// summary. It plays until "quit" is typed on the command's input or the game quits.
+/// after a command (shots, hits, kills, damage, health, reloads, objective, rage, the stage's end) joined into one line
+/// a hit (<see cref="WebStory"/>), and the run's summary. It plays until "quit" is typed on the command's input or the game quits.
 /// </summary>
 internal sealed partial class PlayWeb
 {
@@ -30,7 +30,8 @@ internal sealed partial class PlayWeb
     // The page gets this long to read that the game has ended before the server goes.
     private static readonly TimeSpan EndNotice = TimeSpan.FromSeconds(1.5);
 
-    private static readonly ImmutableArray<string> Quiet = ["service request", "service answer", "java message", "loading:", "  start-up"];
+    // The plumbing, and the health the story tells with the damage taken.
+    private static readonly ImmutableArray<string> Quiet = ["service request", "service answer", "java message", "loading:", "  start-up", "battle: health "];
 
     private readonly PlayWatch watch;
     private readonly GameHost host;
@@ -41,6 +42,7 @@ internal sealed partial class PlayWeb
     private byte[]? published;
     private readonly PromptFeedback feedback;
     private readonly StringWriter told = new();
+    private readonly WebStory story = new();
     private readonly List<string> stages = new();
     private string? player;
     private volatile bool stopAsked;
@@ -143,7 +145,7 @@ internal sealed partial class PlayWeb
         // What the frames since the last picture brought, as the prompt tells it after a command.
         told.GetStringBuilder().Clear();
         feedback.Report(told);
-        foreach (string line in told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) server.AddEvent(line);
+        foreach (string line in story.Tell(told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))) server.AddEvent(line);
         picture.Draw();
         // A frame like the last is not sent again: the page keeps showing the one it has.
         byte[] jpeg = frames.Jpeg(picture.Image);

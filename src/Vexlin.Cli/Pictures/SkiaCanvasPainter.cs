@@ -10,7 +10,9 @@ namespace Vexlin.Cli;
 /// rectangles with their size, alignment and colour (in a font with Chinese glyphs when one is installed), the
 /// sprites' names in small letters, and the battle HUD's scope and crosshair as a player sees them (the scope's
 /// sight darkens all but its round view, its reticle is a thin cross, the crosshair's marks are solid). Fills stay
-/// the engine's. Skia draws straight into the frame's pixels.
+/// the engine's, but for the overlays of the hits the player takes (the flash, the vignette of the missing health, the
+/// claw and the bullet holes): they are the game's edge pictures, so they are drawn at the frame's edges and clear in
+/// the middle, where a soldier drawn in red stays seen. Skia draws straight into the frame's pixels.
 /// </summary>
 internal sealed class SkiaCanvasPainter : CanvasPainter
 {
@@ -49,6 +51,38 @@ internal sealed class SkiaCanvasPainter : CanvasPainter
             canvas = null;
             pin.Free();
         }
+    }
+
+    protected override void PaintFill(FrameImage image, in CanvasDrawItem item)
+    {
+        if (canvas == null || !IsHitOverlay(item)) base.PaintFill(image, item);
+        else PaintVignette(image, item);
+    }
+
+    // The overlay's colour from nothing in the middle of its box, rising towards its rim to the full colour at the corners.
+    private void PaintVignette(FrameImage image, in CanvasDrawItem item)
+    {
+        var (l, t, r, b) = image.FromScreen(item.Box);
+        float radius = MathF.Sqrt((r - l) * (r - l) + (b - t) * (b - t)) / 2f;
+        if (radius <= 0f) return;
+        SKColor full = ToSk(item.Color);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint((l + r) / 2f, (t + b) / 2f), radius,
+            [full.WithAlpha(0), full.WithAlpha(0), full.WithAlpha((byte)(full.Alpha * 0.45f)), full],
+            [0f, VignetteClear, 0.75f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        BeginClip(image, item);
+        canvas!.DrawRect(new SKRect(l, t, r, b), paint);
+        canvas.Restore();
+    }
+
+    // The part of the way from the middle to a corner that the hit overlays leave clear.
+    private const float VignetteClear = 0.35f;
+
+    // An image of the health's overlays or of the hit marks.
+    private static bool IsHitOverlay(in CanvasDrawItem item)
+    {
+        Transform? parent = item.SceneObject.Transform.Parent;
+        return parent != null && (parent.SceneObject.GetComponent<HealthIndicator>() != null || parent.SceneObject.GetComponent<PlayerBeHitShow>() != null);
     }
 
     protected override void PaintSprite(FrameImage image, in CanvasDrawItem item)

@@ -115,6 +115,7 @@
       if (again) addEvent('— the game started again —');
       return false;
     }
+    const following = atEnd();
     for (const e of state.events) {
       addEvent(e.text);
       lastEvent = Math.max(lastEvent, e.n);
@@ -125,6 +126,7 @@
       li.textContent = line;
       summaryList.appendChild(li);
     }
+    if (following) eventsList.scrollTop = eventsList.scrollHeight;
     buttons = state.buttons || [];
     document.body.dataset.page = state.page || '';
     ended = state.ended;
@@ -138,7 +140,12 @@
     li.textContent = text;
     eventsList.appendChild(li);
     while (eventsList.children.length > 300) eventsList.removeChild(eventsList.firstChild);
-    li.scrollIntoView({ block: 'nearest' });
+  }
+
+  // The list scrolls in its own box, never the page: it follows the newest line while it is scrolled to its end
+  // (also when the summary above it grew), and stays where a person scrolled it back to.
+  function atEnd() {
+    return eventsList.scrollTop + eventsList.clientHeight >= eventsList.scrollHeight - 4;
   }
 
   function poll() {

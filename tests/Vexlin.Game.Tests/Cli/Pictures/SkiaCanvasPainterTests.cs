@@ -1,0 +1,86 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Vantor;
+using Vexlin.Cli;
+using Vexlin.Engine;
+using Vexlin.Game.Tests.Battle;
+
+namespace Vexlin.Game.Tests.Cli.Pictures;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// The red overlays of the player's health in the picture, on the whole game's first chapter stage: a hit's flash and
+/// the vignette of the missing health redden the frame's edges and leave its middle clear, so that each soldier in the
+/// view stays apart from the ground it stands on by a stated contrast.
+/// </summary>
+public sealed class SkiaCanvasPainterTests
+{
+    private const int Stage = 100101;
+
+    // How far apart (Euclidean, in 0-255 levels of red, green and blue) a soldier's pixel and the ground's below it
+    // stay under the tint, anywhere in the view; untinted they are about 110 apart, and a tint washing the whole frame
+    // left 7. A soldier in the middle of the view keeps nine tenths of its untinted contrast.
+    private const double SoldierContrast = 60;
+    private const double MiddleKept = 0.9;
+
+    private static double Distance(Color a, Color b) =>
+        255.0 * Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+
+    // A soldier's chest and the ground a few pixels below its feet, as the picture shows them.
+    private static (Color Soldier, Color Ground) Pixels(FrameImage image, Camera camera, ActionController soldier)
+    {
+        Vector3 chest = soldier.Chest != null ? soldier.Chest.Position : soldier.Transform.Position + new Vector3(0f, 1.15f, 0f);
+        Vector3 c = camera.WorldToScreenPoint(chest), feet = camera.WorldToScreenPoint(soldier.Transform.Position);
+        Vector2 below = image.FromScreen(new Vector2(feet.X, feet.Y));
+        return (image.GetScreenPixel(new Vector2(c.X, c.Y)), image.GetPixel((int)below.X, (int)below.Y + 4));
+    }
+
+    private static float Redness(FrameImage image, int x, int y)
+    {
+        Color c = image.GetPixel(x, y);
+        return c.R - (c.G + c.B) / 2f;
+    }
+
+    [Fact]
+    public void UnderAHitsFlashAndTheMissingHealthsVignetteEachSoldierStaysApartFromItsGround()
+    {
+        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        game.StartStage(Stage);
+        // At the first cover, the enemies ahead, once the stage's guard time lets their hits land.
+        Assert.True(game.RunUntil(() =>
+        {
+            BattleTestWorld.CloseBriefing();
+            return ActorManager.Instance.LocalPlayer is { AIAgent: AIPlayerBase { StateMech.CurrentState: AI_STATE.Std } } && BattleTestWorld.LivingBots().Count == 3
+                && !BattleGuard.IsRunning();
+        }, 60 * 60), "the soldier should reach the first cover with the enemies ahead and the guard time over");
+        game.RunFrames(30);
+        // The three enemies brought 30 units ahead across the view: in its middle, a third and two thirds out to its side.
+        Camera camera = FramePicture.ViewCamera()!;
+        ActionController[] soldiers = BattleTestWorld.LivingBots().ToArray();
+        Vector3 ahead = camera.Transform.Forward with { Y = 0f }, side = camera.Transform.Right with { Y = 0f };
+        for (int i = 0; i < soldiers.Length; i++)
+            soldiers[i].Transform.Position = (camera.Transform.Position + Vector3.Normalize(ahead) * 30f + Vector3.Normalize(side) * (i * 6f)) with { Y = 0f };
+        var picture = new FramePicture();
+        FrameImage image = picture.Draw();
+        var clear = soldiers.Select(s => Pixels(image, camera, s)).ToArray();
+        float cornerBefore = Redness(image, 4, 4);
+        foreach (var (soldier, ground) in clear)
+            Assert.True(Distance(soldier, ground) > 100, $"untinted, a soldier {soldier} stands apart from its ground {ground}");
+
+        // Half the health gone in one hit: the flash at its height over the vignette of the missing half.
+        ActionController player = ActorManager.Instance.LocalPlayer!;
+        player.AIAgent!.OnHit(soldiers[0], player._hitPoint.Max / 2f, player.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false, 0, 0f, false);
+        Assert.True(BattleAutopilot.HealthShown() is > 40 and < 60, $"the HUD shows half the health: {BattleAutopilot.HealthShown()} %");
+        image = picture.Draw();
+        Assert.True(Redness(image, 4, 4) > cornerBefore + 0.2f, $"the frame's corner reddens under the tint: {image.GetPixel(4, 4)}");
+        const int middle = 0;
+        for (int i = 0; i < soldiers.Length; i++)
+        {
+            var (soldier, ground) = Pixels(image, camera, soldiers[i]);
+            double untinted = Distance(clear[i].Soldier, clear[i].Ground), least = i == middle ? MiddleKept * untinted : SoldierContrast;
+            Assert.True(Distance(soldier, ground) >= least,
+                $"under the tint soldier {i} at {camera.WorldToScreenPoint(soldiers[i].Transform.Position)} {soldier} is {Distance(soldier, ground):0} levels from its ground {ground} (untinted {untinted:0}); at least {least:0} expected");
+        }
+    }
+}
