@@ -28,10 +28,11 @@ public sealed class ShotRoadTests : HostedGameTest
         return world;
     }
 
-    // A rifleman whose zone of that kind lies on the middle of the player's view, 20 units ahead.
-    private static (ActionController Body, HitTriggerAgent Zone) Enemy(BodyType zoneKind, int hp)
+    // A body of that template (a rifleman unless named) whose zone of that kind lies on the middle of the player's
+    // view, 20 units ahead.
+    private static (ActionController Body, HitTriggerAgent Zone) Enemy(BodyType zoneKind, int hp, string template = "Soldier_Rifle_01")
     {
-        ActionController body = BattleTestWorld.TemplateSoldier("Soldier_Rifle_01",
+        ActionController body = BattleTestWorld.TemplateSoldier(template,
             new ActorData { dbid = BotRow, hp = hp, heatBeHit = 1f, limbBeHit = 1f, chestBeHit = 1f, shieldBeHit = 1f });
         HitTriggerAgent zone = BattleTestWorld.Zone(body, zoneKind);
         Camera camera = PVECameraController.Instance!.Core!;
@@ -121,24 +122,26 @@ public sealed class ShotRoadTests : HostedGameTest
         Assert.False(hud.ShootImage!.SceneObject.ActiveSelf && hud.ShootImage.Sprite == hud.HeadShootIcon, "a limb kill is no head shot");
     }
 
-    public static TheoryData<BodyType, bool, bool> EveryZoneKilledOrNotByThePlayerOrNot()
+    public static TheoryData<string, BodyType, bool, bool> EveryBodyAndZoneKilledOrNotByThePlayerOrNot()
     {
-        var rows = new TheoryData<BodyType, bool, bool>();
-        foreach (BodyType zone in new[] { BodyType.Head, BodyType.Limb, BodyType.Chest })
-            foreach (bool killed in new[] { true, false })
-                foreach (bool byPlayer in new[] { true, false })
-                    rows.Add(zone, killed, byPlayer);
+        var rows = new TheoryData<string, BodyType, bool, bool>();
+        foreach (string template in new[] { "Soldier_Rifle_01", "Civilian_01", "Hostage_01" })
+            foreach (BodyType zone in new[] { BodyType.Head, BodyType.Limb, BodyType.Chest })
+                foreach (bool killed in new[] { true, false })
+                    foreach (bool byPlayer in new[] { true, false })
+                        rows.Add(template, zone, killed, byPlayer);
         return rows;
     }
 
-    // A shot into each zone, killing or not, by the player's soldier or by a team-mate holding the same rifle on the
-    // same line of sight: the HUD shows what it works out of the one landed hit the shot tells.
+    // A shot into each zone of a soldier, a civilian or a hostage, killing or not, by the player's soldier or by a
+    // team-mate holding the same rifle on the same line of sight: the HUD shows what it works out of the one landed hit
+    // the shot tells, whichever brain the body has.
     [Theory]
-    [MemberData(nameof(EveryZoneKilledOrNotByThePlayerOrNot))]
-    public void WhatAShotShowsFollowsItsZoneItsKillAndItsShooter(BodyType zone, bool killed, bool byPlayer)
+    [MemberData(nameof(EveryBodyAndZoneKilledOrNotByThePlayerOrNot))]
+    public void WhatAShotShowsFollowsItsZoneItsKillAndItsShooter(string body, BodyType zone, bool killed, bool byPlayer)
     {
         BattleTestWorld world = Battle();
-        (ActionController enemy, _) = Enemy(zone, killed ? 1 : 100000);
+        (ActionController enemy, _) = Enemy(zone, killed ? 1 : 100000, body);
         BattleIndicator hud = Indicator(world);
         Animator crosshair = world.Hud.crosshairMng!._animator!;
         Assert.False(hud.HitImage!.SceneObject.ActiveSelf || hud.KillImage!.SceneObject.ActiveSelf || hud.ShootImage!.SceneObject.ActiveSelf,
@@ -148,17 +151,18 @@ public sealed class ShotRoadTests : HostedGameTest
         if (byPlayer) Shoot(world);
         else ShootAsTeamMate(world);
 
+        string row = $"({body}, zone {zone}, killed {killed}, by the player {byPlayer})";
         Assert.Equal(killed, !enemy.IsAlived);
-        Assert.True(enemy._hitPoint.Value < (killed ? 1 : 100000), "the shot should hurt the soldier");
+        Assert.True(enemy._hitPoint.Value < (killed ? 1 : 100000), "the shot should hurt the body " + row);
         Assert.True((byPlayer && !killed) == hud.HitImage.SceneObject.ActiveSelf,
-            $"the hit marker shows for the player's hit that leaves the soldier standing only (zone {zone}, killed {killed}, by the player {byPlayer})");
+            "the hit marker shows for the player's hit that leaves the body standing only " + row);
         Assert.True((byPlayer && killed) == hud.KillImage.SceneObject.ActiveSelf,
-            $"the kill marker shows for the player's kill only (zone {zone}, killed {killed}, by the player {byPlayer})");
+            "the kill marker shows for the player's kill only " + row);
         bool headIcon = hud.ShootImage.SceneObject.ActiveSelf && hud.ShootImage.Sprite == hud.HeadShootIcon;
         Assert.True((byPlayer && killed && zone == BodyType.Head) == headIcon,
-            $"the head-shot icon shows for the player's killing head shot only (zone {zone}, killed {killed}, by the player {byPlayer})");
+            "the head-shot icon shows for the player's killing head shot only " + row);
         Assert.True(byPlayer == (BattleTestWorld.Playing(crosshair) == HitFeedback),
-            $"the crosshair answers the player's bullets only (zone {zone}, killed {killed}, by the player {byPlayer}): it plays {BattleTestWorld.Playing(crosshair)}");
+            $"the crosshair answers the player's bullets only {row}: it plays {BattleTestWorld.Playing(crosshair)}");
     }
 
     private const string HitFeedback = "Base Layer.hitBlood";
