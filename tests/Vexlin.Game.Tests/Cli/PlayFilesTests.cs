@@ -152,6 +152,40 @@ public sealed class PlayFilesTests : IClassFixture<PlayFilesTests.ReturningPlaye
     }
 
     [Theory]
+    // The prompt's picture over a file of the player's own that is no picture: notes, an earlier record, an earlier log.
+    [InlineData("todo.txt", "buy milk\nthe code is 4711\n")]
+    [InlineData("record.txt", "look\ntap #3\nwait 2\n")]
+    [InlineData("run.jsonl", "{\"frame\":1,\"time\":0,\"kind\":\"page\",\"text\":\"page: X\"}\n")]
+    public void ThePromptsPictureOverAFileOfAnotherKindIsRefusedAndTheFileStaysWhatItWas(string name, string own)
+    {
+        string file = Path.Combine(root, name);
+        File.WriteAllText(file, own);
+        string commands = Path.Combine(root, "commands.txt");
+        File.WriteAllText(commands, $"picture {file}\nquit\n");
+
+        var (code, text) = Play(folder, "--interactive", "--commands", commands, "--stages", "0");
+
+        Assert.True(code == 0, text);
+        Assert.Contains($"error: picture {file} is refused: it is a file of its own, not a PNG picture; nothing was written", text);
+        Assert.DoesNotContain("picture: wrote", text);
+        Assert.Equal(own, File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void ThePromptsPictureMayWriteOverAnEarlierPicture()
+    {
+        string file = Path.Combine(root, "earlier.png");
+        string commands = Path.Combine(root, "commands.txt");
+        File.WriteAllText(commands, $"picture {file}\npicture {file}\nquit\n");
+
+        var (code, text) = Play(folder, "--interactive", "--commands", commands, "--stages", "0");
+
+        Assert.True(code == 0, text);
+        Assert.DoesNotContain("is refused", text);
+        Assert.Equal(2, text.Split('\n').Count(l => l.Contains($"picture: wrote {file} (")));
+    }
+
+    [Theory]
     // What each option writes may be written again over an earlier one of its kind.
     [InlineData("--log", "{\"frame\":1,\"time\":0,\"kind\":\"page\",\"text\":\"page: X\"}\n")]
     [InlineData("--record", "look\ntap #3\nwait 2\n")]
