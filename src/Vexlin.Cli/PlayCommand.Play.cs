@@ -93,6 +93,8 @@ public static partial class PlayCommand
         }
         // Whether a person was at the controls when the game quit (at the prompt before `auto`, or in the page).
         bool byPerson = false;
+        // Whether the record of the prompt's commands could not be written.
+        bool recordLost = false;
         // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
         if (play && code == ExitCodes.Done && webServer != null)
         {
@@ -111,6 +113,14 @@ public static partial class PlayCommand
         {
             var chapter = new PlayChapter(watch, host);
             bool autopilot = prompt == null || new PlayInteractive(watch, host, prompt, output).Run();
+            // The record is whole once the prompt is done; one the disk could not take ended the prompt, as a full disk
+            // ends a run: told in one line, the run's end and summary still printed.
+            if (prompt?.CloseRecord() is string notRecorded)
+            {
+                error.WriteLine($"vexlin: the record file {options.RecordFile} could not be written ({notRecorded}); the prompt ended there, before the command it could not take");
+                recordLost = true;
+                autopilot = false;
+            }
             byPerson = !autopilot;
             string? gaveUp = autopilot ? chapter.Resume() : null;
             int most = options.Stages ?? int.MaxValue;
@@ -119,7 +129,7 @@ public static partial class PlayCommand
             if (autopilot && gaveUp == null && chapter.Stall == null) gaveUp = chapter.PlayStages(most - chapter.ModesPlayed);
             if (autopilot && gaveUp == null && chapter.Stall == null && !options.Modes && chapter.ChapterDone) gaveUp = chapter.PlayModes(most - chapter.Played);
             // A write that failed ended the run: its notice told the file, and nothing after it is a stall of the autopilot.
-            if (WriteFailures.First != null) code = ExitCodes.StartUpFailed;
+            if (WriteFailures.First != null || recordLost) code = ExitCodes.StartUpFailed;
             else if (gaveUp != null)
             {
                 error.WriteLine("vexlin: " + gaveUp);
@@ -148,7 +158,7 @@ public static partial class PlayCommand
             else error.WriteLine(line);
         }
         // A stop signal ended the run: told last, with the signal's exit code.
-        if (watch.Signals is { Code: not 0 } signals && !Device.QuitRequested && WriteFailures.First == null)
+        if (watch.Signals is { Code: not 0 } signals && !Device.QuitRequested && WriteFailures.First == null && !recordLost)
         {
             code = signals.Code;
             error.WriteLine(signals.Line);

@@ -82,8 +82,8 @@ public static partial class PlayCommand
             },
         };
         var interactive = new Option<bool>("--interactive") { Description = "Play through a line prompt (look, tap, aim, shoot, scope, breath, fire, move, wait, auto, quit; help lists them) instead of the autopilot" };
-        var commandsFile = new Option<string?>("--commands") { Description = "With --interactive: read the prompt's commands from FILE instead of the input" };
-        var recordFile = new Option<string?>("--record") { Description = "With --interactive: write each command read to FILE, one a line (a file --commands replays)" };
+        var commandsFile = new Option<string?>("--commands") { Description = "With --interactive: read the prompt's commands from FILE instead of the input (a line starting with # is a comment)" };
+        var recordFile = new Option<string?>("--record") { Description = "With --interactive: write each command read to FILE, one a line after a first line of its own (a file --commands replays); FILE is empty, new or such a record" };
         var pictures = new Option<string?>("--pictures") { Description = "Write a PNG picture of the frame to DIR at each page change and each stage's start and end" };
         var pictureEvery = new Option<float?>("--picture-every")
         {

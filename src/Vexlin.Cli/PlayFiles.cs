@@ -51,7 +51,7 @@ internal sealed class PlayFiles
         return kind switch
         {
             Kind.Picture => head.AsSpan().StartsWith(PngSignature.AsSpan()) ? null : "it is a file of its own, not a PNG picture",
-            Kind.Record => IsRecord(head) ? null : "it is a file of its own, not an earlier record of the prompt's commands",
+            Kind.Record => RecordRefusal(head),
             _ => IsEventLog(head) ? null : "it is a file of its own, not an earlier event log",
         };
     }
@@ -168,30 +168,33 @@ internal sealed class PlayFiles
         }
     }
 
-    // A record is text of command lines: each a short line that starts with the command's word. A line cut at the end
-    // of what was read is judged as far as it goes.
-    private static bool IsRecord(byte[] head)
+    // A record starts with its own first line; what else reads as the prompt's commands, each line a command by its name,
+    // is a record an older vexlin wrote before records had that line.
+    private static string? RecordRefusal(byte[] head)
     {
-        string text;
-        try
-        {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(head);
-        }
-        catch (DecoderFallbackException)
-        {
-            // A character cut at the end of what was read is no fault of the file.
-            if (head.Length < HeadBytes) return false;
-            return IsRecord(head[..^1]) || IsRecord(head[..^2]) || IsRecord(head[..^3]);
-        }
-        foreach (string line in text.Split('\n'))
+        string text = Encoding.UTF8.GetString(head);
+        if (text.Split('\n')[0].TrimEnd('\r').StartsWith(PromptRecord.Mark, StringComparison.Ordinal)) return null;
+        return LooksLikeCommands(text, cut: head.Length == HeadBytes)
+            ? $"it holds the prompt's commands without the first line \"{PromptRecord.Mark}\" of a record, as an older vexlin wrote them: add that line at its top or delete the file to let --record write over it"
+            : $"it is a file of its own, not a record of the prompt's commands (a record starts with the line \"{PromptRecord.Mark}\")";
+    }
+
+    // Each line a short one whose first word names a command of the prompt; a line cut at the end of what was read is
+    // left out.
+    private static bool LooksLikeCommands(string text, bool cut)
+    {
+        string[] lines = text.Split('\n');
+        bool any = false;
+        foreach (string line in cut ? lines[..^1] : lines)
         {
             string command = line.TrimEnd('\r').Trim();
-            if (command.Length == 0) continue;
-            if (command.Length > MaxRecordLine || command.Any(c => char.IsControl(c) && c != '\t')) return false;
+            if (command.Length == 0 || PlayInteractive.IsComment(command)) continue;
+            if (command.Length > MaxRecordLine) return false;
             int end = command.IndexOfAny(new[] { ' ', '\t' });
             string word = end < 0 ? command : command[..end];
-            if (!word.All(char.IsAsciiLetter)) return false;
+            if (!PlayInteractive.CommandNames.Contains(word.ToLowerInvariant())) return false;
+            any = true;
         }
-        return true;
+        return any;
     }
 }

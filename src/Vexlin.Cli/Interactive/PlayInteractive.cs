@@ -20,7 +20,7 @@ internal sealed partial class PlayInteractive
     private readonly GameHost host;
     private readonly TextReader input;
     private readonly TextWriter output;
-    private readonly TextWriter? record;
+    private readonly PromptRecord? record;
     private readonly PlayFiles pictureFiles;
     private readonly bool echo;
     private readonly PromptFeedback feedback;
@@ -47,7 +47,11 @@ internal sealed partial class PlayInteractive
         commands = Commands();
     }
 
-    // The prompt's commands in the order `help` lists them; a new command is one more entry.
+    /// <summary>The names of the prompt's commands as `help` lists them (a record's lines start with them).</summary>
+    public static readonly IReadOnlyList<string> CommandNames =
+        ["look", "tap", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "picture", "auto", "quit", "help"];
+
+    // The prompt's commands in the order `help` lists them; a new command is one more entry, and one more name above.
     private List<PromptCommand> Commands() => new()
     {
         new("look", "look [all]", "what is shown: the layers of pages and the controls a tap reaches, with handles (#3); in battle the HUD and the enemies (E1 ..)",
@@ -90,7 +94,7 @@ internal sealed partial class PlayInteractive
         foreach (PromptCommand command in commands) output.WriteLine($"  {command.Usage}: {command.Summary}");
     }
 
-    /// <summary>Reads commands until `quit`, `auto` or the end of the input; true when the autopilot is to go on.</summary>
+    /// <summary>Reads commands until `quit`, `auto`, the end of the input or a record that cannot be written; true when the autopilot is to go on.</summary>
     public bool Run()
     {
         WriteCommands("vexlin: interactive; commands:");
@@ -103,17 +107,23 @@ internal sealed partial class PlayInteractive
             {
                 output.Write("> ");
                 output.Flush();
-                string? line = watch.Signals != null ? watch.Signals.ReadLine(input) : input.ReadLine();
+                string? line = ReadLine();
+                // A comment (a record's first line) is no command; from a file it takes no prompt of its own.
+                while (echo && line != null && IsComment(line)) line = ReadLine();
                 if (line == null)
                 {
                     output.WriteLine(); // the lines after the end of input start on a line of their own, not after "> "
                     return false;
                 }
                 string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-                if (words.Length == 0) continue;
+                if (words.Length == 0 || IsComment(line)) continue;
                 if (echo) output.WriteLine(line.Trim());
-                record?.WriteLine(line.Trim());
-                record?.Flush();
+                // A command the record cannot take is not run: the prompt ends there, as at `quit`, and the run tells why.
+                if (record != null && !record.Write(line.Trim()))
+                {
+                    if (!echo) output.WriteLine();
+                    return false;
+                }
                 string rest = line.Trim()[words[0].Length..].Trim();
                 watch.Note("command: " + line.Trim());
                 PromptCommand? command = commands.Find(c => c.Name == words[0].ToLowerInvariant());
@@ -129,6 +139,11 @@ internal sealed partial class PlayInteractive
             enemies.Stop();
         }
     }
+
+    private string? ReadLine() => watch.Signals != null ? watch.Signals.ReadLine(input) : input.ReadLine();
+
+    /// <summary>True for a line the prompt skips: one that starts with '#', as a record's first line does.</summary>
+    public static bool IsComment(string line) => line.TrimStart().StartsWith('#');
 
     private void Stop(bool autopilot)
     {

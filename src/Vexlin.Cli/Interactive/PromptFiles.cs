@@ -8,7 +8,7 @@ internal sealed class PromptFiles : IDisposable
 {
     public TextReader Commands { get; }
 
-    public TextWriter? Record { get; }
+    public PromptRecord? Record { get; }
 
     /// <summary>The commands come from a file: the prompt writes each one after its "> ".</summary>
     public bool FromFile { get; }
@@ -16,7 +16,7 @@ internal sealed class PromptFiles : IDisposable
     /// <summary>The rule the files the prompt writes keep (`picture FILE`).</summary>
     public PlayFiles Files { get; }
 
-    private PromptFiles(TextReader commands, TextWriter? record, bool fromFile, PlayFiles files)
+    private PromptFiles(TextReader commands, PromptRecord? record, bool fromFile, PlayFiles files)
     {
         Commands = commands;
         Record = record;
@@ -40,7 +40,7 @@ internal sealed class PromptFiles : IDisposable
         try
         {
             commands = options.CommandsFile != null ? File.OpenText(options.CommandsFile) : input;
-            TextWriter? record = options.RecordFile != null ? File.CreateText(options.RecordFile) : null;
+            PromptRecord? record = options.RecordFile != null ? PromptRecord.Create(options.RecordFile) : null;
             return new PromptFiles(commands, record, options.CommandsFile != null, files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -50,6 +50,13 @@ internal sealed class PromptFiles : IDisposable
             error.WriteLine($"vexlin: {file}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Closes the record once the prompt is done; why it could not be written, or null when it is whole (or none).</summary>
+    public string? CloseRecord()
+    {
+        Record?.Dispose();
+        return Record?.Failure;
     }
 
     public void Dispose()

@@ -188,7 +188,7 @@ public sealed class PlayFilesTests : IClassFixture<PlayFilesTests.ReturningPlaye
     [Theory]
     // What each option writes may be written again over an earlier one of its kind.
     [InlineData("--log", "{\"frame\":1,\"time\":0,\"kind\":\"page\",\"text\":\"page: X\"}\n")]
-    [InlineData("--record", "look\ntap #3\nwait 2\n")]
+    [InlineData("--record", PromptRecord.Header + "\nlook\ntap #3\nwait 2\n")]
     public void AnOptionMayWriteOverAnEarlierFileOfItsKind(string option, string earlier)
     {
         string file = Path.Combine(root, "earlier.txt");

@@ -59,4 +59,23 @@ internal static class SaveSteps
         money.gold = gold;
         BattleTestWorld.Write(money);
     });
+
+    /// <summary>What the library's integrity check answers for the save of <paramref name="data"/>, opened with the game's key ("ok" when whole).</summary>
+    public static string IntegrityOf(string data)
+    {
+        var session = new DBSession();
+        Assert.True(session.Open(Path.Combine(data, "DB", "player_lock.db"), CommonConstants.PASSWORD), "the save was expected to open with the game's key");
+        try
+        {
+            IntPtr query = session.Prepare("PRAGMA integrity_check");
+            var answer = new List<string>();
+            while (session.Step(query) == SqliteDLL.SQLITE_ROW) answer.Add(System.Runtime.InteropServices.Marshal.PtrToStringUTF8(session.ColumnText(query, 0)) ?? "");
+            session.Finalize(query);
+            return string.Join("\n", answer);
+        }
+        finally
+        {
+            session.Close();
+        }
+    }
 }

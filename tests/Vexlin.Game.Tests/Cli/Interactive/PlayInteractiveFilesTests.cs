@@ -23,7 +23,9 @@ public sealed class PlayInteractiveFilesTests : PlayFolderTest
     public void AFileThatCannotBeUsedIsBadUseBeforeTheGameStarts(string options, string sentence)
     {
         string script = Path.Combine(folder, "script.txt");
-        File.WriteAllText(script, "look\nquit\n");
+        // A record, as one read back is: --record would take it for its own.
+        string commands = PromptRecord.Header + "\nlook\nquit\n";
+        File.WriteAllText(script, commands);
         string In(string text) => text.Replace("{dir}/", folder + Path.DirectorySeparatorChar, StringComparison.Ordinal).Replace('/', Path.DirectorySeparatorChar);
         string[] args = new[] { "play", "--data-dir", Path.Combine(folder, "player") }.Concat(options.Split(' ').Select(In)).ToArray();
         var output = new StringWriter();
@@ -33,6 +35,6 @@ public sealed class PlayInteractiveFilesTests : PlayFolderTest
 
         Assert.Contains(sentence.StartsWith("--", StringComparison.Ordinal) ? sentence : In(sentence), error.ToString());
         Assert.DoesNotContain("scene loaded", output.ToString());
-        Assert.Equal("look\nquit\n", File.ReadAllText(script));
+        Assert.Equal(commands, File.ReadAllText(script));
     }
 }

@@ -53,7 +53,7 @@ public sealed class PlayInteractiveWinTests : PlayFolderTest
         // input ends the prompt's line first.
         Assert.Contains("\n> \nvexlin: played 1 chapter stages;", text);
         Assert.Contains("\n  chapter         stages won 1, lost 0\n", text);
-        Assert.Equal(Win, File.ReadAllLines(record));
+        Assert.Equal([PromptRecord.Header, .. Win], File.ReadAllLines(record));
 
         // The record read back on a fresh save with the same seed plays the same run.
         string again = Play(Path.Combine(folder, "second"), "--commands", record);
