@@ -42,12 +42,18 @@ public sealed class PlaySignalsTests : PlayFolderTest
             Gather(process.StandardError, error);
         }
 
+        // The bytes as they come, decoded here: a reader's own buffer could hold what came until more comes.
         private static void Gather(StreamReader from, StringBuilder into) => new Thread(() =>
         {
-            var buffer = new char[256];
+            Decoder decoder = new UTF8Encoding(false).GetDecoder();
+            var bytes = new byte[4096];
+            var chars = new char[4097];
             int read;
-            while ((read = from.Read(buffer, 0, buffer.Length)) > 0)
-                lock (into) into.Append(buffer, 0, read);
+            while ((read = from.BaseStream.Read(bytes, 0, bytes.Length)) > 0)
+            {
+                int count = decoder.GetChars(bytes, 0, read, chars, 0);
+                lock (into) into.Append(chars, 0, count);
+            }
         }) { IsBackground = true }.Start();
 
         public string Output { get { lock (output) return output.ToString(); } }
