@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -48,7 +49,7 @@ internal sealed partial class PlayInteractive
     }
 
     /// <summary>The names of the prompt's commands as `help` lists them (a record's lines start with them).</summary>
-    public static readonly IReadOnlyList<string> CommandNames =
+    public static readonly ImmutableArray<string> CommandNames =
         ["look", "tap", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "picture", "auto", "quit", "help"];
 
     // The prompt's commands in the order `help` lists them; a new command is one more entry, and one more name above.
