@@ -66,7 +66,9 @@ public static partial class PlayCommand
         var log = new Option<string?>("--log") { Description = "Write the run's event log to FILE as JSON lines stamped with frame numbers and game time" };
         var clock = new Option<DateTimeOffset?>("--clock")
         {
-            Description = "Start the device clock at ISO-TIME, such as 2026-12-20T09:00:00Z or 2026-12-20T10:00:00+01:00 (default: the machine's clock; with --seed alone 2026-01-05 09:00 UTC)",
+            Description = "Start the device clock at ISO-TIME, such as 2026-12-20T09:00:00Z or 2026-12-20T10:00:00+01:00, at the latest "
+                + ClockLimit.LastUsable.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)
+                + " (default: the machine's clock; with --seed alone 2026-01-05 09:00 UTC)",
             CustomParser = ClockTime,
         };
         var modes = new Option<bool>("--modes") { Description = "Play one stage of each game mode beside the main stages first (by default once the chapter is won)" };
