@@ -7,18 +7,6 @@ namespace Vexlin.Game.Tests.Battle.Actors;
 
 using Assert = Xunit.Assert;
 
-/// <summary>A pawn that records who hit it, how hard and where.</summary>
-public sealed class HitLogPawn : Pawn
-{
-    public readonly List<(Pawn? By, float Damage, BodyType Type)> Hits = new();
-
-    public override void OnHit(Pawn? targ, float damage, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart, bool isCrit)
-    {
-        Hits.Add((targ, damage, type));
-        base.OnHit(targ, damage, hitPoint, hitDir, type, hitPart, isCrit);
-    }
-}
-
 // The battle's bombs: the bomb body, the worn bomb, the tyre, the plain and the effect bomb, each going off once.
 public sealed class BombTests : HostedGameTest
 {
@@ -201,5 +189,17 @@ public sealed class BombTests : HostedGameTest
         Assert.True(body.Velocity.X > 0f);
         Host.RunSeconds(5.1f);
         Assert.True(obj == null);
+    }
+
+    /// <summary>A pawn that records who hit it, how hard and where.</summary>
+    private sealed class HitLogPawn : Pawn
+    {
+        public readonly List<(Pawn? By, float Damage, BodyType Type)> Hits = new();
+
+        public override void OnHit(Pawn? targ, float damage, Vector3 hitPoint, Vector3 hitDir, BodyType type, SceneObject? hitPart, bool isCrit)
+        {
+            Hits.Add((targ, damage, type));
+            base.OnHit(targ, damage, hitPoint, hitDir, type, hitPart, isCrit);
+        }
     }
 }

@@ -29,16 +29,16 @@ public sealed class HCanInterruptAction_BossTests : HostedGameTest
         Host.RunFrames(2);
         Assert.False(plain.LastAnswer);
     }
-}
 
-/// <summary>Asks the boss interruption on every tick and keeps the answer.</summary>
-public sealed class SeekEnemy_BossProbe : HCanInterruptAction_Boss
-{
-    public bool LastAnswer;
-
-    protected override TreeStatus OnUpdate()
+    /// <summary>Asks the boss interruption on every tick and keeps the answer.</summary>
+    private sealed class SeekEnemy_BossProbe : HCanInterruptAction_Boss
     {
-        LastAnswer = CheckBossEventCondition();
-        return TreeStatus.Running;
+        public bool LastAnswer;
+
+        protected override TreeStatus OnUpdate()
+        {
+            LastAnswer = CheckBossEventCondition();
+            return TreeStatus.Running;
+        }
     }
 }
