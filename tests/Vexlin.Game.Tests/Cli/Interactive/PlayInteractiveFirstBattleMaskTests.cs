@@ -48,17 +48,18 @@ public sealed class PlayInteractiveFirstBattleMaskTests : PlayFolderTest
         [3] = (Briefing + Go + Swipe + Zoom, Hud.Concat(new[] { "aim 960 540", "shoot E1" }).ToArray(), Shot, "tutorial: TutorialShoot step 4\n"),
     };
 
-    private string Play(string script)
+    private string Play(string script, params string[] more)
     {
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", folder);
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = Program.Run(new[] { "play", "--interactive", "--seed", "1", "--data-dir", Path.Combine(folder, Guid.NewGuid().ToString("N")) },
-            output, error, new StringReader(script + "quit\n"));
+        string[] args = new[] { "play", "--interactive", "--seed", "1", "--data-dir", Path.Combine(folder, Guid.NewGuid().ToString("N")) }.Concat(more).ToArray();
+        int code = Program.Run(args, output, error, new StringReader(script.Length > 0 ? script + "quit\n" : ""));
         string text = output.ToString().Replace("\r", "");
         Assert.True(code == 0, error + text);
-        return text;
+        // The summary's wall time is the one line a replay does not repeat.
+        return System.Text.RegularExpressions.Regex.Replace(text, @"^  wall time .*\n", "", System.Text.RegularExpressions.RegexOptions.Multiline);
     }
 
     [Theory]
@@ -110,5 +111,39 @@ public sealed class PlayInteractiveFirstBattleMaskTests : PlayFolderTest
         string rest = answers[^1];
         Assert.Contains("stage 100001: won", rest);
         Assert.True(rest.IndexOf("tutorial: TutorialShoot step 5\n", StringComparison.Ordinal) >= 0, rest);
+    }
+
+    [Fact]
+    public void ASessionOfRefusedAndTakenStepsRecordedReplaysTheSame()
+    {
+        string script = string.Join("", Steps.OrderBy(s => s.Key).Select(s => string.Join("", s.Value.Beside.Select(b => b + "\n")) + s.Value.Lit))
+            + string.Join("", Hud.Take(3).Select(h => h + "\n"));
+        string record = Path.Combine(logs, "record.txt");
+
+        string text = Play(script, "--record", record);
+        string again = Play("", "--commands", record);
+
+        Assert.Contains("tutorial: TutorialShoot step 4\n", text);
+        Assert.Contains("error: the tutorial's mask covers it\n", text);
+        // The record's own first line tells what it is; the commands follow it.
+        string[] recorded = File.ReadAllLines(record).Where(l => !l.StartsWith('#')).ToArray();
+        Assert.Equal(script.Split('\n', StringSplitOptions.RemoveEmptyEntries).Append("quit"), recorded);
+        Assert.Equal(text, WithoutEchoes(again, recorded));
+    }
+
+    // A commands file's run writes each command after its prompt; a person's typing is not echoed.
+    private static string WithoutEchoes(string text, string[] commands)
+    {
+        var kept = new System.Text.StringBuilder();
+        int at = 0;
+        foreach (string command in commands)
+        {
+            string echoed = "> " + command + "\n";
+            int found = text.IndexOf(echoed, at, StringComparison.Ordinal);
+            if (found < 0) break;
+            kept.Append(text, at, found - at).Append("> ");
+            at = found + echoed.Length;
+        }
+        return kept.Append(text, at, text.Length - at).ToString();
     }
 }

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Vexlin.Game.Tests.Battle;
 using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
@@ -26,6 +28,12 @@ public sealed class PlayInteractiveTutorialMaskTests : PlayFolderTest
     private static readonly string[] Lit =
     {
         "Arsenal", Arsenal + "SnipeTab", Arsenal + "SniperView/SvViewport/weaponConten/WeaponCell(Clone)[2]", "Equip", "Battle", "Start",
+    };
+
+    // Tapped while a page opens or closes: the top bar's Back and the hub's buttons under the page that comes in.
+    private static readonly string[] WhilePagesMove =
+    {
+        "MainUIRoot/TopMenu/TopMenu(Clone)/Back", Hub + "Right/StoreBtn", Hub + "Right/BattleBtn", Hub + "LeftDown/WeaponBtn",
     };
 
     private string Play(string script, params string[] args)
@@ -78,5 +86,60 @@ public sealed class PlayInteractiveTutorialMaskTests : PlayFolderTest
         Assert.DoesNotContain("paying:", text);
         Assert.Contains("\n  diamonds        50\n", text);
         Assert.DoesNotContain("StorePageLS", text);
+    }
+
+    [Fact]
+    public void TapsWhileTheArsenalOpensOrClosesChangeNothingAndTheSavedStepNeverRunsAheadOfTheEquippedRifle()
+    {
+        Play("", "play", "--seed", "1", "--stages", "0");
+        int rifle = EquippedRifle();
+        string moving = string.Join("", WhilePagesMove.Select(t => $"tap {t}\n"));
+        // The arsenal opens under the taps at once after its button, and the hub comes back under them after the equip.
+        string script = "tap Play\nwait 1\ntap Arsenal\n" + moving + "wait 1\nlook\n"
+            + "tap " + Lit[1] + "\nwait 2\ntap " + Lit[2] + "\nwait 2\ntap Equip\n" + moving + "wait 2\nlook\n";
+
+        string text = Play(script, "play", "--interactive", "--seed", "1", "--language", "en");
+
+        string[] answers = text.Split("> ")[1..];
+        Assert.Contains("tutorial: TutorialEquipWeapon step 1\n", answers[2]);
+        Assert.Contains("page opened: WeaponSystemPage", answers[2]);
+        for (int i = 0; i < WhilePagesMove.Length; i++)
+            Assert.True(answers[3 + i].StartsWith("error: ", StringComparison.Ordinal), $"'tap {WhilePagesMove[i]}' while the arsenal opens answered: {answers[3 + i]}");
+        string opened = answers[4 + WhilePagesMove.Length];
+        Assert.StartsWith("page: WeaponSystemPage", opened);
+        Assert.Matches(@"tutorial asks for tap #\d+ Sniper", opened);
+        // Each save comes with the act it stands for: step 3 with the rifle's cell, step 4 with its equip.
+        int equip = 5 + WhilePagesMove.Length + 4;
+        string before = string.Join("> ", answers[..(equip - 2)]);
+        Assert.DoesNotContain("tutorial: saved", before);
+        Assert.Contains("tutorial: saved TutorialEquipWeapon step 3\n", answers[equip - 2]);
+        Assert.Contains("tutorial: saved TutorialEquipWeapon step 4\n", answers[equip]);
+        Assert.Contains("page opened: WeaponDisplayPage", answers[equip]);
+        for (int i = 0; i < WhilePagesMove.Length; i++)
+            Assert.True(answers[equip + 1 + i].StartsWith("error: ", StringComparison.Ordinal), $"'tap {WhilePagesMove[i]}' while the hub comes back answered: {answers[equip + 1 + i]}");
+        string back = answers[equip + 2 + WhilePagesMove.Length];
+        Assert.StartsWith("page: WeaponDisplayPage", back);
+        Assert.Matches(@"tutorial asks for tap #\d+ Battle\n", back);
+        Assert.DoesNotContain("page opened: StorePage", text);
+        Assert.DoesNotContain("page opened: SurvivalModePage", text);
+
+        // The save holds step 4 and the rifle the step equipped in place of the one the first battle left.
+        int[] record = Array.Empty<int>();
+        SaveSteps.InSave(folder, () => record = BattleTestWorld.TutorialRecord());
+        Assert.Equal(new[] { (int)TutorialPhase.TutorialEquipWeapon, 4, 0, 0, 0, 0 }, record);
+        Assert.NotEqual(rifle, EquippedRifle());
+    }
+
+    // The weapon the save holds equipped, read on its own databases.
+    private int EquippedRifle()
+    {
+        int id = 0;
+        SaveSteps.InSave(folder, () =>
+        {
+            List<DBRow> rows = DataStore.Instance.Query("select weapon_id from player_weapon where equiped>0")!;
+            Assert.Single(rows);
+            id = RowValue.ToInt(rows[0]["weapon_id"]);
+        });
+        return id;
     }
 }
