@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Linq;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Threading;
@@ -11,8 +12,9 @@ using Assert = Xunit.Assert;
 
 /// <summary>
 /// `vexlin play` in a process of its own, stopped by SIGINT (Ctrl-C) or SIGTERM: the run ends as `quit` ends it, with
-/// its closing line, its summary and the signal's exit code, whether the autopilot is in a battle or the prompt waits
-/// for a person's line; the save is left for the next start as it is.
+/// its closing line, its summary (on the output and in the log) and the signal's exit code, whether the autopilot is in
+/// a battle, the prompt waits for a person's line or the browser page's game runs; the save is whole and the next start
+/// keeps the player's progress.
 /// </summary>
 public sealed class PlaySignalsTests : PlayFolderTest
 {
@@ -35,7 +37,11 @@ public sealed class PlaySignalsTests : PlayFolderTest
             var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             start.ArgumentList.Add("--default-signal=INT");
             start.ArgumentList.Add("dotnet");
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vexlin.dll"));
+            // The command's files as this folder lays them out (the picture library's native part below runtimes/),
+            // which the command's own build, made for one platform, would look for beside it.
+            string here = AppContext.BaseDirectory;
+            foreach (string arg in new[] { "exec", "--depsfile", Path.Combine(here, "Vexlin.Game.Tests.deps.json"), "--runtimeconfig", Path.Combine(here, "vexlin.runtimeconfig.json"), Path.Combine(here, "vexlin.dll") })
+                start.ArgumentList.Add(arg);
             foreach (string arg in args) start.ArgumentList.Add(arg);
             process = Process.Start(start)!;
             Gather(process.StandardOutput, output);
@@ -70,6 +76,9 @@ public sealed class PlaySignalsTests : PlayFolderTest
             }
         }
 
+        /// <summary>Ends the run's input, as a person's Ctrl-D does.</summary>
+        public void EndInput() => process.StandardInput.Close();
+
         public int Signal(int signal)
         {
             Assert.Equal(0, kill(process.Id, signal));
@@ -90,40 +99,60 @@ public sealed class PlaySignalsTests : PlayFolderTest
         }
     }
 
-    [Theory]
-    [InlineData(SigInt, 130, "SIGINT (Ctrl-C)")]
-    [InlineData(SigTerm, 143, "SIGTERM")]
-    public void ASignalDuringTheAutopilotsBattlesEndsTheRunWithItsSummaryAndTheSignalsCode(int signal, int exitCode, string name)
-    {
-        using (var run = new Run("play", "--data-dir", folder, "--seed", "1"))
-        {
-            run.WaitFor("\nstage 100101: ");
-            Assert.Equal(exitCode, run.Signal(signal));
+    /// <summary>The kinds of `vexlin play` run: the autopilot's, the prompt's and the browser page's.</summary>
+    public enum Kind { Autopilot, Prompt, Page }
 
-            Assert.EndsWith($"vexlin: stopped by {name}; exit code {exitCode}\n", run.Error.Replace("\r", ""));
+    [Theory]
+    [InlineData(Kind.Autopilot, SigInt, 130, "SIGINT (Ctrl-C)")]
+    [InlineData(Kind.Autopilot, SigTerm, 143, "SIGTERM")]
+    [InlineData(Kind.Prompt, SigInt, 130, "SIGINT (Ctrl-C)")]
+    [InlineData(Kind.Prompt, SigTerm, 143, "SIGTERM")]
+    [InlineData(Kind.Page, SigInt, 130, "SIGINT (Ctrl-C)")]
+    [InlineData(Kind.Page, SigTerm, 143, "SIGTERM")]
+    public void ASignalEndsEveryKindOfRunAsQuitDoesWithItsSummaryTheSignalsCodeAndTheSaveWhole(Kind kind, int signal, int exitCode, string name)
+    {
+        string log = Path.Combine(logs, "run.jsonl");
+        // Where each kind stands when the signal comes: the autopilot in the chapter's battles, the prompt waiting for a
+        // person's line, the page's game running at real time.
+        (string[] options, string standing) = kind switch
+        {
+            Kind.Autopilot => (Array.Empty<string>(), "\nstage 100101: "),
+            Kind.Prompt => (["--interactive"], "\n> "),
+            _ => (["--web"], "\nweb: the game plays at "),
+        };
+        string progress;
+        using (var run = new Run(["play", "--data-dir", folder, "--seed", "1", "--log", log, .. options]))
+        {
+            run.WaitFor(standing);
+            int code = run.Signal(signal);
+            Assert.True(code == exitCode, $"exit code {exitCode} was expected, not {code}:\n{run.Error}{run.Output}");
+
+            string stopped = $"vexlin: stopped by {name}; exit code {exitCode}";
+            Assert.EndsWith(stopped + "\n", run.Error.Replace("\r", ""));
             Assert.Contains("\nsummary:\n", run.Output);
             Assert.Matches(@"\nvexlin: played \d+ chapter stages", run.Output);
             Assert.DoesNotContain("gave up", run.Error + run.Output);
+            if (kind == Kind.Page) Assert.Matches(@"\nweb: stopped after [\d.]+ s: ", run.Output);
+            // The log holds the run's end as the output does, the signal's line last.
+            string[] logged = File.ReadAllLines(log);
+            Assert.Contains(logged, l => l.Contains("\"kind\":\"summary\"", StringComparison.Ordinal) && l.Contains("  gold ", StringComparison.Ordinal));
+            Assert.Contains(stopped, logged[^1]);
+            progress = Progress(run.Output);
         }
-        // The next start finds the save as the signal left it.
-        using (var again = new Run("play", "--data-dir", folder, "--seed", "2", "--stages", "0"))
+        Assert.Equal("ok", SaveSteps.IntegrityOf(folder));
+
+        // The next start finds the save as the signal left it: the player's progress is the summary's.
+        using (var again = new Run("play", "--data-dir", folder, "--seed", "1", "--interactive"))
         {
+            again.EndInput();
             Assert.True(again.Ended() == 0, again.Error + again.Output);
-            Assert.Contains("vexlin: reached the home page", again.Output);
             Assert.DoesNotContain("restored", again.Error);
             Assert.DoesNotContain("damaged", again.Error);
+            Assert.Equal(progress, Progress(again.Output));
         }
     }
 
-    [Fact]
-    public void ASignalWhileThePromptWaitsForALineEndsTheRunWithItsSummary()
-    {
-        using var run = new Run("play", "--data-dir", folder, "--seed", "1", "--interactive");
-        run.WaitFor("\n> ");
-
-        Assert.Equal(130, run.Signal(SigInt));
-
-        Assert.EndsWith("vexlin: stopped by SIGINT (Ctrl-C); exit code 130\n", run.Error.Replace("\r", ""));
-        Assert.Contains("\nsummary:\n", run.Output);
-    }
+    // The summary's lines of the player's progress.
+    private static string Progress(string output) => string.Join("\n", output.Replace("\r", "").Split('\n')
+        .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^  (stars|gold|diamonds|level|energy|weapons owned|tutorial)  ")));
 }
