@@ -110,6 +110,13 @@ internal sealed partial class PlayChapter
                 else if (answer.Length > 0) return answer;
             }
             else if (started && WrongWeaponLine() is { } wrong) return wrong;
+            else if (started && EnergyPage() is { } energyPage)
+            {
+                // A card that shows no energy count (the contract's) answers a start without energy with the energy
+                // page, the game's own no; it is read, closed and the next mode is played.
+                CloseWarning(energyPage);
+                return NoEnergyAnswer();
+            }
             else if (PopPageOrTutorial() || !stood) { }
             else if (started)
             {
@@ -164,6 +171,15 @@ internal sealed partial class PlayChapter
         if (shown == null || player == null || PushgitManager.Instance.IsMaxEp) return null;
         if (!int.TryParse(UIDriver.ReadText(shown.GetPath()), NumberStyles.None, CultureInfo.InvariantCulture, out int cost) || player.ep >= cost) return null;
         return $"no energy for its start (it costs {cost}, {player.ep} left)";
+    }
+
+    // The energy page a start without energy opens, once on top.
+    private static PopTiliPage? EnergyPage() => TopShownPopPage() as PopTiliPage;
+
+    private static string NoEnergyAnswer()
+    {
+        UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
+        return $"no energy for its start (its start opened the energy page, {(player != null ? player.ep : 0)} left)";
     }
 
     // The card has slid in and stood a moment.

@@ -72,8 +72,8 @@ internal sealed partial class PlayChapter
         return upgraded ? line : line + "; the page leads to a stronger weapon, not to the parts";
     }
 
-    // The warning's own close.
-    private void CloseWarning(PowerNotEnoughPopPage warning)
+    // The warning's (or the energy page's) own close.
+    private void CloseWarning(PopPageBase warning)
     {
         foreach (string name in new[] { "CloseBtn", "Close" })
         {

@@ -175,6 +175,14 @@ internal sealed partial class PlayChapter
                     return true;
                 }
             }
+            else if (tapped && EnergyPage() is { } energyPage)
+            {
+                // The card's start answered with the energy page (a full-energy period ended between the energy's
+                // check and the tap): no stage is left to start.
+                CloseWarning(energyPage);
+                watch.Show("lobby: no energy left for another stage");
+                return false;
+            }
             else if (PopPageOrTutorial() || !stood) { }
             else if (!tapped && LeaveOffPath()) { }
             else if (!tapped && !CardSettled())

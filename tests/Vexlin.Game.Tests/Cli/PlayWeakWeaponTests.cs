@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Text.RegularExpressions;
 using Vantor;
@@ -118,6 +119,31 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         Assert.Contains("\nlobby: daily task: no energy for its start (it costs 1, 0 left)\n", text);
         Assert.True(Regex.Matches(text, @"(?m)^lobby: contract: ").Count == 1, text);
         Assert.Contains("\nlobby: contract: locked: its card asks for a shotgun or a rifle as the primary weapon, and the player's is a sniper rifle\n", text);
+        Assert.DoesNotContain("stalled", text);
+    }
+    [Theory]
+    // Seeds on which the contract's card asks for the player's sniper rifle (or any weapon), so the start reaches the
+    // energy gate, which the card does not show.
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void AContractStartWithoutEnergyIsOneNoEnergyLineAndTheRunGoesOn(int seed)
+    {
+        SaveSteps.InSave(folder, () =>
+        {
+            T_Player player = DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", BattleTestWorld.Pid)!;
+            player.ep = 0;
+            BattleTestWorld.Write(player);
+        });
+
+        var (code, text) = Play(folder, "--modes", "--stages", "6", "--seed", seed.ToString(CultureInfo.InvariantCulture));
+
+        Assert.True(code == 0, text);
+        Assert.Contains("\nlobby: daily task: no energy for its start (it costs 1, 0 left)\n", text);
+        Assert.True(Regex.Matches(text, @"(?m)^lobby: contract: ").Count == 1, text);
+        Assert.Contains("\nlobby: contract: no energy for its start (its start opened the energy page, 0 left)\n", text);
+        Assert.Contains("lobby: pop page \"PopTiliPage\" tapped on \"CloseBtn\"", text);
+        Assert.Contains("\nlobby: no energy left for another stage\n", text);
         Assert.DoesNotContain("stalled", text);
     }
 }
