@@ -7,6 +7,7 @@ namespace Vexlin.Cli;
 /// SIGINT (Ctrl-C) and SIGTERM in the command's own process: the first one asks the run to end as `quit` ends it (the
 /// frame loop sees the request between two frames, the game quits and closes its save, the run's end and summary are
 /// printed), with exit code 130 or 143; one more while the first is answered ends the process at once, as by default.
+/// `serve-assets` and `test` end on them the same way: their closing lines, then the signal's exit code.
 /// </summary>
 internal sealed class PlaySignals : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class PlaySignals : IDisposable
     private readonly PosixSignalRegistration[] registrations;
     private volatile int code;
     private volatile string name = "";
+    private readonly ManualResetEventSlim came = new();
 
     private PlaySignals() => registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, On), PosixSignalRegistration.Create(PosixSignal.SIGTERM, On)];
 
@@ -36,7 +38,11 @@ internal sealed class PlaySignals : IDisposable
         bool interrupt = context.Signal == PosixSignal.SIGINT;
         name = interrupt ? "SIGINT (Ctrl-C)" : "SIGTERM";
         code = interrupt ? InterruptCode : TerminateCode;
+        came.Set();
     }
+
+    /// <summary>Waits until a signal came or <paramref name="limit"/> passed (infinite: until one comes); true when one came.</summary>
+    public bool Wait(TimeSpan limit) => came.Wait(limit);
 
     /// <summary>
     /// A line of <paramref name="input"/> as a prompt reads it, or null at its end or once a signal came: the lines are
@@ -76,5 +82,6 @@ internal sealed class PlaySignals : IDisposable
     public void Dispose()
     {
         foreach (PosixSignalRegistration registration in registrations) registration.Dispose();
+        came.Dispose();
     }
 }

@@ -11,12 +11,14 @@ public static class Program
     public const string ExitCodesHelp =
         "Exit codes: 0 done; 1 bad use (an unknown command or option, a value that cannot be used; play: the autopilot gave a battle up); " +
         "2 not reached (play: neither the home page nor the first stage was reached, the autopilot stalled, or game time stood still; test: a test failed); " +
-        "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written; play: a file of the player's could not be written during the run, as on a full disk).";
+        "3 the game's start-up failed (a save that cannot be opened, a data folder that cannot be written; play: a file of the player's could not be written during the run, as on a full disk); " +
+        "130 and 143 ended by SIGINT (Ctrl-C) and SIGTERM, after the command's closing lines.";
 
     public static int Main(string[] args)
     {
         StartUpTimes.Mark("runtime up: the command's Main");
-        // The command's own process answers SIGINT and SIGTERM by ending a play run as its quit does.
+        // The command's own process answers SIGINT and SIGTERM by ending a play run as its quit does (and serve-assets and
+        // test with their closing lines).
         return Run(args, Console.Out, Console.Error, null, answersSignals: true);
     }
 
@@ -89,8 +91,8 @@ public static class Program
         root.Subcommands.Add(DataCommand.Create(output, error));
         root.Subcommands.Add(PacksCommand.Create(output, error));
         root.Subcommands.Add(LevelsCommand.Create(output, error));
-        root.Subcommands.Add(ServeAssetsCommand.Create(output, error));
-        root.Subcommands.Add(TestCommand.Create(output, error));
+        root.Subcommands.Add(ServeAssetsCommand.Create(output, error, answersSignals));
+        root.Subcommands.Add(TestCommand.Create(output, error, answersSignals));
         return root;
     }
 }

@@ -12,11 +12,14 @@ public static class ServeAssetsCommand
 {
     public static Command Create(TextWriter output) => Create(output, output);
 
-    public static Command Create(TextWriter output, TextWriter error)
+    public static Command Create(TextWriter output, TextWriter error) => Create(output, error, answersSignals: false);
+
+    /// <summary>The command; with <paramref name="answersSignals"/> (the command's own process) SIGINT and SIGTERM end the serving.</summary>
+    internal static Command Create(TextWriter output, TextWriter error, bool answersSignals)
     {
         var packs = new Option<string?>("--packs") { Description = "Folder of built packs (default: the packs.dir setting, else out/packs/ of the checkout)" };
         var version = new Option<string>("--version") { Description = "Version folder the game asks for (default: none, as before a version check)", DefaultValueFactory = _ => "" };
-        var seconds = new Option<int>("--seconds") { Description = "Stop after this many seconds (default: run until Ctrl+C)", DefaultValueFactory = _ => 0 };
+        var seconds = new Option<int>("--seconds") { Description = "Stop after this many seconds (default: run until Ctrl-C or SIGTERM)", DefaultValueFactory = _ => 0 };
 
         var command = new Command("serve-assets", "Serve the built asset packs on 127.0.0.1 for downloads");
         command.Options.Add(packs);
@@ -41,21 +44,18 @@ public static class ServeAssetsCommand
             output.WriteLine($"vexlin: serving {folder} at {server.BaseUrl}{(v.Length > 0 ? v + "/" : "")}{HUtils.GetPlatform()}/");
             output.WriteLine($"vexlin: point the game at it with {EngineSettings.EnvironmentName(HConstant.AssetServerSetting)}={server.BaseUrl}");
             output.Flush();
-            using var stop = new ManualResetEventSlim(false);
-            ConsoleCancelEventHandler cancel = (_, e) =>
-            {
-                e.Cancel = true;
-                stop.Set();
-            };
-            Console.CancelKeyPress += cancel;
-            try
-            {
-                int limit = result.GetValue(seconds);
-                if (limit > 0) stop.Wait(TimeSpan.FromSeconds(limit));
-                else stop.Wait();
-            }
-            finally { Console.CancelKeyPress -= cancel; }
+            using PlaySignals? signals = PlaySignals.Answer(answersSignals);
+            int limit = result.GetValue(seconds);
+            TimeSpan serve = limit > 0 ? TimeSpan.FromSeconds(limit) : Timeout.InfiniteTimeSpan;
+            // Until the time is up, or Ctrl-C or SIGTERM in the command's own process.
+            if (signals != null) signals.Wait(serve);
+            else Thread.Sleep(serve);
             output.WriteLine($"vexlin: served {server.RequestCount} requests");
+            if (signals is { Code: not 0 })
+            {
+                error.WriteLine(signals.Line);
+                return signals.Code;
+            }
             return 0;
         });
         return command;

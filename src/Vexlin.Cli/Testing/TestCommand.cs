@@ -16,7 +16,11 @@ public static class TestCommand
     /// <summary>Key derivation rounds of the tests' encrypted databases (setting "db.kdf.iter"), which the test processes inherit.</summary>
     public const int TestKdfIterations = 64;
 
-    public static Command Create(TextWriter output, TextWriter error)
+    public static Command Create(TextWriter output, TextWriter error) => Create(output, error, answersSignals: false);
+
+    /// <summary>The command; with <paramref name="answersSignals"/> (the command's own process) SIGINT and SIGTERM stop the
+    /// test processes and end the run with the tests run so far.</summary>
+    internal static Command Create(TextWriter output, TextWriter error, bool answersSignals)
     {
         var processes = new Option<int>("--processes")
         {
@@ -27,11 +31,17 @@ public static class TestCommand
         var command = new Command("test", "Build and run every test (./vexlin test in the checkout)");
         command.Options.Add(processes);
         command.Options.Add(filter);
-        command.SetAction(result => Run(output, error, result.GetValue(processes), result.GetValue(filter)));
+        command.SetAction(result =>
+        {
+            using PlaySignals? signals = PlaySignals.Answer(answersSignals);
+            return Run(output, error, result.GetValue(processes), result.GetValue(filter), signals);
+        });
         return command;
     }
 
-    public static int Run(TextWriter output, TextWriter error, int processes, string? filter)
+    public static int Run(TextWriter output, TextWriter error, int processes, string? filter) => Run(output, error, processes, filter, null);
+
+    private static int Run(TextWriter output, TextWriter error, int processes, string? filter, PlaySignals? signals)
     {
         if (processes is < 1 or > 16)
         {
@@ -77,12 +87,19 @@ public static class TestCommand
         try
         {
             var run = new TestRun(output, error, Directory.CreateDirectory(Path.Combine(runFolder, "results")).FullName,
-                Directory.CreateDirectory(Path.Combine(runFolder, "temp")).FullName);
+                Directory.CreateDirectory(Path.Combine(runFolder, "temp")).FullName) { Signals = signals };
             bool ok = run.Run(groups, filter, processes);
+            string took = $"{run.Elapsed.TotalSeconds:0} s";
+            // A stop signal stopped the test processes: what ran is told, and a part of the suite's times is not kept.
+            if (signals is { Code: not 0 })
+            {
+                error.WriteLine($"vexlin test: stopped after {run.Passed + run.Failed + run.Skipped} tests run in {took} ({run.Failed} failed), {run.GroupsDone} of {groups.Count} groups done");
+                error.WriteLine(signals.Line);
+                return signals.Code;
+            }
             if (string.IsNullOrWhiteSpace(filter))
                 SaveTimes(keptTimes, localTimes, times, catalogs.SelectMany(c => c.Classes.Keys).ToHashSet(StringComparer.Ordinal), run.ResultFiles, output, error);
 
-            string took = $"{run.Elapsed.TotalSeconds:0} s";
             if (ok)
             {
                 output.WriteLine($"vexlin test: {run.Passed} tests passed{(run.Skipped > 0 ? $", {run.Skipped} skipped" : "")} in {took}");

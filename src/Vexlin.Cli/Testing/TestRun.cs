@@ -32,6 +32,9 @@ public sealed class TestRun
         this.tempFolder = tempFolder;
     }
 
+    /// <summary>The command's answer to SIGINT and SIGTERM, when it answers them: a signal stops every test process.</summary>
+    internal PlaySignals? Signals { get; init; }
+
     public int Passed => passed;
     public int Failed => failed;
     public int Skipped => skipped;
@@ -43,6 +46,13 @@ public sealed class TestRun
     public List<string> ResultFiles { get; } = new();
 
     public TimeSpan Elapsed => clock.Elapsed;
+
+    /// <summary>Groups whose process ended.</summary>
+    public int GroupsDone => groupsDone;
+
+    // The test processes running now, stopped all at once by a signal.
+    private readonly List<Process> started = new();
+    private bool stopping;
 
     /// <summary>Runs every group; true when every process ended well and no test failed.</summary>
     public bool Run(IReadOnlyList<TestPlan.Group> groups, string? userFilter, int processes)
@@ -61,8 +71,9 @@ public sealed class TestRun
             }));
         }
         System.Threading.Tasks.Task<bool[]> all = Task.WhenAll(running);
-        while (!all.Wait(TimeSpan.FromSeconds(1)))
+        while (!all.Wait(TimeSpan.FromMilliseconds(100)))
         {
+            if (Signals is { Code: not 0 }) Stop();
             lock (gate)
             {
                 if (clock.Elapsed - lastLine >= ProgressEvery)
@@ -121,7 +132,13 @@ public sealed class TestRun
         }
         process.OutputDataReceived += (_, e) => Take(e.Data);
         process.ErrorDataReceived += (_, e) => Take(e.Data);
-        process.Start();
+        lock (gate)
+        {
+            // After a stop signal no group starts.
+            if (stopping) return false;
+            process.Start();
+            started.Add(process);
+        }
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         process.WaitForExit();
@@ -129,6 +146,9 @@ public sealed class TestRun
         string what = Path.GetFileNameWithoutExtension(group.AssemblyPath) + (group.Filter == null ? "" : $", {group.Classes.Count} classes");
         lock (gate)
         {
+            started.Remove(process);
+            // A group the stop broke off is neither done nor failed.
+            if (stopping) return false;
             groupsDone++;
             foreach (string text in reports) error.WriteLine(text);
             bool broke = process.ExitCode != 0 && groupFailed == 0;
@@ -142,6 +162,27 @@ public sealed class TestRun
             if (File.Exists(resultsPath)) ResultFiles.Add(resultsPath);
             Line($"group {number} of {count} done ({what}): {groupPassed} passed{(groupFailed > 0 ? $", {groupFailed} failed" : "")} in {took.Elapsed.TotalSeconds:0} s");
             return process.ExitCode == 0 && groupFailed == 0;
+        }
+    }
+
+    // Stops every test process this run started, with the processes they started (a test's own command, a browser).
+    private void Stop()
+    {
+        lock (gate)
+        {
+            if (stopping) return;
+            stopping = true;
+            foreach (Process process in started)
+            {
+                try
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+                {
+                    // It ended by itself meanwhile.
+                }
+            }
         }
     }
 

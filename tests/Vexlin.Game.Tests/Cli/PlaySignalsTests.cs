@@ -152,6 +152,23 @@ public sealed class PlaySignalsTests : PlayFolderTest
         }
     }
 
+    [Theory]
+    [InlineData(SigInt, 130, "SIGINT (Ctrl-C)")]
+    [InlineData(SigTerm, 143, "SIGTERM")]
+    public void ASignalEndsServingThePacksWithItsCountAndTheSignalsCode(int signal, int exitCode, string name)
+    {
+        string packs = Path.Combine(logs, "packs");
+        Directory.CreateDirectory(packs);
+        using var run = new Run("serve-assets", "--packs", packs);
+        run.WaitFor("vexlin: point the game at it with ");
+
+        int code = run.Signal(signal);
+
+        Assert.True(code == exitCode, $"exit code {exitCode} was expected, not {code}:\n{run.Error}{run.Output}");
+        Assert.EndsWith("vexlin: served 0 requests\n", run.Output.Replace("\r", ""));
+        Assert.Equal($"vexlin: stopped by {name}; exit code {exitCode}\n", run.Error.Replace("\r", ""));
+    }
+
     // The summary's lines of the player's progress.
     private static string Progress(string output) => string.Join("\n", output.Replace("\r", "").Split('\n')
         .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^  (stars|gold|diamonds|level|energy|weapons owned|tutorial)  ")));
