@@ -16,6 +16,9 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
     /// <summary>The mask that points at a rifle of the player's; its cell is only known once the arsenal is built.</summary>
     public const int PickRifleMask = 2;
 
+    /// <summary>The mask that points at the arsenal's equip button.</summary>
+    public const int EquipMask = 3;
+
     public PageBase? pb;
 
     public override void Start(SceneObject? template, TutorialManager manager)
@@ -88,7 +91,19 @@ public sealed class TutorialEquipWeapon : LobbyTutorialPhase
         HookButtonsWithoutEvent(page.SceneObject);
         HoldModelMode(page);
         if (page is WeaponSystemPage arsenal && _step == PickRifleMask) PointAtOwnedRifle(arsenal);
+        if (page is WeaponSystemPage reopened && _step == EquipMask) SelectRifleAgain(reopened);
         ShowMaskOnTop();
+    }
+
+    // A restart at the equip step reopens the arsenal on the equipped weapon, where no equip button shows and any other
+    // tap would move the step on: the rifle the step is about is selected again, as its cell's tap selects it.
+    private static void SelectRifleAgain(WeaponSystemPage arsenal)
+    {
+        if (arsenal.Unfitted != null && arsenal.Unfitted.ActiveInHierarchy) return;
+        int index = arsenal.FindRifleToEquip(out bool equippable);
+        if (index < 0 || !equippable) return;
+        arsenal.Move(index);
+        arsenal.SNCellList[index].OnthisBtnClick();
     }
 
     // Mask 2 points at the first rifle of the sniper list that the player owns, has not equipped and may equip, with

@@ -130,6 +130,26 @@ public sealed class PlayInteractiveTutorialMaskTests : PlayFolderTest
         Assert.NotEqual(rifle, EquippedRifle());
     }
 
+    [Fact]
+    public void ARestartAtTheEquipStepShowsTheRifleAgainSoOnlyItsEquipMovesTheStepOn()
+    {
+        Play("", "play", "--seed", "1", "--stages", "0");
+        int rifle = EquippedRifle();
+        // The run ends with the rifle's cell tapped: the save holds step 3, the first battle's rifle still equipped.
+        Play("tap Play\nwait 1\ntap Arsenal\nwait 1\ntap " + Lit[1] + "\nwait 2\ntap " + Lit[2] + "\nwait 1\n", "play", "--interactive", "--seed", "1", "--language", "en");
+        Assert.Equal(rifle, EquippedRifle());
+
+        string text = Play("tap Play\nwait 3\nlook\n" + string.Join("", WhilePagesMove.Take(1).Select(t => $"tap {t}\n")) + "tap Equip\n",
+            "play", "--interactive", "--seed", "1", "--language", "en");
+
+        string[] answers = text.Split("> ")[1..];
+        Assert.Contains("tutorial: TutorialEquipWeapon step 3\n", answers[0]);
+        Assert.Matches(@"tutorial asks for tap #\d+ Equip\n", answers[2]);
+        Assert.StartsWith("error: the tutorial's mask covers it", answers[3]);
+        Assert.Contains("tutorial: saved TutorialEquipWeapon step 4\n", answers[4]);
+        Assert.NotEqual(rifle, EquippedRifle());
+    }
+
     // The weapon the save holds equipped, read on its own databases.
     private int EquippedRifle()
     {
