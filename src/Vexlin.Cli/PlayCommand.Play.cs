@@ -13,12 +13,8 @@ public static partial class PlayCommand
     private sealed record Started(PlayOutput Output, PlayLog.Copy Error, PlayLog? Log, PlayOptions Options, TextReader Input,
         GameHost Host, PlayWatch Watch, PromptFiles? Prompt, PlayWebServer? WebServer)
     {
-        // A line of the command's own on the output, logged too.
-        public void Say(string line)
-        {
-            Output.WriteLine(line);
-            Log?.Write(line);
-        }
+        // A line of the command's own on the output, logged too, as one step.
+        public void Say(string line) => PlayLog.Tell(Output, line, Log, line);
     }
 
     // Runs the frames and tells how the run ended; answers the exit code.

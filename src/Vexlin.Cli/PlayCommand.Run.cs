@@ -47,15 +47,8 @@ public static partial class PlayCommand
         // The settings file of the data folder counts before any setting is read (key, encryption, built-in folder).
         EngineSettings.SettingsFolder = folder;
         PlayerNotices.Raised += line => error.WriteLine("vexlin: " + line);
-        // The game's errors go to the event log whatever is printed; its other lines as --verbose prints them. A line is
-        // printed and logged as one step, as the workers that log (network time) would otherwise reorder the two.
-        EngineLog.MessageLogged += (message, _, type) =>
-        {
-            bool failed = type is LogType.Error or LogType.Assert or LogType.Exception;
-            string line = $"[{type}] {message}";
-            if (failed || verbose)
-                PlayLog.Tell(output, verbose ? line : null, log, line, failed ? "game error" : type == LogType.Warning ? "game warning" : "game log");
-        };
+        // The game's errors go to the event log whatever is printed; its other lines as --verbose prints them.
+        EngineLog.MessageLogged += PlayLog.EngineLines(output, () => log, verbose);
         // A folder of other files is likely not the data folder meant: the game would write its save among them. A reset
         // is refused the same way, before it moves anything.
         string? strangers = PlayFolder.Strangers(folder, options.LogFile);

@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Cli;
 
@@ -17,9 +18,12 @@ internal sealed class PlayLog : IDisposable
 {
     private static readonly JsonSerializerOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    // Lines come from the frame's thread and from the start-up's workers: a line is printed and logged under one lock,
-    // so the log keeps the output's order and its writer is never written from two threads at once.
-    private static readonly Lock Gate = new();
+    /// <summary>
+    /// The one lock of the command's printed lines, its error output and its log: lines come from the frame's thread and
+    /// from the start-up's workers, so a line is printed and logged under it, the log keeps the output's order and no
+    /// writer is ever written from two threads at once.
+    /// </summary>
+    public static readonly Lock Gate = new();
 
     private readonly StreamWriter writer;
 
@@ -53,6 +57,19 @@ internal sealed class PlayLog : IDisposable
             log?.Write(text, kind);
         }
     }
+
+    /// <summary>
+    /// The engine log's listener of a run: the game's errors go to the event log whatever is printed, its other lines as
+    /// <paramref name="verbose"/> prints them. A line is printed and logged as one step, as the workers that log (network
+    /// time) would otherwise reorder the two.
+    /// </summary>
+    public static Action<string, string, LogType> EngineLines(TextWriter output, Func<PlayLog?> log, bool verbose) => (message, _, type) =>
+    {
+        bool failed = type is LogType.Error or LogType.Assert or LogType.Exception;
+        string line = $"[{type}] {message}";
+        if (failed || verbose)
+            Tell(output, verbose ? line : null, log(), line, failed ? "game error" : type == LogType.Warning ? "game warning" : "game log");
+    };
 
     /// <summary>Writes one event stamped with the current frame and game time; its kind is the text's label unless given.</summary>
     public void Write(string text, string? kind = null)
@@ -119,7 +136,7 @@ internal sealed class PlayLog : IDisposable
 
     /// <summary>
     /// A writer whose lines also go to the event log under one kind, once <see cref="Log"/> is set (the run's error
-    /// output, whose lines come from the command, the prompt and the game's notices alike).
+    /// output, whose lines come from the command, the prompt and the game's notices alike, from any thread).
     /// </summary>
     public sealed class Copy : TextWriter
     {
@@ -138,32 +155,48 @@ internal sealed class PlayLog : IDisposable
 
         public override Encoding Encoding => inner.Encoding;
 
+        // Each write is written and taken for the log under the command's one lock, whichever thread writes.
         public override void Write(char value)
         {
-            inner.Write(value);
-            Take(value);
+            lock (Gate)
+            {
+                inner.Write(value);
+                Take(value);
+            }
         }
 
         public override void Write(string? value)
         {
-            inner.Write(value);
-            foreach (char c in value ?? "") Take(c);
+            lock (Gate)
+            {
+                inner.Write(value);
+                foreach (char c in value ?? "") Take(c);
+            }
         }
 
         public override void WriteLine(string? value)
         {
-            inner.WriteLine(value);
-            foreach (char c in value ?? "") Take(c);
-            Take('\n');
+            lock (Gate)
+            {
+                inner.WriteLine(value);
+                foreach (char c in value ?? "") Take(c);
+                Take('\n');
+            }
         }
 
         public override void WriteLine()
         {
-            inner.WriteLine();
-            Take('\n');
+            lock (Gate)
+            {
+                inner.WriteLine();
+                Take('\n');
+            }
         }
 
-        public override void Flush() => inner.Flush();
+        public override void Flush()
+        {
+            lock (Gate) inner.Flush();
+        }
 
         private void Take(char c)
         {

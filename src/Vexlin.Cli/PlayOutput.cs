@@ -6,7 +6,7 @@ namespace Vexlin.Cli;
 /// <summary>
 /// The output of a `vexlin play` run, which may be a pipe that closes before the run ends (`vexlin play | head -3`):
 /// once a write finds it closed, that write and every later one throw <see cref="ClosedException"/>, which ends the run
-/// quietly, and nothing more is written.
+/// quietly, and nothing more is written. It may be written from any thread: each write holds <see cref="PlayLog.Gate"/>.
 /// </summary>
 internal sealed class PlayOutput : TextWriter
 {
@@ -60,19 +60,24 @@ internal sealed class PlayOutput : TextWriter
         if (Closed) throw new ClosedException();
     }
 
+    // Every write holds the command's one lock (the log's): the frame's thread and the workers that log write here alike.
     private void Guard(Action write)
     {
-        ThrowIfClosed();
-        try
+        lock (PlayLog.Gate)
         {
-            write();
+            ThrowIfClosed();
+            try
+            {
+                write();
+                return;
+            }
+            catch (IOException)
+            {
+                Closed = true;
+            }
         }
-        catch (IOException)
-        {
-            Closed = true;
-            WhenClosed?.Invoke();
-            throw new ClosedException();
-        }
+        WhenClosed?.Invoke();
+        throw new ClosedException();
     }
 
     /// <summary>The output's reader went away: the run stops.</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Threading;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Vexlin.Cli;
@@ -116,5 +117,49 @@ public sealed class PlayLogTests : PlayFolderTest
         Assert.Equal("summary", KindOf("  chapter "));
         // A kind is whole words: no indent, no quote or colon, no number at its end.
         Assert.All(entries, e => Assert.Matches(@"^[a-z][a-z -]*[a-z]$", e.Kind));
+    }
+
+    [Fact]
+    public void LinesPrintedAndLoggedFromSeveralThreadsAtOnceComeOutWholeEachOnce()
+    {
+        const int Threads = 8, Each = 2000;
+        // Writers that are not safe by themselves, as a pipe's is not: the command's lock must hold them.
+        var printed = new StringWriter();
+        var errors = new StringWriter();
+        var output = new PlayOutput(printed);
+        string file = Path.Combine(logs, "threads.jsonl");
+        var log = PlayLog.Open(file);
+        var error = new PlayLog.Copy(errors, "error") { Log = log };
+        EngineLog.MessageLogged += PlayLog.EngineLines(output, () => log, verbose: true);
+        // Each thread writes by one of the command's roads: the engine's log (a worker's), the watch's lines, the
+        // prompt's own lines and the error output.
+        var roads = new Action<int, int>[]
+        {
+            (t, i) => EngineLog.Info($"engine {t} {i}"),
+            (t, i) => PlayLog.Tell(output, $"told {t} {i}", log, $"told {t} {i}"),
+            (t, i) => output.WriteLine($"printed {t} {i}"),
+            (t, i) => error.WriteLine($"error {t} {i}"),
+        };
+        using var start = new Barrier(Threads);
+        var workers = Enumerable.Range(0, Threads).Select(t => new System.Threading.Thread(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < Each; i++) roads[t % roads.Length](t, i);
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+        log.Dispose();
+
+        const int PerRoad = Threads / 4 * Each;
+        string[] lines = printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.All(l => Regex.IsMatch(l, @"^(\[Log\] engine|told|printed) \d \d+$")), "every printed line must come out whole: " + lines.FirstOrDefault(l => !Regex.IsMatch(l, @"^(\[Log\] engine|told|printed) \d \d+$")));
+        Assert.True(lines.Length == 3 * PerRoad && lines.Distinct().Count() == lines.Length, $"every printed line must come out once: {lines.Length} of {3 * PerRoad}");
+        string[] told = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(told.Length == PerRoad && told.All(l => Regex.IsMatch(l, @"^error \d \d+$")), $"every error line must come out whole once: {told.Length} of {PerRoad}");
+        string[] logged = File.ReadAllLines(file);
+        Assert.True(logged.Length == 3 * PerRoad, $"every line printed or told but the prompt's own must be logged once: {logged.Length} of {3 * PerRoad}");
+        var texts = logged.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("text").GetString()!).ToList();
+        Assert.Equal(texts.Count, texts.Distinct().Count());
+        Assert.All(texts, t => Assert.Matches(@"^(\[Log\] engine|told|error) \d \d+$", t));
     }
 }
