@@ -96,7 +96,8 @@ public sealed class PlayInteractiveFirstBattleMaskTests : PlayFolderTest
     {
         string reach = Briefing + Go + Swipe + Zoom + Shot;
         string[] tried = Hud.Take(3).ToArray();
-        string text = Play(reach + string.Join("", tried.Select(t => t + "\n")) + "look\nauto\n");
+        // The autopilot plays the battle on and stops in the lobby.
+        string text = Play(reach + string.Join("", tried.Select(t => t + "\n")) + "look\nauto\n", "--stages", "0");
 
         string[] answers = text.Split("> ")[1..];
         int first = reach.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
