@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Vexlin.Cli;
 using Task = System.Threading.Tasks.Task;
@@ -40,6 +41,9 @@ internal static class PlayWebKestrel
             kestrel.Listen(IPAddress.Loopback, port);
         });
         builder.Services.AddRoutingCore();
+        // The command owns the process's signals: the host's own console lifetime would stop the page at Ctrl-C before
+        // the run's end is shown, and hold back a second Ctrl-C, which ends the process at once.
+        builder.Services.AddSingleton<IHostLifetime, CommandLifetime>();
         WebApplication app = builder.Build();
         app.Use(async (context, next) =>
         {
@@ -147,6 +151,14 @@ internal static class PlayWebKestrel
         context.Response.ContentType = PlainText;
         context.Response.ContentLength = body.Length;
         return context.Response.Body.WriteAsync(body, context.RequestAborted).AsTask();
+    }
+
+    // A lifetime that answers no signal: the server starts and stops when the command says.
+    private sealed class CommandLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     // Stops the server within a short time: the frame waits end with the server's own stop first.
