@@ -81,9 +81,11 @@ public sealed class PlaySignalsTests : PlayFolderTest
 
         public int Signal(int signal)
         {
-            Assert.Equal(0, kill(process.Id, signal));
+            Send(signal);
             return Ended();
         }
+
+        public void Send(int signal) => Assert.Equal(0, kill(process.Id, signal));
 
         public int Ended()
         {
@@ -150,6 +152,33 @@ public sealed class PlaySignalsTests : PlayFolderTest
             Assert.DoesNotContain("damaged", again.Error);
             Assert.Equal(progress, Progress(again.Output));
         }
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task ASecondSignalWhileThePageTellsTheEndEndsTheProcessAtOnce()
+    {
+        using var run = new Run("play", "--data-dir", folder, "--seed", "1", "--web");
+        run.WaitFor("\nweb: the game plays at ");
+        string address = System.Text.RegularExpressions.Regex.Match(run.Output, @"web: the game plays at (http://\S+/)").Groups[1].Value;
+
+        run.Send(SigInt);
+        // The first signal is answered: the page is told the game ended, and gets a while to show it.
+        using (var client = new System.Net.Http.HttpClient())
+        {
+            var clock = Stopwatch.StartNew();
+            while (!(await client.GetStringAsync(address + "state")).Contains("\"ended\":true", StringComparison.Ordinal))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the page was not told the game ended");
+                await System.Threading.Tasks.Task.Delay(10);
+            }
+        }
+        run.Send(SigInt);
+        run.Ended();
+
+        // Ended by the second signal as by default: no closing lines.
+        Assert.DoesNotContain("\nweb: stopped after", run.Output);
+        Assert.DoesNotContain("\nsummary:\n", run.Output);
+        Assert.DoesNotContain("vexlin: stopped by", run.Error);
     }
 
     [Theory]
