@@ -52,6 +52,8 @@ public sealed partial class PVECameraController
             SetBaseCameraRotation(bunker.CameraYaw, -pitch);
         }
         RebuildRotation();
+        // A new cover: the view turns with the body to its aim.
+        _bodyAim = null;
     }
 
     /// <summary>The rage mode's camera animation: the animator on, "CameraBt" faded in over 0.1 s, off again 1.3 s later.</summary>

@@ -57,6 +57,9 @@ public sealed partial class PVECameraController : Component
     private float _minX = -90f, _maxX = 90f, _minY = -15f, _maxY = 15f;
     private Vector3 _playerEulerAngles;
     private bool _lockCamera;
+    // The aim (yaw, pitch) last given to the body, while the view rides on it; null after a lock or a new cover, when
+    // the view goes with the body's whole turn.
+    private Vector2? _bodyAim;
 
     /// <summary>True while the left Shift key is held: the body keeps its orientation.</summary>
     public bool isBx;
@@ -150,7 +153,17 @@ public sealed partial class PVECameraController : Component
         {
             Vector3 e = GetEulerAngles(_rotation.X, _rotation.Y);
             _playerEulerAngles = new Vector3(e.X, e.Y, 0f);
+            // The camera rides on the body and turns with it, with its recoil and shake; but a new aim of the body (its
+            // aim rebuilt after drags) is not carried into the view, which the drags turned already: carried twice, the
+            // drags of a while came back at once as a jump of the view.
+            Quaternion bodyBefore = _player.Transform.Rotation, viewBefore = Transform.Rotation;
             _player.Transform.EulerAngles = _playerEulerAngles;
+            if (_bodyAim is { } last && last != _rotation && Transform.IsChildOf(_player.Transform))
+            {
+                Vector3 kept = GetEulerAngles(last.X, last.Y);
+                Transform.Rotation = EngineMath.FromEuler(new Vector3(kept.X, kept.Y, 0f)) * Quaternion.Inverse(bodyBefore) * viewBefore;
+            }
+            _bodyAim = _rotation;
         }
         if (Input.GetKeyDown(KeyCode.LeftShift)) isBx = true;
         if (Input.GetKeyUp(KeyCode.LeftShift)) isBx = false;
@@ -187,7 +200,12 @@ public sealed partial class PVECameraController : Component
     /// <summary>Sets the camera object's own orientation for a yaw and pitch.</summary>
     public void RefreshCamera(float yaw, float pitch) => Transform.EulerAngles = GetEulerAngles(yaw, pitch);
 
-    public void LockCamera() => _lockCamera = true;
+    /// <summary>Stops the drags; while locked the view goes wherever the body is turned.</summary>
+    public void LockCamera()
+    {
+        _lockCamera = true;
+        _bodyAim = null;
+    }
 
     public void UnLockCamera() => _lockCamera = false;
 }

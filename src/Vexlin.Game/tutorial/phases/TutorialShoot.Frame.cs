@@ -130,8 +130,9 @@ public sealed partial class TutorialShoot
         return null;
     }
 
-    // Steps 1 to 3 the phase aims for the player: the drags are off and the view looks along the body.
-    private bool AimsForThePlayer => _step is >= 1 and <= 3;
+    // At step 1 the phase turns the body for the player: the drags are off and the view looks along the body. From the
+    // zoom step on the player aims again, from where the turn left the body.
+    private bool AimsForThePlayer => _step == 1;
 
     private void HoldCamera()
     {
@@ -141,27 +142,33 @@ public sealed partial class TutorialShoot
         camera.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    // The guided shot is done: drags turn the view and the slider zooms again, so the player can take the
-    // other enemies.
-    private void GiveAimBack(BattleControl? panel)
+    // The body faces the enemy's head: drags turn the view again, starting from where the body faces (the view's own
+    // aim is set there, so the first drag turns on from it), and the guided shot leaves where the player sees.
+    private void HandAimOver(BattleControl? panel)
     {
         PVECameraController? camera = player != null ? player._cameraController : null;
         Transform? body = Body;
-        if (camera != null && body != null)
+        if (camera != null && body != null && camera.IsLock)
         {
             Vector3 facing = EngineMath.ToEuler(body.Rotation);
             float pitch = facing.X > 180f ? facing.X - 360f : facing.X;
             camera.SetBaseCameraRotation(facing.Y, -pitch);
             camera.Rotation = camera.BaseRotation;
+            camera.RefreshCamera(camera.BaseRotation.X, camera.BaseRotation.Y);
             camera.UnLockCamera();
         }
-        if (panel == null) return;
-        if (panel.TouchLayer != null) panel.TouchLayer.SetActive(true);
-        if (panel.SniperSlider != null) panel.SniperSlider.Enabled = true;
+        if (panel != null && panel.TouchLayer != null) panel.TouchLayer.SetActive(true);
     }
 
-    // The target is under the crosshair: the slider comes, the body faces the head and the overlay's
-    // notch node is registered.
+    // The guided shot is done: the slider zooms again, so the player can take the other enemies.
+    private void GiveAimBack(BattleControl? panel)
+    {
+        HandAimOver(panel);
+        if (panel != null && panel.SniperSlider != null) panel.SniperSlider.Enabled = true;
+    }
+
+    // The target is under the crosshair: the slider comes, the body faces the head, the overlay's notch node is
+    // registered and the player aims from there.
     private void FaceTarget(BattleControl? panel, Pawn target, Transform body)
     {
         if (panel != null && panel.SniperSlider != null) panel.SniperSlider.SceneObject.SetActive(true);
@@ -170,6 +177,7 @@ public sealed partial class TutorialShoot
         if (to.LengthSquared() > 1e-10f) body.Rotation = EngineMath.LookRotation(to, Vector3.UnitY);
         RectTransform? bang = tutorialExcute != null && tutorialExcute.IOSBang != null ? tutorialExcute.IOSBang.GetComponent<RectTransform>() : null;
         if (bang != null) EventDispatcher.SendEvent(UIEventKeyDef.UI_RegBang, true, bang);
+        HandAimOver(panel);
         ShowMask(2);
     }
 

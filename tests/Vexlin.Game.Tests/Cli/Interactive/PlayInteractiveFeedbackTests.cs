@@ -80,10 +80,15 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
             ("wait 1", () => ActorManager.Instance.LocalPlayer!.OnHit(Soldier(), 30f, Vector3.Zero, Vector3.UnitZ, BodyType.Chest, null, false)),
             // The rage item fills the meter and shows its button.
             ("wait 0.1", () => BtManager.Instance!.Adrenaline()),
-            ("aim E1", null),
+            // The guided shot took E1: the next soldier.
+            ("aim E2", null),
+            ("look", null),
+            // Turned far to the right, the zoomed view leaves E2 out.
+            ("aim 1900 540", null),
+            ("aim 1900 540", null),
             ("look", null),
             // A soldier that takes many shots: the head shot is a hit.
-            ("shoot E1 head", () => Soldier()._hitPoint.Value = 1_000_000f),
+            ("shoot E2 head", () => Soldier()._hitPoint.Value = 1_000_000f),
         });
 
         string text = Play(script);
@@ -91,10 +96,10 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
         int at = ToTheFight.Length + 1;
         Assert.Matches(@"\n  damage taken: 30\n  health \d+ %\n", Answer(text, at));
         Assert.Contains("\n  rage ready\n", Answer(text, at + 1));
-        Assert.StartsWith("aimed: on E1's head\n", Answer(text, at + 2));
-        Assert.Matches(@"\n  E1 Soldier_Rifle_01 at 960, 540, \d+ m, head shows\n", Answer(text, at + 3));
+        Assert.StartsWith("aimed: on E2's head\n", Answer(text, at + 2));
+        Assert.Matches(@"\n  E2 Soldier_Rifle_01 at 960, 540, \d+ m, head shows\n", Answer(text, at + 3));
         // The zoomed view leaves a soldier out: its direction from the view.
-        Assert.Matches(@"\n  E\d Soldier_Rifle_01 off screen: (left|right), \d+°, \d+ m\n", Answer(text, at + 3));
-        Assert.Matches(@"^(scope open\n)?fired: on E1's head\n  shot \d fired at E1's head\n  hit E1 in the head: \d+ damage, 100 % left\n  ammunition 6 of 8\n", Answer(text, at + 4));
+        Assert.Matches(@"\n  E2 Soldier_Rifle_01 off screen: left, \d+°, \d+ m\n", Answer(text, at + 6));
+        Assert.Matches(@"^(scope open\n)?fired: on E2's head\n  shot \d fired at E2's head\n  hit E2 in the head: \d+ damage, 100 % left\n  ammunition 6 of 8\n", Answer(text, at + 7));
     }
 }

@@ -44,8 +44,9 @@ public sealed class PlayInteractiveFirstBattleMaskTests : PlayFolderTest
         [-1] = ("", TopBar.Concat(new[] { "fire", "shoot E1", "tap 知道了" }).ToArray(), Briefing, "tutorial asks for tap #1 知道了"),
         [0] = (Briefing, Hud.Concat(new[] { "fire", "scope 1" }).ToArray(), Go, "tutorial: TutorialShoot step 1\n"),
         [1] = (Briefing + Go, Hud.Concat(new[] { "fire", "scope 1" }).ToArray(), Swipe, "tutorial: TutorialShoot step 2\n"),
-        [2] = (Briefing + Go + Swipe, Hud.Concat(new[] { "fire", "aim 960 540" }).ToArray(), Zoom, "tutorial: TutorialShoot step 3\n"),
-        [3] = (Briefing + Go + Swipe + Zoom, Hud.Concat(new[] { "aim 960 540", "shoot E1" }).ToArray(), Shot, "tutorial: TutorialShoot step 4\n"),
+        // From the zoom step on the view's drag is the player's own, to aim the guided shot (which `shoot` gives).
+        [2] = (Briefing + Go + Swipe, Hud.Concat(new[] { "fire" }).ToArray(), Zoom, "tutorial: TutorialShoot step 3\n"),
+        [3] = (Briefing + Go + Swipe + Zoom, Hud, Shot, "tutorial: TutorialShoot step 4\n"),
     };
 
     private string Play(string script, params string[] more)

@@ -10,7 +10,8 @@ using Assert = Xunit.Assert;
 
 /// <summary>
 /// While the first battle's tutorial turns the soldier to the enemy, a battle command says how long the turn still holds
-/// the view: a wait of that long brings the tutorial's next step, a wait of a fifth of a second less does not.
+/// the view: a wait of that long brings the tutorial's next step, where the player aims again, a wait of a fifth of a
+/// second less does not.
 /// </summary>
 public sealed class PlayInteractiveTutorialHoldTests : PlayFolderTest
 {
@@ -51,7 +52,8 @@ public sealed class PlayInteractiveTutorialHoldTests : PlayFolderTest
 
         string[] answers = waited.Split("> ");
         Assert.Contains("tutorial: TutorialShoot step 2", answers[^3]);
-        Assert.StartsWith("error: the tutorial holds the view: it asks for the scope's zoom (scope)", answers[^2]);
+        // The zoom step lets the player aim again.
+        Assert.StartsWith("aimed: ", answers[^2]);
         answers = shorter.Split("> ");
         Assert.DoesNotContain("tutorial: TutorialShoot step 2", answers[^3]);
         Assert.Matches(Told, answers[^2]);
