@@ -124,8 +124,8 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
     [Theory]
     // Seeds on which the contract's card asks for the player's sniper rifle (or any weapon), so the start reaches the
     // energy gate, which the card does not show.
-    [InlineData(1)]
-    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
     public void AContractStartWithoutEnergyIsOneNoEnergyLineAndTheRunGoesOn(int seed)
     {
