@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Vexlin.Cli;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -19,6 +20,18 @@ public abstract class PlayFolderTest : IDisposable
     {
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", folder);
+    }
+
+    /// <summary>Runs the command with <paramref name="args"/> in this folder on a fresh engine, <paramref name="script"/> as its input; its output, once it ended with exit 0.</summary>
+    protected string PlayScript(string script, params string[] args)
+    {
+        EngineStatics.ResetAll();
+        EngineSettings.Set("persistent.dir", folder);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(args, output, error, new StringReader(script));
+        Xunit.Assert.True(code == 0, error + output.ToString());
+        return output.ToString().Replace("\r", "");
     }
 
     public void Dispose()

@@ -18,17 +18,6 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
 {
     private const string Briefing = "BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose";
 
-    private string Play(string script, params string[] args)
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = Program.Run(args, output, error, new StringReader(script));
-        Assert.True(code == 0, error + output.ToString());
-        return output.ToString().Replace("\r", "");
-    }
-
     // The answer of the script's last command, up to the next prompt.
     private static string LastAnswer(string text, string script)
     {
@@ -47,7 +36,7 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     [InlineData("tap " + Briefing + "\nwait 1\nshoot e3", "error: no enemy E3 (E1, E2 shown)\n")]
     public void ABattleCommandThatCannotActNamesWhatHoldsTheView(string script, string answer)
     {
-        string text = Play(script + "\nquit\n", "play", "--interactive", "--seed", "3");
+        string text = PlayScript(script + "\nquit\n", "play", "--interactive", "--seed", "3");
 
         Assert.Equal(answer, LastAnswer(text, script));
     }
@@ -60,9 +49,9 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     [InlineData("tap 使命\nlook\ntap #8", "tapped MainUIRoot/Pages/MissionPage(Clone)/List/Daily/5/GoBtn (GoBtn)\n  nothing changed\n")]
     public void ATapThePageIgnoresSaysNothingChanged(string script, string answer)
     {
-        Play("", "play", "--seed", "1", "--stages", "0");
+        PlayScript("", "play", "--seed", "1", "--stages", "0");
 
-        string text = Play("look\n" + script + "\nquit\n", "play", "--interactive", "--seed", "1");
+        string text = PlayScript("look\n" + script + "\nquit\n", "play", "--interactive", "--seed", "1");
 
         Assert.Equal(answer, LastAnswer(text, "look\n" + script));
     }
@@ -70,9 +59,9 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     [Fact]
     public void TheShortLookNumbersTheControlsATapReachesWithoutAGapAndSaysWhatCoversTheRest()
     {
-        Play("", "play", "--seed", "1", "--stages", "0");
+        PlayScript("", "play", "--seed", "1", "--stages", "0");
 
-        string text = Play("look\ntap 七日签到\nlook\nquit\n", "play", "--interactive", "--seed", "1");
+        string text = PlayScript("look\ntap 七日签到\nlook\nquit\n", "play", "--interactive", "--seed", "1");
 
         string[] answers = text.Split("> ")[1..];
         foreach (string look in new[] { answers[0], answers[2] })

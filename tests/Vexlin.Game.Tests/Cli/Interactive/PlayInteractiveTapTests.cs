@@ -27,25 +27,14 @@ public sealed class PlayInteractiveTapTests : PlayFolderTest
         ("tap StoreGoldCell(Clone)[2]/CoinObj/BuyBtn", $"tapped {Store}StoreGoldCell(Clone)[2]/CoinObj/BuyBtn (¥30)\npaying: product vexlin.gold.2 through the stand-in store, which pays in a later frame\n"),
     };
 
-    private string Play(string script, params string[] args)
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = Program.Run(args, output, error, new StringReader(script));
-        Assert.True(code == 0, error + output.ToString());
-        return output.ToString().Replace("\r", "");
-    }
-
     [Fact]
     public void TapsReachWhatTheyNameOrSayWhatCoversItAndTheHomeLookIsShort()
     {
-        Play("", "play", "--seed", "1", "--stages", "0");
+        PlayScript("", "play", "--seed", "1", "--stages", "0");
         string script = "look\n" + string.Join("\n", Taps.Select(t => t.Command)) + "\nwait 1\nlook\n";
 
         // The labels tapped are the English texts.
-        string text = Play(script, "play", "--interactive", "--seed", "1", "--language", "en");
+        string text = PlayScript(script, "play", "--interactive", "--seed", "1", "--language", "en");
 
         string[] answers = text.Split("> ")[1..];
         string home = answers[0];

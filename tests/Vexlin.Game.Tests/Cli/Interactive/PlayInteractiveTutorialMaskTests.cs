@@ -36,25 +36,14 @@ public sealed class PlayInteractiveTutorialMaskTests : PlayFolderTest
         "MainUIRoot/TopMenu/TopMenu(Clone)/Back", Hub + "Right/StoreBtn", Hub + "Right/BattleBtn", Hub + "LeftDown/WeaponBtn",
     };
 
-    private string Play(string script, params string[] args)
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", folder);
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = Program.Run(args, output, error, new StringReader(script));
-        Assert.True(code == 0, error + output.ToString());
-        return output.ToString().Replace("\r", "");
-    }
-
     [Fact]
     public void ATapBesideTheMaskIsRefusedTheLitControlMovesItOnAndNoInstructionOutlivesThePhase()
     {
-        Play("", "play", "--seed", "1", "--stages", "0");
+        PlayScript("", "play", "--seed", "1", "--stages", "0");
         string script = "tap Play\nwait 1\nlook\n" + string.Join("", Beside.Select(b => $"tap {b}\nwait 1\n")) + "look\n"
             + string.Join("", Lit.Select(l => $"tap {l}\nwait 2\n"))[..^"wait 2\n".Length] + "look\n";
 
-        string text = Play(script, "play", "--interactive", "--seed", "1", "--language", "en");
+        string text = PlayScript(script, "play", "--interactive", "--seed", "1", "--language", "en");
 
         string[] answers = text.Split("> ")[1..];
         string before = answers[2];
@@ -91,14 +80,14 @@ public sealed class PlayInteractiveTutorialMaskTests : PlayFolderTest
     [Fact]
     public void TapsWhileTheArsenalOpensOrClosesChangeNothingAndTheSavedStepNeverRunsAheadOfTheEquippedRifle()
     {
-        Play("", "play", "--seed", "1", "--stages", "0");
+        PlayScript("", "play", "--seed", "1", "--stages", "0");
         int rifle = EquippedRifle();
         string moving = string.Join("", WhilePagesMove.Select(t => $"tap {t}\n"));
         // The arsenal opens under the taps at once after its button, and the hub comes back under them after the equip.
         string script = "tap Play\nwait 1\ntap Arsenal\n" + moving + "wait 1\nlook\n"
             + "tap " + Lit[1] + "\nwait 2\ntap " + Lit[2] + "\nwait 2\ntap Equip\n" + moving + "wait 2\nlook\n";
 
-        string text = Play(script, "play", "--interactive", "--seed", "1", "--language", "en");
+        string text = PlayScript(script, "play", "--interactive", "--seed", "1", "--language", "en");
 
         string[] answers = text.Split("> ")[1..];
         Assert.Contains("tutorial: TutorialEquipWeapon step 1\n", answers[2]);
@@ -133,13 +122,13 @@ public sealed class PlayInteractiveTutorialMaskTests : PlayFolderTest
     [Fact]
     public void ARestartAtTheEquipStepShowsTheRifleAgainSoOnlyItsEquipMovesTheStepOn()
     {
-        Play("", "play", "--seed", "1", "--stages", "0");
+        PlayScript("", "play", "--seed", "1", "--stages", "0");
         int rifle = EquippedRifle();
         // The run ends with the rifle's cell tapped: the save holds step 3, the first battle's rifle still equipped.
-        Play("tap Play\nwait 1\ntap Arsenal\nwait 1\ntap " + Lit[1] + "\nwait 2\ntap " + Lit[2] + "\nwait 1\n", "play", "--interactive", "--seed", "1", "--language", "en");
+        PlayScript("tap Play\nwait 1\ntap Arsenal\nwait 1\ntap " + Lit[1] + "\nwait 2\ntap " + Lit[2] + "\nwait 1\n", "play", "--interactive", "--seed", "1", "--language", "en");
         Assert.Equal(rifle, EquippedRifle());
 
-        string text = Play("tap Play\nwait 3\nlook\n" + string.Join("", WhilePagesMove.Take(1).Select(t => $"tap {t}\n")) + "tap Equip\n",
+        string text = PlayScript("tap Play\nwait 3\nlook\n" + string.Join("", WhilePagesMove.Take(1).Select(t => $"tap {t}\n")) + "tap Equip\n",
             "play", "--interactive", "--seed", "1", "--language", "en");
 
         string[] answers = text.Split("> ")[1..];
