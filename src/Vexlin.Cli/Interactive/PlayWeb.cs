@@ -178,19 +178,24 @@ internal sealed partial class PlayWeb
     private static string TopPopPage() =>
         PlayChapter.TopPopPageOf(UIDriver.VisibleButtons()) is { } top ? PromptControls.Short(top.SceneObject.Name) : "";
 
+    // The shown buttons, and the battle's fire button (it takes a press and a release, not a click, so it is no button).
     private static (string Label, string Path, float X, float Y)[] Buttons()
     {
-        Vector2 screen = Canvas.ScreenSize;
         var shown = new List<(string, string, float, float)>();
         foreach (Button button in UIDriver.VisibleButtons())
-        {
-            if (!button.IsInteractable()) continue;
-            var rect = button.SceneObject.GetComponent<RectTransform>();
-            if (rect == null || rect.ScreenCenter is not { } c || c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) continue;
-            // Labelled as the prompt labels its controls: the shown texts trimmed, one space apart.
-            shown.Add((PromptControls.Label(button.SceneObject), button.SceneObject.GetPath(), c.X / screen.X, 1f - c.Y / screen.Y));
-        }
+            if (button.IsInteractable()) AddControl(shown, button.SceneObject);
+        BattleControl? panel = BattleControl.Instance;
+        if (panel != null && panel.Fire != null && UIDriver.IsShown(panel.Fire)) AddControl(shown, panel.Fire);
         return shown.ToArray();
+    }
+
+    private static void AddControl(List<(string, string, float, float)> shown, SceneObject control)
+    {
+        Vector2 screen = Canvas.ScreenSize;
+        var rect = control.GetComponent<RectTransform>();
+        if (rect == null || rect.ScreenCenter is not { } c || c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) return;
+        // Labelled as the prompt labels its controls: the shown texts trimmed, one space apart.
+        shown.Add((PromptControls.Label(control), control.GetPath(), c.X / screen.X, 1f - c.Y / screen.Y));
     }
 
     private void OnPrinted(string line)

@@ -1,16 +1,11 @@
 using System;
-using System.Collections.Concurrent;
 using System.IO;
 using System.Linq;
-using System.Net;
 using System.Net.Http;
-using System.Net.Sockets;
 using System.Text.Json.Nodes;
-using System.Threading;
 using Vexlin.Cli;
 using PuppeteerSharp;
 using PuppeteerSharp.Input;
-using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Cli.Web;
 using Assert = Xunit.Assert;
@@ -30,47 +25,9 @@ public sealed class PlayWebTests : PlayFolderTest, IClassFixture<PageBrowser>
 
     public PlayWebTests(PageBrowser chromium) => this.chromium = chromium;
 
-    // The command's input: the lines the test gives, each read as it comes; it never ends by itself.
-    private sealed class Lines : TextReader
+    private static void Stop(WebGame game)
     {
-        private readonly BlockingCollection<string> lines = new();
-
-        public void Say(string line) => lines.Add(line);
-
-        public override string? ReadLine() => lines.TryTake(out string? line, TimeSpan.FromMinutes(5)) ? line : "quit";
-    }
-
-    private sealed class Game
-    {
-        public readonly Lines Input = new();
-        public readonly StringWriter Output = new(), Error = new();
-        public int Code = -1;
-        public Thread Thread = null!;
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
-
-    private static Game Start(string dataDir, int port)
-    {
-        EngineStatics.ResetAll();
-        EngineSettings.Set("persistent.dir", dataDir);
-        var game = new Game();
-        game.Thread = new Thread(() => game.Code = Program.Run(
-            new[] { "play", "--seed", "1", "--data-dir", dataDir, "--web", "--port", port.ToString() }, game.Output, game.Error, game.Input))
-        { IsBackground = true, Name = "web game" };
-        game.Thread.Start();
-        return game;
-    }
-
-    private static void Stop(Game game)
-    {
-        game.Input.Say("quit");
-        Assert.True(game.Thread.Join(TimeSpan.FromSeconds(60)), "the game did not stop on quit");
+        Assert.True(game.Quit(), "the game did not stop on quit");
         Assert.True(game.Code == 0, game.Error.ToString() + game.Output);
         Assert.Contains("web: stopped after", game.Output.ToString());
         // The run ends as the autopilot's does: the stages played, then the summary's table.
@@ -97,11 +54,11 @@ public sealed class PlayWebTests : PlayFolderTest, IClassFixture<PageBrowser>
     {
         string returning = Path.Combine(folder, "returning");
         Assert.Equal(0, Program.Run(new[] { "play", "--seed", "1", "--stages", "0", "--data-dir", returning }, new StringWriter(), new StringWriter()));
-        int port = FreePort();
+        int port = WebGame.FreePort();
         await using IPage page = await chromium.Open(1400, 800);
 
         // A new player: the first battle, at real time in the page.
-        Game first = Start(Path.Combine(folder, "new"), port);
+        WebGame first = WebGame.Start(Path.Combine(folder, "new"), port);
         try
         {
             // The page is served once the game has started up.
@@ -151,7 +108,7 @@ public sealed class PlayWebTests : PlayFolderTest, IClassFixture<PageBrowser>
         Assert.True(await PageBrowser.WaitFor(page, "document.getElementById('status').textContent.includes('ended')"), "the page did not say that the game ended");
 
         // A returning player on the same port: the page takes up the new game at the home page.
-        Game second = Start(returning, port);
+        WebGame second = WebGame.Start(returning, port);
         try
         {
             Assert.True(await PageBrowser.WaitFor(page, "document.body.dataset.page === 'GameMainPage' && document.getElementById('status').textContent.startsWith('playing')", Boot),
