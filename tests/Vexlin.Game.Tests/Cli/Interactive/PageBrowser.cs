@@ -74,6 +74,29 @@ public sealed class PageBrowser : IAsyncLifetime
         }
     }
 
+    /// <summary>
+    /// Opens the game's page once the game has started up and serves it, and waits for its first frames; what failed, for
+    /// the test's message, or null when the page shows frames.
+    /// </summary>
+    public static async Task<string?> OpenWhenServed(IPage page, int port, TimeSpan within)
+    {
+        bool served = await Until(async () =>
+        {
+            try
+            {
+                await page.GoToAsync($"http://127.0.0.1:{port}/");
+                return true;
+            }
+            catch (NavigationException)
+            {
+                return false;
+            }
+        }, within);
+        if (!served) return "the page was never served";
+        return await WaitFor(page, "document.getElementById('frame').naturalWidth === 960 && Number(document.getElementById('frame').dataset.frames) > 5", within)
+            ? null : "the page showed no frames";
+    }
+
     /// <summary>Asks the condition again every 200 ms until it holds; false when it did not within the time.</summary>
     public static async Task<bool> Until(Func<Task<bool>> condition, TimeSpan within)
     {

@@ -22,8 +22,9 @@ using Task = System.Threading.Tasks.Task;
 public sealed class PlayWebMouseWinTests : PlayFolderTest, IClassFixture<PageBrowser>
 {
     private static readonly TimeSpan Boot = TimeSpan.FromSeconds(90);
-    // Well within the stage's own time limit.
-    private static readonly TimeSpan Play = TimeSpan.FromSeconds(90);
+    // The test's bound, not the stage's (which has no time objective): a win takes 45 to 70 s of wall time, more on a
+    // loaded machine, where the page's frames come late.
+    private static readonly TimeSpan Play = TimeSpan.FromSeconds(150);
     private const int Width = 960, Height = 540;
     private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private readonly PageBrowser chromium;
@@ -172,20 +173,8 @@ public sealed class PlayWebMouseWinTests : PlayFolderTest, IClassFixture<PageBro
         try
         {
             page = await chromium.Open(1400, 800);
-            Assert.True(await PageBrowser.Until(async () =>
-            {
-                try
-                {
-                    await page.GoToAsync($"http://127.0.0.1:{port}/");
-                    return true;
-                }
-                catch (NavigationException)
-                {
-                    return false;
-                }
-            }, Boot), "the page was never served: " + game.Error + game.Output);
-            Assert.True(await PageBrowser.WaitFor(page, "document.getElementById('frame').naturalWidth === 960 && Number(document.getElementById('frame').dataset.frames) > 5", Boot),
-                "the page showed no frames: " + game.Error + game.Output);
+            string? opened = await PageBrowser.OpenWhenServed(page, port, Boot);
+            Assert.True(opened == null, opened + ": " + game.Error + game.Output);
             frame = await PageBrowser.Box(page, "frame");
 
             DateTime end = DateTime.UtcNow + Play;

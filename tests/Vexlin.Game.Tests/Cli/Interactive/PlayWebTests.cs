@@ -62,20 +62,8 @@ public sealed class PlayWebTests : PlayFolderTest, IClassFixture<PageBrowser>
         try
         {
             // The page is served once the game has started up.
-            Assert.True(await PageBrowser.Until(async () =>
-            {
-                try
-                {
-                    await page.GoToAsync($"http://127.0.0.1:{port}/");
-                    return true;
-                }
-                catch (NavigationException)
-                {
-                    return false;
-                }
-            }, Boot), "the page was never served: " + first.Error + first.Output);
-            Assert.True(await PageBrowser.WaitFor(page, "document.getElementById('frame').naturalWidth === 960 && Number(document.getElementById('frame').dataset.frames) > 5", Boot),
-                "the page showed no frames: " + first.Error + first.Output);
+            string? opened = await PageBrowser.OpenWhenServed(page, port, Boot);
+            Assert.True(opened == null, opened + ": " + first.Error + first.Output);
             // The briefing and the tutorial's first mask are passed by their buttons; then a drag turns the view.
             bool turned = await PageBrowser.Until(async () =>
             {
