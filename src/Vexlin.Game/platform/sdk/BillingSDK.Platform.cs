@@ -21,12 +21,16 @@ public partial class BillingSDK
     /// <summary>Refreshes the pay switch; its answer is announced as "UI_PAY_Judge".</summary>
     public void JudgePaySwitch() => JudgeSwitch(_ => { }, "pay_estimate");
 
-    // The iOS store's steps do nothing: no store of this build uses them.
+    // The iOS store's steps: no store of this build uses them, and nothing calls them.
+    /// <summary>Does nothing: this build has no iOS store.</summary>
     public virtual void IOSApplePatInit() { }
 
+    /// <summary>Does nothing: this build has no iOS store.</summary>
     public virtual void IOSApplePayValidateProductId() { }
 
+    /// <summary>Does nothing and calls neither callback: this build has no iOS store, and nothing buys through it.</summary>
     public virtual void IOSApplePayBuyProduct(string sku, System.Action? succeed, System.Action? fail) { }
 
+    /// <summary>Does nothing: this build has no iOS store.</summary>
     public virtual void IOSApplePayRestoreCompletion() { }
 }
