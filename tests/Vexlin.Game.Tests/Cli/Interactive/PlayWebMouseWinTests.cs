@@ -22,9 +22,9 @@ using Task = System.Threading.Tasks.Task;
 public sealed class PlayWebMouseWinTests : PlayFolderTest, IClassFixture<PageBrowser>
 {
     private static readonly TimeSpan Boot = TimeSpan.FromSeconds(90);
-    // The test's bound, not the stage's (which has no time objective): a win takes 45 to 70 s of wall time, more on a
-    // loaded machine, where the page's frames come late.
-    private static readonly TimeSpan Play = TimeSpan.FromSeconds(150);
+    // The test's bound, not the stage's (which has no time objective): a win takes about 45 to 95 s of wall time, as the
+    // soldiers move in and out of cover, and more on a loaded machine, where the page's frames come late.
+    private static readonly TimeSpan Play = TimeSpan.FromSeconds(240);
     private const int Width = 960, Height = 540;
     private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private readonly PageBrowser chromium;
