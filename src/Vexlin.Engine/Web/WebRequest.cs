@@ -357,11 +357,13 @@ public sealed class WebRequest : IDisposable
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
+    // The reset: every live request ends, and a signal left by them does not wake the next run's first wait.
     private static void AbortAll()
     {
         WebRequest[] live;
         lock (LiveGate) live = Live.ToArray();
         foreach (var r in live) r.Dispose();
+        Activity.Reset();
     }
 
     // State the background transfer shares with the main thread; guarded by locking the instance.

@@ -4,7 +4,9 @@ using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Linq;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
+using System.Threading;
 using Vexlin.Cli;
 using Vexlin.Engine.Hosting;
 using Vexlin.Engine.Navigation;
@@ -53,6 +55,13 @@ public sealed class GameStaticsTests : IDisposable
     [InlineData(typeof(PlantedRandom), false)]
     [InlineData(typeof(PlantedText), false)]
     [InlineData(typeof(PlantedQueue), false)]
+    [InlineData(typeof(PlantedThreadLocal), false)]
+    [InlineData(typeof(PlantedCancellation), false)]
+    [InlineData(typeof(PlantedSignal), false)]
+    [InlineData(typeof(PlantedWaitHandle), false)]
+    [InlineData(typeof(PlantedBox), false)]
+    [InlineData(typeof(PlantedTuple), false)]
+    [InlineData(typeof(PlantedOwnStruct), false)]
     [InlineData(typeof(ResetReadonlyList), true)]
     [InlineData(typeof(ImmutableTable), true)]
     [InlineData(typeof(ResetNullable), true)]
@@ -68,6 +77,13 @@ public sealed class GameStaticsTests : IDisposable
     [InlineData(typeof(ResetRandom), true)]
     [InlineData(typeof(ResetText), true)]
     [InlineData(typeof(ResetQueue), true)]
+    [InlineData(typeof(ResetThreadLocal), true)]
+    [InlineData(typeof(ResetCancellation), true)]
+    [InlineData(typeof(ResetSignal), true)]
+    [InlineData(typeof(ResetWaitHandle), true)]
+    [InlineData(typeof(ResetBox), true)]
+    [InlineData(typeof(ResetTuple), true)]
+    [InlineData(typeof(ResetOwnStruct), true)]
     public void TheGuardNamesEachKindOfStaticARunLeavesBehindUntilItIsResetOrImmutable(Type planted, bool fixedUp)
     {
         List<string> unreset = StaticsGuard.Unreset(new[] { planted }, out int checkedFields);
@@ -298,6 +314,104 @@ public sealed class GameStaticsTests : IDisposable
         public static readonly ConcurrentQueue<int> Posted = new();
 
         static ResetQueue() => EngineStatics.Register(nameof(ResetQueue), () => Posted.Clear());
+    }
+    // A value per thread: the reset clears none but its own thread's, so it must put a new one in the field.
+    private static class PlantedThreadLocal
+    {
+        public static readonly ThreadLocal<List<int>> Seen = new(() => new List<int>());
+    }
+
+    private static class ResetThreadLocal
+    {
+        public static ThreadLocal<List<int>> Seen = New();
+
+        static ResetThreadLocal() => EngineStatics.Register(nameof(ResetThreadLocal), () =>
+        {
+            Seen.Dispose();
+            Seen = New();
+        });
+
+        private static ThreadLocal<List<int>> New() => new(() => new List<int>());
+    }
+
+    // A source once cancelled stays cancelled.
+    private static class PlantedCancellation
+    {
+        public static readonly CancellationTokenSource Stop = new();
+    }
+
+    private static class ResetCancellation
+    {
+        public static CancellationTokenSource Stop = new();
+
+        static ResetCancellation() => EngineStatics.Register(nameof(ResetCancellation), () =>
+        {
+            Stop.Dispose();
+            Stop = new CancellationTokenSource();
+        });
+    }
+
+    private static class PlantedSignal
+    {
+        public static readonly ManualResetEventSlim Ready = new(false);
+    }
+
+    private static class ResetSignal
+    {
+        public static readonly ManualResetEventSlim Ready = new(false);
+
+        static ResetSignal() => EngineStatics.Register(nameof(ResetSignal), () => Ready.Reset());
+    }
+
+    private static class PlantedWaitHandle
+    {
+        public static readonly AutoResetEvent Activity = new(false);
+    }
+
+    private static class ResetWaitHandle
+    {
+        public static readonly AutoResetEvent Activity = new(false);
+
+        static ResetWaitHandle() => EngineStatics.Register(nameof(ResetWaitHandle), () => Activity.Reset());
+    }
+
+    private static class PlantedBox
+    {
+        public static readonly StrongBox<int> Count = new();
+    }
+
+    private static class ResetBox
+    {
+        public static readonly StrongBox<int> Count = new();
+
+        static ResetBox() => EngineStatics.Register(nameof(ResetBox), () => Count.Value = 0);
+    }
+
+    // A struct in a read-only field cannot change, but the list it holds can.
+    private static class PlantedTuple
+    {
+        public static readonly (List<int> Seen, int Limit) State = (new List<int>(), 3);
+    }
+
+    private static class ResetTuple
+    {
+        public static readonly (List<int> Seen, int Limit) State = (new List<int>(), 3);
+
+        static ResetTuple() => EngineStatics.Register(nameof(ResetTuple), () => State.Seen.Clear());
+    }
+
+    private readonly record struct Shots(List<int> Landed, int Limit);
+
+    private static class PlantedOwnStruct
+    {
+        public static readonly Shots Held = new(new List<int>(), 3);
+    }
+
+    private static class ResetOwnStruct
+    {
+        public static readonly Shots Held = new(new List<int>(), 3);
+
+        static ResetOwnStruct() => EngineStatics.Register(nameof(ResetOwnStruct), () => Held.Landed.Clear());
     }
 #pragma warning restore CS0067, CS0414, CS0649
 }

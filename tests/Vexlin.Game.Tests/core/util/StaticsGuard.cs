@@ -11,6 +11,7 @@ using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 using System.Text;
+using System.Threading;
 using Vexlin.Engine.Hosting;
 
 namespace Vexlin.Game.Tests.Core;
@@ -19,10 +20,11 @@ namespace Vexlin.Game.Tests.Core;
 /// Finds the statics a run can leave behind for the next one: for each static field of the given types, and of each
 /// closed form of their generics that the code names, it plants a value the field does not hold (a scalar, a
 /// nullable, a date or other struct, a handler on an event; an entry in a readonly collection that can still be
-/// changed, text in a string builder), runs the reset and names the field when the planted value is still there,
-/// unless it is one of the few <see cref="Kept"/> on purpose. A read-only field holding an object of the run's own
-/// kinds is walked: each of that object's fields is looked at the same way, so a counter the reset leaves out is
-/// named. An object whose state cannot be put back in place (a generator, a lazy value) must be replaced by the reset.
+/// changed, text in a string builder, the other state of an event or wait handle), runs the reset and names the field
+/// when the planted value is still there, unless it is one of the few <see cref="Kept"/> on purpose. A read-only field
+/// holding an object or struct of the run's own kinds, a tuple or a StrongBox is walked: each of its fields is looked at
+/// the same way, so a counter the reset leaves out is named. An object whose state cannot be put back in place (a
+/// generator, a lazy value, a thread-local value, a cancellation source) must be replaced by the reset.
 /// What it cannot see is listed in docs/ARCHITECTURE.md. The field's first value is put back after each look.
 /// </summary>
 internal static class StaticsGuard
@@ -58,7 +60,7 @@ internal static class StaticsGuard
         plantedUnmade = false;
         try
         {
-            kept = CollectionKept(slot) ?? InPlaceKept(slot) ?? (slot.Field.IsInitOnly ? null : ValueKept(slot));
+            kept = CollectionKept(slot) ?? SignalKept(slot) ?? InPlaceKept(slot) ?? (slot.ReadOnly ? null : ValueKept(slot));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -73,7 +75,7 @@ internal static class StaticsGuard
             if (kept.Value && !slot.IsKept) unreset.Add(slot.Name);
             return 1;
         }
-        if (!slot.Field.IsInitOnly || held == null || !Walkable(held.GetType(), own) || slot.Depth >= MaxDepth || !seen.Add(held)) return 0;
+        if (!slot.ReadOnly || held == null || !Walkable(held.GetType(), own) || slot.Depth >= MaxDepth || !seen.Add(held)) return 0;
         int looked = 0;
         foreach (FieldInfo field in InstanceFields(held.GetType()))
             looked += Look(new Slot(field, slot, held), own, unreset, seen);
@@ -85,15 +87,25 @@ internal static class StaticsGuard
 
     private static readonly Assembly[] RunAssemblies = { typeof(EngineStatics).Assembly, typeof(GameRoot).Assembly, typeof(Vexlin.Cli.Program).Assembly };
 
-    // An object of the run's own kinds, down to its base: its fields are its state. Objects of the base library are
-    // not walked (their inner fields are not the run's to change); the kinds of them that hold state are planted by kind.
+    // An object or struct of the run's own kinds, down to its base, or a holder of the base library that is nothing but
+    // its fields (a tuple, a key and value, a StrongBox): its fields are its state. Other objects of the base library
+    // are not walked, as their inner fields are no contract; the kinds of them that hold state are planted by kind.
     private static bool Walkable(Type type, HashSet<Assembly> own)
     {
-        if (type.IsValueType || typeof(Delegate).IsAssignableFrom(type)) return false;
-        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+        if (type.IsPrimitive || type.IsEnum || typeof(Delegate).IsAssignableFrom(type)) return false;
+        if (type.IsGenericType && BaseHolders.Contains(type.GetGenericTypeDefinition())) return true;
+        for (Type? t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
             if (!own.Contains(t.Assembly)) return false;
         return true;
     }
+
+    private static readonly HashSet<Type> BaseHolders = new()
+    {
+        typeof(ValueTuple<>), typeof(ValueTuple<,>), typeof(ValueTuple<,,>), typeof(ValueTuple<,,,>), typeof(ValueTuple<,,,,>),
+        typeof(ValueTuple<,,,,,>), typeof(ValueTuple<,,,,,,>), typeof(ValueTuple<,,,,,,,>),
+        typeof(Tuple<>), typeof(Tuple<,>), typeof(Tuple<,,>), typeof(Tuple<,,,>), typeof(Tuple<,,,,>), typeof(Tuple<,,,,,>),
+        typeof(Tuple<,,,,,,>), typeof(Tuple<,,,,,,,>), typeof(KeyValuePair<,>), typeof(StrongBox<>),
+    };
 
     private static IEnumerable<FieldInfo> InstanceFields(Type type)
     {
@@ -118,12 +130,16 @@ internal static class StaticsGuard
 
         public int Depth => Parent == null ? 0 : Parent.Depth + 1;
 
+        // No other value can be put here: a read-only field, or any field of a struct held in a read-only place (the
+        // holder is a copy of it, and only the objects the struct holds can change).
+        public bool ReadOnly => Field.IsInitOnly || Holder is ValueType;
+
         public object? Get() => Field.GetValue(Holder);
 
         public void Set(object? value) => Field.SetValue(Holder, value);
 
-        // The road from the static still leads to the holder the value was planted in.
-        public bool Intact() => Parent == null || ReferenceEquals(Parent.Get(), Holder) && Parent.Intact();
+        // The road from the static still leads to the holder the value was planted in (for a struct, an equal copy).
+        public bool Intact() => Parent == null || (Holder is ValueType ? Equals(Parent.Get(), Holder) : ReferenceEquals(Parent.Get(), Holder)) && Parent.Intact();
 
         // After the reset: is this the same place, still holding the same object?
         public bool StillHolds(object? held) => Intact() && ReferenceEquals(Get(), held);
@@ -308,14 +324,59 @@ internal static class StaticsGuard
         }
     }
 
-    // An object whose state cannot be put back in place (a generator's draws, a lazy value once made): the reset must
-    // put a new one in its place, which a read-only static never gets. Null for other kinds.
+    // An object whose state cannot be put back in place (a generator's draws, a lazy value once made, a thread-local
+    // value on every thread that set one, a cancellation once asked for): the reset must put a new one in its place,
+    // which a read-only static never gets. Null for other kinds.
     private static bool? InPlaceKept(Slot slot)
     {
         object? held = slot.Get();
-        if (held is not Random && !(held != null && held.GetType().IsGenericType && held.GetType().GetGenericTypeDefinition() == typeof(Lazy<>))) return null;
+        if (held is not (Random or CancellationTokenSource) && !IsFormOf(held, typeof(Lazy<>)) && !IsFormOf(held, typeof(ThreadLocal<>))) return null;
         EngineStatics.ResetAll();
         return slot.StillHolds(held);
+    }
+
+    private static bool IsFormOf(object? held, Type generic) => held != null && held.GetType().IsGenericType && held.GetType().GetGenericTypeDefinition() == generic;
+
+    // An event or wait handle a run leaves set (or takes the signal of): the other state is planted, and the reset
+    // must put back the first. Null for other kinds.
+    private static bool? SignalKept(Slot slot)
+    {
+        object? held = slot.Get();
+        Func<bool> isSet;
+        Action<bool> put;
+        switch (held)
+        {
+            case ManualResetEventSlim signal:
+                isSet = () => signal.IsSet;
+                put = on => { if (on) signal.Set(); else signal.Reset(); };
+                break;
+            case EventWaitHandle handle:
+                isSet = () => HandleSet(handle);
+                put = on => { if (on) handle.Set(); else handle.Reset(); };
+                break;
+            default:
+                return null;
+        }
+        bool first = isSet();
+        put(!first);
+        try
+        {
+            EngineStatics.ResetAll();
+            return slot.StillHolds(held) && isSet() != first;
+        }
+        finally
+        {
+            put(first);
+        }
+    }
+
+    // A wait handle's state without changing it: an automatic one that was set gives its signal to the look, which
+    // sets it again.
+    private static bool HandleSet(EventWaitHandle handle)
+    {
+        if (!handle.WaitOne(0)) return false;
+        if (!handle.WaitOne(0)) handle.Set();
+        return true;
     }
 
     // Another object of the kind: an empty array of its length, a new collection, else an object not yet constructed
