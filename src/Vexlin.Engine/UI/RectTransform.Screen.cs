@@ -128,11 +128,5 @@ public sealed partial class RectTransform
 
     // A rectangle scaled to nothing on an axis (a panel shrunk away) covers no point: mapping a point back into it
     // would put every point of the screen on its pivot.
-    private bool IsFlat()
-    {
-        var scale = Transform.LossyScale;
-        return MathF.Abs(scale.X) < FlatScale || MathF.Abs(scale.Y) < FlatScale;
-    }
-
-    private const float FlatScale = 1e-6f;
+    private bool IsFlat() => UIDriver.IsFlat(Transform.LossyScale);
 }

@@ -4,8 +4,9 @@ namespace Vexlin.Engine.UI;
 
 public static partial class UIDriver
 {
-    // One shown object's state as the walk carries it down: the canvas groups' alpha and the clipping of the masks above.
-    private readonly record struct Seen(float Alpha, Rect? Clip);
+    // One shown object's state as the walk carries it down: the canvas groups' alpha, the clipping of the masks above and
+    // whether a scale of nothing on an axis (a panel shrunk away) flattens it.
+    private readonly record struct Seen(float Alpha, Rect? Clip, bool Flat = false);
 
     private static readonly List<Canvas> layers = new();
     private static readonly List<SceneObject> chain = new();
@@ -215,7 +216,8 @@ public static partial class UIDriver
     private static Seen Above(SceneObject layerRoot)
     {
         var parent = layerRoot.Transform.Parent;
-        return new Seen(parent != null ? CanvasGroup.GetEffectiveAlpha(parent.SceneObject) : 1f, ClipAbove(layerRoot));
+        return new Seen(parent != null ? CanvasGroup.GetEffectiveAlpha(parent.SceneObject) : 1f, ClipAbove(layerRoot),
+            parent != null && IsFlat(parent.LossyScale));
     }
 
     // One object's alpha and clipping from its parent's; true when it is shown.
@@ -250,8 +252,9 @@ public static partial class UIDriver
         // The box is needed for the object's own answer and for the clipping of a mask.
         Rect? box = rect != null && (needShown || mask) ? rect.ScreenBoxOn(root) : null;
         Rect? c0 = above.Clip;
-        seen = new Seen(a, box is { } b && mask ? Intersect(c0, b) : c0);
-        if (a <= 0f) return false;
+        bool flat = above.Flat || IsFlat(o.Transform.LocalScale);
+        seen = new Seen(a, box is { } b && mask ? Intersect(c0, b) : c0, flat);
+        if (a <= 0f || flat) return false;
         return !(box is { } bx && (!Overlaps(bx, screen) || (c0 is { } cl && !Overlaps(bx, cl))));
     }
 
@@ -358,6 +361,11 @@ public static partial class UIDriver
             if (!TextsBelow(tr.GetChild(i).SceneObject, root, seen, screen, into, false)) return false;
         return true;
     }
+
+    /// <summary>A scale of nothing on the screen's X or Y axis: what it scales is drawn as nothing.</summary>
+    internal static bool IsFlat(System.Numerics.Vector3 scale) => MathF.Abs(scale.X) < FlatScale || MathF.Abs(scale.Y) < FlatScale;
+
+    private const float FlatScale = 1e-6f;
 
     private static Rect Screen() => new(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
 }

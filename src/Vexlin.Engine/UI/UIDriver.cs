@@ -4,8 +4,8 @@ namespace Vexlin.Engine.UI;
 
 /// <summary>
 /// Finds, reads and works the UI the way a player would, for tests and the command line. An object is shown when it
-/// is active in the hierarchy, drawn by an enabled canvas, its canvas groups' alpha is above 0, and its rectangle
-/// overlaps the screen and every mask above it; a text is shown when it is shown, enabled, not empty and its own
+/// is active in the hierarchy, drawn by an enabled canvas, its canvas groups' alpha is above 0, neither it nor a parent
+/// is scaled to nothing on the screen's X or Y axis, and its rectangle overlaps the screen and every mask above it; a text is shown when it is shown, enabled, not empty and its own
 /// alpha is above 0. Objects are found by path (the full path from a scene root, or its end after a '/': "PausePage/Resume")
 /// or by the text they show; when several match, the topmost one wins. Every call first applies pending layout.
 /// <see cref="Click(SceneObject)"/> clicks through the event system at the element's screen centre, so whatever

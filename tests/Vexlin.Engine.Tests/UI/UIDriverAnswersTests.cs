@@ -6,7 +6,7 @@ namespace Vexlin.Engine.Tests.UI;
 /// <summary>
 /// "Is it shown" and "what does it read" worked out along an object's parents agree with the walk of the whole screen,
 /// on a tree with what changes the answer on the way down: canvas groups (faded out, one ignoring its parents), masks,
-/// a nested canvas drawn as a layer of its own, a disabled nested canvas, inactive and off-screen branches. With the
+/// a nested canvas drawn as a layer of its own, a disabled nested canvas, inactive, shrunk and off-screen branches. With the
 /// frame's answers on, a tap of the driver's is seen in the same frame.
 /// </summary>
 public sealed class UIDriverAnswersTests : HostedTest
@@ -51,6 +51,10 @@ public sealed class UIDriverAnswersTests : HostedTest
         sleeping.SceneObject.SetActive(false);
 
         Texts(page, "FarAway", new Vector2(4000, 0));
+
+        var shrunk = Add(UIFixture.Element("Shrunk", page, new Vector2(-600, -300), new Vector2(300, 100)));
+        shrunk.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+        Texts(shrunk, "UnderShrunk", Vector2.Zero);
     }
 
     private RectTransform Add(RectTransform rect)

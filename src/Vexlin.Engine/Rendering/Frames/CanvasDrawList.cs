@@ -9,13 +9,13 @@ namespace Vexlin.Engine;
 /// above it. An image whose colour is white is a <see cref="CanvasDrawKind.Sprite"/> (its picture stands for
 /// itself), any other a <see cref="CanvasDrawKind.Fill"/>; a filled image along an axis covers the part its fill
 /// amount gives. A mask that hides its own graphic adds only its clip. Nothing drawn outside the screen or the clip,
-/// or with no alpha left, is listed.
+/// with no alpha left, or scaled to nothing, is listed.
 /// </summary>
 public sealed class CanvasDrawList : IReadOnlyList<CanvasDrawItem>
 {
     private const float White = 0.995f;
     private readonly List<CanvasDrawItem> items = new();
-    private readonly Dictionary<SceneObject, (float Alpha, Rect? Clip)> carried = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, (float Alpha, Rect? Clip, bool Flat)> carried = new(ReferenceEqualityComparer.Instance);
 
     /// <inheritdoc />
     public int Count => items.Count;
@@ -37,6 +37,9 @@ public sealed class CanvasDrawList : IReadOnlyList<CanvasDrawItem>
             bool known = parent != null && carried.ContainsKey(parent.SceneObject);
             float alpha = known ? carried[parent!.SceneObject].Alpha : (parent != null ? CanvasGroup.GetEffectiveAlpha(parent.SceneObject) : 1f);
             Rect? clip = known ? carried[parent!.SceneObject].Clip : ClipAbove(o);
+            // A panel scaled to nothing (shrunk away) draws nothing of itself or of what it holds.
+            bool flat = (known ? carried[parent!.SceneObject].Flat : parent != null && UIDriver.IsFlat(parent.LossyScale))
+                || UIDriver.IsFlat(o.Transform.LocalScale);
             foreach (var g in o.GetComponents<CanvasGroup>())
             {
                 if (!g.Enabled) continue;
@@ -47,8 +50,8 @@ public sealed class CanvasDrawList : IReadOnlyList<CanvasDrawItem>
             Rect? box = rect != null ? rect.ScreenBoxOn(root) : null;
             Mask? mask = o.GetComponent<Mask>();
             bool masks = box != null && ((mask != null && mask.Enabled) || IsRectMask(o));
-            carried[o] = (alpha, masks ? Intersect(clip, box!.Value) : clip);
-            if (alpha <= 0f || box is not { } b) return;
+            carried[o] = (alpha, masks ? Intersect(clip, box!.Value) : clip, flat);
+            if (alpha <= 0f || flat || box is not { } b) return;
             if (!Overlaps(b, screen) || (clip is { } c && !Overlaps(b, c))) return;
             bool hideOwn = mask != null && mask.Enabled && !mask.ShowMaskGraphic;
             foreach (var graphic in o.GetComponents<Graphic>())

@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Globalization;
 using System.Numerics;
 using Vantor;
 using Vexlin.Engine;
@@ -44,6 +43,9 @@ public sealed partial class PackagePopPage : PopPageBase
 
     private Routine? _countDown, _fill;
     private bool _closed;
+    // The place in the row of shrunk packs' icons this pack's icon takes while shown, -1 while not shown.
+    private int _iconSlot = -1;
+    private Vector2? _iconHome;
 
     public override void Init(object[] options)
     {
@@ -105,6 +107,7 @@ public sealed partial class PackagePopPage : PopPageBase
     {
         if (_closed) return;
         _closed = true;
+        _iconSlot = -1;
         StopRoutine(_countDown);
         StopRoutine(_fill);
         PushgitManager.Instance.IsHaveLibao = false;
@@ -144,6 +147,7 @@ public sealed partial class PackagePopPage : PopPageBase
         if (!IsClose || InfoObj == null) return;
         SetShown(BigBg, true);
         SetShown(tubiao, false);
+        _iconSlot = -1;
         if (time != null) time.SceneObject.SetActive(true);
         IsClose = false;
         InfoObj.Transform.TweenScale(Vector3.One, MoveSpeed);
@@ -167,9 +171,29 @@ public sealed partial class PackagePopPage : PopPageBase
         InfoObj.Transform.TweenScale(Vector3.Zero, 0f).WhenComplete(() =>
         {
             if (CloseTime == 0) Close();
+            PlaceIcon();
             SetShown(tubiao, true);
         });
     }
+
+    // Two packs may be shrunk at once (the first login's pack does not hold back a later trigger's): each icon takes
+    // the first free place of a row that starts at the template's place, so no icon hides another.
+    private void PlaceIcon()
+    {
+        if (tubiao == null) return;
+        RectTransform? rect = tubiao.GetComponent<RectTransform>();
+        if (rect == null) return;
+        _iconHome ??= rect.AnchoredPosition;
+        var taken = new HashSet<int>();
+        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
+            if (pop is PackagePopPage other && !ReferenceEquals(other, this) && other._iconSlot >= 0) taken.Add(other._iconSlot);
+        int slot = 0;
+        while (taken.Contains(slot)) slot++;
+        _iconSlot = slot;
+        rect.AnchoredPosition = _iconHome.Value + new Vector2(slot * (rect.SizeDelta.X + IconGap), 0f);
+    }
+
+    private const float IconGap = 12f;
 
     // Shows the time left of the push cool-down each second (each tenth once none is left) and closes the page
     // after the pack's count-down and one second more.
@@ -185,7 +209,7 @@ public sealed partial class PackagePopPage : PopPageBase
         for (int i = 0; ;)
         {
             float left = CloseTime - PushgitManager.Instance.cdtimer;
-            string text = left.ToString(CultureInfo.InvariantCulture) + "s";
+            string text = Clock(left);
             if (time != null) time.Value = text;
             if (time2 != null) time2.Value = text;
             yield return new WaitSeconds(left <= 0 ? 0.1f : 1f);
@@ -194,6 +218,9 @@ public sealed partial class PackagePopPage : PopPageBase
         }
         Close();
     }
+
+    /// <summary>The time left as the game's other count-downs show it: whole seconds as a clock, none below 0.</summary>
+    public static string Clock(float left) => StaticVoidCtrl.ConvertTime(Math.Ceiling(Math.Max(0f, left)));
 
     private IEnumerator Fill()
     {

@@ -122,7 +122,7 @@ public sealed class FrameRendererTests : HostedTest
     }
 
     [Fact]
-    public void TheCanvasGoesOverTheSceneInOrderTintedImagesFilledAndAMaskClipsItsChildren()
+    public void TheCanvasGoesOverTheSceneInOrderTintedImagesFilledAMaskClipsItsChildrenAndAShrunkPanelIsNotDrawn()
     {
         Camera camera = Fixture();
         Canvas canvas = UIFixture.Canvas();
@@ -131,6 +131,11 @@ public sealed class FrameRendererTests : HostedTest
         Image window = UIFixture.Image("window", canvas, new Vector2(400f, 0f), new Vector2(100f, 100f));
         window.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         UIFixture.Image("inside", window, Vector2.Zero, new Vector2(300f, 300f)).Color = new Color(0f, 1f, 1f);
+        // A panel shrunk away draws neither itself nor its image and text.
+        Image shrunk = UIFixture.Image("shrunk", canvas, new Vector2(0f, 300f), new Vector2(400f, 200f));
+        shrunk.Transform.LocalScale = Vector3.Zero;
+        UIFixture.Image("in shrunk", shrunk, Vector2.Zero, new Vector2(100f, 100f));
+        UIFixture.Text("shrunk title", shrunk, "Pack", Vector2.Zero, new Vector2(200f, 50f));
         FrameImage image = Draw(camera, 1920, 1080);
 
         var list = new CanvasDrawList().Build();

@@ -108,7 +108,7 @@ public sealed class PackagePopPageTests : IDisposable
         PackagePopPage page = Open(1, 1, false);
         Assert.True(Push.IsHaveLibao);
         Assert.Equal(1, Push.LibaoId);
-        Assert.Equal("3s", page.time!.Value);
+        Assert.Equal("00:00:03", page.time!.Value);
 
         UIDriver.Click(Child(page.One!, "CancelBtn"));
         world.Run(2);
