@@ -29,10 +29,13 @@ public sealed partial class PVEUIManager
         if (indicator != null) indicator.ShowTaskLabel();
     }
 
-    // The attack controls and crosshairs go and the briefing page opens, once.
+    // The attack controls and crosshairs go and the briefing page opens, once. The page hangs on this canvas, which an
+    // entry pose hides until its end on game time: the briefing's pause would hold that end with nothing on screen, so
+    // the canvas is shown with the page and the pose waits under it.
     private void BriefingDue()
     {
         if (indicator != null ? indicator.isShowedTargetTask : _briefingShown) return;
+        Show();
         HideAttackControl(true);
         if (crosshairMng != null) crosshairMng.SceneObject.SetActive(false);
         PageManagerInGame.Instance.GoPage("TaskShowPage");
