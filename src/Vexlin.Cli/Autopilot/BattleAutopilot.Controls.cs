@@ -67,7 +67,7 @@ public sealed partial class BattleAutopilot
         return true;
     }
 
-    /// <summary>Taps the close button of the briefing when one is shown; true when it was.</summary>
+    /// <summary>Taps the close button of the briefing when it is shown and a tap reaches it; true when it was.</summary>
     public static bool TapBriefingClose()
     {
         // The briefing names itself the battle's front page while it shows: the scene is searched only then.
@@ -75,8 +75,17 @@ public sealed partial class BattleAutopilot
         if (ui != null && ui.CurrentPage != TaskShowPage.PageName) return false;
         SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
         Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
-        if (close == null) return false;
-        UIDriver.ClickDirect(close.SceneObject);
+        return close != null && Tap(close.SceneObject);
+    }
+
+    /// <summary>
+    /// Taps <paramref name="control"/> as a finger does, where a tap reaches it: only a control that is shown and whose
+    /// click nothing above it takes (as the prompt's `look` lists it); false, and nothing tapped, otherwise.
+    /// </summary>
+    public static bool Tap(SceneObject? control)
+    {
+        if (control == null || !UIDriver.IsShown(control) || !UIDriver.Reaches(control, out UIDriver.TapHit at)) return false;
+        UIDriver.TapAt(at.Point);
         return true;
     }
 

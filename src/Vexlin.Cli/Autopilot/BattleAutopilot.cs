@@ -195,11 +195,10 @@ public sealed partial class BattleAutopilot
             Frames(SettleFrames);
             return;
         }
-        if (moveShownFrames > ReactionFrames && !movedOn)
+        if (moveShownFrames > ReactionFrames && !movedOn && Tap(panel.moveBtn))
         {
             movedOn = true;
             log("autopilot: moves on");
-            UIDriver.ClickDirect(panel.moveBtn!);
             Frame();
             return;
         }

@@ -142,9 +142,9 @@ public sealed class PlayTutorial
         }
     }
 
-    // Through the event system as a finger would; a control the overlay's darkening covers takes the tap itself.
-    private static void Tap(SceneObject control)
+    // Through the event system as a finger would, where a tap reaches the control.
+    private void Tap(SceneObject control)
     {
-        if (UIDriver.Click(control) == null) UIDriver.ClickDirect(control);
+        if (!BattleAutopilot.Tap(control)) log($"tutorial: \"{control.Name}\" takes no tap where it shows");
     }
 }
