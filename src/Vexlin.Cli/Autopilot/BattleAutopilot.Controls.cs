@@ -73,9 +73,7 @@ public sealed partial class BattleAutopilot
         // The briefing names itself the battle's front page while it shows: the scene is searched only then.
         PVEUIManager? ui = PVEUIManager.Instance;
         if (ui != null && ui.CurrentPage != TaskShowPage.PageName) return false;
-        SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
-        Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
-        return close != null && Tap(close.SceneObject);
+        return Tap(PlayBattleStart.BriefingClose());
     }
 
     /// <summary>

@@ -24,8 +24,12 @@ internal sealed class PlayBattle
     private const float ArrivalDistance = 0.3f;
 
     private readonly PlayWatch watch;
+    private readonly PlayBattleStart start = new();
 
     public PlayBattle(PlayWatch watch) => this.watch = watch;
+
+    /// <summary>The stall's line when the battle's start showed nothing to play (see <see cref="PlayBattleStart"/>), else null.</summary>
+    public string? Stall => start.Stall;
 
     /// <summary>
     /// Plays the stage of the loaded scene to its result, each frame through the watch; answers the autopilot's error
@@ -71,14 +75,15 @@ internal sealed class PlayBattle
             watch.Print("battle: the stage has no level manager; the battle cannot end");
             return null;
         }
-        var pilot = new BattleAutopilot(() => watch.Step(host), watch.Print, () => host.HasQuit);
+        if (start.Stall != null) return null;
+        var pilot = new BattleAutopilot(() => Step(host), watch.Print, () => host.HasQuit || start.Stall != null);
         if (!pilot.Play(out string error))
         {
             watch.Print("battle: " + error);
             return error;
         }
-        // The run was ended during the battle: it has no result to wait for.
-        if (host.HasQuit && level.LastRequest == null) return null;
+        // The run was ended during the battle, or its start stalled: it has no result to wait for.
+        if ((host.HasQuit || start.Stall != null) && level.LastRequest == null) return null;
         if (level.LastRequest == null)
         {
             watch.Print($"battle: the game mode {GlobalMiscData.Instance._gameMode} sends no settlement request");
@@ -114,7 +119,7 @@ internal sealed class PlayBattle
             watch.Print($"battle: the scene has no cover \"{coverName}\"");
             return;
         }
-        for (int i = 0; i < MaxArrivalFrames && !host.HasQuit; i++)
+        for (int i = 0; i < MaxArrivalFrames && !host.HasQuit && start.Stall == null; i++)
         {
             if (Arrived(soldier, cover))
             {
@@ -123,9 +128,17 @@ internal sealed class PlayBattle
             }
             CloseBriefing();
             if (BattleAutopilot.TapTrialBubble()) watch.Print("battle: the trial weapon's bubble tapped");
-            watch.Step(host);
+            Step(host);
         }
+        if (start.Stall != null) return;
         watch.Print($"battle: \"Soldier\" did not reach \"{coverName}\" in {MaxArrivalFrames} frames; it stands at {Text(soldier.Transform.Position)}");
+    }
+
+    // Each frame of the battle: the watch's step, and what the start shows of it.
+    private void Step(GameHost host)
+    {
+        watch.Step(host);
+        start.Sample();
     }
 
     // The first wave's briefing stops the battle until it is closed; the autopilot closes it as a player would.

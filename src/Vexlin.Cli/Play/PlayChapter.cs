@@ -86,8 +86,16 @@ internal sealed partial class PlayChapter
     {
         won = false;
         int stage = SectionManager.Instance.CurLevelId;
-        string? gaveUp = new PlayBattle(watch).Run(host);
+        var battle = new PlayBattle(watch);
+        string? gaveUp = battle.Run(host);
         if (gaveUp != null) return gaveUp;
+        // A start that showed nothing to play holds the run there: no result page comes to leave.
+        if (battle.Stall != null)
+        {
+            Stalled(battle.Stall);
+            left = false;
+            return null;
+        }
         PVELevelManager? level = PVELevelManager.Instance;
         Dictionary<string, string>? request = level != null ? level.LastRequest : null;
         // A battle the run's end broke off has no result: it is neither told nor counted.
@@ -139,7 +147,7 @@ internal sealed partial class PlayChapter
             Played++;
             int stage = SectionManager.Instance.CurLevelId;
             string? gaveUp = PlayLoadedStage(out bool won);
-            if (gaveUp != null) return gaveUp;
+            if (gaveUp != null || Stall != null) return gaveUp;
             if (won && LastOfChapter(stage))
             {
                 ChapterDone = true;

@@ -91,8 +91,9 @@ public sealed class PlayTutorial
 
     private bool waitingLogged;
 
-    // A tap needs its control on screen and taking taps; the battle's own acts fall back on the HUD's controls.
-    private static bool CanAct(TutorialMaskTarget current)
+    /// <summary>True when the mask's act can be done now: a tap needs its control on screen and taking taps; the
+    /// battle's own acts fall back on the HUD's controls.</summary>
+    public static bool CanAct(TutorialMaskTarget current)
     {
         if (current.Action != TutorialMaskAction.Tap) return true;
         SceneObject? target = current.ResolveTarget();

@@ -29,6 +29,28 @@ internal static class SaveSteps
         }
     }
 
+    /// <summary>
+    /// The shipped content with the one document <paramref name="path"/> changed, in <paramref name="overlay"/>: links to
+    /// every other file, a changed copy of that one (the change must change it).
+    /// </summary>
+    public static string ContentWith(string overlay, string path, Func<string, string> change)
+    {
+        string from = BuiltinDataOptions.DefaultContentDir(), to = overlay;
+        foreach (string part in path.Split('/'))
+        {
+            Directory.CreateDirectory(to);
+            foreach (string entry in Directory.GetFileSystemEntries(from))
+                if (Path.GetFileName(entry) != part) File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(entry)), entry);
+            from = Path.Combine(from, part);
+            to = Path.Combine(to, part);
+        }
+        string original = File.ReadAllText(from);
+        string changed = change(original);
+        Assert.NotEqual(original, changed);
+        File.WriteAllText(to, changed);
+        return overlay;
+    }
+
     /// <summary>Changes the save through the game's own services and row writer, on the databases opened as a start opens them.</summary>
     public static void InSave(string data, Action change)
     {

@@ -78,4 +78,20 @@ public sealed class PlayBattleTests : PlayFolderTest
         Assert.Contains(progress[(progress.IndexOf("] ", StringComparison.Ordinal) + 2)..].TrimEnd('\r'), returning);
         Assert.Contains(gold + ",", returning);
     }
+
+    [Fact]
+    public void ABattleStartThatShowsNothingToPlayEndsTheRunInOneLineNamingThePageAndWhatIsOpen()
+    {
+        // The first battle's briefing panel made see-through: it opens and holds the battle, and nothing on screen takes a tap.
+        string content = SaveSteps.ContentWith(logs + "/content", "ABPath/Prefabs/UI/Pages/TaskShowPage.template.json",
+            page => page.Replace("\"color\": \"#000000C0\"\n            }\n          }", "\"color\": \"#000000C0\"\n            }\n          },\n          { \"type\": \"CanvasGroup\", \"fields\": { \"alpha\": 0 } }", StringComparison.Ordinal));
+        Engine.Resources.ContentFolder = content;
+
+        int code = Program.Run(new[] { "play", "--stages", "0", "--seed", "1" }, output, error);
+
+        Assert.True(code == ExitCodes.NotReached, error + output.ToString());
+        string told = "\n" + error.ToString().Replace("\r", "");
+        Assert.True(told.Contains("\nvexlin: the autopilot stalled: stage 100001 showed nothing to play for 10 s of game time after its start in scene scenes_city00_01: page TaskShowPage; open: TaskShowPage (not shown), the battle UI\n", StringComparison.Ordinal), told);
+        Assert.DoesNotContain("stage 100001: ", output.ToString());
+    }
 }
