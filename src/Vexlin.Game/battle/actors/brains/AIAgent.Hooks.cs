@@ -6,8 +6,12 @@ using Vexlin.Engine;
 namespace Vantor;
 
 // The hooks through which bodies, weapons, movers, animation events and skills report to the brain.
-// Subclasses override the hooks they need; the defaults with empty bodies do nothing (the concrete
-// brains fill them), the others are described where they stand.
+// Subclasses override the hooks they need: a hook with an empty body does nothing unless a brain overrides it, and
+// the others are described where they stand. No brain overrides these four, so they do nothing on every brain:
+// OnStopFire (the weapon's fire state turned off, HWeapon.OnFireStateChange), OnBattleFinish (the player entered the
+// old level manager's end trigger), OnMoveToDestination (a mover on the navigation mesh reached its end point) and
+// OnTaskDone, which nothing calls either. Nothing calls Stand, GetRandomSkillIndex, IsRobot, CanStrick,
+// StartFireGrab, OnSwitchWeapon, OnBotEvent, OnPrepareSkill or UseSkill, so their overrides never run.
 public partial class AIAgent
 {
     /// <summary>Binds the brain to its body (none for a body that is not an animated one).</summary>
