@@ -12,7 +12,8 @@ using Assert = Xunit.Assert;
 /// <summary>
 /// The red overlays of the player's health in the picture, on the whole game's first chapter stage: a hit's flash and
 /// the vignette of the missing health redden the frame's edges and leave its middle clear, so that each soldier in the
-/// view stays apart from the ground it stands on by a stated contrast.
+/// view stays apart from the ground it stands on by a stated contrast; with the scope open they show over its dark
+/// mask as red as without it, and the soldier in the scope's view stays as clear.
 /// </summary>
 public sealed class SkiaCanvasPainterTests
 {
@@ -82,5 +83,91 @@ public sealed class SkiaCanvasPainterTests
             Assert.True(Distance(soldier, ground) >= least,
                 $"under the tint soldier {i} at {camera.WorldToScreenPoint(soldiers[i].Transform.Position)} {soldier} is {Distance(soldier, ground):0} levels from its ground {ground} (untinted {untinted:0}); at least {least:0} expected");
         }
+    }
+
+    // The frame's rim: points a few pixels inside its edges, all the way round.
+    private static float EdgeRedness(FrameImage image)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int x = 3; x < image.Width - 3; x += 24)
+        {
+            sum += Redness(image, x, 3) + Redness(image, x, image.Height - 4);
+            n += 2;
+        }
+        for (int y = 3; y < image.Height - 3; y += 24)
+        {
+            sum += Redness(image, 3, y) + Redness(image, image.Width - 4, y);
+            n += 2;
+        }
+        return sum / n;
+    }
+
+    // The scope's zoom as a drag of the slider gives it; the frames that follow let the scope open.
+    private static void Zoom(BattleTestWorld game, float zoom, int frames)
+    {
+        Assert.True(BattleAutopilot.SetZoom(BattleControl.Instance!, zoom), $"the zoom slider takes a drag to {zoom}");
+        game.RunFrames(frames);
+        Assert.Equal(zoom > 0f, BattleAutopilot.ScopeShown());
+    }
+
+    [Fact]
+    public void ThroughTheScopeTheHitsFlashAndTheVignetteOfALowHealthShowAsRedAsWithoutItAndTheSoldierInTheViewStaysClear()
+    {
+        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        game.StartStage(Stage);
+        Assert.True(game.RunUntil(() =>
+        {
+            BattleTestWorld.CloseBriefing();
+            return ActorManager.Instance.LocalPlayer is { AIAgent: AIPlayerBase { StateMech.CurrentState: AI_STATE.Std } } && BattleTestWorld.LivingBots().Count == 3
+                && !BattleGuard.IsRunning();
+        }, 60 * 60), "the soldier should reach the first cover with the enemies ahead and the guard time over");
+        game.RunFrames(30);
+        // The enemies hold their fire, so that only the test's hit hurts; one of them stands 30 units ahead, a little
+        // aside of the reticle's lines, in the clear middle of the scope's view.
+        ActionController[] soldiers = BattleTestWorld.LivingBots().ToArray();
+        foreach (ActionController s in soldiers)
+            foreach (HWeapon w in s.SceneObject.GetComponentsInChildren<HWeapon>(true))
+                w.Enabled = false;
+        Camera camera = FramePicture.ViewCamera()!;
+        Vector3 ahead = Vector3.Normalize(camera.Transform.Forward with { Y = 0f }), side = Vector3.Normalize(camera.Transform.Right with { Y = 0f });
+        ActionController soldier = soldiers[0];
+        soldier.Transform.Position = (camera.Transform.Position + ahead * 30f + side * 2f) with { Y = 0f };
+        for (int i = 1; i < soldiers.Length; i++) soldiers[i].Transform.Position = (camera.Transform.Position + ahead * 30f + side * (i * 12f)) with { Y = 0f };
+        Zoom(game, 0.02f, 60);
+        var picture = new FramePicture();
+        FrameImage image = picture.Draw();
+        var clear = Pixels(image, camera, soldier);
+        double untinted = Distance(clear.Soldier, clear.Ground);
+        float rimBefore = EdgeRedness(image);
+        Assert.True(untinted > SoldierContrast, $"untinted, the soldier in the scope {clear.Soldier} stands apart from its ground {clear.Ground}");
+
+        // A hit leaves 1 % of the health: the flash at its height over the vignette of the missing health.
+        ActionController player = ActorManager.Instance.LocalPlayer!;
+        player.AIAgent!.OnHit(soldier, player._hitPoint.Max * 0.99f, player.Transform.Position, Vector3.UnitZ, BodyType.Chest, null, false, 0, 0f, false);
+        Assert.True(BattleAutopilot.HealthShown() is >= 0 and <= 2, $"the HUD shows 1 % health: {BattleAutopilot.HealthShown()} %");
+        AssertRedAsUnscopedAndSoldierClear(picture, camera, soldier, rimBefore, untinted, "just after the hit");
+        // Later, the flash gone, the vignette and the low health's pulse stay.
+        Zoom(game, 0.02f, 50);
+        AssertRedAsUnscopedAndSoldierClear(picture, camera, soldier, rimBefore, untinted, "at low health");
+    }
+
+    // The scoped frame, then the same frame with the scope closed: the scope's dark mask leaves the rim of the scoped
+    // one redder than before the hit and as red as the other's, and the soldier in the scope keeps nine tenths of its
+    // contrast.
+    private static void AssertRedAsUnscopedAndSoldierClear(FramePicture picture, Camera camera, ActionController soldier,
+        float rimBefore, double untinted, string when)
+    {
+        Assert.True(BattleAutopilot.ScopeShown(), $"{when}: the scope shows");
+        FrameImage image = picture.Draw();
+        float scoped = EdgeRedness(image);
+        var (body, ground) = Pixels(image, camera, soldier);
+        double contrast = Distance(body, ground);
+        Assert.True(BattleAutopilot.SetZoom(BattleControl.Instance!, 0f) && !BattleAutopilot.ScopeShown(), $"{when}: the scope closes");
+        float unscoped = EdgeRedness(picture.Draw());
+        Assert.True(scoped > rimBefore + 0.04f, $"{when}: the scope's rim reddens from {rimBefore:0.00} to {scoped:0.00}");
+        Assert.True(scoped >= 0.9f * unscoped, $"{when}: the scope's rim is {scoped:0.00} red, the frame's rim without the scope {unscoped:0.00}");
+        Assert.True(contrast >= MiddleKept * untinted,
+            $"{when}: the soldier in the scope {body} is {contrast:0} levels from its ground {ground} (untinted {untinted:0})");
     }
 }
