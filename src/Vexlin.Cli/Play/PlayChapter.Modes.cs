@@ -36,21 +36,41 @@ internal sealed partial class PlayChapter
     /// <summary>The mode stages played so far.</summary>
     public int ModesPlayed { get; private set; }
 
+    // The modes a lobby tutorial kept the player from (each try began the stage its mask pointed to): tried again once
+    // the run's chapter stages are played.
+    private readonly List<Mode> keptByTutorial = new();
+
+    /// <summary>Whether a tutorial kept a mode from being entered and it waits for another try.</summary>
+    public bool ModesKept => keptByTutorial.Count > 0;
+
     /// <summary>
     /// Plays one stage of each mode whose rules let it start, at most <paramref name="count"/> stages, and reports each
     /// other mode with what keeps it closed; answers the autopilot's error when it gave a battle up, else null.
     /// </summary>
-    public string? PlayModes(int count)
+    public string? PlayModes(int count) => PlayModes(count, Modes, again: false);
+
+    /// <summary>
+    /// Tries again the modes a tutorial kept the player from, as <see cref="PlayModes(int)"/> plays them; each is tried
+    /// this once more.
+    /// </summary>
+    public string? PlayKeptModes(int count)
+    {
+        Mode[] kept = keptByTutorial.ToArray();
+        keptByTutorial.Clear();
+        return PlayModes(count, kept, again: true);
+    }
+
+    private string? PlayModes(int count, IEnumerable<Mode> modes, bool again)
     {
         int others = 0;
-        foreach (Mode mode in Modes)
+        foreach (Mode mode in modes)
         {
             if (ModesPlayed + others >= count || host.HasQuit || Stall != null) return null;
             if (!left) return null;
             string? closed = EnterMode(mode);
             // A battle that the card's start did not begin (a tutorial's tap on the level card) is the chapter stage
             // it is: played and told as such, and the mode is entered once more.
-            for (int again = 0; closed == NotTheMode && again < 2; again++)
+            for (int tries = 0; closed == NotTheMode && tries < 2; tries++)
             {
                 Played++;
                 others++;
@@ -59,7 +79,11 @@ internal sealed partial class PlayChapter
                 if (ModesPlayed + others >= count || host.HasQuit || Stall != null || !left) return null;
                 closed = EnterMode(mode);
             }
-            if (closed == NotTheMode) closed = "not entered: each try began another stage";
+            if (closed == NotTheMode)
+            {
+                if (!again) keptByTutorial.Add(mode);
+                closed = again ? "not entered: each try began another stage" : "not entered yet: each try began another stage, as the lobby tutorial led";
+            }
             if (Stall != null) return null;
             if (closed != null)
             {
@@ -148,7 +172,9 @@ internal sealed partial class PlayChapter
                 SceneObject button = UIDriver.Find(start)!;
                 Button? control = button.GetComponent<Button>();
                 if (control != null && !control.IsInteractable())
-                    return mode.DailyLock ? "locked: its start is closed while the target range's daily cool-down runs" : "locked: its start takes no taps";
+                    return mode.DailyLock && TargetRangeCoolDown.Opens() is string opens
+                        ? "locked: its start is closed while the target range's daily cool-down runs; it " + opens
+                        : "locked: its start takes no taps";
                 string? refused = mode.Refuses();
                 if (refused != null) return refused;
                 string? energy = EnergyShort(card);
