@@ -63,7 +63,7 @@ internal sealed partial class PlayInteractive
             var line = new StringBuilder("   ");
             foreach (PromptControls.Control control in reached)
             {
-                string item = $" #{control.Handle} {Cut(control.Label)}{(control.On ? "" : " (off)")}";
+                string item = $" #{control.Handle} {Cut(control.Label)}{(control.On ? "" : TargetRangeCoolDown.Off(control.Object))}";
                 if (line.Length + item.Length > LineWidth && line.Length > 3)
                 {
                     output.WriteLine(line.ToString());
@@ -99,7 +99,7 @@ internal sealed partial class PlayInteractive
         foreach (PromptControls.Control control in shown.Controls.Reverse())
         {
             string label = string.Join(" ", UIDriver.ReadTexts(control.Object)).Trim();
-            string state = (control.On ? "" : " (off)") + (control.Reachable ? "" : $" ({PromptControls.Why(control)})");
+            string state = (control.On ? "" : TargetRangeCoolDown.Off(control.Object)) + (control.Reachable ? "" : $" ({PromptControls.Why(control)})");
             output.WriteLine($"  #{control.Handle} button \"{label}\" at {control.Path}{state}");
         }
     }

@@ -46,7 +46,7 @@ internal sealed partial class PlayInteractive
         }
         if (!control.On)
         {
-            Error($"{control.Path} ({control.Label}) is shown switched off: a tap does nothing");
+            Error($"{control.Path} ({control.Label}) is shown switched off{TargetRangeCoolDown.While(control.Object)}: a tap does nothing");
             return;
         }
         // What receives the click is named as it shows before it (a page the tap closes takes its texts along).

@@ -252,8 +252,7 @@ internal sealed class PromptControls
     {
         null => "reached",
         OffScreenText => "off the screen",
-        // A target range card's start names its cool-down and when it ends, as the card's tab counts it down.
-        NoTapsText => TargetRangeCoolDown.Keeps(control.Object) is string cooling ? "not taking taps " + cooling : "not taking taps",
+        NoTapsText => "not taking taps",
         string by => "under " + by,
     };
 

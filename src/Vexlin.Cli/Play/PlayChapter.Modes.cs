@@ -36,8 +36,8 @@ internal sealed partial class PlayChapter
     /// <summary>The mode stages played so far.</summary>
     public int ModesPlayed { get; private set; }
 
-    // The modes a lobby tutorial kept the player from (each try began the stage its mask pointed to): tried again once
-    // the run's chapter stages are played.
+    // The modes a lobby tutorial kept the player from (each try began the stage its mask pointed to): tried again at
+    // each chapter stage's turn until the tutorial lets one in, and once more after the run's chapter stages.
     private readonly List<Mode> keptByTutorial = new();
 
     /// <summary>Whether a tutorial kept a mode from being entered and it waits for another try.</summary>
@@ -58,6 +58,36 @@ internal sealed partial class PlayChapter
         Mode[] kept = keptByTutorial.ToArray();
         keptByTutorial.Clear();
         return PlayModes(count, kept, again: true);
+    }
+
+    // One more try, as a chapter stage's turn, of the first mode a tutorial kept the player from whose tab its rules
+    // show now; false when there is none. `gaveUp` is the autopilot's error when it gave a battle up; `mode` tells that
+    // the mode's stage was played, `chapter` that the tutorial began a chapter stage again, which is loaded for the
+    // caller to play. A mode closed for another reason is told and not tried again.
+    private bool TryKeptMode(out string? gaveUp, out bool mode, out bool chapter)
+    {
+        gaveUp = null;
+        mode = chapter = false;
+        int index = keptByTutorial.FindIndex(m => m.Closed() == null);
+        if (index < 0) return false;
+        Mode kept = keptByTutorial[index];
+        string? closed = EnterMode(kept);
+        if (Stall != null || host.HasQuit) return true;
+        if (closed == NotTheMode)
+        {
+            chapter = true;
+            return true;
+        }
+        keptByTutorial.RemoveAt(index);
+        if (closed != null)
+        {
+            watch.Show($"lobby: {kept.Name}: {closed}");
+            return true;
+        }
+        mode = true;
+        ModesPlayed++;
+        gaveUp = PlayLoadedStage(out _, kept.Name);
+        return true;
     }
 
     private string? PlayModes(int count, IEnumerable<Mode> modes, bool again)
@@ -82,7 +112,8 @@ internal sealed partial class PlayChapter
             if (closed == NotTheMode)
             {
                 if (!again) keptByTutorial.Add(mode);
-                closed = again ? "not entered: each try began another stage" : "not entered yet: each try began another stage, as the lobby tutorial led";
+                // A tab the mode's rules do not show yet is the lock that holds it; the mode is tried again once it shows.
+                closed = mode.Closed() ?? (again ? "not entered: each try began another stage" : "not entered yet: each try began another stage, as the lobby tutorial led");
             }
             if (Stall != null) return null;
             if (closed != null)

@@ -128,7 +128,9 @@ internal sealed partial class PlayChapter
     /// </summary>
     public string? PlayStages(int count)
     {
-        while (Played < count && !host.HasQuit)
+        // The stages of the modes a tutorial kept the player from count against the same number.
+        int modes = 0;
+        while (Played + modes < count && !host.HasQuit)
         {
             UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
             // A running full-energy period lets the level card start a stage without energy.
@@ -143,7 +145,15 @@ internal sealed partial class PlayChapter
                 watch.Show($"lobby: the chapter is won to its last stage {last}; nothing of it is left to play");
                 return null;
             }
-            if (!left || !EnterStage()) return null;
+            if (!left) return null;
+            if (TryKeptMode(out string? modeGaveUp, out bool mode, out bool chapter))
+            {
+                if (modeGaveUp != null) return modeGaveUp;
+                if (Stall != null || host.HasQuit) return null;
+                if (mode) modes++;
+                if (!chapter) continue;
+            }
+            else if (!EnterStage()) return null;
             Played++;
             int stage = SectionManager.Instance.CurLevelId;
             string? gaveUp = PlayLoadedStage(out bool won);

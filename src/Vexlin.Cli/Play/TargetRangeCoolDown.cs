@@ -36,13 +36,16 @@ internal static class TargetRangeCoolDown
     }
 
     /// <summary>
-    /// Why the start of a target range card takes no taps, for a control that is one of them ("while the target range's
-    /// daily cool-down runs; it opens in ..."); null for any other control or when no cool-down runs.
+    /// For the start of a target range card while the cool-down runs: " while the target range's daily cool-down runs;
+    /// it opens in ..."; "" for any other control or when no cool-down runs.
     /// </summary>
-    public static string? Keeps(SceneObject control)
+    public static string While(SceneObject control)
     {
         string path = control.GetPath();
-        if (!Cards.Any(card => path.EndsWith(card + StartButton, StringComparison.Ordinal))) return null;
-        return Opens() is string opens ? "while the target range's daily cool-down runs; it " + opens : null;
+        if (!Cards.Any(card => path.EndsWith(card + StartButton, StringComparison.Ordinal))) return "";
+        return Opens() is string opens ? " while the target range's daily cool-down runs; it " + opens : "";
     }
+
+    /// <summary>How the prompt marks a control shown switched off: " (off)", with the cool-down that keeps a target range card's start off.</summary>
+    public static string Off(SceneObject control) => " (off" + While(control) + ")";
 }

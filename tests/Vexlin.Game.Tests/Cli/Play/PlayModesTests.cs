@@ -1,4 +1,8 @@
+using System;
+using System.Globalization;
 using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
 using Vexlin.Cli;
 using Vexlin.Engine.Hosting;
 
@@ -57,5 +61,44 @@ public sealed class PlayModesTests : PlayFolderTest
         Assert.DoesNotMatch(@"\n(blacklist|reward|multi-hit|final|daily task|contract) stage 1\d{5}:", text);
         Assert.Matches(@"\nstage 100101: (won|lost), ", text);
         Assert.Matches(@"vexlin: played \d+ chapter stages and \d+ mode stages;", text);
+    }
+
+    [Fact]
+    public void ANewPlayersModesRunPlaysTheBlacklistOnceItsTabShowsAndTheTargetRangesLockSaysWhenItOpens()
+    {
+        string log = Path.Combine(logs, "modes.jsonl");
+        var (code, text) = Play("--modes", "--stages", "10", "--clock", "2026-12-20T09:00:00Z", "--log", log);
+
+        Assert.True(code == 0, text);
+        // The lobby tutorial began chapter stages where the blacklist was looked for, before its tab showed; the mode is
+        // tried again at the chapter stages' turns and played once the stage that shows its tab is won.
+        Assert.Contains("\nlobby: blacklist: locked: its tab shows once stage 100108 is won\n", text);
+        Match blacklist = Regex.Match(text, @"\nblacklist stage 2001\d\d: (won|lost), ");
+        int won = text.IndexOf("\nstage 100108: won, ", StringComparison.Ordinal);
+        Assert.True(blacklist.Success && won >= 0 && won < blacklist.Index, text);
+        Assert.DoesNotContain("each try began another stage", text);
+
+        // The contract's lock names the time left on the game's count-down and the instant it ends: the one counted from
+        // the device clock at the line (the run's clock plus its game time) to within the minute it rounds down.
+        const string locked = "lobby: contract: locked: its start is closed while the target range's daily cool-down runs; it opens in ";
+        Match line = Regex.Match(text, Regex.Escape(locked) + @"(\d+) h (\d+) min, at (\S+)\n");
+        Assert.True(line.Success, text);
+        DateTime opens = DateTime.Parse(line.Groups[3].Value, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+        string logged = File.ReadLines(log).First(l => l.Contains(locked, StringComparison.Ordinal));
+        double gameTime = double.Parse(Regex.Match(logged, @"""time"":([\d.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        TimeSpan left = opens - new DateTime(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc).AddSeconds(gameTime);
+        TimeSpan told = new(int.Parse(line.Groups[1].Value), int.Parse(line.Groups[2].Value), 0);
+        Assert.True(left >= told && left < told + TimeSpan.FromMinutes(1) && left <= TimeSpan.FromDays(1), $"{line.Value} at {gameTime} s of game time: {left} left");
+
+        // Later that day at the prompt, the daily task card's start is off and says so with the same count-down.
+        string at = opens.AddHours(-3).AddMinutes(-12).AddSeconds(-45).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+        const string toTheCard = "wait 1\ntap Give Up\ntap Leave\ntap Give Up\ntap Leave\ntap GameMainPage(Clone)/AttackBtn\nwait 1\n"
+            + "tap WeaponDisplayPage(Clone)/Right/BattleBtn\nwait 2\ntap Got it\nwait 1\ntap SurvivalModePage(Clone)/Tabs/Daily\nwait 1\n";
+        string prompt = PlayScript(toTheCard + "look\ntap SurvivalModePage(Clone)/Modes/DaliyTask/StartButton\nquit\n",
+            "play", "--data-dir", folder, "--seed", "4", "--language", "en", "--clock", at, "--interactive");
+
+        string cooling = $"while the target range's daily cool-down runs; it opens in 3 h 12 min, at {line.Groups[3].Value}";
+        Assert.Matches(@"\n    (#\d+ [^\n]* )?#\d+ Start \(off " + Regex.Escape(cooling) + @"\)( |\n)", prompt);
+        Assert.Contains("(Start) is shown switched off " + cooling + ": a tap does nothing\n", prompt);
     }
 }
