@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
@@ -13,7 +14,7 @@ namespace Vexlin.Cli;
 internal static class TargetRangeCoolDown
 {
     private const string StartButton = "/StartButton";
-    private static readonly string[] Cards = ["SurvivalModePage(Clone)/Modes/DaliyTask", "SurvivalModePage(Clone)/Modes/RewardMod"];
+    private static readonly ImmutableArray<string> Cards = ["SurvivalModePage(Clone)/Modes/DaliyTask", "SurvivalModePage(Clone)/Modes/RewardMod"];
 
     /// <summary>"opens in 23 h 58 min, at 2026-12-21T08:58:41Z" while the cool-down runs, else null.</summary>
     public static string? Opens()
