@@ -58,8 +58,10 @@ internal sealed partial class PlayChapter
             triedButtons.Add(button);
             stuckPage = null;
             watch.Print($"lobby: pop page \"{page}\" tapped on \"{name}\"");
+            SignInClaim? claim = BeforeSignInTap(top, name);
             // A tap that a passing notice over the screen swallowed is tried again once the notice is gone.
             if (TapWhereShown(button) == null) triedButtons.Remove(button);
+            AfterSignInTap(claim);
             nextPopTap = Time.FrameCount + PopTapFrames;
             return true;
         }

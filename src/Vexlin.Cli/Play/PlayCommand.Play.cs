@@ -126,6 +126,8 @@ public static partial class PlayCommand
             if (autopilot && gaveUp == null && chapter.Stall == null && !options.Modes && chapter.ChapterDone) gaveUp = chapter.PlayModes(most - chapter.Played);
             // A mode a lobby tutorial kept the player from is tried again now that the chapter's stages are played.
             if (autopilot && gaveUp == null && chapter.Stall == null && chapter.ModesKept) gaveUp = chapter.PlayKeptModes(most - chapter.Played);
+            // The day ends back on the home page, as a player's does.
+            if (autopilot && gaveUp == null && chapter.Stall == null) chapter.EndDay();
             // A write that failed ended the run: its notice told the file, and nothing after it is a stall of the autopilot.
             if (WriteFailures.First != null || recordLost) code = ExitCodes.StartUpFailed;
             else if (gaveUp != null)
