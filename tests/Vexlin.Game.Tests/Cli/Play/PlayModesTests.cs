@@ -44,7 +44,8 @@ public sealed class PlayModesTests : PlayFolderTest
         // Its win offers the borrowed weapon; the offer, closed unbought, is told by the weapon's name and not by its
         // count of head shots.
         string range = text[text.IndexOf("\ndaily task stage 400101: ", StringComparison.Ordinal)..];
-        Assert.Matches(@"^\ndaily task stage 400101: won, [^\n]*\n(  [^\n]*\n)*?  closed: ([^\n]*, )?AWM(, |\n)", range);
+        // (The festival AWM once the run before ended on the home page and left the pack it offered there.)
+        Assert.Matches(@"^\ndaily task stage 400101: won, [^\n]*\n(  [^\n]*\n)*?  closed: ([^\n]*, )?(春节)?AWM(, |\n)", range);
         // The daily task and the contract share the target range's one-day cool-down, which the daily task started.
         Assert.Contains("lobby: contract: locked: its start is closed while the target range's daily cool-down runs", text);
         // Mode stages count against --stages: three are left for the chapter.
