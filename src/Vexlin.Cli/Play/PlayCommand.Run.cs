@@ -47,7 +47,7 @@ public static partial class PlayCommand
         // The settings file of the data folder counts before any setting is read (key, encryption, built-in folder).
         EngineSettings.SettingsFolder = folder;
         PlayerNotices.Raised += line => error.WriteLine("vexlin: " + line);
-        // The game's errors go to the event log whatever is printed; its other lines as --verbose prints them.
+        // The game's errors and warnings go to the event log whatever is printed; its other lines as --verbose prints them.
         EngineLog.MessageLogged += PlayLog.EngineLines(output, () => log, verbose);
         // A folder of other files is likely not the data folder meant: the game would write its save among them. A reset
         // is refused the same way, before it moves anything.
@@ -143,12 +143,9 @@ public static partial class PlayCommand
             Say($"vexlin: persistent data in {folder}");
         }
 
-        // As a player does on the settings page: the stored choice, which the game reads as it starts.
-        if (languageIndex >= 0)
-        {
-            Preferences.SetInt(SettingPage.LanguageKey, languageIndex);
-            Preferences.Save();
-        }
+        // As a player does on the settings page: the stored choice, which the game reads as it starts. It is written
+        // with the game's own preferences, so a start that stops leaves the file as it was.
+        if (languageIndex >= 0) Preferences.SetInt(SettingPage.LanguageKey, languageIndex);
 
         ToolUtil.RunSeed = replay.Seed;
         ToolUtil.SetSeed(replay.Seed);

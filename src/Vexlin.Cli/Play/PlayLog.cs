@@ -59,15 +59,16 @@ internal sealed class PlayLog : IDisposable
     }
 
     /// <summary>
-    /// The engine log's listener of a run: the game's errors go to the event log whatever is printed, its other lines as
-    /// <paramref name="verbose"/> prints them. A line is printed and logged as one step, as the workers that log (network
-    /// time) would otherwise reorder the two.
+    /// The engine log's listener of a run: the game's errors and warnings (what it refused, why it keeps the device's
+    /// clock, a save it cannot copy) go to the event log whatever is printed, its other lines as <paramref name="verbose"/>
+    /// prints them. A line is printed and logged as one step, as the workers that log (network time) would otherwise
+    /// reorder the two.
     /// </summary>
     public static Action<string, string, LogType> EngineLines(TextWriter output, Func<PlayLog?> log, bool verbose) => (message, _, type) =>
     {
         bool failed = type is LogType.Error or LogType.Assert or LogType.Exception;
         string line = $"[{type}] {message}";
-        if (failed || verbose)
+        if (failed || type == LogType.Warning || verbose)
             Tell(output, verbose ? line : null, log(), line, failed ? "game error" : type == LogType.Warning ? "game warning" : "game log");
     };
 

@@ -78,14 +78,61 @@ public static class Preferences
         lock (Gate) File.Clear();
     }
 
-    /// <summary>Writes the store to disk when anything changed since it was read or last saved.</summary>
+    /// <summary>Writes the store to disk when anything changed since it was read or last saved; while the writes are
+    /// held (<see cref="Hold"/>) it only marks the write as asked.</summary>
     public static void Save()
     {
-        lock (Gate) File.Save();
+        lock (Gate)
+        {
+            if (held)
+            {
+                saveAsked = true;
+                return;
+            }
+            File.Save();
+        }
+    }
+
+    private static bool held, saveAsked;
+
+    /// <summary>True from <see cref="Hold"/> until <see cref="Release"/>.</summary>
+    public static bool Held
+    {
+        get
+        {
+            lock (Gate) return held;
+        }
+    }
+
+    /// <summary>
+    /// Holds the store's writes: from now on <see cref="Save"/> (and the host's save on pause and quit) writes nothing
+    /// until <see cref="Release"/>. A start-up that may still stop holds them, so that a start that stops leaves the
+    /// file as it was. A reset ends the hold and forgets the values it kept from the file.
+    /// </summary>
+    public static void Hold()
+    {
+        lock (Gate) held = true;
+    }
+
+    /// <summary>Ends the hold of <see cref="Hold"/>: the save asked meanwhile, if any, is made now. Without a hold it does nothing.</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (!held) return;
+            held = false;
+            if (saveAsked) File.Save();
+            saveAsked = false;
+        }
     }
 
     private static void Reset()
     {
-        lock (Gate) File.Unload();
+        lock (Gate)
+        {
+            held = false;
+            saveAsked = false;
+            File.Unload();
+        }
     }
 }

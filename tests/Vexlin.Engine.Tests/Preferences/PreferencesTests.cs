@@ -65,6 +65,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(Prefs.HasKey("Lost"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HeldWritesWaitForTheReleaseAndARunThatNeverReleasesLeavesTheFileAsItWas(bool released)
+    {
+        Prefs.SetInt("LoginNum", 4);
+        Prefs.Save();
+        string before = File.ReadAllText(Prefs.FilePath);
+
+        Prefs.Hold();
+        Prefs.SetInt("LoginNum", 5);
+        Prefs.Save();
+        Assert.Equal(before, File.ReadAllText(Prefs.FilePath));
+        if (released) Prefs.Release();
+        folder.Restart();
+
+        Assert.Equal(released ? 5 : 4, Prefs.GetInt("LoginNum"));
+        Assert.False(Prefs.Held);
+    }
+
     [Fact]
     public void DeleteKeyAndDeleteAllRemoveKeysOnDisk()
     {

@@ -24,6 +24,11 @@ public sealed partial class GameRoot
 
     private IEnumerator StartUp()
     {
+        // Until the save is known to be one a start can play, the start may still stop, and a start that stops writes
+        // nothing: the preferences (the launch counted by the SDK's start among them) are written once the databases'
+        // start passed (DBManager.Init), or when the player quits before.
+        Preferences.Hold();
+        onApplicationQuit += ReleasePreferencesOnQuit;
         m_record = DeviceClock.Now;
         Step("NetTimeService.Init", NetTimeService.Init);
         Step("HudManager.Init", HudManager.Instance.Init);
@@ -92,6 +97,11 @@ public sealed partial class GameRoot
         // check but cannot reach the home page or the first stage never replaces the copy that can.
         yield return new WaitUntilTrue(ReachedPlay);
         DBManager.Instance.BackupPlayer();
+    }
+
+    private static void ReleasePreferencesOnQuit()
+    {
+        if (StartUpLog.Failure == null) Preferences.Release();
     }
 
     private static bool ReachedPlay() =>

@@ -17,10 +17,16 @@ public sealed class NTG_Baidu : NetTimeGet
 
     private DateTime Query()
     {
+        string url = Setting(SettingKey);
+        // A source without its setting is off, which is no failure to warn of.
+        if (url.Length == 0)
+        {
+            Log("NTG_Baidu: no time page is set (setting " + SettingKey + ")");
+            State = E_State.Fail;
+            return default;
+        }
         try
         {
-            string url = Setting(SettingKey);
-            if (url.Length == 0) throw new InvalidOperationException("no time page is set (setting " + SettingKey + ")");
             HttpCallResponse response = HttpCall.Send("GET", url, TimeoutMs);
             string value = "";
             foreach (var (name, text) in response.Headers)
@@ -31,7 +37,7 @@ public sealed class NTG_Baidu : NetTimeGet
         }
         catch (Exception e)
         {
-            Log("NTG_Baidu: " + e.Message);
+            Warn("NTG_Baidu: " + e.Message);
             State = E_State.Fail;
             return default;
         }

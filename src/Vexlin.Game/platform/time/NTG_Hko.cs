@@ -22,14 +22,21 @@ public sealed class NTG_Hko : NetTimeGet
 
     private DateTime Query()
     {
+        string service = Setting(SettingKey).TrimEnd('/');
+        // A source without its setting is off, which is no failure to warn of.
+        if (service.Length == 0)
+        {
+            Log("NTG_Hko: no time service is set (setting " + SettingKey + ")");
+            State = E_State.Fail;
+            return DeviceClock.Now;
+        }
         try
         {
-            string service = Setting(SettingKey).TrimEnd('/');
-            if (service.Length == 0) throw new InvalidOperationException("no time service is set (setting " + SettingKey + ")");
             string body = Net.HttpGet(service + PathAndQuery);
             Match match = Answer.Match(body);
             if (!match.Success)
             {
+                Warn("NTG_Hko: the answer holds no time stamp");
                 State = E_State.Fail;
                 return DeviceClock.Now;
             }
@@ -39,7 +46,7 @@ public sealed class NTG_Hko : NetTimeGet
         catch (Exception e)
         {
             // A failed request is this source's failure, like the other sources' errors.
-            Log("NTG_Hko: " + e.Message);
+            Warn("NTG_Hko: " + e.Message);
             State = E_State.Fail;
             return DeviceClock.Now;
         }

@@ -37,13 +37,21 @@ public sealed class NTG_NtpAliyun : NetTimeGet
         string? stoppedBy = _stoppedBy;
         if (stoppedBy != null)
         {
-            Log("NTG_NtpAliyun: not asked, the server refused service (" + stoppedBy + ") earlier in this run");
+            Warn("NTG_NtpAliyun: not asked, the server refused service (" + stoppedBy + ") earlier in this run");
+            State = E_State.Fail;
+            return default;
+        }
+        string setting = Setting(SettingKey);
+        // A source without its setting is off, which is no failure to warn of.
+        if (setting.Length == 0)
+        {
+            Log("NTG_NtpAliyun: no time server is set (setting " + SettingKey + ")");
             State = E_State.Fail;
             return default;
         }
         try
         {
-            (string host, int port) = ParseAddress(Setting(SettingKey));
+            (string host, int port) = ParseAddress(setting);
             IPAddress[] addresses = UdpExchange.Resolve(host, TimeoutMs);
             foreach (IPAddress address in addresses) Log("IP:" + address);
             var request = new byte[48];
@@ -56,7 +64,7 @@ public sealed class NTG_NtpAliyun : NetTimeGet
             {
                 // DENY and RSTR ask the client to stop; RATE only to slow down.
                 if (kiss is "DENY" or "RSTR") _stoppedBy = kiss;
-                Log("NTG_NtpAliyun: answer refused, " + refusal);
+                Warn("NTG_NtpAliyun: answer refused, " + refusal);
                 State = E_State.Fail;
                 return default;
             }
@@ -66,7 +74,7 @@ public sealed class NTG_NtpAliyun : NetTimeGet
         }
         catch (Exception e)
         {
-            Log("NTG_NtpAliyun: " + e.Message);
+            Warn("NTG_NtpAliyun: " + e.Message);
             State = E_State.Fail;
             return default;
         }

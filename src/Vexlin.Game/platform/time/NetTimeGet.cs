@@ -35,6 +35,10 @@ public abstract class NetTimeGet
     /// <summary>Writes one line to the engine's log.</summary>
     public void Log(string text) => EngineLog.Info(text);
 
+    /// <summary>Writes one line to the engine's log as a warning: why an answer was refused or a query failed, which is
+    /// why the game keeps the device's clock.</summary>
+    public void Warn(string text) => EngineLog.Warning(text);
+
     /// <summary>One query: the state, <paramref name="query"/> (which sets <see cref="E_State.Suc"/> or
     /// <see cref="E_State.Fail"/>), a time outside <see cref="ClockLimit"/>'s bounds refused in one line, the log line
     /// "name:time UseTime:ms", then failure with an empty text unless it succeeded.</summary>
@@ -46,7 +50,7 @@ public abstract class NetTimeGet
         // A time older than the build or past what the count-downs hold is no time this game can run on.
         if (State == E_State.Suc && ClockLimit.AnswerRefusal(time) is string refusal)
         {
-            Log(name + ": answer refused, " + refusal);
+            Warn(name + ": answer refused, " + refusal);
             State = E_State.Fail;
         }
         Log(name + ":" + time.ToString("o", CultureInfo.InvariantCulture) + " UseTime:" + timer.ElapsedMilliseconds + " ms");

@@ -190,6 +190,41 @@ public sealed class PlayCommandTests : PlayFolderTest
         Assert.True(server.Requests > 0);
     }
 
+    // A plain --log holds why the time server's answer was refused, before the clock kept, though only --verbose prints it.
+    [Theory]
+    [InlineData("stratum 16", "NTG_NtpAliyun: answer refused, stratum 16, the server's clock is not synchronised")]
+    [InlineData("1980", "NTG_NtpAliyun: answer refused, 1980-06-01T00:00:00Z is before the game's build date ")]
+    [InlineData("2038", "NTG_NtpAliyun: answer refused, 2038-02-01T00:00:00Z is past 2038-01-12T03:14:07Z, the last instant the game's count-downs can hold in 32-bit seconds")]
+    public void ALogWithoutVerboseHoldsWhyTheTimeServersAnswerWasRefusedAndTheClockKept(string answer, string refusal)
+    {
+        DeviceClock.Set(new DateTime(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc));
+        using var server = TimePeer.Start(() => answer switch
+        {
+            "1980" => new DateTime(1980, 6, 1, 0, 0, 0, DateTimeKind.Utc),
+            "2038" => new DateTime(2038, 2, 1, 0, 0, 0, DateTimeKind.Utc),
+            _ => DeviceClock.UtcNow,
+        });
+        if (answer == "stratum 16")
+            server.Answerer = request =>
+            {
+                byte[] unsynchronised = TimePeer.AnswerFor(DeviceClock.UtcNow, request);
+                unsynchronised[1] = 16;
+                return unsynchronised;
+            };
+        EngineSettings.Set("time.ntp", server.Address);
+        string log = Path.Combine(logs, "run.jsonl");
+
+        Assert.Equal(ExitCodes.Done, Invoke("play", "--data-dir", Path.Combine(folder, "player"), "--frames", "30", "--log", log));
+
+        string[] texts = File.ReadAllLines(log).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Select(e => e.GetProperty("kind").GetString() + " | " + e.GetProperty("text").GetString()).ToArray();
+        int refused = Array.FindIndex(texts, t => t.StartsWith("game warning | [Warning] " + refusal, StringComparison.Ordinal));
+        int kept = Array.IndexOf(texts, "network time | network time: device clock");
+        Assert.True(refused >= 0 && kept > refused, "the refusal, then the clock kept, were expected in the log:\n" + string.Join("\n", texts));
+        Assert.DoesNotContain("answer refused", output.ToString() + error);
+        Assert.True(server.Requests > 0);
+    }
+
     [Theory]
     [InlineData("preferences.json")]
     [InlineData("DB/player_lock.db")]

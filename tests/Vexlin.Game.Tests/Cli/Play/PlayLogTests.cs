@@ -40,7 +40,7 @@ public sealed class PlayLogTests : PlayFolderTest
             string text = e.GetProperty("text").GetString()!;
             string kind = e.GetProperty("kind").GetString()!;
             // A line's kind is its label, or the part of the run it comes from (the summary, the error output, the game's log).
-            Assert.True(text.TrimStart().StartsWith(kind, StringComparison.Ordinal) || kind is "summary" or "error" or "game error", line);
+            Assert.True(text.TrimStart().StartsWith(kind, StringComparison.Ordinal) || kind is "summary" or "error" or "game error" or "game warning", line);
             texts.Add(text);
         }
         // The run's events: pages, scenes, the battle and its objective, the settlement's request, the services' requests and answers.

@@ -88,9 +88,10 @@ public sealed class PlayUnplayableSaveTests : IClassFixture<PlayUnplayableSaveTe
         }
     }
 
-    private static Dictionary<string, byte[]> SaveFiles(string folder) =>
-        Directory.GetFiles(Path.Combine(folder, "DB")).Where(f => Path.GetFileName(f).StartsWith("player", StringComparison.Ordinal))
-            .ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+    // Every file of the data folder, by its path inside it.
+    private static Dictionary<string, byte[]> DataFiles(string folder) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 
     public enum Start { Autopilot, Prompt, Page }
 
@@ -105,11 +106,12 @@ public sealed class PlayUnplayableSaveTests : IClassFixture<PlayUnplayableSaveTe
         string copy = save + DBManager.BackupSuffix;
         int primary = DeletePrimaryWeapon(save);
         Assert.Equal(primary, DeletePrimaryWeapon(copy));
-        var before = SaveFiles(folder);
+        var before = DataFiles(folder);
 
         var (code, text) = start switch
         {
-            Start.Autopilot => Play(folder, "--stages", "1"),
+            // A language chosen for the run is the player's choice on the settings page: kept only by a start that goes on.
+            Start.Autopilot => Play(folder, "--stages", "1", "--language", "de"),
             Start.Prompt => Play(folder, new StringReader("quit\n"), "--interactive"),
             _ => Play(folder, new StringReader("quit\n"), "--web"),
         };
@@ -123,10 +125,13 @@ public sealed class PlayUnplayableSaveTests : IClassFixture<PlayUnplayableSaveTe
             line);
         Assert.DoesNotContain(HomePage, text);
         Assert.DoesNotContain("stalled", text);
-        // No write, no file set aside, no new copy, no journal left beside them.
-        var after = SaveFiles(folder);
-        Assert.Equal(before.Keys.Order(), after.Keys.Order());
-        foreach (var (name, bytes) in before) Assert.True(bytes.AsSpan().SequenceEqual(after[name]), $"{name} is byte for byte as it was");
+        // A start that stops writes nothing: no file set aside, no new copy, no journal, no counted launch in the
+        // preferences.
+        var after = DataFiles(folder);
+        string[] changed = before.Keys.Union(after.Keys).Order(StringComparer.Ordinal)
+            .Where(name => !before.TryGetValue(name, out byte[]? was) || !after.TryGetValue(name, out byte[]? now) || !was.AsSpan().SequenceEqual(now))
+            .ToArray();
+        Assert.True(changed.Length == 0, "every file of the data folder was expected byte for byte as it was; changed, added or gone: " + string.Join(", ", changed));
     }
 
     [Fact]

@@ -119,6 +119,8 @@ public sealed partial class DBManager : Singleton<DBManager>
             Debug.Log(string.Format(exists ? "{0} DOES exist!" : "{0} DOES NOT exist!", path));
         }
 
+        // The save passed its checks, so the start goes on: the preferences held since the start-up began are written.
+        Preferences.Release();
         step.SetComplete();
         return step;
     }
