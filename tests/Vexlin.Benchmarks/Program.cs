@@ -25,6 +25,9 @@ public static class Program
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --chapter-finish [runs]
     //   fresh unseeded `vexlin play` runs to their end: in how many the autopilot finished chapter 1, and the stages the
     //   others lost (Play/ChapterFinishMeasure).
+    // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --target-range [days]
+    //   one fresh folder played by `vexlin play` once a day (seed 21 on 2026-12-21 09:00 UTC, then a day and an hour
+    //   later each time): the daily task's head shots and game time each day (Play/TargetRangeDaysMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --web-load [seconds]
     //   the frames a second the page's server hands out, alone and beside 200 idle connections (Play/WebLoadMeasure).
     // dotnet run -c Release --project tests/Vexlin.Benchmarks -- --pictures [repetitions]
@@ -72,6 +75,11 @@ public static class Program
             {
                 Directory.Delete(root, recursive: true);
             }
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--target-range")
+        {
+            Play.TargetRangeDaysMeasure.Run(args.Length > 1 ? int.Parse(args[1]) : 10);
             return;
         }
         if (args.Length > 0 && args[0] == "--chapter-finish")
