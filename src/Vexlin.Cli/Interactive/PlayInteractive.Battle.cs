@@ -21,7 +21,10 @@ internal sealed partial class PlayInteractive
     }
 
     // A battle command whose control is not there: in a battle, what holds the view when something does, else its reason.
-    private void NotNow(string reason) => Error(BattleControl.Instance != null ? PromptCover.Cause(PromptControls.Read()) ?? reason : reason);
+    private void NotNow(string reason) => Error(BattleControl.Instance != null ? PromptCover.Cause(PromptControls.Read(), turn) ?? reason : reason);
+
+    // The seconds told for the first battle's tutorial turn, counted down from one answer to the next.
+    private readonly PromptTurnCountDown turn = new();
 
     private static Vector2 Crosshair() => new(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
 

@@ -108,7 +108,9 @@ internal sealed partial class PlayInteractive
     private void LookTutorial(PromptControls shown)
     {
         TutorialMaskTarget? mask = PlayTutorial.Asking();
-        if (mask != null) output.WriteLine($"  tutorial asks for {PromptCover.Asked(mask, shown, handles: true)}");
+        if (mask == null) return;
+        string opening = PromptCover.Opening(shown) is { } page ? $", once {page} has opened: it is still opening, wait" : "";
+        output.WriteLine($"  tutorial asks for {PromptCover.Asked(mask, shown, handles: true)}{opening}");
     }
 
     // The HUD shows while the aim area is hidden too (a tutorial's step).

@@ -26,10 +26,15 @@ internal sealed partial class PlayInteractive
         string error;
         if (what.StartsWith('#') && looked != null)
         {
-            // A handle names the control the last look showed under it, wherever it is listed now.
+            // A handle names the control the last look showed under it, wherever it is listed now; one that went (hidden,
+            // or on a page that has closed since) is not tapped.
             PromptControls.Control? seen = looked.Resolve(what, out error);
             control = seen == null ? null : now.Controls.FirstOrDefault(c => ReferenceEquals(c.Object, seen.Object));
-            if (seen != null && control == null) error = $"{what} ({seen.Label}) is not shown any more; look again";
+            if (seen != null && (control == null || control.CoveredBy == PromptControls.ClosingText))
+            {
+                Error($"{what} is gone since the last look ({seen.Label}{(control != null ? ", on a page that is closing" : "")}); look again");
+                return;
+            }
         }
         else control = now.Resolve(what, out error);
         if (control == null)
@@ -39,9 +44,11 @@ internal sealed partial class PlayInteractive
         }
         if (!control.Reachable)
         {
-            Error(control.CoveredBy is PromptControls.OffScreenText or PromptControls.NoTapsText
+            Error(control.CoveredBy is PromptControls.OffScreenText or PromptControls.NoTapsText or PromptControls.ClosingText
                 ? $"{control.Label} is {PromptControls.Why(control)}: nothing is tapped"
-                : $"{control.CoveredBy} covers it");
+                : control.CoveredBy == PromptControls.TutorialMask && PromptCover.Opening(now) is { } page && PromptCover.Marks(control, now)
+                    ? $"{page} is still opening, and the tutorial's mask covers it until the page has opened: wait, then tap it"
+                    : $"{control.CoveredBy} covers it");
             return;
         }
         if (!control.On)

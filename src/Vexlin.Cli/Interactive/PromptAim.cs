@@ -69,16 +69,29 @@ internal sealed class PromptAim
         return Where(root, name, aimedHead);
     }
 
-    /// <summary>Where the crosshair lies now from the enemy of <paramref name="root"/>: "on E2's head", "3 px off E2's chest".</summary>
+    /// <summary>
+    /// Where the crosshair lies now from the enemy of <paramref name="root"/>: "on E2's head", "3 px off E2's chest"; an
+    /// enemy the view does not show is never told as under the crosshair, and a reload under way is told with it.
+    /// </summary>
     public string Where(SceneObject root, string name, bool head)
     {
         Camera? camera = Camera();
         if (root == null || camera == null) return $"{name} is gone";
+        string reload = Reloading() is { } left
+            ? string.Format(CultureInfo.InvariantCulture, "; the soldier is reloading, {0:0.0} s more", left)
+            : "";
         Collider? under = BattleAutopilot.SightAt(Centre());
         HitTriggerAgent? part = under != null ? under.GetComponent<HitTriggerAgent>() : null;
-        if (under != null && ReferenceEquals(under.Transform.Root.SceneObject, root))
-            return $"on {name}'s {(part != null ? PromptFeedback.Zone(part.bodyType) : "body")}{Stopped}";
         BattleAutopilot.SeenBody? seen = PromptEnemies.Seen(root);
+        if (under != null && ReferenceEquals(under.Transform.Root.SceneObject, root))
+        {
+            string zone = part != null ? PromptFeedback.Zone(part.bodyType) : "body";
+            // The camera draws nothing of the enemy (the reload's rifle fills the view, or the body is hidden): the line
+            // of the crosshair meets it all the same, but nothing shows it there.
+            if (seen == null)
+                return $"{name}'s {zone} lies on the crosshair's line, but the view does not show {name}{reload}{Stopped}";
+            return $"on {name}'s {zone}{reload}{Stopped}";
+        }
         Vector3 wanted = seen is { } body ? (head || body.HeadShows || !body.ChestShows ? body.HeadPoint : body.ChestPoint) : root.Transform.Position + new Vector3(0f, ChestHeight, 0f);
         bool onHead = seen is not { } b2 || head || b2.HeadShows || !b2.ChestShows;
         Vector3 screen = camera.WorldToScreenPoint(wanted);
@@ -86,7 +99,17 @@ internal sealed class PromptAim
             ? string.Format(CultureInfo.InvariantCulture, "{0:0.#} px off {1}'s {2}", Vector2.Distance(new Vector2(screen.X, screen.Y), Centre()), name, onHead ? "head" : "chest")
             : $"off {name}, who is not in view";
         string between = under != null ? $" ({PromptControls.Short(under.Transform.Root.SceneObject.Name)} lies under the crosshair)" : "";
-        return off + between + Stopped;
+        return off + between + reload + Stopped;
+    }
+
+    // The seconds the player's reload still takes, or null when none runs.
+    private static float? Reloading()
+    {
+        ActionController? player = ActorManager.Instance.LocalPlayer;
+        AIAgent? brain = player != null ? player.AIAgent : null;
+        PVEWeaponManager? holder = brain != null ? brain._weaponManager : null;
+        HWeapon? weapon = holder != null ? holder.CurrentWeapon() : null;
+        return weapon != null && weapon.IsReloading ? MathF.Max(0f, weapon._currReloadTime) : null;
     }
 
     // Rounds of a frame each. The view travels on its own (the soldier's body sways as it breathes and leans): the

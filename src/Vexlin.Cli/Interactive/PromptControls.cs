@@ -54,10 +54,13 @@ internal sealed class PromptControls
         // Topmost first; the controls a tap reaches take the handles from #1 without a gap (the short look lists only
         // them), those under something follow.
         var reads = new List<(SceneObject Object, bool Reached, UIDriver.TapHit At)>();
+        // A tap would reach these, but they are on a page that is fading out.
+        var leaving = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         for (int i = found.Count - 1; i >= 0; i--)
         {
             bool reached = UIDriver.Reaches(found[i], out UIDriver.TapHit at);
-            reads.Add((found[i], reached, at));
+            if (reached && Leaving(found[i])) leaving.Add(found[i]);
+            reads.Add((found[i], reached && !leaving.Contains(found[i]), at));
         }
         reads = reads.Where(r => r.Reached).Concat(reads.Where(r => !r.Reached)).ToList();
         var controls = new List<Control>();
@@ -67,7 +70,8 @@ internal sealed class PromptControls
         for (int i = 0; i < controls.Count; i++)
         {
             Control control = controls[i];
-            if (!reads[i].Reached) controls[i] = control = control with { CoveredBy = Cover(control.Object, control.At, control.Layer, controls) };
+            if (!reads[i].Reached)
+                controls[i] = control = control with { CoveredBy = leaving.Contains(control.Object) ? ClosingText : Cover(control.Object, control.At, control.Layer, controls) };
             string layer = LayerOf(control.Object, out bool pop, out bool page);
             Layer? into = layers.Find(l => l.Name == layer);
             if (into == null)
@@ -244,8 +248,26 @@ internal sealed class PromptControls
         return over != null ? $"#{over.Handle} {over.Label}" : UIDriver.IndexedPath(top);
     }
 
-    /// <summary>What <see cref="Control.CoveredBy"/> reads for a control off the screen and for one that takes no taps.</summary>
-    public const string OffScreenText = "the screen's edge", NoTapsText = "nothing";
+    /// <summary>What <see cref="Control.CoveredBy"/> reads for a control off the screen, for one that takes no taps and for one on a page that is closing.</summary>
+    public const string OffScreenText = "the screen's edge", NoTapsText = "nothing", ClosingText = "its page's closing";
+
+    // A lobby page that is no longer the current one still shows while it fades out: its controls are going, and a tap
+    // on one would act on a page the player has left. A control inside the current page (or a pop page) is not.
+    private static bool Leaving(SceneObject o)
+    {
+        PageManager pages = PageManager.Instance;
+        PageBase? current = pages.CurActivePage;
+        if (!pages.IsInUIScene || current == null) return false;
+        bool onAPage = false;
+        for (Transform? t = o.Transform; t != null; t = t.Parent)
+        {
+            PageBase? page = t.SceneObject.GetComponent<PageBase>();
+            if (page == null) continue;
+            if (ReferenceEquals(page, current) || page is PopPageBase) return false;
+            onAPage = true;
+        }
+        return onAPage;
+    }
 
     /// <summary>Why a tap misses <paramref name="control"/>: "under StorePageLS", "off the screen", "not taking taps".</summary>
     public static string Why(Control control) => control.CoveredBy switch
@@ -253,6 +275,7 @@ internal sealed class PromptControls
         null => "reached",
         OffScreenText => "off the screen",
         NoTapsText => "not taking taps",
+        ClosingText => "on a page that is closing",
         string by => "under " + by,
     };
 

@@ -12,7 +12,9 @@ using Assert = Xunit.Assert;
 /// <summary>
 /// The prompt's answer names what really stands in the way: the tutorial's mask or the briefing over the battle view,
 /// the enemies there are when one named is not, and a tap that the page ignores (a day signed in already, a task not
-/// done) says that nothing changed; the short look's handles run without a gap.
+/// done) says that nothing changed; the short look's handles run without a gap. An answer says what is so: a reload
+/// under way, the tutorial's turn counted down, a page still opening under the tutorial's mask, a handle whose control
+/// has gone since the look.
 /// </summary>
 public sealed class PlayInteractiveAnswersTests : PlayFolderTest
 {
@@ -54,6 +56,37 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
         string text = PlayScript("look\n" + script + "\nquit\n", "play", "--interactive", "--seed", "1");
 
         Assert.Equal(answer, LastAnswer(text, "look\n" + script));
+    }
+
+    // The first battle's tutorial to its turn of the soldier, and on to a shot at the second soldier.
+    private const string ToTheTurn = "tap 确定\nwait 3\ntap 知道了\naim 900 500\n";
+    private const string PastTheTutorial = ToTheTurn + "wait 3\nscope\nwait 1\nbreath\nfire\nwait 1\nshoot E2\nwait 1\n";
+
+    [Theory]
+    // During a reload, aim tells the reload beside where the crosshair lies.
+    [InlineData("", PastTheTutorial + "tap btn_Reload\naim E3", "aimed: on E3's head; the soldier is reloading, 3.0 s more\n", "")]
+    // The tutorial's turn of the soldier is counted down from one answer to the next.
+    [InlineData("", ToTheTurn + "aim 960 540\nwait 0.2\nlook\nscope\nwait 0.05\naim 960 540",
+        "error: the tutorial holds the view for 1.1 s more (TutorialShoot step 1) while it turns the soldier to the enemy: wait 1.1\n", "")]
+    // While the arsenal fades in, the tutorial's mask covers the tab it asks for: look and the tap say to wait.
+    [InlineData("lobby", "tap 开始游戏\ntap 武器库\nlook\ntap #20",
+        "error: WeaponSystemPage is still opening, and the tutorial's mask covers it until the page has opened: wait, then tap it\n",
+        "  tutorial asks for tap #20 狙击枪 2/8, once WeaponSystemPage has opened: it is still opening, wait\n")]
+    // The handle of the store's × from a look before the store closed names nothing any more.
+    [InlineData("lobby", "tap +\nwait 1\nlook\ntap ×\ntap #7", "error: #7 is gone since the last look (×, on a page that is closing); look again\n",
+        "    #7 × ")]
+    public void TheAnswerSaysWhatIsSo(string save, string script, string answer, string told)
+    {
+        // A player in the lobby's tutorial, the first battle won; else a new player in the first battle.
+        if (save == "lobby") PlayScript("", "play", "--seed", "1", "--stages", "0");
+
+        string text = PlayScript(script + "\nquit\n", "play", "--interactive", "--seed", "1");
+
+        Assert.Equal(answer, LastAnswer(text, script));
+        Assert.Contains(told, text);
+        // The turn's seconds never go up from one answer to the next.
+        float[] seconds = Regex.Matches(text, @"holds the view for (\d+\.\d) s more").Select(m => float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(seconds.OrderByDescending(s => s), seconds);
     }
 
     [Fact]
