@@ -1,0 +1,162 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text.RegularExpressions;
+using Vantor;
+using Vexlin.Cli;
+using Vexlin.Engine;
+using Vexlin.Engine.Hosting;
+using Vexlin.Game.Tests.Battle;
+
+namespace Vexlin.Game.Tests.Cli;
+using Assert = Xunit.Assert;
+
+/// <summary>
+/// Every built-in stage a person starts at the prompt from a save whose chapter is won begins where it can be played:
+/// half a second after its scene loaded, its briefing and the briefing's 确定 are listed, and a tap of it starts the
+/// battle; a stage without a briefing shows its HUD. Each is started by its card, through the weapon warning's 直接开始
+/// and the trial weapon's close or video where they come, the blacklist's through its target page's 出击. One save is
+/// made once; every case plays a copy of it.
+/// </summary>
+public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractiveBriefingTests.ChapterWon>, IDisposable
+{
+    // The home page's two gift packs left, the hub's battle button, and the chapter page's coin offer closed.
+    private const string ToChapterPage =
+        "wait 1\ntap 放弃\ntap 离开\ntap 放弃\ntap 离开\ntap 开始游戏\nwait 3\ntap 战斗\nwait 3\ntap CloseBtn\nwait 1\n";
+
+    // Half a second at a time from the start, each followed by a look: the first look after the scene's load is at
+    // most half a second after it.
+    private static readonly string Watch = string.Concat(Enumerable.Repeat("wait 0.5\nlook\n", 10));
+
+    private readonly ChapterWon player;
+    private readonly string folder = Directory.CreateTempSubdirectory("vexlin-play-briefing-").FullName;
+
+    public PlayInteractiveBriefingTests(ChapterWon player) => this.player = player;
+
+    public void Dispose()
+    {
+        EngineStatics.ResetAll();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// A returning player who won chapter 1 to its last stage and the blacklist's first four targets: four stages played
+    /// by the autopilot, the rest won as their settlements record them.
+    /// </summary>
+    public sealed class ChapterWon : IDisposable
+    {
+        public string Folder { get; } = Directory.CreateTempSubdirectory("vexlin-play-briefing-seed-").FullName;
+
+        public ChapterWon()
+        {
+            var (code, text) = Run(Folder, new StringReader(""), "play", "--seed", "1", "--stages", "4");
+            Assert.True(code == 0, text);
+            SaveSteps.InSave(Folder, () =>
+            {
+                BattleTestWorld.WinStages(100105, 100106, 100107, 100108, 100109, 100110, 100111, 100112, 100113, 100114, 100115);
+                foreach (int target in new[] { 200101, 200102, 200103, 200104 })
+                    BattleTestWorld.Write(new T_PlayerGveStage { player_id = BattleTestWorld.Pid, stage_id = target, day = 0, count = 1, score = 0 });
+            });
+        }
+
+        public void Dispose()
+        {
+            EngineStatics.ResetAll();
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    private static (int Code, string Text) Run(string data, TextReader input, params string[] args)
+    {
+        EngineStatics.ResetAll();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(args.Concat(new[] { "--data-dir", data }).ToArray(), output, error, input);
+        return (code, output.ToString().Replace("\r", "") + error);
+    }
+
+    // The commands that start the stage from the chapter page: its tab, its card's arrows, its start and what follows.
+    private static string Start(int stage, string road)
+    {
+        int number = stage % 100;
+        return road switch
+        {
+            // The chapter's card opens on its last stage; each tap of "<" steps one back, which the look shows.
+            "card" => "tap Tabs/Main\nwait 1\n" + Repeat("tap <\n", 15 - number) + "look\ntap 开始\n",
+            "warning, trial closed" => Start(stage, "card") + "wait 1\ntap 直接开始\nwait 1\ntap CloseBtn\n",
+            "warning, trial video" => Start(stage, "card") + "wait 1\ntap 直接开始\nwait 1\ntap 观看视频\n",
+            // The blacklist's card opens on its next target; its target page lets the 出击 in once its portraits settled.
+            "blacklist" => "tap Tabs/Blacklist\nwait 1\n" + Repeat("tap <\n", 5 - number) + "tap 开始\nwait 7\ntap 出击\n",
+            "reward" => "tap Tabs/Reward\nwait 1\ntap 开始\n",
+            "daily task" => "tap Tabs/Daily\nwait 1\ntap 开始\n",
+            _ => throw new ArgumentException("no road " + road, nameof(road)),
+        };
+    }
+
+    private static string Repeat(string command, int times) => string.Concat(Enumerable.Repeat(command, times));
+
+    private string Play(string script)
+    {
+        SaveSteps.CopyFolder(player.Folder, folder);
+        var (code, text) = Run(folder, new StringReader(script + "quit\n"), "play", "--interactive", "--seed", "1");
+        Assert.True(code == 0, text);
+        return text;
+    }
+
+    [Theory]
+    [InlineData(100101, "scenes_city01_01", "card", true)]
+    [InlineData(100102, "scenes_city01_01", "card", true)]
+    // The stage whose first cover the soldier walks to without a briefing.
+    [InlineData(100103, "scenes_city01_01", "card", false)]
+    [InlineData(100104, "scenes_city01_02", "card", true)]
+    [InlineData(100105, "scenes_city01_02", "card", true)]
+    [InlineData(100106, "scenes_city01_02", "warning, trial closed", true)]
+    [InlineData(100107, "scenes_city01_03", "warning, trial video", true)]
+    [InlineData(100108, "scenes_city01_03", "warning, trial closed", true)]
+    [InlineData(100109, "scenes_city01_03", "warning, trial video", true)]
+    [InlineData(100110, "scenes_city01_04", "warning, trial closed", true)]
+    [InlineData(100111, "scenes_city01_04", "warning, trial video", true)]
+    [InlineData(100112, "scenes_city01_04", "warning, trial closed", true)]
+    // The chapter's last scene, whose soldier enters with the idle pose under a hidden HUD.
+    [InlineData(100113, "scenes_city01_05", "warning, trial video", true)]
+    [InlineData(100114, "scenes_city01_05", "warning, trial closed", true)]
+    [InlineData(100115, "scenes_city01_05", "warning, trial video", true)]
+    // The blacklist's first targets (its later ones ask for a stronger weapon than the warning lets start).
+    [InlineData(200101, "scenes_city01_01", "blacklist", true)]
+    [InlineData(200102, "scenes_city01_02", "blacklist", true)]
+    [InlineData(300101, "scenes_city01_01", "reward", true)]
+    // The target range's daily task, whose clock waits for the trial weapon's bubble instead of a briefing.
+    [InlineData(400101, "scenes_city01_01", "daily task", false)]
+    public void AStageStartedByItsCardShowsItsBriefingOrItsHudWithinASecondOfItsScene(int stage, string scene, string road, bool briefing)
+    {
+        string text = Play(ToChapterPage + Start(stage, road) + Watch + (briefing ? "tap 确定\nwait 2\nlook\n" : ""));
+
+        string[] answers = text.Split("\n> ");
+        Assert.False(answers.Any(a => a.StartsWith("error:", StringComparison.Ordinal)), "a command found nothing to do:\n" + text);
+        if (stage / 100 == 1001)
+        {
+            string card = answers.First(a => a.StartsWith("page: SurvivalModePage", StringComparison.Ordinal));
+            Assert.True(card.Contains($" | {stage % 100} | / | 15 | ", StringComparison.Ordinal), $"the card does not show stage {stage % 100} of 15:\n{card}");
+        }
+        int loaded = Array.FindIndex(answers, a => a.Contains("] scene loaded: " + scene + "\n", StringComparison.Ordinal));
+        Assert.True(loaded >= 0 && loaded + 1 < answers.Length, $"stage {stage}'s scene {scene} was not loaded:\n{text}");
+        string first = answers[loaded + 1];
+        Assert.True(first.StartsWith("page: ", StringComparison.Ordinal), $"no look right after the load: {first}");
+        if (briefing)
+        {
+            Assert.True(Regex.IsMatch(first, @"\n  TaskShowPage: [^\n]+\n    #\d+ 确定\n"), $"stage {stage}'s briefing and its 确定 are not listed half a second after the load:\n{first}");
+            string tap = answers.Single(a => a.StartsWith("tapped BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose (确定)", StringComparison.Ordinal));
+            Assert.Matches(@"\n  gone: [^\n]*TaskShowPage[^\n]*; now shown: PlayerControl", tap);
+            string battle = answers.Last(a => a.StartsWith("page: ", StringComparison.Ordinal));
+            Assert.True(Regex.IsMatch(battle, @"\n  PlayerControl: [^\n]+\n    #1 "), $"stage {stage}'s battle controls do not take taps after the briefing:\n{battle}");
+            Assert.Matches(@"\n  hud: ammunition \d+ of \d+, [^\n]*objective ""[^-""][^""]*""", battle);
+        }
+        else
+        {
+            Assert.DoesNotContain("TaskShowPage", first);
+            Assert.True(Regex.IsMatch(first, @"\n  hud: ammunition \d+ of \d+, [^\n]*objective ""[^-""][^""]*"""), $"stage {stage}'s HUD is not shown half a second after the load:\n{first}");
+            Assert.Contains("PlayerControl", first);
+        }
+    }
+}
