@@ -10,7 +10,8 @@ namespace Vexlin;
 /// <summary>
 /// The status-record service: writes one whole record (a type and six values) as the player's row of
 /// that type. Every write replaces all six values. The answer goes through the answer handler, so the
-/// profile's cache holds the new values before the success callback runs.
+/// profile's cache holds the new values before the success callback runs. A type that names no status (0, a negative
+/// one, or a part upgrade's timer of a part the design lacks) answers 10000 and writes nothing.
 /// </summary>
 public sealed partial class module_state : Singleton<module_state>
 {
@@ -125,13 +126,22 @@ public sealed partial class module_state : Singleton<module_state>
     {
         if (pid == 0 || records.Count == 0) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         foreach (PlayerModuleStatus? record in records)
-            if (record == null || record.type == 0) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
+            if (record == null || !NamesAStatus(record.type)) return ServiceUtil.ErrorAnswer(ServiceCode.BadRequest);
         if (DAO<T_Player>.GetInfoWithCondition(Constant.tbl_player, "id", pid) == null)
             return ServiceUtil.ErrorAnswer(ServiceCode.PlayerMissing);
         JsonObject sync = ServiceUtil.NewSync();
         foreach (PlayerModuleStatus? record in records) AddToSync(sync, pid, record!);
         return ServiceUtil.SuccessAnswer(sync);
     }
+
+    /// <summary>
+    /// Whether a record of <paramref name="type"/> is one the game keeps: the statuses hold positive types below the part
+    /// rows' ids, and from there on a type is the timer of a part upgrade, which the playable check reads as the part row
+    /// it names, so it must be a row of the design's parts (a timer of a part that does not exist would set the save
+    /// aside at the next start).
+    /// </summary>
+    public static bool NamesAStatus(int type) =>
+        type > 0 && (type < PlayableSave.FirstPartRowId || PlayableSave.DesignIds(nameof(WeaponPartInfo)).Contains(type));
 
     /// <summary>Adds the write of <paramref name="record"/> for player <paramref name="pid"/> to <paramref name="sync"/>,
     /// so that another service's grant and the record are written together.</summary>

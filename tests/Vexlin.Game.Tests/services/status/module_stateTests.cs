@@ -16,6 +16,7 @@ public sealed class module_stateTests : IDisposable
     {
         world.Design<Recharge>(new { id = 3, product_id = "com.vexlin.gems_3" }, new { id = 4, product_id = "com.vexlin.gems_4" });
         world.Design<DialCro>(new { id = 1, num = 5, cd = 60 }, new { id = 2, num = 6, cd = 70 }, new { id = 3, num = 7, cd = 80 });
+        world.Design<WeaponPartInfo>(new { id = PartRow, weapon_id = 101201, type = 1, Level = 2 });
         world.Start();
         // The profile of player 39 follows the status rows.
         UserRoleManager.Instance.InitPlayerModuleStatus();
@@ -115,6 +116,41 @@ public sealed class module_stateTests : IDisposable
         Assert.Equal(0, world.Count("select * from player_module_status"));
         Assert.Empty(UserRoleManager.Instance.PlayerMoudleStatus);
         Assert.Equal(BattleTestWorld.Text(code.ToString()), Assert.Single(BattleTestWorld.Dialogs()).content);
+    }
+
+    // The second level of the first part of the starter rifle: a part upgrade's timer is a status of the part row's id.
+    private const int PartRow = 10120112;
+
+    [Theory]
+    // Eight digits are a part upgrade's timer, which the playable check reads as the part it names: one of a part the
+    // design lacks would set the save aside at the next start.
+    [InlineData(90000522)]
+    [InlineData(PartRow + 1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-300)]
+    public void ATypeThatNamesNoStatusAndNoPartOfTheDesignIsRefusedAndWritesNothing(int type)
+    {
+        Request(new() { ["pid"] = "39", ["type"] = type.ToString(System.Globalization.CultureInfo.InvariantCulture), ["Int_1"] = "1767225600" });
+        module_state.Instance.UpdateModule_State(39, new PlayerModuleStatus { type = type, int1 = 1767225600 }, _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
+        module_state.Instance.UpdateModule_States(39, new[] { new PlayerModuleStatus { type = 300, int1 = 2 }, new PlayerModuleStatus { type = type, int1 = 1 } },
+            _ => log.Add("succ"), ec => log.Add("fail:" + ec), null);
+
+        Assert.Equal(new[] { "fail:10000", "fail:10000", "fail:10000" }, log);
+        Assert.Equal(0, world.Count("select * from player_module_status"));
+        Assert.Null(UserRoleManager.Instance.GetPlayerModuleStatus(type));
+    }
+
+    [Fact]
+    public void APartUpgradesTimerOfAPartOfTheDesignAndTheGamesOwnStatusesAreWritten()
+    {
+        TimeManager.Instance.SetTime(PartRow, 1767225600, 0);
+        Request(new() { ["pid"] = "39", ["type"] = "300", ["Int_1"] = "3" });
+        module_state.Instance.RecordSku("com.vexlin.gems_4");
+
+        Assert.Equal(new[] { 1767225600, 0, 0, 0, 0, 0 }, Row(PartRow));
+        Assert.Equal(new[] { 3, 0, 0, 0, 0, 0 }, Row(300));
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, Row(4 + 10000));
+        Assert.Equal(1767225600, TimeManager.Instance.GetTime(PartRow));
     }
 
     [Fact]

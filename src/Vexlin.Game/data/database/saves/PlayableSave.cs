@@ -29,9 +29,11 @@ public static class PlayableSave
 
     private static readonly ImmutableArray<string> ItemSlots = [ "primaryskill", "secondaryskill", "tertiaryskill" ];
 
-    // Part rows are weapon × 100 + 10 × part + level, and weapon ids have six digits: a status record of a type
-    // from here on is the timer of a part upgrade.
-    private const int FirstPartRowId = 10_000_000;
+    /// <summary>
+    /// Part rows are weapon × 100 + 10 × part + level, and weapon ids have six digits: a status record of a type from
+    /// here on is the timer of a part upgrade.
+    /// </summary>
+    public const int FirstPartRowId = 10_000_000;
 
     /// <summary>
     /// Why the rows cannot be played (one line naming the table, the column and the id at fault), or null when they
