@@ -88,6 +88,9 @@ public sealed class PlayWebStoryTests
         { ["shot 4 fired at E2's chest", "killed E2 (chest shot)", "rage 2 of 3"], ["shot 4 fired at E2's chest, killed E2 (chest shot), rage 2 of 3"] },
         { ["ammunition 1 of 5", "ammunition 5 of 5", "health 100 %"], ["reloaded: ammunition 5 of 5", "health 100 %"] },
         { ["hit E3 in the limb: 40 damage, 60 % left", "page opened: WinPage", "pop page opened: PackageFirstBuyPopPage"], ["hit E3 in the limb: 40 damage, 60 % left"] },
+        // The health left is the damage's, never a shot's; what a shot did never joins the damage taken.
+        { ["shot 5 fired at E2's head", "health 90 %"], ["shot 5 fired at E2's head", "health 90 %"] },
+        { ["damage taken: 4", "hit E2 in the chest: 40 damage, 60 % left", "killed E2 (chest shot)"], ["damage taken: 4", "hit E2 in the chest: 40 damage, 60 % left", "killed E2 (chest shot)"] },
     };
 
     [Theory]

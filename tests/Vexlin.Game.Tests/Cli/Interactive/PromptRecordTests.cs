@@ -39,6 +39,11 @@ public sealed class PromptRecordTests : PlayFolderTest
     [Theory]
     [InlineData("my notes\nline two of my essay\n",
         "it is a file of its own, not a record of the prompt's commands (a record starts with the line \"# vexlin play --record\"); give --record a file of its own")]
+    // A file whose first line starts with "#" as a record's does, but is no record: notes, a shell script.
+    [InlineData("# my notes\nbuy milk\n",
+        "it is a file of its own, not a record of the prompt's commands (a record starts with the line \"# vexlin play --record\"); give --record a file of its own")]
+    [InlineData("#!/bin/sh\nrm -rf build\n",
+        "it is a file of its own, not a record of the prompt's commands (a record starts with the line \"# vexlin play --record\"); give --record a file of its own")]
     // A record written before records had their first line: the refusal says how to go on.
     [InlineData("look\ntap #3\nwait 2\nquit\n",
         "it holds the prompt's commands without the first line \"# vexlin play --record\" of a record, as an older vexlin wrote them: add that line at its top or delete the file to let --record write over it; give --record a file of its own")]

@@ -126,6 +126,7 @@ public sealed class PlaySignalsTests : PlayFolderTest
         using (var run = new Run(["play", "--data-dir", folder, "--seed", "1", "--log", log, .. options]))
         {
             run.WaitFor(standing);
+            int told = Stages(run.Output);
             int code = run.Signal(signal);
             Assert.True(code == exitCode, $"exit code {exitCode} was expected, not {code}:\n{run.Error}{run.Output}");
 
@@ -135,6 +136,8 @@ public sealed class PlaySignalsTests : PlayFolderTest
             Assert.Matches(@"\nvexlin: played \d+ chapter stages", run.Output);
             Assert.DoesNotContain("gave up", run.Error + run.Output);
             if (kind == Kind.Page) Assert.Matches(@"\nweb: stopped after [\d.]+ s: ", run.Output);
+            // The run stops between two frames: no stage starts after the signal, and at most the one it came in is told.
+            Assert.True(Stages(run.Output) <= told + 1, $"at most {told + 1} stages were expected, the stage the signal came in the last:\n{run.Output}");
             // The log holds the run's end as the output does, the signal's line last.
             string[] logged = File.ReadAllLines(log);
             Assert.Contains(logged, l => l.Contains("\"kind\":\"summary\"", StringComparison.Ordinal) && l.Contains("  gold ", StringComparison.Ordinal));
@@ -197,6 +200,9 @@ public sealed class PlaySignalsTests : PlayFolderTest
         Assert.EndsWith("vexlin: served 0 requests\n", run.Output.Replace("\r", ""));
         Assert.Equal($"vexlin: stopped by {name}; exit code {exitCode}\n", run.Error.Replace("\r", ""));
     }
+
+    // The stages the run told as played so far.
+    private static int Stages(string output) => System.Text.RegularExpressions.Regex.Matches(output, @"(?m)^(\w+ )?stage \d+: ").Count;
 
     // The summary's lines of the player's progress.
     private static string Progress(string output) => string.Join("\n", output.Replace("\r", "").Split('\n')

@@ -49,11 +49,19 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         SaveSteps.CopyFolder(player.Folder, folder);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        if (Directory.Exists(folder + "-builtin")) Directory.Delete(folder + "-builtin", recursive: true);
+    }
 
-    private static (int Code, string Text) Play(string data, params string[] args)
+    private static (int Code, string Text) Play(string data, params string[] args) => PlayOn(null, data, args);
+
+    // A run on the built-in data of the folder given, or on the checkout's.
+    private static (int Code, string Text) PlayOn(string? builtin, string data, params string[] args)
     {
         EngineStatics.ResetAll();
+        if (builtin != null) EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, builtin);
         var output = new StringWriter();
         var error = new StringWriter();
         string[] seed = args.Contains("--seed") ? [] : ["--seed", "4"];
@@ -98,6 +106,53 @@ public sealed class PlayWeakWeaponTests : IClassFixture<PlayWeakWeaponTests.Past
         Assert.Matches(@"\nblacklist stage 200102: (won|lost), kills \d+, ", text);
         Assert.DoesNotContain("lobby: blacklist: locked", text);
         Assert.Matches(@"\nreward stage 300101: (won|lost), kills \d+, ", text);
+    }
+
+    [Fact]
+    public void AWarningWhoseButtonLeadsToTheStoreIsOneLockLineThatSaysSoAndTheNextModeIsPlayed()
+    {
+        // The starter rifle with every part at its last level (power 600), before a second target that asks for more:
+        // the warning's button reads "Go to Store", toward a stronger weapon, which the autopilot does not buy.
+        EquipTheStarterRifleWith(100_000);
+        SaveSteps.InSave(folder, () =>
+        {
+            T_PlayerWeapon rifle = DAO<T_PlayerWeapon>.GetInfoWithCondition(Constant.tbl_player_weapon, "player_id", BattleTestWorld.Pid, "weapon_id", SaveSteps.StarterRifle)!;
+            (rifle._lv_rof, rifle._lv_ammo, rifle._lv_precise, rifle._lv_penetrate, rifle._lv_recoil) = (5, 5, 5, 5, 5);
+            BattleTestWorld.Write(rifle);
+        });
+
+        var (code, text) = PlayOn(SecondTargetAsking(700), folder, "--modes", "--stages", "2");
+
+        Assert.True(code == 0, text);
+        Assert.Single(Regex.Matches(text, @"(?m)^lobby: blacklist: "));
+        Assert.Contains("\nlobby: blacklist: locked: the weapon's power 600 is below the stage's 700; the page leads to a stronger weapon, not to the parts\n", text);
+        Assert.DoesNotContain("to the part upgrades", text);
+        Assert.DoesNotContain("blacklist stage 200102:", text);
+        Assert.Matches(@"\nreward stage 300101: (won|lost), kills \d+, ", text);
+        Assert.DoesNotContain("stalled", text);
+    }
+
+    // A copy of the built-in data whose blacklist's second target asks for this power; answers its folder.
+    private string SecondTargetAsking(int fire)
+    {
+        string copy = folder + "-builtin";
+        EngineStatics.ResetAll();
+        SaveSteps.CopyFolder(BuiltinDataOptions.FromSettings().BuiltinDir, copy);
+        EngineSettings.Set(BuiltinDataOptions.BuiltinDirSetting, copy);
+        var session = new DBSession();
+        Assert.True(session.Open(BuiltinDataOptions.FromSettings().DesignDbPath, CommonConstants.PASSWORD), "the copy's design database was expected to open with the game's key");
+        try
+        {
+            IntPtr update = session.PrepareWithParam("UPDATE StageLevel SET fire = ? WHERE id = 200102", new object?[] { fire });
+            Assert.Equal(SqliteDLL.SQLITE_DONE, session.Step(update));
+            session.Finalize(update);
+        }
+        finally
+        {
+            session.Close();
+            EngineStatics.ResetAll();
+        }
+        return copy;
     }
 
     [Fact]
