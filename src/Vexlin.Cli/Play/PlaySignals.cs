@@ -6,8 +6,9 @@ namespace Vexlin.Cli;
 /// <summary>
 /// SIGINT (Ctrl-C) and SIGTERM in the command's own process: the first one asks the run to end as `quit` ends it (the
 /// frame loop sees the request between two frames, the game quits and closes its save, the run's end and summary are
-/// printed), with exit code 130 or 143; one more while the first is answered ends the process at once, as by default.
-/// `serve-assets` and `test` end on them the same way: their closing lines, then the signal's exit code.
+/// printed), with exit code 130 or 143; one more while the first is answered ends the process at once, as by default,
+/// once <see cref="AtOnce"/> is done. `serve-assets` and `test` end on them the same way: their closing lines, then the
+/// signal's exit code.
 /// </summary>
 internal sealed class PlaySignals : IDisposable
 {
@@ -15,9 +16,9 @@ internal sealed class PlaySignals : IDisposable
     public const int InterruptCode = 130, TerminateCode = 143;
 
     private readonly PosixSignalRegistration[] registrations;
-    private volatile int code;
-    private volatile string name = "";
+    private int code;
     private readonly ManualResetEventSlim came = new();
+    private readonly Lock ending = new();
 
     private PlaySignals() => registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, On), PosixSignalRegistration.Create(PosixSignal.SIGTERM, On)];
 
@@ -25,19 +26,28 @@ internal sealed class PlaySignals : IDisposable
     public static PlaySignals? Answer(bool own) => own ? new PlaySignals() : null;
 
     /// <summary>The exit code the signal asks for, or 0 while none came.</summary>
-    public int Code => code;
+    public int Code => Volatile.Read(ref code);
 
     /// <summary>The run's closing line once a signal came.</summary>
-    public string Line => $"vexlin: stopped by {name}; exit code {code}";
+    public string Line => $"vexlin: stopped by {(Code == InterruptCode ? "SIGINT (Ctrl-C)" : "SIGTERM")}; exit code {Code}";
+
+    /// <summary>
+    /// What a second signal still does before it ends the process at once, on the signal's own thread (`test` ends every
+    /// process it started and removes its folder there); a later signal waits until that is done.
+    /// </summary>
+    public Action? AtOnce { get; set; }
 
     private void On(PosixSignalContext context)
     {
-        // A second signal is not held back: the process ends as the signal says.
-        if (code != 0) return;
+        // Signals come on threads of their own, so two at once are told apart here: the first is the one answered.
+        int asked = context.Signal == PosixSignal.SIGINT ? InterruptCode : TerminateCode;
+        if (Interlocked.CompareExchange(ref code, asked, 0) != 0)
+        {
+            // A second signal is not held back: the process ends as the signal says, once nothing is left behind.
+            lock (ending) AtOnce?.Invoke();
+            return;
+        }
         context.Cancel = true;
-        bool interrupt = context.Signal == PosixSignal.SIGINT;
-        name = interrupt ? "SIGINT (Ctrl-C)" : "SIGTERM";
-        code = interrupt ? InterruptCode : TerminateCode;
         came.Set();
     }
 
@@ -56,7 +66,7 @@ internal sealed class PlaySignals : IDisposable
             var reader = new Thread(() => ReadAll(input, lines)) { IsBackground = true, Name = "prompt input" };
             reader.Start();
         }
-        while (code == 0)
+        while (Code == 0)
         {
             if (lines.TryTake(out string? line, 50)) return line;
         }

@@ -83,59 +83,41 @@ public static class TestCommand
         output.WriteLine($"vexlin test: about {cases} tests of {catalogs.Sum(c => c.Classes.Count)} classes in {groups.Count} groups, {Math.Min(processes, groups.Count)} processes at a time");
         output.Flush();
 
-        string runFolder = RunFolder();
-        try
-        {
-            var run = new TestRun(output, error, Directory.CreateDirectory(Path.Combine(runFolder, "results")).FullName,
-                Directory.CreateDirectory(Path.Combine(runFolder, "temp")).FullName) { Signals = signals };
-            bool ok = run.Run(groups, filter, processes);
-            string took = $"{run.Elapsed.TotalSeconds:0} s";
-            // A stop signal stopped the test processes: what ran is told, and a part of the suite's times is not kept.
-            if (signals is { Code: not 0 })
+        // A run that was killed outright left its folder: it goes now, and the folders of runs that go on stay.
+        IReadOnlyList<string> roots = TestFolder.Roots();
+        foreach (string left in TestFolder.RemoveLeftOver(roots))
+            output.WriteLine($"vexlin test: removed {left}, left by a test run that was killed");
+        using TestFolder runFolder = TestFolder.Make(roots);
+        // A second signal ends the command at once, but not before it ended every test process and removed the folder.
+        if (signals != null) signals.AtOnce = runFolder.Remove;
+        var run = new TestRun(output, error, Directory.CreateDirectory(Path.Combine(runFolder.Path, "results")).FullName,
+            Directory.CreateDirectory(Path.Combine(runFolder.Path, "temp")).FullName) { Signals = signals };
+        if (signals != null)
+            signals.AtOnce = () =>
             {
-                error.WriteLine($"vexlin test: stopped after {run.Passed + run.Failed + run.Skipped} tests run in {took} ({run.Failed} failed), {run.GroupsDone} of {groups.Count} groups done");
-                error.WriteLine(signals.Line);
-                return signals.Code;
-            }
-            if (string.IsNullOrWhiteSpace(filter))
-                SaveTimes(keptTimes, localTimes, times, catalogs.SelectMany(c => c.Classes.Keys).ToHashSet(StringComparer.Ordinal), run.ResultFiles, output, error);
+                run.Stop();
+                runFolder.Remove();
+            };
+        bool ok = run.Run(groups, filter, processes);
+        string took = $"{run.Elapsed.TotalSeconds:0} s";
+        // A stop signal stopped the test processes: what ran is told, and a part of the suite's times is not kept.
+        if (signals is { Code: not 0 })
+        {
+            error.WriteLine($"vexlin test: stopped after {run.Passed + run.Failed + run.Skipped} tests run in {took} ({run.Failed} failed), {run.GroupsDone} of {groups.Count} groups done");
+            error.WriteLine(signals.Line);
+            return signals.Code;
+        }
+        if (string.IsNullOrWhiteSpace(filter))
+            SaveTimes(keptTimes, localTimes, times, catalogs.SelectMany(c => c.Classes.Keys).ToHashSet(StringComparer.Ordinal), run.ResultFiles, output, error);
 
-            if (ok)
-            {
-                output.WriteLine($"vexlin test: {run.Passed} tests passed{(run.Skipped > 0 ? $", {run.Skipped} skipped" : "")} in {took}");
-                return ExitCodes.Done;
-            }
-            error.WriteLine($"vexlin test: {run.Failures.Count} failed of {run.Passed + run.Failed + run.Skipped} tests run in {took}:");
-            foreach (string failure in run.Failures) error.WriteLine("  " + failure);
-            return ExitCodes.TestsFailed;
-        }
-        finally
+        if (ok)
         {
-            try { Directory.Delete(runFolder, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            output.WriteLine($"vexlin test: {run.Passed} tests passed{(run.Skipped > 0 ? $", {run.Skipped} skipped" : "")} in {took}");
+            return ExitCodes.Done;
         }
-    }
-
-    // The run's own folder, for the result files and as the test processes' temporary folder. In memory where the
-    // system has a shared-memory file system: the tests' databases commit often, and each commit waits for the disk
-    // on a disk folder.
-    private static string RunFolder()
-    {
-        const string memory = "/dev/shm";
-        if (OperatingSystem.IsLinux() && Directory.Exists(memory))
-        {
-            try
-            {
-                string folder = Path.Combine(memory, "vexlin-test-" + Guid.NewGuid().ToString("N"));
-                Directory.CreateDirectory(folder);
-                return folder;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Not writable here: the usual temporary folder does.
-            }
-        }
-        return Directory.CreateTempSubdirectory("vexlin-test-").FullName;
+        error.WriteLine($"vexlin test: {run.Failures.Count} failed of {run.Passed + run.Failed + run.Skipped} tests run in {took}:");
+        foreach (string failure in run.Failures) error.WriteLine("  " + failure);
+        return ExitCodes.TestsFailed;
     }
 
     // The test projects of the checkout (tests/<name>/<name>.csproj marked as test projects), built for Release.

@@ -71,9 +71,14 @@ public sealed class TestRun
             }));
         }
         System.Threading.Tasks.Task<bool[]> all = Task.WhenAll(running);
+        bool stopped = false;
         while (!all.Wait(TimeSpan.FromMilliseconds(100)))
         {
-            if (Signals is { Code: not 0 }) Stop();
+            if (!stopped && Signals is { Code: not 0 })
+            {
+                Stop();
+                stopped = true;
+            }
             lock (gate)
             {
                 if (clock.Elapsed - lastLine >= ProgressEvery)
@@ -165,25 +170,20 @@ public sealed class TestRun
         }
     }
 
-    // Stops every test process this run started, with the processes they started (a test's own command, a browser).
-    private void Stop()
+    /// <summary>
+    /// Ends every test process this run started, with the processes they started (a test's own command, a browser), all
+    /// at once, and lets no group start after it: from the run's loop on a first signal, from the signal's own thread on
+    /// a second one, which ends the command at once.
+    /// </summary>
+    internal void Stop()
     {
+        List<Process> running;
         lock (gate)
         {
-            if (stopping) return;
             stopping = true;
-            foreach (Process process in started)
-            {
-                try
-                {
-                    process.Kill(entireProcessTree: true);
-                }
-                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
-                {
-                    // It ended by itself meanwhile.
-                }
-            }
+            running = started.ToList();
         }
+        ProcessTree.EndBelow(Environment.ProcessId, running);
     }
 
     private void Line(string text)
