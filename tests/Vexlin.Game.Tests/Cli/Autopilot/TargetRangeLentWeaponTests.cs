@@ -36,8 +36,7 @@ public sealed class TargetRangeLentWeaponTests : IClassFixture<TargetRangeLentWe
         public void Dispose() => Game.Dispose();
     }
 
-    // The head shots of the lent weapon's offer's middle tier, and the game time a player who aims well needs at most.
-    private const int MiddleTierHeads = 3;
+    // The game time a player who aims well needs at most.
     private const float MostSeconds = 90f;
 
     private static readonly int[] Seeds = Enumerable.Range(1, 10).ToArray();
@@ -64,6 +63,9 @@ public sealed class TargetRangeLentWeaponTests : IClassFixture<TargetRangeLentWe
     public void TheAutopilotWinsTheRangeWithTheLentWeaponByHeadShotsInTime(int weapon, int stage)
     {
         OwnTheWeaponsLentBefore(weapon);
+        // The fewest head shots of the lent weapon's offer's middle tier, as the stage's row prices the offer.
+        int middleTier = StaticVoidCtrl.GetIntBuyStr(DAO<StageLevel>.GetById(stage)!.hitheadnum2)[0];
+        Assert.True(middleTier >= 3, $"stage {stage}'s middle tier starts at {middleTier} head shots");
         var results = new List<string>();
         var failed = new List<string>();
         foreach (int seed in Seeds)
@@ -71,7 +73,7 @@ public sealed class TargetRangeLentWeaponTests : IClassFixture<TargetRangeLentWe
             (bool won, int heads, float seconds, int shots, string story) = Play(stage, weapon, seed);
             string line = string.Format(CultureInfo.InvariantCulture, "seed {0}: {1}, {2} head shots, {3:0.0} s, {4} shots", seed, won ? "won" : "lost", heads, seconds, shots);
             results.Add(line);
-            if (!won || heads < MiddleTierHeads || seconds > MostSeconds) failed.Add(line + Environment.NewLine + story);
+            if (!won || heads < middleTier || seconds > MostSeconds) failed.Add(line + Environment.NewLine + story);
         }
         Assert.True(failed.Count == 0, $"weapon {weapon} at stage {stage}:{Environment.NewLine}{string.Join(Environment.NewLine, results)}{Environment.NewLine}{string.Join(Environment.NewLine, failed.Take(1))}");
     }
