@@ -159,4 +159,93 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
             Assert.Contains("PlayerControl", first);
         }
     }
+
+    // Stage 100113 of the chapter's last scene, from its card through the trial weapon's video, fought by a person who
+    // looks before each act: the first enemy on screen shot, an empty clip reloaded.
+    [Fact]
+    public void AStageOfTheChaptersLastSceneIsWonByPromptCommands()
+    {
+        var road = new Queue<string>((ToChapterPage + Start(100113, "warning, trial video") + "wait 3\ntap 确定\nwait 2\n").Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        int acts = 0;
+        bool looked = false, won = false, ended = false;
+        string? Next(string answer)
+        {
+            if (road.Count > 0) return road.Dequeue();
+            if (ended) return null;
+            if (answer.Contains("\n  stage 100113: won, ", StringComparison.Ordinal)) won = true;
+            if (++acts > 400)
+            {
+                ended = true;
+                return "look";
+            }
+            if (won)
+            {
+                if (!looked)
+                {
+                    looked = true;
+                    return "look";
+                }
+                looked = false;
+                if (answer.StartsWith("page: ", StringComparison.Ordinal) && !answer.Contains(" (pop page)", StringComparison.Ordinal) && answer.Contains("\n  winPage", StringComparison.Ordinal))
+                {
+                    ended = true;
+                    return null;
+                }
+                return LeavePopPage(answer);
+            }
+            if (!looked)
+            {
+                looked = true;
+                return "look";
+            }
+            looked = false;
+            return Act(answer);
+        }
+        SaveSteps.CopyFolder(player.Folder, folder);
+        var person = new PromptPlayer(Next);
+        EngineStatics.ResetAll();
+        int code;
+        try
+        {
+            code = Program.Run(["play", "--interactive", "--seed", "1", "--data-dir", folder], person.Output, person.Output, person);
+        }
+        finally
+        {
+            person.Finish();
+        }
+        string text = person.Output.ToString().Replace("\r", "");
+
+        Assert.True(code == 0, text);
+        Assert.True(won, "stage 100113 was not won in 400 acts:\n" + text);
+        Assert.Contains("] scene loaded: scenes_city01_05\n", text);
+        Assert.Matches(@"\n  stage 100113: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold \d+, experience \d+, energy \d+\n", text);
+        // The result's pop pages (the level gained, the offers) left, the win page is the person's.
+        Assert.Contains("\n  page opened: WinPage\n", text);
+        Assert.Matches(@"\n  winPage: 胜利 \| 车队公路 \|[^\n]*\n    #\d+ ", text);
+    }
+
+    // The top pop page left by its OK, close or give-up button, as the look lists them.
+    private static string LeavePopPage(string look)
+    {
+        Match top = Regex.Match(look, @"\n  \S+ \(pop page\)[^\n]*\n((?:    #[^\n]*\n)+)");
+        if (!top.Success) return "wait 1";
+        foreach (string label in new[] { "确定", "Close", "CloseBtn", "放弃", "离开", "×", "关闭" })
+        {
+            Match control = Regex.Match(top.Groups[1].Value, @"(#\d+) " + Regex.Escape(label) + @"(?= #|\n)");
+            if (control.Success) return "tap " + control.Groups[1].Value;
+        }
+        return "wait 1";
+    }
+
+    // What a person does on what the look shows: an empty clip reloaded, else the first enemy on screen (or off it) shot.
+    private static string Act(string look)
+    {
+        Match ammunition = Regex.Match(look, @"\n  hud: ammunition (\d+) of ");
+        if (ammunition.Success && ammunition.Groups[1].Value == "0")
+            return look.Contains("btn_Reload", StringComparison.Ordinal) ? "tap btn_Reload" : "wait 1";
+        Match shown = Regex.Match(look, @"\n  (E\d+) \S+ at \d+, \d+");
+        Match off = Regex.Match(look, @"\n  (E\d+) \S+ off screen");
+        Match enemy = shown.Success ? shown : off;
+        return enemy.Success ? "shoot " + enemy.Groups[1].Value : "wait 1";
+    }
 }
