@@ -18,6 +18,8 @@ namespace Vexlin.Cli;
 /// next cover. Beside the frame the run's lines (pages, the battle's events, the stage lines), what the prompt tells
 /// after a command (shots, hits, kills, damage, health, reloads, objective, rage, the stage's end) joined into one line
 /// a hit (<see cref="WebStory"/>), and the run's summary. It plays until "quit" is typed on the command's input or the game quits.
+/// A stepped run (`--stepped`) keeps no real time: the game stands still until the server is asked for frames, runs
+/// them, and shows the frame they end on, so a script that drives the page plays the same run every time.
 /// </summary>
 internal sealed partial class PlayWeb
 {
@@ -27,6 +29,8 @@ internal sealed partial class PlayWeb
     private const int ViewEvery = 10;
     // At most this many frames are caught up at once; a run that falls further behind plays slower, never in a rush.
     private const int MaxCatchUp = 30;
+    // How long a stepped run waits for an ask before it looks again whether it should stop.
+    private static readonly TimeSpan StepWait = TimeSpan.FromMilliseconds(50);
     // The page gets this long to read that the game has ended before the server goes.
     private static readonly TimeSpan EndNotice = TimeSpan.FromSeconds(1.5);
 
@@ -37,6 +41,7 @@ internal sealed partial class PlayWeb
     private readonly GameHost host;
     private readonly PlayWebServer server;
     private readonly float speed;
+    private readonly bool stepped;
     private readonly FramePicture picture = new();
     private readonly PageFrames frames = new();
     private byte[]? published;
@@ -48,12 +53,14 @@ internal sealed partial class PlayWeb
     private volatile bool stopAsked;
     private bool fireHeld;
 
-    public PlayWeb(PlayWatch watch, GameHost host, PlayWebServer server, float speed)
+    public PlayWeb(PlayWatch watch, GameHost host, PlayWebServer server, float speed, bool stepped = false)
     {
         this.watch = watch;
         this.host = host;
         this.server = server;
         this.speed = speed;
+        this.stepped = stepped;
+        server.Stepped = stepped;
         feedback = new PromptFeedback(new PromptEnemies(), watch, stagesAsTheAutopilot: true);
         watch.Printed += OnPrinted;
     }
@@ -75,17 +82,29 @@ internal sealed partial class PlayWeb
     {
         var reader = new Thread(() => ReadCommands(input, stopAtEndOfInput)) { IsBackground = true, Name = "web commands" };
         reader.Start();
-        output.WriteLine($"web: the game plays at {server.Address} ({speed:0.##}x real time); type quit to stop");
+        output.WriteLine(stepped
+            ? $"web: the game plays at {server.Address}, only the frames asked for on {server.Address}step; type quit to stop"
+            : $"web: the game plays at {server.Address} ({speed:0.##}x real time); type quit to stop");
         Begin();
         var clock = Stopwatch.StartNew();
+        if (stepped) RunStepped();
+        else RunTimed(clock);
+        RealSeconds = clock.Elapsed.TotalSeconds;
+        Finish();
+        Thread.Sleep(EndNotice);
+    }
+
+    // The game at real time (or --speed times it), the frame drawn about 30 times a second.
+    private void RunTimed(Stopwatch clock)
+    {
         double step = host.Options.FrameStep, lastPicture = 0.0;
-        long stepped = 0;
+        long run = 0;
         while (!stopAsked && !host.HasQuit)
         {
             double now = clock.Elapsed.TotalSeconds;
             long due = (long)(now * speed / step);
-            for (int i = 0; i < MaxCatchUp && stepped < due && !host.HasQuit; i++, stepped++) Frame();
-            if (stepped < due) stepped = due;
+            for (int i = 0; i < MaxCatchUp && run < due && !host.HasQuit; i++, run++) Frame();
+            if (run < due) run = due;
             if (now - lastPicture >= PictureInterval)
             {
                 lastPicture = now;
@@ -93,9 +112,23 @@ internal sealed partial class PlayWeb
             }
             Thread.Sleep(1);
         }
-        RealSeconds = clock.Elapsed.TotalSeconds;
-        Finish();
-        Thread.Sleep(EndNotice);
+    }
+
+    // The game only as asked: each ask's frames, then its frame drawn, then the ask answered.
+    private void RunStepped()
+    {
+        while (!stopAsked && !host.HasQuit)
+        {
+            if (!server.TryTakeStep(StepWait, out int frames, out Action ran))
+            {
+                // A stop signal ends the run between two frames as in a run at real time, also while no step is asked.
+                if (watch.Signals is { Code: not 0 }) host.Quit();
+                continue;
+            }
+            for (int i = 0; i < frames && !host.HasQuit; i++) Frame();
+            Publish();
+            ran();
+        }
     }
 
     /// <summary>Starts following the run and shows its first frame.</summary>
@@ -152,8 +185,9 @@ internal sealed partial class PlayWeb
         if (jpeg != published) server.PublishFrame(published = jpeg);
         Camera? camera = FramePicture.ViewCamera();
         server.SetViewAngles(camera != null ? (camera.Transform.EulerAngles.Y, camera.Transform.EulerAngles.X) : null);
-        // The page and its buttons change seldom: a few looks a second are enough for the page's hints.
-        if (PicturesSent % ViewEvery == 0) Look();
+        // The page and its buttons change seldom: a few looks a second are enough for the page's hints. A stepped run's
+        // asker reads them after every step.
+        if (stepped || PicturesSent % ViewEvery == 0) Look();
         PicturesSent++;
     }
 

@@ -15,8 +15,8 @@ using Task = System.Threading.Tasks.Task;
 /// <summary>
 /// The HTTP side of <see cref="PlayWebServer"/> on Kestrel, bound to 127.0.0.1 only: connections kept alive, frame
 /// waits that hold no thread, the head and the body bounded, and every request checked first: a Host other than the
-/// server's own loopback address answers 421 (two Host headers Kestrel itself refuses), an input from another origin
-/// 403, an input that is not one 400. Only `--web` touches this type, so a plain run never loads the web framework.
+/// server's own loopback address answers 421 (two Host headers Kestrel itself refuses), an input or a step from
+/// another origin 403, an input that is not one 400, a step of a run that is not stepped 409. Only `--web` touches this type, so a plain run never loads the web framework.
 /// </summary>
 internal static class PlayWebKestrel
 {
@@ -68,6 +68,7 @@ internal static class PlayWebKestrel
             await context.Response.Body.WriteAsync(state, context.RequestAborted);
         });
         app.MapPost("/input", context => Input(context, server));
+        app.MapPost("/step", context => Step(context, server));
         app.MapFallback(context => Answer(context, StatusCodes.Status404NotFound, "not found"));
         try
         {
@@ -142,6 +143,38 @@ internal static class PlayWebKestrel
             return;
         }
         context.Response.StatusCode = StatusCodes.Status204NoContent;
+    }
+
+    private static async Task Step(HttpContext context, PlayWebServer server)
+    {
+        if (!server.OwnOrigin(context.Request.Headers.Origin.Count == 0 ? null : context.Request.Headers.Origin.ToString()))
+        {
+            await Answer(context, StatusCodes.Status403Forbidden, "steps come only from this server's own page or this machine");
+            return;
+        }
+        if (!server.Stepped)
+        {
+            await Answer(context, StatusCodes.Status409Conflict, "the game runs at real time; start it with --stepped to step it");
+            return;
+        }
+        if (!int.TryParse(context.Request.Query["frames"].ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > PlayWebServer.MaxStepFrames)
+        {
+            await Answer(context, StatusCodes.Status400BadRequest, $"a step asks for frames=N, from 1 to {PlayWebServer.MaxStepFrames}");
+            return;
+        }
+        try
+        {
+            await server.StepAsync(frames, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            // The asker went away or the server stops: the frames still run, and nobody waits for the answer.
+            return;
+        }
+        byte[] state = server.State(After(context));
+        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentLength = state.Length;
+        await context.Response.Body.WriteAsync(state, context.RequestAborted);
     }
 
     private static Task Answer(HttpContext context, int status, string text)

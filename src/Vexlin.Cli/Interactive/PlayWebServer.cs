@@ -10,7 +10,8 @@ using Task = System.Threading.Tasks.Task;
 /// assembly), the latest frame ("/frame.jpg?after=N": newer than frame N, waiting a moment for one), the run's state
 /// with the events after a number ("/state?after=N": session, whether the game ended, the page shown, the pop page on it and its buttons,
 /// where the view looks, events, summary) and the person's input ("POST /input", one JSON object, queued for the
-/// game's thread). Requests whose Host is not this server's own loopback address are refused, and inputs from another
+/// game's thread). A stepped run (`--stepped`) also takes "POST /step?frames=N&amp;after=M": the game runs N frames
+/// with the inputs taken before the ask, draws the frame, and the answer is the state then. Requests whose Host is not this server's own loopback address are refused, and inputs from another
 /// page's origin too, so no other web page a person opens can play the game or read it. The game's thread publishes
 /// frames and events; the HTTP side (<see cref="PlayWebKestrel"/>, loaded only here) only reads them.
 /// </summary>
@@ -18,6 +19,9 @@ internal sealed class PlayWebServer : IDisposable
 {
     /// <summary>The most bytes an input's body may hold.</summary>
     public const int MaxBody = 1024;
+
+    /// <summary>The most frames one step may ask for (ten seconds of game time).</summary>
+    public const int MaxStepFrames = 600;
 
     private const int MaxEvents = 400;
 
@@ -39,7 +43,10 @@ internal sealed class PlayWebServer : IDisposable
     private TaskCompletionSource newFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int framesServed;
     private int eventCount;
+    private int inputsReceived;
     private bool ended;
+    // The steps asked for and not yet run, each answered once its frames ran (or the game ended).
+    private readonly Queue<(int Frames, TaskCompletionSource Ran)> steps = new();
 
     private PlayWebServer(int port)
     {
@@ -58,16 +65,21 @@ internal sealed class PlayWebServer : IDisposable
     /// <summary>Ends the frame waits when the server stops.</summary>
     public CancellationToken Stopping => stopping.Token;
 
+    /// <summary>Whether the game runs only the frames asked for on /step (set by the run before it plays).</summary>
+    public bool Stepped { get; set; }
+
     /// <summary>Frames the page has fetched so far.</summary>
     public int FramesServed
     {
         get { lock (gate) return framesServed; }
     }
 
-    /// <summary>Starts listening on <paramref name="port"/>, or on a free port when it is 0; throws <see cref="IOException"/> when the port is taken.</summary>
-    public static PlayWebServer Start(int port)
+    /// <summary>Starts listening on <paramref name="port"/>, or on a free port when it is 0, for a run that is
+    /// <paramref name="stepped"/> or not (a step asked for while the game starts up waits for the run to play); throws
+    /// <see cref="IOException"/> when the port is taken.</summary>
+    public static PlayWebServer Start(int port, bool stepped = false)
     {
-        var server = new PlayWebServer(port);
+        var server = new PlayWebServer(port) { Stepped = stepped };
         server.http = PlayWebKestrel.Start(server, port, out int bound);
         server.Port = bound;
         return server;
@@ -125,10 +137,52 @@ internal sealed class PlayWebServer : IDisposable
         lock (gate) view = angles;
     }
 
-    /// <summary>Tells the page that the game has ended.</summary>
+    /// <summary>Tells the page that the game has ended; a step asked for and not run is answered as it stands.</summary>
     public void End()
     {
-        lock (gate) ended = true;
+        var left = new List<TaskCompletionSource>();
+        lock (gate)
+        {
+            ended = true;
+            while (steps.Count > 0) left.Add(steps.Dequeue().Ran);
+        }
+        foreach (TaskCompletionSource ran in left) ran.TrySetResult();
+    }
+
+    /// <summary>
+    /// Asks the game's thread for <paramref name="frames"/> frames and completes once they ran and the frame is drawn,
+    /// or at once when the game has ended.
+    /// </summary>
+    public async Task StepAsync(int frames, CancellationToken aborted)
+    {
+        var ran = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (gate)
+        {
+            if (ended) return;
+            steps.Enqueue((frames, ran));
+            Monitor.PulseAll(gate);
+        }
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping.Token);
+        await ran.Task.WaitAsync(either.Token).ConfigureAwait(false);
+    }
+
+    /// <summary>The next step asked for, waiting at most <paramref name="wait"/>; its frames, and what to call once they ran.</summary>
+    public bool TryTakeStep(TimeSpan wait, out int frames, out Action ran)
+    {
+        lock (gate)
+        {
+            if (steps.Count == 0) Monitor.Wait(gate, wait);
+            if (steps.Count == 0)
+            {
+                frames = 0;
+                ran = () => { };
+                return false;
+            }
+            var (asked, done) = steps.Dequeue();
+            frames = asked;
+            ran = () => done.TrySetResult();
+            return true;
+        }
     }
 
     /// <summary>The next input the person gave, if any.</summary>
@@ -155,7 +209,11 @@ internal sealed class PlayWebServer : IDisposable
     {
         WebInput? input = WebInput.Parse(json);
         if (input == null) return false;
-        inputs.Enqueue(input.Value);
+        lock (gate)
+        {
+            inputs.Enqueue(input.Value);
+            inputsReceived++;
+        }
         return true;
     }
 
@@ -188,7 +246,7 @@ internal sealed class PlayWebServer : IDisposable
         }
     }
 
-    /// <summary>The run's state as the page reads it, with the events after number <paramref name="after"/>.</summary>
+    /// <summary>The run's state as the page reads it (with the number of inputs taken so far), with the events after number <paramref name="after"/>.</summary>
     public byte[] State(int after)
     {
         lock (gate)
@@ -198,6 +256,7 @@ internal sealed class PlayWebServer : IDisposable
                 session = Session,
                 ended,
                 frame = frameNumber,
+                inputs = inputsReceived,
                 page,
                 popPage,
                 view = view is { } v ? new { yaw = v.Yaw, pitch = v.Pitch } : null,

@@ -94,7 +94,7 @@ public static partial class PlayCommand
         // The autopilot (or a person at the prompt, until `auto`) plays on: the battle that runs, then the chapter.
         if (play && code == ExitCodes.Done && webServer != null)
         {
-            var page = new PlayWeb(watch, host, webServer, options.Speed ?? 1f);
+            var page = new PlayWeb(watch, host, webServer, options.Speed ?? 1f, options.Stepped);
             page.Run(input, output, stopAtEndOfInput: false);
             byPerson = true;
             double real = Math.Max(1e-3, page.RealSeconds);

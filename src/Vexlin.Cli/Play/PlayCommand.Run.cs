@@ -110,7 +110,7 @@ public static partial class PlayCommand
         PlayWebServer? webServer;
         try
         {
-            webServer = options.Web ? PlayWebServer.Start(options.Port ?? 0) : null;
+            webServer = options.Web ? PlayWebServer.Start(options.Port ?? 0, options.Stepped) : null;
         }
         catch (IOException e)
         {

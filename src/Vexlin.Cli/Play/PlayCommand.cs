@@ -104,6 +104,10 @@ public static partial class PlayCommand
             Description = "With --web, how many times real time the game runs, above 0 and at most 8 (default 1)",
             CustomParser = r => Positive(r, "--speed", "a number above 0 and at most 8, such as 2"),
         };
+        var stepped = new Option<bool>("--stepped")
+        {
+            Description = "With --web, the game stands still and runs only the frames a POST to the page's /step?frames=N asks for, then shows the frame, so a script that drives the page plays the same run every time",
+        };
         var command = new Command("play", "Boot the game headless on the built-in data and report what the player sees");
         command.Options.Add(frames);
         command.Options.Add(seconds);
@@ -123,6 +127,7 @@ public static partial class PlayCommand
         command.Options.Add(web);
         command.Options.Add(port);
         command.Options.Add(speed);
+        command.Options.Add(stepped);
         command.Options.Add(commandsFile);
         command.Options.Add(recordFile);
         command.Options.Add(language);
@@ -130,7 +135,8 @@ public static partial class PlayCommand
         {
             if (r.GetResult(frames) != null && r.GetResult(seconds) != null) r.AddError("Give --frames or --seconds, not both.");
             if (r.GetResult(pictures) == null && (r.GetResult(pictureEvery) != null || r.GetResult(map) != null)) r.AddError("--picture-every and --map go with --pictures DIR.");
-            if (r.GetResult(web) == null && (r.GetResult(port) != null || r.GetResult(speed) != null)) r.AddError("--port and --speed go with --web.");
+            if (r.GetResult(web) == null && (r.GetResult(port) != null || r.GetResult(speed) != null || r.GetResult(stepped) != null)) r.AddError("--port, --speed and --stepped go with --web.");
+            if (r.GetResult(speed) != null && r.GetResult(stepped) != null) r.AddError("Give --speed or --stepped, not both.");
             if ((r.GetResult(commandsFile) != null || r.GetResult(recordFile) != null) && !r.GetValue(interactive)) r.AddError("--commands and --record go with --interactive.");
         });
         command.SetAction(result => Run(output, error, new PlayOptions
@@ -153,6 +159,7 @@ public static partial class PlayCommand
             Web = result.GetValue(web),
             Port = result.GetValue(port),
             Speed = result.GetValue(speed),
+            Stepped = result.GetValue(stepped),
             CommandsFile = result.GetValue(commandsFile),
             RecordFile = result.GetValue(recordFile),
             Language = result.GetValue(language),
@@ -191,6 +198,7 @@ public static partial class PlayCommand
             return "vexlin: --web plays in the browser: give it without --interactive, --frames or --seconds.";
         if (options.Port is < 0 or > 65535 || options.Speed is float fast && !(fast > 0f && fast <= PlayWeb.MaxSpeed))
             return $"vexlin: --port takes a port from 1 to 65535 and --speed a number above 0 and at most {PlayWeb.MaxSpeed:0}.";
+        if (options.Stepped && (!options.Web || options.Speed != null)) return "vexlin: --stepped goes with --web, without --speed.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir)) return "vexlin: --data-dir takes the name of a folder; an empty one names none.";
         if (options.Clock is DateTimeOffset clock && ClockLimit.PastLastUsable(clock.UtcDateTime) is string past)
             return $"vexlin: --clock {past}; give an earlier time.";

@@ -59,6 +59,9 @@ public sealed record PlayOptions
     /// <summary>How many times real time the page's game runs (null: 1).</summary>
     public float? Speed { get; init; }
 
+    /// <summary>The page's game runs only the frames asked for on its server's /step, not at real time.</summary>
+    public bool Stepped { get; init; }
+
     /// <summary>The file the prompt reads its commands from instead of the input (null: the input).</summary>
     public string? CommandsFile { get; init; }
 

@@ -27,12 +27,14 @@
         return r.blob();
       })
       .then(function (blob) {
-        const url = URL.createObjectURL(blob);
+        const url = URL.createObjectURL(blob), number = shownFrame;
         frame.onload = function () {
           if (frameUrl) URL.revokeObjectURL(frameUrl);
           frameUrl = url;
           frameCount++;
           frame.dataset.frames = String(frameCount);
+          // The game's number of the frame shown, which a stepped run's answer names.
+          frame.dataset.number = String(number);
           requestAnimationFrame(nextFrame);
         };
         frame.onerror = function () { URL.revokeObjectURL(url); setTimeout(nextFrame, 500); };
@@ -68,6 +70,8 @@
     const first = pendingMove === null;
     pendingMove = pointAt(event);
     if (first) requestAnimationFrame(function () {
+      // The release already sent the last move.
+      if (pendingMove === null) return;
       send(Object.assign({ kind: 'move' }, pendingMove));
       pendingMove = null;
     });

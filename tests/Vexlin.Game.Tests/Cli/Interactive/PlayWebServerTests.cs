@@ -4,6 +4,7 @@ using System.IO;
 using System.Net.Http;
 using System.Net.Sockets;
 using System.Text;
+using System.Threading;
 using Vexlin.Cli;
 
 namespace Vexlin.Game.Tests.Cli.Web;
@@ -11,8 +12,8 @@ using Assert = Xunit.Assert;
 
 /// <summary>
 /// The page's server answers only its own address and page: another host name, two Host headers, another page's
-/// origin or a bad input change nothing; a connection is kept for the next request, and idle connections held open
-/// leave it answering.
+/// origin or a bad input change nothing; a step runs frames only in a stepped run and only as many as a step may ask; a
+/// connection is kept for the next request, and idle connections held open leave it answering.
 /// </summary>
 public sealed class PlayWebServerTests : IDisposable
 {
@@ -124,6 +125,61 @@ public sealed class PlayWebServerTests : IDisposable
         {
             foreach (TcpClient client in idle) client.Dispose();
         }
+    }
+
+    // The game's side of a stepped run on a thread of its own: each step asked for is taken, its frames noted, and
+    // answered.
+    private Thread StepTaker(List<int> taken, Func<bool> stop)
+    {
+        var thread = new Thread(() =>
+        {
+            while (!stop())
+                if (server.TryTakeStep(TimeSpan.FromMilliseconds(20), out int frames, out Action ran))
+                {
+                    lock (taken) taken.Add(frames);
+                    ran();
+                }
+        }) { IsBackground = true };
+        thread.Start();
+        return thread;
+    }
+
+    [Theory]
+    [InlineData(false, "/step?frames=3", null, "409", 0)]
+    [InlineData(true, "/step?frames=3", null, "200 OK", 3)]
+    [InlineData(true, "/step?frames=600&after=0", null, "200 OK", 600)]
+    [InlineData(true, "/step?frames=3", "http://evil.example", "403", 0)]
+    [InlineData(true, "/step?frames=0", null, "400", 0)]
+    [InlineData(true, "/step?frames=601", null, "400", 0)]
+    [InlineData(true, "/step?frames=-1", null, "400", 0)]
+    [InlineData(true, "/step", null, "400", 0)]
+    public void AStepRunsTheFramesAskedOnlyInASteppedRunAndFromItsOwnPageAndAnswersTheStateAfterThem(bool stepped, string path, string? origin, string status, int frames)
+    {
+        server.Stepped = stepped;
+        var taken = new List<int>();
+        bool done = false;
+        Thread game = StepTaker(taken, () => Volatile.Read(ref done));
+
+        string answer = Ask("POST", path, Own, origin);
+        Volatile.Write(ref done, true);
+        game.Join();
+
+        Assert.StartsWith("HTTP/1.1 " + status, answer);
+        Assert.Equal(frames == 0 ? [] : new[] { frames }, taken);
+        if (frames > 0) Assert.Contains($"\"session\":\"{server.Session}\"", answer);
+    }
+
+    [Fact]
+    public void AStepAskedOnceTheGameEndedIsAnsweredAtOnceAndRunsNothing()
+    {
+        server.Stepped = true;
+        server.End();
+
+        string answer = Ask("POST", "/step?frames=3", Own);
+
+        Assert.StartsWith("HTTP/1.1 200 OK", answer);
+        Assert.Contains("\"ended\":true", answer);
+        Assert.False(server.TryTakeStep(TimeSpan.Zero, out _, out _), "a step of an ended game should not reach the game");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.IO;
+using System.Linq;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading;
@@ -37,14 +38,14 @@ internal sealed class WebGame
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    /// <summary>Starts the run with seed 1 on <paramref name="dataDir"/>, serving the page on <paramref name="port"/>.</summary>
-    public static WebGame Start(string dataDir, int port)
+    /// <summary>Starts the run with seed 1 on <paramref name="dataDir"/>, serving the page on <paramref name="port"/>, with the options <paramref name="more"/>.</summary>
+    public static WebGame Start(string dataDir, int port, params string[] more)
     {
         EngineStatics.ResetAll();
         EngineSettings.Set("persistent.dir", dataDir);
         var game = new WebGame();
         game.thread = new Thread(() => game.Code = Program.Run(
-            new[] { "play", "--seed", "1", "--data-dir", dataDir, "--web", "--port", port.ToString() }, game.Output, game.Error, game.Input))
+            new[] { "play", "--seed", "1", "--data-dir", dataDir, "--web", "--port", port.ToString() }.Concat(more).ToArray(), game.Output, game.Error, game.Input))
         { IsBackground = true, Name = "web game" };
         game.thread.Start();
         return game;

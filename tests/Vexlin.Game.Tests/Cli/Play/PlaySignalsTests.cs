@@ -101,8 +101,8 @@ public sealed class PlaySignalsTests : PlayFolderTest
         }
     }
 
-    /// <summary>The kinds of `vexlin play` run: the autopilot's, the prompt's and the browser page's.</summary>
-    public enum Kind { Autopilot, Prompt, Page }
+    /// <summary>The kinds of `vexlin play` run: the autopilot's, the prompt's, the browser page's and the stepped page's.</summary>
+    public enum Kind { Autopilot, Prompt, Page, SteppedPage }
 
     [Theory]
     [InlineData(Kind.Autopilot, SigInt, 130, "SIGINT (Ctrl-C)")]
@@ -111,16 +111,18 @@ public sealed class PlaySignalsTests : PlayFolderTest
     [InlineData(Kind.Prompt, SigTerm, 143, "SIGTERM")]
     [InlineData(Kind.Page, SigInt, 130, "SIGINT (Ctrl-C)")]
     [InlineData(Kind.Page, SigTerm, 143, "SIGTERM")]
+    [InlineData(Kind.SteppedPage, SigInt, 130, "SIGINT (Ctrl-C)")]
     public void ASignalEndsEveryKindOfRunAsQuitDoesWithItsSummaryTheSignalsCodeAndTheSaveWhole(Kind kind, int signal, int exitCode, string name)
     {
         string log = Path.Combine(logs, "run.jsonl");
         // Where each kind stands when the signal comes: the autopilot in the chapter's battles, the prompt waiting for a
-        // person's line, the page's game running at real time.
+        // person's line, the page's game running at real time, the stepped page's game waiting for a step.
         (string[] options, string standing) = kind switch
         {
             Kind.Autopilot => (Array.Empty<string>(), "\nstage 100101: "),
             Kind.Prompt => (["--interactive"], "\n> "),
-            _ => (["--web"], "\nweb: the game plays at "),
+            Kind.Page => (["--web"], "\nweb: the game plays at "),
+            _ => (["--web", "--stepped"], "\nweb: the game plays at "),
         };
         string progress;
         using (var run = new Run(["play", "--data-dir", folder, "--seed", "1", "--log", log, .. options]))
@@ -135,7 +137,7 @@ public sealed class PlaySignalsTests : PlayFolderTest
             Assert.Contains("\nsummary:\n", run.Output);
             Assert.Matches(@"\nvexlin: played \d+ chapter stages", run.Output);
             Assert.DoesNotContain("gave up", run.Error + run.Output);
-            if (kind == Kind.Page) Assert.Matches(@"\nweb: stopped after [\d.]+ s: ", run.Output);
+            if (kind is Kind.Page or Kind.SteppedPage) Assert.Matches(@"\nweb: stopped after [\d.]+ s: ", run.Output);
             // The run stops between two frames: no stage starts after the signal, and at most the one it came in is told.
             Assert.True(Stages(run.Output) <= told + 1, $"at most {told + 1} stages were expected, the stage the signal came in the last:\n{run.Output}");
             // The log holds the run's end as the output does, the signal's line last.
