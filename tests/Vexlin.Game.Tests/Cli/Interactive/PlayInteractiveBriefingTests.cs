@@ -16,8 +16,9 @@ using Assert = Xunit.Assert;
 /// Every built-in stage a person starts at the prompt from a save whose chapter is won begins where it can be played:
 /// half a second after its scene loaded, its briefing and the briefing's 确定 are listed, and a tap of it starts the
 /// battle; a stage without a briefing shows its HUD. Each is started by its card, through the weapon warning's 直接开始
-/// and the trial weapon's close or video where they come, the blacklist's through its target page's 出击. One save is
-/// made once; every case plays a copy of it.
+/// and the trial weapon's close or video where they come, the blacklist's through its target page's 出击, and again
+/// through the lose page's retry; a stage of the chapter's last scene is won at the prompt. One save is made once; every
+/// case plays a copy of it.
 /// </summary>
 public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractiveBriefingTests.ChapterWon>, IDisposable
 {
@@ -201,21 +202,8 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
             looked = false;
             return Act(answer);
         }
-        SaveSteps.CopyFolder(player.Folder, folder);
-        var person = new PromptPlayer(Next);
-        EngineStatics.ResetAll();
-        int code;
-        try
-        {
-            code = Program.Run(["play", "--interactive", "--seed", "1", "--data-dir", folder], person.Output, person.Output, person);
-        }
-        finally
-        {
-            person.Finish();
-        }
-        string text = person.Output.ToString().Replace("\r", "");
+        string text = PlayAsPerson(Next);
 
-        Assert.True(code == 0, text);
         Assert.True(won, "stage 100113 was not won in 400 acts:\n" + text);
         Assert.Contains("] scene loaded: scenes_city01_05\n", text);
         Assert.Matches(@"\n  stage 100113: won, kills \d+, head shots \d+, time [\d.]+ s, stars [1-3], gold \d+, experience \d+, energy \d+\n", text);
@@ -229,7 +217,7 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
     {
         Match top = Regex.Match(look, @"\n  \S+ \(pop page\)[^\n]*\n((?:    #[^\n]*\n)+)");
         if (!top.Success) return "wait 1";
-        foreach (string label in new[] { "确定", "Close", "CloseBtn", "放弃", "离开", "×", "关闭" })
+        foreach (string label in new[] { "确定", "Close", "CloseBtn", "放弃", "离开", "稍后", "×", "关闭" })
         {
             Match control = Regex.Match(top.Groups[1].Value, @"(#\d+) " + Regex.Escape(label) + @"(?= #|\n)");
             if (control.Success) return "tap " + control.Groups[1].Value;
@@ -247,5 +235,65 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
         Match off = Regex.Match(look, @"\n  (E\d+) \S+ off screen");
         Match enemy = shown.Success ? shown : off;
         return enemy.Success ? "shoot " + enemy.Groups[1].Value : "wait 1";
+    }
+
+    // Stage 100115 left to its time limit, the lose page's pop pages left, and its retry: the stage's scene loads again
+    // with its briefing.
+    [Fact]
+    public void AStageOfTheChaptersLastSceneRetriedFromTheLosePageShowsItsBriefingAgain()
+    {
+        var road = new Queue<string>((ToChapterPage + Start(100115, "warning, trial closed") + "wait 3\ntap 确定\n").Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        int acts = 0;
+        bool looked = false, lost = false, ended = false;
+        string? Next(string answer)
+        {
+            if (road.Count > 0) return road.Dequeue();
+            if (ended || ++acts > 200) return null;
+            if (answer.Contains("\n  stage 100115: lost, ", StringComparison.Ordinal)) lost = true;
+            if (!lost) return "wait 20";
+            if (!looked)
+            {
+                looked = true;
+                return "look";
+            }
+            looked = false;
+            if (answer.StartsWith("page: ", StringComparison.Ordinal) && !answer.Contains(" (pop page)", StringComparison.Ordinal) && answer.Contains("\n  LosePage: ", StringComparison.Ordinal))
+            {
+                ended = true;
+                foreach (string line in (Watch + "tap 确定\nwait 2\nlook\n").Split('\n', StringSplitOptions.RemoveEmptyEntries)) road.Enqueue(line);
+                return "tap Retry";
+            }
+            return LeavePopPage(answer);
+        }
+        string text = PlayAsPerson(Next);
+
+        Assert.True(lost, "stage 100115 was not lost:\n" + text);
+        string[] answers = text.Split("\n> ");
+        int retried = Array.FindIndex(answers, a => a.StartsWith("tapped BattleUI/Pages/LosePage(Clone)/Panel/Buttons/Retry (", StringComparison.Ordinal));
+        Assert.True(retried >= 0, "the lose page's retry was not tapped:\n" + text);
+        int loaded = Array.FindIndex(answers, retried, a => a.Contains("] scene loaded: scenes_city01_05\n", StringComparison.Ordinal));
+        Assert.True(loaded >= 0 && loaded + 1 < answers.Length, "the retry loaded no scene:\n" + text);
+        Assert.True(Regex.IsMatch(answers[loaded + 1], @"^page: [^\n]*\n(?:[^\n]*\n)*  TaskShowPage: [^\n]+\n    #\d+ 确定\n"), $"the retried stage's briefing is not listed half a second after the load:\n{answers[loaded + 1]}");
+        Assert.Matches(@"\n  PlayerControl: [^\n]+\n    #1 ", answers.Last(a => a.StartsWith("page: ", StringComparison.Ordinal)));
+    }
+
+    // A run at the prompt of a copy of the player's save, each command chosen by the person from the answer before.
+    private string PlayAsPerson(Func<string, string?> next)
+    {
+        SaveSteps.CopyFolder(player.Folder, folder);
+        var person = new PromptPlayer(next);
+        EngineStatics.ResetAll();
+        int code;
+        try
+        {
+            code = Program.Run(["play", "--interactive", "--seed", "1", "--data-dir", folder], person.Output, person.Output, person);
+        }
+        finally
+        {
+            person.Finish();
+        }
+        string text = person.Output.ToString().Replace("\r", "");
+        Assert.True(code == 0, text);
+        return text;
     }
 }
