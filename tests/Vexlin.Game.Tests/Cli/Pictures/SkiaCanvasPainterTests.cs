@@ -46,16 +46,7 @@ public sealed class SkiaCanvasPainterTests
     [Fact]
     public void UnderAHitsFlashAndTheMissingHealthsVignetteEachSoldierStaysApartFromItsGround()
     {
-        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
-        game.StartStage(Stage);
-        // At the first cover, the enemies ahead, once the stage's guard time lets their hits land.
-        Assert.True(game.RunUntil(() =>
-        {
-            BattleTestWorld.CloseBriefing();
-            return ActorManager.Instance.LocalPlayer is { AIAgent: AIPlayerBase { StateMech.CurrentState: AI_STATE.Std } } && BattleTestWorld.LivingBots().Count == 3
-                && !BattleGuard.IsRunning();
-        }, 60 * 60), "the soldier should reach the first cover with the enemies ahead and the guard time over");
-        game.RunFrames(30);
+        using BattleTestWorld game = AtTheFirstCover();
         // The three enemies brought 30 units ahead across the view: in its middle, a third and two thirds out to its side.
         Camera camera = FramePicture.ViewCamera()!;
         ActionController[] soldiers = BattleTestWorld.LivingBots().ToArray();
@@ -103,6 +94,30 @@ public sealed class SkiaCanvasPainterTests
         return sum / n;
     }
 
+    // The whole game's first chapter stage, the soldier at its first cover with the three enemies ahead, once the
+    // stage's guard time lets their hits land.
+    private static BattleTestWorld AtTheFirstCover()
+    {
+        BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        try
+        {
+            game.StartStage(Stage);
+            Assert.True(game.RunUntil(() =>
+            {
+                BattleTestWorld.CloseBriefing();
+                return ActorManager.Instance.LocalPlayer is { AIAgent: AIPlayerBase { StateMech.CurrentState: AI_STATE.Std } } && BattleTestWorld.LivingBots().Count == 3
+                    && !BattleGuard.IsRunning();
+            }, 60 * 60), "the soldier should reach the first cover with the enemies ahead and the guard time over");
+            game.RunFrames(30);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     // The scope's zoom as a drag of the slider gives it; the frames that follow let the scope open.
     private static void Zoom(BattleTestWorld game, float zoom, int frames)
     {
@@ -114,15 +129,7 @@ public sealed class SkiaCanvasPainterTests
     [Fact]
     public void ThroughTheScopeTheHitsFlashAndTheVignetteOfALowHealthShowAsRedAsWithoutItAndTheSoldierInTheViewStaysClear()
     {
-        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
-        game.StartStage(Stage);
-        Assert.True(game.RunUntil(() =>
-        {
-            BattleTestWorld.CloseBriefing();
-            return ActorManager.Instance.LocalPlayer is { AIAgent: AIPlayerBase { StateMech.CurrentState: AI_STATE.Std } } && BattleTestWorld.LivingBots().Count == 3
-                && !BattleGuard.IsRunning();
-        }, 60 * 60), "the soldier should reach the first cover with the enemies ahead and the guard time over");
-        game.RunFrames(30);
+        using BattleTestWorld game = AtTheFirstCover();
         // The enemies hold their fire, so that only the test's hit hurts; one of them stands 30 units ahead, a little
         // aside of the reticle's lines, in the clear middle of the scope's view.
         ActionController[] soldiers = BattleTestWorld.LivingBots().ToArray();

@@ -121,34 +121,13 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     {
         // The sign-in award page with its shade renamed to what no player knows for a way out: only its doubled claim
         // by video and the curtain are left to tap.
-        string content = ContentWith("ABPath/Prefabs/UI/PopPages/ActivityAwardShowPage.template.json", page => page.Replace("Shade", "Curtain", StringComparison.Ordinal));
+        string content = SaveSteps.ContentWith(folder + "-content", "ABPath/Prefabs/UI/PopPages/ActivityAwardShowPage.template.json", page => page.Replace("Shade", "Curtain", StringComparison.Ordinal));
 
         var (code, text) = PlayWith(content, folder, "--stages", "1", "--seed", "2", "--clock", "2026-01-06T09:00:00Z");
 
         Assert.True(code == ExitCodes.NotReached, text);
         Assert.Contains("vexlin: the autopilot stalled: pop page \"ActivityAwardShowPage\" shows no close, OK, back or shade control (only \"Curtain\", \"DoubleBtn\"); the autopilot cannot leave it", text);
         Assert.Contains("vexlin: played 0 chapter stages;", text);
-    }
-
-    // The shipped content with one document changed: links to every other file, a copy of that one.
-    private string ContentWith(string path, Func<string, string> change)
-    {
-        string shipped = BuiltinDataOptions.DefaultContentDir();
-        string overlay = Path.Combine(folder + "-content");
-        string from = shipped, to = overlay;
-        foreach (string part in path.Split('/'))
-        {
-            Directory.CreateDirectory(to);
-            foreach (string entry in Directory.GetFileSystemEntries(from))
-                if (Path.GetFileName(entry) != part) File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(entry)), entry);
-            from = Path.Combine(from, part);
-            to = Path.Combine(to, part);
-        }
-        string original = File.ReadAllText(from);
-        string changed = change(original);
-        Assert.NotEqual(original, changed);
-        File.WriteAllText(to, changed);
-        return overlay;
     }
 
     [Fact]
