@@ -184,8 +184,9 @@ public sealed class PlayWebMouseWinTests : PlayFolderTest, IClassFixture<PageBro
     private static bool InScope(int x, int y) => (x - Width / 2.0) * (x - Width / 2.0) + (y - Height / 2.0) * (y - Height / 2.0) < 230 * 230;
 
     // The reticle's crossing through the scope: its lines are thin and dark, darker than the pixels a little to either
-    // side (and than those a little further, which a pair of light lines lacks). The column and the row where most such pixels line up are its lines (each several hundred pixels long, where
-    // the soldiers, the texts and the boxes of the HUD make short ones); null while the scope shows no such lines.
+    // side and than those a little further (which a pair of light lines is not). The column and the row where most such
+    // pixels line up are its lines (each several hundred pixels long, where the soldiers, the texts and the boxes of the
+    // HUD make short ones); null while the scope shows no such lines.
     private static (double X, double Y)? Reticle(Picture picture)
     {
         var columns = new int[Width];
