@@ -51,7 +51,11 @@ internal static class SaveSteps
         return overlay;
     }
 
-    /// <summary>Changes the save through the game's own services and row writer, on the databases opened as a start opens them.</summary>
+    /// <summary>
+    /// Changes the save through the game's own services and row writer, on the databases opened as a start opens them.
+    /// The change must leave a save a start can play: the next start would otherwise set it aside and go back to its last
+    /// good copy, without this change and every one made since that copy.
+    /// </summary>
     public static void InSave(string data, Action change)
     {
         EngineStatics.ResetAll();
@@ -62,7 +66,10 @@ internal static class SaveSteps
             DBManager.Instance.Init();
             DBListManager.Instance.Init();
             DataStore.Instance.InitPlayerTables();
+            Assert.DoesNotContain(PlayerNotices.Lines, line => line.Contains(" is restored", StringComparison.Ordinal));
             change();
+            string? fault = DBManager.Instance.PlayableFault();
+            Assert.True(fault == null, "the change leaves a save no start can play: " + fault);
             host.Quit();
         }
         EngineStatics.ResetAll();

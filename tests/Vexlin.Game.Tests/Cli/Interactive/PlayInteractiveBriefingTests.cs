@@ -88,7 +88,7 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
             "warning, trial closed" => Start(stage, "card") + "wait 1\ntap 直接开始\nwait 1\ntap CloseBtn\n",
             "warning, trial video" => Start(stage, "card") + "wait 1\ntap 直接开始\nwait 1\ntap 观看视频\n",
             // The blacklist's card opens on its next target; its target page lets the 出击 in once its portraits settled.
-            "blacklist" => "tap Tabs/Blacklist\nwait 1\n" + Repeat("tap <\n", 5 - number) + "tap 开始\nwait 7\ntap 出击\n",
+            "blacklist" or "blacklist, parts upgraded" => "tap Tabs/Blacklist\nwait 1\n" + Repeat("tap <\n", 5 - number) + "tap 开始\nwait 7\ntap 出击\n",
             "reward" => "tap Tabs/Reward\nwait 1\ntap 开始\n",
             "daily task" => "tap Tabs/Daily\nwait 1\ntap 开始\n",
             _ => throw new ArgumentException("no road " + road, nameof(road)),
@@ -97,12 +97,23 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
 
     private static string Repeat(string command, int times) => string.Concat(Enumerable.Repeat(command, times));
 
-    private string Play(string script)
+    private string Play(string script, bool partsUpgraded = false)
     {
         SaveSteps.CopyFolder(player.Folder, folder);
+        if (partsUpgraded) SaveSteps.InSave(folder, UpgradeThePrimaryRiflesParts);
         var (code, text) = Run(folder, new StringReader(script + "quit\n"), "play", "--interactive", "--seed", "1");
         Assert.True(code == 0, text);
         return text;
+    }
+
+    // Every part of the equipped rifle at level 4: power 465, above the blacklist's last target's 360. It is above every
+    // chapter stage's too, so only the cases that need it get it; the chapter's keep their weapon warning.
+    private static void UpgradeThePrimaryRiflesParts()
+    {
+        T_PlayerForce force = DAO<T_PlayerForce>.GetInfoWithCondition(Constant.tbl_player_force, "player_id", BattleTestWorld.Pid)!;
+        T_PlayerWeapon rifle = DAO<T_PlayerWeapon>.GetInfoWithCondition(Constant.tbl_player_weapon, "player_id", BattleTestWorld.Pid, "id", force.primary)!;
+        (rifle._lv_rof, rifle._lv_ammo, rifle._lv_precise, rifle._lv_penetrate, rifle._lv_recoil) = (4, 4, 4, 4, 4);
+        BattleTestWorld.Write(rifle);
     }
 
     [Theory]
@@ -123,15 +134,18 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
     [InlineData(100113, "scenes_city01_05", "warning, trial video", true)]
     [InlineData(100114, "scenes_city01_05", "warning, trial closed", true)]
     [InlineData(100115, "scenes_city01_05", "warning, trial video", true)]
-    // The blacklist's first targets (its later ones ask for a stronger weapon than the warning lets start).
     [InlineData(200101, "scenes_city01_01", "blacklist", true)]
     [InlineData(200102, "scenes_city01_02", "blacklist", true)]
+    // The blacklist's later targets ask for more power than the autopilot's rifle has, and their warning starts nothing.
+    [InlineData(200103, "scenes_city01_03", "blacklist, parts upgraded", true)]
+    [InlineData(200104, "scenes_city01_04", "blacklist, parts upgraded", true)]
+    [InlineData(200105, "scenes_city01_05", "blacklist, parts upgraded", true)]
     [InlineData(300101, "scenes_city01_01", "reward", true)]
     // The target range's daily task, whose clock waits for the trial weapon's bubble instead of a briefing.
     [InlineData(400101, "scenes_city01_01", "daily task", false)]
     public void AStageStartedByItsCardShowsItsBriefingOrItsHudWithinASecondOfItsScene(int stage, string scene, string road, bool briefing)
     {
-        string text = Play(ToChapterPage + Start(stage, road) + Watch + (briefing ? "tap 确定\nwait 2\nlook\n" : ""));
+        string text = Play(ToChapterPage + Start(stage, road) + Watch + (briefing ? "tap 确定\nwait 2\nlook\n" : ""), road.EndsWith(", parts upgraded", StringComparison.Ordinal));
 
         string[] answers = text.Split("\n> ");
         Assert.False(answers.Any(a => a.StartsWith("error:", StringComparison.Ordinal)), "a command found nothing to do:\n" + text);
