@@ -163,6 +163,13 @@ public sealed partial class BattleControl : Component
 
     public SceneObject? NewWeaponSwitch => top.NewBtn_weaponSwitch;
 
+    /// <summary>The health panel's bar, filled from its left, shows the share of the soldier's health left (0..1).</summary>
+    public void ShowHealth(float share)
+    {
+        Image? bar = HPPanel != null ? HPPanel.GetComponent<Image>() : null;
+        if (bar != null) bar.FillAmount = share;
+    }
+
     protected override void Awake()
     {
         _instance = this;

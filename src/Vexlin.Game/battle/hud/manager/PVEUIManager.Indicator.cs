@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Vexlin;
 
-// The forwarding to the battle indicator and the calls that show nothing in this game.
+// The forwarding to the battle indicator (and the health to the control panel's bar) and the calls that show nothing in
+// this game.
 public sealed partial class PVEUIManager
 {
     public void OnPlayerHpChange(float curHp, int totalHp, int deltaHp)
     {
         if (indicator != null) indicator.OnPlayerHpChange(curHp, totalHp, deltaHp);
+        // The health panel's bar follows the same change as the red overlays, so the two never disagree.
+        BattleControl? panel = PlayerPanel;
+        if (panel != null) panel.ShowHealth(totalHp != 0 ? curHp / totalHp : 0f);
     }
 
     public void OnTeamMemHpChange(int instanceId, float newPercent)
