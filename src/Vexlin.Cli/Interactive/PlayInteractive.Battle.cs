@@ -26,8 +26,6 @@ internal sealed partial class PlayInteractive
     // The seconds told for the first battle's tutorial turn, counted down from one answer to the next.
     private readonly PromptTurnCountDown turn = new();
 
-    private static Vector2 Crosshair() => new(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f);
-
     private void Aim(string[] words) => AimOrShoot(words, fire: false);
 
     private void Shoot(string[] words)
@@ -48,9 +46,9 @@ internal sealed partial class PlayInteractive
         float x = 0f, y = 0f;
         if (enemy ? !(words.Length == 2 || head) : words.Length != 3 || !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out x)
             || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out y)
-            || x < 0f || y < 0f || x > Device.ScreenWidth || y > Device.ScreenHeight)
+            || !ScreenSpace.Holds(new Vector2(x, y)))
         {
-            Error($"aim takes a screen point X Y within {Device.ScreenWidth} x {Device.ScreenHeight}, or an enemy E1 .. and head to take its head");
+            Error($"aim takes a screen point X Y within {ScreenSpace.Width} x {ScreenSpace.Height} from the top-left, as look and picture give it, or an enemy E1 .. and head to take its head");
             return;
         }
         // An enemy that is not there is told before the view is looked at (and before shoot opens the scope).
@@ -76,8 +74,8 @@ internal sealed partial class PlayInteractive
         }
         if (target == null)
         {
-            Vector2 left = aim.AtPoint(panel, new Vector2(x, y), Frame);
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "aimed: the point lies {0:0.#} px from the crosshair{1}", left.Length(), aim.Stopped));
+            Vector2 left = aim.AtPoint(panel, ScreenSpace.ToScreen(new Vector2(x, y)), Frame);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "aimed: the point lies {0:0.#} px from the crosshair{1}", ScreenSpace.Offset(left).Length(), aim.Stopped));
             return;
         }
         string name = enemies.Name(target);

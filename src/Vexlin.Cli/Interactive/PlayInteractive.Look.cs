@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Vantor;
 using Vexlin.Engine;
@@ -123,10 +124,13 @@ internal sealed partial class PlayInteractive
         {
             // Bodies the camera shows; civilians and hostages by their look. A body killed stands there a while longer.
             foreach (var (name, at, friend) in BattleAutopilot.BodiesOnScreen())
-                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} \"{1}\" at {2:0}, {3:0}", friend ? "friend" : "enemy", name, at.X, at.Y));
+            {
+                Vector2 shown = ScreenSpace.FromScreen(at);
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} \"{1}\" at {2:0}, {3:0}", friend ? "friend" : "enemy", name, shown.X, shown.Y));
+            }
         }
         foreach (string line in enemies.Lines()) output.WriteLine("  " + line);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  crosshair at {0:0}, {1:0}", Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  crosshair at {0:0}, {1:0}", ScreenSpace.Crosshair.X, ScreenSpace.Crosshair.Y));
     }
 
     private string HudLine(BattleControl panel)

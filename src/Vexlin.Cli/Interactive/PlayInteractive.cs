@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Globalization;
 using Vexlin.Engine;
 using Vexlin.Engine.Hosting;
 
@@ -52,22 +53,29 @@ internal sealed partial class PlayInteractive
     public static readonly ImmutableArray<string> CommandNames =
         ["look", "tap", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "picture", "auto", "quit", "help"];
 
+    // The one screen space of look, aim, picture and the browser page, as help tells it.
+    private static readonly string ScreenPoints = string.Format(CultureInfo.InvariantCulture,
+        "Screen points and pixels are the picture's: {0} x {1} from its top-left corner, x to the right and y down, the crosshair at " +
+        "{2:0}, {3:0}; look, aim, picture and the browser page's clicks and buttons all use them.",
+        ScreenSpace.Width, ScreenSpace.Height, ScreenSpace.Crosshair.X, ScreenSpace.Crosshair.Y);
+
     // The prompt's commands in the order `help` lists them; a new command is one more entry, and one more name above.
     private List<PromptCommand> Commands() => new()
     {
         new("look", "look [all]", "what is shown: the layers of pages and the controls a tap reaches, with handles (#3); in battle the HUD and the enemies (E1 ..)",
             "look lists the pages from the top: for each the controls a tap reaches now, each once with its handle (#3) and label; " +
             "a page a pop page covers is named with the count of its controls under it. In battle also the HUD's values and each enemy " +
-            "on screen as E1, E2 .. with its screen point, distance and whether its head shows, and the enemies off screen with their " +
-            "direction. look all lists every shown text and control with its path, handle and what covers it.", (w, _) => Look(w)),
+            "on screen as E1, E2 .. with its screen point, distance and whether its head shows, the enemies off screen with their " +
+            "direction, and the crosshair's point. look all lists every shown text and control with its path, handle and what covers it. " +
+            ScreenPoints, (w, _) => Look(w)),
         new("tap", "tap #N|LABEL|PATH", "tap a control by its handle, its label or its path (a repeated name takes its place: Cell(Clone)[2])",
             "tap answers what received the click, or an error naming what lies on top (nothing is tapped then). A label must name one " +
             "control a tap reaches; a path may end anywhere below the root. A tap that starts a paid purchase says so before the " +
             "store's answer arrives.", (_, rest) => Tap(rest)),
-        new("aim", "aim X Y | aim E2 [head]", "turn the view with drags until screen point X Y, or enemy E2 (its head when asked), lies under the crosshair",
+        new("aim", "aim X Y | aim E2 [head]", $"turn the view with drags until screen point X Y (of the picture's {ScreenSpace.Width} x {ScreenSpace.Height}, from its top-left, as look gives it), or enemy E2 (its head when asked), lies under the crosshair",
             "aim drags the aim area as a finger would, through the scope's sway and zoom, until the point lies under the crosshair, and " +
             "says where the crosshair ended: on the enemy's head or chest, or how many pixels off. An enemy without 'head' is aimed at " +
-            "its head when that shows, else its chest.", (w, _) => Aim(w)),
+            "its head when that shows, else its chest. " + ScreenPoints, (w, _) => Aim(w)),
         new("shoot", "shoot E2 [head]", "aim at the enemy and fire in the same moment",
             "shoot is aim followed by a tap of the fire button in the frame the crosshair lies on the enemy.", (w, _) => Shoot(w)),
         new("scope", "scope [ZOOM]", "open the scope (to ZOOM from 0 to 1 when given) or close it",
@@ -81,7 +89,7 @@ internal sealed partial class PlayInteractive
             "move taps the side button of the battle HUD; the soldier walks to the cover there.", (_, rest) => Move(rest)),
         new("wait", "wait SECONDS", "let the game run", $"wait runs the game for the seconds given (above 0, at most {MaxWait:0}).", (_, rest) => Wait(rest)),
         new("picture", "picture FILE", "write what the screen shows as a PNG picture",
-            "picture draws the frame as it stands (the camera's solids and the canvas) into FILE, 960x540; its folder must exist.",
+            "picture draws the frame as it stands (the camera's solids and the canvas) into FILE; its folder must exist. " + ScreenPoints,
             (_, rest) => output.WriteLine(PromptPicture.Write(rest, pictureFiles))),
         new("auto", "auto", "hand over to the autopilot", "auto lets the autopilot play on from here, as without --interactive.", (_, _) => Stop(autopilot: true)),
         new("quit", "quit", "end the run", "quit ends the run where it stands (so does the end of the input).", (_, _) => Stop(autopilot: false)),

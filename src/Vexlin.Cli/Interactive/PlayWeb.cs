@@ -225,11 +225,12 @@ internal sealed partial class PlayWeb
 
     private static void AddControl(List<(string, string, float, float)> shown, SceneObject control)
     {
-        Vector2 screen = Canvas.ScreenSize;
         var rect = control.GetComponent<RectTransform>();
-        if (rect == null || rect.ScreenCenter is not { } c || c.X < 0f || c.Y < 0f || c.X > screen.X || c.Y > screen.Y) return;
-        // Labelled as the prompt labels its controls: the shown texts trimmed, one space apart.
-        shown.Add((PromptControls.Label(control), control.GetPath(), c.X / screen.X, 1f - c.Y / screen.Y));
+        if (rect == null || rect.ScreenCenter is not { } c || !ScreenSpace.Holds(ScreenSpace.FromScreen(c))) return;
+        // Labelled as the prompt labels its controls (the shown texts trimmed, one space apart), at the point look and the
+        // picture give it.
+        Vector2 at = ScreenSpace.FromScreen(c);
+        shown.Add((PromptControls.Label(control), control.GetPath(), at.X, at.Y));
     }
 
     private void OnPrinted(string line)
@@ -262,8 +263,7 @@ internal sealed partial class PlayWeb
         {
             InputsTaken++;
             EventSystem events = UIDriver.EnsureEventSystem();
-            Vector2 screen = Canvas.ScreenSize;
-            var at = new Vector2(input.X * screen.X, (1f - input.Y) * screen.Y);
+            Vector2 at = ScreenSpace.ToScreen(new Vector2(input.X, input.Y));
             switch (input.Kind)
             {
                 case "down":

@@ -120,7 +120,7 @@ internal sealed class PlayWebServer : IDisposable
     }
 
     /// <summary>Sets the page the game shows, the pop page on top of it ("" without one) and the shown buttons (label,
-    /// path, centre as 0..1 of the frame from the top-left).</summary>
+    /// path, centre as a point of the picture, <see cref="ScreenSpace"/>).</summary>
     public void SetView(string pageName, string popPageName, (string Label, string Path, float X, float Y)[] shownButtons)
     {
         lock (gate)

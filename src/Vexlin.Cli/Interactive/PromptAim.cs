@@ -96,7 +96,7 @@ internal sealed class PromptAim
         bool onHead = seen is not { } b2 || head || b2.HeadShows || !b2.ChestShows;
         Vector3 screen = camera.WorldToScreenPoint(wanted);
         string off = screen.Z > 0f
-            ? string.Format(CultureInfo.InvariantCulture, "{0:0.#} px off {1}'s {2}", Vector2.Distance(new Vector2(screen.X, screen.Y), Centre()), name, onHead ? "head" : "chest")
+            ? string.Format(CultureInfo.InvariantCulture, "{0:0.#} px off {1}'s {2}", ScreenSpace.Offset(new Vector2(screen.X, screen.Y) - Centre()).Length(), name, onHead ? "head" : "chest")
             : $"off {name}, who is not in view";
         string between = under != null ? $" ({PromptControls.Short(under.Transform.Root.SceneObject.Name)} lies under the crosshair)" : "";
         return off + between + reload + Stopped;

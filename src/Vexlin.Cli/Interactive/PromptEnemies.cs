@@ -103,7 +103,7 @@ internal sealed class PromptEnemies
         {
             if (!alive.Any(a => ReferenceEquals(a.Root, body.Root))) continue;
             shown.Add(body.Root);
-            Vector2 at = body.HeadShows || !body.ChestShows ? body.Head : body.Chest;
+            Vector2 at = ScreenSpace.FromScreen(body.HeadShows || !body.ChestShows ? body.Head : body.Chest);
             string showing = body.HeadShows ? "head shows" : body.ChestShows ? "head hidden, chest shows" : "behind cover";
             lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1} at {2:0}, {3:0}, {4:0} m, {5}", Name(body.Root), body.Look, at.X, at.Y, body.Distance, showing));
         }
@@ -115,7 +115,10 @@ internal sealed class PromptEnemies
             lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1} off screen: {2}, {3:0} m", Name(root), PromptControls.Short(root.Name), Direction(camera.Transform.Forward, to), to.Length()));
         }
         foreach (BattleAutopilot.SeenBody friend in seen.Where(b => b.Friend && OnScreen(b.Chest)))
-            lines.Add(string.Format(CultureInfo.InvariantCulture, "friend {0} at {1:0}, {2:0}, {3:0} m", friend.Look, friend.Chest.X, friend.Chest.Y, friend.Distance));
+        {
+            Vector2 at = ScreenSpace.FromScreen(friend.Chest);
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "friend {0} at {1:0}, {2:0}, {3:0} m", friend.Look, at.X, at.Y, friend.Distance));
+        }
         return lines;
     }
 

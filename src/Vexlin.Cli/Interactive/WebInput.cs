@@ -6,7 +6,7 @@ namespace Vexlin.Cli;
 
 /// <summary>
 /// One thing a person did on the browser page: the pointer pressed, moved or let go at a point of the frame
-/// (0..1 across and down the picture), the wheel turned (steps, up is negative), or a key pressed or let go
+/// (a point of the picture, 0..960 across and 0..540 down: <see cref="ScreenSpace"/>), the wheel turned (steps, up is negative), or a key pressed or let go
 /// ("space", "a", "d").
 /// </summary>
 internal readonly record struct WebInput(string Kind, float X, float Y, float Steps, string Key)
@@ -24,7 +24,7 @@ internal readonly record struct WebInput(string Kind, float X, float Y, float St
             string kind = k.GetString()!;
             if (Kinds.IndexOf(kind) < 0) return null;
             float x = Number(root, "x"), y = Number(root, "y"), steps = Number(root, "steps");
-            if (!(x is >= 0f and <= 1f) || !(y is >= 0f and <= 1f) || !float.IsFinite(steps)) return null;
+            if (!(x is >= 0f and <= ScreenSpace.Width) || !(y is >= 0f and <= ScreenSpace.Height) || !float.IsFinite(steps)) return null;
             string key = root.TryGetProperty("key", out JsonElement kk) && kk.ValueKind == JsonValueKind.String ? kk.GetString()! : "";
             if (key.Length > 16) return null;
             return new WebInput(kind, x, y, MathF.Max(-20f, MathF.Min(20f, steps)), key.ToLowerInvariant());

@@ -43,11 +43,14 @@
       .catch(function () { shownFrame = 0; setTimeout(nextFrame, 500); });
   }
 
+  // A point of the frame in the picture's own pixels (960 x 540 from the top-left), the space the game's buttons are
+  // served in and the prompt's look and aim speak, however large the page draws the picture.
+  const pictureWidth = 960, pictureHeight = 540;
   function pointAt(event) {
     const box = frame.getBoundingClientRect();
     return {
-      x: Math.min(1, Math.max(0, (event.clientX - box.left) / box.width)),
-      y: Math.min(1, Math.max(0, (event.clientY - box.top) / box.height)),
+      x: Math.min(pictureWidth, Math.max(0, (event.clientX - box.left) / box.width * pictureWidth)),
+      y: Math.min(pictureHeight, Math.max(0, (event.clientY - box.top) / box.height * pictureHeight)),
     };
   }
 
@@ -88,9 +91,9 @@
   }, { passive: false });
   frame.addEventListener('mousemove', function (event) {
     const p = pointAt(event);
-    let best = null, bestDistance = 0.03;
+    let best = null, bestDistance = 29;
     for (const b of buttons) {
-      const d = Math.hypot(b.x - p.x, (b.y - p.y) * 9 / 16);
+      const d = Math.hypot(b.x - p.x, b.y - p.y);
       if (d < bestDistance) { best = b; bestDistance = d; }
     }
     frame.title = best ? best.label : '';

@@ -59,14 +59,14 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     }
 
     // The first battle's tutorial to its turn of the soldier, and on to a shot at the second soldier.
-    private const string ToTheTurn = "tap 确定\nwait 3\ntap 知道了\naim 900 500\n";
+    private const string ToTheTurn = "tap 确定\nwait 3\ntap 知道了\naim 450 290\n";
     private const string PastTheTutorial = ToTheTurn + "wait 3\nscope\nwait 1\nbreath\nfire\nwait 1\nshoot E2\nwait 1\n";
 
     [Theory]
     // During a reload, aim tells the reload beside where the crosshair lies.
     [InlineData("", PastTheTutorial + "tap btn_Reload\naim E3", "aimed: on E3's head; the soldier is reloading, 3.0 s more\n", "")]
     // The tutorial's turn of the soldier is counted down from one answer to the next.
-    [InlineData("", ToTheTurn + "aim 960 540\nwait 0.2\nlook\nscope\nwait 0.05\naim 960 540",
+    [InlineData("", ToTheTurn + "aim 480 270\nwait 0.2\nlook\nscope\nwait 0.05\naim 480 270",
         "error: the tutorial holds the view for 1.1 s more (TutorialShoot step 1) while it turns the soldier to the enemy: wait 1.1\n", "")]
     // While the arsenal fades in, the tutorial's mask covers the tab it asks for: look and the tap say to wait.
     [InlineData("lobby", "tap 开始游戏\ntap 武器库\nlook\ntap #20",

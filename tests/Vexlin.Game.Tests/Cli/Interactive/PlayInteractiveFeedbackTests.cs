@@ -19,7 +19,7 @@ using Assert = Xunit.Assert;
 public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
 {
     // Through the briefing and the shooting tutorial's masks; the scope opened anew, at rest.
-    private static readonly string[] ToTheFight = { "tap 确定", "wait 3", "tap 知道了", "aim 900 500", "wait 3", "scope", "fire", "wait 1", "scope", "scope", "wait 0.5" };
+    internal static readonly string[] ToTheFight = { "tap 确定", "wait 3", "tap 知道了", "aim 450 290", "wait 3", "scope", "fire", "wait 1", "scope", "scope", "wait 0.5" };
 
     /// <summary>The prompt's input: each line read after what the battle is to do before it.</summary>
     private sealed class Script : TextReader
@@ -53,10 +53,10 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
     private static string Answer(string text, int index) => text.Split("> ")[1 + index];
 
     [Theory]
-    [InlineData(700f, 300f)]
-    [InlineData(1200f, 700f)]
-    [InlineData(300f, 900f)]
-    public void AimAtAPointBringsItWithinTwoPixelsOfTheCrosshairWithTheScopeOpen(float x, float y)
+    [InlineData(350f, 390f)]
+    [InlineData(600f, 190f)]
+    [InlineData(150f, 90f)]
+    public void AimAtAPointBringsItWithinAPixelOfTheCrosshairWithTheScopeOpen(float x, float y)
     {
         var script = ToTheFight.Select(c => (c, (Action?)null)).Append(($"aim {x} {y}", null)).Append(("look", null));
 
@@ -65,7 +65,7 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
         string aimed = Answer(text, ToTheFight.Length);
         var found = System.Text.RegularExpressions.Regex.Match(aimed, @"^aimed: the point lies ([\d.]+) px from the crosshair\n");
         Assert.True(found.Success, aimed);
-        Assert.InRange(float.Parse(found.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0f, 2f);
+        Assert.InRange(float.Parse(found.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0f, 1f);
         Assert.Contains("scope open", Answer(text, ToTheFight.Length + 1));
     }
 
@@ -84,8 +84,8 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
             ("aim E2", null),
             ("look", null),
             // Turned far to the right, the zoomed view leaves E2 out.
-            ("aim 1900 540", null),
-            ("aim 1900 540", null),
+            ("aim 950 270", null),
+            ("aim 950 270", null),
             ("look", null),
             // A soldier that takes many shots: the head shot is a hit.
             ("shoot E2 head", () => Soldier()._hitPoint.Value = 1_000_000f),
@@ -97,7 +97,7 @@ public sealed class PlayInteractiveFeedbackTests : PlayFolderTest
         Assert.Matches(@"\n  damage taken: 30\n  health \d+ %\n", Answer(text, at));
         Assert.Contains("\n  rage ready\n", Answer(text, at + 1));
         Assert.StartsWith("aimed: on E2's head\n", Answer(text, at + 2));
-        Assert.Matches(@"\n  E2 Soldier_Rifle_01 at 960, 540, \d+ m, head shows\n", Answer(text, at + 3));
+        Assert.Matches(@"\n  E2 Soldier_Rifle_01 at 480, 270, \d+ m, head shows\n", Answer(text, at + 3));
         // The zoomed view leaves a soldier out: its direction from the view.
         Assert.Matches(@"\n  E2 Soldier_Rifle_01 off screen: left, \d+°, \d+ m\n", Answer(text, at + 6));
         Assert.Matches(@"^(scope open\n)?fired: on E2's head\n  shot \d fired at E2's head\n  hit E2 in the head: \d+ damage, 100 % left\n  ammunition 6 of 8\n", Answer(text, at + 7));

@@ -18,7 +18,7 @@ public sealed class PlayInteractiveFirstBattleMaskTests : PlayFolderTest
 {
     private const string Briefing = "tap BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose\nwait 1\n";
     private const string Go = "tap BattleUI/TutorialShoot(Clone)/IOSBang/Mask0/BtnGo\n";
-    private const string Swipe = "aim 900 500\nwait 3\n";
+    private const string Swipe = "aim 450 290\nwait 3\n";
     private const string Zoom = "scope 1\n";
     private const string Shot = "fire\n";
 

@@ -14,7 +14,7 @@ public sealed class PlayInteractiveFirstBattleTests : PlayFolderTest
     public void TheScopeCommandTakesTheTutorialsZoomStepSoThatBreathAndFireGiveItsShot()
     {
         const string script = "tap BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose\nwait 3\n" +
-            "tap BattleUI/TutorialShoot(Clone)/IOSBang/Mask0/BtnGo\naim 900 500\nwait 3\nscope\nwait 1\nbreath\nfire\nwait 1\nquit\n";
+            "tap BattleUI/TutorialShoot(Clone)/IOSBang/Mask0/BtnGo\naim 450 290\nwait 3\nscope\nwait 1\nbreath\nfire\nwait 1\nquit\n";
         var output = new StringWriter();
         var error = new StringWriter();
 

@@ -20,7 +20,7 @@ public sealed class PlayInteractiveTests : PlayFolderTest
         // The briefing's close by its path (the shooting tutorial's first mask has a button of the same text); the
         // tutorial's first mask is passed by its button and a stroke, so the zoom slider shows (without the tutorial
         // the button is not found: one more error line).
-        const string script = "look all\nfrobnicate now\naim 10 10\nwait -1\ntap " + Briefing + "\nwait 3\ntap " + TutorialGo + "\naim 900 500\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
+        const string script = "look all\nfrobnicate now\naim 10 10\nwait -1\ntap " + Briefing + "\nwait 3\ntap " + TutorialGo + "\naim 450 290\nwait 3\nscope\nwait 1\nlook\nhelp\nauto\n";
         var output = new StringWriter();
         var error = new StringWriter();
         string log = Path.Combine(logs, "run.jsonl");

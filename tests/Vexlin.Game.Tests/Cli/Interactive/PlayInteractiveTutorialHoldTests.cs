@@ -39,7 +39,7 @@ public sealed class PlayInteractiveTutorialHoldTests : PlayFolderTest
     [InlineData("wait 1\n")]
     public void TheTurnTellsHowLongItHoldsTheViewAndThatWaitBringsTheNextStep(string before)
     {
-        string start = Start + "aim 900 500\n" + before + "aim 960 540\n";
+        string start = Start + "aim 450 290\n" + before + "aim 480 270\n";
         string text = Play(start);
         Match told = Told.Match(text);
         Assert.True(told.Success, text);
@@ -47,8 +47,8 @@ public sealed class PlayInteractiveTutorialHoldTests : PlayFolderTest
         float seconds = float.Parse(told.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 0.2f, 10f);
 
-        string waited = Play($"{start}wait {seconds.ToString(CultureInfo.InvariantCulture)}\naim 960 540\n");
-        string shorter = Play($"{start}wait {(seconds - 0.2f).ToString("0.0##", CultureInfo.InvariantCulture)}\naim 960 540\n");
+        string waited = Play($"{start}wait {seconds.ToString(CultureInfo.InvariantCulture)}\naim 480 270\n");
+        string shorter = Play($"{start}wait {(seconds - 0.2f).ToString("0.0##", CultureInfo.InvariantCulture)}\naim 480 270\n");
 
         string[] answers = waited.Split("> ");
         Assert.Contains("tutorial: TutorialShoot step 2", answers[^3]);

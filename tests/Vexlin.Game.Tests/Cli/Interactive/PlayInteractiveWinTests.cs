@@ -15,7 +15,7 @@ public sealed class PlayInteractiveWinTests : PlayFolderTest
     // first soldier), a shot at each of the two others and the wait for the settlement.
     internal static readonly string[] Win =
     {
-        "tap 确定", "wait 3", "tap 知道了", "aim 900 500", "wait 3", "scope", "fire", "shoot E2", "shoot E3", "wait 10",
+        "tap 确定", "wait 3", "tap 知道了", "aim 450 290", "wait 3", "scope", "fire", "shoot E2", "shoot E3", "wait 10",
     };
 
     private string Play(string data, params string[] more)

@@ -45,7 +45,7 @@ public sealed class PlayWebBriefingTests : IClassFixture<PageBrowser>, IClassFix
     private static (double X, double Y)? Served(JsonNode state, string label)
     {
         JsonNode? b = state["buttons"]!.AsArray().LastOrDefault(n => (string?)n!["label"] == label || ((string)n!["path"]!).EndsWith("/" + label, StringComparison.Ordinal));
-        return b == null ? null : ((double)b["x"]! * Width, (double)b["y"]! * Height);
+        return b == null ? null : ((double)b["x"]!, (double)b["y"]!);
     }
 
     // Clicks the button once the page serves it, where it shows; false when it was not served in time.

@@ -39,16 +39,16 @@ public sealed class PlayWebDragTests
     private List<float> Drag(PlayWeb web, PlayWebServer server, string when)
     {
         var yaws = new List<float> { View().X };
-        Send(server, "down", 0.5f, 0.5f);
+        Send(server, "down", 480f, 270f);
         web.Frame();
         yaws.Add(View().X);
         for (int i = 1; i <= 5; i++)
         {
-            Send(server, "move", 0.5f + 0.02f * i, 0.5f);
+            Send(server, "move", 480f + 19.2f * i, 270f);
             web.Frame();
             yaws.Add(View().X);
         }
-        Send(server, "up", 0.6f, 0.5f);
+        Send(server, "up", 576f, 270f);
         for (int i = 0; i < 10; i++)
         {
             web.Frame();
@@ -116,10 +116,10 @@ public sealed class PlayWebDragTests
         // as the page sends it, leaves where the view looks.
         string aimed = new PromptAim().AtEnemy(panel, enemy.Transform.Root.SceneObject, "E1", head: true, shot: true, web.Frame);
         Assert.Equal("on E1's head", aimed);
-        Vector2 fire = panel.Fire!.GetComponent<RectTransform>()!.ScreenCenter!.Value;
-        Send(server, "down", fire.X / Device.ScreenWidth, 1f - fire.Y / Device.ScreenHeight);
+        Vector2 fire = ScreenSpace.FromScreen(panel.Fire!.GetComponent<RectTransform>()!.ScreenCenter!.Value);
+        Send(server, "down", fire.X, fire.Y);
         web.Frame();
-        Send(server, "up", fire.X / Device.ScreenWidth, 1f - fire.Y / Device.ScreenHeight);
+        Send(server, "up", fire.X, fire.Y);
         for (int i = 0; i < 30; i++) web.Frame();
         web.Publish();
         Assert.Equal(4, phase.TutorialStep);

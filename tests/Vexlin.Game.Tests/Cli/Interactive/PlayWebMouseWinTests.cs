@@ -85,7 +85,7 @@ public sealed class PlayWebMouseWinTests : PlayFolderTest, IClassFixture<PageBro
     private (double X, double Y)? Button(string end)
     {
         JsonNode? b = state["buttons"]!.AsArray().FirstOrDefault(n => ((string)n!["path"]!).EndsWith(end, StringComparison.Ordinal));
-        return b == null ? null : ((double)b["x"]! * Width, (double)b["y"]! * Height);
+        return b == null ? null : ((double)b["x"]!, (double)b["y"]!);
     }
 
     // A press and a release a frame later, as a finger taps.

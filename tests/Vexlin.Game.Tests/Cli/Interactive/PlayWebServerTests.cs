@@ -48,7 +48,7 @@ public sealed class PlayWebServerTests : IDisposable
     [InlineData("POST", "/input", "localhost:PORT", null, "{\"kind\":\"down\",\"x\":0.5,\"y\":0.5}", "", "204")]
     [InlineData("POST", "/input", "own", "http://evil.example", "{\"kind\":\"down\",\"x\":0.5,\"y\":0.5}", "", "403")]
     [InlineData("POST", "/input", "evil.example", null, "{\"kind\":\"down\",\"x\":0.5,\"y\":0.5}", "", "421")]
-    [InlineData("POST", "/input", "own", null, "{\"kind\":\"down\",\"x\":7,\"y\":0.5}", "", "400")]
+    [InlineData("POST", "/input", "own", null, "{\"kind\":\"down\",\"x\":7000,\"y\":0.5}", "", "400")]
     [InlineData("POST", "/input", "own", null, "{\"kind\":\"explode\"}", "", "400")]
     [InlineData("POST", "/input", "own", null, "not json", "", "400")]
     [InlineData("GET", "/input", "own", null, "", "", "404")]

@@ -44,7 +44,8 @@ public sealed class PlayWebTests : PlayFolderTest, IClassFixture<PageBrowser>
         JsonNode? button = state["buttons"]!.AsArray().FirstOrDefault(b => which(b!));
         if (button == null) return null;
         JsonNode box = JsonNode.Parse(await page.EvaluateExpressionAsync<string>("JSON.stringify(document.getElementById('frame').getBoundingClientRect())"))!;
-        return ((decimal)((double)box["left"]! + (double)button["x"]! * (double)box["width"]!), (decimal)((double)box["top"]! + (double)button["y"]! * (double)box["height"]!));
+        return ((decimal)((double)box["left"]! + (double)button["x"]! / ScreenSpace.Width * (double)box["width"]!),
+            (decimal)((double)box["top"]! + (double)button["y"]! / ScreenSpace.Height * (double)box["height"]!));
     }
 
     private static float Yaw(JsonNode state) => state["view"] is JsonNode v ? (float)v["yaw"]! : float.NaN;

@@ -135,7 +135,7 @@ public sealed class ScopeReticlePictureTests
     // Where the reticle's lines cross: the row and the column with the most pixels of a thin dark line (darker than
     // the pixels two above and two below, or two to the left and two to the right) around the picture's middle, each
     // taken with its neighbours that hold at least half as many (a line falls across two rows of pixels).
-    private static Vector2 ReticleCross(SKBitmap picture)
+    internal static Vector2 ReticleCross(SKBitmap picture)
     {
         int cx = picture.Width / 2, cy = picture.Height / 2;
         var rows = new int[picture.Height];
