@@ -27,7 +27,7 @@ internal sealed partial class PlayInteractive
             return;
         }
         looked = PromptControls.Read();
-        output.WriteLine($"page: {PageManager.Instance.GetCurPageName() ?? "-"} (scene {Scenes.ActiveScene.Name})");
+        output.WriteLine($"page: {WhereOnScreen.Page ?? "-"} (scene {Scenes.ActiveScene.Name})");
         if (all) LookAll(looked);
         else LookShort(looked);
         LookTutorial(looked);

@@ -204,7 +204,7 @@ internal sealed partial class PlayWeb
     {
         PVEUIManager? battle = PVEUIManager.Instance;
         if (!PageManager.Instance.IsInUIScene) return battle != null && battle.CurrentPage.Length > 0 ? battle.CurrentPage : Scenes.ActiveScene.Name;
-        return PageManager.Instance.GetCurPageName() ?? Scenes.ActiveScene.Name;
+        return WhereOnScreen.LobbyPage ?? Scenes.ActiveScene.Name;
     }
 
     // The pop page on top, named as the prompt names it; "" without one. A pop page that hid its content (an offer

@@ -181,7 +181,7 @@ internal sealed class PromptControls
     // Every text and control as shown, with a control's place, state and reach and a toggle's mark.
     private List<string> Marks()
     {
-        var marks = new List<string> { PageManager.Instance.GetCurPageName() ?? "-" };
+        var marks = new List<string> { WhereOnScreen.Page ?? "-" };
         foreach (Layer layer in Layers) marks.AddRange(layer.Texts.Select(t => $"{layer.Name}: {t}"));
         foreach (Control c in Controls)
         {

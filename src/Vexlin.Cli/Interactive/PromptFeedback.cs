@@ -88,7 +88,7 @@ internal sealed class PromptFeedback
 
     private void SamplePages()
     {
-        string? now = PageManager.Instance.GetCurPageName();
+        string? now = WhereOnScreen.Page;
         if (now != null && now != page && page != null) events.Add($"page opened: {now}");
         if (now != null) page = now;
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages())

@@ -30,7 +30,7 @@ internal sealed partial class PlayChapter
         {
             if (Stall != null) return;
             bool stood = PageStood();
-            bool home = PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage;
+            bool home = WhereOnScreen.On(PageDef.Name_MainPage);
             if (!PageManager.Instance.IsInUIScene || PopPageOrTutorial() || !stood) quiet = 0;
             else if (!home)
             {
@@ -62,7 +62,7 @@ internal sealed partial class PlayChapter
         TopMenu? bar = PageManager.Instance.topMenu;
         Button? back = bar != null ? bar.back : null;
         if (back == null || !UIDriver.IsShown(back.SceneObject) || !back.IsInteractable()) return;
-        watch.Print($"lobby: back from {PageManager.Instance.GetCurPageName()}");
+        watch.Print($"lobby: back from {WhereOnScreen.LobbyPage}");
         UIDriver.Click(back.SceneObject);
         nextBackTap = Time.FrameCount + SettleFrames;
     }

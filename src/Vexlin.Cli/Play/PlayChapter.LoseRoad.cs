@@ -42,7 +42,7 @@ internal sealed partial class PlayChapter
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
             if (Stall != null) return false;
-            string? page = PageManager.Instance.IsInUIScene ? PageManager.Instance.GetCurPageName() : null;
+            string? page = WhereOnScreen.LobbyPage;
             if (page != null && page != PlayPartUpgrades.PartPageName) return true;
             if (PopPageOrTutorial()) stood = 0;
             else if (page != null && ++stood >= SettleFrames)

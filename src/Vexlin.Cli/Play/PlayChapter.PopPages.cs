@@ -101,9 +101,8 @@ internal sealed partial class PlayChapter
     // The page and the pop page over it, as a stall line names them.
     private static string OnScreen()
     {
-        string page = PageManager.Instance.GetCurPageName() ?? "none";
         PopPageBase? top = TopShownPopPage();
-        return top != null ? $"{page}, pop page {PopPageName(top)}" : page;
+        return WhereOnScreen.Line(top != null ? PopPageName(top) : null);
     }
 
     // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over

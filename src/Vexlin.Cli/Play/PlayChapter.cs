@@ -233,7 +233,7 @@ internal sealed partial class PlayChapter
 
     private bool PageStood()
     {
-        string? page = PageManager.Instance.IsInUIScene ? PageManager.Instance.GetCurPageName() : null;
+        string? page = WhereOnScreen.LobbyPage;
         if (page != stoodPage)
         {
             stoodPage = page;
@@ -249,8 +249,8 @@ internal sealed partial class PlayChapter
 
     private bool LeaveOffPath()
     {
-        string? page = PageManager.Instance.GetCurPageName();
-        offPathFrames = page != null && PageManager.Instance.IsInUIScene && !OnTheWay.Contains(page) ? offPathFrames + 1 : 0;
+        string? page = WhereOnScreen.LobbyPage;
+        offPathFrames = page != null && !OnTheWay.Contains(page) ? offPathFrames + 1 : 0;
         if (offPathFrames < 2 * SettleFrames) return false;
         TopMenu? bar = PageManager.Instance.topMenu;
         Button? back = bar != null ? bar.back : null;
@@ -279,7 +279,7 @@ internal sealed partial class PlayChapter
 
     private void ShowMainStages()
     {
-        bool onPage = PageManager.Instance.GetCurPageName() == SurvivalModePage.PageName;
+        bool onPage = WhereOnScreen.On(SurvivalModePage.PageName);
         withoutCardFrames = onPage && cardShownFrames == 0 ? withoutCardFrames + 1 : 0;
         if (withoutCardFrames < 2 * SettleFrames || !TapShown(MainStagesTab)) return;
         watch.Print("lobby: the main stages' tab tapped");
@@ -299,7 +299,7 @@ internal sealed partial class PlayChapter
         for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
         {
             if (Stall != null) return false;
-            if (left && PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() is string page && page != "TaskShow")
+            if (left && WhereOnScreen.LobbyPage is string page)
             {
                 watch.Print($"lobby: back on {page}");
                 return true;

@@ -81,7 +81,7 @@ public static partial class PlayCommand
                 else if (watch.Signals is { Code: not 0 }) { }
                 else if (play)
                 {
-                    error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {MaxEntryFrames} frames");
+                    error.WriteLine($"vexlin: neither the home page nor the first stage was reached in {Time.FrameCount} frames (page {WhereOnScreen.Line()})");
                     code = ExitCodes.NotReached;
                 }
                 else Say("vexlin: still starting up");
@@ -171,7 +171,7 @@ public static partial class PlayCommand
     private static string QuitPlace()
     {
         PageManager pages = PageManager.Instance;
-        string? page = pages.IsInUIScene ? pages.GetCurPageName() : null;
+        string? page = WhereOnScreen.LobbyPage;
         PopPageBase? pop = pages.GetTopStackPopPage();
         string where = page != null ? "on page " + page : "in scene " + Scenes.ActiveScene.Name;
         return pop != null ? $"{where}, pop page {pop.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal)}" : where;

@@ -90,7 +90,7 @@ public sealed class PlayPartUpgrades
         for (int i = 0; i < MaxFrames; i++)
         {
             frame();
-            string? page = PageManager.Instance.GetCurPageName();
+            string? page = WhereOnScreen.LobbyPage;
             arrived |= page == PartPage;
             // A tutorial's tap may take the page back to the chapter by itself.
             if (arrived && Back(page)) return true;

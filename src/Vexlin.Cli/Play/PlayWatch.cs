@@ -54,7 +54,7 @@ internal sealed class PlayWatch
         get
         {
             if (Scenes.ActiveScene.Name == GameRoot.TUTORIAL_02) return Outcome.FirstStage;
-            if (PageManager.Instance.IsInUIScene && PageManager.Instance.GetCurPageName() == PageDef.Name_MainPage) return Outcome.HomePage;
+            if (WhereOnScreen.On(PageDef.Name_MainPage)) return Outcome.HomePage;
             return Outcome.StartingUp;
         }
     }
@@ -84,7 +84,7 @@ internal sealed class PlayWatch
             rootReported = true;
             Plumbing($"root object \"GameRoot\" created: quality {QualitySettings.Names[QualitySettings.GetQualityLevel()]}, target frame rate {Time.TargetFrameRate}");
         }
-        string? page = PageManager.Instance.GetCurPageName();
+        string? page = WhereOnScreen.Page;
         if (page != null && page != lastPage) Print($"page: {page}");
         lastPage = page;
         if (PageManager.Instance.HasPopPage())

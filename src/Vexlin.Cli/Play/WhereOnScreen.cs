@@ -1,0 +1,69 @@
+using Vexlin.Engine;
+
+namespace Vexlin.Cli;
+
+/// <summary>
+/// Where the player stands, read from the pages on screen: in the lobby scene the full page the page stack shows, with
+/// the pop pages shown over it. Several pop pages write their own name (or the name of a page they expect beneath
+/// them) as the page manager's current page name while they are open, and leave another one when they close (the
+/// gold pig's page leaves "WinPage" over the home page), so that name never tells where a lobby player stands. Outside
+/// the lobby scene there is no page stack: the name the battle's own pages write stands.
+/// </summary>
+internal static class WhereOnScreen
+{
+    /// <summary>The full page the lobby's page stack shows ("GameMainPage"); null outside the lobby scene or between two pages.</summary>
+    public static string? LobbyPage
+    {
+        get
+        {
+            PageManager pages = PageManager.Instance;
+            if (!pages.IsInUIScene) return null;
+            PageBase? shown = pages.CurActivePage;
+            if (shown == null) return null;
+            string instance = shown.SceneObject.Name;
+            string[] stack = pages.GetStackPageNames();
+            for (int i = stack.Length - 1; i >= 0; i--)
+                if (instance.Length == stack[i].Length + Clone.Length && instance.StartsWith(stack[i], StringComparison.Ordinal) && instance.EndsWith(Clone, StringComparison.Ordinal))
+                    return stack[i];
+            return Short(instance);
+        }
+    }
+
+    /// <summary>The page the player stands on: the lobby's page (<see cref="LobbyPage"/>) in the lobby scene, else the name the battle's pages write.</summary>
+    public static string? Page => PageManager.Instance.IsInUIScene ? LobbyPage : PageManager.Instance.GetCurPageName();
+
+    /// <summary>True while the lobby's page stack shows <paramref name="page"/>, whatever pop page stands over it.</summary>
+    public static bool On(string page) => LobbyPage == page;
+
+    /// <summary>The pop pages shown now, in the order they opened, by their names ("GoldPigPopPage").</summary>
+    public static List<string> PopPages()
+    {
+        var shown = new List<string>();
+        foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
+            if (pop != null && pop.SceneObject.ActiveInHierarchy) shown.Add(Short(pop.SceneObject.Name));
+        return shown;
+    }
+
+    /// <summary>
+    /// The page and the pop pages that stand, as a line that stops a run names them: "GameMainPage, pop pages
+    /// GoldPigPopPage, PackagePopPage"; the scene when no page shows ("none, scene Loading"). <paramref name="alsoShown"/>
+    /// names a pop page seen on screen that the page manager does not list (the next-day gift keeps out of its list).
+    /// </summary>
+    public static string Line(string? alsoShown = null)
+    {
+        string? page = Page;
+        string where = page ?? "none, scene " + Scenes.ActiveScene.Name;
+        List<string> pops = PageManager.Instance.IsInUIScene ? PopPages() : new List<string>();
+        if (alsoShown != null && !pops.Contains(alsoShown)) pops.Add(alsoShown);
+        return pops.Count switch
+        {
+            0 => where,
+            1 => $"{where}, pop page {pops[0]}",
+            _ => $"{where}, pop pages {string.Join(", ", pops)}",
+        };
+    }
+
+    private const string Clone = "(Clone)";
+
+    private static string Short(string name) => name.EndsWith(Clone, StringComparison.Ordinal) ? name[..^Clone.Length] : name;
+}
