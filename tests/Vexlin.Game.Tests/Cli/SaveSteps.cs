@@ -89,6 +89,14 @@ internal static class SaveSteps
         BattleTestWorld.Write(money);
     });
 
+    /// <summary>
+    /// The gold pig's record (level 1) holds <paramref name="gems"/> in <paramref name="state"/>, its full pig's offer ending
+    /// at <paramref name="offerEnds"/>, as the pig's own writes leave it.
+    /// </summary>
+    public static void GoldPigIn(string data, E_AtmState state, int gems, DateTime? offerEnds = null) => InSave(data, () =>
+        BattleTestWorld.WriteStatus(Constant.Atm, (int)E_AtmType.First, gems, (int)state,
+            offerEnds is DateTime end ? (int)(end - DateTime.UnixEpoch).TotalSeconds : 0));
+
     /// <summary>What the library's integrity check answers for the save of <paramref name="data"/>, opened with the game's key ("ok" when whole).</summary>
     public static string IntegrityOf(string data)
     {
