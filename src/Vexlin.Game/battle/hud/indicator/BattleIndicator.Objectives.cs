@@ -132,15 +132,7 @@ public sealed partial class BattleIndicator
     }
 
     /// <summary>The rank letter of a battle-rank objective.</summary>
-    public string GetStringByParam(int param) => param switch
-    {
-        1 => "B",
-        2 => "A",
-        3 => "S",
-        4 => "SS",
-        5 => "SSS",
-        _ => "",
-    };
+    public string GetStringByParam(int param) => ObjectiveText.RankLetter(param);
 
     public void SetExcuteNUm(int num)
     {
@@ -197,17 +189,7 @@ public sealed partial class BattleIndicator
     private static void SetLabel(Label? label, LevelResult row, string argument)
     {
         if (label == null) return;
-        string format = Localization.Instance.GetText(row.desc);
-        string text;
-        try
-        {
-            text = string.Format(CultureInfo.InvariantCulture, format, argument);
-        }
-        catch (System.FormatException)
-        {
-            text = format;
-        }
-        label.Text = text;
+        label.Text = ObjectiveText.Format(row.desc, argument);
     }
 
     private void SetSlotActive(int slot, bool active)

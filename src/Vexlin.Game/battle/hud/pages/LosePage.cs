@@ -156,7 +156,8 @@ public sealed class LosePage : PageBase
         StageLevel? level = CurrentStageLevel();
         Localization texts = Localization.Instance;
         if (tiliText != null) tiliText.Text = (level != null ? level.ep : 0).ToString(CultureInfo.InvariantCulture);
-        if (WhyLose != null) WhyLose.Text = failed != null ? texts.GetText(failed.Description) : "";
+        // The failed objective is named as the battle's label named it, its value filled in.
+        if (WhyLose != null) WhyLose.Text = ObjectiveText.Of(failed != null ? failed.data : null);
         if (Hint != null) Hint.Text = texts.GetText("warn001") + ":";
         string prompt = failed != null ? failed.Desc_Prompt : "";
         bool hasPrompt = !string.IsNullOrEmpty(prompt) && prompt != "0";

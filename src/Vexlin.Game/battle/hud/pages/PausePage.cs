@@ -50,7 +50,7 @@ public sealed class PausePage : PopPageBase
         Localization texts = Localization.Instance;
         PVEUIManager? ui = PVEUIManager.Instance;
         LevelResult? objective = ui != null && ui.indicator != null ? ui.indicator.ShownObjective() : null;
-        if (TaskInfo != null) TaskInfo.Text = objective != null ? texts.GetText(objective.desc) : "";
+        if (TaskInfo != null) TaskInfo.Text = ObjectiveText.Of(objective);
         Stage? stage = DAO<Stage>.GetById(SectionManager.Instance.CurLevelId);
         if (StageInfo != null) StageInfo.Text = stage != null ? texts.GetText(stage.desc) : "";
     }

@@ -63,7 +63,7 @@ public sealed class TaskShowPage : PageBase
         if (rows != null)
             foreach (LevelResult row in rows)
                 if (row.level_id == levelId) _levelResult.Add(row);
-        if (TaskTargetText != null) TaskTargetText.Text = _levelResult.Count > 0 ? texts.GetText(_levelResult[0].desc) : "";
+        if (TaskTargetText != null) TaskTargetText.Text = _levelResult.Count > 0 ? ObjectiveText.Of(_levelResult[0]) : "";
         if (TaskStageName != null) TaskStageName.Text = stage != null ? texts.GetText(stage.name) : "";
 
         Image? maskImage = ui != null && ui.entermask != null ? ui.entermask.GetComponent<Image>() : null;
