@@ -364,12 +364,15 @@ internal sealed partial class PlayChapter
     {
         if (request == null) return $"stage {stage}: no result";
         string Get(string key) => request.TryGetValue(key, out string? value) ? value : "0";
+        bool won = Get("win") == "1";
+        // The settlement gives a lost stage no stars, whatever objectives the battle met before it was lost.
         int stars = 0;
-        foreach (string objective in Get("result").Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            string[] values = objective[(objective.IndexOf('=') + 1)..].Split('|');
-            if (values.Length == 3 && values[2] == "1") stars++;
-        }
+        if (won)
+            foreach (string objective in Get("result").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string[] values = objective[(objective.IndexOf('=') + 1)..].Split('|');
+                if (values.Length == 3 && values[2] == "1") stars++;
+            }
         long gold = 0, experience = 0;
         if (answer is JsonObject data && data["awards"] is JsonArray awards)
             foreach (JsonNode? award in awards)
@@ -382,7 +385,7 @@ internal sealed partial class PlayChapter
             }
         UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
         return string.Format(CultureInfo.InvariantCulture, "stage {0}: {1}, kills {2}, head shots {3}, time {4} s, stars {5}, gold {6}, experience {7}, energy {8}",
-            stage, Get("win") == "1" ? "won" : "lost", Get("kills"), Get("hs"), Seconds(Get("time")), stars, gold, experience, player != null ? player.ep : 0);
+            stage, won ? "won" : "lost", Get("kills"), Get("hs"), Seconds(Get("time")), stars, gold, experience, player != null ? player.ep : 0);
     }
 
     // The battle's time as the result page shows it, to a tenth of a second.

@@ -82,7 +82,9 @@ public sealed class PlayWebPanelTests
         JsonNode lost = State(server);
         Assert.Equal("LosePage", (string)lost["page"]!);
         Assert.Contains("chapter stages won 0, lost 1", Strings(lost, "summary").Select(l => string.Join(' ', l.Split(' ', StringSplitOptions.RemoveEmptyEntries))));
-        Assert.Contains(Strings(lost, "summary"), l => l.StartsWith($"stage {Stage}: lost, ", StringComparison.Ordinal));
+        // A lost stage earns no stars, however many of its objectives the battle had met.
+        string lostLine = Assert.Single(Strings(lost, "summary"), l => l.StartsWith($"stage {Stage}: lost, ", StringComparison.Ordinal));
+        Assert.Contains(", stars 0, ", lostLine);
 
         // The free-retry offer on top is put off, then the retry, which reads whole as the prompt labels it, is
         // tapped at its point in the page and plays the stage again.
@@ -110,7 +112,7 @@ public sealed class PlayWebPanelTests
         watch.PrintRunEnd();
         string printed = output.ToString();
         // The stage lines, each on its own line as the autopilot prints them.
-        Assert.Matches($@"(^|\n)stage {Stage}: lost, kills 0, .*\n(.*\n)*stage {Stage}: won, kills [1-9]", printed);
+        Assert.Matches($@"(^|\n)stage {Stage}: lost, kills 0, [^\n]*, stars 0, .*\n(.*\n)*stage {Stage}: won, kills [1-9]", printed);
         Assert.Contains("vexlin: played 2 chapter stages", printed);
         string[] table = printed[printed.IndexOf("\nsummary:\n", StringComparison.Ordinal)..].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Skip(1).Where(l => !l.StartsWith("wall time", StringComparison.Ordinal)).ToArray();
