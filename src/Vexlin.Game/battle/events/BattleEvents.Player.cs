@@ -33,9 +33,7 @@ public sealed partial class BattleEvents
     /// <summary>A skill or item cools down for that many seconds.</summary>
     public event Action<int, float>? OnSkillCoolingDown;
 
-    /// <summary>Items may not be used for that many seconds; then the limit ended.</summary>
-    public event Action<float>? OnItemUseLimited;
-
+    /// <summary>The limit on using items ended (a skill was cast or cancelled): the crosshair's cool-down ring stops.</summary>
     public event Action? OnItemUseLimitEnded;
 
     /// <summary>The player's brain entered the state (an <see cref="AI_STATE"/>).</summary>
@@ -50,8 +48,8 @@ public sealed partial class BattleEvents
     /// <summary>The active weapon was enabled in the player's hands.</summary>
     public event Action<HWeapon>? OnWeaponEnabled;
 
-    /// <summary>The player switched weapons: the master weapon, the current one and whether the player stands.</summary>
-    public event Action<HWeapon, HWeapon?, bool>? OnWeaponSwitched;
+    /// <summary>The player's switch ended: the weapon now in hand and whether the player stands.</summary>
+    public event Action<HWeapon, bool>? OnWeaponSwitched;
 
     /// <summary>The level moves the player on, and the fire button is let go.</summary>
     public event Action? OnPlayerMovedOn;
@@ -95,7 +93,6 @@ public sealed partial class BattleEvents
 
     public static void SkillCoolingDown(int skillId, float seconds) => Hub?.OnSkillCoolingDown?.Invoke(skillId, seconds);
 
-    public static void ItemUseLimited(float seconds) => Hub?.OnItemUseLimited?.Invoke(seconds);
 
     public static void ItemUseLimitEnded() => Hub?.OnItemUseLimitEnded?.Invoke();
 
@@ -107,7 +104,7 @@ public sealed partial class BattleEvents
 
     public static void WeaponEnabled(HWeapon active) => Hub?.OnWeaponEnabled?.Invoke(active);
 
-    public static void WeaponSwitched(HWeapon master, HWeapon? current, bool standing) => Hub?.OnWeaponSwitched?.Invoke(master, current, standing);
+    public static void WeaponSwitched(HWeapon inHand, bool standing) => Hub?.OnWeaponSwitched?.Invoke(inHand, standing);
 
     public static void PlayerMovedOn() => Hub?.OnPlayerMovedOn?.Invoke();
 

@@ -29,6 +29,8 @@ public sealed partial class BattleControl
             if (icon != null) iconMap[icon.Name] = icon;
         if (bottom.btn_God != null) bottom.btn_God.SetActive(false);
         if (bottom.btn_Fire != null) bottom.btn_Fire.SetActive(false);
+        // Until the battle allows a switch to a weapon the soldier carries (EnableSwitchWeapon).
+        if (top.btn_weaponSwitch != null) top.btn_weaponSwitch.SetActive(false);
         RegBangNode();
     }
 
@@ -81,12 +83,17 @@ public sealed partial class BattleControl
         if (player != null) player.ReloadAmmo();
     }
 
+    /// <summary>
+    /// Flips the weapon in hand between the master and the second weapon and starts the switch; with no second weapon it
+    /// changes nothing, since a flip would leave the hand empty.
+    /// </summary>
     public void OnWeaponChangeBtnClick()
     {
         if (player == null) return;
-        player.StopFire();
         PVEWeaponManager? holder = player._weaponManager;
-        if (holder != null && holder.Phase == PVEWeaponManager.SwitchPhase.None)
+        if (holder == null || !holder.CanSwitchWeapon()) return;
+        player.StopFire();
+        if (holder.Phase == PVEWeaponManager.SwitchPhase.None)
             holder.WeaponChangeState = holder.WeaponChangeState == 1 ? 2 : 1;
         player.SwichWeapon();
         if (top._btnClickWarning != null) top._btnClickWarning.SetActive(false);
@@ -243,9 +250,12 @@ public sealed partial class BattleControl
     {
     }
 
-    /// <summary>Does nothing: the weapon switch stays as it is.</summary>
+    /// <summary>Shows the switch button only while switching is allowed and the soldier carries a second weapon to switch to.</summary>
     public void EnableSwitchWeapon(bool enable)
     {
+        PVEWeaponManager? holder = player != null ? player._weaponManager : null;
+        bool shown = enable && holder != null && holder.CanSwitchWeapon();
+        if (top.btn_weaponSwitch != null) top.btn_weaponSwitch.SetActive(shown);
     }
 
     public void DelayShowEnegy() => EventDispatcher.SendEvent("SwitchSubWeapon");

@@ -226,6 +226,43 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
         Assert.Matches(@"\n  winPage: 胜利 \| 车队公路 \|[^\n]*\n    #\d+ ", text);
     }
 
+    // Stage 100101 after its briefing: the soldier carries one weapon, so the look lists no weapon switch and a tap of it
+    // is refused; the scope opened and the first enemy shot, the clip loses its bullets.
+    [Fact]
+    public void TheWeaponSwitchIsNotShownWithOneWeaponAndItsTapLeavesTheRifleThatShoots()
+    {
+        var road = new Queue<string>((ToChapterPage + Start(100101, "card") + "wait 3\ntap 确定\nwait 2\nlook\ntap btn_weaponSwitch\nscope\n").Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        int shots = 0;
+        bool looked = false;
+        string? Next(string answer)
+        {
+            if (road.Count > 0) return road.Dequeue();
+            if (!looked)
+            {
+                looked = true;
+                return "look";
+            }
+            looked = false;
+            Match clip = Regex.Match(answer, @"\n  hud: ammunition (\d+) of (\d+)");
+            if (++shots > 4 || clip.Success && clip.Groups[1].Value != clip.Groups[2].Value) return null;
+            Match enemy = Regex.Match(answer, @"\n  (E\d+) \S+ (at \d+, \d+|off screen)");
+            return enemy.Success ? "shoot " + enemy.Groups[1].Value : "wait 1";
+        }
+        string text = PlayAsPerson(Next);
+
+        string[] answers = text.Split("\n> ");
+        int tap = Array.FindIndex(answers, a => a.Contains("btn_weaponSwitch", StringComparison.Ordinal) && !a.StartsWith("page: ", StringComparison.Ordinal));
+        string? battle = answers.FirstOrDefault(a => a.StartsWith("page: ", StringComparison.Ordinal) && a.Contains("\n  hud: ammunition ", StringComparison.Ordinal));
+        Assert.True(battle != null && Regex.IsMatch(battle, @"\n  PlayerControl: [^\n]+\n    #1 "), "the battle's controls are not listed after the briefing:\n" + text);
+        Assert.DoesNotContain("btn_weaponSwitch", battle);
+        Assert.True(tap >= 0, "the switch's tap has no answer:\n" + text);
+        Assert.DoesNotContain("tapped ", answers[tap]);
+        Match full = Regex.Match(battle!, @"\n  hud: ammunition (\d+) of \1,");
+        Match last = Regex.Matches(text, @"\n  hud: ammunition (\d+) of (\d+)").Last();
+        Assert.True(full.Success, "the clip is not full after the briefing:\n" + battle);
+        Assert.True(int.Parse(last.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < int.Parse(full.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), "no shot left after the switch's tap:\n" + string.Join("\n> ", answers[tap..]));
+    }
+
     // The top pop page left by its OK, close or give-up button, as the look lists them.
     private static string LeavePopPage(string look)
     {

@@ -65,6 +65,19 @@ internal sealed partial class BattleTestWorld
         return this;
     });
 
+    /// <summary>
+    /// The armed soldier also carries the weapon of <paramref name="weaponId"/> as its second weapon, made by its holder
+    /// as the first one was; the battle's start then allows a switch (as the battle routine does after the objectives start).
+    /// </summary>
+    public HWeapon CarryingASecondWeapon(int weaponId) => Step<HWeapon>($"carry weapon {weaponId} as the second weapon", () =>
+    {
+        HWeapon? made = null;
+        Holder.CreateWeaponByDetail(Model(weaponId, 100, 1000, ammo: 30), w => made = w);
+        Xunit.Assert.True(made != null && Holder.SecondWeapon == made, "the holder did not keep the weapon as its second one");
+        BattleEvents.AwardMode(false);
+        return made!;
+    });
+
     /// <summary>True when the soldier's animator is in (or fading into) the state of that full path on some layer.</summary>
     public bool Plays(string fullPath)
     {

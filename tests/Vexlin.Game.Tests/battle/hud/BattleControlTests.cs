@@ -191,6 +191,84 @@ public sealed class BattleControlTests : HostedGameTest
         Assert.Equal(0.5f, crouch.Color.A);
     }
 
+    private const string Switch = "PlayerControl/Top/btn_weaponSwitch";
+
+    // A shot from the fire button as a person gives it: a rifle fires while pressed, a sniper rifle on release.
+    private static void Shoot(BattleTestWorld world)
+    {
+        world.Panel.bottom.btn_Fire!.SetActive(true);
+        UIDriver.Press("PlayerControl/Bottom/btn_Fire");
+        world.Step(2);
+        UIDriver.Release("PlayerControl/Bottom/btn_Fire");
+        world.Step(3);
+    }
+
+    [Fact]
+    public void WithoutASecondWeaponTheSwitchIsHiddenChangesNothingAndTheRifleStillShoots()
+    {
+        BattleTestWorld world = Standing();
+        BattleEvents.AwardMode(false);
+        BattleControl panel = world.Panel;
+        Assert.False(panel.top.btn_weaponSwitch!.ActiveSelf, "the switch shows with nothing to switch to");
+
+        // Its method, as the button's click would call it.
+        panel.OnWeaponChangeBtnClick();
+        world.Step(60);
+
+        PVEWeaponManager holder = world.Holder;
+        Assert.Equal(1, holder.WeaponChangeState);
+        Assert.Equal(PVEWeaponManager.SwitchPhase.None, holder.Phase);
+        Assert.Same(world.Weapon, holder.CurrentWeapon());
+        Assert.False(world.Brain.SwichWeapon(), "a switch with no second weapon was started");
+        Assert.True(world.StepUntil(() => !world.Weapon.isPre, 200), "the rifle's shot interval should pass");
+        int before = world.Weapon.CurrAmmo;
+        Shoot(world);
+        Assert.Equal(before - 1, world.Weapon.CurrAmmo);
+    }
+
+    [Fact]
+    public void WithASecondWeaponTheSwitchShowsAndEachTapPutsTheOtherWeaponInHandWithItsAmmunitionAndCrosshair()
+    {
+        BattleTestWorld world = Standing();
+        HWeapon sniper = world.Weapon;
+        HWeapon rifle = world.CarryingASecondWeapon(BattleTestWorld.Rifle);
+        BattleControl panel = world.Panel;
+        PVEWeaponManager holder = world.Holder;
+        CrosshairManager crosshairs = world.Hud.crosshairMng!;
+        Assert.True(panel.top.btn_weaponSwitch!.ActiveSelf, "the switch is hidden though a second weapon is carried");
+        Assert.True(world.StepUntil(() => !sniper.isPre, 200), "the sniper rifle's shot interval should pass");
+        crosshairs.ChangeWeaponCrosshair(sniper, false);
+        crosshairs.SetDefaultCrossfireEnable(false);
+        Assert.True(crosshairs.isSnipeScopeVisible());
+
+        Assert.NotNull(UIDriver.Click(Switch));
+        Assert.True(world.StepUntil(() => !holder.IsSwitchingWeapon(), 120), "the switch to the rifle did not end");
+        Assert.Equal(2, holder.WeaponChangeState);
+        Assert.Same(rifle, holder.CurrentWeapon());
+        Assert.Same(rifle, panel.HeldWeapon());
+        Assert.Same(holder._handPoint, rifle.Transform.Parent);
+        // The sniper rifle was put down: its scope's reticle went with it, and the read-out is the rifle's clip.
+        Assert.False(crosshairs.isSnipeScopeVisible(), "the sniper's reticle stays over the rifle");
+        Assert.Equal("30", panel.reload!.Value);
+        Assert.True(world.StepUntil(() => !rifle.isPre, 200), "the rifle's shot interval should pass");
+        int sniperAmmo = sniper.CurrAmmo;
+        Shoot(world);
+        Assert.True(rifle.CurrAmmo < 30, "the rifle in hand fired nothing");
+        Assert.Equal(sniperAmmo, sniper.CurrAmmo);
+
+        Assert.NotNull(UIDriver.Click(Switch));
+        Assert.True(world.StepUntil(() => !holder.IsSwitchingWeapon(), 120), "the switch back to the sniper rifle did not end");
+        Assert.Equal(1, holder.WeaponChangeState);
+        Assert.Same(sniper, panel.HeldWeapon());
+        Assert.Same(holder._handPoint, sniper.Transform.Parent);
+        Assert.Equal(sniperAmmo.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.reload.Value);
+        int rifleAmmo = rifle.CurrAmmo;
+        Assert.True(world.StepUntil(() => !sniper.isPre, 200), "the sniper rifle's shot interval should pass");
+        Shoot(world);
+        Assert.Equal(sniperAmmo - 1, sniper.CurrAmmo);
+        Assert.Equal(rifleAmmo, rifle.CurrAmmo);
+    }
+
     [Fact]
     public void TheAmmunitionReadOutsFollowTheShotsAndTheReload()
     {

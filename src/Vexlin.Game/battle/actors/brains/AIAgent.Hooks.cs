@@ -11,7 +11,7 @@ namespace Vantor;
 // OnStopFire (the weapon's fire state turned off, HWeapon.OnFireStateChange), OnBattleFinish (the player entered the
 // old level manager's end trigger), OnMoveToDestination (a mover on the navigation mesh reached its end point) and
 // OnTaskDone, which nothing calls either. Nothing calls Stand, GetRandomSkillIndex, IsRobot, CanStrick,
-// StartFireGrab, OnSwitchWeapon, OnBotEvent, OnPrepareSkill or UseSkill, so their overrides never run.
+// StartFireGrab, OnBotEvent, OnPrepareSkill or UseSkill, so their overrides never run.
 public partial class AIAgent
 {
     /// <summary>Binds the brain to its body (none for a body that is not an animated one).</summary>

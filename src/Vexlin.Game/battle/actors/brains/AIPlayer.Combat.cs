@@ -135,18 +135,20 @@ public partial class AIPlayer
         if (active != null) BattleEvents.WeaponEnabled(active);
     }
 
+    // The crosshair follows the weapon now in hand, the master or the second one.
     public override void OnSwitchWeaponEnd(bool hasAmmo)
     {
-        HWeapon? master = Master;
-        if (AcOwner == null || !AcOwner.IsAlived || master == null || master.Type != WeaponType.Snipe) return;
-        BattleEvents.PlayerWeaponShown(master, !IsStanded());
+        HWeapon? inHand = ActiveWeapon();
+        if (AcOwner == null || !AcOwner.IsAlived || inHand == null || inHand.Type != WeaponType.Snipe) return;
+        BattleEvents.PlayerWeaponShown(inHand, !IsStanded());
     }
 
+    /// <summary>The holder's switch ended: a standing soldier's view widens again and the HUD is told the weapon now in hand.</summary>
     public override void OnSwitchWeapon()
     {
         if (IsStanded() && _cameraController != null) _cameraController.ChangeFOV(_cameraController.StandFOV, false, 1f);
-        HWeapon? master = Master;
-        if (master != null) BattleEvents.WeaponSwitched(master, CurrentWeapon(), IsStanded());
+        HWeapon? inHand = ActiveWeapon();
+        if (inHand != null) BattleEvents.WeaponSwitched(inHand, IsStanded());
     }
 
     /// <summary>After every shot: the read-outs, and the shot pose while standing.</summary>

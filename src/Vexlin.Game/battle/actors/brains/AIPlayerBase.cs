@@ -190,10 +190,11 @@ public partial class AIPlayerBase : AIAgent
 
     public virtual Pawn? GetCurrentAimed() => null;
 
-    /// <summary>Switches weapons unless the body is dead or a switch runs.</summary>
+    /// <summary>Switches weapons unless the body is dead, a switch runs or there is no second weapon to switch to.</summary>
     public virtual bool SwichWeapon()
     {
         if (AcOwner == null || !AcOwner.IsAlived || _weaponManager == null || _weaponManager.IsSwitchingWeapon()) return false;
+        if (!_weaponManager.CanSwitchWeapon()) return false;
         return _weaponManager.SwitchWeapon();
     }
 
@@ -223,11 +224,6 @@ public partial class AIPlayerBase : AIAgent
     public void ShowCoolDown(int skillId, float cd)
     {
         BattleEvents.SkillCoolingDown(skillId, cd);
-    }
-
-    public void ShowUseLmit(float limitTime)
-    {
-        BattleEvents.ItemUseLimited(limitTime);
     }
 
     public void HideUseLimit()

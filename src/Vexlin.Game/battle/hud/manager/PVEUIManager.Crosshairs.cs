@@ -30,6 +30,7 @@ public sealed partial class PVEUIManager
         if (crosshairMng != null) crosshairMng.QuitBx();
     }
 
+    /// <summary>Starts the crosshair's cool-down ring for <paramref name="limitTime"/> seconds; no item of the game limits its use, so no battle asks for it.</summary>
     public void ShowUseLimit(float limitTime)
     {
         if (crosshairMng != null) crosshairMng.ShowCoolDown(limitTime);

@@ -30,7 +30,6 @@ public sealed partial class PVEUIManager
         hub.OnItemsGiven += InitItems;
         hub.OnItemChanged += UpdateItems;
         hub.OnSkillCoolingDown += ShowCoolDown;
-        hub.OnItemUseLimited += ShowUseLimit;
         hub.OnItemUseLimitEnded += HideUseLimit;
         hub.OnPlayerStateChanged += OnPlayerStateChange;
         hub.OnReloadStarted += ReloadStarted;

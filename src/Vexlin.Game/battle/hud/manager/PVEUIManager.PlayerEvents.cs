@@ -75,19 +75,19 @@ public sealed partial class PVEUIManager
         panel.OnEquipWeapon(id, active.CurrAmmo, active.CurrAmmoTotal);
     }
 
-    // A sniper rifle hides the reload ring and, standing, every crosshair; another weapon shows its own crosshair.
-    private void WeaponSwitched(HWeapon master, HWeapon? current, bool standing)
+    // The crosshair follows the weapon now in hand: a weapon other than a sniper rifle shows its own crosshair; a sniper
+    // rifle hides the reload ring and, standing, every crosshair (its scope shows the reticle).
+    private void WeaponSwitched(HWeapon inHand, bool standing)
     {
         CrosshairManager? crosshairs = crosshairMng;
         if (crosshairs == null) return;
-        if (master.Type != WeaponType.Snipe)
+        if (inHand.Type != WeaponType.Snipe)
         {
-            crosshairs.ChangeWeaponCrosshair(master, !standing);
+            crosshairs.ChangeWeaponCrosshair(inHand, !standing);
             return;
         }
         crosshairs.HideReloadIndicator();
         if (standing) crosshairs.HideAllCrosshairs();
-        else if (current != null && !current.IsSnipeGun()) crosshairs.SetDefaultCrossfireEnable(false);
     }
 
     // The end of a move: slider, touch layer and the battle's controls with the pause button come back.

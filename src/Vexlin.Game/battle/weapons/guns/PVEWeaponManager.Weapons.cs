@@ -64,7 +64,11 @@ public sealed partial class PVEWeaponManager
         return true;
     }
 
-    public bool CanSwitchWeapon() => true;
+    /// <summary>
+    /// True only while a second weapon is carried: a switch without one would put the only weapon away and leave the hand
+    /// empty, with nothing to fire.
+    /// </summary>
+    public bool CanSwitchWeapon() => SecondWeapon != null;
 
     public bool IsSwitchingWeapon() => _phase != SwitchPhase.None;
 
@@ -114,7 +118,12 @@ public sealed partial class PVEWeaponManager
                 if (_equipWeaponTimer > 0f) break;
                 playOpenAnimation = false;
                 _phase = weaponChangeState == 1 ? SwitchPhase.None : SwitchPhase.Act;
-                if (brain != null) brain.OnSwitchWeaponEnd(MasterWeapon != null && MasterWeapon.CurrAmmo > 0);
+                if (brain != null)
+                {
+                    brain.OnSwitchWeaponEnd(MasterWeapon != null && MasterWeapon.CurrAmmo > 0);
+                    // The weapon now in hand is the brain's to show: its crosshair and the view.
+                    brain.OnSwitchWeapon();
+                }
                 break;
             case SwitchPhase.Act:
                 if (weaponChangeState == 1) break;
@@ -124,10 +133,16 @@ public sealed partial class PVEWeaponManager
         }
     }
 
+    // The weapon that leaves the hand is put down (its fire and reload stop, a scope closes); the one taken up is
+    // equipped, by its enable hook when it was hidden, else here, as it stayed shown under the holder.
     private void SwitchModels()
     {
         HWeapon? master = MasterWeapon;
         HWeapon? second = SecondWeapon;
+        HWeapon? leaving = weaponChangeState == 1 ? second : master;
+        HWeapon? taken = weaponChangeState == 1 ? master : second;
+        if (leaving != null && leaving != taken) leaving.OnPutdownWeapon();
+        bool takenShown = taken != null && taken.SceneObject.ActiveInHierarchy;
         if (weaponChangeState == 1)
         {
             if (master != null)
@@ -137,13 +152,16 @@ public sealed partial class PVEWeaponManager
             }
             if (second != null) Attach(second, Transform);
             EnableMaster();
-            return;
         }
-        if (master != null) Attach(master, Transform);
-        if (second != null)
+        else
         {
-            second.SceneObject.SetActive(true);
-            if (_handPoint != null) Attach(second, _handPoint);
+            if (master != null) Attach(master, Transform);
+            if (second != null)
+            {
+                second.SceneObject.SetActive(true);
+                if (_handPoint != null) Attach(second, _handPoint);
+            }
         }
+        if (takenShown && taken != leaving) taken!.OnEquipWeapon();
     }
 }
