@@ -27,12 +27,6 @@ public sealed partial class BattleEvents
     /// <summary>The kind of the shot that killed the label's body (0 head, 1 limb, 2 chest) for the panel's shoot mark.</summary>
     public event Action<UIAgent, int>? OnLabelShotMark;
 
-    /// <summary>The label's panel is handed a type icon's path.</summary>
-    public event Action<UIAgent, string>? OnLabelTypeIcon;
-
-    /// <summary>The label's panel shows the progress value and type mark of that value.</summary>
-    public event Action<UIAgent, float>? OnLabelMarked;
-
     /// <summary>The label's panel is removed.</summary>
     public event Action<UIAgent>? OnLabelDeleted;
 
@@ -55,10 +49,6 @@ public sealed partial class BattleEvents
     public static void LabelWarned(UIAgent label) => Hub?.OnLabelWarned?.Invoke(label);
 
     public static void LabelShotMark(UIAgent label, int kind) => Hub?.OnLabelShotMark?.Invoke(label, kind);
-
-    public static void LabelTypeIcon(UIAgent label, string path) => Hub?.OnLabelTypeIcon?.Invoke(label, path);
-
-    public static void LabelMarked(UIAgent label, float value) => Hub?.OnLabelMarked?.Invoke(label, value);
 
     public static void LabelDeleted(UIAgent label) => Hub?.OnLabelDeleted?.Invoke(label);
 

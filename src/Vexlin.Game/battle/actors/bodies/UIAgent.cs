@@ -207,11 +207,6 @@ public partial class UIAgent : HObject
 
     public void delete() => BattleEvents.LabelDeleted(this);
 
-    public void UiagentSetTypeIcon(string Type) => BattleEvents.LabelTypeIcon(this, Type);
-
-    /// <summary>A value above 8 gives the panel's progress bar and mark its integer tenth; otherwise the bar the value and mark 0.</summary>
-    public void SetDColor(float sp) => BattleEvents.LabelMarked(this, sp);
-
     /// <summary>The name plate's name and title line (an empty title hides the line).</summary>
     public void SetName(string nname, string title)
     {

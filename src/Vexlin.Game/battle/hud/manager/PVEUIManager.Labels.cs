@@ -16,8 +16,6 @@ public sealed partial class PVEUIManager
         hub.OnLabelIcon += LabelIcon;
         hub.OnLabelWarned += LabelWarned;
         hub.OnLabelShotMark += LabelShotMark;
-        hub.OnLabelTypeIcon += LabelTypeIcon;
-        hub.OnLabelMarked += LabelMarked;
         hub.OnLabelDeleted += LabelDeleted;
         hub.OnLabelKeptShown += LabelKeptShown;
         hub.OnLabelModeButton += LabelModeButton;
@@ -72,28 +70,6 @@ public sealed partial class PVEUIManager
     {
         BotPanel? panel = PanelOf(label);
         if (panel != null) panel.ShowShootUi(kind);
-    }
-
-    private void LabelTypeIcon(UIAgent label, string path)
-    {
-        BotPanel? panel = PanelOf(label);
-        if (panel != null) panel.SetTypeIcon(path);
-    }
-
-    private void LabelMarked(UIAgent label, float value)
-    {
-        BotPanel? panel = PanelOf(label);
-        if (panel == null) return;
-        if (value > 8f)
-        {
-            panel.SetProgressBar((int)(value / 10f));
-            panel.SetMark((int)(value / 10f));
-        }
-        else
-        {
-            panel.SetProgressBar(value);
-            panel.SetMark(0);
-        }
     }
 
     private void LabelDeleted(UIAgent label)
