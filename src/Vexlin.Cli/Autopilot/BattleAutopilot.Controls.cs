@@ -5,7 +5,7 @@ using Vexlin.Engine.UI;
 namespace Vexlin.Cli;
 
 // The HUD's controls as a player works them: the zoom slider, strokes of a finger, the fire button, the briefing's
-// close button and the trial weapon's bubble.
+// close button and the trial weapon's bubble (both tapped by the command's one tap road).
 public sealed partial class BattleAutopilot
 {
     /// <summary>Moves the zoom slider as a drag of its handle; false when the slider does not take drags now.</summary>
@@ -73,18 +73,15 @@ public sealed partial class BattleAutopilot
         // The briefing names itself the battle's front page while it shows: the scene is searched only then.
         PVEUIManager? ui = PVEUIManager.Instance;
         if (ui != null && ui.CurrentPage != TaskShowPage.PageName) return false;
-        return Tap(PlayBattleStart.BriefingClose());
+        return TapRoad.Tap(BriefingClose());
     }
 
-    /// <summary>
-    /// Taps <paramref name="control"/> as a finger does, where a tap reaches it: only a control that is shown and whose
-    /// click nothing above it takes (as the prompt's `look` lists it); false, and nothing tapped, otherwise.
-    /// </summary>
-    public static bool Tap(SceneObject? control)
+    /// <summary>The close button of the open briefing, shown or not; null without one.</summary>
+    public static SceneObject? BriefingClose()
     {
-        if (control == null || !UIDriver.IsShown(control) || !UIDriver.Reaches(control, out UIDriver.TapHit at)) return false;
-        UIDriver.TapAt(at.Point);
-        return true;
+        SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
+        Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
+        return close != null ? close.SceneObject : null;
     }
 
     /// <summary>Taps the trial weapon's bubble of a target-range battle when it is shown (the clock stands until then); true when it was.</summary>
@@ -92,9 +89,7 @@ public sealed partial class BattleAutopilot
     {
         PVEUIManager? ui = PVEUIManager.Instance;
         SceneObject? bubble = ui != null && ui.indicator != null ? ui.indicator.WeaponBuble : null;
-        if (bubble == null || !UIDriver.IsShown(bubble)) return false;
-        UIDriver.Click(bubble);
-        return true;
+        return TapRoad.Tap(bubble);
     }
 
     /// <summary>The scope's overlay is on screen.</summary>

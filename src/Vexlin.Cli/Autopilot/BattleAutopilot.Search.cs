@@ -39,9 +39,9 @@ public sealed partial class BattleAutopilot
         coverLeft = !coverLeft;
         SceneObject? side = coverLeft ? panel.MoveLeft : panel.MoveRight;
         if (!Shown(side)) side = coverLeft ? panel.MoveRight : panel.MoveLeft;
-        if (side == null || !Shown(side)) return false;
+        if (!TapRoad.Reaches(side)) return false;
         log($"autopilot: sees no enemy from this cover and moves {(side == panel.MoveLeft ? "left" : "right")}");
-        UIDriver.Click(side);
+        TapRoad.Tap(side);
         Frames(SettleFrames);
         return true;
     }

@@ -16,10 +16,10 @@ public sealed partial class BattleAutopilot
     // one at a third or less).
     private bool UseItemOrRage(BattleControl panel)
     {
-        if (Shown(panel.btn_bt) && Tappable(panel.btn_bt!))
+        if (Shown(panel.btn_bt) && Tappable(panel.btn_bt!) && TapRoad.Reaches(panel.btn_bt))
         {
             log("autopilot: rage");
-            UIDriver.Click(panel.btn_bt!);
+            TapRoad.Tap(panel.btn_bt);
             return true;
         }
         return TakeMedkit(panel);
@@ -35,7 +35,7 @@ public sealed partial class BattleAutopilot
             int left = ShownCount(item);
             if (left == 1 && health > LastMedkitHealth) continue;
             log($"autopilot: uses a medkit at {health} % health");
-            UIDriver.Click(item.SceneObject);
+            TapRoad.Tap(item.SceneObject);
             // The kit takes a while to show on the HUD's health.
             nextItemAt = gameSeconds + ItemSeconds;
             return true;
@@ -69,7 +69,7 @@ public sealed partial class BattleAutopilot
         if (!onTarget) return false;
         string look = item.iconName.StartsWith("icon_", StringComparison.Ordinal) ? item.iconName[5..] : item.iconName;
         log($"autopilot: {(thrown ? "throws" : "uses")} the {look.Replace('_', ' ')} {(thrown ? "at" : "on")} the commander");
-        UIDriver.Click(item.SceneObject);
+        TapRoad.Tap(item.SceneObject);
         // The throw leaves a frame or two after the tap: the view is held on the mark till then.
         if (thrown) HoldOnAimed(panel, CastFrames);
         throwing = false;
@@ -123,7 +123,7 @@ public sealed partial class BattleAutopilot
     {
         if (item == null || !Shown(item.SceneObject) || !Tappable(item.SceneObject)) return false;
         if (item.cooldownController != null && !item.cooldownController.IsCoolDown()) return false;
-        return ShownCount(item) >= 1;
+        return ShownCount(item) >= 1 && TapRoad.Reaches(item.SceneObject);
     }
 
     private static bool Looks(SkillUIItem item, ImmutableArray<string> looks)

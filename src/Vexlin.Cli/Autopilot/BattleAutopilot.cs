@@ -195,7 +195,7 @@ public sealed partial class BattleAutopilot
             Frames(SettleFrames);
             return;
         }
-        if (moveShownFrames > ReactionFrames && !movedOn && Tap(panel.moveBtn))
+        if (moveShownFrames > ReactionFrames && !movedOn && TapRoad.Tap(panel.moveBtn))
         {
             movedOn = true;
             log("autopilot: moves on");
@@ -212,10 +212,10 @@ public sealed partial class BattleAutopilot
             Frames(SettleFrames);
             return;
         }
-        if (panel.reload != null && panel.reload.Value == "0" && Shown(panel.Reload))
+        if (panel.reload != null && panel.reload.Value == "0" && TapRoad.Reaches(panel.Reload))
         {
             log("autopilot: reloads");
-            UIDriver.Click(panel.Reload!);
+            TapRoad.Tap(panel.Reload);
             for (int i = 0; i < ReloadFrames && panel.reload.Value == "0" && !BattleEnded(); i++) FrameTakingMedkit(panel);
             return;
         }

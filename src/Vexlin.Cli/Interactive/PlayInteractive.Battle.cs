@@ -243,13 +243,16 @@ internal sealed partial class PlayInteractive
             NotNow($"there is no cover to the {side.ToLowerInvariant()}");
             return;
         }
-        // A tutorial step that asks for something else covers the move button.
-        if (!UIDriver.Reaches(button, out UIDriver.TapHit at) && at.Hit != null && at.Hit.GetComponent<TutorialMaskCover>() != null)
+        // A tutorial step that asks for something else covers the move button; so may a page over the battle.
+        if (!TapRoad.Tap(button))
         {
-            NotNow(PromptControls.TutorialMask + " covers it");
+            TapRoad.Reaches(button, out UIDriver.TapHit at);
+            SceneObject? over = at.Receiver ?? at.Hit;
+            NotNow(over == null ? "the move button takes no tap now"
+                : over.GetComponent<TutorialMaskCover>() != null ? PromptControls.TutorialMask + " covers it"
+                : PromptControls.LayerOf(over, out _) + " covers it");
             return;
         }
-        UIDriver.Click(button);
         output.WriteLine($"moving {side.ToLowerInvariant()}");
         Frames(TapFrames);
     }

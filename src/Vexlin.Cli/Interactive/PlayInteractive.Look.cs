@@ -17,6 +17,8 @@ internal sealed partial class PlayInteractive
     private const int ShortText = 28;
 
     private PromptControls? looked;
+    // The handles the last look printed: a handle it did not print is stale, whatever it names in that reading.
+    private readonly HashSet<int> listed = new();
 
     private void Look(string[] words)
     {
@@ -27,6 +29,7 @@ internal sealed partial class PlayInteractive
             return;
         }
         looked = PromptControls.Read();
+        listed.Clear();
         output.WriteLine($"page: {WhereOnScreen.Page ?? "-"} (scene {Scenes.ActiveScene.Name})");
         if (all) LookAll(looked);
         else LookShort(looked);
@@ -71,12 +74,15 @@ internal sealed partial class PlayInteractive
                     line.Clear().Append("   ");
                 }
                 line.Append(item);
+                listed.Add(control.Handle);
             }
             if (line.Length > 3) output.WriteLine(line.ToString());
             // The layer's controls a tap cannot reach, each with what stops it, the first few by name.
             if (under.Count > 0)
             {
-                IEnumerable<string> told = under.Take(UnderNamed).Select(c => $"#{c.Handle} {Cut(c.Label)} ({PromptControls.Why(c)})");
+                List<PromptControls.Control> named = under.Take(UnderNamed).ToList();
+                listed.UnionWith(named.Select(c => c.Handle));
+                IEnumerable<string> told = named.Select(c => $"#{c.Handle} {Cut(c.Label)} ({PromptControls.Why(c)})");
                 string more = under.Count > UnderNamed ? $"; {under.Count - UnderNamed} more (look all lists them)" : "";
                 output.WriteLine($"    a tap cannot reach {Count(under.Count, "more control")}: {string.Join("; ", told)}{more}");
             }
@@ -102,6 +108,7 @@ internal sealed partial class PlayInteractive
             string label = string.Join(" ", UIDriver.ReadTexts(control.Object)).Trim();
             string state = (control.On ? "" : TargetRangeCoolDown.Off(control.Object)) + (control.Reachable ? "" : $" ({PromptControls.Why(control)})");
             output.WriteLine($"  #{control.Handle} button \"{label}\" at {control.Path}{state}");
+            listed.Add(control.Handle);
         }
     }
 
@@ -111,6 +118,7 @@ internal sealed partial class PlayInteractive
         TutorialMaskTarget? mask = PlayTutorial.Asking();
         if (mask == null) return;
         string opening = PromptCover.Opening(shown) is { } page ? $", once {page} has opened: it is still opening, wait" : "";
+        if (mask.Action == TutorialMaskAction.Tap && PromptCover.Marked(mask, shown) is { } marked) listed.Add(marked.Handle);
         output.WriteLine($"  tutorial asks for {PromptCover.Asked(mask, shown, handles: true)}{opening}");
     }
 

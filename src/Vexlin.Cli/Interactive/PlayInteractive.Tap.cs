@@ -26,6 +26,13 @@ internal sealed partial class PlayInteractive
         string error;
         if (what.StartsWith('#') && looked != null)
         {
+            // A handle of the last reading that the look did not print (a covered control counted, not named) was never
+            // shown to the player: it is stale, not covered.
+            if (int.TryParse(what[1..], out int handle) && handle >= 1 && handle <= looked.Controls.Count && !listed.Contains(handle))
+            {
+                Error($"{what} is stale: the last look did not list it; look again");
+                return;
+            }
             // A handle names the control the last look showed under it, wherever it is listed now; one that went (hidden,
             // or on a page that has closed since) is not tapped.
             PromptControls.Control? seen = looked.Resolve(what, out error);
@@ -63,7 +70,7 @@ internal sealed partial class PlayInteractive
         // Whether the click was taken is kept: a page the click closes is gone after the frames.
         platformCalls.Note();
         using PromptQuietTaps quiet = PromptQuietTaps.Listen();
-        bool took = UIDriver.TapAt(control.At.Point) != null;
+        bool took = TapRoad.TapAt(control.At) != null;
         output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
         int paid = paymentsTold;
         AnnouncePayments();

@@ -216,17 +216,19 @@ internal sealed partial class PlayWeb
     private static (string Label, string Path, float X, float Y)[] Buttons()
     {
         var shown = new List<(string, string, float, float)>();
+        // A button is served at the point a click reaches it, by the rule the prompt's look lists it by; one no click
+        // reaches is not served.
         foreach (Button button in UIDriver.VisibleButtons())
-            if (button.IsInteractable()) AddControl(shown, button.SceneObject);
+            if (button.IsInteractable() && TapRoad.Reaches(button.SceneObject, out UIDriver.TapHit at)) AddControl(shown, button.SceneObject, at.Point);
         BattleControl? panel = BattleControl.Instance;
-        if (panel != null && panel.Fire != null && UIDriver.IsShown(panel.Fire)) AddControl(shown, panel.Fire);
+        if (panel != null && panel.Fire != null && UIDriver.IsShown(panel.Fire) && panel.Fire.GetComponent<RectTransform>()?.ScreenCenter is { } fire)
+            AddControl(shown, panel.Fire, fire);
         return shown.ToArray();
     }
 
-    private static void AddControl(List<(string, string, float, float)> shown, SceneObject control)
+    private static void AddControl(List<(string, string, float, float)> shown, SceneObject control, Vector2 c)
     {
-        var rect = control.GetComponent<RectTransform>();
-        if (rect == null || rect.ScreenCenter is not { } c || !ScreenSpace.Holds(ScreenSpace.FromScreen(c))) return;
+        if (!ScreenSpace.Holds(ScreenSpace.FromScreen(c))) return;
         // Labelled as the prompt labels its controls (the shown texts trimmed, one space apart), at the point look and the
         // picture give it.
         Vector2 at = ScreenSpace.FromScreen(c);
@@ -312,7 +314,7 @@ internal sealed partial class PlayWeb
         if (button == null || !UIDriver.IsShown(button)) return;
         if (key != "space")
         {
-            UIDriver.Click(button);
+            TapRoad.Tap(button);
             return;
         }
         if (fireHeld) return;

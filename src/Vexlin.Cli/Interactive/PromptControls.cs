@@ -58,9 +58,9 @@ internal sealed class PromptControls
         var leaving = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         for (int i = found.Count - 1; i >= 0; i--)
         {
-            bool reached = UIDriver.Reaches(found[i], out UIDriver.TapHit at);
-            if (reached && Leaving(found[i])) leaving.Add(found[i]);
-            reads.Add((found[i], reached && !leaving.Contains(found[i]), at));
+            bool reached = TapRoad.Reaches(found[i], out UIDriver.TapHit at, out bool closing);
+            if (closing) leaving.Add(found[i]);
+            reads.Add((found[i], reached, at));
         }
         reads = reads.Where(r => r.Reached).Concat(reads.Where(r => !r.Reached)).ToList();
         var controls = new List<Control>();
@@ -251,24 +251,6 @@ internal sealed class PromptControls
     /// <summary>What <see cref="Control.CoveredBy"/> reads for a control off the screen, for one that takes no taps and for one on a page that is closing.</summary>
     public const string OffScreenText = "the screen's edge", NoTapsText = "nothing", ClosingText = "its page's closing";
 
-    // A lobby page that is no longer the current one still shows while it fades out: its controls are going, and a tap
-    // on one would act on a page the player has left. A control inside the current page (or a pop page) is not.
-    private static bool Leaving(SceneObject o)
-    {
-        PageManager pages = PageManager.Instance;
-        PageBase? current = pages.CurActivePage;
-        if (!pages.IsInUIScene || current == null) return false;
-        bool onAPage = false;
-        for (Transform? t = o.Transform; t != null; t = t.Parent)
-        {
-            PageBase? page = t.SceneObject.GetComponent<PageBase>();
-            if (page == null) continue;
-            if (ReferenceEquals(page, current) || page is PopPageBase) return false;
-            onAPage = true;
-        }
-        return onAPage;
-    }
-
     /// <summary>Why a tap misses <paramref name="control"/>: "under StorePageLS", "off the screen", "not taking taps".</summary>
     public static string Why(Control control) => control.CoveredBy switch
     {
@@ -332,7 +314,7 @@ internal sealed class PromptControls
             // Any shown object may be tapped (a tutorial's mask, a cell of a list): it is reached when its click's
             // handler, or the object itself, gets the tap.
             string layer = LayerOf(o, out _);
-            bool reached = UIDriver.Reaches(o, out UIDriver.TapHit at) || (at.Hit != null && (ReferenceEquals(at.Hit, o) || at.Hit.Transform.IsChildOf(o.Transform)));
+            bool reached = TapRoad.Reaches(o, out UIDriver.TapHit at) || (at.Hit != null && (ReferenceEquals(at.Hit, o) || at.Hit.Transform.IsChildOf(o.Transform)));
             return new Control(0, o, Label(o), UIDriver.IndexedPath(o), layer, true, at, reached ? null : Cover(o, at, layer, Controls));
         }
         error = $"nothing shown at '{what}' or reading \"{label}\"";

@@ -94,8 +94,8 @@ internal static class PromptCover
         return mask != null && mask.Action == TutorialMaskAction.Tap && ReferenceEquals(Marked(mask, shown)?.Object, control.Object);
     }
 
-    // The control of the reading the mask marks: its target, a control inside it or the control it lies in.
-    private static PromptControls.Control? Marked(TutorialMaskTarget mask, PromptControls shown)
+    /// <summary>The control of the reading the mask marks: its target, a control inside it or the control it lies in.</summary>
+    public static PromptControls.Control? Marked(TutorialMaskTarget mask, PromptControls shown)
     {
         SceneObject? target = mask.ResolveTarget();
         return target == null ? null

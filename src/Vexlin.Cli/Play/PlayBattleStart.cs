@@ -58,28 +58,16 @@ internal sealed class PlayBattleStart
         BattleControl? panel = BattleControl.Instance;
         if (panel == null || !panel.SceneObject.ActiveInHierarchy) return false;
         foreach (Button button in panel.GetComponentsInChildren<Button>())
-            if (button.IsActiveAndEnabled && UIDriver.IsShown(button.SceneObject) && UIDriver.Reaches(button.SceneObject, out _)) return true;
+            if (button.IsActiveAndEnabled && TapRoad.Reaches(button.SceneObject)) return true;
         return false;
     }
 
-    private static bool BriefingCloseReached()
-    {
-        SceneObject? close = BriefingClose();
-        return close != null && UIDriver.IsShown(close) && UIDriver.Reaches(close, out _);
-    }
-
-    /// <summary>The close button of the open briefing, shown or not; null without one.</summary>
-    public static SceneObject? BriefingClose()
-    {
-        SceneObject? page = SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).FirstOrDefault();
-        Transform? close = page != null ? page.Transform.Find("TaskShowUIObj/RightNode/BtnClose") : null;
-        return close != null ? close.SceneObject : null;
-    }
+    private static bool BriefingCloseReached() => TapRoad.Reaches(BattleAutopilot.BriefingClose());
 
     private static bool TrialBubbleShown(PVEUIManager? ui)
     {
         SceneObject? bubble = ui != null && ui.indicator != null ? ui.indicator.WeaponBuble : null;
-        return bubble != null && UIDriver.IsShown(bubble);
+        return TapRoad.Reaches(bubble);
     }
 
     // "stage 100115 showed nothing to play for 10 s of game time after its start in scene scenes_city01_05: page

@@ -61,9 +61,9 @@ internal sealed partial class PlayChapter
         if (Time.FrameCount < nextBackTap) return;
         TopMenu? bar = PageManager.Instance.topMenu;
         Button? back = bar != null ? bar.back : null;
-        if (back == null || !UIDriver.IsShown(back.SceneObject) || !back.IsInteractable()) return;
+        if (back == null || !back.IsInteractable() || !TapRoad.Reaches(back.SceneObject)) return;
         watch.Print($"lobby: back from {WhereOnScreen.LobbyPage}");
-        UIDriver.Click(back.SceneObject);
+        TapRoad.Tap(back.SceneObject);
         nextBackTap = Time.FrameCount + SettleFrames;
     }
 

@@ -26,9 +26,9 @@ internal sealed partial class PlayChapter
     private bool TapDoor(Transform? door, string line)
     {
         Button? button = door != null ? door.GetComponent<Button>() : null;
-        if (door == null || button == null || !button.IsInteractable() || !UIDriver.IsShown(door.SceneObject) || door.LocalScale.X < 0.99f) return false;
+        if (door == null || button == null || !button.IsInteractable() || door.LocalScale.X < 0.99f || !TapRoad.Reaches(door.SceneObject)) return false;
         watch.Print(line);
-        UIDriver.Click(door.SceneObject);
+        TapRoad.Tap(door.SceneObject);
         return true;
     }
 

@@ -190,9 +190,8 @@ internal sealed partial class PlayChapter
             else if (!tabbed)
             {
                 SceneObject? shown = UIDriver.Find(tab);
-                if (shown != null && UIDriver.IsShown(shown))
+                if (TapRoad.Tap(shown))
                 {
-                    UIDriver.Click(shown);
                     watch.Print($"lobby: the {mode.Name} tab tapped");
                     tabbed = true;
                 }
@@ -210,9 +209,11 @@ internal sealed partial class PlayChapter
                 if (refused != null) return refused;
                 string? energy = EnergyShort(card);
                 if (energy != null) return energy;
-                UIDriver.Click(button);
-                watch.Print($"lobby: the {mode.Name} card's start tapped");
-                started = true;
+                if (TapRoad.Tap(button))
+                {
+                    watch.Print($"lobby: the {mode.Name} card's start tapped");
+                    started = true;
+                }
             }
             watch.Step(host);
         }

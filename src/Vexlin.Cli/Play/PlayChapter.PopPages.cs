@@ -15,24 +15,9 @@ internal sealed partial class PlayChapter
     private int nextPopTap;
     private readonly HashSet<SceneObject> triedButtons = new(ReferenceEqualityComparer.Instance);
 
-    // A finger taps a control where it shows: a shade behind a panel is tapped beside the panel, not at its centre.
-    private static SceneObject? TapWhereShown(SceneObject control)
-    {
-        Canvas.ForceUpdateCanvases();
-        RectTransform? rect = control.GetComponent<RectTransform>();
-        Rect? box = rect != null ? rect.ScreenRect : null;
-        EventSystem events = UIDriver.EnsureEventSystem();
-        // The centre first, then a grid of 5 by 5 points over the rectangle.
-        for (int i = -1; i < 25 && box is Rect area; i++)
-        {
-            float fx = i < 0 ? 0.5f : 0.1f + 0.2f * (i % 5), fy = i < 0 ? 0.5f : 0.1f + 0.2f * (i / 5);
-            var at = new System.Numerics.Vector2(area.X + fx * area.Width, area.Y + fy * area.Height);
-            List<RaycastResult> hits = events.RaycastAll(at);
-            SceneObject? top = hits.Count > 0 ? hits[0].SceneObject : null;
-            if (top != null && (top == control || top.Transform.IsChildOf(control.Transform))) return events.Click(at);
-        }
-        return UIDriver.Click(control);
-    }
+    // A finger taps a control where a tap reaches it (a shade behind a panel beside the panel); null, and nothing tapped,
+    // when no tap reaches it now, or nothing took the click.
+    private static SceneObject? TapWhereShown(SceneObject control) => TapRoad.Tap(control, out SceneObject? clicked) ? clicked : null;
 
     // A pop page over the page (a level-up, an offer) is closed by its OK or close button, as a player would.
     private bool CloseTopPopPage()

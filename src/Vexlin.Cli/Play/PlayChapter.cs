@@ -254,9 +254,9 @@ internal sealed partial class PlayChapter
         if (offPathFrames < 2 * SettleFrames) return false;
         TopMenu? bar = PageManager.Instance.topMenu;
         Button? back = bar != null ? bar.back : null;
-        if (back == null || !UIDriver.IsShown(back.SceneObject) || !back.IsInteractable()) return false;
+        if (back == null || !back.IsInteractable() || !TapRoad.Reaches(back.SceneObject)) return false;
         watch.Print($"lobby: back from {page}");
-        UIDriver.Click(back.SceneObject);
+        TapRoad.Tap(back.SceneObject);
         offPathFrames = 0;
         return true;
     }
@@ -317,11 +317,7 @@ internal sealed partial class PlayChapter
             else if (!tapped)
             {
                 SceneObject? leave = win != null ? win.EnterBtn : lose != null ? LoseContinue(lose) : null;
-                if (leave != null && UIDriver.IsShown(leave) && leave.Transform.LocalScale.X > 0.99f)
-                {
-                    UIDriver.Click(leave);
-                    tapped = left = true;
-                }
+                if (leave != null && leave.Transform.LocalScale.X > 0.99f && TapRoad.Tap(leave)) tapped = left = true;
             }
             watch.Step(host);
         }
@@ -353,10 +349,7 @@ internal sealed partial class PlayChapter
 
     private static bool TapShown(string path)
     {
-        SceneObject? found = UIDriver.Find(path);
-        if (found == null || !UIDriver.IsShown(found)) return false;
-        UIDriver.Click(found);
-        return true;
+        return TapRoad.Tap(UIDriver.Find(path));
     }
 
     /// <summary>"stage ID: won|lost, kills K, head shots H, time T s, stars S, gold G, experience E, energy N".</summary>

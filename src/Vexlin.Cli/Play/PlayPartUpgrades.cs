@@ -149,7 +149,7 @@ public sealed class PlayPartUpgrades
     private static bool Tap(SceneObject? found)
     {
         Button? button = found != null ? found.GetComponent<Button>() : null;
-        if (found == null || button == null || !button.IsInteractable() || !UIDriver.IsShown(found)) return false;
-        return UIDriver.Click(found) != null;
+        if (found == null || button == null || !button.IsInteractable()) return false;
+        return TapRoad.Tap(found, out SceneObject? clicked) && clicked != null;
     }
 }

@@ -146,6 +146,6 @@ public sealed class PlayTutorial
     // Through the event system as a finger would, where a tap reaches the control.
     private void Tap(SceneObject control)
     {
-        if (!BattleAutopilot.Tap(control)) log($"tutorial: \"{control.Name}\" takes no tap where it shows");
+        if (!TapRoad.Tap(control)) log($"tutorial: \"{control.Name}\" takes no tap where it shows");
     }
 }

@@ -27,8 +27,11 @@ public static partial class UIDriver
     }
 
     /// <summary>
-    /// Where a tap reaches <paramref name="control"/>: the first of its centre and four inner points whose click the
-    /// control (or the parent handling its clicks) receives. When none does, answers false with what the centre meets.
+    /// Where a tap reaches <paramref name="control"/>: a point of its rectangle on the screen whose click the control (or
+    /// the parent handling its clicks) receives. Its centre and four inner points are tried first; then the rectangle is
+    /// cut along the edges of whatever took those taps, again and again, and the middle of each piece is tried, so a
+    /// control that shows anywhere beside what lies over it (a screen-wide shade around a panel) is reached there. When
+    /// no point is, answers false with what the centre meets.
     /// </summary>
     public static bool Reaches(SceneObject control, out TapHit at)
     {
@@ -39,6 +42,7 @@ public static partial class UIDriver
         if (rect == null || rect.ScreenRect is not { } box) return false;
         var wanted = ExecuteEvents.GetEventHandler<IPointerClickHandler>(control);
         var screen = new Rect(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
+        var met = new List<SceneObject>();
         for (int i = 0; i < TapPoints.Length; i++)
         {
             var point = new Vector2(box.XMin + box.Width * TapPoints[i].X, box.YMin + box.Height * TapPoints[i].Y);
@@ -50,9 +54,61 @@ public static partial class UIDriver
                 at = hit;
                 return true;
             }
+            if (hit.Hit != null) met.Add(hit.Hit);
+        }
+        if (wanted == null) return false;
+        float left = MathF.Max(box.XMin, 0f), right = MathF.Min(box.XMax, screen.Width);
+        float bottom = MathF.Max(box.YMin, 0f), top = MathF.Min(box.YMax, screen.Height);
+        if (right - left < MinPiece || top - bottom < MinPiece) return false;
+        var xs = new SortedSet<float> { left, right };
+        var ys = new SortedSet<float> { bottom, top };
+        var tried = new HashSet<Vector2>();
+        var covers = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        // Each round cuts along the edges of the covers met so far and tries the middle of every new piece; a round whose
+        // covers add no cut ends the search.
+        for (int round = 0; round < MaxCutRounds; round++)
+        {
+            bool cut = false;
+            foreach (var cover in met)
+            {
+                if (!covers.Add(cover)) continue;
+                var over = cover.GetComponent<RectTransform>();
+                if (over == null || over.ScreenRect is not { } edges) continue;
+                cut |= Cut(xs, edges.XMin, left, right) | Cut(xs, edges.XMax, left, right);
+                cut |= Cut(ys, edges.YMin, bottom, top) | Cut(ys, edges.YMax, bottom, top);
+            }
+            if (!cut) return false;
+            met.Clear();
+            float[] xCuts = xs.ToArray(), yCuts = ys.ToArray();
+            for (int yi = 0; yi + 1 < yCuts.Length; yi++)
+            {
+                if (yCuts[yi + 1] - yCuts[yi] < MinPiece) continue;
+                for (int xi = 0; xi + 1 < xCuts.Length; xi++)
+                {
+                    if (xCuts[xi + 1] - xCuts[xi] < MinPiece) continue;
+                    var point = new Vector2((xCuts[xi] + xCuts[xi + 1]) * 0.5f, (yCuts[yi] + yCuts[yi + 1]) * 0.5f);
+                    if (!tried.Add(point)) continue;
+                    var hit = HitTest(point);
+                    if (hit.Receiver == wanted)
+                    {
+                        at = hit;
+                        return true;
+                    }
+                    if (hit.Hit != null) met.Add(hit.Hit);
+                }
+            }
         }
         return false;
     }
+
+    // A piece narrower than this (in screen pixels) is no place for a finger; rounds of cuts before the search gives up.
+    private const float MinPiece = 1f;
+    private const int MaxCutRounds = 6;
+    // The cuts kept along one side: a control under a crowd of small covers is searched this finely at most.
+    private const int MaxCuts = 40;
+
+    private static bool Cut(SortedSet<float> cuts, float at, float from, float to) =>
+        at > from && at < to && cuts.Count < MaxCuts && cuts.Add(at);
 
     /// <summary>Presses and releases at <paramref name="screenPoint"/> through the event system; answers the object that was clicked, or null.</summary>
     public static SceneObject? TapAt(Vector2 screenPoint)

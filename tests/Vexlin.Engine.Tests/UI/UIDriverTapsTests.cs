@@ -46,6 +46,28 @@ public sealed class UIDriverTapsTests : HostedTest
     }
 
     [Fact]
+    public void AScreenWideShadeIsReachedBesideThePanelOverItAndNotWhenCoveredWhole()
+    {
+        var page = UIFixture.Element("AwardPage", canvas, Vector2.Zero, new Vector2(1920, 1080));
+        Button shade = UIFixture.Button("Shade", page, Vector2.Zero, new Vector2(1920, 1080), () => clicks.Add("shade"));
+        // The panel lies over the shade's centre and all four inner points; a banner over the top strip and a bar down
+        // the left edge cover more of what is left.
+        Image panel = UIFixture.Image("Panel", page, Vector2.Zero, new Vector2(1400, 800));
+        UIFixture.Image("Banner", page, new Vector2(0, 470), new Vector2(1920, 140));
+        UIFixture.Image("Bar", page, new Vector2(-910, 0), new Vector2(100, 1080));
+
+        Assert.True(UIDriver.Reaches(shade.SceneObject, out UIDriver.TapHit beside), $"the shade should be reached beside the panel; met {beside.Hit?.Name}");
+        Assert.Same(shade.SceneObject, beside.Receiver);
+        Assert.False(new Rect(UIFixture.Screen(-700, -400).X, UIFixture.Screen(0, -400).Y, 1400, 800).Contains(beside.Point), $"tapped at {beside.Point}, under the panel");
+        Assert.Equal("Shade", UIDriver.TapAt(beside.Point)!.Name);
+        Assert.Equal(new[] { "shade" }, clicks);
+
+        panel.RectTransform.SizeDelta = new Vector2(1920, 1080);
+        Assert.False(UIDriver.Reaches(shade.SceneObject, out UIDriver.TapHit covered));
+        Assert.Same(panel.SceneObject, covered.Hit);
+    }
+
+    [Fact]
     public void RepeatedNamesGetTheirPlaceInThePathAndThePlaceFindsThatOneOnly()
     {
         var second = UIDriver.FindIndexed("Cell(Clone)[2]/BuyBtn");
