@@ -87,8 +87,6 @@ public sealed class GameMainPageLeftPacksTests : IClassFixture<GameMainPageLeftP
 
     private static Rect Box(SceneObject o) => o.GetRectTransform().ScreenRect!.Value;
 
-    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
     [Fact]
     public void EachLeftPackIsItsOwnIconWithAClockAndNoIconOrLabelOfThePageOverlapsAnother()
     {
@@ -104,16 +102,9 @@ public sealed class GameMainPageLeftPacksTests : IClassFixture<GameMainPageLeftP
         Assert.DoesNotContain(texts, t => packs.Any(p => t.Transform.IsChildOf(p.InfoObj!.Transform)));
         // Every control (with the texts it holds) and every other text of the screen: none overlaps another, unless
         // one holds the other.
-        var shown = UIDriver.VisibleButtons().Select(b => b.SceneObject).Concat(texts.Select(t => t.SceneObject)).ToList();
+        List<SceneObject> shown = PageOverlaps.Shown();
         Assert.Contains(shown, o => ReferenceEquals(o, packs[0].tubiao) || ReferenceEquals(o, packs[1].tubiao));
-        var overlaps = new List<string>();
-        for (int i = 0; i < shown.Count; i++)
-            for (int j = i + 1; j < shown.Count; j++)
-            {
-                SceneObject a = shown[i], b = shown[j];
-                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
-                if (Overlap(Box(a), Box(b))) overlaps.Add($"{a.GetPath()} over {b.GetPath()}");
-            }
+        List<string> overlaps = PageOverlaps.Of(shown);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
