@@ -1,3 +1,4 @@
+using System;
 using Vexlin.Engine;
 
 namespace Vexlin;
@@ -30,7 +31,8 @@ public sealed class UpdateTime
         if (stored != 0)
         {
             CompleteTime = stored;
-            timeState = now > stored ? TimeState.Complete : TimeState.Update;
+            HoldToLength(cd);
+            timeState = now > CompleteTime ? TimeState.Complete : TimeState.Update;
             return;
         }
         CompleteTime = now + cd;
@@ -69,5 +71,23 @@ public sealed class UpdateTime
     }
 
     /// <summary>Puts the count-down back on the clock (after the app was in the background).</summary>
-    public void ReSaveTime() => CurrentTime = ToolUtil.getNowUtcSeconds();
+    public void ReSaveTime()
+    {
+        CurrentTime = ToolUtil.getNowUtcSeconds();
+        HoldToLength(0);
+    }
+
+    // A clock set back after the count-down was started (a later date, then the true one) leaves its stored end further
+    // away than the count-down is long: a one-day lock would show years. Such an end counts as one length from now, the
+    // longer of the length asked for and the one the record was started with, and is stored so, in the record's own
+    // form, so the next start resumes it where it stands.
+    private void HoldToLength(int cd)
+    {
+        PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(TimeID);
+        int stored = record != null && record.int1 != 0 ? record.int2 : 0;
+        int length = Math.Max(cd, stored);
+        if (length <= 0 || (long)CompleteTime - CurrentTime <= length) return;
+        CompleteTime = CurrentTime + length;
+        TimeManager.Instance.SetTime(TimeID, CompleteTime, length);
+    }
 }

@@ -119,6 +119,59 @@ public sealed class TimeManagerTests : IDisposable
         Assert.Equal(TimeState.Update, Timers.GetUpdateTime(Constant.DailyTaskModTimeID)!.timeState);
     }
 
+    // An end further away than the count-down is long is what a clock set back after a later run leaves behind.
+    [Theory]
+    [InlineData(2 * 365 * 86400, 86400)]
+    [InlineData(86400 + 1, 86400)]
+    [InlineData(97001 * 3600, 86400)]
+    public void AStoredEndFurtherThanItsLengthResumesAsOneLengthFromNowAndIsStoredSo(int ahead, int expected)
+    {
+        StartWith((601, StartSecond + ahead, 86400));
+
+        Timers.InitTime();
+
+        UpdateTime resumed = Timers.GetUpdateTime(Constant.DailyTaskModTimeID)!;
+        Assert.Equal(TimeState.Update, resumed.timeState);
+        Assert.Equal(expected, resumed.GetOverTime());
+        Assert.Equal(new[] { StartSecond + expected, 86400, 0, 0, 0, 0 }, world.Status(Constant.DailyTaskModTimeID));
+
+        // The next start finds the end where this one left it, a minute of play later.
+        world.Restart(Start.AddMinutes(1));
+        Timers.InitTime();
+        Assert.Equal(expected - 60, Timers.GetUpdateTime(Constant.DailyTaskModTimeID)!.GetOverTime());
+    }
+
+    [Fact]
+    public void AResumeKeepsTheLongerOfTheLengthAskedForAndTheOneTheRecordWasStartedWith()
+    {
+        // The online reward resumes with one length and was started with another after a claim.
+        StartWith((602, StartSecond + 5000, 3600), (605, StartSecond + 9000, 172800));
+
+        Timers.InitTime(Constant.OnlineRewardTimeID, 600);
+        Timers.InitTime(Constant.MainPageLimitTimeID, 172800);
+
+        Assert.Equal(3600, Timers.GetUpdateTime(Constant.OnlineRewardTimeID)!.GetOverTime());
+        Assert.Equal(new[] { StartSecond + 3600, 3600, 0, 0, 0, 0 }, world.Status(Constant.OnlineRewardTimeID));
+        Assert.Equal(9000, Timers.GetUpdateTime(Constant.MainPageLimitTimeID)!.GetOverTime());
+        Assert.Equal(new[] { StartSecond + 9000, 172800, 0, 0, 0, 0 }, world.Status(Constant.MainPageLimitTimeID));
+    }
+
+    [Fact]
+    public void AClockSetBackWhileTheGameWasInTheBackgroundLocksNoLongerThanTheCountDown()
+    {
+        StartWith();
+        Timers.SetTimeUpdate(Constant.DailyTaskModTimeID, 86400);
+        world.Host.RunFrames(2);
+
+        world.Host.Pause(true);
+        DeviceClock.Advance(TimeSpan.FromDays(-730));
+        world.Host.Pause(false);
+
+        UpdateTime back = Timers.GetUpdateTime(Constant.DailyTaskModTimeID)!;
+        Assert.Equal(86400, back.GetOverTime());
+        Assert.Equal(back.CompleteTime, world.Status(Constant.DailyTaskModTimeID)[0]);
+    }
+
     [Fact]
     public void ATimeThatRanOutWhileTheGameWasClosedEndsInTheNextFrameWithoutShowingZero()
     {
