@@ -21,6 +21,8 @@ public sealed class DaliyTaskLevelInfo : WidgetBase
     public Button? GoPart;
     public Text? LeveupPartNum;
     [System.NonSerialized] public int stageId;
+    // The cool-down's state the start was last set for.
+    [System.NonSerialized] private bool _coolingDown;
 
     public override void Init(object[] options)
     {
@@ -51,8 +53,13 @@ public sealed class DaliyTaskLevelInfo : WidgetBase
         if (EticPower != null && DaliyTextInfo != null) EticPower.Value = DaliyTextInfo.ep.ToString(CultureInfo.InvariantCulture);
         StageLevel? paying = StageManager.Instance.GetLastUnLockedStageLevelOfChapter(chapter, ChapterType.Normal);
         if (Award != null && paying != null) Award.Value = paying.gold_base.ToString(CultureInfo.InvariantCulture);
-        if (StartButton != null) StartButton.Interactable = StageManager.Instance.GetTargetRangeTimeState() != TimeState.Update;
+        _coolingDown = StageManager.Instance.GetTargetRangeTimeState() == TimeState.Update;
+        if (StartButton != null) StartButton.Interactable = !_coolingDown;
     }
+
+    // The card is drawn when its tab is chosen; a cool-down that ends while it shows opens its start then, as one that
+    // starts closes it.
+    protected override void Update() => LevelCardEntry.FollowCoolDown(StartButton, ref _coolingDown);
 
     public void ReafashPart() => LevelCardEntry.RefreshPartShortcut(GoPart, LeveupPartNum);
 

@@ -53,6 +53,19 @@ public static class LevelCardEntry
         }, null, null);
     }
 
+    /// <summary>
+    /// Keeps a target range card's start in step with the range's cool-down while the card shows: off while one runs,
+    /// on again in the frame it ends. <paramref name="coolingDown"/> is the state the start was last set for, so the
+    /// start is set only when the cool-down's state changes and what else turned it off stays as it is.
+    /// </summary>
+    public static void FollowCoolDown(Button? start, ref bool coolingDown)
+    {
+        bool running = StageManager.Instance.GetTargetRangeTimeState() == TimeState.Update;
+        if (running == coolingDown) return;
+        coolingDown = running;
+        if (start != null) start.Interactable = !running;
+    }
+
     /// <summary>Starts the energy regeneration clock when the bar is full and the network time is known; not waited for.</summary>
     public static void StartEpTimerAtFullEnergy() => UserRoleManager.Instance.RestartEpTimeAtFullEnergy();
 

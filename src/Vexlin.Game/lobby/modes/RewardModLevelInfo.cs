@@ -25,6 +25,8 @@ public sealed class RewardModLevelInfo : WidgetBase
     public Label? Fire;
     public Label? weaponType;
     [System.NonSerialized] public int stageId;
+    // The cool-down's state the start was last set for.
+    [System.NonSerialized] private bool _coolingDown;
     [System.NonSerialized] public int[] fireWeaponType = new int[6];
 
     /// <summary>Options are ignored.</summary>
@@ -62,8 +64,13 @@ public sealed class RewardModLevelInfo : WidgetBase
         ShowAward(fireWeaponType[3]);
         Slid = DAO<Stage>.GetById(RewardModInfo.id);
         LevelCardEntry.ShowStageTexts(Slid, TitleText, TaskDesText);
-        if (StartButton != null) StartButton.Interactable = StageManager.Instance.GetTargetRangeTimeState() != TimeState.Update;
+        _coolingDown = StageManager.Instance.GetTargetRangeTimeState() == TimeState.Update;
+        if (StartButton != null) StartButton.Interactable = !_coolingDown;
     }
+
+    // The card is drawn when its tab is chosen; a cool-down that ends while it shows opens its start then, as one that
+    // starts closes it.
+    protected override void Update() => LevelCardEntry.FollowCoolDown(StartButton, ref _coolingDown);
 
     private void ShowWeaponType(int type)
     {

@@ -134,6 +134,33 @@ public sealed class RewardModesTests : IDisposable
         Assert.True(game.RunUntil(() => game.ActiveScene == DAO<StageLevel>.GetById(stage)!.scene_name, 600), "the range's scene should load");
     }
 
+    // Both target range cards share the one cool-down; a card shown while it ran used to keep its start off after it
+    // ended, until its tab was chosen again.
+    [Theory]
+    [InlineData("Daily", "DaliyTask")]
+    [InlineData("Range", "RewardMod")]
+    public void ACardShownWhileTheCoolDownRunsOpensItsStartTheFrameTheCoolDownEnds(string tab, string card)
+    {
+        TimeManager.Instance.SetTimeUpdate(Constant.DailyTaskModTimeID, 2);
+        UIDriver.Click(Page + "/Tabs/" + tab);
+        game.RunFrames(40);
+        if (Obj("Modes/" + card).GetComponent<RewardModLevelInfo>() is { } range) range.fireWeaponType[0] = 0;
+        Button start = Obj("Modes/" + card + "/StartButton").GetComponent<Button>()!;
+        Assert.False(start.IsInteractable(), "the start should be off while the cool-down runs");
+
+        Assert.True(game.RunUntil(() => StageManager.Instance.GetTargetRangeTime() == null, 200), "the two-second cool-down should end");
+        game.RunFrames(1);
+        Assert.True(start.IsInteractable(), "the start should take taps once the cool-down ended");
+        int energy = Player.ep;
+
+        UIDriver.Click(Page + "/Modes/" + card + "/StartButton");
+
+        Assert.Equal((energy - 1, GlobalMiscData.GameMode.TargetRange), (Player.ep, GlobalMiscData.Instance.gameMode));
+        Assert.Equal(86400, StageManager.Instance.GetTargetRangeTime()!.GetOverTime());
+        game.RunFrames(1);
+        Assert.False(start.IsInteractable(), "the day's cool-down the start began should close it again");
+    }
+
     [Fact]
     public void ARunningLockKeepsTheRangeStartClosed()
     {
