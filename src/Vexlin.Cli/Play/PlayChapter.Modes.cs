@@ -9,7 +9,8 @@ namespace Vexlin.Cli;
 /// <summary>
 /// The game modes beside the main stages, entered from the chapter page as a player enters them: the mode's tab, its
 /// card and the card's start (and the target page of the blacklist), under the card's own energy, weapon and cool-down
-/// rules. One stage of each open mode is played; a mode that its rules keep closed is reported with the rule.
+/// rules. One stage of each open mode is played; a mode that its rules keep closed is reported with the rule, and tried
+/// again at a chapter stage's turn once that rule may have let it in.
 /// </summary>
 internal sealed partial class PlayChapter
 {
@@ -19,6 +20,10 @@ internal sealed partial class PlayChapter
     private const int MaxStartFrames = 900;
     // The answer of EnterMode when a battle began that the mode's card did not start.
     private const string NotTheMode = "a battle the card did not start";
+    /// <summary>The longest target range cool-down the autopilot waits out at the card rather than telling the lock (5 min).</summary>
+    public const int MaxCoolDownWait = 300;
+    // The count-down counts a second every 61 or 62 frames.
+    private const int CoolDownFramesPerSecond = 62;
 
     /// <summary>A mode: its name in the stage line, its tab and card on the chapter page, why its tab may be hidden and what its card may refuse a start for, and whether the target range's daily lock closes its start.</summary>
     private sealed record Mode(string Name, string Tab, string Card, Func<string?> Closed, Func<string?> Refuses, bool DailyLock = false);
@@ -36,12 +41,19 @@ internal sealed partial class PlayChapter
     /// <summary>The mode stages played so far.</summary>
     public int ModesPlayed { get; private set; }
 
-    // The modes a lobby tutorial kept the player from (each try began the stage its mask pointed to): tried again at
-    // each chapter stage's turn until the tutorial lets one in, and once more after the run's chapter stages.
-    private readonly List<Mode> keptByTutorial = new();
+    /// <summary>
+    /// A mode to try again: one a lobby tutorial kept the player from (each try began the stage its mask pointed to), or
+    /// one whose tab or card was locked by a rule that the run may lift (a stage still to win, the target range's
+    /// cool-down, the energy, the primary weapon's kind). <see cref="Reopened"/> tells that the rule may have let it in.
+    /// </summary>
+    private sealed record Waiting(Mode Mode, Func<bool> Reopened, bool Tutorial);
 
-    /// <summary>Whether a tutorial kept a mode from being entered and it waits for another try.</summary>
-    public bool ModesKept => keptByTutorial.Count > 0;
+    // Tried again at each chapter stage's turn once reopened, and those a tutorial kept (or reopened since) once more
+    // after the run's chapter stages.
+    private readonly List<Waiting> waiting = new();
+
+    /// <summary>Whether a mode waits for another try after the chapter's stages: a tutorial kept it, or its lock lifted.</summary>
+    public bool ModesKept => waiting.Any(w => w.Tutorial || w.Reopened());
 
     /// <summary>
     /// Plays one stage of each mode whose rules let it start, at most <paramref name="count"/> stages, and reports each
@@ -55,33 +67,35 @@ internal sealed partial class PlayChapter
     /// </summary>
     public string? PlayKeptModes(int count)
     {
-        Mode[] kept = keptByTutorial.ToArray();
-        keptByTutorial.Clear();
+        // A lock that still holds was told already.
+        Mode[] kept = waiting.Where(w => w.Tutorial || w.Reopened()).Select(w => w.Mode).ToArray();
+        waiting.Clear();
         return PlayModes(count, kept, again: true);
     }
 
-    // One more try, as a chapter stage's turn, of the first mode a tutorial kept the player from whose tab its rules
-    // show now; false when there is none. `gaveUp` is the autopilot's error when it gave a battle up; `mode` tells that
-    // the mode's stage was played, `chapter` that the tutorial began a chapter stage again, which is loaded for the
-    // caller to play. A mode closed for another reason is told and not tried again.
+    // One more try, as a chapter stage's turn, of the first waiting mode whose lock may have lifted; false when there
+    // is none. `gaveUp` is the autopilot's error when it gave a battle up; `mode` tells that the mode's stage was played,
+    // `chapter` that the tutorial began a chapter stage again, which is loaded for the caller to play. A mode closed
+    // again is told, and waits again when the run may lift that lock too.
     private bool TryKeptMode(out string? gaveUp, out bool mode, out bool chapter)
     {
         gaveUp = null;
         mode = chapter = false;
-        int index = keptByTutorial.FindIndex(m => m.Closed() == null);
+        int index = waiting.FindIndex(w => w.Reopened());
         if (index < 0) return false;
-        Mode kept = keptByTutorial[index];
-        string? closed = EnterMode(kept);
+        Mode kept = waiting[index].Mode;
+        string? closed = EnterMode(kept, out Func<bool>? reopens);
         if (Stall != null || host.HasQuit) return true;
         if (closed == NotTheMode)
         {
             chapter = true;
             return true;
         }
-        keptByTutorial.RemoveAt(index);
+        waiting.RemoveAt(index);
         if (closed != null)
         {
             watch.Show($"lobby: {kept.Name}: {closed}");
+            if (reopens != null) waiting.Add(new Waiting(kept, reopens, Tutorial: false));
             return true;
         }
         mode = true;
@@ -97,7 +111,7 @@ internal sealed partial class PlayChapter
         {
             if (ModesPlayed + others >= count || host.HasQuit || Stall != null) return null;
             if (!left) return null;
-            string? closed = EnterMode(mode);
+            string? closed = EnterMode(mode, out Func<bool>? reopens);
             // A battle that the card's start did not begin (a tutorial's tap on the level card) is the chapter stage
             // it is: played and told as such, and the mode is entered once more.
             for (int tries = 0; closed == NotTheMode && tries < 2; tries++)
@@ -107,11 +121,12 @@ internal sealed partial class PlayChapter
                 string? chapterGaveUp = PlayLoadedStage(out _);
                 if (chapterGaveUp != null) return chapterGaveUp;
                 if (ModesPlayed + others >= count || host.HasQuit || Stall != null || !left) return null;
-                closed = EnterMode(mode);
+                closed = EnterMode(mode, out reopens);
             }
             if (closed == NotTheMode)
             {
-                if (!again) keptByTutorial.Add(mode);
+                reopens = null;
+                if (!again) waiting.Add(new Waiting(mode, () => mode.Closed() == null, Tutorial: true));
                 // A tab the mode's rules do not show yet is the lock that holds it; the mode is tried again once it shows.
                 closed = mode.Closed() ?? (again ? "not entered: each try began another stage" : "not entered yet: each try began another stage, as the lobby tutorial led");
             }
@@ -119,6 +134,7 @@ internal sealed partial class PlayChapter
             if (closed != null)
             {
                 watch.Show($"lobby: {mode.Name}: {closed}");
+                if (reopens != null && !again) waiting.Add(new Waiting(mode, reopens, Tutorial: false));
                 continue;
             }
             ModesPlayed++;
@@ -129,14 +145,19 @@ internal sealed partial class PlayChapter
     }
 
     // From the lobby through the mode's tab and card into its battle; answers why the mode cannot start, or null once
-    // its battle's scene runs.
-    private string? EnterMode(Mode mode)
+    // its battle's scene runs. `reopens`, for a lock the run may lift, tells when it may have: it is false as the lock is
+    // told, so a mode tried again on it never meets the same lock at once.
+    private string? EnterMode(Mode mode, out Func<bool>? reopens)
     {
+        reopens = null;
         string tab = ModesRoot + "Tabs/" + mode.Tab, card = ModesRoot + "Modes/" + mode.Card, start = card + "/StartButton";
         bool tabbed = false, started = false, improved = false;
         int tabFrames = 0, cardFrames = 0, startFrames = 0;
+        // A cool-down that ends within the wait is waited out at the card, once: the frames of the wait are added to the
+        // way's own.
+        int limit = MaxLobbyFrames, waitUntil = -1;
         warningFrames = 0;
-        for (int i = 0; i < MaxLobbyFrames && !host.HasQuit; i++)
+        for (int i = 0; i < limit && !host.HasQuit; i++)
         {
             if (Stall != null) return null;
             bool stood = PageStood();
@@ -170,6 +191,7 @@ internal sealed partial class PlayChapter
                 // A card that shows no energy count (the contract's) answers a start without energy with the energy
                 // page, the game's own no; it is read, closed and the next mode is played.
                 CloseWarning(energyPage);
+                reopens = EnergyRises();
                 return NoEnergyAnswer();
             }
             else if (PopPageOrTutorial() || !stood) { }
@@ -195,20 +217,51 @@ internal sealed partial class PlayChapter
                     watch.Print($"lobby: the {mode.Name} tab tapped");
                     tabbed = true;
                 }
-                else if (++tabFrames > SettleFrames) return mode.Closed() ?? "its tab is not shown";
+                else if (++tabFrames > SettleFrames)
+                {
+                    // A tab its rules hide shows once they let it; one hidden otherwise is told and left.
+                    if (mode.Closed() is not { } locked) return "its tab is not shown";
+                    reopens = () => mode.Closed() == null;
+                    return locked;
+                }
             }
             else if (Settled(start, ref cardFrames))
             {
                 SceneObject button = UIDriver.Find(start)!;
                 Button? control = button.GetComponent<Button>();
                 if (control != null && !control.IsInteractable())
-                    return mode.DailyLock && TargetRangeCoolDown.Opens() is string opens
-                        ? "locked: its start is closed while the target range's daily cool-down runs; it " + opens
-                        : "locked: its start takes no taps";
+                {
+                    if (i < waitUntil) { }
+                    else if (waitUntil < 0 && mode.DailyLock && TargetRangeCoolDown.SecondsLeft() is int wait && wait <= MaxCoolDownWait)
+                    {
+                        // A lock of seconds or minutes is waited out as a player waits at the card; the start takes
+                        // taps in the frame the count-down ends.
+                        watch.Show($"lobby: the {mode.Name} card's start opens in {TargetRangeCoolDown.Left(wait)}, when the target range's daily cool-down ends; the autopilot waits for it");
+                        waitUntil = i + (wait + 2) * CoolDownFramesPerSecond;
+                        limit = waitUntil + MaxLobbyFrames;
+                    }
+                    else if (mode.DailyLock && TargetRangeCoolDown.Opens() is string opens)
+                    {
+                        reopens = () => TargetRangeCoolDown.SecondsLeft() == null;
+                        return "locked: its start is closed while the target range's daily cool-down runs; it " + opens;
+                    }
+                    else return "locked: its start takes no taps";
+                    watch.Step(host);
+                    continue;
+                }
                 string? refused = mode.Refuses();
-                if (refused != null) return refused;
+                if (refused != null)
+                {
+                    WeaponType kind = ModeCardChecks.TypeOf(ModeCardChecks.PrimaryWeapon());
+                    reopens = () => ModeCardChecks.TypeOf(ModeCardChecks.PrimaryWeapon()) != kind;
+                    return refused;
+                }
                 string? energy = EnergyShort(card);
-                if (energy != null) return energy;
+                if (energy != null)
+                {
+                    reopens = EnergyRises();
+                    return energy;
+                }
                 if (TapRoad.Tap(button))
                 {
                     watch.Print($"lobby: the {mode.Name} card's start tapped");
@@ -229,6 +282,13 @@ internal sealed partial class PlayChapter
         if (shown == null || player == null || PushgitManager.Instance.IsMaxEp) return null;
         if (!int.TryParse(UIDriver.ReadText(shown.GetPath()), NumberStyles.None, CultureInfo.InvariantCulture, out int cost) || player.ep >= cost) return null;
         return $"no energy for its start (it costs {cost}, {player.ep} left)";
+    }
+
+    // Energy locks lift as the energy comes back (its regeneration, a level gained) or a full-energy period starts.
+    private static Func<bool> EnergyRises()
+    {
+        int now = UserRoleManager.Instance.userRoleInfo?.srvData.ep ?? 0;
+        return () => PushgitManager.Instance.IsMaxEp || (UserRoleManager.Instance.userRoleInfo?.srvData.ep ?? 0) > now;
     }
 
     // The energy page a start without energy opens, once on top.

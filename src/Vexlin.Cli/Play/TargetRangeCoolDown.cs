@@ -19,12 +19,21 @@ internal static class TargetRangeCoolDown
     /// <summary>"opens in 23 h 58 min, at 2026-12-21T08:58:41Z" while the cool-down runs, else null.</summary>
     public static string? Opens()
     {
-        if (!Singleton<StageManager>.Exists) return null;
-        UpdateTime? timer = StageManager.Instance.GetTargetRangeTime();
-        if (timer == null || timer.timeState != TimeState.Update) return null;
+        UpdateTime? timer = Running();
+        if (timer == null) return null;
         int left = Math.Max(0, timer.GetOverTime());
         string at = DateTimeOffset.FromUnixTimeSeconds(timer.CompleteTime).UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         return $"opens in {Left(left)}, at {at}";
+    }
+
+    /// <summary>The whole seconds left on the count-down while the cool-down runs, else null.</summary>
+    public static int? SecondsLeft() => Running() is { } timer ? Math.Max(0, timer.GetOverTime()) : null;
+
+    private static UpdateTime? Running()
+    {
+        if (!Singleton<StageManager>.Exists) return null;
+        UpdateTime? timer = StageManager.Instance.GetTargetRangeTime();
+        return timer != null && timer.timeState == TimeState.Update ? timer : null;
     }
 
     /// <summary>"3 h 12 min", "12 min 5 s", "42 s": the whole seconds left, down to the minute from an hour on.</summary>

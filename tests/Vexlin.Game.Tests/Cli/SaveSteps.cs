@@ -97,6 +97,13 @@ internal static class SaveSteps
         BattleTestWorld.WriteStatus(Constant.Atm, (int)E_AtmType.First, gems, (int)state,
             offerEnds is DateTime end ? (int)(end - DateTime.UnixEpoch).TotalSeconds : 0));
 
+    /// <summary>
+    /// The target range's cool-down stored to end at <paramref name="end"/>, in the record a start of the range writes
+    /// (its end in Unix seconds and its one-day length).
+    /// </summary>
+    public static void CoolDownEndingAt(string data, DateTime end) => InSave(data, () =>
+        BattleTestWorld.WriteStatus(Constant.DailyTaskModTimeID, BattleTestWorld.UnixSeconds(end), 86400));
+
     /// <summary>What the library's integrity check answers for the save of <paramref name="data"/>, opened with the game's key ("ok" when whole).</summary>
     public static string IntegrityOf(string data)
     {

@@ -65,12 +65,24 @@ public sealed class PlayModesTests : PlayFolderTest
     }
 
     [Fact]
-    public void ANewPlayersModesRunPlaysTheBlacklistOnceItsTabShowsAndTheTargetRangesLockSaysWhenItOpens()
+    public void ANewPlayersModesRunPlaysEachModeOnceItsTabShowsAndTheTargetRangesLockSaysWhenItOpens()
     {
         string log = Path.Combine(logs, "modes.jsonl");
-        var (code, text) = Play("--modes", "--stages", "10", "--clock", "2026-12-20T09:00:00Z", "--log", log);
+        var (code, text) = Play("--modes", "--stages", "12", "--clock", "2026-12-20T09:00:00Z", "--log", log);
 
         Assert.True(code == 0, text);
+        // The reward tab shows once 100105 is won: the mode is tried again at the next chapter stage's turn and played;
+        // the multi-hit's tab shows with it and its card then tells the weapon it asks for, as the final's does once
+        // 100108 is won.
+        Assert.Contains("\nlobby: reward: locked: its tab shows once stage 100105 is won\n", text);
+        Assert.Contains("\nlobby: multi-hit: locked: its tab shows once stage 100105 is won\n", text);
+        Assert.Contains("\nlobby: final: locked: its tab shows once stage 100108 is won\n", text);
+        int won105 = text.IndexOf("\nstage 100105: won, ", StringComparison.Ordinal), won108 = text.IndexOf("\nstage 100108: won, ", StringComparison.Ordinal);
+        Match reward = Regex.Match(text, @"\nreward stage 300101: (won|lost), ");
+        Assert.True(won105 >= 0 && reward.Success && won105 < reward.Index && reward.Index < text.IndexOf("\nstage 100106: ", StringComparison.Ordinal), text);
+        int multiHit = text.IndexOf("\nlobby: multi-hit: locked: its card asks for a shotgun or a rifle as the primary weapon, and the player's is a sniper rifle\n", StringComparison.Ordinal);
+        int final = text.IndexOf("\nlobby: final: locked: its card asks for a pistol as the primary weapon, and the player's is a sniper rifle\n", StringComparison.Ordinal);
+        Assert.True(multiHit > won105 && won108 >= 0 && final > won108, text);
         // The lobby tutorial began chapter stages where the blacklist was looked for, before its tab showed; the mode is
         // tried again at the chapter stages' turns and played once the stage that shows its tab is won.
         Assert.Contains("\nlobby: blacklist: locked: its tab shows once stage 100108 is won\n", text);
@@ -78,6 +90,9 @@ public sealed class PlayModesTests : PlayFolderTest
         int won = text.IndexOf("\nstage 100108: won, ", StringComparison.Ordinal);
         Assert.True(blacklist.Success && won >= 0 && won < blacklist.Index, text);
         Assert.DoesNotContain("each try began another stage", text);
+        // Each lock is told once: the lock a mode waits on is not tried again until it may have lifted.
+        foreach (string name in new[] { "blacklist", "reward", "multi-hit", "final" })
+            Assert.True(Regex.Matches(text, $@"\nlobby: {name}: locked: its tab shows").Count == 1, text);
 
         // The contract's lock names the time left on the game's count-down and the instant it ends: the one counted from
         // the device clock at the line (the run's clock plus its game time) to within the minute it rounds down.
@@ -101,5 +116,58 @@ public sealed class PlayModesTests : PlayFolderTest
         string cooling = $"while the target range's daily cool-down runs; it opens in 3 h 12 min, at {line.Groups[3].Value}";
         Assert.Matches(@"\n    (#\d+ [^\n]* )?#\d+ Start \(off " + Regex.Escape(cooling) + @"\)( |\n)", prompt);
         Assert.Contains("(Start) is shown switched off " + cooling + ": a tap does nothing\n", prompt);
+    }
+
+    // A returning player with every mode's tab open, whose target range cool-down was left to end at `ahead` from the
+    // run's clock.
+    private void ReturningWithCoolDownEndingIn(TimeSpan ahead, DateTime clock)
+    {
+        var (code, first) = Play("--stages", "8");
+        Assert.True(code == 0 && first.Contains("\nstage 100108: won, "), first);
+        SaveSteps.CoolDownEndingAt(folder, clock + ahead);
+    }
+
+    [Fact]
+    public void ACoolDownEndTwoYearsAheadLocksTheTargetRangeForOneDayAtMost()
+    {
+        // A run dated two years later played the daily task, and the clock was set back.
+        DateTime clock = new(2026, 11, 20, 9, 0, 0, DateTimeKind.Utc);
+        ReturningWithCoolDownEndingIn(TimeSpan.FromDays(730), clock);
+
+        var (code, text) = Play("--modes", "--stages", "4", "--clock", "2026-11-20T09:00:00Z");
+
+        Assert.True(code == 0, text);
+        foreach (string mode in new[] { "daily task", "contract" })
+        {
+            Match line = Regex.Match(text, $@"\nlobby: {mode}: locked: its start is closed while the target range's daily cool-down runs; it opens in (\d+) h (\d+) min, at (\S+)\n");
+            Assert.True(line.Success, text);
+            Assert.True(int.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture) < 24, line.Value);
+            DateTime opens = DateTime.Parse(line.Groups[3].Value, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+            // Counted from the run's start, a few seconds of game time after its clock.
+            Assert.True(opens > clock && opens <= clock.AddDays(1).AddMinutes(5), line.Value);
+        }
+    }
+
+    // A cool-down left by yesterday's run ends a little after the day's start: 3 s in, it has ended by the time the
+    // daily task's card shows; a few minutes in, the autopilot waits for it at the card.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(200, true)]
+    public void ACoolDownThatEndsWithinTheDaysRunIsWaitedOutAndTheDailyTaskPlayed(int seconds, bool waited)
+    {
+        DateTime clock = new(2026, 12, 31, 9, 0, 0, DateTimeKind.Utc);
+        ReturningWithCoolDownEndingIn(TimeSpan.FromSeconds(seconds), clock);
+
+        var (code, text) = Play("--modes", "--stages", "6", "--clock", "2026-12-31T09:00:00Z");
+
+        Assert.True(code == 0, text);
+        Match wait = Regex.Match(text, @"\nlobby: the daily task card's start opens in ((\d+) min )?(\d+) s, when the target range's daily cool-down ends; the autopilot waits for it\n");
+        Assert.True(wait.Success == waited, text);
+        if (waited) Assert.True(wait.Groups[2].Success ? int.Parse(wait.Groups[2].Value, CultureInfo.InvariantCulture) < 5 : true, wait.Value);
+        Match played = Regex.Match(text, @"\ndaily task stage 400\d{3}: (won|lost), ");
+        Assert.True(played.Success && (!waited || played.Index > wait.Index), text);
+        Assert.DoesNotContain("lobby: daily task: locked", text);
+        // The contract shares the cool-down that the daily task's start began again.
+        Assert.Contains("\nlobby: contract: locked: its start is closed while the target range's daily cool-down runs; it opens in 23 h ", text);
     }
 }
