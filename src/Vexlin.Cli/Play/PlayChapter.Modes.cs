@@ -205,7 +205,7 @@ internal sealed partial class PlayChapter
                     return null;
                 }
             }
-            else if (PageManager.Instance.GetCurPageName() != SurvivalModePage.PageName)
+            else if (!WhereOnScreen.On(SurvivalModePage.PageName))
             {
                 if (!LeaveOffPath() && !TapShown(HubBattleButton)) TapShown(HomeAttackButton);
             }
