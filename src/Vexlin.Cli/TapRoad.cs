@@ -44,6 +44,40 @@ public static class TapRoad
     }
 
     /// <summary>
+    /// True when <paramref name="control"/>, a control that acts on the press and the release rather than a click (the
+    /// fire button), is shown and a press reaches it, by the same rule, with the point in <paramref name="at"/>.
+    /// </summary>
+    public static bool PressReaches(SceneObject? control, out UIDriver.TapHit at)
+    {
+        at = default;
+        return control != null && UIDriver.IsShown(control) && UIDriver.PressReaches(control, out at) && !Closing(control);
+    }
+
+    /// <summary>True when a press reaches <paramref name="control"/> (see <see cref="PressReaches(SceneObject?, out UIDriver.TapHit)"/>).</summary>
+    public static bool PressReaches(SceneObject? control) => PressReaches(control, out _);
+
+    /// <summary>
+    /// Presses <paramref name="control"/> where a press reaches it and keeps the pointer down (a held fire button); the
+    /// pointer is lifted by the event system's release. False, and nothing pressed, when no press reaches it.
+    /// </summary>
+    public static bool Press(SceneObject? control)
+    {
+        if (!PressReaches(control, out UIDriver.TapHit at)) return false;
+        UIDriver.EnsureEventSystem().PointerDown(at.Point);
+        return true;
+    }
+
+    /// <summary>Presses and lifts <paramref name="control"/> in one go where a press reaches it (a tap of the fire button); false, and nothing pressed, when none does.</summary>
+    public static bool PressAndLift(SceneObject? control)
+    {
+        if (!PressReaches(control, out UIDriver.TapHit at)) return false;
+        EventSystem events = UIDriver.EnsureEventSystem();
+        events.PointerDown(at.Point);
+        if (events.PressedPointer != null) events.PointerUp(at.Point);
+        return true;
+    }
+
+    /// <summary>
     /// Taps at the point a reading of this frame found by <see cref="Reaches(SceneObject?, out UIDriver.TapHit)"/> (the
     /// prompt's look, which also lets a shown object that takes the tap itself be tapped); answers the object that took
     /// the click, or null.

@@ -35,9 +35,7 @@ public sealed partial class BattleAutopilot
     {
         shots++;
         shotAt = aimed;
-        SceneObject fire = panel.Fire!;
-        UIDriver.Press(fire);
-        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
+        TapRoad.PressAndLift(panel.Fire);
         log($"autopilot: fires shot {shots}");
         for (int i = 0; i < AfterShotFrames && !BattleEnded(); i++) FrameTakingMedkit(panel);
     }

@@ -244,7 +244,7 @@ public sealed partial class BattleAutopilot
             Frame();
         }
         else if (UseItemOnCommander(panel, onTarget)) Frame();
-        else if (onTarget && Shown(panel.Fire) && !KillIconFull()) Shoot(panel);
+        else if (onTarget && TapRoad.PressReaches(panel.Fire) && !KillIconFull()) Shoot(panel);
         else Frame();
     }
 

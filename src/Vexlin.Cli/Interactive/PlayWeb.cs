@@ -317,8 +317,7 @@ internal sealed partial class PlayWeb
             TapRoad.Tap(button);
             return;
         }
-        if (fireHeld) return;
-        UIDriver.Press(button);
+        if (fireHeld || !TapRoad.Press(button)) return;
         fireHeld = true;
     }
 

@@ -124,8 +124,7 @@ public sealed class PlayTutorial
                 SceneObject? fire = target ?? (panel != null ? panel.Fire : null);
                 if (fire == null) return;
                 log($"tutorial: fires for mask \"{name}\"");
-                UIDriver.Press(fire);
-                if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(fire);
+                if (!TapRoad.PressAndLift(fire)) log($"tutorial: \"{fire.Name}\" takes no press where it shows");
                 return;
             case TutorialMaskAction.Zoom:
                 Slider? slider = target != null ? target.GetComponent<Slider>() : null;

@@ -33,14 +33,23 @@ public static partial class UIDriver
     /// control that shows anywhere beside what lies over it (a screen-wide shade around a panel) is reached there. When
     /// no point is, answers false with what the centre meets.
     /// </summary>
-    public static bool Reaches(SceneObject control, out TapHit at)
+    public static bool Reaches(SceneObject control, out TapHit at) => Reaches<IPointerClickHandler>(control, out at);
+
+    /// <summary>
+    /// Where a press reaches <paramref name="control"/>, by the rule of <see cref="Reaches"/>: for a control that acts on
+    /// the press and the release (a fire button), a point whose press the control (or the parent handling its presses)
+    /// receives.
+    /// </summary>
+    public static bool PressReaches(SceneObject control, out TapHit at) => Reaches<IPointerDownHandler>(control, out at);
+
+    private static bool Reaches<T>(SceneObject control, out TapHit at) where T : class, IEventSystemHandler
     {
         ArgumentNullException.ThrowIfNull(control);
         at = default;
         Canvas.ForceUpdateCanvases();
         var rect = control.GetComponent<RectTransform>();
         if (rect == null || rect.ScreenRect is not { } box) return false;
-        var wanted = ExecuteEvents.GetEventHandler<IPointerClickHandler>(control);
+        var wanted = ExecuteEvents.GetEventHandler<T>(control);
         var screen = new Rect(0f, 0f, Canvas.ScreenSize.X, Canvas.ScreenSize.Y);
         var met = new List<SceneObject>();
         for (int i = 0; i < TapPoints.Length; i++)
@@ -49,7 +58,7 @@ public static partial class UIDriver
             if (!screen.Contains(point)) continue;
             var hit = HitTest(point);
             if (i == 0) at = hit;
-            if (wanted != null && hit.Receiver == wanted)
+            if (wanted != null && ExecuteEvents.GetEventHandler<T>(hit.Hit) == wanted)
             {
                 at = hit;
                 return true;
@@ -89,7 +98,7 @@ public static partial class UIDriver
                     var point = new Vector2((xCuts[xi] + xCuts[xi + 1]) * 0.5f, (yCuts[yi] + yCuts[yi + 1]) * 0.5f);
                     if (!tried.Add(point)) continue;
                     var hit = HitTest(point);
-                    if (hit.Receiver == wanted)
+                    if (ExecuteEvents.GetEventHandler<T>(hit.Hit) == wanted)
                     {
                         at = hit;
                         return true;

@@ -68,6 +68,25 @@ public sealed class UIDriverTapsTests : HostedTest
     }
 
     [Fact]
+    public void APressOnlyControlIsReachedByItsPressesWhereItShowsAndItsClickReachesNothing()
+    {
+        // A fire pad that acts on the press alone, its left half under a bar.
+        Image pad = UIFixture.Image("FirePad", canvas, new Vector2(600, -300), new Vector2(200, 200));
+        pad.SceneObject.AddComponent<PressPad>();
+        UIFixture.Image("Bar", canvas, new Vector2(550, -300), new Vector2(120, 300));
+
+        Assert.False(UIDriver.Reaches(pad.SceneObject, out _));
+        Assert.True(UIDriver.PressReaches(pad.SceneObject, out UIDriver.TapHit at), $"the pad should take a press beside the bar; met {at.Hit?.Name}");
+        Assert.True(at.Point.X > UIFixture.Screen(610, 0).X, $"pressed at {at.Point}, under the bar");
+        Assert.Same(pad.SceneObject, UIDriver.EnsureEventSystem().PointerDown(at.Point));
+    }
+
+    private sealed class PressPad : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) { }
+    }
+
+    [Fact]
     public void RepeatedNamesGetTheirPlaceInThePathAndThePlaceFindsThatOneOnly()
     {
         var second = UIDriver.FindIndexed("Cell(Clone)[2]/BuyBtn");
