@@ -46,26 +46,8 @@ public sealed partial class BattleAutopilot
         return true;
     }
 
-    // Frames between the strokes and the shot leaving: the enemy's walk is led by that much.
-    private const int LeadFrames = 2;
-
-    private Vector3 lastSeenPoint;
-
-    private int lastSeenFrame = -1;
-
-    private SceneObject? lastTracked;
-
-    private Vector3 lastForward;
-
-    private int lastForwardFrame = -1;
-
-    private Vector2 lastTravel;
-
-    private int lastTravelFrame = -1;
-
-    private Vector2 foreseen;
-
-    private int foreseenFrame = -1;
+    // The enemy's walk and the view's own travel, foreseen from frame to frame.
+    private readonly AimForesight foresight = new();
 
     // Strokes the view onto the part of the enemy that shows (the head, else the chest over its cover) where it will
     // stand a few frames on; answers the pixels left between the crosshair and that point, and whether the view
@@ -76,35 +58,15 @@ public sealed partial class BattleAutopilot
         radius = 0f;
         if (!Find(camera, enemy, out Body body)) return float.MaxValue;
         // The walk shows as the top of the body moving across the screen (and nearer or further) between frames.
-        Vector3 top = WorldAt(camera, body, new Vector2(body.Rect.Center.X, body.Rect.YMax));
-        Vector3 velocity = Vector3.Zero;
-        if (ReferenceEquals(enemy, lastTracked) && lastSeenFrame >= 0 && Time.FrameCount > lastSeenFrame && Time.DeltaTime > 0f)
-            velocity = (top - lastSeenPoint) / ((Time.FrameCount - lastSeenFrame) * Time.DeltaTime);
-        // A body thrown by a hit or a fall jumps; only a walking pace is led.
-        if (velocity.Length() > 8f) velocity = Vector3.Zero;
-        lastTracked = enemy;
-        lastSeenPoint = top;
-        lastSeenFrame = Time.FrameCount;
+        Vector3 velocity = foresight.Walk(enemy, WorldAt(camera, body, new Vector2(body.Rect.Center.X, body.Rect.YMax)));
         // The view's own travel since the last frame's strokes (the recoil's spring, the body's stance), in pixels: a
         // point that lay under the crosshair then lies that far off it now. The travel of the next frame is foreseen
         // from the last two, and the strokes put the enemy where the crosshair will be when the shot leaves.
-        bool followed = lastForwardFrame == Time.FrameCount - 1;
-        Vector2 travel = Vector2.Zero;
-        if (followed)
-        {
-            Vector3 seen = camera.WorldToScreenPoint(camera.Transform.Position + lastForward * 100f);
-            if (seen.Z > 0f) travel = new Vector2(seen.X, seen.Y) - Centre();
-        }
-        float missed = followed && foreseenFrame == Time.FrameCount ? Vector2.Distance(travel, foreseen) : float.MaxValue;
-        Vector2 next = followed && lastTravelFrame == Time.FrameCount - 1 ? 2f * travel - lastTravel : travel;
-        lastTravel = travel;
-        lastTravelFrame = Time.FrameCount;
-        foreseen = next;
-        foreseenFrame = Time.FrameCount + 1;
+        Vector2 next = foresight.Travel(camera, Centre(), out float missed);
         Vector2 aimAt = Centre() - next;
         // Where the zone shows now, as a point of the world the strokes turn the view onto.
         Vector3 point = WorldAt(camera, body, throwing ? ThrowZone(camera, body, out float size) : ShownZone(camera, body, out size));
-        Vector3 lead = point + velocity * (LeadFrames * Time.DeltaTime);
+        Vector3 lead = AimForesight.Lead(point, velocity, AimForesight.LeadFrames);
         radius = MathF.Max(1f, size * PixelsPerMetre(camera, body));
         for (int i = 0; i < TrackStrokes; i++)
         {
@@ -123,8 +85,7 @@ public sealed partial class BattleAutopilot
             // The first stroke of a frame also drops the sway, so only the later ones show the response.
             if (resting) Learn(camera.FieldOfView, drag, new Vector2(after.X - before.X, after.Y - before.Y));
         }
-        lastForward = camera.Transform.Forward;
-        lastForwardFrame = Time.FrameCount;
+        foresight.Stroked(camera);
         Vector3 last = camera.WorldToScreenPoint(lead);
         if (last.Z <= 0f) return float.MaxValue;
         float left = Vector2.Distance(new Vector2(last.X, last.Y), aimAt);

@@ -67,9 +67,15 @@ internal sealed partial class PlayInteractive
         // A shot the view cannot take now is told at once, and the scope is left as it was found (a tutorial's mask that
         // asks for a tap holds the fire button back whatever the scope does).
         TutorialMaskTarget? mask = PlayTutorial.Asking();
+        // What no press gets past (a reload, a switch, no weapon in hand) is told before the scope is touched.
+        if (fire && PromptShot.Blocked() is { } blocked)
+        {
+            NotNow(NothingFired + blocked);
+            return;
+        }
         if (fire && !FireShown(panel) && ((mask != null && mask.Action == TutorialMaskAction.Tap) || !OpenScope(panel)))
         {
-            NotNow("the fire button is not shown");
+            NotNow(PromptShot.Blocked() is { } now ? NothingFired + now : "the fire button is not shown");
             return;
         }
         if (target == null)
@@ -79,25 +85,87 @@ internal sealed partial class PlayInteractive
             return;
         }
         string name = enemies.Name(target);
-        string where = aim.AtEnemy(panel, target, name, head, fire, Frame);
-        if (!fire)
+        if (fire)
         {
-            output.WriteLine("aimed: " + where);
+            ShootAt(panel, target, name, head);
             return;
         }
-        if (!aim.Ready)
+        output.WriteLine("aimed: " + aim.AtEnemy(panel, target, name, head, false, Frame));
+    }
+
+    // The start of the answer to a press that let no shot go.
+    private const string NothingFired = "nothing was fired: ";
+
+    // shoot, once the scope shows the fire button: the enemy is held under the crosshair and the button pressed and let go
+    // in the frame the shot is to leave in. "fired" is told only when a shot left; a press that only stood the soldier up
+    // is followed as a person follows it: once the soldier stands, the aim from there and a second press.
+    private void ShootAt(BattleControl panel, SceneObject target, string name, bool head)
+    {
+        for (int press = 0; ; press++)
         {
-            if (opened is { } found) RestoreScope(panel, found);
-            Error($"{name} could not be held under the crosshair ({where}); nothing was fired");
-            return;
+            // A press in the pause after the last shot is not taken: a person waits for the rifle.
+            for (int i = 0; i < ScopeFrames && PromptShot.Recovering() && !host.HasQuit; i++) Frame();
+            string where = aim.AtEnemy(panel, target, name, head, true, Frame);
+            if (!aim.Ready)
+            {
+                if (opened is { } found) RestoreScope(panel, found);
+                Error($"{name} could not be held under the crosshair ({where}); nothing was fired");
+                return;
+            }
+            if (opened != null) output.WriteLine("scope open");
+            opened = null;
+            if (Press(panel, holding: false, IsRifle(panel) ? 1 : 0) is not { } why)
+            {
+                output.WriteLine($"fired: {aim.Where(target, name, head)}");
+                Frames(AfterShotFrames);
+                return;
+            }
+            if (why != PromptShot.StoodUp || press == StandPresses - 1)
+            {
+                Error(NothingFired + why);
+                return;
+            }
+            if (press == 0) output.WriteLine(why + "; aiming again from there");
+            // The soldier rises in a moment (a press just after he reached a cover may go unheeded: then one more);
+            // the scope and its fire button come back with him.
+            for (int i = 0; i < StandFrames && !(PromptShot.Standing() && FireShown(panel)) && !host.HasQuit; i++) Frame();
+            if (!FireShown(panel))
+            {
+                Error(NothingFired + (PromptShot.Blocked() ?? "the fire button is not shown once the soldier stood up"));
+                return;
+            }
         }
-        if (opened != null) output.WriteLine("scope open");
-        UIDriver.Press(panel.Fire!);
-        // The sniper's shot leaves on release, in the frame after the strokes that lead the enemy onto the crosshair.
+    }
+
+    // Presses the fire button for <paramref name="down"/> frames and lets it go (or lets go the one held by breath), as a
+    // finger does, and runs the frames in which its shot leaves; answers null when a shot left, else why none did. A sniper
+    // rifle's shot leaves on the release, in the frame after it; an automatic rifle fires while the button is down.
+    private string? Press(BattleControl panel, bool holding, int down)
+    {
+        int before = feedback.Shots;
+        bool stood = PromptShot.Standing();
+        bool breathRanOut = holding && panel.isInterRupt;
+        if (!holding)
+        {
+            UIDriver.Press(panel.Fire!);
+            Frames(down);
+        }
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire!);
-        Frame();
-        output.WriteLine($"fired: {aim.Where(target, name, head)}");
-        Frames(AfterShotFrames);
+        for (int i = 0; i < ShotFrames && feedback.Shots == before && !host.HasQuit; i++) Frame();
+        return feedback.Shots > before ? null : PromptShot.WhyNot(stood, breathRanOut);
+    }
+
+    // The presses shoot gives while they only stand the soldier up, and the frames it waits for him to rise after each.
+    private const int StandPresses = 3;
+    private const int StandFrames = 60;
+
+    // Frames a press's shot gets to leave in after the release.
+    private const int ShotFrames = 3;
+
+    private static bool IsRifle(BattleControl panel)
+    {
+        HWeapon? held = panel.HeldWeapon();
+        return held != null && held.WeaponInfo != null && held.WeaponInfo.type == 1;
     }
 
     private static bool FireShown(BattleControl panel) => panel.Fire != null && UIDriver.IsShown(panel.Fire);
@@ -205,16 +273,16 @@ internal sealed partial class PlayInteractive
         BattleControl? panel = BattleControl.Instance;
         if (panel == null || panel.Fire == null || !panel.Fire.ActiveInHierarchy)
         {
-            NotNow("the fire button is not shown");
+            NotNow(panel != null && PromptShot.Blocked() is { } blocked ? NothingFired + blocked : "the fire button is not shown");
             return;
         }
-        if (!holding)
-        {
-            UIDriver.Press(panel.Fire);
-            Frames(1);
-        }
+        bool held = holding;
         holding = false;
-        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire);
+        if (Press(panel, held, 1) is { } why)
+        {
+            Error(NothingFired + why + (why == PromptShot.StoodUp ? "; fire again to shoot" : ""));
+            return;
+        }
         output.WriteLine("fired");
         Frames(AfterShotFrames);
     }
@@ -243,6 +311,10 @@ internal sealed partial class PlayInteractive
             NotNow($"there is no cover to the {side.ToLowerInvariant()}");
             return;
         }
+        // The side buttons show at every cover; a tap toward a side without one leaves the soldier where he is.
+        ActionController? body = ActorManager.Instance.LocalPlayer;
+        AIPlayerBase? soldier = body != null ? body.AIAgent as AIPlayerBase : null;
+        Bunker? from = soldier != null ? soldier._moveInfo.curBunker : null;
         // A tutorial step that asks for something else covers the move button; so may a page over the battle.
         if (!TapRoad.Tap(button))
         {
@@ -253,8 +325,15 @@ internal sealed partial class PlayInteractive
                 : PromptControls.LayerOf(over, out _) + " covers it");
             return;
         }
-        output.WriteLine($"moving {side.ToLowerInvariant()}");
         Frames(TapFrames);
+        if (soldier != null && soldier._moveInfo.curBunker == from && !soldier.IsMoving() && !soldier.isMovinging())
+        {
+            Error(from == null
+                ? "the soldier is at no cover yet, and a move goes from one cover to the next: he stays where he is"
+                : $"there is no cover to the {side.ToLowerInvariant()} of this one: the soldier stays where he is");
+            return;
+        }
+        output.WriteLine($"moving {side.ToLowerInvariant()}");
     }
 
     private void Wait(string text)

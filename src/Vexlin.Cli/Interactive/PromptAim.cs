@@ -23,10 +23,6 @@ internal sealed class PromptAim
     private const float Near = 0.5f;
     // A shot's target held this near the crosshair through a frame (pixels) gets the shot.
     private const float ShotNear = 3f;
-    // A shot leaves this many frames after the strokes: a walking enemy is led by its walk over them.
-    private const int LeadFrames = 2;
-    // Faster than this (metres a second) the target jumped (a body thrown up, another zone taken): no lead.
-    private const float MaxWalk = 8f;
     // The height of an enemy's chest above its feet (metres), aimed at while the camera does not show it.
     private const float ChestHeight = 1.3f;
 
@@ -44,7 +40,7 @@ internal sealed class PromptAim
         if (camera == null) return point - Centre();
         Ray ray = camera.ScreenPointToRay(new Vector3(point, 0f));
         Vector3 seen = ray.Origin + ray.Direction * 100f;
-        return Onto(panel, camera, () => seen, frame, false);
+        return Onto(panel, camera, this, () => seen, frame, false);
     }
 
     /// <summary>
@@ -65,7 +61,7 @@ internal sealed class PromptAim
             aimedHead = head || body.HeadShows || !body.ChestShows;
             return aimedHead ? body.HeadPoint : body.ChestPoint;
         }
-        Onto(panel, camera, Target, frame, shot);
+        Onto(panel, camera, root, Target, frame, shot);
         return Where(root, name, aimedHead);
     }
 
@@ -112,19 +108,18 @@ internal sealed class PromptAim
         return weapon != null && weapon.IsReloading ? MathF.Max(0f, weapon._currReloadTime) : null;
     }
 
-    // Rounds of a frame each. The view travels on its own (the soldier's body sways as it breathes and leans): the
-    // point that lay under the crosshair after the last round's strokes shows that travel, and the next frame's is
-    // foreseen from the last two. The strokes of a round put the target where the travel will bring the crosshair
-    // (a drag turns the view at once, so they are measured as they go). Aiming ends after a frame with the target
-    // under the crosshair, or, for a shot (<paramref name="shot"/>), with the strokes of the round whose shot leaves
-    // in the next frame, leading a walking target by its walk. Answers the offset left then.
-    private Vector2 Onto(BattleControl panel, Camera camera, Func<Vector3?> target, Action frame, bool shot)
+    // Rounds of a frame each, foreseen as the autopilot foresees them (AimForesight): the view travels on its own (the
+    // soldier's body sways as it breathes and leans), and the target may walk. The strokes of a round put the target where
+    // it will stand after the next frame, at the point the view's travel will bring the crosshair to (a drag turns the view
+    // at once, so they are measured as they go). Aiming ends after a frame with the target under the crosshair, or, for a
+    // shot (<paramref name="shot"/>), with the strokes of the round whose shot leaves in the next frame, leading a walking
+    // target by its walk until the shot leaves. Answers the offset left then.
+    private Vector2 Onto(BattleControl panel, Camera camera, object key, Func<Vector3?> target, Action frame, bool shot)
     {
         Stopped = "";
         Ready = false;
-        Vector2 error = Vector2.Zero, lastTravel = Vector2.Zero;
-        Vector3? lastForward = null, last = null;
-        bool travelled = false;
+        Vector2 error = Vector2.Zero;
+        foresight.Forget();
         turned = false;
         for (int round = 0; round < Rounds; round++)
         {
@@ -139,26 +134,17 @@ internal sealed class PromptAim
                 Stopped = " (the target is gone)";
                 break;
             }
-            Vector3 walk = last is { } earlier && Time.DeltaTime > 0f ? (point - earlier) / Time.DeltaTime : Vector3.Zero;
-            last = point;
-            if (walk.Length() > MaxWalk) walk = Vector3.Zero;
+            Vector3 walk = foresight.Walk(key, point);
             error = Offset(camera.WorldToScreenPoint(point), camera, point);
-            Vector2 travel = Vector2.Zero;
-            if (lastForward is { } forward)
-            {
-                Vector3 seen = camera.WorldToScreenPoint(camera.Transform.Position + forward * 100f);
-                if (seen.Z > 0f) travel = new Vector2(seen.X, seen.Y) - Centre();
-            }
-            Vector2 next = travelled ? 2f * travel - lastTravel : travel;
-            travelled = lastForward != null;
-            lastTravel = travel;
+            Vector2 next = foresight.Travel(camera, Centre(), out _);
             if (!shot && (error.Length() <= Near || round == Rounds - 1)) break;
             if (shot && round == Rounds - 1) break;
-            // Held on the target through a frame, with the view's travel seen over two, the shot's round leads a walking target.
+            // Held on the target through a frame, with the view's travel seen over two, the shot's round leads the target
+            // by the frames until the shot leaves; the others by the next frame's walk.
             bool fireNow = shot && round >= 2 && error.Length() <= ShotNear;
-            Vector3 ahead = fireNow ? point + walk * (LeadFrames * Time.DeltaTime) : point;
+            Vector3 ahead = AimForesight.Lead(point, walk, fireNow ? AimForesight.LeadFrames : 1);
             Strokes(panel, camera, ahead, Centre() - next);
-            lastForward = camera.Transform.Forward;
+            foresight.Stroked(camera);
             if (fireNow)
             {
                 Ready = true;
@@ -168,6 +154,8 @@ internal sealed class PromptAim
         if (!turned && error.Length() > Near && Stopped.Length == 0) Stopped = " (the view does not turn now: the soldier walks, or the cover's limit holds it)";
         return error;
     }
+
+    private readonly AimForesight foresight = new();
 
     /// <summary>The last aim for a shot ended with the target held under the crosshair, the shot to leave in the next frame.</summary>
     public bool Ready { get; private set; }

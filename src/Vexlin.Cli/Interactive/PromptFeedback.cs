@@ -47,6 +47,7 @@ internal sealed class PromptFeedback
     public void Start()
     {
         EventDispatcher.RegEvent(nameof(EventKeys.OnUnitDead), OnDead);
+        BattleEvents.Instance.OnShotRecoiled += OnShotRecoiled;
         started = true;
         Sample();
         events.Clear();
@@ -55,7 +56,11 @@ internal sealed class PromptFeedback
 
     public void Stop()
     {
-        if (started) EventDispatcher.UnRegEvent(nameof(EventKeys.OnUnitDead), OnDead);
+        if (started)
+        {
+            EventDispatcher.UnRegEvent(nameof(EventKeys.OnUnitDead), OnDead);
+            if (BattleEvents.Exists) BattleEvents.Instance.OnShotRecoiled -= OnShotRecoiled;
+        }
         started = false;
     }
 
@@ -71,6 +76,7 @@ internal sealed class PromptFeedback
             health = -1;
             playerHitPoints = float.NaN;
             hitPoints.Clear();
+            recoiled = 0;
             return;
         }
         SampleShots(panel);
@@ -95,18 +101,29 @@ internal sealed class PromptFeedback
             if (popPages.Add(pop) && started) events.Add($"pop page opened: {PromptControls.Short(pop.SceneObject.Name)}");
     }
 
-    // A clip that holds one round less after a frame fired one.
+    /// <summary>The player's shots that left so far, each told with a line of its own.</summary>
+    public int Shots => shots;
+
+    // The player's shots that recoiled since the last frame looked at: in rage mode a shot takes no round from the clip.
+    private int recoiled;
+
+    private void OnShotRecoiled() => recoiled++;
+
+    // A shot that recoiled in the frame, or a clip that holds one round less after it.
     private void SampleShots(BattleControl panel)
     {
         string? now = panel.reload != null ? panel.reload.Value : null;
-        if (now != null && ammunition != null && int.TryParse(now, out int left) && int.TryParse(ammunition, out int before) && left < before)
+        int taken = now != null && ammunition != null && int.TryParse(now, out int left) && int.TryParse(ammunition, out int before) && left < before ? before - left : 0;
+        int fired = Math.Max(taken, recoiled);
+        recoiled = 0;
+        if (fired > 0)
         {
             // The shot left in this frame: what the crosshair lies on is what it was sent at.
             Collider? under = BattleAutopilot.SightAt(new Vector2(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.5f));
             HitTriggerAgent? zone = under != null ? under.GetComponent<HitTriggerAgent>() : null;
             aimedZone = zone != null ? zone.bodyType : BodyType.None;
             aimedRoot = under != null ? under.Transform.Root.SceneObject : null;
-            for (int i = left; i < before; i++)
+            for (int i = 0; i < fired; i++)
             {
                 shots++;
                 string on = aimedRoot != null && enemies.Known(aimedRoot) is string name ? $" at {name}'s {Zone(aimedZone)}" : "";
