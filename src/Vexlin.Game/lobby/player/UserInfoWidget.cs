@@ -7,8 +7,8 @@ namespace Vexlin;
 
 /// <summary>
 /// The player's info panel: level, name, battle power, fire power, level progress, picture and VIP level. It draws
-/// on its first frame and, after it was hidden, at the end of the first frame it is shown again; a tap opens the
-/// detail page.
+/// on its first frame, at the end of a frame in which the language changed while it was shown and, after it was
+/// hidden, at the end of the first frame it is shown again; a tap opens the detail page.
 /// </summary>
 public sealed class UserInfoWidget : Component
 {
@@ -22,6 +22,7 @@ public sealed class UserInfoWidget : Component
     public Image? _vipBg;
     public Label? _lbVip;
     private bool _isDirty;
+    private Localization? _texts;
 
     protected override void Awake()
     {
@@ -37,7 +38,22 @@ public sealed class UserInfoWidget : Component
         ShowUI();
     }
 
-    protected override void OnDisable() => _isDirty = true;
+    protected override void OnEnable()
+    {
+        _texts = Localization.Instance;
+        _texts.ChangeLanguageCallBack += OnLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        _isDirty = true;
+        if (_texts != null) _texts.ChangeLanguageCallBack -= OnLanguageChanged;
+        _texts = null;
+    }
+
+    // A language chosen while the panel is shown (the settings pop over the home page): its level line is the game's
+    // text, not a label the page manager reloads, so the panel draws again at the end of the frame.
+    private void OnLanguageChanged() => _isDirty = true;
 
     /// <summary>Draws the panel from the player's profile; nothing before a profile is loaded.</summary>
     public void ShowUI()

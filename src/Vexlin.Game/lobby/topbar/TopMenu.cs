@@ -36,6 +36,7 @@ public sealed partial class TopMenu : Component
     public Text? mTextNotEnoughMoney;
 
     private bool _subscribed;
+    private Localization? _texts;
 
     /// <summary>Wires the buttons and the change handlers; called once after the bar was made.</summary>
     public void Init()
@@ -53,6 +54,10 @@ public sealed partial class TopMenu : Component
         profile.onMoneyChanged += OnMoneyChanged;
         profile.OnPlayerModuleStatus -= OnPlayerModuleStatusChange;
         profile.OnPlayerModuleStatus += OnPlayerModuleStatusChange;
+        // The level cell is the game's text, not a label the page manager reloads after a language change.
+        _texts = Localization.Instance;
+        _texts.ChangeLanguageCallBack -= Refresh;
+        _texts.ChangeLanguageCallBack += Refresh;
         _subscribed = true;
 
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Online_Time, OnlineTime);
@@ -170,6 +175,8 @@ public sealed partial class TopMenu : Component
     protected override void OnDestroy()
     {
         TearDownModes();
+        if (_texts != null) _texts.ChangeLanguageCallBack -= Refresh;
+        _texts = null;
         if (!_subscribed || !Singleton<UserRoleManager>.Exists) return;
         UserRoleManager profile = UserRoleManager.Instance;
         profile.OnPlayerDataChanged -= OnPlayerDateChanged;

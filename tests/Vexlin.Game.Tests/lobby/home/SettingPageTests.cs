@@ -72,6 +72,26 @@ public sealed class SettingPageTests : IDisposable
     }
 
     [Fact]
+    public void TheHomePagesLevelLineAndTheBarsLevelTurnToALanguageChosenOverThem()
+    {
+        const string home = "MainUIRoot/Pages/GameMainPage(Clone)/UserInfo/Level";
+        const string bar = "MainUIRoot/TopMenu/TopMenu(Clone)/Level/Text";
+        int level = UserRoleManager.Instance.userRoleInfo!.srvData.lv;
+        Assert.Equal("等级 " + level, UIDriver.ReadText(home));
+        Assert.Equal("等级." + level, UIDriver.ReadText(bar));
+
+        Open();
+        UIDriver.Click(Settings + "/Panel/LanguageBtn");
+        UIDriver.Click(Settings + "/Panel/Languages/Lang0");
+        UIDriver.Click(Settings + "/Panel/CloseBtn");
+        game.RunFrames(5);
+
+        Assert.Null(SceneObject.Find(Settings));
+        Assert.Equal("Level " + level, UIDriver.ReadText(home));
+        Assert.Equal("Lv." + level, UIDriver.ReadText(bar));
+    }
+
+    [Fact]
     public void SoundAndMusicSwitchesAreStoredAndSurviveARestart()
     {
         Open();
