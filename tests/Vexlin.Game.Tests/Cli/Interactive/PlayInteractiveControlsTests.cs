@@ -99,6 +99,8 @@ public sealed class PlayInteractiveControlsTests : IClassFixture<PlayInteractive
     // A page the game does not have opens nothing, and the answer names it.
     [InlineData("tap Friends", "tapped MainUIRoot/Pages/GameMainPage(Clone)/FriendBtn (Friends)\n",
         "  nothing changed: the game has no page \"FriendPage\", so the tap opens nothing\n")]
+    [InlineData("tap Weapons", "tapped MainUIRoot/Pages/GameMainPage(Clone)/WeaponInfoBtn (Weapons)\n",
+        "  nothing changed: the game has no page \"WeaponInfoPage\", so the tap opens nothing\n")]
     [InlineData("tap Stars", "tapped MainUIRoot/Pages/GameMainPage(Clone)/StarBoxBtn (Stars)\n",
         "  nothing changed: the star chest's button has no action in this game\n")]
     [InlineData("tap Share", "tapped MainUIRoot/Pages/GameMainPage(Clone)/share (Share)\n",
