@@ -147,13 +147,16 @@ internal sealed partial class PlayInteractive
         bool breathRanOut = holding && panel.isInterRupt;
         if (!holding)
         {
-            UIDriver.Press(panel.Fire!);
+            if (!TapRoad.Press(panel.Fire)) return FireCovered;
             Frames(down);
         }
         if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire!);
         for (int i = 0; i < ShotFrames && feedback.Shots == before && !host.HasQuit; i++) Frame();
         return feedback.Shots > before ? null : PromptShot.WhyNot(stood, breathRanOut);
     }
+
+    // Why a press of the fire button was not made: it shows, but something lies over all of it (a tutorial's mask).
+    private const string FireCovered = "a press cannot reach the fire button: something covers it";
 
     // The presses shoot gives while they only stand the soldier up, and the frames it waits for him to rise after each.
     private const int StandPresses = 3;
@@ -262,7 +265,11 @@ internal sealed partial class PlayInteractive
             Error("the fire button is held already; fire releases it");
             return;
         }
-        UIDriver.Press(panel.Fire);
+        if (!TapRoad.Press(panel.Fire))
+        {
+            NotNow(FireCovered);
+            return;
+        }
         holding = true;
         Frames(BattleAutopilot.BreathFrames);
         output.WriteLine("holding the fire button: the breath is held");

@@ -31,9 +31,9 @@ public sealed class TapRoadTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // Taps past the road: a click of the driver's or the event system's, at a control's centre, at a point or straight
-    // into a handler.
-    private static readonly Regex PastTheRoad = new(@"(?<!\bTapRoad)\.\s*(Click|ClickDirect|TapAt)\s*\(|PointerClickHandler");
+    // Taps and presses past the road: a click or a press of the driver's or the event system's, at a control's centre,
+    // at a point or straight into a handler (a finger's stroke and the page's own pointer are no tap of a control).
+    private static readonly Regex PastTheRoad = new(@"(?<!\bTapRoad)\.\s*(Click|ClickDirect|TapAt|Press)\s*\(|PointerClickHandler");
 
     [Fact]
     public void NoDriverOfTheCommandTapsPastTheRoad()
