@@ -90,7 +90,7 @@ internal sealed class PlayWatch
         if (PageManager.Instance.HasPopPage())
             foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
                 // A pop page that hid itself without closing (the VIP task's claim) is told again only when it shows again.
-                if (pop != null && pop.SceneObject.ActiveInHierarchy && popPagesSeen.Add(pop)) Print($"pop page: {pop.SceneObject.Name}");
+                if (pop != null && pop.SceneObject.ActiveInHierarchy && popPagesSeen.Add(pop)) Print($"pop page: {WhereOnScreen.NameOf(pop)}");
         PrintPopPagesClosed();
         PrintPlayer();
         PrintProgress();

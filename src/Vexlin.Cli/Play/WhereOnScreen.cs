@@ -40,9 +40,12 @@ internal static class WhereOnScreen
     {
         var shown = new List<string>();
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
-            if (pop != null && pop.SceneObject.ActiveInHierarchy) shown.Add(Short(pop.SceneObject.Name));
+            if (pop != null && pop.SceneObject.ActiveInHierarchy) shown.Add(NameOf(pop));
         return shown;
     }
+
+    /// <summary>A pop page's name, without the "(Clone)" of a view made from its template ("UserLevelUpView").</summary>
+    public static string NameOf(PopPageBase pop) => Short(pop.SceneObject.Name);
 
     /// <summary>
     /// The page and the pop pages that stand, as a line that stops a run names them: "GameMainPage, pop pages

@@ -164,11 +164,17 @@ public sealed class PlayGoldPigTests : IClassFixture<PlayGoldPigTests.ChapterWon
         Assert.True(pigShown == (state == E_AtmState.CountDown), served.ToJsonString());
     }
 
-    // A pop page the game pushes over the home page as it first shows, opened by the page manager as the game opens it.
+    // A pop page the game pushes over a lobby page as it first shows, opened as the game opens it: the level-up view by
+    // the pop-up service (a task's reward that raises the level opens it in the lobby), the others by the page manager.
+    private static void Open(string page)
+    {
+        if (page == UserLevelUpView.PageName) HudManager.Instance.PopUserLevelUpView(3, 4, null);
+        else PageManager.Instance.PopPage(page, OptionsOf(page));
+    }
+
     private static object[] OptionsOf(string page) => page switch
     {
         ATMManager.PopPageName => [E_AtmState.Unlock],
-        UserLevelUpView.PageName => [3, 4],
         GuideWomanPopPage.PageName => ["mp18", "mp7", "mp7", "mp7", true, false, GuideWomanPopPage.CloseAction],
         "AchievementsPopPage" => [true, 20, 500],
         "StorePopupLackMoney" => [5_000_000L, PriceType.Gold],
@@ -184,9 +190,7 @@ public sealed class PlayGoldPigTests : IClassFixture<PlayGoldPigTests.ChapterWon
         var rows = new TheoryData<string, string>();
         foreach (string pop in new[] { ATMManager.PopPageName, UserLevelUpView.PageName, GuideWomanPopPage.PageName, "AchievementsPopPage", "WeaponDescountPopPage", "StorePopupLackMoney", "WeaponBuySuc" })
             foreach (string page in new[] { PageDef.Name_MainPage, "WeaponDisplayPage", SurvivalModePage.PageName })
-                // The pig's page over the chapter page is left out while the modes' road there still takes the page
-                // manager's current page name for the page on screen.
-                if (!(pop == ATMManager.PopPageName && page == SurvivalModePage.PageName)) rows.Add(pop, page);
+                rows.Add(pop, page);
         return rows;
     }
 
@@ -199,11 +203,13 @@ public sealed class PlayGoldPigTests : IClassFixture<PlayGoldPigTests.ChapterWon
         {
             if (pushed || shown.Length == 0 || shown[0] as string != under + "(Clone)") return null;
             pushed = true;
-            PageManager.Instance.PopPage(popPage, OptionsOf(popPage));
+            Open(popPage);
             return null;
         }), "--stages", "1", "--seed", "7", "--clock", Clock);
 
         Assert.True(pushed, $"{under} never showed:\n" + text);
+        // The discount offer closes as it opens outside a target range stage; every other one showed over the page.
+        Assert.True(popPage == "WeaponDescountPopPage" || text.Contains($"] pop page: {popPage}\n", StringComparison.Ordinal), $"{popPage} never showed:\n" + text);
         Assert.True(code == 0, text);
         Assert.Contains("vexlin: reached the home page (GameMainPage)", text);
         Assert.Matches(@"\n(blacklist|reward|daily task) stage \d+: (won|lost), ", text);
