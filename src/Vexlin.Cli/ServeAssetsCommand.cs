@@ -39,12 +39,14 @@ public static class ServeAssetsCommand
                 error.WriteLine($"vexlin: '{v}' is not a version (digits and dots)");
                 return 1;
             }
+            // The signals are answered before the address is told: one sent as soon as the address shows ends the serving
+            // with its count, not lost in between.
+            using PlaySignals? signals = PlaySignals.Answer(answersSignals);
             using var server = AssetServer.Start();
             server.Mount("/" + v + "/" + HUtils.GetPlatform() + "/", folder);
             output.WriteLine($"vexlin: serving {folder} at {server.BaseUrl}{(v.Length > 0 ? v + "/" : "")}{HUtils.GetPlatform()}/");
             output.WriteLine($"vexlin: point the game at it with {EngineSettings.EnvironmentName(HConstant.AssetServerSetting)}={server.BaseUrl}");
             output.Flush();
-            using PlaySignals? signals = PlaySignals.Answer(answersSignals);
             int limit = result.GetValue(seconds);
             TimeSpan serve = limit > 0 ? TimeSpan.FromSeconds(limit) : Timeout.InfiniteTimeSpan;
             // Until the time is up, or Ctrl-C or SIGTERM in the command's own process.

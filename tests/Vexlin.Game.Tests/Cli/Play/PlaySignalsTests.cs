@@ -18,17 +18,23 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class PlaySignalsTests : PlayFolderTest
 {
-    private const int SigInt = 2, SigTerm = 15;
+    private const int SigInt = 2, SigTerm = 15, SigCont = 18, SigStop = 19;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    // A `vexlin play` process whose output is gathered as it comes, its input left open.
+    // A `vexlin play` process whose output is gathered as it comes, its input left open. What the test reads of it is
+    // what the process wrote: a wait ends on the run's own lines, and the run's end only once both its outputs ended.
     private sealed class Run : IDisposable
     {
+        // Bounds that only keep a run that hangs from hanging the test; nothing waits them out.
+        private static readonly TimeSpan MostToStand = TimeSpan.FromSeconds(120), MostToEnd = TimeSpan.FromSeconds(60);
+
         private readonly Process process;
         private readonly StringBuilder output = new();
         private readonly StringBuilder error = new();
+        private readonly Thread outputReader, errorReader;
+        private bool outputEnded;
 
         public Run(params string[] args)
         {
@@ -44,35 +50,89 @@ public sealed class PlaySignalsTests : PlayFolderTest
                 start.ArgumentList.Add(arg);
             foreach (string arg in args) start.ArgumentList.Add(arg);
             process = Process.Start(start)!;
-            Gather(process.StandardOutput, output);
-            Gather(process.StandardError, error);
+            outputReader = Gather(process.StandardOutput, output, () => outputEnded = true);
+            errorReader = Gather(process.StandardError, error, () => { });
         }
 
-        // The bytes as they come, decoded here: a reader's own buffer could hold what came until more comes.
-        private static void Gather(StreamReader from, StringBuilder into) => new Thread(() =>
+        // The bytes as they come, decoded here: a reader's own buffer could hold what came until more comes. Each piece
+        // wakes a wait on the text, and so does the stream's end.
+        private static Thread Gather(StreamReader from, StringBuilder into, Action ended)
         {
-            Decoder decoder = new UTF8Encoding(false).GetDecoder();
-            var bytes = new byte[4096];
-            var chars = new char[4097];
-            int read;
-            while ((read = from.BaseStream.Read(bytes, 0, bytes.Length)) > 0)
+            var thread = new Thread(() =>
             {
-                int count = decoder.GetChars(bytes, 0, read, chars, 0);
-                lock (into) into.Append(chars, 0, count);
-            }
-        }) { IsBackground = true }.Start();
+                Decoder decoder = new UTF8Encoding(false).GetDecoder();
+                var bytes = new byte[4096];
+                var chars = new char[4097];
+                int read;
+                while ((read = from.BaseStream.Read(bytes, 0, bytes.Length)) > 0)
+                {
+                    int count = decoder.GetChars(bytes, 0, read, chars, 0);
+                    lock (into)
+                    {
+                        into.Append(chars, 0, count);
+                        Monitor.PulseAll(into);
+                    }
+                }
+                lock (into)
+                {
+                    ended();
+                    Monitor.PulseAll(into);
+                }
+            }) { IsBackground = true };
+            thread.Start();
+            return thread;
+        }
 
         public string Output { get { lock (output) return output.ToString(); } }
 
         public string Error { get { lock (error) return error.ToString(); } }
 
+        /// <summary>Waits until the run printed <paramref name="text"/>; fails when its output ends first.</summary>
         public void WaitFor(string text)
         {
             var clock = Stopwatch.StartNew();
-            while (!Output.Contains(text, StringComparison.Ordinal))
+            lock (output)
             {
-                Assert.True(!process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(120), $"\"{text}\" was not printed:\n{Error}{Output}");
-                Thread.Sleep(20);
+                while (!output.ToString().Contains(text, StringComparison.Ordinal))
+                {
+                    TimeSpan left = MostToStand - clock.Elapsed;
+                    Assert.True(!outputEnded && left > TimeSpan.Zero, $"\"{text}\" was not printed:\n{Error}{output}");
+                    Monitor.Wait(output, left);
+                }
+            }
+        }
+
+        /// <summary>
+        /// Stops the process where it stands (SIGSTOP) and waits until all it wrote was read, so that what the test reads
+        /// is what the run told up to there, however late the machine lets the readers run; <see cref="Go"/> lets it on.
+        /// </summary>
+        public void Hold()
+        {
+            Send(SigStop);
+            Drain(1, output);
+            Drain(2, error);
+        }
+
+        /// <summary>Lets a process held by <see cref="Hold"/> go on, with any signal sent meanwhile.</summary>
+        public void Go() => Send(SigCont);
+
+        // A pipe gives its bytes in the order written: a mark the test writes into the held process's pipe comes to the
+        // reader after everything the process wrote there, and is taken out of what was read.
+        private void Drain(int fd, StringBuilder into)
+        {
+            string mark = $"\u0001held {Guid.NewGuid():N}\u0001";
+            using (var pipe = new FileStream($"/proc/{process.Id}/fd/{fd}", FileMode.Open, FileAccess.Write))
+                pipe.Write(Encoding.UTF8.GetBytes(mark));
+            var clock = Stopwatch.StartNew();
+            lock (into)
+            {
+                while (!into.ToString().Contains(mark, StringComparison.Ordinal))
+                {
+                    TimeSpan left = MostToEnd - clock.Elapsed;
+                    Assert.True(left > TimeSpan.Zero, $"the run's output was not read to where it was held:\n{into}");
+                    Monitor.Wait(into, left);
+                }
+                into.Replace(mark, "");
             }
         }
 
@@ -87,10 +147,13 @@ public sealed class PlaySignalsTests : PlayFolderTest
 
         public void Send(int signal) => Assert.Equal(0, kill(process.Id, signal));
 
+        /// <summary>The exit code once the run ended and everything it wrote was read: the process's exit comes apart
+        /// from the ends of its outputs, which a loaded machine may read well after it.</summary>
         public int Ended()
         {
-            Assert.True(process.WaitForExit(60_000), $"the run did not end:\n{Error}{Output}");
+            Assert.True(process.WaitForExit(MostToEnd), $"the run did not end:\n{Error}{Output}");
             process.WaitForExit();
+            Assert.True(outputReader.Join(MostToEnd) && errorReader.Join(MostToEnd), $"the run's outputs did not end after it did:\n{Error}{Output}");
             return process.ExitCode;
         }
 
@@ -128,8 +191,12 @@ public sealed class PlaySignalsTests : PlayFolderTest
         using (var run = new Run(["play", "--data-dir", folder, "--seed", "1", "--log", log, .. options]))
         {
             run.WaitFor(standing);
+            // The stages told when the signal comes: the run is held while they are counted and the signal sent.
+            run.Hold();
             int told = Stages(run.Output);
-            int code = run.Signal(signal);
+            run.Send(signal);
+            run.Go();
+            int code = run.Ended();
             Assert.True(code == exitCode, $"exit code {exitCode} was expected, not {code}:\n{run.Error}{run.Output}");
 
             string stopped = $"vexlin: stopped by {name}; exit code {exitCode}";
