@@ -88,10 +88,22 @@ public sealed class PlayUnplayableSaveTests : IClassFixture<PlayUnplayableSaveTe
         }
     }
 
-    // Every file of the data folder, by its path inside it.
-    private static Dictionary<string, byte[]> DataFiles(string folder) =>
-        Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
-            .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
+    // Every file and folder inside the data folder, by its path there, with its bytes (none for a folder) and its last
+    // write. The data folder's own time is not among them: the start's write check makes and removes a file in it.
+    private static Dictionary<string, (byte[] Bytes, DateTime Written)> DataFiles(string folder) =>
+        Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(folder, f), f => Directory.Exists(f)
+                ? (Array.Empty<byte>(), Directory.GetLastWriteTimeUtc(f))
+                : (File.ReadAllBytes(f), File.GetLastWriteTimeUtc(f)));
+
+    // Dates every file and folder inside the data folder a day back, so that any write of the start shows in its time
+    // whatever the file system's clock steps.
+    private static void DateBack(string folder)
+    {
+        DateTime dayAgo = DateTime.UtcNow.AddDays(-1);
+        foreach (string file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories)) File.SetLastWriteTimeUtc(file, dayAgo);
+        foreach (string inner in Directory.GetDirectories(folder, "*", SearchOption.AllDirectories)) Directory.SetLastWriteTimeUtc(inner, dayAgo);
+    }
 
     public enum Start { Autopilot, Prompt, Page }
 
@@ -106,6 +118,7 @@ public sealed class PlayUnplayableSaveTests : IClassFixture<PlayUnplayableSaveTe
         string copy = save + DBManager.BackupSuffix;
         int primary = DeletePrimaryWeapon(save);
         Assert.Equal(primary, DeletePrimaryWeapon(copy));
+        DateBack(folder);
         var before = DataFiles(folder);
 
         var (code, text) = start switch
@@ -126,12 +139,13 @@ public sealed class PlayUnplayableSaveTests : IClassFixture<PlayUnplayableSaveTe
         Assert.DoesNotContain(HomePage, text);
         Assert.DoesNotContain("stalled", text);
         // A start that stops writes nothing: no file set aside, no new copy, no journal, no counted launch in the
-        // preferences.
+        // preferences, no design database copied again over the same one; no file or folder is even touched.
         var after = DataFiles(folder);
         string[] changed = before.Keys.Union(after.Keys).Order(StringComparer.Ordinal)
-            .Where(name => !before.TryGetValue(name, out byte[]? was) || !after.TryGetValue(name, out byte[]? now) || !was.AsSpan().SequenceEqual(now))
+            .Where(name => !before.TryGetValue(name, out var was) || !after.TryGetValue(name, out var now)
+                || !was.Bytes.AsSpan().SequenceEqual(now.Bytes) || was.Written != now.Written)
             .ToArray();
-        Assert.True(changed.Length == 0, "every file of the data folder was expected byte for byte as it was; changed, added or gone: " + string.Join(", ", changed));
+        Assert.True(changed.Length == 0, "every file and folder of the data folder was expected as it was, byte for byte and time for time; changed, touched, added or gone: " + string.Join(", ", changed));
     }
 
     [Fact]

@@ -230,18 +230,33 @@ public sealed partial class DBManager : Singleton<DBManager>
     /// <summary>
     /// Copies a file of the built-in data folder (path relative to it, starting with "/") to the same
     /// place under <paramref name="destinationRoot"/>. The copy is written beside and then moved into
-    /// place, so that an interrupted copy never leaves a half player database behind.
+    /// place, so that an interrupted copy never leaves a half player database behind. A file there that
+    /// already holds the same bytes is left as it is, times included.
     /// </summary>
     internal static bool CopyFromBuiltin(string relativePath, string destinationRoot)
     {
         byte[]? bytes = FileUtil.ReadFile(Device.StreamingAssetsPath + relativePath);
         if (bytes == null) return false;
         string destination = destinationRoot + relativePath;
+        if (HoldsSameBytes(destination, bytes)) return true;
         string? folder = Path.GetDirectoryName(destination);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         string partial = destination + ".copying";
         FileUtil.WriteFile(partial, bytes);
         File.Move(partial, destination, overwrite: true);
         return true;
+    }
+
+    // A file that cannot be read is no copy to keep: the copy then replaces it, or tells why it cannot.
+    private static bool HoldsSameBytes(string file, byte[] bytes)
+    {
+        try
+        {
+            return File.Exists(file) && new FileInfo(file).Length == bytes.Length && File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }
