@@ -67,6 +67,9 @@ internal sealed partial class PlayInteractive
         // A shot the view cannot take now is told at once, and the scope is left as it was found (a tutorial's mask that
         // asks for a tap holds the fire button back whatever the scope does).
         TutorialMaskTarget? mask = PlayTutorial.Asking();
+        // Right after a cover move the soldier turns at the cover he reached and then stands by himself; a press before
+        // that is lost, so shoot waits for him as a person would and says so.
+        if (fire && PromptShot.Arriving()) WaitOutArrival();
         // What no press gets past (a reload, a switch, no weapon in hand) is told before the scope is touched.
         if (fire && PromptShot.Blocked() is { } blocked)
         {
@@ -92,6 +95,24 @@ internal sealed partial class PlayInteractive
         }
         output.WriteLine("aimed: " + aim.AtEnemy(panel, target, name, head, false, Frame));
     }
+
+    // Runs the frames of the turn at the end of a cover move and of the stand-up after it, and tells how long they took;
+    // a turn still under way at the end is left to the caller's check, which tells it.
+    private void WaitOutArrival()
+    {
+        int frames = 0;
+        while (frames < ArrivalFrames && (PromptShot.Arriving() || PromptShot.Rising()) && !host.HasQuit)
+        {
+            Frame();
+            frames++;
+        }
+        if (PromptShot.Arriving()) return;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "waited {0:0.0} s while the soldier turned at the cover he reached and stood up", frames * host.Options.FrameStep));
+    }
+
+    // The most frames shoot waits for the soldier to turn and stand at a cover he reached (the turn takes a few seconds).
+    private const int ArrivalFrames = 600;
 
     // The start of the answer to a press that let no shot go.
     private const string NothingFired = "nothing was fired: ";

@@ -79,8 +79,10 @@ internal sealed partial class PlayInteractive
         new("shoot", "shoot E2 [head]", "aim at the enemy and fire in the same moment",
             "shoot is aim followed by a tap of the fire button in the frame the crosshair lies on the enemy, a walking enemy led by " +
             "its walk. It says fired only when a shot left, and the shot's line follows; a press that only stood the soldier up from " +
-            "cover is followed by the aim from standing and another press; a shot that cannot leave (a reload, an empty clip, a " +
-            "weapon switch, no weapon in hand, the walk to the next cover) is told with its cause and nothing is pressed.", (w, _) => Shoot(w)),
+            "cover is followed by the aim from standing and another press; right after a cover move it first waits while the soldier " +
+            "turns at the cover he reached and stands up, which no press cuts short, and says how long; a shot that cannot leave " +
+            "(a reload, an empty clip, a weapon switch, no weapon in hand, the walk to the next cover) is told with its cause and " +
+            "nothing is pressed.", (w, _) => Shoot(w)),
         new("scope", "scope [ZOOM]", "open the scope (to ZOOM from 0 to 1 when given) or close it",
             "scope moves the zoom slider as a drag: without a zoom it opens the scope at the aiming zoom (or as far as a tutorial asks) " +
             "and closes an open one.", (_, rest) => Scope(rest)),
@@ -88,7 +90,8 @@ internal sealed partial class PlayInteractive
             "breath presses the fire button and keeps it down past the breath's threshold; fire lets it go.", (_, _) => Breath()),
         new("fire", "fire", "release the held fire button, or tap it",
             "fire taps the fire button (or releases it after breath); the sniper's shot leaves on release. It says fired only when " +
-            "a shot left, else why none did (a press that only stood the soldier up from cover, a reload, a breath that ran out).",
+            "a shot left, else why none did (a press that only stood the soldier up from cover, the turn at a cover just reached, a " +
+            "reload, a breath that ran out).",
             (_, _) => Fire()),
         new("move", "move LEFT|RIGHT", "go to the next cover on that side",
             "move taps the side button of the battle HUD; the soldier walks to the cover there.", (_, rest) => Move(rest)),

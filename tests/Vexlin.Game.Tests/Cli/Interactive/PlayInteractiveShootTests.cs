@@ -136,16 +136,22 @@ public sealed class PlayInteractiveShootTests
     {
         using BattleTestWorld game = AtTheBriefing();
         var session = new Session().Then("tap 确定");
-        if (when == "after a move") session.While(AtNoCover, "wait 0.25").Then(_ => Move()).While(Walking, "wait 0.25").Then("wait 1");
+        if (when == "after a move") session.While(AtNoCover, "wait 0.25").Then(_ => Move()).While(Walking, "wait 0.25");
         ShootAShownHead(session).Then("look");
 
         string text = game.AtThePrompt(session.Next);
 
         string shoot = session.Answer("shoot ");
         Assert.True(Regex.IsMatch(shoot, @"(^|\n)fired: on E\d+'s head\n  shot 1 fired at E\d+'s \w+\n"), text);
-        // Right after the briefing the first press stood the soldier up from cover, and the shot came with the next; at
-        // the cover he walked to he stands already.
+        // Right after the briefing the first press stood the soldier up from cover, and the shot came with the next. Right
+        // after the walk to the next cover he still turns there, which no press cuts short: shoot waited for the turn and for
+        // him to stand up by himself, and its first press fired.
         if (when == "right after the briefing") Assert.Contains(PromptShotStoodUp + "; aiming again from there\n", shoot);
+        else
+        {
+            Assert.Matches(@"^waited \d+\.\d s while the soldier turned at the cover he reached and stood up\n", shoot);
+            Assert.DoesNotContain(PromptShotStoodUp, shoot);
+        }
         Assert.DoesNotContain("error:", shoot);
         Match clip = Regex.Match(shoot, @"\n  ammunition (\d+) of (\d+)\n");
         Assert.True(clip.Success && int.Parse(clip.Groups[1].Value) == int.Parse(clip.Groups[2].Value) - 1, "the clip should hold one round less: " + text);
@@ -159,6 +165,7 @@ public sealed class PlayInteractiveShootTests
     [InlineData("fire from cover", PromptShotStoodUp + "; fire again to shoot")]
     [InlineData("reload", @"the soldier is reloading, \d\.\d s more")]
     [InlineData("walk", "the soldier is walking to the next cover")]
+    [InlineData("turn at the cover reached", "the soldier is still turning at the cover he reached, and stands up by himself once the turn ends")]
     [InlineData("no weapon", "there is no weapon in hand")]
     [InlineData("switch", "the weapon is being switched")]
     public void APressThatLetsNoShotGoSaysWhyAndNothingIsToldFired(string cause, string why)
@@ -177,6 +184,15 @@ public sealed class PlayInteractiveShootTests
                 break;
             case "walk":
                 session.While(AtNoCover, "wait 0.25").Then(_ => Move());
+                break;
+            case "turn at the cover reached":
+                // A tap of the fire button once the walk has ended, while the soldier turns at the new cover.
+                session.While(AtNoCover, "wait 0.25").Then(_ => Move()).While(Walking, "wait 0.1").Then("scope").Then(_ =>
+                {
+                    Assert.Equal(AI_STATE.GoEnd, Soldier().Whatstate());
+                    return "look";
+                });
+                command = "fire";
                 break;
             case "no weapon":
                 // What one tap of the weapon switch left without a second weapon: the hand holds none.
