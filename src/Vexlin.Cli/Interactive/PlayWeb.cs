@@ -200,12 +200,7 @@ internal sealed partial class PlayWeb
 
     // The page a person sees: in a battle the battle's own page in front (the briefing, the HUD, a result page), else
     // the lobby's page; the scene while neither has one (a scene switch names no page).
-    private static string LivePage()
-    {
-        PVEUIManager? battle = PVEUIManager.Instance;
-        if (!PageManager.Instance.IsInUIScene) return battle != null && battle.CurrentPage.Length > 0 ? battle.CurrentPage : Scenes.ActiveScene.Name;
-        return WhereOnScreen.LobbyPage ?? Scenes.ActiveScene.Name;
-    }
+    private static string LivePage() => WhereOnScreen.Page ?? Scenes.ActiveScene.Name;
 
     // The pop page on top, named as the prompt names it; "" without one. A pop page that hid its content (an offer
     // declined or run out) and shows no button is no longer on top.

@@ -80,7 +80,7 @@ internal sealed class PlayBattleStart
         foreach (SceneObject page in SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<PageBase>() != null))
             open.Add(Name(page) + (shown.Any(o => o != page && o.Transform.IsChildOf(page.Transform)) ? "" : " (not shown)"));
         if (ui != null) open.Add(ui.canvas != null && ui.canvas.Enabled && ui.SceneObject.ActiveInHierarchy ? "the battle UI" : "the battle UI (hidden)");
-        string front = ui != null ? ui.CurrentPage : WhereOnScreen.Page ?? "none";
+        string front = WhereOnScreen.Page ?? "none";
         return $"stage {stage} showed nothing to play for {StillFrames / 60} s of game time after its start in scene {Scenes.ActiveScene.Name}: page {front}; open: {(open.Count > 0 ? string.Join(", ", open) : "nothing")}";
     }
 

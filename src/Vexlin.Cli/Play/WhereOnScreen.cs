@@ -3,11 +3,12 @@ using Vexlin.Engine;
 namespace Vexlin.Cli;
 
 /// <summary>
-/// Where the player stands, read from the pages on screen: in the lobby scene the full page the page stack shows, with
-/// the pop pages shown over it. Several pop pages write their own name (or the name of a page they expect beneath
-/// them) as the page manager's current page name while they are open, and leave another one when they close (the
-/// gold pig's page leaves "WinPage" over the home page), so that name never tells where a lobby player stands. Outside
-/// the lobby scene there is no page stack: the name the battle's own pages write stands.
+/// Where the player stands, read from the pages on screen: in the lobby scene the full page the page stack shows, in a
+/// battle the page the battle UI has in front (the briefing, the HUD, a result page), each with the pop pages shown
+/// over it. Several pop pages write their own name (or the name of a page they expect beneath them) as the page
+/// manager's current page name while they are open, and leave another one when they close (the gold pig's page
+/// leaves "WinPage" over the home page, and names itself over the win page), so that name never tells where a player
+/// stands.
 /// </summary>
 internal static class WhereOnScreen
 {
@@ -29,13 +30,26 @@ internal static class WhereOnScreen
         }
     }
 
-    /// <summary>The page the player stands on: the lobby's page (<see cref="LobbyPage"/>) in the lobby scene, else the name the battle's pages write.</summary>
-    public static string? Page => PageManager.Instance.IsInUIScene ? LobbyPage : PageManager.Instance.GetCurPageName();
+    /// <summary>
+    /// The battle page the battle UI has in front ("TaskShowPage", "BattleUI", "WinPage", "LosePage"), which a pop page
+    /// over it leaves as it is; null outside a battle scene and before the battle's first page.
+    /// </summary>
+    public static string? BattlePage
+    {
+        get
+        {
+            PVEUIManager? ui = PVEUIManager.Instance;
+            return ui != null && ui.CurrentPage.Length > 0 ? ui.CurrentPage : null;
+        }
+    }
+
+    /// <summary>The page the player stands on: the lobby's page (<see cref="LobbyPage"/>) in the lobby scene, else the battle's (<see cref="BattlePage"/>).</summary>
+    public static string? Page => PageManager.Instance.IsInUIScene ? LobbyPage : BattlePage;
 
     /// <summary>True while the lobby's page stack shows <paramref name="page"/>, whatever pop page stands over it.</summary>
     public static bool On(string page) => LobbyPage == page;
 
-    /// <summary>The pop pages shown now, in the order they opened, by their names ("GoldPigPopPage").</summary>
+    /// <summary>The pop pages shown now, in the lobby or in a battle, in the order they opened, by their names ("GoldPigPopPage").</summary>
     public static List<string> PopPages()
     {
         var shown = new List<string>();
@@ -49,14 +63,15 @@ internal static class WhereOnScreen
 
     /// <summary>
     /// The page and the pop pages that stand, as a line that stops a run names them: "GameMainPage, pop pages
-    /// GoldPigPopPage, PackagePopPage"; the scene when no page shows ("none, scene Loading"). <paramref name="alsoShown"/>
+    /// GoldPigPopPage, PackagePopPage", "WinPage, pop page UserLevelUpView"; the scene when no page shows ("none, scene
+    /// Loading"). <paramref name="alsoShown"/>
     /// names a pop page seen on screen that the page manager does not list (the next-day gift keeps out of its list).
     /// </summary>
     public static string Line(string? alsoShown = null)
     {
         string? page = Page;
         string where = page ?? "none, scene " + Scenes.ActiveScene.Name;
-        List<string> pops = PageManager.Instance.IsInUIScene ? PopPages() : new List<string>();
+        List<string> pops = PopPages();
         if (alsoShown != null && !pops.Contains(alsoShown)) pops.Add(alsoShown);
         return pops.Count switch
         {

@@ -162,7 +162,8 @@ public sealed class PlayInteractiveBriefingTests : IClassFixture<PlayInteractive
         {
             Assert.True(Regex.IsMatch(first, @"\n  TaskShowPage: [^\n]+\n    #\d+ 确定\n"), $"stage {stage}'s briefing and its 确定 are not listed half a second after the load:\n{first}");
             string tap = answers.Single(a => a.StartsWith("tapped BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose (确定)", StringComparison.Ordinal));
-            Assert.Matches(@"\n  gone: [^\n]*TaskShowPage[^\n]*; now shown: PlayerControl", tap);
+            // The briefing's close brings the battle's HUD in front, told as the page that opened, as a tap in the lobby tells its page.
+            Assert.Matches(@"\n  page opened: BattleUI(\n|$)", tap);
             string battle = answers.Last(a => a.StartsWith("page: ", StringComparison.Ordinal));
             Assert.True(Regex.IsMatch(battle, @"\n  PlayerControl: [^\n]+\n    #1 "), $"stage {stage}'s battle controls do not take taps after the briefing:\n{battle}");
             Assert.Matches(@"\n  hud: ammunition \d+ of \d+, [^\n]*objective ""[^-""][^""]*""", battle);

@@ -72,7 +72,7 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         }
         // What is shown is as it was: the same page, texts, buttons, HUD and enemies in the same places.
         string before = answers[0], after = answers[1 + Bad.Length];
-        Assert.StartsWith("page: TaskShow (scene scenes_city00_01)", before);
+        Assert.StartsWith("page: TaskShowPage (scene scenes_city00_01)", before);
         Assert.Equal(before, after);
         string help = answers[2 + Bad.Length];
         Assert.StartsWith("commands:\n", help);

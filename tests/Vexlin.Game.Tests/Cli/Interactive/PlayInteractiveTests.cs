@@ -29,7 +29,7 @@ public sealed class PlayInteractiveTests : PlayFolderTest
 
         string text = output.ToString();
         Assert.True(code == 0, error + text);
-        Assert.Contains("page: TaskShow (scene scenes_city00_01)", text);
+        Assert.Contains("page: TaskShowPage (scene scenes_city00_01)", text);
         Assert.Contains("button \"确定\" at BattleUI/Pages/TaskShowPage(Clone)/TaskShowUIObj/RightNode/BtnClose", text);
         Assert.Contains("> error: unknown command 'frobnicate'; help lists them\n", text.Replace("\r", ""));
         Assert.Contains("error: the briefing covers the view: tap 确定", text);

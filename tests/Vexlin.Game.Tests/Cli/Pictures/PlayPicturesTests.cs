@@ -20,7 +20,7 @@ public sealed class PlayPicturesTests : PlayFolderTest
 
         Assert.True(code == 0, error.ToString() + output);
         string[] names = Directory.GetFiles(pictures).Select(Path.GetFileName).Order().ToArray()!;
-        Assert.Contains(names, n => n.EndsWith("-page-TaskShow.png"));
+        Assert.Contains(names, n => n.EndsWith("-page-TaskShowPage.png"));
         Assert.Contains(names, n => n.EndsWith("-stage-100001-start.png"));
         Assert.Contains(names, n => n.EndsWith("-stage-100001-end.png"));
         Assert.Contains(names, n => n.EndsWith("-at-5s.png"));

@@ -18,7 +18,8 @@ using Assert = Xunit.Assert;
 /// A returning player whose gold pig stands in any of its states, or whose pig's offer runs out during the run, or over
 /// whose home page the game pushes a pop page that writes its own name as the current page: every start reaches the
 /// home page, by the autopilot, at the prompt and in the page; the autopilot leaves the pig's last chance by its close as
-/// a player who does not pay, tells that the pig's diamonds are gone, and plays the day to its end on the home page.
+/// a player who does not pay, tells that the pig's diamonds are gone, and plays the day to its end on the home page. A
+/// pop page that writes its name over the win page is told over the win page, which still stands.
 /// </summary>
 public sealed class PlayGoldPigTests : IClassFixture<PlayGoldPigTests.ChapterWon>, IDisposable
 {
@@ -213,6 +214,30 @@ public sealed class PlayGoldPigTests : IClassFixture<PlayGoldPigTests.ChapterWon
         Assert.True(code == 0, text);
         Assert.Contains("vexlin: reached the home page (GameMainPage)", text);
         Assert.Matches(@"\n(blacklist|reward|daily task) stage \d+: (won|lost), ", text);
+        Assert.Contains("lobby: the day ends on the home page", text);
+        Assert.DoesNotContain("stalled", text);
+    }
+
+    // The pop pages that write their own name as the current page over the win page: the gold pig's page, which the
+    // day's first win unlocks on this save, and the level-up view, the player ten experience short of level 4.
+    [Theory]
+    [InlineData(ATMManager.PopPageName)]
+    [InlineData(UserLevelUpView.PageName)]
+    public void APopPageThatWritesItsNameOverTheWinPageIsToldOverTheWinPageAndTheRunGoesOn(string popPage)
+    {
+        if (popPage == UserLevelUpView.PageName) SaveSteps.InSave(folder, () => BattleTestWorld.SetLevel(3, 150, 30));
+
+        var (code, text) = Play(folder, null, "--stages", "1", "--seed", "7", "--clock", Clock);
+
+        Assert.True(code == 0, text);
+        Assert.Matches(@"\n(blacklist|reward|daily task) stage \d+: won, ", text);
+        // The win page stands under the pop page: the narration names the win page, then the pop page over it, and
+        // never the name the pop page writes as the current page.
+        int win = text.IndexOf("] page: WinPage\n", StringComparison.Ordinal);
+        int pop = win < 0 ? -1 : text.IndexOf($"] pop page: {popPage}\n", win, StringComparison.Ordinal);
+        Assert.True(win >= 0 && pop > win, $"the win page and then {popPage} over it were expected:\n{text}");
+        Assert.DoesNotMatch(@"\] page: (AtmPageNew|UserLevelUpView|GuideWomanPopPage|AchievementsPopPage|WeaponDescountPopPage|StorePopupLackMoney|WeaponBuySuc|TaskShow)\n", text);
+        if (popPage == UserLevelUpView.PageName) Assert.Contains("level up: level 4", text);
         Assert.Contains("lobby: the day ends on the home page", text);
         Assert.DoesNotContain("stalled", text);
     }
