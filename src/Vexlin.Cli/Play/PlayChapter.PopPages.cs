@@ -29,7 +29,7 @@ internal sealed partial class PlayChapter
             stuckPage = null;
             return false;
         }
-        string page = PopPageName(top);
+        string page = WhereOnScreen.NameOf(top);
         IEnumerable<string> names = PreferredButtons.TryGetValue(page, out ImmutableArray<string> first) ? first.Concat(CloseButtons) : CloseButtons;
         bool triedAll = false;
         foreach (string name in names.Concat(DismissingButtons(top)))
@@ -96,13 +96,11 @@ internal sealed partial class PlayChapter
         return joined.Length > 0 ? joined : "no button";
     }
 
-    private static string PopPageName(PopPageBase page) => page.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-
     // The page and the pop page over it, as a stall line names them.
     private static string OnScreen()
     {
         PopPageBase? top = TopShownPopPage();
-        return WhereOnScreen.Line(top != null ? PopPageName(top) : null);
+        return WhereOnScreen.Line(top != null ? WhereOnScreen.NameOf(top) : null);
     }
 
     // The shown buttons a player sees: a panel shrunk to nothing shows none, and a pack folded to its icon floats over

@@ -79,7 +79,7 @@ internal sealed partial class PlayChapter
         {
             Button? shown = ShownButtons(warning, name).FirstOrDefault();
             if (shown == null) continue;
-            watch.Print($"lobby: pop page \"{PopPageName(warning)}\" tapped on \"{name}\"");
+            watch.Print($"lobby: pop page \"{WhereOnScreen.NameOf(warning)}\" tapped on \"{name}\"");
             TapWhereShown(shown.SceneObject);
             nextPopTap = Time.FrameCount + PopTapFrames;
             return;

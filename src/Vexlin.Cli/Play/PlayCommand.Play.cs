@@ -174,6 +174,6 @@ public static partial class PlayCommand
         string? page = WhereOnScreen.LobbyPage;
         PopPageBase? pop = pages.GetTopStackPopPage();
         string where = page != null ? "on page " + page : "in scene " + Scenes.ActiveScene.Name;
-        return pop != null ? $"{where}, pop page {pop.SceneObject.Name.Replace("(Clone)", "", StringComparison.Ordinal)}" : where;
+        return pop != null ? $"{where}, pop page {WhereOnScreen.NameOf(pop)}" : where;
     }
 }
