@@ -33,6 +33,23 @@ internal static class DesignRows
         DBListManager.GameDataObjct[typeof(T).Name] = list;
     }
 
+    /// <summary>
+    /// Puts the row <paramref name="id"/> of <typeparamref name="T"/>'s table as the game ships it (its design file in
+    /// the content folder) in place of the cache's row of that id; the table's other rows stay.
+    /// </summary>
+    public static void PutShipped<T>(int id)
+    {
+        string table = typeof(T).Name;
+        TsvTable shipped = TsvTable.Load(Path.Combine(Resources.ContentFolder!, "design", table + ".tsv"));
+        int at = shipped.Columns.ToList().IndexOf("id");
+        object?[] cells = shipped.Rows.Single(r => RowValue.ToInt(r[at]) == id);
+        List<DBRow> rows = DBListManager.GameDataObjct.TryGetValue(table, out List<DBRow>? cached) && cached != null
+            ? cached.Where(r => RowValue.ToInt(r["id"]) != id).ToList()
+            : new List<DBRow>();
+        rows.Add(new DBRow(new DBRow.Columns(shipped.Columns), (object?[])cells.Clone()));
+        DBListManager.GameDataObjct[table] = rows;
+    }
+
     /// <summary>Makes <paramref name="paths"/> built-in sprites of a fresh content folder under <paramref name="root"/>.</summary>
     public static void Sprites(string root, params string[] paths)
     {

@@ -1,6 +1,9 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Vantor;
 using Vexlin.Engine;
+using Vexlin.Game.Tests.UI;
 
 namespace Vexlin.Game.Tests.Battle.Weapons;
 
@@ -54,6 +57,43 @@ public sealed class HWeapon_ShotGunTests : HostedGameTest
         Assert.Equal(1.25f, gun._inAccuracy);
         Host.Step();
         Assert.True(gun._inAccuracy <= 1f);
+    }
+
+    // The target range lends a shotgun first and stands its soldiers within its reach: their heads are at most 11 m
+    // from the player's eye. The shotgun's shipped bullet row must keep most pellets aimed at a head in that head
+    // (about 55 % of them; a row spreading twice as wide puts under 20 % there). Many shots, so that the share, not
+    // the luck of a few pellets, decides.
+    private const float RangeDistance = 11f;
+    // The shipped soldiers' head zone: a sphere 0.26 m wide.
+    private const float HeadRadius = 0.13f;
+
+    [Fact]
+    public void TheShippedBuckshotAimedAtAHeadAtTheTargetRangesDistanceMostlyStrikesThatHead()
+    {
+        DesignRows.PutShipped<WeaponInfo>(BattleTestWorld.Shotgun);
+        DesignRows.PutShipped<WeaponBulletInfo>(BattleTestWorld.Shotgun * 100 + 1);
+        ToolUtil.SetSeed(7);
+        HWeapon_ShotGun gun = world.Give<HWeapon_ShotGun>(BattleTestWorld.Shotgun,
+            BattleTestWorld.Model(BattleTestWorld.Shotgun, 50, 1000, ammo: 200, shells: BulletType.Bomb));
+        // A target no shot fells, so that every shot finds its head.
+        ActionController target = BattleTestWorld.Enemy("Target", RangeDistance, hp: int.MaxValue);
+        SphereCollider head = target.Transform.Find("Head")!.SceneObject.GetComponent<SphereCollider>()!;
+        head.Radius = HeadRadius;
+        var struck = new List<ShotLanded>();
+        BattleEvents.Instance.OnShotLanded += struck.Add;
+        const int Shots = 100;
+        for (int shot = 0; shot < Shots; shot++)
+        {
+            // A shot a second: the kick of the last one has died away, as between a player's shots.
+            for (int frame = 0; frame < 60; frame++) Host.Step();
+            world.AimAt(head.Bounds.Center);
+            BattleTestWorld.Fire(gun);
+        }
+        BattleEvents.Instance.OnShotLanded -= struck.Add;
+        Assert.Equal(8, gun._bullPerShot);
+        int pellets = Shots * gun._bullPerShot, onHead = struck.Count(s => s.Victim == target && s.Zone == BodyType.Head);
+        Assert.True(onHead * 2 > pellets,
+            $"most of the buckshot (spread divisor {gun._crossAndKickInfo.accu_divisor}) aimed at a head {2 * HeadRadius:0.00} m wide at {RangeDistance} m was expected in it; {onHead} of {pellets} pellets were");
     }
 
     [Fact]
