@@ -58,6 +58,9 @@ public sealed class SettingPage : PopPageBase
 
     protected override void OnEnable()
     {
+        // Inside the pause page the panel is only shown, never made by the page manager, so Init does not run: it
+        // reads the stored settings each time it shows, as the lobby's page does when it opens.
+        if (InsidePausePage()) Refresh();
         if (_listening) return;
         EventDispatcher.RegEvent(DataEventDef.Data_PlayerModuleStatus_Change, OnModuleStatus);
         EventDispatcher.RegEvent(UIEventKeyDef.UI_Setting_Login, OnLogin);
@@ -276,13 +279,22 @@ public sealed class SettingPage : PopPageBase
     /// <summary>Inside the pause page the settings only hide; elsewhere they close.</summary>
     public void OnClickClose()
     {
-        Transform? parent = Transform.Parent;
-        if (parent != null && parent.SceneObject.Name == "PausePage(Clone)")
+        if (InsidePausePage())
         {
             SceneObject.SetActive(false);
             return;
         }
         Close();
+    }
+
+    // The pause page is a pop page, whose object bears its bare name; a copy of its template made by other means
+    // bears the template's name with "(Clone)". Either way the panel is the pause page's own and only hides.
+    private bool InsidePausePage()
+    {
+        Transform? parent = Transform.Parent;
+        if (parent == null) return false;
+        string name = parent.SceneObject.Name;
+        return name == PausePage.PageName || name == PausePage.PageName + "(Clone)";
     }
 
     /// <summary>Does nothing: there is no log-out.</summary>
