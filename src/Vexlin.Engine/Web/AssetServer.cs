@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Vexlin.Engine.Web;
 
@@ -71,6 +72,9 @@ public sealed partial class AssetServer : IDisposable
             kestrel.Limits.MaxRequestBodySize = MaxBody;
             kestrel.Listen(IPAddress.Loopback, 0);
         });
+        // The host's own console lifetime would answer SIGINT and SIGTERM while the server starts by cancelling the start,
+        // which throws past whoever started it: the process's signals are its command's, which stops the server itself.
+        builder.Services.AddSingleton<IHostLifetime, NoSignals>();
         var server = new AssetServer(builder.Build());
         if (folder != null) server.Mount("/", folder);
         return server;
@@ -197,5 +201,13 @@ public sealed partial class AssetServer : IDisposable
     private sealed class Received(AssetServerRequest request)
     {
         public AssetServerRequest Request { get; set; } = request;
+    }
+
+    // A lifetime that answers no signal: the server starts and stops when its owner says.
+    private sealed class NoSignals : IHostLifetime
+    {
+        public System.Threading.Tasks.Task WaitForStartAsync(CancellationToken cancellationToken) => System.Threading.Tasks.Task.CompletedTask;
+
+        public System.Threading.Tasks.Task StopAsync(CancellationToken cancellationToken) => System.Threading.Tasks.Task.CompletedTask;
     }
 }

@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Threading;
 using Vexlin.Engine.Hosting;
@@ -18,10 +17,7 @@ using Assert = Xunit.Assert;
 /// </summary>
 public sealed class PlaySignalsTests : PlayFolderTest
 {
-    private const int SigInt = 2, SigTerm = 15, SigCont = 18, SigStop = 19;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
+    private const int SigInt = CommandProcess.SigInt, SigTerm = CommandProcess.SigTerm, SigCont = CommandProcess.SigCont, SigStop = CommandProcess.SigStop;
 
     // A `vexlin play` process whose output is gathered as it comes, its input left open. What the test reads of it is
     // what the process wrote: a wait ends on the run's own lines, and the run's end only once both its outputs ended.
@@ -38,18 +34,7 @@ public sealed class PlaySignalsTests : PlayFolderTest
 
         public Run(params string[] args)
         {
-            // A test run started in the background of a script inherits SIGINT ignored, and so would the command (as a
-            // background job should): the command is started with SIGINT at its default, as from a terminal.
-            var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-            start.ArgumentList.Add("--default-signal=INT");
-            start.ArgumentList.Add("dotnet");
-            // The command's files as this folder lays them out (the picture library's native part below runtimes/),
-            // which the command's own build, made for one platform, would look for beside it.
-            string here = AppContext.BaseDirectory;
-            foreach (string arg in new[] { "exec", "--depsfile", Path.Combine(here, "Vexlin.Game.Tests.deps.json"), "--runtimeconfig", Path.Combine(here, "vexlin.runtimeconfig.json"), Path.Combine(here, "vexlin.dll") })
-                start.ArgumentList.Add(arg);
-            foreach (string arg in args) start.ArgumentList.Add(arg);
-            process = Process.Start(start)!;
+            process = Process.Start(CommandProcess.StartInfo(args))!;
             outputReader = Gather(process.StandardOutput, output, () => outputEnded = true);
             errorReader = Gather(process.StandardError, error, () => { });
         }
@@ -145,7 +130,7 @@ public sealed class PlaySignalsTests : PlayFolderTest
             return Ended();
         }
 
-        public void Send(int signal) => Assert.Equal(0, kill(process.Id, signal));
+        public void Send(int signal) => Assert.Equal(0, CommandProcess.Send(process.Id, signal));
 
         /// <summary>The exit code once the run ended and everything it wrote was read: the process's exit comes apart
         /// from the ends of its outputs, which a loaded machine may read well after it.</summary>
