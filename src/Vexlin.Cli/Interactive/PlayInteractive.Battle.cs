@@ -340,9 +340,7 @@ internal sealed partial class PlayInteractive
             return;
         }
         // The side buttons show at every cover; a tap toward a side without one leaves the soldier where he is.
-        ActionController? body = ActorManager.Instance.LocalPlayer;
-        AIPlayerBase? soldier = body != null ? body.AIAgent as AIPlayerBase : null;
-        Bunker? from = soldier != null ? soldier._moveInfo.curBunker : null;
+        PromptBattleTap? walk = PromptBattleTap.BeforeMove(button == panel.MoveLeft);
         // A tutorial step that asks for something else covers the move button; so may a page over the battle.
         if (!TapRoad.Tap(button))
         {
@@ -354,14 +352,13 @@ internal sealed partial class PlayInteractive
             return;
         }
         Frames(TapFrames);
-        if (soldier != null && soldier._moveInfo.curBunker == from && !soldier.IsMoving() && !soldier.isMovinging())
+        string told = walk != null ? walk.Told(enemies) : "";
+        if (walk is { Rule: { } rule })
         {
-            Error(from == null
-                ? "the soldier is at no cover yet, and a move goes from one cover to the next: he stays where he is"
-                : $"there is no cover to the {side.ToLowerInvariant()} of this one: the soldier stays where he is");
+            Error(rule);
             return;
         }
-        output.WriteLine($"moving {side.ToLowerInvariant()}");
+        output.WriteLine($"moving {side.ToLowerInvariant()}{(told.Length > 0 ? ": " + told : "")}");
     }
 
     private void Wait(string text)

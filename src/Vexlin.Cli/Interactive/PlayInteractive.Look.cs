@@ -67,7 +67,8 @@ internal sealed partial class PlayInteractive
             var line = new StringBuilder("   ");
             foreach (PromptControls.Control control in reached)
             {
-                string item = $" #{control.Handle} {Cut(control.Label)}{(control.On ? "" : TargetRangeCoolDown.Off(control.Object))}";
+                string item = $" #{control.Handle} {Cut(control.Label)}{(control.On ? "" : TargetRangeCoolDown.Off(control.Object))}" +
+                    (PromptControls.IsFire(control.Object) ? " " + PromptControls.FirePresses : "");
                 if (line.Length + item.Length > LineWidth && line.Length > 3)
                 {
                     output.WriteLine(line.ToString());
@@ -107,7 +108,9 @@ internal sealed partial class PlayInteractive
         {
             string label = string.Join(" ", UIDriver.ReadTexts(control.Object)).Trim();
             string state = (control.On ? "" : TargetRangeCoolDown.Off(control.Object)) + (control.Reachable ? "" : $" ({PromptControls.Why(control)})");
-            output.WriteLine($"  #{control.Handle} button \"{label}\" at {control.Path}{state}");
+            string kind = PromptControls.IsFire(control.Object) ? "fire button" : "button";
+            string presses = PromptControls.IsFire(control.Object) ? " " + PromptControls.FirePresses : "";
+            output.WriteLine($"  #{control.Handle} {kind} \"{label}\" at {control.Path}{state}{presses}");
             listed.Add(control.Handle);
         }
     }

@@ -63,6 +63,12 @@ internal sealed partial class PlayInteractive
             Error($"{control.Path} ({control.Label}) is shown switched off{TargetRangeCoolDown.While(control.Object)}: a tap does nothing");
             return;
         }
+        // The fire button acts on its press and release: a tap of it is one press and lift, told as `fire` tells it.
+        if (BattleControl.Instance is { } panel && control.Object == panel.Fire)
+        {
+            TapFire(panel);
+            return;
+        }
         // What receives the click is named as it shows before it (a page the tap closes takes its texts along).
         SceneObject? receiver = control.At.Receiver;
         string named = receiver == null ? control.Path
@@ -70,18 +76,49 @@ internal sealed partial class PlayInteractive
         // Whether the click was taken is kept: a page the click closes is gone after the frames.
         platformCalls.Note();
         using PromptQuietTaps quiet = PromptQuietTaps.Listen();
+        // A battle control's tap is told from what the battle did in its frames, not from the screen alone.
+        PromptBattleTap? battle = PromptBattleTap.Before(receiver != null ? receiver : control.Object);
         bool took = TapRoad.TapAt(control.At) != null;
         output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
         int paid = paymentsTold;
         AnnouncePayments();
         Frames(TapFrames);
+        string? battleTold = took && battle != null ? battle.Told(enemies) : null;
+        if (battleTold != null) output.WriteLine("  " + battleTold);
         // A tap the page's rules ignore (a day claimed already, a task not done) is said so, never passed in silence.
         int told = paymentsTold - paid + feedback.Report(output);
         // What the tap asked of the phone is said after the change; it stands for a "nothing changed".
         List<string> asked = platformCalls.Since();
-        string? change = took && told == 0 ? quiet.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;
+        string? change = took && told == 0 && battleTold == null ? quiet.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;
         if (change != null && !(asked.Count > 0 && change == PromptQuietTaps.NothingChanged)) output.WriteLine("  " + change);
         foreach (string line in asked) output.WriteLine("  " + line);
+    }
+
+    // A tap of the fire button's handle: one press and lift through the press road, then the frames its shot leaves in,
+    // told as `fire` tells a tap: "fired" only when a shot left, else why none did.
+    private void TapFire(BattleControl panel)
+    {
+        if (holding)
+        {
+            Error("the fire button is held already; fire releases it");
+            return;
+        }
+        int before = feedback.Shots;
+        bool stood = PromptShot.Standing();
+        if (!TapRoad.PressAndLift(panel.Fire))
+        {
+            NotNow(FireCovered);
+            return;
+        }
+        for (int i = 0; i < ShotFrames && feedback.Shots == before && !host.HasQuit; i++) Frame();
+        if (feedback.Shots == before)
+        {
+            string why = PromptShot.WhyNot(stood, breathRanOut: false);
+            Error(NothingFired + why + (why == PromptShot.StoodUp ? "; fire again to shoot" : ""));
+            return;
+        }
+        output.WriteLine("fired");
+        Frames(AfterShotFrames);
     }
 
     // A payment asked of the store is told at once: its answer comes in a later frame. <paramref name="tell"/> false

@@ -71,7 +71,9 @@ internal sealed partial class PlayInteractive
         new("tap", "tap #N|LABEL|PATH", "tap a control by its handle, its label or its path (a repeated name takes its place: Cell(Clone)[2])",
             "tap answers what received the click, or an error naming what lies on top (nothing is tapped then). A label must name one " +
             "control a tap reaches; a path may end anywhere below the root. A tap that starts a paid purchase says so before the " +
-            "store's answer arrives.", (_, rest) => Tap(rest)),
+            "store's answer arrives. In battle a control's tap answers what the battle did in its frames (the view turning toward a foe, " +
+            "the soldier into cover, the walk to the next cover, the reload begun, an item or rage used) or the game's rule that kept it " +
+            "quiet; a tap of the fire button's handle fires once, told as fire tells it.", (_, rest) => Tap(rest)),
         new("aim", "aim X Y | aim E2 [head]", $"turn the view with drags until screen point X Y (of the picture's {ScreenSpace.Width} x {ScreenSpace.Height}, from its top-left, as look gives it), or enemy E2 (its head when asked), lies under the crosshair",
             "aim drags the aim area as a finger would, through the scope's sway and zoom, until the point lies under the crosshair, and " +
             "says where the crosshair ended: on the enemy's head or chest, or how many pixels off. An enemy without 'head' is aimed at " +
@@ -94,7 +96,7 @@ internal sealed partial class PlayInteractive
             "reload, a breath that ran out).",
             (_, _) => Fire()),
         new("move", "move LEFT|RIGHT", "go to the next cover on that side",
-            "move taps the side button of the battle HUD; the soldier walks to the cover there.", (_, rest) => Move(rest)),
+            "move taps the side button of the battle HUD; the soldier walks to the cover there, or the answer says why he stays (no cover on that side, at no cover yet).", (_, rest) => Move(rest)),
         new("wait", "wait SECONDS", "let the game run", $"wait runs the game for the seconds given (above 0, at most {MaxWait:0}).", (_, rest) => Wait(rest)),
         new("picture", "picture FILE", "write what the screen shows as a PNG picture",
             "picture draws the frame as it stands (the camera's solids and the canvas) into FILE; its folder must exist. " + ScreenPoints,

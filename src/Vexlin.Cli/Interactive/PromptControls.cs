@@ -58,7 +58,9 @@ internal sealed class PromptControls
         var leaving = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         for (int i = found.Count - 1; i >= 0; i--)
         {
-            bool reached = TapRoad.Reaches(found[i], out UIDriver.TapHit at, out bool closing);
+            bool closing = false;
+            UIDriver.TapHit at;
+            bool reached = IsFire(found[i]) ? TapRoad.PressReaches(found[i], out at) : TapRoad.Reaches(found[i], out at, out closing);
             if (closing) leaving.Add(found[i]);
             reads.Add((found[i], reached, at));
         }
@@ -193,13 +195,28 @@ internal sealed class PromptControls
 
     private static bool IsControl(SceneObject o)
     {
+        if (IsFire(o)) return true;
         foreach (Selectable s in o.GetComponents<Selectable>())
             if (s.IsActiveAndEnabled && (s is Button || s is Toggle)) return true;
         return false;
     }
 
+    /// <summary>
+    /// True for the battle's fire button, a control of its own kind: it acts on its press and its release, not on a
+    /// click, so a press reaches it where a tap would reach a button.
+    /// </summary>
+    public static bool IsFire(SceneObject o)
+    {
+        BattleControl? panel = BattleControl.Instance;
+        return panel != null && panel.Fire != null && ReferenceEquals(o, panel.Fire);
+    }
+
+    /// <summary>How the fire button is pressed, as look tells it beside its handle.</summary>
+    public const string FirePresses = "(fire, breath or shoot press it; a tap of it fires once)";
+
     private static bool Selectable(SceneObject o)
     {
+        if (IsFire(o)) return true;
         foreach (Selectable s in o.GetComponents<Selectable>())
             if (s.IsActiveAndEnabled && s.IsInteractable()) return true;
         return false;
