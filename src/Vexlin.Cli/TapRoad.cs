@@ -1,13 +1,17 @@
+using System.Numerics;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
 
 namespace Vexlin.Cli;
 
 /// <summary>
-/// The one way the command taps a control, for every driver it has: the battle's autopilot, the tutorial's follower,
-/// the battle start's watch, the lobby's autopilot, the prompt's `tap` and `move` and the browser page's keys. A control
-/// is tapped only when it is shown and a tap reaches it: some point of it on the screen whose click nothing above it
-/// takes, on no page that is fading out. The prompt's `look` lists what a tap reaches by the same rule.
+/// The one way the command taps, presses, lifts and strokes, for every driver it has: the battle's autopilot, the
+/// tutorial's follower, the battle start's watch, the lobby's autopilot, the prompt's `tap`, `move`, `aim` and fire and
+/// the browser page's keys. A control is tapped or pressed only when it is shown and a tap reaches it: some point of it on
+/// the screen whose click (or press) nothing above it takes, on no page that is fading out. The prompt's `look` lists
+/// what a tap reaches by the same rule. Only the browser page's own pointer (a person's mouse, fed as it moves) reaches
+/// the event system another way; TapRoadTests fails the build's tests on any other call of the engine's taps, clicks,
+/// presses, releases or pointer past this class.
 /// </summary>
 public static class TapRoad
 {
@@ -58,7 +62,7 @@ public static class TapRoad
 
     /// <summary>
     /// Presses <paramref name="control"/> where a press reaches it and keeps the pointer down (a held fire button); the
-    /// pointer is lifted by the event system's release. False, and nothing pressed, when no press reaches it.
+    /// pointer is lifted by <see cref="Release(SceneObject?)"/>. False, and nothing pressed, when no press reaches it.
     /// </summary>
     public static bool Press(SceneObject? control)
     {
@@ -78,11 +82,67 @@ public static class TapRoad
     }
 
     /// <summary>
-    /// Taps at the point a reading of this frame found by <see cref="Reaches(SceneObject?, out UIDriver.TapHit)"/> (the
-    /// prompt's look, which also lets a shown object that takes the tap itself be tapped); answers the object that took
-    /// the click, or null.
+    /// Lifts the pointer that <see cref="Press(SceneObject?)"/> holds down on <paramref name="control"/>, at the point the
+    /// press went down (a finger lifts where it lies), whether or not the control still shows; answers the object that
+    /// took the click, or null. Nothing is lifted, and null answered, when no pointer is down or the one down pressed
+    /// something else (the page's own pointer, pressed since).
     /// </summary>
-    public static SceneObject? TapAt(UIDriver.TapHit reached) => UIDriver.TapAt(reached.Point);
+    public static SceneObject? Release(SceneObject? control)
+    {
+        EventSystem events = UIDriver.EnsureEventSystem();
+        PointerEventData? down = events.PressedPointer;
+        if (control == null || down == null || down.PointerPress == null || !ReferenceEquals(down.PointerPress, PressTaker(control))) return null;
+        return events.PointerUp(down.PressPosition);
+    }
+
+    // What takes a press of the control: its press handler, else its click handler, as the event system picks.
+    private static SceneObject? PressTaker(SceneObject control) =>
+        ExecuteEvents.GetEventHandler<IPointerDownHandler>(control) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(control);
+
+    /// <summary>
+    /// Taps <paramref name="control"/> at the point a reading found (the prompt's look, which also lets a shown object
+    /// that takes the tap itself be tapped), when that point still reaches it (see <see cref="ReachesAt"/>); answers the
+    /// object that took the click in <paramref name="clicked"/>. False, and nothing tapped, when it no longer does.
+    /// </summary>
+    public static bool TapAt(SceneObject? control, UIDriver.TapHit reached, out SceneObject? clicked)
+    {
+        clicked = null;
+        if (!ReachesAt(control, reached.Point)) return false;
+        clicked = UIDriver.TapAt(reached.Point);
+        return true;
+    }
+
+    /// <summary>
+    /// True when a tap at <paramref name="point"/> reaches <paramref name="control"/> now: the control is shown, on no page
+    /// that is fading out, and what a tap there meets hands its click to the control's click handler, or is the control
+    /// itself or a part of it (an object that takes the tap itself, as a tutorial's mask or a list's cell).
+    /// </summary>
+    public static bool ReachesAt(SceneObject? control, Vector2 point)
+    {
+        if (control == null || !UIDriver.IsShown(control) || Closing(control)) return false;
+        UIDriver.TapHit now = UIDriver.HitTest(point);
+        if (now.Hit == null) return false;
+        SceneObject? handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(control);
+        if (handler != null && now.Receiver != null && ReferenceEquals(now.Receiver, handler)) return true;
+        return ReferenceEquals(now.Hit, control) || now.Hit.Transform.IsChildOf(control.Transform);
+    }
+
+    /// <summary>
+    /// A finger's stroke on <paramref name="area"/> (the aim area, a tutorial's swipe): down at its middle, a move to
+    /// <paramref name="lead"/> from there (past the drag threshold), one to <paramref name="delta"/> when that differs,
+    /// and up there. A stroke is no tap of a control: it goes down on whatever lies at the middle, as a finger on the
+    /// view does, and drags what takes the drag there.
+    /// </summary>
+    public static void Stroke(SceneObject area, Vector2 lead, Vector2 delta)
+    {
+        EventSystem events = UIDriver.EnsureEventSystem();
+        Canvas.ForceUpdateCanvases();
+        Vector2 from = UIDriver.ScreenCenter(area);
+        events.PointerDown(from);
+        events.PointerMove(from + lead);
+        if (lead != delta) events.PointerMove(from + delta);
+        events.PointerUp(from + delta);
+    }
 
     /// <summary>
     /// True when <paramref name="control"/> lies on a lobby page that is no longer the current one: it still shows while

@@ -47,14 +47,7 @@ public sealed partial class BattleAutopilot
     public static void Stroke(SceneObject area, Vector2 delta)
     {
         if (delta.Length() < 0.01f) return;
-        EventSystem events = UIDriver.EnsureEventSystem();
-        Canvas.ForceUpdateCanvases();
-        Vector2 from = UIDriver.ScreenCenter(area);
-        Vector2 lead = Vector2.Normalize(delta) * MathF.Max(StrokeLead, delta.Length());
-        events.PointerDown(from);
-        events.PointerMove(from + lead);
-        if (lead != delta) events.PointerMove(from + delta);
-        events.PointerUp(from + delta);
+        TapRoad.Stroke(area, Vector2.Normalize(delta) * MathF.Max(StrokeLead, delta.Length()), delta);
     }
 
     // The first wave's briefing holds the battle until it is closed.

@@ -171,7 +171,7 @@ internal sealed partial class PlayInteractive
             if (!TapRoad.Press(panel.Fire)) return FireCovered;
             Frames(down);
         }
-        if (UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire!);
+        TapRoad.Release(panel.Fire);
         for (int i = 0; i < ShotFrames && feedback.Shots == before && !host.HasQuit; i++) Frame();
         return feedback.Shots > before ? null : PromptShot.WhyNot(stood, breathRanOut);
     }

@@ -78,7 +78,12 @@ internal sealed partial class PlayInteractive
         using PromptQuietTaps quiet = PromptQuietTaps.Listen();
         // A battle control's tap is told from what the battle did in its frames, not from the screen alone.
         PromptBattleTap? battle = PromptBattleTap.Before(receiver != null ? receiver : control.Object);
-        bool took = TapRoad.TapAt(control.At) != null;
+        if (!TapRoad.TapAt(control.Object, control.At, out SceneObject? clicked))
+        {
+            Error($"{control.Label} no longer takes a tap where it was read: nothing is tapped; look again");
+            return;
+        }
+        bool took = clicked != null;
         output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
         int paid = paymentsTold;
         AnnouncePayments();

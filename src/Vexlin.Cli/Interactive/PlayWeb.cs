@@ -259,19 +259,12 @@ internal sealed partial class PlayWeb
         while (server.TryTakeInput(out WebInput input))
         {
             InputsTaken++;
-            EventSystem events = UIDriver.EnsureEventSystem();
-            Vector2 at = ScreenSpace.ToScreen(new Vector2(input.X, input.Y));
             switch (input.Kind)
             {
                 case "down":
-                    Canvas.ForceUpdateCanvases();
-                    events.PointerDown(at);
-                    break;
                 case "move":
-                    events.PointerMove(at);
-                    break;
                 case "up":
-                    events.PointerUp(at);
+                    PassPointer(input.Kind, ScreenSpace.ToScreen(new Vector2(input.X, input.Y)));
                     break;
                 case "wheel":
                     Zoom(input.Steps);
@@ -283,6 +276,29 @@ internal sealed partial class PlayWeb
                     if (input.Key == "space") ReleaseFire();
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// The page's pointer pass-through: the person's own pointer goes down, moves and goes up on the event system where
+    /// the page saw it, as a finger would, whatever lies there. The one way to the event system past the tap road
+    /// (TapRoadTests holds it to this method); the page's keys tap and press through the road.
+    /// </summary>
+    internal static void PassPointer(string kind, Vector2 at)
+    {
+        EventSystem events = UIDriver.EnsureEventSystem();
+        switch (kind)
+        {
+            case "down":
+                Canvas.ForceUpdateCanvases();
+                events.PointerDown(at);
+                break;
+            case "move":
+                events.PointerMove(at);
+                break;
+            case "up":
+                events.PointerUp(at);
+                break;
         }
     }
 
@@ -321,6 +337,6 @@ internal sealed partial class PlayWeb
         if (!fireHeld) return;
         fireHeld = false;
         BattleControl? panel = BattleControl.Instance;
-        if (panel != null && panel.Fire != null && UIDriver.EnsureEventSystem().PressedPointer != null) UIDriver.Release(panel.Fire);
+        if (panel != null) TapRoad.Release(panel.Fire);
     }
 }

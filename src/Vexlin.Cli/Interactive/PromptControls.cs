@@ -329,10 +329,10 @@ internal sealed class PromptControls
             Control? control = Controls.FirstOrDefault(c => ReferenceEquals(c.Object, o));
             if (control != null) return control;
             // Any shown object may be tapped (a tutorial's mask, a cell of a list): it is reached when its click's
-            // handler, or the object itself, gets the tap.
+            // handler, or the object itself, gets the tap, on a page that is not closing (the tap road's rule).
             string layer = LayerOf(o, out _);
-            bool reached = TapRoad.Reaches(o, out UIDriver.TapHit at) || (at.Hit != null && (ReferenceEquals(at.Hit, o) || at.Hit.Transform.IsChildOf(o.Transform)));
-            return new Control(0, o, Label(o), UIDriver.IndexedPath(o), layer, true, at, reached ? null : Cover(o, at, layer, Controls));
+            bool reached = TapRoad.Reaches(o, out UIDriver.TapHit at, out bool closing) || (at.Hit != null && TapRoad.ReachesAt(o, at.Point));
+            return new Control(0, o, Label(o), UIDriver.IndexedPath(o), layer, true, at, reached ? null : closing ? ClosingText : Cover(o, at, layer, Controls));
         }
         error = $"nothing shown at '{what}' or reading \"{label}\"";
         return null;

@@ -17,27 +17,16 @@ namespace Vexlin.Game.Tests.Battle.Events;
 /// name reaches (a button's method in a content document, a method named in a string). A call of a virtual or interface
 /// method reaches every method of that name that can stand in for it, and a method of a compiler-made class (a lambda's
 /// closure, an iterator's or async method's state machine) reaches its whole class; overloads are one method. So the
-/// graph errs on the side of reaching: what it finds unreached is code no road of a run enters.
+/// graph errs on the side of reaching: what it finds unreached is code no road of a run enters. The IL is read by
+/// <see cref="IlReader"/>.
 /// </summary>
 internal sealed class CallGraph
 {
-    private static readonly Dictionary<short, OpCode> OneByte = new(), TwoByte = new();
-
     private readonly Dictionary<string, MethodBase[]> methods = new();
     private readonly Dictionary<string, HashSet<string>> edges = new();
     private readonly Dictionary<string, List<string>> virtualsByName = new();
     private readonly Dictionary<string, HashSet<string>> fieldReaders = new();
     private readonly HashSet<string> reached = new();
-
-    static CallGraph()
-    {
-        foreach (FieldInfo field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            var code = (OpCode)field.GetValue(null)!;
-            if (code.Size == 1) OneByte[code.Value] = code;
-            else TwoByte[(short)(code.Value & 0xff)] = code;
-        }
-    }
 
     public CallGraph(IReadOnlyList<Assembly> assemblies, string contentDir, MethodBase entry)
     {
@@ -148,67 +137,19 @@ internal sealed class CallGraph
     // Walks the method's IL: the methods it calls or makes delegates of, the fields it reads, the strings it names.
     private void Read(MethodBase method, string key, HashSet<string> names)
     {
-        byte[]? il;
-        try
-        {
-            il = method.GetMethodBody()?.GetILAsByteArray();
-        }
-        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException)
-        {
-            il = null;
-        }
-        if (il == null) return;
-        Module module = method.Module;
-        Type[]? typeArgs = method.DeclaringType!.IsGenericType ? method.DeclaringType.GetGenericArguments() : null;
-        Type[]? methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
         if (!edges.TryGetValue(key, out HashSet<string>? callees)) edges[key] = callees = new();
-        int at = 0;
-        while (at < il.Length)
+        bool accessor = method.Name.StartsWith("add_", StringComparison.Ordinal) || method.Name.StartsWith("remove_", StringComparison.Ordinal);
+        foreach (IlReader.Named named in IlReader.Read(method))
         {
-            OpCode code = il[at] == 0xfe ? TwoByte[il[++at]] : OneByte[il[at]];
-            at++;
-            int operand = at;
-            at += OperandSize(code, il, at);
-            if (code.OperandType == OperandType.InlineMethod)
+            if (named.Method != null) callees.Add(Key(named.Method));
+            else if (named.Field != null && (named.Code == OpCodes.Ldfld || named.Code == OpCodes.Ldsfld))
             {
-                MethodBase? callee = Resolve(() => module.ResolveMethod(BitConverter.ToInt32(il, operand), typeArgs, methodArgs));
-                if (callee != null) callees.Add(Key(callee));
-            }
-            else if (code.OperandType == OperandType.InlineField && (code == OpCodes.Ldfld || code == OpCodes.Ldsfld))
-            {
-                FieldInfo? field = Resolve(() => module.ResolveField(BitConverter.ToInt32(il, operand), typeArgs, methodArgs));
-                if (field == null || method.Name.StartsWith("add_", StringComparison.Ordinal) || method.Name.StartsWith("remove_", StringComparison.Ordinal)) continue;
-                string fieldKey = FieldKey(field);
+                if (accessor) continue;
+                string fieldKey = FieldKey(named.Field);
                 if (!fieldReaders.TryGetValue(fieldKey, out HashSet<string>? readers)) fieldReaders[fieldKey] = readers = new();
                 readers.Add(key);
             }
-            else if (code == OpCodes.Ldstr)
-            {
-                string? text = Resolve(() => module.ResolveString(BitConverter.ToInt32(il, operand)));
-                if (text != null && text.Length < 80) names.Add(text);
-            }
+            else if (named.Text != null && named.Text.Length < 80) names.Add(named.Text);
         }
     }
-
-    private static T? Resolve<T>(Func<T?> resolve) where T : class
-    {
-        try
-        {
-            return resolve();
-        }
-        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException or FileNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    private static int OperandSize(OpCode code, byte[] il, int at) => code.OperandType switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-        _ => 4,
-    };
 }
