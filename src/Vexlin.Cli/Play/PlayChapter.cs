@@ -358,14 +358,7 @@ internal sealed partial class PlayChapter
         if (request == null) return $"stage {stage}: no result";
         string Get(string key) => request.TryGetValue(key, out string? value) ? value : "0";
         bool won = Get("win") == "1";
-        // The settlement gives a lost stage no stars, whatever objectives the battle met before it was lost.
-        int stars = 0;
-        if (won)
-            foreach (string objective in Get("result").Split(',', StringSplitOptions.RemoveEmptyEntries))
-            {
-                string[] values = objective[(objective.IndexOf('=') + 1)..].Split('|');
-                if (values.Length == 3 && values[2] == "1") stars++;
-            }
+        int stars = SettledStars(stage, won, answer);
         long gold = 0, experience = 0;
         if (answer is JsonObject data && data["awards"] is JsonArray awards)
             foreach (JsonNode? award in awards)
@@ -379,6 +372,17 @@ internal sealed partial class PlayChapter
         UserRoleSrvData? player = UserRoleManager.Instance.userRoleInfo?.srvData;
         return string.Format(CultureInfo.InvariantCulture, "stage {0}: {1}, kills {2}, head shots {3}, time {4} s, stars {5}, gold {6}, experience {7}, energy {8}",
             stage, won ? "won" : "lost", Get("kills"), Get("hs"), Seconds(Get("time")), stars, gold, experience, player != null ? player.ep : 0);
+    }
+
+    // The stars the settlement gave, as the game holds them once its answer is in: a won chapter stage's settlement
+    // writes the stage record's stars (the battle's own, or the better ones the record held before), which the stage
+    // results mirror. The settlement of a loss writes none, whatever objectives the battle met before it was lost, nor
+    // does a mode's; a settlement that failed gave nothing.
+    private static int SettledStars(int stage, bool won, JsonNode? answer)
+    {
+        if (!won || answer == null || GlobalMiscData.Instance._gameMode != GlobalMiscData.GameMode.SinglePVE || !Singleton<StageManager>.Exists) return 0;
+        if (!StageManager.Instance.stageResultDict.TryGetValue(stage, out StageResult? result) || result.srvData.stars == null) return 0;
+        return result.srvData.stars.Values.Count(value => value == 1);
     }
 
     // The battle's time as the result page shows it, to a tenth of a second.
