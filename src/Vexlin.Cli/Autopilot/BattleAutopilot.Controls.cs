@@ -62,8 +62,7 @@ public sealed partial class BattleAutopilot
     public static bool TapBriefingClose()
     {
         // The briefing names itself the battle's front page while it shows: the scene is searched only then.
-        PVEUIManager? ui = PVEUIManager.Instance;
-        if (ui != null && ui.CurrentPage != TaskShowPage.PageName) return false;
+        if (PVEUIManager.Instance != null && WhereOnScreen.BattlePage != TaskShowPage.PageName) return false;
         return TapRoad.Tap(BriefingClose());
     }
 

@@ -36,7 +36,7 @@ public sealed partial class BattleAutopilot
     /// <summary>A body the camera shows: its root object, the screen rectangle of its renderers and their depth.</summary>
     private readonly record struct Body(SceneObject Root, Rect Rect, float Depth)
     {
-        public string Look => Root.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        public string Look => CloneMark.Cut(Root.Name);
 
         // A look is told by the start of the root's name; asked every frame, so without making the look's string.
         public bool IsCommander => LooksLike(CommanderLook);
@@ -51,14 +51,7 @@ public sealed partial class BattleAutopilot
             }
         }
 
-        private bool LooksLike(string look)
-        {
-            ReadOnlySpan<char> name = Root.Name;
-            // The look is the name less its clone mark: a mark past the wanted start leaves the name's start the look's.
-            int mark = name.IndexOf("(Clone)", StringComparison.Ordinal);
-            if (mark < 0 || mark >= look.Length) return name.StartsWith(look, StringComparison.Ordinal);
-            return Look.StartsWith(look, StringComparison.Ordinal);
-        }
+        private bool LooksLike(string look) => CloneMark.Cut(Root.Name.AsSpan()).StartsWith(look, StringComparison.Ordinal);
     }
 
     // The bodies on screen this frame (looked at once a frame: the strokes of a frame move the view, not the bodies).

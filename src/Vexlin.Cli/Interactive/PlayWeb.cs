@@ -205,7 +205,7 @@ internal sealed partial class PlayWeb
     // The pop page on top, named as the prompt names it; "" without one. A pop page that hid its content (an offer
     // declined or run out) and shows no button is no longer on top.
     private static string TopPopPage() =>
-        PlayChapter.TopPopPageOf(UIDriver.VisibleButtons()) is { } top ? PromptControls.Short(top.SceneObject.Name) : "";
+        PlayChapter.TopPopPageOf(UIDriver.VisibleButtons()) is { } top ? CloneMark.Cut(top.SceneObject.Name) : "";
 
     // The shown buttons, and the battle's fire button (it takes a press and a release, not a click, so it is no button).
     private static (string Label, string Path, float X, float Y)[] Buttons()

@@ -94,7 +94,7 @@ internal sealed class PromptAim
         string off = screen.Z > 0f
             ? string.Format(CultureInfo.InvariantCulture, "{0:0.#} px off {1}'s {2}", ScreenSpace.Offset(new Vector2(screen.X, screen.Y) - Centre()).Length(), name, onHead ? "head" : "chest")
             : $"off {name}, who is not in view";
-        string between = under != null ? $" ({PromptControls.Short(under.Transform.Root.SceneObject.Name)} lies under the crosshair)" : "";
+        string between = under != null ? $" ({CloneMark.Cut(under.Transform.Root.SceneObject.Name)} lies under the crosshair)" : "";
         return off + between + reload + Stopped;
     }
 

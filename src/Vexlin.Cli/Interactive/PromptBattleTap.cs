@@ -210,7 +210,7 @@ internal sealed class PromptBattleTap
     }
 
     private static string Foe(SceneObject root, PromptEnemies enemies) =>
-        enemies.Known(root) is { } name ? $"{name} ({PromptControls.Short(root.Name)})" : PromptControls.Short(root.Name);
+        enemies.Known(root) is { } name ? $"{name} ({CloneMark.Cut(root.Name)})" : CloneMark.Cut(root.Name);
 
     // The signed turn from one yaw to another, in -180 .. 180 degrees.
     private static float Turn(float from, float to)

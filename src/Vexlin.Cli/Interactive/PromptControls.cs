@@ -229,7 +229,7 @@ internal sealed class PromptControls
         // A battle item shows only the count it has left: its icon tells which item it is.
         SkillUIItem? item = o.GetComponent<SkillUIItem>();
         if (item != null && item.iconName.Length > 0) return (item.iconName + " " + text).Trim();
-        return text.Length > 0 ? text : Short(o.Name);
+        return text.Length > 0 ? text : CloneMark.Cut(o.Name);
     }
 
     /// <summary>The layer of <paramref name="o"/>: its page or pop page, else the object under the root it hangs from.</summary>
@@ -244,11 +244,11 @@ internal sealed class PromptControls
             if (page == null) continue;
             popPage = page is PopPageBase;
             isPage = true;
-            return Short(t.SceneObject.Name);
+            return CloneMark.Cut(t.SceneObject.Name);
         }
         Transform top = o.Transform;
         while (top.Parent != null && top.Parent.Parent != null) top = top.Parent;
-        return Short(top.SceneObject.Name);
+        return CloneMark.Cut(top.SceneObject.Name);
     }
 
     // What a tap meant for <paramref name="o"/> of <paramref name="layer"/> meets instead: the tutorial's mask, another
@@ -288,8 +288,6 @@ internal sealed class PromptControls
 
     /// <summary>How a tap the tutorial's mask takes names what covers the control.</summary>
     public const string TutorialMask = "the tutorial's mask";
-
-    public static string Short(string name) => name.Replace("(Clone)", "", StringComparison.Ordinal);
 
     /// <summary>
     /// The control <paramref name="what"/> names: a handle "#N" of this reading, a label (one a tap reaches, or the only

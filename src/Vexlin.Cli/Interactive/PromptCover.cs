@@ -84,7 +84,7 @@ internal static class PromptCover
         PageBase? page = marked.Object.GetComponentInParent<PageBase>();
         if (page == null || page.canvasGroup == null || !(page.canvasGroup.Alpha < 1f)) return null;
         bool showing = ReferenceEquals(page, PageManager.Instance.CurActivePage) || page is PopPageBase;
-        return showing ? PromptControls.Short(page.SceneObject.Name) : null;
+        return showing ? CloneMark.Cut(page.SceneObject.Name) : null;
     }
 
     /// <summary>Whether <paramref name="control"/> is the one the tutorial's mask asks to be tapped now.</summary>

@@ -112,7 +112,7 @@ internal sealed class PromptEnemies
         {
             if (shown.Contains(root) || camera == null) continue;
             Vector3 to = actor.Transform.Position - camera.Transform.Position;
-            lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1} off screen: {2}, {3:0} m", Name(root), PromptControls.Short(root.Name), Direction(camera.Transform.Forward, to), to.Length()));
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1} off screen: {2}, {3:0} m", Name(root), CloneMark.Cut(root.Name), Direction(camera.Transform.Forward, to), to.Length()));
         }
         foreach (BattleAutopilot.SeenBody friend in seen.Where(b => b.Friend && OnScreen(b.Chest)))
         {

@@ -98,7 +98,7 @@ internal sealed class PromptFeedback
         if (now != null && now != page && page != null) events.Add($"page opened: {now}");
         if (now != null) page = now;
         foreach (PopPageBase pop in PageManager.Instance.GetPopPages())
-            if (popPages.Add(pop) && started) events.Add($"pop page opened: {PromptControls.Short(pop.SceneObject.Name)}");
+            if (popPages.Add(pop) && started) events.Add($"pop page opened: {CloneMark.Cut(pop.SceneObject.Name)}");
     }
 
     /// <summary>The player's shots that left so far, each told with a line of its own.</summary>
@@ -160,7 +160,7 @@ internal sealed class PromptFeedback
         AIAgent? brain = body != null ? body.AIAgent : null;
         GROUP_ID side = brain != null ? brain.groupId : GROUP_ID.Enemy;
         if (side == GROUP_ID.LocalPlayer) events.Add("you were killed");
-        else if (side != GROUP_ID.Enemy) events.Add($"a friend was killed: {PromptControls.Short(root.Name)}");
+        else if (side != GROUP_ID.Enemy) events.Add($"a friend was killed: {CloneMark.Cut(root.Name)}");
         else
         {
             var agent = brain as AIBehaviorAgent;

@@ -33,7 +33,7 @@ internal sealed class PlayBattleStart
     {
         if (Begun || Stall != null) return;
         PVEUIManager? ui = PVEUIManager.Instance;
-        bool briefing = ui != null && ui.CurrentPage == TaskShowPage.PageName;
+        bool briefing = WhereOnScreen.BattlePage == TaskShowPage.PageName;
         if (briefing) briefingSeen = true;
         else if (briefingSeen)
         {
@@ -41,14 +41,17 @@ internal sealed class PlayBattleStart
             return;
         }
         ranSeconds += Time.DeltaTime;
-        bool panel = PanelTakesTaps();
+        // The briefing is asked first: while a tap reaches its close it covers the HUD, whose controls are then not
+        // searched one by one (the start shows something to tap either way, and it has not begun while the briefing shows).
+        bool closeReached = briefing && BriefingCloseReached();
+        bool panel = !closeReached && PanelTakesTaps();
         if (panel && !briefing && ranSeconds >= RunningSeconds)
         {
             Begun = true;
             return;
         }
         TutorialMaskTarget? mask = PlayTutorial.Asking();
-        bool shown = panel || (mask != null && PlayTutorial.CanAct(mask)) || (briefing && BriefingCloseReached()) || TrialBubbleShown(ui);
+        bool shown = closeReached || panel || (mask != null && PlayTutorial.CanAct(mask)) || TrialBubbleShown(ui);
         nothingFrames = shown ? 0 : nothingFrames + 1;
         if (nothingFrames >= StillFrames) Stall = Line(ui);
     }
@@ -78,11 +81,9 @@ internal sealed class PlayBattleStart
         IReadOnlyList<SceneObject> shown = UIDriver.Shown();
         var open = new List<string>();
         foreach (SceneObject page in SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<PageBase>() != null))
-            open.Add(Name(page) + (shown.Any(o => o != page && o.Transform.IsChildOf(page.Transform)) ? "" : " (not shown)"));
+            open.Add(CloneMark.Cut(page.Name) + (shown.Any(o => o != page && o.Transform.IsChildOf(page.Transform)) ? "" : " (not shown)"));
         if (ui != null) open.Add(ui.canvas != null && ui.canvas.Enabled && ui.SceneObject.ActiveInHierarchy ? "the battle UI" : "the battle UI (hidden)");
         string front = WhereOnScreen.Page ?? "none";
         return $"stage {stage} showed nothing to play for {StillFrames / 60} s of game time after its start in scene {Scenes.ActiveScene.Name}: page {front}; open: {(open.Count > 0 ? string.Join(", ", open) : "nothing")}";
     }
-
-    private static string Name(SceneObject o) => o.Name.EndsWith("(Clone)", StringComparison.Ordinal) ? o.Name[..^"(Clone)".Length] : o.Name;
 }

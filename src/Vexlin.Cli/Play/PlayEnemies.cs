@@ -49,7 +49,7 @@ internal sealed class PlayEnemies : LevelEventListener
         return null;
     }
 
-    private static string Kind(SceneObject bot, Pawn body) => $"\"{bot.Name.Replace("(Clone)", "", StringComparison.Ordinal)}\" ({body.Type})";
+    private static string Kind(SceneObject bot, Pawn body) => $"\"{CloneMark.Cut(bot.Name)}\" ({body.Type})";
 
     private static string Zone(AIBehaviorAgent? brain) =>
         brain == null ? "none" : brain.IsHeadshot ? "head" : brain.IsLimbashot ? "limb" : brain.IsChestshot ? "chest" : "none";

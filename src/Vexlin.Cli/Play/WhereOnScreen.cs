@@ -24,9 +24,9 @@ internal static class WhereOnScreen
             string instance = shown.SceneObject.Name;
             string[] stack = pages.GetStackPageNames();
             for (int i = stack.Length - 1; i >= 0; i--)
-                if (instance.Length == stack[i].Length + Clone.Length && instance.StartsWith(stack[i], StringComparison.Ordinal) && instance.EndsWith(Clone, StringComparison.Ordinal))
+                if (instance.Length == stack[i].Length + CloneMark.Text.Length && instance.StartsWith(stack[i], StringComparison.Ordinal) && instance.EndsWith(CloneMark.Text, StringComparison.Ordinal))
                     return stack[i];
-            return Short(instance);
+            return CloneMark.Cut(instance);
         }
     }
 
@@ -59,7 +59,7 @@ internal static class WhereOnScreen
     }
 
     /// <summary>A pop page's name, without the "(Clone)" of a view made from its template ("UserLevelUpView").</summary>
-    public static string NameOf(PopPageBase pop) => Short(pop.SceneObject.Name);
+    public static string NameOf(PopPageBase pop) => CloneMark.Cut(pop.SceneObject.Name);
 
     /// <summary>
     /// The page and the pop pages that stand, as a line that stops a run names them: "GameMainPage, pop pages
@@ -80,8 +80,4 @@ internal static class WhereOnScreen
             _ => $"{where}, pop pages {string.Join(", ", pops)}",
         };
     }
-
-    private const string Clone = "(Clone)";
-
-    private static string Short(string name) => name.EndsWith(Clone, StringComparison.Ordinal) ? name[..^Clone.Length] : name;
 }
