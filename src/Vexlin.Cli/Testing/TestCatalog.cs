@@ -7,14 +7,15 @@ namespace Vexlin.Cli;
 /// <summary>
 /// The test classes of one built test assembly, read from its metadata without loading it: every class that is not
 /// abstract and has (or inherits from a base in the assembly) a method marked [Fact] or [Theory], with a rough count
-/// of its test cases (a theory counts its inline rows).
+/// of its test cases (a theory counts its inline rows), and its test methods with theirs.
 /// </summary>
 public sealed class TestCatalog
 {
-    private TestCatalog(string assemblyPath, IReadOnlyDictionary<string, int> classes)
+    private TestCatalog(string assemblyPath, IReadOnlyDictionary<string, int> classes, IReadOnlyDictionary<string, IReadOnlyList<(string Name, int Cases)>> methods)
     {
         AssemblyPath = assemblyPath;
         Classes = classes;
+        Methods = methods;
     }
 
     public string AssemblyPath { get; }
@@ -25,34 +26,45 @@ public sealed class TestCatalog
     /// <summary>Full class names as the test filter sees them (nested classes joined with "+"), with their case counts.</summary>
     public IReadOnlyDictionary<string, int> Classes { get; }
 
+    /// <summary>The test methods of each class of <see cref="Classes"/> (those declared on its bases too), by name, with their case counts.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<(string Name, int Cases)>> Methods { get; }
+
     public static TestCatalog Read(string assemblyPath)
     {
         using var stream = File.OpenRead(assemblyPath);
         using var pe = new PEReader(stream);
         MetadataReader reader = pe.GetMetadataReader();
 
-        var own = new Dictionary<TypeDefinitionHandle, int>();
+        var own = new Dictionary<TypeDefinitionHandle, List<(string Name, int Cases)>>();
         foreach (TypeDefinitionHandle handle in reader.TypeDefinitions)
         {
-            int cases = 0;
+            var tests = new List<(string Name, int Cases)>();
             foreach (MethodDefinitionHandle method in reader.GetTypeDefinition(handle).GetMethods())
-                cases += CasesOf(reader, reader.GetMethodDefinition(method));
-            own[handle] = cases;
+            {
+                MethodDefinition definition = reader.GetMethodDefinition(method);
+                int cases = CasesOf(reader, definition);
+                if (cases > 0) tests.Add((reader.GetString(definition.Name), cases));
+            }
+            own[handle] = tests;
         }
 
         var classes = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var methods = new Dictionary<string, IReadOnlyList<(string Name, int Cases)>>(StringComparer.Ordinal);
         foreach (TypeDefinitionHandle handle in reader.TypeDefinitions)
         {
             TypeDefinition type = reader.GetTypeDefinition(handle);
             if ((type.Attributes & TypeAttributes.Abstract) != 0 || (type.Attributes & TypeAttributes.Interface) != 0) continue;
             if (type.GetGenericParameters().Count > 0) continue;
-            int cases = 0;
+            var tests = new List<(string Name, int Cases)>();
             // Tests declared on bases inside the assembly run once per derived class.
             for (TypeDefinitionHandle at = handle; !at.IsNil; at = BaseInAssembly(reader, at))
-                cases += own.GetValueOrDefault(at);
-            if (cases > 0) classes[FullName(reader, type)] = cases;
+                if (own.TryGetValue(at, out var declared)) tests.AddRange(declared);
+            if (tests.Count == 0) continue;
+            string name = FullName(reader, type);
+            classes[name] = tests.Sum(t => t.Cases);
+            methods[name] = tests;
         }
-        return new TestCatalog(assemblyPath, classes);
+        return new TestCatalog(assemblyPath, classes, methods);
     }
 
     private static int CasesOf(MetadataReader reader, MethodDefinition method)

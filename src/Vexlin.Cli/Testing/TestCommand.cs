@@ -78,7 +78,8 @@ public static class TestCommand
         string keptTimes = Path.Combine(root, "tests", TestTimes.FileName);
         string localTimes = Path.Combine(root, "out", TestTimes.FileName);
         Dictionary<string, double> times = TestTimes.Load(keptTimes, localTimes);
-        List<TestPlan.Group> groups = TestPlan.Make(catalogs, times, processes);
+        Dictionary<string, double> methodTimes = TestTimes.LoadMethods(keptTimes, localTimes);
+        List<TestPlan.Group> groups = TestPlan.Make(catalogs, times, methodTimes, processes);
         int cases = catalogs.Sum(c => c.Classes.Values.Sum());
         output.WriteLine($"vexlin test: about {cases} tests of {catalogs.Sum(c => c.Classes.Count)} classes in {groups.Count} groups, {Math.Min(processes, groups.Count)} processes at a time");
         output.Flush();
@@ -108,7 +109,7 @@ public static class TestCommand
             return signals.Code;
         }
         if (string.IsNullOrWhiteSpace(filter))
-            SaveTimes(keptTimes, localTimes, times, catalogs.SelectMany(c => c.Classes.Keys).ToHashSet(StringComparer.Ordinal), run.ResultFiles, output, error);
+            SaveTimes(keptTimes, localTimes, times, methodTimes, catalogs, run.ResultFiles, output, error);
 
         if (ok)
         {
@@ -137,22 +138,25 @@ public static class TestCommand
         return found;
     }
 
-    // This machine's table always; the repository's when the times split otherwise than it does. Classes that are
+    // This machine's table always; the repository's when the times split otherwise than it does. Classes and methods that are
     // gone leave both tables.
-    private static void SaveTimes(string keptPath, string localPath, Dictionary<string, double> times, HashSet<string> classes,
-        IEnumerable<string> resultFiles, TextWriter output, TextWriter error)
+    private static void SaveTimes(string keptPath, string localPath, Dictionary<string, double> times, Dictionary<string, double> methodTimes,
+        IReadOnlyList<TestCatalog> catalogs, IEnumerable<string> resultFiles, TextWriter output, TextWriter error)
     {
         try
         {
             var run = new Dictionary<string, double>(StringComparer.Ordinal);
-            foreach (string file in resultFiles) TestTimes.AddFromResults(file, run);
-            Dictionary<string, double> measured = TestTimes.Blend(times, run, classes);
-            TestTimes.Save(localPath, measured);
+            var runMethods = new Dictionary<string, double>(StringComparer.Ordinal);
+            foreach (string file in resultFiles) TestTimes.AddFromResults(file, run, runMethods);
+            Dictionary<string, double> measured = TestTimes.Blend(times, run, catalogs.SelectMany(c => c.Classes.Keys));
+            Dictionary<string, double> measuredMethods = TestTimes.Blend(methodTimes, runMethods,
+                catalogs.SelectMany(c => c.Methods.SelectMany(m => m.Value.Select(t => m.Key + "." + t.Name))).Distinct(StringComparer.Ordinal));
+            TestTimes.Save(localPath, measured, measuredMethods);
             Dictionary<string, double> kept = TestTimes.Load(keptPath);
             double moved = TestTimes.MovedShare(kept, measured);
             if (moved > TestTimes.MovedShareToUpdate)
             {
-                TestTimes.Save(keptPath, measured);
+                TestTimes.Save(keptPath, measured, measuredMethods);
                 output.WriteLine($"vexlin test: {moved:P0} of the test time moved between classes; {Path.GetRelativePath(Directory.GetCurrentDirectory(), keptPath)} has the new times (commit it)");
             }
         }

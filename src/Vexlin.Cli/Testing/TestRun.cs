@@ -148,7 +148,8 @@ public sealed class TestRun
         process.BeginErrorReadLine();
         process.WaitForExit();
 
-        string what = Path.GetFileNameWithoutExtension(group.AssemblyPath) + (group.Filter == null ? "" : $", {group.Classes.Count} classes");
+        string what = Path.GetFileNameWithoutExtension(group.AssemblyPath) + (group.Filter == null ? "" : $", {group.Classes.Count} classes")
+            + (group.Methods.Count > 0 ? $" and parts of {group.Methods.Select(m => m[..m.LastIndexOf('.')]).Distinct().Count()} more" : "");
         lock (gate)
         {
             started.Remove(process);

@@ -48,11 +48,66 @@ public sealed class TestTimesTests
         }
     }
 
+    [Fact]
+    public void ALongClassKeepsItsMethodsTimesBesideItsOwnWhichATableOfClassesAloneReadsPast()
+    {
+        string folder = Directory.CreateTempSubdirectory("vexlin-times-").FullName;
+        try
+        {
+            string kept = Path.Combine(folder, "tests", TestTimes.FileName), local = Path.Combine(folder, "out", TestTimes.FileName);
+            // Ns.Long takes long enough for rows of its methods, Ns.Short does not.
+            TestTimes.Save(kept, Table("Ns.Long=12 Ns.Short=1"), Table("Ns.Long.Days=9 Ns.Long.Pages=3 Ns.Short.One=1"));
+
+            Assert.Equal(new[] { "Ns.Long\t12", "Ns.Long\tDays\t9", "Ns.Long\tPages\t3", "Ns.Short\t1" }, File.ReadAllLines(kept));
+            Assert.Equal(Table("Ns.Long=12 Ns.Short=1"), TestTimes.Load(kept, local));
+            Assert.Equal(Table("Ns.Long.Days=9 Ns.Long.Pages=3"), TestTimes.LoadMethods(kept, local));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AResultFileGivesTheSecondsOfEachClassAndOfEachMethodWithItsTheorysRowsTogether()
+    {
+        string file = Path.Combine(Directory.CreateTempSubdirectory("vexlin-times-").FullName, "run.trx");
+        try
+        {
+            const string ns = "http://microsoft.com/schemas/VisualStudio/TeamTest/2010";
+            File.WriteAllText(file, $"""
+                <TestRun xmlns="{ns}">
+                  <Results>
+                    <UnitTestResult testId="1" testName="Ns.Pig.Day(n: 1)" duration="00:00:02.5000000" />
+                    <UnitTestResult testId="2" testName="Ns.Pig.Day(n: 2)" duration="00:00:01.5000000" />
+                    <UnitTestResult testId="3" testName="Ns.Pig.Page" duration="00:00:01" />
+                  </Results>
+                  <TestDefinitions>
+                    <UnitTest id="1"><TestMethod className="Ns.Pig" name="Day" /></UnitTest>
+                    <UnitTest id="2"><TestMethod className="Ns.Pig" name="Day" /></UnitTest>
+                    <UnitTest id="3"><TestMethod className="Ns.Pig" name="Page" /></UnitTest>
+                  </TestDefinitions>
+                </TestRun>
+                """);
+            var classes = Table("Ns.Pig=100");
+            var methods = Table("Ns.Pig.Day=100");
+
+            TestTimes.AddFromResults(file, classes, methods);
+
+            Assert.Equal(Table("Ns.Pig=5"), classes);
+            Assert.Equal(Table("Ns.Pig.Day=4 Ns.Pig.Page=1"), methods);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+    }
+
     private static Dictionary<string, double> Table(string pairs)
     {
         var table = new Dictionary<string, double>(StringComparer.Ordinal);
         foreach (string pair in pairs.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            table[pair.Split('=')[0]] = double.Parse(pair.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture);
+            table[pair[..pair.IndexOf('=')]] = double.Parse(pair[(pair.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
         return table;
     }
 }
