@@ -34,6 +34,7 @@ internal sealed partial class PlayInteractive
         if (all) LookAll(looked);
         else LookShort(looked);
         LookTutorial(looked);
+        LookWayOut(looked);
         LookBattle(all);
     }
 
@@ -69,6 +70,7 @@ internal sealed partial class PlayInteractive
             {
                 string item = $" #{control.Handle} {Cut(control.Label)}{(control.On ? "" : TargetRangeCoolDown.Off(control.Object))}" +
                     (PromptControls.IsFire(control.Object) ? " " + PromptControls.FirePresses : "");
+                if (PromptControls.SeriesView(control.Object) is { } view) item += $" ({PromptControls.SeriesHint(view, control.Handle)})";
                 if (line.Length + item.Length > LineWidth && line.Length > 3)
                 {
                     output.WriteLine(line.ToString());
@@ -113,6 +115,15 @@ internal sealed partial class PlayInteractive
             output.WriteLine($"  #{control.Handle} {kind} \"{label}\" at {control.Path}{state}{presses}");
             listed.Add(control.Handle);
         }
+    }
+
+    // A screen where no control takes a tap (a panel over every button of its page) is left by the phone's back key,
+    // as far as the game's back-key rule leads; a tutorial that asks for an act says that act instead.
+    private void LookWayOut(PromptControls shown)
+    {
+        if (shown.Controls.Any(c => c.Reachable) || PlayTutorial.Asking() != null) return;
+        output.WriteLine("  no control here takes a tap: wait if a page is on its way, or press the phone's back key (back), which " +
+            "closes the top pop page, closes the briefing or pauses a running battle, as the game's rule has it");
     }
 
     // A tutorial mask that waits for an act: the act, and for a tap the control it marks.

@@ -13,9 +13,15 @@ internal sealed partial class PlayInteractive
     private readonly HashSet<JavaCallRecord> payments = new(ReferenceEqualityComparer.Instance);
     private int paymentsTold;
     private readonly PromptPlatformCalls platformCalls = new();
+    // At most this long (a second of frames) a double tap waits for an older series of taps to end.
+    private const int SeriesWaitFrames = 60;
 
     private void Tap(string what)
     {
+        // "tap #N twice" is a double tap: the second tap follows the first a frame later, well within the series of
+        // taps a view counts.
+        bool twice = what.EndsWith(" twice", StringComparison.OrdinalIgnoreCase);
+        if (twice) what = what[..^" twice".Length].TrimEnd();
         if (what.Length == 0)
         {
             Error("tap takes the text or the path of something shown, or a handle (#3) look printed");
@@ -71,6 +77,12 @@ internal sealed partial class PlayInteractive
         }
         // What receives the click is named as it shows before it (a page the tap closes takes its texts along).
         SceneObject? receiver = control.At.Receiver;
+        Player3DShow? series = PromptControls.SeriesView(control.Object);
+        // A view's picture is named as look lists it, not by the view its taps pass up to.
+        if (series != null) receiver = control.Object;
+        // The two taps of a double tap are a series of their own: a tap of this view a moment before (game time stands
+        // still at the prompt) would make the first of them the second of an older series.
+        for (int i = 0; twice && series != null && i < SeriesWaitFrames && TimeUtil.GetLocalTS() - series.LastClickTime <= series.SeriesClickInterval; i++) Frames(1);
         string named = receiver == null ? control.Path
             : $"{UIDriver.IndexedPath(receiver)} ({(ReferenceEquals(receiver, control.Object) ? control.Label : PromptControls.Label(receiver))})";
         // Whether the click was taken is kept: a page the click closes is gone after the frames.
@@ -84,7 +96,13 @@ internal sealed partial class PlayInteractive
             return;
         }
         bool took = clicked != null;
-        output.WriteLine(took ? $"tapped {named}" : $"tapped {control.Path}: nothing took the click");
+        if (twice && took)
+        {
+            Frames(1);
+            took = TapRoad.TapAt(control.Object, control.At, out clicked) && clicked != null;
+        }
+        string times = twice ? " twice" : "";
+        output.WriteLine(took ? $"tapped {named}{times}" : $"tapped {control.Path}{times}: nothing took the click");
         int paid = paymentsTold;
         AnnouncePayments();
         Frames(TapFrames);
@@ -95,6 +113,9 @@ internal sealed partial class PlayInteractive
         // What the tap asked of the phone is said after the change; it stands for a "nothing changed".
         List<string> asked = platformCalls.Since();
         string? change = took && told == 0 && battleTold == null ? quiet.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;
+        // One tap of a view that counts taps in series is the first of a series that never came.
+        if (change == PromptQuietTaps.NothingChanged && !twice && series != null)
+            change = $"{change}: one tap is the first of a series; {PromptControls.SeriesHint(series, control.Handle)}";
         if (change != null && !(asked.Count > 0 && change == PromptQuietTaps.NothingChanged)) output.WriteLine("  " + change);
         foreach (string line in asked) output.WriteLine("  " + line);
     }

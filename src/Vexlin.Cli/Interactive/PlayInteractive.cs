@@ -51,7 +51,7 @@ internal sealed partial class PlayInteractive
 
     /// <summary>The names of the prompt's commands as `help` lists them (a record's lines start with them).</summary>
     public static readonly ImmutableArray<string> CommandNames =
-        ["look", "tap", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "picture", "auto", "quit", "help"];
+        ["look", "tap", "back", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "picture", "auto", "quit", "help"];
 
     // The one screen space of look, aim, picture and the browser page, as help tells it.
     private static readonly string ScreenPoints = string.Format(CultureInfo.InvariantCulture,
@@ -68,12 +68,19 @@ internal sealed partial class PlayInteractive
             "on screen as E1, E2 .. with its screen point, distance and whether its head shows, the enemies off screen with their " +
             "direction, and the crosshair's point. look all lists every shown text and control with its path, handle and what covers it. " +
             ScreenPoints, (w, _) => Look(w)),
-        new("tap", "tap #N|LABEL|PATH", "tap a control by its handle, its label or its path (a repeated name takes its place: Cell(Clone)[2])",
+        new("tap", "tap #N|LABEL|PATH [twice]", "tap a control by its handle, its label or its path (a repeated name takes its place: Cell(Clone)[2]); twice: a double tap",
             "tap answers what received the click, or an error naming what lies on top (nothing is tapped then). A label must name one " +
             "control a tap reaches; a path may end anywhere below the root. A tap that starts a paid purchase says so before the " +
             "store's answer arrives. In battle a control's tap answers what the battle did in its frames (the view turning toward a foe, " +
             "the soldier into cover, the walk to the next cover, the reload begun, an item or rage used) or the game's rule that kept it " +
-            "quiet; a tap of the fire button's handle fires once, told as fire tells it.", (_, rest) => Tap(rest)),
+            "quiet; a tap of the fire button's handle fires once, told as fire tells it. tap #N twice taps it twice a frame apart, a " +
+            "double tap: a view that counts taps in series (the first-pay pack's large 3D view, which look lists with how it closes) " +
+            "takes the two as one double tap.", (_, rest) => Tap(rest)),
+        new("back", "back", "press the phone's back key: the game's own rule answers it",
+            "back presses the phone's back key through the game's input, as the phone's key does, and tells what changed: the " +
+            "game closes the top pop page, closes a battle's briefing, pauses a running battle, leaves a result page for the " +
+            "lobby, goes back a page or asks on the home page whether to quit. Where the game keeps the key off (a tutorial " +
+            "step, the first stages of chapter 1) nothing changes, and the answer says so.", (_, _) => Back()),
         new("aim", "aim X Y | aim E2 [head]", $"turn the view with drags until screen point X Y (of the picture's {ScreenSpace.Width} x {ScreenSpace.Height}, from its top-left, as look gives it), or enemy E2 (its head when asked), lies under the crosshair",
             "aim drags the aim area as a finger would, through the scope's sway and zoom, until the point lies under the crosshair, and " +
             "says where the crosshair ended: on the enemy's head or chest, or how many pixels off. An enemy without 'head' is aimed at " +

@@ -15,7 +15,7 @@ namespace Vexlin.Cli;
 /// mouse and keys, through the same event system a finger uses: a press, the moves and the release at the page's
 /// point (a click is a tap, a drag a stroke that turns the view), the wheel moves the scope's zoom slider, space
 /// presses the fire button (the breath is held) and fires as it is let go, A and D take the move buttons to the
-/// next cover. Beside the frame the run's lines (pages, the battle's events, the stage lines), what the prompt tells
+/// next cover, Escape (or the back button beside the frame) presses the phone's back key. Beside the frame the run's lines (pages, the battle's events, the stage lines), what the prompt tells
 /// after a command (shots, hits, kills, damage, health, reloads, objective, rage, the stage's end) joined into one line
 /// a hit (<see cref="WebStory"/>), and the run's summary. It plays until "quit" is typed on the command's input or the game quits.
 /// A stepped run (`--stepped`) keeps no real time: the game stands still until the server is asked for frames, runs
@@ -313,6 +313,12 @@ internal sealed partial class PlayWeb
 
     private void KeyDown(string key)
     {
+        // Escape is the phone's back key, on every screen: the game's own back-key rule answers it.
+        if (key == "escape")
+        {
+            PlayInteractive.PressBackKey();
+            return;
+        }
         BattleControl? panel = BattleControl.Instance;
         if (panel == null) return;
         SceneObject? button = key switch

@@ -198,7 +198,27 @@ internal sealed class PromptControls
         if (IsFire(o)) return true;
         foreach (Selectable s in o.GetComponents<Selectable>())
             if (s.IsActiveAndEnabled && (s is Button || s is Toggle)) return true;
-        return false;
+        return SeriesView(o) != null;
+    }
+
+    /// <summary>
+    /// The 3D view that counts the taps on <paramref name="o"/> in series, when <paramref name="o"/> is a shown picture
+    /// whose taps pass up to a view the game listens to (the first-pay pack's large view closes on a double tap); else null.
+    /// </summary>
+    public static Player3DShow? SeriesView(SceneObject o)
+    {
+        Graphic? picture = o.GetComponent<Graphic>();
+        if (picture == null || !picture.IsActiveAndEnabled || !picture.RaycastTarget) return null;
+        SceneObject? handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(o);
+        Player3DShow? view = handler != null ? handler.GetComponent<Player3DShow>() : null;
+        return view != null && view.OnClick != null ? view : null;
+    }
+
+    /// <summary>How a view that counts taps in series answers them, as look tells it after the view's handle.</summary>
+    public static string SeriesHint(Player3DShow view, int handle)
+    {
+        bool closes = view.OnClick!.GetInvocationList().Any(d => d.Method.Name is nameof(PackageFirstBuyPopPage.Hide3dShow) or nameof(WeaponSystemPage.ClickWeaponModel));
+        return closes ? $"a double tap closes it: tap #{handle} twice" : $"it counts taps in series: tap #{handle} twice for a double tap";
     }
 
     /// <summary>
@@ -219,7 +239,7 @@ internal sealed class PromptControls
         if (IsFire(o)) return true;
         foreach (Selectable s in o.GetComponents<Selectable>())
             if (s.IsActiveAndEnabled && s.IsInteractable()) return true;
-        return false;
+        return SeriesView(o) != null;
     }
 
     /// <summary>The control's shown texts (a battle item's with its icon's name), or its name when it shows none.</summary>
@@ -261,7 +281,8 @@ internal sealed class PromptControls
         SceneObject top = at.Receiver != null ? at.Receiver : at.Hit;
         string other = LayerOf(top, out _);
         if (other != layer) return other;
-        Control? over = controls.FirstOrDefault(c => ReferenceEquals(c.Object, top));
+        // A listed picture whose taps pass up to its view (the large 3D view) is named by its own handle.
+        Control? over = controls.FirstOrDefault(c => ReferenceEquals(c.Object, top) || ReferenceEquals(c.Object, at.Hit));
         return over != null ? $"#{over.Handle} {over.Label}" : UIDriver.IndexedPath(top);
     }
 

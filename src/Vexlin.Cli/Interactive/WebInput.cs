@@ -7,7 +7,7 @@ namespace Vexlin.Cli;
 /// <summary>
 /// One thing a person did on the browser page: the pointer pressed, moved or let go at a point of the frame
 /// (a point of the picture, 0..960 across and 0..540 down: <see cref="ScreenSpace"/>), the wheel turned (steps, up is negative), or a key pressed or let go
-/// ("space", "a", "d").
+/// ("space", "a", "d", "escape": the phone's back key).
 /// </summary>
 internal readonly record struct WebInput(string Kind, float X, float Y, float Steps, string Key)
 {

@@ -99,7 +99,14 @@
     frame.title = best ? best.label : '';
   });
 
-  const keys = { ' ': 'space', 'a': 'a', 'A': 'a', 'd': 'd', 'D': 'd' };
+  // Escape is the phone's back key; the button beside the frame presses it too.
+  const keys = { ' ': 'space', 'a': 'a', 'A': 'a', 'd': 'd', 'D': 'd', 'Escape': 'escape' };
+  document.getElementById('back').addEventListener('click', function (event) {
+    event.preventDefault();
+    // Space and the keys go on to the game, not to the button.
+    event.currentTarget.blur();
+    send({ kind: 'keydown', x: 0, y: 0, key: 'escape' });
+  });
   window.addEventListener('keydown', function (event) {
     const key = keys[event.key];
     if (!key) return;
