@@ -209,9 +209,15 @@ internal sealed class PromptControls
     {
         Graphic? picture = o.GetComponent<Graphic>();
         if (picture == null || !picture.IsActiveAndEnabled || !picture.RaycastTarget) return null;
-        SceneObject? handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(o);
-        Player3DShow? view = handler != null ? handler.GetComponent<Player3DShow>() : null;
-        return view != null && view.OnClick != null ? view : null;
+        // The taps go up the parents to the first that takes them: a control or a trigger on the way keeps them.
+        for (Transform? t = o.Transform; t != null; t = t.Parent)
+        {
+            SceneObject up = t.SceneObject;
+            Player3DShow? view = up.GetComponent<Player3DShow>();
+            if (view != null) return view.OnClick != null ? view : null;
+            if (up.GetComponent<Selectable>() != null || up.GetComponent<EventTrigger>() != null) return null;
+        }
+        return null;
     }
 
     /// <summary>How a view that counts taps in series answers them, as look tells it after the view's handle.</summary>

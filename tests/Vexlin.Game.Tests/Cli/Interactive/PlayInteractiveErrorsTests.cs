@@ -47,7 +47,7 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         ("help frobnicate", "error: there is no command 'frobnicate'; help lists them"),
     };
 
-    private static readonly string[] Commands = { "look", "tap", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "auto", "quit", "help" };
+    private static readonly string[] Commands = { "look", "tap", "back", "aim", "shoot", "scope", "breath", "fire", "move", "wait", "auto", "quit", "help" };
 
     [Fact]
     public void EveryBadCommandIsOneErrorLineThatRunsNoFrameAndQuitEndsTheRunBeforeTheBattle()
@@ -81,7 +81,7 @@ public sealed class PlayInteractiveErrorsTests : PlayFolderTest
         Assert.All(helpLines, l => Assert.Matches(@"^  [a-z]+[ :]", l));
         foreach (string command in Commands) Assert.Single(helpLines, l => l.StartsWith("  " + command, StringComparison.Ordinal));
         foreach (string command in Commands) Assert.Contains(command, help.Split(new[] { ' ', '(', ')', '|', ':', '\n' }, StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("tap #N|LABEL|PATH: tap answers what received the click", answers[3 + Bad.Length]);
+        Assert.StartsWith("tap #N|LABEL|PATH [twice]: tap answers what received the click", answers[3 + Bad.Length]);
 
         // Quit left the first battle unplayed: no stage line, no chapter, and the tutorial where it was.
         Assert.DoesNotContain("stage 100001:", text);
