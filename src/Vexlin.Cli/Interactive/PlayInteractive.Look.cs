@@ -117,11 +117,17 @@ internal sealed partial class PlayInteractive
         }
     }
 
-    // A screen where no control takes a tap (a panel over every button of its page) is left by the phone's back key,
-    // as far as the game's back-key rule leads; a tutorial that asks for an act says that act instead.
+    // A screen where no control takes a tap says how it is left: the game's wait overlay goes by itself once the game
+    // has its answer; anything else (a panel over every button of its page, a scene on its way) is left by waiting or by
+    // the phone's back key, as far as the game's back-key rule leads. A tutorial that asks for an act says that act.
     private void LookWayOut(PromptControls shown)
     {
         if (shown.Controls.Any(c => c.Reachable) || PlayTutorial.Asking() != null) return;
+        if (HudManager.Instance.WaitViewIsShow())
+        {
+            output.WriteLine("  no control here takes a tap: the game's wait overlay covers them until the game has its answer; wait");
+            return;
+        }
         output.WriteLine("  no control here takes a tap: wait if a page is on its way, or press the phone's back key (back), which " +
             "closes the top pop page, closes the briefing or pauses a running battle, as the game's rule has it");
     }

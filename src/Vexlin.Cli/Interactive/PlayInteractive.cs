@@ -66,7 +66,9 @@ internal sealed partial class PlayInteractive
             "look lists the pages from the top: for each the controls a tap reaches now, each once with its handle (#3) and label; " +
             "a page a pop page covers is named with the count of its controls under it. In battle also the HUD's values and each enemy " +
             "on screen as E1, E2 .. with its screen point, distance and whether its head shows, the enemies off screen with their " +
-            "direction, and the crosshair's point. look all lists every shown text and control with its path, handle and what covers it. " +
+            "direction, and the crosshair's point. A view that counts taps in series (the first-pay pack's large 3D view) is listed " +
+            "with how it closes, and a screen where no control takes a tap with how it is left (waiting, or the back key). " +
+            "look all lists every shown text and control with its path, handle and what covers it. " +
             ScreenPoints, (w, _) => Look(w)),
         new("tap", "tap #N|LABEL|PATH [twice]", "tap a control by its handle, its label or its path (a repeated name takes its place: Cell(Clone)[2]); twice: a double tap",
             "tap answers what received the click, or an error naming what lies on top (nothing is tapped then). A label must name one " +

@@ -12,7 +12,8 @@ using Assert = Xunit.Assert;
 /// <summary>
 /// `back` at the prompt presses the phone's back key, and the game's own rule answers it: over a pop page the pop page
 /// closes; in a battle the briefing closes, the running battle pauses, and a second press closes the pause page, after
-/// which the battle's clock runs again. Each answer tells what changed.
+/// which the battle's clock runs again. Each answer tells what changed. Where no control takes a tap, look says how
+/// the screen is left: the game's wait overlay by waiting, anything else by waiting or the back key.
 /// </summary>
 public sealed class PlayInteractiveBackTests
 {
@@ -49,6 +50,34 @@ public sealed class PlayInteractiveBackTests
         Assert.StartsWith("pressed the back key\n", answers[0]);
         Assert.Contains("  gone: PackageFirstBuyPopPage\n", answers[0]);
         Assert.Equal(PageDef.Name_MainPage, PageManager.Instance.GetCurPageName());
+    }
+
+    [Fact]
+    public void LookSaysHowToLeaveAScreenWhereNoControlTakesATap()
+    {
+        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        // The game's wait overlay, as a request to the game's services shows it, covers every control.
+        HudManager.Instance.PopWaitView();
+        game.RunFrames(2);
+
+        List<string> answers = Play(game, ("look", () => HudManager.Instance.HideWaitViewFull()), ("wait 1", null), ("look", null));
+
+        Assert.Contains("\n  no control here takes a tap: the game's wait overlay covers them until the game has its answer; wait\n", answers[0]);
+        Assert.DoesNotContain("no control here takes a tap", answers[2]);
+    }
+
+    [Fact]
+    public void LookOnAScreenWithoutAControlNamesTheBackKey()
+    {
+        using BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
+        // A scene on its way: the loading scene shows no control.
+        PageManager.Instance.GoScene(DAO<StageLevel>.GetById(100115)!.scene_name);
+        Assert.True(game.RunUntil(() => Scenes.ActiveScene.Name != PageManager.UISceneName, 600), "the scene switch should leave the lobby");
+
+        List<string> answers = Play(game, ("look", null));
+
+        Assert.Contains("\n  no control here takes a tap: wait if a page is on its way, or press the phone's back key (back), which " +
+            "closes the top pop page, closes the briefing or pauses a running battle, as the game's rule has it\n", answers[0]);
     }
 
     // At the briefing of chapter 1's last stage, half a second on, chapter 1 won up to it (the stages that teach the
