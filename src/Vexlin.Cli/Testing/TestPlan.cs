@@ -1,12 +1,16 @@
+using System.Collections.Immutable;
+
 namespace Vexlin.Cli;
 
 /// <summary>
-/// Splits the test classes of the test assemblies into groups of about equal running time, one test process each,
-/// so that several processes (each with its own statics and folders) run them side by side. Class times come from
-/// the last runs; a class not timed yet is estimated from its case count. A class longer than a group's share is split
-/// by its test methods into parts that go to different groups, so that no one class holds the run's end (each part
-/// sets up the class's fixture again). The last group of an assembly is the rest of it (every class and method the
-/// other groups do not name), so a class or a method the metadata reading missed still runs.
+/// Splits the test classes of the test assemblies into groups, one test process each, so that several processes (each
+/// with its own statics and folders) run them side by side and end together: about three groups for each process, a
+/// long one, a middle one and a short one, run longest first, so that the short ones fill in the ends of the processes
+/// whose long ones ended first, and what is left when the first process runs out of groups is short. Class times come
+/// from the last runs; a class not timed yet is estimated from its case count. A class longer than a long group is
+/// split by its test methods into parts that go to different groups, so that no one class holds the run's end (each
+/// part sets up the class's fixture again). The last group of an assembly is the rest of it (every class and method
+/// the other groups do not name), so a class or a method the metadata reading missed still runs.
 /// </summary>
 public static class TestPlan
 {
@@ -24,6 +28,9 @@ public static class TestPlan
     // A process costs a few seconds to start and discover; groups shorter than this are not worth one.
     private const double MinGroupSeconds = 15;
 
+    // A process's share of the run as its long, middle and short group take it.
+    private static readonly ImmutableArray<double> Shares = [0.55, 0.3, 0.15];
+
     // What one group runs of a class: the whole class (no methods named), or some of its methods.
     private sealed record Part(string Class, IReadOnlyList<string>? Methods, double Estimate);
 
@@ -39,8 +46,7 @@ public static class TestPlan
         double Estimate(TestCatalog c, string name) => times.TryGetValue(name, out double s) ? s : c.Classes[name] * perCase;
 
         double total = catalogs.Sum(c => c.Classes.Keys.Sum(n => Estimate(c, n)));
-        // Two groups per process let the short ones fill in behind the long ones.
-        double target = Math.Max(MinGroupSeconds, total / Math.Max(1, 2 * processes));
+        double target = Math.Max(MinGroupSeconds, total / Math.Max(1, Shares.Length * processes));
 
         var groups = new List<Group>();
         foreach (TestCatalog catalog in catalogs)
@@ -53,17 +59,23 @@ public static class TestPlan
                 groups.Add(new Group(catalog.AssemblyPath, null, names, weight));
                 continue;
             }
+            // The groups' sizes: long, middle and short ones in the shares' proportions, as many of each.
+            double[] shares = Enumerable.Range(0, count).Select(i => Shares[i * Shares.Length / count]).ToArray();
+            double[] room = shares.Select(share => share / shares.Sum() * weight).ToArray();
             var parts = new List<Part>();
             foreach (string name in catalog.Classes.Keys)
-                parts.AddRange(Split(catalog, name, Estimate(catalog, name), target, count, methodTimes));
+                parts.AddRange(Split(catalog, name, Estimate(catalog, name), room.Max(), count, methodTimes));
             parts = parts.OrderByDescending(p => p.Estimate).ThenBy(p => p.Class, StringComparer.Ordinal).ToList();
             var members = Enumerable.Range(0, count).Select(_ => new List<Part>()).ToArray();
             var loads = new double[count];
             foreach (Part part in parts)
             {
-                int least = Array.IndexOf(loads, loads.Min());
-                members[least].Add(part);
-                loads[least] += part.Estimate;
+                // Longest first, each into the group with the most room left.
+                int roomiest = 0;
+                for (int i = 1; i < count; i++)
+                    if (room[i] - loads[i] > room[roomiest] - loads[roomiest]) roomiest = i;
+                members[roomiest].Add(part);
+                loads[roomiest] += part.Estimate;
             }
             var others = new List<string>();
             for (int i = 0; i < count - 1; i++)
@@ -85,13 +97,13 @@ public static class TestPlan
         return "(" + userFilter + ")&(" + groupFilter + ")";
     }
 
-    // The class whole, or, when it is longer than a group's share and has methods to share out, in as many parts as
-    // shares it holds (at most one a group and one a method), its methods dealt longest first to the part with least.
-    private static IEnumerable<Part> Split(TestCatalog catalog, string name, double estimate, double target, int groups,
+    // The class whole, or, when it is longer than the longest group and has methods to share out, in as many parts as
+    // such groups it fills (at most one a group and one a method), its methods dealt longest first to the part with least.
+    private static IEnumerable<Part> Split(TestCatalog catalog, string name, double estimate, double longest, int groups,
         IReadOnlyDictionary<string, double> methodTimes)
     {
         IReadOnlyList<(string Name, int Cases)> methods = catalog.Methods[name];
-        int count = Math.Min(Math.Min(groups, methods.Count), (int)Math.Ceiling(estimate / target));
+        int count = Math.Min(Math.Min(groups, methods.Count), (int)Math.Ceiling(estimate / longest));
         if (count <= 1) return [new Part(name, null, estimate)];
 
         // Methods timed on their own are weighed by their times, the others share what is left of the class's by cases.

@@ -6,7 +6,7 @@ using Task = System.Threading.Tasks.Task;
 
 /// <summary>
 /// Runs the groups of a <see cref="TestPlan"/>, each in its own `dotnet test` process, at most a given number at a
-/// time, longest first. Prints a line when a group ends and a progress line at least every
+/// time, in the plan's order (longest first). Prints a line when a group ends and a progress line at least every
 /// <see cref="ProgressEvery"/>; the report of each failed test goes to the error writer as soon as its group ends.
 /// </summary>
 public sealed class TestRun
@@ -54,23 +54,20 @@ public sealed class TestRun
     private readonly List<Process> started = new();
     private bool stopping;
 
-    /// <summary>Runs every group; true when every process ended well and no test failed.</summary>
+    /// <summary>
+    /// Runs every group in the order given, each in the next process slot that comes free; true when every process ended
+    /// well and no test failed.
+    /// </summary>
     public bool Run(IReadOnlyList<TestPlan.Group> groups, string? userFilter, int processes)
     {
-        using var slots = new SemaphoreSlim(processes);
-        var running = new List<System.Threading.Tasks.Task<bool>>();
-        for (int i = 0; i < groups.Count; i++)
+        var ended = new bool[groups.Count];
+        int taken = -1;
+        // Each slot takes the next group as its last one ends: the long groups go first, the short ones fill the ends in.
+        System.Threading.Tasks.Task all = Task.WhenAll(Enumerable.Range(0, Math.Max(1, Math.Min(processes, groups.Count))).Select(_ => Task.Run(() =>
         {
-            int number = i + 1;
-            TestPlan.Group group = groups[i];
-            running.Add(Task.Run(async () =>
-            {
-                await slots.WaitAsync();
-                try { return RunGroup(group, number, groups.Count, userFilter); }
-                finally { slots.Release(); }
-            }));
-        }
-        System.Threading.Tasks.Task<bool[]> all = Task.WhenAll(running);
+            for (int i = Interlocked.Increment(ref taken); i < groups.Count; i = Interlocked.Increment(ref taken))
+                ended[i] = RunGroup(groups[i], i + 1, groups.Count, userFilter);
+        })));
         bool stopped = false;
         while (!all.Wait(TimeSpan.FromMilliseconds(100)))
         {
@@ -85,7 +82,7 @@ public sealed class TestRun
                     Line($"{passed + failed + skipped} tests run ({failed} failed), {groupsDone} of {groups.Count} groups done");
             }
         }
-        return all.Result.All(ok => ok);
+        return ended.All(ok => ok);
     }
 
     private bool RunGroup(TestPlan.Group group, int number, int count, string? userFilter)

@@ -40,7 +40,8 @@ public sealed class TestCommandTests
 
         List<TestPlan.Group> groups = TestPlan.Make(new[] { ThisAssembly }, times, processes: 8);
 
-        Assert.InRange(groups.Count, 2, 16);
+        // About three a process: long ones, then middle and short ones to fill in the processes' ends.
+        Assert.InRange(groups.Count, 2, 24);
         var whole = groups.SelectMany(g => g.Classes).ToList();
         var methods = groups.SelectMany(g => g.Methods).ToList();
         var split = methods.Select(m => m[..m.LastIndexOf('.')]).Distinct().ToList();
@@ -57,8 +58,10 @@ public sealed class TestCommandTests
         foreach (TestPlan.Group group in named)
             Assert.Equal(Picks(group, "~", "=").Order(StringComparer.Ordinal), group.Filter!.Split('|').Order(StringComparer.Ordinal));
         Assert.Equal(named.SelectMany(g => Picks(g, "!~", "!=")).Order(StringComparer.Ordinal), rest.Filter!.Split('&').Order(StringComparer.Ordinal));
-        // Longest first; the slow class's parts run beside nothing else, and no group is as long as the whole class.
+        // Longest first, the shortest a good deal shorter; the slow class's parts run beside nothing else, and no group
+        // is as long as the whole class.
         Assert.Equal(groups.Select(g => g.Estimate).OrderDescending(), groups.Select(g => g.Estimate));
+        Assert.True(groups[0].Estimate > 2 * groups[^1].Estimate, $"the longest group takes {groups[0].Estimate} s, the shortest {groups[^1].Estimate} s");
         if (!timed) return;
         Assert.All(groups.Where(g => g.Methods.Count > 0), g => Assert.Empty(g.Classes));
         Assert.True(groups[0].Estimate < ThisAssembly.Classes.Count, $"the longest group takes {groups[0].Estimate} s");
