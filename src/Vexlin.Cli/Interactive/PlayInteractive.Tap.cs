@@ -90,6 +90,8 @@ internal sealed partial class PlayInteractive
         using PromptQuietTaps quiet = PromptQuietTaps.Listen();
         // A battle control's tap is told from what the battle did in its frames, not from the screen alone.
         PromptBattleTap? battle = PromptBattleTap.Before(receiver != null ? receiver : control.Object);
+        // What the autopilot tells of a tap there (a sign-in's day, the gold pig's last chance left) is told here too.
+        LobbyTapLines lines = LobbyTapLines.Before(receiver != null ? receiver : control.Object);
         if (!TapRoad.TapAt(control.Object, control.At, out SceneObject? clicked))
         {
             Error($"{control.Label} no longer takes a tap where it was read: nothing is tapped; look again");
@@ -108,6 +110,8 @@ internal sealed partial class PlayInteractive
         Frames(TapFrames);
         string? battleTold = took && battle != null ? battle.Told(enemies) : null;
         if (battleTold != null) output.WriteLine("  " + battleTold);
+        foreach (string line in lines.After()) feedback.Tell(line);
+        if (took && PlayChapter.LockMet(receiver != null ? receiver : control.Object) is string locked) feedback.Tell(locked);
         // A tap the page's rules ignore (a day claimed already, a task not done) is said so, never passed in silence.
         int told = paymentsTold - paid + feedback.Report(output);
         // What the tap asked of the phone is said after the change; it stands for a "nothing changed".

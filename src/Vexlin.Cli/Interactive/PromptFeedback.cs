@@ -35,7 +35,8 @@ internal sealed class PromptFeedback
     private readonly bool stagesAsTheAutopilot;
 
     /// <param name="stagesAsTheAutopilot">A stage's end is told through the watch as the autopilot's is (its line and
-    /// awards on the output at once, counted for the summary) instead of among the events of the next report.</param>
+    /// awards on the output at once, counted for the summary), and so are the level gained and the pop pages closed (with
+    /// the watch's next line), instead of among the events of the next report.</param>
     public PromptFeedback(PromptEnemies enemies, PlayWatch watch, bool stagesAsTheAutopilot = false)
     {
         this.enemies = enemies;
@@ -51,7 +52,8 @@ internal sealed class PromptFeedback
         started = true;
         Sample();
         events.Clear();
-        Report(TextWriter.Null);
+        // What the watch holds from before the prompt (pop pages closed at the start) is told with its next line.
+        Report(TextWriter.Null, since: false);
     }
 
     public void Stop()
@@ -191,8 +193,23 @@ internal sealed class PromptFeedback
         watch.Totals.Count(mode, won);
     }
 
-    /// <summary>Writes the events since the last report, then the HUD values that changed, one line each; answers how many.</summary>
-    public int Report(TextWriter output)
+    /// <summary>
+    /// A line the autopilot tells of what a command did (a sign-in's day, a lock met at a card), told among the events of
+    /// the next report and written to the event log now.
+    /// </summary>
+    public void Tell(string line)
+    {
+        events.Add(line);
+        watch.Note(line);
+    }
+
+    /// <summary>
+    /// Writes the events since the last report, then the HUD values that changed, then the level gained and the pop pages
+    /// closed, one line each; answers how many.
+    /// </summary>
+    public int Report(TextWriter output) => Report(output, since: !stagesAsTheAutopilot);
+
+    private int Report(TextWriter output, bool since)
     {
         BattleControl? panel = BattleControl.Instance;
         var lines = new List<string>(events);
@@ -215,6 +232,12 @@ internal sealed class PromptFeedback
             if (nowRage != rage && rage != null) lines.Add(nowRage);
             rage = nowRage;
         }
+        if (since)
+            foreach (string line in watch.TakeSince())
+            {
+                lines.Add(line);
+                watch.Note(line);
+            }
         foreach (string line in lines) output.WriteLine("  " + line);
         return lines.Count;
     }

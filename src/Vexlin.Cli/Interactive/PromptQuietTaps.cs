@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using FrameWork.Commercialization;
 using Vexlin.Engine;
@@ -10,7 +11,8 @@ namespace Vexlin.Cli;
 /// Why a tap changed nothing where the game's own rules answer that control with nothing on this phone: a page it opens
 /// that the game does not have, the item page's count buttons and the cell of the item it shows, the hub's VIP entry
 /// for a player without a VIP card, the top bar's task button with no reward to claim, the settings' server switch,
-/// cloud login, intro movie and list closer, the home page's star chest. The prompt adds the reason to its "nothing
+/// cloud login, intro movie and list closer, the home page's star chest, the sign-in page's claim on a day signed
+/// already. The prompt adds the reason to its "nothing
 /// changed", so a quiet control is not taken for a dead one. One listens to the game's log through one tap.
 /// </summary>
 internal sealed partial class PromptQuietTaps : IDisposable
@@ -82,6 +84,7 @@ internal sealed partial class PromptQuietTaps : IDisposable
                     "the intro movie played and ended at once: this build shows no movies",
                 (nameof(SettingPage), nameof(SettingPage.TextClose)) when !LanguagesShown(control) =>
                     "it closes the language list, which is not open",
+                (nameof(Sign7PopPage), nameof(Sign7PopPage.OnClickOk)) => SignedAlready(control),
                 _ => null,
             };
             if (why != null) return why;
@@ -99,6 +102,26 @@ internal sealed partial class PromptQuietTaps : IDisposable
 
     private static bool RewardWaiting() =>
         SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Daily) || SystemTaskManager.Instance.CheckHasCompleteTask(TaskMode.Main);
+
+    // The sign-in page's claim takes one day a calendar day: none while the stored day of the last sign-in is today's, or
+    // a later one (a run on a later date), which counts as signed until the game's date passes it.
+    private static string? SignedAlready(SceneObject control)
+    {
+        Sign7PopPage? page = control.GetComponentInParent<Sign7PopPage>();
+        if (page == null || page.IsQianDao) return null;
+        PMS_DailySignInfo signed = page.PMS;
+        DateTime today = PushgitManager.Instance.dateTime;
+        string stored = string.Create(CultureInfo.InvariantCulture, $"{signed.LastSignYear:0000}-{signed.LastSignMonth:00}-{signed.LastSignDay:00}");
+        string now = today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        if (stored == now) return $"today's sign-in ({now}) is taken already; the next day's opens tomorrow";
+        // The page weighs the day as it opened: one opened before the date turned offers the new day once opened again.
+        if (Sign7PopPage.IsDue(today, signed.LastSignYear, signed.LastSignMonth, signed.LastSignDay))
+            return $"the page opened while the last sign-in ({stored}) was the day's; today's ({now}) is offered once the page is opened again";
+        string next = DateTime.TryParseExact(stored, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime last)
+            ? " on " + last.AddDays(1).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+            : " once the game's date passes it";
+        return $"the last sign-in is stored for {stored}, a later day than today's {now}, and a stored later day counts as signed: the next claim opens{next}";
+    }
 
     private static bool LanguagesShown(SceneObject control)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantor;
 using Vexlin.Engine;
 using Vexlin.Engine.UI;
@@ -17,7 +16,7 @@ internal sealed partial class PlayChapter
 
     /// <summary>
     /// Goes back to the home page from where the day's battles left the lobby and takes what it shows, the due sign-in
-    /// among it (told in one line, "sign-in: day 3 of 7: 2000 gold"). A player still in the lobby's first tutorials
+    /// among it (told in one line by `LobbyTapLines`, "sign-in: day 3 of 7: 2000 gold"). A player still in the lobby's first tutorials
     /// (which the home page's pushes wait for) stays where the day ended.
     /// </summary>
     public void EndDay()
@@ -69,54 +68,4 @@ internal sealed partial class PlayChapter
 
     // A player knows whether the day was signed in yet: the saved date of the last sign-in against the game's date.
     private static bool SignInDue() => SignInDate.TryIsDue(out bool due) && due;
-
-    // The days signed in the daily sign-in's record.
-    private static int SignedDays()
-    {
-        PlayerModuleStatus? record = UserRoleManager.Instance.GetPlayerModuleStatus(DailySignRecord);
-        return record != null ? record.int4 : 0;
-    }
-
-    private const int DailySignRecord = 100;
-    private const int DaysPerWeek = 7;
-
-    /// <summary>What a tap on the sign-in page's claim may take: the days signed before it and the day's award row.</summary>
-    private readonly record struct SignInClaim(int Days, NewbieSignAward Row);
-
-    // Before a tap of <paramref name="button"/> on <paramref name="top"/>: the claim it may take, when it is the sign-in
-    // page's claim of a due day.
-    private static SignInClaim? BeforeSignInTap(PopPageBase top, string button)
-    {
-        if (button != "OkBtn" || top is not Sign7PopPage sign || !sign.IsQianDao || sign._award == null) return null;
-        return new SignInClaim(SignedDays(), sign._award);
-    }
-
-    // After the tap: a claim the record counts is told in one line with what the day gave.
-    private void AfterSignInTap(SignInClaim? claim)
-    {
-        if (claim is not { } before) return;
-        int days = SignedDays();
-        if (days <= before.Days) return;
-        watch.Show(string.Create(CultureInfo.InvariantCulture, $"sign-in: day {(days - 1) % DaysPerWeek + 1} of {DaysPerWeek}: {Gave(before.Row)}"));
-    }
-
-    // The day's awards in their order: gold and diamonds by their amount, an item by the name the game shows.
-    private static string Gave(NewbieSignAward row)
-    {
-        var gave = new List<string>();
-        foreach (int[] award in NewBieSignAwardService.Instance.parseSign7WardItemList(row))
-        {
-            int id = award[0], count = award[1];
-            if (id == 0) continue;
-            if (id == Constant.Gold_Id) gave.Add(string.Create(CultureInfo.InvariantCulture, $"{count} gold"));
-            else if (id == Constant.Diamond_Id) gave.Add(string.Create(CultureInfo.InvariantCulture, $"{count} diamonds"));
-            else
-            {
-                Props? item = DAO<Props>.GetById(id);
-                string name = item != null ? Localization.Instance.GetText(item.name) : "";
-                gave.Add(string.Create(CultureInfo.InvariantCulture, $"{(name.Length > 0 ? name : "item " + id)} x{count}"));
-            }
-        }
-        return gave.Count > 0 ? string.Join(", ", gave) : "nothing";
-    }
 }

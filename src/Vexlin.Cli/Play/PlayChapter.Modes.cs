@@ -94,7 +94,7 @@ internal sealed partial class PlayChapter
         waiting.RemoveAt(index);
         if (closed != null)
         {
-            watch.Show($"lobby: {kept.Name}: {closed}");
+            watch.Show(LockLine(kept, closed));
             if (reopens != null) waiting.Add(new Waiting(kept, reopens, Tutorial: false));
             return true;
         }
@@ -133,7 +133,7 @@ internal sealed partial class PlayChapter
             if (Stall != null) return null;
             if (closed != null)
             {
-                watch.Show($"lobby: {mode.Name}: {closed}");
+                watch.Show(LockLine(mode, closed));
                 if (reopens != null && !again) waiting.Add(new Waiting(mode, reopens, Tutorial: false));
                 continue;
             }
@@ -142,6 +142,25 @@ internal sealed partial class PlayChapter
             if (gaveUp != null) return gaveUp;
         }
         return null;
+    }
+
+    // "lobby: blacklist: locked: ...": a mode and what keeps it closed, as a lock line tells it.
+    private static string LockLine(Mode mode, string closed) => $"lobby: {mode.Name}: {closed}";
+
+    /// <summary>
+    /// The lock a tap on <paramref name="tapped"/>, a mode card's start, met in the game's answer, as the autopilot tells
+    /// it ("lobby: blacklist: locked: its card asks for a sniper rifle ..."): the dialog for a weapon of another kind, the
+    /// warning for a weak weapon, the energy page. Null for another control, or when the start met none of them.
+    /// </summary>
+    public static string? LockMet(SceneObject tapped)
+    {
+        string path = tapped.GetPath();
+        Mode? mode = Modes.FirstOrDefault(m => path.EndsWith(ModesRoot + "Modes/" + m.Card + "/StartButton", StringComparison.Ordinal));
+        if (mode == null) return null;
+        string? closed = WrongWeaponLine()
+            ?? (WeakWeaponWarning() is { } warning ? WeakLine(warning, PartsRoad(warning) != null) : null)
+            ?? (EnergyPage() != null ? NoEnergyAnswer() : null);
+        return closed != null ? LockLine(mode, closed) : null;
     }
 
     // From the lobby through the mode's tab and card into its battle; answers why the mode cannot start, or null once

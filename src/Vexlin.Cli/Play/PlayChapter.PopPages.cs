@@ -43,12 +43,10 @@ internal sealed partial class PlayChapter
             triedButtons.Add(button);
             stuckPage = null;
             watch.Print($"lobby: pop page \"{page}\" tapped on \"{name}\"");
-            SignInClaim? claim = BeforeSignInTap(top, name);
-            int? lastChance = BeforePigTap(top);
+            LobbyTapLines lines = LobbyTapLines.Before(button);
             // A tap that a passing notice over the screen swallowed is tried again once the notice is gone.
             if (TapWhereShown(button) == null) triedButtons.Remove(button);
-            AfterSignInTap(claim);
-            AfterPigTap(lastChance);
+            foreach (string line in lines.After()) watch.Show(line);
             nextPopTap = Time.FrameCount + PopTapFrames;
             return true;
         }
@@ -56,19 +54,6 @@ internal sealed partial class PlayChapter
         if (triedAll) triedButtons.Clear();
         else StuckOn(top, page);
         return false;
-    }
-
-    // The gems of a gold pig whose last chance <paramref name="top"/> shows, before a tap on it; null for any other page.
-    private static int? BeforePigTap(PopPageBase top) =>
-        top is AtmPageNew pig && pig.mShowState == E_AtmState.CountDown && ATMManager.Instance.GetAtmState() == E_AtmState.CountDown
-            ? ATMManager.Instance.GetAtmValue()
-            : null;
-
-    // Leaving the last chance without paying empties the pig: told in one line once the stored pig says it is gone.
-    private void AfterPigTap(int? gems)
-    {
-        if (gems is not int lost || ATMManager.Instance.GetAtmState() == E_AtmState.CountDown || ATMManager.Instance.GetAtmValue() != 0) return;
-        watch.Show(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"gold pig: left its last chance; its {lost} diamonds are gone"));
     }
 
     // A pop page that shows no control a player dismisses it by (some take taps only after a moment) is waited for;

@@ -344,10 +344,21 @@ internal sealed class PlayWatch
     /// <summary>Tells the level gained and the pop pages closed that were not told yet.</summary>
     public void TellSince()
     {
-        if (levelGained > 0) Write($"  level up: level {levelGained}");
+        foreach (string line in TakeSince()) Write("  " + line);
+    }
+
+    /// <summary>
+    /// The level gained and the pop pages closed that were not told yet, as their lines ("level up: level 11", "closed:
+    /// 获得奖励"); taken, they are not told again. The prompt tells them after the command that brought them.
+    /// </summary>
+    public List<string> TakeSince()
+    {
+        var lines = new List<string>(2);
+        if (levelGained > 0) lines.Add($"level up: level {levelGained}");
         levelGained = 0;
-        if (closedTitles.Count > 0) Write("  closed: " + string.Join(", ", closedTitles));
+        if (closedTitles.Count > 0) lines.Add("closed: " + string.Join(", ", closedTitles));
         closedTitles.Clear();
+        return lines;
     }
 
     /// <summary>A result line (no frame stamp on the output), logged too.</summary>

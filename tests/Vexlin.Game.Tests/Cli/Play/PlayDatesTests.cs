@@ -55,14 +55,16 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
     /// <summary>Runs `vexlin play` in this process on fresh statics, as a new process would.</summary>
     private static (int Code, string Text) Play(string data, params string[] args) => PlayWith(null, data, args);
 
-    private static (int Code, string Text) PlayWith(string? content, string data, params string[] args)
+    private static (int Code, string Text) PlayWith(string? content, string data, params string[] args) => PlayWith(content, null, data, args);
+
+    private static (int Code, string Text) PlayWith(string? content, TextReader? input, string data, params string[] args)
     {
         EngineStatics.ResetAll();
         if (content != null) Engine.Resources.ContentFolder = content;
         var output = new StringWriter();
         var error = new StringWriter();
         // The narration tells the pop pages the autopilot left.
-        int code = Program.Run(["play", "--data-dir", data, "--verbose", .. args], output, error);
+        int code = Program.Run(["play", "--data-dir", data, "--verbose", .. args], output, error, input);
         EngineStatics.ResetAll();
         return (code, error + output.ToString().Replace("\r", ""));
     }
@@ -142,6 +144,62 @@ public sealed class PlayDatesTests : IClassFixture<PlayDatesTests.PastTheSignIn>
         Assert.DoesNotMatch(@"\nstage 1001\d\d: ", text);
         Assert.Matches(@"\nblacklist stage 200101: (won|lost), ", text);
         Assert.Contains("vexlin: played 0 chapter stages and 1 mode stages;", text);
+    }
+
+    private const string ClaimTapped = "MainUIRoot/PopUI/Sign7PopPage/Panel/OkBtn (领取)";
+
+    // At the prompt on the home page, once the two packs over it are left (the top one by the first control look lists,
+    // each by its cancel, then the leave it asks for): the sign-in's button, then the page's claim.
+    private const string ClaimAtThePrompt = "wait 1\nlook\ntap #1\nwait 1\ntap 离开\nwait 2\ntap 放弃\nwait 1\ntap 离开\nwait 2\n" +
+        "tap GameMainPage(Clone)/Sign7PreviewBtn\nwait 2\ntap Sign7PopPage/Panel/OkBtn\nwait 2\n";
+
+    // The prompt's answer to the tap that reached <paramref name="tapped"/>, each line ended ("" when none did).
+    private static string Answer(string text, string tapped) =>
+        Array.Find(text.Split("\n> "), a => a.StartsWith("tapped " + tapped + "\n", StringComparison.Ordinal)) is string answer ? answer + "\n" : "";
+
+    [Fact]
+    public void AtThePromptTheDaysClaimIsToldWithItsDayAndTheAwardPageClosedWithItsTitle()
+    {
+        var day = new DateTime(2026, 3, 9, 9, 0, 0, DateTimeKind.Utc);
+        SignedDays(day.AddDays(-1), 2);
+
+        var (code, text) = PlayWith(null, new StringReader(ClaimAtThePrompt + "tap ActivityAwardShowPage/Shade\nwait 1\nquit\n"), folder,
+            "--interactive", "--seed", "2", "--clock", day.ToString("o", CultureInfo.InvariantCulture));
+
+        Assert.True(code == 0, text);
+        // The claim's answer tells the day as the autopilot's day's end does; the shade's the pages it closed.
+        Assert.True(Answer(text, ClaimTapped).Contains("\n  sign-in: day 3 of 7: 医疗包 x3, 2000 gold\n", StringComparison.Ordinal), text);
+        Assert.True(System.Text.RegularExpressions.Regex.IsMatch(Answer(text, "MainUIRoot/PopUI/ActivityAwardShowPage/Shade (Shade)"), @"\n  closed: [^\n]*获得奖励"), text);
+        // Told where it happened, not again at the run's end.
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "closed: [^\n]*获得奖励"));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "sign-in: day 3 of 7"));
+    }
+
+    // Each row: the day of the last sign-in the save holds, and the rule the claim at the prompt on 2026-12-26 answers with.
+    [Theory]
+    [InlineData("2026-12-26", "today's sign-in (2026-12-26) is taken already; the next day's opens tomorrow")]
+    // A run dated later left its day: it counts as signed, and the claim says so.
+    [InlineData("2027-01-20", "the last sign-in is stored for 2027-01-20, a later day than today's 2026-12-26, and a stored later day counts as signed: the next claim opens on 2027-01-21")]
+    public void AtThePromptAClaimOnADaySignedAlreadyAnswersWithTheStoredDay(string signed, string rule)
+    {
+        SignedDays(DateTime.Parse(signed + "T08:00:00Z", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal), 2);
+
+        var (code, text) = PlayWith(null, new StringReader(ClaimAtThePrompt + "quit\n"), folder, "--interactive", "--seed", "2", "--clock", "2026-12-26T09:00:00Z");
+
+        Assert.True(code == 0, text);
+        string claim = Answer(text, ClaimTapped);
+        Assert.True(claim.Contains("\n  nothing changed: " + rule + "\n", StringComparison.Ordinal), text);
+        Assert.DoesNotContain("sign-in: day", text);
+        // The save still holds the two days signed.
+        Assert.EndsWith("/2", SignRecord());
+    }
+
+    // The daily sign-in's record as the save holds it after a run.
+    private string SignRecord()
+    {
+        string record = "";
+        InTheSave(new DateTime(2026, 12, 26, 9, 0, 0, DateTimeKind.Utc), _ => record = ActivityManager.Instance.GetActivityPMS(E_Activity.DailySign));
+        return record;
     }
 
     // The sign-in record a week of daily runs would have left, written by the game's own activity.

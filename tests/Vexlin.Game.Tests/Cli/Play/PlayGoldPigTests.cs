@@ -126,6 +126,25 @@ public sealed class PlayGoldPigTests : IClassFixture<PlayGoldPigTests.ChapterWon
         Assert.Equal(state == E_AtmState.CountDown, text.Contains("GoldPigPopPage", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AtThePromptLeavingTheLastChanceTellsThePigsLineWhereItIsLeft()
+    {
+        PigAtTheMorning(E_AtmState.CountDown, 200, 0);
+
+        // The pack over the pig is left first (its cancel, then the leave it asks for); the pig's leave asks again in a
+        // dialog, whose leave empties the pig.
+        var (code, text) = PlayWith(folder, null, new StringReader("wait 1\nlook\ntap #1\nwait 1\ntap 离开\nwait 2\ntap 放弃\nwait 1\ntap 放弃\nwait 1\nquit\n"),
+            "--interactive", "--seed", "7", "--clock", Clock);
+
+        Assert.True(code == 0, text);
+        string[] answers = text.Split("\n> ");
+        string pigsLeave = Array.Find(answers, a => a.StartsWith("tapped MainUIRoot/PopUI/GoldPigPopPage", StringComparison.Ordinal)) ?? "";
+        string dialogsLeave = Array.Find(answers, a => a.StartsWith("tapped SimplePopView(Clone)/Panel/BtnRight (放弃)\n", StringComparison.Ordinal)) ?? "";
+        Assert.True(pigsLeave.Length > 0 && !pigsLeave.Contains("gold pig:", StringComparison.Ordinal), text);
+        Assert.True((dialogsLeave + "\n").Contains($"\n  {PigLine}\n", StringComparison.Ordinal), text);
+        Assert.Single(Regex.Matches(text, Regex.Escape(PigLine)));
+    }
+
     [Theory]
     [MemberData(nameof(PigStates))]
     public async System.Threading.Tasks.Task InThePageTheHomePageIsReachedAndThePigsLastChanceIsDrawn(E_AtmState state, int gems, int offerSeconds)
