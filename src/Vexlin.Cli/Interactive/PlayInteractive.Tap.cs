@@ -113,7 +113,7 @@ internal sealed partial class PlayInteractive
         foreach (string line in lines.After()) feedback.Tell(line);
         if (took && PlayChapter.LockMet(receiver != null ? receiver : control.Object) is string locked) feedback.Tell(locked);
         // A tap the page's rules ignore (a day claimed already, a task not done) is said so, never passed in silence.
-        int told = paymentsTold - paid + feedback.Report(output);
+        int told = paymentsTold - paid + feedback.Report(output, since: false);
         // What the tap asked of the phone is said after the change; it stands for a "nothing changed".
         List<string> asked = platformCalls.Since();
         string? change = took && told == 0 && battleTold == null ? quiet.Told(PromptControls.Read().ChangeSince(now), receiver != null ? receiver : control.Object) : null;

@@ -207,9 +207,9 @@ internal sealed class PromptFeedback
     /// Writes the events since the last report, then the HUD values that changed, then the level gained and the pop pages
     /// closed, one line each; answers how many.
     /// </summary>
-    public int Report(TextWriter output) => Report(output, since: !stagesAsTheAutopilot);
-
-    private int Report(TextWriter output, bool since)
+    /// <param name="since">False leaves the level gained and the pop pages closed to the next report (a tap tells its own
+    /// change first).</param>
+    public int Report(TextWriter output, bool since = true)
     {
         BattleControl? panel = BattleControl.Instance;
         var lines = new List<string>(events);
@@ -232,7 +232,7 @@ internal sealed class PromptFeedback
             if (nowRage != rage && rage != null) lines.Add(nowRage);
             rage = nowRage;
         }
-        if (since)
+        if (since && !stagesAsTheAutopilot)
             foreach (string line in watch.TakeSince())
             {
                 lines.Add(line);

@@ -113,7 +113,9 @@ internal sealed partial class PromptQuietTaps : IDisposable
         DateTime today = PushgitManager.Instance.dateTime;
         string stored = string.Create(CultureInfo.InvariantCulture, $"{signed.LastSignYear:0000}-{signed.LastSignMonth:00}-{signed.LastSignDay:00}");
         string now = today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        if (stored == now) return $"today's sign-in ({now}) is taken already; the next day's opens tomorrow";
+        // Without a network date (no time source answered) the game counts the day as its first one, 1970-01-01.
+        string day = today.Date == PushgitManager.NoDate.Date ? $"the game has no network date in this run and counts the day as {now}" : $"today's sign-in ({now}) is taken already";
+        if (stored == now) return today.Date == PushgitManager.NoDate.Date ? $"{day}, whose sign-in is taken already" : $"{day}; the next day's opens tomorrow";
         // The page weighs the day as it opened: one opened before the date turned offers the new day once opened again.
         if (Sign7PopPage.IsDue(today, signed.LastSignYear, signed.LastSignMonth, signed.LastSignDay))
             return $"the page opened while the last sign-in ({stored}) was the day's; today's ({now}) is offered once the page is opened again";

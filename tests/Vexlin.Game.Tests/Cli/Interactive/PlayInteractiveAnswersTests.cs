@@ -44,9 +44,11 @@ public sealed class PlayInteractiveAnswersTests : PlayFolderTest
     }
 
     [Theory]
-    // The day's sign-in was claimed on the first visit: its claim button does nothing.
-    [InlineData("tap 七日签到\ntap 领取", "tapped MainUIRoot/PopUI/Sign7PopPage/Panel/OkBtn (领取)\n  nothing changed\n")]
-    [InlineData("tap 七日签到\ntap CloseBtn", "tapped MainUIRoot/PopUI/Sign7PopPage/Panel/CloseBtn (CloseBtn)\n  gone: Sign7PopPage\n")]
+    // The day's sign-in was claimed on the first visit: its claim button does nothing, and says why (a seeded run without
+    // a clock asks no time source, so the game's day is its first one).
+    [InlineData("tap 七日签到\ntap 领取", "tapped MainUIRoot/PopUI/Sign7PopPage/Panel/OkBtn (领取)\n  nothing changed: the game has no network date in this run and counts the day as 1970-01-01, whose sign-in is taken already\n")]
+    // The page closed is told by its title, as the autopilot tells it.
+    [InlineData("tap 七日签到\ntap CloseBtn", "tapped MainUIRoot/PopUI/Sign7PopPage/Panel/CloseBtn (CloseBtn)\n  gone: Sign7PopPage\n  closed: 七日签到\n")]
     // The first daily task is not done: its button does nothing.
     [InlineData("tap 使命\nlook\ntap #8", "tapped MainUIRoot/Pages/MissionPage(Clone)/List/Daily/5/GoBtn (GoBtn)\n  nothing changed\n")]
     public void ATapThePageIgnoresSaysNothingChanged(string script, string answer)
