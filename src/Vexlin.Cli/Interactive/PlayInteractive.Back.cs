@@ -16,7 +16,7 @@ internal sealed partial class PlayInteractive
         PressBackKey();
         output.WriteLine("pressed the back key");
         Frames(BackFrames);
-        if (feedback.Report(output) > 0) return;
+        if (feedback.Report(output, since: false) > 0) return;
         string change = PromptControls.Read().ChangeSince(now);
         output.WriteLine("  " + (change == PromptQuietTaps.NothingChanged ? $"{change}: {BackKeyIgnored()}" : change));
     }
