@@ -42,66 +42,106 @@ internal sealed class ScreenWalk
     /// <summary>The taps made, first and second.</summary>
     public int Taps { get; private set; }
 
-    /// <summary>The screen a tap leads to, by its page, its pop pages and the layers of what a tap reaches.</summary>
-    public static string ScreenKey()
+    /// <summary>
+    /// The controls of the start screen that were gone when the start state was made again (a pack bought out, a gift
+    /// claimed by an earlier tap), so not tapped from it.
+    /// </summary>
+    public List<string> Gone { get; } = new();
+
+    /// <summary>What the start screen showed (<see cref="View.Seen"/>); null before the walk read it.</summary>
+    public string? StartSeen { get; private set; }
+
+    /// <summary>
+    /// One reading of the screen: the controls as the prompt's look reads them (the costly part, so read once per
+    /// state), the screen's key (its page, its pop pages and the layers a tap reaches) and what it shows (the key and the
+    /// paths a tap reaches).
+    /// </summary>
+    public sealed class View
     {
-        PromptControls read = PromptControls.Read();
-        IEnumerable<string> layers = read.Controls.Where(c => c.Reachable).Select(c => c.Layer).Distinct();
-        return $"{WhereOnScreen.Page}|{string.Join(",", WhereOnScreen.PopPages())}|{string.Join(",", layers)}";
+        private View(PromptControls read)
+        {
+            Read = read;
+            Reachable = read.Controls.Where(c => c.Reachable).ToList();
+            Place = $"{WhereOnScreen.Page}|{string.Join(",", WhereOnScreen.PopPages())}";
+            Key = $"{Place}|{string.Join(",", Reachable.Select(c => c.Layer).Distinct())}";
+            Seen = Key + " " + string.Join(" ", Reachable.Select(c => c.Path).OrderBy(p => p, StringComparer.Ordinal));
+        }
+
+        public PromptControls Read { get; }
+
+        public List<PromptControls.Control> Reachable { get; }
+
+        /// <summary>The page and the pop pages over it.</summary>
+        public string Place { get; }
+
+        public string Key { get; }
+
+        public string Seen { get; }
+
+        /// <summary>The layers a tap reaches, in order, as one text.</summary>
+        public string Layers => string.Join(",", Reachable.Select(c => c.Layer).Distinct().OrderBy(l => l, StringComparer.Ordinal));
+
+        public static View Now() => new(PromptControls.Read());
     }
 
-    private static string Shown(PromptControls read) =>
-        string.Join(" ", read.Controls.Where(c => c.Reachable).Select(c => c.Path).OrderBy(p => p, StringComparer.Ordinal));
+    private string? startKey;
 
     public void Run()
     {
         start();
-        List<string> first = Reachable();
-        startSeen = Seen();
-        foreach (string tap in first)
+        View at = View.Now();
+        StartSeen = at.Seen;
+        startKey = at.Key;
+        var startPaths = new HashSet<string>(at.Reachable.Select(c => c.Path));
+        foreach (string tap in at.Reachable.Select(c => c.Path).ToList())
         {
-            AtStart();
-            if (!Tap(tap, tap)) continue;
-            string key = ScreenKey();
-            string seen = Seen();
+            View from = AtStart();
+            if (!Tap(tap, tap, from, out View? after, first: true)) continue;
             // A screen walked on its own, the start screen unchanged and a screen already expanded need no second tap here.
-            if (seen == startSeen || isStartScreen(key) || !expanded.Add(seen)) continue;
-            foreach (string second in Reachable())
+            if (after!.Seen == StartSeen || isStartScreen(after.Key) || !expanded.Add(after.Seen)) continue;
+            // A change within the page (a tab, a selected weapon) is walked on over what it brought: the controls the
+            // start screen shows too are walked from it.
+            bool within = after.Place == at.Place;
+            foreach (string second in after.Reachable.Select(c => c.Path).Where(p => !within || !startPaths.Contains(p)).ToList())
             {
-                AtStart();
-                if (!Tap(tap, tap)) break;
-                Tap($"{tap} > {second}", second);
+                from = AtStart();
+                if (!Tap(tap, tap, from, out View? again, first: true)) break;
+                Tap($"{tap} > {second}", second, again!, out _, first: false);
             }
         }
     }
 
-    private string startSeen = "";
-
-    private static string Seen() => ScreenKey() + " " + Shown(PromptControls.Read());
-
     // The start state: left as it is when the screen shows what it showed at the start, else made again.
-    private void AtStart()
+    private View AtStart()
     {
-        if (!Broken && !game.Game.Host.HasQuit && Seen() == startSeen) return;
+        View now = View.Now();
+        if (!Broken && !game.Game.Host.HasQuit && now.Seen == StartSeen) return now;
         start();
+        View v = View.Now();
+        // A tap may change the start screen for good (a pack bought, the VIP's top bar): once made again, it is the start.
+        if (v.Key == startKey) StartSeen = v.Seen;
+        return v;
     }
 
-    private static List<string> Reachable() => PromptControls.Read().Controls.Where(c => c.Reachable).Select(c => c.Path).ToList();
-
-    // Taps the control at <paramref name="path"/> and judges the screen it leads to; false when the walk cannot go on
-    // from there (a dead end, or the control no longer shows).
-    private bool Tap(string road, string path)
+    // Taps the control at <paramref name="path"/> on <paramref name="from"/> and judges the screen it leads to; false
+    // when the walk cannot go on from there (a dead end, or the control no longer shows).
+    private bool Tap(string road, string path, View from, out View? after, bool first)
     {
-        PromptControls.Control? control = PromptControls.Read().Controls.FirstOrDefault(c => c.Reachable && c.Path == path);
-        if (control == null) return false;
+        after = null;
+        PromptControls.Control? control = from.Reachable.FirstOrDefault(c => c.Path == path);
+        if (control == null)
+        {
+            if (first && !Gone.Contains(path)) Gone.Add(path);
+            return false;
+        }
         Taps++;
         try
         {
             if (!TapRoad.Tap(control.Object)) return false;
-            if (LeadsOn()) return ClockRuns(road);
+            if ((after = LeadsOn()) != null) return ClockRuns(road, after);
             if (game.Game.Host.HasQuit) return false;
             BattleTestWorld.Step("press the back key", () => GameRoot.Instance!.OnClickBack());
-            if (LeadsOn()) return ClockRuns(road);
+            if ((after = LeadsOn()) != null) return ClockRuns(road, after);
             DeadEnds.Add($"{road}: nothing a tap reaches, before or after the back key ({PromptControls.Read().Layers.Count} layers: {WhereOnScreen.Line()})");
             return false;
         }
@@ -109,6 +149,7 @@ internal sealed class ScreenWalk
         {
             // The page manager's own refusal of a full page outside the lobby: the game's rule, the tap changes nothing.
             game.RunFrames(Settle);
+            after = View.Now();
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -122,20 +163,22 @@ internal sealed class ScreenWalk
     /// <summary>True once a tap made the game throw: the next start state launches it again.</summary>
     public bool Broken { get; set; }
 
-    // The screen shows a control a tap reaches within a while; a game that quit by itself shows nothing and leads on.
-    private bool LeadsOn()
+    // The screen once it shows a control a tap reaches within a while; null when it shows none, or the game quit by
+    // itself (which leads on, out of the game).
+    private View? LeadsOn()
     {
         game.RunFrames(Settle);
-        return game.RunUntil(() => game.Game.Host.HasQuit || PromptControls.Read().Controls.Any(c => c.Reachable), MaxWait)
-            && !game.Game.Host.HasQuit;
+        View? view = null;
+        bool shows = game.RunUntil(() => game.Game.Host.HasQuit || (view = View.Now()).Reachable.Count > 0, MaxWait);
+        return shows && !game.Game.Host.HasQuit ? view : null;
     }
 
     // With the battle's HUD in front again and no pop page over it, the battle's clock must run.
-    private bool ClockRuns(string road)
+    private bool ClockRuns(string road, View view)
     {
         PVELevelManager? level = PVELevelManager.Instance;
         if (level == null || !level.IsBattleProcessing || WhereOnScreen.Page != "BattleUI" || WhereOnScreen.PopPages().Count > 0) return true;
-        if (!PromptControls.Read().Controls.Any(c => c.Reachable && c.Label == "btn_Pause")) return true;
+        if (!view.Reachable.Any(c => c.Label == "btn_Pause")) return true;
         float before = Time.TimeSinceStart;
         game.RunFrames(10);
         if (Time.TimeSinceStart > before) return true;
