@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Vexlin.Engine;
+using Vexlin.Engine.Navigation;
 using Vexlin.Engine.UI;
 
 namespace Vexlin;
@@ -26,7 +27,9 @@ public sealed partial class TutorialShoot
         if (target == null && _step == 1 && isMove)
         {
             if (panel != null) panel.OnlyHideTouchlayer();
-            targetPawn = LastLivingPawn();
+            Pawn? last = LastLivingPawn();
+            if (targetPawn != null && !ReferenceEquals(last, targetPawn)) targetSince = Time.RealtimeSinceStartup;
+            targetPawn = last;
             WaitForTheTurn();
         }
         Transform soldier = Body!;
@@ -90,12 +93,15 @@ public sealed partial class TutorialShoot
     /// The seconds the body's turn to the enemy (step 1) still holds the view: the turn followed ahead frame by frame as
     /// <see cref="Update"/> carries it on, the view turning with the body, until the crosshair's aim check (at its own
     /// beat) finds a living pawn under the crosshair and the next step comes in the frame after. Null when no turn is
-    /// under way, or when the view does not turn with the body or meets no one on the way. Nothing in the game reads
-    /// it: it tells a waiting player how long.
+    /// under way, or when the view does not turn with the body or meets no one on the way, and while the battle's own
+    /// next frames can still move the turn's end: soldiers still to come or on their way (see
+    /// <see cref="TurnCanStillChange"/>), or a target taken just now. Nothing in the game reads it: it tells a waiting
+    /// player how long.
     /// </summary>
     public float? TurnSecondsLeft()
     {
         if (_step != 1 || !isMove || targetPawn == null || !targetPawn.IsAlived || player == null || player.Target != null) return null;
+        if (TurnCanStillChange() || Time.RealtimeSinceStartup - targetSince < TargetSettleSeconds) return null;
         Transform? body = Body;
         PVECameraController? controller = player._cameraController;
         Camera? camera = controller != null ? controller.Core : null;
@@ -128,6 +134,46 @@ public sealed partial class TutorialShoot
             met = weapon.PawnAlong(pivot + Vector3.Transform(origin, turned), Vector3.Transform(direction, turned), weapon.LayerMaskOfShots) != null;
         }
         return null;
+    }
+
+    // A soldier just born takes a few frames to stand in his pose, and the crosshair's check meets his limbs as they
+    // are: the look ahead waits this long (seconds) after the turn went on to a newer target.
+    private const float TargetSettleSeconds = 0.2f;
+
+    // When the turn last took a new target (real seconds); only the look ahead reads it.
+    private float targetSince = float.NegativeInfinity;
+
+    // How far short of its stopping distance a walking soldier counts as arrived (metres).
+    private const float ArrivedSlack = 0.01f;
+
+    /// <summary>
+    /// Whether the battle can still move the end of the body's turn in ways the look ahead does not follow: a wave that
+    /// still brings soldiers (the turn goes to the last living pawn each frame, so one born turns it on to him), or a
+    /// soldier on his way (the turn follows the target's chest as it walks, and any soldier may walk under the
+    /// crosshair). The first battle's soldiers come one by one, a second apart, so a swipe soon after the briefing
+    /// starts the turn while they still come.
+    /// </summary>
+    private static bool TurnCanStillChange()
+    {
+        TaskLevel? level = TaskLevel.Instance;
+        if (level != null)
+        {
+            if (level.WaveQueue.Count > 0) return true;
+            foreach (SpawnWaveConfig wave in level._waves)
+                if (wave.activeType == SpawnWaveActiveType.TIMER && !wave.IsQueued) return true;
+        }
+        foreach (Pawn pawn in Pawn.AlivedPawns)
+            if (pawn.IsAlived && OnHisWay(pawn)) return true;
+        return false;
+    }
+
+    // A soldier whose navigation agent still walks him along a path.
+    private static bool OnHisWay(Pawn pawn)
+    {
+        BotMoveAgent? mover = pawn.GetComponent<BotMoveAgent>();
+        NavMeshAgent? agent = mover != null ? mover.NavAgent : null;
+        if (agent == null || !agent.IsActiveAndEnabled || agent.IsStopped || !(agent.Speed > 0f)) return false;
+        return agent.PathPending || (agent.HasPath && agent.RemainingDistance > agent.StoppingDistance + ArrivedSlack);
     }
 
     // At step 1 the phase turns the body for the player: the drags are off and the view looks along the body. From the

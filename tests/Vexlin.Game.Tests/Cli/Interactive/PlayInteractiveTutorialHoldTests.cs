@@ -58,4 +58,44 @@ public sealed class PlayInteractiveTutorialHoldTests : PlayFolderTest
         Assert.DoesNotContain("tutorial: TutorialShoot step 2", answers[^3]);
         Assert.Matches(Told, answers[^2]);
     }
+
+    // Each row: the seconds between the briefing's close and the swipe. The soldiers come one by one, a second apart, and
+    // the turn goes on to the last one born, so a swipe soon after the briefing starts a turn that a soldier still to
+    // come moves on.
+    [Theory]
+    [InlineData("0.5")]
+    [InlineData("1.5")]
+    [InlineData("3")]
+    public void EachToldCountDownEndsWithTheHold(string before)
+    {
+        const float Beat = 0.1f;
+        var script = new System.Text.StringBuilder($"tap 确定\nwait {before}\ntap 知道了\naim 500 270\n");
+        for (int i = 0; i < 50; i++) script.Append("fire\nwait 0.1\n");
+
+        string[] answers = Play(script.ToString()).Split("> ");
+
+        // The waits of a tenth done before each answer; the next step comes during the wait after `end` of them.
+        int waits = 0, told = 0;
+        int? end = null;
+        var said = new System.Collections.Generic.List<(int At, float Seconds)>();
+        foreach (string answer in answers)
+        {
+            if (answer.Contains("tutorial: TutorialShoot step 2")) end = waits;
+            if (end == null && Told.Match(answer) is { Success: true } m)
+                said.Add((waits, float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)));
+            if (answer.StartsWith("waited 0.1 s", StringComparison.Ordinal) && end == null) waits++;
+        }
+        Assert.NotNull(end);
+        Assert.NotEmpty(said);
+        foreach ((int at, float seconds) in said)
+        {
+            // The hold left at that answer lies between these two; the wait told outlasts it by less than a beat and a
+            // few frames.
+            float least = (end.Value - at) * Beat, most = (end.Value + 1 - at) * Beat;
+            Assert.True(seconds >= least - 1e-4f && seconds <= most + Beat + 0.05f,
+                $"told {seconds} s {at} waits in, the hold ended {least}..{most} s later");
+            told++;
+        }
+        Assert.True(told > 0);
+    }
 }
