@@ -48,6 +48,24 @@ internal sealed class ScreenWalk
     /// </summary>
     public List<string> Gone { get; } = new();
 
+    // The last reading, with the run and the frame it was made in: no frame ran since, so the screen still shows it.
+    private View? last;
+    private (object Host, int Frame) lastAt;
+
+    /// <summary>What the screen shows now: the last reading while no frame ran since it, else a new one.</summary>
+    public View Current()
+    {
+        if (last != null && lastAt == (game.Game.Host, Time.FrameCount)) return last;
+        return Read();
+    }
+
+    private View Read()
+    {
+        last = View.Now();
+        lastAt = (game.Game.Host, Time.FrameCount);
+        return last;
+    }
+
     /// <summary>What the start screen showed (<see cref="View.Seen"/>); null before the walk read it.</summary>
     public string? StartSeen { get; private set; }
 
@@ -89,7 +107,7 @@ internal sealed class ScreenWalk
     public void Run()
     {
         start();
-        View at = View.Now();
+        View at = Current();
         StartSeen = at.Seen;
         startKey = at.Key;
         var startPaths = new HashSet<string>(at.Reachable.Select(c => c.Path));
@@ -114,10 +132,10 @@ internal sealed class ScreenWalk
     // The start state: left as it is when the screen shows what it showed at the start, else made again.
     private View AtStart()
     {
-        View now = View.Now();
+        View now = Current();
         if (!Broken && !game.Game.Host.HasQuit && now.Seen == StartSeen) return now;
         start();
-        View v = View.Now();
+        View v = Current();
         // A tap may change the start screen for good (a pack bought, the VIP's top bar): once made again, it is the start.
         if (v.Key == startKey) StartSeen = v.Seen;
         return v;
@@ -149,7 +167,7 @@ internal sealed class ScreenWalk
         {
             // The page manager's own refusal of a full page outside the lobby: the game's rule, the tap changes nothing.
             game.RunFrames(Settle);
-            after = View.Now();
+            after = Read();
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -169,7 +187,7 @@ internal sealed class ScreenWalk
     {
         game.RunFrames(Settle);
         View? view = null;
-        bool shows = game.RunUntil(() => game.Game.Host.HasQuit || (view = View.Now()).Reachable.Count > 0, MaxWait);
+        bool shows = game.RunUntil(() => game.Game.Host.HasQuit || (view = Read()).Reachable.Count > 0, MaxWait);
         return shows && !game.Game.Host.HasQuit ? view : null;
     }
 

@@ -55,13 +55,14 @@ internal static class ScreenWalkRows
         {
             bool broken = walk != null && walk.Broken;
             if (walk != null) walk.Broken = false;
-            if (road != null) Lobby(game, road, walk?.StartSeen, broken, ref homeLayers);
+            if (road != null) Lobby(game, road, walk, broken, ref homeLayers);
             else Battle(game, screen, broken);
         }
         walk = new ScreenWalk(game, Start, key => IsStartScreen(key, road));
         BattleTestWorld.Step($"walk from the {screen}", walk.Run);
 
-        Assert.True(walk.DeadEnds.Count == 0, $"{walk.DeadEnds.Count} dead ends from the {screen} in {walk.Taps} taps:\n" + string.Join("\n", walk.DeadEnds));
+        Assert.True(walk.DeadEnds.Count == 0, $"{walk.DeadEnds.Count} dead ends from the {screen} in {walk.Taps} taps:\n" + string.Join("\n", walk.DeadEnds)
+            + (walk.Gone.Count > 0 ? "\n(gone before their tap from the start screen made again: " + string.Join(", ", walk.Gone) + ")" : ""));
         Assert.True(walk.Taps > 1, $"the walk from the {screen} tapped {walk.Taps} controls");
     }
 
@@ -122,9 +123,9 @@ internal static class ScreenWalkRows
     }
 
     // A panel of the page's own (a pack shown over the home page) closes by its close.
-    private static bool CloseOwnPanel(BattleTestWorld game, string page)
+    private static bool CloseOwnPanel(BattleTestWorld game, ScreenWalk.View shown, string page)
     {
-        PromptControls.Control? close = PromptControls.Read().Controls.FirstOrDefault(c => c.Reachable && c.Layer == page
+        PromptControls.Control? close = shown.Reachable.FirstOrDefault(c => c.Layer == page
             && c.Object.Name.Contains("Close", StringComparison.OrdinalIgnoreCase) && c.Object.Transform.Parent?.SceneObject.GetComponent<PageBase>() == null);
         if (close == null || !TapRoad.Tap(close.Object)) return false;
         game.RunFrames(Fade);
@@ -138,10 +139,10 @@ internal static class ScreenWalkRows
         return Array.IndexOf(stack, page) is int at && at >= 0 && at < stack.Length - 1;
     }
 
-    private static bool AtStart(string? startSeen) => startSeen != null && ScreenWalk.View.Now().Seen == startSeen;
-
-    private static void Lobby(BattleTestWorld game, Road road, string? startSeen, bool broken, ref string? homeLayers)
+    private static void Lobby(BattleTestWorld game, Road road, ScreenWalk? walk, bool broken, ref string? homeLayers)
     {
+        ScreenWalk.View Now() => walk?.Current() ?? ScreenWalk.View.Now();
+        bool AtStart() => walk?.StartSeen != null && Now().Seen == walk.StartSeen;
         string? layers = homeLayers;
         BattleTestWorld.Step("go to the start screen", () =>
         {
@@ -162,8 +163,8 @@ internal static class ScreenWalkRows
             }
             if (!relaunched && WhereOnScreen.LobbyPage == road.Page)
             {
-                if (!road.OnPop && ClosePopPages(game) && AtStart(startSeen)) return;
-                if (CloseOwnPanel(game, road.Page) && AtStart(startSeen)) return;
+                if (!road.OnPop) ClosePopPages(game);
+                if (AtStart() || (CloseOwnPanel(game, Now(), road.Page) && AtStart())) return;
             }
             for (int attempt = 0; ; attempt++)
             {
@@ -176,11 +177,12 @@ internal static class ScreenWalkRows
                     game.RunFrames(Fade);
                     ClosePopPages(game);
                 }
-                CloseOwnPanel(game, PageDef.Name_MainPage);
-                layers ??= ScreenWalk.View.Now().Layers;
+                CloseOwnPanel(game, Now(), PageDef.Name_MainPage);
+                string shown = Now().Layers;
+                layers ??= shown;
                 // Something the game shows by itself still covers the home page: the game starts again.
-                if (ScreenWalk.View.Now().Layers == layers) break;
-                Assert.True(attempt < 2, $"the home page stays covered: {WhereOnScreen.Line()}, reached {ScreenWalk.View.Now().Layers}");
+                if (shown == layers) break;
+                Assert.True(attempt < 2, $"the home page stays covered: {WhereOnScreen.Line()}, reached {shown}");
             }
             for (int i = 0; i < road.Taps.Length; i++)
             {
