@@ -21,15 +21,7 @@ public sealed class PlayInteractiveBattleTapsTests
     // The chapter's last stage: its first cover has a cover on each side.
     private const int Stage = 100115;
 
-    private static BattleTestWorld AtTheBriefing()
-    {
-        BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
-        game.StartStage(Stage);
-        Assert.True(game.RunUntil(() => SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).Any(), 60 * 60),
-            "the stage's briefing should show");
-        game.RunFrames(30);
-        return game;
-    }
+    private static BattleTestWorld AtTheBriefing() => PromptSession.AtTheBriefing(Stage);
 
     private static AIPlayerBase Soldier() => (AIPlayerBase)ActorManager.Instance.LocalPlayer!.AIAgent!;
 
@@ -40,59 +32,10 @@ public sealed class PlayInteractiveBattleTapsTests
     // At a cover, standing long enough for every control to take him.
     private static bool Standing() => Soldier()._moveInfo.curBunker != null && Soldier().Whatstate() == AI_STATE.Std && Soldier().IsStanded();
 
-    /// <summary>Commands given one by one, each asked with the answer to the one before; a step answering null is passed.</summary>
-    private sealed class Script
-    {
-        private readonly List<(Func<string, string?> Ask, bool Repeats)> steps = new();
-        private int at;
-        private string? asked;
-
-        public List<(string Command, string Answer)> Told { get; } = new();
-
-        public Script Then(string command) => Then(_ => command);
-
-        public Script Then(Func<string, string?> ask)
-        {
-            steps.Add((ask, false));
-            return this;
-        }
-
-        // "wait 0.25" until the battle is so, at most 100 times.
-        public Script Until(Func<bool> done)
-        {
-            int waits = 0;
-            steps.Add((_ =>
-            {
-                if (done()) return null;
-                Assert.True(waits++ < 100, "the battle should come to the state the row asks for");
-                return "wait 0.25";
-            }, true));
-            return this;
-        }
-
-        public string? Next(string answer)
-        {
-            if (asked != null) Told.Add((asked, answer));
-            asked = null;
-            while (at < steps.Count)
-            {
-                var (ask, repeats) = steps[at];
-                string? command = ask(answer);
-                if (!repeats || command == null) at++;
-                if (command == null) continue;
-                asked = command;
-                return command;
-            }
-            return null;
-        }
-
-        public string Answer(string command) => Told.Last(t => t.Command == command).Answer;
-    }
-
     // The state a row starts from, reached as a player reaches it.
-    private static Script From(string state)
+    private static PromptSession From(string state)
     {
-        var script = new Script().Then("tap 确定").Until(Standing);
+        var script = new PromptSession().Then("tap 确定").Until(Standing);
         switch (state)
         {
             case "standing":
@@ -136,7 +79,7 @@ public sealed class PlayInteractiveBattleTapsTests
     public void ABattleTapAnswersWhatTheBattleDidOrTheRuleThatKeptItQuiet(string state, string tap, string answer)
     {
         using BattleTestWorld game = AtTheBriefing();
-        Script script = From(state);
+        PromptSession script = From(state);
         AI_STATE mode = AI_STATE.None;
         Bunker? cover = null;
         bool rotating = false, reloading = false;
@@ -195,7 +138,7 @@ public sealed class PlayInteractiveBattleTapsTests
         using BattleTestWorld game = AtTheBriefing();
         int before = 0;
         string? handle = null;
-        Script script = From("standing").Then("look").Then("scope").Then("wait 1").Then("look").Then(answer =>
+        PromptSession script = From("standing").Then("look").Then("scope").Then("wait 1").Then("look").Then(answer =>
         {
             Match fire = Regex.Match(answer, @" #(\d+) btn_Fire \(fire, breath or shoot press it; a tap of it fires once\)");
             Assert.True(fire.Success, "look should list the fire button with the scope open: " + answer);

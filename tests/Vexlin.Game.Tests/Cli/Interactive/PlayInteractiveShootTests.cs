@@ -24,69 +24,7 @@ public sealed class PlayInteractiveShootTests
     private static readonly Regex HeadShown = new(@"\n  (E\d+) \S+ at \d+, \d+, \d+ m, head shows\n");
 
     // At the stage's first cover with its briefing shown, half a second on, as a person first sees it.
-    private static BattleTestWorld AtTheBriefing()
-    {
-        BattleTestWorld game = BattleTestWorld.WholeGame().PastTheTutorial();
-        game.StartStage(Stage);
-        Assert.True(game.RunUntil(() => SceneObject.FindAll(o => o.ActiveInHierarchy && o.GetComponent<TaskShowPage>() != null).Any(), 60 * 60),
-            "the stage's briefing should show");
-        game.RunFrames(30);
-        return game;
-    }
-
-    /// <summary>
-    /// The commands of a prompt session, each given with the answer to the one before; a step that repeats is asked again
-    /// with each answer until it gives null. Keeps each command with its answer.
-    /// </summary>
-    private sealed class Session
-    {
-        private readonly List<(Func<string, string?> Ask, bool Repeats)> steps = new();
-        private int at;
-        private string? asked;
-
-        public List<(string Command, string Answer)> Told { get; } = new();
-
-        public Session Then(string command) => Then(_ => command);
-
-        public Session Then(Func<string, string?> ask)
-        {
-            steps.Add((ask, false));
-            return this;
-        }
-
-        // A command given again and again while the game is so (at most <paramref name="most"/> times).
-        public Session While(Func<bool> going, string command, int most = 80)
-        {
-            int given = 0;
-            steps.Add((_ => going() && given++ < most ? command : null, true));
-            return this;
-        }
-
-        public Session Repeat(Func<string, string?> ask)
-        {
-            steps.Add((ask, true));
-            return this;
-        }
-
-        public string? Next(string answer)
-        {
-            if (asked != null) Told.Add((asked, answer));
-            asked = null;
-            while (at < steps.Count)
-            {
-                var (ask, repeats) = steps[at];
-                string? command = ask(answer);
-                if (!repeats || command == null) at++;
-                if (command == null) continue;
-                asked = command;
-                return command;
-            }
-            return null;
-        }
-
-        // The answer to the last command that starts so.
-        public string Answer(string command) => Told.Last(t => t.Command.StartsWith(command, StringComparison.Ordinal)).Answer;
-    }
+    private static BattleTestWorld AtTheBriefing() => PromptSession.AtTheBriefing(Stage);
 
     private static AIPlayerBase Soldier() => (AIPlayerBase)ActorManager.Instance.LocalPlayer!.AIAgent!;
 
@@ -104,7 +42,7 @@ public sealed class PlayInteractiveShootTests
     }
 
     // Looks, and shoots at the head the look shows; with no head shown, aims at the first enemy it lists and looks again.
-    private static Session ShootAShownHead(Session session)
+    private static PromptSession ShootAShownHead(PromptSession session)
     {
         int tries = 0;
         bool looked = false, shot = false;
@@ -135,7 +73,7 @@ public sealed class PlayInteractiveShootTests
     public void AShootLeavesAShotAndTellsItAsFired(string when)
     {
         using BattleTestWorld game = AtTheBriefing();
-        var session = new Session().Then("tap 确定");
+        var session = new PromptSession().Then("tap 确定");
         if (when == "after a move") session.While(AtNoCover, "wait 0.25").Then(_ => Move()).While(Walking, "wait 0.25");
         ShootAShownHead(session).Then("look");
 
@@ -171,7 +109,7 @@ public sealed class PlayInteractiveShootTests
     public void APressThatLetsNoShotGoSaysWhyAndNothingIsToldFired(string cause, string why)
     {
         using BattleTestWorld game = AtTheBriefing();
-        var session = new Session().Then("tap 确定");
+        var session = new PromptSession().Then("tap 确定");
         string command = "shoot E1 head";
         switch (cause)
         {
@@ -237,7 +175,7 @@ public sealed class PlayInteractiveShootTests
         var misses = new List<string>();
         string? target = null;
         bool walking = false;
-        var session = new Session().Then("tap 确定");
+        var session = new PromptSession().Then("tap 确定");
         session.Repeat(answer =>
         {
             if (target != null)
