@@ -158,7 +158,8 @@ internal sealed class ScreenWalk
             if (!TapRoad.Tap(control.Object)) return false;
             if ((after = LeadsOn()) != null) return ClockRuns(road, after);
             if (game.Game.Host.HasQuit) return false;
-            BattleTestWorld.Step("press the back key", () => GameRoot.Instance!.OnClickBack());
+            // The phone's key as the prompt's `back` presses it, so the game's own rule of when it listens holds too.
+            BattleTestWorld.Step("press the back key", PlayInteractive.PressBackKey);
             if ((after = LeadsOn()) != null) return ClockRuns(road, after);
             DeadEnds.Add($"{road}: nothing a tap reaches, before or after the back key ({PromptControls.Read().Layers.Count} layers: {WhereOnScreen.Line()})");
             return false;
