@@ -109,6 +109,22 @@ public sealed class PageBrowser : IAsyncLifetime
         return false;
     }
 
+    /// <summary>
+    /// Runs the page's game frames, each drawn for the page, until <paramref name="done"/> holds, at most
+    /// <paramref name="frames"/> of them, with a breath between frames for the browser's inputs; true when it held.
+    /// </summary>
+    internal static async Task<bool> Frames(Vexlin.Cli.PlayWeb web, Func<bool> done, int frames = 600)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            web.Frame();
+            web.Publish();
+            await Task.Delay(2);
+        }
+        return done();
+    }
+
     /// <summary>Presses at one point, moves to another in steps as a hand does, and lets go there.</summary>
     public static async Task Drag(IPage page, decimal fromX, decimal fromY, decimal toX, decimal toY, int steps, int pauseMs = 30)
     {

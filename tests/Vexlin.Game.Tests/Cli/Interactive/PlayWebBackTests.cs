@@ -25,19 +25,6 @@ public sealed class PlayWebBackTests : IClassFixture<PageBrowser>
 
     public PlayWebBackTests(PageBrowser chromium) => this.chromium = chromium;
 
-    // Frames, each drawn for the page, until the condition holds (a bounded number of them); true when it did.
-    private static async System.Threading.Tasks.Task<bool> Until(PlayWeb web, Func<bool> done, int frames = 600)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            web.Frame();
-            web.Publish();
-            await Task.Delay(2);
-        }
-        return done();
-    }
-
     // The page's point of a control's middle.
     private static (decimal X, decimal Y) OnPage((double Left, double Top, double Width, double Height) frame, SceneObject control)
     {
@@ -60,22 +47,22 @@ public sealed class PlayWebBackTests : IClassFixture<PageBrowser>
         web.Begin();
         IPage page = await chromium.Open(1400, 800);
         await page.GoToAsync(server.Address);
-        Assert.True(await Until(web, () => PageBrowser.WaitFor(page, "Number(document.getElementById('frame').dataset.frames) > 2", TimeSpan.FromMilliseconds(20)).Result),
+        Assert.True(await PageBrowser.Frames(web, () => PageBrowser.WaitFor(page, "Number(document.getElementById('frame').dataset.frames) > 2", TimeSpan.FromMilliseconds(20)).Result),
             "the page should show the game's frames");
         var frame = await PageBrowser.Box(page, "frame");
 
         var (sx, sy) = OnPage(frame, pack.Show3d!.SceneObject);
         await page.Mouse.ClickAsync(sx, sy);
-        Assert.True(await Until(web, () => pack.Weapon3DShow!.ActiveInHierarchy), "a click on Show3d should open the large view");
+        Assert.True(await PageBrowser.Frames(web, () => pack.Weapon3DShow!.ActiveInHierarchy), "a click on Show3d should open the large view");
         game.RunFrames(2);
 
         SceneObject view = pack.Weapon3DShow!;
         var (vx, vy) = OnPage(frame, view);
         int inputs = web.InputsTaken;
         await page.Mouse.ClickAsync(vx, vy);
-        Assert.True(await Until(web, () => web.InputsTaken >= inputs + 2), "the page should send the click");
+        Assert.True(await PageBrowser.Frames(web, () => web.InputsTaken >= inputs + 2), "the page should send the click");
         // Well past the view's series of clicks: the one click stays one.
-        await Until(web, () => false, 40);
+        await PageBrowser.Frames(web, () => false, 40);
         Assert.True(view.ActiveInHierarchy, "one click should keep the large view open");
 
         inputs = web.InputsTaken;
@@ -86,17 +73,17 @@ public sealed class PlayWebBackTests : IClassFixture<PageBrowser>
             await page.Mouse.DownAsync(new PuppeteerSharp.Input.ClickOptions { Count = click });
             await page.Mouse.UpAsync(new PuppeteerSharp.Input.ClickOptions { Count = click });
         }
-        Assert.True(await Until(web, () => web.InputsTaken >= inputs + 4), "the page should send the double click's presses and releases");
-        Assert.True(await Until(web, () => !view.ActiveInHierarchy, 10), "a double click should close the large view");
+        Assert.True(await PageBrowser.Frames(web, () => web.InputsTaken >= inputs + 4), "the page should send the double click's presses and releases");
+        Assert.True(await PageBrowser.Frames(web, () => !view.ActiveInHierarchy, 10), "a double click should close the large view");
         Assert.True(Open(pack), "the double click closes the view, not the pack");
 
         await page.Keyboard.PressAsync("Escape");
-        Assert.True(await Until(web, () => !Open(pack)), "Escape should press the back key, which closes the pack");
+        Assert.True(await PageBrowser.Frames(web, () => !Open(pack)), "Escape should press the back key, which closes the pack");
 
         PackageFirstBuyPopPage again = game.OpenPop<PackageFirstBuyPopPage>("PackageFirstBuyPopPage");
         Assert.True(Open(again), "the pack should open again");
         await page.ClickAsync("#back");
-        Assert.True(await Until(web, () => !Open(again)), "the back button beside the frame should press the back key, which closes the pack");
+        Assert.True(await PageBrowser.Frames(web, () => !Open(again)), "the back button beside the frame should press the back key, which closes the pack");
         await page.CloseAsync();
     }
 }

@@ -23,19 +23,6 @@ public sealed class PlayWebWheelBrowserTests : IClassFixture<PageBrowser>
 
     public PlayWebWheelBrowserTests(PageBrowser chromium) => this.chromium = chromium;
 
-    // Frames, each drawn for the page, until the condition holds (a bounded number of them); true when it did.
-    private static async System.Threading.Tasks.Task<bool> Until(PlayWeb web, Func<bool> done, int frames = 600)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            web.Frame();
-            web.Publish();
-            await Task.Delay(2);
-        }
-        return done();
-    }
-
     [Fact]
     public async Task TheWheelOverTheFrameMovesTheZoomSliderUpThroughTheTutorialsZoomStep()
     {
@@ -59,7 +46,7 @@ public sealed class PlayWebWheelBrowserTests : IClassFixture<PageBrowser>
         web.Begin();
         IPage page = await chromium.Open(1400, 800);
         await page.GoToAsync(server.Address);
-        Assert.True(await Until(web, () => PageBrowser.WaitFor(page, "Number(document.getElementById('frame').dataset.frames) > 2", TimeSpan.FromMilliseconds(20)).Result),
+        Assert.True(await PageBrowser.Frames(web, () => PageBrowser.WaitFor(page, "Number(document.getElementById('frame').dataset.frames) > 2", TimeSpan.FromMilliseconds(20)).Result),
             "the page should show the game's frames");
         var frame = await PageBrowser.Box(page, "frame");
         await page.Mouse.MoveAsync((decimal)(frame.Left + frame.Width / 2), (decimal)(frame.Top + frame.Height / 2));
@@ -68,7 +55,7 @@ public sealed class PlayWebWheelBrowserTests : IClassFixture<PageBrowser>
         // Towards the person first: the slider stays at its bottom, and the step waits.
         int inputs = web.InputsTaken;
         for (int notch = 0; notch < 3; notch++) await page.Mouse.WheelAsync(0, 100);
-        Assert.True(await Until(web, () => web.InputsTaken >= inputs + 3), "the page should send the wheel's notches");
+        Assert.True(await PageBrowser.Frames(web, () => web.InputsTaken >= inputs + 3), "the page should send the wheel's notches");
         Assert.Equal(0f, slider.Value);
         Assert.Equal(2, phase!.TutorialStep);
 
@@ -77,8 +64,8 @@ public sealed class PlayWebWheelBrowserTests : IClassFixture<PageBrowser>
         {
             inputs = web.InputsTaken;
             await page.Mouse.WheelAsync(0, -100);
-            Assert.True(await Until(web, () => web.InputsTaken > inputs), $"the page should send wheel notch {notch}");
-            await Until(web, () => false, 5);
+            Assert.True(await PageBrowser.Frames(web, () => web.InputsTaken > inputs), $"the page should send wheel notch {notch}");
+            await PageBrowser.Frames(web, () => false, 5);
             Assert.True(slider.Value > last || phase.TutorialStep == 3, $"wheel notch {notch} left the zoom slider at {slider.Value} at the tutorial's zoom step");
             last = slider.Value;
         }
