@@ -27,19 +27,7 @@ public sealed class PlayWebWheelBrowserTests : IClassFixture<PageBrowser>
     public async Task TheWheelOverTheFrameMovesTheZoomSliderUpThroughTheTutorialsZoomStep()
     {
         using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
-        Assert.True(game.RunUntilEntered(), "the first launch should reach the first stage");
-        TutorialShoot? phase = null;
-        Assert.True(game.RunUntil(() => (phase = TutorialManager.UIInstance?.Phases as TutorialShoot) != null, 600), "the first battle should run the shooting tutorial");
-        Assert.True(game.RunUntil(BattleAutopilot.TapBriefingClose, 600), "the briefing should show and close");
-        var brain = (AIPlayerBase)ActorManager.Instance.LocalPlayer!.AIAgent!;
-        Assert.True(game.RunUntil(() => brain.StateMech.CurrentState == AI_STATE.Std && brain.CurrentBunker != null, 1200), "the soldier should reach the first cover");
-        game.RunFrames(2);
-        BattleControl panel = BattleControl.Instance!;
-        // The swipe and the tap the first two masks ask for; then the body turns to the enemy and the zoom step comes.
-        UIDriver.Drag(panel.TouchLayer!, new System.Numerics.Vector2(40f, 0f));
-        UIDriver.Click(TutorialMaskTarget.Current()!.ResolveTarget()!);
-        Assert.True(game.RunUntil(() => phase!.TutorialStep == 2, 600), "the turn should bring the zoom step");
-        game.RunFrames(1);
+        (TutorialShoot phase, BattleControl panel) = PlayWebWheelTests.AtTheZoomStep(game);
 
         using PlayWebServer server = PlayWebServer.Start(0);
         var web = new PlayWeb(new PlayWatch(new StringWriter(), verbose: false), game.Host, server, 1f);

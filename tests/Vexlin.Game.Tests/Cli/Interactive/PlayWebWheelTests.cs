@@ -29,10 +29,12 @@ public sealed class PlayWebWheelTests
         Assert.True(answer.IsSuccessStatusCode, $"the wheel was refused: {(int)answer.StatusCode}");
     }
 
-    [Fact]
-    public void TheWheelZoomsTheScopeToTheSlidersTopAndLeavesAHeldSliderAlone()
+    /// <summary>
+    /// A fresh save's first battle taken to the shooting tutorial's zoom step: the briefing closed, the soldier at his
+    /// first cover, the swipe and the tap the first two masks ask for given, and the body's turn to the enemy run out.
+    /// </summary>
+    internal static (TutorialShoot Phase, BattleControl Panel) AtTheZoomStep(BattleTestWorld game)
     {
-        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
         Assert.True(game.RunUntilEntered(), "the first launch should reach the first stage");
         TutorialShoot? phase = null;
         Assert.True(game.RunUntil(() => (phase = TutorialManager.UIInstance?.Phases as TutorialShoot) != null, 600), "the first battle should run the shooting tutorial");
@@ -46,6 +48,14 @@ public sealed class PlayWebWheelTests
         UIDriver.Click(TutorialMaskTarget.Current()!.ResolveTarget()!);
         Assert.True(game.RunUntil(() => phase!.TutorialStep == 2, 600), "the turn should bring the zoom step");
         game.RunFrames(1);
+        return (phase!, panel);
+    }
+
+    [Fact]
+    public void TheWheelZoomsTheScopeToTheSlidersTopAndLeavesAHeldSliderAlone()
+    {
+        using BattleTestWorld game = BattleTestWorld.WholeGame().Launched();
+        (TutorialShoot phase, BattleControl panel) = AtTheZoomStep(game);
 
         using PlayWebServer server = PlayWebServer.Start(0);
         var web = new PlayWeb(new PlayWatch(new StringWriter(), verbose: false), game.Host, server, 1f);
